@@ -57,8 +57,8 @@ public sealed partial class CQuestWindow
 
     private int FlagsOf(int entry, bool finished) =>
         IsNoteMode ? m_stateFlagsFromADVNote
-        : finished ? FinishedList.ElementAtOrDefault(entry)?.m_questStateFlags ?? 0
-        : ActiveList.ElementAtOrDefault(entry)?.m_questStateFlags ?? 0;
+        : finished ? finishedList.ElementAtOrDefault(entry)?.m_questStateFlags ?? 0
+        : progressingList.ElementAtOrDefault(entry)?.m_questStateFlags ?? 0;
 
     private void itemDraw(GameDataSet game, bool rows)
     {
@@ -143,8 +143,8 @@ public sealed partial class CQuestWindow
         );
 
         var (id, name) = finished
-            ? (FinishedList[entry].m_questId, FinishedList[entry].m_name)
-            : (ActiveList[entry].m_quest_id, ActiveList[entry].m_name);
+            ? (finishedList[entry].m_questId, finishedList[entry].m_name)
+            : (progressingList[entry].m_quest_id, progressingList[entry].m_name);
         if (id != 0 && id == game.m_myStatus.m_trackingQuestId)
             name = Util.getGameMessage(Msg.TrackingMark) + name;
         var font = GuiManager.defaultFont;
@@ -156,7 +156,7 @@ public sealed partial class CQuestWindow
             ? QuestCommonState.isQCSFlagOnce(flags) || !QuestCommonState.isQCSFlagCompleted(flags)
                 ? Msg.QuestStatusCleared
                 : Msg.QuestStatusRepeatDone
-            : ActiveList[entry].m_satisfy
+            : progressingList[entry].m_satisfy
                 ? Msg.QuestStatusMet
                 : Msg.QuestStatusUnderway;
         // The small font is the default one drawn smaller.

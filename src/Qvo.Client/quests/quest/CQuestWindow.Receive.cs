@@ -32,7 +32,7 @@ public sealed partial class CQuestWindow
     private void OpenCancelQuestion()
     {
         int id = IsNoteMode ? m_questIDFromADVNote : getSelectQuestId();
-        string? name = IsNoteMode ? Note?.getQuestName(id) : ActiveList.ElementAtOrDefault(m_selQuest)?.m_name;
+        string? name = IsNoteMode ? Note?.getQuestName(id) : progressingList.ElementAtOrDefault(m_selQuest)?.m_name;
         if (id == 0 || string.IsNullOrEmpty(name))
             return;
         m_cancelQuestId = id;
@@ -43,7 +43,7 @@ public sealed partial class CQuestWindow
     {
         if (!m_questCancelDialog.IsOpen())
             return false;
-        if (m_cancelQuestId == 0 || (!IsNoteMode && ActiveList.Length == 0))
+        if (m_cancelQuestId == 0 || (!IsNoteMode && progressingList.Length == 0))
         {
             returnQuestList();
             return true;
@@ -250,7 +250,7 @@ public sealed partial class CQuestWindow
         if (bytes == null || length < 2)
             return;
         var body = new BinaryAdapter(bytes, 0, length);
-        int previous = FinishedList.ElementAtOrDefault(m_selectFinishedQuestIndex)?.m_questId ?? 0;
+        int previous = finishedList.ElementAtOrDefault(m_selectFinishedQuestIndex)?.m_questId ?? 0;
         m_finishedQuestList = body.readList(
             body.readInt16(),
             entry =>
@@ -279,13 +279,13 @@ public sealed partial class CQuestWindow
     {
         if (!m_bOpenFlag || IsNoteMode)
             return;
-        int index = Array.FindIndex(ActiveList, quest => quest.m_quest_id == prevSelectQuestId);
+        int index = Array.FindIndex(progressingList, quest => quest.m_quest_id == prevSelectQuestId);
         if (prevSelectQuestId > 0 && index >= 0)
         {
             m_selQuest = index;
             return;
         }
-        m_selQuest = prevSelectQuestId <= 0 ? 0 : Clamp(m_selQuest, ActiveList.Length);
+        m_selQuest = prevSelectQuestId <= 0 ? 0 : Clamp(m_selQuest, progressingList.Length);
         m_cancelQuestId = 0;
         if (m_task == TASK_QUESTDETAIL && m_drawTabIndex == DRAW_TAB_INDEX_ACTIVE)
             returnQuestList();
@@ -295,13 +295,13 @@ public sealed partial class CQuestWindow
     {
         if (!m_bOpenFlag)
             return;
-        int index = Array.FindIndex(FinishedList, quest => quest.m_questId == prevId);
+        int index = Array.FindIndex(finishedList, quest => quest.m_questId == prevId);
         if (prevId > 0 && index >= 0)
         {
             m_selectFinishedQuestIndex = index;
             return;
         }
-        m_selectFinishedQuestIndex = prevId <= 0 ? 0 : Clamp(m_selectFinishedQuestIndex, FinishedList.Length);
+        m_selectFinishedQuestIndex = prevId <= 0 ? 0 : Clamp(m_selectFinishedQuestIndex, finishedList.Length);
         if (m_task == TASK_QUESTDETAIL && m_drawTabIndex == DRAW_TAB_INDEX_FINISHED && !IsNoteMode)
             returnQuestList();
     }

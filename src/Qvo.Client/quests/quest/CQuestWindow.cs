@@ -140,11 +140,12 @@ public sealed partial class CQuestWindow : IExclusiveLayer
                 or TASK_QUESTDETAIL_GET_WAIT
                 or TASK_QUESTDETAIL_TRACKING_WAIT;
 
-    private QuestDataSet[] ActiveList => m_iGDS?.m_QuestList ?? [];
+    private QuestDataSet[] progressingList => m_iGDS?.m_QuestList ?? [];
 
-    private FinishedQuestData[] FinishedList => m_finishedQuestList ?? [];
+    private FinishedQuestData[] finishedList => m_finishedQuestList ?? [];
 
-    private int CurrentCount => m_drawTabIndex == DRAW_TAB_INDEX_FINISHED ? FinishedList.Length : ActiveList.Length;
+    private int CurrentCount =>
+        m_drawTabIndex == DRAW_TAB_INDEX_FINISHED ? finishedList.Length : progressingList.Length;
 
     private CAdventureNoteWindow? Note => m_iGDS?.m_adventureNoteWindow;
 
@@ -389,7 +390,7 @@ public sealed partial class CQuestWindow : IExclusiveLayer
     public void requestQuestWarpSatisfy(int questId) =>
         m_sendMessage?.clientQuestCommandNotify(QUEST_COMMAND_WARP, questId, WARP_TYPE_SATISFY);
 
-    public int getSelectQuestId() => ActiveList.ElementAtOrDefault(m_selQuest)?.m_quest_id ?? 0;
+    public int getSelectQuestId() => progressingList.ElementAtOrDefault(m_selQuest)?.m_quest_id ?? 0;
 
     private void StartWait(int task)
     {
@@ -420,9 +421,9 @@ public sealed partial class CQuestWindow : IExclusiveLayer
         (m_bTrackingDialogOpenFlag, m_timeoutTimer) = (false, 0);
         m_task = TASK_QUESTLIST;
         if (m_drawTabIndex == DRAW_TAB_INDEX_FINISHED)
-            m_selectFinishedQuestIndex = Clamp(m_selectFinishedQuestIndex, FinishedList.Length);
+            m_selectFinishedQuestIndex = Clamp(m_selectFinishedQuestIndex, finishedList.Length);
         else
-            m_selQuest = Clamp(m_selQuest, ActiveList.Length);
+            m_selQuest = Clamp(m_selQuest, progressingList.Length);
         KeepInView(Selection);
     }
 
@@ -511,12 +512,12 @@ public sealed partial class CQuestWindow : IExclusiveLayer
         bool finished = m_drawTabIndex == DRAW_TAB_INDEX_FINISHED;
         var (id, name) = finished
             ? (
-                FinishedList.ElementAtOrDefault(m_selectFinishedQuestIndex)?.m_questId ?? 0,
-                FinishedList.ElementAtOrDefault(m_selectFinishedQuestIndex)?.m_name ?? ""
+                finishedList.ElementAtOrDefault(m_selectFinishedQuestIndex)?.m_questId ?? 0,
+                finishedList.ElementAtOrDefault(m_selectFinishedQuestIndex)?.m_name ?? ""
             )
             : (
-                ActiveList.ElementAtOrDefault(m_selQuest)?.m_quest_id ?? 0,
-                ActiveList.ElementAtOrDefault(m_selQuest)?.m_name ?? ""
+                progressingList.ElementAtOrDefault(m_selQuest)?.m_quest_id ?? 0,
+                progressingList.ElementAtOrDefault(m_selQuest)?.m_name ?? ""
             );
         m_stDetailTitle = name;
         m_sendMessage?.clientQuestDetailRequst(id, finished);
