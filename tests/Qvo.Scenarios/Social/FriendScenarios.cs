@@ -3,6 +3,7 @@ using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
+using Qvo.Client.util;
 using Qvo.Server;
 using Qvo.Server.Companions;
 using Qvo.Server.Friends;
@@ -73,8 +74,12 @@ public sealed class FriendScenarios
     {
         var found = Assert.Single(search.m_CharList!);
         var row = search.m_searchSlider!.getButtonRectObject(0)!.getHitTestRect();
-        string[] lines = [found.Message!, $"Lv.{found.Level}"];
-        foreach (var (text, point) in DrawnTexts.Last.Where(drawn => lines.Any(drawn.Text.StartsWith)))
+        // Without a message of its own the row says that it has none.
+        string message = string.IsNullOrEmpty(found.Message) ? Util.getGameMessage(Msg.SearchNoMessage) : found.Message;
+        string level = $"Lv.{found.Level}";
+        var drawn = DrawnTexts.Last.Where(shown => shown.Text == message || shown.Text.StartsWith(level)).ToList();
+        Assert.Equal(2, drawn.Count);
+        foreach (var (text, point) in drawn)
             Assert.True(
                 Math.Abs(point.X - (row.X + (row.Width / 2))) <= 4,
                 $"\"{text}\" at {point} leaves its row {row}"
