@@ -83,6 +83,22 @@ public sealed class VendorScenarios
         player.Wait(1);
         Assert.NotEqual(turned, preview.m_charaView.m_rotModelY);
         player.Screenshot("vendor-try-on");
+        // The count of those carried stands clear of the try-on frame, drawn 10 px round the turning area.
+        var lines = GuiManager.instance().DrawnNodes.OfType<Qvo.Client.bzRendo.Text>();
+        float countEnd = DrawnTexts
+            .Last.Where(shown => shown.Text is "Carried" or "now")
+            .Max(shown =>
+                lines.First(text => text.text == shown.Text) is var text
+                    ? shown.Point.X
+                        + (
+                            text.font!.getBBoxWidth(text.text, text.fontSize, text.fontStyle)
+                            * text.getMatrix().M11
+                            * Qvo.Client.bzRendo.LayoutObject.AdjustBaseScale
+                            / 2
+                        )
+                    : 0
+            );
+        Assert.True(countEnd < area.X - 10, $"the count line ends at {countEnd}, the frame begins at {area.X - 10}");
         // The magnifier shows the figure beside the dialog, then over it, then back in its frame.
         foreach (var mode in (UI_Character3D.ZOOM_MODE[])[UI_Character3D.ZOOM_MODE.SIDE, UI_Character3D.ZOOM_MODE.ZOOM])
         {

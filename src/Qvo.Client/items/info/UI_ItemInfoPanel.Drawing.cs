@@ -11,6 +11,10 @@ public sealed partial class UI_ItemInfoPanel
     private const int Black = unchecked((int)0xFF000000);
     private const int PreviewRight = 133;
     private const int PreviewTop = 65;
+    private const int BodyIconRoom = 76;
+
+    // The preview's frame stands 10 px round it; the count keeps a few more from it.
+    private const int PreviewFrameRoom = 14;
     private const int TextTop = 115;
     private const int GaugeLength = 90;
     private const int PortraitWidth = 480;
@@ -58,7 +62,11 @@ public sealed partial class UI_ItemInfoPanel
                     : preview ? 24
                     : 74
                 );
-            DrawItemNum(preview ? ox - 20 : ox, y, pri);
+            // Beside the preview the count stands between the body icon and the frame, which it would run into.
+            if (preview)
+                DrawItemNum(ox + BodyIconRoom, m_limitW - PreviewRight - PreviewFrameRoom - BodyIconRoom, y, pri);
+            else
+                DrawItemNum(ox, m_limitW, y, pri);
         }
         DrawText(m_fmtStatus, ox + 10, oy + TextTop, m_limitW - 150, pri);
         int d = f + 1;
@@ -257,7 +265,7 @@ public sealed partial class UI_ItemInfoPanel
         GuiManager.drawImage(IMAGE_NO.EQUIP_MARK_RIGHT, x + tw + uw + 4, y - 4, pri);
     }
 
-    private void DrawItemNum(int ox, int y, int pri)
+    private void DrawItemNum(int ox, int room, int y, int pri)
     {
         const float Scale = 0.9f;
         string label = Util.getGameMessage(Msg.ItemInfoCarried);
@@ -266,15 +274,14 @@ public sealed partial class UI_ItemInfoPanel
         int lw = (int)(Utilbz3d.FONT_TINY.getBBoxWidth(label) * Scale);
         int sw = (int)(Utilbz3d.FONT_TINY.getBBoxWidth(suffix) * Scale);
         int cw = (int)(Utilbz3d.FONT_TINY.getBBoxWidth(count) * Scale);
-        int x = ox + (m_limitW - lw - sw - cw - 20) / 2;
-        GuiManager.drawStringScaleSet(Scale);
+        int x = ox + (room - lw - sw - cw - 20) / 2;
+        // The scale is given with each text: an anchored text takes its own, and the widths above are measured at it.
         GuiManager.setColor(m_lineColor);
-        GuiManager.drawString(label, x, y, pri, GuiManager.ANC_LT);
+        GuiManager.drawString(label, x, y, Scale, pri, GuiManager.ANC_LT);
         GuiManager.setColor(White);
-        GuiManager.drawString(count, x + lw + 10, y, pri, GuiManager.ANC_LT);
+        GuiManager.drawString(count, x + lw + 10, y, Scale, pri, GuiManager.ANC_LT);
         GuiManager.setColor(m_lineColor);
-        GuiManager.drawString(suffix, x + lw + 10 + cw + 10, y, pri, GuiManager.ANC_LT);
+        GuiManager.drawString(suffix, x + lw + 10 + cw + 10, y, Scale, pri, GuiManager.ANC_LT);
         GuiManager.setColor(White);
-        GuiManager.drawStringScaleSet(1);
     }
 }
