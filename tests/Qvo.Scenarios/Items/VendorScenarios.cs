@@ -222,6 +222,36 @@ public sealed class VendorScenarios
         LeaveStore(player);
     }
 
+    [Scenario]
+    public void The_return_of_the_dress_up_kinds_steps_back_to_the_kinds_before_it_leaves_the_list(Player player)
+    {
+        OpenStore(player);
+        player.Tap("Sell several");
+        player.WaitForText("All items", 10);
+        var list = List(player);
+        int dressUp = Array.FindIndex(list.m_itemList!, row => row?.stName == "Dress-up");
+        list.setSelectPos(dressUp);
+        player.Step(2);
+        TapArea(player, list.m_listSlider!.Shown(dressUp));
+        player.WaitUntil(() => list.m_selCategoryPosStack.Count == 1, 10, "the kinds of dress-up");
+        Assert.Equal(
+            (13, UI_ItemListDialog.CATEGORY_FILTER_STORAGE_DRESSUP),
+            (list.m_itemList!.Length, list.m_categoryFilter)
+        );
+        player.Wait(0.5f);
+        player.Screenshot("vendor-dress-up-kinds");
+
+        TapArea(player, list.m_CButton[1]?.Area);
+        player.WaitForText("Dress-up", 10);
+        Assert.True(list.IsOpen());
+        Assert.Equal(
+            (UI_ItemListDialog.DISP_MODE_CATEGORY_LIST, UI_ItemListDialog.CATEGORY_FILTER_NORMAL, 13, 0),
+            (list.m_nDispMode, list.m_categoryFilter, list.m_itemList!.Length, list.m_selCategoryPosStack.Count)
+        );
+        Assert.Equal(dressUp, list.m_listPos);
+        LeaveStore(player);
+    }
+
     // Taps the check box of the row that shows the item's name.
     private static void TapBox(Player player, string name)
     {

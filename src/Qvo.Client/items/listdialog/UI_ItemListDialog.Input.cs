@@ -269,10 +269,28 @@ public sealed partial class UI_ItemListDialog
         if (CloseTapped(controlled: true))
             StartClosing(ClosedType.CLOSE);
         else if (ReturnTapped())
-            StartClosing(ClosedType.RETURN);
+        {
+            if (!BackToParentCategories())
+                StartClosing(ClosedType.RETURN);
+        }
         else
             keyEventProceedCategoryList(keys);
         return false;
+    }
+
+    // The kinds of dress-up go back to the category list they were chosen from, on the row and the scroll left there.
+    private bool BackToParentCategories()
+    {
+        if (!m_selCategoryPosStack.TryPop(out var parent))
+            return false;
+        (m_selCategory, m_selCategoryIndex, m_categoryFilter) = (
+            parent.m_selCategory,
+            parent.m_selCategoryIndex,
+            parent.m_categoryFilter
+        );
+        RememberScroll(DISP_MODE_CATEGORY_LIST, parent.m_sliderCounter);
+        changeDispMode(DISP_MODE_CATEGORY_LIST, true, true);
+        return true;
     }
 
     /// <summary>The item rows of the lists without check boxes: a tap or the decide key chooses a row.</summary>
