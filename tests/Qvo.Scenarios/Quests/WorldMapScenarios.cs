@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Server.Combat;
 
 namespace Qvo.Scenarios;
@@ -77,6 +78,16 @@ public sealed class WorldMapScenarios
         var map = player.Game.m_worldMapWindow.GetWorldMapControl()!;
         player.Screenshot("world-map");
         AssertThePlaceNamesCanBeRead(map);
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1);
+        player.Screenshot("world-map-portrait");
+        AssertThePlaceNamesCanBeRead(map);
+        // The narrow top row keeps the title; the next-area button stands lower, clear of it.
+        Assert.True(Math.Abs(player.Locate("Top/Area").Y - player.Locate("Top/Title").Y) > 52);
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.Turn(upright: false);
+        player.Wait(1);
         // The village's own shortcut shows the character is there already and cannot be pressed.
         var home = Assert.Single(Scene.FindAll<WorldMapShortcutIcon>());
         Assert.Contains("[00ff00]Village Square", home.m_label!.Text, StringComparison.Ordinal);
