@@ -73,13 +73,7 @@ public sealed class NavigationScenarios
         var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
         options.setOperationTallType(0);
         options.setOperationWideType(0);
-        Navi.registerTraConOperation(TraConNaviControl.DispMode.All, null);
-        player.WaitUntil(
-            () => Navi.m_mode == MenuNavi.Mode.TraConOperation && Navi.m_gameObj.Exists(),
-            10,
-            "the guide"
-        );
-        player.Wait(1);
+        ShowTheTouchGuide(player);
         player.Screenshot("navigation-guide");
         player.Tap(new Vector2(400, 240));
         player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 5, "the guide's end");
@@ -88,13 +82,7 @@ public sealed class NavigationScenarios
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
         player.Wait(1);
-        Navi.registerTraConOperation(TraConNaviControl.DispMode.All, null);
-        player.WaitUntil(
-            () => Navi.m_mode == MenuNavi.Mode.TraConOperation && Navi.m_gameObj.Exists(),
-            10,
-            "the guide upright"
-        );
-        player.Wait(1);
+        ShowTheTouchGuide(player);
         player.Screenshot("navigation-guide-portrait");
         // The walk lesson stands above the column of action buttons at the bottom, which draw over it.
         float walkLesson = player.Locate("Tap the ground where you want to go, or drag").Y;
@@ -113,6 +101,18 @@ public sealed class NavigationScenarios
         player.Tap(new Vector2(400, 240));
         player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 5, "the dialog's end");
         Assert.Equal(GameDataSet.CTRLMODE_NORMAL, player.Game.m_controlMode);
+    }
+
+    /// <summary>Queues the whole touch lesson and waits until it shows.</summary>
+    private static void ShowTheTouchGuide(Player player)
+    {
+        Navi.registerTraConOperation(TraConNaviControl.DispMode.All, null);
+        player.WaitUntil(
+            () => Navi.m_mode == MenuNavi.Mode.TraConOperation && Navi.m_gameObj.Exists(),
+            10,
+            "the guide"
+        );
+        player.Wait(1);
     }
 
     private static Vector2 MenuTab(GameMenu menu)

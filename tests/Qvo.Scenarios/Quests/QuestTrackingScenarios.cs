@@ -11,11 +11,15 @@ public sealed class QuestTrackingScenarios
     private const int Tutorial = 10001;
 
     /// <summary>Opens the journal on the elder's first task, whose details then show and settle.</summary>
-    internal static CQuestWindow OpenTheEldersQuest(Player player, float settle = 0.5f)
+    internal static CQuestWindow OpenTheEldersQuest(Player player, float settle = 0.5f) =>
+        OpenQuestFromTheNote(player, "Word from the Elder", settle);
+
+    /// <summary>Opens the journal on a quest's row, whose details then show and settle.</summary>
+    internal static CQuestWindow OpenQuestFromTheNote(Player player, string quest, float settle)
     {
         AdventureNoteScenarios.OpenNote(player);
-        player.WaitForText("Word from the Elder", 10);
-        player.Tap("Word from the Elder");
+        player.WaitForText(quest, 10);
+        player.Tap(quest);
         var quests = player.Game.m_QuestWindow;
         player.WaitUntil(
             () => quests.isOpenLayer() && quests.m_task == CQuestWindow.TASK_QUESTDETAIL,
@@ -92,16 +96,7 @@ public sealed class QuestTrackingScenarios
         player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
         player.Wait(1);
 
-        AdventureNoteScenarios.OpenNote(player);
-        player.WaitForText("Tonics for the Abbey", 10);
-        player.Tap("Tonics for the Abbey");
-        var quests = player.Game.m_QuestWindow;
-        player.WaitUntil(
-            () => quests.isOpenLayer() && quests.m_task == CQuestWindow.TASK_QUESTDETAIL,
-            20,
-            "the quest's details"
-        );
-        player.Wait(1);
+        var quests = OpenQuestFromTheNote(player, "Tonics for the Abbey", settle: 1);
         player.Screenshot("quest-details-give-up-portrait");
 
         var giveUp = quests.buttonCanncel!.Area.getRectObject().getHitTestRect();
