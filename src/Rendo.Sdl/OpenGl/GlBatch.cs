@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 
@@ -74,22 +73,24 @@ internal sealed unsafe class GlBatch
     /// <summary>The bytes of uploads past which a stream hands a batch over before the frame ends.</summary>
     public const int FullBytes = 4 << 20;
 
-    // Uploads are kept in chunks of this size, handed from batch to batch, or in an array of their own when larger;
-    // a place in them is the chunk's index above ChunkBits and the offset below.
+    // Uploads are kept in chunks of this size, handed from batch to batch, or in a block of their own when larger;
+    // a place in them is the chunk's index above ChunkBits and the offset below. The chunks are native memory, which
+    // goes back to the system when it is freed: pinned arrays of the collector's would never move, and the loads' big
+    // uploads would leave holes between them that stayed in the process.
     private const int ChunkBits = 20;
     private const int ChunkBytes = 1 << ChunkBits;
     private const int SpareChunks = 8;
     private const int SpareLarge = 4;
 
-    private static readonly ConcurrentQueue<byte[]> s_spare = [];
+    private static readonly ConcurrentQueue<Chunk> s_spare = [];
 
-    // Arrays for larger uploads, a power of two long, kept likewise for the frames after: a merged mesh uploads as
+    // Blocks for larger uploads, a power of two long, kept likewise for the frames after: a merged mesh uploads as
     // much every frame.
-    private static readonly ConcurrentQueue<byte[]> s_spareLarge = [];
+    private static readonly ConcurrentQueue<Chunk> s_spareLarge = [];
 
     private readonly List<Call> m_calls = [];
     private readonly List<Action<GL>> m_work = [];
-    private readonly List<byte[]> m_chunks = [];
+    private readonly List<Chunk> m_chunks = [];
     private int m_filling = -1;
     private int m_used;
     private int m_bytes;
@@ -127,23 +128,21 @@ internal sealed unsafe class GlBatch
         if (bytes.Length > ChunkBytes)
         {
             var own = TakeLarge(bytes.Length);
-            bytes.CopyTo(own);
+            bytes.CopyTo(own.Span);
             m_chunks.Add(own);
             return ((m_chunks.Count - 1) << ChunkBits, bytes.Length);
         }
         if (m_filling < 0 || m_used + bytes.Length > ChunkBytes)
         {
-            m_chunks.Add(
-                s_spare.TryDequeue(out var chunk) ? chunk : GC.AllocateUninitializedArray<byte>(ChunkBytes, true)
-            );
+            m_chunks.Add(s_spare.TryDequeue(out var chunk) ? chunk : Chunk.Of(ChunkBytes));
             (m_filling, m_used) = (m_chunks.Count - 1, 0);
         }
-        bytes.CopyTo(m_chunks[m_filling].AsSpan(m_used));
+        bytes.CopyTo(m_chunks[m_filling].Span[m_used..]);
         m_used += bytes.Length;
         return ((m_filling << ChunkBits) | (m_used - bytes.Length), bytes.Length);
     }
 
-    private static byte[] TakeLarge(int length)
+    private static Chunk TakeLarge(int length)
     {
         for (int tries = s_spareLarge.Count; tries > 0 && s_spareLarge.TryDequeue(out var spare); tries--)
         {
@@ -151,7 +150,7 @@ internal sealed unsafe class GlBatch
                 return spare;
             s_spareLarge.Enqueue(spare);
         }
-        return GC.AllocateUninitializedArray<byte>((int)BitOperations.RoundUpToPowerOf2((uint)length), pinned: true);
+        return Chunk.Of((int)BitOperations.RoundUpToPowerOf2((uint)length));
     }
 
     /// <summary>Adds a copy of another batch's calls and their bytes.</summary>
@@ -175,12 +174,9 @@ internal sealed unsafe class GlBatch
     }
 
     private Span<byte> Kept(int place, int length) =>
-        m_chunks[place >> ChunkBits].AsSpan(place & (ChunkBytes - 1), length);
+        m_chunks[place >> ChunkBits].Span.Slice(place & (ChunkBytes - 1), length);
 
-    // The chunks are pinned.
-    private byte* At(int place) =>
-        (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(m_chunks[place >> ChunkBits]))
-        + (place & (ChunkBytes - 1));
+    private byte* At(int place) => m_chunks[place >> ChunkBits].Start + (place & (ChunkBytes - 1));
 
     /// <summary>Empties the batch for the stream to fill again.</summary>
     public void Clear()
@@ -193,6 +189,8 @@ internal sealed unsafe class GlBatch
                 s_spare.Enqueue(chunk);
             else if (chunk.Length > ChunkBytes && s_spareLarge.Count < SpareLarge)
                 s_spareLarge.Enqueue(chunk);
+            else
+                chunk.Free();
         }
         m_chunks.Clear();
         (m_filling, m_used, m_bytes) = (-1, 0, 0);
@@ -464,6 +462,25 @@ internal sealed unsafe class GlBatch
     }
 
     private readonly record struct Call(GlOp Op, int A, int B, int C, int D, int E, int F, int G, int H, Vector4 Value);
+
+    // A batch dropped without being emptied, as at a shutdown in the middle of a frame, frees what it held.
+    ~GlBatch()
+    {
+        foreach (var chunk in m_chunks)
+            chunk.Free();
+    }
+
+    /// <summary>A block of native memory for the kept bytes.</summary>
+    private readonly record struct Chunk(nint Address, int Length)
+    {
+        public byte* Start => (byte*)Address;
+
+        public Span<byte> Span => new(Start, Length);
+
+        public static Chunk Of(int length) => new((nint)NativeMemory.Alloc((nuint)length), length);
+
+        public void Free() => NativeMemory.Free(Start);
+    }
 }
 
 /// <summary>The driver's names of a stream's objects, kept on the context's thread.</summary>
