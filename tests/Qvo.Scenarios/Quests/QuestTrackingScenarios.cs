@@ -156,4 +156,15 @@ public sealed class QuestTrackingScenarios
         player.Wait(1);
         player.Screenshot("quest-window-list-portrait");
     }
+
+    [Scenario]
+    public void A_quest_that_cannot_be_taken_yet_offers_no_tracking_in_its_details(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, 2001);
+        var quests = OpenQuestFromTheNote(player, "Turnip Thieves", settle: 1);
+        player.Screenshot("quest-details-locked");
+        Assert.Equal(CQuestWindow.QUESTWINDOW_OPENPARAM_FROM_ADVNOTE, quests.m_openParam);
+        Assert.False(quests.m_showTrackOff, "no stop for a quest that is not tracked");
+        Assert.False(quests.m_showTrackOn, "no start for a quest whose condition is not met");
+    }
 }

@@ -256,8 +256,11 @@ public sealed partial class CQuestWindow
             (m_showTrackOn, m_showTrackOff) = (false, false);
         else
         {
-            bool b = status.m_trackingQuestId == m_questIDFromADVNote || QuestCommonState.isQCSFlagNoCondition(flags);
-            (m_showTrackOff, m_showTrackOn) = (b && !noCancelTracking, !b);
+            // A quest that may not be taken yet offers no tracking; "stop" is only for the quest that is tracked, as
+            // the button stops whatever is tracked.
+            bool tracked = status.m_trackingQuestId == m_questIDFromADVNote;
+            bool b = tracked || QuestCommonState.isQCSFlagNoCondition(flags);
+            (m_showTrackOff, m_showTrackOn) = (tracked && !noCancelTracking, !b);
         }
         if (!m_questCancelDialog.IsOpen() && buttonCanncel != null)
             m_showCancel = !QuestCommonState.isQCSFlagNoCancelQuest(flags);

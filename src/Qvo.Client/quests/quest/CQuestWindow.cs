@@ -115,8 +115,8 @@ public sealed partial class CQuestWindow : IExclusiveLayer
 
     /// <summary>The row touch areas of the list, one for each row in view.</summary>
     private readonly List<TouchRect> m_rows = [];
-    private bool m_showTrackOn;
-    private bool m_showTrackOff;
+    public bool m_showTrackOn;
+    public bool m_showTrackOff;
     private bool m_showCancel;
     private CAdventureNoteWindow.WarpType m_warpType = CAdventureNoteWindow.WarpType.Nop;
 
