@@ -149,7 +149,7 @@ public sealed partial class CMainUI
             setColor(White);
             drawString(
                 d.m_myDesignation,
-                nameEnd + GuiImage.getW(IMAGE_NO.MENU_TITLE_DEGREE) + 14,
+                nameEnd + GuiImage.getW(IMAGE_NO.ICON_OTHER_PRIZE) + 14,
                 y0 - 12,
                 0.8f,
                 2,

@@ -1,0 +1,87 @@
+using Qvo.Client;
+using Qvo.Client.bzRendo;
+using Qvo.Server.Titles;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The own name line with a worn title, beside the game menu's tab, both ways up.</summary>
+public sealed class NameLineScenarios
+{
+    private const GuiImageIndex.IMAGE_NO Bar = GuiImageIndex.IMAGE_NO.PLAYER_STATUS_BAR_RECT;
+    private static readonly int[] YoungRoverOfHome = [1, 11, 21];
+
+    [Scenario]
+    public void A_worn_title_stands_clear_of_the_menu_tab_both_ways_up(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player);
+        player.World.Invoke(world =>
+        {
+            var store = world.Get<TitleFeature>().Store;
+            store.Earn(id, YoungRoverOfHome);
+            store.Wear(id, YoungRoverOfHome);
+        });
+        WorldScenarios.Enter(player, id, Zones.Meadow);
+        player.WaitForOwnCharacter();
+        player.WaitUntil(
+            () => player.Game.m_MainUI.m_drawData.m_myDesignation == "Young Rover of Home",
+            10,
+            "the worn title on the name line"
+        );
+        player.Wait(3);
+        player.Screenshot("hud-title");
+        AssertClearOfMenuTab(player);
+
+        UprightScenarios.StandUp(player);
+        player.Wait(3);
+        player.Screenshot("hud-title-upright");
+        AssertClearOfMenuTab(player);
+    }
+
+    /// <summary>
+    /// No letter of the name line lies on a visible pixel of the game menu's picture, wherever its art puts the tab.
+    /// </summary>
+    private static void AssertClearOfMenuTab(Player player)
+    {
+        string[] line = ["Wren", "Young Rover of Home"];
+        var areas = new List<(string Text, Rect Area)>();
+        void Record() =>
+            areas.AddRange(
+                from text in GuiManager.instance().DrawnNodes.OfType<Text>()
+                where !text.CalculateOnly && text.font is not null && line.Contains(text.text)
+                let scale = text.getMatrix().M11 * LayoutObject.AdjustBaseScale
+                let width = text.font!.getBBoxWidth(text.text, text.fontSize, text.fontStyle) * scale
+                let height = text.fontSize * scale
+                // The device corner is the top left, counted up from the bottom of the screen as the taps are.
+                select (text.text, new Rect(text.DevicePosition.X, text.DevicePosition.Y - height, width, height))
+            );
+        GuiManager.Drawn += Record;
+        player.Wait(0.2f);
+        GuiManager.Drawn -= Record;
+        Assert.Equal(line, areas.Select(a => a.Text).Distinct().Order());
+
+        var picture = player.Game.m_gameMenu!.m_guiWindow!.getRect();
+        var sheet = GuiManager.SheetOf(Bar)!.native!;
+        float perPixel = GuiImage.getW(Bar) / picture.Width;
+        foreach (var (text, area) in areas)
+        {
+            for (float x = area.X; x < area.XMax; x++)
+            for (float y = area.Y; y < area.YMax; y++)
+            {
+                // The picture's rows run down from its top.
+                float px = (x - picture.X) * perPixel;
+                float py = (picture.YMax - y) * perPixel;
+                if (px < 0 || py < 0 || px >= GuiImage.getW(Bar) || py >= GuiImage.getH(Bar))
+                    continue;
+                // The sheet's texel rows run up from its bottom.
+                var texel = sheet.GetPixel(
+                    (int)((GuiImage.getX(Bar) + px) * sheet.Density),
+                    sheet.TexelHeight - 1 - (int)((GuiImage.getY(Bar) + py) * sheet.Density)
+                );
+                Assert.True(
+                    texel.A < 0.5f,
+                    $"'{text}' at {area} lies over the menu's tab, at {px},{py} of its picture"
+                );
+            }
+        }
+    }
+}
