@@ -194,7 +194,7 @@ public sealed class AdventureNoteScenarios
         player.WaitUntil(() => game.m_QuestWindow.m_task == CQuestWindow.TASK_QUESTDETAIL, 20, "the details");
         player.Wait(1);
         player.Screenshot("journal-from-menu-details");
-        Assert.False(menu.m_menuListBase!.getDispFlag(1), "the menu's icons hide behind the window");
+        Assert.All(MenuIcons(menu), alpha => Assert.Equal(0, alpha));
 
         // Once the journal has gone, the menu shows its icons again.
         TapQuestWindowBack(player);
@@ -213,9 +213,13 @@ public sealed class AdventureNoteScenarios
             player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu again");
             player.Wait(1);
         }
-        Assert.True(menu.m_menuListBase!.getDispFlag(1), "the menu's icons are back");
+        Assert.All(MenuIcons(menu), alpha => Assert.Equal(1, alpha));
         player.Screenshot("journal-from-menu-back");
     }
+
+    /// <summary>How much of each icon of the menu's shown level can be seen.</summary>
+    private static float[] MenuIcons(GameMenu menu) =>
+        [.. menu.m_menuList.Select(entry => entry.m_button?.calculateAlpha() ?? 0)];
 
     private const int JournalLevel = 0x30000;
     private const int JournalEntry = 0x30B00;

@@ -122,8 +122,6 @@ public sealed partial class ModeGameMain
         if (game.m_exclusiveLayer is { } layer)
         {
             game.m_gameMenu?.SetMenuWindowDisp(false, false, false);
-            if (game.m_controlMode == layer.getType())
-                game.m_gameMenu?.hideIconsBehindWindow();
             layer.draw(g);
             // The shop opened from the death screen stands over the dead field, which stays dimmed behind it.
             if (game.m_controlMode == CTRLMODE_PLDEAD && game.m_deathShopFlag)

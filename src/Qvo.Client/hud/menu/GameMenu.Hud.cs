@@ -73,28 +73,6 @@ public sealed partial class GameMenu
 
     public void EnableMainMenu(bool bEnable) => m_guiWindowButton?.enable = bEnable;
 
-    private bool m_iconsHiddenByWindow;
-
-    /// <summary>
-    /// A window opened from the menu stands alone: the menu's icons, which stay laid out for the way back, are hidden
-    /// while it is open.
-    /// </summary>
-    public void hideIconsBehindWindow()
-    {
-        if (m_menuListBase is not { } icons || !icons.getDispFlag(1))
-            return;
-        icons.setDispFlag(1, false, true);
-        m_iconsHiddenByWindow = true;
-    }
-
-    /// <summary>Shows again the icons that a window hid, once control is back with the menu.</summary>
-    public void restoreIconsAfterWindow()
-    {
-        if (m_iconsHiddenByWindow)
-            m_menuListBase?.setDispFlag(1, true, true);
-        m_iconsHiddenByWindow = false;
-    }
-
     /// <summary>Whether the menu button was tapped this frame; the field opens the menu on it.</summary>
     public bool isMainMenuButtonSelected()
     {

@@ -77,14 +77,12 @@ public sealed partial class GameDataSet
         {
             m_gameMenu?.SetMenuWindowDisp(false, true, false);
             m_gameMenu?.recreateMenuButton();
-            m_gameMenu?.restoreIconsAfterWindow();
             changeControlMode(CTRLMODE_MENU);
             if (!m_backMenuDisp)
                 m_gameMenu?.m_menuListBase?.setDispFlag(1, false, true);
         }
         else
         {
-            m_gameMenu?.restoreIconsAfterWindow();
             m_gameMenu?.setRootCounter();
             m_gameMenu?.cleanup();
             InstanceManager
