@@ -227,6 +227,40 @@ public sealed class ItemWindowEquipmentScreenTests : StateTest
     }
 
     [Fact]
+    public void A_legacy_piece_offers_its_trade_in_before_cancel_and_others_do_not()
+    {
+        var legacy = Equipment(305, 1, worn: 1);
+        legacy.nDurability = GameDataSet.ITEM_DURABILITY_LEGACY;
+        var plain = Equipment(306, 1);
+        var window = Window(legacy, plain);
+        window.m_categoryList = [new CItemWindow.CategoryData(256 + 1, 0, 0)];
+        (window.m_bOpenFlag, window.m_openParam, window.m_selCategory) = (true, CItemWindow.ITEM_WINDOW_SIMPLE_ITEM, 0);
+
+        int[] Rows(ItemDataSet item)
+        {
+            (window.m_menuId, window.m_selItemDataSet) = (CItemWindow.MID_NONE, item);
+            window.m_menuStack.Clear();
+            window.makeWindow(CItemWindow.MID_CTG_ITEM_SELECT);
+            return [.. window.m_menuData!.Select(row => row.m_execId)];
+        }
+
+        int[] common = [CItemWindow.MID_CTG_ITEM_DROP, CItemWindow.MID_CTG_ITEM_DETAILS];
+        int repair = CItemWindow.MID_CTG_ITEM_REPAIR_DIALOG;
+        Assert.Equal(
+            [
+                CItemWindow.MID_CTG_ITEM_UNEQUIP,
+                .. common,
+                repair,
+                CItemWindow.MID_CTG_ITEM_EXCHANGE,
+                CItemWindow.MID_POP,
+            ],
+            Rows(legacy)
+        );
+        Assert.DoesNotContain(CItemWindow.MID_CTG_ITEM_EXCHANGE, Rows(plain));
+        Engine.TakeErrors();
+    }
+
+    [Fact]
     public void The_details_of_a_piece_give_its_elemental_power_and_set_the_gauge_to_its_wear_and_forging()
     {
         var sword = Equipment(304, 1, damage: 12);

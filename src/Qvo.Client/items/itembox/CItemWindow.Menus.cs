@@ -356,6 +356,8 @@ public sealed partial class CItemWindow
                 : Msg.ItemWindowRepairDressUp;
             yield return new(Util.getGameMessage(name), MID_CTG_ITEM_REPAIR_DIALOG, game.isRepairEnableItem(item));
         }
+        if (game.isExchangeEnableItem(item))
+            yield return new(Util.getGameMessage(Msg.ItemWindowExchangeTrade), MID_CTG_ITEM_EXCHANGE);
         yield return new(Util.getGameMessage(Msg.ItemWindowCancel), MID_POP);
     }
 
