@@ -4,6 +4,9 @@ using Qvo.Protocol;
 using Qvo.Server;
 using Qvo.Server.Characters;
 using Qvo.Server.Combat;
+using Qvo.Server.Gacha;
+using Qvo.Server.Items;
+using Qvo.Server.Shops;
 using Qvo.Server.Zones;
 using Qvo.Testing;
 
@@ -16,7 +19,15 @@ namespace Qvo.Bench;
 /// <see cref="TownsfolkPerUnit"/> townsfolk. The players, and the monsters that they fight, keep to the spots that the
 /// client's camera sees whole; the other monsters and the townsfolk walk all around. The field's own monsters are
 /// replaced by the crowd's, whose grounds are where they stand, so that a hunted one never gives up and walks home.
-/// The monsters are too tough to fall while they are measured.
+/// The monsters, and the players and the character who watches them, are too tough to fall while they are measured.
+/// <para>
+/// The players take the classes in turn, and each is made as a player could have made it and dressed it: an outfit,
+/// face, hair style and colour that character making offers its class, and a weapon of its class, with a shield or hat
+/// for some, from what the shops sell and the lotteries give. One fighter of each unit uses the skills of its class in
+/// turn, as soon as the last one is done, besides the auto attack. The townsfolk are the village's people (not its
+/// chests), and the fought monsters are of every kind that the meadow and the wood hold, in turn; those that walk about
+/// are of the kinds that hunt nobody, since the others would all close in on the character who watches.
+/// </para>
 /// </summary>
 internal sealed class Crowd(WorldServer world, int zone)
 {
@@ -30,6 +41,10 @@ internal sealed class Crowd(WorldServer world, int zone)
 
     private const int ToughHp = 1_000_000;
     private const int Village = 1001;
+    private const int Meadow = 2001;
+    private const int Wood = 3001;
+    private const int WeaponPoint = 1;
+    private const int MonsterTarget = 2;
 
     // Between the two bodies' edges, well within the auto attack's reach.
     private const float FightingGap = 30;
@@ -42,6 +57,12 @@ internal sealed class Crowd(WorldServer world, int zone)
     private readonly Random m_random = new(7);
     private List<FieldPoint> m_inView = [];
     private FieldPoint m_centre;
+    private List<Mobile>? m_monsterKinds;
+    private int m_fought;
+    private int m_skillTurn;
+
+    /// <summary>The skills that the world took from the crowd's fighters since the last <see cref="TakeBlows"/>.</summary>
+    private int m_skills;
 
     /// <summary>The auto-attack blows that the crowd's fighters have struck since the last <see cref="TakeBlows"/>.</summary>
     private int m_blows;
@@ -61,15 +82,20 @@ internal sealed class Crowd(WorldServer world, int zone)
         {
             var field = w.Get<ZoneFeature>().Fields[zone];
             m_centre = field.Travellers.Single(traveller => !IsCrowd(traveller)).Spot;
-            var monsterKinds = field
-                .Mobiles.Where(mobile => mobile.Group == FieldObject.MonsterGroup)
-                .DistinctBy(mobile => mobile.Model)
-                .ToList();
-            if (monsterKinds.Count == 0)
-                monsterKinds = [.. m_monsters.DistinctBy(mobile => mobile.Model)];
+            // Taken before the field's own monsters go, and kept for the next growth.
+            var monsterKinds = m_monsterKinds ??= [
+                .. new[] { Meadow, Wood }
+                    .SelectMany(each => w.Get<ZoneFeature>().Fields[each].Mobiles)
+                    .Where(mobile => mobile.Group == FieldObject.MonsterGroup)
+                    .DistinctBy(mobile => mobile.Kind)
+                    .OrderBy(mobile => mobile.Model),
+            ];
+            // The village's people, not the chests that stand there.
             var townsfolkKinds = w.Get<ZoneFeature>()
                 .Fields[Village]
-                .Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup)
+                .Mobiles.Where(mobile =>
+                    mobile.Group == FieldObject.NpcGroup && !mobile.Kind.Box && mobile.Kind.Speed > 0
+                )
                 .ToList();
             foreach (var native in field.Mobiles.Where(mobile => !IsOwn(mobile)).ToList())
                 field.Remove(native);
@@ -77,19 +103,27 @@ internal sealed class Crowd(WorldServer world, int zone)
             while (m_players.Count < units * PlayersPerUnit)
                 m_players.Add(Enter(w, m_players.Count));
             while (m_monsters.Count < units * MonstersPerUnit)
-                m_monsters.Add(Bring(w, field, monsterKinds[m_monsters.Count % monsterKinds.Count], FoughtSpot()));
+            {
+                // The fought monsters take every kind in turn; those that walk about only the kinds that hunt nobody
+                // who comes near, which would all close in on the character who watches and hide the crowd.
+                bool fought = IsFought(m_monsters.Count);
+                var kinds = fought ? monsterKinds : [.. monsterKinds.Where(kind => !Hunts(w, kind))];
+                int turn = fought ? m_fought++ : m_monsters.Count - m_fought;
+                m_monsters.Add(Bring(w, field, kinds[turn % kinds.Count], fought ? InView() : Around()));
+            }
             while (m_townsfolk.Count < units * TownsfolkPerUnit)
                 m_townsfolk.Add(Bring(w, field, townsfolkKinds[m_townsfolk.Count % townsfolkKinds.Count], Around()));
 
+            foreach (var spectator in field.Travellers.Where(traveller => !IsCrowd(traveller)))
+                KeepStanding(spectator);
             for (int i = 0; i < m_players.Count; i++)
             {
                 var traveller = m_players[i].Find<Traveller>()!;
+                KeepStanding(traveller);
                 traveller.Spot = traveller.Goal = IsFighter(i) ? BesideFoe(traveller, FoeOf(i)) : InView();
                 traveller.JumpCounter++;
             }
         });
-
-        FieldPoint FoughtSpot() => IsFought(m_monsters.Count) ? InView() : Around();
     }
 
     /// <summary>
@@ -107,8 +141,7 @@ internal sealed class Crowd(WorldServer world, int zone)
                 session.LastHeard = w.Now;
                 session.Outbox.TakeBatch();
                 var traveller = session.Find<Traveller>()!;
-                traveller.Hp = traveller.MaxHp;
-                traveller.Condition &= ~1;
+                KeepStanding(traveller);
                 if (IsFighter(i) && session.Find<Fighter>() is { } fighter)
                 {
                     // A blow sets the next; the pause between two is longer than the time between two moves.
@@ -119,6 +152,8 @@ internal sealed class Crowd(WorldServer world, int zone)
                     }
                     m_lastBlows[session] = fighter.NextBlow;
                     fighter.Foe = FoeOf(i).Key;
+                    if (UsesSkills(i))
+                        UseNextSkill(w, session, fighter, FoeOf(i));
                     continue;
                 }
                 traveller.Spot = traveller.Goal;
@@ -126,6 +161,8 @@ internal sealed class Crowd(WorldServer world, int zone)
                 traveller.Rotation = traveller.Spot.FacingTo(traveller.Goal);
             }
 
+            foreach (var spectator in field.Travellers.Where(traveller => !IsCrowd(traveller)))
+                KeepStanding(spectator);
             for (int i = 0; i < m_monsters.Count; i++)
             {
                 var monster = m_monsters[i];
@@ -139,11 +176,14 @@ internal sealed class Crowd(WorldServer world, int zone)
         });
     }
 
-    /// <summary>The blows counted since the last call, and how many fighters struck at least one of them.</summary>
-    public (int Blows, int Strikers) TakeBlows()
+    /// <summary>
+    /// The blows and the skills begun since the last call, and how many fighters struck at least one of the blows.
+    /// </summary>
+    public (int Blows, int Skills, int Strikers) TakeBlows()
     {
-        var taken = (m_blows, m_striking.Count);
+        var taken = (m_blows, m_skills, m_striking.Count);
         m_blows = 0;
+        m_skills = 0;
         m_striking.Clear();
         return taken;
     }
@@ -158,6 +198,18 @@ internal sealed class Crowd(WorldServer world, int zone)
         return drawn;
     }
 
+    /// <summary>
+    /// Makes a player too tough to fall, the character who watches too: the wood's monsters hunt whoever comes near,
+    /// and its warden strikes harder than a first level's HP.
+    /// </summary>
+    private static void KeepStanding(Traveller traveller)
+    {
+        if (traveller.MaxHp != ToughHp && traveller.Session.Find<Fighter>() is { } fighter)
+            fighter.IsStatusChanged = true;
+        traveller.Hp = traveller.MaxHp = ToughHp;
+        traveller.Condition &= ~1;
+    }
+
     private static void Walk(World w, Mobile mobile, FieldPoint goal)
     {
         mobile.Goal = goal;
@@ -170,6 +222,48 @@ internal sealed class Crowd(WorldServer world, int zone)
     private bool IsOwn(Mobile mobile) => m_monsters.Contains(mobile) || m_townsfolk.Contains(mobile);
 
     private static bool IsFighter(int player) => player % PlayersPerUnit < FightersPerUnit;
+
+    /// <summary>Whether monsters of the kind attack a player who comes within their sight.</summary>
+    private static bool Hunts(World w, Mobile kind) =>
+        w.Get<CombatFeature>().Rules.Monsters.GetValueOrDefault(kind.Model) is { Sight: > 0 };
+
+    /// <summary>Half of the fighters: the first of each unit.</summary>
+    private static bool UsesSkills(int player) => player % PlayersPerUnit == 0;
+
+    /// <summary>
+    /// Begins the next of the class's skills that is ready, on the fought monster or on the fighter itself, as the
+    /// skill asks, once the one before is done; the fighter's MP is filled first, so that it is never short.
+    /// </summary>
+    private void UseNextSkill(World w, Session session, Fighter fighter, Mobile foe)
+    {
+        if (fighter.Casting != null)
+            return;
+        var combat = w.Get<CombatFeature>();
+        var skills = combat.KnownSkills(fighter.Traveller).Where(id => !fighter.Cooldowns.ContainsKey(id)).ToList();
+        if (skills.Count == 0)
+            return;
+        int skill = skills[m_skillTurn++ % skills.Count];
+        fighter.Mp = fighter.MaxMp;
+        var traveller = fighter.Traveller;
+        var target = combat.Rules.Skills[skill].Target == MonsterTarget ? foe.Key : traveller.Key;
+        Send(
+            w,
+            session,
+            new MessageWriter(Protocol.PROTOCOL_ID.CL_ACTION_COMMAND_NOTIFY)
+                .Int32(ActionCommand.SkillGroup)
+                .Int32(skill)
+                .Int32(0)
+                .Int32(target.Group)
+                .Int32(target.Id)
+                .Int32((int)traveller.Spot.X)
+                .Int32((int)traveller.Y)
+                .Int32((int)traveller.Spot.Z)
+                .Int8(traveller.JumpCounter)
+        );
+        // Counted only where the world took it: it is cast, cooling down or paid for.
+        if (fighter.Casting != null || fighter.Cooldowns.ContainsKey(skill) || fighter.Mp < fighter.MaxMp)
+            m_skills++;
+    }
 
     /// <summary>The monster that a fighter fights: fighters and fought monsters each come first in their units.</summary>
     private Mobile FoeOf(int player) =>
@@ -219,8 +313,12 @@ internal sealed class Crowd(WorldServer world, int zone)
         var account = w.Accounts.Find(login) ?? w.Accounts.Create(login, "secret")!;
         var session = w.Sessions.Open(account);
         session.IsConnected = true;
-        var design = new CharacterDesign(index % 2, 0, index % 3, index % 4, index % 5, 1000 + index % 2);
+        var rules = w.Get<CharacterFeature>().Rules;
+        var design = DesignOf(rules, index);
+        if (!rules.Allows(design))
+            throw new InvalidOperationException($"Character making would refuse {design}.");
         int id = w.Get<CharacterFeature>().Store.Add(account, $"Crowd{index}", design, zone);
+        Dress(w, id, design.ClassId, index);
         string ticket = w.Tickets.Issue(account);
         Send(w, session, ClientRequests.LogIn(ticket));
         Send(w, session, ClientRequests.QuickLogIn(id, ticket));
@@ -228,6 +326,59 @@ internal sealed class Crowd(WorldServer world, int zone)
         if (session.Find<Traveller>() is not { State: TravellerState.OnMap })
             throw new InvalidOperationException($"{login} did not come onto the map.");
         return session;
+    }
+
+    /// <summary>
+    /// A character as character making offers it: the classes in turn, and for each its sex, outfit, face, hair style
+    /// and colour taken through the choices at different strides, so that neighbours differ in all of them.
+    /// </summary>
+    private static CharacterDesign DesignOf(CharacterRules rules, int index)
+    {
+        var classes = rules.Outfits.Values.Select(outfit => outfit.ClassId).Distinct().Order().ToList();
+        int classId = classes[index % classes.Count];
+        int turn = index / classes.Count;
+        int sex = turn % 2;
+        var outfits = rules.Outfits.Where(pair => pair.Value.ClassId == classId).Select(pair => pair.Key).Order();
+        int outfit = outfits.ElementAt(turn / 2 % outfits.Count());
+        int[] faces = rules.Faces[sex];
+        return new CharacterDesign(
+            sex,
+            classId,
+            faces[index * 7 % faces.Length],
+            rules.Hairs[index * 3 % rules.Hairs.Length],
+            rules.HairColors[index * 5 % rules.HairColors.Length],
+            outfit
+        );
+    }
+
+    /// <summary>
+    /// Gives the character, before it enters, a weapon of its class and, on every other one, a piece that shows on
+    /// the figure (a shield or a hat), all worn: each from what the shops sell and the lotteries give.
+    /// </summary>
+    private static void Dress(World w, int characterId, int classId, int index)
+    {
+        var items = w.Get<ItemFeature>();
+        var offered = w.Get<ShopFeature>()
+            .Rules.Shops.Values.SelectMany(shop => shop.Goods.Select(good => good.Item))
+            .Concat(w.Get<GachaFeature>().Rules.Lotteries.SelectMany(lottery => lottery.Prizes.Select(p => p.Item)))
+            .Distinct()
+            .Where(kind => items.Rules.Items.TryGetValue(kind, out var rule) && rule.Attach >= 0 && rule.Fits(classId))
+            .Order()
+            .Select(kind => (Kind: kind, Rule: items.Rules.Items[kind]))
+            .ToList();
+        var weapons = offered.Where(item => item.Rule.Point == WeaponPoint).ToList();
+        var others = offered.Where(item => item.Rule.Point != WeaponPoint).ToList();
+        if (weapons.Count == 0)
+            throw new InvalidOperationException($"No shop or lottery offers a weapon of class {classId}.");
+        var worn = new List<(int Kind, ItemRules.ItemRule Rule)> { weapons[index / 4 % weapons.Count] };
+        if (others.Count > 0 && index % 2 == 1)
+            worn.Add(others[index / 2 % others.Count]);
+        foreach (var (kind, rule) in worn)
+        {
+            int wear = rule.Durability > 0 ? rule.Durability : -1;
+            long id = items.Store.Add(characterId, kind, 1, wear);
+            items.Store.Save(new BagStore.Stack(id, kind, 1, Worn: rule.Point, Wear: wear));
+        }
     }
 
     private static void Send(World w, Session session, MessageWriter request)

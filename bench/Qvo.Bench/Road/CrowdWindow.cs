@@ -18,7 +18,6 @@ namespace Qvo.Bench;
 /// </summary>
 public sealed class CrowdWindow : IBenchmark
 {
-    private const int Village = 1001;
     private const int Meadow = 2001;
     private const int FullCrowd = 100;
     private const int WarmUpFrames = 60;
@@ -80,13 +79,7 @@ public sealed class CrowdWindow : IBenchmark
         );
         var world = host.World!;
         var pacer = new Pacer(host);
-        MainRoad.StepUntil(pacer, () => MainRoad.CharacterSelectShows() && MainRoad.IsSignedIn(), "character select");
-        var game = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
-        game.m_myCharacterId = MainRoad.MakeCharacter(world, Village);
-        game.m_toZoneId = game.m_toZoneImageId = Village;
-        game.setEnableDirectQuickLogin(true);
-        game.setGameMode(GAMEMODE.ZONELOGIN, nameof(CrowdWindow));
-        MainRoad.StepUntil(pacer, () => MainRoad.OwnCharacterShown(Village), "the village");
+        MainRoad.EnterVillage(pacer, world, nameof(CrowdWindow));
         MainRoad.Warp(pacer, world, 7650, 6300, Meadow);
 
         DrawObjectManager.NoLimitProcessFlag = true;
@@ -94,7 +87,7 @@ public sealed class CrowdWindow : IBenchmark
         crowd.See([.. MainRoad.SpotsInView().Select(spot => new FieldPoint(spot.X, spot.Z))]);
         crowd.Grow(FullCrowd / Crowd.Unit);
         MainRoad.StepUntil(pacer, () => Objects.getCharaListNum() == FullCrowd, $"{FullCrowd} objects in the field");
-        MainRoad.Settle(pacer);
+        MainRoad.Settle(pacer, crowd);
 
         var window = host.Window!;
         pacer.Step(WarmUpFrames);

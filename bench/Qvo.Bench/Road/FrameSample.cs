@@ -11,7 +11,7 @@ namespace Qvo.Bench;
 internal sealed class FrameSample
 {
     private const int WarmUpFrames = 60;
-    private const int FramesBetweenMoves = 30;
+    internal const int FramesBetweenMoves = 30;
 
     private readonly double[] m_drawn;
     private readonly double[] m_toScreen;
@@ -46,6 +46,9 @@ internal sealed class FrameSample
 
     /// <summary>The auto-attack blows that the crowd's fighters struck, a second.</summary>
     public double BlowsPerSecond { get; private set; }
+
+    /// <summary>The skills that the world took from the crowd's fighters in a second of the frames.</summary>
+    public double SkillsPerSecond { get; private set; }
 
     /// <summary>The fighters who struck at least one blow in the measured frames.</summary>
     public int FightersStriking { get; private set; }
@@ -129,8 +132,9 @@ internal sealed class FrameSample
         }
 
         sampler?.Report();
-        var (blows, strikers) = crowd.TakeBlows();
+        var (blows, skills, strikers) = crowd.TakeBlows();
         sample.BlowsPerSecond = blows / watch.Elapsed.TotalSeconds;
+        sample.SkillsPerSecond = skills / watch.Elapsed.TotalSeconds;
         sample.FightersStriking = strikers;
         sample.AllocatedKilobytes = allocated / 1024.0 / frames;
         sample.Draws = (double)draws / frames;

@@ -5,6 +5,7 @@ using Qvo.Client.bz3d;
 using Qvo.Client.bzRendo;
 using Qvo.Client.mainMode;
 using Qvo.Client.polygonLib;
+using Qvo.Client.qvo3DEngine;
 using Qvo.Client.zrMobile;
 using Qvo.Desktop;
 using Qvo.Server;
@@ -71,8 +72,28 @@ public sealed class MainRoad : IBenchmark
         Game.m_toZoneId = Game.m_toZoneImageId = Village;
         Game.setEnableDirectQuickLogin(true);
         Game.setGameMode(GAMEMODE.ZONELOGIN, nameof(MainRoad));
-        StepUntil(pacer, () => OwnCharacterShown(Village), "the village");
+        // The moments of the entry, for telling where its time goes.
+        double? inField = null;
+        double? made = null;
+        double? standing = null;
+        int frames = 0;
+        StepUntil(
+            pacer,
+            () =>
+            {
+                frames++;
+                double now = entry.Elapsed.TotalSeconds;
+                inField ??= InField(Village) ? now : null;
+                made ??= Game.m_myCharacter?.isModelCreated() == true ? now : null;
+                standing ??= OwnCharacterStands(Village) ? now : null;
+                return OwnCharacterShown(world, Village);
+            },
+            "the village"
+        );
         double firstEntry = entry.Elapsed.TotalSeconds;
+        Console.WriteLine(
+            $"  (first entry: in the field after {inField:0.00} s, the own body made after {made:0.00} s, standing with its name and HP after {standing:0.00} s, dressed after {firstEntry:0.00} s; {frames} frames)"
+        );
         Warp(pacer, world, 7650, 6300, Meadow);
         Warp(pacer, world, 4700, 6500, Village);
         entry.Restart();
@@ -109,7 +130,7 @@ public sealed class MainRoad : IBenchmark
         var startButton = Taps.Find(StartCaption)!.Value;
         entry.Restart();
         Taps.Tap(pacer, startButton);
-        StepUntil(pacer, () => OwnCharacterShown(Meadow), "the own character in the meadow by the Start button");
+        StepUntil(pacer, () => OwnCharacterShown(world, Meadow), "the own character in the meadow by the Start button");
         double cachedEntry = entry.Elapsed.TotalSeconds;
 
         // The game shows fewer objects while its frame rate falls short, and raises the number again by steps over
@@ -119,12 +140,12 @@ public sealed class MainRoad : IBenchmark
         crowd.See([.. SpotsInView().Select(spot => new FieldPoint(spot.X, spot.Z))]);
         crowd.Grow(SmallCrowd / Crowd.Unit);
         StepUntil(pacer, () => Objects.getCharaListNum() == SmallCrowd, $"{SmallCrowd} objects in the field");
-        Settle(pacer);
+        Settle(pacer, crowd);
         var small = FrameSample.Take(pacer, crowd, MeasuredFrames);
         string smallLoad = MachineLoad.Now();
         crowd.Grow(FullCrowd / Crowd.Unit);
         StepUntil(pacer, () => Objects.getCharaListNum() == FullCrowd, $"{FullCrowd} objects in the field");
-        Settle(pacer);
+        Settle(pacer, crowd);
         var full = FrameSample.Take(pacer, crowd, MeasuredFrames);
         Console.WriteLine($"  (loads: {smallLoad} after the small crowd, {MachineLoad.Now()} after the full one)");
         double peak = PeakMemory.Megabytes();
@@ -152,18 +173,19 @@ public sealed class MainRoad : IBenchmark
         yield return new Figure(
             "crowd_cost_ratio",
             full.ThreadMilliseconds(0.5) / small.ThreadMilliseconds(0.5),
-            AtMost: 4
+            AtMost: 3
         );
         yield return new Figure("small_crowd_frame_thread_cpu_ms_p50", small.ThreadMilliseconds(0.5));
         yield return new Figure("small_crowd_frame_drawn_ms_p50", small.DrawnMilliseconds(0.5));
         yield return new Figure("crowd_blows_per_s", full.BlowsPerSecond, AtLeast: 1);
         yield return new Figure("crowd_fighters_striking", full.FightersStriking, AtLeast: crowd.Fighters);
+        yield return new Figure("crowd_skills_per_s", full.SkillsPerSecond, AtLeast: 1);
         yield return new Figure("alloc_kb_per_frame", full.AllocatedKilobytes, AtMost: 16);
         yield return new Figure("gc_per_100_frames", full.CollectionsPerHundredFrames);
         yield return new Figure("gc_pause_ms_per_frame", full.PausedMillisecondsPerFrame);
         yield return new Figure("rss_mb", peak, AtMost: 500);
-        yield return new Figure("zone_entry_s", cachedEntry, AtMost: 1.5);
-        yield return new Figure("zone_entry_first_s", firstEntry);
+        yield return new Figure("zone_entry_s", firstEntry, AtMost: 1.5);
+        yield return new Figure("zone_reentry_s", cachedEntry);
         yield return new Figure("zone_warp_s", cachedWarp);
         yield return new Figure("crowd_objects", objects, AtLeast: FullCrowd);
         yield return new Figure("crowd_players_drawn", playersDrawn, AtLeast: crowd.Players);
@@ -183,13 +205,53 @@ public sealed class MainRoad : IBenchmark
         && game.m_zoneId == zone
         && game.getGameMode() == GAMEMODE.MAIN;
 
-    /// <summary>In the field, the own character made and seen by the camera, and its name and HP on the panel.</summary>
-    internal static bool OwnCharacterShown(int zone) =>
+    /// <summary>
+    /// In the field, the own character made, dressed and seen by the camera, and its name and HP on the panel. Dressed
+    /// means wearing what the world says it wears (each piece of its outfit and gear, see <see cref="IsDressed"/>).
+    /// </summary>
+    internal static bool OwnCharacterShown(WorldServer world, int zone) =>
+        OwnCharacterStands(zone)
+        && IsDressed(Game.m_myCharacter!, world.Invoke(w => Own(w)?.Attachments.ToList() ?? []));
+
+    /// <summary>In the field, the own character made and seen by the camera, dressed or not, and its name and HP on the panel.</summary>
+    private static bool OwnCharacterStands(int zone) =>
         InField(zone)
-        && Game.m_myCharacter?.getGobo() is { IsActive: true } own
-        && own.GetAllInChildren<Renderer>().Any(renderer => renderer.IsVisible)
+        && Game.m_myCharacter?.getGobo() is { IsActive: true } figure
+        && figure.GetAllInChildren<Renderer>().Any(renderer => renderer.IsVisible)
         && Game.m_MainUI.m_drawData is { m_myHpMax: > 0, m_myHp: > 0 } panel
         && panel.m_myName == CharacterName;
+
+    /// <summary>
+    /// Every piece that the world gives the figure is on it: a model made, hung on its slot and seen, or a texture
+    /// put on the body, and the body's own textures and hair applied; not the bare grey body that shows before.
+    /// </summary>
+    internal static bool IsDressed(QVOPlayerCharacter own, List<FieldObject.Attachment> pieces) =>
+        pieces.Count > 0
+        && own.isModelAndTextureCreated()
+        && own.isModelCreatedAll()
+        && pieces.All(piece =>
+            piece.Model > 0
+                ? own.m_attachedItems[piece.Slot].m_modelId == piece.Model
+                    && own.m_attachs[piece.Slot]?.m_obj is Model { } made
+                    && made.isModelCreated()
+                    && made.getGobo() is { IsActive: true } gobo
+                    && gobo.GetAllInChildren<Renderer>().Any(renderer => renderer.IsVisible)
+                : own.m_attachedItems[piece.Slot].m_texId == piece.Texture
+        );
+
+    /// <summary>
+    /// From the start to the village: waits for character select, signed in, then makes the character and enters it
+    /// directly, until it stands there dressed, its name and HP on the panel.
+    /// </summary>
+    internal static void EnterVillage(Pacer pacer, WorldServer world, string by)
+    {
+        StepUntil(pacer, () => CharacterSelectShows() && IsSignedIn(), "character select");
+        Game.m_myCharacterId = MakeCharacter(world, Village);
+        Game.m_toZoneId = Game.m_toZoneImageId = Village;
+        Game.setEnableDirectQuickLogin(true);
+        Game.setGameMode(GAMEMODE.ZONELOGIN, by);
+        StepUntil(pacer, () => OwnCharacterShown(world, Village), "the village");
+    }
 
     /// <summary>The signed-in player's character, standing at the village gate, a step from the road to the meadow.</summary>
     internal static int MakeCharacter(WorldServer world, int zone) =>
@@ -208,11 +270,15 @@ public sealed class MainRoad : IBenchmark
     /// left unused released, as they are some seconds after their last use. Until then the frames carry the arrival,
     /// which would fall into the measured ones or not, as the loads happened to be timed.
     /// </summary>
-    internal static void Settle(Pacer pacer)
+    internal static void Settle(Pacer pacer, Crowd crowd)
     {
         var waited = Stopwatch.StartNew();
-        while (!HasSettled() && waited.Elapsed < SettleLimit)
+        for (int frame = 0; !HasSettled() && waited.Elapsed < SettleLimit; frame++)
+        {
             pacer.Step();
+            if (frame % FrameSample.FramesBetweenMoves == 0)
+                crowd.Move();
+        }
         Console.WriteLine(
             HasSettled()
                 ? $"  (the crowd settled after {waited.Elapsed.TotalSeconds:0.0} s)"
@@ -274,7 +340,7 @@ public sealed class MainRoad : IBenchmark
         });
         if (Game.startAreaWarp(Game.checkAreaWarpPoint(x, z), x, 0, z, 0) != 1)
             throw new InvalidOperationException($"The warp at {x}, {z} did not start.");
-        StepUntil(pacer, () => OwnCharacterShown(zone), $"zone {zone}");
+        StepUntil(pacer, () => OwnCharacterShown(world, zone), $"zone {zone}");
     }
 
     internal static void StepUntil(Pacer pacer, Func<bool> condition, string what)
