@@ -8,10 +8,18 @@ using Qvo.Testing;
 if (args is [Isolated.Flag, var name, var output])
     return Isolated.RunOne(name, output);
 
-var chosen = typeof(IBenchmark)
+var benchmarks = typeof(IBenchmark)
     .Assembly.GetTypes()
     .Where(type => type.IsClass && !type.IsAbstract && type.IsAssignableTo(typeof(IBenchmark)))
-    .Where(type => args.Length == 0 || args.Any(word => type.Name.Contains(word, StringComparison.OrdinalIgnoreCase)))
+    .ToList();
+
+// A word that is a benchmark's whole name picks that one alone (Start, not FirstStart too); another, all that hold it.
+bool Picks(string word, Type type) =>
+    benchmarks.Any(each => each.Name.Equals(word, StringComparison.OrdinalIgnoreCase))
+        ? type.Name.Equals(word, StringComparison.OrdinalIgnoreCase)
+        : type.Name.Contains(word, StringComparison.OrdinalIgnoreCase);
+var chosen = benchmarks
+    .Where(type => args.Length == 0 || args.Any(word => Picks(word, type)))
     .OrderBy(type => type.Name, StringComparer.Ordinal);
 
 // What changed of the content is built here first, so that no benchmark's process carries the builder's memory or time,

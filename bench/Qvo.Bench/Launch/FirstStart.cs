@@ -5,19 +5,42 @@ namespace Qvo.Bench;
 
 /// <summary>
 /// <c>./qvo</c> on a fresh clone of this checkout's last commit, from the command to character select: the clone has
-/// nothing built, so the script builds the game and, beside it, the content; the data folder is empty.
+/// nothing built, so the script builds the game and, beside it, the content; the data folder is empty. Once with
+/// the user's package cache, which holds the packages from earlier builds, and once more on another fresh clone with
+/// an empty package cache of its own, as on a machine that never built .NET code, whose restore fetches every package.
 /// </summary>
 public sealed class FirstStart : IBenchmark
 {
     public IEnumerable<Figure> Run()
     {
+        using var clock = new LaunchClock();
+        double warm = OnFreshClone(clock, packages: null);
+        using var packages = new TempFolder();
+        double clean = OnFreshClone(clock, packages.Path);
+        yield return new Figure("first_start_s", warm, AtMost: 30);
+        yield return new Figure("first_start_clean_s", clean);
+    }
+
+    /// <summary>Seconds to character select on a new clone; with a folder for packages, that empty cache is used.</summary>
+    private static double OnFreshClone(LaunchClock clock, string? packages)
+    {
         using var folder = new TempFolder();
         string clone = Path.Combine(folder.Path, "qvo");
         Git("clone", "--quiet", Repository.Root, clone);
-        using var clock = new LaunchClock();
-        double seconds = clock.SecondsToCharacterSelect(clone, Path.Combine(folder.Path, "data"), out string said);
-        Console.WriteLine($"  (load {MachineLoad.Now()}; it said: {Start.Quoted(said)})");
-        yield return new Figure("first_start_s", seconds, AtMost: 30);
+        var environment = new Dictionary<string, string>();
+        if (packages != null)
+            environment["NUGET_PACKAGES"] = packages;
+        double seconds = clock.SecondsToCharacterSelect(
+            clone,
+            Path.Combine(folder.Path, "data"),
+            out string said,
+            environment: environment
+        );
+        string cache = packages == null ? "the user's package cache" : "an empty package cache";
+        Console.WriteLine(
+            $"  (with {cache}: {seconds:0.00} s, load {MachineLoad.Now()}; it said: {Start.Quoted(said)})"
+        );
+        return seconds;
     }
 
     private static void Git(params string[] words)

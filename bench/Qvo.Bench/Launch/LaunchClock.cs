@@ -13,11 +13,23 @@ internal sealed class LaunchClock : IDisposable
 {
     public const string ReadyFileVariable = StartupHook.ReadyFileVariable;
 
+    /// <summary>Set to 1, each launch prints the game's modes as they changed, with their moments.</summary>
+    public const string StepsVariable = "QVO_BENCH_STEPS";
+
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
     private readonly VirtualDisplay m_display = new();
 
-    /// <summary>Seconds from running <c>./qvo --data</c> in the checkout to character select.</summary>
-    public double SecondsToCharacterSelect(string checkout, string dataFolder, out string said)
+    /// <summary>
+    /// Seconds from running <c>./qvo --data</c> in the checkout to character select, or with
+    /// <paramref name="toFigure"/> to the first frame in which the chosen character's figure stands there.
+    /// </summary>
+    public double SecondsToCharacterSelect(
+        string checkout,
+        string dataFolder,
+        out string said,
+        bool toFigure = false,
+        IReadOnlyDictionary<string, string>? environment = null
+    )
     {
         using var signal = new TempFolder();
         string ready = Path.Combine(signal.Path, "ready");
@@ -33,6 +45,10 @@ internal sealed class LaunchClock : IDisposable
         start.Environment["DISPLAY"] = m_display.Name;
         start.Environment["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location;
         start.Environment[ReadyFileVariable] = ready;
+        if (toFigure)
+            start.Environment[StartupHook.ReadyAtVariable] = StartupHook.Figure;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
 
         var output = new List<string>();
         DateTime launched = DateTime.UtcNow;
@@ -64,13 +80,32 @@ internal sealed class LaunchClock : IDisposable
                 .ToArray();
             lock (output)
                 said = string.Join(" / ", output.Where(line => line.Length > 0).Take(3));
+            // A returning player's start also notes the news, which it taps away, and character select before its figure.
+            string news =
+                toFigure && moments[3] > TimeSpan.Zero
+                    ? $", the news after {moments[3].TotalSeconds:0.00} s, gone after {moments[4].TotalSeconds:0.00} s, character select after {moments[5].TotalSeconds:0.00} s"
+                : toFigure ? $", no news, character select after {moments[5].TotalSeconds:0.00} s"
+                : "";
             Console.WriteLine(
-                $"  (runtime up after {moments[1].TotalSeconds:0.00} s, first frame after {moments[2].TotalSeconds:0.00} s, character select after {moments[0].TotalSeconds:0.00} s)"
+                $"  (runtime up after {moments[1].TotalSeconds:0.00} s, first frame after {moments[2].TotalSeconds:0.00} s{news}, {(toFigure ? "the figure on character select" : "character select")} after {moments[0].TotalSeconds:0.00} s)"
             );
             return moments[0].TotalSeconds;
         }
         finally
         {
+            if (Environment.GetEnvironmentVariable(StepsVariable) == "1" && File.Exists(ready + ".steps"))
+                Console.WriteLine(
+                    "  (steps: "
+                        + string.Join(
+                            ", ",
+                            File.ReadAllLines(ready + ".steps")
+                                .Select(line => line.Split(' '))
+                                .Select(words =>
+                                    $"{words[1]} {(new DateTime(long.Parse(words[0], CultureInfo.InvariantCulture), DateTimeKind.Utc) - launched).TotalSeconds:0.00}"
+                                )
+                        )
+                        + ")"
+                );
             if (!game.HasExited)
                 game.Kill(entireProcessTree: true);
             game.WaitForExit();
