@@ -9,15 +9,14 @@ namespace Qvo.Bench;
 
 /// <summary>
 /// Every window of the field opened in the running game, paced at its 30 frames a second as <c>./qvo</c> plays:
-/// for each, the time of the frames from the request until it shows and has come to rest, and what its opening frame
-/// allocated.
+/// for each, the time of the frames from the request until it shows and has come to rest, and what the client's thread
+/// allocated over those frames.
 /// </summary>
 public sealed class WindowOpening : IBenchmark
 {
     /// <summary>Names the windows to open, with commas between, where not all of them are wanted.</summary>
     public const string OnlyVariable = "QVO_BENCH_WINDOWS";
 
-    private const int Village = 1001;
     private const int ReportedWindows = 5;
     private const double MostMilliseconds = 150;
     private const double MostKilobytes = 2048;
@@ -69,12 +68,7 @@ public sealed class WindowOpening : IBenchmark
         using var host = new GameHost(new GameHostOptions(folder.Path) { Width = 800, Height = 480 });
         var world = host.World!;
         var pacer = new Pacer(host);
-        MainRoad.StepUntil(pacer, () => MainRoad.CharacterSelectShows() && MainRoad.IsSignedIn(), "character select");
-        Game.m_myCharacterId = MainRoad.MakeCharacter(world, Village);
-        Game.m_toZoneId = Game.m_toZoneImageId = Village;
-        Game.setEnableDirectQuickLogin(true);
-        Game.setGameMode(GAMEMODE.ZONELOGIN, nameof(WindowOpening));
-        MainRoad.StepUntil(pacer, () => MainRoad.OwnCharacterShown(Village), "the village");
+        MainRoad.EnterVillage(pacer, world, nameof(WindowOpening));
         pacer.Step(60);
 
         var opened = new List<(string Name, double Milliseconds, double Kilobytes)>();
@@ -104,12 +98,13 @@ public sealed class WindowOpening : IBenchmark
             var (name, milliseconds, _) in opened.OrderByDescending(each => each.Milliseconds).Take(ReportedWindows)
         )
             yield return new Figure($"window_open_ms_{name}", milliseconds, AtMost: MostMilliseconds);
+        yield return new Figure("window_open_kb_max", opened.Max(each => each.Kilobytes), AtMost: MostKilobytes);
         foreach (var (name, _, kilobytes) in opened.OrderByDescending(each => each.Kilobytes).Take(ReportedWindows))
-            yield return new Figure($"window_open_kb_{name}", kilobytes, AtMost: MostKilobytes);
+            yield return new Figure($"window_open_kb_{name}", kilobytes);
     }
 
     /// <summary>Every window of the field that the game keeps, by its class's name, in a fixed order.</summary>
-    private static List<(string Name, IExclusiveLayer Window)> Windows() =>
+    internal static List<(string Name, IExclusiveLayer Window)> Windows() =>
         [
             .. typeof(GameDataSet)
                 .GetFields(BindingFlags.Instance | BindingFlags.Public)
@@ -132,6 +127,8 @@ public sealed class WindowOpening : IBenchmark
         int parameter = s_openParameters.GetValueOrDefault(window.GetType().Name);
         var shown = ScreenLook.Take();
         int before = shown.Hash;
+        // What the benchmark's own looks at the screen allocate on this thread is left out of the window's count.
+        long looking = 0;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         var breakdown = WindowBreakdown.StartIfWanted(window.GetType().Name, watch);
@@ -141,7 +138,14 @@ public sealed class WindowOpening : IBenchmark
         else
             accepted = Game.OpenWindow(window, parameter, force: true);
         WindowBreakdown.Step(pacer, breakdown);
-        double kilobytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0;
+        double Kilobytes() => (GC.GetAllocatedBytesForCurrentThread() - bytes - looking) / 1024.0;
+        ScreenLook Look()
+        {
+            long from = GC.GetAllocatedBytesForCurrentThread();
+            var look = ScreenLook.Take();
+            looking += GC.GetAllocatedBytesForCurrentThread() - from;
+            return look;
+        }
         if (!accepted && !window.isOpenLayer())
         {
             breakdown?.Print("not shown");
@@ -149,24 +153,43 @@ public sealed class WindowOpening : IBenchmark
         }
 
         double restedAt = watch.Elapsed.TotalMilliseconds;
-        var last = ScreenLook.Take();
+        double restedKilobytes = Kilobytes();
+        var last = Look();
         breakdown?.Looked(last, shown);
         bool hasShown = window.isOpenLayer();
         while (watch.Elapsed < OpenLimit)
         {
             WindowBreakdown.Step(pacer, breakdown);
-            var now = ScreenLook.Take();
+            double kilobytes = Kilobytes();
+            var now = Look();
             breakdown?.Looked(now, last);
             bool shows = window.isOpenLayer();
             if (shows && hasShown && now.Hash == last.Hash && now.Hash != before)
             {
-                breakdown?.Print($"at rest after {restedAt:0} ms");
-                return (restedAt, kilobytes);
+                breakdown?.Print($"at rest after {restedAt:0} ms, {restedKilobytes:0} kB");
+                return (restedAt, restedKilobytes);
             }
-            (last, hasShown, restedAt) = (now, shows, watch.Elapsed.TotalMilliseconds);
+            (last, hasShown, restedAt, restedKilobytes) = (now, shows, watch.Elapsed.TotalMilliseconds, kilobytes);
         }
         breakdown?.Print("still moving");
-        return hasShown && last.Hash != before ? (OpenLimit.TotalMilliseconds, kilobytes) : null;
+        return hasShown && last.Hash != before ? (OpenLimit.TotalMilliseconds, restedKilobytes) : null;
+    }
+
+    /// <summary>
+    /// Closes what is open, opens the window as its menu entry does and gives it so many frames; true when it was
+    /// open then.
+    /// </summary>
+    internal static bool OpenAndClose(Pacer pacer, IExclusiveLayer window, int frames)
+    {
+        CloseAll(pacer);
+        if (s_menuEntries.TryGetValue(window.GetType().Name, out var menuEntry))
+            menuEntry();
+        else
+            Game.OpenWindow(window, s_openParameters.GetValueOrDefault(window.GetType().Name), force: true);
+        pacer.Step(frames);
+        bool open = window.isOpenLayer();
+        CloseAll(pacer);
+        return open;
     }
 
     /// <summary>Closes whatever window is open and waits until the field has control again.</summary>
