@@ -1,5 +1,6 @@
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
+using Qvo.Client.qvo3DEngine;
 using Qvo.Client.zrMobile;
 
 namespace Qvo.Scenarios;
@@ -49,6 +50,79 @@ public sealed class StatusInspectScenarios
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 10, "the menu again");
         player.Wait(1);
         Assert.Equal(GameDataSet.CTRLMODE_MENU, game.m_controlMode);
+    }
+
+    /// <summary>The game ends with the window still open: its figure lets go of its textures before they are freed.</summary>
+    [Scenario]
+    public void Quitting_with_another_players_status_open_frees_its_figure_first(Player player)
+    {
+        var game = OpenBramsStatus(player);
+        player.WaitForText("Invite to party", 5);
+        player.Tap("Footer/Grid/Status1");
+        player.WaitForText("Bram", 5);
+        player.Wait(1.5f);
+        Assert.Equal(GameDataSet.CTRLMODE_ST_WINDOW, game.m_controlMode);
+    }
+
+    /// <summary>A companion's figure in its status wears what it wears in the field, piece by piece.</summary>
+    [Scenario(WithCompanions = true)]
+    public void A_companion_s_status_shows_it_dressed_as_in_the_field(Player player)
+    {
+        WorldScenarios.EnterANewCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
+        int rowan = player.World.Invoke(world =>
+            world.Get<Qvo.Server.Companions.CompanionFeature>().All.Single(companion => companion.Name == "Rowan").Id
+        );
+        player.WaitUntil(
+            () => Objects.getChara(1, rowan) is { } him && him.m_sprite.isModelCreated(),
+            60,
+            "Rowan in sight"
+        );
+        player.Wait(1);
+        Objects.setSelect(1, rowan, true);
+        InstanceManager
+            .get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
+            .clientActionCommandNotify(OtherPlayerStatusGroup, 1, 0, null);
+        StatusScenarios.WaitForTheStatusOf(player, "Rowan");
+        player.WaitUntil(
+            () =>
+                Scene
+                    .FindAll<CharaRenderWindow>()
+                    .FirstOrDefault(view => view.m_playerCharacter != null)
+                    ?.m_playerCharacter?.isModelCreated() == true,
+            20,
+            "the figure in the status"
+        );
+        player.Wait(2);
+        player.Screenshot("status-companion");
+
+        static string[] Worn(QVOPlayerCharacter model) =>
+            [
+                .. model
+                    .m_attachedItems.Where(item => item.m_attachId >= 0 && (item.m_modelId > 0 || item.m_texId > 0))
+                    .Select(item => $"{item.m_attachId}:{item.m_modelId}:{item.m_texId}")
+                    .Order(),
+            ];
+        var inField = Objects.getChara(1, rowan)!.m_sprite;
+        var field = Worn(inField);
+        Assert.NotEmpty(field);
+        void DressedAsInTheField(string page)
+        {
+            foreach (var view in Scene.FindAll<CharaRenderWindow>().Where(view => view.m_playerCharacter != null))
+            {
+                Assert.Equal(field, Worn(view.m_playerCharacter!));
+                Assert.True(
+                    inField.getBaseTextureNo1() == view.m_playerCharacter!.getBaseTextureNo1(),
+                    $"{page}: the figure's body {view.m_playerCharacter.getBaseTextureNo1()}, in the field {inField.getBaseTextureNo1()}"
+                );
+            }
+        }
+        DressedAsInTheField("profile");
+
+        player.Tap("Footer/Grid/Status1");
+        player.WaitForText("Rowan", 5);
+        player.Wait(2);
+        player.Screenshot("status-companion-figures");
+        DressedAsInTheField("status");
     }
 
     private static GameDataSet OpenBramsStatus(Player player)

@@ -3,6 +3,9 @@ namespace Qvo.Client.mainMode;
 // Leaving the field: every release runs, even when one before it fails.
 public sealed partial class ModeGameMain
 {
+    // A window that reopens another on closing does so once; more rounds would only mean a loop.
+    private const int MaxReopenedLayers = 3;
+
     public override void exit()
     {
         var game = m_iGDS;
@@ -75,16 +78,20 @@ public sealed partial class ModeGameMain
         (game.m_myCharacter, game.m_targetCircle, game.m_targetCircleTexNo) = (null, null, 0);
     }
 
+    /// <summary>
+    /// Closes the open window with the character views it shows, before the zone's textures (and at quit every
+    /// texture) go. The window's own type is the control mode in force, which would make a plain change refuse; and a
+    /// window that reopens the one it came from on closing has that one closed as well.
+    /// </summary>
     private static void CloseLayer(GameDataSet game)
     {
-        var layer = game.m_exclusiveLayer;
-        game.changeExclusiveLayer(null, game.m_controlMode, false, 0);
-        // A window built from a template, such as the recruit board that the recruit's warp leaves open, or the item
-        // box whose details show the character, closes now with the character views it shows: the zone's textures
-        // (and at quit every texture) go next, and the window must not stay marked open.
-        if (layer is zrMobile.PrefabLayer or CItemSimpleWindow && layer.isOpenLayer())
-            layer.closeLayer();
-        layer?.exitLayer();
+        for (int round = 0; round < MaxReopenedLayers && game.m_exclusiveLayer is { } layer; round++)
+        {
+            game.changeExclusiveLayer(null, game.m_controlMode, false, 0, forceChange: true);
+            if (layer.isOpenLayer())
+                layer.closeLayer();
+            layer.exitLayer();
+        }
     }
 
     /// <summary>One failing release is logged and the others still run, so that nothing of the zone is left behind.</summary>
