@@ -112,9 +112,10 @@ public sealed partial class CItemShortCutWindow
                 break;
         }
         m_menuPos = 0;
+        // The entry at the cursor row itself, whatever page is shown.
         m_selItemDataSet =
-            m_menuId == MID_CTG_ITEM_LIST && m_categoryItemList.size() > 0 && ListIndexOf(0) is >= 0 and var first
-                ? m_categoryItemList[first]
+            m_menuId == MID_CTG_ITEM_LIST && m_menuPos < m_categoryItemList.size()
+                ? m_categoryItemList[m_menuPos]
                 : null;
     }
 
@@ -246,6 +247,7 @@ public sealed partial class CItemShortCutWindow
         m_msInfoDialog.SetCustomSelect(true);
         m_msInfoDialog.SetButtonNum(1);
         m_msInfoDialog.SetButtonText(0, Util.getGameMessage(Msg.ItemShortcutInfoOk));
+        m_msInfoDialog.SetSelectIndex(0);
         m_msInfoDialog.SetStringWithCalcSize(text);
         m_msInfoDialog.setCenterPos();
         m_msInfoDialog.Open();
