@@ -157,6 +157,7 @@ public sealed partial class CItemWindow
             case MID_CTG_ITEM_REPAIR_DIALOG:
                 break;
             case MID_CTG_ITEM_DU_COMP_SI:
+                m_durabilityBar.setLabelEnable(true);
                 makeCategoryDressUpCompItemList();
                 makeCategoryItemListMenu(MID_CTG_DU_COMP_ITEM_SELECT);
                 break;
@@ -175,11 +176,13 @@ public sealed partial class CItemWindow
                 ComposeQuestion();
                 break;
             case MID_CTG_DU_COMP_ITEM_SELECT_SP:
+                m_durabilityBar.setLabelEnable(true);
                 makeCategoryItemList();
                 makeCategoryItemListMenu(MID_CTG_ITEM_SELECT);
                 itemWindowSetUp(ITEMSCREEN_CASE_LIST);
                 break;
             case MID_CTG_DU_COMP_ITEM_SELECT2_SP:
+                m_durabilityBar.setLabelEnable(true);
                 makeCategoryDressUpCompItemList();
                 makeCategoryItemListMenu(MID_CTG_DU_COMP_ITEM_SELECT);
                 itemWindowSetUp(ITEMSCREEN_CASE_COMP2);
