@@ -111,10 +111,40 @@ public sealed partial class WholeSceneTests
         Assert.True(moved.Kept.Length < first.Kept.Length);
     }
 
-    private (Texture Picture, long Indices) ShootWith(bool coarse)
+    [Fact]
+    public void Small_figures_throw_round_shadows_at_their_feet_and_a_large_one_its_shape()
+    {
+        Quality.HasShadows = true;
+        Quality.ShadowResolution = 0;
+        var paint = Paint("CharacterAlpha", new(0.95f, 0.35f, 0.25f));
+        var mesh = BendyFigure.MakeMesh(48);
+        float[] places = [-120, -50, 50, 120];
+        foreach (float x in places)
+            BendyFigure.Place(mesh, paint, new(x, 0, 0)).Transform.LocalScale = new(0.5f);
+
+        var (shaped, shapedIndices) = ShootWith(coarse: true, round: false);
+        var (round, roundIndices) = ShootWith(coarse: true, round: true);
+        float open = round.At(m_camera, new(0, 0, -20)).G;
+        foreach (float x in places)
+        {
+            Assert.True(round.At(m_camera, new(x, 0, -3)).G < open - 0.1f, $"round shadow at {x}");
+            Assert.True(shaped.At(m_camera, new(x + 6, 0, 4.5f)).G < open - 0.1f, $"shaped shadow at {x}");
+        }
+        // Twelve sides above and below: no more than the coarse shapes of figures this small.
+        Assert.True(roundIndices <= shapedIndices, $"{roundIndices} indices round, {shapedIndices} shaped");
+
+        // Seen large, a figure keeps the shadow of its shape.
+        foreach (var figure in Scene.FindAll<SkinnedMeshRenderer>())
+            figure.Transform.LocalScale = new(3);
+        var (large, _) = ShootWith(coarse: true, round: false);
+        var (largeRound, _) = ShootWith(coarse: true, round: true);
+        Assert.Equal(large.GetPixels().ToArray(), largeRound.GetPixels().ToArray());
+    }
+
+    private (Texture Picture, long Indices) ShootWith(bool coarse, bool round = false)
     {
         bool wasMeasured = DeviceTime.IsMeasured;
-        (ShadowMap.CoarseCasters, DeviceTime.IsMeasured) = (coarse, true);
+        (ShadowMap.CoarseCasters, ShadowMap.RoundCasters, DeviceTime.IsMeasured) = (coarse, round, true);
         DeviceTime.Reset();
         try
         {
@@ -123,7 +153,7 @@ public sealed partial class WholeSceneTests
         }
         finally
         {
-            (ShadowMap.CoarseCasters, DeviceTime.IsMeasured) = (true, wasMeasured);
+            (ShadowMap.CoarseCasters, ShadowMap.RoundCasters, DeviceTime.IsMeasured) = (true, true, wasMeasured);
         }
     }
 }

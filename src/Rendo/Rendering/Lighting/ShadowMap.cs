@@ -23,16 +23,31 @@ internal static class ShadowMap
     // several texels, so that the detail left out barely shows, and only at the edges of moving characters' shadows.
     private const float CellTexels = 8;
 
+    // A skinned figure that the camera shows smaller than this share of its view's height, or does not show at all,
+    // throws a round shadow at its feet rather than the shadow of its shape: at that size the shape's detail is a
+    // few pixels, and a round costs a handful of triangles and no posing.
+    private const float RoundBelowViewShare = 0.14f;
+
+    // The round is as wide as this share of the figure's width, and floats this share of its height above the feet,
+    // moved towards the sun so that its shadow falls centred on them: on a slope the ground stays below it.
+    private const float RoundWidthShare = 1;
+    private const float RoundLift = 0.3f;
+
     private static readonly Matrix4x4 s_clipToTexture =
         Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(new(0.5f));
     private static readonly ShaderPass s_depthPass = Shader.Find("Hidden/Depth")!.Passes[0];
     private static readonly ShaderPass s_cutoutDepthPass = Shader.Find("Hidden/Depth")!.Passes[1];
     private static readonly List<Renderer> s_casters = [];
+    private static readonly List<Renderer> s_round = [];
+    private static Mesh? s_disc;
     private static readonly CasterBatch s_batch = new();
     private static RenderTexture? s_map;
 
     /// <summary>Whether small skinned casters throw the shadows of their coarse shapes; off to compare the two.</summary>
     internal static bool CoarseCasters { get; set; } = true;
+
+    /// <summary>Whether small and unseen figures throw round shadows; off to compare the two.</summary>
+    internal static bool RoundCasters { get; set; } = true;
 
     /// <summary>Gives up the meshes that the casters were batched into.</summary>
     internal static void ReleaseBatches() => s_batch.Clear();
@@ -74,7 +89,7 @@ internal static class ShadowMap
                 frustum.Intersects(bounds)
                 && view.IntersectsSwept(new Bounds(bounds.Center, bounds.Size + margin), sweep)
             )
-                s_casters.Add(renderer);
+                (IsRound(renderer, camera, view) ? s_round : s_casters).Add(renderer);
         }
 
         try
@@ -83,10 +98,13 @@ internal static class ShadowMap
             SkinnedMeshRenderer.PoseAll(s_casters);
             foreach (var renderer in s_casters)
                 DrawCaster(renderer, camera, texel);
+            foreach (var renderer in s_round)
+                DrawRound(renderer, light);
         }
         finally
         {
             s_casters.Clear();
+            s_round.Clear();
         }
 
         s_batch.Draw();
@@ -171,6 +189,49 @@ internal static class ShadowMap
 
         float cell = MathF.Pow(2, MathF.Floor(MathF.Log2(CellTexels * texel / scale)));
         return CoarseShape.Of(source, cell);
+    }
+
+    private static bool IsRound(Renderer renderer, Camera camera, Frustum view)
+    {
+        if (!RoundCasters || renderer is not SkinnedMeshRenderer { Mesh.IsSkinned: true })
+            return false;
+
+        var bounds = renderer.Bounds;
+        float ahead = Vector3.Dot(bounds.Center - camera.Transform.Position, camera.Transform.Forward);
+        return ahead <= 0
+            || !view.Intersects(bounds)
+            || bounds.Size.Y < RoundBelowViewShare * 2 * camera.HalfSizeAt(ahead).Y;
+    }
+
+    private static void DrawRound(Renderer renderer, DirectionalLight light)
+    {
+        Material? material = null;
+        foreach (var slot in renderer.MaterialSlots)
+        {
+            if (slot is { Shader.CastsShadows: true })
+            {
+                material = slot;
+                break;
+            }
+        }
+        if (material is null)
+            return;
+
+        var bounds = renderer.Bounds;
+        var feet = new Vector3(bounds.Center.X, bounds.Min.Y, bounds.Center.Z);
+        var along = light.Transform.Forward;
+        float lift = RoundLift * bounds.Size.Y;
+        var center = along.Y < -0.2f ? feet - along * (lift / -along.Y) : feet + Vector3.UnitY * lift;
+        float width = RoundWidthShare * (bounds.Size.X + bounds.Size.Z) / 2;
+        var toWorld = Matrix4x4.CreateScale(width, 1, width) * Matrix4x4.CreateTranslation(center);
+        var disc = s_disc.Exists() ? s_disc : s_disc = Shapes.Disc();
+        var call = new DrawCall(disc, 0, material, s_depthPass)
+        {
+            Overrides = renderer.Overrides,
+            ObjectToWorld = toWorld,
+        };
+        if (call.ValueOf(Material.ColorProperty).W > 0)
+            s_batch.Add(call, IsStill(renderer, disc, toWorld));
     }
 
     private static void DrawCaster(Renderer renderer, Camera camera, float texel)

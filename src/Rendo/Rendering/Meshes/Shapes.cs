@@ -36,6 +36,32 @@ public static class Shapes
         return mesh;
     }
 
+    /// <summary>A flat round of <paramref name="steps"/> sides in the xz plane, seen from above and from below.</summary>
+    public static Mesh Disc(int steps = 12)
+    {
+        var mesh = new Mesh { Name = "Disc" };
+        var vertices = mesh.EditVertices(steps + 1);
+        var indices = new int[6 * steps];
+        vertices[0] = new Vertex(Vector3.Zero, new(0.5f), Color32.White, Vector3.UnitY);
+        for (int i = 0; i < steps; i++)
+        {
+            var (sine, cosine) = float.SinCosPi(2f * i / steps);
+            var edge = new Vector2(cosine, sine) / 2;
+            vertices[i + 1] = new Vertex(
+                new(edge.X, 0, edge.Y),
+                edge + new Vector2(0.5f),
+                Color32.White,
+                Vector3.UnitY
+            );
+            int next = (i + 1) % steps + 1;
+            ReadOnlySpan<int> both = [0, i + 1, next, 0, next, i + 1];
+            both.CopyTo(indices.AsSpan(6 * i));
+        }
+
+        mesh.Indices = indices;
+        return mesh;
+    }
+
     private static Mesh Faces(string name, float distance, ReadOnlySpan<Vector3> normals)
     {
         ReadOnlySpan<Vector2> corners = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
