@@ -153,7 +153,7 @@ public sealed class MainRoad : IBenchmark
         int playersDrawn = Crowd.PlayersDrawn();
         Save(pacer, "bench-crowd");
         int mergedUnlike = MergedPicture.CountUnlike();
-        int coarseUnlike = CoarseShadowPicture.CountUnlike();
+        var (coarseUnlike, roundUnlike) = CoarseShadowPicture.CountUnlike();
         var bare = BareReplay.Measure(pacer, crowd);
 
         yield return new Figure("frame_thread_cpu_ms_p50", full.ThreadMilliseconds(0.5), AtMost: 9);
@@ -170,6 +170,7 @@ public sealed class MainRoad : IBenchmark
         yield return new Figure("crowd_bare_unlike_pixels", bare.UnlikePixels, AtMost: 0);
         yield return new Figure("crowd_merged_unlike_pixels", mergedUnlike);
         yield return new Figure("crowd_coarse_shadow_unlike_pixels", coarseUnlike);
+        yield return new Figure("crowd_round_shadow_unlike_pixels", roundUnlike);
         yield return new Figure(
             "crowd_cost_ratio",
             full.ThreadMilliseconds(0.5) / small.ThreadMilliseconds(0.5),

@@ -39,6 +39,7 @@ internal static class ShadowMap
     private static readonly ShaderPass s_cutoutDepthPass = Shader.Find("Hidden/Depth")!.Passes[1];
     private static readonly List<Renderer> s_casters = [];
     private static readonly List<Renderer> s_round = [];
+    private static readonly List<Renderer> s_posed = [];
     private static Mesh? s_disc;
     private static readonly CasterBatch s_batch = new();
     private static RenderTexture? s_map;
@@ -89,13 +90,21 @@ internal static class ShadowMap
                 frustum.Intersects(bounds)
                 && view.IntersectsSwept(new Bounds(bounds.Center, bounds.Size + margin), sweep)
             )
-                (IsRound(renderer, camera, view) ? s_round : s_casters).Add(renderer);
+            {
+                if (!IsRound(renderer, camera, view, out bool isPosed))
+                    s_casters.Add(renderer);
+                else
+                    s_round.Add(renderer);
+                if (isPosed)
+                    s_posed.Add(renderer);
+            }
         }
 
         try
         {
-            // Casters outside the view are posed here with the rest, rather than one by one as they are drawn.
-            SkinnedMeshRenderer.PoseAll(s_casters);
+            // Casters outside the view are posed here with the figures in it, rather than one by one as they are
+            // drawn; a round shadow needs no pose, and an unseen figure that throws one is not posed at all.
+            SkinnedMeshRenderer.PoseAll(s_posed);
             foreach (var renderer in s_casters)
                 DrawCaster(renderer, camera, texel);
             foreach (var renderer in s_round)
@@ -105,6 +114,7 @@ internal static class ShadowMap
         {
             s_casters.Clear();
             s_round.Clear();
+            s_posed.Clear();
         }
 
         s_batch.Draw();
@@ -191,16 +201,17 @@ internal static class ShadowMap
         return CoarseShape.Of(source, cell);
     }
 
-    private static bool IsRound(Renderer renderer, Camera camera, Frustum view)
+    /// <summary>Whether the caster throws a round shadow; a caster that does not, or that the camera sees, is posed.</summary>
+    private static bool IsRound(Renderer renderer, Camera camera, Frustum view, out bool isPosed)
     {
+        isPosed = true;
         if (!RoundCasters || renderer is not SkinnedMeshRenderer { Mesh.IsSkinned: true })
             return false;
 
         var bounds = renderer.Bounds;
         float ahead = Vector3.Dot(bounds.Center - camera.Transform.Position, camera.Transform.Forward);
-        return ahead <= 0
-            || !view.Intersects(bounds)
-            || bounds.Size.Y < RoundBelowViewShare * 2 * camera.HalfSizeAt(ahead).Y;
+        isPosed = ahead > 0 && view.Intersects(bounds);
+        return !isPosed || bounds.Size.Y < RoundBelowViewShare * 2 * camera.HalfSizeAt(ahead).Y;
     }
 
     private static void DrawRound(Renderer renderer, DirectionalLight light)
