@@ -40,7 +40,6 @@ internal sealed unsafe class SdlSurface : IDisposable
     )
     {
         (m_isThreaded, m_depthBits, m_isWindow) = (isThreaded, depthBits, driver is null);
-        NativeHeap.KeepLargeBlocksApart();
         StartVideo(driver);
         Window = SDL_CreateWindow(
             title,
