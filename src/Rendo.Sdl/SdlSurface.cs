@@ -40,6 +40,7 @@ internal sealed unsafe class SdlSurface : IDisposable
     )
     {
         (m_isThreaded, m_depthBits, m_isWindow) = (isThreaded, depthBits, driver is null);
+        NativeHeap.KeepLargeBlocksApart();
         StartVideo(driver);
         Window = SDL_CreateWindow(
             title,
