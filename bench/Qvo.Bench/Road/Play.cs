@@ -55,6 +55,12 @@ public sealed class Play : IBenchmark
         var pacer = new Pacer(host);
         var played = Stopwatch.StartNew();
         MainRoad.EnterVillage(pacer, world, nameof(Play));
+        // The monsters that the character felled, counted on the world's side.
+        int felled = 0;
+        world.Invoke(w =>
+            w.Get<CombatFeature>().MonsterFell += (_, _, winner) =>
+                felled += winner.Traveller.Session.Account.Login.StartsWith('@') ? 0 : 1
+        );
 
         var windows = WindowOpening.Windows();
         int nextWindow = 0;
@@ -82,9 +88,10 @@ public sealed class Play : IBenchmark
             zone = to;
         }
         double peak = PeakMemory.Megabytes();
+        felled = world.Invoke(_ => felled);
         var heap = GC.GetGCMemoryInfo(GCKind.Any);
         Console.WriteLine(
-            $"  (played {played.Elapsed.TotalMinutes:0.0} minutes: {rounds} rounds of the road, {fights} fights, {opened} windows opened; load {MachineLoad.Now()})"
+            $"  (played {played.Elapsed.TotalMinutes:0.0} minutes: {rounds} rounds of the road, {fights} monsters taken up and {felled} felled, {opened} windows opened; load {MachineLoad.Now()})"
         );
         Console.WriteLine(
             $"  (at the end: managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB in use, {heap.HeapSizeBytes / 1048576.0:0} MB held, of which large objects {heap.GenerationInfo[3].SizeAfterBytes / 1048576.0:0} MB and fragmented {heap.FragmentedBytes / 1048576.0:0} MB; resident now {Environment.WorkingSet / 1048576.0:0} MB)"
@@ -92,6 +99,7 @@ public sealed class Play : IBenchmark
 
         yield return new Figure("play_rss_mb", peak, AtMost: 500);
         yield return new Figure("play_minutes", played.Elapsed.TotalMinutes);
+        yield return new Figure("play_monsters_felled", felled, AtLeast: 1);
         yield return new Figure("play_load_1m", MachineLoad.LastMinute());
     }
 
