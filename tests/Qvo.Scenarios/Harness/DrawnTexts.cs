@@ -9,26 +9,33 @@ internal static class DrawnTexts
     /// <summary>From front to back, each with its middle on the screen.</summary>
     public static (string Text, Vector2 Point)[] Last { get; private set; } = [];
 
+    /// <summary>The same texts with the rectangles that they cover on the screen.</summary>
+    public static (string Text, Rect Area)[] LastAreas { get; private set; } = [];
+
     [ModuleInitializer]
     internal static void Watch() => GuiManager.Drawn += Record;
 
     private static void Record()
     {
         var screen = new Rect(0, 0, Screen.Width, Screen.Height);
-        Last =
+        LastAreas =
         [
             .. from text in GuiManager.instance().DrawnNodes.OfType<Text>().Reverse()
             where text is { CalculateOnly: false, text.Length: > 0, font: not null }
             where text.getCalculatedAlpha() >= Sights.FaintestVisible
-            let point = MiddleOf(text)
-            where screen.Contains(point)
-            select (Sights.Plain(text.text), point),
+            let area = AreaOf(text)
+            where screen.Contains(area.Center)
+            select (Sights.Plain(text.text), area),
         ];
+        Last = [.. LastAreas.Select(drawn => (drawn.Text, drawn.Area.Center))];
     }
 
-    private static Vector2 MiddleOf(Text text)
+    // A text's position is the left end of its base line; the screen's y runs down.
+    private static Rect AreaOf(Text text)
     {
-        var size = new Vector2(text.font!.getBBoxWidth(text.text, text.fontSize, text.fontStyle), -text.fontSize);
-        return text.DevicePosition + size * (text.getMatrix().M11 * LayoutObject.AdjustBaseScale / 2);
+        float scale = text.getMatrix().M11 * LayoutObject.AdjustBaseScale;
+        float width = text.font!.getBBoxWidth(text.text, text.fontSize, text.fontStyle) * scale;
+        float height = text.fontSize * scale;
+        return new Rect(text.DevicePosition.X, text.DevicePosition.Y - height, width, height);
     }
 }

@@ -138,6 +138,74 @@ public sealed class ChatScenarios
         );
     }
 
+    [Scenario]
+    public void Lying_down_the_lines_under_the_minimap_keep_clear_of_the_buttons_and_the_log_of_the_palette(
+        Player player
+    )
+    {
+        Enter(player);
+        var game = player.Game;
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Meadow);
+        player.WaitUntil(() => Speaker(bram.CharacterId) is not null, 30, "Bram in sight");
+        // The default position hangs the lines down the right edge, five messages of them.
+        Assert.Equal(1, InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).getAutoLogDispPosType());
+        string[] said = ["Morning!", "Bring potions", "Mind the posts", "Slimes ahead", "See you there"];
+        foreach (string line in said)
+            bram.Say(MESSAGETYPE_NEAR, line);
+        player.WaitUntil(() => Unified(game) is [.., var last] && last == $"[Bram]{said[^1]}", 10, "Bram's lines");
+        player.Wait(3);
+        player.Screenshot("chat-lines-right");
+
+        var lines = DrawnTexts
+            .LastAreas.Where(drawn => drawn.Area.X > Screen.Width / 2)
+            .Where(drawn => said.Any(line => $"[Bram]{line}".Contains(drawn.Text, StringComparison.Ordinal)))
+            .ToList();
+        Assert.True(lines.Count >= 5, $"only {lines.Count} lines of chat drawn at the right");
+        var hud = Scene.FindAll<ActionButtonControl>().Single().SceneObject;
+        foreach (var widget in hud.GetAllInChildren<Kivi.Widget>())
+        {
+            if (!widget.SceneObject.IsActive || !IsSeen(widget))
+                continue;
+            var area = ScreenArea(widget);
+            foreach (var (text, line) in lines)
+                Assert.False(Overlap(area, line), $"'{text}' at {line} runs under {widget.SceneObject.Path} at {area}");
+        }
+
+        // The log's channel list reaches down to the palette's row: the palette gives way while the log is up.
+        player.Tap("Dock/Log/Button");
+        player.WaitUntil(() => game.m_MessageUI.m_visibleMode == CMessageUI.VISIBLE_MODE_SHOW, 5, "the chat log");
+        var title = player.Locate("All");
+        player.Tap(title + new Vector2(-185, -12) * ResolutionSetting.ROTATE_SCALE_DEF);
+        player.WaitUntil(() => game.m_MessageUI.m_ConfigListView?.m_disp == true, 5, "the channel list");
+        player.Wait(0.5f);
+        player.Screenshot("chat-channels-palette");
+        var palette = game.m_gameMenu!.m_shortcutControl!;
+        Assert.DoesNotContain(palette.SceneObject.GetAllInChildren<ShortcutItem>(), slot => slot.SceneObject.IsActive);
+        player.Tap("Everyone");
+        player.WaitUntil(() => game.m_MessageUI.m_ConfigListView?.m_disp == false, 5, "the list closed");
+        player.Tap("Dock/Log/Button");
+        player.WaitUntil(() => game.m_MessageUI.m_visibleMode == CMessageUI.VISIBLE_MODE_HIDE, 5, "the log closed");
+        player.WaitUntil(
+            () => palette.SceneObject.GetAllInChildren<ShortcutItem>().Any(slot => slot.SceneObject.IsActive),
+            5,
+            "the palette back"
+        );
+    }
+
+    // A plain frame draws nothing; what a player sees here are pictures and texts.
+    private static bool IsSeen(Kivi.Widget widget) =>
+        widget is Kivi.Sprite || widget is Kivi.Label { Text.Length: > 0 };
+
+    private static Rect ScreenArea(Kivi.Widget widget)
+    {
+        var centre = Player.ScreenOf(widget.SceneObject);
+        float scale = Screen.Height / (float)LayoutObject.VirtualScrHeight;
+        var size = new Vector2(widget.Area.Width, widget.Area.Height) * scale;
+        return new Rect(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
     private static List<string> Unified(GameDataSet game) =>
         [.. game.m_MessageWindow.getTab(MESSAGETYPE_ALL)!.m_child2.m_list.Select(line => line.m_text)];
 

@@ -69,8 +69,13 @@ public sealed class ShortcutControl : Behaviour
         disp =
             dispFlag
             && menu is not { m_flagTutorialEnable: true, m_tutorialType: 1 }
-            && menu?.m_menuNavi.m_mode is null or MenuNavi.Mode.None;
+            && menu?.m_menuNavi.m_mode is null or MenuNavi.Mode.None
+            && !IsChatLogShown;
     }
+
+    // The chat log and its channel list are drawn under the widgets, and a long log or the list reaches down to the
+    // palette's row, whose slots would hide their lowest rows; the menu icons give way to the log in the same way.
+    private bool IsChatLogShown => m_iGDS?.m_MessageUI is { m_visibleMode: CMessageUI.VISIBLE_MODE_SHOW };
 
     private void initialize()
     {
