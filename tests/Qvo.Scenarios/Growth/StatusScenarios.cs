@@ -36,6 +36,8 @@ public sealed class StatusScenarios
             player.Wait(1.5f);
             player.Screenshot(name);
             AssertNoSmallText();
+            if (tab == "Status1")
+                TapTheHelpMarkNearItsEdge(player);
         }
 
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
@@ -50,6 +52,29 @@ public sealed class StatusScenarios
         player.Screenshot("status-profile-portrait");
         player.Tap("Window/Title/CloseButton");
         player.WaitUntil(() => player.Game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
+    }
+
+    // Every help mark takes a finger's 40 px, and a finger on the edge of that, off the small plate, opens its help.
+    private static void TapTheHelpMarkNearItsEdge(Player player)
+    {
+        var marks = Scene
+            .FindAll<PlayerStatusCapability>()
+            .SelectMany(page => page.m_helpButtonObj)
+            .Concat(Scene.FindAll<PlayerStatusCapability2>().SelectMany(page => page.m_helpButtonObj))
+            .ToList();
+        Assert.NotEmpty(marks);
+        foreach (var mark in marks)
+        {
+            var area = mark.Get<Kivi.Widget>()!.Area;
+            Assert.True(area.Width >= 40 && area.Height >= 40, $"{mark.Path} is {area.Width} by {area.Height}");
+        }
+
+        var page = Scene.FindAll<PlayerStatusCapability>().Single();
+        var first = page.m_helpButtonObj[0];
+        player.Tap(Player.ScreenOf(first) + new Vector2(-17, 0));
+        player.WaitUntil(() => page.m_commonHelpWindow is { IsClose: false }, 5, "the help of the status figures");
+        player.Tap("CommonHelpWindow/Window/Title/CloseButton");
+        player.WaitUntil(() => page.m_commonHelpWindow!.IsClose, 5, "the help closed");
     }
 
     [Scenario]
