@@ -13,22 +13,29 @@ public sealed partial class ItemFeature
     /// </summary>
     public void OfferBest(Bag bag, IEnumerable<BagStore.Stack> found)
     {
+        // Only pieces the character may wear compete, so one it may not wear hides no lesser one that it may.
         var best = found
             .Select(stack => (Stack: stack, Rule: Rules.Items.GetValueOrDefault(stack.Kind)))
-            .Where(find => find.Rule is { IsEquipment: true })
+            .Where(find => find.Rule != null && MayWear(bag, find.Rule))
             .GroupBy(find => find.Rule!.Point)
             .Select(place => place.MaxBy(find => Score(find.Rule!)).Stack);
         foreach (var stack in best.ToList())
             OfferBetter(bag, stack);
     }
 
+    private static bool MayWear(Bag bag, ItemRules.ItemRule rule)
+    {
+        var character = bag.Traveller.Character;
+        return rule.IsEquipment
+            && !rule.DressUp
+            && rule.Fits(character.Design.ClassId)
+            && character.Level >= rule.Level;
+    }
+
     /// <summary>Offers a found piece that the character may wear and that adds more than the one worn in its place.</summary>
     private void OfferBetter(Bag bag, BagStore.Stack found)
     {
-        if (!Rules.Items.TryGetValue(found.Kind, out var rule) || !rule.IsEquipment || rule.DressUp)
-            return;
-        var character = bag.Traveller.Character;
-        if (!rule.Fits(character.Design.ClassId) || character.Level < rule.Level)
+        if (!Rules.Items.TryGetValue(found.Kind, out var rule) || !MayWear(bag, rule))
             return;
         var worn = bag.Worn(rule.Point) is { } stack ? Rules.Items.GetValueOrDefault(stack.Kind) : null;
         if (worn != null && Score(worn) >= Score(rule))

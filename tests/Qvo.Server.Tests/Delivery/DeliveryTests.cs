@@ -143,6 +143,41 @@ public sealed class DeliveryTests : WorldTest
     }
 
     [Fact]
+    public void A_better_piece_of_another_class_hides_no_lesser_one_that_the_character_may_wear()
+    {
+        // Of the right hand's weapons: the strongest of another class, and one of the character's own that beats
+        // what it holds.
+        var (own, other) = Read(w =>
+        {
+            var rules = w.Get<ItemFeature>().Rules.Items;
+            int classId = Bag.Traveller.Character.Design.ClassId;
+            int held = Bag.Worn(1) is { } worn ? rules[worn.Kind].Attack : 0;
+            var weapons = rules.Where(pair =>
+                pair.Value is { IsEquipment: true, DressUp: false, Point: 1, Level: <= 1 }
+            );
+            var mine = weapons.Where(pair => pair.Value.Fits(classId) && pair.Value.Attack > held);
+            var theirs = weapons.Where(pair => !pair.Value.Fits(classId));
+            return (mine.MinBy(pair => pair.Value.Attack).Key, theirs.MaxBy(pair => pair.Value.Attack).Key);
+        });
+        Assert.True(Read(w => w.Get<DeliveryFeature>().Deliver(characterId, own, 1, "a weapon of the own class")));
+        Assert.True(Read(w => w.Get<DeliveryFeature>().Deliver(characterId, other, 1, "a weapon of another class")));
+        var ranges = Waiting()
+            .Where(parcel => parcel.Kind == own || parcel.Kind == other)
+            .Select(parcel => (parcel.Id, 1))
+            .ToArray();
+        var before = Read(w => Bag.Stacks.Select(stack => stack.Id).ToHashSet());
+
+        Assert.Equal(DeliveryFeature.ResultOk, Take(ranges));
+
+        var offer = player.Expect(SV_AUTO_EQUIP_INFO_NORTIFY);
+        Assert.Equal(1, offer.Int16());
+        long taken = Read(w => Bag.Stacks.Single(stack => stack.Kind == own && !before.Contains(stack.Id)).Id);
+        Assert.Equal(taken, offer.Int64());
+        Assert.Equal(1, offer.Int32());
+        Assert.DoesNotContain(SV_AUTO_EQUIP_INFO_NORTIFY, player.Waiting);
+    }
+
+    [Fact]
     public void A_take_that_cannot_be_done_whole_changes_nothing()
     {
         var tonics = Waiting().First(parcel => parcel.Kind == Tonic);
