@@ -44,13 +44,13 @@ public static class ItemListing
         : rule.IsUsable || rule.Repair != null || rule.DressUpKit != null ? UseCategory
         : OtherCategory;
 
-    /// <summary>What may not be done with an item, and which pictures its icon is among.</summary>
     /// <summary>A piece worn for its looks, or armour with a piece combined onto it, or neither.</summary>
     public static int DressUpFlagsOf(ItemRules.ItemRule rule, ItemRules.ItemRule? dressed) =>
         rule.DressUp ? DressUpPiece
         : dressed != null ? DressedArmour
         : 0;
 
+    /// <summary>What may not be done with an item, and which pictures its icon is among.</summary>
     public static int Flags(ItemRules.ItemRule rule) =>
         (rule.NoSell ? NoSellFlag : 0)
         | (rule.NoTrade ? NoTradeFlag : 0)

@@ -173,27 +173,32 @@ public sealed partial class StatusFeature
     private void WriteEquipment(MessageWriter fields, Traveller target)
     {
         var pieces = WornPieces?.Invoke(target) ?? [];
-        fields
-            .Int8(FieldEquipment)
-            .Int32(pieces.Count)
-            .Each(
-                pieces,
-                (entry, piece) =>
-                    entry
-                        .Int8(piece.Point)
-                        .Text(piece.Name)
-                        .Int32(piece.Kind)
-                        .Int32(0)
-                        .Int8(piece.Attach)
-                        .Int32(piece.Model)
-                        .Int16(piece.Texture)
-                        .Text16(piece.DressUpName)
-                        .Int32(piece.DressUpKind)
-                        .Int16(piece.WeaponType)
-                        .Int8(piece.DressUpFlags)
-                        .Int8(0)
-                        .Bytes(new byte[AttachmentReserve])
-            );
+        fields.Int8(FieldEquipment).Int32(pieces.Count).Each(pieces, WritePiece);
+    }
+
+    private static void WritePiece(MessageWriter entry, WornPiece piece)
+    {
+        entry.Int8(piece.Point);
+        // A piece without a name is read as its place and an empty name alone: anything more would shift every
+        // later field.
+        if (piece.Name.Length == 0)
+        {
+            entry.Int32(0);
+            return;
+        }
+        entry
+            .Text(piece.Name)
+            .Int32(piece.Kind)
+            .Int32(0)
+            .Int8(piece.Attach)
+            .Int32(piece.Model)
+            .Int16(piece.Texture)
+            .Text16(piece.DressUpName)
+            .Int32(piece.DressUpKind)
+            .Int16(piece.WeaponType)
+            .Int8(piece.DressUpFlags)
+            .Int8(0)
+            .Bytes(new byte[AttachmentReserve]);
     }
 
     /// <summary>The pieces that a character wears, which the items add.</summary>

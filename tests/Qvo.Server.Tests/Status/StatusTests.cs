@@ -178,6 +178,21 @@ public sealed class StatusTests : WorldTest
         Looks(answer);
         Assert.Equal([(Head, hat)], Equipment(answer));
 
+        // A piece whose kind has no name is sent short, as the reader takes it, and the figures after it still read.
+        world.Server.Invoke(w => w.Get<ItemFeature>().Rules.Items[StrawHat].Name = "");
+        bo.Send(new MessageWriter(CL_GET_PLSTATUS_NOTIFY10).Int32(adaId));
+        answer = bo.Expect(SV_GET_PCSTATUS_RESULT10);
+        answer.Int32();
+        int fields = answer.Int8();
+        for (int text = 0; text < 3; text++)
+            (_, _) = (answer.Int8(), answer.Text());
+        (_, _) = (answer.Int8(), answer.Text8());
+        Looks(answer);
+        Assert.Equal([(Head, "")], Equipment(answer));
+        var figures = Enumerable.Range(0, fields - 6).Select(_ => (answer.Int8(), answer.Int32())).ToDictionary();
+        Assert.Equal(0, answer.Left);
+        Assert.Contains(3, figures.Keys);
+
         bo.Send(new MessageWriter(CL_GET_PLSTATUS_NOTIFY10).Int32(99_999));
         var missing = bo.Expect(SV_GET_PCSTATUS_RESULT10);
         Assert.Equal((99_999, 0, 0), (missing.Int32(), missing.Int8(), missing.Int32()));
@@ -209,6 +224,8 @@ public sealed class StatusTests : WorldTest
             entry =>
             {
                 var (point, name) = (entry.Byte(), entry.Text());
+                if (name.Length == 0)
+                    return (point, name);
                 entry.Bytes(4 + 4 + 1 + 4 + 2);
                 entry.Text16();
                 entry.Bytes(4 + 2 + 1 + 1 + 32);
