@@ -152,10 +152,6 @@ public sealed partial class CAdventureNoteWindow
     }
 
     /// <summary>
-    /// The tower tab: the own tower recruit's detail, the finder with a return to this note where towers are, or why
-    /// neither can be had.
-    /// </summary>
-    /// <summary>
     /// The Tower tab: the own tower recruit's detail when there is one, else the party finder, else why neither can
     /// be had. Both windows come back to the note as it was opened.
     /// </summary>
