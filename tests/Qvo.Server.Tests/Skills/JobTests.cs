@@ -126,11 +126,31 @@ public sealed class JobTests : WorldTest
 
         // Where no job may be changed, and no townsperson offers a change, the slots stay as they are.
         world.Server.Invoke(w => w.Get<SkillTreeFeature>().Rules.Jobs.Zones.Clear());
-        player.Send(new MessageWriter(CL_SUCCESSION_SKILL_COMMAND_NOTIFY).Int32(0).Int32(0).Int32(2).Int32(0).Int32(0));
+        var empty = new MessageWriter(CL_SUCCESSION_SKILL_COMMAND_NOTIFY).Int32(0).Int32(0).Int32(2).Int32(0).Int32(0);
+        player.DiscardWaiting();
+        player.Send(empty);
+        var refused = player.Expect(SV_SUCCESSION_SKILLLIST_NOTIFY);
+        Assert.Equal((2, ShieldBash, 0), (refused.Int8(), refused.Int32(), refused.Int32()));
         Assert.Equal(
             [ShieldBash, 0],
             world.Server.Invoke(w => w.Get<SkillTreeFeature>().Store.Inherited(characterId, 2))
         );
+
+        // In talk with the townsperson who offers the job change, the same slots are taken.
+        const int Ivy = 2006;
+        var ivy = world.Server.Invoke(w =>
+        {
+            var person = w.Get<Qvo.Server.Zones.ZoneFeature>().Fields[Village].Mobiles.First(m => m.Model == Ivy);
+            var me = w.Sessions.LoggedIn.Single().Find<Qvo.Server.Zones.Traveller>()!;
+            me.Spot = me.Goal = new Qvo.Server.Zones.FieldPoint(person.Spot.X + 60, person.Spot.Z);
+            return person.Id;
+        });
+        player.Send(new MessageWriter(CL_NPC_ACTION_SELSTART).Int32(characterId).Int32(ivy).Int32(200601));
+        player.Expect(SV_NPC_ACTION_RESULT);
+        player.Send(new MessageWriter(CL_SUCCESSION_SKILL_COMMAND_NOTIFY).Int32(0).Int32(0).Int32(2).Int32(0).Int32(0));
+        var taken = player.Expect(SV_SUCCESSION_SKILLLIST_NOTIFY);
+        Assert.Equal((2, 0, 0), (taken.Int8(), taken.Int32(), taken.Int32()));
+        Assert.Equal([0, 0], world.Server.Invoke(w => w.Get<SkillTreeFeature>().Store.Inherited(characterId, 2)));
     }
 
     private void Enter(int zone)
