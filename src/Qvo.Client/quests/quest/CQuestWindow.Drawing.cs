@@ -11,6 +11,7 @@ public sealed partial class CQuestWindow
     private const int RowsInView = 5;
     private const int RowLeft = 32;
     private const int RowTop = 81;
+    private const int RowIconLeft = -8;
     private const int DetailTop = 70;
     private const int DetailScrollPriority = 20;
     private const int CursorPriority = 10;
@@ -60,27 +61,54 @@ public sealed partial class CQuestWindow
         : finished ? finishedList.ElementAtOrDefault(entry)?.m_questStateFlags ?? 0
         : progressingList.ElementAtOrDefault(entry)?.m_questStateFlags ?? 0;
 
+    /// <summary>Lays the list view out for one of the two lists, scrolled to its top.</summary>
+    public void itemWindowSetUp(int mode)
+    {
+        m_itemCase = mode;
+        if (m_itemSlider is not { } list || m_baseMenuWindow is not { } frame)
+            return;
+        list.delete();
+        list.areaSet(0, -8, WindowWidth, WindowHeight, RowWidth, RowHeight);
+        list.clickSet(RowLeft, RowTop);
+        list.spaceSet(RowGap);
+        int count = mode == ITEM_CASE_FINISHED ? finishedList.Length : progressingList.Length;
+        list.setupType(frame.getBaseObject(), count, RowsInView, ListSlide.Vertical);
+        list.subRectSet(
+            RowIconLeft,
+            0,
+            GuiImage.getW(IMAGE_NO.ITEM_SHORTCUT_REGIST),
+            GuiImage.getH(IMAGE_NO.TEST_NEED_SWAP)
+        );
+    }
+
+    /// <summary>
+    /// Gives the list view the current tab's list: a new layout when the tab changed, otherwise the rows that there
+    /// are now, kept where the player scrolled them.
+    /// </summary>
+    private void SetUpListView()
+    {
+        int mode = m_drawTabIndex == DRAW_TAB_INDEX_FINISHED ? ITEM_CASE_FINISHED : ITEM_CASE_ACTIVE;
+        if (mode != m_itemCase || m_itemSlider?.changeListMax(CurrentCount, RowsInView) == false)
+            itemWindowSetUp(mode);
+    }
+
     private void itemDraw(GameDataSet game, bool rows)
     {
         var frame = m_baseMenuWindow!.getBaseObject();
         bool finished = m_drawTabIndex == DRAW_TAB_INDEX_FINISHED;
         int count = CurrentCount;
-        var list = GuiManager.pushSetting("drawLib", BasePriority + 3, frame);
-        while (m_rows.Count < RowsInView)
-            m_rows.Add(new TouchRect("QWRow" + m_rows.Count, frame));
-        for (int row = 0; row < m_rows.Count; row++)
+        SetUpListView();
+        if (m_itemSlider is not { } list)
+            return;
+        var listSetting = GuiManager.pushSetting("drawLib", BasePriority + 3, frame);
+        for (int row = 0; rows && row < list.objectNum(); row++)
         {
             int entry = m_dispTopPos + row;
-            var area = m_rows[row];
-            bool shown = rows && entry < count;
-            area.setEnable(shown);
-            if (!shown)
+            if (entry >= count || list.Shown(row) is not { } area)
                 continue;
-            int y = RowTop + row * (RowHeight + RowGap);
-            area.setPos(RowLeft, y, RowWidth, RowHeight);
-            DrawRow(game, area.isPushing(), entry, finished, y);
+            area.ownDraw(0, 0, (x, y) => DrawRow(game, area.isPushing(), entry, finished, x, y));
         }
-        GuiManager.popSetting(list);
+        GuiManager.popSetting(listSetting);
 
         var footer = GuiManager.pushSetting("drawLib", BasePriority + 23, frame);
         GuiManager.drawImage(IMAGE_NO.CHARA_MARK_EXPLAIN, 13, 442, 1);
@@ -105,6 +133,9 @@ public sealed partial class CQuestWindow
             GuiManager.drawStringScaleSet(1);
         }
         GuiManager.popSetting(footer);
+        var arrows = GuiManager.pushSetting("drawLib", BasePriority + 26, frame);
+        list.drawArrowUD(0, 0, 0);
+        GuiManager.popSetting(arrows);
         DrawCornerButtons(frame);
     }
 
@@ -112,7 +143,7 @@ public sealed partial class CQuestWindow
     /// One row of the list: its band, the quest's icon on its left, the name, and the state between two marks at
     /// its right; the tracked quest's name carries the tracking mark.
     /// </summary>
-    private void DrawRow(GameDataSet game, bool touched, int entry, bool finished, int y)
+    private void DrawRow(GameDataSet game, bool touched, int entry, bool finished, int left, int y)
     {
         const int BandShift = 62;
         const int NameX = 72;
@@ -120,13 +151,12 @@ public sealed partial class CQuestWindow
         const int StatusRight = 288;
         const int StatusY = 32;
         const int StatusBandHeight = 28;
-        const int IconLeft = -8;
         const int CoverInset = 6;
         const float GlyphScale = 0.75f;
         var band = touched ? IMAGE_NO.JOBCHANGE_BASE : IMAGE_NO.SHOP_ITEM_BACKGROUND;
-        GuiManager.drawScaledImage(band, RowLeft + BandShift, y, RowWidth - BandShift, RowHeight, 0);
+        GuiManager.drawScaledImage(band, left + BandShift, y, RowWidth - BandShift, RowHeight, 0);
 
-        int iconX = RowLeft + IconLeft;
+        int iconX = left + RowIconLeft;
         GuiManager.drawImage(IMAGE_NO.ICON_OTHER_BASE2, iconX, y, 0);
         GuiManager.drawImage(IMAGE_NO.ICON_OTHER_BASE2_COVER, iconX + CoverInset, y + CoverInset, 1);
         int baseW = GuiImage.getW(IMAGE_NO.ICON_OTHER_BASE2);
@@ -149,7 +179,7 @@ public sealed partial class CQuestWindow
             name = Util.getGameMessage(Msg.TrackingMark) + name;
         var font = GuiManager.defaultFont;
         GuiManager.setColor(White);
-        GuiManager.drawString(name, RowLeft + NameX, y + NameY, 1);
+        GuiManager.drawString(name, left + NameX, y + NameY, 1);
 
         int flags = FlagsOf(entry, finished);
         int status = finished
@@ -169,11 +199,11 @@ public sealed partial class CQuestWindow
         const int MarkGap = 4;
         int markW = GuiImage.getW(IMAGE_NO.EQUIP_MARK_LEFT);
         int middle = textY + (height / 2);
-        int left = RowLeft + StatusRight - width - MarkGap - (markW / 2);
-        GuiManager.drawImageCenter(IMAGE_NO.EQUIP_MARK_LEFT, left, middle, 1);
-        GuiManager.drawImageCenter(IMAGE_NO.EQUIP_MARK_RIGHT, RowLeft + StatusRight + MarkGap + (markW / 2), middle, 1);
+        int leftMark = left + StatusRight - width - MarkGap - (markW / 2);
+        GuiManager.drawImageCenter(IMAGE_NO.EQUIP_MARK_LEFT, leftMark, middle, 1);
+        GuiManager.drawImageCenter(IMAGE_NO.EQUIP_MARK_RIGHT, left + StatusRight + MarkGap + (markW / 2), middle, 1);
         GuiManager.drawStringScaleSet(Small);
-        GuiManager.drawString(text, RowLeft + StatusRight - width, textY, 1);
+        GuiManager.drawString(text, left + StatusRight - width, textY, 1);
         GuiManager.drawStringScaleSet(1);
     }
 

@@ -88,15 +88,19 @@ public sealed partial class CQuestWindow
             SetSelection((Selection + 1) % count);
             return;
         }
-        for (int row = 0; row < m_rows.Count; row++)
+        if (m_itemSlider is not { } list)
+            return;
+        int row = list.touchCheck();
+        if (row == ListSlide.NoRow)
         {
-            int entry = m_dispTopPos + row;
-            if (entry < count && m_rows[row].CheckTap())
-            {
-                SetSelection(entry);
-                RequestDetail();
-                return;
-            }
+            list.playUD();
+            return;
+        }
+        int entry = m_dispTopPos + row;
+        if (entry < count)
+        {
+            SetSelection(entry);
+            RequestDetail();
         }
     }
 

@@ -25,6 +25,8 @@ public sealed partial class CQuestWindow : IExclusiveLayer
     public const int DRAW_TAB_INDEX_ACTIVE = 0;
     public const int DRAW_TAB_INDEX_FINISHED = 1;
     public const int QUEST_VIEW_MAX = 13;
+    public const int ITEM_CASE_ACTIVE = 10;
+    public const int ITEM_CASE_FINISHED = 11;
     public const int QUEST_DETAIL_VIEW_LINE_MAX = 15;
     public const int QUEST_COMMAND_CANCEL_REQUEST = 1;
     public const int QUEST_COMMAND_FINISHED_LIST = 2;
@@ -113,8 +115,11 @@ public sealed partial class CQuestWindow : IExclusiveLayer
     public int m_animCnt;
     public float m_animTimer;
 
-    /// <summary>The row touch areas of the list, one for each row in view.</summary>
-    private readonly List<TouchRect> m_rows = [];
+    /// <summary>The list view: one row for each entry of the tab's list, five in view, with its own arrows.</summary>
+    public ListSlide? m_itemSlider;
+
+    /// <summary>Which list the list view holds: <see cref="ITEM_CASE_ACTIVE"/> or <see cref="ITEM_CASE_FINISHED"/>.</summary>
+    public int m_itemCase;
     public bool m_showTrackOn;
     public bool m_showTrackOff;
     private bool m_showCancel;
@@ -259,6 +264,8 @@ public sealed partial class CQuestWindow : IExclusiveLayer
         m_showCloseButton[MENU_ICON_CLOSE] = true;
         m_rlSlide = new ScrollSlider();
         m_rlSlide.setup(frame, 0, 0, WindowWidth, WindowHeight, true);
+        m_itemSlider = new ListSlide();
+        itemWindowSetUp(ITEM_CASE_ACTIVE);
         buttonTrackOn = new ConfirmButton(frame, IMAGE_NO.BUTTON_TRACKING_ON);
         buttonTrackOff = new ConfirmButton(frame, IMAGE_NO.BUTTON_TRACKING_OFF);
         (m_showTrackOn, m_showTrackOff, m_showCancel) = (false, false, false);
@@ -301,9 +308,8 @@ public sealed partial class CQuestWindow : IExclusiveLayer
             null,
             null
         );
-        foreach (var row in m_rows)
-            row.delete();
-        m_rows.Clear();
+        m_itemSlider?.delete();
+        m_itemSlider = null;
     }
 
     public void setQuestDetailFormattedTextRef(FormatText? text) => m_fmtText = text ?? new FormatText();
@@ -425,6 +431,7 @@ public sealed partial class CQuestWindow : IExclusiveLayer
         else
             m_selQuest = Clamp(m_selQuest, progressingList.Length);
         KeepInView(Selection);
+        SetUpListView();
     }
 
     private static int Clamp(int index, int count) => count == 0 || index < 0 ? 0 : Math.Min(index, count - 1);

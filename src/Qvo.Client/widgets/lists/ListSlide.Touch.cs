@@ -67,6 +67,9 @@ public sealed partial class ListSlide
 
     public bool isHitTouch() => m_clickRect.Exists(row => row.IsShown && row.Area.isHitTouch());
 
+    /// <summary>The touch area of one of the list's arrows (<see cref="AnimButton.BUTTON_CURSORU"/> and so on).</summary>
+    public TouchRect? getArrowArea(int num) => m_optionAnim?.getArea(num);
+
     public bool touchArrowR() => m_optionAnim?.touchArrowR() ?? false;
 
     public bool touchArrowL() => m_optionAnim?.touchArrowL() ?? false;

@@ -112,6 +112,9 @@ public sealed class AnimButton
         area.setPos(area.m_posx + addx, area.m_posy + addy, area.m_posw, area.m_posh);
     }
 
+    /// <summary>The touch area of one arrow.</summary>
+    public TouchRect getArea(int num) => m_animButton[num].Area;
+
     public int getPosW(int num) => m_animButton[num].Area.m_posw;
 
     public int getPosH(int num) => m_animButton[num].Area.m_posh;
