@@ -1,0 +1,45 @@
+using Qvo.Server.Quests;
+
+namespace Qvo.Scenarios;
+
+/// <summary>What floats over the character when a quest is reported.</summary>
+public sealed class ReportPopUpScenarios
+{
+    private const int MeadowTonic = 1001;
+
+    private static CNpcManager Events => InstanceManager.get<CNpcManager>(INSTANCEID.NPC_MANAGER);
+
+    [Scenario]
+    public void At_a_report_the_notice_of_what_was_got_stands_clear_of_what_rises_over_the_character(Player player)
+    {
+        var ivy = NpcTalkScenarios.StandBesideTheHealer(player);
+        NpcTalkScenarios.TalkTo(player, ivy);
+        player.WaitForText("Peace be with you, traveller.", 10);
+        NpcTalkScenarios.TapThroughPage(player);
+        player.Tap("Can I help the abbey?");
+        player.WaitForText("We are short of tonics", 10);
+        NpcTalkScenarios.TapThroughPage(player);
+        player.WaitForText("Tilly sells them", 10);
+        NpcTalkScenarios.CloseLastPage(player);
+        player.WaitUntil(() => NpcTalkScenarios.TonicsQuest(player) is { IsUnderWay: true }, 10, "the task taken");
+        player.WaitUntil(() => !Events.isActiveEvent(), 10, "the first talk's end");
+        CookingScenarios.Give(player, MeadowTonic, 20);
+        player.Wait(1);
+        NpcTalkScenarios.TalkTo(player, ivy);
+        player.WaitUntil(
+            () => NpcTalkScenarios.TonicsQuest(player) is { State: QuestState.Complete },
+            10,
+            "the report"
+        );
+        player.Back();
+        // The jewel of the level reached is announced below the character, where the experience and the level's
+        // banner, which rise over its head, do not cover it.
+        player.WaitForText("Got a jewel!", 10);
+        var notice = Sights.Find("Got a jewel!")!.Value;
+        Assert.True(
+            notice.Y < Screen.Height / 2f - 40,
+            $"the notice stands at {notice.Y} of {Screen.Height}, over the character's head"
+        );
+        player.Screenshot("report-popups");
+    }
+}
