@@ -65,7 +65,7 @@ internal sealed record BareReplay(
     }
 
     /// <summary>A round of paced frames: their times on the device, and their processor time on this thread.</summary>
-    private static IEnumerable<double> Frames(Pacer pacer, List<double> thread, Action frame)
+    internal static IEnumerable<double> Frames(Pacer pacer, List<double> thread, Action frame)
     {
         DeviceTime.Finish();
         _ = DeviceTime.TakeDrawnFrames();
@@ -80,5 +80,5 @@ internal sealed record BareReplay(
         return DeviceTime.TakeDrawnFrames().Select(drawn => drawn.Milliseconds);
     }
 
-    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+    internal static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 }

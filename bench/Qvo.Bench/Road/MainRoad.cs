@@ -155,6 +155,7 @@ public sealed class MainRoad : IBenchmark
         int mergedUnlike = MergedPicture.CountUnlike();
         var (coarseUnlike, roundUnlike) = CoarseShadowPicture.CountUnlike();
         var bare = BareReplay.Measure(pacer, crowd);
+        var (shapedShadows, roundShadows) = RoundShadowTiming.Measure(pacer, crowd);
 
         yield return new Figure("frame_thread_cpu_ms_p50", full.ThreadMilliseconds(0.5), AtMost: 9);
         yield return new Figure("frame_thread_cpu_ms_p99", full.ThreadMilliseconds(0.99));
@@ -171,6 +172,8 @@ public sealed class MainRoad : IBenchmark
         yield return new Figure("crowd_merged_unlike_pixels", mergedUnlike);
         yield return new Figure("crowd_coarse_shadow_unlike_pixels", coarseUnlike);
         yield return new Figure("crowd_round_shadow_unlike_pixels", roundUnlike);
+        yield return new Figure("crowd_shaped_shadows_frame_drawn_ms", shapedShadows);
+        yield return new Figure("crowd_round_shadows_frame_drawn_ms", roundShadows);
         yield return new Figure(
             "crowd_cost_ratio",
             full.ThreadMilliseconds(0.5) / small.ThreadMilliseconds(0.5),
