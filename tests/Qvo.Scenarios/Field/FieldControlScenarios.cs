@@ -240,6 +240,56 @@ public sealed class FieldControlScenarios
         Assert.InRange(Vector3.Distance(game.m_myCamera.m_cameraPos.Value, game.m_myPos.Value), 200, 280);
     }
 
+    [Scenario]
+    public void Turned_round_beside_a_cherry_in_the_village_no_square_of_the_field_is_plain_magenta(Player player)
+    {
+        // A step south of the cherry by the blue house on the west side: the camera, turned round, grazes its
+        // canopy, which fades as it comes between and then washes the field in its pink. No square of the field is
+        // ever drawn in plain magenta, the colour a lost texture would be mistaken for.
+        WorldScenarios.Enter(
+            player,
+            WorldScenarios.MakeCharacter(player, new(Zones.Village, 6080, 0, 6570, 0)),
+            Zones.Village
+        );
+        player.Wait(3);
+        var game = player.Game;
+        float turned = 0;
+        float yaw = game.getCameraRotate();
+        for (int step = 0; step < 40 && turned < 380; step++)
+        {
+            player.Drag(player.Locate("CameraButton/Sprite"), new Vector2(60, 0), 0.4f);
+            player.Wait(0.3f);
+            float now = game.getCameraRotate();
+            turned += Math.Abs(MathF.IEEERemainder(now - yaw, 360));
+            yaw = now;
+            var frame = player.Screenshot($"field-village-turn-{step:00}");
+            Assert.Null(StandInPatch(frame));
+        }
+        Assert.True(turned >= 360, $"the camera turned only {turned} degrees");
+    }
+
+    /// <summary>
+    /// The top left corner of the first square of 12 pixels all in plain magenta, if any. The minimap's dots are
+    /// smaller than that.
+    /// </summary>
+    private static Vector2? StandInPatch(Texture picture)
+    {
+        const int Side = 12;
+        bool IsStandIn(int x, int y) =>
+            picture.GetPixel(x, picture.TexelHeight - 1 - y) is var colour
+            && colour.R > 0.85f
+            && colour.B > 0.85f
+            && colour.G < 0.2f;
+        for (int y = 0; y + Side <= picture.TexelHeight; y += Side / 2)
+        for (int x = 0; x + Side <= picture.TexelWidth; x += Side / 2)
+            if (
+                IsStandIn(x + (Side / 2), y + (Side / 2))
+                && Enumerable.Range(0, Side * Side).All(i => IsStandIn(x + (i % Side), y + (i / Side)))
+            )
+                return new Vector2(x, y);
+        return null;
+    }
+
     private static Vector3 Scene(Vector3 logic) => logic with { X = -logic.X };
 
     private static bool WallBetween(Vector3 from, Vector3 to) =>
