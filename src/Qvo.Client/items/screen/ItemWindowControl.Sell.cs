@@ -44,6 +44,10 @@ public sealed partial class ItemWindowControl
         m_vrItemListControl.setCheckBoxFlag(m_selectItemId, check, count);
     }
 
+    /// <summary>One row of the sale's list: the name, the count and what the row brings, the amount apart from its unit.</summary>
+    public static string SaleLine(string name, int count, int unitPrice) =>
+        $"{name}  x{Number(count)} ({Number((long)unitPrice * count)} {Util.getGameMessage(Msg.ItemListDucats)})";
+
     public void OnClickSell()
     {
         if (Game is not { } game || m_dialogScrollWindow is not { } dialog)
@@ -58,9 +62,7 @@ public sealed partial class ItemWindowControl
                 return;
             }
             string name = IsRare(item) ? RareColor + item.getName() + ColorEnd : item.getName();
-            lines.Add(
-                $"{name}  x{Number(entry.m_checkBoxNum)} ({Number((long)item.nSellPrice * entry.m_checkBoxNum)}{Util.getGameMessage(Msg.ItemListDucats)})"
-            );
+            lines.Add(SaleLine(name, entry.m_checkBoxNum, item.nSellPrice));
         }
 
         string message =

@@ -232,4 +232,18 @@ public sealed class ItemListDialogTests : StateTest
             (m_dialog.m_infoMsg, m_dialog.m_infoItemId)
         );
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void The_bulk_delivery_question_reads_right_for_any_count(int count)
+    {
+        string text = Util.getGameMessage(Msg.ItemListDeliveryBulkConfirm)
+            .Replace("<NUM>", count.ToString())
+            .Replace("<COLOR>", "");
+
+        Assert.Contains(count.ToString(), text);
+        Assert.DoesNotContain("1 deliveries", text);
+        Assert.DoesNotContain("<", text);
+    }
 }
