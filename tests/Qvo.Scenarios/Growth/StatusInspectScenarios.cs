@@ -172,7 +172,7 @@ public sealed class StatusInspectScenarios
         player.WaitUntil(() => game.m_tgtActMode == GameDataSet.TGTACT_MODE_PLSTATUS, 5, "Bram targeted");
         player.Wait(1);
         player.Screenshot("upright-targeted-player");
-        // Upright the mark stands well above the action button, on its own.
+        // Upright too the mark sits on the action button's corner, over it.
         player.Tap(player.Locate("Info/Info/Icon"));
         StatusScenarios.WaitForTheStatusOf(player, "Bram");
         player.Screenshot("upright-status-from-mark");

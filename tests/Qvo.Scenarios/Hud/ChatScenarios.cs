@@ -192,6 +192,53 @@ public sealed class ChatScenarios
         );
     }
 
+    [Scenario]
+    public void Upright_three_long_lines_said_nearby_keep_clear_of_the_action_buttons_and_the_target_line(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Meadow);
+        player.WaitUntil(() => Speaker(bram.CharacterId) is not null, 30, "Bram in sight");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        // With Bram chosen the target line over the action button shows his name.
+        Objects.setSelect(GameDataSet.OBJECT_GROUP_PC, bram.CharacterId, true);
+        var info = Scene.FindAll<ActionButtonInfo>().Single();
+        player.WaitUntil(
+            () => info.SceneObject.GetAllInChildren<Kivi.Label>().Any(label => label.Text.Contains("Bram")),
+            5,
+            "Bram on the target line"
+        );
+
+        string[] said =
+        [
+            // Each as long as one line of the block takes, so that all three stay.
+            "Meet me by the WELL at dusk",
+            "Bring MANY potions, we need",
+            "Mind the WOODEN posts there",
+        ];
+        foreach (string line in said)
+            bram.Say(MESSAGETYPE_NEAR, line);
+        player.WaitUntil(() => Unified(game) is [.., var last] && last == $"[Bram]{said[^1]}", 10, "Bram's lines");
+        player.Wait(3);
+        player.Screenshot("chat-lines-upright");
+
+        var lines = DrawnTexts
+            .LastAreas.Where(drawn => said.Any(line => $"[Bram]{line}".Contains(drawn.Text, StringComparison.Ordinal)))
+            .Where(drawn => drawn.Text.Length > 4)
+            .ToList();
+        Assert.True(lines.Count >= 3, $"only {lines.Count} lines of chat drawn");
+        var hud = Scene.FindAll<ActionButtonControl>().Single().SceneObject;
+        foreach (var widget in hud.GetAllInChildren<Kivi.Widget>())
+        {
+            if (!widget.SceneObject.IsActive || !IsSeen(widget))
+                continue;
+            var area = ScreenArea(widget);
+            foreach (var (text, line) in lines)
+                Assert.False(Overlap(area, line), $"'{text}' at {line} runs under {widget.SceneObject.Path} at {area}");
+        }
+    }
+
     // A plain frame draws nothing; what a player sees here are pictures and texts.
     private static bool IsSeen(Kivi.Widget widget) =>
         widget is Kivi.Sprite || widget is Kivi.Label { Text.Length: > 0 };

@@ -57,7 +57,7 @@ public sealed class ActionButtonInfo : Behaviour
         return true;
     }
 
-    /// <summary>The target's mark does what the action button would: upright it stands away from the button.</summary>
+    /// <summary>The target's mark stands on the button's corner and does what the button would.</summary>
     public void OnClickIcon() => m_iGDS?.m_gameMenu?.OnClickActionButton();
 
     public void setAutoSkillName()
