@@ -65,6 +65,8 @@ public sealed class StatusAllocationScenarios
         player.WaitUntil(() => Tutorial()!.m_stepId == StatAllocationTutorial.STEP_80, 5, "the last explanation");
         Next(player);
         player.WaitUntil(() => Tutorial()!.m_stepId == StatAllocationTutorial.STEP_90, 5, "the close step");
+        player.Screenshot("stat-allocation-tutorial-close");
+        AssertLessonOnScreen();
         player.Tap("Close");
         player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_STAT_ALLOCATION, 10, "the screen to close");
         Assert.Equal([5, 0, 0, 0, 0, 0], player.World.Invoke(w => w.Get<StatusFeature>().Store.Spent(id)));
@@ -217,6 +219,22 @@ public sealed class StatusAllocationScenarios
     }
 
     private static StatAllocationControl? Control() => Scene.FindAll<StatAllocationControl>().FirstOrDefault();
+
+    private static void AssertLessonOnScreen()
+    {
+        var window = Tutorial()!
+            .m_dlgWindow.SceneObject.GetAllInChildren<Transform>(includeInactive: true)
+            .First(node => node.SceneObject.Name == "Window")
+            .Get<Widget>()!;
+        var camera = Root.CameraOf(window.SceneObject.Layer)!;
+        var area = window.Area;
+        float left = camera.WorldToScreen(window.Transform.TransformPoint(new Vector3(area.Min.X, area.Center.Y, 0))).X;
+        float right = camera
+            .WorldToScreen(window.Transform.TransformPoint(new Vector3(area.Max.X, area.Center.Y, 0)))
+            .X;
+        Assert.InRange(left, camera.PixelRect.XMin, camera.PixelRect.XMax);
+        Assert.InRange(right, camera.PixelRect.XMin, camera.PixelRect.XMax);
+    }
 
     private static StatAllocationTutorial? Tutorial() => Scene.FindAll<StatAllocationTutorial>().FirstOrDefault();
 
