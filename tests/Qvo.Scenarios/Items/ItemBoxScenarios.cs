@@ -282,6 +282,7 @@ public sealed class ItemBoxScenarios
         player.WaitUntil(() => control.dialogScrollWindow!.SceneObject.IsActive, 3, "the list of what is sold");
         player.Wait(0.5f);
         player.Screenshot("items-sell-confirm");
+        Assert.True(player.Sees($"x3 ({3 * game.findItemDataSet(tonic)!.nSellPrice} ducats)"));
         player.Tap(ScrollDialogLeft);
         player.WaitUntil(() => control.dialogWindow!.SceneObject.IsActive, 3, "the rare warning");
         Assert.True(player.Sees("A rare item is among them."));
