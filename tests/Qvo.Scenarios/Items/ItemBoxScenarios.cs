@@ -57,6 +57,7 @@ public sealed class ItemBoxScenarios
         int rows = list.RowCount;
         Assert.InRange(rows, 3, 8);
         player.Screenshot("items");
+        AssertBoostPlateBesideItsButton(box);
 
         // Scrolling far down refills the same rows.
         for (int k = 0; k < 4; k++)
@@ -119,6 +120,7 @@ public sealed class ItemBoxScenarios
         player.Turn(upright: true);
         player.Wait(1);
         player.Screenshot("items-portrait");
+        AssertBoostPlateBesideItsButton(box);
     }
 
     [Scenario]
@@ -538,6 +540,27 @@ public sealed class ItemBoxScenarios
     }
 
     /// <summary>The middle of a widget in the screen pixels that a finger uses.</summary>
+    /// <summary>The palette plate of the boost item stands to the right of the boost button, clear of it.</summary>
+    private static void AssertBoostPlateBesideItsButton(CItemSimpleWindow box)
+    {
+        var boost = box.m_itemWindowControl!.SceneObject.Transform.Find("Window/Body/Header/Boost")!.SceneObject;
+        var (_, buttonRight) = ScreenSpan(boost.FindChild("Button")!);
+        var (plateLeft, _) = ScreenSpan(boost.FindChild("Regist")!);
+        Assert.True(
+            buttonRight <= plateLeft,
+            $"the boost button ends at {buttonRight}, its plate begins at {plateLeft}"
+        );
+    }
+
+    private static (float Left, float Right) ScreenSpan(SceneObject thing)
+    {
+        var camera = Root.CameraOf(thing.Layer)!;
+        var widget = thing.Get<Widget>()!;
+        var area = widget.Area;
+        float X(float x) => camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(x, area.Center.Y, 0))).X;
+        return (X(area.Min.X), X(area.Max.X));
+    }
+
     private static Vector2 ScreenOf(SceneObject thing)
     {
         var camera = Root.CameraOf(thing.Layer)!;
