@@ -432,8 +432,11 @@ public sealed partial class DressUpGachaControl
 
     public void SetCollection(GachaCollectionControl? ctrl)
     {
-        if (!ctrl.Exists() || ctrl.ChildGrid is not { } grid)
+        if (!ctrl.Exists() || ctrl.ChildGrid is not { } grid || ctrl.GetInParents<Panel>() is not { } panel)
             return;
+        Vector2 cell = grid.CellSize;
+        float gridX = grid.Transform.LocalPosition.X;
+        Vector3 top = ctrl.TopPos;
         BZUITools.DestroyAllChild(grid.SceneObject, forceImmediate: true);
         grid.Reposition();
         if (
@@ -446,11 +449,26 @@ public sealed partial class DressUpGachaControl
             .Where(prize => prize.m_type == PrizeType.NORMAL)
             .Concat(lineup.Where(prize => prize.m_type == PrizeType.STAR_REL))
             .ToList();
+        int h = Math.Max(1, (int)cell.Y);
+        int w = Math.Max(1, (int)cell.X);
+        int columns = 1;
+        if (prizes.Count > 0)
+        {
+            // The panel grows to hold every row, its top staying where the collection's top was.
+            Vector4 clip = panel.ClipRange;
+            columns = Math.Max(1, (int)(clip.Z / w));
+            int rows = Math.Max(1, (prizes.Count + columns - 1) / columns);
+            int height = h * rows;
+            panel.ClipRange = clip with { W = height };
+            panel.Transform.LocalPosition = new Vector3(top.X, top.Y - height / 2, panel.Transform.LocalPosition.Z);
+            grid.Transform.LocalPosition = new Vector3(gridX, height / 2 - h / 2, grid.Transform.LocalPosition.Z);
+        }
         int number = 1;
         foreach (var prize in prizes)
         {
             var item = m_collectionElementTemplate.Instantiate(grid.Transform);
-            (item.Transform.LocalPosition, item.Transform.LocalScale) = (Vector3.Zero, Vector3.One);
+            var place = new Vector3(w / 2 + w * (number % columns), -h * (number / columns), 0);
+            (item.Transform.LocalPosition, item.Transform.LocalScale) = (place, Vector3.One);
             item.Name = Numbered("Collection ", number++);
             if (item.Get<GachaCollectionElement>() is not { } element)
                 continue;
@@ -469,6 +487,8 @@ public sealed partial class DressUpGachaControl
             );
         }
         grid.Reposition();
+        // The grown collection opens at its first row.
+        panel.Transform.Parent?.Get<ScrollView>()?.ResetPosition();
     }
 
     private void AddGetItem(Grid grid, ItemGachaDataSet records, ItemGachaDataSet.GetItemData got, int number)
