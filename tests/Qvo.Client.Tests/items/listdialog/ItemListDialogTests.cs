@@ -238,9 +238,13 @@ public sealed class ItemListDialogTests : StateTest
     [InlineData(12)]
     public void The_bulk_delivery_question_reads_right_for_any_count(int count)
     {
+        // As it reads on the screen: without its colour marks, its line breaks as spaces.
         string text = Util.getGameMessage(Msg.ItemListDeliveryBulkConfirm)
+            .Replace("<COLOR>", "@c00ffff")
             .Replace("<NUM>", count.ToString())
-            .Replace("<COLOR>", "");
+            .Replace("@cdefault", "")
+            .Replace("@c00ffff", "")
+            .Replace("@n", " ");
 
         Assert.Contains(count.ToString(), text);
         Assert.DoesNotContain("1 deliveries", text);
