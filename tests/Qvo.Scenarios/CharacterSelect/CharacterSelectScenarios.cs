@@ -118,7 +118,9 @@ public sealed class CharacterSelectScenarios
     }
 
     [Scenario]
-    public void The_question_before_closing_the_game_hides_the_list_behind_it(Playthrough game)
+    public void The_question_before_closing_the_game_is_a_small_window_that_hides_the_list_behind_it_both_ways_up(
+        Playthrough game
+    )
     {
         game.Play(player =>
         {
@@ -128,16 +130,42 @@ public sealed class CharacterSelectScenarios
         game.Play(player =>
         {
             WorldScenarios.PastTheNewsToTheList(player);
-            player.Wait(2);
-            var list = player.Screenshot("chara-select-before-exit-question");
-            player.Tap("ExitHolder/Exit");
-            player.WaitForText("Close the game?", 5);
-            player.Wait(1);
-            var question = player.Screenshot("chara-select-exit-question");
-            // The window's frame between its title and its body, over the chosen row, and the body under its line of
-            // text, over the list's rows and buttons.
-            AssertPanelHides(list, question, new Rect(120, 70, 560, 40));
-            AssertPanelHides(list, question, new Rect(120, 180, 560, 180));
+            foreach (bool upright in new[] { false, true })
+            {
+                ResolutionSetting.SetScreenMode(
+                    upright ? ResolutionSetting.ScreenModePortrait : ResolutionSetting.ScreenModeLandscape
+                );
+                player.WaitUntil(() => ResolutionSetting.RotateScreenNormal() == upright, 5, "the orientation");
+                player.Wait(2);
+                string suffix = upright ? "-portrait" : "";
+                var list = player.Screenshot("chara-select-before-exit-question" + suffix);
+                player.Tap("ExitHolder/Exit");
+                player.WaitForText("Close the game?", 5);
+                player.Wait(1);
+                var question = player.Screenshot("chara-select-exit-question" + suffix);
+
+                // One line and one answer: the window is no larger than they need, the line in its middle.
+                var text = Scene.FindAll<Kivi.Label>().Single(label => label.Text == "Close the game?");
+                var window = text.SceneObject.Transform.Parent!.Parent!.SceneObject;
+                var frame = window.Get<Kivi.Sprite>()!.Area;
+                Assert.True(frame.Height <= 240, $"the window is {frame.Height} high");
+                Assert.True(frame.Width <= 448, $"the window is {frame.Width} wide");
+                var centre = Player.ScreenOf(window);
+                var line = Player.ScreenOf(text.SceneObject);
+                Assert.True(
+                    Math.Abs(line.X - centre.X) < 8,
+                    $"the line stands at {line.X}, the window's middle at {centre.X}"
+                );
+
+                // The window's body under its title bar, and between its line and the answer, over the list's rows
+                // and buttons.
+                float left = centre.X - frame.Width / 2 + 24;
+                float top = centre.Y - frame.Height / 2;
+                AssertPanelHides(list, question, new Rect(left, top + 56, frame.Width - 48, 24));
+                AssertPanelHides(list, question, new Rect(left, line.Y + 16, frame.Width - 48, 20));
+                player.Tap("Exit/Window/Title/CloseButton");
+                player.WaitUntil(() => !player.Sees("Close the game?"), 5, "the question closed");
+            }
         });
     }
 
