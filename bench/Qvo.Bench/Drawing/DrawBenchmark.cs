@@ -15,6 +15,9 @@ public sealed class DrawBenchmark : IBenchmark
     public IEnumerable<Figure> Run()
     {
         using var engine = new OffscreenEngine(Path.Combine(Repository.Root, "content", "resources"));
+        // The bare draws share the engine's window and take turns with it on this thread, so the engine sends its
+        // device calls here too: on a thread of its own the context would not be this thread's to share.
+        engine.Redisplay(isThreaded: false);
         var texture = new Texture(64, 64, [.. Enumerable.Repeat(new Color32(230, 160, 90), 64 * 64)]);
         var camera = PlaceCamera(texture);
         var crowd = PlaceCrowd(texture);
