@@ -19,8 +19,9 @@ public sealed class LogoutWindowDrawingTests : WidgetTest
         EveryDraw(() => window.draw(Canvas));
         Frame();
 
-        // The night is dark blue; everything bright in the picture is the texts and the tent over it.
-        float share = Math.Min(elapsedMs, 3000) / 3000f;
+        // The night is dark blue; everything bright in the picture is its edge and the texts and the tent over it.
+        // The frame drawn is one frame later than the time set.
+        float share = Math.Min(elapsedMs + 1000 / 30f, 3000) / 3000f;
         var night = Rect.FromEdges(
             Screen.Width / 2 * (1 - share) - 1,
             Screen.Height / 2 * (1 - share) - 1,
@@ -37,4 +38,26 @@ public sealed class LogoutWindowDrawingTests : WidgetTest
             $"{ink} runs past {night}"
         );
     }
+
+    [Fact]
+    public void The_growing_night_has_a_brass_edge_until_it_fills_the_screen()
+    {
+        var window = new CLogoutWindow();
+        window.cleanup();
+        Assert.True(window.openLayer(0));
+        EveryDraw(() => window.draw(Canvas));
+        Engine.Time.Advance(TimeSpan.FromMilliseconds(1500));
+        Frame();
+
+        // Half grown: a quarter of the screen in from each side. The edge is the brass of the dialogs' frames.
+        int top = Screen.Height / 4;
+        int[] edge = [.. Enumerable.Range(top - 2, 5).Select(y => PixelAt(Screen.Width / 3, y))];
+        Assert.Contains(edge, IsBrass);
+
+        Engine.Time.Advance(TimeSpan.FromMilliseconds(2000));
+        Frame();
+        Assert.DoesNotContain(Enumerable.Range(0, 4).Select(y => PixelAt(Screen.Width / 3, y)), IsBrass);
+    }
+
+    private static bool IsBrass(int rgb) => (rgb >> 16 & 0xFF) > 150 && (rgb >> 8 & 0xFF) > 110 && (rgb & 0xFF) < 130;
 }

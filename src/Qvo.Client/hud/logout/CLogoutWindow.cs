@@ -49,6 +49,9 @@ public sealed class CLogoutWindow : IExclusiveLayer, IBattleEffectObserver
     public int m_head2OfsY;
     public int m_otherOfsY;
 
+    /// <summary>The thin brass edge of the dialogs, round the night while it grows.</summary>
+    private readonly DrawFrame m_edge = new();
+
     private static long Now => wrap.JavaSystem.currentTimeMillis();
 
     private long Elapsed => Now - m_logoutStartTime;
@@ -71,6 +74,9 @@ public sealed class CLogoutWindow : IExclusiveLayer, IBattleEffectObserver
     {
         m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
         m_sendMessage = InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
+        InstanceManager
+            .find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER)
+            ?.SetParts(m_edge, UI_ResourceManager.RS_PARTS_DIAGFRAME02);
         if (m_bOpenFlag)
             Reset();
     }
@@ -193,6 +199,7 @@ public sealed class CLogoutWindow : IExclusiveLayer, IBattleEffectObserver
         if (e > m_fillEffectSec * 1000)
             m_isAnimEnd = true;
         clearClip();
+        DrawEdge(night);
         popSetting(saved);
     }
 
@@ -215,6 +222,22 @@ public sealed class CLogoutWindow : IExclusiveLayer, IBattleEffectObserver
         int clipH = (int)(virtualH / 2 * shown / fill);
         setClip(virtualW / 2 - clipW, virtualH / 2 - clipH, 2 * clipW, 2 * clipH);
         return new Rect(virtualW / 2 - clipW, virtualH / 2 - clipH, 2 * clipW, 2 * clipH);
+    }
+
+    /// <summary>
+    /// While it grows the night is a panel over the field, edged as the dialogs are; once it fills the screen it has
+    /// no edge left to show.
+    /// </summary>
+    private void DrawEdge(Rect night)
+    {
+        bool isFull = night.Width >= LayoutObject.VirtualScrWidth && night.Height >= LayoutObject.VirtualScrHeight;
+        if (isFull || night.Width <= 0 || night.Height <= 0)
+            return;
+        var sheet = InstanceManager
+            .find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER)
+            ?.GetImage(UI_ResourceManager.RS_WINDOW_TYPE01);
+        addBasePriority(10);
+        m_edge.drawFrame(null, (int)night.X, (int)night.Y, (int)night.Width, (int)night.Height, sheet);
     }
 
     /// <summary>
