@@ -149,6 +149,15 @@ internal class GlTexture(GlDevice device) : GlResource(device)
                 Prepare(rows, texture.TexelWidth, shrink, band);
             }
         );
+        if (opaque is null && texture.DecodeFileApart() is { } whole)
+        {
+            // A file that cannot be read in bands, such as a JPEG, is decoded whole, bottom row first.
+            if (shrink == 1)
+                Premultiply(whole, texels);
+            else
+                Shrink(whole, texture.TexelWidth, 0, shrink, texels);
+            opaque = Array.TrueForAll(whole, texel => texel.A == byte.MaxValue);
+        }
         return opaque is { } isOpaque ? new(shrink, texels, isOpaque) : null;
     }
 

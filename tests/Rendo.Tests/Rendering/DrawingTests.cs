@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qvo.Testing;
+using SkiaSharp;
 using static Rendo.Tests.Stage;
 
 namespace Rendo.Tests;
@@ -180,6 +181,52 @@ public sealed class DrawingTests : IDisposable
         Assert.False(ahead.HoldsTexels, "the worker decoded the file without the texture keeping its texels");
         Assert.Equal(opaque, streamed.IsOpaque);
         Assert.Equal(opaque, ahead.IsOpaque);
+    }
+
+    [Fact]
+    public void A_JPEG_under_a_scene_decoded_ahead_draws_as_one_decoded_in_its_frame_without_decoding_there()
+    {
+        // A JPEG cannot be read in bands, so the worker decodes it whole; the frame that draws it only hands it over.
+        const int side = 512;
+        using var bitmap = new SKBitmap(side, side, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        bitmap.Pixels =
+        [
+            .. Enumerable.Range(0, side * side).Select(i => new SKColor((byte)(i % side), (byte)(i / side), 90)),
+        ];
+        using var encoded = bitmap.Encode(SKEncodedImageFormat.Jpeg, 90);
+        byte[] file = encoded.ToArray();
+        FlatCamera();
+        var card = Card("Interface", Color.White);
+        card.Transform.LocalScale = new(800, 480, 1);
+
+        (Texture Picture, long Allocated) Drawn(Texture picture, bool ahead)
+        {
+            picture.Filter = TextureFilter.Point;
+            card.SharedMaterial!.MainTexture = picture;
+            if (ahead)
+            {
+                Texture.DecodeAheadUnder(card.SceneObject);
+                Thread.Sleep(200);
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var shot = m_engine.Shoot();
+            return (shot, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        // The first frame also makes what every later one reuses.
+        Drawn(Texture.FromImage(file)!, ahead: false);
+        var inFrame = Drawn(Texture.FromImageFile(file)!, ahead: false);
+        var picture = Texture.FromImageFile(file)!;
+        var drawnAhead = Drawn(picture, ahead: true);
+
+        Assert.Equal(inFrame.Picture.GetPixels().ToArray(), drawnAhead.Picture.GetPixels().ToArray());
+        const long texelBytes = side * side * 4;
+        Assert.True(inFrame.Allocated > texelBytes, $"decoded in its frame: {inFrame.Allocated} bytes");
+        Assert.True(
+            drawnAhead.Allocated < inFrame.Allocated - texelBytes / 2,
+            $"decoded ahead: {drawnAhead.Allocated} bytes"
+        );
+        Assert.False(picture.HoldsTexels);
+        Assert.True(picture.IsOpaque);
     }
 
     [Fact]

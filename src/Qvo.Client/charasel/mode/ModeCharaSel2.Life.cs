@@ -21,6 +21,9 @@ public sealed partial class ModeCharaSel2
         PrepareSelfDrawing();
         ResetPreview();
         StartBackground.loadBgImage();
+        // The loading screen of a zone draws from the toolkit's atlas in its first frame: decoded on a worker while
+        // character select shows, the big sheet does not hold up the entry.
+        Kivi.Atlas.Default?.Texture?.DecodeAhead();
         RestoreSound();
         m_multiKeyInput.cleanup();
         m_VersionInfoString = $"Ver {AppInfo.m_appVersion}";

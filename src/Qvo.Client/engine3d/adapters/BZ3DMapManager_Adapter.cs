@@ -71,6 +71,9 @@ public sealed class BZ3DMapManager_Adapter : IQVO3DStageMap
     /// <summary>The walls are low, and the own character carries them along at its height.</summary>
     public SceneObject? GetMapWallObject() => m_map?.mapWallObject;
 
+    /// <summary>The built map's scene, null before the build.</summary>
+    public SceneObject? GetMapObject() => m_map?.mapObject;
+
     public bool isDispMapWallHit() => GetMapWallObject()?.GetInChildren<MeshRenderer>() != null;
 
     public void setDispMapWallHit(bool disp)

@@ -324,6 +324,10 @@ public sealed partial class ModeZoneInitialize
         }
 
         Utilbz3d.log(Utilbz3d.LOG_WARN, $"map build took {Now - started}ms");
+
+        // The map's pictures are decoded on workers while the field gets ready, rather than one by one in its first frame.
+        if ((stage as BZ3DMapManager_Adapter)?.GetMapObject() is { } map)
+            Texture.DecodeAheadUnder(map);
         return true;
     }
 

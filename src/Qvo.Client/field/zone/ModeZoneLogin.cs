@@ -68,6 +68,7 @@ public sealed class ModeZoneLogin : MainModeBase
         Launcher.Current?.GameMain?.setAppFooter(false);
         game.m_AdventureNotifier.resetEffects();
         game.m_progBar.start();
+        GuiManager.DecodeFieldSheetsAhead();
     }
 
     public override void proceed()

@@ -25,6 +25,10 @@ public sealed partial class GuiManager
     // hold up that frame.
     private static readonly UIIMAGE_IDX[] s_decodedAhead = [UIIMAGE_IDX.UI_ATLAS];
 
+    // The field's panel draws from the item sheet in its first frame; decoded on a worker while the zone loads, the
+    // sheet does not hold up that frame.
+    private static readonly UIIMAGE_IDX[] s_decodedBeforeField = [UIIMAGE_IDX.UI_ITEM];
+
     public List<Kivi.Atlas> m_atlasList = [];
 
     private readonly Dictionary<AtlasIndex, wrap.Image> m_atlasImageMap = [];
@@ -61,6 +65,13 @@ public sealed partial class GuiManager
                 return false;
         }
         return m_initedUIImage = true;
+    }
+
+    /// <summary>Starts decoding the sheets that the field draws first, unless the device has them already.</summary>
+    public static void DecodeFieldSheetsAhead()
+    {
+        foreach (var index in s_decodedBeforeField)
+            m_UiImage[(int)index].getImage()?.native?.DecodeAhead();
     }
 
     public static void forceInitUIImage()

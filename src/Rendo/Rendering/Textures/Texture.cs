@@ -184,6 +184,32 @@ public class Texture : EngineObject
             Graphics.Device?.DecodeAhead(this);
     }
 
+    /// <summary>
+    /// Has the device decode ahead, on workers, the main pictures of the renderers under <paramref name="root"/>,
+    /// those switched off until it shows included, as <see cref="DecodeAhead()"/> does one: for a scene about to be drawn for the first
+    /// time, whose pictures would otherwise be decoded one after another in that frame.
+    /// </summary>
+    public static void DecodeAheadUnder(SceneObject root)
+    {
+        foreach (var renderer in root.GetAllInChildren<Renderer>())
+        {
+            foreach (var material in renderer.SharedMaterials)
+                material?.MainTexture?.DecodeAhead();
+        }
+    }
+
+    /// <summary>
+    /// For a worker, the texels of a picture whose texels are let go of, decoded whole from its file, bottom row
+    /// first; it changes nothing of the texture. Null when its texels are held or its file cannot be read.
+    /// </summary>
+    internal Color32[]? DecodeFileApart() =>
+        m_isReleased
+        && FileBytes is { } file
+        && ImageCodec.Decode(file) is { } image
+        && image.Pixels.Length == TexelWidth * TexelHeight
+            ? image.Pixels
+            : null;
+
     /// <summary>Lets go of the texels of a picture from a file, once the device has all of them.</summary>
     internal void ReleaseTexels()
     {
