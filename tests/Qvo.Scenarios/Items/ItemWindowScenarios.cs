@@ -397,6 +397,31 @@ public sealed class ItemWindowScenarios
         player.WaitUntil(() => window.m_tempEquipInfo != null, 5, "the hat on the figure");
         player.Wait(1);
         player.Screenshot("item-window-head-change");
+
+        // The hat's commands, the repair of a piece that wears a dress-up among them, all inside the menu's frame.
+        var repair = window.m_menuData!.Single(command => command.m_name == "Repair (with dress-up)");
+        Assert.NotNull(repair);
+        float right = window.m_mainDiag.GetPosX() + window.m_mainDiag.GetSizeWidth();
+        foreach (var command in window.m_menuData!)
+        {
+            var (_, area) = DrawnTexts.LastAreas.First(drawn => drawn.Text == Sights.Plain(command.m_name));
+            Assert.True(area.XMax <= right - 2, $"\"{command.m_name}\" ends at {area.XMax}, the menu at {right}");
+        }
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        player.Screenshot("item-window-head-change-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+        player.Wait(1);
+
+        // The details: the hat's wear and name over its comment, which stands under the menu.
+        player.Press(Key.Down);
+        player.Press(Key.Down);
+        player.Press(Key.Return);
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_DETAILS, 5, "the hat's details");
+        player.Wait(1);
+        player.Screenshot("item-window-head-details");
         TapArea(player, window.equipParts_CloseBtn?.Area);
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
     }

@@ -42,11 +42,11 @@ public sealed partial class CItemWindow
             Util.getGameMessage(Msg.ItemWindowElemental).Replace("<VALUE>", $"{me.m_elementalPower}"),
         ];
         var font = Utilbz3d.FONT_TINY;
-        int width = Math.Max(font.WidthOf(m_stTitle), font.WidthOf("123456789012345678"));
+        int width = Math.Max(TextWidth(m_stTitle), font.WidthOf("123456789012345678"));
         var rows = m_menuData ?? [];
         for (int k = 0; k < rows.Length; k++)
         {
-            int rowWidth = font.WidthOf(rows[k].m_name) + font.WidthOf(rows[k].m_scrollTextStr ?? "");
+            int rowWidth = TextWidth(rows[k].m_name) + TextWidth(rows[k].m_scrollTextStr ?? "");
             if (rowWidth >= MENU_WINDOW_MAX_STR_SIZE_W)
             {
                 width = MENU_WINDOW_MAX_STR_SIZE_W;
@@ -54,9 +54,10 @@ public sealed partial class CItemWindow
             }
             width = Math.Max(width, rowWidth);
         }
-        // The status lines are drawn in the screen's font, which can run wider than the fixed measure: the frame
-        // takes the wider of the two, so that no line runs over its edge.
-        width = status.Aggregate(width, (most, line) => Math.Max(most, Math.Max(font.WidthOf(line), DrawnWidth(line))));
+        // The cap is for the texts that scroll after a name; a name itself, with the icon before it, always fits.
+        width = rows.Aggregate(width, (most, row) => Math.Max(most, RowShift(row) + TextWidth(row.m_name)));
+        width = Math.Max(width, DetailHeaderWidth());
+        width = status.Aggregate(width, (most, line) => Math.Max(most, TextWidth(line)));
         if (!m_dispMenu)
             return;
         int mark = rows.Length > m_dispNumMax ? font.WidthOf(Util.getGameMessage(Msg.ItemWindowMoreMark)) : 0;
@@ -97,7 +98,7 @@ public sealed partial class CItemWindow
             GuiManager.drawString(row.m_name, x0 + shift, y + Utilbz3d.FONT_TINY_ASCENT, 2);
             if (!string.IsNullOrEmpty(row.m_scrollTextStr))
             {
-                int nameWidth = font.WidthOf(row.m_name);
+                int nameWidth = TextWidth(row.m_name);
                 row.m_scrollText.draw(
                     g,
                     row.m_scrollTextStr,
@@ -141,6 +142,17 @@ public sealed partial class CItemWindow
         return a + m_durabilityBar.getHeight() + 5;
     }
 
+    /// <summary>How wide the details' header runs: its icon, its dress-up mark and the item's name.</summary>
+    private int DetailHeaderWidth()
+    {
+        var item = m_dispDetailItemDataSet;
+        if (m_menuId != MID_CTG_ITEM_DETAILS || item.calcDurability(child: false) == ItemDataSet.CDRS_INVALID)
+            return 0;
+        return (item.getDurabilityIconId() == -1 ? 0 : DurabilityIconRoom)
+            + (item.isDressUpFlagTarget() ? ItemDataSet.getDUStrSize() : 0)
+            + TextWidth(item.getName());
+    }
+
     // Over the cursor's fill, which lies one above the menu's base.
     private void DrawDurabilityIcon(int x, int y, int icon)
     {
@@ -164,19 +176,24 @@ public sealed partial class CItemWindow
     /// <summary>A broken or unbreakable item's icon before its name; how far the name moves right.</summary>
     private int DrawRowDurabilityIcon(MenuData row, int x, int y)
     {
-        if (row.m_lItemId == -1 || row.m_dyrability == -3)
-            return 0;
-        int icon = row.m_dyrability switch
-        {
-            -1 or -2 => 0,
-            0 when !row.m_isDuressUpItem => 1,
-            _ => -1,
-        };
-        if (icon < 0)
+        if (RowIcon(row) is not (>= 0 and var icon))
             return 0;
         DrawDurabilityIcon(x, y, icon);
         return DurabilityIconRoom;
     }
+
+    private static int RowShift(MenuData row) => RowIcon(row) >= 0 ? DurabilityIconRoom : 0;
+
+    /// <summary>The durability icon before a row's name, or -1 for none.</summary>
+    private static int RowIcon(MenuData row) =>
+        row.m_lItemId == -1 || row.m_dyrability == -3
+            ? -1
+            : row.m_dyrability switch
+            {
+                -1 or -2 => 0,
+                0 when !row.m_isDuressUpItem => 1,
+                _ => -1,
+            };
 
     /// <summary>
     /// The item's comment right under the menu, or else the count of dress-up kits at its right. Each is at least its
@@ -207,8 +224,15 @@ public sealed partial class CItemWindow
         dialog.SetSize(Math.Max(width, dialog.GetSizeWidth()), Math.Max(height, dialog.GetSizeHeight()));
     }
 
-    private static int DrawnWidth(string text) =>
-        GuiManager.m_initedFont ? GuiManager.defaultFont.getBBoxWidth(text) : 0;
+    /// <summary>
+    /// The menu's texts are drawn in the screen's font, which can run wider than the fixed measure: the frame takes the
+    /// wider of the two, so that no line runs over its edge.
+    /// </summary>
+    private static int TextWidth(string text) =>
+        Math.Max(
+            Utilbz3d.FONT_TINY.WidthOf(text),
+            GuiManager.m_initedFont ? GuiManager.defaultFont.getBBoxWidth(text) : 0
+        );
 
     /// <summary>The keys of the text menu: back, the screenshot key, moving the cursor and choosing a row.</summary>
     private bool TextMenuKeys(MultiKeyInput keys)
