@@ -109,35 +109,76 @@ internal sealed class Batcher
     {
         for (int i = 0; i < m_batches.Count; i++)
         {
-            renderer.Mesh.SetIndices(i < Count ? CollectionsMarshal.AsSpan(m_batches[i].Indices) : [], i);
             if (i < Count)
+            {
+                m_batches[i].WriteIndices(renderer.Mesh.EditIndices(m_batches[i].IndexCount, i));
                 renderer.SetMaterial(i, m_batches[i].Texture, m_batches[i].Additive);
+            }
+            else
+                renderer.Mesh.EditIndices(0, i);
         }
         renderer.UseMaterials(Count);
     }
 
+    /// <summary>
+    /// The widgets drawn with one texture, as runs of their vertices; their indices are written straight into the
+    /// mesh, so that none is kept twice.
+    /// </summary>
     private sealed class Batch
     {
+        private const int QuadCorners = 4;
+        private const int QuadIndices = 6;
+
         private readonly List<Area> m_covered = [];
+        private readonly List<(int First, int Count)> m_runs = [];
         private Area m_bounds;
 
         public Texture Texture { get; private set; } = null!;
         public bool Additive { get; private set; }
-        public List<int> Indices { get; } = [];
+
+        /// <summary>Six indices for each whole quad of each run.</summary>
+        public int IndexCount { get; private set; }
 
         public void Restart(Texture texture, bool additive)
         {
-            (Texture, Additive, m_bounds) = (texture, additive, Area.Nothing);
+            (Texture, Additive, m_bounds, IndexCount) = (texture, additive, Area.Nothing, 0);
             m_covered.Clear();
-            Indices.Clear();
+            m_runs.Clear();
         }
 
         public void Add(Area bounds, int firstVertex, int vertexCount)
         {
             m_covered.Add(bounds);
             m_bounds = m_bounds.Union(bounds);
-            for (int quad = firstVertex; quad + 3 < firstVertex + vertexCount; quad += 4)
-                Indices.AddRange(quad, quad + 1, quad + 2, quad + 2, quad + 3, quad);
+            IndexCount += vertexCount / QuadCorners * QuadIndices;
+
+            // A run of whole quads goes on into the widget's vertices that follow it.
+            if (
+                m_runs.Count > 0
+                && m_runs[^1] is var (first, count)
+                && count % QuadCorners == 0
+                && first + count == firstVertex
+            )
+                m_runs[^1] = (first, count + vertexCount);
+            else
+                m_runs.Add((firstVertex, vertexCount));
+        }
+
+        public void WriteIndices(Span<int> indices)
+        {
+            int next = 0;
+            foreach (var (first, count) in m_runs)
+            {
+                for (int quad = first; quad + 3 < first + count; quad += QuadCorners)
+                {
+                    indices[next++] = quad;
+                    indices[next++] = quad + 1;
+                    indices[next++] = quad + 2;
+                    indices[next++] = quad + 2;
+                    indices[next++] = quad + 3;
+                    indices[next++] = quad;
+                }
+            }
         }
 
         public bool Overlaps(Area area)

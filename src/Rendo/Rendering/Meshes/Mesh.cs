@@ -215,7 +215,11 @@ public sealed partial class Mesh : EngineObject
             CollisionMesh.NoteEdit();
     }
 
-    internal Span<int> EditIndices(int count, int subMesh)
+    /// <summary>
+    /// Sets the number of a sub-mesh's indices, adding empty sub-meshes up to it, and gives them out to be filled in,
+    /// without allocating each frame.
+    /// </summary>
+    public Span<int> EditIndices(int count, int subMesh)
     {
         m_laidOut = null;
         for (; SubMeshCount <= subMesh; SubMeshCount++)
