@@ -229,6 +229,11 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
                         handlers.Add(value);
                         continue;
                     }
+                    if (slot.TakesPlainValue)
+                    {
+                        TemplateConverters.ConvertAhead(value, slot.Member!.Type);
+                        continue;
+                    }
                     if (slot.Member?.Type is not { } type)
                         continue;
                     if (IsAsset(type) && value.Text is { Length: > 0 } path)

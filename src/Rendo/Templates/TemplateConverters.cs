@@ -1,5 +1,8 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Rendo;
 
@@ -11,7 +14,25 @@ public static class TemplateConverters
 {
     private const string OwnConverter = "FromTemplate";
 
-    private static readonly Dictionary<Type, Func<TemplateValue, object?>> s_byType = PlainValues.CreateConverters();
+    // Templates are also planned, and their plain values converted, on a worker thread.
+    private static readonly ConcurrentDictionary<Type, Func<TemplateValue, object?>> s_byType = new(
+        PlainValues.CreateConverters()
+    );
+
+    private static readonly HashSet<Type> s_plainStructs =
+    [
+        typeof(Vector2),
+        typeof(Vector3),
+        typeof(Vector4),
+        typeof(Quaternion),
+        typeof(Color),
+        typeof(Color32),
+    ];
+
+    // A plain value is the same in every instance of a template: each written one is converted once (ahead, on the
+    // worker that plans the template, where it can be) and shared, boxed, by the instances. The values go with their
+    // plans.
+    private static readonly ConditionalWeakTable<Datum, Converted> s_plain = new();
     private static readonly Dictionary<string, Func<TemplateValue, object?>> s_byTag = new()
     {
         ["layers"] = value => LayerMask(value),
@@ -28,8 +49,42 @@ public static class TemplateConverters
             return ConvertTagged(value.With(value.Datum with { Tag = null }), tag, type);
 
         if (!s_byType.TryGetValue(type, out var convert))
-            s_byType[type] = convert = Choose(type);
+            convert = s_byType.GetOrAdd(type, Choose(type));
         return convert(value);
+    }
+
+    /// <summary>
+    /// Whether values of the type are plain: text, numbers, enumerations, vectors, rotations and colours, which read
+    /// nothing but what is written and cannot be changed once made.
+    /// </summary>
+    internal static bool IsPlain(Type type)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        return type == typeof(string) || type.IsPrimitive || type.IsEnum || s_plainStructs.Contains(type);
+    }
+
+    /// <summary>A plain value as a member of the type takes it, converted the first time it is asked for.</summary>
+    internal static object? Plain(Datum written, Type type)
+    {
+        if (s_plain.TryGetValue(written, out var known) && known.Type == type)
+            return known.Value;
+
+        object? value = new TemplateValue(written, null).As(type);
+        if (written.Tag == null)
+            s_plain.AddOrUpdate(written, new Converted(type, value));
+        return value;
+    }
+
+    /// <summary>Converts a plain value of a plan ahead of its first instance; a mistake is left for that instance to tell.</summary>
+    internal static void ConvertAhead(Datum written, Type type)
+    {
+        if (written.Tag != null || s_plain.TryGetValue(written, out _))
+            return;
+        try
+        {
+            Plain(written, type);
+        }
+        catch (TemplateException) { }
     }
 
     private static object? ConvertTagged(TemplateValue value, string tag, Type type)
@@ -147,4 +202,6 @@ public static class TemplateConverters
 
     private static int LayerMask(TemplateValue layers) =>
         layers.As<int[]>().Aggregate(0, (mask, layer) => mask | (1 << layer));
+
+    private sealed record Converted(Type Type, object? Value);
 }

@@ -157,6 +157,8 @@ public sealed class TemplateTests : IDisposable
         m_engine.AddResource("ahead/Named.yaml", "Board: {row: parts/Knob, chime: sounds/chime}");
         m_engine.AddResource("sounds/chime.wav", Wave([1, -2, 3]));
         m_engine.AddResource("ahead/Hoarse.yaml", "Board: {chime: sounds/hoarse}");
+        m_engine.AddResource("ahead/Tinted.yaml", "/T$i: {repeat: 2, Board: {tint: [ff0000, 0.5], mask: 0x7}}");
+        m_engine.AddResource("ahead/Unread.yaml", "Board:\n  mask: many");
         m_engine.AddResource("sounds/hoarse.wav", "RIFF, but no wave");
         var early = Resources.Load<Template>("ahead/Early")!;
 
@@ -180,6 +182,20 @@ public sealed class TemplateTests : IDisposable
         Assert.Throws<TemplateException>(() => Resources.Instantiate("ahead/Hoarse"));
         Assert.Contains("hoarse.wav", Assert.Single(m_engine.TakeErrors()));
         Assert.Empty(m_engine.TakeErrors());
+        // Plain values converted ahead are shared by the instances; one that cannot be read is told of by each.
+        foreach (var tinted in new[] { Resources.Instantiate("ahead/Tinted")!, Resources.Instantiate("ahead/Tinted")! })
+        {
+            var boards = tinted.GetAllInChildren<Board>();
+            Assert.Equal(2, boards.Count);
+            Assert.All(boards, board => Assert.Equal((7, new Color(1, 0, 0, 0.5f)), (board.Mask, board.Tint)));
+            boards[0].Mask = 1;
+            Assert.Equal(7, boards[1].Mask);
+        }
+        for (int i = 0; i < 2; i++)
+            Assert.Contains(
+                "Unread.yaml:2: \"many\"",
+                Assert.Throws<TemplateException>(() => Resources.Instantiate("ahead/Unread")).Message
+            );
         Assert.Null(Resources.Instantiate("ahead/Bad"));
         Assert.Contains("Bad.yaml:", Assert.Single(m_engine.TakeErrors()));
         foreach (

@@ -7,6 +7,10 @@ namespace Rendo;
 /// <summary>A field, property or event that a template can give a value.</summary>
 internal sealed record Slot(Member? Member, EventInfo? Event)
 {
+    /// <summary>Whether the slot is set with a plain value, which every instance of a template shares.</summary>
+    public bool TakesPlainValue { get; } =
+        Member is { CanWrite: true } member && TemplateConverters.IsPlain(member.Type);
+
     // Templates are also planned on a worker thread, ahead of their first load.
     private static readonly ConcurrentDictionary<(Type, string), Slot?> s_found = [];
 
@@ -45,6 +49,13 @@ internal sealed record Slot(Member? Member, EventInfo? Event)
             Member.Set(target, value.As(Member.Type));
         else
             FillInPlace(Member.Get(target), value);
+        Member.IsCloned = true;
+    }
+
+    /// <summary>Sets a plain value, converted once for every instance of the template.</summary>
+    public void AssignPlain(object target, Datum written)
+    {
+        Member!.Set(target, TemplateConverters.Plain(written, Member.Type));
         Member.IsCloned = true;
     }
 

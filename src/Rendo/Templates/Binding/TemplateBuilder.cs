@@ -118,11 +118,20 @@ internal sealed class TemplateBuilder
         foreach (var (component, plan) in m_components)
         {
             foreach (var (slot, value) in plan.Members)
-                m_mistakes.Collect(
-                    value,
-                    (Slot: slot, Component: component, Value: new TemplateValue(value, this, component)),
-                    static step => step.Slot.Assign(step.Component, step.Value)
-                );
+            {
+                if (slot.TakesPlainValue)
+                    m_mistakes.Collect(
+                        value,
+                        (Slot: slot, Component: component, Value: value),
+                        static step => step.Slot.AssignPlain(step.Component, step.Value)
+                    );
+                else
+                    m_mistakes.Collect(
+                        value,
+                        (Slot: slot, Component: component, Value: new TemplateValue(value, this, component)),
+                        static step => step.Slot.Assign(step.Component, step.Value)
+                    );
+            }
         }
 
         foreach (var (component, plan) in m_components)
