@@ -182,8 +182,10 @@ public sealed partial class QVOPlayerCharacter
     /// <summary>Gives an item the body's motions under its own names, and puts it on the body's current action.</summary>
     private void StartItemMotions(Model item, int attachId)
     {
-        string prefix = $"pc01_{(IsFemaleBody ? "f" : "m")}_{SlotInfix(attachId)}_";
-        item.setMotion([.. motionDataTbl.Select(motion => new MotionData(motion.m_id, prefix + motion.m_name))]);
+        var key = (IsFemaleBody, SlotInfix(attachId));
+        if (!s_itemMotions.TryGetValue(key, out var motions))
+            s_itemMotions[key] = motions = ItemMotions(key.IsFemaleBody, key.Item2);
+        item.setMotion(motions);
         item.setAnimate(m_currentActionNo, isFireMotionId(m_currentActionNo), true);
         item.proceed(
             0,
@@ -196,6 +198,15 @@ public sealed partial class QVOPlayerCharacter
             true,
             attachId
         );
+    }
+
+    // Every piece that a figure puts on takes the same names of its body and slot: each list is made once.
+    private static readonly Dictionary<(bool IsFemaleBody, string Infix), MotionData[]> s_itemMotions = [];
+
+    private static MotionData[] ItemMotions(bool isFemaleBody, string infix)
+    {
+        string prefix = $"pc01_{(isFemaleBody ? "f" : "m")}_{infix}_";
+        return [.. s_attachmentMotions.Select(motion => new MotionData(motion.Id, prefix + motion.Name))];
     }
 
     private static string SlotInfix(int attachId) =>
