@@ -12,6 +12,9 @@ public sealed class NpcFeature : Feature
     /// <summary>How near a townsperson must stand to be talked to: the client's reach, with room for its walk.</summary>
     public const float TalkReach = 700 + ZoneFeature.MoveSlack;
 
+    /// <summary>How long one who is talked to stands before it goes about its business again.</summary>
+    private static readonly TimeSpan TalkHold = TimeSpan.FromSeconds(45);
+
     private const int ExecError = 4;
     private const int ScriptComplete = 0;
     private const int ScriptResult = 1;
@@ -127,7 +130,20 @@ public sealed class NpcFeature : Feature
             return;
         }
         TalkOf(traveller).NpcId = npcId;
+        Hold(person, traveller);
         Talking?.Invoke(traveller, person);
+    }
+
+    /// <summary>
+    /// One who is talked to stops where it stands and turns to the character, and stays there a while: the client
+    /// keeps it in place for the talk, and afterwards it would otherwise stand in one place and be in another.
+    /// </summary>
+    private void Hold(Mobile person, Traveller traveller)
+    {
+        person.Goal = person.Spot;
+        person.Rotation = person.Spot.FacingTo(traveller.Spot);
+        if (person.RestsUntil < World.Now + TalkHold)
+            person.RestsUntil = World.Now + TalkHold;
     }
 
     /// <summary>The script of a talk that has begun, or an event that the talk names.</summary>

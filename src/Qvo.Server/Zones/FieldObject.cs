@@ -26,6 +26,12 @@ public abstract class FieldObject
     public virtual int Scale => 100;
     public abstract int Radius { get; }
     public abstract int Height { get; }
+
+    /// <summary>How much higher than its usual point a camera that faces it to talk looks at it.</summary>
+    public virtual int CameraAt => 0;
+
+    /// <summary>How much higher than its usual height a camera that faces it to talk stands.</summary>
+    public virtual int CameraStand => 0;
     public virtual int Level => 1;
     public virtual (int Face, int Hair, int HairColor) Looks => (0, 0, 0);
     public virtual IEnumerable<Attachment> Attachments => [];

@@ -11,6 +11,8 @@ public sealed class Mobile(int group, int id, int model, ZoneRules.Kind kind, Wa
     public override int Scale => Kind.Scale;
     public override int Radius => Kind.Radius;
     public override int Height => Kind.Height;
+    public override int CameraAt => Kind.CameraAt;
+    public override int CameraStand => Kind.CameraStand;
     public override int Level => Kind.Level;
     public override int MinimapMark => ZoneRules.Kind.MarkNumber(Kind.Mark);
 

@@ -102,6 +102,8 @@ public sealed class ObjectImage
         image.Int8(Own.JumpCounter, own.JumpCounter);
         image.Int16(Own.SpeedRate, WholePercent);
         image.Int16(Own.EffectRadius, own.Radius);
+        image.Int16(Own.CameraAt, own.CameraAt);
+        image.Int16(Own.CameraStand, own.CameraStand);
     }
 
     /// <summary>The model's box and its centre, from the object's radius and height.</summary>
@@ -168,6 +170,8 @@ public sealed class ObjectImage
         image.Int16(at + Record.BuffRoom, MostBuffs);
         WritePosition(at + Record.MoveGoal, other.Goal, other.Y);
         image.Int32(at + Record.HateGroup, NoOne);
+        image.Int16(at + Record.CameraAt, other.CameraAt);
+        image.Int16(at + Record.CameraStand, other.CameraStand);
     }
 
     private void WritePosition(int at, FieldPoint spot, int y) =>

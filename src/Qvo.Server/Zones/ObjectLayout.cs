@@ -16,6 +16,8 @@ internal static class ObjectLayout
         public const int JumpCounter = 112;
         public const int SpeedRate = 114;
         public const int EffectRadius = 116;
+        public const int CameraAt = 212;
+        public const int CameraStand = 214;
         public const int End = 244;
     }
 
@@ -78,6 +80,8 @@ internal static class ObjectLayout
         public const int FirstAttackEffectScale = 1455;
         public const int BuffRoom = 1461;
         public const int HateGroup = 1593;
+        public const int CameraAt = 1607;
+        public const int CameraStand = 1609;
         public const int Size = 1626;
     }
 

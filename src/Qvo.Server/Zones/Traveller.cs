@@ -9,6 +9,9 @@ public sealed class Traveller(Session session, Character character, Zone zone, O
 {
     public const int PlayerRadius = 10;
     public const int PlayerHeight = 46;
+
+    /// <summary>As for the townsfolk, who are people of the same size: the camera that views a player faces them.</summary>
+    public const int PlayerCameraRise = 6;
     private const int MaleBody = 50000;
 
     /// <summary>The weapon type of a piece that is not a weapon; 0 would be a sword.</summary>
@@ -42,6 +45,8 @@ public sealed class Traveller(Session session, Character character, Zone zone, O
     public override string Name => Character.Name;
     public override int Radius => PlayerRadius;
     public override int Height => PlayerHeight;
+    public override int CameraAt => PlayerCameraRise;
+    public override int CameraStand => PlayerCameraRise;
     public override int Level => Character.Level;
 
     public override (int Face, int Hair, int HairColor) Looks =>

@@ -80,6 +80,15 @@ public sealed class ZoneRules
         public string Title { get; set; } = "";
         public int Radius { get; set; } = 10;
         public int Height { get; set; } = 40;
+
+        /// <summary>
+        /// Raises the point that the talk camera looks at, which is otherwise 30 over the feet, so that it rests on
+        /// the face and the name over the head stays clear of the panels at the top of the screen.
+        /// </summary>
+        public int CameraAt { get; set; }
+
+        /// <summary>Raises the talk camera itself, which otherwise stands 30 over the feet.</summary>
+        public int CameraStand { get; set; }
         public int Speed { get; set; } = 50;
         public int Level { get; set; } = 1;
         public int Hp { get; set; } = 1;

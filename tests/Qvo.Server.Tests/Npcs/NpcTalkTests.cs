@@ -100,6 +100,29 @@ public sealed class NpcTalkTests : WorldTest
     }
 
     [Fact]
+    public void One_who_is_talked_to_stops_turns_to_the_character_and_stands_a_while()
+    {
+        ReadList();
+        var tilly = Beside(Tilly);
+        var walking = world.Server.Invoke(w =>
+        {
+            tilly.Goal = new FieldPoint(tilly.Spot.X - 400, tilly.Spot.Z);
+            tilly.RestsUntil = w.Now;
+            return tilly.Spot;
+        });
+        world.Advance(0.5);
+        var stopped = world.Server.Invoke(_ => tilly.Spot);
+        Assert.NotEqual(walking, stopped);
+
+        player.Send(new MessageWriter(CL_NPC_ACTION_LOGING_NORTIFY).Int32(characterId).Int32(tilly.Id));
+        world.Advance(20);
+        // The character stands 50 east of where she began: she faces east.
+        Assert.Equal((stopped, stopped, 90), world.Server.Invoke(_ => (tilly.Spot, tilly.Goal, tilly.Rotation)));
+        world.Advance(60);
+        Assert.NotEqual(stopped, world.Server.Invoke(_ => tilly.Goal));
+    }
+
+    [Fact]
     public void A_warp_is_carried_out_only_once_a_talk_has_offered_it()
     {
         ReadList();

@@ -62,6 +62,28 @@ public sealed class ObjectImageTests
     }
 
     [Fact]
+    public void A_record_carries_where_the_talk_camera_stands_and_looks()
+    {
+        var image = new ObjectImage();
+        var elder = new Mobile(
+            FieldObject.NpcGroup,
+            2001,
+            2001,
+            new()
+            {
+                Name = "Maud",
+                CameraAt = 6,
+                CameraStand = -2,
+            },
+            new(new(0, 0), 0, [])
+        );
+        image.Next(Own(), [elder], 0);
+        Assert.Equal(Hex("0006 FFFE"), Hex(image.Bytes[(308 + 1607)..(308 + 1611)]));
+        // The own character is a person like the townsfolk, viewed the same way by another player's camera.
+        Assert.Equal(Hex("0006 0006"), Hex(image.Bytes[212..216]));
+    }
+
+    [Fact]
     public void Records_keep_their_slots_and_list_indexes_have_no_gaps()
     {
         var image = new ObjectImage();

@@ -1,0 +1,150 @@
+using Kivi;
+using Qvo.Client.bzRendo;
+using Qvo.Client.polygonLib;
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+using Qvo.Server.Zones;
+
+namespace Qvo.Scenarios;
+
+/// <summary>
+/// The talk camera faces the one who speaks: its face above the talk's window, its name under the panels at the top,
+/// lying down and upright, also when it was walking by as the talk began.
+/// </summary>
+public sealed class TalkCameraScenarios
+{
+    private const int Maud = 2001;
+    private const int Corwin = 2004;
+    private const int Ivy = 2006;
+
+    /// <summary>The panels' bars lie this far under the texts over them: the target's name has its HP bar below.</summary>
+    private const float BarUnderText = 30;
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    [Scenario]
+    public void Corwin_walking_by_stops_to_talk_and_faces_the_camera_with_his_name_clear_of_the_panels(Player player) =>
+        TalkToOneWhoWalksBy(player, Corwin, "Halt! Oh, it's you.", "corwin");
+
+    [Scenario]
+    public void The_elder_walking_away_turns_to_talk_and_faces_the_camera(Player player) =>
+        TalkToOneWhoWalksBy(player, Maud, "", "maud", away: true);
+
+    [Scenario]
+    public void Sister_Ivy_walking_by_stops_to_talk_and_the_camera_stays_out_of_her(Player player) =>
+        TalkToOneWhoWalksBy(player, Ivy, "Peace be with you", "ivy");
+
+    /// <summary>
+    /// Stands the character beside the townsperson and sets it walking past the character (or away from it), then
+    /// talks to it: it stops and turns, and the camera frames it in both orientations.
+    /// </summary>
+    private static void TalkToOneWhoWalksBy(Player player, int kind, string greeting, string name, bool away = false)
+    {
+        var person = NpcTalkScenarios.StandBeside(player, kind);
+        player.World.Invoke(world =>
+        {
+            // The character stands 60 east; walking on east, the townsperson would pass it and the camera.
+            person.Goal = new FieldPoint(person.Spot.X + (away ? -300 : 300), person.Spot.Z);
+            person.Rotation = person.Spot.FacingTo(person.Goal);
+            person.RestsUntil = world.Now;
+        });
+        player.Wait(1.2f);
+        NpcTalkScenarios.TalkTo(player, person);
+        if (greeting.Length > 0)
+            player.WaitForText(greeting, 10);
+        player.Wait(3);
+        var npc = Objects.getChara(person.Group, person.Id)!;
+        Vector3 stood = npc.m_nowPos.Value;
+        FieldPoint held = player.World.Invoke(_ => person.Spot);
+
+        FramesTheSpeaker(player, npc, $"talk-camera-{name}");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(2);
+        FramesTheSpeaker(player, npc, $"talk-camera-{name}-portrait");
+
+        // It stood through the talk, here and in the world, which holds it for the talk too.
+        Assert.True(Vector3.Distance(stood, npc.m_nowPos.Value) < 1, $"{name} walked on from {stood}");
+        Assert.Equal(held, player.World.Invoke(_ => person.Spot));
+    }
+
+    private static void FramesTheSpeaker(Player player, DrawObjectManagerObject npc, string picture)
+    {
+        var camera = Camera.Main!;
+        var figure = Scene
+            .FindAll<ModelBehaviour>()
+            .Single(model =>
+                model.GetParam<CharacterParam>() is { groupID: GameDataSet.OBJECT_GROUP_NPC } param
+                && param.characterID == npc.m_characterId
+            );
+        // People are three heads tall: the middle of the face lies about a quarter of the way down.
+        Vector3 head = figure.Transform.Position + Vector3.UnitY * figure.modelSize.Y * 0.7f;
+        player.Screenshot(picture);
+
+        // Outside the head, and facing it: the face turns to the camera.
+        Vector3 eye = camera.Transform.Position;
+        Assert.True(Vector3.Distance(eye, head) > 40, $"{picture}: the camera at {eye} is in the head at {head}");
+        Vector3 toCamera = Vector3.Normalize((eye - figure.Transform.Position) with { Y = 0 });
+        Assert.True(Vector3.Dot(figure.Transform.Forward, toCamera) > 0.8f, $"{picture}: the speaker looks away");
+
+        // The face over the talk's window, and the name and title under the panels at the top.
+        float height = Screen.Height;
+        float faceY = height - camera.WorldToScreen(head).Y;
+        Assert.InRange(faceY, height * 0.15f, TalkWindowTop(player) - 10);
+        var plate = Scene
+            .FindAll<CharacterNameBB>()
+            .Single(bb => bb.m_characterGroupId == npc.m_characterGroupId && bb.m_characterId == npc.m_characterId);
+        var panels = DrawnTexts
+            .LastAreas.Select(drawn => (drawn.Text, Area: Downward(drawn.Area)))
+            .Where(drawn => drawn.Area.Center.Y < height / 2)
+            .Select(drawn => (drawn.Text, Area: drawn.Area with { Height = drawn.Area.Height + BarUnderText }))
+            .ToList();
+        foreach (var line in (Label?[])[plate.m_labelName, plate.m_labelTitle])
+        {
+            if (line is not { PrintedText.Length: > 0 })
+                continue;
+            Rect area = ScreenArea(line);
+            Assert.True(area.Y >= 0, $"{picture}: '{line.PrintedText}' runs off the top at {area}");
+            foreach (var (text, panel) in panels)
+                Assert.False(
+                    Overlap(area, panel),
+                    $"{picture}: '{line.PrintedText}' at {area} under '{text}' at {panel}"
+                );
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    /// <summary>The top of the window that the talk's words stand in, in screen pixels from the top.</summary>
+    private static float TalkWindowTop(Player player)
+    {
+        var words = DrawnTexts
+            .LastAreas.Select(drawn => Downward(drawn.Area))
+            .Where(area => area.Center.Y > Screen.Height / 2)
+            .ToList();
+        Assert.NotEmpty(words);
+        // The window has a margin over its first line.
+        return words.Min(area => area.Y) - 20;
+    }
+
+    /// <summary>The self-drawn texts count their y up from the bottom edge; this counts it down from the top.</summary>
+    private static Rect Downward(Rect area) => area with { Y = Screen.Height - area.YMax };
+
+    /// <summary>The rectangle that a label over a head covers on the screen, with y running down.</summary>
+    private static Rect ScreenArea(Label label)
+    {
+        var camera = Root.CameraOf(label.SceneObject.Layer)!;
+        Area local = label.Area;
+        var corners = new[]
+        {
+            local.Min,
+            local.Max,
+            new Vector2(local.Min.X, local.Max.Y),
+            new Vector2(local.Max.X, local.Min.Y),
+        }.Select(corner => camera.WorldToScreen(label.Transform.TransformPoint(new Vector3(corner, 0))));
+        var points = corners.Select(point => new Vector2(point.X, Screen.Height - point.Y)).ToList();
+        float left = points.Min(point => point.X);
+        float top = points.Min(point => point.Y);
+        return new Rect(left, top, points.Max(point => point.X) - left, points.Max(point => point.Y) - top);
+    }
+}
