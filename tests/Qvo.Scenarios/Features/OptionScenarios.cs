@@ -141,6 +141,76 @@ public sealed class OptionScenarios
     }
 
     /// <summary>
+    /// In every category, lying down and upright, each button of the screen takes a finger, and the rows' titles and
+    /// choices are written whole, at their full size, clear of one another.
+    /// </summary>
+    [Scenario]
+    public void The_options_take_a_finger_and_show_their_titles_whole_both_ways_up(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            if (upright)
+                UprightScenarios.StandUp(player);
+            OpenFromMenu(player);
+            foreach (var button in Screen!.SceneObject.GetAllInChildren<OptionCategoryButton>().ToList())
+            {
+                player.Tap(ScreenPoint(button.SceneObject));
+                player.Wait(0.5f);
+                string name = button.m_category.ToString().ToLowerInvariant();
+                player.Screenshot(upright ? $"options-upright-{name}" : $"options-{name}");
+                // The list's rows are recycled as it scrolls: every row of the category is shown in turn.
+                int count = Screen.GetCategoryList(button.m_category)?.Count ?? 0;
+                var seen = new HashSet<int>();
+                for (int drags = 0; seen.Count < count && drags < 12; drags++)
+                {
+                    foreach (var row in Scene.FindAll<OptionElement>().Where(row => row.SceneObject.IsActive))
+                        if (seen.Add(row.m_id))
+                            faults.AddRange(
+                                FaultsOf(row).Select(fault => $"{(upright ? "upright" : "lying")}: {fault}")
+                            );
+                    player.Drag(
+                        ScreenPoint(Screen.m_vrWrapContent.SceneObject.Transform.Parent!.SceneObject),
+                        new Vector2(0, 120),
+                        0.4f
+                    );
+                    player.Wait(0.6f);
+                }
+                foreach (var tap in Screen.SceneObject.GetAllInChildren<Kivi.Button>())
+                {
+                    var area = tap.Get<Kivi.Widget>()!.Area;
+                    if (tap.SceneObject.IsActive && (area.Width < 40 || area.Height < 40))
+                        faults.Add($"{tap.SceneObject.Path} is {area.Width} by {area.Height}");
+                }
+            }
+            player.Tap("Close");
+            player.WaitUntil(() => player.Game.m_exclusiveLayer == null, 5, "the field again");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    private static IEnumerable<string> FaultsOf(OptionElement row)
+    {
+        var title = row.m_labelTitle!;
+        var titleArea = title.Area.Transformed(title.Transform.LocalToWorld);
+        if (!IsWhole(title))
+            yield return $"the title '{title.Text}' is shrunk or cut in {title.Area.Size}";
+        foreach (var choice in row.SceneObject.GetAllInChildren<Kivi.Button>().Where(c => c.SceneObject.IsActive))
+        {
+            var widget = choice.Get<Kivi.Widget>()!;
+            if (widget.Area.Transformed(widget.Transform.LocalToWorld).Overlaps(titleArea))
+                yield return $"'{title.Text}' lies under {choice.SceneObject.Path}";
+            foreach (var label in choice.SceneObject.GetAllInChildren<Label>().Where(l => l.Text.Length > 0))
+                if (!IsWhole(label))
+                    yield return $"the choice '{label.Text}' of '{title.Text}' is shrunk in {label.Area.Size}";
+        }
+    }
+
+    private static bool IsWhole(Label label) =>
+        label.TryWrap(label.Text, out string wrapped) && wrapped.Split('\n').Length <= label.LinesThatFit();
+
+    /// <summary>
     /// Shows each category in turn: its button alone is marked, and the explanations of its rows are written at their
     /// full size, which leaves them readable.
     /// </summary>

@@ -46,36 +46,6 @@ public sealed class UprightScenarios
         player.WaitForText("Bram would like to trade with you.", 10);
     }
 
-    [Scenario]
-    public void Upright_the_options_titles_stand_clear_of_their_choices(Player player)
-    {
-        FieldControlScenarios.EnterMeadow(player);
-        StandUp(player);
-        OptionScenarios.OpenFromMenu(player);
-        foreach (string category in new[] { "Graphics", "Display", "Controls" })
-        {
-            player.Tap(category);
-            player.Wait(0.5f);
-            player.Screenshot($"options-upright-{category.ToLowerInvariant()}");
-            foreach (var row in Scene.FindAll<OptionElement>().Where(row => row.SceneObject.IsActive))
-            {
-                var title = row.m_labelTitle!;
-                var titleArea = title.Area.Transformed(title.Transform.LocalToWorld);
-                foreach (var choice in row.SceneObject.GetAllInChildren<Kivi.Button>())
-                {
-                    var widget = choice.Get<Kivi.Widget>()!;
-                    Assert.False(
-                        choice.SceneObject.IsActive
-                            && widget.Area.Transformed(widget.Transform.LocalToWorld).Overlaps(titleArea),
-                        $"'{title.Text}' lies under {choice.SceneObject.Path}"
-                    );
-                }
-            }
-        }
-        player.Tap("Close");
-        player.WaitUntil(() => player.Game.m_exclusiveLayer == null, 5, "the field again");
-    }
-
     /// <summary>A fifth shortcut folds the bar behind its switch; opened, the further column stands left of it.</summary>
     [Scenario]
     public void Upright_the_expanded_shortcuts_open_onto_the_screen(Player player)

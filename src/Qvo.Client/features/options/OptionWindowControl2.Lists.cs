@@ -16,7 +16,8 @@ public sealed partial class OptionWindowControl2
         MarkCategoryButton(category);
         m_currentOptionList = GetCategoryList(category);
         int count = m_currentOptionList?.Count ?? 0;
-        int itemSize = m_vrWrapContent.itemSize;
+        int itemSize = m_vrWrapContent.ItemSizeOnScreen;
+        m_listUpright = Screen.IsPortrait;
         int rows = m_vrWrapContent.SetupItemBegin(count, itemSize, out bool scroll);
         int depth = BZUITools.GetDepth(m_vrWrapContent.SceneObject);
         for (int i = 0; i < rows; i++)

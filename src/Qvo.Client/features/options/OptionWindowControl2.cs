@@ -40,6 +40,9 @@ public sealed partial class OptionWindowControl2 : Behaviour
     private List<OptionValue>? m_currentOptionList;
     private bool m_disableOnValueChanged;
 
+    /// <summary>The list's rows were laid out for an upright screen, where they are taller.</summary>
+    private bool m_listUpright;
+
     protected override void OnStart()
     {
         LoadOption();
@@ -49,7 +52,11 @@ public sealed partial class OptionWindowControl2 : Behaviour
     protected override void OnFrame()
     {
         if (m_setupSeq != 0)
+        {
+            if (m_listUpright != Screen.IsPortrait)
+                InitList(m_category, true);
             return;
+        }
 
         m_setupSeq = 1;
         if (m_lastSetting != null)

@@ -16,6 +16,10 @@ public partial class BZUIVrWrapContent : Behaviour
     private const int MarkerClearance = 2;
 
     public int itemSize = 100;
+
+    /// <summary>The rows' length while the screen is upright; 0 keeps the one of the screen lying down.</summary>
+    public int portraitItemSize;
+
     public bool cullContent = true;
 
     /// <summary>The data indices that rows may take; equal values mean no limit.</summary>
@@ -28,8 +32,12 @@ public partial class BZUIVrWrapContent : Behaviour
     private bool mHorizontal;
     private bool mFirstTime = true;
     private Vector2 mLastCenter;
+    private int mLyingItemSize;
 
     public int ItemNum { get; set; } = 10;
+
+    /// <summary>The rows' length for the screen as it is held now, for a screen to pass to <see cref="SetupItemBegin"/>.</summary>
+    public int ItemSizeOnScreen => Screen.IsPortrait && portraitItemSize > 0 ? portraitItemSize : mLyingItemSize;
 
     /// <summary>The first data item in view. Only a horizontal list keeps it up to date.</summary>
     public int ItemTopIndex { get; set; }
@@ -146,6 +154,9 @@ public partial class BZUIVrWrapContent : Behaviour
 
     public void DefOnInitializeItem(SceneObject item, int index, int realIndex) =>
         item.Get<BZUIVrItem>()?.OnUpdateItem(item.Transform, realIndex);
+
+    // Set up with the upright length, itemSize no longer tells the other.
+    protected override void OnWake() => mLyingItemSize = itemSize;
 
     protected override void OnStart()
     {
