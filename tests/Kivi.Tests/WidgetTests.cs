@@ -72,6 +72,28 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_grid_with_an_upright_form_lays_one_column_into_two_as_the_screen_turns_and_back()
+    {
+        var grid = m_stage
+            .Show(
+                "Grid: {vertical: true, perLine: 4, portraitPerLine: 2, cellSize: [0, 44], portraitCellSize: [220, 44], pivot: top}\n"
+                    + "/Row$i: {repeat: 4}"
+            )
+            .Get<Grid>()!;
+        m_stage.Engine.Step();
+        Vector3[] Places() => [.. grid.Transform.Children.Select(row => row.LocalPosition)];
+        Assert.Equal([new(0, 0, 0), new(0, -44, 0), new(0, -88, 0), new(0, -132, 0)], Places());
+
+        Screen.Configure(480, 800);
+        m_stage.Engine.Step();
+        Assert.Equal([new(-110, 0, 0), new(-110, -44, 0), new(110, 0, 0), new(110, -44, 0)], Places());
+
+        Screen.Configure(800, 480);
+        m_stage.Engine.Step();
+        Assert.Equal([new(0, 0, 0), new(0, -44, 0), new(0, -88, 0), new(0, -132, 0)], Places());
+    }
+
+    [Fact]
     public void Only_colour_tags_are_markup() =>
         Assert.Equal("a[b]c[12345]", Markup.Strip("[FFaa00]a[b][-]c[12345][00ff00]"));
 

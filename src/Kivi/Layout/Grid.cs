@@ -5,10 +5,14 @@ public sealed class Grid : Arrangement
 {
     public Vector2 CellSize { get; set; } = new(100);
 
+    /// <summary>Takes the place of <see cref="CellSize"/> while the screen is upright.</summary>
+    public Vector2? PortraitCellSize { get; set; }
+
     private protected override void Arrange(Cell[] cells, int columns, int rows)
     {
-        Vector2 first = TopLeft(new Vector2(columns - 1, rows - 1) * CellSize);
+        Vector2 cellSize = (Screen.IsPortrait ? PortraitCellSize : null) ?? CellSize;
+        Vector2 first = TopLeft(new Vector2(columns - 1, rows - 1) * cellSize);
         foreach (Cell cell in cells)
-            cell.MoveTo(first + new Vector2(cell.Column, -cell.Row) * CellSize);
+            cell.MoveTo(first + new Vector2(cell.Column, -cell.Row) * cellSize);
     }
 }

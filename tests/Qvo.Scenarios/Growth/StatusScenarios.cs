@@ -128,6 +128,46 @@ public sealed class StatusScenarios
     }
 
     /// <summary>A new character in the village, whose own status window opens from the menu and settles.</summary>
+    /// <summary>Lying down and upright, each of the eight slots takes a finger, inside its box and clear of the others.</summary>
+    [Scenario]
+    public void The_equipment_page_s_eight_slots_take_a_finger_both_ways_up(Player player)
+    {
+        EnterAndOpenTheOwnStatus(player);
+        player.Tap("Footer/Grid/Equip");
+        player.Wait(1.5f);
+        foreach (bool upright in new[] { false, true })
+        {
+            if (upright)
+            {
+                ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+                player.Turn(upright: true);
+                player.Wait(2);
+            }
+            player.Screenshot(upright ? "status-equipment-portrait" : "status-equipment-slots");
+            var page = Scene.FindAll<PlayerStatusEquipControl>().Single();
+            var box = WorldArea(page.SceneObject.Get<Kivi.Widget>()!);
+            var rows = page.m_grid.Transform.Children.Where(row => row.SceneObject.IsActive).ToList();
+            Assert.Equal(8, rows.Count);
+            var areas = rows.Select(row => WorldArea(row.SceneObject.Get<Kivi.Widget>()!)).ToList();
+            for (int i = 0; i < rows.Count; i++)
+            {
+                var size = rows[i].SceneObject.Get<Kivi.Widget>()!.Area.Size;
+                Assert.True(size.X >= 40 && size.Y >= 40, $"slot {i} is {size.X} by {size.Y}");
+                Assert.True(
+                    box.Contains(areas[i].Min) && box.Contains(areas[i].Max),
+                    $"slot {i} at {areas[i]} leaves {box}"
+                );
+                for (int j = 0; j < i; j++)
+                    Assert.False(areas[i].Overlaps(areas[j]), $"slots {j} and {i} overlap");
+            }
+            // The last slot answers a finger as the first does.
+            var last = rows[^1].SceneObject;
+            Assert.StartsWith(last.Path, Kivi.HitTest.At(Player.ScreenOf(last))?.Path ?? "nothing");
+        }
+    }
+
+    private static Kivi.Area WorldArea(Kivi.Widget widget) => widget.Area.Transformed(widget.Transform.LocalToWorld);
+
     private static void EnterAndOpenTheOwnStatus(Player player)
     {
         WorldScenarios.EnterANewCharacter(player);
