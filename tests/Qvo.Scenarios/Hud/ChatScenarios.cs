@@ -243,7 +243,7 @@ public sealed class ChatScenarios
     private static bool IsSeen(Kivi.Widget widget) =>
         widget is Kivi.Sprite || widget is Kivi.Label { Text.Length: > 0 };
 
-    private static Rect ScreenArea(Kivi.Widget widget)
+    internal static Rect ScreenArea(Kivi.Widget widget)
     {
         var centre = Player.ScreenOf(widget.SceneObject);
         float scale = Screen.Height / (float)LayoutObject.VirtualScrHeight;
@@ -251,7 +251,7 @@ public sealed class ChatScenarios
         return new Rect(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
     }
 
-    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+    internal static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private static List<string> Unified(GameDataSet game) =>
         [.. game.m_MessageWindow.getTab(MESSAGETYPE_ALL)!.m_child2.m_list.Select(line => line.m_text)];

@@ -72,6 +72,81 @@ public sealed class UprightScenarios
         }
     }
 
+    /// <summary>
+    /// The tracked quest's line on the journal's shortcut stands whole on the screen, clear of the shortcuts around it:
+    /// under the row lying down, beside the column upright.
+    /// </summary>
+    [Scenario]
+    public void The_journal_s_quest_line_stands_clear_of_the_shortcuts_both_ways_up(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        var game = player.Game;
+        var bar = Scene.FindAll<ShortcutMenuControl>().Single();
+        foreach (bool upright in new[] { false, true })
+        {
+            if (upright)
+                StandUp(player);
+            // As the world tells of a tracked hunt.
+            game.m_gameMenu!.updateTrackingQuestInfo(
+                ["Moss Slime 0/3"],
+                "Bramblewick",
+                GameDataSet.QuestProgressInfoType.TRACKING
+            );
+            player.WaitUntil(
+                () =>
+                    Icons(bar)
+                        .Any(icon => icon.m_id == GameMenu.SHORTCUT_ID_ADVNOTE && icon.m_infoLabel.Text.Length > 0),
+                10,
+                "the quest line on the journal"
+            );
+            player.Wait(0.5f);
+            player.Screenshot(upright ? "field-upright-quest-line" : "field-quest-line");
+            var journal = Icons(bar).Single(icon => icon.m_id == GameMenu.SHORTCUT_ID_ADVNOTE);
+            var line = ChatScenarios.ScreenArea(journal.m_infoLabel);
+            Assert.True(
+                line.X >= 0 && line.XMax <= Screen.Width && line.Y >= 0 && line.YMax <= Screen.Height,
+                $"the quest line at {line} leaves the screen"
+            );
+            LinesAreClear(bar);
+        }
+
+        // Opened, the bar's further icons take the field beside and under it.
+        game.m_AdventureNotifier.notifyAutoPartyOpen();
+        player.WaitUntil(() => bar.m_list.Count >= 5, 10, "a fifth shortcut");
+        player.Wait(0.5f);
+        player.Tap(Player.ScreenOf(bar.m_switchSprite.SceneObject));
+        player.WaitUntil(() => bar.Expanded && Icons(bar).Count == bar.m_list.Count, 5, "the expanded view");
+        player.Wait(0.5f);
+        player.Screenshot("field-upright-quest-line-expanded");
+        LinesAreClear(bar);
+    }
+
+    private static void LinesAreClear(ShortcutMenuControl bar)
+    {
+        foreach (
+            var owner in Icons(bar)
+                .Where(icon => icon.m_infoLabel.SceneObject.IsActive && icon.m_infoLabel.Text.Length > 0)
+        )
+        {
+            var line = ChatScenarios.ScreenArea(owner.m_infoLabel);
+            foreach (var other in Icons(bar))
+            {
+                var icon = ChatScenarios.ScreenArea(other.m_iconSprite);
+                Assert.False(
+                    ChatScenarios.Overlap(icon, line),
+                    $"the quest line at {line} runs under shortcut {other.m_id} at {icon}"
+                );
+            }
+        }
+    }
+
+    private static List<ShortcutMenuIcon> Icons(ShortcutMenuControl bar) =>
+        [
+            .. bar
+                .m_grid.Transform.Children.Select(child => child.SceneObject.Get<ShortcutMenuIcon>()!)
+                .Where(icon => icon.SceneObject.IsActive),
+        ];
+
     [Scenario]
     public void Upright_the_loading_screen_s_tip_has_the_screen_s_width(Player player)
     {

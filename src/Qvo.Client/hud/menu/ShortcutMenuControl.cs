@@ -66,7 +66,8 @@ public sealed class ShortcutMenuControl : Behaviour
 
     private GameMenu? Menu => m_iGDS?.m_gameMenu;
 
-    private bool Expanded => Menu?.m_GuiShortCutCtlWiedView == true;
+    /// <summary>The game menu's expanded view shows every shortcut, in further rows or columns.</summary>
+    public bool Expanded => Menu?.m_GuiShortCutCtlWiedView == true;
 
     public static SceneObject? GetGachaJewelGetEffectEndPointObject() => m_GachaJewelGetEffectEndPointObject;
 

@@ -14,6 +14,10 @@ public sealed class ShortcutMenuIcon : Behaviour
     /// <summary>The widest a name under the icon may be, in pixels: the bar's cells are 80 wide.</summary>
     private const float CaptionRoom = 76;
 
+    /// <summary>From the icon's middle to the near edge of its info line, in pixels: clear of the icon's 68.</summary>
+    private const float InfoUnder = 36;
+    private const float InfoBeside = 38;
+
     public Sprite m_iconSprite = null!;
     public Sprite[] m_nameSprite = new Sprite[2];
     public Label m_timerLabel = null!;
@@ -25,6 +29,7 @@ public sealed class ShortcutMenuIcon : Behaviour
     private GameDataSet? m_iGDS;
     public int m_id = -1;
     public int m_bossChallengeStatus;
+    private bool? m_infoPlacedUpright;
 
     private SceneObject TimerWindow => m_timerLabel.Transform.Parent!.SceneObject;
 
@@ -38,6 +43,20 @@ public sealed class ShortcutMenuIcon : Behaviour
             foreach (var caption in m_nameSprite)
                 caption.Atlas = atlas;
         }
+    }
+
+    /// <summary>
+    /// Lying down the info line hangs under the icon, which the row's other icons stand beside; upright the column runs
+    /// down the screen's right edge, so the line stands left of the icon, on the field, ending at the icon.
+    /// </summary>
+    private void PlaceInfo(bool upright)
+    {
+        if (m_infoPlacedUpright == upright)
+            return;
+        m_infoPlacedUpright = upright;
+        m_infoLabel.Pivot = upright ? Pivot.Right : Pivot.Top;
+        m_infoLabel.Align = upright ? Pivot.Right : Pivot.Top;
+        m_infoLabel.Transform.LocalPosition = upright ? new Vector3(-InfoBeside, 0, 0) : new Vector3(0, -InfoUnder, 0);
     }
 
     public void makeIcon(int id, string iconName, string name1, string name2)
@@ -147,6 +166,10 @@ public sealed class ShortcutMenuIcon : Behaviour
     {
         if (m_iGDS is not { } game || game.m_gameMenu?.m_shortcutMenuControl is not { } bar)
             return;
+
+        PlaceInfo(ResolutionSetting.RotateScreenNormal());
+        // The expanded view's further icons stand where the line would run.
+        m_infoLabel.SceneObject.SetActive(!bar.Expanded);
 
         switch (m_id)
         {
