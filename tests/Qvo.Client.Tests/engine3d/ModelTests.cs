@@ -202,6 +202,34 @@ public sealed class ModelTests : IDisposable
         model.destroy();
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 4)]
+    public void The_pieces_waiting_for_a_model_go_on_within_one_forced_load_call_or_one_a_call(bool force, int calls)
+    {
+        // The observer puts on one waiting piece a step; the own character's model is loaded with force, within a
+        // time limit, so that its outfit is on in the frame in which its body is made.
+        var waiting = new WaitingPieces(3);
+        var model = new Model { m_mlo = waiting };
+        Assert.True(
+            model.createFromFileAsyncEx(null, $"m{Monster}", Monster, false, false, false, false, false, false)
+        );
+        for (int step = 0; step < 200 && model.m_modelLoadTask != Model.TASK_LOAD_NOTIFY_PROCESS; step++)
+            model.loadProceed(100, 0, false);
+        Assert.Equal(Model.TASK_LOAD_NOTIFY_PROCESS, model.m_modelLoadTask);
+
+        int made = 0;
+        while (model.m_modelLoadTask != Model.TASK_FINISHED && made < 10)
+        {
+            model.loadProceed(1000, wrap.JavaSystem.currentTimeMillis(), force);
+            made++;
+        }
+
+        Assert.Equal(calls, made);
+        Assert.Equal(0, waiting.Left);
+        model.destroy();
+    }
+
     [Fact]
     public void A_template_that_is_not_there_makes_no_model_at_once()
     {
@@ -286,6 +314,21 @@ public sealed class ModelTests : IDisposable
         }
         RendoLink.m_inst.updateAll();
         m_engine.Step();
+    }
+
+    private sealed class WaitingPieces(int count) : IModelLoadObserver
+    {
+        public int Left { get; private set; } = count;
+
+        public void modelLoadNotifyProcess_First() { }
+
+        public bool modelLoadNotifyProcess()
+        {
+            if (Left == 0)
+                return false;
+            Left--;
+            return true;
+        }
     }
 
     private sealed class Tolerance(float within) : IEqualityComparer<Vector3>

@@ -8,6 +8,9 @@ public partial class Model
     private const int MotionsGrouped = 2;
     private const int TimeLimitDivisor = 4;
 
+    /// <summary>The steps of the observer's notify process that went on, which count as progress of the load.</summary>
+    private int m_notifySteps;
+
     /// <summary>A model made at once from a built-in template has no parameter file, so it has no motions either.</summary>
     public override bool createFromFileEx(
         object? character,
@@ -136,8 +139,9 @@ public partial class Model
         return true;
     }
 
-    private (int, int, int, int, int) Progress =>
-        (m_modelLoadTask, m_task, m_mtraLoadedCnt, m_loadedTexCnt, m_taskSetTextureProcessCount);
+    // A step of the observer's notify process puts on one waiting piece, which changes nothing of the model's own.
+    private (int, int, int, int, int, int) Progress =>
+        (m_modelLoadTask, m_task, m_mtraLoadedCnt, m_loadedTexCnt, m_taskSetTextureProcessCount, m_notifySteps);
 
     private static string FolderOf(string? name) => name?[..(name.LastIndexOf('/') + 1)] ?? "";
 
@@ -177,7 +181,9 @@ public partial class Model
                 NotifyFirst();
                 break;
             case TASK_LOAD_NOTIFY_PROCESS:
-                if (m_mlo?.modelLoadNotifyProcess() != true)
+                if (m_mlo?.modelLoadNotifyProcess() == true)
+                    m_notifySteps++;
+                else
                     m_modelLoadTask = TASK_FINISHED;
                 break;
         }
