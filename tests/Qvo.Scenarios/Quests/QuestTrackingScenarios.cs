@@ -72,6 +72,46 @@ public sealed class QuestTrackingScenarios
             world.Get<Qvo.Server.Zones.ZoneFeature>().Fields[Zones.Village].Mobiles.First(m => m.Model == Corwin)
         );
         Assert.Equal(player.Game.m_myStatus.m_trackingTargetCharacterId, corwin.Id);
+
+        // The tracked quest's details offer to stop, with room round the words inside the frame, both ways up.
+        foreach (bool upright in new[] { false, true })
+        {
+            ResolutionSetting.SetScreenMode(
+                upright ? ResolutionSetting.ScreenModePortrait : ResolutionSetting.ScreenModeLandscape
+            );
+            player.WaitUntil(() => ResolutionSetting.RotateScreenNormal() == upright, 5, "the orientation");
+            player.Wait(1);
+            var again = OpenTheEldersQuest(player, settle: 1);
+            Assert.True(again.m_showTrackOff, "no stop for the tracked quest");
+            var picture = player.Screenshot(upright ? "quest-details-tracked-portrait" : "quest-details-tracked");
+            var stop = again.buttonTrackOff!.Area.getRectObject().getHitTestRect();
+            var words = WordsOn(picture, stop);
+            // Words squeezed to fit a plate too narrow run about five times as wide as they are high; in their own
+            // shape, six and a half.
+            Assert.True(words.Width >= 6 * words.Height, $"the words are squeezed to {words.Width} by {words.Height}");
+            float room = stop.Width * 0.075f;
+            Assert.True(
+                words.X - stop.X >= room && stop.XMax - words.XMax >= room,
+                $"the words run from {words.X} to {words.XMax} on a button from {stop.X} to {stop.XMax}"
+            );
+            AdventureNoteScenarios.TapArea(player, again.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area);
+            player.WaitUntil(() => !player.Game.m_adventureNoteWindow.isOpenLayer(), 10, "the field");
+        }
+    }
+
+    /// <summary>The box round a button's ivory words, the button and the box given from the bottom left.</summary>
+    private static Rect WordsOn(Texture picture, Rect button)
+    {
+        var ink = (
+            from x in Enumerable.Range((int)button.X + 2, (int)button.Width - 4)
+            from y in Enumerable.Range((int)button.Y + 2, (int)button.Height - 4)
+            let colour = picture.GetPixel(x, y)
+            where colour.R > 0.85f && colour.G > 0.85f && colour.B > 0.7f
+            select (x, y)
+        ).ToList();
+        return ink.Count == 0
+            ? default
+            : Rect.FromEdges(ink.Min(p => p.x), ink.Min(p => p.y), ink.Max(p => p.x) + 1, ink.Max(p => p.y) + 1);
     }
 
     [Scenario]

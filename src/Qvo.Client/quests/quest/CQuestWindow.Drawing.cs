@@ -302,7 +302,7 @@ public sealed partial class CQuestWindow
         if (m_showTrackOn && buttonTrackOn != null)
             DrawCentred(buttonTrackOn, TrackingButtonX, ButtonY);
         if (m_showTrackOff && buttonTrackOff != null)
-            DrawCentred(buttonTrackOff, TrackingButtonX, ButtonY);
+            DrawCentred(buttonTrackOff, TrackOffButtonX, ButtonY);
         if (m_showCancel && buttonCanncel != null)
             DrawCentred(buttonCanncel, CancelButtonX, ButtonY);
         if (m_buttonWarp != null)
@@ -348,6 +348,14 @@ public sealed partial class CQuestWindow
         );
         GuiManager.drawStringScaleSet(1);
     }
+
+    /// <summary>
+    /// The stop button has the longer words and the wider plate: it begins where the tracking button begins, so that
+    /// it keeps the same distance from the frame's edge.
+    /// </summary>
+    private static int TrackOffButtonX =>
+        TrackingButtonX
+        + (GuiImage.getW(IMAGE_NO.BUTTON_TRACKING_OFF) - GuiImage.getW(IMAGE_NO.BUTTON_TRACKING_ON)) / 2;
 
     private static void DrawCentred(ConfirmButton button, int x, int y) =>
         button.draw(null, x, y - (button.getH() / 2), ConfirmButton.ANCHOR_CENTER, ButtonRaise);
