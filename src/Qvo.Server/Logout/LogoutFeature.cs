@@ -1,6 +1,9 @@
 using Qvo.Server.Chat;
 using Qvo.Server.Combat;
 using Qvo.Server.Items;
+using Qvo.Server.Parties;
+using Qvo.Server.Presents;
+using Qvo.Server.Trades;
 using Qvo.Server.Zones;
 
 namespace Qvo.Server.Logout;
@@ -9,7 +12,9 @@ namespace Qvo.Server.Logout;
 /// The end of play: the client shows a short count-down, asks for the diary of the visit and then logs out, which the
 /// login feature grants. The diary tells how far the character walked since it came into the world, how many
 /// monsters it brought down and how many items it found: what fallen monsters left and what deeds earned; and the
-/// adventurers it met, those whom it heard speak to it or near it, the latest first.
+/// adventurers it met: those it shared a party with, gave to or took from, spoke with and passed. A meeting is
+/// remembered on both sides; the closest kind of meeting stays, and the diary names the closest first, then the
+/// latest.
 /// </summary>
 public sealed class LogoutFeature : Feature
 {
@@ -21,7 +26,15 @@ public sealed class LogoutFeature : Feature
     /// <summary>The most adventurers that a visit remembers.</summary>
     public const int MostMet = 8;
 
-    private const int Passed = 3;
+    /// <summary>How the character met another, as the diary names it.</summary>
+    public const int Party = 1;
+
+    public const int Gift = 4;
+
+    public const int Passed = 3;
+
+    /// <summary>The kinds of meeting, closest first.</summary>
+    private static readonly int[] Closeness = [Party, Gift, Passed];
 
     /// <summary>The sessions whose visit is remembered.</summary>
     internal int Remembered => walks.Keys.Union(defeated.Keys).Union(found.Keys).Union(met.Keys).Count();
@@ -34,7 +47,11 @@ public sealed class LogoutFeature : Feature
             defeated[winner.Traveller.Session] = DefeatedBy(winner.Traveller.Session) + 1;
         Get<ItemFeature>().ItemsFound += (traveller, count) =>
             found[traveller.Session] = (int)Math.Min((long)FoundBy(traveller.Session) + count, int.MaxValue);
-        Get<ChatFeature>().Heard += Meet;
+        Get<ChatFeature>().Heard += (listener, speaker) => MeetBoth(listener, speaker, Passed);
+        Get<ZoneFeature>().Sighted += (viewer, seen) => MeetBoth(viewer, seen, Passed);
+        Get<PartyFeature>().Changed += MeetTheParty;
+        Get<TradeFeature>().Exchanged += trade => MeetBoth(trade.From.Traveller, trade.To.Traveller, Gift);
+        Get<PresentFeature>().Proposed += present => MeetBoth(present.Giver, present.Receiver, Gift);
         On<Traveller>(
             CL_PLAY_DIARY_REQUEST,
             (traveller, _) =>
@@ -43,21 +60,51 @@ public sealed class LogoutFeature : Feature
                         WalkedBy(traveller.Session),
                         DefeatedBy(traveller.Session),
                         FoundBy(traveller.Session),
-                        met.GetValueOrDefault(traveller.Session) ?? []
+                        [.. (met.GetValueOrDefault(traveller.Session) ?? []).OrderBy(one => Rank(one.How))]
                     )
                 )
         );
     }
 
-    private void Meet(Traveller listener, Traveller speaker)
+    private void MeetTheParty(Party party)
     {
-        if (!met.TryGetValue(listener.Session, out var list))
-            met[listener.Session] = list = [];
-        list.RemoveAll(known => known.Id == speaker.Id);
-        list.Insert(0, new Met(speaker.Id, speaker.Name, speaker.Character.Level, speaker.Character.Design.ClassId));
-        if (list.Count > MostMet)
-            list.RemoveRange(MostMet, list.Count - MostMet);
+        var here = party.Members.Select(Get<PartyFeature>().InWorld).OfType<Traveller>().ToList();
+        foreach (var one in here)
+        {
+            foreach (var other in here.Where(other => other != one))
+                Meet(one, other, Party);
+        }
     }
+
+    private void MeetBoth(Traveller one, Traveller other, int how)
+    {
+        Meet(one, other, how);
+        Meet(other, one, how);
+    }
+
+    /// <summary>Remembers the meeting, the latest first, keeping the closest kind that the two have had.</summary>
+    private void Meet(Traveller one, Traveller other, int how)
+    {
+        if (one == other || one.Session.HasEnded)
+            return;
+        if (!met.TryGetValue(one.Session, out var list))
+            met[one.Session] = list = [];
+        if (list.Find(known => known.Id == other.Id) is { } known)
+        {
+            list.Remove(known);
+            if (Rank(known.How) < Rank(how))
+                how = known.How;
+        }
+        list.Insert(0, new Met(other.Id, other.Name, other.Character.Level, other.Character.Design.ClassId, how));
+        // A full memory forgets the oldest of those met least closely.
+        if (list.Count > MostMet)
+        {
+            int farthest = list.Max(entry => Rank(entry.How));
+            list.RemoveAt(list.FindLastIndex(entry => Rank(entry.How) == farthest));
+        }
+    }
+
+    private static int Rank(int how) => Array.IndexOf(Closeness, how) is var at and >= 0 ? at : Closeness.Length;
 
     protected internal override void OnLogout(Session session)
     {
@@ -89,7 +136,7 @@ public sealed class LogoutFeature : Feature
 
     private int FoundBy(Session session) => found.GetValueOrDefault(session);
 
-    /// <summary>The own figures of the visit, and those whom the character met, with no pictures or pages.</summary>
+    /// <summary>The own figures of the visit, and those whom the character met, in order, with no pictures or pages.</summary>
     public static MessageWriter Diary(int walkedUnits, int defeatedMonsters, int foundItems, IReadOnlyList<Met> met) =>
         new MessageWriter(SV_PLAY_DIARY_NOTIFY)
             .Text16("") // no picture of the character
@@ -104,15 +151,15 @@ public sealed class LogoutFeature : Feature
                         .Text16(one.Name)
                         .Int8(Math.Min(one.Level, sbyte.MaxValue))
                         .Int16(one.ClassId)
-                        .Int8(Passed)
+                        .Int8(one.How)
                         .Int8(0) // no other platform
                         .Text16("")
                         .Text16("")
                         .Text16("")
             );
 
-    /// <summary>An adventurer met, as it was when last heard.</summary>
-    public sealed record Met(int Id, string Name, int Level, int ClassId);
+    /// <summary>An adventurer met, as it was when last met, and how: <see cref="Party"/>, <see cref="Gift"/> or <see cref="Passed"/>.</summary>
+    public sealed record Met(int Id, string Name, int Level, int ClassId, int How);
 
     private sealed class Walk(int zoneId, FieldPoint last, float units)
     {

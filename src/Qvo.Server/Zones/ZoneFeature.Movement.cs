@@ -61,6 +61,7 @@ public sealed partial class ZoneFeature
                 other => PartyStateOf(traveller, other)
             )
         );
+        TellSighted(traveller, field, before);
         before.ExceptWith(traveller.Image.Listed);
         if (before.Count > 0)
         {
@@ -69,6 +70,20 @@ public sealed partial class ZoneFeature
                     .Int16(before.Count)
                     .Each(before, (entry, gone) => entry.Int32(gone.Group).Int32(gone.Id))
             );
+        }
+    }
+
+    /// <summary>Names the characters that the image has just begun to list, which were not in it before.</summary>
+    private void TellSighted(Traveller viewer, Field field, HashSet<(int Group, int Id)> before)
+    {
+        if (Sighted == null)
+            return;
+        foreach (
+            var key in viewer.Image.Listed.Where(key => key.Group == FieldObject.PlayerGroup && !before.Contains(key))
+        )
+        {
+            if (field.Travellers.FirstOrDefault(other => other.Key == key) is { } seen)
+                Sighted(viewer, seen);
         }
     }
 

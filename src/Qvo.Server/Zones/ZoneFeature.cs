@@ -42,6 +42,9 @@ public sealed partial class ZoneFeature : Feature
     /// <summary>The character stands on the map; the field's own lists were sent, the block's end is next.</summary>
     public event Action<Traveller>? Standing;
 
+    /// <summary>Another character came into a player's sight: the one who sees first, then the one seen.</summary>
+    public event Action<Traveller, Traveller>? Sighted;
+
     /// <summary>Whether two characters share a party; the parties answer it, and until then none do.</summary>
     public Func<int, int, bool> ShareAParty { get; set; } = static (_, _) => false;
 

@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.mainMode;
 using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
@@ -49,7 +50,17 @@ public sealed class DiaryScenarios
         player.Wait(1);
         var diary = player.Game.getPlayDiaryData();
         Assert.Equal((1, 2), (diary.getMyKillEnemy(), diary.getMyGetItem()));
+        // Alone in the meadow: the list of those met says so in words.
+        Assert.Equal(0, diary.getCharacterNum());
+        player.WaitForText("Nobody crossed your path", 5);
         player.Screenshot("diary-found");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        player.Screenshot("diary-found-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+        player.Wait(1);
         player.Tap("To the title");
         player.WaitUntil(() => player.Mode is GAMEMODE.GRAPHICTITLE or GAMEMODE.CHARASEL2, 20, "the title");
     }

@@ -54,6 +54,9 @@ public sealed class ResultWindowController : Behaviour
     public Picture? m_bgTexture;
     public SceneObject? m_mainWindow;
 
+    /// <summary>The words in place of the adventurers when the visit met nobody.</summary>
+    public SceneObject? m_noAdventurers;
+
     public readonly List<CPlayDiaryWindow.PlayDiaryDataSet> m_dataList = [];
     public GameDataSet? m_iGDS;
     public bool m_isTapTitleButton;
@@ -240,6 +243,7 @@ public sealed class ResultWindowController : Behaviour
             adventurers.Reposition();
             m_scrollView.ElementAtOrDefault(1)?.ResetPosition();
         }
+        m_noAdventurers?.SetActive(m_dataList.Count == 0);
     }
 
     private static string Count(int message, int count) => Util.getGameMessage(message).Replace("<NUMBER>", $"{count}");

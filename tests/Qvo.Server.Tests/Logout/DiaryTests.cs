@@ -1,0 +1,93 @@
+using Qvo.Server.Logout;
+using Qvo.Server.Parties;
+
+namespace Qvo.Server.Tests.Logout;
+
+public sealed class DiaryTests : WorldTest
+{
+    private readonly TestPlayer alice;
+    private readonly TestPlayer bob;
+    private readonly TestPlayer carol;
+    private readonly int bobId;
+
+    public DiaryTests()
+    {
+        (alice, bob, carol) = (world.LogIn("alice"), world.LogIn("bob"), world.LogIn("carol"));
+        alice.EnterField("Alice");
+        bobId = bob.EnterField("Bob");
+        carol.EnterField("Carol");
+        world.Advance(1);
+    }
+
+    [Fact]
+    public void Players_who_came_into_sight_of_each_other_are_met_in_passing_on_both_sides()
+    {
+        Assert.Empty(Met(alice));
+        alice.Renew(6300, 6600);
+
+        // The village's companions stand in sight as well, and are adventurers like any other.
+        Assert.Equal(
+            [("Bob", LogoutFeature.Passed), ("Carol", LogoutFeature.Passed)],
+            Met(alice).Where(one => one.Name is "Bob" or "Carol").Order()
+        );
+        Assert.Equal([("Alice", LogoutFeature.Passed)], Met(bob));
+    }
+
+    [Fact]
+    public void A_speaker_meets_those_who_heard_it_as_they_meet_the_speaker()
+    {
+        alice.Send(new MessageWriter(CL_CHAT_MESSAGE_REQUEST).Int32(5).Text("Hello").Int16(8));
+
+        Assert.Equal(
+            ["Bob", "Carol"],
+            Met(alice).Select(one => one.Name).Where(name => name is "Bob" or "Carol").Order()
+        );
+        Assert.Equal([("Alice", LogoutFeature.Passed)], Met(bob));
+    }
+
+    [Fact]
+    public void Party_members_come_first_and_stay_party_members_when_later_met_in_passing()
+    {
+        carol.Send(new MessageWriter(CL_CHAT_MESSAGE_REQUEST).Int32(5).Text("Hello").Int16(8));
+        alice.Send(
+            new MessageWriter(CL_ACTION_COMMAND_NOTIFY)
+                .Int32(PartyFeature.RelationGroup)
+                .Int32(PartyFeature.InviteAction)
+                .Int32(0)
+                .Int32(PartyFeature.PlayerTarget)
+                .Int32(bobId)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int8(0)
+        );
+        bob.Expect(SV_PARTY_INVITE_REQUEST);
+        bob.Send(new MessageWriter(CL_PARTY_INVITE_RESULT).Int32(PartyFeature.Accept));
+        world.Advance(5);
+        carol.Send(new MessageWriter(CL_CHAT_MESSAGE_REQUEST).Int32(5).Text("Again").Int16(8));
+        bob.Send(new MessageWriter(CL_CHAT_MESSAGE_REQUEST).Int32(5).Text("Hi").Int16(8));
+
+        Assert.Equal([("Bob", LogoutFeature.Party), ("Carol", LogoutFeature.Passed)], Met(alice).Take(2));
+        Assert.Equal(("Alice", LogoutFeature.Party), Met(bob)[0]);
+    }
+
+    /// <summary>The adventurers of the player's diary, in its order, with how they were met.</summary>
+    private static List<(string Name, int How)> Met(TestPlayer player)
+    {
+        player.DiscardWaiting();
+        player.Send(new MessageWriter(CL_PLAY_DIARY_REQUEST));
+        var diary = player.Expect(SV_PLAY_DIARY_NOTIFY);
+        diary.Text16();
+        diary.Bytes(3 * 4);
+        var met = new List<(string, int)>();
+        for (int count = diary.Int8(); count > 0; count--)
+        {
+            string name = diary.Text16();
+            diary.Bytes(1 + 2);
+            met.Add((name, diary.Int8()));
+            diary.Int8();
+            _ = (diary.Text16(), diary.Text16(), diary.Text16());
+        }
+        return met;
+    }
+}
