@@ -14,6 +14,11 @@ public sealed class DeliveryScenarios
     private const int Cloak = 3008;
     private const int DewdropDraught = 1002;
 
+    /// <summary>The list's cross at the top right and its return arrow at the top left.</summary>
+    private const int ListClose = 0;
+
+    private const int ListReturn = 1;
+
     private static CDeliveryBoxWindow Window(Player player) => player.Game.m_deliveryBoxWindow;
 
     private static void TapArea(Player player, TouchRect? area)
@@ -125,7 +130,15 @@ public sealed class DeliveryScenarios
         player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
         player.Wait(1);
         player.Screenshot("delivery-portrait");
-        TapArea(player, dialog.m_CButton[0]?.Area);
+        // The arrow at the top left goes back a step: to the kinds of useful items, then to the categories.
+        TapArea(player, dialog.m_CButton[ListReturn]?.Area);
+        player.WaitUntil(
+            () => dialog.m_nDispMode == UI_ItemListDialog.DISP_MODE_CATEGORY_LIST && dialog.IsActive(),
+            5,
+            "the kinds of useful items"
+        );
+        player.Wait(1);
+        TapArea(player, dialog.m_CButton[ListReturn]?.Area);
         player.WaitUntil(() => Window(player).m_nDispMode == CDeliveryBoxWindow.DISP_MODE_MENU, 5, "the categories");
         player.Wait(1);
         player.Screenshot("delivery-categories-portrait");
@@ -162,10 +175,9 @@ public sealed class DeliveryScenarios
         player.World.Invoke(world => world.Get<DeliveryFeature>().Deliver(id, MeadowTonic, 3, "quest reward"));
         player.WaitUntil(() => game.m_isDeliveryItem, 5, "the badge of the new delivery");
 
-        // Back on the field, the cloak and the boots are offered to be worn, and a yes puts the cloak on.
-        TapArea(player, dialog.m_CButton[0]?.Area);
-        player.WaitUntil(() => Window(player).m_nDispMode == CDeliveryBoxWindow.DISP_MODE_MENU, 5, "the categories");
-        TapArea(player, Window(player).m_CButton?.Area);
+        // The cross leaves the box at once, from a list as from the categories. Back on the field, the cloak and the
+        // boots are offered to be worn, and a yes puts the cloak on.
+        TapArea(player, dialog.m_CButton[ListClose]?.Area);
         player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the box closed");
         player.WaitUntil(game.m_autoEquipDialog.isOpen, 10, "the offer of the cloak");
         player.Wait(1);
@@ -176,6 +188,34 @@ public sealed class DeliveryScenarios
             10,
             "the cloak worn"
         );
+
+        // The boots are turned down; then the camera circles the dressed character, and the hint says how to end it.
+        var offers = game.m_autoEquipDialog;
+        player.WaitUntil(
+            () =>
+                offers.m_phaseType
+                    is UI_AutoEquipDialog.PHASE_TYPE_CONFIRM_AUTO_EQUIP
+                        or UI_AutoEquipDialog.PHASE_TYPE_RESULT,
+            10,
+            "the next offer or the look at the character"
+        );
+        if (offers.m_phaseType == UI_AutoEquipDialog.PHASE_TYPE_CONFIRM_AUTO_EQUIP)
+        {
+            player.WaitForText("Press 0 to hide the question", 5);
+            player.Wait(0.5f);
+            player.Tap("No");
+        }
+        player.WaitUntil(
+            () => offers.m_phaseType == UI_AutoEquipDialog.PHASE_TYPE_RESULT,
+            10,
+            "the look at the character"
+        );
+        player.WaitForText("Equipped! Tap to go on.", 5);
+        player.Wait(1);
+        player.Screenshot("delivery-equipped-hint");
+        player.Tap(new Vector2(400, 200));
+        player.WaitUntil(() => !offers.isOpen(), 5, "the look ended by the tap");
+        Assert.False(player.Sees("Tap to go on."));
     }
 
     [Scenario]

@@ -59,6 +59,7 @@ public sealed partial class CMainUI
             m_itemDropGetEffect.draw();
         popSetting(saved);
         drawInfoDialog();
+        drawAutoEquipHint(game);
     }
 
     /// <summary>While the guided steps point at the menu button or the achievements, the HUD stands over the field's windows.</summary>

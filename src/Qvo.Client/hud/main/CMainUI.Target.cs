@@ -249,15 +249,22 @@ public sealed partial class CMainUI
     {
         if (!m_infoDialogOpen || m_infoDialogText.Length == 0)
             return;
+        drawNoticePlate(m_infoDialogText, LayoutObject.VirtualScrHeight / 3, icon: null);
+    }
 
+    /// <summary>A line on a navy plate with a brass edge, centred across the screen at the height given, and an icon before it.</summary>
+    private static void drawNoticePlate(string text, int centreY, IMAGE_NO? icon)
+    {
         const int Padding = 16;
+        const int IconGap = 8;
+        int iconWidth = icon is { } image ? GuiImage.getW(image) + IconGap : 0;
         int width = Math.Min(
-            Utilbz3d.FONT_TINY.getBBoxWidth(m_infoDialogText) + 2 * Padding,
+            Utilbz3d.FONT_TINY.getBBoxWidth(text) + iconWidth + 2 * Padding,
             LayoutObject.VirtualScrWidth - 20
         );
-        int height = Utilbz3d.FONT_TINY_HEIGHT + 2 * Padding;
+        int height = Math.Max(Utilbz3d.FONT_TINY_HEIGHT, icon is { } tall ? GuiImage.getH(tall) : 0) + 2 * Padding;
         int x = (LayoutObject.VirtualScrWidth - width) / 2;
-        int y = LayoutObject.VirtualScrHeight / 3 - height / 2;
+        int y = centreY - height / 2;
         int before = setBasePriority(GUI_PRIORITY_DIALOGWINDOW);
         DrawUtility.Fill(DrawUtility.PlateColor(235), x, y, width, height, 0);
         int brass = Graphics.getColorOfRGB(0xC9, 0xA5, 0x5C);
@@ -266,8 +273,10 @@ public sealed partial class CMainUI
         DrawUtility.Fill(brass, x, y + height - Edge, width, Edge, 1);
         DrawUtility.Fill(brass, x, y, Edge, height, 1);
         DrawUtility.Fill(brass, x + width - Edge, y, Edge, height, 1);
+        if (icon is { } glyph)
+            drawImageCenter(glyph, x + Padding + GuiImage.getW(glyph) / 2f, y + height / 2f, 2);
         setColor(White);
-        drawString(m_infoDialogText, x + width / 2, y + height / 2, 1, 2, ANC_CC);
+        drawString(text, x + (width + iconWidth) / 2, y + height / 2, 1, 2, ANC_CC);
         setBasePriority(before);
     }
 

@@ -185,6 +185,9 @@ public sealed partial class CDeliveryBoxWindow
         if (!dialog.IsDecide())
         {
             dialog.Close();
+            // The cross leaves the box at once; the return arrow goes back to the categories.
+            if (dialog.GetClosedType() == UI_ItemListDialog.ClosedType.CLOSE)
+                return false;
             makeWindow(MID_POP);
             changeDispMode(DISP_MODE_MENU);
             return true;
