@@ -84,7 +84,15 @@ public static class Reinforcement
     public static long LimitCost(ItemRules.RarityRule rarity, int breaks) =>
         rarity.LimitCost + (long)rarity.LimitCostRate * rarity.LimitCost * CapNow(rarity, breaks) / RateUnit;
 
-    /// <summary>A value of a piece at a level.</summary>
-    public static int Grown(int value, int level, ItemRules.RarityRule rarity) =>
-        value <= 0 ? value : (int)Math.Min(ushort.MaxValue, value + (long)value * rarity.LevelGrowth * level / Percent);
+    /// <summary>
+    /// A value of a piece at a level: its share of growth, rounded to the nearest, and at least one for each level, so
+    /// that a small value grows with every level gained rather than standing still until the share makes a whole one.
+    /// </summary>
+    public static int Grown(int value, int level, ItemRules.RarityRule rarity)
+    {
+        if (value <= 0 || level <= 0 || rarity.LevelGrowth <= 0)
+            return value;
+        long share = ((long)value * rarity.LevelGrowth * level + Percent / 2) / Percent;
+        return (int)Math.Min(ushort.MaxValue, value + Math.Max(share, level));
+    }
 }

@@ -23,6 +23,17 @@ public sealed class ReinforceTests : WorldTest
     private TestPlayer player = null!;
     private int id;
 
+    [Theory]
+    [InlineData(8, 0, 8)] // no level, no growth
+    [InlineData(8, 1, 9)] // 10 % of 8 is 0.8: a level still adds one, it does not stand at 8
+    [InlineData(8, 5, 13)] // 4, raised to a point a level
+    [InlineData(8, 8, 16)] // 6.4, but never less than a point a level
+    [InlineData(40, 1, 44)]
+    [InlineData(40, 49, 236)] // 196, well over a point a level
+    [InlineData(0, 5, 0)] // a sword gains no defence
+    public void A_level_of_reinforcement_adds_its_share_rounded_and_at_least_a_point(int value, int level, int grown) =>
+        Assert.Equal(grown, Reinforcement.Grown(value, level, new ItemRules.RarityRule { LevelGrowth = 10 }));
+
     [Fact]
     public void Materials_and_ducats_go_in_one_stored_change_only_when_the_claimed_figures_are_the_worlds()
     {
