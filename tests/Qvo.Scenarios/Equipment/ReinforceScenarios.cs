@@ -131,6 +131,25 @@ public sealed class ReinforceScenarios
     }
 
     [Scenario]
+    public void With_no_piece_that_can_break_a_limit_the_list_says_why_both_ways_up(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, Brann);
+        var game = player.Game;
+        game.openReinforceWindow((int)CReinforceWindow.Param.ForgingLimit);
+        player.WaitUntil(() => game.m_reinforceWindow.isOpenLayer(), 10, "the limit-break screen");
+        player.WaitForText("None of your pieces can break a limit.", 10);
+        player.Wait(1);
+        player.Screenshot("limit-break-none");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        Assert.True(player.Sees("None of your pieces can break a limit."));
+        player.Screenshot("limit-break-none-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+    }
+
+    [Scenario]
     public void A_full_sword_breaks_its_limit_and_a_break_without_the_ducats_is_refused(Player player)
     {
         NpcTalkScenarios.StandBeside(player, Brann);

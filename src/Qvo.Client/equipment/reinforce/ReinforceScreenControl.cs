@@ -157,7 +157,8 @@ public abstract class ReinforceScreenControl<TRow>(string baseItemPath, string m
         m_materialFooterCostNum = Under<Label>(m_selectMaterialView, "Fotter/Status/Cost/Num");
     }
 
-    public void MakeBaseItemSelectView() =>
+    public void MakeBaseItemSelectView()
+    {
         ReinforceListView.Build(
             m_baseVrWrapContent,
             m_baseVrScrollView,
@@ -166,8 +167,11 @@ public abstract class ReinforceScreenControl<TRow>(string baseItemPath, string m
             OnUpdateBaseItem,
             OnClickBaseItem
         );
+        ShowWhenEmpty(m_selectBaseView, m_baseItemList.Count == 0, EmptyBaseMessage);
+    }
 
-    public void MakeMaterialItemSelectView() =>
+    public void MakeMaterialItemSelectView()
+    {
         m_materialItemViewList = ReinforceListView.Build(
             m_materialVrWrapContent,
             m_materialVrScrollView,
@@ -176,6 +180,21 @@ public abstract class ReinforceScreenControl<TRow>(string baseItemPath, string m
             OnUpdateMaterialItem,
             OnClickMaterialItem
         );
+        ShowWhenEmpty(m_selectMaterialView, m_materialItemList.Count == 0, null);
+    }
+
+    /// <summary>The words that an empty list of pieces shows, or null to keep the template's own.</summary>
+    protected virtual int? EmptyBaseMessage => null;
+
+    /// <summary>An empty list says why in words, where its template has a place for them.</summary>
+    private static void ShowWhenEmpty(SceneObject? view, bool empty, int? message)
+    {
+        if (view?.Transform.Find("View/Empty")?.SceneObject is not { } words)
+            return;
+        if (empty && message is { } text && words.Get<Label>() is { } label)
+            label.Text = Util.getGameMessage(text);
+        words.SetActive(empty);
+    }
 
     /// <summary>The list turns round in place; its rows are not sorted again.</summary>
     public void OnClickBaseReverse()

@@ -50,6 +50,8 @@ public sealed partial class ReinforceWindowControl()
 
     private bool IsLimitBreak => m_param == CReinforceWindow.Param.ForgingLimit;
 
+    protected override int? EmptyBaseMessage => IsLimitBreak ? Msg.LimitBreakNoBase : Msg.ReinforceNoBase;
+
     /// <summary>Opens the screen under the safe area, once; null when it cannot be opened.</summary>
     public static ReinforceWindowControl? CreateWindow()
     {
