@@ -114,6 +114,43 @@ public sealed class SkillsTreeScenarios
     }
 
     [Scenario]
+    public void Levels_gained_in_the_field_bring_their_points_to_the_tree_both_ways_up(Player player)
+    {
+        // Three points at level 1 and two at each level after: nine at level 4, the levels gained one at a time.
+        Enter(player, level: 1, tutorialDone: true);
+        for (int level = 2; level <= 4; level++)
+        {
+            int next = level;
+            player.World.Invoke(world =>
+            {
+                var session = world.Sessions.LoggedIn.Single();
+                var (combat, traveller) = (world.Get<CombatFeature>(), session.Find<Qvo.Server.Zones.Traveller>()!);
+                int due = combat.Rules.Levels.Take(next - 1).Sum() - traveller.Character.Experience;
+                var fighter = session.Find<Fighter>()!;
+                combat.Gain(fighter, due);
+                combat.Keep(fighter);
+                fighter.IsStatusChanged = true;
+            });
+            player.WaitUntil(() => player.Game.m_myStatus.nLevel == next, 10, $"level {next}");
+            player.Wait(1);
+        }
+        player.WaitUntil(() => player.Game.m_myStatus.m_leftSkillStPoint == 9, 10, "nine points in the status");
+        OpenTree(player);
+        var sphere = Sphere(player);
+        player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.Main, 10, "the tree");
+        Assert.Equal(9, sphere.m_currentSkillPoint);
+        player.Wait(1);
+        player.Screenshot("skill-tree-level4");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        Assert.Equal(9, sphere.m_currentSkillPoint);
+        player.Screenshot("skill-tree-level4-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+    }
+
+    [Scenario]
     public void A_learning_without_the_points_shows_its_message_and_changes_nothing(Player player)
     {
         int id = Enter(player, level: 1, tutorialDone: true);
