@@ -5,7 +5,9 @@ namespace Qvo.Content.Maps;
 
 /// <summary>
 /// Puts a zone's template together. The client gives colliders to what it finds drawn with the solid and the fading shader,
-/// unless the name says "nocollider"; the template brings those of the ground, the water and the unseen blockers.
+/// unless the name says "nocollider"; the template brings those of the ground, the water and the unseen blockers, and
+/// the shapes of the fading trees once more for the camera alone: it comes in front of such a tree as of a wall, rather
+/// than into its canopy, and what still stands between it and the player fades.
 /// </summary>
 internal sealed class MapTemplate
 {
@@ -16,10 +18,13 @@ internal sealed class MapTemplate
     private const int WaterLayer = 4;
     private const int GroundLayer = 10;
     private const int WallLayer = 23;
+
+    /// <summary>What only the camera runs into.</summary>
+    private const int CameraLayer = 22;
     private const int ChunkCells = 4;
     private const int WheelFrames = 180;
 
-    /// <summary>Trees nearer the open than this fade while they hide the player; those farther out stop the camera.</summary>
+    /// <summary>Trees nearer the open than this fade while they hide the player; those farther out are solid.</summary>
     private const float FadingReach = 130;
 
     /// <summary>Past the undergrowth of the edge: nothing stands there that the camera may pass into.</summary>
@@ -49,7 +54,8 @@ internal sealed class MapTemplate
             .Add(Backdrop())
             .Add(Collider("ground_col", GroundLayer, zone.Terrain.Ground(CellGrid.Square(0, zone.Terrain.Squares))))
             .Add(Collider("floor_col", GroundLayer, zone.Merge(zone.Placements, prop => prop.Floor)))
-            .Add(Collider("blocker_col", WallLayer, zone.Merge(zone.Placements, prop => prop.Blockers)));
+            .Add(Collider("blocker_col", WallLayer, zone.Merge(zone.Placements, prop => prop.Blockers)))
+            .Add(Collider("camera_col", CameraLayer, zone.Merge(Fading(zone), prop => prop.Shapes)));
     }
 
     public ModelNode Root { get; }
@@ -104,11 +110,15 @@ internal sealed class MapTemplate
             ]
             : [];
 
+    /// <summary>The props that fade while they hide the player: those that stand nearer the open.</summary>
+    private static IEnumerable<Placement> Fading(Zone zone) => zone.Placements.Where(each => IsFading(zone, each));
+
+    private static bool IsFading(Zone zone, Placement each) =>
+        each.Prop.Kind == PropKind.Fading && zone.Grid.Wildness(each.Spot) < FadingReach;
+
     private IEnumerable<ModelNode> Props()
     {
-        var fades = _zone.Placements.ToLookup(each =>
-            each.Prop.Kind == PropKind.Fading && _zone.Grid.Wildness(each.Spot) < FadingReach
-        );
+        var fades = _zone.Placements.ToLookup(each => IsFading(_zone, each));
         var fading = new Finish("mat_props_cutout", FadingShader, _props.Texture);
         foreach (var sort in fades[true].GroupBy(each => each.Prop))
         {

@@ -9,6 +9,7 @@ public sealed class MapTests
 {
     private const int Cell = 200;
     private const int GroundMask = 1 << 10;
+    private const int CameraMask = 1 << 22;
     private const int TriangleBudget = 20_000;
     private const int Village = 1001;
     private const int Meadow = 2001;
@@ -199,6 +200,35 @@ public sealed class MapTests
         }
 
         Assert.Empty(passedInto);
+    }
+
+    [Theory]
+    [InlineData(Village)]
+    [InlineData(Meadow)]
+    public void The_camera_comes_up_against_every_tree_that_fades(int zone)
+    {
+        using var studio = new Studio(80, 48);
+        var map = studio.Map(zone);
+        var fading = map.GetAllInChildren<MeshRenderer>()
+            .Where(each => each.SharedMaterial?.Shader.Name == "MapAlphaCutout")
+            .ToList();
+        Assert.NotEmpty(fading);
+        foreach (var tree in fading)
+            tree.SceneObject.GetOrAdd<MeshCollider>().Mesh = tree.Mesh;
+
+        // Straight down on each fading tree: the camera's own collider lies on its top, so the camera stops there
+        // instead of passing into the canopy.
+        List<string> passable = [];
+        foreach (var tree in fading)
+        {
+            var down = new Ray(tree.Bounds.Center with { Y = 10_000 }, -Vector3.UnitY);
+            if (!Physics.Raycast(down, out var top, mask: 1))
+                continue;
+            if (!Physics.Raycast(down, out var stop, mask: CameraMask) || Math.Abs(stop.Point.Y - top.Point.Y) > 1)
+                passable.Add($"{tree.SceneObject.Name} at {top.Point}");
+        }
+
+        Assert.Empty(passable);
     }
 
     private static void LookOverShoulder(Studio studio, Vector3 feet, float yaw)

@@ -241,11 +241,11 @@ public sealed class FieldControlScenarios
     }
 
     [Scenario]
-    public void Turned_round_beside_a_cherry_in_the_village_no_square_of_the_field_is_plain_magenta(Player player)
+    public void Turned_round_beside_a_cherry_in_the_village_the_camera_stays_out_of_its_canopy(Player player)
     {
-        // A step south of the cherry by the blue house on the west side: the camera, turned round, grazes its
-        // canopy, which fades as it comes between and then washes the field in its pink. No square of the field is
-        // ever drawn in plain magenta, the colour a lost texture would be mistaken for.
+        // A step south of the cherry by the blue house on the west side: the camera, turned round, would pass into
+        // its canopy and wash the field in its faded pink. It comes in front of the tree instead. No square of the
+        // field is ever drawn in plain magenta, the colour a lost texture would be mistaken for.
         WorldScenarios.Enter(
             player,
             WorldScenarios.MakeCharacter(player, new(Zones.Village, 6080, 0, 6570, 0)),
@@ -264,6 +264,9 @@ public sealed class FieldControlScenarios
             yaw = now;
             var frame = player.Screenshot($"field-village-turn-{step:00}");
             Assert.Null(StandInPatch(frame));
+            Vector3 eye = Rendo.Camera.Main!.Transform.Position;
+            Vector3 head = Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
+            Assert.False(FadingPartBetween(head, eye), $"a canopy between the head at {head} and the camera at {eye}");
         }
         Assert.True(turned >= 360, $"the camera turned only {turned} degrees");
     }
@@ -291,6 +294,21 @@ public sealed class FieldControlScenarios
     }
 
     private static Vector3 Scene(Vector3 logic) => logic with { X = -logic.X };
+
+    /// <summary>Whether a part that fades stands between two points, seen from either of them.</summary>
+    private static bool FadingPartBetween(Vector3 from, Vector3 to) =>
+        Physics.Raycast(
+            new Ray(from, Vector3.Normalize(to - from)),
+            out _,
+            Vector3.Distance(from, to),
+            CameraControlData.CUTOUT_FADE_LAYER_MASK
+        )
+        || Physics.Raycast(
+            new Ray(to, Vector3.Normalize(from - to)),
+            out _,
+            Vector3.Distance(from, to),
+            CameraControlData.CUTOUT_FADE_LAYER_MASK
+        );
 
     private static bool WallBetween(Vector3 from, Vector3 to) =>
         Physics.Raycast(
