@@ -88,6 +88,8 @@ public sealed class BossScenarios
         CloseTheDressUpNotice(player);
         var game = player.Game;
         player.WaitUntil(() => game.m_bossAppearanceTimeLeft > 0, 10, "the boss's appearance");
+        // The world has no navigator: its news speaks in nobody's name.
+        Assert.DoesNotContain("Nimbus", game.m_bossAppearanceAppearanceMessage, StringComparison.Ordinal);
 
         // The shortcut that the appearance brings up asks the question.
         player.Wait(3);
@@ -154,6 +156,7 @@ public sealed class BossScenarios
         player.Wait(1.5f);
         player.Screenshot("war-appearance");
         player.WaitForText("Help the guard", 20);
+        Assert.DoesNotContain(player.VisibleTexts, text => text.Contains("Nimbus", StringComparison.Ordinal));
         player.Screenshot("war-message");
         player.Tap(new Vector2(400, 240));
         player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 10, "the appearance's end");
