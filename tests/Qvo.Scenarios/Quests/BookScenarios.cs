@@ -49,6 +49,13 @@ public sealed class BookScenarios
         player.WaitUntil(() => book.m_menuId == CBookWindow.MODE_FILTER, 5, "the class filter");
         player.Wait(0.5f);
         player.Screenshot("book-filter");
+        // Each class's name stands inside its row.
+        var rows = book.FilterRowAreas.Select(row => row.getRectObject().getHitTestRect()).ToList();
+        foreach (string name in new[] { "All classes", "Fighter", "Wizard" })
+        {
+            var (_, area) = DrawnTexts.LastAreas.First(drawn => drawn.Text == name);
+            Assert.Contains(rows, row => row.YMin <= area.YMin && area.YMax <= row.YMax);
+        }
         player.WaitForText("All classes", 5);
         player.Tap("All classes");
         player.WaitUntil(() => book.m_menuId == CBookWindow.MODE_LIST, 5, "the list again");

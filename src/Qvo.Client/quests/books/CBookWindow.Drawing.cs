@@ -171,7 +171,9 @@ public sealed partial class CBookWindow
                 1
             );
             GuiManager.setColor(White);
-            GuiManager.drawString(Util.getGameMessage(JOB_LIST_TBL[index].Label), x + 20, y + 28, 2);
+            // A text is placed by its top: the name stands in the middle of its row.
+            float middle = y + ((FilterRowHeight - GuiManager.defaultFont.getHeight()) / 2f);
+            GuiManager.drawString(Util.getGameMessage(JOB_LIST_TBL[index].Label), x + 20, middle, 2);
         }
         m_rlSlide?.drawArrowUD(m_filterTop, Math.Max(0, JOB_LIST_TBL.Length - FilterRowsInView), 0, 0, 20);
     }

@@ -197,6 +197,9 @@ public sealed partial class CBookWindow : IExclusiveLayer
     /// <summary>The touch area of a tile of the sorted list, while that tile is in view.</summary>
     public TouchRect? TileArea(int index) => m_tiles.ElementAtOrDefault(index - (m_listTop * 4));
 
+    /// <summary>The touch areas of the class filter's rows in view, top first.</summary>
+    public IReadOnlyList<TouchRect> FilterRowAreas => m_filterRows;
+
     public bool searchPageCompleteEvent(int pageId)
     {
         var books = m_iGDS?.m_bookList ?? [];
