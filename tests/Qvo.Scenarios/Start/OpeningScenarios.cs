@@ -42,6 +42,9 @@ public sealed class OpeningScenarios
         player.Tap(Middle);
         player.Wait(1);
         player.Screenshot("opening-movie");
+        // A finger finds the skip button as it finds the cutscene's.
+        var skip = Assert.IsType<SceneObject>(movie.m_skipButton).Get<Kivi.Widget>()!.Area;
+        Assert.True(skip.Width >= 40 && skip.Height >= 40, $"the skip button is {skip.Width} by {skip.Height}");
         player.Tap("Skip");
         Assert.True(movie.isPlayed() && movie.isSkipOpening());
 

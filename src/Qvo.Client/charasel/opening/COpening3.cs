@@ -11,7 +11,7 @@ public sealed class COpening3 : OpeningBase, IOpenning
     private float m_alpha;
     private float m_skipbuttonShowTime;
     private SceneObject? m_videoObj;
-    private SceneObject? m_skipButton;
+    internal SceneObject? m_skipButton;
 
     public static string OPENNING_MOVIE_PATH => CacheLib.pathMovie + "MV000001.mp4";
 
