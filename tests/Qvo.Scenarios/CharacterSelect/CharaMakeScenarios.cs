@@ -123,7 +123,7 @@ public sealed class CharaMakeScenarios
         player.Wait(2);
         player.Tap(new Vector2(400, 240));
         player.Wait(1);
-        player.Screenshot("opening");
+        player.Screenshot("chara-make-opening");
         player.Tap("Skip");
         player.WaitUntil(
             () => player.Mode is GAMEMODE.ZONELOGIN or GAMEMODE.ZONEINITIALIZE or GAMEMODE.MAIN,
