@@ -155,7 +155,7 @@ public sealed class BossScenarios
         player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.DefensiveWar, 10, "the appearance");
         player.Wait(1.5f);
         player.Screenshot("war-appearance");
-        player.WaitForText("Help the guard", 20);
+        player.WaitForText("Slimes are marching", 20);
         Assert.DoesNotContain(player.VisibleTexts, text => text.Contains("Nimbus", StringComparison.Ordinal));
         player.Screenshot("war-message");
         player.Tap(new Vector2(400, 240));
