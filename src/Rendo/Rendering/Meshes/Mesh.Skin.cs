@@ -26,7 +26,7 @@ public sealed partial class Mesh
     } = [];
 
     /// <summary>The vertices as they stand, to be overwritten in place without counting as a new edit.</summary>
-    internal Span<Vertex> WrittenVertices => CollectionsMarshal.AsSpan(m_vertices);
+    internal Span<Vertex> WrittenVertices => m_vertices.AsSpan(0, VertexCount);
 
     /// <summary>The first sub-mesh's triangles as they stand, to be overwritten in place like the vertices.</summary>
     internal Span<int> WrittenIndices

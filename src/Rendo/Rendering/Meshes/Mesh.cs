@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.InteropServices;
 
@@ -9,7 +10,10 @@ namespace Rendo;
 /// </summary>
 public sealed partial class Mesh : EngineObject
 {
-    private readonly List<Vertex> m_vertices = [];
+    // The vertices are kept in an array lent by a pool, the first VertexCount of it in use: meshes that come and go
+    // (panels, list rows, effects) take those that others have given back, and a large one leaves no hole behind in
+    // the large-object heap.
+    private Vertex[] m_vertices = [];
     private readonly List<List<int>> m_subMeshes = [];
     private Bounds? m_bounds;
     private Vector3[]? m_positions;
@@ -24,7 +28,7 @@ public sealed partial class Mesh : EngineObject
 
     public int SubMeshCount { get; private set; }
 
-    public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(m_vertices);
+    public ReadOnlySpan<Vertex> Vertices => m_vertices.AsSpan(0, VertexCount);
 
     /// <summary>Setting the positions sets the number of vertices, so they come first.</summary>
     public Vector3[] Positions
@@ -112,14 +116,33 @@ public sealed partial class Mesh : EngineObject
     /// <summary>Sets the number of vertices and gives them out to be filled in, without allocating each frame.</summary>
     public Span<Vertex> EditVertices(int count)
     {
-        CollectionsMarshal.SetCount(m_vertices, count);
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        if (count > m_vertices.Length)
+            GrowVertices(count);
         VertexCount = count;
         m_bounds = null;
         m_positions = null;
         m_uvs = null;
         m_boneBoxes = null;
         VertexVersion++;
-        return CollectionsMarshal.AsSpan(m_vertices);
+        return m_vertices.AsSpan(0, count);
+    }
+
+    /// <summary>Moves the vertices into a larger array; those past them start out blank, as in a new array.</summary>
+    private void GrowVertices(int count)
+    {
+        var grown = ArrayPool<Vertex>.Shared.Rent(count);
+        Vertices.CopyTo(grown);
+        grown.AsSpan(VertexCount).Clear();
+        GiveBackVertices();
+        m_vertices = grown;
+    }
+
+    private void GiveBackVertices()
+    {
+        if (m_vertices.Length > 0)
+            ArrayPool<Vertex>.Shared.Return(m_vertices);
+        m_vertices = [];
     }
 
     public ReadOnlySpan<int> GetIndices(int subMesh = 0) =>
@@ -147,9 +170,11 @@ public sealed partial class Mesh : EngineObject
         m_laidOut = (true, VertexCount);
     }
 
+    /// <summary>Leaves no vertices or triangles, and gives the vertices' array back for other meshes.</summary>
     public void Clear()
     {
         EditVertices(0);
+        GiveBackVertices();
         SubMeshCount = 0;
         IndexVersion++;
         m_laidOut = null;
@@ -204,6 +229,8 @@ public sealed partial class Mesh : EngineObject
 
     protected override void Release()
     {
+        VertexCount = 0;
+        GiveBackVertices();
         DeviceCopy?.Dispose();
         DeviceCopy = null;
         NoteEdit();
@@ -243,7 +270,13 @@ public sealed partial class Mesh : EngineObject
         return Bounds.FromMinMax(min, max);
     }
 
-    private T[] Read<T>(Func<Vertex, T> attribute) => [.. m_vertices.Select(attribute)];
+    private T[] Read<T>(Func<Vertex, T> attribute)
+    {
+        var values = new T[VertexCount];
+        for (int i = 0; i < values.Length; i++)
+            values[i] = attribute(m_vertices[i]);
+        return values;
+    }
 
     private void Write<T>(T[] values, AttributeWriter<T> write)
     {
