@@ -140,6 +140,54 @@ public sealed class UprightScenarios
         }
     }
 
+    /// <summary>The action buttons, the camera's and the chat's keep above the experience bars, lying down and upright.</summary>
+    [Scenario]
+    public void The_field_s_buttons_stand_clear_of_the_experience_bars_both_ways_up(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        var hud = player.Game.m_MainUI;
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            if (upright)
+                StandUp(player);
+            player.Wait(1);
+            player.Screenshot(upright ? "field-upright-buttons-over-bars" : "field-buttons-over-bars");
+            var bars = BarAreas(hud).ToList();
+            Assert.True(bars.Count(area => area.Width > 100) >= 3, string.Join(", ", bars));
+            var buttons = new[]
+            {
+                Scene.FindAll<ActionButtonControl>().Single().SceneObject,
+                hud.m_cameraButton!,
+                hud.m_chatMenuObj!,
+            };
+            foreach (var widget in buttons.SelectMany(root => root.GetAllInChildren<Kivi.Widget>()))
+            {
+                if (!widget.SceneObject.IsActive || widget is not (Kivi.Sprite or Kivi.Label { Text.Length: > 0 }))
+                    continue;
+                var area = ChatScenarios.ScreenArea(widget);
+                if (bars.FirstOrDefault(bar => ChatScenarios.Overlap(area, bar)) is { Width: > 0 } bar)
+                    faults.Add(
+                        $"{(upright ? "upright" : "lying")}: {widget.SceneObject.Path} at {area} over a bar at {bar}"
+                    );
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>The frames and fills of the three bars, in screen pixels.</summary>
+    private static IEnumerable<Rect> BarAreas(CMainUI hud)
+    {
+        static IEnumerable<LayoutObject> Tree(LayoutObject node) =>
+            Enumerable.Range(0, node.GetChildrenNum()).SelectMany(i => Tree(node.GetChildByIndex(i)!)).Prepend(node);
+
+        return new[] { hud.m_ExpBaseObj, hud.m_SkillExpBaseObj, hud.m_BossExpBaseObj }
+            .SelectMany(bar => bar is null ? [] : Tree(bar))
+            .OfType<RectObject>()
+            .Select(rect => rect.getRect())
+            .Where(rect => rect.Width > 0 && rect.Height > 0);
+    }
+
     private static List<ShortcutMenuIcon> Icons(ShortcutMenuControl bar) =>
         [
             .. bar
