@@ -1,7 +1,10 @@
+using Qvo.Client.bz3d;
 using Qvo.Client.bzRendo;
+using Qvo.Client.drawLib;
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
 using Qvo.Server.Characters;
+using Qvo.Server.Chat;
 using static Qvo.Client.zrMobile.CMessageWindow;
 
 namespace Qvo.Scenarios;
@@ -230,6 +233,67 @@ public sealed class ChatScenarios
         Assert.True(lines.Count >= 3, $"only {lines.Count} lines of chat drawn");
         var hud = Scene.FindAll<ActionButtonControl>().Single().SceneObject;
         foreach (var widget in hud.GetAllInChildren<Kivi.Widget>())
+        {
+            if (!widget.SceneObject.IsActive || !IsSeen(widget))
+                continue;
+            var area = ScreenArea(widget);
+            foreach (var (text, line) in lines)
+                Assert.False(Overlap(area, line), $"'{text}' at {line} runs under {widget.SceneObject.Path} at {area}");
+        }
+    }
+
+    /// <summary>
+    /// Lying down the lines hang under the minimap, over the right-hand buttons. A line that the block's text width
+    /// breaks in two, though its whole width would hold it, and a long notice after it, still end above them.
+    /// </summary>
+    [Scenario]
+    public void A_line_and_a_long_notice_after_it_keep_clear_of_the_right_hand_buttons(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Meadow);
+        player.WaitUntil(() => Speaker(bram.CharacterId) is not null, 30, "Bram in sight");
+        Assert.NotEqual(
+            0,
+            InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).getAutoLogDispPosType()
+        );
+
+        var block = game.m_MessageWindow;
+        int Lines(string text, int width) => DrawUtility.calcDrawTextLine(Utilbz3d.FONT_TINY, text, width, 1000);
+        string[] words = "Wait for me by the old mill gate".Split(' ');
+        string said = Enumerable
+            .Range(1, words.Length)
+            .Select(count => string.Join(' ', words[..count]))
+            .First(text => Lines("[Bram]" + text, block.m_winW - 20) == 2 && Lines("[Bram]" + text, block.m_winW) == 1);
+        const string Notice =
+            "Your bag is full, so the Knight's Sword was left behind. Sell or drop something to make room.";
+
+        bram.Say(MESSAGETYPE_NEAR, said);
+        player.WaitUntil(() => Unified(game) is [.., var last] && last == $"[Bram]{said}", 10, "Bram's line");
+        int me = game.m_myCharacterId;
+        player.World.Invoke(world =>
+            world
+                .Sessions.LoggedIn.Single(session => session.Find<Qvo.Server.Items.Bag>()?.Traveller.Character.Id == me)
+                .Send(ChatFeature.SystemLine(Notice))
+        );
+        player.WaitUntil(
+            () => Unified(game) is [.., var last] && last.Contains(Notice, StringComparison.Ordinal),
+            10,
+            "the notice"
+        );
+        player.Wait(3);
+        player.Screenshot("chat-lines-lying");
+
+        string[] shown = [$"[Bram]{said}", Notice];
+        var lines = DrawnTexts
+            .LastAreas.Where(drawn =>
+                drawn.Text.Length > 3 && shown.Any(line => line.Contains(drawn.Text, StringComparison.Ordinal))
+            )
+            .ToList();
+        Assert.NotEmpty(lines);
+        foreach (
+            var widget in Scene.FindAll<ActionButtonControl>().Single().SceneObject.GetAllInChildren<Kivi.Widget>()
+        )
         {
             if (!widget.SceneObject.IsActive || !IsSeen(widget))
                 continue;
