@@ -232,6 +232,29 @@ internal sealed unsafe class GlStream(RenderThread thread)
         });
 
     /// <summary>
+    /// A smaller level of the bound texture, whole, from texels that the caller gives up: they are sent as they are,
+    /// without a copy, and must not change.
+    /// </summary>
+    public unsafe void TexImage2DLevel(int level, int width, int height, Color32[] texels) =>
+        Do(gl =>
+        {
+            fixed (Color32* start = texels)
+            {
+                gl.TexImage2D(
+                    TextureTarget.Texture2D,
+                    level,
+                    InternalFormat.Rgba8,
+                    (uint)width,
+                    (uint)height,
+                    0,
+                    PixelFormat.Rgba,
+                    PixelType.UnsignedByte,
+                    start
+                );
+            }
+        });
+
+    /// <summary>
     /// Hands over what is kept once its uploads are large, so that a big picture uploaded in bands is never held
     /// whole on its way to the driver.
     /// </summary>

@@ -112,11 +112,15 @@ internal class GlTexture(GlDevice device) : GlResource(device)
 
     private void Upload(Texture texture, int firstRow, int rows, int shrink)
     {
+        m_levelsGiven = false;
         if (firstRow != 0 || rows != texture.TexelHeight || !UploadFromFile(texture, shrink))
             UploadTexels(texture, firstRow, rows, shrink);
-        if (texture.HasMipmaps)
+        if (texture.HasMipmaps && !m_levelsGiven)
             Gl.GenerateMipmap();
     }
+
+    /// <summary>The last upload gave the smaller levels too, which a worker made with the texels.</summary>
+    private bool m_levelsGiven;
 
     /// <summary>
     /// Decodes a picture from its file on a worker into the texels that the first upload would send, unless it is on
@@ -131,8 +135,12 @@ internal class GlTexture(GlDevice device) : GlResource(device)
         }
     }
 
-    /// <summary>The device's texels of a whole picture, bottom row first.</summary>
-    private sealed record Decoded(int Shrink, Color32[] Texels, bool IsOpaque);
+    /// <summary>
+    /// The device's texels of a whole picture, bottom row first, and for a mipmapped one whose sides are powers of two
+    /// its smaller levels, each the average of the squares of two by two texels of the one before, as the device would
+    /// make them.
+    /// </summary>
+    private sealed record Decoded(int Shrink, Color32[] Texels, bool IsOpaque, Color32[][]? Levels = null);
 
     private static Decoded? Decode(Texture texture, int shrink)
     {
@@ -158,7 +166,52 @@ internal class GlTexture(GlDevice device) : GlResource(device)
                 Shrink(whole, texture.TexelWidth, 0, shrink, texels);
             opaque = Array.TrueForAll(whole, texel => texel.A == byte.MaxValue);
         }
-        return opaque is { } isOpaque ? new(shrink, texels, isOpaque) : null;
+        if (opaque is not { } isOpaque)
+            return null;
+        int height = texelHeight / shrink;
+        bool halves = int.IsPow2(width) && int.IsPow2(height);
+        return new(shrink, texels, isOpaque, texture.HasMipmaps && halves ? Levels(texels, width, height) : null);
+    }
+
+    // Across the rows and then between them, each a halving that rounds half up.
+    private static byte Blend(int a, int b, int c, int d) => (byte)((((a + b + 1) >> 1) + ((c + d + 1) >> 1) + 1) >> 1);
+
+    /// <summary>The levels below a picture of sides that are powers of two, down to one texel.</summary>
+    private static Color32[][] Levels(Color32[] texels, int width, int height)
+    {
+        var levels = new List<Color32[]>();
+        for (var above = texels; width > 1 || height > 1; )
+        {
+            var (nextWidth, nextHeight) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+            var level = new Color32[nextWidth * nextHeight];
+            Halve(above, width, height, level, nextWidth, nextHeight);
+            levels.Add(level);
+            (above, width, height) = (level, nextWidth, nextHeight);
+        }
+        return [.. levels];
+    }
+
+    // A side of one texel stays one, and its texel counts twice.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Halve(Color32[] above, int width, int height, Color32[] level, int levelWidth, int levelHeight)
+    {
+        for (int y = 0; y < levelHeight; y++)
+        {
+            int row0 = 2 * y * width;
+            int row1 = Math.Min(2 * y + 1, height - 1) * width;
+            for (int x = 0; x < levelWidth; x++)
+            {
+                int x0 = 2 * x;
+                int x1 = Math.Min(x0 + 1, width - 1);
+                var (a, b, c, d) = (above[row0 + x0], above[row0 + x1], above[row1 + x0], above[row1 + x1]);
+                level[y * levelWidth + x] = new(
+                    Blend(a.R, b.R, c.R, d.R),
+                    Blend(a.G, b.G, c.G, d.G),
+                    Blend(a.B, b.B, c.B, d.B),
+                    Blend(a.A, b.A, c.A, d.A)
+                );
+            }
+        }
     }
 
     // A band from the file, top row first, as the device keeps it: bottom row first, colours multiplied by alpha.
@@ -205,7 +258,14 @@ internal class GlTexture(GlDevice device) : GlResource(device)
         {
             texture.KnowOpaque(decoded.IsOpaque);
             // The decoded texels are no one else's: the render thread takes them as they are, without a copy.
-            Gl.TexSubImage2D(0, texture.TexelWidth / shrink, texture.TexelHeight / shrink, decoded.Texels);
+            var (levelWidth, levelHeight) = (texture.TexelWidth / shrink, texture.TexelHeight / shrink);
+            Gl.TexSubImage2D(0, levelWidth, levelHeight, decoded.Texels);
+            foreach (var (index, level) in (decoded.Levels ?? []).Index())
+            {
+                (levelWidth, levelHeight) = (Math.Max(1, levelWidth / 2), Math.Max(1, levelHeight / 2));
+                Gl.TexImage2DLevel(index + 1, levelWidth, levelHeight, level);
+            }
+            m_levelsGiven = decoded.Levels is not null;
             return true;
         }
 

@@ -230,6 +230,39 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_mipmapped_picture_decoded_ahead_brings_its_levels_and_draws_small_to_the_pixel_as_the_device_makes_them()
+    {
+        // Stripes of two texels and noise, so that every level differs from the one above.
+        const int side = 256;
+        var random = new Random(3);
+        var texels = new Color32[side * side];
+        for (int i = 0; i < texels.Length; i++)
+        {
+            byte stripe = (byte)(i / 2 % 2 * 200);
+            texels[i] = new(stripe, (byte)random.Next(256), (byte)(i / side), (byte)(128 + random.Next(128)));
+        }
+        var file = new Texture(side, side, texels).EncodePng();
+        FlatCamera();
+        var card = Card("Interface", Color.White);
+        card.Transform.LocalScale = new(48, 48, 1);
+
+        Texture Drawn(bool ahead)
+        {
+            var picture = Texture.FromImageFile(file)!;
+            (picture.HasMipmaps, picture.Filter) = (true, TextureFilter.Bilinear);
+            card.SharedMaterial!.MainTexture = picture;
+            if (ahead)
+                picture.DecodeAhead();
+            return m_engine.Shoot();
+        }
+        var madeByDevice = Drawn(ahead: false).GetPixels().ToArray();
+        var madeAhead = Drawn(ahead: true).GetPixels().ToArray();
+
+        Assert.Equal(madeByDevice, madeAhead);
+        Assert.Contains(madeAhead, pixel => pixel.R is > 40 and < 160);
+    }
+
+    [Fact]
     public void A_picture_changed_after_its_decoding_ahead_draws_as_changed()
     {
         FlatCamera();
