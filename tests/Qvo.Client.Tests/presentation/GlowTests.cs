@@ -53,7 +53,8 @@ public sealed class GlowTests : IDisposable
         m_engine.StepSeconds(0.25f);
         Assert.InRange(coat().GetColor("_EmissiveColor").A, 0.35f, 0.65f);
         m_engine.StepSeconds(0.4f);
-        Assert.Equal(0, coat().GetFloat("_Emissive"));
+        // Out, it leaves the shader's own resting values, which draw alike with every part that never flashed.
+        Assert.Equal((0f, Color.White), (coat().GetFloat("_Emissive"), coat().GetColor("_EmissiveColor")));
     }
 
     [Theory]

@@ -105,6 +105,47 @@ public sealed class MergedDrawTests : IDisposable
     }
 
     [Fact]
+    public void Figures_merge_past_one_that_flashes_and_past_what_their_shader_does_not_read()
+    {
+        // Each figure of its own material: the first flashes, and the others keep, with other values each, what a
+        // highlight's shader left on them and the character's shader does not read; one has its flash put out, a
+        // float that the shader's default gives with other unread parts.
+        m_figures[0].Material.SetFloat("_Emissive", 1);
+        foreach (var (figure, i) in m_figures.Skip(1).Select((figure, i) => (figure, i)))
+        {
+            figure.Material.SetFloat("_Outline", 0.1f + 0.01f * i);
+            figure.Material.SetVector("_ScaleTrick", new Vector4(0.8f + 0.02f * i, 1, 0.9f, 1));
+        }
+        m_figures[4].Material.SetFloat("_Emissive", 0);
+
+        m_engine.Step(2);
+        var (apart, merged) = (Frame(merges: false), Frame(merges: true));
+        Same(apart, merged);
+        // The seven red figures that do not flash in one, the one that does alone.
+        Assert.Equal(apart.Draws - 9 - 9 - 6, merged.Draws);
+    }
+
+    [Fact]
+    public void Alike_transparent_draws_that_follow_one_another_merge_in_their_order()
+    {
+        // Six veils in the world's space, each behind the next as the camera sees them, each of its own material;
+        // the fourth of another colour, so that the others merge in two runs, three and two.
+        for (int i = 0; i < 6; i++)
+        {
+            var veil = Shapes.Quad();
+            var offset = new Vector3(-30 + 12 * i, 40, 120 - 25 * i);
+            veil.Positions = Array.ConvertAll(veil.Positions, point => point * 60 + offset);
+            var color = i == 3 ? new Color(0.9f, 0.4f, 0.2f, 0.5f) : new Color(0.8f, 0.9f, 1, 0.4f);
+            Prop(veil, Paint("EffectAlpha", color), Vector3.Zero, Vector3.One);
+        }
+
+        m_engine.Step(2);
+        var (apart, merged) = (Frame(merges: false), Frame(merges: true));
+        Same(apart, merged);
+        Assert.Equal(apart.Draws - 9 - 9 - 7 - 2 - 1, merged.Draws);
+    }
+
+    [Fact]
     public void A_recorded_frame_of_merged_draws_and_copies_sent_again_draws_the_same_picture()
     {
         m_engine.Step(2);

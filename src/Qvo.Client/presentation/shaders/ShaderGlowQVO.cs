@@ -26,6 +26,9 @@ public sealed class ShaderGlowQVO : Behaviour
     private float m_flashFadeTime;
     private Color m_flashColor = Color.White;
 
+    // The characters' shaders' own flash colour, which shows nothing while the flash is out.
+    private static readonly Color RestingFlashColor = Color.White;
+
     // The outline and the flash set the materials of every part each frame; one list of parts serves every model.
     private static readonly List<Renderer> s_parts = [];
 
@@ -130,7 +133,8 @@ public sealed class ShaderGlowQVO : Behaviour
             {
                 var material = renderer.MaterialAt(i);
                 material.SetFloat("_Emissive", isShown ? 1 : 0);
-                material.SetColor("_EmissiveColor", color);
+                // Out, the flash leaves the colour at rest, as on a part that never flashed, which it then draws alike.
+                material.SetColor("_EmissiveColor", isShown ? color : RestingFlashColor);
             }
         }
         s_parts.Clear();

@@ -11,12 +11,21 @@ namespace Rendo;
 /// </summary>
 internal sealed class DrawList
 {
+    // How many groups of one kind that draw unlike each other are kept apart; a call unlike all of them stays alone,
+    // so that a frame of calls all unlike each other costs no more than this for each.
+    private const int VariantsKept = 4;
+
     // The lists that hold merged meshes, so that they can all be given up at once.
     private static readonly HashSet<DrawList> s_holding = [];
 
     private readonly List<DrawCall> m_calls = [];
     private readonly List<(int Order, int Queue, float Distance, int Owner, int Call)> m_keys = [];
     private readonly MeshBatches<MergeKey> m_merged = new("Merged draws");
+
+    // Alike draws that come one after another once sorted, merged in their order: the n-th run of a frame is the n-th
+    // batch, which keeps its mesh for the next frame's n-th run.
+    private readonly MeshBatches<int> m_runs = new("Merged runs");
+    private readonly List<(int Key, MeshBatches<int>.Batch Batch, bool IsFading)> m_runList = [];
 
     // For each call that may be merged, its kind; the calls of a kind that came more than once go into its batch.
     private readonly List<MergeKey?> m_kinds = [];
@@ -33,20 +42,20 @@ internal sealed class DrawList
     internal static bool Merges { get; set; } = true;
 
     /// <summary>The merged draws' meshes, as the last frame filled them.</summary>
-    internal IEnumerable<Mesh?> MergedMeshes => m_merged.Meshes;
+    internal IEnumerable<Mesh?> MergedMeshes => m_merged.Meshes.Concat(m_runs.Meshes);
 
     /// <summary>Gives up the meshes that the draws of every camera were merged into.</summary>
     internal static void ReleaseAll()
     {
         foreach (var list in s_holding)
-            list.m_merged.Clear();
+            list.ClearBatches();
         s_holding.Clear();
     }
 
     /// <summary>Gives up the meshes that this list merged draws into.</summary>
     internal void Release()
     {
-        m_merged.Clear();
+        ClearBatches();
         s_holding.Remove(this);
     }
 
@@ -101,10 +110,13 @@ internal sealed class DrawList
         if (Merges)
             Merge();
         m_keys.Sort();
+        if (Merges)
+            MergeRuns();
         var sorted = CollectionsMarshal.AsSpan(m_calls);
         foreach (var key in m_keys)
             Graphics.Draw(sorted[key.Call]);
         m_merged.EndFrame();
+        m_runs.EndFrame();
         (m_lastPlaces, m_places) = (m_places, m_lastPlaces);
         Clear();
     }
@@ -115,6 +127,7 @@ internal sealed class DrawList
         m_calls.Clear();
         m_kinds.Clear();
         m_groups.Clear();
+        m_runList.Clear();
         for (int i = 0; i < m_instances.Count; i++)
             m_instances[i] = m_instances[i] with { Count = 0 };
         m_places.Clear();
@@ -175,6 +188,7 @@ internal sealed class DrawList
                         Place = Matrix4x4.Identity,
                         IsStill = false,
                         Copies = (call.Mesh.InstanceId, call.SubMesh),
+                        Variant = 0,
                     }
                 );
             }
@@ -238,6 +252,68 @@ internal sealed class DrawList
         m_keys.RemoveRange(kept, keys - kept);
     }
 
+    /// <summary>
+    /// Merges each run of draws that follow one another in the sorted list and draw alike into one, their triangles in
+    /// the same order: the device draws the triangles of one draw in order, so the picture is the same, blending and
+    /// all. This takes what the kinds leave: the faded and transparent draws, which keep their order by distance.
+    /// </summary>
+    private void MergeRuns()
+    {
+        int keys = m_keys.Count;
+        int kept = 0;
+        for (int start = 0; start < keys; )
+        {
+            var first = m_calls[m_keys[start].Call];
+            int end = start + 1;
+            if (MayMergeInOrder(first, m_keys[start].Queue))
+            {
+                while (end < keys && JoinsRun(first, m_calls[m_keys[end].Call], m_keys[end].Queue))
+                    end++;
+            }
+
+            if (end - start > 1)
+            {
+                MeshBatches<int>.Batch? batch = null;
+                for (int i = start; i < end; i++)
+                    batch = m_runs.Add(m_calls[m_keys[i].Call], m_runList.Count, isStill: false, Matrix4x4.Identity);
+                m_runList.Add((kept, batch!, first.IsFading));
+            }
+
+            m_keys[kept++] = m_keys[start];
+            start = end;
+        }
+
+        if (m_runList.Count == 0)
+            return;
+
+        m_keys.RemoveRange(kept, keys - kept);
+        m_runs.Fill();
+        foreach (var (key, batch, isFading) in m_runList)
+        {
+            m_keys[key] = m_keys[key] with { Call = m_calls.Count };
+            m_calls.Add(batch.Call with { IsFading = isFading });
+        }
+
+        m_runList.Clear();
+        s_holding.Add(this);
+    }
+
+    /// <summary>A draw in the transparent queues or fading, whose vertices go into the world unchanged.</summary>
+    private static bool MayMergeInOrder(in DrawCall call, int queue) =>
+        (queue > RenderQueues.LastOpaque || call.IsFading)
+        && call is { IsLines: false, Instances: null }
+        && PlaceOf(call).IsIdentity
+        && call.ValueOf("_ClipRange") == Vector4.Zero;
+
+    private static bool JoinsRun(in DrawCall first, in DrawCall next, int queue) =>
+        MayMergeInOrder(next, queue) && next.Features == first.Features && first.DrawsAlike(next);
+
+    private void ClearBatches()
+    {
+        m_merged.Clear();
+        m_runs.Clear();
+    }
+
     /// <summary>Counts the calls of each kind that draw alike; a call unlike the first of its kind stays alone.</summary>
     private void Count()
     {
@@ -249,16 +325,30 @@ internal sealed class DrawList
         }
     }
 
-    /// <summary>Counts the call in the group of its kind, or leaves it alone when it draws unlike the first.</summary>
+    /// <summary>
+    /// Counts the call in the first group of its kind whose first call it draws alike, or opens a group of that kind
+    /// for it; a call unlike the first of each of <see cref="VariantsKept"/> groups stays alone.
+    /// </summary>
     private void Join(int call, MergeKey kind)
     {
-        ref var group = ref CollectionsMarshal.GetValueRefOrAddDefault(m_groups, kind, out bool exists);
-        if (!exists)
-            (group, m_kinds[call]) = (new Group(call, 1), kind);
-        else if (m_calls[group.First].DrawsAlike(m_calls[call]))
-            (group, m_kinds[call]) = (group with { Count = group.Count + 1 }, kind);
-        else
-            m_kinds[call] = null;
+        for (int variant = 0; variant < VariantsKept; variant++)
+        {
+            var key = kind with { Variant = variant };
+            ref var group = ref CollectionsMarshal.GetValueRefOrAddDefault(m_groups, key, out bool exists);
+            if (!exists)
+            {
+                (group, m_kinds[call]) = (new Group(call, 1), key);
+                return;
+            }
+
+            if (m_calls[group.First].DrawsAlike(m_calls[call]))
+            {
+                (group, m_kinds[call]) = (group with { Count = group.Count + 1 }, key);
+                return;
+            }
+        }
+
+        m_kinds[call] = null;
     }
 
     /// <summary>Adds a copy's place to one of the lists that are kept from frame to frame, sized for its kind.</summary>
@@ -287,7 +377,8 @@ internal sealed class DrawList
 
     /// <summary>
     /// What the calls of one batch share, as far as is cheap to tell; the rest is asked of the calls. The calls of a
-    /// mesh drawn in copies share the mesh, and no place.
+    /// mesh drawn in copies share the mesh, and no place. Calls of one kind that differ in what else they give the
+    /// device, as a figure that flashes among others that do not, go into groups of other variants.
     /// </summary>
     private readonly record struct MergeKey(
         int Order,
@@ -300,7 +391,8 @@ internal sealed class DrawList
         bool IsShadowed,
         bool IsStill,
         Matrix4x4 Place,
-        (int Mesh, int SubMesh)? Copies = null
+        (int Mesh, int SubMesh)? Copies = null,
+        int Variant = 0
     )
     {
         /// <summary>The kind of an unclipped call, whose main texture and colour the caller looked up.</summary>

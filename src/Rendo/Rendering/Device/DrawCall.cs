@@ -78,21 +78,31 @@ internal readonly struct DrawCall(Mesh mesh, int subMesh, Material material, Sha
             _ => Graphics.WorldToClip,
         };
 
-    /// <summary>Whether every property that this draw's material or renderer sets has the same value in the other.</summary>
+    /// <summary>
+    /// Whether every property that this draw's material or renderer sets, and that its pass reads, has the same value
+    /// in the other, as far as the pass reads it (a float, only its first part). A material keeps what another shader
+    /// of it once used, which draws nothing here.
+    /// </summary>
     private bool SharesValuesWith(in DrawCall other) =>
         SharesValuesIn(Material.Properties, other) && (Overrides is null || SharesValuesIn(Overrides, other));
 
     private bool SharesValuesIn(PropertyOverrides properties, in DrawCall other)
     {
+        var read = Pass.Uniforms;
         foreach (string name in properties.ValueNames)
         {
-            if (ValueOf(name) != other.ValueOf(name))
+            bool isFloat = false;
+            if (read is not null && !read.TryGetValue(name, out isFloat))
+                continue;
+
+            var (value, otherValue) = (ValueOf(name), other.ValueOf(name));
+            if (isFloat ? value.X != otherValue.X : value != otherValue)
                 return false;
         }
 
         foreach (string name in properties.TextureNames)
         {
-            if (!ReferenceEquals(TextureOf(name), other.TextureOf(name)))
+            if ((read is null || read.ContainsKey(name)) && !ReferenceEquals(TextureOf(name), other.TextureOf(name)))
                 return false;
         }
 

@@ -3,6 +3,9 @@ namespace Rendo;
 /// <summary>One drawing of a mesh: a GLSL source, the switches it is compiled with, and the pipeline's state.</summary>
 internal sealed class ShaderPass
 {
+    private IReadOnlyDictionary<string, bool>? m_uniforms;
+    private bool m_hasUniforms;
+
     public string Source { get; init; } = "Surface";
 
     public string[] Defines { get; init; } = [];
@@ -25,4 +28,19 @@ internal sealed class ShaderPass
 
     /// <summary>Added to the material's queue.</summary>
     public int QueueOffset { get; init; }
+
+    /// <summary>
+    /// The uniforms and textures that its source may read, in any variant, each with whether it is a single float; a
+    /// property by any other name does not change what it draws. Null when the engine has no such source, and then
+    /// every property may count.
+    /// </summary>
+    public IReadOnlyDictionary<string, bool>? Uniforms
+    {
+        get
+        {
+            if (!m_hasUniforms)
+                (m_uniforms, m_hasUniforms) = (ShaderSources.UniformsOf(Source), true);
+            return m_uniforms;
+        }
+    }
 }
