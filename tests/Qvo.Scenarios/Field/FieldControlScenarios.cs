@@ -241,6 +241,44 @@ public sealed class FieldControlScenarios
     }
 
     [Scenario]
+    public void Backing_into_the_camera_against_a_fence_it_never_shows_the_inside_of_the_characters_head(Player player)
+    {
+        // By the red house at the gate, facing into the village: walking back, the character presses the camera,
+        // held by the fence, until it stands in the character's head and hat.
+        WorldScenarios.Enter(
+            player,
+            WorldScenarios.MakeCharacter(player, new(Zones.Village, 7450, 0, 6450, 90)),
+            Zones.Village
+        );
+        player.Wait(3);
+        var game = player.Game;
+        int inside = 0;
+        InputFeed.Key(Key.S, true);
+        for (int frame = 0; frame < 25; frame++)
+        {
+            player.Step();
+            Vector3 camera = game.m_myCamera.m_cameraPos.Value;
+            Vector3 feet = game.m_myPos.Value;
+            float rise = camera.Y - feet.Y;
+            if (rise is < 0 or >= 60 || Vector2.Distance(new(camera.X, camera.Z), new(feet.X, feet.Z)) >= 20)
+                continue;
+            inside++;
+            Assert.False(
+                game.m_myCharacter!.findLinkModel()!.visible,
+                $"the character is drawn round the camera at {camera}, {rise:0} over its feet at {feet}"
+            );
+            player.Screenshot("field-camera-in-the-head");
+        }
+        InputFeed.Key(Key.S, false);
+        Assert.True(inside > 0, "the camera never came into the character");
+
+        // Walked away again, the character shows.
+        player.Press(Key.W, 1.5f);
+        player.Wait(1);
+        Assert.True(game.m_myCharacter!.findLinkModel()!.visible);
+    }
+
+    [Scenario]
     public void Turned_round_beside_a_cherry_in_the_village_the_camera_stays_out_of_its_canopy(Player player)
     {
         // A step south of the cherry by the blue house on the west side: the camera, turned round, would pass into

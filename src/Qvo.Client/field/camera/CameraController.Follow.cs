@@ -21,6 +21,10 @@ public sealed partial class CameraController
     private const float LeastForcedShare = 0.5f;
     private const long FirstSecond = 1000;
     private const float AutoHideReach = 40;
+
+    // The room that the own figure fills, hat and hair included, from its feet.
+    private const float OwnFigureRadius = 20;
+    private const float OwnFigureTop = 60;
     private const float RateStep = 0.05f;
 
     /// <summary>
@@ -375,6 +379,13 @@ public sealed partial class CameraController
         return (position, look);
     }
 
+    private static bool IsInsideOwnFigure(Vector3 camera, Vector3 feet)
+    {
+        float rise = camera.Y - feet.Y;
+        return rise is >= 0 and < OwnFigureTop
+            && Vector2.Distance(new(camera.X, camera.Z), new(feet.X, feet.Z)) < OwnFigureRadius;
+    }
+
     private float GmRate =>
         m_iGDS?.isTokken() == true
         && InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE) is { } controller
@@ -401,6 +412,10 @@ public sealed partial class CameraController
             if (apart.X < AutoHideReach && apart.Z < AutoHideReach)
                 camera.m_isDrawMe = false;
         }
+        // Pressed against the character by a wall behind it, the camera would stand in its head or hat, and show
+        // their inside: the character is not drawn while the camera is there.
+        if (IsInsideOwnFigure(position, gds.m_myPos.Value))
+            camera.m_isDrawMe = false;
         camera.m_isTargetNameOnly = cfg.m_isTargetNameOnly;
         if (!camera.m_isDrawMe)
             gds.m_myCharacter?.setLinkModelVisible(false);
