@@ -148,6 +148,13 @@ public sealed class FriendScenarios
         );
         player.WaitForText("Anything", 5);
         player.Screenshot("search");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        player.Screenshot("search-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+        player.Wait(1);
         TapArea(player, search.m_touchRect[2]);
         player.WaitForText("Friends", 5);
         player.Wait(0.5f);
@@ -224,6 +231,22 @@ public sealed class FriendScenarios
         Assert.DoesNotContain("Hello guild", outsider.HeardLines());
         player.Wait(1);
         player.Screenshot("guild-chat");
+
+        // Upright the list and its menu lie the same way: the menu over the window, the window over the field.
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        Commands.clientActionCommandNotify(GuildListGroup, 0, 0, null);
+        player.WaitForText("Lantern Circle", 10);
+        player.Wait(1);
+        player.Screenshot("guilds-portrait");
+        player.Tap("Lantern Circle");
+        player.WaitForText("Guild chat", 5);
+        player.Wait(0.5f);
+        player.Screenshot("guild-menu-portrait");
+        menu = window.m_listMenuDialog.getBaseObject()!.hierarchicalPriority;
+        highest = Highest(window.m_BaseObj!);
+        Assert.True(menu > highest, $"upright the menu at {menu} lies under the window's {highest}");
     }
 
     /// <summary>

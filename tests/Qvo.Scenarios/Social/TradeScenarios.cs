@@ -135,6 +135,13 @@ public sealed class TradeScenarios
         );
         player.Wait(0.5f);
         player.Screenshot("trade");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        player.Screenshot("trade-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+        player.Wait(1);
 
         // Decide, Bram decides and accepts; then the player accepts.
         LockTheOffer(player);
