@@ -80,8 +80,8 @@ public sealed class TradeScenarios
     }
 
     /// <summary>
-    /// From the first offer slot through the bag's list to the meadow tonic, up to its number picker; the picture, when
-    /// named, is of the list as it opens.
+    /// From the first offer slot through the bag's list to the meadow tonic, up to its number picker; the pictures, when
+    /// named, are of the list as it opens, lying down and upright.
     /// </summary>
     internal static UI_ItemListDialog ChooseATonic(Player player, string? screenshot = null)
     {
@@ -89,7 +89,16 @@ public sealed class TradeScenarios
         player.WaitUntil(() => Window(player).m_itemDlg?.IsActive() == true, 5, "the item list");
         player.Wait(1);
         if (screenshot is not null)
+        {
             player.Screenshot(screenshot);
+            ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+            player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+            player.Wait(1);
+            player.Screenshot(screenshot + "-portrait");
+            ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+            player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+            player.Wait(1);
+        }
         player.Tap("All items");
         player.WaitForText("Meadow Tonic", 5);
         player.Tap("Meadow Tonic");
