@@ -110,6 +110,8 @@ public sealed class FriendScenarios
         Commands.clientActionCommandNotify(GuildListGroup, 0, 0, null);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_GUILD_LIST_WINDOW, 5, "the guild list");
         player.Wait(1);
+        // The empty list says that the character is in no guild.
+        player.WaitForText("You are in no guild.", 5);
         player.Screenshot("guilds-empty");
         player.Back();
         player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_GUILD_LIST_WINDOW, 5, "the list left");

@@ -32,6 +32,7 @@ public class FriendListMenuList : MenuListBaseAnim
     private const int MarkPriority = 6;
     private const int TextPriority = 2;
     private const float RowHeightScale = 2;
+    private const int EmptyNoteY = 100;
 
     private static readonly Color Online = new(0, 1, 0);
     private static readonly Color Offline = new(0.87f, 0.87f, 0.87f);
@@ -42,6 +43,7 @@ public class FriendListMenuList : MenuListBaseAnim
     private readonly bool m_withFrame;
     private readonly float m_rowScale;
     private readonly int m_markX;
+    private readonly Text? m_emptyNote;
 
     public FriendListMenuList(LayoutObject parent, bool showBackButton, bool withFrame)
         : this(parent, showBackButton, withFrame, SUBWIN_TITLE_FRIENDLIST, GuiImage.getW(CHARA_MARK_METER), 1, 120) { }
@@ -53,7 +55,8 @@ public class FriendListMenuList : MenuListBaseAnim
         IMAGE_NO title,
         int listWidth,
         float rowScale,
-        int markX
+        int markX,
+        string? emptyNote = null
     )
     {
         (m_withFrame, m_rowScale, m_markX) = (withFrame, rowScale, markX);
@@ -84,6 +87,14 @@ public class FriendListMenuList : MenuListBaseAnim
         {
             Arrow("ArrowUP", MAIN_ARROW_UP, ArrowUpY, -ArrowBob);
             Arrow("ArrowDOWN", MAIN_ARROW_DOWN, ArrowDownY, ArrowBob);
+            // An empty list says so, where its first row would stand, rather than leave a bare frame.
+            if (emptyNote != null)
+                m_emptyNote = GuiManager.drawString(
+                    emptyNote,
+                    (WindowWidth - GuiManager.defaultFont.getBBoxWidth(emptyNote)) / 2f,
+                    EmptyNoteY,
+                    ListRaise
+                );
         }
 
         GuiManager.popSetting(saved);
@@ -147,6 +158,8 @@ public class FriendListMenuList : MenuListBaseAnim
             item.m_Frame.setUV(GuiImage.getX(frame), GuiImage.getY(frame));
         }
 
+        if (m_emptyNote != null)
+            m_emptyNote.setDispFlag(0, Count == 0, true);
         Find("ArrowDOWN")?.setDispFlag(0, m_Slider.canSlide && counter != m_Slider.count - m_Slider.disp_count, true);
         Find("ArrowUP")?.setDispFlag(0, m_Slider.canSlide && counter != 0, true);
     }

@@ -4,7 +4,16 @@ namespace Qvo.Client.zrMobile;
 
 /// <summary>The guild window's list: wider rows in white, each keeping its guild's id.</summary>
 public sealed class GuildListMenuList(LayoutObject parent, bool showBackButton, bool withFrame)
-    : FriendListMenuList(parent, showBackButton, withFrame, SUBWIN_TITLE_GUILDLIST, ListWidth, RowScale, MarkX)
+    : FriendListMenuList(
+        parent,
+        showBackButton,
+        withFrame,
+        SUBWIN_TITLE_GUILDLIST,
+        ListWidth,
+        RowScale,
+        MarkX,
+        Util.getGameMessage(Msg.ChatModeNoGuilds)
+    )
 {
     private const int ListWidth = 320;
     private const float RowScale = 1.35f;
