@@ -158,6 +158,7 @@ public sealed class ChatScenarios
         player.WaitUntil(() => Unified(game) is [.., var last] && last == $"[Bram]{said[^1]}", 10, "Bram's lines");
         player.Wait(3);
         player.Screenshot("chat-lines-right");
+        TargetLineClearsItsMark();
 
         var lines = DrawnTexts
             .LastAreas.Where(drawn => drawn.Area.X > Screen.Width / 2)
@@ -225,6 +226,7 @@ public sealed class ChatScenarios
         player.WaitUntil(() => Unified(game) is [.., var last] && last == $"[Bram]{said[^1]}", 10, "Bram's lines");
         player.Wait(3);
         player.Screenshot("chat-lines-upright");
+        TargetLineClearsItsMark();
 
         var lines = DrawnTexts
             .LastAreas.Where(drawn => said.Any(line => $"[Bram]{line}".Contains(drawn.Text, StringComparison.Ordinal)))
@@ -354,5 +356,16 @@ public sealed class ChatScenarios
         game.setGameMode(GAMEMODE.ZONELOGIN, "ChatScenarios");
         player.WaitForMode(GAMEMODE.MAIN, 120);
         player.Wait(3);
+    }
+
+    /// <summary>The target line over the action button keeps a little above its mark, whose corner it would touch.</summary>
+    internal static void TargetLineClearsItsMark()
+    {
+        const float Gap = 4;
+        var info = Scene.Find("ActionButton/Info/Info") ?? throw new InvalidOperationException("no target line");
+        var mark = Kivi.Spaces.Bounds(info.Transform.Find("Icon")!.SceneObject, info);
+        var line = Kivi.Spaces.Bounds(info.Transform.Find("Target")!.SceneObject, info);
+        // The line is aligned to the bottom of its box, so the box's lower edge is that of the last line.
+        Assert.True(line.Min.Y - mark.Max.Y >= Gap, $"the target line at {line} touches its mark at {mark}");
     }
 }
