@@ -255,10 +255,10 @@ public sealed class ChatScenarios
         var game = player.Game;
         var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Meadow);
         player.WaitUntil(() => Speaker(bram.CharacterId) is not null, 30, "Bram in sight");
-        Assert.NotEqual(
-            0,
-            InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).getAutoLogDispPosType()
-        );
+        var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        Assert.NotEqual(0, options.getAutoLogDispPosType());
+        // Old lines stay until newer ones push them out.
+        options.setEraseLog(false);
 
         var block = game.m_MessageWindow;
         int Lines(string text, int width) => DrawUtility.calcDrawTextLine(Utilbz3d.FONT_TINY, text, width, 1000);
@@ -267,8 +267,14 @@ public sealed class ChatScenarios
             .Range(1, words.Length)
             .Select(count => string.Join(' ', words[..count]))
             .First(text => Lines("[Bram]" + text, block.m_winW - 20) == 2 && Lines("[Bram]" + text, block.m_winW) == 1);
-        const string Notice =
-            "Your bag is full, so the Knight's Sword was left behind. Sell or drop something to make room.";
+        // The notice as the world words it, of a find whose name its full width holds in one line fewer.
+        string[] names = "Old Knight's Long Sword of the Mill by the Lake".Split(' ');
+        string notice = Enumerable
+            .Range(1, names.Length)
+            .Select(count =>
+                $"Your bag is full, so the {string.Join(' ', names[^count..])} was left behind. Sell or drop something to make room."
+            )
+            .First(text => Lines(text, block.m_winW - 20) == 5 && Lines(text, block.m_winW) == 4);
 
         bram.Say(MESSAGETYPE_NEAR, said);
         player.WaitUntil(() => Unified(game) is [.., var last] && last == $"[Bram]{said}", 10, "Bram's line");
@@ -276,17 +282,17 @@ public sealed class ChatScenarios
         player.World.Invoke(world =>
             world
                 .Sessions.LoggedIn.Single(session => session.Find<Qvo.Server.Items.Bag>()?.Traveller.Character.Id == me)
-                .Send(ChatFeature.SystemLine(Notice))
+                .Send(ChatFeature.SystemLine(notice))
         );
         player.WaitUntil(
-            () => Unified(game) is [.., var last] && last.Contains(Notice, StringComparison.Ordinal),
+            () => Unified(game) is [.., var last] && last.Contains(notice, StringComparison.Ordinal),
             10,
             "the notice"
         );
         player.Wait(3);
         player.Screenshot("chat-lines-lying");
 
-        string[] shown = [$"[Bram]{said}", Notice];
+        string[] shown = [$"[Bram]{said}", notice];
         var lines = DrawnTexts
             .LastAreas.Where(drawn =>
                 drawn.Text.Length > 3 && shown.Any(line => line.Contains(drawn.Text, StringComparison.Ordinal))

@@ -287,9 +287,11 @@ public sealed partial class CMessageWindow
         {
             m_dispMessageNum = NewestFit(all, MESSAGETYPE_ALL, NORMALMODE_DISPLINE, 0);
             m_dispMessageLine = NORMALMODE_DISPLINE;
+            // Measured at the width that the lines are broken to: at the block's full width a line or two fewer
+            // would count, and the block would hang over the buttons under it.
             if (
                 !IsScrolling
-                && (m_dispStartOfs + count < total || ForwardLines(all, count, m_dispStartOfs, m_winW) > count)
+                && (m_dispStartOfs + count < total || ForwardLines(all, count, m_dispStartOfs, m_drawTextAreaW) > count)
             )
                 m_dispMessageDrawOffset = 0.001f;
             if (IsScrolling)
