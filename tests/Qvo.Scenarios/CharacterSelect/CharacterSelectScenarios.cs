@@ -132,11 +132,8 @@ public sealed class CharacterSelectScenarios
             WorldScenarios.PastTheNewsToTheList(player);
             foreach (bool upright in new[] { false, true })
             {
-                ResolutionSetting.SetScreenMode(
-                    upright ? ResolutionSetting.ScreenModePortrait : ResolutionSetting.ScreenModeLandscape
-                );
-                player.WaitUntil(() => ResolutionSetting.RotateScreenNormal() == upright, 5, "the orientation");
-                player.Wait(2);
+                player.ChooseScreen(upright);
+                player.Wait(1);
                 string suffix = upright ? "-portrait" : "";
                 var list = player.Screenshot("chara-select-before-exit-question" + suffix);
                 player.Tap("ExitHolder/Exit");

@@ -1,4 +1,3 @@
-using Qvo.Client.bzRendo;
 using Qvo.Client.mainMode;
 using Qvo.Client.polygonLib;
 using Qvo.Client.util;
@@ -30,17 +29,13 @@ public sealed class LogoutScenarios
         Assert.Equal(GAMEMODE.MAIN, player.Mode);
 
         // Upright the night grows the same way, edged as the other windows are.
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
-        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
-        player.Wait(1);
+        player.ChooseScreen(upright: true);
         Assert.True(game.openLogoutWindow());
         player.Wait(1.5f);
         player.Screenshot("logout-portrait");
         player.Tap(new Vector2(240, 400));
         player.WaitUntil(() => !window.isOpenLayer(), 2, "the cancelled logout upright");
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
-        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
-        player.Wait(1);
+        player.ChooseScreen(upright: false);
 
         var field = FieldObjects(player);
         Assert.NotEmpty(field);

@@ -1,3 +1,5 @@
+using Qvo.Client.bzRendo;
+
 namespace Qvo.Scenarios;
 
 // The player's hands. Points are screen pixels from the bottom left.
@@ -88,5 +90,19 @@ public sealed partial class Player
     {
         Screen.Hold(upright);
         Wait(TurnSeconds);
+    }
+
+    /// <summary>Stands the game upright or lays it down by its Screen option, and lets the screens settle.</summary>
+    public void ChooseScreen(bool upright)
+    {
+        ResolutionSetting.SetScreenMode(
+            upright ? ResolutionSetting.ScreenModePortrait : ResolutionSetting.ScreenModeLandscape
+        );
+        WaitUntil(
+            () => ResolutionSetting.RotateScreenNormal() == upright,
+            5,
+            upright ? "the game upright" : "the game lying down"
+        );
+        Wait(1);
     }
 }

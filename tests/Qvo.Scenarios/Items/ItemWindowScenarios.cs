@@ -407,13 +407,9 @@ public sealed class ItemWindowScenarios
             var (_, area) = DrawnTexts.LastAreas.First(drawn => drawn.Text == Sights.Plain(command.m_name));
             Assert.True(area.XMax <= right - 2, $"\"{command.m_name}\" ends at {area.XMax}, the menu at {right}");
         }
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
-        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
-        player.Wait(1);
+        player.ChooseScreen(upright: true);
         player.Screenshot("item-window-head-change-portrait");
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
-        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
-        player.Wait(1);
+        player.ChooseScreen(upright: false);
 
         // The details: the hat's wear and name over its comment, which stands under the menu.
         player.Press(Key.Down);

@@ -76,11 +76,7 @@ public sealed class QuestTrackingScenarios
         // The tracked quest's details offer to stop, with room round the words inside the frame, both ways up.
         foreach (bool upright in new[] { false, true })
         {
-            ResolutionSetting.SetScreenMode(
-                upright ? ResolutionSetting.ScreenModePortrait : ResolutionSetting.ScreenModeLandscape
-            );
-            player.WaitUntil(() => ResolutionSetting.RotateScreenNormal() == upright, 5, "the orientation");
-            player.Wait(1);
+            player.ChooseScreen(upright);
             var again = OpenTheEldersQuest(player, settle: 1);
             Assert.True(again.m_showTrackOff, "no stop for the tracked quest");
             var picture = player.Screenshot(upright ? "quest-details-tracked-portrait" : "quest-details-tracked");

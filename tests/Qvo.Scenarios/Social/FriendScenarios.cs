@@ -150,13 +150,9 @@ public sealed class FriendScenarios
         );
         player.WaitForText("Anything", 5);
         player.Screenshot("search");
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
-        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
-        player.Wait(1);
+        player.ChooseScreen(upright: true);
         player.Screenshot("search-portrait");
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
-        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
-        player.Wait(1);
+        player.ChooseScreen(upright: false);
         TapArea(player, search.m_touchRect[2]);
         player.WaitForText("Friends", 5);
         player.Wait(0.5f);
@@ -235,9 +231,7 @@ public sealed class FriendScenarios
         player.Screenshot("guild-chat");
 
         // Upright the list and its menu lie the same way: the menu over the window, the window over the field.
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
-        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
-        player.Wait(1);
+        player.ChooseScreen(upright: true);
         Commands.clientActionCommandNotify(GuildListGroup, 0, 0, null);
         player.WaitForText("Lantern Circle", 10);
         player.Wait(1);

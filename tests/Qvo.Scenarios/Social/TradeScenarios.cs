@@ -91,13 +91,9 @@ public sealed class TradeScenarios
         if (screenshot is not null)
         {
             player.Screenshot(screenshot);
-            ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
-            player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
-            player.Wait(1);
+            player.ChooseScreen(upright: true);
             player.Screenshot(screenshot + "-portrait");
-            ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
-            player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
-            player.Wait(1);
+            player.ChooseScreen(upright: false);
         }
         player.Tap("All items");
         player.WaitForText("Meadow Tonic", 5);
@@ -144,13 +140,9 @@ public sealed class TradeScenarios
         );
         player.Wait(0.5f);
         player.Screenshot("trade");
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
-        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
-        player.Wait(1);
+        player.ChooseScreen(upright: true);
         player.Screenshot("trade-portrait");
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
-        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
-        player.Wait(1);
+        player.ChooseScreen(upright: false);
 
         // Decide, Bram decides and accepts; then the player accepts.
         LockTheOffer(player);
