@@ -62,7 +62,7 @@ public sealed class OwnCharacterScenarios
         {
             WorldScenarios.PlayFromCharacterSelect(player);
             player.Wait(4);
-            player.Screenshot("field-village");
+            player.Screenshot("own-character-village");
             AssertStandsDressed(player.Game.m_myCharacter!);
 
             // A second player, played from the server's end, walks in beside the own character.
@@ -80,7 +80,7 @@ public sealed class OwnCharacterScenarios
                 return id;
             });
             player.Wait(5);
-            player.Screenshot("two-players");
+            player.Screenshot("own-character-two-players");
             AssertStandsDressed(Person(bram).m_sprite);
         });
     }

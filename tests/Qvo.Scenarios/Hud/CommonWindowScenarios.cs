@@ -148,7 +148,7 @@ public sealed class CommonWindowScenarios
             Assert.True(help.Open("Help", "House rules", s_longText, transition, isMask: true));
             player.Wait(0.5f);
             Assert.Equal(0, view.VerticalBar!.Value, 0.01f);
-            player.Screenshot("help");
+            player.Screenshot("help-long-text");
             player.Drag("Body/Details", new Vector2(0, 120));
             Assert.True(view.VerticalBar.Value > 0.1f, $"{transition}");
             help.TapCloseButton();
