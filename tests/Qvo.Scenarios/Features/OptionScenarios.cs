@@ -184,6 +184,18 @@ public sealed class OptionScenarios
                         faults.Add($"{tap.SceneObject.Path} is {area.Width} by {area.Height}");
                 }
             }
+            if (upright)
+            {
+                // Turned while it is open, the list lays its rows out again for the screen as it is held now.
+                ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+                player.Turn(upright: false);
+                player.Wait(1);
+                player.Screenshot("options-turned-lying");
+                var rows = Scene.FindAll<OptionElement>().Where(row => row.SceneObject.IsActive).ToList();
+                var tops = rows.Select(row => row.Transform.LocalPosition.Y).Order().ToList();
+                Assert.All(tops.Zip(tops.Skip(1)), pair => Assert.Equal(100, pair.Second - pair.First, 1));
+                faults.AddRange(rows.SelectMany(FaultsOf).Select(fault => $"turned: {fault}"));
+            }
             player.Tap("Close");
             player.WaitUntil(() => player.Game.m_exclusiveLayer == null, 5, "the field again");
         }
