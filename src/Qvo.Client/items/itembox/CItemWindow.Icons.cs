@@ -46,8 +46,9 @@ public sealed partial class CItemWindow
         else
         {
             var icon = IconOf(itemData);
-            int x = (GuiImage.getW(IMAGE_NO.ICON_OTHER_BASE2) - GuiImage.getW(icon) * ICON_SCALE / 100) / 2;
-            int y = (GuiImage.getH(IMAGE_NO.ICON_OTHER_BASE2) - GuiImage.getH(icon) * ICON_SCALE / 100) / 2;
+            // A scaled icon keeps the middle of its own box: that box, at full size, is centred in the socket.
+            int x = (GuiImage.getW(IMAGE_NO.ICON_OTHER_BASE2) - GuiImage.getW(icon)) / 2;
+            int y = (GuiImage.getH(IMAGE_NO.ICON_OTHER_BASE2) - GuiImage.getH(icon)) / 2;
             if (!drawThumbnailImage(itemData, list, num, x, y))
             {
                 list.subImageDraw(IconSubArea, num, IMAGE_NO.ICON_OTHER_BASE2, 0, 0, pri);

@@ -319,20 +319,26 @@ public sealed partial class UI_ItemListDialog
             slider.subImageDraw(subIndex, row, IMAGE_NO.ICON_OTHER_BASE2, x, y, 0);
             slider.subImageDraw(subIndex, row, IMAGE_NO.ICON_OTHER_BASE2_COVER, x + 6, y + 6, 1);
         }
-        int iconW = GuiImage.getW(icon) * ICON_SCALE / 100;
-        int iconH = GuiImage.getH(icon) * ICON_SCALE / 100;
-        slider.subImageDraw(subIndex, row, icon, ICON_SCALE, x + (baseW - iconW) / 2, y + (baseH - iconH) / 2, 2);
+        var (dx, dy) = CentredInSocket(icon);
+        slider.subImageDraw(subIndex, row, icon, ICON_SCALE, x + dx, y + dy, 2);
     }
+
+    /// <summary>
+    /// Where an icon goes to stand in the middle of its socket: a scaled picture keeps the middle of its own box, so
+    /// the box is centred at the icon's full size.
+    /// </summary>
+    private static (int X, int Y) CentredInSocket(IMAGE_NO icon) =>
+        (
+            (GuiImage.getW(IMAGE_NO.ICON_OTHER_BASE2) - GuiImage.getW(icon)) / 2,
+            (GuiImage.getH(IMAGE_NO.ICON_OTHER_BASE2) - GuiImage.getH(icon)) / 2
+        );
 
     private static void itemCategoryIconDraw(ListSlide slider, int row, IMAGE_NO icon, bool newBadge)
     {
-        int baseW = GuiImage.getW(IMAGE_NO.ICON_OTHER_BASE2);
-        int baseH = GuiImage.getH(IMAGE_NO.ICON_OTHER_BASE2);
         slider.subImageDraw(0, row, IMAGE_NO.ICON_OTHER_BASE2, 0, 0, 0);
         slider.subImageDraw(0, row, IMAGE_NO.ICON_OTHER_BASE2_COVER, 6, 6, 1);
-        int iconW = GuiImage.getW(icon) * ICON_SCALE / 100;
-        int iconH = GuiImage.getH(icon) * ICON_SCALE / 100;
-        slider.subImageDraw(0, row, icon, ICON_SCALE, (baseW - iconW) / 2, (baseH - iconH) / 2, 2);
+        var (dx, dy) = CentredInSocket(icon);
+        slider.subImageDraw(0, row, icon, ICON_SCALE, dx, dy, 2);
         if (newBadge)
             slider.subImageDraw(0, row, IMAGE_NO.FOOTER_BADGE_NEW, -8, -4, 3)?.setScale(0.8f, 0.8f);
     }
