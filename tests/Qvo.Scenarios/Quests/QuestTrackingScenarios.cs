@@ -79,7 +79,9 @@ public sealed class QuestTrackingScenarios
             player.ChooseScreen(upright);
             var again = OpenTheEldersQuest(player, settle: 1);
             Assert.True(again.m_showTrackOff, "no stop for the tracked quest");
-            var picture = player.Screenshot(upright ? "quest-details-tracked-portrait" : "quest-details-tracked");
+            var picture = player.Screenshot(
+                upright ? "quest-details-stop-tracking-portrait" : "quest-details-stop-tracking"
+            );
             var stop = again.buttonTrackOff!.Area.getRectObject().getHitTestRect();
             var words = WordsOn(picture, stop);
             // Words squeezed to fit a plate too narrow run about five times as wide as they are high; in their own
