@@ -19,7 +19,7 @@ internal sealed class PanelRenderer : Renderer
     private PanelLayer? m_layer;
     private int m_usedMaterials;
 
-    public Mesh Mesh { get; } = new();
+    public Mesh Mesh { get; } = new() { LendsVertices = true };
 
     public override Bounds Bounds => Mesh.Bounds.Transformed(MeshToWorld);
 

@@ -10,10 +10,11 @@ namespace Rendo;
 /// </summary>
 public sealed partial class Mesh : EngineObject
 {
-    // The vertices are kept in an array lent by a pool, the first VertexCount of it in use: meshes that come and go
-    // (panels, list rows, effects) take those that others have given back, and a large one leaves no hole behind in
-    // the large-object heap.
+    // The vertices are the first VertexCount of this array. A mesh that comes and goes often (a panel of the interface)
+    // keeps them in arrays lent by a pool, which it gives back when cleared or destroyed, so that the next takes them
+    // and a large one leaves no hole behind in the large-object heap; the pool's arrays come in powers of two.
     private Vertex[] m_vertices = [];
+    private bool m_isLent;
     private readonly List<List<int>> m_subMeshes = [];
     private Bounds? m_bounds;
     private Vector3[]? m_positions;
@@ -128,21 +129,29 @@ public sealed partial class Mesh : EngineObject
         return m_vertices.AsSpan(0, count);
     }
 
-    /// <summary>Moves the vertices into a larger array; those past them start out blank, as in a new array.</summary>
+    /// <summary>Whether the vertices are kept in arrays lent by a pool, for a mesh that comes and goes often.</summary>
+    public bool LendsVertices { get; init; }
+
+    /// <summary>
+    /// Moves the vertices into a larger array, at least twice as large as the last; those past them start out blank,
+    /// as in a new array.
+    /// </summary>
     private void GrowVertices(int count)
     {
-        var grown = ArrayPool<Vertex>.Shared.Rent(count);
+        var grown = LendsVertices
+            ? ArrayPool<Vertex>.Shared.Rent(count)
+            : new Vertex[m_vertices.Length == 0 ? count : Math.Max(count, 2 * m_vertices.Length)];
         Vertices.CopyTo(grown);
         grown.AsSpan(VertexCount).Clear();
         GiveBackVertices();
-        m_vertices = grown;
+        (m_vertices, m_isLent) = (grown, LendsVertices);
     }
 
     private void GiveBackVertices()
     {
-        if (m_vertices.Length > 0)
+        if (m_isLent)
             ArrayPool<Vertex>.Shared.Return(m_vertices);
-        m_vertices = [];
+        (m_vertices, m_isLent) = ([], false);
     }
 
     public ReadOnlySpan<int> GetIndices(int subMesh = 0) =>
@@ -170,11 +179,12 @@ public sealed partial class Mesh : EngineObject
         m_laidOut = (true, VertexCount);
     }
 
-    /// <summary>Leaves no vertices or triangles, and gives the vertices' array back for other meshes.</summary>
+    /// <summary>Leaves no vertices or triangles; a mesh that lends its vertices gives their array back.</summary>
     public void Clear()
     {
         EditVertices(0);
-        GiveBackVertices();
+        if (m_isLent)
+            GiveBackVertices();
         SubMeshCount = 0;
         IndexVersion++;
         m_laidOut = null;
