@@ -19,6 +19,19 @@ public sealed class FieldDialogScenarios
         // No escape charm has been learned, so the window only says so.
         Assert.True(game.openMapEscapeWindow());
         player.WaitForText("Your escape charm is not ready yet.");
+        // The dialog is sized round its words and its button, which stands clear of them.
+        player.Wait(0.5f);
+        player.Screenshot("map-escape");
+        var ok = DrawnTexts.LastAreas.First(drawn => drawn.Text == "OK").Area;
+        var words = DrawnTexts
+            .LastAreas.Where(drawn => drawn.Text.Contains("escape charm") || drawn.Text.Contains("little while"))
+            .Select(drawn => drawn.Area)
+            .ToList();
+        Assert.NotEmpty(words);
+        Assert.All(
+            words,
+            line => Assert.True(line.YMax <= ok.YMin || ok.YMax <= line.YMin, $"the words {line} cross the button {ok}")
+        );
         player.Tap("OK");
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the escape window to close");
 

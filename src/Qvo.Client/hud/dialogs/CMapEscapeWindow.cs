@@ -45,6 +45,9 @@ public sealed class CMapEscapeWindow : IExclusiveLayer
             game.getSkillDataSetFromAll(ESCAPE_SKILL_ID) != null && game.checkSkillDowntime(ESCAPE_SKILL_ID);
         var dialog = m_msInfo = new UI_MessageDialog();
         dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        // The buttons are counted in the size only once the dialog offers them.
+        dialog.SetCustomSelect(true);
+        dialog.SetCenteringMode(true);
         if (m_enableEscape)
         {
             dialog.SetButtonNum(2);
@@ -60,8 +63,6 @@ public sealed class CMapEscapeWindow : IExclusiveLayer
             dialog.SetStringWithCalcSize(Util.getGameMessage(Msg.EscapeUnavailable));
         }
 
-        dialog.SetCustomSelect(true);
-        dialog.SetCenteringMode(true);
         dialog.setCenterPos();
         dialog.Open();
         dialog.SetSelectIndex(-1);
