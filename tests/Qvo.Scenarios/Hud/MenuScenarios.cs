@@ -52,6 +52,13 @@ public sealed class MenuScenarios
         player.Press(Key.Backspace);
         player.WaitUntil(() => menu.m_nowMenuRoot == 0, 5, "the top level again");
         Assert.Equal(0, menu.m_nowCursorSelectMenu);
+        // Under Class the skill tree is named as such, and Adventure keeps its own name at the top.
+        player.Tap(IconOf(menu, ClassLevel));
+        player.WaitUntil(() => menu.m_nowMenuRoot == ClassLevel, 5, "the class level from its icon");
+        player.Wait(1);
+        player.Screenshot("menu-class-level");
+        player.Press(Key.Backspace);
+        player.WaitUntil(() => menu.m_nowMenuRoot == 0, 5, "the top level again");
 
         player.Wait(0.5f);
         player.Press(Key.M);

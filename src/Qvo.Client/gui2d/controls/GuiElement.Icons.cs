@@ -17,6 +17,8 @@ public sealed partial class GuiElement
     /// <summary>The menu icons whose name plate is not the one of their own number.</summary>
     private static readonly Dictionary<int, int> s_namePlates = new()
     {
+        // Adventure's own number would give it the skill tree's plate.
+        [20009] = 400066,
         [20057] = 400053,
         [20058] = 400054,
         [20059] = 400051,
