@@ -41,6 +41,11 @@ public sealed class SkillsTreeScenarios
             if (!sphere.m_tutorial.Exists())
                 break;
             player.Wait(0.5f);
+            if (sphere.m_tutorial.CurrentTutorialId == TutorialSkillTree.TutorialId.SelectSkillIcon)
+                player.Screenshot("skill-tree-tutorial-select");
+            // Upright the note stands above the panels, which it would otherwise hide.
+            if (sphere.m_tutorial.CurrentTutorialId == TutorialSkillTree.TutorialId.PressLearningbutton)
+                LookUpright(player, "skill-tree-tutorial-learn-portrait");
             if (sphere.m_tutorial.CurrentTutorialId == TutorialSkillTree.TutorialId.ConfirmCondition)
                 player.Screenshot("skill-tree-tutorial-panel");
             if (sphere.m_tutorial.CurrentTutorialId == TutorialSkillTree.TutorialId.AfterLearningSkill)
@@ -141,13 +146,8 @@ public sealed class SkillsTreeScenarios
         Assert.Equal(9, sphere.m_currentSkillPoint);
         player.Wait(1);
         player.Screenshot("skill-tree-level4");
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
-        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
-        player.Wait(1);
+        LookUpright(player, "skill-tree-level4-portrait");
         Assert.Equal(9, sphere.m_currentSkillPoint);
-        player.Screenshot("skill-tree-level4-portrait");
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
-        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
     }
 
     [Scenario]
@@ -213,6 +213,18 @@ public sealed class SkillsTreeScenarios
         player.Wait(0.5f);
         player.Tap("Skill Tree");
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_SKILL_TREE_WINDOW, 10, "the skill tree");
+    }
+
+    /// <summary>Stands the game upright for a picture, then lays it down again.</summary>
+    private static void LookUpright(Player player, string picture)
+    {
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        player.Screenshot(picture);
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+        player.Wait(1);
     }
 
     private static SkillSphereController Sphere(Player player) =>
