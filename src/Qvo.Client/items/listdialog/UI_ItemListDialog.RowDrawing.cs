@@ -363,7 +363,12 @@ public sealed partial class UI_ItemListDialog
             (text, colour) = (Util.getGameMessage(Msg.ItemListEquipNg), Red);
         }
         var drawn = slider.buttonMsg(row, text, colour, x, y, TouchRect.TextFromLeft, 3, VerdictScale);
-        return text.Length > 0 && drawn != null ? (drawn, x) : null;
+        if (drawn == null)
+            return null;
+        // The verdict stands over the corner of the item's icon, so it is outlined to be read there.
+        drawn.fontEffect = FontEffect.Outline;
+        drawn.setShadowColorRGB(0x0B, 0x11, 0x20);
+        return text.Length > 0 ? (drawn, x) : null;
     }
 
     // A verdict that would reach into the price beside it is drawn smaller, down to a size still read.
