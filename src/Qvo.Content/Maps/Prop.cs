@@ -8,12 +8,13 @@ internal sealed class Prop
 {
     public Prop(string name, YamlValue source, ShapeReader reader)
     {
-        source.Allow("kind", "radius", "levels", "shade", "shapes", "floor", "blockers", "hub", "wheel");
+        source.Allow("kind", "radius", "levels", "shade", "stopsCamera", "shapes", "floor", "blockers", "hub", "wheel");
         Name = name;
         Kind = source.Find("kind")?.Choice<PropKind>() ?? PropKind.Loose;
         Radius = source["radius"].Float;
         Levels = source.Find("levels")?.Bool ?? Kind == PropKind.Building;
         HasShade = source.Find("shade")?.Bool ?? true;
+        StopsCamera = source.Find("stopsCamera")?.Bool ?? false;
         Floor = Optional("floor");
         Shapes = reader.Read(source["shapes"]).Add(Floor);
         Blockers = Optional("blockers");
@@ -35,6 +36,9 @@ internal sealed class Prop
 
     /// <summary>Whether a round shadow is painted on the ground under it.</summary>
     public bool HasShade { get; }
+
+    /// <summary>Whether the camera comes up against it even where it fades, as against a tree's canopy.</summary>
+    public bool StopsCamera { get; }
 
     public Geometry Shapes { get; }
 

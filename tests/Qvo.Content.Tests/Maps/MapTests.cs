@@ -205,21 +205,31 @@ public sealed class MapTests
     [Theory]
     [InlineData(Village)]
     [InlineData(Meadow)]
-    public void The_camera_comes_up_against_every_tree_that_fades(int zone)
+    public void The_camera_comes_up_against_every_tree_that_fades_but_passes_through_a_gate(int zone)
     {
         using var studio = new Studio(80, 48);
         var map = studio.Map(zone);
         var fading = map.GetAllInChildren<MeshRenderer>()
             .Where(each => each.SharedMaterial?.Shader.Name == "MapAlphaCutout")
             .ToList();
-        Assert.NotEmpty(fading);
-        foreach (var tree in fading)
-            tree.SceneObject.GetOrAdd<MeshCollider>().Mesh = tree.Mesh;
+        foreach (var part in fading)
+            part.SceneObject.GetOrAdd<MeshCollider>().Mesh = part.Mesh;
+        string[] trees = ["oak_", "cherry_", "pine_"];
+        bool IsTree(MeshRenderer part) =>
+            trees.Any(tree => part.SceneObject.Name.StartsWith(tree, StringComparison.Ordinal));
+        Assert.Contains(fading, IsTree);
+
+        // The camera follows the player through a gate, which fades as it passes.
+        foreach (var gate in fading.Where(part => part.SceneObject.Name.StartsWith("gate_", StringComparison.Ordinal)))
+        {
+            var down = new Ray(gate.Bounds.Center with { Y = 10_000 }, -Vector3.UnitY);
+            Assert.False(Physics.Raycast(down, out _, mask: CameraMask), $"{gate.SceneObject.Name} stops the camera");
+        }
 
         // Straight down on each fading tree: the camera's own collider lies on its top, so the camera stops there
         // instead of passing into the canopy.
         List<string> passable = [];
-        foreach (var tree in fading)
+        foreach (var tree in fading.Where(IsTree))
         {
             var down = new Ray(tree.Bounds.Center with { Y = 10_000 }, -Vector3.UnitY);
             if (!Physics.Raycast(down, out var top, mask: 1))

@@ -252,25 +252,34 @@ public sealed class FieldControlScenarios
         );
         player.Wait(3);
         var game = player.Game;
-        int inside = 0;
+        int hidden = 0;
         InputFeed.Key(Key.S, true);
         for (int frame = 0; frame < 25; frame++)
         {
             player.Step();
-            Vector3 camera = game.m_myCamera.m_cameraPos.Value;
-            Vector3 feet = game.m_myPos.Value;
-            float rise = camera.Y - feet.Y;
-            if (rise is < 0 or >= 60 || Vector2.Distance(new(camera.X, camera.Z), new(feet.X, feet.Z)) >= 20)
-                continue;
-            inside++;
-            Assert.False(
-                game.m_myCharacter!.findLinkModel()!.visible,
-                $"the character is drawn round the camera at {camera}, {rise:0} over its feet at {feet}"
+            if (!game.m_myCharacter!.findLinkModel()!.visible && hidden++ == 0)
+                player.Screenshot("field-camera-in-the-head");
+            // Nearer than its near plane to a piece of the figure, the camera would cut into it; the pieces move with
+            // the figure's pose within the frame, hence the margin.
+            Vector3 camera = Rendo.Camera.Main!.Transform.Position;
+            var pieces = Rendo
+                .Scene.FindWithTag("Player")!
+                .GetAllInChildren<MeshRenderer>()
+                .Cast<Renderer>()
+                .Concat(Rendo.Scene.FindWithTag("Player")!.GetAllInChildren<SkinnedMeshRenderer>());
+            var cut = pieces.FirstOrDefault(piece =>
+                Vector3.LessThanOrEqualAll(
+                    Vector3.Abs(camera - piece.Bounds.Center),
+                    piece.Bounds.Extents + new Vector3(Rendo.Camera.Main!.NearClip - 2)
+                )
             );
-            player.Screenshot("field-camera-in-the-head");
+            Assert.False(
+                cut is not null && game.m_myCharacter!.findLinkModel()!.visible,
+                $"the camera at {camera} cuts into {cut?.SceneObject.Name} at {cut?.Bounds}"
+            );
         }
         InputFeed.Key(Key.S, false);
-        Assert.True(inside > 0, "the camera never came into the character");
+        Assert.True(hidden > 0, "the camera never came close enough to hide the character");
 
         // Walked away again, the character shows.
         player.Press(Key.W, 1.5f);

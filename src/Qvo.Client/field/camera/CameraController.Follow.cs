@@ -22,9 +22,8 @@ public sealed partial class CameraController
     private const long FirstSecond = 1000;
     private const float AutoHideReach = 40;
 
-    // The room that the own figure fills, hat and hair included, from its feet.
-    private const float OwnFigureRadius = 20;
-    private const float OwnFigureTop = 60;
+    // The main camera's near plane: nearer than this to the figure, the camera shows its inside.
+    private const float NearClip = 10;
     private const float RateStep = 0.05f;
 
     /// <summary>
@@ -379,11 +378,25 @@ public sealed partial class CameraController
         return (position, look);
     }
 
-    private static bool IsInsideOwnFigure(Vector3 camera, Vector3 feet)
+    /// <summary>Whether the camera stands within its near plane's reach of the own figure's box, hat and hair included.</summary>
+    private static bool IsInsideOwnFigure(Vector3 camera)
     {
-        float rise = camera.Y - feet.Y;
-        return rise is >= 0 and < OwnFigureTop
-            && Vector2.Distance(new(camera.X, camera.Z), new(feet.X, feet.Z)) < OwnFigureRadius;
+        if (Rendo.Scene.FindWithTag(RendoUtil.Tag.player) is not { } own)
+            return false;
+
+        Vector3 eye = Scene(camera);
+        foreach (var renderer in own.GetAllInChildren<Renderer>())
+        {
+            if (
+                renderer is MeshRenderer or SkinnedMeshRenderer
+                && Vector3.LessThanOrEqualAll(
+                    Vector3.Abs(eye - renderer.Bounds.Center),
+                    renderer.Bounds.Extents + new Vector3(NearClip)
+                )
+            )
+                return true;
+        }
+        return false;
     }
 
     private float GmRate =>
@@ -414,7 +427,7 @@ public sealed partial class CameraController
         }
         // Pressed against the character by a wall behind it, the camera would stand in its head or hat, and show
         // their inside: the character is not drawn while the camera is there.
-        if (IsInsideOwnFigure(position, gds.m_myPos.Value))
+        if (camera.m_isDrawMe && IsInsideOwnFigure(position))
             camera.m_isDrawMe = false;
         camera.m_isTargetNameOnly = cfg.m_isTargetNameOnly;
         if (!camera.m_isDrawMe)
