@@ -23,7 +23,7 @@ public sealed class BannerScenarios
 
         game.Play(player =>
         {
-            var banners = ReadNews(player);
+            var (banners, _) = ReadNews(player);
             Assert.Equal([1, 2, 3], banners.getBannerList().Select(banner => banner.m_bannerId));
             Assert.All(
                 banners.getBannerList(),
@@ -49,7 +49,9 @@ public sealed class BannerScenarios
 
         game.Play(player =>
         {
-            var banners = ReadNews(player);
+            // Pictures that are kept are all taken in the frame in which the wait for them begins, or the next.
+            var (banners, framesWaited) = ReadNews(player);
+            Assert.InRange(framesWaited, 0, 3);
             string cached = CacheLib.getExistExpireCacheHash(FairPicture)!;
             byte[] current = Convert.FromHexString(cached);
 
@@ -91,7 +93,7 @@ public sealed class BannerScenarios
     }
 
     /// <summary>The news of an account with a character brings the banners; character select loads their pictures.</summary>
-    private static CharacterSelectBannerInfo ReadNews(Player player)
+    private static (CharacterSelectBannerInfo Banners, int FramesWaited) ReadNews(Player player)
     {
         player.WaitForText("Welcome back");
         var banners = player.Game.m_chrSelBannerInfo;
@@ -103,9 +105,12 @@ public sealed class BannerScenarios
             banners.getBannerList(),
             banner => Assert.False(banners.isHaveLoadError(banner.m_bannerId), $"banner {banner.m_bannerId}")
         );
+        int framesWaited = 0;
+        for (; player.CharacterSelect == CHRSEL_MODE.BANNER_LOAD_WAIT && framesWaited < 600; framesWaited++)
+            player.Step();
         player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, seconds: 60);
         Assert.True(banners.isLoadedAllResources());
-        return banners;
+        return (banners, framesWaited);
     }
 
     /// <summary>The carousel of the layout on screen.</summary>

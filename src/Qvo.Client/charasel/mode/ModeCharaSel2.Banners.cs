@@ -20,7 +20,23 @@ public sealed partial class ModeCharaSel2
         m_bannerLoadingMode = m_loadBannerQueue.Count > 0 ? BannerLoadingMode.Init : BannerLoadingMode.Complete;
     }
 
+    /// <summary>
+    /// The pictures were asked for side by side, so those that have come are taken one after another in the same
+    /// frame, until one is still on its way or the loading ends.
+    /// </summary>
     private void proceedOfBannerLoadWaitMode()
+    {
+        int most = 2 * m_loadBannerQueue.Count + 2;
+        for (int step = 0; step < most && m_mode == CHRSEL_MODE.BANNER_LOAD_WAIT; step++)
+        {
+            var before = m_bannerLoadingMode;
+            StepBannerLoading();
+            if (m_bannerLoadingMode == before || before is BannerLoadingMode.Complete or BannerLoadingMode.None)
+                return;
+        }
+    }
+
+    private void StepBannerLoading()
     {
         var banners = Game.m_chrSelBannerInfo;
         switch (m_bannerLoadingMode)

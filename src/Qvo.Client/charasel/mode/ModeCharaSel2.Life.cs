@@ -55,6 +55,10 @@ public sealed partial class ModeCharaSel2
         }
         PrepareFooter();
         PreparePopups();
+        // What the pop-up information brings is kept for the next entry, so it is fetched beside the loading, not
+        // after it.
+        if (m_gods.isEnablePlayed() && !m_fPopupDisplayed)
+            startGetPopupInfo();
         m_optimusServer = getOptimusServer();
     }
 

@@ -203,7 +203,9 @@ public sealed partial class ModeCharaSel2
             return;
         }
 
-        startGetPopupInfo();
+        // Begun at the entry, unless this is a later pass.
+        if (wwwPopupInfo == null)
+            startGetPopupInfo();
         setModeChrsel(CHRSEL_MODE.POPUPINFO_GET_WAIT);
     }
 
