@@ -201,7 +201,7 @@ public sealed class DeliveryScenarios
         );
         if (offers.m_phaseType == UI_AutoEquipDialog.PHASE_TYPE_CONFIRM_AUTO_EQUIP)
         {
-            player.WaitForText("Press 0 to hide the question", 5);
+            player.WaitForText("0 on the number pad hides the question", 5);
             player.Wait(0.5f);
             player.Tap("No");
         }
@@ -213,6 +213,14 @@ public sealed class DeliveryScenarios
         player.WaitForText("Equipped! Tap to go on.", 5);
         player.Wait(1);
         player.Screenshot("delivery-equipped-hint");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        Assert.True(player.Sees("Equipped! Tap to go on."));
+        player.Screenshot("delivery-equipped-hint-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+        player.Wait(1);
         player.Tap(new Vector2(400, 200));
         player.WaitUntil(() => !offers.isOpen(), 5, "the look ended by the tap");
         Assert.False(player.Sees("Tap to go on."));
