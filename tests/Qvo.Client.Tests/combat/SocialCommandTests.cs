@@ -13,6 +13,7 @@ public sealed class SocialCommandTests : FieldObjectTest
     private readonly AttackKeepAndEffect m_battle;
 
     public SocialCommandTests()
+        : base(BuiltContent.Resources)
     {
         m_battle = Register(
             new AttackKeepAndEffect(InstanceManager.getInstance()),
@@ -40,6 +41,8 @@ public sealed class SocialCommandTests : FieldObjectTest
     [Fact]
     public void A_tell_without_a_partner_opens_the_friend_list_and_a_guild_line_without_a_guild_the_guild_list()
     {
+        // The lists write their words when empty, in the window's font.
+        ShowInEnglish();
         Assert.False(m_battle.clientActionCommandNotify(ChatGroup, 4, 0, ""));
         Assert.Same(State.m_friendListWindow, State.m_exclusiveLayer);
         State.changeExclusiveLayer(null, GameDataSet.CTRLMODE_NORMAL, true, 0);

@@ -43,7 +43,7 @@ public sealed class NpcScriptsTests
     public void A_townsperson_s_minimap_sign_must_be_one_the_map_knows()
     {
         using var scratch = new ScratchWorld();
-        scratch.Change("zones.yaml", "speed: 60, mark: shop }", "speed: 60, mark: bakery }");
+        scratch.Change("zones.yaml", "speed: 60, mark: shop,", "speed: 60, mark: bakery,");
         var (_, faults) = WorldRules.Read(scratch.Root);
         Assert.Contains(faults, fault => fault.Contains("kind 2002 has the mark bakery", StringComparison.Ordinal));
     }
