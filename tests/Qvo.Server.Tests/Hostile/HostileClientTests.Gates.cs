@@ -19,9 +19,10 @@ public sealed partial class HostileClientTests
         );
         for (int guess = 0; guess <= PasswordGate.FreeFailures; guess++)
             Assert.Null(await WireClient.MemberCheck(url, "owner", $"guess{guess}", Elsewhere));
-        // He waits now, and even the right password is refused from his address; but not from the owner's.
-        Assert.NotNull(await WireClient.MemberCheck(url, "owner", Password));
+        // He waits now, and even the right password is refused from his address; but not from the owner's. His wait
+        // is a second long so far, so he asks first: the owner's check, hashed on a busy machine, may take as long.
         Assert.Null(await WireClient.MemberCheck(url, "owner", Password, Elsewhere));
+        Assert.NotNull(await WireClient.MemberCheck(url, "owner", Password));
 
         using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(FloodSeconds));
         int guesses = 0;
