@@ -1,3 +1,4 @@
+using Qvo.Client;
 using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Qvo.Client.polygonLib;
@@ -113,6 +114,48 @@ public sealed class TradeScenarios
         player.Tap("Lock it");
     }
 
+    /// <summary>
+    /// Every row's plate and every button of the trade stand on the screen, and no button covers another, the money
+    /// button or the money and bag counts beside them.
+    /// </summary>
+    private static void AssertTheScreenHoldsTheTrade(Player player)
+    {
+        var window = Window(player);
+        float width = LayoutObject.VirtualScrWidth;
+        int plate = GuiImage.getW(GuiImageIndex.IMAGE_NO.SHOP_ITEM_BACKGROUND);
+        foreach (var list in (ListSlide[])[window.m_toItemListSlider!, window.m_fromItemListSlider!])
+            for (int row = 0; row < CTradeWindow.TRADE_ITEM_LIST_MAX; row++)
+            {
+                var area = Area(list.Shown(row));
+                Assert.True(area.X >= 0 && area.X + plate <= width, $"row {row} at {area} on a screen {width} wide");
+            }
+        var buttons = window.m_buttons.Append(window.m_toMoneyBtn).Select(Area).ToList();
+        foreach (var button in buttons)
+            Assert.True(button.X >= 0 && button.X + button.Width <= width, $"{button} on a screen {width} wide");
+        for (int i = 0; i < buttons.Count; i++)
+        for (int j = i + 1; j < buttons.Count; j++)
+            Assert.False(Overlap(buttons[i], buttons[j]), $"{buttons[i]} over {buttons[j]}");
+        // Upright, the money and bag counts stand at the lower left of the frame, in the buttons' row.
+        if (ResolutionSetting.RotateScreenNormal())
+        {
+            var counts = Area(window.m_buttons[0]) with
+            {
+                X = 0,
+                Width = GuiImage.getW(GuiImageIndex.IMAGE_NO.SHOP_HAVEDUCAT) + 6,
+            };
+            foreach (var button in buttons)
+                Assert.False(Overlap(button, counts), $"{button} over the counts at {counts}");
+        }
+
+        static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+        static Rect Area(TouchRect? area)
+        {
+            Assert.NotNull(area);
+            return area.getRectObject().getHitTestRect();
+        }
+    }
+
     [Scenario]
     public void Three_tonics_and_fifty_ducats_go_to_Bram_and_both_bags_change(Player player)
     {
@@ -142,7 +185,9 @@ public sealed class TradeScenarios
         player.Screenshot("trade");
         player.ChooseScreen(upright: true);
         player.Screenshot("trade-portrait");
+        AssertTheScreenHoldsTheTrade(player);
         player.ChooseScreen(upright: false);
+        AssertTheScreenHoldsTheTrade(player);
 
         // Decide, Bram decides and accepts; then the player accepts.
         LockTheOffer(player);

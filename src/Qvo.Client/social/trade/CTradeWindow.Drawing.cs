@@ -123,7 +123,7 @@ public sealed partial class CTradeWindow
                 color = Green;
             if (m_canceled)
                 color = Grey;
-            button.imageDraw(image, 0, 0, 20);
+            button.drawScaledImage(image, 0, 0, button.m_posw, button.m_posh, 20);
             button.msgCenterDraw(Util.getGameMessage(m_buttonLabelIds[i]), color, 0, 0, 21, 1);
         }
     }
