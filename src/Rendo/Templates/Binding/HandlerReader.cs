@@ -75,11 +75,18 @@ internal static partial class HandlerReader
     {
         if (on != null)
             return on.As<SceneNode>() is var node && node is Component one ? [one] : node.Owner.Components;
+        return ComponentsUpFrom(value.Origin.Transform);
+    }
 
-        var components = new List<Component>();
-        for (var at = value.Origin.Transform; at != null; at = at.Parent)
-            components.AddRange(at.Owner.Components);
-        return components;
+    // Every handler of a template searches them: walked as they are asked for, they need no list of their own.
+    private static IEnumerable<Component> ComponentsUpFrom(Transform? at)
+    {
+        for (; at != null; at = at.Parent)
+        {
+            var components = at.Owner.Components;
+            for (int i = 0; i < components.Count; i++)
+                yield return components[i];
+        }
     }
 
     private static (TemplateValue? On, string Name, IReadOnlyList<TemplateValue> Arguments) Split(TemplateValue value)
