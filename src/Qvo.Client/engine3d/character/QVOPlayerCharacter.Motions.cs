@@ -221,6 +221,9 @@ public sealed partial class QVOPlayerCharacter
     public readonly Dictionary<int, string> m_motionAndEffectList;
     public readonly Dictionary<int, string> m_motionAndParticleEffectList;
 
+    // The same for every character, which reads it only: one table serves them all.
+    private static readonly MotionData[] s_motionTable = BuildMotionTable();
+
     private static MotionData[] BuildMotionTable() =>
         [.. s_attachmentMotions.Select(motion => new MotionData(motion.Id, motion.Name))];
 

@@ -71,7 +71,7 @@ public sealed partial class QVOPlayerCharacter : IModelLoadObserver
         SeedInvalidSkirtList();
         for (int slot = 0; slot < ATTACH_ID_MAX; slot++)
             m_attachedItems[slot] = new AttachItem();
-        motionDataTbl = BuildMotionTable();
+        motionDataTbl = s_motionTable;
         (m_motionAndEffectList, m_motionAndParticleEffectList) = BuildSlashEffectLists();
         ATTACH_OFFSET_TBL = BuildAttachOffsets();
     }
