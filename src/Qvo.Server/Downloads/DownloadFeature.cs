@@ -82,6 +82,7 @@ public sealed class DownloadFeature : Feature
                     .Int32(number)
                     .Int32(block.Length)
                     .Bytes(file.Md5)
+                    .Reserve(block.Length)
                     .Bytes(block)
             );
         }

@@ -42,6 +42,14 @@ public sealed class MessageWriter
     /// <summary>Bytes after their 32-bit count.</summary>
     public MessageWriter Sized(ReadOnlySpan<byte> bytes) => Int32(bytes.Length).Bytes(bytes);
 
+    /// <summary>Makes room for so many more bytes at once, so that a large message is not copied again as it grows.</summary>
+    public MessageWriter Reserve(int bytes)
+    {
+        if (bytes > 0)
+            buffer.GetSpan(bytes);
+        return this;
+    }
+
     public MessageWriter Bytes(ReadOnlySpan<byte> bytes)
     {
         buffer.Write(bytes);

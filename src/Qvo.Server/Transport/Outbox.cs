@@ -30,7 +30,7 @@ internal sealed class Outbox
     /// <summary>Takes the oldest messages, each whole and behind its size, as many as suit one frame.</summary>
     public ReadOnlySpan<byte> TakeBatch()
     {
-        var batch = new MessageWriter();
+        var batch = new MessageWriter().Reserve(BatchLength());
         while (
             messages.TryPeek(out byte[]? next)
             && (batch.Written.IsEmpty || batch.Written.Length + next.Length <= BatchSize)
@@ -41,6 +41,19 @@ internal sealed class Outbox
         }
 
         return batch.Written;
+    }
+
+    /// <summary>The bytes of the batch that <see cref="TakeBatch"/> takes next, made room for at once.</summary>
+    private int BatchLength()
+    {
+        int length = 0;
+        foreach (byte[] message in messages)
+        {
+            if (length > 0 && length + message.Length > BatchSize)
+                break;
+            length += sizeof(int) + message.Length;
+        }
+        return length;
     }
 
     /// <summary>Drops the oldest messages until those left fit in so many bytes.</summary>

@@ -49,6 +49,7 @@ internal sealed class Results
     private void Record(int type, ReadOnlySpan<byte> fields)
     {
         int recordSize = 2 * sizeof(int) + fields.Length;
+        block.Reserve(sizeof(short) + 2 * sizeof(int) + recordSize);
         block.Int16(DataResult).Int32(sizeof(int) + recordSize).Int32(recordSize).Int32(type).Sized(fields);
     }
 }

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace Qvo.Server.Transport;
 
 /// <summary>The envelopes of the front server's protocol, as docs/protocol.md draws them.</summary>
@@ -20,13 +22,36 @@ internal static class Wire
     }
 
     /// <summary>The body of a POST's answer, and what a socket's frame holds.</summary>
-    public static byte[] Block(ReadOnlySpan<byte> results) =>
-        new MessageWriter().Sized(results).Int16(Crc16.Of(results)).Written.ToArray();
+    public static byte[] Block(ReadOnlySpan<byte> results)
+    {
+        var block = new byte[BlockLength(results.Length)];
+        WriteBlock(results, block);
+        return block;
+    }
 
+    // Written straight into an array of its final size: a download's frame is large, and copied once.
     public static byte[] Frame(FrameType type, ReadOnlySpan<byte> results)
     {
-        var payload = new MessageWriter().Int16(ResponseOk).Sized(Block(results)).Written;
-        var frame = new MessageWriter().Int32(payload.Length).Int16((int)type).Bytes(payload);
-        return frame.Int16(Crc16.Of(frame.Written)).Written.ToArray();
+        int blockLength = BlockLength(results.Length);
+        int payloadLength = sizeof(short) + sizeof(int) + blockLength;
+        var frame = new byte[FrameHeaderSize + payloadLength + CrcSize];
+        var span = frame.AsSpan();
+        BinaryPrimitives.WriteInt32BigEndian(span, payloadLength);
+        BinaryPrimitives.WriteInt16BigEndian(span[sizeof(int)..], (short)type);
+        BinaryPrimitives.WriteInt16BigEndian(span[FrameHeaderSize..], ResponseOk);
+        BinaryPrimitives.WriteInt32BigEndian(span[(FrameHeaderSize + sizeof(short))..], blockLength);
+        WriteBlock(results, span.Slice(FrameHeaderSize + sizeof(short) + sizeof(int), blockLength));
+        BinaryPrimitives.WriteUInt16BigEndian(span[^CrcSize..], (ushort)Crc16.Of(span[..^CrcSize]));
+        return frame;
+    }
+
+    private static int BlockLength(int results) => sizeof(int) + results + CrcSize;
+
+    /// <summary>The results after their size, and their CRC.</summary>
+    private static void WriteBlock(ReadOnlySpan<byte> results, Span<byte> block)
+    {
+        BinaryPrimitives.WriteInt32BigEndian(block, results.Length);
+        results.CopyTo(block[sizeof(int)..]);
+        BinaryPrimitives.WriteUInt16BigEndian(block[^CrcSize..], (ushort)Crc16.Of(results));
     }
 }

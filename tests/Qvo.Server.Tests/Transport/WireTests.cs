@@ -1,0 +1,56 @@
+using Qvo.Server.Transport;
+
+namespace Qvo.Server.Tests.Transport;
+
+public sealed class WireTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(900_000)]
+    public void A_frame_holds_its_size_type_answer_block_and_CRCs_in_that_order(int length)
+    {
+        byte[] results = [.. Enumerable.Range(0, length).Select(i => (byte)(i * 7))];
+
+        byte[] frame = Wire.Frame(FrameType.Command, results);
+
+        var reader = new MessageReader(frame);
+        Assert.Equal(frame.Length - Wire.FrameHeaderSize - Wire.CrcSize, reader.Int32());
+        Assert.Equal((int)FrameType.Command, reader.Int16());
+        Assert.Equal(200, reader.Int16());
+        Assert.Equal(length + sizeof(int) + Wire.CrcSize, reader.Int32());
+        Assert.Equal(length, reader.Int32());
+        Assert.Equal(results, reader.Bytes(length).ToArray());
+        Assert.Equal(Crc16.Of(results), reader.UInt16());
+        Assert.Equal(Crc16.Of(frame.AsSpan(0, frame.Length - Wire.CrcSize)), reader.UInt16());
+        Assert.Equal(Wire.Block(results), frame.AsSpan(12, length + 6).ToArray());
+    }
+
+    [Fact]
+    public void A_batch_takes_whole_messages_behind_their_sizes_up_to_its_size_and_at_least_one()
+    {
+        var outbox = new Outbox();
+        byte[][] messages = [new byte[300_000], new byte[200_000], new byte[100_000], new byte[600_000]];
+        foreach (var (i, message) in messages.Index())
+        {
+            message.AsSpan().Fill((byte)(i + 1));
+            Assert.True(outbox.TryAdd(message));
+        }
+
+        var taken = new List<int>();
+        while (!outbox.IsEmpty)
+        {
+            var reader = new MessageReader(outbox.TakeBatch().ToArray());
+            var batch = new List<int>();
+            while (reader.Left > 0)
+            {
+                var message = reader.Bytes(reader.Int32());
+                Assert.All(message.ToArray(), b => Assert.Equal(message.Span[0], b));
+                batch.Add(message.Span[0]);
+            }
+            taken.Add(batch.Count);
+        }
+
+        Assert.Equal([2, 1, 1], taken);
+    }
+}
