@@ -301,10 +301,21 @@ public sealed partial class LinkModel
 
     private static ClipWrap WrapFor(AnimationClip clip)
     {
-        if (s_loopingEndings.Any(clip.Name.EndsWith))
+        if (EndsWithAny(clip.Name, s_loopingEndings))
             return ClipWrap.Loop;
-        if (s_holdingEndings.Any(clip.Name.EndsWith) || !clip.IsLooping)
+        if (EndsWithAny(clip.Name, s_holdingEndings) || !clip.IsLooping)
             return ClipWrap.Clamp;
         return ClipWrap.Loop;
+    }
+
+    // Asked for each of a figure's hundreds of motions as it is made.
+    private static bool EndsWithAny(string name, string[] endings)
+    {
+        foreach (string ending in endings)
+        {
+            if (name.EndsWith(ending, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
     }
 }
