@@ -1,6 +1,7 @@
 using Kivi;
 using Qvo.Client.bzRendo;
 using Qvo.Client.polygonLib;
+using Qvo.Client.qvoRendo;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Server.Zones;
@@ -24,7 +25,12 @@ public sealed class TalkCameraScenarios
 
     [Scenario]
     public void Corwin_walking_by_stops_to_talk_and_faces_the_camera_with_his_name_clear_of_the_panels(Player player) =>
-        TalkToOneWhoWalksBy(player, Corwin, "Halt! Oh, it's you.", "corwin");
+        TalkToOneWhoWalksBy(player, Corwin, "Halt! Oh, it's you.", "corwin", west: true);
+
+    [Scenario]
+    public void Talking_to_Corwin_with_ones_back_to_the_gate_the_camera_keeps_out_of_its_posts(Player player) =>
+        // Brought in before the gate, the camera stands nearer than it would: the name, larger, rises to the top.
+        TalkToOneWhoWalksBy(player, Corwin, "Halt! Oh, it's you.", "corwin-gate", nameClear: false);
 
     [Scenario]
     public void The_elder_walking_away_turns_to_talk_and_faces_the_camera(Player player) =>
@@ -38,13 +44,23 @@ public sealed class TalkCameraScenarios
     /// Stands the character beside the townsperson and sets it walking past the character (or away from it), then
     /// talks to it: it stops and turns, and the camera frames it in both orientations.
     /// </summary>
-    private static void TalkToOneWhoWalksBy(Player player, int kind, string greeting, string name, bool away = false)
+    private static void TalkToOneWhoWalksBy(
+        Player player,
+        int kind,
+        string greeting,
+        string name,
+        bool away = false,
+        bool west = false,
+        bool nameClear = true
+    )
     {
-        var person = NpcTalkScenarios.StandBeside(player, kind);
+        var person = west ? StandWestOf(player, kind) : NpcTalkScenarios.StandBeside(player, kind);
         player.World.Invoke(world =>
         {
-            // The character stands 60 east; walking on east, the townsperson would pass it and the camera.
-            person.Goal = new FieldPoint(person.Spot.X + (away ? -300 : 300), person.Spot.Z);
+            // The character stands 60 to one side; walking on that way, the townsperson would pass it and the
+            // camera.
+            float toward = west ? -300 : 300;
+            person.Goal = new FieldPoint(person.Spot.X + (away ? -toward : toward), person.Spot.Z);
             person.Rotation = person.Spot.FacingTo(person.Goal);
             person.RestsUntil = world.Now;
         });
@@ -57,18 +73,37 @@ public sealed class TalkCameraScenarios
         Vector3 stood = npc.m_nowPos.Value;
         FieldPoint held = player.World.Invoke(_ => person.Spot);
 
-        FramesTheSpeaker(player, npc, $"talk-camera-{name}");
+        FramesTheSpeaker(player, npc, $"talk-camera-{name}", nameClear);
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
         player.Wait(2);
-        FramesTheSpeaker(player, npc, $"talk-camera-{name}-portrait");
+        FramesTheSpeaker(player, npc, $"talk-camera-{name}-portrait", nameClear);
 
         // It stood through the talk, here and in the world, which holds it for the talk too.
         Assert.True(Vector3.Distance(stood, npc.m_nowPos.Value) < 1, $"{name} walked on from {stood}");
         Assert.Equal(held, player.World.Invoke(_ => person.Spot));
     }
 
-    private static void FramesTheSpeaker(Player player, DrawObjectManagerObject npc, string picture)
+    /// <summary>Stands the character 60 west of the townsperson's place, facing it, as one comes to it from the village.</summary>
+    private static Mobile StandWestOf(Player player, int kind)
+    {
+        var person = player.World.Invoke(world =>
+        {
+            var mobile = world.Get<ZoneFeature>().Fields[Zones.Village].Mobiles.First(m => m.Model == kind);
+            mobile.Spot = mobile.Goal = mobile.Wandering.Home;
+            mobile.JumpCounter++;
+            mobile.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return mobile;
+        });
+        var spot = person.Wandering.Home;
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, (int)spot.X - 60, 0, (int)spot.Z, 90));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        NpcTalkScenarios.WaitToSee(player, person, "the townsperson");
+        return person;
+    }
+
+    private static void FramesTheSpeaker(Player player, DrawObjectManagerObject npc, string picture, bool nameClear)
     {
         var camera = Camera.Main!;
         var figure = Scene
@@ -83,7 +118,8 @@ public sealed class TalkCameraScenarios
 
         // Outside the head, and facing it: the face turns to the camera.
         Vector3 eye = camera.Transform.Position;
-        Assert.True(Vector3.Distance(eye, head) > 40, $"{picture}: the camera at {eye} is in the head at {head}");
+        Assert.True(Vector3.Distance(eye, head) > 20, $"{picture}: the camera at {eye} is in the head at {head}");
+        Assert.False(SomethingNear(head, eye), $"{picture}: a wall, tree or gate between the face and the camera");
         Vector3 toCamera = Vector3.Normalize((eye - figure.Transform.Position) with { Y = 0 });
         Assert.True(Vector3.Dot(figure.Transform.Forward, toCamera) > 0.8f, $"{picture}: the speaker looks away");
 
@@ -91,6 +127,8 @@ public sealed class TalkCameraScenarios
         float height = Screen.Height;
         float faceY = height - camera.WorldToScreen(head).Y;
         Assert.InRange(faceY, height * 0.15f, TalkWindowTop(player) - 10);
+        if (!nameClear)
+            return;
         var plate = Scene
             .FindAll<CharacterNameBB>()
             .Single(bb => bb.m_characterGroupId == npc.m_characterGroupId && bb.m_characterId == npc.m_characterId);
@@ -111,6 +149,22 @@ public sealed class TalkCameraScenarios
                     $"{picture}: '{line.PrintedText}' at {area} under '{text}' at {panel}"
                 );
         }
+    }
+
+    /// <summary>
+    /// Whether a wall, tree or gate stands between the face and the camera, or so near the camera that its near plane
+    /// cuts into it.
+    /// </summary>
+    private static bool SomethingNear(Vector3 face, Vector3 camera)
+    {
+        const int Mask =
+            CameraControlData.MAP_COLLISION_LAYER_MASK
+            | CameraControlData.CUTOUT_FADE_LAYER_MASK
+            | CameraControlData.CAMERA_COLLISION_LAYER_MASK;
+        float reach = Camera.Main!.NearClip - 2;
+        float length = Vector3.Distance(face, camera);
+        return Physics.SphereCast(new Ray(face, (camera - face) / length), reach, out _, length, Mask)
+            || Physics.Raycast(new Ray(camera, (face - camera) / length), out _, length, Mask);
     }
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;

@@ -108,14 +108,26 @@ public sealed partial class MyCharacterController
             cfg.m_isDrawMe = false;
 
         Vector3 stand = at - e * r;
-        (cfg.m_lookPos[0], cfg.m_lookPos[1], cfg.m_lookPos[2]) = (
-            stand.X,
-            stand.Y + LookRise + target.m_camLookOfsY,
-            stand.Z
-        );
+        stand.Y += LookRise + target.m_camLookOfsY;
+        stand = ClearOfWalls(cfg, at with { Y = stand.Y }, stand);
+        (cfg.m_lookPos[0], cfg.m_lookPos[1], cfg.m_lookPos[2]) = (stand.X, stand.Y, stand.Z);
         (cfg.m_atPos[0], cfg.m_atPos[1], cfg.m_atPos[2]) = (at.X, at.Y + target.m_camAtOfsY, at.Z);
         gds.m_myCamera.startAutoHideMe(CameraParam.AUTOHIDEME_MODE_TIMER, 1);
         JumpWhenFar(gds, cfg);
+    }
+
+    /// <summary>
+    /// The place before the one talked to, brought in to the first wall, tree or gate between them: there the camera
+    /// would stand inside it, and show its inside instead of the face.
+    /// </summary>
+    private static Vector3 ClearOfWalls(CameraConfig cfg, Vector3 face, Vector3 stand)
+    {
+        var (faceScene, standScene) = (face with { X = -face.X }, stand with { X = -stand.X });
+        if (!CameraControlData.hitTestWall2(faceScene, standScene, out Vector3 hit, out Vector3 normal, true, true))
+            return stand;
+        // As far off as the camera's near plane reaches, which would cut into the wall from nearer.
+        Vector3 kept = hit + normal * cfg.m_minHeight;
+        return kept with { X = -kept.X };
     }
 
     /// <summary>The camera jumps to its new place when that lies far off or on another side.</summary>
