@@ -30,6 +30,17 @@ public sealed class SingleImageNoticeScenarios
         Assert.Equal(["QTM_root_next", "QTM_root_clear", "QTM_root_clear"], Dots(notice));
         player.Screenshot("single-image-notice");
 
+        // Upright too, the arrows below the picture answer a tap.
+        player.ChooseScreen(upright: true);
+        player.Tap("SingleImageNavi/Window/Next");
+        player.WaitUntil(() => notice.pageNo == 1, 2, "the second page upright");
+        player.Wait(0.8f);
+        player.Screenshot("single-image-notice-portrait");
+        player.Tap("SingleImageNavi/Window/Back");
+        player.WaitUntil(() => notice.pageNo == 0, 2, "the first page again");
+        player.ChooseScreen(upright: false);
+        player.Wait(0.5f);
+
         notice.OnClickNext();
         notice.OnClickNext();
         player.Wait(0.8f);

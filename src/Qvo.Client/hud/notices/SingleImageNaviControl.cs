@@ -248,10 +248,15 @@ public sealed class SingleImageNaviControl : Behaviour
             dot.SpriteName = id == shown ? ORDER_ON_NAME : ORDER_OFF_NAME;
     }
 
-    /// <summary>The dots and buttons sit a little lower and closer in the normal rotation.</summary>
+    /// <summary>
+    /// The dots and buttons sit a little lower and closer in the normal rotation, and so upright, where the buttons
+    /// beside the middle would lie under the picture.
+    /// </summary>
     private void RotatedLayout()
     {
-        bool normal = ResolutionSetting.sNowOrientation == ScreenOrientation.LandscapeLeft;
+        bool normal =
+            ResolutionSetting.sNowOrientation == ScreenOrientation.LandscapeLeft
+            || ResolutionSetting.RotateScreenNormal();
         float orderY = normal ? -215 : -210;
         m_orderParent.Transform.LocalPosition = new(0, orderY, 0);
         float buttonY = normal ? orderY - 22.5f : 0;
