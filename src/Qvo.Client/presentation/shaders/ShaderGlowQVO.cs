@@ -26,9 +26,6 @@ public sealed class ShaderGlowQVO : Behaviour
     private float m_flashFadeTime;
     private Color m_flashColor = Color.White;
 
-    // The characters' shaders' own flash colour, which shows nothing while the flash is out.
-    private static readonly Color RestingFlashColor = Color.White;
-
     // The outline and the flash set the materials of every part each frame; one list of parts serves every model.
     private static readonly List<Renderer> s_parts = [];
 
@@ -87,7 +84,11 @@ public sealed class ShaderGlowQVO : Behaviour
         if (m_flashTime > 0)
         {
             m_flashTime = Math.Max(m_flashTime - Clock.Delta, 0);
-            ShowFlash(m_flashTime > 0, m_flashColor.WithAlpha(m_flashColor.A * m_flashTime / m_flashFadeTime));
+            // Over, the flash leaves white, the shaders' own colour, so the parts draw alike with those never hit.
+            if (m_flashTime > 0)
+                ShowFlash(true, m_flashColor.WithAlpha(m_flashColor.A * m_flashTime / m_flashFadeTime));
+            else
+                SetDamageFlash(Color.White, false, 0);
         }
 
         if (!highlighted)
@@ -133,8 +134,7 @@ public sealed class ShaderGlowQVO : Behaviour
             {
                 var material = renderer.MaterialAt(i);
                 material.SetFloat("_Emissive", isShown ? 1 : 0);
-                // Out, the flash leaves the colour at rest, as on a part that never flashed, which it then draws alike.
-                material.SetColor("_EmissiveColor", isShown ? color : RestingFlashColor);
+                material.SetColor("_EmissiveColor", color);
             }
         }
         s_parts.Clear();
