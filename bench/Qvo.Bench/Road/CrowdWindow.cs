@@ -22,6 +22,7 @@ public sealed class CrowdWindow : IBenchmark
     private const int FullCrowd = 100;
     private const int WarmUpFrames = 60;
     private const int MeasuredFrames = 450;
+    private const int SlowestShown = 8;
 
     /// <summary>
     /// Rounds of frames copied to the window from the screen's own target and of frames drawn straight into it, in
@@ -97,9 +98,13 @@ public sealed class CrowdWindow : IBenchmark
         File.WriteAllBytes(Repository.Screen("bench-crowd-window"), ScreenCapture.Take().EncodePng());
         var (copied, straightOnly) = CopiedAndStraight(pacer, crowd, window);
         var bare = BareReplay.Measure(pacer, crowd);
+        var (unshadowed, shadowed) = TurnTiming.Measure(pacer, crowd, "shadows", isOn => Quality.HasShadows = isOn);
         Console.WriteLine(
             $"  (load {MachineLoad.Now()}; {straight} of {MeasuredFrames} frames drawn straight into the window)"
         );
+        Console.WriteLine($"  (the slowest frames: median {frames.DrawnMilliseconds(0.5):0.0} ms drawn)");
+        foreach (string line in frames.Slowest(SlowestShown))
+            Console.WriteLine($"    {line}");
 
         yield return new Figure("window_frame_drawn_ms_p50", frames.DrawnMilliseconds(0.5));
         yield return new Figure("window_frame_drawn_ms_p99", frames.DrawnMilliseconds(0.99), AtMost: 33);
@@ -114,6 +119,8 @@ public sealed class CrowdWindow : IBenchmark
         yield return new Figure("window_frames_drawn_straight", straight, AtLeast: MeasuredFrames);
         yield return new Figure("window_frame_copied_ms_p50", copied);
         yield return new Figure("window_frame_straight_ms_p50", straightOnly);
+        yield return new Figure("window_unshadowed_frame_drawn_ms", unshadowed);
+        yield return new Figure("window_shadowed_frame_drawn_ms", shadowed);
         yield return new Figure("window_load_1m", MachineLoad.LastMinute());
     }
 }

@@ -18,12 +18,16 @@ internal sealed class FrameSample
     private readonly double[] m_thread;
     private readonly double[] m_renderThread;
 
+    // What each frame gave the device and whether a collection stopped the game in it, to tell the slow ones apart.
+    private readonly (int Draws, long Indices, long Uploaded, int Collections)[] m_work;
+
     private FrameSample(int frames) =>
-        (m_drawn, m_toScreen, m_thread, m_renderThread) = (
+        (m_drawn, m_toScreen, m_thread, m_renderThread, m_work) = (
             new double[frames],
             new double[frames],
             new double[frames],
-            new double[frames]
+            new double[frames],
+            new (int, long, long, int)[frames]
         );
 
     /// <summary>Collections of the youngest generation in a hundred frames, each of which stops the client.</summary>
@@ -97,6 +101,7 @@ internal sealed class FrameSample
             for (int frame = 0; frame < frames; frame++)
             {
                 DeviceTime.Reset();
+                int collectionsBefore = GC.CollectionCount(0);
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 double threadBefore = ThreadClock.Milliseconds();
                 began[frame] = Stopwatch.GetTimestamp();
@@ -110,6 +115,12 @@ internal sealed class FrameSample
                     uploaded + DeviceTime.UploadedVertices
                 );
                 pacer.Wait();
+                sample.m_work[frame] = (
+                    DeviceTime.Draws,
+                    DeviceTime.Indices,
+                    DeviceTime.UploadedVertices,
+                    GC.CollectionCount(0) - collectionsBefore
+                );
                 if (frame % FramesBetweenMoves == 0)
                     crowd.Move();
             }
@@ -144,6 +155,24 @@ internal sealed class FrameSample
         sample.PausedMillisecondsPerFrame = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds / frames;
         return sample;
     }
+
+    /// <summary>
+    /// The slowest frames on the device, slowest first: each one's number (the crowd gets new goals in every
+    /// <see cref="FramesBetweenMoves"/>-th), its time on the device and the render thread's processor time in it, the
+    /// game thread's, what it gave the device, and the collections that began while the game made it and while it made
+    /// the next, as the render thread drew this one.
+    /// </summary>
+    public IEnumerable<string> Slowest(int count) =>
+        Enumerable
+            .Range(0, m_drawn.Length)
+            .OrderByDescending(frame => m_drawn[frame])
+            .Take(count)
+            .Select(frame =>
+            {
+                var (draws, indices, uploaded, collections) = m_work[frame];
+                int next = frame + 1 < m_work.Length ? m_work[frame + 1].Collections : 0;
+                return $"frame {frame} ({frame % FramesBetweenMoves} after new goals): {m_drawn[frame]:0.0} ms drawn, render thread {m_renderThread[frame]:0.0} ms, game thread {m_thread[frame]:0.0} ms; {draws} draws, {indices} indices, {uploaded} vertices uploaded; {collections} and {next} collections";
+            });
 
     private static void Frame(Pacer pacer, Crowd crowd, int frame)
     {

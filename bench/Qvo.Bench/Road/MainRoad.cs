@@ -155,7 +155,12 @@ public sealed class MainRoad : IBenchmark
         int mergedUnlike = MergedPicture.CountUnlike();
         var (coarseUnlike, roundUnlike) = CoarseShadowPicture.CountUnlike();
         var bare = BareReplay.Measure(pacer, crowd);
-        var (shapedShadows, roundShadows) = RoundShadowTiming.Measure(pacer, crowd);
+        var (shapedShadows, roundShadows) = TurnTiming.Measure(
+            pacer,
+            crowd,
+            "round shadows",
+            isOn => ShadowMap.RoundCasters = isOn
+        );
 
         yield return new Figure("frame_thread_cpu_ms_p50", full.ThreadMilliseconds(0.5), AtMost: 9);
         yield return new Figure("frame_thread_cpu_ms_p99", full.ThreadMilliseconds(0.99));
