@@ -299,6 +299,15 @@ public sealed class FieldControlScenarios
             Zones.Village
         );
         player.Wait(3);
+        TurnRound(player, "field-village-turn");
+        Qvo.Client.bzRendo.ResolutionSetting.SetScreenMode(Qvo.Client.bzRendo.ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1);
+        TurnRound(player, "field-village-turn-portrait");
+    }
+
+    private static void TurnRound(Player player, string pictures)
+    {
         var game = player.Game;
         float turned = 0;
         float yaw = game.getCameraRotate();
@@ -309,7 +318,7 @@ public sealed class FieldControlScenarios
             float now = game.getCameraRotate();
             turned += Math.Abs(MathF.IEEERemainder(now - yaw, 360));
             yaw = now;
-            var frame = player.Screenshot($"field-village-turn-{step:00}");
+            var frame = player.Screenshot($"{pictures}-{step:00}");
             Assert.Null(StandInPatch(frame));
             Vector3 eye = Rendo.Camera.Main!.Transform.Position;
             Vector3 head = Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
