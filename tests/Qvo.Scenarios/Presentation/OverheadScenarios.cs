@@ -93,6 +93,40 @@ public sealed class OverheadScenarios
         Assert.InRange(line.Point.X - feet.X, -40, 40);
     }
 
+    [Scenario]
+    public void A_balloon_over_a_speaker_at_the_side_of_the_screen_stands_wholly_on_it(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        player.WaitUntil(() => Plate(bram.CharacterId) is not null && Shown(1, bram.CharacterId), 30, "Bram in sight");
+        player.Wait(1);
+
+        // The camera swings round until Bram's head stands at the left edge of the screen.
+        var camera = BZUITools.FindKivi3DCamera()!;
+        float HeadX() => camera.WorldToScreen(Plate(bram.CharacterId)!.Transform.Position).X;
+        for (int step = 0; step < 300 && HeadX() is < 0 or > 20; step++)
+            player.Press(Key.Q, 0.03f);
+        Assert.InRange(HeadX(), 0, 20);
+
+        bram.Say(CMessageWindow.MESSAGETYPE_NEAR, "Over here, by the lamp!");
+        player.WaitUntil(() => Plate(bram.CharacterId) is { } bb && bb.isSeeChatBalloon(), 10, "Bram's balloon");
+        player.Wait(1);
+        player.Screenshot("balloon-at-the-edge");
+        var balloon = Plate(bram.CharacterId)!;
+        var frame = balloon.m_chatBalloonFrame!;
+        float half = frame.Width / 2f;
+        float left = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(-half, 0, 0))).X;
+        float right = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(half, 0, 0))).X;
+        Assert.InRange(left, 0, Rendo.Screen.Width);
+        Assert.InRange(right, 0, Rendo.Screen.Width);
+    }
+
+    private static CharacterNameBB? Plate(int characterId) =>
+        Scene
+            .FindAll<CharacterNameBB>()
+            .FirstOrDefault(bb => bb.m_characterGroupId == 1 && bb.m_characterId == characterId);
+
     private static (string Text, Vector2 Point)? Said(string text) =>
         DrawnTexts
             .Last.Where(drawn => drawn.Text.Replace(" ", "").Contains(text))

@@ -5,6 +5,9 @@ namespace Qvo.Client;
 public sealed partial class CharacterNameBB
 {
     private const float LineWidth = 340;
+
+    // How near a screen's side a balloon may come.
+    private const float SideMargin = 4;
     private const int EmotionCount = 37;
 
     public SceneObject? m_chatBalloonParent;
@@ -83,9 +86,52 @@ public sealed partial class CharacterNameBB
     {
         if (m_chatBalloonBase is null)
             return;
+        // The sideways step that keeps the balloon on the screen stays.
+        float aside = m_chatBalloonBase.Transform.LocalPosition.X;
         m_chatBalloonBase.Transform.LocalPosition = MainCameraUtil.m_enableOculusRiftVR
-            ? new Vector3(0, -40 - 0.5f * ofsY, 0)
-            : new Vector3(0, -ofsY, 0);
+            ? new Vector3(aside, -40 - 0.5f * ofsY, 0)
+            : new Vector3(aside, -ofsY, 0);
+    }
+
+    /// <summary>
+    /// A balloon that reaches over a side of the screen steps sideways until it stands wholly on it, so that a
+    /// speaker at the edge can be read; one wholly off the screen stays where it is.
+    /// </summary>
+    private void KeepBalloonOnScreen(Rendo.Camera camera)
+    {
+        if (m_chatBalloonBase is not { ActiveSelf: true } balloon || m_chatBalloonFrame is not { } frame)
+            return;
+        var local = balloon.Transform.LocalPosition;
+        var origin = camera.WorldToScreen(balloon.Transform.TransformPoint(Vector3.Zero));
+        float perUnit = camera.WorldToScreen(balloon.Transform.TransformPoint(Vector3.UnitX)).X - origin.X;
+        if (origin.Z <= 0 || Math.Abs(perUnit) < 1e-4f)
+            return;
+        float half = frame.Width / 2f;
+        float shifted = local.X * perUnit;
+        float left = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(-half, 0, 0))).X - shifted;
+        float right = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(half, 0, 0))).X - shifted;
+        (left, right) = (Math.Min(left, right), Math.Max(left, right));
+        float margin = SideMargin * LayoutObject.m_ScreenScaleMin;
+        float step = BalloonStep(left, right, Screen.Width, margin);
+        float aside = step / perUnit;
+        if (Math.Abs(aside - local.X) > 0.01f)
+            balloon.Transform.LocalPosition = local with { X = aside };
+    }
+
+    /// <summary>
+    /// How far, in pixels, a balloon spanning <paramref name="left"/> to <paramref name="right"/> moves to stand
+    /// <paramref name="margin"/> inside a screen of <paramref name="width"/>: nothing while it is wholly on or wholly
+    /// off the screen, and the left side first when it is wider than the screen.
+    /// </summary>
+    public static float BalloonStep(float left, float right, float width, float margin)
+    {
+        if (right <= 0 || left >= width)
+            return 0;
+        if (left < margin)
+            return margin - left;
+        if (right > width - margin)
+            return Math.Max(width - margin - right, margin - left);
+        return 0;
     }
 
     public void SetChatBalloonShowName(bool showName, bool showGroupName)
