@@ -204,18 +204,28 @@ public sealed class NpcTalkScenarios
         player.Screenshot("npc-second-talk-report");
 
         // A stage of the road map that opened by itself shows its quest, whose back returns to the map and whose cross
-        // leaves the note.
+        // leaves the note, upright too.
         var quests = player.Game.m_QuestWindow;
         foreach (
-            Action leave in (Action[])
+            var (upright, leave) in ((bool, Action)[])
                 [
-                    () => AdventureNoteScenarios.TapQuestWindowBack(player),
-                    () =>
-                        AdventureNoteScenarios.TapArea(player, quests.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area),
+                    (true, () => AdventureNoteScenarios.TapQuestWindowBack(player)),
+                    (false, () => AdventureNoteScenarios.TapQuestWindowBack(player)),
+                    (
+                        false,
+                        () =>
+                            AdventureNoteScenarios.TapArea(
+                                player,
+                                quests.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area
+                            )
+                    ),
                 ]
         )
         {
-            player.Tap("Boar Patrol");
+            if (upright != ResolutionSetting.RotateScreenNormal())
+                player.ChooseScreen(upright);
+            // Upright, the map shows less of the chapter: its later stages lie past the right edge.
+            player.Tap(upright ? "Turnip Thieves" : "Boar Patrol");
             player.WaitUntil(
                 () => quests.isOpenLayer() && quests.m_task == CQuestWindow.TASK_QUESTDETAIL,
                 20,

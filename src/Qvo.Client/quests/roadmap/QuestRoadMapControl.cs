@@ -91,6 +91,9 @@ public sealed partial class QuestRoadMapControl : Behaviour, IMapScreen
     public float m_tweenCloseTime;
     public float TIMEOUT_TIME = 30;
     public bool m_isLandscape = true;
+
+    // Whether the screen's own controls show, rather than a quest window over them.
+    private bool m_shown = true;
     public Vector3 m_targetItemPos;
     public bool m_isAfterClearEffect;
     public bool m_clearRewardFlag;
@@ -127,12 +130,15 @@ public sealed partial class QuestRoadMapControl : Behaviour, IMapScreen
 
     /// <summary>
     /// Shows or hides the screen's own controls. The stages and the heading go with them: the quest window that opens
-    /// over a stage is self-drawn, so it lies under every widget, and they would cover its text and its buttons.
+    /// over a stage is self-drawn, so it lies under every widget, and they would cover its text and its buttons. The
+    /// upright map's scrolling stops with them, since its gaps would take that window's taps.
     /// </summary>
     public bool dispEnable
     {
         set
         {
+            m_shown = value;
+            m_scrollView.Enabled = value && !m_isLandscape;
             m_chapterListWindow.Transform.Parent?.SceneObject.SetActive(value);
             m_touchMask.Transform.Parent?.SceneObject.SetActive(value);
             m_roadMapItemRoot.SetActive(value);
@@ -281,7 +287,7 @@ public sealed partial class QuestRoadMapControl : Behaviour, IMapScreen
         }
         else if (!wide && (force || m_isLandscape))
         {
-            m_scrollView.Enabled = true;
+            m_scrollView.Enabled = m_shown;
             m_scrollView.ResetPosition();
             m_scrollView.MoveBy(new Vector2(-m_targetItemPos.X, 0));
             m_mapCamera?.FieldOfView = PortraitFieldOfView;
