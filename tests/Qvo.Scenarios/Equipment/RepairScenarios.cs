@@ -124,7 +124,7 @@ public sealed class RepairScenarios
         player.WaitUntil(() => window.CheckedCount == 1 && window.buttonExec?.enable == true, 5, "the ticked bow");
         TapButton(player, window.buttonExec);
         player.WaitUntil(() => window.m_nListMode == CRepairWindow.LIST_MODE_LACK_COST, 5, "the question");
-        player.WaitForText("Seamstress Kit", 5);
+        player.WaitForText("This needs more of the Seamstress Kit than you carry.", 5);
         player.Wait(0.5f);
         player.Screenshot("repair-broken-short");
         player.Tap("Yes");

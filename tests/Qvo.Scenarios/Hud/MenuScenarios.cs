@@ -229,6 +229,8 @@ public sealed class MenuScenarios
         Choose(player, LogEntry);
         player.WaitUntil(() => menu.m_subWindowCase == GameMenu.MENUSUB_CASE_MAIN, 5, "the chat log");
         player.Wait(1);
+        // Nobody has spoken yet, and the log says so.
+        player.WaitForText("Nothing has been said yet.", 5);
         player.Screenshot("menu-log");
         player.Press(Key.Backspace);
         // The log hands the field back when it closes.

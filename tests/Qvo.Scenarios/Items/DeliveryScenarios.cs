@@ -123,6 +123,7 @@ public sealed class DeliveryScenarios
         player.Wait(1);
         Assert.Equal(tonics + 7, Carried(player, MeadowTonic));
         Assert.Equal(draughts + 3, Carried(player, DewdropDraught));
+        player.WaitForText("Nothing of this kind is waiting.", 5);
         player.Screenshot("delivery-empty-kind");
 
         // Upright, the list and then the categories follow the turn.

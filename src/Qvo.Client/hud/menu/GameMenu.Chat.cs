@@ -180,6 +180,16 @@ public sealed partial class GameMenu
                 AllChatsTab,
                 null
             ) ?? [];
+        // An empty log says so rather than open on a blank page.
+        if (m_logMsg.Count == 0)
+            m_logMsg =
+            [
+                new LogData
+                {
+                    m_text = Util.getGameMessage(Msg.ChatLogEmpty),
+                    m_color = Graphics.getColorOfRGB(160, 160, 160),
+                },
+            ];
         var list = m_subMenuSlider!;
         list.areaSet(0, -8, SKILLDIALOG_SIZE_X, SKILLDIALOG_SIZE_Y, LogLineWidth, LogLineHeight);
         list.clickSet(20, 88);

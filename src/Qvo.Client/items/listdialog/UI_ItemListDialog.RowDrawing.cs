@@ -23,6 +23,7 @@ public sealed partial class UI_ItemListDialog
             if (!m_numSelectDialog.isOpen())
                 slider.drawArrowUD(0, 0, ArrowPriority);
         }
+        DrawEmptyDelivery();
         priAdd(TotalsRaise);
         DrawTotals();
         if (IsListDisplay)
@@ -32,6 +33,18 @@ public sealed partial class UI_ItemListDialog
         if (ShowsReturnButton())
             ReturnBtn?.drawPrevBtn();
     }
+
+    // A kind of the delivery box that has been emptied says so instead of showing a bare page.
+    private void DrawEmptyDelivery()
+    {
+        if (ListLength != 0 || !IsListDisplay || !IsDeliveryMode(m_nListMode))
+            return;
+        GuiManager.setColor(White);
+        GuiManager.drawString(Util.getGameMessage(Msg.DeliveryKindEmpty), EmptyTextX, EmptyTextY, 2, GuiManager.ANC_CC);
+    }
+
+    private const int EmptyTextX = BaseFrame.FRAME_WIDTH / 2;
+    private const int EmptyTextY = 160;
 
     // The top category list of the shop, present and trade windows has nothing to go back to.
     private bool ShowsReturnButton() =>
