@@ -57,8 +57,10 @@ public sealed class HudScenarios
         game.m_MainUI.addTargetEffect(monster.m_characterGroupId, monster.m_characterId, 3);
         game.m_MainUI.addTargetEffect(GameDataSet.OBJECT_GROUP_PC, game.m_myCharacterId, 7);
         game.m_MainUI.openInfoDialog(Util.getGameMessage(Msg.QuestGoalReached), 5000);
+        game.m_MainUI.addItemLogList("Got Meadow Tonic", 0, false, 0);
         player.Wait(0.3f);
         player.Screenshot("hud-notice");
+        AssertNoticesKeepClear(player);
         Assert.True(game.m_MainUI.isInfoDialogOpen());
         player.Wait(5);
         Assert.False(game.m_MainUI.isInfoDialogOpen());
@@ -166,6 +168,63 @@ public sealed class HudScenarios
         player.Turn(upright: true);
         player.Wait(1);
         player.Screenshot("hud-portrait");
+
+        Objects.setSelect(monster.m_characterGroupId, monster.m_characterId, true);
+        player.WaitUntil(() => hud.m_tgtEnable, 2, "the monster chosen again");
+        game.m_MainUI.openInfoDialog(Util.getGameMessage(Msg.QuestGoalReached), 5000);
+        game.m_MainUI.addItemLogList("Got Meadow Tonic", 0, false, 0);
+        player.Wait(0.3f);
+        player.Screenshot("hud-notice-portrait");
+        AssertNoticesKeepClear(player);
+    }
+
+    /// <summary>
+    /// The instruction notice and a find's notice, open together, keep clear of each other, of the target panel and of
+    /// the palette's slots and names.
+    /// </summary>
+    private static void AssertNoticesKeepClear(Player player)
+    {
+        var ui = player.Game.m_MainUI;
+        float scale = Screen.Height / (float)LayoutObject.VirtualScrHeight;
+        string notice = Util.getGameMessage(Msg.QuestGoalReached);
+        player.WaitUntil(() => DrawnTexts.LastAreas.Any(drawn => drawn.Text == notice), 2, "the notice drawn");
+        var text = DrawnTexts.LastAreas.First(drawn => drawn.Text == notice).Area;
+        // The plate reaches its padding beyond the text on every side.
+        float pad = 16 * scale;
+        var plate = new Rect(text.X - pad, text.Y - pad, text.Width + 2 * pad, text.Height + 2 * pad);
+
+        Kivi.Label? Found() =>
+            Rendo
+                .Scene.FindAll<ItemDropGetControl>()
+                .Select(control => control.SceneObject.FindChild("Layout/Label")?.Get<Kivi.Label>())
+                .FirstOrDefault(label => label is { SceneObject.IsActive: true, Text: "Got Meadow Tonic" });
+        player.WaitUntil(() => Found() is not null, 2, "the find's notice");
+        var found = Found()!;
+        var centre = Player.ScreenOf(found.SceneObject);
+        var size = found.PrintedSize * scale;
+        var label = new Rect(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
+
+        Assert.False(ChatScenarios.Overlap(plate, label), $"the notice at {plate} covers the find's at {label}");
+        var target = ui.m_targetButton!.getRectObject().getHitTestRect();
+        Assert.False(
+            ChatScenarios.Overlap(plate, target),
+            $"the notice at {plate} covers the target panel at {target}"
+        );
+        Assert.False(ChatScenarios.Overlap(label, target), $"the find's notice at {label} covers the target panel");
+        var slots = Rendo
+            .Scene.Find("UI Root/SafeArea")!
+            .GetAllInChildren<ShortcutItem>()
+            .SelectMany(slot => new[] { slot.FindChild("Frame"), slot.FindChild("Name") })
+            .Select(part => part?.Get<Kivi.Widget>())
+            .Where(widget => widget is { SceneObject.IsActive: true })
+            .Select(widget => ChatScenarios.ScreenArea(widget!))
+            .ToList();
+        Assert.NotEmpty(slots);
+        foreach (var slot in slots)
+        {
+            Assert.False(ChatScenarios.Overlap(plate, slot), $"the notice at {plate} covers a slot at {slot}");
+            Assert.False(ChatScenarios.Overlap(label, slot), $"the find's notice at {label} covers a slot at {slot}");
+        }
     }
 
     /// <summary>The middle of one of the HUD's touch areas, in the screen pixels that a finger uses.</summary>

@@ -32,12 +32,12 @@ public sealed class ReportPopUpScenarios
             "the report"
         );
         player.Back();
-        // The jewel of the level reached is announced below the character, where the experience and the level's
-        // banner, which rise over its head, do not cover it.
+        // The jewel of the level reached is announced over the character's body, where the experience and the
+        // level's banner, which rise over its head, do not cover it.
         player.WaitForText("Got a jewel!", 10);
         var notice = Sights.Find("Got a jewel!")!.Value;
         Assert.True(
-            notice.Y < Screen.Height / 2f - 40,
+            notice.Y < Screen.Height / 2f,
             $"the notice stands at {notice.Y} of {Screen.Height}, over the character's head"
         );
         player.Screenshot("report-popups");

@@ -244,12 +244,15 @@ public sealed partial class CMainUI
     private static float MoveToward(float from, float to, float step) =>
         from < to ? Math.Min(from + step, to) : Math.Max(from - step, to);
 
-    /// <summary>The instruction notice, which holds back the HUD's touches while it is open.</summary>
+    /// <summary>
+    /// The instruction notice, which holds back the HUD's touches while it is open. It stands just over the middle, on
+    /// the character, under the target panel and over a find's notice, which sits on the palette's names.
+    /// </summary>
     private void drawInfoDialog()
     {
         if (!m_infoDialogOpen || m_infoDialogText.Length == 0)
             return;
-        drawNoticePlate(m_infoDialogText, LayoutObject.VirtualScrHeight / 3, icon: null);
+        drawNoticePlate(m_infoDialogText, LayoutObject.VirtualScrHeight / 2 - 22, icon: null);
     }
 
     /// <summary>A line on a navy plate with a brass edge, centred across the screen at the height given, and an icon before it.</summary>
