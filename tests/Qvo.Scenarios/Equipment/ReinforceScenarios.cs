@@ -213,6 +213,8 @@ public sealed class ReinforceScenarios
         player.ExpectError("result=-5");
         player.Tap("Yes");
         player.WaitForText("(code -5)", 10);
+        // The world's answer tells why, and the message says it in words.
+        player.WaitForText("You do not have enough ducats.", 5);
         player.Screenshot("limit-break-refused");
         player.World.Invoke(world =>
         {

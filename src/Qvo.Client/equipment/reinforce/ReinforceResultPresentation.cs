@@ -175,12 +175,28 @@ public abstract class ReinforceResultPresentation
             InitResult();
     }
 
-    /// <summary>An error code: logged, and shown with the code.</summary>
+    /// <summary>An error code: logged, and shown with the reason it gives, if any, and the code.</summary>
     protected void FailWith(int code)
     {
         Utilbz3d.log(Utilbz3d.LOG_ERROR, "result=" + code.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        NetworkError(Util.withErrorCode(Util.getGameMessage(Msg.ReinforceFailed), code, "@n"));
+        string text = Util.getGameMessage(Msg.ReinforceFailed);
+        if (Reason(code) is { } reason)
+            text += "@n" + Util.getGameMessage(reason);
+        NetworkError(Util.withErrorCode(text, code, "@n"));
     }
+
+    /// <summary>The words for an answer that tells why the work was refused; none for the others.</summary>
+    private static int? Reason(int code) =>
+        code switch
+        {
+            COMMAND_RESULT_NOT_FOUND_ITEM => Msg.ReinforceReasonNoItem,
+            COMMAND_RESULT_MAX_LEVEL => Msg.ReinforceReasonMaxLevel,
+            COMMAND_RESULT_NOT_ENOUGH_DUCAT => Msg.ItemListTooLittleMoney,
+            COMMAND_RESULT_MAX_SELECT => Msg.ReinforceReasonTooMany,
+            ReinforceResultController.COMMAND_RESULT_BROKEN_ITEM => Msg.ReinforceReasonBroken,
+            ReinforceResultController.COMMAND_RESULT_UNBREALABLE_ITEM => Msg.ReinforceReasonUnbreakable,
+            _ => null,
+        };
 
     /// <summary>The title of a level that changed, or did not.</summary>
     protected abstract IMAGE_NO TitleImage(bool changed);
