@@ -198,10 +198,38 @@ public sealed class GachaScenarios
         );
         player.Wait(0.2f);
         player.Screenshot("gacha-jewels");
+        AssertShortcutNamesStayOnTheirIcons();
         player.Wait(0.7f);
         player.Screenshot("gacha-jewels-flight");
         player.WaitUntil(() => player.Status.m_accountPoint > StartPoints, 10, "the new points");
         player.WaitUntil(() => !Scene.FindAll<GachaJewelGetEffect>().Any(), 10, "the jewels' end");
+    }
+
+    /// <summary>Each name of the shortcut bar, the second of the lottery's two as well, stays on its own icon.</summary>
+    private static void AssertShortcutNamesStayOnTheirIcons()
+    {
+        var icons = Scene.FindAll<ShortcutMenuIcon>().Where(icon => icon.SceneObject.IsActive).ToList();
+        Assert.Contains(icons, icon => icon.m_nameSprite[1].SceneObject.IsActive);
+        foreach (var icon in icons)
+        {
+            var tile = Kivi.Spaces.Bounds(icon.m_iconSprite.SceneObject, icon.SceneObject);
+            foreach (var name in icon.m_nameSprite.Where(name => name.SceneObject.IsActive))
+            {
+                var area = Kivi.Spaces.Bounds(name.SceneObject, icon.SceneObject);
+                Assert.True(
+                    area.Min.Y >= tile.Min.Y - 0.5f && area.Max.Y <= tile.Max.Y + 0.5f,
+                    $"'{name.SpriteName}' at {area} leaves its icon at {tile}"
+                );
+            }
+            if (icon.m_nameSprite is [{ SceneObject.IsActive: true } first, { SceneObject.IsActive: true } second])
+            {
+                var (upper, lower) = (
+                    Kivi.Spaces.Bounds(first.SceneObject, icon.SceneObject),
+                    Kivi.Spaces.Bounds(second.SceneObject, icon.SceneObject)
+                );
+                Assert.True(lower.Max.Y <= upper.Min.Y + 1, $"the two names overlap: {upper} and {lower}");
+            }
+        }
     }
 
     [Scenario(WithLotteries = true)]

@@ -14,6 +14,14 @@ public sealed class ShortcutMenuIcon : Behaviour
     /// <summary>The widest a name under the icon may be, in pixels: the bar's cells are 80 wide.</summary>
     private const float CaptionRoom = 76;
 
+    /// <summary>Where a name stands under the icon's middle, alone or as the first or second of two; the icon is 68 tall.</summary>
+    private const float SingleNameY = -24;
+    private const float FirstOfTwoY = -12;
+    private const float SecondOfTwoY = -27;
+
+    /// <summary>The tallest that each of two names may be, so that both stay on the icon.</summary>
+    private const float TwoNamesHeight = 16;
+
     /// <summary>From the icon's middle to the near edge of its info line, in pixels: clear of the icon's 68.</summary>
     private const float InfoUnder = 36;
     private const float InfoBeside = 38;
@@ -150,15 +158,25 @@ public sealed class ShortcutMenuIcon : Behaviour
 
     public void SetNameSprite(string name1, string name2)
     {
+        // Two names share the icon's foot, one over the other and a little smaller: the second would otherwise hang
+        // below the icon, over the field and under the line or icon beneath it.
+        bool two = name1.Length > 0 && name2.Length > 0;
+        float[] heights = two ? [FirstOfTwoY, SecondOfTwoY] : [SingleNameY, SingleNameY];
+        int index = 0;
         foreach (var (caption, name) in new[] { (m_nameSprite[0], name1), (m_nameSprite[1], name2) })
         {
+            float y = heights[index++];
             caption.SceneObject.SetActive(name.Length > 0);
             if (name.Length == 0)
                 continue;
             caption.SpriteName = name;
+            caption.Transform.LocalPosition = new Vector3(0, y, 0);
             // A long name is narrowed to its cell, or it would run into the names of the icons beside it.
-            float width = caption.NativeSize.X;
-            caption.Transform.LocalScale = Vector3.One * (width > CaptionRoom ? CaptionRoom / width : 1);
+            var size = caption.NativeSize;
+            float scale = size.X > CaptionRoom ? CaptionRoom / size.X : 1;
+            if (two && size.Y > TwoNamesHeight)
+                scale = Math.Min(scale, TwoNamesHeight / size.Y);
+            caption.Transform.LocalScale = Vector3.One * scale;
         }
     }
 
