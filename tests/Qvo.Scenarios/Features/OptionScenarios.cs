@@ -76,6 +76,8 @@ public sealed class OptionScenarios
             player.Wait(0.3f);
             player.Tap(PointOf(player, OPID.DEFAULT, "Button"));
             player.WaitForText("Put every option back");
+            // The picture shows the question at rest, once it has grown open.
+            player.Wait(0.5f);
             player.Screenshot("options-reset-question");
             player.Tap("Cancel");
             player.Wait(0.5f);

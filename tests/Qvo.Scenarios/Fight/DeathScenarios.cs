@@ -17,6 +17,7 @@ public sealed class DeathScenarios
 
         player.Tap(new Vector2(400, 420));
         player.WaitForText("Return to your home point and revive?");
+        player.Wait(0.5f);
         player.Screenshot("death-revive");
         player.Tap("Yes");
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_PLDEAD_CONFIRM, 5, "the confirmation");
@@ -42,6 +43,7 @@ public sealed class DeathScenarios
         player.Wait(2);
         player.Tap(new Vector2(400, 420));
         player.WaitForText("Revive here for", 5);
+        player.Wait(0.5f);
         player.Screenshot("death-revive-choice");
         player.Tap("Revive here for");
         player.WaitForText("Rise again right here with 50% HP and 30% MP", 5);

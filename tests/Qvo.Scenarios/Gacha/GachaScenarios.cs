@@ -163,6 +163,8 @@ public sealed class GachaScenarios
         OpenWell(player, (world, id) => world.Get<GachaFeature>().Store.Save(id, "101", new(0, 0, [], true)));
         player.Tap("Make a wish");
         player.WaitForText("Make a wish for 100", 5);
+        // The picture shows the question at rest, once it has grown open.
+        player.Wait(0.5f);
         player.Screenshot("gacha-confirm");
         int before = Waiting(player);
         player.Tap("Yes");
@@ -245,6 +247,8 @@ public sealed class GachaScenarios
         player.WaitForText("Starfall Wishes", 5);
         player.Tap("Make a wish");
         player.WaitForText("This wish needs 100 more", 5);
+        // The picture shows the question at rest, once it has grown open.
+        player.Wait(0.5f);
         player.Screenshot("gacha-shortage");
         player.Tap("Not now");
         player.Wait(1);
