@@ -349,10 +349,10 @@ public sealed class FieldControlScenarios
         return null;
     }
 
-    private static Vector3 Scene(Vector3 logic) => logic with { X = -logic.X };
+    internal static Vector3 Scene(Vector3 logic) => logic with { X = -logic.X };
 
     /// <summary>Whether a part that fades stands between two points, seen from either of them.</summary>
-    private static bool FadingPartBetween(Vector3 from, Vector3 to) =>
+    internal static bool FadingPartBetween(Vector3 from, Vector3 to) =>
         Physics.Raycast(
             new Ray(from, Vector3.Normalize(to - from)),
             out _,
