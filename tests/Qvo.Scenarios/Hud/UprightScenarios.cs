@@ -129,9 +129,16 @@ public sealed class UprightScenarios
         )
         {
             var line = ChatScenarios.ScreenArea(owner.m_infoLabel);
+            var own = ChatScenarios.ScreenArea(owner.m_iconSprite);
             foreach (var other in Icons(bar))
             {
                 var icon = ChatScenarios.ScreenArea(other.m_iconSprite);
+                // Lying down the row's icons stand side by side: the line keeps out of the column of the one before.
+                if (other != owner && icon.XMax <= own.X + 1)
+                    Assert.True(
+                        line.X >= icon.XMax,
+                        $"the quest line at {line} starts in the column of shortcut {other.m_id} at {icon}"
+                    );
                 Assert.False(
                     ChatScenarios.Overlap(icon, line),
                     $"the quest line at {line} runs under shortcut {other.m_id} at {icon}"

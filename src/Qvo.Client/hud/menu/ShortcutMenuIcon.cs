@@ -24,6 +24,9 @@ public sealed class ShortcutMenuIcon : Behaviour
 
     /// <summary>From the icon's middle to the near edge of its info line, in pixels: clear of the icon's 68.</summary>
     private const float InfoUnder = 36;
+
+    /// <summary>From the icon's middle to its left edge: lying down the line starts there, clear of the icon before.</summary>
+    private const float InfoFromLeft = 34;
     private const float InfoBeside = 38;
 
     public Sprite m_iconSprite = null!;
@@ -54,17 +57,20 @@ public sealed class ShortcutMenuIcon : Behaviour
     }
 
     /// <summary>
-    /// Lying down the info line hangs under the icon, which the row's other icons stand beside; upright the column runs
-    /// down the screen's right edge, so the line stands left of the icon, on the field, ending at the icon.
+    /// Lying down the info line hangs under the icon, starting at its left edge: a line wider than the icon, centred,
+    /// would reach under the icon before it. Upright the column runs down the screen's right edge, so the line stands
+    /// left of the icon, on the field, ending at the icon.
     /// </summary>
     private void PlaceInfo(bool upright)
     {
         if (m_infoPlacedUpright == upright)
             return;
         m_infoPlacedUpright = upright;
-        m_infoLabel.Pivot = upright ? Pivot.Right : Pivot.Top;
-        m_infoLabel.Align = upright ? Pivot.Right : Pivot.Top;
-        m_infoLabel.Transform.LocalPosition = upright ? new Vector3(-InfoBeside, 0, 0) : new Vector3(0, -InfoUnder, 0);
+        m_infoLabel.Pivot = upright ? Pivot.Right : Pivot.TopLeft;
+        m_infoLabel.Align = upright ? Pivot.Right : Pivot.TopLeft;
+        m_infoLabel.Transform.LocalPosition = upright
+            ? new Vector3(-InfoBeside, 0, 0)
+            : new Vector3(-InfoFromLeft, -InfoUnder, 0);
     }
 
     public void makeIcon(int id, string iconName, string name1, string name2)
