@@ -8,6 +8,10 @@ public sealed partial class InputController
     private const float PopScale = 1.5f;
     private const float PopSeconds = 0.3f;
 
+    /// <summary>Upright, the button's left and bottom edges from the safe area's top right corner.</summary>
+    private const int UprightLeft = -191;
+    private const int UprightBottom = -106;
+
     /// <summary>Shows or hides the escape button, making it on first use.</summary>
     public void SetActiveEscapeButton(bool show)
     {
@@ -57,9 +61,15 @@ public sealed partial class InputController
         m_escapeButtonKivi.Transform.LocalScale = Vector3.One;
         if (m_escapeButtonKivi.Get<Kivi.Widget>() is not { } widget)
             return;
-        // The button keeps its own size.
+        // Lying down the button keeps its own size. Upright it is narrowed to the strip between the status panel's
+        // end and the minimap, or it would cover the end of the HP and MP bars.
         widget.LeftAnchor.Clear();
         widget.BottomAnchor.Clear();
+        if (portrait)
+        {
+            widget.LeftAnchor.Set(1, UprightLeft);
+            widget.BottomAnchor.Set(1, UprightBottom);
+        }
         widget.RightAnchor.Set(1, right);
         widget.TopAnchor.Set(1, top);
         widget.ApplyAnchors();

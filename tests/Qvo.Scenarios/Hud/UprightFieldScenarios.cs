@@ -1,0 +1,40 @@
+using Qvo.Client.gameMainParts;
+using Qvo.Client.polygonLib;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The field's HUD held upright: what a fight brings stands clear of the rest, as it does lying down.</summary>
+public sealed class UprightFieldScenarios
+{
+    /// <summary>The fight's "Run" stands clear of the own panel with its HP and MP bars, lying down and upright.</summary>
+    [Scenario]
+    public void In_a_fight_run_stands_clear_of_the_own_panel_both_ways_up(Player player)
+    {
+        var (_, home) = WorldScenarios.EnterAmongSlimes(player);
+        var slime = WorldScenarios.SlimeBeside(player, home);
+        var game = player.Game;
+        InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER).setSelect(slime.Group, slime.Id, true);
+        player.WaitUntil(() => game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
+        player.Tap("ActionButton/Main/Button");
+        player.WaitForText("Run", 10);
+        var input = InstanceManager.get<InputController>(INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER);
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            if (upright)
+                UprightScenarios.StandUp(player);
+            player.Wait(1);
+            player.Screenshot(upright ? "fight-upright-run" : "fight-run");
+            var run = ChatScenarios.ScreenArea(input.m_escapeButtonKivi!.Get<Kivi.Widget>()!);
+            var panel = player.Game.m_MainUI.m_mainMenuButton!.getRectObject().getRect();
+            Assert.True(panel.Width > 100, $"the own panel at {panel}");
+            // The two may meet on a pixel's seam.
+            var inner = new Rect(run.X + 1, run.Y, run.Width - 2, run.Height);
+            if (ChatScenarios.Overlap(inner, panel))
+                faults.Add($"{(upright ? "upright" : "lying")}: Run at {run} over the own panel at {panel}");
+            if (run.X < 0 || run.XMax > Screen.Width)
+                faults.Add($"{(upright ? "upright" : "lying")}: Run at {run} leaves the screen");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+}
