@@ -110,7 +110,7 @@ public sealed class HudLayerScenarios
     }
 
     /// <summary>The screen point a finger taps to touch the townsperson's figure: halfway up, between feet and head.</summary>
-    private static Vector2 FigureOnScreen(int characterId)
+    internal static Vector2 FigureOnScreen(int characterId)
     {
         var model = Scene
             .FindAll<ModelBehaviour>()
