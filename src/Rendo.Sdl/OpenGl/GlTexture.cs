@@ -25,7 +25,11 @@ internal class GlTexture(GlDevice device) : GlResource(device)
         m_sampling = sampling;
     }
 
-    public override void Delete() => Gl.DeleteTexture(Handle);
+    public override void Delete()
+    {
+        Gl.DeleteTexture(Handle);
+        ForgetAhead();
+    }
 
     protected void Allocate(Texture texture, InternalFormat stored, PixelFormat format) =>
         Allocate(texture.TexelWidth, texture.TexelHeight, stored, format);
@@ -131,8 +135,28 @@ internal class GlTexture(GlDevice device) : GlResource(device)
         if (m_ahead is null && m_stored == default)
         {
             int shrink = texture.DeviceShrink;
+            long bytes = AheadBytes(texture, shrink);
+            if (!Texture.ReserveDecodedAhead(bytes))
+                return;
+            m_aheadBytes = bytes;
             m_ahead = Task.Run(() => Decode(texture, shrink));
         }
+    }
+
+    /// <summary>What the texels decoded ahead count against the limit, until they are handed over.</summary>
+    private long m_aheadBytes;
+
+    // The texels at the device's size, and a third more for the smaller levels of a mipmapped one.
+    private static long AheadBytes(Texture texture, int shrink)
+    {
+        long bytes = (long)(texture.TexelWidth / shrink) * (texture.TexelHeight / shrink) * 4;
+        return texture.HasMipmaps ? bytes + bytes / 3 : bytes;
+    }
+
+    private void ForgetAhead()
+    {
+        m_ahead = null;
+        Texture.ReleaseDecodedAhead(Interlocked.Exchange(ref m_aheadBytes, 0));
     }
 
     /// <summary>
@@ -232,7 +256,7 @@ internal class GlTexture(GlDevice device) : GlResource(device)
     {
         if (m_ahead is not { } ahead)
             return null;
-        m_ahead = null;
+        ForgetAhead();
         Decoded? decoded;
         try
         {

@@ -263,6 +263,58 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_decoded_ahead_stay_within_the_limit_and_those_over_it_draw_the_same_decoded_in_their_frame()
+    {
+        const int side = 256;
+        var random = new Random(5);
+        Color32[] Noise() =>
+            [
+                .. Enumerable
+                    .Range(0, side * side)
+                    .Select(_ => new Color32((byte)random.Next(256), (byte)random.Next(256), 60, 255)),
+            ];
+        byte[][] files = [new Texture(side, side, Noise()).EncodePng(), new Texture(side, side, Noise()).EncodePng()];
+        FlatCamera();
+        var card = Card("Interface", Color.White);
+        card.Transform.LocalScale = new(800, 480, 1);
+        Color32[] Drawn(Texture picture)
+        {
+            picture.Filter = TextureFilter.Point;
+            card.SharedMaterial!.MainTexture = picture;
+            return m_engine.Shoot().GetPixels().ToArray();
+        }
+        var held = files.Select(file => Drawn(Texture.FromImage(file)!)).ToArray();
+        long before = Texture.BytesDecodedAhead;
+        long limit = Texture.DecodeAheadLimitBytes;
+        const long texelBytes = side * side * 4;
+        Texture.DecodeAheadLimitBytes = before + texelBytes;
+        try
+        {
+            var ahead = files.Select(file => Texture.FromImageFile(file)!).ToArray();
+            foreach (var picture in ahead)
+                picture.DecodeAhead();
+            Assert.Equal(before + texelBytes, Texture.BytesDecodedAhead);
+
+            Assert.Equal(held[0], Drawn(ahead[0]));
+            Assert.Equal(before, Texture.BytesDecodedAhead);
+            Assert.Equal(held[1], Drawn(ahead[1]));
+            Assert.False(ahead[1].HoldsTexels, "the picture over the limit was read in bands in its frame");
+
+            // Room given back by the first is there for the next picture.
+            var next = Texture.FromImageFile(files[0])!;
+            next.DecodeAhead();
+            Assert.Equal(before + texelBytes, Texture.BytesDecodedAhead);
+            next.Destroy();
+            Drawn(ahead[0]);
+            Assert.Equal(before, Texture.BytesDecodedAhead);
+        }
+        finally
+        {
+            Texture.DecodeAheadLimitBytes = limit;
+        }
+    }
+
+    [Fact]
     public void A_picture_changed_after_its_decoding_ahead_draws_as_changed()
     {
         FlatCamera();

@@ -185,6 +185,35 @@ public class Texture : EngineObject
     }
 
     /// <summary>
+    /// The most bytes of texels that may wait decoded ahead and not yet on the device, over all pictures: a picture
+    /// that would go over it is left to be decoded in its first frame, so that a scene's many sheets requested at once
+    /// do not all sit in memory together before any is drawn.
+    /// </summary>
+    public static long DecodeAheadLimitBytes { get; set; } = 48L << 20;
+
+    private static long s_bytesDecodedAhead;
+
+    /// <summary>The bytes of texels decoded ahead, or being decoded, that no frame has handed to the device yet.</summary>
+    public static long BytesDecodedAhead => Interlocked.Read(ref s_bytesDecodedAhead);
+
+    /// <summary>Counts <paramref name="bytes"/> as decoded ahead if they stay within the limit, else counts nothing.</summary>
+    internal static bool ReserveDecodedAhead(long bytes)
+    {
+        for (long held = Interlocked.Read(ref s_bytesDecodedAhead); ; )
+        {
+            if (held + bytes > DecodeAheadLimitBytes)
+                return false;
+            long seen = Interlocked.CompareExchange(ref s_bytesDecodedAhead, held + bytes, held);
+            if (seen == held)
+                return true;
+            held = seen;
+        }
+    }
+
+    /// <summary>Gives back what <see cref="ReserveDecodedAhead"/> counted, once the texels are handed over or dropped.</summary>
+    internal static void ReleaseDecodedAhead(long bytes) => Interlocked.Add(ref s_bytesDecodedAhead, -bytes);
+
+    /// <summary>
     /// Has the device decode ahead, on workers, the main pictures of the renderers under <paramref name="root"/>,
     /// those switched off until it shows included, as <see cref="DecodeAhead()"/> does one: for a scene about to be drawn for the first
     /// time, whose pictures would otherwise be decoded one after another in that frame.
