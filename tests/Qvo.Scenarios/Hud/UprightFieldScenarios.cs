@@ -37,4 +37,46 @@ public sealed class UprightFieldScenarios
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    /// <summary>The palette's names shown on entering a zone stand clear of the shortcut column, upright too.</summary>
+    [Scenario]
+    public void On_entering_a_zone_the_palette_s_names_stand_clear_of_the_shortcuts_upright(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        player.Screenshot("field-palette-names");
+        UprightScenarios.StandUp(player);
+        List<Kivi.Label> Names() =>
+            [
+                .. Scene
+                    .FindAll<ShortcutItem>()
+                    .SelectMany(slot => slot.SceneObject.GetAllInChildren<Kivi.Label>())
+                    .Where(label => label.SceneObject.Name == "Name" && label.SceneObject.IsActive),
+            ];
+        // The names show for a few seconds after the entry; the turn may outlast them, so they are shown again.
+        var manager = player.Game.m_MainUI.m_shortcutManager2!;
+        foreach (var slot in Scene.FindAll<ShortcutItem>())
+            manager.getShortcutData(slot.getId())?.setInfoDispFlag();
+        player.WaitUntil(() => Names().Count >= 4, 5, "the palette's names");
+        player.Wait(0.2f);
+        player.Screenshot("field-upright-palette-names");
+        var column = Scene
+            .FindAll<ShortcutMenuIcon>()
+            .Where(icon => icon.SceneObject.IsActive)
+            .SelectMany(icon => icon.SceneObject.GetAllInChildren<Kivi.Widget>())
+            .Where(widget => widget.SceneObject.IsActive && widget is Kivi.Sprite or Kivi.Label { Text.Length: > 0 })
+            .ToList();
+        Assert.NotEmpty(column);
+        var faults = Names()
+            .SelectMany(name =>
+                column
+                    .Where(widget =>
+                        ChatScenarios.Overlap(ChatScenarios.ScreenArea(name), ChatScenarios.ScreenArea(widget))
+                    )
+                    .Select(widget =>
+                        $"'{name.Text}' at {ChatScenarios.ScreenArea(name)} under {widget.SceneObject.Path}"
+                    )
+            )
+            .ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }

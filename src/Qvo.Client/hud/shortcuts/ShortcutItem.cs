@@ -33,6 +33,13 @@ public sealed class ShortcutItem : Behaviour
     private bool m_specialFlag;
     private float m_animTimer;
 
+    /// <summary>The name's gap from its slot and its height.</summary>
+    private const int NameGap = 4;
+    private const int NameHeight = 30;
+
+    /// <summary>Whether the name is laid under its slot; unknown until it is first shown.</summary>
+    private bool? m_nameUnder;
+
     private static ShortcutManager2? Manager =>
         InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_MainUI.m_shortcutManager2;
 
@@ -263,6 +270,31 @@ public sealed class ShortcutItem : Behaviour
 
     protected override void OnWake() => Wake();
 
+    /// <summary>
+    /// The name stands over its slot lying down. Upright it hangs under it: over the slot it would run into the
+    /// shortcut column's last icon and caption, which reach down to the palette's right end.
+    /// </summary>
+    private void PlaceName()
+    {
+        bool upright = ResolutionSetting.RotateScreenNormal();
+        if (m_nameUnder == upright)
+            return;
+        m_nameUnder = upright;
+        // Edges from the slot's bottom upright, from its top lying down.
+        if (upright)
+        {
+            m_nameLabel.BottomAnchor.Set(0, -(NameGap + NameHeight));
+            m_nameLabel.TopAnchor.Set(0, -NameGap);
+        }
+        else
+        {
+            m_nameLabel.BottomAnchor.Set(1, NameGap);
+            m_nameLabel.TopAnchor.Set(1, NameGap + NameHeight);
+        }
+        m_nameLabel.ApplyAnchors();
+        m_nameLabel.Align = upright ? Pivot.Top : Pivot.Bottom;
+    }
+
     protected override void OnStart() => m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
 
     protected override void OnFrame()
@@ -272,7 +304,10 @@ public sealed class ShortcutItem : Behaviour
         m_animTimer += Clock.Delta;
         if (RefreshState(game, data))
         {
-            m_nameLabel.SceneObject.SetActive(data.m_infoDispFlag && !string.IsNullOrEmpty(m_nameLabel.Text));
+            bool named = data.m_infoDispFlag && !string.IsNullOrEmpty(m_nameLabel.Text);
+            if (named)
+                PlaceName();
+            m_nameLabel.SceneObject.SetActive(named);
             if (data.m_recastBar != 0)
             {
                 updateGaugeBar(data.m_recastBar / 100f, data.m_recastBarColor);
