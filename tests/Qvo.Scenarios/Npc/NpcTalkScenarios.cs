@@ -53,36 +53,6 @@ public sealed class NpcTalkScenarios
     }
 
     [Scenario]
-    public void The_action_button_walks_to_a_chosen_townsperson_out_of_reach_who_walks_away_and_talks(Player player)
-    {
-        var tilly = StandBeside(player, Tilly);
-        // She goes off along the square, well out of reach, and keeps walking.
-        player.World.Invoke(world =>
-        {
-            var at = world.Sessions.LoggedIn.Single().Find<Traveller>()!.Spot;
-            tilly.Spot = new FieldPoint(at.X + 800, at.Z);
-            tilly.Goal = new FieldPoint(at.X + 1100, at.Z);
-            tilly.JumpCounter++;
-            tilly.RestsUntil = world.Now;
-        });
-        player.WaitUntil(
-            () =>
-                Objects.getChara(tilly.Group, tilly.Id) is { } far
-                && !GameDataSet.IsRange(player.Game.m_myPos, far.m_nowPos, 700),
-            10,
-            "the shopkeeper out of reach"
-        );
-        Objects.setSelect(tilly.Group, tilly.Id, true);
-        // The button offers to talk, not to drop her.
-        player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_TALK_NPC, 5, "the talk button");
-        player.Tap("ActionButton/Main/Button");
-        player.WaitForText("Welcome to the Bramblewick", 30);
-        Assert.Equal(tilly.Id, player.Game.m_lastTalkNpcId);
-        Assert.True(GameDataSet.IsRange(player.Game.m_myPos, Objects.getChara(tilly.Group, tilly.Id)!.m_nowPos, 700));
-        player.Screenshot("npc-walked-to");
-    }
-
-    [Scenario]
     public void A_second_talk_needs_no_wait_and_the_shop_choice_ends_the_talk(Player player)
     {
         var tilly = StandBeside(player, Tilly);

@@ -79,6 +79,7 @@ public sealed partial class InputController
     /// <summary>Talks to the chosen townsperson when near enough: the camera closes in and its event starts.</summary>
     private void StartTalk(GameDataSet gds)
     {
+        const float TalkReach = 700;
         if (m_dom?.getSelect() is not { m_characterGroupId: GameDataSet.OBJECT_GROUP_NPC } npc)
             return;
         npc.SetTalingControl(gds.m_myPos);
@@ -87,19 +88,7 @@ public sealed partial class InputController
         RecordAction(GameDataSet.TGTACT_MODE_TALK_NPC, GameDataSet.OBJECT_GROUP_NPC, npcId);
         if (!GameDataSet.IsRange(gds.m_myPos, npc.m_nowPos, TalkReach))
         {
-            // A townsperson out of reach is run to, as a monster is, and talked to on arrival.
-            if (m_myCharaControl is not { enableCharacterMove: true } control)
-            {
-                gds.addSystemMessage(Util.getGameMessage(Msg.NpcTooFar), 255, 255, 0);
-                return;
-            }
-            control.resetApproachTimeout();
-            if (gds.m_moveMode is not (GameDataSet.MOVEMODE_ASSAULT or GameDataSet.MOVEMODE_APPROACH))
-                gds.m_assaultPrevMoveMode = gds.m_moveMode;
-            gds.m_moveMode = GameDataSet.MOVEMODE_APPROACH;
-            TakeAsAssaultTarget(gds);
-            gds.setAutoRunMode(GameDataSet.AUTORUNMODE_APPROACH);
-            m_talkOnArrival = npcId;
+            gds.addSystemMessage(Util.getGameMessage(Msg.NpcTooFar), 255, 255, 0);
             return;
         }
 
@@ -125,37 +114,6 @@ public sealed partial class InputController
         int eventId = events.GetNpcCurrentEvent(npcId);
         m_sendMessage?.clientSendNPCActionLogingNortify(gds.m_myCharacterId, npcId);
         events.NpcEventStart(gds.m_myCharacterId, npcId, npc.m_name, eventId);
-    }
-
-    /// <summary>The townsperson being run to, to be talked to on arrival; -1 for none.</summary>
-    private int m_talkOnArrival = -1;
-    private int m_talkRuns;
-    private const float TalkReach = 700;
-    private const int TalkRunsAtMost = 5;
-
-    /// <summary>When the run at a townsperson has ended, talks to them if still chosen and near enough.</summary>
-    private void TalkOnArrival(GameDataSet gds)
-    {
-        if (m_talkOnArrival < 0)
-            return;
-        var chosen = m_dom?.getSelect();
-        bool near = chosen is not null && GameDataSet.IsRange(gds.m_myPos, chosen.m_nowPos, TalkReach);
-        if (!near && gds.m_autoRunMode != GameDataSet.AUTORUNMODE_NONE)
-            return;
-        int npcId = m_talkOnArrival;
-        m_talkOnArrival = -1;
-        if (gds.m_autoRunMode == GameDataSet.AUTORUNMODE_APPROACH)
-            gds.stopAssultMode(false);
-        // One who walked on while the character ran is run to again, a few times at most.
-        if (
-            chosen is { m_characterGroupId: GameDataSet.OBJECT_GROUP_NPC }
-            && chosen.m_characterId == npcId
-            && gds.m_controlMode == GameDataSet.CTRLMODE_NORMAL
-            && ++m_talkRuns <= TalkRunsAtMost
-        )
-            StartTalk(gds);
-        if (m_talkOnArrival < 0)
-            m_talkRuns = 0;
     }
 
     /// <summary>The own character turns the way the camera looks, level with the ground.</summary>

@@ -66,7 +66,6 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         if (m_iGDS is not { } gds)
             return;
 
-        TalkOnArrival(gds);
         DrawObjectManagerObject? target = m_dom?.getSelect();
         if (gds.m_battleMode)
         {

@@ -249,11 +249,6 @@ public sealed partial class GameDataSet
         return m_nowTargetGroup switch
         {
             NoGroup => idle,
-            // A chosen townsperson out of reach is still one to talk to: the button walks there first.
-            NpcGroup when !m_nowTargetEnableActionRange && m_nowTargetUserSelect => m_controlMode != CTRLMODE_NORMAL
-            || justTalked
-                ? TGTACT_MODE_TGT_CANCEL
-                : TGTACT_MODE_TALK_NPC,
             PlayerGroup or MonsterGroup or NpcGroup when !m_nowTargetEnableActionRange => m_nowTargetUserSelect
                 ? TGTACT_MODE_TGT_CANCEL
                 : idle,
