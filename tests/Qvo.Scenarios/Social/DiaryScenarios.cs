@@ -102,7 +102,27 @@ public sealed class DiaryScenarios
         player.WaitForText("Rowan", 10);
         player.WaitForText("Linnea", 10);
         player.Wait(1);
+        // Each stands just under the mark of how they were met, and the marks take less room than a row.
+        AssertMarksSitOverTheirRows(player);
         player.Screenshot("diary-met");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        AssertMarksSitOverTheirRows(player);
+        player.Screenshot("diary-met-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+        player.Wait(1);
         player.Tap("To the title");
+    }
+
+    private const float RowPitch = 52;
+
+    private static void AssertMarksSitOverTheirRows(Player player)
+    {
+        var (mark, first, second) = (player.Locate("Crossed paths"), player.Locate("Linnea"), player.Locate("Rowan"));
+        // Screen points count upwards.
+        Assert.InRange(mark.Y - first.Y, RowPitch / 2, RowPitch);
+        Assert.InRange(Math.Abs(second.Y - first.Y), RowPitch, RowPitch * 1.75f);
     }
 }

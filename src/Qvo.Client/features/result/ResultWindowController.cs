@@ -44,7 +44,9 @@ public sealed class ResultWindowController : Behaviour
     private const string Highlight = "[ffff00]";
 
     public ScrollView?[] m_scrollView = [];
-    public Grid?[] m_grid = [];
+
+    /// <summary>The lists' arrangements: the records in even rows, the adventurers packed under their marks.</summary>
+    public Arrangement?[] m_grid = [];
     public Template? m_recordItem;
     public Template? m_adventurerItem;
     public Template?[] m_adventurerItemTypes = [];
