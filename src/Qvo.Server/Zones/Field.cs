@@ -10,6 +10,9 @@ public sealed class Field
     private static readonly TimeSpan ShortestRest = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan LongestRest = TimeSpan.FromSeconds(8);
 
+    /// <summary>Turns from a facing, in degrees: right and left, then aslant, then ahead and behind.</summary>
+    private static readonly int[] SidesFirst = [90, 270, 45, 315, 135, 225, 0, 180];
+
     private readonly List<Traveller> travellers = [];
     private readonly List<Mobile> mobiles = [];
     private readonly Random random;
@@ -82,13 +85,14 @@ public sealed class Field
 
     /// <summary>
     /// A spot at or near the given one where no player on the field stands, so that one who arrives does not appear
-    /// inside another: rings around it, nearest first; the spot itself when every open place near it is taken.
+    /// inside another: rings around it, nearest first, and on each ring the sides of the arrival's facing first, so
+    /// that from behind the one who arrives the two stand side by side rather than one hidden behind the other; the
+    /// spot itself when every open place near it is taken.
     /// </summary>
-    public FieldPoint RoomNear(FieldPoint spot, Traveller? arriving = null)
+    public FieldPoint RoomNear(FieldPoint spot, int facing, Traveller? arriving = null)
     {
-        const float Apart = Traveller.PlayerRadius * 3;
+        const float Apart = Traveller.PlayerRadius * 4;
         const int Rings = 4;
-        const int Directions = 8;
         bool IsFree(FieldPoint point) =>
             Zone.Walls.IsOpen(point)
             && travellers.All(other => other == arriving || other.Spot.SquaredDistanceTo(point) >= Apart * Apart);
@@ -97,9 +101,9 @@ public sealed class Field
             return spot;
         for (int ring = 1; ring <= Rings; ring++)
         {
-            for (int direction = 0; direction < Directions; direction++)
+            foreach (int turn in SidesFirst)
             {
-                double angle = (direction + (ring % 2 * 0.5)) * Math.Tau / Directions;
+                double angle = (facing + turn) * Math.PI / 180;
                 var point = new FieldPoint(
                     (float)(spot.X + (Math.Sin(angle) * Apart * ring)),
                     (float)(spot.Z + (Math.Cos(angle) * Apart * ring))

@@ -51,7 +51,7 @@ public sealed partial class ZoneFeature
         }
 
         var zone = fields[place.ZoneId].Zone;
-        var spot = fields[zone.Id].RoomNear(new(place.X, place.Z));
+        var spot = fields[zone.Id].RoomNear(new(place.X, place.Z), place.Rotation);
         var traveller = session.Attach(
             new Traveller(session, character, zone, Characters.Rules.Outfits.GetValueOrDefault(character.Design.Outfit))
             {

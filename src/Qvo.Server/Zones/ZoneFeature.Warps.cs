@@ -28,7 +28,7 @@ public sealed partial class ZoneFeature
             return;
         }
 
-        traveller.Spot = traveller.Goal = home.RoomNear(place.Spot, traveller);
+        traveller.Spot = traveller.Goal = home.RoomNear(place.Spot, place.Facing, traveller);
         traveller.Y = traveller.Spot == place.Spot ? arrival.Y : home.Zone.Ground.At(traveller.Spot);
         traveller.Rotation = place.Facing;
         traveller.MovedAt = World.Now;
@@ -66,7 +66,7 @@ public sealed partial class ZoneFeature
         if (fields.TryGetValue(traveller.Zone.Id, out var from))
             from.Leave(traveller);
         traveller.Zone = to.Zone;
-        traveller.Spot = traveller.Goal = to.RoomNear(spot, traveller);
+        traveller.Spot = traveller.Goal = to.RoomNear(spot, facing, traveller);
         traveller.Y = to.Zone.Ground.At(traveller.Spot);
         traveller.Rotation = facing;
         traveller.JumpCounter = (traveller.JumpCounter + 1) & 0xFF;

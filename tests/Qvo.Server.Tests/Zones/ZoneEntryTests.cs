@@ -202,20 +202,27 @@ public sealed class ZoneEntryTests : IDisposable
     }
 
     [Fact]
-    public void Players_who_arrive_at_one_spot_stand_apart()
+    public void Players_who_arrive_at_one_spot_stand_apart_side_by_side()
     {
-        var spots = new List<(int X, int Z)>();
+        var spots = new List<(int X, int Z, int Rotation)>();
         foreach (var (login, name) in new[] { ("alice", "Wren"), ("bob", "Finch"), ("carol", "Robin") })
         {
             var player = world.LogIn(login);
             int id = player.MakeCharacter(name);
             player.QuickLogIn(id);
-            var (x, z, _) = player.StandOnMap();
-            spots.Add((x, z));
+            spots.Add(player.StandOnMap());
         }
 
-        Assert.Equal((6300, 6600), spots[0]);
+        Assert.Equal((6300, 6600), (spots[0].X, spots[0].Z));
         foreach (var (a, b) in spots.SelectMany((a, i) => spots.Skip(i + 1).Select(b => (a, b))))
-            Assert.True(new FieldPoint(a.X, a.Z).DistanceTo(new FieldPoint(b.X, b.Z)) >= Traveller.PlayerRadius * 2);
+            Assert.True(new FieldPoint(a.X, a.Z).DistanceTo(new FieldPoint(b.X, b.Z)) >= Traveller.PlayerRadius * 4);
+        // Seen from behind, as the camera shows them, the later ones stand beside the first, not hidden behind it.
+        double facing = spots[0].Rotation * Math.PI / 180;
+        foreach (var (x, z, rotation) in spots.Skip(1))
+        {
+            var (dx, dz) = (x - spots[0].X, z - spots[0].Z);
+            Assert.Equal(spots[0].Rotation, rotation);
+            Assert.InRange(Math.Abs((dx * Math.Sin(facing)) + (dz * Math.Cos(facing))), 0, 2);
+        }
     }
 }
