@@ -158,36 +158,12 @@ public sealed class CharacterSelectScenarios
                 // and buttons.
                 float left = centre.X - frame.Width / 2 + 24;
                 float top = centre.Y - frame.Height / 2;
-                AssertPanelHides(list, question, new Rect(left, top + 56, frame.Width - 48, 24));
-                AssertPanelHides(list, question, new Rect(left, line.Y + 16, frame.Width - 48, 20));
+                Veils.AssertPanelHides(list, question, new Rect(left, top + 56, frame.Width - 48, 24));
+                Veils.AssertPanelHides(list, question, new Rect(left, line.Y + 16, frame.Width - 48, 20));
                 player.Tap("Exit/Window/Title/CloseButton");
                 player.WaitUntil(() => !player.Sees("Close the game?"), 5, "the question closed");
             }
         });
-    }
-
-    /// <summary>
-    /// Within the area, given from the top left, the panel lets through no more of what lay there before than one of
-    /// about 92 % opacity would: the spread of colours there shrinks to at most 8 % of what it was.
-    /// </summary>
-    internal static void AssertPanelHides(Texture before, Texture after, Rect area)
-    {
-        int Spread(Texture picture)
-        {
-            var colours = (
-                from y in Enumerable.Range((int)area.Y, (int)area.Height)
-                from x in Enumerable.Range((int)area.X, (int)area.Width)
-                select picture.GetPixel(x, picture.TexelHeight - 1 - y)
-            ).ToList();
-            Func<Color, float>[] channels = [colour => colour.R, colour => colour.G, colour => colour.B];
-            return (int)(255 * channels.Max(channel => colours.Max(channel) - colours.Min(channel)));
-        }
-
-        int behind = Spread(before);
-        int through = Spread(after);
-        Console.WriteLine($"The panel lets through {through} of {behind}.");
-        Assert.True(behind > 60, $"what lay there is too plain to tell ({behind})");
-        Assert.True(through <= behind * 8 / 100, $"the panel lets through {through} of {behind}");
     }
 
     [Scenario]

@@ -104,6 +104,7 @@ public sealed class GachaScenarios
         ScreenshotsBothWays(player, "gacha");
 
         // Every prize of the well, won or not, in the collection that "Show all" opens.
+        var page = player.Screenshot("gacha-before-collection");
         player.Tap("Show all");
         player.WaitForText("Hide", 5);
         var collection = Shop(player).m_topView!.Get<DressUpGachaTopControl>()!.CollectionControl!;
@@ -119,7 +120,9 @@ public sealed class GachaScenarios
                     prize.m_itemName
                 )
         );
-        player.Screenshot("gacha-collection");
+        var shown = player.Screenshot("gacha-collection");
+        // Under the prizes' rows the page that the collection covers, with its figure and its caption, is hidden.
+        Veils.AssertPanelCovers(page, shown, new Rect(192, 232, 344, 88));
         player.Tap("Hide");
         player.WaitForText("Show all", 5);
 

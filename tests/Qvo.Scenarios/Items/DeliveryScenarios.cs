@@ -45,6 +45,12 @@ public sealed class DeliveryScenarios
         var game = player.Game;
         // The welcome gift waits, so the box has its badge from the start; a reward while playing keeps it.
         player.WaitUntil(() => game.m_isDeliveryItem, 10, "the delivery badge");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        var uprightField = player.Screenshot("delivery-field-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
         Assert.True(player.World.Invoke(world => world.Get<DeliveryFeature>().Deliver(id, Cloak, 1, "quest reward")));
 
         // The bag button beside the action button, once the notices of the entry have gone.
@@ -130,7 +136,9 @@ public sealed class DeliveryScenarios
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
         player.Wait(1);
-        player.Screenshot("delivery-portrait");
+        var uprightBox = player.Screenshot("delivery-portrait");
+        // Under the empty list's words, over the character and the field behind the box.
+        Veils.AssertPanelHides(uprightField, uprightBox, new Rect(76, 340, 328, 230));
         // The arrow at the top left goes back a step: to the kinds of useful items, then to the categories.
         TapArea(player, dialog.m_CButton[ListReturn]?.Area);
         player.WaitUntil(

@@ -74,7 +74,12 @@ public sealed class NpcTalkScenarios
         player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
         player.Wait(2);
         player.WaitForText("Welcome to the Bramblewick", 5);
-        player.Screenshot("npc-talk-portrait");
+        var talk = player.Screenshot("npc-talk-portrait");
+        Events.m_msDialog.m_bVisible = false;
+        var bare = player.Screenshot("npc-talk-portrait-bare");
+        Events.m_msDialog.m_bVisible = true;
+        // The talk's plate is drawn at alpha 224 whatever it is asked for: about an eighth of the speaker shows through.
+        Veils.AssertPanelHides(bare, talk, new Rect(24, 645, 432, 70), mostPercent: 13);
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
     }

@@ -168,12 +168,21 @@ public sealed class QuestTrackingScenarios
                 "the orientation"
             );
             player.Wait(1);
+            var field = player.Screenshot(name + "-before");
             var quests = player.Game.m_QuestWindow;
             Assert.True(player.Game.openQuestDetailsWindow());
             quests.questTutorial = true;
             player.Wait(2);
             player.WaitForText("Open the note here", 5);
-            player.Screenshot(name);
+            var shown = player.Screenshot(name);
+            // The empty body of the details over Elder Maud and the village behind her.
+            var root = quests.m_baseMenuWindow!.getBaseObject();
+            float scale = root.scale_x;
+            Veils.AssertPanelHides(
+                field,
+                shown,
+                new Rect(root.x + 24 * scale, root.y + 60 * scale, (BaseFrame.FRAME_WIDTH - 48) * scale, 200 * scale)
+            );
             AdventureNoteScenarios.TapArea(player, quests.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area);
             player.WaitUntil(() => !quests.isOpenLayer(), 10, "the details closed");
         }
