@@ -4,8 +4,11 @@ namespace Qvo.Server.Transport;
 internal sealed class Outbox
 {
     // A client's receive buffer holds 1,536,000 bytes, and a frame has to fit it whole.
-    private const int MaxMessageSize = 1_500_000;
-    private const int BatchSize = 512 * 1024;
+    internal const int MaxMessageSize = 1_500_000;
+
+    // A client reads one frame a picture, so a frame carries as much as its receive buffer takes: a download's blocks
+    // arrive as fast as the client can read them. A single message of the largest size makes a frame as large.
+    internal const int BatchSize = MaxMessageSize;
     private const int Capacity = 8 * 1024 * 1024;
 
     private readonly Queue<byte[]> messages = [];

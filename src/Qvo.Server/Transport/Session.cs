@@ -9,8 +9,10 @@ namespace Qvo.Server;
 /// </summary>
 public sealed class Session
 {
-    /// <summary>Requests with large answers wait while this much is queued for the session.</summary>
-    internal const int FullEnough = 1024 * 1024;
+    /// <summary>
+    /// Requests with large answers wait while this much is queued for the session: enough to fill the next frame.
+    /// </summary>
+    internal const int FullEnough = Outbox.BatchSize;
 
     /// <summary>Messages about others are dropped while this much is queued: they are not worth the session's end.</summary>
     internal const int BusyEnough = 256 * 1024;

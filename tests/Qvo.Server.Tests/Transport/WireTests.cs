@@ -30,7 +30,15 @@ public sealed class WireTests
     public void A_batch_takes_whole_messages_behind_their_sizes_up_to_its_size_and_at_least_one()
     {
         var outbox = new Outbox();
-        byte[][] messages = [new byte[300_000], new byte[200_000], new byte[100_000], new byte[600_000]];
+        const int tenth = Outbox.BatchSize / 10;
+        byte[][] messages =
+        [
+            new byte[6 * tenth],
+            new byte[3 * tenth],
+            new byte[tenth - 100],
+            new byte[2 * tenth],
+            new byte[Outbox.MaxMessageSize],
+        ];
         foreach (var (i, message) in messages.Index())
         {
             message.AsSpan().Fill((byte)(i + 1));
@@ -51,6 +59,6 @@ public sealed class WireTests
             taken.Add(batch.Count);
         }
 
-        Assert.Equal([2, 1, 1], taken);
+        Assert.Equal([3, 1, 1], taken);
     }
 }
