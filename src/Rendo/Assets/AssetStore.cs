@@ -67,20 +67,21 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
     public void ForgetPrepared() => m_entries.ForEach(entry => entry.Prepared = null);
 
     /// <summary>
-    /// Reads and prepares, on a worker thread, the files under a folder that have not been loaded yet, so that their
-    /// first load on the frame's thread only makes the assets: a template is also planned there, with what it
+    /// Reads and prepares, on a worker thread, the files under the folders that have not been loaded yet, so that
+    /// their first load on the frame's thread only makes the assets: a template is also planned there, with what it
     /// includes, and the sounds, models and templates that its members name are read and prepared too, so that its
-    /// first instance is only built. A file that the worker cannot prepare is read as before when it is loaded, and
-    /// tells of its fault then; so is a template that the worker cannot plan.
+    /// first instance is only built. The folders are taken in their order, so that what is needed first is ready
+    /// first; a folder inside one named before it adds nothing. A file that the worker cannot prepare is read as
+    /// before when it is loaded, and tells of its fault then; so is a template that the worker cannot plan.
     /// </summary>
-    public Task PrepareAhead(string folder)
+    public Task PrepareAhead(params string[] folders)
     {
-        string prefix = folder.TrimStart('/');
-        Entry[] due = [.. m_entries.Where(entry => IsDue(entry, prefix))];
+        string[] prefixes = [.. folders.Select(folder => folder.TrimStart('/'))];
+        Entry[] due = [.. prefixes.SelectMany(prefix => m_entries.Where(entry => IsDue(entry, prefix))).Distinct()];
         PlanSlot[] unplanned =
         [
             .. m_entries
-                .Where(entry => entry.Path.StartsWith(prefix, StringComparison.OrdinalIgnoreCase))
+                .Where(entry => prefixes.Any(prefix => IsUnder(entry, prefix)))
                 .Select(entry => entry.Assets is [Template { Planned: { IsPlanned: false } slot }, ..] ? slot : null)
                 .OfType<PlanSlot>(),
         ];
@@ -101,11 +102,14 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
         });
     }
 
+    private static bool IsUnder(Entry entry, string prefix) =>
+        entry.Path.StartsWith(prefix, StringComparison.OrdinalIgnoreCase);
+
     private static bool IsDue(Entry entry, string prefix) =>
         entry.Assets == null
         && entry.Prepared == null
         && entry.Ahead == null
-        && entry.Path.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)
+        && IsUnder(entry, prefix)
         && AssetLoaders.CanPrepare(entry.Path);
 
     private List<Entry> Matching(string path) => m_byKey.GetValueOrDefault(path.TrimStart('/')) ?? [];

@@ -49,10 +49,10 @@ public static class Resources
         Load<Template>(path)?.Instantiate(parent);
 
     /// <summary>
-    /// Reads the templates and models under a folder that are not loaded yet on a worker thread, so that their first
-    /// load costs the frame less. What is loaded meanwhile is read as usual.
+    /// Reads the templates and models under the folders that are not loaded yet on a worker thread, folder by folder
+    /// in their order, so that their first load costs the frame less. What is loaded meanwhile is read as usual.
     /// </summary>
-    public static Task PrepareAhead(string folder) => s_store.PrepareAhead(folder);
+    public static Task PrepareAhead(params string[] folders) => s_store.PrepareAhead(folders);
 
     /// <summary>Takes in files that were added to the folder since the engine started.</summary>
     public static void Rescan()

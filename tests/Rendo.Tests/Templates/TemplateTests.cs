@@ -208,6 +208,27 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void Several_folders_read_ahead_in_one_call_build_as_on_load()
+    {
+        m_engine.AddResource("first/Row.yaml", "/Row: {use: parts/Knob, text: Go}");
+        m_engine.AddResource("second/Rows.yaml", "/R$i: {repeat: 2, use: first/Row, position: [0, $(i * 10)]}");
+        m_engine.AddResource("second/inner/Bad.yaml", "a: [1, 2");
+
+        // The inner folder lies in one named before it, and the first folder comes twice: both add nothing.
+        var reading = Resources.PrepareAhead("/first", "second", "second/inner", "first");
+        Assert.True(SpinWait.SpinUntil(() => reading.IsCompleted, TimeSpan.FromSeconds(30)));
+        Assert.True(reading.IsCompletedSuccessfully);
+        Assert.Empty(m_engine.TakeErrors());
+
+        var rows = Resources.Instantiate("second/Rows")!;
+        Assert.Equal(new Vector3(0, 10, 0), rows.FindChild("R1")!.Transform.LocalPosition);
+        Assert.Equal("Go", rows.FindChild("R1/Row/Text")!.Get<Caption>()!.Text);
+        Assert.Equal("Go", Resources.Instantiate("first/Row")!.FindChild("Row/Text")!.Get<Caption>()!.Text);
+        Assert.Null(Resources.Instantiate("second/inner/Bad"));
+        Assert.Contains("Bad.yaml:", Assert.Single(m_engine.TakeErrors()));
+    }
+
+    [Fact]
     public void Hostile_yaml_gives_null()
     {
         string laughs =

@@ -6,6 +6,35 @@ public sealed partial class ModeGameMain
     private const int ItemShortcutSlots = 8;
     private const string WindowTemplateFolder = "prefabs/qvoKivi";
 
+    /// <summary>
+    /// What the field's first frames load, as folders and the beginnings of file names, in the order that they load
+    /// it, and last the windows' templates: read ahead while the zone loads, so that the first frame only builds.
+    /// </summary>
+    internal static readonly string[] FirstFramesFiles =
+    [
+        "prefabs/qvoKivi/MainScreen",
+        "prefabs/qvoKivi/EscapeButton",
+        "prefabs/billboard",
+        "prefabs/qvoKivi/MiniMap",
+        "prefabs/qvoKivi/CameraButton",
+        "prefabs/qvoKivi/ItemDropGet/Legacy",
+        "prefabs/Effects/EffectBurst",
+        "prefabs/qvoKivi/ChatMode",
+        "res/eff",
+        "prefabs/qvoKivi/TreasureBoxEffect",
+        "effect/range_circle",
+        "effect/tracking_arrow",
+        "effect/target_circle",
+        "effect/Particle/ParticleObjStomp",
+        "res/icon/targeticon",
+        "Sounds/FOOTSTEP_",
+        "Sounds/DROP_",
+        "Sounds/SPLASH_",
+        "blobShadow",
+        "effect/blob_shadow",
+        WindowTemplateFolder,
+    ];
+
     // The deep teal in the middle of the game menu's frame.
     private const int MenuFrameRed = 36;
     private const int MenuFrameGreen = 80;

@@ -37,6 +37,8 @@ public sealed class ModeZoneLogin : MainModeBase
     {
         m_requed = 0;
         TakeServices();
+        // What the field's first frames load is read on a worker while the zone loads; once read, it is not again.
+        Rendo.Resources.PrepareAhead(ModeGameMain.FirstFramesFiles);
         var game = m_iGDS;
         game.setKeyTimeOutLength(GameDataSet.KEYTIMEOUT_MAPINITIALIZE);
         StartBackground.dispose();

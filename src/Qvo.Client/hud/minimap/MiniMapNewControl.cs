@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Kivi;
 using MiniMapType = Qvo.Client.gameMainParts.StageAdapter.MiniMapType;
 
@@ -122,7 +123,8 @@ public sealed partial class MiniMapNewControl : Behaviour
     /// <summary>How far the big map may enlarge the layer before the drawn part of the picture leaves the panel.</summary>
     private static float ZoomToFill(Texture texture)
     {
-        var texels = texture.GetPixels();
+        // A texel as one number, so that the search for drawn ones runs many at a time: a clear texel is all zero.
+        var texels = MemoryMarshal.Cast<Color32, uint>(texture.GetPixels());
         int width = texture.TexelWidth;
         int height = texture.TexelHeight;
         if (texels.Length < width * height || width == 0 || height == 0)
@@ -133,10 +135,10 @@ public sealed partial class MiniMapNewControl : Behaviour
         for (int y = 0; y < height; y++)
         {
             var row = texels.Slice(y * width, width);
-            int first = row.IndexOfAnyExcept(default(Color32));
+            int first = row.IndexOfAnyExcept(0u);
             if (first < 0)
                 continue;
-            int last = row.LastIndexOfAnyExcept(default(Color32));
+            int last = row.LastIndexOfAnyExcept(0u);
             reach = Math.Max(reach, Math.Abs(2f * y / height - 1));
             reach = Math.Max(reach, Math.Max(Math.Abs(2f * first / width - 1), Math.Abs(2f * last / width - 1)));
         }
