@@ -39,6 +39,12 @@ public sealed class MainRoad : IBenchmark
     private const string StartCaption = "Start";
     private const string ToTitle = "To the title";
     private const string CharacterName = "Wren";
+
+    // With this set to 1 the road stops after its entries into zones, and gives their figures alone.
+    private const string EntriesOnlyVariable = "QVO_BENCH_ENTRIES_ONLY";
+
+    // A frame of the first entry that takes longer than this is listed with the game's mode.
+    private const double SlowEntryFrame = 0.05;
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
     private static readonly TimeSpan SettleLimit = TimeSpan.FromSeconds(60);
 
@@ -77,12 +83,17 @@ public sealed class MainRoad : IBenchmark
         double? made = null;
         double? standing = null;
         int frames = 0;
+        var slow = new List<string>();
+        double last = 0;
         StepUntil(
             pacer,
             () =>
             {
                 frames++;
                 double now = entry.Elapsed.TotalSeconds;
+                if (now - last > SlowEntryFrame)
+                    slow.Add($"{frames}:{Game.getGameMode()}:{(now - last) * 1000:0}");
+                last = now;
                 inField ??= InField(Village) ? now : null;
                 made ??= Game.m_myCharacter?.isModelCreated() == true ? now : null;
                 standing ??= OwnCharacterStands(Village) ? now : null;
@@ -92,7 +103,7 @@ public sealed class MainRoad : IBenchmark
         );
         double firstEntry = entry.Elapsed.TotalSeconds;
         Console.WriteLine(
-            $"  (first entry: in the field after {inField:0.00} s, the own body made after {made:0.00} s, standing with its name and HP after {standing:0.00} s, dressed after {firstEntry:0.00} s; {frames} frames)"
+            $"  (first entry: in the field after {inField:0.00} s, the own body made after {made:0.00} s, standing with its name and HP after {standing:0.00} s, dressed after {firstEntry:0.00} s; {frames} frames; frames over {SlowEntryFrame * 1000:0} ms, as number:mode:ms, {string.Join(' ', slow)})"
         );
         Warp(pacer, world, 7650, 6300, Meadow);
         Warp(pacer, world, 4700, 6500, Village);
@@ -132,6 +143,19 @@ public sealed class MainRoad : IBenchmark
         Taps.Tap(pacer, startButton);
         StepUntil(pacer, () => OwnCharacterShown(world, Meadow), "the own character in the meadow by the Start button");
         double cachedEntry = entry.Elapsed.TotalSeconds;
+        Figure[] entries =
+        [
+            new("zone_entry_s", firstEntry, AtMost: 1.5),
+            new("zone_reentry_s", cachedEntry),
+            new("zone_warp_s", cachedWarp),
+        ];
+        if (Environment.GetEnvironmentVariable(EntriesOnlyVariable) == "1")
+        {
+            foreach (var figure in entries)
+                yield return figure;
+            yield return new Figure("road_load_1m", MachineLoad.LastMinute());
+            yield break;
+        }
 
         // The game shows fewer objects while its frame rate falls short, and raises the number again by steps over
         // minutes; the crowd is measured whole, with that limit lifted.
@@ -193,9 +217,8 @@ public sealed class MainRoad : IBenchmark
         yield return new Figure("gc_per_100_frames", full.CollectionsPerHundredFrames);
         yield return new Figure("gc_pause_ms_per_frame", full.PausedMillisecondsPerFrame);
         yield return new Figure("rss_mb", peak, AtMost: 500);
-        yield return new Figure("zone_entry_s", firstEntry, AtMost: 1.5);
-        yield return new Figure("zone_reentry_s", cachedEntry);
-        yield return new Figure("zone_warp_s", cachedWarp);
+        foreach (var figure in entries)
+            yield return figure;
         yield return new Figure("crowd_objects", objects, AtLeast: FullCrowd);
         yield return new Figure("crowd_players_drawn", playersDrawn, AtLeast: crowd.Players);
         yield return new Figure("road_load_1m", MachineLoad.LastMinute());
