@@ -262,17 +262,13 @@ public sealed class FieldControlScenarios
             // Nearer than its near plane to a piece of the figure, the camera would cut into it; the pieces move with
             // the figure's pose within the frame, hence the margin.
             Vector3 camera = Rendo.Camera.Main!.Transform.Position;
-            var pieces = Rendo
-                .Scene.FindWithTag("Player")!
-                .GetAllInChildren<MeshRenderer>()
-                .Cast<Renderer>()
-                .Concat(Rendo.Scene.FindWithTag("Player")!.GetAllInChildren<SkinnedMeshRenderer>());
-            var cut = pieces.FirstOrDefault(piece =>
-                Vector3.LessThanOrEqualAll(
-                    Vector3.Abs(camera - piece.Bounds.Center),
-                    piece.Bounds.Extents + new Vector3(Rendo.Camera.Main!.NearClip - 2)
-                )
-            );
+            var cut = FigurePieces()
+                .FirstOrDefault(piece =>
+                    Vector3.LessThanOrEqualAll(
+                        Vector3.Abs(camera - piece.Bounds.Center),
+                        piece.Bounds.Extents + new Vector3(Rendo.Camera.Main!.NearClip - 2)
+                    )
+                );
             Assert.False(
                 cut is not null && game.m_myCharacter!.findLinkModel()!.visible,
                 $"the camera at {camera} cuts into {cut?.SceneObject.Name} at {cut?.Bounds}"
@@ -285,6 +281,21 @@ public sealed class FieldControlScenarios
         player.Press(Key.W, 1.5f);
         player.Wait(1);
         Assert.True(game.m_myCharacter!.findLinkModel()!.visible);
+    }
+
+    /// <summary>
+    /// The own figure's body and what it wears on its head: a weapon held out or worn on the back is no part of
+    /// where the camera may not stand.
+    /// </summary>
+    private static IEnumerable<Renderer> FigurePieces()
+    {
+        var own = Rendo.Scene.FindWithTag("Player")!;
+        return own.GetAllInChildren<SkinnedMeshRenderer>()
+            .Cast<Renderer>()
+            .Concat(
+                own.GetAllInChildren<MeshRenderer>()
+                    .Where(piece => piece.Transform.Parent?.Parent?.SceneObject.Name.EndsWith(":head") == true)
+            );
     }
 
     [Scenario]

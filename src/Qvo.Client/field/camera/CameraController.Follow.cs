@@ -24,6 +24,9 @@ public sealed partial class CameraController
 
     // The main camera's near plane: nearer than this to the figure, the camera shows its inside.
     private const float NearClip = 10;
+
+    // The bone under which hat and hair hang.
+    private const string HeadBone = ":head";
     private const float RateStep = 0.05f;
 
     /// <summary>
@@ -378,22 +381,43 @@ public sealed partial class CameraController
         return (position, look);
     }
 
-    /// <summary>Whether the camera stands within its near plane's reach of the own figure's box, hat and hair included.</summary>
-    private static bool IsInsideOwnFigure(Vector3 camera)
+    /// <summary>
+    /// Whether the camera stands within its near plane's reach of the own figure: its body and what it wears on its
+    /// head, hat and hair. A weapon or shield held out or worn on the back leaves the figure drawn.
+    /// </summary>
+    private bool IsInsideOwnFigure(Vector3 camera)
     {
         if (Rendo.Scene.FindWithTag(RendoUtil.Tag.player) is not { } own)
             return false;
 
         Vector3 eye = Scene(camera);
-        foreach (var renderer in own.GetAllInChildren<Renderer>())
+        var renderers = m_ownRenderers;
+        renderers.Clear();
+        own.CollectInChildren(renderers);
+        bool inside = false;
+        foreach (var renderer in renderers)
         {
             if (
-                renderer is MeshRenderer or SkinnedMeshRenderer
+                (renderer is SkinnedMeshRenderer || renderer is MeshRenderer && IsWornOnHead(renderer, own))
                 && Vector3.LessThanOrEqualAll(
                     Vector3.Abs(eye - renderer.Bounds.Center),
                     renderer.Bounds.Extents + new Vector3(NearClip)
                 )
             )
+            {
+                inside = true;
+                break;
+            }
+        }
+        renderers.Clear();
+        return inside;
+    }
+
+    private static bool IsWornOnHead(Renderer renderer, SceneObject own)
+    {
+        for (var at = renderer.Transform.Parent; at != null && at != own.Transform; at = at.Parent)
+        {
+            if (at.SceneObject.Name.EndsWith(HeadBone, StringComparison.Ordinal))
                 return true;
         }
         return false;

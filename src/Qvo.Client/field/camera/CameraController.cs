@@ -22,6 +22,9 @@ public sealed partial class CameraController : IModeGameMainObserver
     /// <summary>The shared materials of faded renderers, to give back when they are no longer in the way.</summary>
     public readonly List<Material> m_sharedMaterialList = [];
 
+    // Kept so that looking for the own figure's pieces each frame makes no new list.
+    private readonly List<Renderer> m_ownRenderers = [];
+
     public void cleanup()
     {
         FetchServices();
