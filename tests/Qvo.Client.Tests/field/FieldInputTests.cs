@@ -1,4 +1,6 @@
+using System.Numerics;
 using Qvo.Client.gameMainParts;
+using Qvo.Client.polygonLib;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using static Qvo.Client.wrap.Display;
@@ -71,6 +73,37 @@ public sealed class FieldInputTests : IDisposable
         m_input.proceed(Meadow.Frame);
         m_input.proceed(Meadow.Frame);
         Assert.False(m_input.touchCheck());
+    }
+
+    [Theory]
+    [InlineData(300, true)]
+    [InlineData(900, false)]
+    public void A_townsperson_talked_to_stops_only_when_within_reach(float away, bool talks)
+    {
+        var state = m_meadow.State;
+        var npc = new DrawObjectManagerObject(1)
+        {
+            m_modelRadiusXZ = 10,
+            m_characterGroupId = GameDataSet.OBJECT_GROUP_NPC,
+            m_characterId = 4,
+        };
+        npc.m_nowPos.Value = m_meadow.Position + new Vector3(0, 0, away);
+        Vector3 goal = npc.m_nowPos.Value + new Vector3(300, 0, 0);
+        (npc.m_GoalPos.Value, npc.m_moveGoalPos.Value) = (goal, goal);
+        var objects = new DrawObjectManager();
+        InstanceManager.getInstance().setInstance(objects, INSTANCEID.DRAWOBJECT_MANAGER);
+        objects.initialize(true, 8, 8);
+        objects.m_charaList.add(npc);
+        objects.setSelect(GameDataSet.OBJECT_GROUP_NPC, 4, true);
+        m_input.cleanup();
+        state.m_tgtActMode = GameDataSet.TGTACT_MODE_TALK_NPC;
+
+        m_input.startAction();
+
+        // Out of reach nothing is said and it walks on to where it was going.
+        Vector3 expected = talks ? npc.m_nowPos.Value : goal;
+        Assert.Equal((expected, expected), (npc.m_GoalPos.Value, npc.m_moveGoalPos.Value));
+        Assert.Equal(talks, state.m_viewMode == GameDataSet.VIEWMODE_EVENT);
     }
 
     private void Press(int key)

@@ -85,6 +85,7 @@ public sealed class FieldObjectRecordTests : FieldObjectTest
         // Walking by when the talk begins, it stops where it stands.
         (npc.m_GoalPos, npc.m_moveGoalPos) = (new Vector3D(500, 0, 0), new Vector3D(900, 0, 0));
         npc.SetTalingControl(new Vector3D(100, 0, 100));
+        npc.StopForTalk();
         Assert.Equal(npc.m_nowPos.Value, npc.m_GoalPos.Value);
         Assert.Equal(npc.m_nowPos.Value, npc.m_moveGoalPos.Value);
         Assert.True(npc.isTalkingControl(new Vector3D(101, 0, 100)));

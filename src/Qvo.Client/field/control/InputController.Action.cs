@@ -97,6 +97,7 @@ public sealed partial class InputController
             return;
 
         gds.resetInputMyCharacterControl();
+        npc.StopForTalk();
         gds.lookAtTarget(npc, false);
         gds.m_lastTalkNpcId = npcId;
         gds.startEventCamera(GameDataSet.EVENTCAMERA_TYPE_APPROACH1, GameDataSet.EVENTCAMERA_ID_NPC_TALK);

@@ -134,14 +134,19 @@ public sealed partial class DrawObjectManagerObject
         return true;
     }
 
-    /// <summary>
-    /// The object is talked to from the player's position. It stops where it stands: while the talk lasts no image
-    /// moves it, and without this it would walk on to the goal it had, out of the talk camera's view or into it.
-    /// </summary>
+    /// <summary>The object is talked to from the player's position.</summary>
     public void SetTalingControl(Vector3D playerPos)
     {
         m_talkingControl = true;
         m_talkingPlayerPos = new Vector3D(playerPos);
+    }
+
+    /// <summary>
+    /// A talk begins: the object stops where it stands. While the talk lasts no image moves it, and without this it
+    /// would walk on to the goal it had, out of the talk camera's view or into it.
+    /// </summary>
+    public void StopForTalk()
+    {
         m_GoalPos.set(m_nowPos);
         m_moveGoalPos.set(m_nowPos);
     }
