@@ -129,6 +129,8 @@ public sealed partial class MyCharacterController
         else
             (m_isWalk, m_currentMotionSpeed) = (false, BASE_MOTION_SPEED);
         assaultAction();
+        if (m_subTargetCameraCfg is null && (PlayerControlData.IsEasyPadMode || !BattleCameraCondition(gds)))
+            KeepFoeInView(gds, oneFlameSpeed);
 
         CameraConfig back = gds.m_myCameraCfgBack;
         back.m_defaultDistance = m_controlData.FollowCamera.m_distance;

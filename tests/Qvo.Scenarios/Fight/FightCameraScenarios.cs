@@ -1,0 +1,72 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.polygonLib;
+using Qvo.Client.util;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The camera of a fight shows what is fought: the own character never stands between it and the foe.</summary>
+public sealed class FightCameraScenarios
+{
+    // The room that the own figure fills on the screen, hat included, from its feet.
+    private const float FigureRadius = 10;
+    private const float FigureTop = 46;
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    [Scenario]
+    public void The_slime_fought_shows_beside_the_own_character(Player player) => FightsInView(player, upright: false);
+
+    [Scenario]
+    public void Upright_the_slime_fought_shows_beside_the_own_character(Player player) =>
+        FightsInView(player, upright: true);
+
+    /// <summary>
+    /// Stands the character with the camera at its back and a slime straight before it, as after walking up to one,
+    /// and fights it: within a second the camera has swung aside and the slime shows beside the figure, and stays
+    /// so through the fight.
+    /// </summary>
+    private static void FightsInView(Player player, bool upright)
+    {
+        var (_, home) = WorldScenarios.EnterAmongSlimes(player);
+        if (upright)
+        {
+            ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+            player.Turn(upright: true);
+            player.Wait(1);
+        }
+        // The character faces east, the camera behind it to the west: the slime stands east of it.
+        var slime = WorldScenarios.SlimeBeside(player, home, gap: 30);
+        var chosen = Objects.getChara(slime.Group, slime.Id)!;
+        Assert.True(Hidden(player, chosen), "the slime does not stand behind the character to begin with");
+
+        Objects.setSelect(slime.Group, slime.Id, true);
+        player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
+        player.Tap("ActionButton/Main/Button");
+        player.WaitUntil(() => player.Game.isBattleMode(), 10, "the battle");
+        player.Wait(1.5f);
+        string picture = upright ? "fight-camera-portrait" : "fight-camera";
+        player.Screenshot(picture);
+        for (int frame = 0; frame < 45 && player.Game.isBattleMode(); frame++)
+        {
+            Assert.False(Hidden(player, chosen), $"{picture}: the own character hides the slime, frame {frame}");
+            player.Step();
+        }
+    }
+
+    /// <summary>Whether the line from the camera to the slime's middle runs through the own figure.</summary>
+    private static bool Hidden(Player player, DrawObjectManagerObject foe)
+    {
+        Vector3 eye = Rendo.Camera.Main!.Transform.Position;
+        Vector3 me = FieldControlScenarios.Scene(player.Game.m_myPos.Value);
+        Vector3 middle = FieldControlScenarios.Scene(foe.m_nowPos.Value) + Vector3.UnitY * foe.m_nameHeight / 2f;
+        var sight = new Vector2(middle.X - eye.X, middle.Z - eye.Z);
+        var toMe = new Vector2(me.X - eye.X, me.Z - eye.Z);
+        float length = sight.Length();
+        float depth = Vector2.Dot(toMe, sight) / length;
+        if (depth <= 0 || depth >= length)
+            return false;
+        float over = eye.Y + (middle.Y - eye.Y) * depth / length;
+        float beside = MathF.Abs(sight.X * toMe.Y - sight.Y * toMe.X) / length;
+        return over < me.Y + FigureTop && beside < FigureRadius;
+    }
+}
