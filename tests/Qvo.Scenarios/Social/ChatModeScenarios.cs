@@ -21,8 +21,20 @@ public sealed class ChatModeScenarios
         player.WaitUntil(() => game.m_chatModeWindow.isOpenLayer(), 5, "the chat mode window again");
         player.Tap("Window/Body/Tell/List");
         player.WaitForText("No friend can be told now.", 5);
+        player.Wait(0.5f);
         player.Screenshot("chat-mode-friends");
+        player.ChooseScreen(upright: true);
+        player.Screenshot("chat-mode-friends-portrait");
+        player.ChooseScreen(upright: false);
+        // The list is named and has a cross of its own, which leaves the chat mode window open.
+        Assert.True(player.Sees("Tell"), "the list's title");
+        player.Tap("Frame/Title/CloseButton");
+        player.WaitUntil(() => !Scene.FindAll<ChatModePopupList>().Any(), 5, "the list closed by its cross");
+        Assert.True(game.m_chatModeWindow.isOpenLayer(), "the chat mode window stays");
+        player.Tap("Window/Body/Tell/List");
+        player.WaitForText("No friend can be told now.", 5);
         player.Tap("No friend can be told now.");
+        player.WaitUntil(() => !Scene.FindAll<ChatModePopupList>().Any(), 5, "the list closed by its row");
         player.Tap("Window/Body/Fixed");
         player.WaitUntil(() => game.m_FixedChatListWindow.isOpenLayer(), 5, "the phrase window");
     }

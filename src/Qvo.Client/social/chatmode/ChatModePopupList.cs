@@ -14,6 +14,9 @@ public sealed class ChatModePopupList : Behaviour
 
     private const int RowHeight = 40;
 
+    /// <summary>The label of the frame's title bar, which names what the list is for.</summary>
+    private const string TitlePath = "Title/Label";
+
     /// <summary>One row; a placeholder row (no one to list) has character id -1.</summary>
     public sealed class ListData
     {
@@ -44,6 +47,8 @@ public sealed class ChatModePopupList : Behaviour
     {
         m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
         m_listType = listType;
+        if (m_frame?.Transform.Find(TitlePath)?.SceneObject.Get<Label>() is { } title)
+            title.Text = Util.getGameMessage(listType == ListType.GUILD ? Msg.ChatModeGuild : Msg.ChatModeTell);
         ResetContents();
     }
 
