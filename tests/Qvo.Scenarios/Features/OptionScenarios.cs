@@ -11,6 +11,7 @@ public sealed class OptionScenarios
 {
     private const int OtherLevel = 0x50000;
     private const int OptionsEntry = 0x61000;
+    private const int Shopkeeper = 2002;
     private static readonly Vector2 SettingsButton = new(680, 216);
     private static readonly Vector2 ListMiddle = new(470, 240);
 
@@ -140,6 +141,119 @@ public sealed class OptionScenarios
         player.Screenshot("options-portrait-controls");
         // The client ends with the options open over the field: the options are kept, and the HUD, going too, is not
         // laid out again.
+    }
+
+    /// <summary>
+    /// The townsfolk's names show as the option says, and the option's row says what is drawn: hidden at first, shown
+    /// once chosen, both ways up and again after a restart, and hidden again when chosen so.
+    /// </summary>
+    [Scenario]
+    public void Townsfolk_names_show_as_the_option_says_both_ways_up_and_after_a_restart(Playthrough game)
+    {
+        game.Play(player =>
+        {
+            // By the market, where the shopkeeper's neighbours stand in sight.
+            NpcTalkScenarios.StandBeside(player, Shopkeeper);
+            player.Wait(2);
+            Assert.False(Options.isDispNameNPC());
+            Assert.Empty(NamedTownsfolk(player));
+
+            OpenFromMenu(player);
+            Assert.Equal("Hide", ChosenNpcNames(player));
+            player.Screenshot("options-townsfolk-names-hidden");
+            player.Tap(RowPart(player, OPID.NPC_NAMESHOW, "Choice1"));
+            Assert.True(Options.isDispNameNPC());
+            player.Tap("Close");
+            player.WaitUntil(() => player.Game.m_exclusiveLayer == null, 5, "the field again");
+            player.WaitUntil(() => NamedTownsfolk(player).Count >= 1, 5, "the townsfolk's names");
+            player.Screenshot("townsfolk-names-shown");
+
+            UprightScenarios.StandUp(player);
+            Assert.True(NamedTownsfolk(player).Count >= 1);
+            player.Screenshot("townsfolk-names-shown-upright");
+            OpenFromMenu(player);
+            Assert.Equal("Show", ChosenNpcNames(player));
+            player.Screenshot("options-townsfolk-names-upright");
+            player.Tap("Close");
+            player.WaitUntil(() => player.Game.m_exclusiveLayer == null, 5, "the field again");
+        });
+
+        game.Play(player =>
+        {
+            WorldScenarios.PlayFromCharacterSelect(player);
+            player.WaitForOwnCharacter();
+            player.Wait(2);
+            Assert.True(Options.isDispNameNPC());
+            Assert.True(NamedTownsfolk(player).Count >= 1, "the names after a restart");
+            OpenFromMenu(player);
+            Assert.Equal("Show", ChosenNpcNames(player));
+            player.Tap(RowPart(player, OPID.NPC_NAMESHOW, "Choice0"));
+            player.Tap("Close");
+            player.WaitUntil(() => player.Game.m_exclusiveLayer == null, 5, "the field again");
+            player.WaitUntil(() => NamedTownsfolk(player).Count == 0, 5, "the names hidden");
+            player.Screenshot("townsfolk-names-hidden-again");
+        });
+    }
+
+    /// <summary>The townsfolk in sight whose names are drawn, but for the target, whose name always shows.</summary>
+    private static List<string> NamedTownsfolk(Player player)
+    {
+        var game = player.Game;
+        return
+        [
+            .. Scene
+                .Find("CharacterNameBBList")!
+                .Get<CharacterNameBBList>()!
+                .GetCharacterNameBBList()
+                .Where(plate =>
+                    plate.m_characterGroupId == GameDataSet.OBJECT_GROUP_NPC
+                    && (plate.m_characterGroupId, plate.m_characterId) != (game.m_nowTargetGroup, game.m_nowTargetId)
+                    && plate.m_nameGroup is { IsActive: true }
+                    && plate.m_rendered
+                    && plate.CharacterName.Length > 0
+                )
+                .Select(plate => plate.CharacterName),
+        ];
+    }
+
+    /// <summary>The caption of the townsfolk names' checked choice, read from the row as drawn.</summary>
+    private static string ChosenNpcNames(Player player)
+    {
+        RowPart(player, OPID.NPC_NAMESHOW, "Choice0");
+        var row = Scene.FindAll<OptionElement>().First(e => e.m_id == (int)OPID.NPC_NAMESHOW && e.SceneObject.IsActive);
+        var radio = row.m_radio2!;
+        Assert.True(radio.selectedIndex >= 0, "no choice of the townsfolk names is checked");
+        return radio.m_buttonList[radio.selectedIndex].m_label!.Text;
+    }
+
+    /// <summary>A part of an option's row of the Display list, dragged into the middle of the list either way up.</summary>
+    private static Vector2 RowPart(Player player, OPID id, string part)
+    {
+        player.Tap("Display");
+        player.Wait(0.3f);
+        var list = Screen!.m_vrWrapContent.SceneObject.Transform.Parent!.SceneObject;
+        var middle = ScreenPoint(list);
+        for (int drags = 0; ; drags++)
+        {
+            var point = Scene
+                .FindAll<OptionElement>()
+                .FirstOrDefault(e => e.m_id == (int)id && e.SceneObject.IsActive)
+                ?.SceneObject.GetAllInChildren<Transform>()
+                .Where(t => t.SceneObject.IsActive && t.Name == part)
+                .Select(t => ScreenPoint(t.SceneObject))
+                .FirstOrDefault();
+            // Screen points count upwards; the list fills the middle of the window either way up.
+            if (point is { } found && found.Y > Rendo.Screen.Height * 0.25f && found.Y < Rendo.Screen.Height * 0.7f)
+                return found;
+            Assert.True(drags < 14, $"the row of {id} shows its {part} (at {point})");
+            int wanted = Screen.GetCategoryList(Screen.m_category)!.FindIndex(o => o.m_id == (int)id);
+            var shown = Scene.FindAll<OptionElement>().Where(e => e.SceneObject.IsActive).ToList();
+            bool above = point is { } seen
+                ? seen.Y > Rendo.Screen.Height / 2
+                : shown.Count > 0 && wanted < shown.Min(e => e.Get<BZUIVrItem>()!.ItemIndex);
+            player.Drag(middle, new Vector2(0, above ? -100 : 100), 0.4f);
+            player.Wait(0.6f);
+        }
     }
 
     /// <summary>
