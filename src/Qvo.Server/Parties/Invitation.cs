@@ -1,4 +1,4 @@
 namespace Qvo.Server.Parties;
 
 /// <summary>A question put to one character, who answers it or lets it lapse.</summary>
-public sealed record Invitation(int InviterId, int InviteeId, int Kind, DateTimeOffset Lapses);
+public sealed record Invitation(int InviterId, string InviterName, int InviteeId, int Kind, DateTimeOffset Lapses);

@@ -67,10 +67,7 @@ public sealed partial class PartyFeature : Feature
     protected internal override void Tick()
     {
         foreach (var lapsed in invitations.Values.Where(invite => invite.Lapses <= World.Now).ToList())
-        {
-            invitations.Remove(lapsed.InviteeId);
-            InWorld(lapsed.InviteeId)?.Session.Send(new MessageWriter(SV_PARTY_INVITE_INVITERLEAVE_NOTIFY));
-        }
+            Withdraw(lapsed, "has lapsed");
 
         LetGoOfTheLongAway();
         CloseLapsedForming();
@@ -84,13 +81,17 @@ public sealed partial class PartyFeature : Feature
 
     protected internal override void OnLogout(Session session)
     {
-        // A zone change keeps the member; the end of the session, even in the middle of one, leaves it away.
-        if (!session.HasEnded || CharacterOf(session) is not { } characterId)
+        if (CharacterOf(session) is not { } characterId)
             return;
+        // The client forgets an invitation that waits for it as it leaves its field, so the world does too: else it
+        // would wait unanswerable, and turn every new one away, until it lapsed.
         invitations.Remove(characterId);
+        // A zone change keeps the member; the end of the session, even in the middle of one, leaves it away.
+        if (!session.HasEnded)
+            return;
         forming.Remove(characterId);
         foreach (var mine in invitations.Values.Where(invite => invite.InviterId == characterId).ToList())
-            Withdraw(mine);
+            Withdraw(mine, "was withdrawn");
         GoAway(characterId);
     }
 
@@ -206,7 +207,13 @@ public sealed partial class PartyFeature : Feature
             return;
         }
 
-        invitations[inviteeId] = new Invitation(inviter.Id, inviteeId, kind, World.Now + InvitationLapses);
+        invitations[inviteeId] = new Invitation(
+            inviter.Id,
+            inviter.Name,
+            inviteeId,
+            kind,
+            World.Now + InvitationLapses
+        );
         invitee!.Session.Send(
             new MessageWriter(SV_PARTY_INVITE_REQUEST)
                 .Text(inviter.Name)
@@ -221,7 +228,12 @@ public sealed partial class PartyFeature : Feature
     {
         int answer = body.Int32(Accept, Refuse);
         if (!invitations.Remove(invitee.Id, out var invitation))
+        {
+            // An answer given after the invitation lapsed or was withdrawn is told so, rather than lost unseen.
+            if (answer == Accept)
+                Tell(invitee, "That invitation is no longer open. Ask to be invited again.");
             return;
+        }
         var inviter = InWorld(invitation.InviterId);
         if (answer == Refuse)
         {
@@ -257,10 +269,14 @@ public sealed partial class PartyFeature : Feature
         }
     }
 
-    private void Withdraw(Invitation invitation)
+    /// <summary>Ends an invitation unanswered, and tells the one invited why it went.</summary>
+    private void Withdraw(Invitation invitation, string why)
     {
         invitations.Remove(invitation.InviteeId);
-        InWorld(invitation.InviteeId)?.Session.Send(new MessageWriter(SV_PARTY_INVITE_INVITERLEAVE_NOTIFY));
+        if (InWorld(invitation.InviteeId) is not { } invitee)
+            return;
+        invitee.Session.Send(new MessageWriter(SV_PARTY_INVITE_INVITERLEAVE_NOTIFY));
+        Tell(invitee, $"{invitation.InviterName}'s invitation {why}.");
     }
 
     private void Announce(Party party)

@@ -123,6 +123,85 @@ public sealed class TwoPlayerPartyScenarios
         );
     }
 
+    [Scenario]
+    public void An_invitation_that_lapses_while_Bram_reads_it_takes_its_question_away_and_one_taken_at_once_joins(
+        Playthrough game
+    )
+    {
+        game.PlayTogether(
+            host: player =>
+            {
+                var (wren, bram) = Meeting.Host(player);
+                var client = player.Game;
+                Invite(player, bram);
+                Meeting.Handover(player, "invited", "lapsed", seconds: 120);
+
+                Invite(player, bram);
+                player.Signal("invited-again");
+                player.WaitUntil(() => client.m_partyMemberInfo?.Length == 2, 30, "the members on Wren's client");
+                player.Wait(1);
+                string seen = Members(client);
+                player.Screenshot("two-party-fast-host");
+                Assert.Equal(seen, Meeting.Handover(player, "host-members", "guest-members", seen));
+                Assert.Equal(
+                    [wren, bram],
+                    player.World.Invoke(world => world.Get<PartyFeature>().Of(wren)!.Members.ToList())
+                );
+            },
+            guest: player =>
+            {
+                Meeting.Guest(player);
+                var client = player.Game;
+                player.WaitForSignal("invited", 60);
+                TakeUpTheInvitation(player);
+
+                // Bram reads on past the invitation's time: its question goes, and the log says why.
+                player.Wait((float)PartyFeature.InvitationLapses.TotalSeconds);
+                player.WaitUntil(() => !player.Sees("Join"), 10, "the question gone");
+                player.WaitUntil(
+                    () =>
+                        FriendScenarios
+                            .Lines(client, CMessageWindow.MESSAGETYPE_SYSTEM)
+                            .Any(line => line.Contains("Wren's invitation has lapsed.", StringComparison.Ordinal)),
+                    10,
+                    "the lapse in Bram's log"
+                );
+                Assert.False(client.m_PartyManageInfo.isInviteRequest());
+                Assert.False(client.m_partyWindow.isOpenLayer());
+                player.Screenshot("two-party-lapsed");
+                Meeting.Handover(player, "lapsed", "invited-again");
+
+                // The second he takes up at once: the button as soon as it shows, Join as soon as it stands still.
+                var invite = client.m_PartyManageInfo;
+                player.WaitUntil(
+                    () => invite.isInviteRequest() && invite.m_PartyButton?.sprite?.hidden == 0,
+                    20,
+                    "the party button"
+                );
+                TradeScenarios.TapRect(player, invite.m_PartyButton!.sprite);
+                // By now the automatic party's prompt is due as well: the invitation's button shows the invitation.
+                Assert.True(client.m_AdventureNotifier.containsEffect(CAdventureNotifier.EFFECT_TYPE_AUTOPARTY_OPEN));
+                player.WaitForText("Wren invites you to a party.", 5);
+                player.Tap("Join");
+                player.WaitUntil(() => client.m_partyMemberInfo?.Length == 2, 30, "Wren's party");
+                player.Wait(1);
+                string seen = Members(client);
+                player.Screenshot("two-party-fast-guest");
+                Assert.Equal(seen, Meeting.Handover(player, "guest-members", "host-members", seen));
+            }
+        );
+    }
+
+    /// <summary>The party as a client holds it: the leader, then each member's id, name, class, level and HP.</summary>
+    private static string Members(GameDataSet client) =>
+        $"{client.m_partyLeaderId}: "
+        + string.Join(
+            "; ",
+            client.m_partyMemberInfo!.Select(member =>
+                $"{member.nCharacterID} {member.stName} {member.nClass} {member.nLevel} {member.nHP}/{member.nMaxHP}"
+            )
+        );
+
     private static void Invite(Player player, int bram)
     {
         Meeting.OpenStatus(player, bram, "Bram");

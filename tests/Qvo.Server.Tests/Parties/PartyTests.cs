@@ -75,16 +75,42 @@ public sealed class PartyTests : WorldTest
     }
 
     [Fact]
-    public void An_invitation_lapses_and_a_late_answer_does_nothing()
+    public void An_invitation_lapses_with_a_word_and_a_late_answer_is_told_so_and_joins_nobody()
     {
         alice.Send(Relation(PartyFeature.InviteAction, 0, bobId));
         bob.Expect(SV_PARTY_INVITE_REQUEST);
         world.Advance(PartyFeature.InvitationLapses.TotalSeconds + 1);
         bob.Expect(SV_PARTY_INVITE_INVITERLEAVE_NOTIFY);
+        Assert.Equal("Alice's invitation has lapsed.", TextOf(bob.Expect(SV_CHAT_MESSAGE_NOTIFY)));
 
         bob.Send(new MessageWriter(CL_PARTY_INVITE_RESULT).Int32(PartyFeature.Accept));
+        Assert.Equal(
+            "That invitation is no longer open. Ask to be invited again.",
+            TextOf(bob.Expect(SV_CHAT_MESSAGE_NOTIFY))
+        );
         Assert.DoesNotContain(SV_PARTYLIST_NOTIFY, bob.Waiting);
         Assert.Null(world.Server.Invoke(w => w.Get<PartyFeature>().Of(bobId)));
+    }
+
+    [Fact]
+    public void An_invitation_is_forgotten_when_the_one_invited_changes_zone_so_a_new_one_reaches_it()
+    {
+        alice.Send(Relation(PartyFeature.InviteAction, 0, bobId));
+        bob.Expect(SV_PARTY_INVITE_REQUEST);
+        world.Server.Invoke(w => bob.Session.LogOut(LogoutReason.ZoneChange));
+        Assert.Null(world.Server.Invoke(w => w.Get<PartyFeature>().WaitingFor(bobId)));
+
+        bob.Reconnect();
+        bob.QuickLogIn(bobId);
+        bob.AskOnMap();
+        bob.Expect(SV_ONMAP_BLOCK_END);
+        bob.DiscardWaiting();
+        alice.DiscardWaiting();
+        alice.Send(Relation(PartyFeature.InviteAction, 0, bobId));
+        bob.Expect(SV_PARTY_INVITE_REQUEST);
+        Assert.DoesNotContain(SV_CHAT_MESSAGE_NOTIFY, alice.Waiting);
+        bob.Send(new MessageWriter(CL_PARTY_INVITE_RESULT).Int32(PartyFeature.Accept));
+        Assert.Equal(List([aliceId, bobId], aliceId), ReadList(bob.Expect(SV_PARTYLIST_NOTIFY)));
     }
 
     [Fact]

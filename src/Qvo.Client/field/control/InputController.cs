@@ -383,7 +383,8 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
             gds.openDialogBossReqCoop();
             return;
         }
-        if (gds.m_AdventureNotifier.containsEffect(CAdventureNotifier.EFFECT_TYPE_AUTOPARTY_OPEN))
+        // The automatic party's prompt gives way to an invitation that waits, so the invitation's own button shows it.
+        if (gds.m_AdventureNotifier.isPromptAutoPartyOpen())
         {
             gds.openDialogAutoParty();
             return;

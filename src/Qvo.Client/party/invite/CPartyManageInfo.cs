@@ -37,7 +37,11 @@ public sealed class CPartyManageInfo : PROTOCOL_ID
         if (id == SV_PARTY_INVITE_REQUEST)
             onInviteRequest(bytes, length);
         else if (id == SV_PARTY_INVITE_INVITERLEAVE_NOTIFY)
+        {
             m_inviteResultMenuStack = false;
+            // The question goes with the invitation, so that an answer is not given to what no longer waits.
+            m_iGDS?.m_partyWindow.dropInviteConfirm();
+        }
     }
 
     public void onInviteRequest(byte[] bytes, int length)

@@ -151,6 +151,13 @@ public sealed partial class CPartyMemberWindow2 : PROTOCOL_ID, IExclusiveLayer
         m_sendMessage?.clientPartyInviteResult(result == BZDialogResult.ResultCode.Yes ? 0 : 1);
     }
 
+    /// <summary>Takes the question of an invitation that lapsed or was withdrawn off the screen; the layer then closes.</summary>
+    public void dropInviteConfirm()
+    {
+        if (m_openIviteConfirmDlg && m_partyInviteConfirmDlg.Exists())
+            m_partyInviteConfirmDlg.Destroy();
+    }
+
     public void OnEventReturn()
     {
         Utilbz3d.log(Utilbz3d.LOG_INFO, "OnEventReturn");
