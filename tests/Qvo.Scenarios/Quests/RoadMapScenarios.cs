@@ -8,6 +8,35 @@ public sealed class RoadMapScenarios
 {
     private const int Elder = 2001;
 
+    /// <summary>Lying down, the help, the heading and the cross stand below the phone's status bar.</summary>
+    [Scenario]
+    public void The_road_map_s_top_row_stands_below_the_status_bar(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, Elder);
+        AdventureNoteScenarios.OpenNote(player);
+        player.Game.m_adventureNoteWindow.closeQuestMenu();
+        player.WaitForText("Turnips and Trouble", 10);
+        player.Wait(1);
+        player.Screenshot("road-map-status-bar");
+        TopRowIsClearOfTheStatusBar();
+    }
+
+    private static void TopRowIsClearOfTheStatusBar()
+    {
+        var bar = Scene.FindAll<PhoneInfoKivi>().Single().m_rootGobo!;
+        Assert.True(bar.SceneObject.IsActive, "the status bar is drawn");
+        var barArea = ChatScenarios.ScreenArea(bar);
+        var map = Scene.FindAll<Qvo.Client.QuestRoadMap.QuestRoadMapControl>().Single().m_infoPanel;
+        foreach (string part in (string[])["HelpButton", "Heading", "Close"])
+        {
+            var area = ChatScenarios.ScreenArea(map.FindChild(part)!.Get<Kivi.Widget>()!);
+            Assert.False(
+                ChatScenarios.Overlap(area, barArea),
+                $"the road map's {part} at {area} lies on the status bar at {barArea}"
+            );
+        }
+    }
+
     [Scenario]
     public void Upright_the_road_map_s_buttons_answer_over_its_scrolling_map(Player player)
     {
@@ -19,6 +48,7 @@ public sealed class RoadMapScenarios
         player.WaitForText("Turnips and Trouble", 10);
         player.Wait(1);
         player.Screenshot("road-map-upright");
+        TopRowIsClearOfTheStatusBar();
 
         player.Tap("Info/HelpButton");
         player.WaitForText("Each chapter's quests are laid out", 5);
