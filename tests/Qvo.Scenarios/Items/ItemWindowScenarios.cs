@@ -127,6 +127,19 @@ public sealed class ItemWindowScenarios
         player.WaitUntil(() => window.m_itemCase == CItemWindow.ITEMSCREEN_CASE_DECIDE, 5, "the tonic's page");
         player.Wait(1);
         player.Screenshot("item-window-item");
+        SelfDrawnFrames.AssertTextsInside(
+            window.m_baseMenuWindow,
+            CBaseMenuWindow.ITEMDIALOG_SIZE_X,
+            "Level",
+            "Wearer",
+            "Class",
+            "Trade",
+            "A green draught"
+        );
+        player.ChooseScreen(upright: true);
+        player.Screenshot("item-window-item-portrait");
+        SelfDrawnFrames.AssertTextsInside(window.m_baseMenuWindow, CBaseMenuWindow.ITEMDIALOG_SIZE_X, "Level", "Trade");
+        player.ChooseScreen(upright: false);
         // The arrow at the right shows the next item of the list.
         int shown = window.m_selectItemNum;
         player.Tap(new Vector2(562, 243));

@@ -83,6 +83,14 @@ public sealed class VendorScenarios
         player.Wait(1);
         Assert.NotEqual(turned, preview.m_charaView.m_rotModelY);
         player.Screenshot("vendor-try-on");
+        SelfDrawnFrames.AssertTextsInside(
+            List(player).m_baseMenuWindow,
+            CBaseMenuWindow.ITEMDIALOG_SIZE_X,
+            "Attack",
+            "Defence",
+            "Trade",
+            "Keeps the sun off"
+        );
         // The count of those carried stands clear of the try-on frame, drawn 10 px round the turning area.
         var lines = GuiManager.instance().DrawnNodes.OfType<Qvo.Client.bzRendo.Text>();
         float countEnd = DrawnTexts

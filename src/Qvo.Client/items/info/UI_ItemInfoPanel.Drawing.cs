@@ -16,6 +16,13 @@ public sealed partial class UI_ItemInfoPanel
     // The preview's frame stands 10 px round it; the count keeps a few more from it.
     private const int PreviewFrameRoom = 14;
     private const int TextTop = 115;
+
+    // The texts and the body icon keep clear of the frame's brass edge on the left.
+    private const int TextLeft = 24;
+
+    // The status lines end short of the preview's frame; the longer texts keep as much room from the frame's right edge
+    // as from its left.
+    private const int StatusRight = 148;
     private const int GaugeLength = 90;
     private const int PortraitWidth = 480;
     private const int NameRoom = 52;
@@ -43,13 +50,13 @@ public sealed partial class UI_ItemInfoPanel
         int f = LineHeight;
         if (item.IsDressupReinforceParts())
         {
-            DrawText(m_fmtStatus, ox + 10, oy + TextTop, m_limitW - 150, pri);
+            DrawText(m_fmtStatus, ox + TextLeft, oy + TextTop, m_limitW - StatusRight - TextLeft, pri);
             Separator(ox + 40, oy + 11 * f + 132, pri);
-            DrawText(m_fmtComment, ox + 10, oy + 11 * f + 137, m_limitW - 35, pri);
+            DrawText(m_fmtComment, ox + TextLeft, oy + 11 * f + 137, m_limitW - 2 * TextLeft, pri);
             m_prevDraw = true;
             return;
         }
-        DrawBodyAndGauges(item, ox + 10, oy + 35, preview, pri);
+        DrawBodyAndGauges(item, ox + TextLeft, oy + 35, preview, pri);
         if (m_showPrice)
             DrawPrice(ox, preview ? oy + 35 : oy + 85, pri);
         if (m_showItemNum)
@@ -68,18 +75,18 @@ public sealed partial class UI_ItemInfoPanel
             else
                 DrawItemNum(ox, m_limitW, y, pri);
         }
-        DrawText(m_fmtStatus, ox + 10, oy + TextTop, m_limitW - 150, pri);
+        DrawText(m_fmtStatus, ox + TextLeft, oy + TextTop, m_limitW - StatusRight - TextLeft, pri);
         int d = f + 1;
-        DrawText(m_fmtEffect, ox + 10, oy + TextTop + 9 * d, m_limitW - 35, pri);
+        DrawText(m_fmtEffect, ox + TextLeft, oy + TextTop + 9 * d, m_limitW - 2 * TextLeft, pri);
         int e = oy + TextTop + 11 * d;
         if (m_fmtPotential is null || m_fmtPotential.empty())
         {
             Separator(ox + 40, e + 6, pri);
-            DrawText(m_fmtComment, ox + 10, e + 11, m_limitW - 35, pri);
+            DrawText(m_fmtComment, ox + TextLeft, e + 11, m_limitW - 2 * TextLeft, pri);
         }
         else
         {
-            DrawText(m_fmtPotential, ox + 10, e + 11, m_limitW - 35, pri);
+            DrawText(m_fmtPotential, ox + TextLeft, e + 11, m_limitW - 2 * TextLeft, pri);
         }
         m_prevDraw = true;
     }
