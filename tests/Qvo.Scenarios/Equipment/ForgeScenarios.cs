@@ -1,4 +1,5 @@
 using Qvo.Client.bzRendo;
+using Qvo.Client.drawLib;
 using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
 
@@ -48,6 +49,11 @@ public sealed class ForgeScenarios
         window.setMode(CDisciplineWindow.MODE_HAMMER_TYPE_SELECT);
         player.Wait(1);
         player.Screenshot("forge-window");
+        AssertHammersAndHint(window, "A Golden Hammer");
+        player.ChooseScreen(upright: true);
+        player.Screenshot("forge-window-portrait");
+        AssertHammersAndHint(window, "A Golden Hammer");
+        player.ChooseScreen(upright: false);
 
         // The silver hammer costs 500 ducats that a new character lacks: the window says so, and a Yes all the same
         // strikes, which the world refuses with its reason; the window closes after it. (That the world refuses a
@@ -58,6 +64,12 @@ public sealed class ForgeScenarios
         player.WaitUntil(() => window.m_subDialog.IsOpen(), 5, "the gold question");
         player.Wait(1);
         player.Screenshot("forge-too-little-gold");
+        SelfDrawnFrames.AssertTextsInside(
+            window.m_baseMenuWindow,
+            CBaseMenuWindow.ITEMDIALOG_SIZE_X,
+            HintMargin,
+            "A Silver Hammer trains"
+        );
         // The hammer given to the window's record alone is not in the world's bag: that is the reason it gives.
         player.ExpectError("in forge item.(You have no Silver Hammer.)");
         player.Tap("Yes");
@@ -151,6 +163,22 @@ public sealed class ForgeScenarios
             10,
             "the training window"
         );
+    }
+
+    /// <summary>The hint's box stands a few pixels inside the frame, and its text a few more inside the box.</summary>
+    private const float HintMargin = 8;
+
+    /// <summary>Every hammer offered is a finger's size, and the hint stays inside its box, both ways up.</summary>
+    private static void AssertHammersAndHint(CDisciplineWindow window, string hint)
+    {
+        foreach (var button in window.m_spriteButton)
+        {
+            if (button?.sprite is not { hidden: 0 } sprite)
+                continue;
+            var rect = sprite.getHitTestRect();
+            Assert.True(rect.Width >= 40 && rect.Height >= 40, $"a hammer button of {rect.Width:0}x{rect.Height:0}");
+        }
+        SelfDrawnFrames.AssertTextsInside(window.m_baseMenuWindow, CBaseMenuWindow.ITEMDIALOG_SIZE_X, HintMargin, hint);
     }
 
     internal static void TapHammer(Player player, CDisciplineWindow window, int hammer)

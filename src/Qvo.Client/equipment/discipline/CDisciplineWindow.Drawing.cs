@@ -12,6 +12,14 @@ public sealed partial class CDisciplineWindow
     private const int GaugeRight = 240;
     private const int FullGauge = 100;
     private const int HighestExpPct = 10_100;
+    private const int HintX = 5;
+    private const int HintY = 440;
+    private const int HintWidth = 375;
+    private const int HintHeight = 80;
+
+    /// <summary>The hint's words keep this far in from the sides of its box, and break onto a new line there.</summary>
+    private const int HintPadding = 10;
+    private const int HintTextWidth = HintWidth - (2 * HintPadding);
     private const int InfoWidth = 300;
     private const int InfoHeight = 200;
 
@@ -97,12 +105,13 @@ public sealed partial class CDisciplineWindow
         if (hint is null)
             return;
         GuiManager.addBasePriority(HintPriorityRaise);
-        GuiManager.drawScaledImage(IMAGE_NO.CHARA_MARK_EXPLAIN, 5, 440, 375, 80, 20);
+        GuiManager.drawScaledImage(IMAGE_NO.CHARA_MARK_EXPLAIN, HintX, HintY, HintWidth, HintHeight, 20);
         GuiManager.setColor(s_white);
-        int y = 450 + Utilbz3d.FONT_SMALL.getAscent();
-        foreach (string line in hint.Split("@n"))
+        int y = HintY + HintPadding + Utilbz3d.FONT_SMALL.getAscent();
+        var font = Utilbz3d.FONT_SMALL;
+        foreach (string line in hint.Split("@n").SelectMany(part => DrawUtility.WrapLines(font, part, HintTextWidth)))
         {
-            GuiManager.drawString(line, 15, y, 50);
+            GuiManager.drawString(line, HintX + HintPadding, y, 50);
             y += Utilbz3d.FONT_SMALL_HEIGHT;
         }
         GuiManager.addBasePriority(-HintPriorityRaise);

@@ -53,8 +53,11 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
     private const int BackButtonX = -3;
     private const int ButtonPriority = 5;
 
-    /// <summary>The hammer pictures are small on their sheet; shown larger, they are easy to tap.</summary>
-    private const float ButtonScale = 1.25f;
+    /// <summary>
+    /// The hammer pictures are small on their sheet, and the window is drawn at five sixths of its size: shown half as
+    /// large again, each button is a finger's 40 px high on the screen.
+    /// </summary>
+    private const float ButtonScale = 1.5f;
     private const int HighestShownCount = 999;
     private const int WaitDialogAnswer = 0;
     private const int ChoiceYes = 0;

@@ -75,6 +75,9 @@ public sealed partial class DrawUtility
         return lines;
     }
 
+    /// <summary>The lines that a text breaks into at a width, at spaces where it can; a line feed always breaks.</summary>
+    public static List<string> WrapLines(Font font, string? text, int width) => Wrap(font, text, width, width);
+
     private static List<string> Wrap(Font font, string? text, int singleLineWidth, int width)
     {
         if (string.IsNullOrEmpty(text))
