@@ -305,6 +305,13 @@ public sealed class ReinforceScenarios
         player.WaitUntil(() => screen.GetInChildren<FilterWindowControl>() is not null, 5, "the filter window");
         player.Wait(1);
         player.Screenshot("limit-break-filter");
+        // The filter's cross, Reset and Apply are within reach: the whole window stands on the screen.
+        var filter = screen.GetInChildren<FilterWindowControl>()!;
+        Player.AssertOnScreen(filter.m_window);
+        player.ChooseScreen(upright: true);
+        player.Screenshot("limit-break-filter-portrait");
+        Player.AssertOnScreen(filter.m_window);
+        player.ChooseScreen(upright: false);
         player.Back();
         player.WaitUntil(() => screen.GetInChildren<FilterWindowControl>() is null, 5, "the filter closed by back");
         TapRow(

@@ -43,6 +43,25 @@ public sealed partial class Player
         return camera.WorldToScreen(thing.Get<Kivi.Widget>()?.WorldCenter() ?? thing.Transform.Position).AsVector2();
     }
 
+    /// <summary>The whole of a widget stands on the screen, the margin in from each edge.</summary>
+    public static void AssertOnScreen(Kivi.Widget widget, float margin = 0)
+    {
+        var camera = Kivi.Root.CameraOf(widget.SceneObject.Layer)!;
+        var area = widget.Area;
+        var corners = new[] { area.Min, area.Max }
+            .Select(corner => camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(corner, 0))).AsVector2())
+            .ToArray();
+        var screen = camera.PixelRect;
+        foreach (var corner in corners)
+            Assert.True(
+                corner.X >= screen.XMin + margin
+                    && corner.X <= screen.XMax - margin
+                    && corner.Y >= screen.YMin + margin
+                    && corner.Y <= screen.YMax - margin,
+                $"{widget.SceneObject.Name} reaches {corner} on a screen of {screen}"
+            );
+    }
+
     /// <summary>
     /// Waits until the own character stands built, dressed and shown in the field, with the camera controls that the
     /// easy pad puts beside it: a field photographed before then shows an empty place.

@@ -20,6 +20,7 @@ public sealed partial class FilterWindowControl : Behaviour
     private const float OpenSeconds = 0.15f;
     private const float CloseSeconds = 0.1f;
     private const float DimAlpha = 0.5f;
+    private const string SafeAreaPath = "UI Root/SafeArea";
     private static readonly Vector3 Folded = new(1, 0, 1);
 
     public SceneObject m_title = null!;
@@ -70,12 +71,23 @@ public sealed partial class FilterWindowControl : Behaviour
     )
     {
         DisplayEquipType(itemTypeList, setting);
+        FillTheScreen();
         ResizeWindow(itemTypeList.Count);
         m_filterList = filterList;
         MakeListViews(1010, setting);
         WireButtons(setting);
         m_warningText.Text = warningText;
         SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The window with icons is taller than the list views it opens over, which stand below their screens' title bars:
+    /// it shades and centres on the whole screen instead, so that its cross, Reset and Apply stay in reach.
+    /// </summary>
+    private void FillTheScreen()
+    {
+        if (Scene.Find(SafeAreaPath) is { } safeArea && Element.Of(SceneObject) is { } root)
+            root.AnchorTo(safeArea);
     }
 
     private void MakeListViews(int addDepth, FilterSetting setting)
