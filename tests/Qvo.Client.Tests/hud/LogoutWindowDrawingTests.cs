@@ -40,6 +40,25 @@ public sealed class LogoutWindowDrawingTests : WidgetTest
     }
 
     [Fact]
+    public void The_nights_two_lines_come_together_as_it_grows()
+    {
+        var window = new CLogoutWindow();
+        window.cleanup();
+        Assert.True(window.openLayer(0));
+        bool seenBoth = false;
+        for (int elapsed = 0; elapsed < 3000; elapsed += 100)
+        {
+            var lines = Texts(() => window.draw(Canvas)).Select(text => text.Text).ToList();
+            bool leaving = lines.Any(line => line.StartsWith("Setting up camp", StringComparison.Ordinal));
+            bool staying = lines.Contains("Tap to keep playing.");
+            Assert.True(leaving == staying, $"at {elapsed} ms only \"{string.Join("\", \"", lines)}\"");
+            seenBoth |= leaving;
+            Engine.Time.Advance(TimeSpan.FromMilliseconds(100));
+        }
+        Assert.True(seenBoth, "the lines never showed");
+    }
+
+    [Fact]
     public void The_growing_night_has_a_brass_edge_until_it_fills_the_screen()
     {
         var window = new CLogoutWindow();

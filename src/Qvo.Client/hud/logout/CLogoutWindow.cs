@@ -247,6 +247,10 @@ public sealed class CLogoutWindow : IExclusiveLayer, IBattleEffectObserver
     private static bool Fits(Rect night, float x, float y, float width, float height) =>
         x >= night.X && y >= night.Y && x + width <= night.X + night.Width && y + height <= night.Y + night.Height;
 
+    /// <summary>
+    /// The two lines come together, once the night is wide enough for both, so that the panel never shows its second
+    /// line alone.
+    /// </summary>
     private static void DrawTexts(long e, Rect night)
     {
         setColor(White);
@@ -255,16 +259,22 @@ public sealed class CLogoutWindow : IExclusiveLayer, IBattleEffectObserver
         string dots = new('.', (int)(e / DotMs % 5));
         int x = (LayoutObject.VirtualScrWidth - font.getBBoxWidth(leaving)) / 2;
         int middle = LayoutObject.VirtualScrHeight / 2;
-        // The dots stand after the centred line, so the line is measured with the most it can have.
-        if (Fits(night, x, middle - TextAbove, font.getBBoxWidth(leaving + "...."), font.getHeight()))
-            drawString(leaving + dots, x, middle - TextAbove, 0);
-
         string stay = Util.getGameMessage(Msg.LogoutTapToStay);
         int stayWidth = font.getBBoxWidth(stay);
-        if (
-            Fits(night, (LayoutObject.VirtualScrWidth - stayWidth) / 2, middle + TextBelow, stayWidth, font.getHeight())
-        )
-            drawString(stay, LayoutObject.VirtualScrWidth / 2, middle + TextBelow, 0, ANC_CT);
+        // The dots stand after the centred line, so the line is measured with the most it can have.
+        bool fits =
+            Fits(night, x, middle - TextAbove, font.getBBoxWidth(leaving + "...."), font.getHeight())
+            && Fits(
+                night,
+                (LayoutObject.VirtualScrWidth - stayWidth) / 2,
+                middle + TextBelow,
+                stayWidth,
+                font.getHeight()
+            );
+        if (!fits)
+            return;
+        drawString(leaving + dots, x, middle - TextAbove, 0);
+        drawString(stay, LayoutObject.VirtualScrWidth / 2, middle + TextBelow, 0, ANC_CT);
     }
 
     private static void DrawTent(long e)
