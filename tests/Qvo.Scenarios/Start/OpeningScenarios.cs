@@ -39,6 +39,12 @@ public sealed class OpeningScenarios
         var movie = Assert.IsType<COpening3>(player.Game.m_opening);
         Play(player, movie);
         player.Wait(5);
+        // The movie has the screen: the count of the downloads that run meanwhile waits behind it.
+        var loading = player.Game.m_progBar;
+        loading.start();
+        loading.setDownLabel(LoadingScreen.DownloadCounter(29, 29, 0));
+        player.Wait(0.5f);
+        Assert.False(player.Sees("Fetching pictures"), "the download count over the movie");
         player.Tap(Middle);
         player.Wait(1);
         player.Screenshot("opening-movie");
@@ -47,6 +53,9 @@ public sealed class OpeningScenarios
         Assert.True(skip.Width >= 40 && skip.Height >= 40, $"the skip button is {skip.Width} by {skip.Height}");
         player.Tap("Skip");
         Assert.True(movie.isPlayed() && movie.isSkipOpening());
+        player.Wait(0.5f);
+        Assert.True(player.Sees("Fetching pictures"), "the download count after the movie");
+        loading.exit();
 
         movie.cleanup();
         movie.play();
