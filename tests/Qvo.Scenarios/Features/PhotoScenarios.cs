@@ -175,6 +175,7 @@ public sealed class PhotoScenarios
         player.WaitForText("Bow");
         player.Wait(0.5f);
         player.Screenshot("photo-emote-list");
+        AssertRowsPictured(player, picture: false);
         var list = player.Locate("Open arms");
         for (int k = 0; k < 4; k++)
         {
@@ -213,11 +214,24 @@ public sealed class PhotoScenarios
         Assert.False(control.m_isPause);
     }
 
+    /// <summary>Each row of the open list shows its emote's tile, or the frame's or stamp's own picture once it came.</summary>
+    private static void AssertRowsPictured(Player player, bool picture)
+    {
+        SSVrItem[] Rows() =>
+            [.. Scene.FindAll<SSVrItem>().Where(row => row.ItemIndex >= 0 && row.SceneObject.IsActive)];
+        bool Shown(SSVrItem row) =>
+            picture
+                ? row.m_picture is { SceneObject.IsActive: true } shown && shown.m_picture.Texture != null
+                : row.m_icon is { SceneObject.IsActive: true, SpriteName.Length: > 0 };
+        player.WaitUntil(() => Rows().Length > 0 && Rows().All(Shown), 10, "a picture on every row");
+        player.Wait(0.5f);
+    }
+
     private static void PlaceFrame(Player player, ScreenShotControl control)
     {
         player.Tap(PointOf(control, "Page0/Left/Frame/Open"));
         player.WaitForText("Ivy");
-        player.Wait(0.5f);
+        AssertRowsPictured(player, picture: true);
         player.Screenshot("photo-frame-list");
         player.Tap("Ivy");
         player.WaitUntil(() => control.m_frameView.m_upLeft.IsActive(), 10, "the frame's pieces");
@@ -258,7 +272,7 @@ public sealed class PhotoScenarios
         player.WaitForText(name);
         if (name == "Star")
         {
-            player.Wait(0.5f);
+            AssertRowsPictured(player, picture: true);
             player.Screenshot("photo-stamp-list");
         }
         player.Tap(name);

@@ -26,6 +26,17 @@ public sealed class EmoteScenarios
 
         OpenWindow(player);
         player.Screenshot("emotes");
+        // Every emote and favourite shows its picture beside its name.
+        var rows = Scene.FindAll<EmoteItem>().Where(row => row.SceneObject.IsActive).ToList();
+        Assert.NotEmpty(rows);
+        Assert.All(
+            rows,
+            row =>
+                Assert.True(
+                    row.SceneObject.FindChild("Emote/Icon") is { IsActive: true },
+                    $"{row.GetEmoteData()?.Name} without its picture"
+                )
+        );
         player.Tap("Bow");
         player.WaitUntil(() => game.m_myCharacter?.getAction() == QVOPlayerCharacter.MOTION_BOW, 10, "the bow");
         Assert.False(game.m_emoteWindow.isOpenLayer());

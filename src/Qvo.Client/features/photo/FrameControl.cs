@@ -44,6 +44,14 @@ public sealed class FrameControl
 
     public string OnUpdateItem(int index) => m_model?.GetDataFromIndex(index)?.Name ?? "";
 
+    /// <summary>The download of a frame's top left corner as it stands lying down, for its row; null without one.</summary>
+    public string? PictureOf(int index) =>
+        m_model?.GetDataFromIndex(index) is { } frame
+        && frame.m_imageList.FirstOrDefault(piece => piece.Position == FrameData.ImagePosition.TopLeft)
+            is { HorizontalPath.Length: > 0 } corner
+            ? FrameModel.ResourceOf(frame, corner.HorizontalPath)
+            : null;
+
     public void OnClickItem(int index)
     {
         if (m_model?.GetDataFromIndex(index) is not { } frame)

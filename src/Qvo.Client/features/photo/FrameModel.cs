@@ -45,6 +45,8 @@ public sealed class FrameModel
     /// Replaces the list, and with it the pictures in memory. The pieces' files stay on the device for their day, so a
     /// frame of the next list that was loaded before comes from there.
     /// </summary>
+    public static string ResourceOf(FrameData frame, string file) => ResourcePrefix + frame.FolderName + "/" + file;
+
     public void MakeData(BinaryAdapter body)
     {
         foreach (var frame in m_frameDatas)

@@ -71,7 +71,12 @@ public sealed partial class ScreenShotControl
                         list.Close();
                     }
                 },
-                row => LabelRow(row, i => i < emotes.Count ? emotes[i].Name : "")
+                row =>
+                {
+                    LabelRow(row, i => i < emotes.Count ? emotes[i].Name : "");
+                    if (row.Get<SSVrItem>() is { ItemIndex: >= 0 } item && item.ItemIndex < emotes.Count)
+                        item.SetIcon(EmotePictures.SpriteOf(emotes[item.ItemIndex]));
+                }
             );
         });
     }
@@ -145,7 +150,12 @@ public sealed partial class ScreenShotControl
                     HideAllButton();
                     ChangeActiveCameraButton(false);
                 },
-                row => LabelRow(row, frames.OnUpdateItem)
+                row =>
+                {
+                    LabelRow(row, frames.OnUpdateItem);
+                    if (row.Get<SSVrItem>() is { ItemIndex: >= 0 } item)
+                        item.SetPicture(frames.PictureOf(item.ItemIndex));
+                }
             )
         );
         list.OnClickDelete(frames.Delete);
@@ -168,7 +178,11 @@ public sealed partial class ScreenShotControl
                 {
                     LabelRow(row, stamps.OnUpdateItem);
                     if (row.Get<SSVrItem>() is { } item)
+                    {
                         item.SetColor(stamps.ExistsPlacedItem(item.ItemIndex) ? PlacedStampRow : Color.White);
+                        if (item.ItemIndex >= 0)
+                            item.SetPicture(stamps.PictureOf(item.ItemIndex));
+                    }
                 }
             )
         );

@@ -35,6 +35,9 @@ public sealed class StampControl
 
     public string OnUpdateItem(int index) => m_model?.GetData(index)?.Name ?? "";
 
+    /// <summary>The download of a stamp's picture, for its row.</summary>
+    public string? PictureOf(int index) => m_model?.GetData(index) is { } stamp ? StampModel.ResourceOf(stamp) : null;
+
     public bool ExistsPlacedItem(int index) =>
         m_model?.GetData(index) is { } stamp && m_displayItems.Any(item => item.Exists() && item.ID == stamp.Id);
 

@@ -34,6 +34,8 @@ public sealed class StampModel
         }
     }
 
+    public static string ResourceOf(StampData stamp) => ResourcePrefix + stamp.FileName;
+
     public void MakeData(BinaryAdapter body)
     {
         foreach (var stamp in m_stampDatas)

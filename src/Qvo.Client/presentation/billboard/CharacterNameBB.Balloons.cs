@@ -217,6 +217,10 @@ public sealed partial class CharacterNameBB
         && (int[])[1, 29, 30] is var ids
         && ids.Any(id => FindChild(parent, EmotionSprites[id].m_spriteName) is not null);
 
+    /// <summary>The picture of an emotion that the single balloon shows, or null for the others and for none.</summary>
+    public static string? BalloonSpriteOf(int emotionId) =>
+        Entry(emotionId) is { m_atlasIndex: 0, m_spriteName: { Length: > 0 } sprite } ? sprite : null;
+
     private static EmotionSpriteData? Entry(int emotionId) =>
         emotionId is >= 0 and < EmotionCount ? EmotionSprites[emotionId] : null;
 

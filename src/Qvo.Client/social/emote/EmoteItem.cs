@@ -2,7 +2,7 @@ using Kivi;
 
 namespace Qvo.Client;
 
-/// <summary>One emote's button in the emote window, with the glow that makes a favourite slot blink.</summary>
+/// <summary>One emote's button in the emote window, with its picture and the glow that makes a favourite slot blink.</summary>
 public sealed class EmoteItem : Behaviour
 {
     private const float BlinkSeconds = 0.4f;
@@ -16,6 +16,13 @@ public sealed class EmoteItem : Behaviour
         m_emoteData = data;
         if (SceneObject.FindChild("Emote/Name")?.Get<Label>() is { } label)
             label.Text = data?.Name ?? "";
+        if (SceneObject.FindChild("Emote/Icon")?.Get<Sprite>() is { } icon)
+        {
+            string? sprite = EmotePictures.SpriteOf(data);
+            icon.SceneObject.SetActive(sprite != null);
+            if (sprite != null)
+                icon.SpriteName = sprite;
+        }
     }
 
     public void StartEffect()
