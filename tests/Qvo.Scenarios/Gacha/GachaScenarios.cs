@@ -84,16 +84,33 @@ public sealed class GachaScenarios
         );
 
     /// <summary>Pictures of the screen as it is and held upright, then turns it back.</summary>
-    private static void ScreenshotsBothWays(Player player, string name)
+    private static void ScreenshotsBothWays(Player player, string name, Action? upright = null)
     {
         player.Screenshot(name);
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
         player.Wait(2);
         player.Screenshot(name + "-portrait");
+        upright?.Invoke();
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.Turn(upright: false);
         player.Wait(1);
+    }
+
+    /// <summary>Upright, each button of the well's menu stands wholly on the screen, none scrolled out of sight.</summary>
+    private static void AssertMenuInSight(DressUpGachaControl shop)
+    {
+        GachaMenuButton?[] buttons =
+        [
+            shop.m_vMenuBtnNewDressUpGacha,
+            shop.m_vMenuBtnGachaList,
+            shop.m_vMenuBtnSpecialGacha,
+            shop.m_vMenuBtnRareLottery,
+            shop.m_vMenuBtnLottery,
+            shop.m_vMenuBtnSpecialShop,
+        ];
+        foreach (var button in buttons.OfType<GachaMenuButton>().Where(button => button.SceneObject.IsActive))
+            Player.AssertOnScreen(button.Get<Kivi.Widget>()!);
     }
 
     [Scenario(WithLotteries = true)]
@@ -101,7 +118,7 @@ public sealed class GachaScenarios
     {
         OpenWell(player, pictures: true);
         player.Wait(3);
-        ScreenshotsBothWays(player, "gacha");
+        ScreenshotsBothWays(player, "gacha", () => AssertMenuInSight(Shop(player)));
 
         // Every prize of the well, won or not, in the collection that "Show all" opens.
         var page = player.Screenshot("gacha-before-collection");
@@ -133,7 +150,7 @@ public sealed class GachaScenarios
         player.Drag("Iron Helm", new Vector2(0, 200));
         player.WaitForText("Festival Slippers", 5);
         player.Wait(1);
-        player.Screenshot("gacha-prizes-scrolled");
+        ScreenshotsBothWays(player, "gacha-prizes-scrolled");
         player.Tap("Back");
         player.WaitUntil(() => Shop(player).m_topView!.ActiveSelf, 5, "the top view");
 
@@ -181,7 +198,7 @@ public sealed class GachaScenarios
         player.WaitForText("Your prizes", 5);
         player.WaitUntil(() => player.Status.m_accountPoint == StartPoints - 100, 10, "the points taken");
         player.Wait(1);
-        player.Screenshot("gacha-draw");
+        ScreenshotsBothWays(player, "gacha-draw");
         Assert.Equal(before + 1, Waiting(player));
     }
 
@@ -284,11 +301,29 @@ public sealed class GachaScenarios
         player.WaitForText("Welcome to the Wishing Well", 10);
         player.Wait(0.5f);
         player.Screenshot("gacha-tutorial");
+        // Upright the welcome has its button too.
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(2);
+        player.Screenshot("gacha-tutorial-portrait");
+        Assert.NotNull(Sights.Find("OK"));
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.Turn(upright: false);
+        player.Wait(1);
         player.Tap("OK");
         player.WaitForText("Tap the wish button", 5);
         // A shade takes the taps for a second while the balloon comes up.
         player.Wait(1.5f);
         player.Screenshot("gacha-tutorial-balloon");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(2);
+        player.Screenshot("gacha-tutorial-balloon-portrait");
+        var balloon = Shop(player).m_topView!.Get<DressUpGachaTopControl>()!.m_gachaTutorialBalloom!;
+        Player.AssertOnScreen(balloon.Get<Kivi.Sprite>()!);
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.Turn(upright: false);
+        player.Wait(1);
         player.Tap("First wish free");
         player.WaitForText("Make your first wish for free?", 5);
         player.Tap("Yes");

@@ -15,11 +15,13 @@ public sealed partial class DressUpGachaControl
     private static readonly Vector3 s_balloonAt = new(190, -36, 0);
 
     // Upright the wish button stands at the foot of the view, left of the middle: the balloon stands just above it.
-    private static readonly Vector3 s_balloonUprightAt = new(-76, -228, 0);
+    private static readonly Vector3 s_balloonUprightAt = new(-76, -202, 0);
     private static readonly Vector3 s_message3At = new(0, -40, 0);
     private const float BalloonRise = 10;
     private const float BalloonDelay = 0.3f;
     private const float BalloonSeconds = 0.3f;
+
+    private bool m_balloonUpright;
 
     private SendMessage? Requests => InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
 
@@ -105,7 +107,7 @@ public sealed partial class DressUpGachaControl
         }
     }
 
-    private static void ShowBalloon(DressUpGachaTopControl top)
+    private void ShowBalloon(DressUpGachaTopControl top)
     {
         if (top.m_gachaTutorialBalloom.Exists())
             top.m_gachaTutorialBalloom.Destroy();
@@ -118,16 +120,34 @@ public sealed partial class DressUpGachaControl
             relayDepth: true,
             BalloonDepth
         );
-        var at = Screen.IsPortrait ? s_balloonUprightAt : s_balloonAt;
-        balloon.Transform.LocalPosition = at;
         if (balloon.GetInChildren<Label>(true) is { } label)
             label.Text = BZUITools.ConvertWrapText(label, Util.getGameMessage(Msg.GachaTutorial2));
         BZUITools.AddOpenDialogScaleTween(balloon);
         var bob = balloon.Add<PositionTween>();
-        (bob.From, bob.To) = (at, at + new Vector3(0, BalloonRise, 0));
         (bob.Style, bob.Delay, bob.Duration) = (TweenStyle.PingPong, BalloonDelay, BalloonSeconds);
+        PlaceBalloon(balloon);
         bob.PlayForward();
         top.m_gachaTutorialBalloom = balloon;
+    }
+
+    /// <summary>Above the wish button, which stands elsewhere upright; the balloon bobs from there.</summary>
+    private void PlaceBalloon(SceneObject balloon)
+    {
+        m_balloonUpright = Screen.IsPortrait;
+        var at = m_balloonUpright ? s_balloonUprightAt : s_balloonAt;
+        balloon.Transform.LocalPosition = at;
+        if (balloon.Get<PositionTween>() is { } bob)
+            (bob.From, bob.To) = (at, at + new Vector3(0, BalloonRise, 0));
+    }
+
+    /// <summary>A turn of the phone moves the wish button, and the balloon with it.</summary>
+    private void KeepBalloonOverTheWish()
+    {
+        if (m_topView?.Get<DressUpGachaTopControl>()?.m_gachaTutorialBalloom is { } balloon && balloon.Exists())
+        {
+            if (Screen.IsPortrait != m_balloonUpright)
+                PlaceBalloon(balloon);
+        }
     }
 
     public void OnTutorialMessage3(SceneObject dialog)

@@ -176,6 +176,7 @@ public sealed partial class DressUpGachaControl : Behaviour
             GachaCloseBtnEnable();
         }
         AdjustState();
+        KeepBalloonOverTheWish();
         if (!m_setuped && m_iGDS?.m_nowGameMode == GAMEMODE.MAIN)
             Setup();
     }
