@@ -210,47 +210,54 @@ internal sealed unsafe class GlStream(RenderThread thread)
     }
 
     /// <summary>
-    /// The same, from texels that the caller gives up: they are sent as they are, without a copy, and must not change.
+    /// The same, from texels that the caller gives up: they are sent as they are, without a copy, and freed once the
+    /// driver has them.
     /// </summary>
-    public unsafe void TexSubImage2D(int row, int width, int rows, Color32[] texels) =>
+    public unsafe void TexSubImage2D(int row, int width, int rows, NativeTexels texels) =>
         Do(gl =>
         {
-            fixed (Color32* start = texels)
+            using (texels)
             {
-                gl.TexSubImage2D(
-                    TextureTarget.Texture2D,
-                    0,
-                    0,
-                    row,
-                    (uint)width,
-                    (uint)rows,
-                    PixelFormat.Rgba,
-                    PixelType.UnsignedByte,
-                    start
-                );
+                fixed (Color32* start = texels.Span)
+                {
+                    gl.TexSubImage2D(
+                        TextureTarget.Texture2D,
+                        0,
+                        0,
+                        row,
+                        (uint)width,
+                        (uint)rows,
+                        PixelFormat.Rgba,
+                        PixelType.UnsignedByte,
+                        start
+                    );
+                }
             }
         });
 
     /// <summary>
     /// A smaller level of the bound texture, whole, from texels that the caller gives up: they are sent as they are,
-    /// without a copy, and must not change.
+    /// without a copy, and freed once the driver has them.
     /// </summary>
-    public unsafe void TexImage2DLevel(int level, int width, int height, Color32[] texels) =>
+    public unsafe void TexImage2DLevel(int level, int width, int height, NativeTexels texels) =>
         Do(gl =>
         {
-            fixed (Color32* start = texels)
+            using (texels)
             {
-                gl.TexImage2D(
-                    TextureTarget.Texture2D,
-                    level,
-                    InternalFormat.Rgba8,
-                    (uint)width,
-                    (uint)height,
-                    0,
-                    PixelFormat.Rgba,
-                    PixelType.UnsignedByte,
-                    start
-                );
+                fixed (Color32* start = texels.Span)
+                {
+                    gl.TexImage2D(
+                        TextureTarget.Texture2D,
+                        level,
+                        InternalFormat.Rgba8,
+                        (uint)width,
+                        (uint)height,
+                        0,
+                        PixelFormat.Rgba,
+                        PixelType.UnsignedByte,
+                        start
+                    );
+                }
             }
         });
 

@@ -28,6 +28,13 @@ internal class GlTexture(GlDevice device) : GlResource(device)
     public override void Delete()
     {
         Gl.DeleteTexture(Handle);
+        // Texels decoded ahead for a picture that goes before it is drawn are freed as soon as they are done.
+        m_ahead?.ContinueWith(
+            static done => done.Result?.Dispose(),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default
+        );
         ForgetAhead();
     }
 
@@ -162,22 +169,51 @@ internal class GlTexture(GlDevice device) : GlResource(device)
     /// <summary>
     /// The device's texels of a whole picture, bottom row first, and for a mipmapped one whose sides are powers of two
     /// its smaller levels, each the average of the squares of two by two texels of the one before, as the device would
-    /// make them.
+    /// make them. Disposing frees what was not handed to the device.
     /// </summary>
-    private sealed record Decoded(int Shrink, Color32[] Texels, bool IsOpaque, Color32[][]? Levels = null);
+    private sealed record Decoded(int Shrink, NativeTexels Texels, bool IsOpaque, NativeTexels[]? Levels = null)
+        : IDisposable
+    {
+        public void Dispose()
+        {
+            Texels.Dispose();
+            foreach (var level in Levels ?? [])
+                level.Dispose();
+        }
+    }
 
     private static Decoded? Decode(Texture texture, int shrink)
     {
         int width = texture.TexelWidth / shrink;
+        var texels = new NativeTexels(width * (texture.TexelHeight / shrink));
+        try
+        {
+            return Decode(texture, shrink, texels) ?? Freed(texels);
+        }
+        catch
+        {
+            texels.Dispose();
+            throw;
+        }
+    }
+
+    private static Decoded? Freed(NativeTexels texels)
+    {
+        texels.Dispose();
+        return null;
+    }
+
+    private static Decoded? Decode(Texture texture, int shrink, NativeTexels texels)
+    {
+        int width = texture.TexelWidth / shrink;
         int texelHeight = texture.TexelHeight;
-        var texels = new Color32[width * (texelHeight / shrink)];
         int bandRows = Math.Max(1, BandTexels / width) * shrink;
         bool? opaque = texture.ReadFileBandsApart(
             bandRows,
             (top, rows) =>
             {
                 int count = rows.Length / texture.TexelWidth;
-                var band = texels.AsSpan((texelHeight - top - count) / shrink * width, count / shrink * width);
+                var band = texels.Span.Slice((texelHeight - top - count) / shrink * width, count / shrink * width);
                 Prepare(rows, texture.TexelWidth, shrink, band);
             }
         );
@@ -185,9 +221,9 @@ internal class GlTexture(GlDevice device) : GlResource(device)
         {
             // A file that cannot be read in bands, such as a JPEG, is decoded whole, bottom row first.
             if (shrink == 1)
-                Premultiply(whole, texels);
+                Premultiply(whole, texels.Span);
             else
-                Shrink(whole, texture.TexelWidth, 0, shrink, texels);
+                Shrink(whole, texture.TexelWidth, 0, shrink, texels.Span);
             opaque = Array.TrueForAll(whole, texel => texel.A == byte.MaxValue);
         }
         if (opaque is not { } isOpaque)
@@ -201,23 +237,39 @@ internal class GlTexture(GlDevice device) : GlResource(device)
     private static byte Blend(int a, int b, int c, int d) => (byte)((((a + b + 1) >> 1) + ((c + d + 1) >> 1) + 1) >> 1);
 
     /// <summary>The levels below a picture of sides that are powers of two, down to one texel.</summary>
-    private static Color32[][] Levels(Color32[] texels, int width, int height)
+    private static NativeTexels[] Levels(NativeTexels texels, int width, int height)
     {
-        var levels = new List<Color32[]>();
-        for (var above = texels; width > 1 || height > 1; )
+        var levels = new List<NativeTexels>();
+        try
         {
-            var (nextWidth, nextHeight) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
-            var level = new Color32[nextWidth * nextHeight];
-            Halve(above, width, height, level, nextWidth, nextHeight);
-            levels.Add(level);
-            (above, width, height) = (level, nextWidth, nextHeight);
+            for (var above = texels; width > 1 || height > 1; )
+            {
+                var (nextWidth, nextHeight) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+                var level = new NativeTexels(nextWidth * nextHeight);
+                levels.Add(level);
+                Halve(above.Span, width, height, level.Span, nextWidth, nextHeight);
+                (above, width, height) = (level, nextWidth, nextHeight);
+            }
+        }
+        catch
+        {
+            foreach (var level in levels)
+                level.Dispose();
+            throw;
         }
         return [.. levels];
     }
 
     // A side of one texel stays one, and its texel counts twice.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Halve(Color32[] above, int width, int height, Color32[] level, int levelWidth, int levelHeight)
+    private static void Halve(
+        ReadOnlySpan<Color32> above,
+        int width,
+        int height,
+        Span<Color32> level,
+        int levelWidth,
+        int levelHeight
+    )
     {
         for (int y = 0; y < levelHeight; y++)
         {
@@ -269,7 +321,10 @@ internal class GlTexture(GlDevice device) : GlResource(device)
             );
             return null;
         }
-        return decoded is not null && decoded.Shrink == shrink && !texture.HoldsTexels ? decoded : null;
+        if (decoded is not null && decoded.Shrink == shrink && !texture.HoldsTexels)
+            return decoded;
+        decoded?.Dispose();
+        return null;
     }
 
     /// <summary>

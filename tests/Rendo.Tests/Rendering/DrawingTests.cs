@@ -315,6 +315,34 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void Texels_decoded_ahead_are_freed_once_the_device_has_them_or_once_done_for_a_picture_gone_undrawn()
+    {
+        const int side = 256;
+        var file = new Texture(
+            side,
+            side,
+            [.. Enumerable.Repeat(new Color32(20, 200, 90, 255), side * side)]
+        ).EncodePng();
+        FlatCamera();
+        var card = Card("Interface", Color.White);
+        long before = Rendo.Sdl.NativeTexels.LiveBytes;
+
+        var drawn = Texture.FromImageFile(file)!;
+        drawn.DecodeAhead();
+        card.SharedMaterial!.MainTexture = drawn;
+        m_engine.Shoot();
+        Assert.Equal(before, Rendo.Sdl.NativeTexels.LiveBytes);
+
+        var undrawn = Texture.FromImageFile(file)!;
+        undrawn.DecodeAhead();
+        undrawn.DestroyNow();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Rendo.Sdl.NativeTexels.LiveBytes != before && waited.Elapsed < TimeSpan.FromSeconds(10))
+            Thread.Sleep(10);
+        Assert.Equal(before, Rendo.Sdl.NativeTexels.LiveBytes);
+    }
+
+    [Fact]
     public void A_picture_changed_after_its_decoding_ahead_draws_as_changed()
     {
         FlatCamera();
