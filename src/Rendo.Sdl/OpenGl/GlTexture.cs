@@ -217,20 +217,45 @@ internal class GlTexture(GlDevice device) : GlResource(device)
                 Prepare(rows, texture.TexelWidth, shrink, band);
             }
         );
-        if (opaque is null && texture.DecodeFileApart() is { } whole)
-        {
-            // A file that cannot be read in bands, such as a JPEG, is decoded whole, bottom row first.
-            if (shrink == 1)
-                Premultiply(whole, texels.Span);
-            else
-                Shrink(whole, texture.TexelWidth, 0, shrink, texels.Span);
-            opaque = Array.TrueForAll(whole, texel => texel.A == byte.MaxValue);
-        }
+        if (opaque is null)
+            opaque = DecodeWhole(texture, shrink, texels);
         if (opaque is not { } isOpaque)
             return null;
         int height = texelHeight / shrink;
         bool halves = int.IsPow2(width) && int.IsPow2(height);
         return new(shrink, texels, isOpaque, texture.HasMipmaps && halves ? Levels(texels, width, height) : null);
+    }
+
+    /// <summary>
+    /// Decodes a file that cannot be read in bands, such as a JPEG, whole, bottom row first, straight into the device's
+    /// texels where it keeps the picture at its size: whether it is opaque, or null when it cannot be read.
+    /// </summary>
+    private static bool? DecodeWhole(Texture texture, int shrink, NativeTexels texels)
+    {
+        if (shrink == 1)
+        {
+            if (!texture.DecodeFileApart(texels.Span))
+                return null;
+            bool opaque = IsOpaque(texels.Span);
+            Premultiply(texels.Span, texels.Span);
+            return opaque;
+        }
+
+        using var whole = new NativeTexels(texture.TexelWidth * texture.TexelHeight);
+        if (!texture.DecodeFileApart(whole.Span))
+            return null;
+        Shrink(whole.Span, texture.TexelWidth, 0, shrink, texels.Span);
+        return IsOpaque(whole.Span);
+    }
+
+    private static bool IsOpaque(ReadOnlySpan<Color32> texels)
+    {
+        foreach (var texel in texels)
+        {
+            if (texel.A != byte.MaxValue)
+                return false;
+        }
+        return true;
     }
 
     // Across the rows and then between them, each a halving that rounds half up.

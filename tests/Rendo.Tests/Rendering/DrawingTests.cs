@@ -325,6 +325,9 @@ public sealed class DrawingTests : IDisposable
         ).EncodePng();
         FlatCamera();
         var card = Card("Interface", Color.White);
+        // What the tests before left undrawn is freed by the collector's finalizers, which must not run in between.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         long before = Rendo.Sdl.NativeTexels.LiveBytes;
 
         var drawn = Texture.FromImageFile(file)!;

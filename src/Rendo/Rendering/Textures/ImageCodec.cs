@@ -17,26 +17,68 @@ internal static class ImageCodec
 
     private static ReadOnlySpan<byte> JpegSignature => [0xFF, 0xD8, 0xFF];
 
-    public static unsafe (int Width, int Height, Color32[] Pixels)? Decode(ReadOnlySpan<byte> file)
+    public static (int Width, int Height, Color32[] Pixels)? Decode(ReadOnlySpan<byte> file)
     {
+        var codec = Open(file, out var data);
+        try
+        {
+            if (codec is null)
+                return null;
+            var pixels = new Color32[codec.Info.Width * codec.Info.Height];
+            return Fill(codec, pixels) ? (codec.Info.Width, codec.Info.Height, pixels) : null;
+        }
+        finally
+        {
+            codec?.Dispose();
+            data?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Decodes a PNG or JPEG file into <paramref name="pixels"/>, bottom row first, which must hold exactly the texels
+    /// that <see cref="Measure"/> gives it; false for a file that is not such a picture, or is damaged.
+    /// </summary>
+    public static bool DecodeInto(ReadOnlySpan<byte> file, Span<Color32> pixels)
+    {
+        var codec = Open(file, out var data);
+        try
+        {
+            return codec is not null && pixels.Length == codec.Info.Width * codec.Info.Height && Fill(codec, pixels);
+        }
+        finally
+        {
+            codec?.Dispose();
+            data?.Dispose();
+        }
+    }
+
+    /// <summary>The decoder of a plausible PNG or JPEG file, over a copy of it that must be disposed after it.</summary>
+    private static SKCodec? Open(ReadOnlySpan<byte> file, out SKData? data)
+    {
+        data = null;
         if (!file.StartsWith(PngSignature) && !file.StartsWith(JpegSignature))
             return null;
+        data = SKData.CreateCopy(file);
+        var codec = SKCodec.Create(data);
+        if (codec is not null && IsPlausible(codec.Info.Width, codec.Info.Height, file.Length))
+            return codec;
+        codec?.Dispose();
+        data.Dispose();
+        data = null;
+        return null;
+    }
 
-        using var data = SKData.CreateCopy(file);
-        using var codec = SKCodec.Create(data);
-        if (codec is null || !IsPlausible(codec.Info.Width, codec.Info.Height, file.Length))
-            return null;
-
+    private static unsafe bool Fill(SKCodec codec, Span<Color32> pixels)
+    {
         var layout = Layout(codec.Info.Width, codec.Info.Height);
-        var pixels = new Color32[layout.Width * layout.Height];
         fixed (Color32* address = pixels)
         {
             if (codec.GetPixels(layout, (nint)address) != SKCodecResult.Success)
-                return null;
+                return false;
         }
 
         FlipRows(pixels, layout.Width);
-        return (layout.Width, layout.Height, pixels);
+        return true;
     }
 
     /// <summary>Receives rows of a picture in file order, top row first, and may change them.</summary>

@@ -228,16 +228,15 @@ public class Texture : EngineObject
     }
 
     /// <summary>
-    /// For a worker, the texels of a picture whose texels are let go of, decoded whole from its file, bottom row
-    /// first; it changes nothing of the texture. Null when its texels are held or its file cannot be read.
+    /// For a worker, the texels of a picture whose texels are let go of, decoded whole from its file into
+    /// <paramref name="pixels"/>, bottom row first; it changes nothing of the texture. False when its texels are held
+    /// or its file cannot be read.
     /// </summary>
-    internal Color32[]? DecodeFileApart() =>
-        m_isReleased
+    internal bool DecodeFileApart(Span<Color32> pixels) =>
+        pixels.Length == TexelWidth * TexelHeight
+        && m_isReleased
         && FileBytes is { } file
-        && ImageCodec.Decode(file) is { } image
-        && image.Pixels.Length == TexelWidth * TexelHeight
-            ? image.Pixels
-            : null;
+        && ImageCodec.DecodeInto(file, pixels);
 
     /// <summary>Lets go of the texels of a picture from a file, once the device has all of them.</summary>
     internal void ReleaseTexels()
