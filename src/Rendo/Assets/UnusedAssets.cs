@@ -30,11 +30,13 @@ public static class UnusedAssets
         Projector.ReleaseBatches();
         DrawList.ReleaseAll();
         // Big arrays are never moved on their own, so the holes that the loads leave between them would stay
-        // committed: a loading screen is the moment to close them. One collection finds every asset gone, since a
-        // weak reference lets go even of what only a finalizer still reaches; what the finalizers free goes with the
-        // next collection, so that a loading screen does not wait for a second whole one.
+        // committed: a loading screen is the moment to close them, and to give what the collection freed back to the
+        // system at once rather than over the collections to come, which would let the next load's garbage pile on
+        // top of the last one's. One collection finds every asset gone, since a weak reference lets go even of what
+        // only a finalizer still reaches; what the finalizers free goes with the next collection, so that a loading
+        // screen does not wait for a second whole one.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         (s_collected, s_requestedAfter) = (false, -1);
         return ReleaseCollected();
