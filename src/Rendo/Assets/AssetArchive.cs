@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Compression;
 
 namespace Rendo;
@@ -16,12 +17,15 @@ public sealed class AssetArchive : EngineObject
     /// <summary>The files' paths, with their extensions, in the archive's order.</summary>
     public IReadOnlyList<string> Names => [.. m_store.Paths];
 
-    /// <summary>Null for anything but a whole archive of a sane size. May be called on any thread.</summary>
+    /// <summary>
+    /// Null for anything but a whole archive of a sane size. May be called on any thread. The archive reads its files
+    /// from <paramref name="bytes"/> whenever they are asked for, so they must not change afterwards.
+    /// </summary>
     public static AssetArchive? FromBytes(byte[] bytes)
     {
         try
         {
-            using var zip = new ZipArchive(new MemoryStream(bytes, writable: false));
+            using var zip = Open(bytes);
             long allowance = Math.Min(MaxUnpackedBytes, (long)bytes.Length * MaxDeflateRatio);
             if (
                 zip.Entries.Count > MaxFiles
@@ -29,18 +33,35 @@ public sealed class AssetArchive : EngineObject
             )
                 return null;
 
-            List<(string Path, byte[] Content)> files =
+            // Only the files that are made ready ahead stay unpacked; the others, such as sounds, are unpacked again
+            // from the archive when loaded, so that they are not held twice, unpacked and as what is made of them.
+            // Each is read through now all the same, so that a damaged archive is refused whole, as before anything
+            // is loaded from it.
+            List<(string Path, byte[]? Content)> files =
             [
-                .. zip.Entries.Where(entry => entry.Name.Length > 0).Select(entry => (entry.FullName, Unpack(entry))),
+                .. zip
+                    .Entries.Where(entry => entry.Name.Length > 0)
+                    .Select(entry =>
+                        (entry.FullName, AssetLoaders.HasPreparer(entry.FullName) ? Unpack(entry) : Check(entry))
+                    ),
             ];
             // A model's archive holds some forty small models of its motions; read on the frame's thread, they
             // would stop it for a long moment when the first of its kind comes into the field.
             var prepared = new object?[files.Count];
-            Parallel.For(0, files.Count, i => prepared[i] = AssetLoaders.Prepare(files[i].Path, files[i].Content));
+            Parallel.For(
+                0,
+                files.Count,
+                i => prepared[i] = files[i].Content is { } content ? AssetLoaders.Prepare(files[i].Path, content) : null
+            );
 
             var archive = new AssetArchive();
             foreach (var ((path, content), ahead) in files.Zip(prepared))
-                archive.m_store.Add(path, () => content, alsoByName: true, ahead);
+                archive.m_store.Add(
+                    path,
+                    content is null ? () => Unpack(bytes, path) : () => content,
+                    alsoByName: true,
+                    ahead
+                );
             return archive;
         }
         catch (Exception exception)
@@ -73,6 +94,8 @@ public sealed class AssetArchive : EngineObject
         m_store = new AssetStore();
     }
 
+    private static ZipArchive Open(byte[] bytes) => new(new MemoryStream(bytes, writable: false));
+
     private static byte[] Unpack(ZipArchiveEntry entry)
     {
         using var stream = entry.Open();
@@ -80,4 +103,44 @@ public sealed class AssetArchive : EngineObject
         stream.ReadExactly(content);
         return content;
     }
+
+    /// <summary>A file of the archive, unpacked again; null if it cannot be.</summary>
+    private static byte[]? Unpack(byte[] bytes, string path)
+    {
+        try
+        {
+            using var zip = Open(bytes);
+            return zip.GetEntry(path) is { } entry ? Unpack(entry) : null;
+        }
+        catch (Exception exception) when (exception is InvalidDataException or IOException or NotSupportedException)
+        {
+            Log.Error($"Cannot unpack {path}: {exception.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Reads a file through without keeping it, as <see cref="Unpack(ZipArchiveEntry)"/> would; gives null.</summary>
+    private static byte[]? Check(ZipArchiveEntry entry)
+    {
+        using var stream = entry.Open();
+        var buffer = ArrayPool<byte>.Shared.Rent(CheckBufferBytes);
+        try
+        {
+            long left = entry.Length;
+            while (left > 0)
+            {
+                int read = stream.Read(buffer, 0, (int)Math.Min(left, buffer.Length));
+                if (read == 0)
+                    throw new InvalidDataException($"{entry.FullName} is cut short");
+                left -= read;
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+        return null;
+    }
+
+    private const int CheckBufferBytes = 1 << 16;
 }

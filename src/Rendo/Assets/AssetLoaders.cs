@@ -30,6 +30,9 @@ public static class AssetLoaders
     // archive's many sounds would otherwise be held twice until they are played.
     private const string Sound = ".wav";
 
+    /// <summary>Whether <see cref="Prepare(string, byte[])"/> makes anything of such a file.</summary>
+    internal static bool HasPreparer(string path) => s_preparers.ContainsKey(Path.GetExtension(path));
+
     internal static bool CanPrepare(string path) =>
         s_preparers.ContainsKey(Path.GetExtension(path)) || IsTemplate(path) || IsSound(path);
 

@@ -115,6 +115,24 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void An_archives_sound_loads_whenever_asked_for_and_a_damaged_one_refuses_the_whole_archive()
+    {
+        short[] samples = [.. Enumerable.Range(0, 4000).Select(i => (short)(i * 7 % 3000 - 1500))];
+        byte[] zip = Zip(("sounds/chime.wav", Wave(samples)), ("a.yaml", Encoding.UTF8.GetBytes("/Inner:")));
+        var archive = AssetArchive.FromBytes(zip)!;
+
+        var first = archive.Load<SoundClip>("chime")!;
+        Assert.Equal(samples, first.Samples);
+        first.DestroyNow();
+        Assert.Equal(samples, archive.Load<SoundClip>("chime")!.Samples);
+
+        // The sound's deflated bytes, flipped in the middle, leave the zip's own records whole.
+        int middle = zip.Length / 4;
+        zip[middle] ^= 0x55;
+        Assert.Null(AssetArchive.FromBytes(zip));
+    }
+
+    [Fact]
     public void A_cut_or_scrambled_archive_never_throws()
     {
         byte[] whole = Zip();
@@ -139,18 +157,45 @@ public sealed class StorageTests : IDisposable
         Assert.False(Platform.OpenUrl(url));
     }
 
-    private static byte[] Zip()
+    private static byte[] Zip() =>
+        Zip(("ui/b.yaml", Encoding.UTF8.GetBytes("use: a")), ("a.yaml", Encoding.UTF8.GetBytes("/Inner:")));
+
+    private static byte[] Zip(params (string Name, byte[] Content)[] files)
     {
         var bytes = new MemoryStream();
         using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create))
         {
-            foreach (var (name, text) in new[] { ("ui/b.yaml", "use: a"), ("a.yaml", "/Inner:") })
+            foreach (var (name, content) in files)
             {
                 using var entry = zip.CreateEntry(name).Open();
-                entry.Write(Encoding.UTF8.GetBytes(text));
+                entry.Write(content);
             }
         }
 
         return bytes.ToArray();
+    }
+
+    /// <summary>A mono WAV file of 16-bit samples at 22,050 a second.</summary>
+    private static byte[] Wave(short[] samples)
+    {
+        var file = new MemoryStream();
+        using var writer = new BinaryWriter(file);
+        int data = samples.Length * sizeof(short);
+        writer.Write("RIFF"u8);
+        writer.Write(36 + data);
+        writer.Write("WAVEfmt "u8);
+        writer.Write(16);
+        writer.Write((short)1);
+        writer.Write((short)1);
+        writer.Write(22_050);
+        writer.Write(22_050 * sizeof(short));
+        writer.Write((short)sizeof(short));
+        writer.Write((short)16);
+        writer.Write("data"u8);
+        writer.Write(data);
+        foreach (short sample in samples)
+            writer.Write(sample);
+        writer.Flush();
+        return file.ToArray();
     }
 }
