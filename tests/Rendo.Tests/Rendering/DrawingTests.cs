@@ -339,9 +339,10 @@ public sealed class DrawingTests : IDisposable
         var undrawn = Texture.FromImageFile(file)!;
         undrawn.DecodeAhead();
         undrawn.DestroyNow();
+        // The device lets go of what was destroyed in its next frame.
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (Rendo.Sdl.NativeTexels.LiveBytes != before && waited.Elapsed < TimeSpan.FromSeconds(10))
-            Thread.Sleep(10);
+            m_engine.Shoot();
         Assert.Equal(before, Rendo.Sdl.NativeTexels.LiveBytes);
     }
 
