@@ -71,6 +71,15 @@ public sealed class TradeNoticeTests : StateTest
     }
 
     [Fact]
+    public void The_offer_text_has_a_line_for_each_item_and_the_money_with_no_blank_before_them()
+    {
+        Notice(SVTC_UPDATE, 0, Block(Partner, false, (101, 3), (102, 2)));
+
+        Assert.Equal("Meadow Tonic x3@nMeadow Tonic x2@n50 ducats", makeTradeString(m_window.m_fromItemList, 50));
+        Assert.Equal("", makeTradeString(new TradeItem?[TRADE_ITEM_LIST_MAX], 0));
+    }
+
+    [Fact]
     public void Only_the_answer_to_the_decision_under_way_locks_the_own_offer()
     {
         Options.setShowTradeTargetDecideWaitInfo(false);

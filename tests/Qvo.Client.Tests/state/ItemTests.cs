@@ -27,6 +27,27 @@ public sealed class ItemTests : StateTest
         Assert.Equal((tab, image), (item.getItemCategory(false), (int)item.getItemIconNo(false, false)));
     }
 
+    [Theory]
+    [InlineData("Warm.", "", "", "Warm.")]
+    [InlineData("Warm.", "+10%", "Rose Ribbon", "+10% Warm. Dressed up as: Rose Ribbon")]
+    [InlineData("", "", "Rose Ribbon", "Dressed up as: Rose Ribbon")]
+    [InlineData("", "+10%", "", "+10%")]
+    public void A_comment_joins_its_parts_with_no_blank_at_either_end(
+        string comment,
+        string bonus,
+        string dressedAs,
+        string shown
+    )
+    {
+        var item = new ItemDataSet
+        {
+            stComment = comment,
+            stRepairBonus = bonus,
+            stDressUpItemName = dressedAs,
+        };
+        Assert.Equal(shown, item.getComment(ItemDataSet.COMMENT_FLAG_WITH_RB | ItemDataSet.COMMENT_FLAG_WITH_DU));
+    }
+
     [Fact]
     public void A_link_set_dresses_over_equipment_and_can_hide_a_point()
     {

@@ -30,7 +30,6 @@ public sealed partial class CTradeWindow
     public const int DLG_LEAVE = 2;
 
     private const int ExplainLimit = 480;
-    private const char IdeographicSpace = '\u3000';
     private const string LineBreak = "@n";
 
     public readonly UI_MessageDialog m_infoDlg = new();
@@ -124,15 +123,18 @@ public sealed partial class CTradeWindow
         m_infoDlgType = INFO_DLG_TYPE.NONE;
     }
 
-    /// <summary>One line for each filled slot, then the money; empty when nothing is offered.</summary>
+    /// <summary>
+    /// One line for each filled slot, then the money; empty when nothing is offered. The questions that show it centre
+    /// their lines, so the lines carry no indent: a leading blank would only push each off the middle.
+    /// </summary>
     public static string makeTradeString(TradeItem?[] itemList, int money)
     {
         var lines = itemList
             .Where(slot => !isSlotEmpty(slot))
-            .Select(slot => IdeographicSpace + makeItemName(slot!.m_itemData!, slot.m_stackNum, isDetail: true))
+            .Select(slot => makeItemName(slot!.m_itemData!, slot.m_stackNum, isDetail: true))
             .ToList();
         if (money >= 1)
-            lines.Add($"{IdeographicSpace}{money} {Util.getGameMessage(Msg.TradeDucatsLine)}");
+            lines.Add($"{money} {Util.getGameMessage(Msg.TradeDucatsLine)}");
         return string.Join(LineBreak, lines);
     }
 

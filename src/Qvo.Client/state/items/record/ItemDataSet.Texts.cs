@@ -87,12 +87,15 @@ public sealed partial class ItemDataSet
 
     public string getComment(int flags)
     {
-        string text = stComment;
+        // The parts are joined by a blank only where both sides have words: an empty comment leaves none over.
+        List<string> parts = [];
         if ((flags & COMMENT_FLAG_WITH_RB) != 0 && stRepairBonus.Length > 0)
-            text = $"{stRepairBonus} {text}";
+            parts.Add(stRepairBonus);
+        if (stComment.Length > 0)
+            parts.Add(stComment);
         if ((flags & COMMENT_FLAG_WITH_DU) != 0 && stDressUpItemName.Length > 0)
-            text += Util.getGameMessage(Msg.ItemDressedUpAs) + stDressUpItemName;
-        return text;
+            parts.Add(Util.getGameMessage(Msg.ItemDressedUpAs) + stDressUpItemName);
+        return string.Join(' ', parts);
     }
 
     public string getTradeEnableStr() => isPresentable() ? Util.getGameMessage(Msg.ItemTradable) : "";
