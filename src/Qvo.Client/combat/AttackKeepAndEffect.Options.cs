@@ -47,7 +47,7 @@ public sealed partial class AttackKeepAndEffect
             control.m_controlData.m_swipeConvertSpeed = options.getSwipeConvertSpeed() / PercentPerUnit;
         }
 
-        Text.DynamicFontRealSize = options.isDynamicFontRealSize();
+        Text.m_dynamicFontRealSize = options.isDynamicFontRealSize();
         GameDataSet.setUseHiResoMode(options.isEnableHiResoTexture());
         MdlBase.ms_textureFilterMode = (TextureFilter)(
             options.isEnableTextureFilter()

@@ -64,7 +64,7 @@ public sealed partial class Text
     }
 
     private float ExactFontSize(float deviceScale) =>
-        DynamicFontRealSize && deviceScale != 1 ? Math.Clamp(deviceScale * fontSize, 1, LIMIT_SCALED_SIZE) : fontSize;
+        m_dynamicFontRealSize && deviceScale != 1 ? Math.Clamp(deviceScale * fontSize, 1, LIMIT_SCALED_SIZE) : fontSize;
 
     /// <summary>The glyphs as they lie now: the atlas took in the new characters only after the set-up.</summary>
     private FontSetInfo? CurrentGlyphs(FontObject dynamicFont)

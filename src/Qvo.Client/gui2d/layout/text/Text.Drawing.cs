@@ -97,7 +97,7 @@ public sealed partial class Text
         fontEffect switch
         {
             FontEffect.Shadow => s_effectDirections.AsSpan(0, 1),
-            FontEffect.Outline when DynamicFontOutlineDraw9 && size >= FontObject.DEFAULT_FONT_SIZE =>
+            FontEffect.Outline when m_dynamicFontOutlineDraw9 && size >= FontObject.DEFAULT_FONT_SIZE =>
                 s_effectDirections,
             FontEffect.Outline => s_effectDirections.AsSpan(0, Diagonals),
             _ => [],

@@ -11,10 +11,10 @@ public sealed partial class Text : LayoutObject
     private FontObject? m_font;
 
     /// <summary>Whether glyphs are drawn at the device's size, rather than stretched.</summary>
-    public static bool DynamicFontRealSize { get; set; } = true;
+    public static bool m_dynamicFontRealSize = true;
 
     /// <summary>Whether large text is outlined in eight directions, rather than four.</summary>
-    public static bool DynamicFontOutlineDraw9 { get; set; } = true;
+    public static bool m_dynamicFontOutlineDraw9 = true;
 
     [System.Diagnostics.CodeAnalysis.AllowNull]
     public string text
