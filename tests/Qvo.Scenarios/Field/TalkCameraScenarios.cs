@@ -29,8 +29,7 @@ public sealed class TalkCameraScenarios
 
     [Scenario]
     public void Talking_to_Corwin_with_ones_back_to_the_gate_the_camera_keeps_out_of_its_posts(Player player) =>
-        // Brought in before the gate, the camera stands nearer than it would: the name, larger, rises to the top.
-        TalkToOneWhoWalksBy(player, Corwin, "Halt! Oh, it's you.", "corwin-gate", nameClear: false);
+        TalkToOneWhoWalksBy(player, Corwin, "Halt! Oh, it's you.", "corwin-gate");
 
     [Scenario]
     public void The_elder_walking_away_turns_to_talk_and_faces_the_camera(Player player) =>
@@ -112,8 +111,10 @@ public sealed class TalkCameraScenarios
                 model.GetParam<CharacterParam>() is { groupID: GameDataSet.OBJECT_GROUP_NPC } param
                 && param.characterID == npc.m_characterId
             );
-        // People are three heads tall: the middle of the face lies about a quarter of the way down.
+        // People are three heads tall: the middle of the face lies about a quarter of the way down, the chin, under
+        // a helmet or hat, a little under half.
         Vector3 head = figure.Transform.Position + Vector3.UnitY * figure.modelSize.Y * 0.7f;
+        Vector3 chin = figure.Transform.Position + Vector3.UnitY * figure.modelSize.Y * 0.56f;
         player.Screenshot(picture);
 
         // Outside the head, and facing it: the face turns to the camera.
@@ -127,6 +128,11 @@ public sealed class TalkCameraScenarios
         float height = Screen.Height;
         float faceY = height - camera.WorldToScreen(head).Y;
         Assert.InRange(faceY, height * 0.15f, TalkWindowTop(player) - 10);
+        float chinY = height - camera.WorldToScreen(chin).Y;
+        Assert.True(
+            chinY < TalkWindowTop(player),
+            $"{picture}: the talk's window covers the mouth and chin at {chinY}"
+        );
         if (!nameClear)
             return;
         var plate = Scene
@@ -170,16 +176,8 @@ public sealed class TalkCameraScenarios
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     /// <summary>The top of the window that the talk's words stand in, in screen pixels from the top.</summary>
-    private static float TalkWindowTop(Player player)
-    {
-        var words = DrawnTexts
-            .LastAreas.Select(drawn => Downward(drawn.Area))
-            .Where(area => area.Center.Y > Screen.Height / 2)
-            .ToList();
-        Assert.NotEmpty(words);
-        // The window has a margin over its first line.
-        return words.Min(area => area.Y) - 20;
-    }
+    private static float TalkWindowTop(Player player) =>
+        InstanceManager.get<CNpcManager>(INSTANCEID.NPC_MANAGER).m_msDialog.GetPosY();
 
     /// <summary>The self-drawn texts count their y up from the bottom edge; this counts it down from the top.</summary>
     private static Rect Downward(Rect area) => area with { Y = Screen.Height - area.YMax };

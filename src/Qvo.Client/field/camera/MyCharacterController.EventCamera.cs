@@ -17,7 +17,15 @@ public sealed partial class MyCharacterController
             return;
 
         if (cfg.m_needInit)
+        {
+            cfg.m_moveOfs[1] = 0;
             cfg.m_needInit = !InitEventCamera(gds, cfg, target);
+        }
+        if (
+            !cfg.m_needInit
+            && gds.m_eventCameraType is GameDataSet.EVENTCAMERA_TYPE_APPROACH1 or GameDataSet.EVENTCAMERA_TYPE_APPROACH2
+        )
+            cfg.m_moveOfs[1] = -TalkLift(cfg);
 
         cfg.m_defaultDistance = Utilbz3d.calcAimByRate(
             cfg.m_defaultDistance,
@@ -82,6 +90,18 @@ public sealed partial class MyCharacterController
     private const float SameSide = 10;
     private const float JumpBack = 50;
 
+    // The sides, in degrees from the character's, from which the talk camera may look at the speaker: within them
+    // the speaker, who turns to the character, still shows the camera its face.
+    private static readonly float[] StandTurns = [0, 15, -15, 30, -30];
+
+    private const int StandBlockers =
+        CameraControlData.MAP_COLLISION_LAYER_MASK
+        | CameraControlData.CUTOUT_FADE_LAYER_MASK
+        | CameraControlData.CAMERA_COLLISION_LAYER_MASK;
+
+    // The share of the screen's height by which the face stands higher lying down.
+    private const float LandscapeFaceLift = 0.1f;
+
     /// <summary>Talking to an NPC or looking at a player: the camera stands before them and looks at them.</summary>
     private static void FaceTheTarget(GameDataSet gds, CameraConfig cfg, DrawObjectManagerObject target, bool player)
     {
@@ -107,9 +127,7 @@ public sealed partial class MyCharacterController
         if (g < r + CloseToTarget)
             cfg.m_isDrawMe = false;
 
-        Vector3 stand = at - e * r;
-        stand.Y += LookRise + target.m_camLookOfsY;
-        stand = ClearOfWalls(cfg, at with { Y = stand.Y }, stand);
+        Vector3 stand = StandClearOfWalls(cfg, at with { Y = at.Y + LookRise + target.m_camLookOfsY }, e, r);
         (cfg.m_lookPos[0], cfg.m_lookPos[1], cfg.m_lookPos[2]) = (stand.X, stand.Y, stand.Z);
         (cfg.m_atPos[0], cfg.m_atPos[1], cfg.m_atPos[2]) = (at.X, at.Y + target.m_camAtOfsY, at.Z);
         gds.m_myCamera.startAutoHideMe(CameraParam.AUTOHIDEME_MODE_TIMER, 1);
@@ -117,17 +135,41 @@ public sealed partial class MyCharacterController
     }
 
     /// <summary>
-    /// The place before the one talked to, brought in to the first wall, tree or gate between them: there the camera
-    /// would stand inside it, and show its inside instead of the face.
+    /// The place before the one talked to, on the side the character comes from. Where a wall, tree or gate stands
+    /// in the way there, the camera looks from a little to one side or the other, the nearest side that is clear;
+    /// with none clear it stands in before the wall on the side that leaves it the most room, since inside the wall
+    /// it would show its inside instead of the face.
     /// </summary>
-    private static Vector3 ClearOfWalls(CameraConfig cfg, Vector3 face, Vector3 stand)
+    private static Vector3 StandClearOfWalls(CameraConfig cfg, Vector3 face, Vector3 e, float r)
     {
-        var (faceScene, standScene) = (face with { X = -face.X }, stand with { X = -stand.X });
-        if (!CameraControlData.hitTestWall2(faceScene, standScene, out Vector3 hit, out Vector3 normal, true, true))
-            return stand;
-        // As far off as the camera's near plane reaches, which would cut into the wall from nearer.
-        Vector3 kept = hit + normal * cfg.m_minHeight;
-        return kept with { X = -kept.X };
+        Vector3 best = face;
+        float bestRoom = -1;
+        foreach (float turn in StandTurns)
+        {
+            (float sin, float cos) = MathF.SinCos(float.DegreesToRadians(turn));
+            var way = new Vector3(e.X * cos - e.Z * sin, 0, e.X * sin + e.Z * cos);
+            // A sphere as wide as the camera's near plane reaches: nearer to a wall, the plane would cut into it.
+            var ray = new Ray(face with { X = -face.X }, -way with { X = way.X });
+            if (!Physics.SphereCast(ray, cfg.m_minHeight, out var hit, r, StandBlockers))
+                return face - way * r;
+
+            if (hit.Distance > bestRoom)
+                (best, bestRoom) = (face - way * hit.Distance, hit.Distance);
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Lying down, the talk's window covers the lower third of the screen, where the speaker's mouth and chin would
+    /// be: the view is lowered so that the face stands a tenth of the screen higher. Upright the window is lower and
+    /// the panels at the top reach further down, so the face stays where it is.
+    /// </summary>
+    private static float TalkLift(CameraConfig cfg)
+    {
+        if (ResolutionSetting.RotateScreenNormal() || Camera.Main is not { } camera)
+            return 0;
+        float reach = Vector2.Distance(new(cfg.m_lookPos[0], cfg.m_lookPos[2]), new(cfg.m_atPos[0], cfg.m_atPos[2]));
+        return LandscapeFaceLift * 2 * reach * MathF.Tan(float.DegreesToRadians(camera.FieldOfView) / 2);
     }
 
     /// <summary>The camera jumps to its new place when that lies far off or on another side.</summary>
