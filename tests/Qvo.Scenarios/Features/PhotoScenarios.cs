@@ -45,6 +45,13 @@ public sealed class PhotoScenarios
         player.WaitUntil(() => control.m_frameControl!.m_state == FrameControl.State.none, 10, "the frame again");
         player.Wait(1);
         player.Screenshot("photo-portrait");
+        // Upright the stamp list shows its pictures too.
+        player.Tap(PointOf(control, "Page0/Left/Stamp/Open"));
+        player.WaitForText("Crossed swords");
+        AssertRowsPictured(player, picture: true);
+        player.Screenshot("photo-stamp-list-portrait");
+        foreach (var list in Scene.FindAll<ScreenShotListButton>().Where(list => list.IsOpen))
+            list.Close();
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
         player.Wait(1);

@@ -20,7 +20,9 @@ public sealed class LogoutScenarios
         MenuScenarios.OpenLevel(player, MenuScenarios.OtherLevel);
         MenuScenarios.Choose(player, MenuScenarios.LogOut);
         player.WaitUntil(() => window.isOpenLayer(), 5, "the logout window");
-        player.Wait(1.5f);
+        player.Wait(0.7f);
+        player.Screenshot("logout-growing");
+        player.Wait(0.8f);
         player.Screenshot("logout");
         player.Tap(new Vector2(400, 240));
         player.WaitUntil(() => !window.isOpenLayer(), 2, "the cancelled logout");
@@ -31,7 +33,9 @@ public sealed class LogoutScenarios
         // Upright the night grows the same way, edged as the other windows are.
         player.ChooseScreen(upright: true);
         Assert.True(game.openLogoutWindow());
-        player.Wait(1.5f);
+        player.Wait(0.7f);
+        player.Screenshot("logout-growing-portrait");
+        player.Wait(0.8f);
         player.Screenshot("logout-portrait");
         player.Tap(new Vector2(240, 400));
         player.WaitUntil(() => !window.isOpenLayer(), 2, "the cancelled logout upright");

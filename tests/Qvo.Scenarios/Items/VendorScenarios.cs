@@ -91,6 +91,15 @@ public sealed class VendorScenarios
             "Trade",
             "Keeps the sun off"
         );
+        player.ChooseScreen(upright: true);
+        player.Screenshot("vendor-try-on-portrait");
+        SelfDrawnFrames.AssertTextsInside(
+            List(player).m_baseMenuWindow,
+            CBaseMenuWindow.ITEMDIALOG_SIZE_X,
+            "Attack",
+            "Keeps the sun off"
+        );
+        player.ChooseScreen(upright: false);
         // The count of those carried stands clear of the try-on frame, drawn 10 px round the turning area.
         var lines = GuiManager.instance().DrawnNodes.OfType<Qvo.Client.bzRendo.Text>();
         float countEnd = DrawnTexts
