@@ -60,6 +60,8 @@ public sealed class BZ3DMapManager_Adapter : IQVO3DStageMap
         return true;
     }
 
+    public void prepareDrawing() => m_map?.prepareDrawing();
+
     public ImageHolder getMinimapRes() => m_minimapImage;
 
     public int getCreateErrorCount() => m_map?.getCreateErrorCount() ?? 0;

@@ -18,6 +18,12 @@ public interface IQVO3DStageMap
     /// <summary>The map stays hidden until its first drawing.</summary>
     bool draw();
 
+    /// <summary>
+    /// Shows the hidden map to the field's cameras once, behind the loading screen, so that the device makes what
+    /// drawing it takes before the field's first frame; it stays hidden.
+    /// </summary>
+    void prepareDrawing();
+
     ImageHolder getMinimapRes();
 
     /// <summary>Above 0 when the map could not be built whole.</summary>

@@ -92,6 +92,21 @@ public sealed partial class MapManager
         mapDrawFlag = true;
     }
 
+    /// <summary>
+    /// Lets the field's cameras send the hidden map to a pixel of the screen once, which the loading screen covers, and
+    /// hides it again: the device makes its programs then, while the field is set up, rather than in its first frame.
+    /// </summary>
+    public void prepareDrawing()
+    {
+        if (mapDrawFlag || mapObject is null)
+            return;
+
+        setVisible(true, mapObject);
+        foreach (var camera in MainCameraUtil.getMainCameraList())
+            camera.PrepareDrawing();
+        setVisible(false, mapObject);
+    }
+
     /// <summary>Despite its name, it is the simple-map option that lets the player see far.</summary>
     public void setCameraFarClip()
     {

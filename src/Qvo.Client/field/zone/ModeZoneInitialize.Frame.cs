@@ -346,6 +346,7 @@ public sealed partial class ModeZoneInitialize
                 break;
             default:
                 m_downloadPhase = false;
+                InstanceManager.get<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER).prepareDrawing();
                 break;
         }
     }

@@ -52,6 +52,27 @@ public sealed partial class Camera : Component
         }
     }
 
+    /// <summary>
+    /// Sends, once, everything of its layers to one pixel of its target, unculled and with its shadows, as its next
+    /// frames will draw it, so that the device makes the programs that the drawing takes (which a software device
+    /// compiles at a draw's first use) while the game goes on with other work, rather than in the first frame that
+    /// shows them. The frame's own drawing covers the pixel; nothing is told that it was seen.
+    /// </summary>
+    public void PrepareDrawing()
+    {
+        var outer = Current;
+        Current = this;
+        try
+        {
+            (m_pass ??= new CameraPass(this)).Prepare();
+        }
+        finally
+        {
+            Current = outer;
+            outer?.m_pass?.Resume();
+        }
+    }
+
     protected override void OnEnable() => RenderLoop.Cameras.Add(this);
 
     protected override void OnDisable() => RenderLoop.Cameras.Remove(this);

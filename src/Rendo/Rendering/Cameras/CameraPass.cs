@@ -39,6 +39,42 @@ internal sealed class CameraPass(Camera camera)
         }
     }
 
+    /// <summary>
+    /// Draws every live renderer of the camera's layers, and its sky, into one pixel of the target: the draws of its
+    /// frames, for the device to make their programs ahead of them. No renderer is culled or told that it was seen.
+    /// </summary>
+    public void Prepare()
+    {
+        if (m_isRunning || Graphics.Device is null || !camera.Exists())
+            return;
+
+        m_isRunning = true;
+        try
+        {
+            var renderers = RenderLoop.Renderers;
+            for (int slot = 0; slot < renderers.Count; slot++)
+            {
+                if (RenderLoop.IsInLayers(slot, camera.LayerMask) && renderers[slot].IsLive)
+                    m_seen.Add(renderers[slot]);
+            }
+
+            SkinnedMeshRenderer.PoseAll(m_seen);
+            bool isShadowed = ShadowMap.Draw(camera, m_seen);
+            Resume(new PixelArea(0, 0, 1, 1));
+            Atmosphere.Publish(camera);
+            ClearViewport();
+            Collect(isShadowed);
+            m_draws.Flush();
+            Immediate.Reset();
+        }
+        finally
+        {
+            m_isRunning = false;
+            m_seen.Clear();
+            m_draws.Clear();
+        }
+    }
+
     /// <summary>Gives up the meshes that its draws were merged into.</summary>
     public void Release() => m_draws.Release();
 
@@ -53,7 +89,12 @@ internal sealed class CameraPass(Camera camera)
         int bottom = (int)MathF.Round(area.YMin);
         int width = Math.Max(0, (int)MathF.Round(area.XMax) - left);
         int height = Math.Max(0, (int)MathF.Round(area.YMax) - bottom);
-        Graphics.SetTarget(Target, new PixelArea(left, bottom, width, height));
+        Resume(new PixelArea(left, bottom, width, height));
+    }
+
+    private void Resume(PixelArea viewport)
+    {
+        Graphics.SetTarget(Target, viewport);
         Graphics.WorldToClip = camera.WorldToClip;
 
         var rotation = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation);

@@ -1,0 +1,33 @@
+using System.Numerics;
+using static Rendo.Tests.Stage;
+
+namespace Rendo.Tests;
+
+public sealed partial class WholeSceneTests
+{
+    [Fact]
+    public void Drawing_prepared_ahead_sends_what_the_camera_does_not_see_tells_nobody_and_leaves_the_picture_alone()
+    {
+        Quality.HasShadows = true;
+        Figure("CharacterAlpha", new(0.95f, 0.35f, 0.25f), Vector3.Zero);
+        var behind = Prop(Shapes.Cube(), Paint("MapNormal", s_grass), new(0, 35, -600), new(40, 40, 40));
+        m_engine.Step(2);
+        var plain = m_engine.Capture().GetPixels().ToArray();
+
+        DeviceRecording.Start();
+        m_engine.Step();
+        int framed;
+        using (var frame = DeviceRecording.Stop()!)
+            framed = frame.Draws;
+        DeviceRecording.Start();
+        m_camera.PrepareDrawing();
+        using var prepared = DeviceRecording.Stop()!;
+
+        // The frame's draws, and the cube behind the camera besides, which is told nothing of it.
+        Assert.True(prepared.Draws > framed, $"{prepared.Draws} draws prepared, {framed} in a frame");
+        Assert.False(behind.IsVisible);
+        m_engine.Step();
+        Assert.Equal(plain, m_engine.Capture().GetPixels().ToArray());
+        Assert.False(behind.IsVisible);
+    }
+}
