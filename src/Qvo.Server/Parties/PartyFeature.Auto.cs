@@ -68,7 +68,8 @@ public sealed partial class PartyFeature
         )
             other.Session.Send(offer);
         World.Log.Info($"{traveller} forms an automatic party.");
-        Tell(traveller, "You are forming a party. Travellers nearby are asked to join you.");
+        // The same request asks to join and, with no party forming near, starts one: say which happened.
+        Tell(traveller, "No party was forming, so you started one for those nearby to join.");
     }
 
     /// <summary>A declined offer changes nothing; one who forms a party and declines stops forming it.</summary>

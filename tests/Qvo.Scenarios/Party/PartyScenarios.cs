@@ -310,7 +310,7 @@ public sealed class PartyScenarios
         InstanceManager
             .get<Qvo.Client.gameMainParts.AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
             .clientActionCommandNotify(AutoPartyDialog, 0, 0, null);
-        player.WaitForText("Travellers nearby are forming a party.", 10);
+        player.WaitForText("Team up with the travellers nearby?", 10);
         player.Wait(0.5f);
         player.Screenshot("auto-party-question");
         player.Tap("Join");

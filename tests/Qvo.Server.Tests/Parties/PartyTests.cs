@@ -179,6 +179,11 @@ public sealed class PartyTests : WorldTest
         });
         alice.Send(Relation(PartyFeature.AutoJoinAction, 0, 0));
         Assert.DoesNotContain(SV_AUTO_PARTY_DIALOG_REQUEST, bob.Waiting);
+        // She asked to join; with no party forming near, she is told that she has started one.
+        Assert.Equal(
+            "No party was forming, so you started one for those nearby to join.",
+            TextOf(alice.Expect(SV_CHAT_MESSAGE_NOTIFY))
+        );
         alice.DiscardWaiting();
 
         world.Advance(PartyFeature.FormingLasts.TotalSeconds + 1);
