@@ -177,6 +177,73 @@ public sealed class GachaScenarios
     }
 
     [Scenario(WithLotteries = true)]
+    public void The_prize_list_and_the_second_preview_are_made_when_first_shown_and_look_the_same_when_shown_again(
+        Player player
+    )
+    {
+        OpenWell(player);
+        var shop = Shop(player);
+        Assert.Null(shop.m_lineupView);
+
+        // The list made on the tap shows what it shows when it is shown again, in the same places; only the row
+        // marked may differ, since the list marks its first row anew and the preview already wears that prize.
+        List<string> PrizeList(string picture)
+        {
+            player.Tap("Prizes");
+            player.WaitUntil(() => shop.m_mode == DressUpGachaControl.Mode.LINEUP, 5, "the prize list");
+            player.WaitForText("Straw Hat", 5);
+            player.Wait(1);
+            player.Screenshot(picture);
+            return LookOf(shop.m_lineupView!);
+        }
+        var first = PrizeList("gacha-prizes");
+        var made = shop.m_lineupView;
+        Assert.Contains(first, widget => widget.Contains("Straw Hat", StringComparison.Ordinal));
+        Assert.Contains(first, widget => widget.Contains("UI_ROW_SELECTED", StringComparison.Ordinal));
+        player.Tap("Back");
+        player.WaitUntil(() => shop.m_topView!.ActiveSelf, 5, "the top view");
+        Assert.False(made!.ActiveSelf);
+        var again = PrizeList("gacha-prizes-again");
+        Assert.Same(made, shop.m_lineupView);
+        Assert.Equal(Unmarked(first), Unmarked(again));
+        player.Tap("Back");
+        player.WaitUntil(() => shop.m_topView!.ActiveSelf, 5, "the top view");
+
+        // The second sample character stands dressed on the preview once the button asks for it.
+        var manager = InstanceManager.get<ItemGachaManager>(INSTANCEID.ITEMGACHA_MANAGER);
+        var top = shop.m_topView!.Get<DressUpGachaTopControl>()!;
+        Assert.Equal(2, manager.getViewModelCount());
+        player.Tap("1 / 2");
+        player.WaitForText("2 / 2", 5);
+        var second = manager.getViewModel(1);
+        Assert.NotNull(second);
+        Assert.NotSame(manager.getViewModel(0), second);
+        player.WaitUntil(() => second.isModelAndTextureCreated(), 10, "the second sample");
+        Assert.Same(second, top.m_charaViewRender!.getViewModel());
+        player.Wait(1);
+        player.Screenshot("gacha-second-sample");
+    }
+
+    private static List<string> Unmarked(List<string> look) =>
+        [.. look.Where(widget => !widget.EndsWith("UI_ROW_SELECTED", StringComparison.Ordinal))];
+
+    /// <summary>Every widget shown in a view: where it stands in the view, and its caption or picture.</summary>
+    private static List<string> LookOf(SceneObject view) =>
+        [
+            .. view.GetAllInChildren<Kivi.Widget>()
+                .Where(widget => widget.SceneObject.IsActive)
+                .Select(widget =>
+                    $"{widget.SceneObject.Name} {Kivi.Spaces.Bounds(widget.SceneObject, view)} "
+                    + widget switch
+                    {
+                        Kivi.Label label => label.PrintedText,
+                        Kivi.Sprite sprite => sprite.SpriteName,
+                        _ => "",
+                    }
+                ),
+        ];
+
+    [Scenario(WithLotteries = true)]
     public void A_wish_shows_its_circle_and_stars_takes_its_price_and_its_prize_waits_in_the_delivery_box(Player player)
     {
         // The first free wish is used already, so that this one is paid.

@@ -18,11 +18,15 @@ public sealed partial class ItemGachaManager
         public string m_description = description;
     }
 
-    private QVOPlayerCharacter[]? m_viewModelList;
-    private EquipCharacter[]? m_equipModelList;
+    // A preview character is made the first time that a screen asks for it, so that opening the lottery builds only
+    // the one that it shows; until then its place in the list is empty.
+    private QVOPlayerCharacter?[]? m_viewModelList;
+    private EquipCharacter?[]? m_equipModelList;
     private ViewModelInfo[]? m_viewModelInfoList;
     private QVOPlayerCharacter? m_viewModelMine;
     private EquipCharacter? m_equipModelMine;
+    private bool m_isViewModelMineWanted;
+    private string m_viewModelLabel = "";
     private int m_currentViewModelIndex;
 
     private static QVOPlayerCharacter BuildCharacter(
@@ -62,6 +66,15 @@ public sealed partial class ItemGachaManager
     public bool createViewModel(string label)
     {
         destroyViewModel();
+        (m_isViewModelMineWanted, m_viewModelLabel) = (true, label);
+        return createSamples(label);
+    }
+
+    /// <summary>The copy of the player's own character, made now if it was asked for and not made yet.</summary>
+    private QVOPlayerCharacter? Mine()
+    {
+        if (m_viewModelMine != null || !m_isViewModelMineWanted)
+            return m_viewModelMine;
         var game = m_iGDS;
         int sexType = game?.m_mySex == 1 ? 1 : 0;
         var mine =
@@ -72,24 +85,24 @@ public sealed partial class ItemGachaManager
                     game.m_myFace,
                     game.m_myHairType,
                     game.m_myHairColor,
-                    label,
+                    m_viewModelLabel,
                     false
                 )
-                : BuildCharacter(null, ManBody, 0, 0, 0, label, false);
+                : BuildCharacter(null, ManBody, 0, 0, 0, m_viewModelLabel, false);
         var (outfit, extras) = OwnOutfit();
         m_equipModelMine = new EquipCharacter();
         m_equipModelMine.setBaseEquip(sexType, mine, outfit, extras);
         m_equipModelMine.renewViewModel(true);
         mine.setPos(new Vector3D(0, OwnCopyDepth, 0));
-        m_viewModelMine = mine;
-        return createSamples(label);
+        return m_viewModelMine = mine;
     }
 
     public bool recreateViewModel(string label)
     {
-        if (m_viewModelMine == null)
+        if (!isCreatedViewModelMine())
             return createViewModel(label + "->recreateViewModel");
         destroySamples();
+        m_viewModelLabel = label;
         return createSamples(label);
     }
 
@@ -98,39 +111,53 @@ public sealed partial class ItemGachaManager
         if (getItemGachaDataSet(GachaType.DRESSUP) is not { } record)
             return false;
         int count = record.getAppExtModelDataCount();
-        m_viewModelList = new QVOPlayerCharacter[count];
-        m_equipModelList = new EquipCharacter[count];
+        m_viewModelList = new QVOPlayerCharacter?[count];
+        m_equipModelList = new EquipCharacter?[count];
         m_viewModelInfoList = new ViewModelInfo[count];
         for (int i = 0; i < count; i++)
         {
             var entry = record.getAppExtModelData(i)!;
-            int modelNo = entry.m_modelType switch
-            {
-                1 => WomanBody,
-                <= 0 => ManBody,
-                var other => other,
-            };
-            var character = BuildCharacter(
-                m_iGDS,
-                modelNo,
-                entry.m_faceNo,
-                entry.m_hairType,
-                entry.m_hairColor,
-                label,
-                true
-            );
-            var outfit = SampleOutfit(record, entry);
-            var keeper = new EquipCharacter();
-            keeper.setBaseEquip(entry.m_modelType, character, outfit.Count > 0 ? [.. outfit] : null, null);
-            keeper.renewViewModel(true);
-            character.setPos(new Vector3D(0, FirstSampleDepth - SampleSpacing * i, 0));
-            (m_viewModelList[i], m_equipModelList[i], m_viewModelInfoList[i]) = (
-                character,
-                keeper,
-                new ViewModelInfo(entry.m_title, entry.m_desc2)
-            );
+            m_viewModelInfoList[i] = new ViewModelInfo(entry.m_title, entry.m_desc2);
         }
+        m_viewModelLabel = label;
         return true;
+    }
+
+    /// <summary>The sample character of that place, made now if it is not made yet.</summary>
+    private QVOPlayerCharacter? Sample(int index)
+    {
+        if (m_viewModelList is not { } list || index < 0 || index >= list.Length)
+            return null;
+        if (list[index] is { } made)
+            return made;
+        if (
+            getItemGachaDataSet(GachaType.DRESSUP) is not { } record
+            || index >= record.getAppExtModelDataCount()
+            || record.getAppExtModelData(index) is not { } entry
+        )
+            return null;
+        int modelNo = entry.m_modelType switch
+        {
+            1 => WomanBody,
+            <= 0 => ManBody,
+            var other => other,
+        };
+        var character = BuildCharacter(
+            m_iGDS,
+            modelNo,
+            entry.m_faceNo,
+            entry.m_hairType,
+            entry.m_hairColor,
+            m_viewModelLabel,
+            true
+        );
+        var outfit = SampleOutfit(record, entry);
+        var keeper = new EquipCharacter();
+        keeper.setBaseEquip(entry.m_modelType, character, outfit.Count > 0 ? [.. outfit] : null, null);
+        keeper.renewViewModel(true);
+        character.setPos(new Vector3D(0, FirstSampleDepth - SampleSpacing * index, 0));
+        (list[index], m_equipModelList![index]) = (character, keeper);
+        return character;
     }
 
     private static List<ItemDataSet> SampleOutfit(ItemGachaDataSet record, ItemGachaDataSet.AppExtData entry)
@@ -160,7 +187,10 @@ public sealed partial class ItemGachaManager
     public void reloadViewModel()
     {
         for (int i = 0; i < (m_viewModelList?.Length ?? 0); i++)
-            m_viewModelList![i] = Reload(m_viewModelList[i], m_equipModelList![i]);
+        {
+            if (m_viewModelList![i] is { } sample)
+                m_viewModelList[i] = Reload(sample, m_equipModelList![i]!);
+        }
         if (m_viewModelMine != null && m_equipModelMine != null)
         {
             var (outfit, extras) = OwnOutfit();
@@ -195,7 +225,7 @@ public sealed partial class ItemGachaManager
     private void destroySamples()
     {
         foreach (var character in m_viewModelList ?? [])
-            character.destroy();
+            character?.destroy();
         (m_viewModelList, m_equipModelList, m_viewModelInfoList) = (null, null, null);
     }
 
@@ -208,13 +238,14 @@ public sealed partial class ItemGachaManager
     public void destroyViewModelMine()
     {
         m_viewModelMine?.destroy();
-        (m_viewModelMine, m_equipModelMine) = (null, null);
+        (m_viewModelMine, m_equipModelMine, m_isViewModelMineWanted) = (null, null, false);
     }
 
     public bool releaseAllEquipViewModelMine()
     {
+        // A copy not made yet wears the own outfit already.
         if (m_viewModelMine == null || m_equipModelMine == null)
-            return false;
+            return m_isViewModelMineWanted;
         var (outfit, extras) = OwnOutfit();
         m_equipModelMine.setBaseEquip(m_equipModelMine.getSexType(), m_viewModelMine, outfit, extras);
         m_equipModelMine.renewViewModel(false);
@@ -224,7 +255,7 @@ public sealed partial class ItemGachaManager
     /// <summary>Puts a prize on the player's copy or takes it off; answers the prize it took the place of.</summary>
     public int changeViewModelMineEquip(int payItemId, bool equip, GachaType gachaType)
     {
-        if (m_equipModelMine is not { } keeper || getItemGachaDataSet(gachaType) is not { } record)
+        if (Mine() == null || m_equipModelMine is not { } keeper || getItemGachaDataSet(gachaType) is not { } record)
             return 0;
         var prize =
             record.findPrizeDataFromPayItemId(payItemId) ?? record.findPrizeDataFromTransformPayItemId(payItemId);
@@ -262,7 +293,7 @@ public sealed partial class ItemGachaManager
     public void hideViewModelAll()
     {
         foreach (var character in m_viewModelList ?? [])
-            character.setVisible(false);
+            character?.setVisible(false);
         m_viewModelMine?.setVisible(false);
     }
 
@@ -270,7 +301,7 @@ public sealed partial class ItemGachaManager
 
     public int getViewModelCount() => m_viewModelList?.Length ?? 0;
 
-    public QVOPlayerCharacter? getViewModel(int index) => m_viewModelList?.ElementAtOrDefault(index);
+    public QVOPlayerCharacter? getViewModel(int index) => Sample(index);
 
     public ViewModelInfo? getViewModelInfo(int index) => m_viewModelInfoList?.ElementAtOrDefault(index);
 
@@ -280,15 +311,18 @@ public sealed partial class ItemGachaManager
 
     public void setCurrentViewModelIndex(int index) => m_currentViewModelIndex = index;
 
-    public bool isCreatedViewModelMine() => m_viewModelMine != null;
+    public bool isCreatedViewModelMine() => m_viewModelMine != null || m_isViewModelMineWanted;
 
-    public QVOPlayerCharacter? getViewModelMine() => m_viewModelMine;
+    public QVOPlayerCharacter? getViewModelMine() => Mine();
 
     private void proceedViewModel(float oneFrameSpeed)
     {
         long now = wrap.JavaSystem.currentTimeMillisStatic();
         foreach (var character in m_viewModelList ?? [])
-            Stand(character, oneFrameSpeed, now);
+        {
+            if (character != null)
+                Stand(character, oneFrameSpeed, now);
+        }
         if (m_viewModelMine != null)
             Stand(m_viewModelMine, oneFrameSpeed, now);
     }

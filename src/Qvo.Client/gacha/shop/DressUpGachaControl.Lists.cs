@@ -420,7 +420,7 @@ public sealed partial class DressUpGachaControl
             return;
         Utilbz3d.log(Utilbz3d.LOG_INFO, "OnBonusSelectResult.Yes");
         if (
-            m_bonusResultView.Exists()
+            ViewOf(Mode.BONUS_RESULT).Exists()
             && m_itemGachaMan?.isEnableBonusGetItem(m_type) == true
             && Records != null
             && dialog.Get<GachaGetBonusInfo>() is { m_gachaItemId.Length: > 0 } bonus

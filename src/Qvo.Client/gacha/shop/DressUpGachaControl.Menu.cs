@@ -191,19 +191,19 @@ public sealed partial class DressUpGachaControl
 
     public void OnOpenPrizeList()
     {
-        if (!m_lineupView.Exists())
+        if (!ViewOf(Mode.LINEUP).Exists())
             return;
-        ReturnTo(m_lineupView, m_topView);
+        ReturnTo(Mode.LINEUP, m_topView);
         m_topView.OrNull()?.SetActive(false);
         ChangeMode(Mode.LINEUP);
     }
 
     public void OnOpenOtherGachaList()
     {
-        if (!m_otherGachaListView.Exists())
-            return;
         var shown = getCurrentView();
-        ReturnTo(m_otherGachaListView, shown);
+        if (!ViewOf(Mode.OTHER_GACHA_LIST).Exists())
+            return;
+        ReturnTo(Mode.OTHER_GACHA_LIST, shown);
         shown.OrNull()?.SetActive(false);
         ChangeMode(Mode.OTHER_GACHA_LIST);
     }

@@ -233,7 +233,10 @@ public sealed partial class DressUpGachaControl
         if (!Yes(dialog))
             return false;
         Utilbz3d.log(Utilbz3d.LOG_INFO, name + ".Yes");
-        if ((needsResultView && !m_playResultView.Exists()) || m_itemGachaMan?.isEnablePlayGacha(m_type) != true)
+        if (
+            (needsResultView && !ViewOf(Mode.PLAY_RESULT).Exists())
+            || m_itemGachaMan?.isEnablePlayGacha(m_type) != true
+        )
             return false;
         if (!m_itemGachaMan.playStart(m_type, sent))
             return false;

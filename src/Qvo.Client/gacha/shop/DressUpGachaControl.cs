@@ -65,6 +65,18 @@ public sealed partial class DressUpGachaControl : Behaviour
     public SceneObject? m_bonusResultView;
     public SceneObject? m_otherGachaListView;
     public SceneObject? m_errorView;
+
+    /// <summary>
+    /// The views that a player meets only after the top one (the prize list, a wish's and a bonus's results, the other
+    /// wells), made from these under <see cref="m_viewParent"/> the first time that they are wanted, so that opening
+    /// the screen builds only what it shows.
+    /// </summary>
+    public SceneObject? m_viewParent;
+
+    public Template? m_lineupViewTemplate;
+    public Template? m_playResultViewTemplate;
+    public Template? m_bonusResultViewTemplate;
+    public Template? m_otherGachaListViewTemplate;
     public Template? m_lineupElementTemplate;
     public Template? m_bonusPrizeElementTemplate;
     public Template? m_bannerElementTemplate;
@@ -136,20 +148,31 @@ public sealed partial class DressUpGachaControl : Behaviour
 
     protected override void OnWake()
     {
-        foreach (
-            var view in (SceneObject?[])
-                [
-                    m_londingView,
-                    m_topView,
-                    m_lineupView,
-                    m_playRequestWaitView,
-                    m_bonusRequestWaitView,
-                    m_playResultView,
-                    m_bonusResultView,
-                    m_otherGachaListView,
-                ]
-        )
+        foreach (var view in (SceneObject?[])[m_londingView, m_topView, m_playRequestWaitView, m_bonusRequestWaitView])
             view.OrNull()?.SetActive(true);
+    }
+
+    /// <summary>The view of the mode, made now if it is one that waits to be wanted.</summary>
+    private SceneObject? ViewOf(Mode mode) =>
+        mode switch
+        {
+            Mode.LINEUP => Made(ref m_lineupView, m_lineupViewTemplate, mode, "Lineup"),
+            Mode.PLAY_RESULT => Made(ref m_playResultView, m_playResultViewTemplate, mode, "Result"),
+            Mode.BONUS_RESULT => Made(ref m_bonusResultView, m_bonusResultViewTemplate, mode, "BonusResult"),
+            Mode.OTHER_GACHA_LIST => Made(ref m_otherGachaListView, m_otherGachaListViewTemplate, mode, "Other"),
+            _ => Views.ElementAtOrDefault((int)mode),
+        };
+
+    // Made active, it wakes as the views made with the screen do, and rests hidden unless it is the one shown.
+    private SceneObject? Made(ref SceneObject? view, Template? template, Mode mode, string name)
+    {
+        if (view.Exists() || template == null || !m_viewParent.Exists())
+            return view;
+        view = template.Instantiate(m_viewParent.Transform);
+        view.Name = name;
+        if (m_mode != mode)
+            view.SetActive(false);
+        return view;
     }
 
     protected override void OnStart()
@@ -205,6 +228,7 @@ public sealed partial class DressUpGachaControl : Behaviour
     {
         var before = getCurrentView();
         m_mode = mode;
+        ViewOf(mode);
         var views = Views;
         for (int i = 0; i < views.Length; i++)
             views[i].OrNull()?.SetActive(i == (int)mode && mode is not (Mode.END or Mode.EXIT));
@@ -231,9 +255,9 @@ public sealed partial class DressUpGachaControl : Behaviour
         Transform.LocalScale = Vector3.One;
     }
 
-    private void ReturnTo(SceneObject? resultView, SceneObject? target)
+    private void ReturnTo(Mode view, SceneObject? target)
     {
-        if (resultView.OrNull()?.Get<BZSimpleReturn>() is { } simpleReturn)
+        if (ViewOf(view).OrNull()?.Get<BZSimpleReturn>() is { } simpleReturn)
             simpleReturn.m_returnEnableObj = target;
     }
 
@@ -252,7 +276,7 @@ public sealed partial class DressUpGachaControl : Behaviour
                         when m_playRequestWaitView?.Get<DressUpGachaPlayRequestControl>()?.HasTurned == false:
                         break;
                     case ItemGachaManager.PlayState.RESULT:
-                        ReturnTo(m_playResultView, m_topView);
+                        ReturnTo(Mode.PLAY_RESULT, m_topView);
                         ChangeMode(Mode.PLAY_RESULT_PRODUCTION);
                         break;
                     case ItemGachaManager.PlayState.RESULT_WAITING or ItemGachaManager.PlayState.REQUESTING:
@@ -291,7 +315,7 @@ public sealed partial class DressUpGachaControl : Behaviour
                         when m_bonusRequestWaitView?.Get<DressUpGachaBonusGetItemRequestControl>()?.HasTurned == false:
                         break;
                     case ItemGachaManager.BonusState.RESULT:
-                        ReturnTo(m_bonusResultView, m_topView);
+                        ReturnTo(Mode.BONUS_RESULT, m_topView);
                         ChangeMode(Mode.BONUS_RESULT);
                         break;
                     case ItemGachaManager.BonusState.RESULT_WAITING or ItemGachaManager.BonusState.REQUESTING:

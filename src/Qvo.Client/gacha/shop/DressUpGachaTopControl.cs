@@ -110,8 +110,11 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
         if (m_update1st)
         {
             m_update1st = false;
-            m_lineupView.OrNull()?.Init();
-            m_charaView.OrNull()?.Init();
+            // A page behind a flip is filled when it is flipped to.
+            if (m_viewMode == ViewMode.LineupView)
+                m_lineupView.OrNull()?.Init();
+            else if (m_viewMode == ViewMode.CharaView)
+                m_charaView.OrNull()?.Init();
             SetSliderFromMode();
         }
         if (!m_setuped && m_iGDS?.m_nowGameMode == GAMEMODE.MAIN)
