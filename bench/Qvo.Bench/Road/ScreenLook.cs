@@ -14,6 +14,9 @@ namespace Qvo.Bench;
 /// filled; and every piece that the interface draws itself, likewise. A spinner that only turns, a bar that fills or a
 /// sprite that steps through its frames is thus something moving. The last fraction of a pixel that an easing creeps
 /// over does not count.
+/// Beside it the look is also taken still: a looping waiting mark (a widget that a looping tween of its own turns, a
+/// caption whose dots a text indicator cycles) counts there only by where its middle stands and what it shows, so that
+/// a window whose only motion is such a mark can be told at rest.
 /// </summary>
 internal sealed class ScreenLook
 {
@@ -26,25 +29,44 @@ internal sealed class ScreenLook
 
     private readonly Dictionary<object, int> m_pieces = new(ReferenceEqualityComparer.Instance);
 
+    // The captions whose dots a text indicator cycles, by their labels.
+    private readonly Dictionary<Label, char> m_dotted = new(ReferenceEqualityComparer.Instance);
+
     private ScreenLook() { }
 
     /// <summary>The whole look, which differs as soon as any piece of it does.</summary>
     public int Hash { get; private set; }
+
+    /// <summary>The look with the looping waiting marks taken still.</summary>
+    public int StillHash { get; private set; }
+
+    /// <summary>How many looping waiting marks are shown.</summary>
+    public int WaitingMarks { get; private set; }
 
     public int Pieces => m_pieces.Count;
 
     public static ScreenLook Take()
     {
         var look = new ScreenLook();
+        foreach (var indicator in Scene.FindAll<BZLabelTextIndicator>())
+        {
+            if (indicator is { Enabled: true, target: { } label })
+                look.m_dotted[label] = indicator.indicatorCharactor;
+        }
         var all = new HashCode();
+        var still = new HashCode();
         foreach (var root in Scene.Roots)
         {
             if (root.SceneObject.IsActive)
-                look.Walk(root, alphaAbove: 1, ref all);
+                look.Walk(root, alphaAbove: 1, ref all, ref still);
         }
         foreach (var node in GuiManager.instance().DrawnNodes)
-            look.Add(node, OfNode(node), ref all);
-        look.Hash = all.ToHashCode();
+        {
+            int piece = OfNode(node);
+            look.Add(node, piece, ref all);
+            still.Add(piece);
+        }
+        (look.Hash, look.StillHash) = (all.ToHashCode(), still.ToHashCode());
         return look;
     }
 
@@ -67,7 +89,7 @@ internal sealed class ScreenLook
         return changed;
     }
 
-    private void Walk(Transform node, float alphaAbove, ref HashCode all)
+    private void Walk(Transform node, float alphaAbove, ref HashCode all, ref HashCode still)
     {
         float alpha = alphaAbove;
         foreach (var component in node.SceneObject.ComponentSpan)
@@ -78,12 +100,48 @@ internal sealed class ScreenLook
         if (alpha * Sixteenths < 0.5f)
             return;
         if (node.SceneObject.Get<Widget>() is { IsLive: true } widget && OfWidget(widget, alpha) is { } look)
+        {
             Add(widget, look, ref all);
+            if (StillOfWaitingMark(widget, alpha) is { } markStill)
+            {
+                WaitingMarks++;
+                still.Add(markStill);
+            }
+            else
+                still.Add(look);
+        }
         for (int i = 0; i < node.ChildCount; i++)
         {
             if (node.Children[i].SceneObject.IsActive)
-                Walk(node.Children[i], alpha, ref all);
+                Walk(node.Children[i], alpha, ref all, ref still);
         }
+    }
+
+    /// <summary>
+    /// The still look of a looping waiting mark: where its middle stands, its opacity, its sprite, or its caption
+    /// without the dots that cycle at its end; null for a widget that is no such mark.
+    /// </summary>
+    private int? StillOfWaitingMark(Widget widget, float alpha)
+    {
+        bool turns = widget.SceneObject.Get<Tween>() is { Enabled: true, Style: TweenStyle.Loop };
+        char? dots = widget is Label label && m_dotted.TryGetValue(label, out char dot) ? dot : null;
+        if ((!turns && dots == null) || Root.CameraOf(widget.SceneObject.Layer) is not { } camera)
+            return null;
+        var look = new HashCode();
+        look.Add(widget.GetType());
+        var middle = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(widget.Area.Center, 0)));
+        look.Add(Vector2.Round(middle.AsVector2()));
+        look.Add(MathF.Round(alpha * Sixteenths));
+        switch (widget)
+        {
+            case Label shown when dots is { } cycled:
+                look.Add(shown.PrintedText.TrimEnd(cycled));
+                break;
+            case Sprite sprite:
+                look.Add(sprite.SpriteName);
+                break;
+        }
+        return look.ToHashCode();
     }
 
     private void Add(object piece, int look, ref HashCode all)

@@ -108,7 +108,7 @@ internal sealed class WindowBreakdown
         foreach (var (id, count) in received)
             m_received[id] = count;
 
-        if (Waiting() is > 0 and var waiting)
+        if (WorldTraffic.Waiting() is > 0 and var waiting)
             line.Append($"  waiting {waiting} B");
         AppendMoving(line);
         m_lines.Add(line);
@@ -123,15 +123,6 @@ internal sealed class WindowBreakdown
             if (receiver.getProtocolCheck(id) is { recvCount: > 0 } check)
                 into[id] = check.recvCount;
         }
-    }
-
-    /// <summary>The bytes from the world that have reached the client and wait for their frame to be read.</summary>
-    private static int Waiting()
-    {
-        if (InstanceManager.find<IPXN>(INSTANCEID.PXN) is not PXNTcp2 transport)
-            return 0;
-        var worker = transport.m_thread;
-        return worker.m_DPOPRecvBuff.stackSize() + (worker.Traffic?.Waiting ?? 0);
     }
 
     private static void AppendMoving(StringBuilder line)

@@ -124,6 +124,22 @@ public sealed class WindowOpening : IBenchmark
     /// </summary>
     private static (double Milliseconds, double Kilobytes)? Open(Pacer pacer, IExclusiveLayer window)
     {
+        using var sampler = AllocationSampler.Start();
+        sampler?.Watch();
+        TraceMarks.Log.Opening(window.GetType().Name);
+        try
+        {
+            return Measure(pacer, window);
+        }
+        finally
+        {
+            TraceMarks.Log.Rested(window.GetType().Name);
+            sampler?.Report();
+        }
+    }
+
+    private static (double Milliseconds, double Kilobytes)? Measure(Pacer pacer, IExclusiveLayer window)
+    {
         int parameter = s_openParameters.GetValueOrDefault(window.GetType().Name);
         var shown = ScreenLook.Take();
         int before = shown.Hash;
@@ -152,27 +168,28 @@ public sealed class WindowOpening : IBenchmark
             return null;
         }
 
-        double restedAt = watch.Elapsed.TotalMilliseconds;
-        double restedKilobytes = Kilobytes();
-        var last = Look();
-        breakdown?.Looked(last, shown);
-        bool hasShown = window.isOpenLayer();
-        while (watch.Elapsed < OpenLimit)
+        var rule = new RestRule(before, shown.StillHash);
+        var frames = new List<(double Milliseconds, double Kilobytes)>();
+        var last = shown;
+        while (true)
         {
-            WindowBreakdown.Step(pacer, breakdown);
-            double kilobytes = Kilobytes();
+            frames.Add((watch.Elapsed.TotalMilliseconds, Kilobytes()));
             var now = Look();
             breakdown?.Looked(now, last);
             bool shows = window.isOpenLayer();
-            if (shows && hasShown && now.Hash == last.Hash && now.Hash != before)
+            if (rule.Take(now.Hash, now.StillHash, now.WaitingMarks, shows, WorldTraffic.IsQuiet()) is { } rest)
             {
+                var (restedAt, restedKilobytes) = frames[rest];
                 breakdown?.Print($"at rest after {restedAt:0} ms, {restedKilobytes:0} kB");
                 return (restedAt, restedKilobytes);
             }
-            (last, hasShown, restedAt, restedKilobytes) = (now, shows, watch.Elapsed.TotalMilliseconds, kilobytes);
+            last = now;
+            if (watch.Elapsed >= OpenLimit)
+                break;
+            WindowBreakdown.Step(pacer, breakdown);
         }
         breakdown?.Print("still moving");
-        return hasShown && last.Hash != before ? (OpenLimit.TotalMilliseconds, restedKilobytes) : null;
+        return window.isOpenLayer() && last.Hash != before ? (OpenLimit.TotalMilliseconds, frames[^1].Kilobytes) : null;
     }
 
     /// <summary>

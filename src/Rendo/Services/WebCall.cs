@@ -74,6 +74,16 @@ public sealed class WebCall : IPolled, IDisposable
     public void Dispose() => m_dropped.Cancel();
 
     /// <summary>Blocks until no call is under way, for a host whose clock must not run ahead of the network.</summary>
+    /// <summary>Whether any call made so far is still under way.</summary>
+    public static bool AnyUnderWay
+    {
+        get
+        {
+            lock (s_unfinished)
+                return s_unfinished.Exists(transfer => !transfer.IsCompleted);
+        }
+    }
+
     internal static bool WaitForAll(TimeSpan limit)
     {
         lock (s_unfinished)
