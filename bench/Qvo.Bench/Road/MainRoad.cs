@@ -275,10 +275,13 @@ public sealed class MainRoad : IBenchmark
     /// From the start to the village: waits for character select, signed in, then makes the character and enters it
     /// directly, until it stands there dressed, its name and HP on the panel.
     /// </summary>
-    internal static void EnterVillage(Pacer pacer, WorldServer world, string by)
+    /// <param name="prepare">Gives the new character, by its id, what it has in the world before it enters.</param>
+    internal static void EnterVillage(Pacer pacer, WorldServer world, string by, Action<World, int>? prepare = null)
     {
         StepUntil(pacer, () => CharacterSelectShows() && IsSignedIn(), "character select");
         Game.m_myCharacterId = MakeCharacter(world, Village);
+        if (prepare != null)
+            world.Invoke(w => prepare(w, Game.m_myCharacterId));
         Game.m_toZoneId = Game.m_toZoneImageId = Village;
         Game.setEnableDirectQuickLogin(true);
         Game.setGameMode(GAMEMODE.ZONELOGIN, by);

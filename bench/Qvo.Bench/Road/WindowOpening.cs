@@ -3,6 +3,8 @@ using System.Reflection;
 using Qvo.Client;
 using Qvo.Client.zrMobile;
 using Qvo.Desktop;
+using Qvo.Server.Companions;
+using Qvo.Server.Friends;
 using Qvo.Testing;
 
 namespace Qvo.Bench;
@@ -37,6 +39,8 @@ public sealed class WindowOpening : IBenchmark
         ["CEventJoinWindow"] = -1,
         ["CSkillListWindow"] = -1,
         ["CItemWindow"] = GameDataSet.ITEM_WINDOW_NORMAL,
+        ["CFriendListWindow"] = CFriendListWindow.MODE_LIST,
+        ["CGuildListWindow"] = CGuildListWindow.MODE_LIST,
     };
 
     /// <summary>
@@ -46,7 +50,35 @@ public sealed class WindowOpening : IBenchmark
     private static readonly Dictionary<string, Action> s_menuEntries = new(StringComparer.Ordinal)
     {
         ["CFinderWindow"] = () => Game.openFinderWindow(isMBox: false),
+        // The menu's commands ready these two before they open them: the help of the game, and the removal of a
+        // member, which the character, in no party, is told it cannot do.
+        ["HelpMenu"] = () =>
+        {
+            Game.m_helpMenu.cleanup();
+            Game.changeExclusiveLayer(Game.m_helpMenu, GameDataSet.CTRLMODE_HELP, true, HelpMenu.TYPE_HELP, false);
+        },
+        ["CPartyMemberRemove"] = () =>
+        {
+            Game.m_partyRemove.cleanup();
+            Game.changeExclusiveLayer(Game.m_partyRemove, GameDataSet.CTRLMODE_PT_REMOVE, true, 0);
+        },
     };
+
+    /// <summary>
+    /// Layers of the field that a player never sees open as windows of their own here, so that there is no opening of
+    /// theirs to measure, with the reason.
+    /// </summary>
+    private static readonly Dictionary<string, string> s_showNothing = new(StringComparer.Ordinal)
+    {
+        ["CInduceWindow"] = "marks a guidance notice as seen and closes on its next frame",
+        ["CPopWindow"] = "opens another player's status window, measured as CPlayerStatusWindow",
+        ["CSkillShortCutWindow"] = "keeps the skill shortcuts and never opens",
+        ["CAutoSelectItemConfirmWindow"] = "nothing in the game opens it",
+        ["CAutoSkillConfirmWindow"] = "asks only when the automatic skills would spend an item bought with points",
+    };
+
+    /// <summary>The companion whom the character has for a friend, and so a guild in its guild list.</summary>
+    private const string Friend = "Rowan";
 
     // Windows of character select and of moving an account, which the field never opens, and the logout, whose three
     // seconds of falling night are the wait before it leaves the field rather than a window coming to rest.
@@ -68,7 +100,14 @@ public sealed class WindowOpening : IBenchmark
         using var host = new GameHost(new GameHostOptions(folder.Path) { Width = 800, Height = 480 });
         var world = host.World!;
         var pacer = new Pacer(host);
-        MainRoad.EnterVillage(pacer, world, nameof(WindowOpening));
+        MainRoad.EnterVillage(
+            pacer,
+            world,
+            nameof(WindowOpening),
+            (w, id) =>
+                w.Get<FriendFeature>()
+                    .Store.Befriend(id, w.Get<CompanionFeature>().All.Single(each => each.Name == Friend).Id, 0)
+        );
         pacer.Step(60);
 
         var opened = new List<(string Name, double Milliseconds, double Kilobytes)>();
@@ -80,6 +119,11 @@ public sealed class WindowOpening : IBenchmark
                 && !only.Split(',').Contains(name)
             )
                 continue;
+            if (s_showNothing.TryGetValue(name, out string? why))
+            {
+                Console.WriteLine($"  {name, -34} (not opened: {why})");
+                continue;
+            }
             CloseAll(pacer);
             if (Open(pacer, window) is { } cost)
             {
