@@ -17,6 +17,9 @@ public sealed class TalkCameraScenarios
     private const int Maud = 2001;
     private const int Corwin = 2004;
     private const int Ivy = 2006;
+    private const int Tilly = 2002;
+    private const int Brann = 2003;
+    private const int Pell = 2007;
 
     /// <summary>The panels' bars lie this far under the texts over them: the target's name has its HP bar below.</summary>
     private const float BarUnderText = 30;
@@ -38,6 +41,18 @@ public sealed class TalkCameraScenarios
     [Scenario]
     public void Sister_Ivy_walking_by_stops_to_talk_and_the_camera_stays_out_of_her(Player player) =>
         TalkToOneWhoWalksBy(player, Ivy, "Peace be with you", "ivy");
+
+    [Scenario]
+    public void Brann_at_his_forge_faces_the_camera_with_nothing_between(Player player) =>
+        TalkToOneWhoWalksBy(player, Brann, "Hammer's hot.", "brann");
+
+    [Scenario]
+    public void Pell_the_pedlar_faces_the_camera_rather_than_showing_his_back(Player player) =>
+        TalkToOneWhoWalksBy(player, Pell, "Trinkets! Tonics!", "pell");
+
+    [Scenario]
+    public void Tilly_in_her_shop_faces_the_camera_with_nothing_between(Player player) =>
+        TalkToOneWhoWalksBy(player, Tilly, "Welcome to the Bramblewick", "tilly");
 
     /// <summary>
     /// Stands the character beside the townsperson and sets it walking past the character (or away from it), then
@@ -169,8 +184,17 @@ public sealed class TalkCameraScenarios
             | CameraControlData.CAMERA_COLLISION_LAYER_MASK;
         float reach = Camera.Main!.NearClip - 2;
         float length = Vector3.Distance(face, camera);
-        return Physics.SphereCast(new Ray(face, (camera - face) / length), reach, out _, length, Mask)
-            || Physics.Raycast(new Ray(camera, (face - camera) / length), out _, length, Mask);
+        Vector3 toCamera = (camera - face) / length;
+        Vector3 besideCamera = camera - toCamera * Math.Min(length, 2 * reach);
+        return Physics.Raycast(new Ray(face, toCamera), out _, length, Mask)
+            || Physics.Raycast(new Ray(camera, -toCamera), out _, length, Mask)
+            || Physics.SphereCast(
+                new Ray(besideCamera, toCamera),
+                reach,
+                out _,
+                Vector3.Distance(besideCamera, camera),
+                Mask
+            );
     }
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
