@@ -12,13 +12,24 @@ public sealed class RoadMapScenarios
     [Scenario]
     public void The_road_map_s_top_row_stands_below_the_status_bar(Player player)
     {
+        OpenBesideTheElder(player, upright: false);
+        player.Screenshot("road-map-status-bar");
+        TopRowIsClearOfTheStatusBar();
+    }
+
+    /// <summary>The road map of the first chapter, opened from the note beside the elder, and at rest.</summary>
+    private static void OpenBesideTheElder(Player player, bool upright)
+    {
         NpcTalkScenarios.StandBeside(player, Elder);
+        if (upright)
+        {
+            ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+            player.Turn(upright: true);
+        }
         AdventureNoteScenarios.OpenNote(player);
         player.Game.m_adventureNoteWindow.closeQuestMenu();
         player.WaitForText("Turnips and Trouble", 10);
         player.Wait(1);
-        player.Screenshot("road-map-status-bar");
-        TopRowIsClearOfTheStatusBar();
     }
 
     private static void TopRowIsClearOfTheStatusBar()
@@ -40,13 +51,7 @@ public sealed class RoadMapScenarios
     [Scenario]
     public void Upright_the_road_map_s_buttons_answer_over_its_scrolling_map(Player player)
     {
-        NpcTalkScenarios.StandBeside(player, Elder);
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
-        player.Turn(upright: true);
-        AdventureNoteScenarios.OpenNote(player);
-        player.Game.m_adventureNoteWindow.closeQuestMenu();
-        player.WaitForText("Turnips and Trouble", 10);
-        player.Wait(1);
+        OpenBesideTheElder(player, upright: true);
         player.Screenshot("road-map-upright");
         TopRowIsClearOfTheStatusBar();
 
