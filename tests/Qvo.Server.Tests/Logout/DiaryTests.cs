@@ -1,3 +1,4 @@
+using Qvo.Server.Companions;
 using Qvo.Server.Logout;
 using Qvo.Server.Parties;
 
@@ -43,6 +44,19 @@ public sealed class DiaryTests : WorldTest
             Met(alice).Select(one => one.Name).Where(name => name is "Bob" or "Carol").Order()
         );
         Assert.Equal([("Alice", LogoutFeature.Passed)], Met(bob));
+    }
+
+    [Fact]
+    public void A_companion_who_answers_a_greeting_near_is_met_in_speech_as_players_are()
+    {
+        // Nothing renews the players' sight here, so only the chat makes the meeting: the answer's line, as the
+        // companion says it through the chat as any player does.
+        Assert.DoesNotContain("Rowan", Met(alice).Select(one => one.Name));
+        world.Server.Invoke(w =>
+            w.Get<CompanionFeature>().All.Single(one => one.Name == "Rowan").Say("Hello! Welcome to Bramblewick.")
+        );
+
+        Assert.Contains(("Rowan", LogoutFeature.Passed), Met(alice));
     }
 
     [Fact]
