@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using Qvo.Client;
+using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
 using Qvo.Desktop;
 using Qvo.Server;
 using Qvo.Server.Combat;
 using Qvo.Server.Zones;
 using Qvo.Testing;
+using Rendo;
 using SDL;
 
 namespace Qvo.Bench;
@@ -36,6 +38,8 @@ public sealed class Play : IBenchmark
     ];
 
     private static GameDataSet Game => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     public IEnumerable<Figure> Run()
     {
@@ -104,47 +108,73 @@ public sealed class Play : IBenchmark
     }
 
     /// <summary>
-    /// Fights the field's monsters one after another on the world's rules with the auto attack, as a player who taps
-    /// them does, for some seconds, healed as a potion would: true fights, in which monsters fall. The number of
-    /// monsters taken up.
+    /// Fights the field's monsters one after another for some seconds, as a player does: the nearest living one is
+    /// brought to stand beside the character as if it had walked up, and the client chooses it and presses the
+    /// action button, so that its own auto attack fights it on the world's rules; the character is healed as a
+    /// potion would. True fights, in which monsters fall. The number of monsters taken up.
     /// </summary>
     private static int Fight(Pacer pacer, WorldServer world, int zone)
     {
         int fought = 0;
+        (int Group, int Id)? foe = null;
         for (int frame = 0; frame < FightFrames; frame++)
         {
             if (frame % 30 == 0)
-                fought += world.Invoke(w => TakeUpFoe(w, zone)) ? 1 : 0;
+            {
+                var next = world.Invoke(w => TakeUpFoe(w, zone, foe));
+                fought += next != foe && next != null ? 1 : 0;
+                foe = next;
+                if (foe is { } chosen && !IsFighting(chosen))
+                    Attack(pacer, chosen);
+            }
             pacer.Step();
         }
         return fought;
     }
 
     /// <summary>
-    /// Keeps the own character on a living monster, the nearest brought to stand beside it as if it had walked up;
-    /// true when it took up a new one.
+    /// Keeps the monster being fought while it lives, else brings the nearest living one to stand beside the own
+    /// character, as if it had walked up; the monster to fight, or none.
     /// </summary>
-    private static bool TakeUpFoe(World w, int zone)
+    private static (int Group, int Id)? TakeUpFoe(World w, int zone, (int Group, int Id)? fought)
     {
-        var own = w.Sessions.LoggedIn.Single();
-        var traveller = own.Find<Traveller>()!;
-        var fighter = own.Find<Fighter>()!;
+        var traveller = w.Sessions.LoggedIn.Single().Find<Traveller>()!;
         traveller.Hp = traveller.MaxHp;
         traveller.Condition &= ~1;
         var field = w.Get<ZoneFeature>().Fields[zone];
-        if (fighter.Foe is { } key && field.Mobiles.Any(mobile => mobile.Key == key && mobile.Hp > 0))
-            return false;
+        if (fought is { } key && field.Mobiles.Any(mobile => mobile.Key == key && mobile.Hp > 0))
+            return key;
         var foe = field
             .Mobiles.Where(mobile => mobile.Group == FieldObject.MonsterGroup && mobile.Hp > 0)
             .MinBy(mobile => Distance(mobile.Spot, traveller.Spot));
         if (foe == null)
-            return false;
+            return null;
         float apart = foe.Radius + traveller.Radius + FightingGap;
         foe.Spot = foe.Goal = new FieldPoint(traveller.Spot.X + apart, traveller.Spot.Z);
         foe.Y = field.Zone.Ground.At(foe.Spot);
         foe.JumpCounter++;
-        fighter.Foe = foe.Key;
-        return true;
+        return foe.Key;
+    }
+
+    /// <summary>The client fights the monster: it is in battle with it as its chosen target.</summary>
+    private static bool IsFighting((int Group, int Id) foe) =>
+        Game.m_battleMode && Objects.getSelectGroupId() == foe.Group && Objects.getSelectCharacterId() == foe.Id;
+
+    /// <summary>
+    /// Chooses the monster, as a tap on it does, and presses the action button's key once the client has it in
+    /// reach; nothing while the client does not know it yet, as a player cannot tap what is not in sight.
+    /// </summary>
+    private static void Attack(Pacer pacer, (int Group, int Id) foe)
+    {
+        if (Objects.getChara(foe.Group, foe.Id) == null)
+            return;
+        Objects.setSelect(foe.Group, foe.Id, true);
+        pacer.Step(2);
+        if (Game.m_tgtActMode != GameDataSet.TGTACT_MODE_BATTLE)
+            return;
+        InputFeed.Key(Key.Return, true);
+        pacer.Step(2);
+        InputFeed.Key(Key.Return, false);
     }
 
     private static float Distance(FieldPoint a, FieldPoint b) =>
@@ -153,7 +183,7 @@ public sealed class Play : IBenchmark
     /// <summary>Stops the fight, walks into the warp's cells and takes it, until the own character stands in the next zone.</summary>
     private static void TakeWarp(Pacer pacer, WorldServer world, int warp, int to)
     {
-        world.Invoke(w => w.Sessions.LoggedIn.Single().Find<Fighter>()!.Foe = null);
+        Objects.setSelect(-1, -1, true);
         MainRoad.StepUntil(pacer, () => Game.getAreaWarpDataNum() > 0, "the warp list");
         int exit = Enumerable.Range(0, Game.getAreaWarpDataNum()).Single(i => Game.getAreaWarpId(i) == warp);
         var cells = Game.getAreaWarpData(exit)!;
