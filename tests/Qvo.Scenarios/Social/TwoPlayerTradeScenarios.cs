@@ -53,10 +53,15 @@ public sealed class TwoPlayerTradeScenarios
                 player.Screenshot("two-trade-offers-host");
 
                 // Wren locks first; Bram sees it and locks too; both accept.
+                // Each side is told the order it locked in: the first that the partner still chooses, then both that
+                // the other's offer is locked as well as its own.
                 TradeScenarios.LockTheOffer(player);
                 player.WaitUntil(() => window.getTradeState() == TRADE_STATE.DECIDED, 10, "the locked offer");
+                player.WaitForText("Your offer is locked. Bram is still choosing.", 10);
                 Meeting.Handover(player, "locked", "locked-too");
                 player.WaitUntil(() => window.getTradeState() == TRADE_STATE.CONFIRM, 20, "both locked");
+                player.WaitForText("Bram's offer is locked as well as yours.", 10);
+                player.Screenshot("two-trade-both-locked-host");
                 CloseNotes(player);
                 Accept(player);
                 player.Signal("accepted");
@@ -146,6 +151,9 @@ public sealed class TwoPlayerTradeScenarios
                 CloseNotes(player);
                 TradeScenarios.LockTheOffer(player);
                 player.WaitUntil(() => window.getTradeState() == TRADE_STATE.CONFIRM, 20, "both locked");
+                player.WaitForText("Wren's offer is locked as well as yours.", 10);
+                Assert.False(player.Sees("still choosing"), "Bram, who locks second, is told that Wren still chooses");
+                player.Screenshot("two-trade-both-locked-guest");
                 player.Signal("locked-too");
                 CloseNotes(player);
                 player.WaitForSignal("accepted", 30);
