@@ -23,7 +23,7 @@ public sealed partial class WholeSceneTests
         m_camera.PrepareDrawing();
         using var prepared = DeviceRecording.Stop()!;
 
-        // The frame's draws, and the cube behind the camera besides, which is told nothing of it.
+        // The frame's kinds of draws, and the cube behind the camera besides, which is told nothing of it.
         Assert.True(prepared.Draws > framed, $"{prepared.Draws} draws prepared, {framed} in a frame");
         Assert.False(behind.IsVisible);
         m_engine.Step();

@@ -8,7 +8,8 @@ public sealed partial class ModeGameMain
 
     /// <summary>
     /// What the field's first frames load, as folders and the beginnings of file names, in the order that they load
-    /// it, and last the windows' templates: read ahead while the zone loads, so that the first frame only builds.
+    /// it: read ahead while the zone loads, so that the first frame only builds. The other windows' templates are read
+    /// once the character is in the field, so that their reading does not hold up the zone's loading.
     /// </summary>
     internal static readonly string[] FirstFramesFiles =
     [
@@ -32,7 +33,11 @@ public sealed partial class ModeGameMain
         "Sounds/SPLASH_",
         "blobShadow",
         "effect/blob_shadow",
-        WindowTemplateFolder,
+        "prefabs/qvoKivi/Party",
+        "prefabs/qvoKivi/Gacha/MessageBoxBtnNone",
+        "prefabs/qvoKivi/OperationNaviWindow",
+        "prefabs/qvoKivi/Option/OptionWindow2",
+        "prefabs/qvoKivi/Gacha/GachaShop",
     ];
 
     // The deep teal in the middle of the game menu's frame.

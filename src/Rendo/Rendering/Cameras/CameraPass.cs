@@ -40,8 +40,9 @@ internal sealed class CameraPass(Camera camera)
     }
 
     /// <summary>
-    /// Draws every live renderer of the camera's layers, and its sky, into one pixel of the target: the draws of its
-    /// frames, for the device to make their programs ahead of them. No renderer is culled or told that it was seen.
+    /// Draws one live renderer of the camera's layers for each kind and set of materials, with its shadow, and the
+    /// sky, into one pixel of the target: enough of the draws of its frames for the device to make their programs
+    /// ahead of them, at little cost. No renderer is culled or told that it was seen.
     /// </summary>
     public void Prepare()
     {
@@ -51,11 +52,13 @@ internal sealed class CameraPass(Camera camera)
         m_isRunning = true;
         try
         {
+            var kinds = new HashSet<(Type, Material?, Material?, int)>();
             var renderers = RenderLoop.Renderers;
             for (int slot = 0; slot < renderers.Count; slot++)
             {
-                if (RenderLoop.IsInLayers(slot, camera.LayerMask) && renderers[slot].IsLive)
-                    m_seen.Add(renderers[slot]);
+                var renderer = renderers[slot];
+                if (RenderLoop.IsInLayers(slot, camera.LayerMask) && renderer.IsLive && kinds.Add(KindOf(renderer)))
+                    m_seen.Add(renderer);
             }
 
             SkinnedMeshRenderer.PoseAll(m_seen);
@@ -63,7 +66,11 @@ internal sealed class CameraPass(Camera camera)
             Resume(new PixelArea(0, 0, 1, 1));
             Atmosphere.Publish(camera);
             ClearViewport();
-            Collect(isShadowed);
+            foreach (var renderer in m_seen)
+            {
+                if (renderer.MeshFor(camera) is { SubMeshCount: > 0 } mesh && mesh.Exists())
+                    m_draws.Add(renderer, mesh, 0, isShadowed);
+            }
             m_draws.Flush();
             Immediate.Reset();
         }
@@ -73,6 +80,18 @@ internal sealed class CameraPass(Camera camera)
             m_seen.Clear();
             m_draws.Clear();
         }
+    }
+
+    // Renderers of one kind with the same materials draw with the same programs.
+    private static (Type, Material?, Material?, int) KindOf(Renderer renderer)
+    {
+        var materials = renderer.SharedMaterials;
+        return (
+            renderer.GetType(),
+            materials.FirstOrDefault(),
+            materials.Length > 1 ? materials[^1] : null,
+            materials.Length
+        );
     }
 
     /// <summary>Gives up the meshes that its draws were merged into.</summary>
