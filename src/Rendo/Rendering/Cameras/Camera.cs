@@ -53,10 +53,11 @@ public sealed partial class Camera : Component
     }
 
     /// <summary>
-    /// Sends, once, everything of its layers to one pixel of its target, unculled and with its shadows, as its next
-    /// frames will draw it, so that the device makes the programs that the drawing takes (which a software device
-    /// compiles at a draw's first use) while the game goes on with other work, rather than in the first frame that
-    /// shows them. The frame's own drawing covers the pixel; nothing is told that it was seen.
+    /// Sends, once, one renderer of its layers of each kind and set of materials to one pixel of its target,
+    /// unculled and with its shadow, as its next frames will draw them, so that the device makes the programs that
+    /// the drawing takes (which a software device compiles at a draw's first use) while the game goes on with other
+    /// work, rather than in the first frame that shows them. The frame's own drawing covers the pixel; nothing is
+    /// told that it was seen.
     /// </summary>
     public void PrepareDrawing()
     {
