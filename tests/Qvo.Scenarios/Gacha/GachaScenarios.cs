@@ -140,6 +140,7 @@ public sealed class GachaScenarios
         var shown = player.Screenshot("gacha-collection");
         // Under the prizes' rows the page that the collection covers, with its figure and its caption, is hidden.
         Veils.AssertPanelCovers(page, shown, new Rect(192, 232, 344, 88));
+        ScreenshotsBothWays(player, "gacha-collection");
         player.Tap("Hide");
         player.WaitForText("Show all", 5);
 
