@@ -55,10 +55,11 @@ public sealed class AssetArchive : EngineObject
             );
 
             var archive = new AssetArchive();
+            var again = new Rereader(bytes);
             foreach (var ((path, content), ahead) in files.Zip(prepared))
                 archive.m_store.Add(
                     path,
-                    content is null ? () => Unpack(bytes, path) : () => content,
+                    content is null ? () => again.Unpack(path) : () => content,
                     alsoByName: true,
                     ahead
                 );
@@ -104,18 +105,35 @@ public sealed class AssetArchive : EngineObject
         return content;
     }
 
-    /// <summary>A file of the archive, unpacked again; null if it cannot be.</summary>
-    private static byte[]? Unpack(byte[] bytes, string path)
+    /// <summary>
+    /// Unpacks files of one archive again, from its bytes, as often as they are asked for (a picture that went from
+    /// memory once the device had it, a sound). The archive's directory is read once, the first time, and kept: read
+    /// anew for each file, it cost the entries of every file of the archive each time. May be called on any thread.
+    /// </summary>
+    private sealed class Rereader(byte[] bytes)
     {
-        try
+        private readonly Lock m_lock = new();
+        private ZipArchive? m_zip;
+
+        /// <summary>The file unpacked again; null if it cannot be.</summary>
+        public byte[]? Unpack(string path)
         {
-            using var zip = Open(bytes);
-            return zip.GetEntry(path) is { } entry ? Unpack(entry) : null;
-        }
-        catch (Exception exception) when (exception is InvalidDataException or IOException or NotSupportedException)
-        {
-            Log.Error($"Cannot unpack {path}: {exception.Message}");
-            return null;
+            lock (m_lock)
+            {
+                try
+                {
+                    m_zip ??= Open(bytes);
+                    return m_zip.GetEntry(path) is { } entry ? AssetArchive.Unpack(entry) : null;
+                }
+                catch (Exception exception)
+                    when (exception is InvalidDataException or IOException or NotSupportedException)
+                {
+                    Log.Error($"Cannot unpack {path}: {exception.Message}");
+                    m_zip?.Dispose();
+                    m_zip = null;
+                    return null;
+                }
+            }
         }
     }
 

@@ -133,6 +133,21 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void An_archives_files_read_again_on_many_threads_at_once_each_come_whole()
+    {
+        short[] low = [.. Enumerable.Range(0, 3000).Select(i => (short)(i % 200))];
+        short[] high = [.. Enumerable.Range(0, 5000).Select(i => (short)(-i % 900))];
+        var archive = AssetArchive.FromBytes(Zip(("sounds/low.wav", Wave(low)), ("sounds/high.wav", Wave(high))))!;
+        var read = new byte[]?[64];
+        Parallel.For(
+            0,
+            read.Length,
+            i => read[i] = archive.ReadBytes(i % 2 == 0 ? "sounds/low.wav" : "sounds/high.wav")
+        );
+        Assert.All(read, (bytes, i) => Assert.Equal(Wave(i % 2 == 0 ? low : high), bytes));
+    }
+
+    [Fact]
     public void A_cut_or_scrambled_archive_never_throws()
     {
         byte[] whole = Zip();
