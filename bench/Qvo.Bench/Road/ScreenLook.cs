@@ -16,7 +16,8 @@ namespace Qvo.Bench;
 /// over does not count.
 /// Beside it the look is also taken still: a looping waiting mark (a widget that a looping tween of its own turns, a
 /// caption whose dots a text indicator cycles) counts there only by where its middle stands and what it shows, so that
-/// a window whose only motion is such a mark can be told at rest.
+/// a window whose only motion is such a mark can be told at rest. A picture that a camera draws into counts with
+/// how many renderers that camera saw, so that a preview's figure counts from the frame that first draws it.
 /// </summary>
 internal sealed class ScreenLook
 {
@@ -31,6 +32,9 @@ internal sealed class ScreenLook
 
     // The captions whose dots a text indicator cycles, by their labels.
     private readonly Dictionary<Label, char> m_dotted = new(ReferenceEqualityComparer.Instance);
+
+    // The cameras that draw into pictures, by their pictures' textures.
+    private readonly Dictionary<Texture, Camera> m_drawnInto = new(ReferenceEqualityComparer.Instance);
 
     private ScreenLook() { }
 
@@ -52,6 +56,11 @@ internal sealed class ScreenLook
         {
             if (indicator is { Enabled: true, target: { } label })
                 look.m_dotted[label] = indicator.indicatorCharactor;
+        }
+        foreach (var camera in Scene.FindAll<Camera>())
+        {
+            if (camera is { Enabled: true, Target: { } target })
+                look.m_drawnInto[target] = camera;
         }
         var all = new HashCode();
         var still = new HashCode();
@@ -99,8 +108,13 @@ internal sealed class ScreenLook
         }
         if (alpha * Sixteenths < 0.5f)
             return;
-        if (node.SceneObject.Get<Widget>() is { IsLive: true } widget && OfWidget(widget, alpha) is { } look)
+        if (node.SceneObject.Get<Widget>() is { IsLive: true } widget && OfWidget(widget, alpha) is { } seen)
         {
+            int look = seen;
+            // A picture that a camera draws into, such as a figure's preview, changes as what the camera sees comes
+            // or goes: a figure that is made stands in it only from the frame that first draws it.
+            if (widget is Picture { Texture: { } texture } && m_drawnInto.TryGetValue(texture, out var camera))
+                look = HashCode.Combine(look, camera.RenderersSeen);
             Add(widget, look, ref all);
             if (StillOfWaitingMark(widget, alpha) is { } markStill)
             {

@@ -29,6 +29,9 @@ public sealed partial class Camera : Component
     /// <summary>The texture it draws into, or null for the screen.</summary>
     public RenderTexture? Target { get; set; }
 
+    /// <summary>How many renderers the camera saw, after culling, the last time that it drew.</summary>
+    public int RenderersSeen { get; internal set; }
+
     internal List<CameraEffect> Effects { get; } = [];
 
     /// <summary>Its part of the frame, once it has drawn.</summary>

@@ -22,6 +22,7 @@ internal sealed class CameraPass(Camera camera)
         try
         {
             Cull();
+            camera.RenderersSeen = m_seen.Count;
             CallBack();
             if (camera.Exists())
             {
