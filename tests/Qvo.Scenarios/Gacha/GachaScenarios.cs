@@ -207,6 +207,8 @@ public sealed class GachaScenarios
         var again = PrizeList("gacha-prizes-again");
         Assert.Same(made, shop.m_lineupView);
         Assert.Equal(Unmarked(first), Unmarked(again));
+        // Made lying down, it stands upright as the views made with the screen do.
+        ScreenshotsBothWays(player, "gacha-prizes-again");
         player.Tap("Back");
         player.WaitUntil(() => shop.m_topView!.ActiveSelf, 5, "the top view");
 
