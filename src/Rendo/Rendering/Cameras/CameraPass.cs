@@ -83,7 +83,8 @@ internal sealed class CameraPass(Camera camera)
         }
     }
 
-    // Renderers of one kind with the same materials draw with the same programs.
+    // Renderers of one kind whose first and last materials are the same mostly draw with the same programs, so one
+    // of them stands for all.
     private static (Type, Material?, Material?, int) KindOf(Renderer renderer)
     {
         var materials = renderer.SharedMaterials;
