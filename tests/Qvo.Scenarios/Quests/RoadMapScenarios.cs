@@ -32,18 +32,30 @@ public sealed class RoadMapScenarios
         player.Wait(1);
     }
 
-    private static void TopRowIsClearOfTheStatusBar()
+    private static void TopRowIsClearOfTheStatusBar() =>
+        AssertClearOfTheStatusBar(
+            Scene.FindAll<Qvo.Client.QuestRoadMap.QuestRoadMapControl>().Single().m_infoPanel,
+            "road map",
+            "HelpButton",
+            "Heading",
+            "Close"
+        );
+
+    /// <summary>Each shown part of a window lies clear of the phone's status bar in the top left corner.</summary>
+    internal static void AssertClearOfTheStatusBar(SceneObject window, string what, params string[] parts)
     {
         var bar = Scene.FindAll<PhoneInfoKivi>().Single().m_rootGobo!;
         Assert.True(bar.SceneObject.IsActive, "the status bar is drawn");
         var barArea = ChatScenarios.ScreenArea(bar);
-        var map = Scene.FindAll<Qvo.Client.QuestRoadMap.QuestRoadMapControl>().Single().m_infoPanel;
-        foreach (string part in (string[])["HelpButton", "Heading", "Close"])
+        foreach (string part in parts)
         {
-            var area = ChatScenarios.ScreenArea(map.FindChild(part)!.Get<Kivi.Widget>()!);
+            var found = window.FindChild(part)!;
+            if (!found.IsActive)
+                continue;
+            var area = ChatScenarios.ScreenArea(found.Get<Kivi.Widget>()!);
             Assert.False(
                 ChatScenarios.Overlap(area, barArea),
-                $"the road map's {part} at {area} lies on the status bar at {barArea}"
+                $"the {what}'s {part} at {area} lies on the status bar at {barArea}"
             );
         }
     }

@@ -58,6 +58,16 @@ public sealed class WorldMapScenarios
         }
     }
 
+    private static void TopRowIsClearOfTheStatusBar(WorldMapControl map) =>
+        RoadMapScenarios.AssertClearOfTheStatusBar(
+            map.m_topMenuUI!,
+            "world map",
+            "HelpButton",
+            "Title",
+            "Close",
+            "Area"
+        );
+
     [Scenario]
     public void The_world_map_pans_zooms_refuses_a_warp_without_money_and_pays_for_one(Player player)
     {
@@ -78,11 +88,13 @@ public sealed class WorldMapScenarios
         var map = player.Game.m_worldMapWindow.GetWorldMapControl()!;
         player.Screenshot("world-map");
         AssertThePlaceNamesCanBeRead(map);
+        TopRowIsClearOfTheStatusBar(map);
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
         player.Wait(1);
         player.Screenshot("world-map-portrait");
         AssertThePlaceNamesCanBeRead(map);
+        TopRowIsClearOfTheStatusBar(map);
         // The narrow top row keeps the title; the next-area button stands lower, clear of it.
         Assert.True(Math.Abs(player.Locate("Top/Area").Y - player.Locate("Top/Title").Y) > 52);
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
