@@ -74,16 +74,10 @@ public sealed class TwoPlayerArrivalScenarios
     private static void AssertSideBySide(Player player, int other)
     {
         var camera = Camera.Main!;
-        float Across(int id) => camera.WorldToScreen(Figure(id).Transform.Position).X;
+        float Across(int id) => camera.WorldToScreen(TwoPlayerScenarios.Figure(id).Transform.Position).X;
         float apart = Math.Abs(Across(player.Game.m_myCharacterId) - Across(other));
         Assert.True(apart >= ApartOnScreen, $"The two figures stand {apart:0} px apart across the screen.");
     }
-
-    private static SceneObject Figure(int characterId) =>
-        Scene
-            .FindAll<ModelBehaviour>()
-            .Single(model => model.GetParam<CharacterParam>() is { groupID: 1 } one && one.characterID == characterId)
-            .SceneObject;
 
     private static float Flat(Vector3 one, Vector3 other) => Vector2.Distance(new(one.X, one.Z), new(other.X, other.Z));
 

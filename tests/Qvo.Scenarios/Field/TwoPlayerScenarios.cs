@@ -99,6 +99,13 @@ public sealed class TwoPlayerScenarios
             .Select(Objects.getCharaByIndex)
             .FirstOrDefault(obj => obj.isPC() && obj.m_characterId == characterId);
 
+    /// <summary>The scene object of a player's figure.</summary>
+    internal static SceneObject Figure(int characterId) =>
+        Scene
+            .FindAll<ModelBehaviour>()
+            .Single(model => model.GetParam<CharacterParam>() is { groupID: 1 } one && one.characterID == characterId)
+            .SceneObject;
+
     internal static bool IsShown(DrawObjectManagerObject? person) =>
         person?.m_sprite is { } model
         && model.isModelAndTextureCreated()

@@ -88,9 +88,11 @@ public sealed class TwoPlayerTapScenarios
     {
         bool InTheMiddle()
         {
-            var point = Camera.Main!.WorldToScreen(Figure(other).Transform.Position);
+            var point = Camera.Main!.WorldToScreen(TwoPlayerScenarios.Figure(other).Transform.Position);
             // Beyond the own character, not between it and the camera.
-            float own = Camera.Main.WorldToScreen(Figure(player.Game.m_myCharacterId).Transform.Position).Z;
+            float own = Camera
+                .Main.WorldToScreen(TwoPlayerScenarios.Figure(player.Game.m_myCharacterId).Transform.Position)
+                .Z;
             return point.Z > own && point.X > Screen.Width / 3f && point.X < Screen.Width * 2 / 3f;
         }
 
@@ -103,12 +105,8 @@ public sealed class TwoPlayerTapScenarios
         player.Wait(0.5f);
     }
 
-    private static SceneObject Figure(int characterId) =>
-        Scene
-            .FindAll<ModelBehaviour>()
-            .Single(model => model.GetParam<CharacterParam>() is { groupID: 1 } one && one.characterID == characterId)
-            .SceneObject;
-
     private static Vector2 FigureOnScreen(int characterId, float height) =>
-        Camera.Main!.WorldToScreen(Figure(characterId).Transform.Position + (Vector3.UnitY * height)).AsVector2();
+        Camera
+            .Main!.WorldToScreen(TwoPlayerScenarios.Figure(characterId).Transform.Position + (Vector3.UnitY * height))
+            .AsVector2();
 }

@@ -132,17 +132,12 @@ public sealed class TwoPlayerPartyScenarios
             host: player =>
             {
                 var (wren, bram) = Meeting.Host(player);
-                var client = player.Game;
                 Invite(player, bram);
                 Meeting.Handover(player, "invited", "lapsed", seconds: 120);
 
                 Invite(player, bram);
                 player.Signal("invited-again");
-                player.WaitUntil(() => client.m_partyMemberInfo?.Length == 2, 30, "the members on Wren's client");
-                player.Wait(1);
-                string seen = Members(client);
-                player.Screenshot("two-party-fast-host");
-                Assert.Equal(seen, Meeting.Handover(player, "host-members", "guest-members", seen));
+                AgreeOnTheParty(player, "two-party-fast-host", "host-members", "guest-members");
                 Assert.Equal(
                     [wren, bram],
                     player.World.Invoke(world => world.Get<PartyFeature>().Of(wren)!.Members.ToList())
@@ -183,13 +178,19 @@ public sealed class TwoPlayerPartyScenarios
                 Assert.True(client.m_AdventureNotifier.containsEffect(CAdventureNotifier.EFFECT_TYPE_AUTOPARTY_OPEN));
                 player.WaitForText("Wren invites you to a party.", 5);
                 player.Tap("Join");
-                player.WaitUntil(() => client.m_partyMemberInfo?.Length == 2, 30, "Wren's party");
-                player.Wait(1);
-                string seen = Members(client);
-                player.Screenshot("two-party-fast-guest");
-                Assert.Equal(seen, Meeting.Handover(player, "guest-members", "host-members", seen));
+                AgreeOnTheParty(player, "two-party-fast-guest", "guest-members", "host-members");
             }
         );
+    }
+
+    /// <summary>Waits for the party of two on this client, and asserts that the other client holds it alike.</summary>
+    private static void AgreeOnTheParty(Player player, string picture, string done, string awaited)
+    {
+        player.WaitUntil(() => player.Game.m_partyMemberInfo?.Length == 2, 30, "the party of two");
+        player.Wait(1);
+        string seen = Members(player.Game);
+        player.Screenshot(picture);
+        Assert.Equal(seen, Meeting.Handover(player, done, awaited, seen));
     }
 
     /// <summary>The party as a client holds it: the leader, then each member's id, name, class, level and HP.</summary>
