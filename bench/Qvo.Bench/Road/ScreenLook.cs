@@ -16,7 +16,7 @@ namespace Qvo.Bench;
 /// over does not count.
 /// Beside it the look is also taken still: a looping waiting mark (a widget that a looping tween of its own turns, a
 /// caption whose dots a text indicator cycles) counts there only by where its middle stands and what it shows, so that
-/// a window whose only motion is such a mark can be told at rest. A picture that a camera draws into counts with
+/// a window whose only motion is such a mark can be told at rest; so does the status bar's blinking clock colon. A picture that a camera draws into counts with
 /// how many renderers that camera saw, so that a preview's figure counts from the frame that first draws it.
 /// </summary>
 internal sealed class ScreenLook
@@ -32,6 +32,9 @@ internal sealed class ScreenLook
 
     // The captions whose dots a text indicator cycles, by their labels.
     private readonly Dictionary<Label, char> m_dotted = new(ReferenceEqualityComparer.Instance);
+
+    // The status bar's clock colon, which blinks each half second for as long as the field shows.
+    private readonly HashSet<Label> m_blinking = new(ReferenceEqualityComparer.Instance);
 
     // The cameras that draw into pictures, by their pictures' textures.
     private readonly Dictionary<Texture, Camera> m_drawnInto = new(ReferenceEqualityComparer.Instance);
@@ -56,6 +59,11 @@ internal sealed class ScreenLook
         {
             if (indicator is { Enabled: true, target: { } label })
                 look.m_dotted[label] = indicator.indicatorCharactor;
+        }
+        foreach (var info in Scene.FindAll<PhoneInfoKivi>())
+        {
+            if (info.m_labelTimeColon is { } colon)
+                look.m_blinking.Add(colon);
         }
         foreach (var camera in Scene.FindAll<Camera>())
         {
@@ -121,6 +129,8 @@ internal sealed class ScreenLook
                 WaitingMarks++;
                 still.Add(markStill);
             }
+            else if (widget is Label blinking && m_blinking.Contains(blinking))
+                still.Add(blinking.GetType());
             else
                 still.Add(look);
         }
