@@ -1,6 +1,7 @@
 using Qvo.Client.bzRendo;
 using Qvo.Client.polygonLib;
 using Qvo.Client.util;
+using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
 
@@ -53,20 +54,80 @@ public sealed class FightCameraScenarios
         }
     }
 
+    [Scenario]
+    public void Standing_with_a_townsperson_between_it_and_the_camera_the_camera_swings_round_to_the_character(
+        Player player
+    ) => SeenPastTheShopkeeper(player, upright: false);
+
+    [Scenario]
+    public void Upright_with_a_townsperson_between_it_and_the_camera_the_camera_swings_round_to_the_character(
+        Player player
+    ) => SeenPastTheShopkeeper(player, upright: true);
+
+    /// <summary>
+    /// Stands the character just west of Tilly, facing away from her, so that she stands between it and the camera at its
+    /// back: within a second the camera has swung aside and the character shows beside her.
+    /// </summary>
+    private static void SeenPastTheShopkeeper(Player player, bool upright)
+    {
+        var tilly = player.World.Invoke(world =>
+        {
+            var mobile = world.Get<ZoneFeature>().Fields[Zones.Village].Mobiles.First(m => m.Model == Tilly);
+            mobile.Spot = mobile.Goal = mobile.Wandering.Home;
+            mobile.JumpCounter++;
+            mobile.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return mobile;
+        });
+        var spot = tilly.Wandering.Home;
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, (int)spot.X - 30, 0, (int)spot.Z, 270));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        NpcTalkScenarios.WaitToSee(player, tilly, "Tilly");
+        if (upright)
+        {
+            ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+            player.Turn(upright: true);
+        }
+        var shown = Objects.getChara(tilly.Group, tilly.Id)!;
+        Objects.setSelect(tilly.Group, tilly.Id, true);
+        player.Wait(2);
+        string picture = upright ? "camera-past-tilly-portrait" : "camera-past-tilly";
+        player.Screenshot(picture);
+        Vector3 me = FieldControlScenarios.Scene(player.Game.m_myPos.Value);
+        Assert.False(
+            Hidden(
+                FieldControlScenarios.Scene(shown.m_nowPos.Value),
+                FigureRadius,
+                shown.m_nameHeight,
+                me + 24 * Vector3.UnitY
+            ),
+            $"{picture}: Tilly hides the character"
+        );
+    }
+
+    private const int Tilly = 2002;
+
     /// <summary>Whether the line from the camera to the slime's middle runs through the own figure.</summary>
-    private static bool Hidden(Player player, DrawObjectManagerObject foe)
+    private static bool Hidden(Player player, DrawObjectManagerObject foe) =>
+        Hidden(
+            FieldControlScenarios.Scene(player.Game.m_myPos.Value),
+            FigureRadius,
+            FigureTop,
+            FieldControlScenarios.Scene(foe.m_nowPos.Value) + Vector3.UnitY * foe.m_nameHeight / 2f
+        );
+
+    /// <summary>Whether the line from the camera to a point runs through a figure standing in front of it.</summary>
+    private static bool Hidden(Vector3 front, float radius, float top, Vector3 middle)
     {
         Vector3 eye = Rendo.Camera.Main!.Transform.Position;
-        Vector3 me = FieldControlScenarios.Scene(player.Game.m_myPos.Value);
-        Vector3 middle = FieldControlScenarios.Scene(foe.m_nowPos.Value) + Vector3.UnitY * foe.m_nameHeight / 2f;
         var sight = new Vector2(middle.X - eye.X, middle.Z - eye.Z);
-        var toMe = new Vector2(me.X - eye.X, me.Z - eye.Z);
+        var toFront = new Vector2(front.X - eye.X, front.Z - eye.Z);
         float length = sight.Length();
-        float depth = Vector2.Dot(toMe, sight) / length;
+        float depth = Vector2.Dot(toFront, sight) / length;
         if (depth <= 0 || depth >= length)
             return false;
         float over = eye.Y + (middle.Y - eye.Y) * depth / length;
-        float beside = MathF.Abs(sight.X * toMe.Y - sight.Y * toMe.X) / length;
-        return over < me.Y + FigureTop && beside < FigureRadius;
+        float beside = MathF.Abs(sight.X * toFront.Y - sight.Y * toFront.X) / length;
+        return over < front.Y + top && beside < radius;
     }
 }

@@ -1,54 +1,58 @@
 namespace Qvo.Client.gameMainParts;
 
-// In a fight the follow camera stays where the player left it. When the own figure then stands between it and the
-// foe, which happens whenever the character faces its foe with the camera at its back, the camera swings round the
-// character until the foe shows beside the figure.
+// The follow camera stays where the player left it. In a fight the own figure then often stands between it and the
+// foe, whenever the character faces its foe with the camera at its back; out of a fight the townsperson or player
+// just talked to may stand between it and the own figure. Either way the camera swings round the character until
+// what it should show stands beside what hid it.
 public sealed partial class MyCharacterController
 {
     private const float FoeSwingSpeed = 120;
 
-    // Once swinging, the camera goes on until this much room lies between the figure and the foe's middle, so that
-    // it does not stop on the edge and start again at the foe's next step.
+    // Once swinging, the camera goes on until this much room lies between the two, so that it does not stop on the
+    // edge and start again at the next step either takes.
     private const float FoeSwingRoom = 6;
 
     // The room that the own figure fills, hat and hair included, from its feet.
     private const float OwnFigureRadius = 12;
     private const float OwnFigureTop = 48;
-    private const float UnknownFoeHeight = 20;
+    private const float UnknownFigureHeight = 20;
 
-    // The cosine of the angle, at the figure, between the camera's way and the foe's beyond which the foe counts as
-    // seen from the side: 60 degrees.
+    // The cosine of the angle, at the figure in front, between the camera's way and the way to the one behind beyond
+    // which the one behind counts as seen from the side: 60 degrees.
     private const float SideView = 0.5f;
 
-    // The side the camera swings to while it frees the foe: 1 or -1, 0 while it stands.
+    // The side the camera swings to while it frees the view: 1 or -1, 0 while it stands.
     private int m_foeSwing;
 
-    /// <summary>Swings the follow camera's yaw aside while the own figure hides the foe of the fight.</summary>
-    private void KeepFoeInView(GameDataSet gds, float oneFlameSpeed)
+    /// <summary>
+    /// Swings the follow camera's yaw aside while the own figure hides the foe of the fight, or, out of a fight and
+    /// standing still, while the chosen townsperson or player hides the own figure.
+    /// </summary>
+    private void KeepFoeInView(GameDataSet gds, float oneFlameSpeed, bool moving)
     {
-        if (
-            !gds.m_battleMode
-            || oneFlameSpeed <= 0
-            || TurnsTheCameraByHand(gds)
-            || m_dom?.getObject(gds.m_nowTargetGroup, gds.m_nowTargetId) is not { } foe
-        )
+        Func<float, float>? room = null;
+        if (oneFlameSpeed > 0 && !TurnsTheCameraByHand(gds))
         {
-            m_foeSwing = 0;
-            return;
+            if (gds.m_battleMode && m_dom?.getObject(gds.m_nowTargetGroup, gds.m_nowTargetId) is { } foe)
+                room = turn => RoomBeside(gds, turn, Own(gds), Figure(foe));
+            else if (
+                !gds.m_battleMode
+                && !moving
+                && m_dom?.getSelect()
+                    is { m_characterGroupId: GameDataSet.OBJECT_GROUP_NPC or GameDataSet.OBJECT_GROUP_PC } chosen
+            )
+                room = turn => RoomBeside(gds, turn, Figure(chosen), Own(gds));
         }
-
-        CameraControlData camera = m_controlData.FollowCamera;
-        float room = RoomBesideOwnFigure(gds, foe, 0);
-        if (room >= (m_foeSwing == 0 ? 0 : FoeSwingRoom))
+        if (room is null || room(0) >= (m_foeSwing == 0 ? 0 : FoeSwingRoom))
         {
             m_foeSwing = 0;
             return;
         }
 
         float step = FoeSwingSpeed * oneFlameSpeed;
-
         if (m_foeSwing == 0)
-            m_foeSwing = RoomBesideOwnFigure(gds, foe, step) >= RoomBesideOwnFigure(gds, foe, -step) ? 1 : -1;
+            m_foeSwing = room(step) >= room(-step) ? 1 : -1;
+        CameraControlData camera = m_controlData.FollowCamera;
         camera.m_rotY = CameraControlData.WrapDegrees(camera.m_rotY + m_foeSwing * step);
     }
 
@@ -64,41 +68,50 @@ public sealed partial class MyCharacterController
                 && touches[0].id != m_controlData.m_virtualPadTouchID;
     }
 
-    /// <summary>
-    /// How far the line from the behind camera, turned by <paramref name="turn"/> degrees, to the foe's middle passes
-    /// beside the own figure; below 0 the figure hides it. Large when the foe stands nearer than the figure or the
-    /// line passes over the figure's head.
-    /// </summary>
-    private float RoomBesideOwnFigure(GameDataSet gds, DrawObjectManagerObject foe, float turn)
+    /// <summary>Where a figure stands, how wide and how tall it is.</summary>
+    private readonly record struct Standing(Vector3 Feet, float Radius, float Top);
+
+    private static Standing Own(GameDataSet gds) => new(gds.m_myPos.Value, OwnFigureRadius, OwnFigureTop);
+
+    private static Standing Figure(DrawObjectManagerObject figure)
     {
-        Vector3 me = gds.m_myPos.Value;
-        Vector3 eye = me + BehindCameraOffset(gds, m_controlData.FollowCamera.m_rotY + turn);
-        float scale = foe.getModelScale() / 100f;
-        float height = foe.m_nameHeight > 0 ? foe.m_nameHeight * scale : UnknownFoeHeight;
-        Vector3 middle = foe.m_nowPos.Value + Vector3.UnitY * height / 2;
+        float scale = figure.getModelScale() / 100f;
+        float top = figure.m_nameHeight > 0 ? figure.m_nameHeight * scale : UnknownFigureHeight;
+        return new(figure.m_nowPos.Value, figure.m_modelRadiusXZ * scale, top);
+    }
+
+    /// <summary>
+    /// How far the line from the behind camera, turned by <paramref name="turn"/> degrees, to the middle of the one
+    /// behind passes beside the one in front; below 0 the one in front hides it. Large when the one behind stands
+    /// nearer, when the line passes over the head of the one in front, or when the two are seen from the side.
+    /// </summary>
+    private float RoomBeside(GameDataSet gds, float turn, Standing front, Standing behind)
+    {
+        Vector3 eye = gds.m_myPos.Value + BehindCameraOffset(gds, m_controlData.FollowCamera.m_rotY + turn);
+        Vector3 middle = behind.Feet + Vector3.UnitY * behind.Top / 2;
 
         var sight = new Vector2(middle.X - eye.X, middle.Z - eye.Z);
         float length = sight.Length();
         if (length < 1)
             return float.MaxValue;
         Vector2 along = sight / length;
-        var toMe = new Vector2(me.X - eye.X, me.Z - eye.Z);
-        float depth = Vector2.Dot(toMe, along);
+        var toFront = new Vector2(front.Feet.X - eye.X, front.Feet.Z - eye.Z);
+        float depth = Vector2.Dot(toFront, along);
         if (depth <= 0 || depth >= length)
             return float.MaxValue;
         float over = eye.Y + (middle.Y - eye.Y) * depth / length;
-        if (over > me.Y + OwnFigureTop)
+        if (over > front.Feet.Y + front.Top)
             return float.MaxValue;
 
-        // A foe that hugs the figure never shows wholly beside it: seen from the side it is as clear as it gets.
-        var onward = new Vector2(middle.X - me.X, middle.Z - me.Z);
-        if (onward.Length() > 1 && Vector2.Dot(Vector2.Normalize(toMe), Vector2.Normalize(onward)) <= SideView)
+        // One that stands close behind never shows wholly beside: seen from the side it is as clear as it gets.
+        var onward = new Vector2(middle.X - front.Feet.X, middle.Z - front.Feet.Z);
+        if (onward.Length() > 1 && Vector2.Dot(Vector2.Normalize(toFront), Vector2.Normalize(onward)) <= SideView)
             return float.MaxValue;
 
-        float beside = MathF.Abs(along.X * toMe.Y - along.Y * toMe.X);
-        // Seen from the camera, the foe's half width shrinks to this at the figure's depth.
-        float foeHalf = foe.m_modelRadiusXZ * scale * depth / length / 2;
-        return beside - OwnFigureRadius - foeHalf;
+        float beside = MathF.Abs(along.X * toFront.Y - along.Y * toFront.X);
+        // Seen from the camera, the half width of the one behind shrinks to this at the depth of the one in front.
+        float behindHalf = behind.Radius * depth / length / 2;
+        return beside - front.Radius - behindHalf;
     }
 
     /// <summary>Where the behind camera stands from the character at a yaw, before walls and smoothing move it.</summary>

@@ -130,7 +130,7 @@ public sealed partial class MyCharacterController
             (m_isWalk, m_currentMotionSpeed) = (false, BASE_MOTION_SPEED);
         assaultAction();
         if (m_subTargetCameraCfg is null && (PlayerControlData.IsEasyPadMode || !BattleCameraCondition(gds)))
-            KeepFoeInView(gds, oneFlameSpeed);
+            KeepFoeInView(gds, oneFlameSpeed, m_controlData.m_playerRunAnime || m_controlData.isVirtualPadTouching);
 
         CameraConfig back = gds.m_myCameraCfgBack;
         back.m_defaultDistance = m_controlData.FollowCamera.m_distance;
