@@ -20,6 +20,7 @@ public sealed class TalkCameraScenarios
     private const int Tilly = 2002;
     private const int Brann = 2003;
     private const int Pell = 2007;
+    private const int Hobb = 2005;
 
     /// <summary>The panels' bars lie this far under the texts over them: the target's name has its HP bar below.</summary>
     private const float BarUnderText = 30;
@@ -53,6 +54,52 @@ public sealed class TalkCameraScenarios
     [Scenario]
     public void Tilly_in_her_shop_faces_the_camera_with_nothing_between(Player player) =>
         TalkToOneWhoWalksBy(player, Tilly, "Welcome to the Bramblewick", "tilly");
+
+    /// <summary>
+    /// Through Tilly's shop and out of it by its Leave, the talk camera looks at Tilly, though the farmer stands
+    /// nearer the character; left, the camera goes back behind the character.
+    /// </summary>
+    [Scenario]
+    public void Leaving_Tillys_shop_the_camera_keeps_to_Tilly_and_then_goes_back_behind(Player player)
+    {
+        var tilly = NpcTalkScenarios.StandBeside(player, Tilly);
+        var hobb = player.World.Invoke(world =>
+        {
+            var farmer = world.Get<ZoneFeature>().Fields[Zones.Village].Mobiles.First(m => m.Model == Hobb);
+            farmer.Spot = farmer.Goal = new FieldPoint(tilly.Spot.X + 60, tilly.Spot.Z + 40);
+            farmer.JumpCounter++;
+            farmer.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return farmer;
+        });
+        NpcTalkScenarios.WaitToSee(player, hobb, "the farmer");
+        var game = player.Game;
+        void LooksAtTilly(string when)
+        {
+            var at = game.m_myCameraCfgEvent.m_atPos;
+            var spot = player.World.Invoke(_ => tilly.Spot);
+            Assert.True(
+                Vector2.Distance(new(at[0], at[2]), new(spot.X, spot.Z)) < 5,
+                $"{when}: the talk camera looks at {at[0]}, {at[2]}, Tilly stands at {spot}"
+            );
+        }
+
+        VendorScenarios.OpenStore(player, tilly);
+        player.Wait(1);
+        LooksAtTilly("the shop's menu");
+        player.Tap("Buy");
+        player.WaitForText("Meadow Tonic", 10);
+        player.Wait(1);
+        LooksAtTilly("the buy list");
+        VendorScenarios.LeaveStore(player);
+        for (int frame = 0; frame < 45; frame++)
+        {
+            if (game.m_viewMode == GameDataSet.VIEWMODE_EVENT)
+                LooksAtTilly($"frame {frame} after the shop");
+            player.Step();
+        }
+        player.Screenshot("talk-camera-shop-left");
+        Assert.Equal(GameDataSet.VIEWMODE_BEHIND, game.m_viewMode);
+    }
 
     /// <summary>
     /// Stands the character beside the townsperson and sets it walking past the character (or away from it), then
