@@ -70,19 +70,7 @@ public sealed class FightCameraScenarios
     /// </summary>
     private static void SeenPastTheShopkeeper(Player player, bool upright)
     {
-        var tilly = player.World.Invoke(world =>
-        {
-            var mobile = world.Get<ZoneFeature>().Fields[Zones.Village].Mobiles.First(m => m.Model == Tilly);
-            mobile.Spot = mobile.Goal = mobile.Wandering.Home;
-            mobile.JumpCounter++;
-            mobile.RestsUntil = world.Now + TimeSpan.FromHours(1);
-            return mobile;
-        });
-        var spot = tilly.Wandering.Home;
-        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, (int)spot.X - 30, 0, (int)spot.Z, 270));
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
-        NpcTalkScenarios.WaitToSee(player, tilly, "Tilly");
+        var tilly = NpcTalkScenarios.StandBeside(player, Tilly, east: -30);
         if (upright)
         {
             ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);

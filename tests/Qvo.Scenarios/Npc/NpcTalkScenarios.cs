@@ -328,8 +328,17 @@ public sealed class NpcTalkScenarios
         return person;
     }
 
-    /// <summary>Makes a character that stands beside the townsperson of that kind, who stays put, and enters.</summary>
-    internal static Mobile StandBeside(Player player, int kind, Action<int>? beforeEntry = null)
+    /// <summary>
+    /// Makes a character that stands beside the townsperson of that kind, who stays put, and enters: by default 60
+    /// east of it and facing it.
+    /// </summary>
+    internal static Mobile StandBeside(
+        Player player,
+        int kind,
+        Action<int>? beforeEntry = null,
+        int east = 60,
+        int facing = 270
+    )
     {
         var person = player.World.Invoke(world =>
         {
@@ -340,7 +349,7 @@ public sealed class NpcTalkScenarios
             return mobile;
         });
         var spot = person.Wandering.Home;
-        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, (int)spot.X + 60, 0, (int)spot.Z, 270));
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, (int)spot.X + east, 0, (int)spot.Z, facing));
         beforeEntry?.Invoke(id);
         WorldScenarios.Enter(player, id, Zones.Village);
         player.WaitForOwnCharacter();
