@@ -10,8 +10,8 @@ public sealed class TwoPlayerTapScenarios
 {
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
-    /// <summary>Heights on the figure, in world units above its feet: the body, the face, and the top of the hat.</summary>
-    private static readonly float[] Heights = [20, 32, 38];
+    /// <summary>Heights on the figure, in world units above its feet: the body, the face, the top of the hat, the name.</summary>
+    private static readonly float[] Heights = [20, 32, 38, 46];
 
     [Scenario]
     public void A_tap_on_another_player_chooses_him_still_talking_walking_and_upright(Playthrough game)
