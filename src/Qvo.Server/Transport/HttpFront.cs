@@ -18,7 +18,7 @@ internal sealed class HttpFront(World world, FrontServer front)
         {
             bool isLogin = Path.GetExtension(request.Path) == LoginEndpoint;
             if ((isLogin ? front.Login(payload, results) : front.Command(payload, results)) is { } session)
-                results.MessagesFrom(session.Outbox);
+                results.MessagesFrom(session.Outbox, Outbox.AnswerSize);
         }
         catch (MalformedMessageException error)
         {

@@ -9,6 +9,11 @@ internal sealed class Outbox
     // A client reads one frame a picture, so a frame carries as much as its receive buffer takes: a download's blocks
     // arrive as fast as the client can read them. A single message of the largest size makes a frame as large.
     internal const int BatchSize = MaxMessageSize;
+
+    // An answer over HTTP lands in a ring that may still hold the last answer's messages, and the client drops the
+    // connection when an answer does not fit what is free there; a socket's frame only waits for room instead. So an
+    // answer to a post keeps to a third of the ring, as every frame once did.
+    internal const int AnswerSize = 512 * 1024;
     private const int Capacity = 8 * 1024 * 1024;
 
     private readonly Queue<byte[]> messages = [];
@@ -31,12 +36,11 @@ internal sealed class Outbox
     }
 
     /// <summary>Takes the oldest messages, each whole and behind its size, as many as suit one frame.</summary>
-    public ReadOnlySpan<byte> TakeBatch()
+    public ReadOnlySpan<byte> TakeBatch(int most = BatchSize)
     {
-        var batch = new MessageWriter().Reserve(BatchLength());
+        var batch = new MessageWriter().Reserve(BatchLength(most));
         while (
-            messages.TryPeek(out byte[]? next)
-            && (batch.Written.IsEmpty || batch.Written.Length + next.Length <= BatchSize)
+            messages.TryPeek(out byte[]? next) && (batch.Written.IsEmpty || batch.Written.Length + next.Length <= most)
         )
         {
             batch.Sized(messages.Dequeue());
@@ -47,12 +51,12 @@ internal sealed class Outbox
     }
 
     /// <summary>The bytes of the batch that <see cref="TakeBatch"/> takes next, made room for at once.</summary>
-    private int BatchLength()
+    private int BatchLength(int most)
     {
         int length = 0;
         foreach (byte[] message in messages)
         {
-            if (length > 0 && length + message.Length > BatchSize)
+            if (length > 0 && length + message.Length > most)
                 break;
             length += sizeof(int) + message.Length;
         }

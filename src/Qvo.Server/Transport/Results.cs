@@ -36,10 +36,10 @@ internal sealed class Results
 
     public void SignOfLife() => Record(EmptyRecord, []);
 
-    public void MessagesFrom(Outbox outbox)
+    public void MessagesFrom(Outbox outbox, int most = Outbox.BatchSize)
     {
         if (!outbox.IsEmpty)
-            Record(MessagesRecord, outbox.TakeBatch());
+            Record(MessagesRecord, outbox.TakeBatch(most));
     }
 
     // The text behind the key is always empty: a zero length and its terminator.

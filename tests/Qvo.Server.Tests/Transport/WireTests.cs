@@ -26,11 +26,13 @@ public sealed class WireTests
         Assert.Equal(Wire.Block(results), frame.AsSpan(12, length + 6).ToArray());
     }
 
-    [Fact]
-    public void A_batch_takes_whole_messages_behind_their_sizes_up_to_its_size_and_at_least_one()
+    [Theory]
+    [InlineData(Outbox.BatchSize)]
+    [InlineData(Outbox.AnswerSize)]
+    public void A_batch_takes_whole_messages_behind_their_sizes_up_to_its_size_and_at_least_one(int most)
     {
         var outbox = new Outbox();
-        const int tenth = Outbox.BatchSize / 10;
+        int tenth = most / 10;
         byte[][] messages =
         [
             new byte[6 * tenth],
@@ -48,7 +50,9 @@ public sealed class WireTests
         var taken = new List<int>();
         while (!outbox.IsEmpty)
         {
-            var reader = new MessageReader(outbox.TakeBatch().ToArray());
+            var written = outbox.TakeBatch(most).ToArray();
+            Assert.True(written.Length <= Math.Max(most, Outbox.MaxMessageSize) + sizeof(int));
+            var reader = new MessageReader(written);
             var batch = new List<int>();
             while (reader.Left > 0)
             {
