@@ -15,7 +15,8 @@ public sealed class FieldScenarios
         int id = MakeCharacter(player);
         StartZoneLogin(player, id);
         player.WaitForMode(GAMEMODE.ZONEINITIALIZE, 60);
-        player.Wait(1);
+        // The village's files come in well under a second now, so the loading screen is looked at as the zone starts
+        // to initialise rather than after a fixed wait that may already have reached the field.
         Assert.True(player.Game.m_autoGreeting.isStarted());
         player.Screenshot("zone-loading");
 
