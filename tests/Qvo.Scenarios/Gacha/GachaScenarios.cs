@@ -186,8 +186,8 @@ public sealed class GachaScenarios
         var shop = Shop(player);
         Assert.Null(shop.m_lineupView);
 
-        // The list made on the tap shows what it shows when it is shown again, in the same places; only the row
-        // marked may differ, since the list marks its first row anew and the preview already wears that prize.
+        // The list made on the tap shows what it shows when it is shown again, in the same places, its first row
+        // marked again though the preview already wears that prize.
         List<string> PrizeList(string picture)
         {
             player.Tap("Prizes");
@@ -206,7 +206,7 @@ public sealed class GachaScenarios
         Assert.False(made!.ActiveSelf);
         var again = PrizeList("gacha-prizes-again");
         Assert.Same(made, shop.m_lineupView);
-        Assert.Equal(Unmarked(first), Unmarked(again));
+        Assert.Equal(first, again);
         // Made lying down, it stands upright as the views made with the screen do.
         ScreenshotsBothWays(player, "gacha-prizes-again");
         player.Tap("Back");
@@ -226,9 +226,6 @@ public sealed class GachaScenarios
         player.Wait(1);
         player.Screenshot("gacha-second-sample");
     }
-
-    private static List<string> Unmarked(List<string> look) =>
-        [.. look.Where(widget => !widget.EndsWith("UI_ROW_SELECTED", StringComparison.Ordinal))];
 
     /// <summary>Every widget shown in a view: where it stands in the view, and its caption or picture.</summary>
     private static List<string> LookOf(SceneObject view) =>

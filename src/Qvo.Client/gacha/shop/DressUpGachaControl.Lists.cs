@@ -155,8 +155,9 @@ public sealed partial class DressUpGachaControl
         var tapped = m_lineupItemStatusList.FirstOrDefault(status => status.m_payItemId == elm.m_id);
         if (item.isCategoryEquip())
         {
+            // A prize put on where it is already worn takes its own place: it stays marked, as it stays on.
             int displaced = manager.changeViewModelMineEquip(elm.m_id, elm.Checked, m_type);
-            if (displaced != 0)
+            if (displaced != 0 && displaced != elm.m_id)
             {
                 elm.GetPopupPrizeList()?.CheckedElement(displaced, false);
                 foreach (var status in m_lineupItemStatusList.Where(status => status.m_payItemId == displaced))

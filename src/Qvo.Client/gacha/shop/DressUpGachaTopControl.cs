@@ -212,8 +212,9 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
                 m_charaView.OrNull()?.Init();
             else if (viewMode == ViewMode.LineupView)
             {
-                m_lineupView.OrNull()?.Init();
+                // Taken off first, so that the list marks what the preview then wears: its first row, tried on.
                 m_itemGachaMan?.releaseAllEquipViewModelMine();
+                m_lineupView.OrNull()?.Init();
             }
             SetupViewModel(false);
             SliderValue = SliderFor(viewMode);
