@@ -379,6 +379,7 @@ public sealed class ReinforceScenarios
         player.WaitUntil(() => screen.GetInChildren<FilterWindowControl>() is not null, 5, "the filter window");
         player.Wait(1);
         player.Screenshot("dressup-reinforce-filter");
+        AssertTypeRowsInSight(screen.GetInChildren<FilterWindowControl>()!);
         player.Back();
         player.WaitUntil(() => screen.GetInChildren<FilterWindowControl>() is null, 5, "the filter closed by back");
         Assert.True(game.m_dressUpReinforceWindow.isOpenLayer());
@@ -474,4 +475,29 @@ public sealed class ReinforceScenarios
 
     private static Vector2 ScreenOf(SceneObject thing, Widget widget) =>
         Root.CameraOf(thing.Layer)!.WorldToScreen(widget.WorldCenter()).AsVector2();
+
+    /// <summary>
+    /// The two lines of equip-type icons that the filter shows stand whole inside its scrolling view: with more icons
+    /// than fit, the view's faded edge must not cut into the second line.
+    /// </summary>
+    private static void AssertTypeRowsInSight(FilterWindowControl filter)
+    {
+        var panel = filter.m_typeScrollView.Panel;
+        var sight = panel.ClearArea;
+        foreach (var item in filter.m_filterTypeItems.Take(8))
+        {
+            var frame = item.m_frameSprite.SceneObject.Get<Kivi.Widget>()!;
+            // The tile's picture leaves a clear margin of a few pixels inside its widget.
+            var tile = frame.Area.Shrunk(new Vector2(4));
+            foreach (var corner in new[] { tile.Min, tile.Max })
+            {
+                var world = frame.Transform.TransformPoint(new Vector3(corner, 0));
+                var local = panel.Transform.InverseTransformPoint(world);
+                Assert.True(
+                    local.Y >= sight.Min.Y - 0.5f && local.Y <= sight.Max.Y + 0.5f,
+                    $"{item.Type} reaches {local.Y} in a view from {sight.Min.Y} to {sight.Max.Y}"
+                );
+            }
+        }
+    }
 }
