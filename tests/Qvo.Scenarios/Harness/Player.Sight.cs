@@ -62,6 +62,25 @@ public sealed partial class Player
             );
     }
 
+    /// <summary>A widget reaches over every edge of the screen, or to it.</summary>
+    public static void AssertCoversScreen(Kivi.Widget widget)
+    {
+        var camera = Kivi.Root.CameraOf(widget.SceneObject.Layer)!;
+        var area = widget.Area;
+        var corners = new[] { area.Min, area.Max }
+            .Select(corner => camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(corner, 0))).AsVector2())
+            .ToArray();
+        var (min, max) = (Vector2.Min(corners[0], corners[1]), Vector2.Max(corners[0], corners[1]));
+        var screen = camera.PixelRect;
+        Assert.True(
+            min.X <= screen.XMin + 0.5f
+                && min.Y <= screen.YMin + 0.5f
+                && max.X >= screen.XMax - 0.5f
+                && max.Y >= screen.YMax - 0.5f,
+            $"{widget.SceneObject.Name} spans {min} to {max} on a screen of {screen}"
+        );
+    }
+
     /// <summary>
     /// Waits until the own character stands built, dressed and shown in the field, with the camera controls that the
     /// easy pad puts beside it: a field photographed before then shows an empty place.

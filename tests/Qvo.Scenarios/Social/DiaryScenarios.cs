@@ -104,11 +104,13 @@ public sealed class DiaryScenarios
         player.Wait(1);
         // Each stands just under the mark of how they were met, and the marks take less room than a row.
         AssertMarksSitOverTheirRows(player);
+        AssertTheMapCoversTheScreen();
         player.Screenshot("diary-met");
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
         player.Wait(1);
         AssertMarksSitOverTheirRows(player);
+        AssertTheMapCoversTheScreen();
         player.Screenshot("diary-met-portrait");
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
@@ -117,6 +119,9 @@ public sealed class DiaryScenarios
     }
 
     private const float RowPitch = 52;
+
+    private static void AssertTheMapCoversTheScreen() =>
+        Player.AssertCoversScreen(Scene.FindAll<ResultWindowController>().Single().m_bgTexture!);
 
     private static void AssertMarksSitOverTheirRows(Player player)
     {

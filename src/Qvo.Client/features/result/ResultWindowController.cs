@@ -65,6 +65,7 @@ public sealed class ResultWindowController : Behaviour
     public bool m_isTapDiaryButton;
     public bool m_isTapOKButton;
     public (int Width, int Height) m_tmpScreenSize;
+    private int? m_tmpUIHeight;
     public DlgType m_isOpenDlg = DlgType.None;
 
     private ImageHolder? m_background;
@@ -96,11 +97,14 @@ public sealed class ResultWindowController : Behaviour
         UpdateBG();
     }
 
+    // The interface takes its new size a frame or two after the screen turns, so the background follows it too.
     protected override void OnFrame()
     {
-        if (m_tmpScreenSize != (Screen.Width, Screen.Height))
+        if (m_tmpScreenSize != (Screen.Width, Screen.Height) || m_tmpUIHeight != UIHeight())
             UpdateBG();
     }
+
+    private static int? UIHeight() => BZUITools.FindUIRoot(true)?.Get<Widget>()?.Height;
 
     protected override void OnDestroy() => m_background?.dispose();
 
@@ -154,6 +158,7 @@ public sealed class ResultWindowController : Behaviour
     public void UpdateBG()
     {
         m_tmpScreenSize = (Screen.Width, Screen.Height);
+        m_tmpUIHeight = UIHeight();
         if (!m_bgTexture.Exists() || BZUITools.FindUIRoot(true)?.Get<Widget>() is not { } screen)
             return;
         float height = screen.Height * (Screen.Width > Screen.Height ? LyingBackgroundScale : 1);
