@@ -42,6 +42,8 @@ internal sealed unsafe class SdlSurface : IDisposable
         (m_isThreaded, m_depthBits, m_isWindow) = (isThreaded, depthBits, driver is null);
         NativeHeap.KeepLargeBlocksApart();
         StartVideo(driver);
+        Interlocked.Increment(ref s_openSurfaces);
+        m_hasVideo = true;
         Window = SDL_CreateWindow(
             title,
             width,
@@ -112,7 +114,24 @@ internal sealed unsafe class SdlSurface : IDisposable
         DropDevice();
         if (Window != null)
             SDL_DestroyWindow(Window);
-        SDL_Quit();
+        if (m_hasVideo)
+            StopVideo();
+        m_hasVideo = false;
+    }
+
+    // Surfaces open at once share SDL's video and the driver that it loaded: the last one to close shuts SDL down.
+    // One closing before then only gives back its own hold on the video, since shutting it down would unload the
+    // driver under the others, whose threads would then call into code no longer there.
+    private static int s_openSurfaces;
+
+    private bool m_hasVideo;
+
+    private static void StopVideo()
+    {
+        if (Interlocked.Decrement(ref s_openSurfaces) == 0)
+            SDL_Quit();
+        else
+            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
     }
 
     /// <summary>A context and a device on it, or null without one.</summary>
@@ -176,13 +195,14 @@ internal sealed unsafe class SdlSurface : IDisposable
 
         // Left to itself, SDL settles for a driver that shows nothing, and the game would run unseen.
         bool isChosen = !string.IsNullOrEmpty(SDL_GetHint(SDL_HINT_VIDEO_DRIVER));
-        if (
-            SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)
-            && (isChosen || !s_driversWithoutDisplay.Contains(SDL_GetCurrentVideoDriver()))
-        )
+        bool started = SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO);
+        if (started && (isChosen || !s_driversWithoutDisplay.Contains(SDL_GetCurrentVideoDriver())))
             return;
 
-        SDL_Quit();
+        if (Volatile.Read(ref s_openSurfaces) == 0)
+            SDL_Quit();
+        else if (started)
+            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
         throw new DisplayException("There is no display to open a window on. Start the game from a desktop session.");
     }
 }

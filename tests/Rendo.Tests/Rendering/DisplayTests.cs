@@ -1,3 +1,5 @@
+using Rendo.Sdl;
+
 namespace Rendo.Tests;
 
 public sealed class DisplayTests
@@ -17,5 +19,22 @@ public sealed class DisplayTests
         UnusedAssets.Release();
 
         Assert.Equal(before, EngineObject.CountLiving<Texture>());
+    }
+
+    [Fact]
+    public void A_display_closed_while_another_one_lives_leaves_that_one_drawing()
+    {
+        // Closing a display must not take the video and its driver away from another one still open: its thread
+        // would call into a driver no longer loaded.
+        using var kept = new OffscreenDisplay();
+        new OffscreenDisplay().Dispose();
+
+        kept.Finish();
+        using (var engine = new OffscreenEngine(width: 64, height: 64))
+        {
+            new SceneObject("Camera").Add<Camera>().IsMain = true;
+            engine.Step();
+        }
+        kept.Finish();
     }
 }
