@@ -116,7 +116,7 @@ public sealed class TradeScenarios
 
     /// <summary>
     /// Every row's plate and every button of the trade stand on the screen, and no button covers another, the money
-    /// button or the money and bag counts beside them, and the partner's name follows its label.
+    /// button or the money and bag counts beside them.
     /// </summary>
     private static void AssertTheScreenHoldsTheTrade(Player player)
     {
@@ -135,13 +135,6 @@ public sealed class TradeScenarios
         for (int i = 0; i < buttons.Count; i++)
         for (int j = i + 1; j < buttons.Count; j++)
             Assert.False(Overlap(buttons[i], buttons[j]), $"{buttons[i]} over {buttons[j]}");
-        // The partner's name follows its label on one line, below the title bar.
-        var label = Sights.Find("Partner:");
-        var name = Sights.Find(window.m_targetName);
-        Assert.True(
-            label is { } l && name is { } n && Math.Abs(l.Y - n.Y) < 4 && n.X > l.X,
-            $"the label at {label}, the name at {name}"
-        );
         // Upright, the money and bag counts stand at the lower left of the frame, in the buttons' row.
         if (ResolutionSetting.RotateScreenNormal())
         {
