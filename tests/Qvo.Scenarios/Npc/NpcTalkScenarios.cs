@@ -85,33 +85,6 @@ public sealed class NpcTalkScenarios
     }
 
     [Scenario]
-    public void The_smiths_wide_question_keeps_clear_of_the_sides_of_the_screen_both_ways_up(Player player)
-    {
-        var brann = StandBeside(player, Brann);
-        player.ChooseScreen(upright: true);
-        TalkTo(player, brann);
-        player.WaitForText("Hammer's hot.", 10);
-        TapThroughPage(player);
-        player.Tap("Later");
-        foreach (bool upright in new[] { true, false })
-        {
-            player.ChooseScreen(upright);
-            player.WaitForText("stronger?", 5);
-            player.Screenshot("npc-smith-question" + (upright ? "-portrait" : ""));
-            var dialog = Events.m_msDialog;
-            int left = dialog.GetPosX();
-            int right = LayoutObject.VirtualScrWidth - left - dialog.GetSizeWidth();
-            Assert.True(
-                left >= UI_MessageDialog.ScreenSideMargin && right >= UI_MessageDialog.ScreenSideMargin,
-                $"the question leaves {left} and {right} px beside it"
-            );
-            Assert.True(player.Sees("Then shall I") && player.Sees("stronger?"), "the whole question");
-        }
-        player.Tap("No thanks");
-        player.WaitForText("Suit yourself.", 5);
-    }
-
-    [Scenario]
     public void The_healer_teaches_blesses_and_asks_for_tonics_and_the_smith_breaks_a_limit(Player player)
     {
         var ivy = StandBesideTheHealer(player);

@@ -262,28 +262,6 @@ public sealed class MessageDialogTests : WidgetTest
         Assert.True(band - m_dialog.font.getBBoxWidth(Longest) >= 2 * 16, $"band {band} for the text");
     }
 
-    [Theory]
-    [InlineData(800, 480)]
-    [InlineData(480, 800)]
-    public void A_long_question_wraps_clear_of_the_screen_sides(int width, int height)
-    {
-        const string Question =
-            "This needs more of the Seamstress Kit than you carry. Buy some in the Star Point Shop? It takes a moment.";
-        Resize(width, height);
-        Ask(() => m_dialog.SetString(Question), "Yes", "No");
-        Frame();
-
-        int margin = UI_MessageDialog.ScreenSideMargin;
-        Assert.InRange(m_dialog.GetPosX(), margin, width);
-        Assert.InRange(m_dialog.GetPosX() + m_dialog.GetSizeWidth(), 0, width - margin);
-        var lines = Captions().Where(caption => caption.Text is not ("Yes" or "No")).ToList();
-        Assert.True(lines.Count > 1, "the question wraps");
-        Assert.Equal(
-            Question.Split(' '),
-            lines.SelectMany(line => line.Text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        );
-    }
-
     [Fact]
     public void A_drawn_list_pulses_its_highlight_between_its_bounds_until_the_next_question()
     {

@@ -11,9 +11,6 @@ public sealed partial class UI_MessageDialog
     private const int DefaultRise = 36;
     private const int HighestTop = 15;
 
-    /// <summary>What a fitted dialog leaves free at each side of the screen.</summary>
-    public const int ScreenSideMargin = 32;
-
     public int m_nBaseX;
     public int m_nBaseY;
     public int m_nWidth = 80;
@@ -80,18 +77,8 @@ public sealed partial class UI_MessageDialog
         (m_nWidth, m_nHeight, m_fontScale) = size;
     }
 
-    /// <summary>
-    /// Fits the dialog within the screen, kept off its sides so that a long question wraps rather than running from
-    /// one edge of the screen to the other.
-    /// </summary>
     public void SetCalcSize(string? message, int offsetW, int offsetH) =>
-        SetCalcSize(
-            message,
-            offsetW,
-            offsetH,
-            LayoutObject.VirtualScrWidth - 2 * ScreenSideMargin,
-            LayoutObject.VirtualScrHeight
-        );
+        SetCalcSize(message, offsetW, offsetH, LayoutObject.VirtualScrWidth, LayoutObject.VirtualScrHeight);
 
     /// <summary>Fits the dialog round a text, its own when that is null, and round its buttons.</summary>
     public void SetCalcSize(string? message, int offsetW, int offsetH, int limitW, int limitH)
