@@ -21,7 +21,7 @@ public sealed class Playthrough
     private readonly ScenarioAttribute m_world;
     private int m_actsSeen;
 
-    /// <param name="world">What the scenario asks of the world: its companions, a new character's first wish.</param>
+    /// <param name="world">What the scenario asks: the screen's size, the world's companions, a new character's first wish.</param>
     /// <param name="hostWorld">Set in the second process of a run played together: the first one's world.</param>
     internal Playthrough(
         string name,
@@ -65,6 +65,8 @@ public sealed class Playthrough
         );
         var options = new GameHostOptions(Path.Combine(m_folder, profile))
         {
+            Width = m_world.Width,
+            Height = m_world.Height,
             ManualClock = clock,
             AdjustWorld = world =>
                 world with

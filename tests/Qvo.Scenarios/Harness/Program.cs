@@ -60,7 +60,7 @@ internal static class Program
         }
         else
         {
-            playthrough.Play(Invoke, adjust: options => options with { Width = screen.Width, Height = screen.Height });
+            playthrough.Play(Invoke);
         }
 
         return hostWorld == null && playthrough.HasLaterActs ? ScenarioProcesses.MoreActs : 0;

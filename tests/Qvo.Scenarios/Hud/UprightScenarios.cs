@@ -26,6 +26,19 @@ public sealed class UprightScenarios
         player.Screenshot("first-start-upright");
     }
 
+    /// <summary>A scenario of several runs starts each of them at the size that it asks for.</summary>
+    [Scenario(Width = 480, Height = 800)]
+    public void Each_run_of_an_upright_playthrough_starts_upright(Playthrough game)
+    {
+        for (int run = 0; run < 2; run++)
+            game.Play(player =>
+            {
+                player.SignIn();
+                Assert.True(Screen.IsPortrait, $"the screen is {Screen.Width}x{Screen.Height}");
+                player.Screenshot("playthrough-upright");
+            });
+    }
+
     [Scenario]
     public void Upright_the_trade_request_s_button_opens_the_question(Player player)
     {
