@@ -39,6 +39,12 @@ public sealed class BuffDetailsScenarios
         player.Wait(1);
         player.Screenshot("buffs");
         Assert.True(player.Sees("5 min"));
+        SelfDrawnFrames.AssertTextsInside(
+            window.m_baseMenuWindow,
+            window.WINDOWSIZE_W,
+            "Lasting effects",
+            "Tap one to end it"
+        );
 
         player.Tap("Honey Cake");
         player.WaitForText("End Honey Cake now?", 5);
