@@ -85,8 +85,9 @@ public sealed partial class AttackKeepAndEffect
                 if (actionId == 1)
                     setCharaCreateMax(actionParam);
                 return true;
+            // The party's commands (leaving it among them) are the world's alone: the client opens nothing for them,
+            // least of all a question about leaving the game for a web page.
             case PartyRelationGroup:
-                notifyPartyRelation(actionId);
                 return true;
             case PlayerSearchGroup:
                 return !OpenSocialWindow(actionGroupId, actionId);

@@ -20,8 +20,6 @@ public sealed partial class AttackKeepAndEffect
     private const int ItemBoxEquipChange = 0x100500;
     private const int ItemBoxDressUp = 0x100503;
     private const int ShopGroup = 0x100a00;
-    private const int PartyRelationShop = 3;
-    private const int ItemShopFromParty = 6;
     private const int PayItemVendorEntry = 3;
 
     /// <summary>The item-shop pages of the shop entries 1, 2, 4, 5 and 6; entry 3 is the pay-item vendor.</summary>
@@ -165,21 +163,6 @@ public sealed partial class AttackKeepAndEffect
             default:
                 return false;
         }
-    }
-
-    /// <summary>The party relation's shop entry leads to the item shop, except from the recruit windows.</summary>
-    private void notifyPartyRelation(int actionId)
-    {
-        if (
-            actionId == PartyRelationShop
-            && m_iGDS is { } game
-            && game.getControlMode()
-                is not (
-                    GameDataSet.CTRLMODE_PARTY_RECRUIT_LIST_WINDOW
-                    or GameDataSet.CTRLMODE_PARTY_RECRUIT_INFO_WINDOW
-                )
-        )
-            game.openItemShopConfirmWindow(ItemShopFromParty);
     }
 
     /// <summary>The self-drawn item box's key-driven change and dress-up pages, and the shop entries.</summary>

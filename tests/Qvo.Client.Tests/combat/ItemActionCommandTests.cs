@@ -21,17 +21,16 @@ public sealed class ItemActionCommandTests : WindowCommandTest
     }
 
     [Theory]
-    [InlineData(GameDataSet.CTRLMODE_NORMAL, true)]
-    [InlineData(GameDataSet.CTRLMODE_PARTY_RECRUIT_LIST_WINDOW, false)]
-    [InlineData(GameDataSet.CTRLMODE_PARTY_RECRUIT_INFO_WINDOW, false)]
-    public void The_party_s_shop_entry_opens_the_item_shop_except_from_the_recruit_windows(int mode, bool opens)
+    [InlineData(GameDataSet.CTRLMODE_NORMAL)]
+    [InlineData(GameDataSet.CTRLMODE_PARTY_RECRUIT_LIST_WINDOW)]
+    [InlineData(GameDataSet.CTRLMODE_PARTY_RECRUIT_INFO_WINDOW)]
+    public void Leaving_the_party_goes_to_the_world_and_asks_nothing_about_leaving_the_game(int mode)
     {
         State.m_controlMode = mode;
 
+        // Action 3 of the party's commands is what the menu's "Leave the party" sends.
         Assert.True(Battle.clientActionCommandNotify(0x100000, 3, 0, ""));
 
-        Assert.Equal(opens, State.m_itemShopConfirmWindow.isOpenLayer());
-        if (opens)
-            Assert.Equal(6, State.m_itemShopConfirmWindow.m_webNo);
+        Assert.False(State.m_itemShopConfirmWindow.isOpenLayer());
     }
 }
