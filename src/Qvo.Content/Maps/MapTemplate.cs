@@ -22,12 +22,6 @@ internal sealed class MapTemplate
 
     /// <summary>What only the camera runs into.</summary>
     private const int CameraLayer = 22;
-
-    /// <summary>
-    /// How far out from a tree the camera's own collider lies: the camera's near plane, 10 from it, would otherwise
-    /// cut into the canopy that it stands against and fill the screen with its inside.
-    /// </summary>
-    private const float CameraReach = 12;
     private const int ChunkCells = 4;
     private const int WheelFrames = 180;
 
@@ -66,10 +60,7 @@ internal sealed class MapTemplate
                 Collider(
                     "camera_col",
                     CameraLayer,
-                    zone.Merge(
-                        Fading(zone).Where(each => each.Prop.StopsCamera),
-                        prop => prop.Shapes.Grown(CameraReach)
-                    )
+                    zone.Merge(Fading(zone).Where(each => each.Prop.StopsCamera), prop => prop.Shapes)
                 )
             );
     }

@@ -226,15 +226,15 @@ public sealed class MapTests
             Assert.False(Physics.Raycast(down, out _, mask: CameraMask), $"{gate.SceneObject.Name} stops the camera");
         }
 
-        // Straight down on each fading tree: the camera's own collider lies over its top, farther than the camera's
-        // near plane reaches, so the camera stops there instead of cutting into the canopy.
+        // Straight down on each fading tree: the camera's own collider lies on its top, so the camera stops there
+        // instead of passing into the canopy.
         List<string> passable = [];
         foreach (var tree in fading.Where(IsTree))
         {
             var down = new Ray(tree.Bounds.Center with { Y = 10_000 }, -Vector3.UnitY);
             if (!Physics.Raycast(down, out var top, mask: 1))
                 continue;
-            if (!Physics.Raycast(down, out var stop, mask: CameraMask) || stop.Point.Y - top.Point.Y is < 10 or > 30)
+            if (!Physics.Raycast(down, out var stop, mask: CameraMask) || Math.Abs(stop.Point.Y - top.Point.Y) > 1)
                 passable.Add($"{tree.SceneObject.Name} at {top.Point}");
         }
 

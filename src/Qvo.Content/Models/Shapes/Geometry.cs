@@ -51,26 +51,6 @@ internal sealed class Geometry
 
     public Geometry Add(Geometry other) => Add(other, Matrix4x4.Identity);
 
-    /// <summary>
-    /// The same surface pushed outwards by a distance: each corner moves along the mean of the normals of the faces
-    /// that meet there, so that faces that shared a corner still share it.
-    /// </summary>
-    public Geometry Grown(float by)
-    {
-        var outwards = new Dictionary<Vector3, Vector3>();
-        foreach (var vertex in Vertices)
-            outwards[vertex.Position] = outwards.GetValueOrDefault(vertex.Position) + vertex.Normal;
-        var grown = new Geometry();
-        foreach (var vertex in Vertices)
-        {
-            Vector3 sum = outwards[vertex.Position];
-            Vector3 way = sum.LengthSquared() > 0 ? Vector3.Normalize(sum) : Vector3.Zero;
-            grown.Vertices.Add(vertex with { Position = vertex.Position + way * by });
-        }
-        grown.Indices.AddRange(Indices);
-        return grown;
-    }
-
     /// <summary>The same surface with positions only, for a collider.</summary>
     public Geometry Bare() =>
         Of(Indices.Select(index => new Vertex(Vertices[index].Position, Vector3.UnitY, Vector2.Zero)));
