@@ -20,10 +20,9 @@ public sealed class RandomWindowRoadsA
     private const int TrainingSword = 2001;
     private const int MapEscapeGroup = 0x20100101;
     private const int FinderGroup = 0x20200101;
+    private const int ShopGroup = 0x100a00;
     private const int FriendsLevel = 0x90000;
     private const int FriendListEntry = 0x90001;
-    private const int LeaveLevel = 0x30301;
-    private const int LeaveThePartyEntry = 0x30302;
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
@@ -93,10 +92,7 @@ public sealed class RandomWindowRoadsA
                         && game.m_PlayerStatusWindow.m_statusObj.Exists()
                 ),
                 new("FriendListWindow", p => FromMenu(p, FriendsLevel, FriendListEntry)),
-                new(
-                    "ItemShopConfirmWindow",
-                    p => FromMenu(p, MenuScenarios.PartyLevel, LeaveLevel, LeaveThePartyEntry)
-                ),
+                new("ItemShopConfirmWindow", _ => Commands.clientActionCommandNotify(ShopGroup, 1, 0, null)),
                 new("CTRLMODE_FINDER_WINDOW", _ => Commands.clientActionCommandNotify(FinderGroup, 0, 0, null)),
             ]
         );
