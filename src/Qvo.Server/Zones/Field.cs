@@ -84,10 +84,10 @@ public sealed class Field
     }
 
     /// <summary>
-    /// A spot at or near the given one where no player on the field stands, so that one who arrives does not appear
-    /// inside another: rings around it, nearest first, and on each ring the sides of the arrival's facing first, so
-    /// that from behind the one who arrives the two stand side by side rather than one hidden behind the other; the
-    /// spot itself when every open place near it is taken.
+    /// A spot at or near the given one where no player, townsperson or monster on the field stands, so that one who
+    /// arrives does not appear inside another: rings around it, nearest first, and on each ring the sides of the
+    /// arrival's facing first, so that from behind the one who arrives the two stand side by side rather than one
+    /// hidden behind the other; the spot itself when every open place near it is taken.
     /// </summary>
     public FieldPoint RoomNear(FieldPoint spot, int facing, Traveller? arriving = null)
     {
@@ -95,7 +95,8 @@ public sealed class Field
         const int Rings = 4;
         bool IsFree(FieldPoint point) =>
             Zone.Walls.IsOpen(point)
-            && travellers.All(other => other == arriving || other.Spot.SquaredDistanceTo(point) >= Apart * Apart);
+            && travellers.All(other => other == arriving || other.Spot.SquaredDistanceTo(point) >= Apart * Apart)
+            && mobiles.All(other => other.Spot.DistanceTo(point) >= ClearOf(other));
 
         if (IsFree(spot))
             return spot;
@@ -115,6 +116,12 @@ public sealed class Field
 
         return spot;
     }
+
+    /// <summary>
+    /// How near to a townsperson or monster one who arrives may stand: their two bodies with a player's breadth of
+    /// ground between them, so that neither hides in the other and the player can still turn and walk away.
+    /// </summary>
+    private static float ClearOf(Mobile other) => other.Radius + (Traveller.PlayerRadius * 2);
 
     /// <summary>Walks the mobiles one tick further, and sends those that have rested on their way.</summary>
     public void Tick(DateTimeOffset now, TimeSpan length)

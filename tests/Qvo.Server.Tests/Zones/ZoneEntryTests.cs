@@ -225,4 +225,34 @@ public sealed class ZoneEntryTests : IDisposable
             Assert.InRange(Math.Abs((dx * Math.Sin(facing)) + (dz * Math.Cos(facing))), 0, 2);
         }
     }
+
+    [Fact]
+    public void One_who_arrives_where_a_townsperson_stands_appears_beside_him()
+    {
+        var player = world.LogIn();
+        int id = player.MakeCharacter("Wren");
+        var gate = (X: 0, Z: 0, Facing: 0);
+        world.Server.Invoke(w =>
+        {
+            var zones = w.Get<ZoneFeature>();
+            var village = zones.Fields[1001];
+            var place = village.Zone.Places["from-meadow"];
+            gate = ((int)place.Spot.X, (int)place.Spot.Z, place.Facing);
+            // The guard walks his round to the gate and stands on the very spot where travellers arrive.
+            var corwin = village.Mobiles.Single(mobile => mobile.Name == "Corwin");
+            corwin.Spot = corwin.Goal = place.Spot;
+            corwin.RestsUntil = DateTimeOffset.MaxValue;
+            zones.Places.Store(id, new(1001, gate.X, 0, gate.Z, gate.Facing));
+        });
+
+        player.QuickLogIn(id);
+        var (x, z, rotation) = player.StandOnMap();
+
+        var body = Traveller.PlayerRadius + 11;
+        Assert.True(
+            new FieldPoint(x, z).DistanceTo(new FieldPoint(gate.X, gate.Z)) >= body + Traveller.PlayerRadius,
+            $"Wren arrived at ({x}, {z}), inside Corwin at ({gate.X}, {gate.Z})."
+        );
+        Assert.Equal(gate.Facing, rotation);
+    }
 }
