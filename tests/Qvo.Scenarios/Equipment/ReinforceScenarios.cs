@@ -212,10 +212,20 @@ public sealed class ReinforceScenarios
         player.WaitForText("Break this piece's limit?", 5);
         player.ExpectError("result=-5");
         player.Tap("Yes");
-        player.WaitForText("(code -5)", 10);
-        // The world's answer tells why, and the message says it in words.
-        player.WaitForText("You do not have enough ducats.", 5);
+        // The world's answer tells why, and the message says that alone: no code, and no "try again" that would fail.
+        player.WaitForText("You do not have enough ducats.", 10);
+        player.Wait(0.5f);
+        Assert.False(player.Sees("(code -5)"), "the refusal shows its code");
+        Assert.False(player.Sees("Please try again."), "the refusal asks to try again");
         player.Screenshot("limit-break-refused");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        Assert.True(player.Sees("You do not have enough ducats."), "the refusal upright");
+        player.Screenshot("limit-break-refused-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+        player.Wait(1);
         player.World.Invoke(world =>
         {
             var (bag, fighter) = BagOf(world);

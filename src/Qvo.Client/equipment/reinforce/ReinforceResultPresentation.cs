@@ -175,14 +175,18 @@ public abstract class ReinforceResultPresentation
             InitResult();
     }
 
-    /// <summary>An error code: logged, and shown with the reason it gives, if any, and the code.</summary>
+    /// <summary>
+    /// An error code, logged. A refusal whose reason the answer tells reads as that reason alone: trying again would
+    /// meet it again, and its code tells the player nothing more. Any other code is shown with the failure.
+    /// </summary>
     protected void FailWith(int code)
     {
         Utilbz3d.log(Utilbz3d.LOG_ERROR, "result=" + code.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        string text = Util.getGameMessage(Msg.ReinforceFailed);
-        if (Reason(code) is { } reason)
-            text += "@n" + Util.getGameMessage(reason);
-        NetworkError(Util.withErrorCode(text, code, "@n"));
+        NetworkError(
+            Reason(code) is { } reason
+                ? Util.getGameMessage(reason)
+                : Util.withErrorCode(Util.getGameMessage(Msg.ReinforceFailed), code, "@n")
+        );
     }
 
     /// <summary>The words for an answer that tells why the work was refused; none for the others.</summary>
