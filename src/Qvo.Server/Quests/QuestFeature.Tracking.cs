@@ -37,8 +37,8 @@ public sealed partial class QuestFeature
     }
 
     /// <summary>
-    /// No quest is tracked any more, in the store too, and the status tells the client, whose guide then stops
-    /// pointing.
+    /// No quest is tracked any more, in the store too, and the status and an empty progress notice tell the client,
+    /// whose guide then stops pointing and falls silent.
     /// </summary>
     private void StopTracking(Journal journal)
     {
@@ -46,6 +46,8 @@ public sealed partial class QuestFeature
         Store.Track(journal.Traveller.Id, 0);
         journal.Traveller.Status[StatusField.TrackingQuestId] = 0;
         WriteTarget(journal.Traveller.Status, null);
+        // No lines: the guide under the journal's button stops naming the last step.
+        journal.Traveller.Session.Send(new MessageWriter(SV_TRACKING_QUEST_PROGRESS_INFO_NOTIFY).Int32(0).Int16(0));
     }
 
     /// <summary>The tracking result with its path and progress; quiet updates leave the result out.</summary>

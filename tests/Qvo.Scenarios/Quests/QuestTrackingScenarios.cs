@@ -95,6 +95,47 @@ public sealed class QuestTrackingScenarios
             AdventureNoteScenarios.TapArea(player, again.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area);
             player.WaitUntil(() => !player.Game.m_adventureNoteWindow.isOpenLayer(), 10, "the field");
         }
+
+        ReportAndSeeTheGuideFallSilent(player);
+    }
+
+    /// <summary>
+    /// The guide under the journal's button names the step, Corwin takes the report, and the guide says no more of
+    /// him, both ways up.
+    /// </summary>
+    private static void ReportAndSeeTheGuideFallSilent(Player player)
+    {
+        player.ChooseScreen(upright: false);
+        var bar = player.Game.m_gameMenu!.m_shortcutMenuControl!;
+        Assert.Contains("Talk to Corwin", bar.questInfo);
+        var corwin = NpcTalkScenarios.CallBeside(player, Corwin, -60);
+        player.Wait(1);
+        NpcTalkScenarios.TalkTo(player, corwin);
+        player.WaitForText("Halt! Oh, it's you.", 10);
+        player.WaitUntil(() => player.Game.m_myStatus.m_trackingQuestId == 0, 10, "the tracking's end");
+        player.Wait(2);
+        player.Tap(new Vector2(400, 400));
+        player.Wait(0.5f);
+        player.Tap(new Vector2(400, 400));
+        player.WaitForText("Not yet", 10);
+        player.Tap("Not yet");
+        player.WaitForText("I'll be right here.", 10);
+        NpcTalkScenarios.CloseLastPage(player);
+        // He asks after the boars too, which waits for another time.
+        player.WaitForText("Another time", 10);
+        player.Tap("Another time");
+        for (int page = 0; page < 5 && player.Game.m_controlMode != GameDataSet.CTRLMODE_NORMAL; page++)
+            NpcTalkScenarios.CloseLastPage(player);
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 20, "the field again");
+        player.Wait(1);
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            player.Wait(1);
+            player.Screenshot(upright ? "quest-reported-guide-portrait" : "quest-reported-guide");
+            Assert.DoesNotContain("Corwin", player.Game.m_gameMenu!.m_shortcutMenuControl!.questInfo);
+            Assert.False(player.Sees("Talk to Corwin"), "the guide still names Corwin");
+        }
     }
 
     /// <summary>The box round a button's ivory words, the button and the box given from the bottom left.</summary>

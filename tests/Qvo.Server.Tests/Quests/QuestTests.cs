@@ -179,10 +179,14 @@ public sealed class QuestTests : WorldTest
         player.Expect(SV_TRACKING_QUEST_RESULT);
         int Stored() => world.Server.Invoke(w => w.Get<Qvo.Server.Quests.QuestFeature>().Store.Tracked(characterId));
         Assert.Equal(Tutorial, Stored());
+        player.DiscardWaiting();
 
         Talk(Beside(Corwin), CorwinGreeting);
         player.Expect(SV_QUEST_COMPLETE_NOTIFY);
         Assert.Equal(0, Stored());
+        // The guide hears that there is no step left to name, or it would go on saying "Talk to Corwin".
+        var progress = player.Expect(SV_TRACKING_QUEST_PROGRESS_INFO_NOTIFY);
+        Assert.Equal((0, 0, 0), (progress.Int32(), progress.Int16(), progress.Left));
     }
 
     [Fact]
