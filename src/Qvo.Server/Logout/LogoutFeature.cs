@@ -118,11 +118,15 @@ public sealed class LogoutFeature : Feature
         }
     }
 
+    /// <summary>
+    /// Adds the step since the last report. A warp is no walk: the world puts the character somewhere new, with a new
+    /// jump counter, or brings it into a zone again as another traveller, and the walk goes on from there.
+    /// </summary>
     private void Note(Traveller traveller)
     {
-        if (!walks.TryGetValue(traveller.Session, out var walk) || walk.ZoneId != traveller.Zone.Id)
+        if (!walks.TryGetValue(traveller.Session, out var walk) || !walk.IsLegOf(traveller))
         {
-            walks[traveller.Session] = new Walk(traveller.Zone.Id, traveller.Spot, walk?.Units ?? 0);
+            walks[traveller.Session] = new Walk(traveller, walk?.Units ?? 0);
             return;
         }
 
@@ -161,10 +165,17 @@ public sealed class LogoutFeature : Feature
     /// <summary>An adventurer met, as it was when last met, and how: <see cref="Party"/>, <see cref="Gift"/> or <see cref="Passed"/>.</summary>
     public sealed record Met(int Id, string Name, int Level, int ClassId, int How);
 
-    private sealed class Walk(int zoneId, FieldPoint last, float units)
+    /// <summary>The distance walked so far, and the unbroken stretch of it that the last report belongs to.</summary>
+    private sealed class Walk(Traveller traveller, float units)
     {
-        public int ZoneId { get; } = zoneId;
-        public FieldPoint Last { get; set; } = last;
+        private readonly Traveller walker = traveller;
+        private readonly int zoneId = traveller.Zone.Id;
+        private readonly int jumpCounter = traveller.JumpCounter;
+
+        public FieldPoint Last { get; set; } = traveller.Spot;
         public float Units { get; set; } = units;
+
+        public bool IsLegOf(Traveller traveller) =>
+            traveller == walker && traveller.Zone.Id == zoneId && traveller.JumpCounter == jumpCounter;
     }
 }

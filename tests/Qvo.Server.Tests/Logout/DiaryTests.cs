@@ -1,6 +1,7 @@
 using Qvo.Server.Companions;
 using Qvo.Server.Logout;
 using Qvo.Server.Parties;
+using Qvo.Server.Zones;
 
 namespace Qvo.Server.Tests.Logout;
 
@@ -83,6 +84,63 @@ public sealed class DiaryTests : WorldTest
 
         Assert.Equal([("Bob", LogoutFeature.Party), ("Carol", LogoutFeature.Passed)], Met(alice).Take(2));
         Assert.Equal(("Alice", LogoutFeature.Party), Met(bob)[0]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_warp_is_no_walk_and_the_steps_after_it_count_from_where_it_arrived(bool throughZoneChange)
+    {
+        var player = world.LogIn("dora");
+        int id = player.EnterField("Dora");
+        var (x, z) = (6300, 6600);
+        foreach (int step in new[] { 0, 50, 100, 150 })
+        {
+            world.Advance(1);
+            player.Report(x + step, z);
+        }
+        Assert.Equal(150, Walked(player));
+
+        // Sent to the gate, at the other end of the village: more than a thousand units off.
+        world.Server.Invoke(w =>
+        {
+            var traveller = w.Sessions.LoggedIn.Select(s => s.Find<Traveller>()).First(t => t?.Id == id)!;
+            if (throughZoneChange)
+                w.Get<ZoneFeature>().WarpTo(traveller, traveller.Zone.Id, "guard", 0);
+            else
+                w.Get<ZoneFeature>().SendHome(traveller, traveller.Zone.Id, "guard");
+        });
+        int jumpCounter = 1;
+        if (throughZoneChange)
+        {
+            player.Reconnect();
+            player.QuickLogIn(id);
+            jumpCounter = 0;
+        }
+        var (gateX, gateZ, _) = throughZoneChange ? player.StandOnMap() : Arrived(player);
+        world.Advance(1);
+        player.Report(gateX, gateZ, jumpCounter);
+        world.Advance(1);
+        player.Report(gateX, gateZ + 50, jumpCounter);
+
+        Assert.Equal(200, Walked(player));
+    }
+
+    private static (int X, int Z, int Rotation) Arrived(TestPlayer player)
+    {
+        var jump = player.Expect(SV_CHARACTERJUMP_NOTIFY_WITH_JC);
+        var (x, _, z, rotation) = (jump.Int32(), jump.Int32(), jump.Int32(), jump.Int32());
+        return (x, z, rotation);
+    }
+
+    /// <summary>The distance walked that the player's diary gives.</summary>
+    private static int Walked(TestPlayer player)
+    {
+        player.DiscardWaiting();
+        player.Send(new MessageWriter(CL_PLAY_DIARY_REQUEST));
+        var diary = player.Expect(SV_PLAY_DIARY_NOTIFY);
+        diary.Text16();
+        return diary.Int32();
     }
 
     /// <summary>The adventurers of the player's diary, in its order, with how they were met.</summary>
