@@ -8,7 +8,7 @@ public sealed class WorldMapScenarios
 {
     private const int NorthField = 120002;
 
-    private static void SetMoney(Player player, long money) =>
+    internal static void SetMoney(Player player, long money) =>
         player.World.Invoke(world =>
         {
             var fighter = world.Sessions.LoggedIn.Single().Find<Fighter>()!;
@@ -17,7 +17,7 @@ public sealed class WorldMapScenarios
         });
 
     /// <summary>A tap on the minimap spreads it, and the spread map's globe opens the world map.</summary>
-    private static void OpenFromMinimap(Player player, Qvo.Client.gameMainParts.StageAdapter stage)
+    internal static void OpenFromMinimap(Player player, Qvo.Client.gameMainParts.StageAdapter stage)
     {
         player.Tap("View/Frame");
         player.WaitUntil(stage.isMinimapOpened, 5, "the big map");
@@ -27,7 +27,7 @@ public sealed class WorldMapScenarios
     }
 
     /// <summary>A new character is shown the dress-up notice soon after it enters; it is closed first.</summary>
-    private static void CloseDressUpNotice(Player player)
+    internal static void CloseDressUpNotice(Player player)
     {
         for (
             int frame = 0;
