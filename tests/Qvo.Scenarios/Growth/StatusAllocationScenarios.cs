@@ -13,7 +13,18 @@ public sealed class StatusAllocationScenarios
     private const int StatPointsEntry = 0x30405;
 
     [Scenario]
-    public void The_first_allocation_runs_its_tutorial_and_the_new_values_show_after_the_power_up(Player player)
+    public void The_first_allocation_runs_its_tutorial_and_the_new_values_show_after_the_power_up(Player player) =>
+        PlayTheTutorial(player, "");
+
+    [Scenario(Width = 480, Height = 800)]
+    public void Upright_the_tutorials_tips_leave_in_sight_what_they_explain(Player player) =>
+        PlayTheTutorial(player, "-portrait");
+
+    /// <summary>
+    /// The first visit's guide from its first tip to the cross, each tip clear of the controls that it explains, with
+    /// pictures named with the suffix.
+    /// </summary>
+    private static void PlayTheTutorial(Player player, string suffix)
     {
         int id = WorldScenarios.EnterANewCharacter(player);
         var game = player.Game;
@@ -21,55 +32,71 @@ public sealed class StatusAllocationScenarios
         StatusScenarios.OpenFromMenu(player, StatPointsEntry);
         player.WaitUntil(() => Control() != null && Tutorial() is { m_active: true }, 10, "the tutorial");
         player.Wait(1);
-        player.Screenshot("stat-allocation-tutorial");
+        player.Screenshot("stat-allocation-tutorial" + suffix);
 
         // Two explanations, then a stat to choose, then points to put on it.
         Next(player);
         Next(player);
         player.WaitUntil(() => Tutorial()!.m_stepId == StatAllocationTutorial.STEP_20, 5, "the stat step");
-        player.Tap("Buttons/STR/Gold");
+        player.Wait(0.5f);
+        AssertTheTipLeavesItsSubjectInSight(player);
+        player.Screenshot("stat-allocation-tutorial-choose" + suffix);
+        // A stat at the foot of the radar, where the tip of the next step could stand over its plus.
+        player.Tap("Buttons/INT/Gold");
         player.WaitUntil(() => Tutorial()!.m_stepId == StatAllocationTutorial.STEP_30, 5, "the plus step");
         // The step ends at six points, and its tip says so: a single tap leaves it waiting.
         player.WaitForText("Tap plus six times", 5);
-        player.Tap("Buttons/STR/Plus");
+        player.Wait(0.6f);
+        AssertTheTipLeavesItsSubjectInSight(player);
+        player.Screenshot("stat-allocation-tutorial-plus" + suffix);
+        player.Tap("Buttons/INT/Plus");
         player.Wait(0.5f);
         Assert.Equal(StatAllocationTutorial.STEP_30, Tutorial()!.m_stepId);
         // Holding plus repeats it, and the radar's pending corner grows with each point.
         float before = Corner();
-        player.Touch(player.Locate("Buttons/STR/Plus"));
+        player.Touch(player.Locate("Buttons/INT/Plus"));
         player.Wait(1.2f);
         player.Release();
         player.Wait(0.5f);
-        Assert.True(Control()!.m_data[0].m_add_edit >= 3, $"{Control()!.m_data[0].m_add_edit} points pending");
+        Assert.True(Control()!.m_data[2].m_add_edit >= 3, $"{Control()!.m_data[2].m_add_edit} points pending");
         Assert.True(Corner() > before, "the radar grows");
-        player.Screenshot("stat-allocation-pending");
+        player.Screenshot("stat-allocation-pending" + suffix);
         while (Control()!.m_leftPoint > 0)
-            player.Tap("Buttons/STR/Plus");
-        player.Tap("Buttons/STR/Plus");
+            player.Tap("Buttons/INT/Plus");
+        player.Tap("Buttons/INT/Plus");
         player.WaitUntil(() => Tutorial()!.m_stepId == StatAllocationTutorial.STEP_60, 5, "the figures step");
+        player.Wait(0.5f);
+        AssertTheTipLeavesItsSubjectInSight(player);
         Next(player);
         player.WaitUntil(() => Tutorial()!.m_stepId == StatAllocationTutorial.STEP_70, 5, "the confirm step");
-        player.Tap("Landscape/Submit");
+        player.Wait(0.5f);
+        AssertTheTipLeavesItsSubjectInSight(player);
+        player.Screenshot("stat-allocation-tutorial-confirm" + suffix);
+        player.Tap(suffix.Length == 0 ? "Landscape/Submit" : "Portrait/Submit");
 
         // The power-up plays; three seconds after the new status the values show.
         player.WaitUntil(() => Control()!.m_mode == StatAllocationControl.MODE_POWERUP2, 10, "the new status");
         player.Wait(0.6f);
-        player.Screenshot("stat-allocation-powerup");
+        player.Screenshot("stat-allocation-powerup" + suffix);
         player.WaitUntil(() => Control()!.m_mode == StatAllocationControl.MODE_EDIT, 10, "the new values");
         player.Wait(0.5f);
-        player.Screenshot("stat-allocation");
+        player.Screenshot("stat-allocation" + suffix);
         Assert.Equal(0, game.m_myStatus.m_leftStPoint);
-        Assert.Equal(140, game.m_myStatus.nStrPoint);
+        Assert.Equal(80, game.m_myStatus.nIntPoint);
         Assert.True(game.m_characterTutorialStatusData.isFinished(TutorialStatusData.Type.STAT_ALLOCATION));
 
         player.WaitUntil(() => Tutorial()!.m_stepId == StatAllocationTutorial.STEP_80, 5, "the last explanation");
+        player.Wait(0.5f);
+        AssertTheTipLeavesItsSubjectInSight(player);
         Next(player);
         player.WaitUntil(() => Tutorial()!.m_stepId == StatAllocationTutorial.STEP_90, 5, "the close step");
-        player.Screenshot("stat-allocation-tutorial-close");
+        player.Wait(0.5f);
+        AssertTheTipLeavesItsSubjectInSight(player);
+        player.Screenshot("stat-allocation-tutorial-close" + suffix);
         AssertLessonOnScreen();
         player.Tap("Close");
         player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_STAT_ALLOCATION, 10, "the screen to close");
-        Assert.Equal([5, 0, 0, 0, 0, 0], player.World.Invoke(w => w.Get<StatusFeature>().Store.Spent(id)));
+        Assert.Equal([0, 0, 5, 0, 0, 0], player.World.Invoke(w => w.Get<StatusFeature>().Store.Spent(id)));
     }
 
     [Scenario]
@@ -236,11 +263,47 @@ public sealed class StatusAllocationScenarios
         Assert.InRange(right, camera.PixelRect.XMin, camera.PixelRect.XMax);
     }
 
+    /// <summary>
+    /// The tip of the step stands clear of what the step points at: the widgets it raises over the dim mask, as far as
+    /// they show.
+    /// </summary>
+    private static void AssertTheTipLeavesItsSubjectInSight(Player player)
+    {
+        var tutorial = Tutorial()!;
+        var window = tutorial
+            .m_dlgWindow.SceneObject.GetAllInChildren<Transform>(includeInactive: true)
+            .First(node => node.SceneObject.Name == "Window")
+            .Get<Widget>()!;
+        var tip = Player.ScreenAreaOf(window);
+        int step =
+            tutorial.m_stepId == StatAllocationTutorial.STEP_80 ? StatAllocationTutorial.STEP_60 : tutorial.m_stepId;
+        var subjects = Scene
+            .FindAll<StatAllocationDepth>()
+            .Where(depth => depth.depthId == step && depth.SceneObject.IsActive)
+            .Select(depth => depth.Get<Widget>())
+            .OfType<Widget>()
+            .ToList();
+        Assert.NotEmpty(subjects);
+        foreach (var subject in subjects)
+        {
+            var area = Player.ScreenAreaOf(subject);
+            bool overlaps =
+                area.Min.X < tip.Max.X - 1
+                && tip.Min.X < area.Max.X - 1
+                && area.Min.Y < tip.Max.Y - 1
+                && tip.Min.Y < area.Max.Y - 1;
+            Assert.False(
+                overlaps,
+                $"step {tutorial.m_stepId}: the tip {tip} covers {subject.SceneObject.Name} {area} ({player.Game.m_controlMode})"
+            );
+        }
+    }
+
     private static StatAllocationTutorial? Tutorial() => Scene.FindAll<StatAllocationTutorial>().FirstOrDefault();
 
-    /// <summary>How far the pending polygon's STR corner stands from the chart's middle.</summary>
+    /// <summary>How far the pending polygon's INT corner stands from the chart's middle.</summary>
     private static float Corner() =>
-        Scene.FindAll<RadarChartControl>().Single().m_objParam10.Transform.LocalPosition.Length();
+        Scene.FindAll<RadarChartControl>().Single().m_objParam13.Transform.LocalPosition.Length();
 
     private static void Next(Player player)
     {

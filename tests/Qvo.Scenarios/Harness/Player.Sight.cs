@@ -43,6 +43,17 @@ public sealed partial class Player
         return camera.WorldToScreen(thing.Get<Kivi.Widget>()?.WorldCenter() ?? thing.Transform.Position).AsVector2();
     }
 
+    /// <summary>A widget's area on the screen, in pixels, its smaller corner first.</summary>
+    public static (Vector2 Min, Vector2 Max) ScreenAreaOf(Kivi.Widget widget)
+    {
+        var camera = Kivi.Root.CameraOf(widget.SceneObject.Layer)!;
+        var area = widget.Area;
+        var corners = new[] { area.Min, area.Max }
+            .Select(corner => camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(corner, 0))).AsVector2())
+            .ToArray();
+        return (Vector2.Min(corners[0], corners[1]), Vector2.Max(corners[0], corners[1]));
+    }
+
     /// <summary>The whole of a widget stands on the screen, the margin in from each edge.</summary>
     public static void AssertOnScreen(Kivi.Widget widget, float margin = 0)
     {

@@ -22,6 +22,12 @@ public sealed class StatAllocationTutorial : Behaviour
     private const float FirstFadeDelay = 0.3f;
     private const float DefaultWindowHeight = 240;
 
+    /// <summary>A tip that stands beside the radar, lying down, is as wide as the side it stands on.</summary>
+    private const float SideTipWidth = 300;
+
+    /// <summary>The width that the template gives the tip, for the steps that keep it.</summary>
+    private int? m_windowWidth;
+
     /// <summary>One step: what it does when it starts, and its highlight objects.</summary>
     public sealed class StepActionData
     {
@@ -155,16 +161,19 @@ public sealed class StatAllocationTutorial : Behaviour
             ),
         ];
 
+        // Each tip stands clear of what its step points at. Choosing a stat and putting points on it: lying down over
+        // the character, and the figures once they slide in, narrowed to that side; upright above the radar, where
+        // the figures slide in. The figures' own tips stand beside or below them.
         DialogPositionData At(Rect landscape, Rect portrait) => new(landscape, portrait);
         m_dlgPosDataList = new()
         {
             [STEP_00] = At(new(0, 0, 0, 0), new(0, 0, 0, 0)),
             [STEP_10] = At(new(-97, -30, 0, 0), new(0, 0, 0, 0)),
-            [STEP_20] = At(new(145, -130, 0, 170), new(0, -273, 0, 170)),
-            [STEP_30] = At(new(145, -130, 0, 170), new(0, -273, 0, 170)),
-            [STEP_60] = At(new(111, -108, 0, 0), new(0, -51, 0, 0)),
+            [STEP_20] = At(new(-240, -100, SideTipWidth, 170), new(0, 185, 0, 170)),
+            [STEP_30] = At(new(-240, -130, SideTipWidth, 170), new(0, 185, 0, 170)),
+            [STEP_60] = At(new(111, -108, 0, 0), new(0, -130, 0, 0)),
             [STEP_70] = At(new(-66, 3, 0, 170), new(0, -51, 0, 170)),
-            [STEP_80] = At(new(111, -108, 0, 0), new(0, -51, 0, 0)),
+            [STEP_80] = At(new(111, -108, 0, 0), new(0, -130, 0, 0)),
             [STEP_90] = At(new(184, -11, 0, 170), new(0, -51, 0, 170)),
         };
     }
@@ -298,5 +307,6 @@ public sealed class StatAllocationTutorial : Behaviour
             .FirstOrDefault(node => node.SceneObject.Name == "Window")
             ?.Get<Widget>();
         window?.Height = (int)(rect.Height > 0 ? rect.Height : DefaultWindowHeight);
+        window?.Width = (int)(rect.Width > 0 ? rect.Width : m_windowWidth ??= window.Width);
     }
 }
