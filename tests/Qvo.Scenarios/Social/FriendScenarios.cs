@@ -171,12 +171,16 @@ public sealed class FriendScenarios
         Assert.True(player.World.Invoke(world => world.Get<FriendFeature>().AreFriends(game.m_myCharacterId, rowan)));
         player.Tap("OK");
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+        player.Wait(1);
+        var field = player.Screenshot("friends-veil-field");
 
         // The friend list shows Rowan online; its menu starts a tell, which Rowan answers.
         Commands.clientActionCommandNotify(FriendListGroup, 0, 0, null);
         player.WaitForText("*Rowan", 10);
         player.Wait(1);
-        player.Screenshot("friends");
+        var friends = player.Screenshot("friends");
+        // Under the list's empty rows the village and its people do not show.
+        Veils.AssertPanelCovers(field, friends, new Rect(300, 160, 200, 100));
         player.Tap("*Rowan");
         player.WaitForText("Tell", 5);
         player.Tap("Tell");

@@ -53,7 +53,14 @@ public sealed class TradeScenarios
     }
 
     /// <summary>Bram asks for a trade; the player takes it up from the field's button and reads the explanation.</summary>
-    private static (Peer Bram, TradeFeature Trades, Qvo.Server.Zones.Traveller BramTraveller) BramAsks(Player player)
+    private static (Peer Bram, TradeFeature Trades, Qvo.Server.Zones.Traveller BramTraveller) BramAsks(Player player) =>
+        BramAsks(player, out _);
+
+    /// <summary>As above, with the picture of the field as the request waits on it.</summary>
+    private static (Peer Bram, TradeFeature Trades, Qvo.Server.Zones.Traveller BramTraveller) BramAsks(
+        Player player,
+        out Texture request
+    )
     {
         var bram = MeetBram(player);
         var trades = player.World.Invoke(world => world.Get<TradeFeature>());
@@ -65,7 +72,7 @@ public sealed class TradeScenarios
         var held = player.Game.m_TradeManageInfo;
         player.WaitUntil(() => held.isRequest() && held.m_TradeButton?.sprite?.hidden == 0, 10, "the trade button");
         player.Wait(0.3f);
-        player.Screenshot("trade-request");
+        request = player.Screenshot("trade-request");
         TapRect(player, held.m_TradeButton!.sprite);
         player.WaitForText("Bram would like to trade with you.", 10);
         player.Tap("Yes");
@@ -154,6 +161,29 @@ public sealed class TradeScenarios
             Assert.NotNull(area);
             return area.getRectObject().getHitTestRect();
         }
+    }
+
+    /// <summary>
+    /// Nothing of the status panel shows through the trade, and nothing of the trade through the bag's list laid
+    /// over it; both ways up the pictures are kept.
+    /// </summary>
+    [Scenario]
+    public void The_trade_and_its_bag_list_hide_what_lies_behind_them(Player player)
+    {
+        BramAsks(player, out var field);
+        player.Wait(1);
+        var trade = player.Screenshot("trade-veil");
+        // The HP and MP bars with their numbers lie under the trade's top left.
+        Veils.AssertPanelCovers(field, trade, new Rect(165, 64, 60, 32));
+
+        TapArea(player, Window(player).m_toItemListSlider!.Shown(0));
+        player.WaitUntil(() => Window(player).m_itemDlg?.IsActive() == true, 5, "the item list");
+        player.Wait(1);
+        var list = player.Screenshot("trade-veil-list");
+        // The second row's "Tap to offer an item" lies between the list's first two kinds.
+        Veils.AssertPanelCovers(trade, list, new Rect(150, 177, 180, 16));
+        player.ChooseScreen(upright: true);
+        player.Screenshot("trade-veil-list-portrait");
     }
 
     [Scenario]
