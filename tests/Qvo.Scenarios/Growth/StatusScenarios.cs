@@ -23,6 +23,7 @@ public sealed class StatusScenarios
         );
         player.Screenshot("status-profile");
         AssertNoSmallText();
+        AssertTheWindowLeavesTheStatusBar();
         foreach (
             var (tab, name) in new[]
             {
@@ -50,9 +51,17 @@ public sealed class StatusScenarios
         player.Tap("Footer/Grid/Profile");
         player.Wait(1.5f);
         player.Screenshot("status-profile-portrait");
+        AssertTheWindowLeavesTheStatusBar();
         player.Tap("Window/Title/CloseButton");
         player.WaitUntil(() => player.Game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
     }
+
+    private static void AssertTheWindowLeavesTheStatusBar() =>
+        RoadMapScenarios.AssertClearOfTheStatusBar(
+            Rendo.Scene.FindAll<PlayerStatusWindowControl>().Single().SceneObject,
+            "status window",
+            "Window"
+        );
 
     // Every help mark takes a finger's 40 px, and a finger on the edge of that, off the small plate, opens its help.
     private static void TapTheHelpMarkNearItsEdge(Player player)

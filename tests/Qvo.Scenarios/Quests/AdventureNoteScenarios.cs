@@ -62,6 +62,13 @@ public sealed class AdventureNoteScenarios
         );
     }
 
+    private static void AssertTheNoteLeavesTheStatusBar(Player player) =>
+        RoadMapScenarios.AssertClearOfTheStatusBar(
+            Note(player).m_questWindowControl!.SceneObject,
+            "adventure note",
+            "window"
+        );
+
     private static (float Bottom, float Top) Span(SceneObject thing)
     {
         var widget = Element.Of(thing)!;
@@ -80,6 +87,7 @@ public sealed class AdventureNoteScenarios
         player.WaitForText("Word from the Elder", 10);
         player.Screenshot("adventure-note");
         AssertTheHintCoversNoRow(player);
+        AssertTheNoteLeavesTheStatusBar(player);
 
         player.Tap("Word from the Elder");
         player.WaitUntil(
@@ -99,6 +107,7 @@ public sealed class AdventureNoteScenarios
         player.Wait(1);
         player.Screenshot("adventure-note-portrait");
         AssertTheRecruitButtonCoversNoRow(player);
+        AssertTheNoteLeavesTheStatusBar(player);
         // Upright the hint stands above the recruit button, and the list still ends above it.
         Note(player).m_questWindowControl!.tutorialInfoLabel = Util.getGameMessage(Msg.QuestTrackHint);
         player.Wait(0.5f);
