@@ -36,6 +36,9 @@ public sealed class SupportScenarios
         Assert.True(game.openSupportGetWindow());
         player.WaitForText("Receive", 10);
         player.Screenshot("support");
+        // Receiving is what the window is for, so its button is the amber one, Later the slate one.
+        Assert.True(game.m_supportGetWindow.m_mainDiag.IsButtonOrange(0), "Receive is not amber");
+        Assert.False(game.m_supportGetWindow.m_mainDiag.IsButtonOrange(1), "Later is amber");
 
         player.Tap("Receive");
         player.WaitUntil(() => !game.m_supportGetWindow.isOpenLayer(), 10, "the received support");

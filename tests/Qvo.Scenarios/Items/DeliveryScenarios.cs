@@ -94,6 +94,9 @@ public sealed class DeliveryScenarios
         TapArea(player, dialog.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
         player.Wait(1);
         player.Screenshot("delivery-receive");
+        // Yes, receiving, is the amber button of the question, No the slate one.
+        Assert.True(dialog.m_msInfoDialog.IsButtonOrange(UI_MessageDialog.UI_DIAG_YES), "Yes is not amber");
+        Assert.False(dialog.m_msInfoDialog.IsButtonOrange(UI_MessageDialog.UI_DIAG_NO), "No is amber");
         player.Tap("Yes");
         player.WaitForText("The items are in your bag.", 10);
         player.Screenshot("delivery-took");

@@ -54,7 +54,7 @@ public sealed partial class CSupportGetWindow
             else
             {
                 dialog.SetButtonNum(2);
-                dialog.SetButtonText(0, Util.getGameMessage(Msg.SupportReceive));
+                dialog.SetButtonText(0, Util.getGameMessage(Msg.SupportReceive), orange: true);
                 dialog.SetButtonText(1, Util.getGameMessage(Msg.SupportLater));
                 m_isMoneyMaxOnlyConfirm = false;
             }

@@ -251,6 +251,8 @@ public sealed partial class UI_ItemListDialog
     {
         var dialog = StartInfoDialog(text);
         dialog.SetDefaultYesNoButton();
+        // Yes is what the player came for: the selling or the receiving.
+        dialog.SetButtonColor(UI_MessageDialog.UI_DIAG_YES, orange: true);
         OpenInfoDialog(dialog, SecondButton, type);
     }
 
