@@ -102,6 +102,10 @@ public sealed class ItemBoxScenarios
         Assert.True(box.m_itemWindowControl!.charaRenderWindow!.dispEnable);
         player.Wait(2);
         player.Screenshot("items-detail");
+        // The kind's icon stands before the name, not over its first letters.
+        var icon = ChatScenarios.ScreenArea(info.m_equipIconSprite);
+        var name = ChatScenarios.ScreenArea(info.m_itemName);
+        Assert.True(icon.XMax <= name.X, $"the icon at {icon} reaches into the name at {name}");
         player.Tap("Window/Title/Back");
         player.WaitUntil(() => box.m_mode == CItemSimpleWindow.Mode.Category, 3, "the list again");
 
