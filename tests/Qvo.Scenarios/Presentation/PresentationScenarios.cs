@@ -31,6 +31,7 @@ public sealed class PresentationScenarios
         var plate = plates.GetCharacterNameBB(monster.m_characterGroupId, monster.m_characterId)!;
         Assert.Equal(monster.m_name, plate.CharacterName);
         Assert.True(plate.m_hpBar!.SceneObject.IsActive);
+        Assert.Equal(TwoPlayerPlateScenarios.HpColour, plate.m_hpBar.m_left!.Color);
         Assert.True(plate.m_rendered);
 
         // The option shows every nearby monster's name; turned off again, only the chosen one keeps its plate.
