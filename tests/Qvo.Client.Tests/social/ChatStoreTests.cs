@@ -89,6 +89,21 @@ public sealed class ChatStoreTests : StateTest
     }
 
     [Theory]
+    [InlineData(TARGETDISP_ALL)]
+    [InlineData(TARGETDISP_OTHER)]
+    public void A_line_of_the_unified_tab_itself_is_filed_there_once(int display)
+    {
+        Assert.True(Say(MESSAGETYPE_ALL, "Wren is no longer your target.", category: 1000, display: display));
+
+        var line = m_store.getTab(MESSAGETYPE_ALL)!.m_child2.m_list.Single();
+        Assert.Equal(
+            ("Wren is no longer your target.", 1),
+            (line.m_text, m_store.getUnreadMessageNum(MESSAGETYPE_ALL, null))
+        );
+        Assert.Equal([(MESSAGETYPE_ALL, null)], m_heard);
+    }
+
+    [Theory]
     [InlineData(TARGETDISP_OTHER, MESSAGECAT_CHAT, 0, 1)]
     [InlineData(TARGETDISP_NONE, MESSAGECAT_CHAT, 0, 0)]
     [InlineData(TARGETDISP_ALL, MESSAGECAT_BATTLE_PHYSIC_DAMAGE, 0, 1)]

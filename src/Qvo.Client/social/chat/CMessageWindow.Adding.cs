@@ -56,7 +56,12 @@ public sealed partial class CMessageWindow
             balloonType
         );
         if (category != MESSAGECAT_BATTLE_PHYSIC_DAMAGE && targetDispMode == TARGETDISP_ALL)
-            addAllFilterMessage(line);
+        {
+            bool mirrored = addAllFilterMessage(line);
+            // A line of the unified tab itself is its own copy: filed there again it would show twice.
+            if (msgType == MESSAGETYPE_ALL)
+                return mirrored;
+        }
 
         if (getTab(msgType) is not { } tab)
             return false;
@@ -101,19 +106,21 @@ public sealed partial class CMessageWindow
         return guild.m_isOfficial ? m_iGOP.isOfficialGuildLogEnable() : m_iGOP.isMyGuildLogEnable();
     }
 
-    /// <summary>The copy in the unified tab, which moves the lines over the field on.</summary>
-    private void addAllFilterMessage(MessageLine line)
+    /// <summary>The copy in the unified tab, which moves the lines over the field on. False when there is no such tab or it dropped its oldest line.</summary>
+    private bool addAllFilterMessage(MessageLine line)
     {
         if (getTab(MESSAGETYPE_ALL) is not { } all)
-            return;
+            return false;
 
         string text = DisplayLine(line);
         if (line.Category == MESSAGECAT_CHAT && line.MsgType == MESSAGETYPE_GUILD)
             text = GuildPrefix(line.GuildId) + text;
-        if (!all.m_child2.addMessage(Stored(line with { MsgType = MESSAGETYPE_ALL }, text)))
+        bool kept = all.m_child2.addMessage(Stored(line with { MsgType = MESSAGETYPE_ALL }, text));
+        if (!kept)
             m_dispStartOfs = Math.Max(m_dispStartOfs - 1, 0);
         setViewMessage(MESSAGETYPE_ALL, all.m_child2, false);
         Notify(MESSAGETYPE_ALL, null);
+        return kept;
     }
 
     private string GuildPrefix(string guildId) =>

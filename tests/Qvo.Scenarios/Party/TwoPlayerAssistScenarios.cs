@@ -1,0 +1,74 @@
+using Qvo.Client.polygonLib;
+using Qvo.Server.Parties;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The party bar's assist, on two clients: a member who fights nothing is dropped as the target, and told once.</summary>
+public sealed class TwoPlayerAssistScenarios
+{
+    private const string Lost = "Wren is no longer your target.";
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    [Scenario]
+    public void Assisting_a_member_who_fights_nothing_tells_it_once_lying_down(Playthrough game) =>
+        AssistWren(game, "lying");
+
+    [Scenario(Width = 480, Height = 800)]
+    public void Assisting_a_member_who_fights_nothing_tells_it_once_upright(Playthrough game) =>
+        AssistWren(game, "upright");
+
+    private static void AssistWren(Playthrough game, string way)
+    {
+        game.PlayTogether(
+            host: player =>
+            {
+                var (wren, bram) = Meeting.Host(player);
+                Assert.True(player.World.Invoke(world => world.Get<PartyFeature>().Join(wren, bram)));
+                player.WaitUntil(() => player.Game.m_partyMemberInfo?.Length == 2, 30, "the party on Wren's client");
+                Meeting.Handover(player, "partied", "assisted", seconds: 120);
+            },
+            guest: player =>
+            {
+                var (wren, _) = Meeting.Guest(player);
+                var client = player.Game;
+                player.WaitForSignal("partied", 60);
+                player.WaitUntil(() => client.m_partyMemberInfo?.Length == 2, 30, "the party on Bram's client");
+                var hud = client.m_MainUI;
+                player.WaitUntil(() => hud.m_partyButton.Length >= 1 && hud.m_partyButton[0] != null, 10, "Wren's bar");
+                player.Wait(1);
+
+                // Wren's bar makes her the target, and her assist button shows beside it.
+                player.Tap(hud.m_partyButton[0]);
+                player.WaitUntil(
+                    () =>
+                        Objects.getSelectGroupId() == GameDataSet.OBJECT_GROUP_PC
+                        && Objects.getSelectCharacterId() == wren,
+                    5,
+                    "Wren chosen from her bar"
+                );
+                player.WaitUntil(() => hud.m_assistButton[0]?.isEnable() == true, 5, "the assist button");
+                player.Wait(0.5f);
+                player.Screenshot($"assist-{way}-before");
+                int before = Count(client);
+
+                player.Tap(hud.m_assistButton[0]);
+                player.WaitUntil(() => Count(client) > before, 10, "the answer to the assist");
+                player.Wait(2);
+                player.Screenshot($"assist-{way}-after");
+                Assert.Equal(before + 1, Count(client));
+                var line = client
+                    .m_MessageWindow.getTab(CMessageWindow.MESSAGETYPE_ALL)!
+                    .m_child2.m_list.Last(line => line.m_text == Lost);
+                Assert.Equal(Qvo.Client.drawLib.Graphics.getColorOfRGB(255, 0, 0), line.m_color);
+                Assert.NotEqual(wren, Objects.isUserSelect() ? Objects.getSelectCharacterId() : -1);
+                player.Signal("assisted");
+            }
+        );
+    }
+
+    private static int Count(GameDataSet client) =>
+        client
+            .m_MessageWindow.getTab(CMessageWindow.MESSAGETYPE_ALL)!
+            .m_child2.m_list.Count(line => line.m_text == Lost);
+}
