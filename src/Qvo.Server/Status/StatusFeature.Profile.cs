@@ -1,5 +1,7 @@
 using System.Text;
+using Qvo.Server.Characters;
 using Qvo.Server.Combat;
+using Qvo.Server.Downloads;
 using Qvo.Server.Zones;
 
 namespace Qvo.Server.Status;
@@ -135,7 +137,11 @@ public sealed partial class StatusFeature
         fields.Int8(FieldComment).Text(SheetOf(target).Comment);
         fields
             .Int8(FieldAvatar)
-            .Text(Rules.Classes.GetValueOrDefault(character.Design.ClassId)?.AvatarOf(character.Design.Sex) ?? "");
+            .Text(
+                Rules.Classes.GetValueOrDefault(character.Design.ClassId) is { } drawn
+                    ? AvatarOf(drawn, character.Design)
+                    : ""
+            );
         fields.Int8(FieldDesignation).Text8(Designation?.Invoke(target) ?? "");
         WriteLooks(fields, target);
         WriteEquipment(fields, target);
@@ -220,4 +226,8 @@ public sealed partial class StatusFeature
 
     /// <summary>The title that a character wears, which the titles add.</summary>
     public Func<Traveller, string>? Designation { get; set; }
+
+    /// <summary>The character's profile picture, in its own hair colour where one is drawn.</summary>
+    private string AvatarOf(StatusRules.ClassRule rule, CharacterDesign design) =>
+        rule.AvatarOf(design, id => Get<DownloadFeature>().Catalog.Find(id) != null);
 }

@@ -66,7 +66,7 @@ public sealed partial class StatusFeature
         if (Rules.Classes.GetValueOrDefault(traveller.Character.Design.ClassId) is not { } rule)
             return;
 
-        status[StatusText.ProfileAvatarImageUrl] = rule.AvatarOf(traveller.Character.Design.Sex);
+        status[StatusText.ProfileAvatarImageUrl] = AvatarOf(rule, traveller.Character.Design);
         int[] totals = Totals(rule, sheet.Spent);
         int[] bases = rule.Base.ToArray();
         int[] betters = rule.Better.ToArray();

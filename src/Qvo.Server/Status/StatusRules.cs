@@ -1,3 +1,5 @@
+using Qvo.Server.Characters;
+
 namespace Qvo.Server.Status;
 
 /// <summary>What <c>content/world/status.yaml</c> says: the six stats of each class and how points are spent.</summary>
@@ -36,6 +38,17 @@ public sealed class StatusRules
         public List<string> Avatars { get; set; } = [];
 
         public string AvatarOf(int sex) => Avatars.ElementAtOrDefault(sex) ?? "";
+
+        /// <summary>
+        /// The profile picture of a character of the class: the one of its sex in the character's hair colour, when the
+        /// downloads hold that dye, else the one of its sex as drawn.
+        /// </summary>
+        public string AvatarOf(CharacterDesign design, Func<string, bool> isOnOffer)
+        {
+            string drawn = AvatarOf(design.Sex);
+            string dyed = $"{drawn}-h{design.HairColor}";
+            return drawn != "" && isOnOffer(dyed) ? dyed : drawn;
+        }
     }
 
     /// <summary>A number for each stat, in the order of the stat ids on the wire.</summary>

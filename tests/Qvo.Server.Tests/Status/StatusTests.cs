@@ -144,11 +144,9 @@ public sealed class StatusTests : WorldTest
         Assert.True(answer.Int8() > 10);
         Assert.Equal((11, "Ada"), (answer.Int8(), answer.Text()));
         Assert.Equal((144, ""), (answer.Byte(), answer.Text()));
-        // A fighter of either sex is pictured as one.
-        Assert.Equal(
-            (30, "avatar/0-" + world.Server.Invoke(w => Traveller(w, adaId).Character.Design.Sex)),
-            (answer.Int8(), answer.Text())
-        );
+        // A fighter of either sex is pictured as one, with her own hair colour.
+        var design = world.Server.Invoke(w => Traveller(w, adaId).Character.Design);
+        Assert.Equal((30, $"avatar/0-{design.Sex}-h{design.HairColor}"), (answer.Int8(), answer.Text()));
         // Dressed as the field shows her: the outfit and the starter weapon.
         answer.Int8();
         answer.Text8();
