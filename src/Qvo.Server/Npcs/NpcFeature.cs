@@ -36,6 +36,9 @@ public sealed class NpcFeature : Feature
     /// </summary>
     public Func<Traveller, string, bool> MayMark { get; set; } = static (_, _) => true;
 
+    /// <summary>Whether the character is below the level of the task that leaves the mark.</summary>
+    public Func<Traveller, string, bool> IsBelowLevelOf { get; set; } = static (_, _) => false;
+
     /// <summary>The marks that talks have left on the character.</summary>
     public HashSet<string> MarksOf(Traveller traveller) => marks.Of(traveller.Id);
 
@@ -47,6 +50,9 @@ public sealed class NpcFeature : Feature
     {
         public readonly HashSet<int> Offered = [];
         public int NpcId;
+
+        /// <summary>The character's level when the townsfolk's greetings were last sent, none before.</summary>
+        public int? ListedAt;
     }
 
     protected internal override void Start()
@@ -65,12 +71,33 @@ public sealed class NpcFeature : Feature
 
     protected internal override void OnLogout(Session session) => session.Detach<Talk>();
 
+    /// <summary>A greeting may hang on the level, so a character that grows is sent the greetings anew.</summary>
+    protected internal override void Tick()
+    {
+        foreach (var traveller in Zones.Fields.Values.SelectMany(field => field.Travellers))
+        {
+            if (
+                traveller.State == TravellerState.OnMap
+                && traveller.Session.Find<Talk>() is { ListedAt: { } level }
+                && level != traveller.Character.Level
+            )
+                SendList(traveller);
+        }
+    }
+
+    /// <summary>The greeting with which a talk to the townsperson starts now for the character.</summary>
+    private int GreetingFor(Traveller traveller, NpcScripts.Person person)
+    {
+        var held = marks.Of(traveller.Id);
+        return person.GreetingFor(held, mark => IsBelowLevelOf(traveller, mark));
+    }
+
     private Talk TalkOf(Traveller traveller) => traveller.Session.Find<Talk>() ?? traveller.Session.Attach(new Talk());
 
     /// <summary>The townsfolk of the zone, each with the event that a talk to it starts now; a chest says nothing.</summary>
     public void SendList(Traveller traveller)
     {
-        var held = marks.Of(traveller.Id);
+        TalkOf(traveller).ListedAt = traveller.Character.Level;
         var townsfolk = Zones
             .Fields[traveller.Zone.Id]
             .Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup && !mobile.Kind.Box)
@@ -84,7 +111,11 @@ public sealed class NpcFeature : Feature
                     (entry, person) =>
                         entry
                             .Int32(person.Id)
-                            .Int32(scripts.People.GetValueOrDefault(person.Model)?.GreetingFor(held) ?? -1)
+                            .Int32(
+                                scripts.People.GetValueOrDefault(person.Model) is { } script
+                                    ? GreetingFor(traveller, script)
+                                    : -1
+                            )
                             .Int32(0)
                             .Text(person.Title)
                 )
@@ -160,7 +191,7 @@ public sealed class NpcFeature : Feature
             if (
                 NearTownsperson(traveller, npcId) is not { } person
                 || scripts.People.GetValueOrDefault(person.Model) is not { } script
-                || script.GreetingFor(marks.Of(traveller.Id)) != eventId
+                || GreetingFor(traveller, script) != eventId
             )
             {
                 World.Log.Info($"{traveller} may not talk to {npcId} with event {eventId}.");

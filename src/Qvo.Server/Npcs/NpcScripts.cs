@@ -51,7 +51,7 @@ public sealed partial class NpcScripts
             foreach (var greeting in person.Greetings.Where(greeting => !person.Events.ContainsKey(greeting.Event)))
                 faults.Add(greeting, $"{kind} greets with event {greeting.Event}, which its talk lacks.");
             foreach (var greeting in person.Greetings)
-            foreach (string mark in new[] { greeting.Mark, greeting.Unless }.OfType<string>())
+            foreach (string mark in new[] { greeting.Mark, greeting.Unless, greeting.Below }.OfType<string>())
                 if (world.Quests.ByMark(mark) == null)
                     faults.Add(greeting, $"{kind} greets by the mark {mark}, which no quest of quests.yaml has.");
             foreach (var (id, step) in person.Events)
@@ -111,14 +111,18 @@ public sealed partial class NpcScripts
 
     public sealed class Person
     {
-        /// <summary>The first greeting whose mark the character has, or that needs none, opens the talk.</summary>
+        /// <summary>The first greeting whose conditions the character meets opens the talk.</summary>
         public List<Greeting> Greetings { get; set; } = [];
         public Dictionary<int, Event> Events { get; set; } = [];
 
-        public int GreetingFor(IReadOnlySet<string> marks) =>
+        /// <param name="marks">The marks that the character holds.</param>
+        /// <param name="isBelowLevelOf">Whether the character is below the level of the task that leaves a mark.</param>
+        public int GreetingFor(IReadOnlySet<string> marks, Func<string, bool> isBelowLevelOf) =>
             Greetings
                 .FirstOrDefault(g =>
-                    (g.Mark == null || marks.Contains(g.Mark)) && !(g.Unless != null && marks.Contains(g.Unless))
+                    (g.Mark == null || marks.Contains(g.Mark))
+                    && !(g.Unless != null && marks.Contains(g.Unless))
+                    && (g.Below == null || isBelowLevelOf(g.Below))
                 )
                 ?.Event
             ?? 0;
@@ -133,6 +137,12 @@ public sealed partial class NpcScripts
 
         /// <summary>Only for a character that lacks this mark.</summary>
         public string? Unless { get; set; }
+
+        /// <summary>
+        /// Only for a character below the level of the task that leaves this mark: the townsperson then tells it to
+        /// come back later, where it would offer the task.
+        /// </summary>
+        public string? Below { get; set; }
     }
 
     public sealed class Script

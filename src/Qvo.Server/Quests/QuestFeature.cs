@@ -53,6 +53,8 @@ public sealed partial class QuestFeature : Feature
         Zones.StatusWriting += WriteTracking;
         Combat.MonsterFell += Fell;
         Get<NpcFeature>().MayMark = MayLeaveMark;
+        Get<NpcFeature>().IsBelowLevelOf = (traveller, mark) =>
+            Rules.ByMark(mark) is { } quest && !IsOfLevel(traveller, quest);
         Get<NpcFeature>().Marked += TakeOn;
         Get<NpcFeature>().Talking += Report;
         On<Traveller>(CL_ADVENTURE_NOTE_QUEST_INFO_REQUEST4, (traveller, _) => SendNote(JournalOf(traveller)));

@@ -20,7 +20,7 @@ public sealed class ContentGuideTests
         Assert.Empty(faults);
         Assert.Equal("Mint Tonic", rules.Items.Items[ContentGuide.MintTonic].Name);
         Assert.Equal(ContentGuide.Bram, rules.Shops.Shops[ContentGuide.Stall].Keeper);
-        Assert.Equal(201001, rules.Npcs.People[ContentGuide.Bram].GreetingFor(new HashSet<string>()));
+        Assert.Equal(201001, rules.Npcs.People[ContentGuide.Bram].GreetingFor(new HashSet<string>(), _ => false));
         Assert.Equal(ContentGuide.StallStockMark, rules.Quests.Quests[ContentGuide.StallStock].Mark);
         Assert.IsType<NpcScripts.Cutscene>(rules.Npcs.Find(201022)?.Event);
         Assert.Contains(2, rules.Cutscenes);

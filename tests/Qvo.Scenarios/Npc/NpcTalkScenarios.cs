@@ -11,6 +11,7 @@ public sealed class NpcTalkScenarios
 {
     private const int Tilly = 2002;
     private const int Brann = 2003;
+    private const int Corwin = 2004;
     private const int Ivy = 2006;
     private const string IvyTonics = "ivy-tonics";
     private const int WordFromTheElder = 10001;
@@ -50,6 +51,45 @@ public sealed class NpcTalkScenarios
         player.WaitUntil(() => Events.m_fadeCounter > 200, 5, "the fade");
         player.Screenshot("npc-fade");
         player.WaitUntil(() => player.Game.m_zoneId == Zones.Meadow && player.Mode == GAMEMODE.MAIN, 60, "the meadow");
+    }
+
+    [Scenario]
+    public void Below_the_patrols_level_corwin_says_when_to_come_back_and_gives_no_word_of_it_both_ways_up(
+        Player player
+    )
+    {
+        WorldScenarios.EnterANewCharacter(player);
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            var corwin = CallBeside(player, Corwin, -60);
+            player.Wait(1);
+            TalkTo(player, corwin);
+            player.WaitForText("Halt! Oh, it's you.", 10);
+            CloseLastPage(player);
+            player.WaitForText("Not yet", 10);
+            player.Wait(2);
+            player.Tap("Not yet");
+            player.WaitForText("I'll be right here.", 10);
+            CloseLastPage(player);
+            player.WaitForText("Come back at level 5", 10);
+            player.Wait(2);
+            player.Screenshot(upright ? "npc-too-soon-portrait" : "npc-too-soon");
+            Assert.False(player.Sees("Leave it to me"), "the patrol offered below its level");
+            CloseLastPage(player);
+            player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 20, "the field again");
+            Assert.False(player.Sees("Come tell me after"), "a promise of a task not taken");
+            Assert.DoesNotContain(
+                "guard-patrol",
+                player.World.Invoke(world =>
+                    world
+                        .Get<Qvo.Server.Npcs.NpcFeature>()
+                        .MarksOf(world.Sessions.LoggedIn.Single().Find<Traveller>()!)
+                        .ToList()
+                )
+            );
+            player.Wait(1);
+        }
     }
 
     [Scenario]

@@ -121,9 +121,8 @@ public sealed class QuestTrackingScenarios
         player.Tap("Not yet");
         player.WaitForText("I'll be right here.", 10);
         NpcTalkScenarios.CloseLastPage(player);
-        // He asks after the boars too, which waits for another time.
-        player.WaitForText("Another time", 10);
-        player.Tap("Another time");
+        // He speaks of the boars too, and says when to come back for them.
+        player.WaitForText("Come back at level 5", 10);
         for (int page = 0; page < 5 && player.Game.m_controlMode != GameDataSet.CTRLMODE_NORMAL; page++)
             NpcTalkScenarios.CloseLastPage(player);
         player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 20, "the field again");

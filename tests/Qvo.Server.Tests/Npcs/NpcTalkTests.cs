@@ -11,7 +11,9 @@ public sealed class NpcTalkTests : WorldTest
     private const int TillyWarp = 200223;
     private const int ElderGreeting = 200101;
     private const int ElderTaskTaken = 200110;
-    private const int ElderAfterTask = 200140;
+
+    // Her greeting once the task is given, to a character still below the level of the task that follows it.
+    private const int ElderAfterTask = 200150;
     private const int ExecError = 4;
 
     private readonly TestPlayer player;

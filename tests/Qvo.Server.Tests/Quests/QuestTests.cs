@@ -15,7 +15,9 @@ public sealed class QuestTests : WorldTest
     private const int CorwinGreeting = 200401;
     private const int ElderGreeting = 200101;
     private const int ElderTaskTaken = 200110;
-    private const int ElderAfterTask = 200140;
+
+    // Her greeting once the task is given, to a character still below the level of the task that follows it.
+    private const int ElderAfterTask = 200150;
     private const int MossSlime = 1001;
     private const int Tonics = 10003;
     private const int Ivy = 2006;
@@ -93,11 +95,14 @@ public sealed class QuestTests : WorldTest
         });
 
     /// <summary>A first talk, as the client makes it: it tells of the talk, then asks for its script.</summary>
-    private void Talk(Mobile person, int greeting)
+    /// <returns>The answer's flag: 0 when the world sends the script.</returns>
+    private int Talk(Mobile person, int greeting)
     {
         Greet(person);
         player.Send(new MessageWriter(CL_NPC_ACTION_SELSTART).Int32(characterId).Int32(person.Id).Int32(greeting));
-        player.Expect(SV_NPC_ACTION_RESULT);
+        var answer = player.Expect(SV_NPC_ACTION_RESULT);
+        (_, _) = (answer.Int32(), answer.Int32());
+        return answer.Int8();
     }
 
     /// <summary>A talk that the client plays from the script it keeps: it only tells of it.</summary>
@@ -262,17 +267,21 @@ public sealed class QuestTests : WorldTest
     }
 
     [Fact]
-    public void A_quest_above_the_level_is_turned_down_with_the_reason_and_offered_again_once_grown()
+    public void Below_a_quests_level_its_townsperson_says_when_to_come_back_and_offers_it_once_grown()
     {
         const int Patrol = 10005;
         const int PatrolTaken = 200430;
+        const int CorwinTooSoon = 200440;
         var corwin = Beside(Corwin);
-        Talk(corwin, CorwinGreeting);
+        Assert.Equal(CorwinTooSoon, GreetingOf(corwin));
+        // The talk says when to come back instead of offering the patrol.
+        Assert.Equal(0, Talk(corwin, CorwinTooSoon));
+        Assert.Equal(ExecError, Talk(corwin, CorwinGreeting));
         player.DiscardWaiting();
         player.Send(new MessageWriter(CL_NPC_ACTION_EXE).Int32(characterId).Int32(corwin.Id).Int32(PatrolTaken));
         player.Send(new MessageWriter(CL_QUEST_DETAIL_REQUEST).Int32(Patrol).Int32(0));
         string detail = player.Expect(SV_QUEST_DETAIL_RESULT).Text();
-
+        // A client that asks for the patrol all the same is refused with the reason, and no mark is left.
         Assert.Equal(["Boar Patrol is for level 5 and up. Come back when you have grown."], SystemLines());
         Assert.DoesNotContain(SV_NPC_EVENTLIST_NOTIFY, player.Waiting);
         Assert.DoesNotContain(SV_ACTIVEQUEST_NOTIFY, player.Waiting);
@@ -280,18 +289,23 @@ public sealed class QuestTests : WorldTest
         Assert.Contains("Bristle Boar to defeat: 2", detail);
         Assert.DoesNotContain("0/2", detail);
 
-        // Grown, the talk leaves its mark, and the patrol waits for the hunt that it follows.
+        // Grown, the greetings come anew, the talk offers the patrol, and the patrol waits for the hunt it follows.
         world.Server.Invoke(w =>
         {
             var me = w.Sessions.LoggedIn.Single().Find<Traveller>()!;
             me.Character = me.Character with { Level = 5 };
         });
-        Talk(Beside(Corwin), CorwinGreeting);
+        world.Advance(1);
+        Assert.Equal(CorwinGreeting, GreetingOf(corwin));
+        Assert.Equal(0, Talk(Beside(Corwin), CorwinGreeting));
         player.DiscardWaiting();
         player.Send(new MessageWriter(CL_NPC_ACTION_EXE).Int32(characterId).Int32(corwin.Id).Int32(PatrolTaken));
         player.Expect(SV_NPC_EVENTLIST_NOTIFY);
         Assert.Equal(["Boar Patrol will be yours once you have reported Turnip Thieves."], SystemLines());
     }
+
+    /// <summary>The flag of an answer to a talk that fails.</summary>
+    private const int ExecError = 4;
 
     [Fact]
     public void A_quest_given_up_is_not_taken_on_again_by_the_report_of_another()
