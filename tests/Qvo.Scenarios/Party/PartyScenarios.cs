@@ -128,7 +128,15 @@ public sealed class PartyScenarios
         player.Screenshot("party");
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
-        player.Wait(2);
+        // Each card's name gives way to where the member is, and comes back, every few seconds.
+        var rowansCard = cards[1]!;
+        Assert.Equal("Rowan", rowansCard.m_labelName!.Text);
+        Assert.StartsWith("Square ", rowansCard.m_labelZoneInfo!.Text, StringComparison.Ordinal);
+        player.WaitUntil(() => rowansCard.nameFrameState == 1, 4, "Rowan's whereabouts in place of his name");
+        player.Wait(1);
+        player.Screenshot("party-portrait-whereabouts");
+        player.WaitUntil(() => rowansCard.nameFrameState == 0, 4, "Rowan's name again");
+        player.Wait(1);
         player.Screenshot("party-portrait");
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.Turn(upright: false);
