@@ -255,4 +255,28 @@ public sealed class ZoneEntryTests : IDisposable
         );
         Assert.Equal(gate.Facing, rotation);
     }
+
+    [Fact]
+    public void A_warp_to_a_townspersons_place_in_the_same_zone_puts_the_character_beside_him()
+    {
+        var player = world.LogIn();
+        int id = player.EnterField("Wren");
+        var (spot, guard, open) = world.Server.Invoke(w =>
+        {
+            var zones = w.Get<ZoneFeature>();
+            var village = zones.Fields[1001];
+            var place = village.Zone.Places["guard"];
+            var corwin = village.Mobiles.Single(mobile => mobile.Name == "Corwin");
+            corwin.Spot = corwin.Goal = place.Spot;
+            corwin.RestsUntil = DateTimeOffset.MaxValue;
+            // As a quest's warp to the one who reports it does.
+            var wren = village.Travellers.Single(traveller => traveller.Id == id);
+            zones.SendHome(wren, 1001, "guard");
+            return (wren.Spot, place.Spot, village.Zone.Walls.IsOpen(wren.Spot));
+        });
+
+        // Beside the guard, on open ground, and no farther than a ring or two away.
+        Assert.InRange(spot.DistanceTo(guard), (Traveller.PlayerRadius * 2) + 11, Traveller.PlayerRadius * 8);
+        Assert.True(open);
+    }
 }
