@@ -117,6 +117,19 @@ public sealed class PartyScenarios
         player.WaitUntil(() => Members(player).Count == 2, 15, "Rowan in the party");
         player.WaitUntil(() => game.m_partyMemberInfo?.Length == 2, 10, "the members' status");
 
+        // Rowan's status offers no second invitation once he is in the party, which his field record tells.
+        player.WaitUntil(() => Objects.getChara(1, rowan)?.m_partyState == 1, 10, "Rowan's record in the party");
+        game.openPlayerStatusWindow(rowan);
+        StatusScenarios.WaitForTheStatusOf(player, "Rowan");
+        player.WaitForText("Invite to party", 5);
+        var invite = Scene
+            .FindAll<PlayerStatusApproachItem>()
+            .First(item => item.approachId == PlayerStatusApproachItem.ApproachId.Party && item.SceneObject.IsActive);
+        Assert.False(invite.enable);
+        player.Screenshot("status-party-member");
+        player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the status to close");
+
         // The member window: the player first, then Rowan, each alive in its own view.
         OpenPartyWindow(player);
         var cards = game.m_partyWindow.m_ptwControl!.m_partyMemberElements!;
