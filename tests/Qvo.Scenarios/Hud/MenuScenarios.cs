@@ -43,7 +43,7 @@ public sealed class MenuScenarios
         Assert.True(menu.m_menuList.Count >= 10, $"{menu.m_menuList.Count} entries at the top");
         Assert.Equal(1f, menu.m_MenuItem_alpha);
         Assert.DoesNotContain(true, SubButtonsShown());
-        player.Screenshot("menu");
+        AssertNamesInsideTheirTiles(menu, player.Screenshot("menu"));
 
         player.Tap(IconOf(menu, CharacterLevel));
         player.WaitUntil(() => menu.m_nowMenuRoot == CharacterLevel, 5, "the character level from its icon");
@@ -76,7 +76,45 @@ public sealed class MenuScenarios
         player.Press(Key.M);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open by its key");
         player.Wait(1);
-        player.Screenshot("menu-portrait");
+        AssertNamesInsideTheirTiles(menu, player.Screenshot("menu-portrait"));
+    }
+
+    /// <summary>The dark edge of a menu tile, which a name's words should not reach.</summary>
+    private const int TileRim = 4;
+
+    /// <summary>Every name under an icon keeps its words inside its tile's rim, "Achievements" too.</summary>
+    private static void AssertNamesInsideTheirTiles(GameMenu menu, Texture picture)
+    {
+        foreach (var entry in menu.m_menuList)
+        {
+            if (entry.m_button is not { } tile)
+                continue;
+            var names = Enumerable
+                .Range(0, tile.GetChildrenNum())
+                .Select(tile.GetChildByIndex)
+                .OfType<SpriteObject>()
+                .Where(part =>
+                    part.fromName.StartsWith("GIMS", StringComparison.Ordinal)
+                    && !part.fromName.StartsWith("GIMSS", StringComparison.Ordinal)
+                );
+            var edge = tile.getHitTestRect();
+            foreach (var name in names)
+            {
+                var band = name.getHitTestRect();
+                var ink = (
+                    from x in Enumerable.Range((int)edge.X - 8, (int)edge.Width + 16)
+                    from y in Enumerable.Range((int)band.Y + 4, (int)band.Height - 8)
+                    let colour = picture.GetPixel(x, y)
+                    where colour.R > 0.85f && colour.G > 0.85f && colour.B > 0.7f
+                    select x
+                ).ToList();
+                Assert.NotEmpty(ink);
+                Assert.True(
+                    ink.Min() >= edge.X + TileRim && ink.Max() < edge.XMax - TileRim,
+                    $"{entry.name}: its words run from {ink.Min()} to {ink.Max()} on a tile from {edge.X} to {edge.XMax}"
+                );
+            }
+        }
     }
 
     [Scenario]
