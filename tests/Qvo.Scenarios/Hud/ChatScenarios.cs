@@ -175,6 +175,25 @@ public sealed class ChatScenarios
                 Assert.False(Overlap(area, line), $"'{text}' at {line} runs under {widget.SceneObject.Path} at {area}");
         }
 
+        // A line longer than the block breaks inside it, short of the screen's right edge.
+        const string Long = "Hello! Welcome to Bramblewick.";
+        bram.Say(MESSAGETYPE_NEAR, Long);
+        player.WaitUntil(() => Unified(game)[^1] == $"[Bram]{Long}", 10, "Bram's long line");
+        player.Wait(3);
+        player.Screenshot("chat-lines-right-long");
+        var block = game.m_MessageWindow;
+        float right = block.m_chatBase!.x + block.m_winW;
+        var broken = DrawnTexts
+            .LastAreas.Where(drawn => drawn.Area.X > Screen.Width / 2)
+            .Where(drawn => $"[Bram]{Long}".Contains(drawn.Text, StringComparison.Ordinal))
+            .ToList();
+        Assert.True(broken.Count >= 2, $"the long line in {broken.Count} pieces");
+        foreach (var (text, area) in broken)
+            Assert.True(
+                area.XMax <= Math.Min(right, Screen.Width),
+                $"'{text}' ends at {area.XMax}, past the block's edge at {right} or the screen's at {Screen.Width}"
+            );
+
         // The log's channel list reaches down to the palette's row: the palette gives way while the log is up.
         player.Tap("Dock/Log/Button");
         player.WaitUntil(() => game.m_MessageUI.m_visibleMode == CMessageUI.VISIBLE_MODE_SHOW, 5, "the chat log");
@@ -262,10 +281,21 @@ public sealed class ChatScenarios
 
         var block = game.m_MessageWindow;
         int Lines(string text, int width) => DrawUtility.calcDrawTextLine(Utilbz3d.FONT_TINY, text, width, 1000);
-        string[] words = "Wait for me by the old mill gate".Split(' ');
-        string said = Enumerable
-            .Range(1, words.Length)
-            .Select(count => string.Join(' ', words[..count]))
+        // Several sayings cut at each word, so that one falls between the two widths whatever the letters measure.
+        string[] sayings =
+        [
+            "Wait for me by the old mill gate",
+            "Meet me at the well at noon, Wren",
+            "Bring a tonic or two, it is far",
+            "Moss slimes wobble by the fence",
+            "I saw a boar near the mill wheel",
+        ];
+        string said = sayings
+            .SelectMany(saying =>
+            {
+                string[] words = saying.Split(' ');
+                return Enumerable.Range(1, words.Length).Select(count => string.Join(' ', words[..count]));
+            })
             .First(text => Lines("[Bram]" + text, block.m_winW - 20) == 2 && Lines("[Bram]" + text, block.m_winW) == 1);
         // The notice as the world words it, of a find whose name its full width holds in one line fewer.
         string[] names = "Old Knight's Long Sword of the Mill by the Lake".Split(' ');

@@ -35,6 +35,9 @@ public abstract class DrawableFont(LayoutRenderer_Font.ShaderType shader, bool i
         float scale = 1
     ) => (int)MathF.Ceiling(fontSize * scale * (1 + str.Count('\n')) + space * Math.Max(str.Length - 1, 0));
 
+    /// <summary>How far one character moves the pen, at the font's own size and in its plain style.</summary>
+    public float AdvanceOf(char code) => AdvanceOf(code, m_fontSize, FontStyle.Normal, 1);
+
     protected virtual float AdvanceOf(char code, int fontSize, FontStyle fontStyle, float scale) =>
         CellOf(code, fontSize * scale);
 }

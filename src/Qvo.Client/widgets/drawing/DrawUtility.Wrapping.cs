@@ -21,7 +21,7 @@ public sealed partial class DrawUtility
         bool useCentering = false
     )
     {
-        var lines = Wrap(f, text, clipW, clipW);
+        var lines = Wrap(text, clipW, clipW, FixedAdvance);
         DrawLines(f, lines, color, ofsX, ofsY, spY, useDoubleDrawString ? colorS : null, useCentering);
         return lines.Count;
     }
@@ -43,7 +43,10 @@ public sealed partial class DrawUtility
         int[] endPos
     )
     {
-        var lines = Wrap(f, text, nextX + clipW - startX, clipW);
+        // These lines float over the field in the drawing font itself, so they break by its own widths: by the fixed
+        // measure a line of wide letters would run past the block and off the screen.
+        PrepareDrawn(text);
+        var lines = Wrap(text, nextX + clipW - startX, clipW, DrawnAdvance);
         DrawLines(f, lines, color, startX, startY, spY, useDoubleDrawString ? colorS : null, centred: false);
         if (lines.Count > 0)
             (endPos[0], endPos[1]) = (
@@ -53,20 +56,25 @@ public sealed partial class DrawUtility
         return lines.Count;
     }
 
-    /// <summary>The count by which logs scroll. Unlike the drawing it ignores words, and lets punctuation hang only a little.</summary>
+    /// <summary>
+    /// The count by which logs scroll, measured as <see cref="drawText2"/> draws. Unlike the drawing it ignores words,
+    /// and lets punctuation hang only a little.
+    /// </summary>
     public static int calcDrawTextLine(Font f, string? text, int clipW, int clipH)
     {
+        PrepareDrawn(text);
         int lines = 0;
         for (ReadOnlySpan<char> rest = text; !rest.IsEmpty && clipW != 0 && clipH != 0; lines++)
         {
             var paragraph = rest.IndexOf('\n') is >= 0 and var end ? rest[..end] : rest;
-            int length = f.FittingLength(paragraph, clipW);
+            int length = FittingLength(paragraph, clipW, DrawnAdvance);
             if (length == paragraph.Length)
                 length++;
             else if (
                 length == 0
                 || (
-                    FormatText.checkKinsoku(rest[length]) && f.WidthOf(rest[..(length + 1)]) <= clipW + HangingAllowance
+                    FormatText.checkKinsoku(rest[length])
+                    && WidthOf(rest[..(length + 1)], DrawnAdvance) <= clipW + HangingAllowance
                 )
             )
                 length++;
@@ -76,28 +84,68 @@ public sealed partial class DrawUtility
     }
 
     /// <summary>The lines that a text breaks into at a width, at spaces where it can; a line feed always breaks.</summary>
-    public static List<string> WrapLines(Font font, string? text, int width) => Wrap(font, text, width, width);
+    public static List<string> WrapLines(Font font, string? text, int width) => Wrap(text, width, width, FixedAdvance);
 
-    private static List<string> Wrap(Font font, string? text, int singleLineWidth, int width)
+    private static List<string> Wrap(string? text, int singleLineWidth, int width, Func<char, float> advance)
     {
         if (string.IsNullOrEmpty(text))
             return [];
-        if (font.getBBoxWidth(text) <= singleLineWidth && !text.Contains('\n'))
+        if (WidthOf(text, advance) <= singleLineWidth && !text.Contains('\n'))
             return [text];
 
         List<string> lines = [];
         for (var rest = text.AsSpan().TrimStart(' '); !rest.IsEmpty; )
         {
-            var (length, skipped) = NextLine(font, rest, width);
+            var (length, skipped) = NextLine(rest, width, advance);
             lines.Add(length == 0 ? " " : rest[..length].ToString());
             rest = rest[(length + skipped)..];
         }
         return lines;
     }
 
-    private static (int Length, int Skipped) NextLine(Font font, ReadOnlySpan<char> text, int width)
+    private static float FixedAdvance(char code) => Font.AdvanceOf(code);
+
+    /// <summary>Has the drawing font make the glyphs of a text, without which it knows only their cells.</summary>
+    private static void PrepareDrawn(string? text)
+    {
+        if (!string.IsNullOrEmpty(text) && GuiManager.defaultFont is DrawableFont font)
+            font.getBBoxWidth(text, font.getFontSize(), FontStyle.Normal);
+    }
+
+    /// <summary>How far a character moves the pen of the font that texts are drawn in.</summary>
+    private static float DrawnAdvance(char code) =>
+        GuiManager.defaultFont is DrawableFont font ? font.AdvanceOf(code) : Font.AdvanceOf(code);
+
+    /// <summary>The width of the widest line.</summary>
+    private static float WidthOf(ReadOnlySpan<char> text, Func<char, float> advance)
+    {
+        float widest = 0;
+        float width = 0;
+        foreach (char code in text)
+        {
+            width = code == '\n' ? 0 : width + advance(code);
+            widest = Math.Max(widest, width);
+        }
+        return widest;
+    }
+
+    /// <summary>How many characters of a line fit the width.</summary>
+    private static int FittingLength(ReadOnlySpan<char> text, int width, Func<char, float> advance)
+    {
+        float used = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            used += advance(text[i]);
+            if (used > width)
+                return i;
+        }
+        return text.Length;
+    }
+
+    private static (int Length, int Skipped) NextLine(ReadOnlySpan<char> text, int width, Func<char, float> advance)
     {
         int lastSpace = 0;
+        float used = 0;
         for (int i = 0; i < text.Length; i++)
         {
             if (text[i] == '\n')
@@ -106,7 +154,8 @@ public sealed partial class DrawUtility
                 lastSpace = i;
 
             // The last character is never measured, so that it cannot be left on a line of its own.
-            if (i == text.Length - 1 || font.WidthOf(text[..(i + 1)]) <= width)
+            used += advance(text[i]);
+            if (i == text.Length - 1 || used <= width)
                 continue;
             if (i == 0 || FormatText.checkKinsoku(text[i]))
                 return (i + 1, 0);

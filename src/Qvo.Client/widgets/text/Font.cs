@@ -27,13 +27,16 @@ public sealed class Font(DynamicFont? font = null)
         var (widest, width) = (0, 0);
         foreach (char code in text)
         {
-            width = code == '\n' ? 0 : width + (char.IsAsciiLetterUpper(code) ? CapitalWidth : CellOf(code));
+            width = code == '\n' ? 0 : width + AdvanceOf(code);
             widest = Math.Max(widest, width);
         }
         return widest;
     }
 
     public int getBBoxHeight(string str) => FONT_SIZE * (1 + str.Count('\n'));
+
+    /// <summary>The measure of one character: capitals a little wider than the cell of other letters.</summary>
+    public static int AdvanceOf(char code) => char.IsAsciiLetterUpper(code) ? CapitalWidth : CellOf(code);
 
     /// <summary>The longest start of a text that fits. A single character is never cut.</summary>
     /// <summary>

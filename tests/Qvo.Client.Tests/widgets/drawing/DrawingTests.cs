@@ -14,7 +14,7 @@ public sealed class DrawingTests : GuiTest
     [InlineData("en", "abc\n\ndef", 100, "abc/ /def", 3)]
     [InlineData("en", "  hello worlds again", 100, "hello/worlds/again", 2)]
     [InlineData("ja", "hello world again", 100, "hello worl/d again", 2)]
-    [InlineData("ja", "あいうえお。かきくけこ", 100, "あいうえお。/かきくけこ", 3)]
+    [InlineData("ja", "あいうえお。かきくけこ", 100, "あいうえお。/かきくけこ", 2)]
     [InlineData("ja", "あいう", 5, "あ/い/う", 3)]
     public void Plain_text_wraps_by_its_language(
         string language,
@@ -31,6 +31,35 @@ public sealed class DrawingTests : GuiTest
 
         Assert.Equal(lines.Split('/').Select((line, index) => (line, 0, index * 22)), drawn);
         Assert.Equal(scrolledLines, DrawUtility.calcDrawTextLine(font, text, width, 100));
+    }
+
+    [Theory]
+    [InlineData("Lantern Circ<Rowan>Hello! Welcome to Bramblewick.")]
+    [InlineData("[Bram]Hello! Welcome to Bramblewick.")]
+    [InlineData("Rowan >Hello! I mind the square today.")]
+    public void A_continued_block_draws_no_line_wider_than_its_width(string text)
+    {
+        BootOption.m_appliLanguage = "en";
+        var widths = Drawn(
+            () =>
+                DrawUtility.drawText2(
+                    m_graphics,
+                    Utilbz3d.FONT_TINY,
+                    text,
+                    White,
+                    10,
+                    0,
+                    10,
+                    230,
+                    200,
+                    2,
+                    true,
+                    0,
+                    new int[2]
+                ),
+            (Text line) => (line.text, line.stringWidth())
+        );
+        Assert.All(widths, line => Assert.True(line.Item2 <= 230, $"'{line.Item1}' is {line.Item2} wide"));
     }
 
     [Theory]
