@@ -44,14 +44,7 @@ public sealed class ArrivalScenarios
         );
         player.WaitUntil(() => stage.m_worldMapFlag, 20, "the world map's data");
         player.Wait(1);
-        WorldMapScenarios.OpenFromMinimap(player, stage);
-        player.WaitUntil(
-            () => player.Game.m_worldMapWindow.GetWorldMapControl()?.m_task == WorldMapControl.Task.Main,
-            20,
-            "the world map"
-        );
-        player.Wait(1);
-        var map = player.Game.m_worldMapWindow.GetWorldMapControl()!;
+        var map = WorldMapScenarios.OpenTheWorldMap(player, stage);
         var list = stage.m_worldMapAreaDataList!;
         var gatePlace = Enumerable
             .Range(0, list.size())

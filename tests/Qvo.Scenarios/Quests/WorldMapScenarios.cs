@@ -26,6 +26,19 @@ public sealed class WorldMapScenarios
         player.WaitUntil(() => !stage.isMinimapOpened(), 5, "the big map folding");
     }
 
+    /// <summary>Opens the world map from the minimap and waits until it can be used.</summary>
+    internal static WorldMapControl OpenTheWorldMap(Player player, Qvo.Client.gameMainParts.StageAdapter stage)
+    {
+        OpenFromMinimap(player, stage);
+        player.WaitUntil(
+            () => player.Game.m_worldMapWindow.GetWorldMapControl()?.m_task == WorldMapControl.Task.Main,
+            20,
+            "the world map"
+        );
+        player.Wait(1);
+        return player.Game.m_worldMapWindow.GetWorldMapControl()!;
+    }
+
     /// <summary>A new character is shown the dress-up notice soon after it enters; it is closed first.</summary>
     internal static void CloseDressUpNotice(Player player)
     {
@@ -78,14 +91,7 @@ public sealed class WorldMapScenarios
             INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER
         );
         player.WaitUntil(() => stage.m_worldMapFlag, 20, "the world map's data");
-        OpenFromMinimap(player, stage);
-        player.WaitUntil(
-            () => player.Game.m_worldMapWindow.GetWorldMapControl()?.m_task == WorldMapControl.Task.Main,
-            20,
-            "the world map"
-        );
-        player.Wait(1);
-        var map = player.Game.m_worldMapWindow.GetWorldMapControl()!;
+        var map = OpenTheWorldMap(player, stage);
         player.Screenshot("world-map");
         AssertThePlaceNamesCanBeRead(map);
         TopRowIsClearOfTheStatusBar(map);
