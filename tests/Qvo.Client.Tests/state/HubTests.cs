@@ -51,6 +51,30 @@ public sealed class HubTests : StateTest
     }
 
     [Theory]
+    [InlineData(EVENTCAMERA_TYPE_APPROACH1, EVENTCAMERA_ID_NPC_TALK, false)]
+    [InlineData(EVENTCAMERA_TYPE_APPROACH3, EVENTCAMERA_ID_PC_LOOK, true)]
+    [InlineData(EVENTCAMERA_TYPE_APPROACH1, EVENTCAMERA_ID_PC_LOOK_STATUS, true)]
+    [InlineData(EVENTCAMERA_TYPE_APPROACH1, EVENTCAMERA_ID_PC_LOOK_PRESENT, true)]
+    [InlineData(EVENTCAMERA_TYPE_EQUIP, EVENTCAMERA_ID_MY_EQUIP, true)]
+    public void Only_the_end_of_a_talk_hands_the_chosen_target_back_to_the_automatic_choice(
+        int type,
+        int owner,
+        bool staysChosen
+    )
+    {
+        var objects = SelectNpc();
+        State.m_viewMode = VIEWMODE_BEHIND;
+        State.startEventCamera(type, owner);
+        State.cancelEventCamera(EVENTCAMERA_FORCE_CLEAR);
+
+        Assert.Equal(VIEWMODE_BEHIND, State.m_viewMode);
+        Assert.Equal(
+            (OBJECT_GROUP_NPC, 4, staysChosen),
+            (objects.getSelectGroupId(), objects.getSelectCharacterId(), objects.isUserSelect())
+        );
+    }
+
+    [Theory]
     [InlineData(EVENTCAMERA_TYPE_APPROACH1, false, false)] // a talk needs someone to talk to
     [InlineData(EVENTCAMERA_TYPE_APPROACH1, true, true)]
     [InlineData(EVENTCAMERA_TYPE_AROUND_ME, false, true)] // the views of oneself need nobody

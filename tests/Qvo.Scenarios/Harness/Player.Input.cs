@@ -13,16 +13,30 @@ public sealed partial class Player
     public void Tap(string target) => Tap(Locate(target));
 
     /// <summary>Taps the middle of a self-drawn window's touch area.</summary>
-    public void Tap(Qvo.Client.drawLib.TouchRect? area)
+    public void Tap(Qvo.Client.drawLib.TouchRect? area) => Tap(Middle(area));
+
+    private static Vector2 Middle(Qvo.Client.drawLib.TouchRect? area)
     {
         var rect = (area ?? throw new ScenarioFailure("The touch area is not there.")).getRectObject().getHitTestRect();
-        Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+        return new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
     }
+
+    /// <summary>Clicks the middle of a self-drawn window's touch area.</summary>
+    public void Click(Qvo.Client.drawLib.TouchRect? area) => Click(Middle(area));
 
     public void Tap(Vector2 point)
     {
         Touch(point);
         Release();
+    }
+
+    /// <summary>A click as a quick hand gives it: pressed and let go between two frames.</summary>
+    public void Click(Vector2 point)
+    {
+        InputFeed.MouseMove(point);
+        InputFeed.MouseButton(MouseButton.Left, true);
+        InputFeed.MouseButton(MouseButton.Left, false);
+        Step(HoldFrames);
     }
 
     /// <summary>Puts the finger down and leaves it there.</summary>

@@ -184,7 +184,7 @@ public sealed class TwoPlayerPartyScenarios
     }
 
     /// <summary>Waits for the party of two on this client, and asserts that the other client holds it alike.</summary>
-    private static void AgreeOnTheParty(Player player, string picture, string done, string awaited)
+    internal static void AgreeOnTheParty(Player player, string picture, string done, string awaited)
     {
         player.WaitUntil(() => player.Game.m_partyMemberInfo?.Length == 2, 30, "the party of two");
         player.Wait(1);
@@ -203,7 +203,7 @@ public sealed class TwoPlayerPartyScenarios
             )
         );
 
-    private static void Invite(Player player, int bram)
+    internal static void Invite(Player player, int bram)
     {
         Meeting.OpenStatus(player, bram, "Bram");
         player.Tap("Invite to party");

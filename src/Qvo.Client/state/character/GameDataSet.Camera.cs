@@ -168,6 +168,7 @@ public sealed partial class GameDataSet
                 config.m_forceFastComplement = FastReturnFrames;
         }
 
+        bool talked = m_eventCameraId == EVENTCAMERA_ID_NPC_TALK;
         (m_viewMode, m_prevViewMode, m_eventCameraType, m_eventCameraId) = (
             m_prevViewMode,
             NoViewMode,
@@ -176,7 +177,9 @@ public sealed partial class GameDataSet
         );
         m_myCamera.startAutoHideMe(CameraParam.AUTOHIDEME_MODE_TIMER, 1);
         m_lastTalkNpcEndTime = Now;
-        if (m_viewMode == VIEWMODE_BEHIND)
+        // A talk that ends hands the townsperson back to the automatic choice. A look at a player, at the own
+        // equipment or at a box leaves the target that the player chose where it was.
+        if (talked && m_viewMode == VIEWMODE_BEHIND)
             InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)?.resetUserSelect();
     }
 
