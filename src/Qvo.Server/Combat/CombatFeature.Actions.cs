@@ -213,6 +213,7 @@ public sealed partial class CombatFeature
                 Hurt(field, monster, Damage(fighter.Strength * rule.Power / 100, FoeOf(monster).Rule.Defence), fighter);
                 break;
             case SkillKind.Bullet when target is Mobile monster:
+                int strength = rule.Magic ? fighter.MagicStrength : fighter.Strength;
                 Show(
                     field,
                     traveller,
@@ -223,7 +224,7 @@ public sealed partial class CombatFeature
                         rule.Name
                     )
                 );
-                Hurt(field, monster, Damage(fighter.Strength * rule.Power / 100, FoeOf(monster).Rule.Defence), fighter);
+                Hurt(field, monster, Damage(strength * rule.Power / 100, FoeOf(monster).Rule.Defence), fighter);
                 break;
             case SkillKind.Heal when target is Traveller patient && patient.Session.Find<Fighter>() is { } healed:
                 int amount = Math.Min(rule.Power, patient.MaxHp - patient.Hp);

@@ -133,6 +133,7 @@ public sealed partial class CombatFeature : Feature
         traveller.MaxHp = (rule.MaxHpAt(level) + stats.Hp) * (100 + hp) / 100;
         fighter.MaxMp = rule.MaxMpAt(level) + stats.Mp;
         fighter.Attack = (rule.AttackAt(level) + stats.Attack) * (100 + attack) / 100;
+        fighter.MagicAttack = (rule.AttackAt(level) + stats.MagicAttack) * (100 + attack) / 100;
         fighter.Defence = (rule.DefenceAt(level) + stats.Defence) * (100 + defence) / 100;
     }
 
@@ -200,6 +201,7 @@ public sealed partial class CombatFeature : Feature
         status[StatusField.Mana] = fighter.Mp;
         status[StatusField.Money] = (int)Math.Min(fighter.Money, int.MaxValue);
         status[StatusField.Attack] = fighter.Strength;
+        status[StatusField.MagicAttack] = fighter.MagicStrength;
         status[StatusField.Defence] = fighter.Guard;
         status[StatusField.Condition] = traveller.Condition;
         status.SetBuffs([

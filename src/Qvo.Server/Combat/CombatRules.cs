@@ -183,6 +183,9 @@ public sealed class CombatRules
         /// <summary>What flies from the user: the bullet's kind in the hundreds and its colour number below.</summary>
         public int Bullet { get; set; }
 
+        /// <summary>A spell, which strikes with the magic attack rather than the attack.</summary>
+        public bool Magic { get; set; }
+
         public int Motion { get; set; } = 4;
         public int Icon { get; set; }
         public int Buff { get; set; }

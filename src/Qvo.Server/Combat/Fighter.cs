@@ -10,6 +10,10 @@ public sealed class Fighter(Traveller traveller)
     public int Mp { get; set; }
     public int MaxMp { get; set; }
     public int Attack { get; set; }
+
+    /// <summary>What spells strike with: the attack of the class and level, grown by INT where the attack grows by STR.</summary>
+    public int MagicAttack { get; set; }
+
     public int Defence { get; set; }
     public long Money { get; set; }
 
@@ -49,15 +53,17 @@ public sealed class Fighter(Traveller traveller)
 
     public bool IsDead => (Traveller.Condition & 1) != 0;
 
-    public int Strength
+    public int Strength => Boosted(Attack);
+
+    /// <summary>The magic attack with what is worn, the boosts and the buff, as the attack takes them.</summary>
+    public int MagicStrength => Boosted(MagicAttack);
+
+    private int Boosted(int own)
     {
-        get
-        {
-            int attack = Attack + GearAttack;
-            foreach (var boost in Boosts)
-                attack = attack * (100 + boost.Percent) / 100;
-            return Buff is { } buff ? attack * (100 + buff.Percent) / 100 : attack;
-        }
+        int attack = own + GearAttack;
+        foreach (var boost in Boosts)
+            attack = attack * (100 + boost.Percent) / 100;
+        return Buff is { } buff ? attack * (100 + buff.Percent) / 100 : attack;
     }
 
     /// <summary>The defence with what is worn.</summary>

@@ -108,7 +108,7 @@ public sealed partial class PartyFeature
         image.Text(at + ZoneNameAt, ZoneNameSlot, member.Zone.Name);
         image.Int32(at + AttackAt, fighter?.Strength ?? 0);
         image.Int32(at + DefenceAt, fighter?.Guard ?? 0);
-        image.Int32(at + MagicAttackAt, fighter?.Attack ?? 0);
+        image.Int32(at + MagicAttackAt, fighter?.MagicStrength ?? 0);
         image.Int32(at + GuardAt, fighter?.Guard ?? 0);
         image.Int32(at + ModelAt, member.Model);
         image.Int16(at + ScaleAt, member.Scale);

@@ -18,14 +18,8 @@ public sealed record StatFigures(StatusRules.FormulaRule Formula, int Level)
         return (int)(str + 15 + (share * Formula.WeaponAttack / 10)) * 10;
     }
 
-    /// <summary>In tenths of the magic attack that the status shows.</summary>
+    /// <summary>In tenths of the magic attack that spells use.</summary>
     public int MagicAttack(int intelligence) => (Formula.WeaponAttack * 10 / 5) + (intelligence * 10);
-
-    /// <summary>
-    /// The magic attack on the scale of the attack beside it on the status, so that a fighter's magic does not read
-    /// four times its blows.
-    /// </summary>
-    public int ShownMagicAttack(int intelligence) => MagicAttack(intelligence) / 10;
 
     public static int Heal(int mnd) => mnd * 3 / 5;
 

@@ -114,6 +114,7 @@ public sealed partial class StatusFeature
             (FieldMaxMana, fighter?.MaxMp ?? 0),
             (FieldMana, fighter?.Mp ?? 0),
             (FieldAttack, fighter?.Attack ?? 0),
+            (FieldMagicAttack, fighter?.MagicAttack ?? 0),
             (FieldDefence, fighter?.Defence ?? 0),
         ];
         if (Rules.Classes.GetValueOrDefault(character.Design.ClassId) is { } rule)
@@ -122,7 +123,6 @@ public sealed partial class StatusFeature
             numbers.AddRange(FieldStatOrder.Select((stat, k) => (FieldFirstStat + k, totals[stat] * ValuePerPoint)));
             var figures = new StatFigures(rule.Formula, character.Level);
             numbers.AddRange([
-                (FieldMagicAttack, figures.ShownMagicAttack(totals[Int])),
                 (FieldAvoid, figures.Avoid(totals[Agi])),
                 (FieldHit, StatFigures.Hit(totals[Dex])),
                 (FieldHeal, StatFigures.Heal(totals[Mnd])),

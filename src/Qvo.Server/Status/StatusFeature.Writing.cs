@@ -82,7 +82,6 @@ public sealed partial class StatusFeature
         status[StatusField.LeftPoint] = Left(traveller);
         WriteFormula(status, rule.Formula);
         var figures = new StatFigures(rule.Formula, traveller.Character.Level);
-        status[StatusField.MagicAttack] = figures.ShownMagicAttack(totals[Int]);
         status[StatusField.Heal] = StatFigures.Heal(totals[Mnd]);
         status[StatusField.ResistSleep] = StatFigures.Resist(totals[Mnd]);
         status[StatusField.ResistCritical] = figures.ResistCritical(totals[Str]);

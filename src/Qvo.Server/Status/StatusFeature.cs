@@ -57,8 +57,8 @@ public sealed partial class StatusFeature : Feature
             sheets.Remove(traveller.Id);
     }
 
-    /// <summary>What spent points add to a class's figures in a fight: HP, MP, attack and defence.</summary>
-    public (int Hp, int Mp, int Attack, int Defence) Bonus(Traveller traveller)
+    /// <summary>What spent points add to a class's figures in a fight: HP, MP, attack, magic attack and defence.</summary>
+    public (int Hp, int Mp, int Attack, int MagicAttack, int Defence) Bonus(Traveller traveller)
     {
         if (Rules.Classes.GetValueOrDefault(traveller.Character.Design.ClassId) is not { } rule)
             return default;
@@ -70,6 +70,7 @@ public sealed partial class StatusFeature : Feature
             figures.MaxHp(now[Vit]) - figures.MaxHp(start[Vit]),
             figures.MaxMp(now[Int], now[Mnd]) - figures.MaxMp(start[Int], start[Mnd]),
             (figures.Attack(now[Str]) - figures.Attack(start[Str])) / 10,
+            (figures.MagicAttack(now[Int]) - figures.MagicAttack(start[Int])) / 10,
             (figures.Defence(now[Vit], now[Agi]) - figures.Defence(start[Vit], start[Agi])) / 10
         );
     }

@@ -56,6 +56,63 @@ public sealed class StatusScenarios
         player.WaitUntil(() => player.Game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
     }
 
+    [Scenario]
+    public void A_wizards_magic_attack_reads_beside_its_attack_and_grows_with_its_intelligence_both_ways_up(
+        Player player
+    )
+    {
+        const int Wizard = 1,
+            StatPointsEntry = 0x30405;
+        player.SignIn();
+        int id = WorldScenarios.StoreCharacter(player, design: new(0, Wizard, 0, 0, 1, 1000));
+        player.World.Invoke(w =>
+            w.Get<Qvo.Server.Skills.SkillTreeFeature>()
+                .Store.SetTutorial(
+                    id,
+                    Qvo.Server.Status.StatusFeature.AllocationTutorial,
+                    Qvo.Server.Status.StatusFeature.TutorialFinished
+                )
+        );
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        var status = player.Game.m_myStatus;
+        player.WaitUntil(() => status.m_leftStPoint == 5, 10, "the free points");
+        Assert.Equal(status.nAttackPoint, status.m_nMATK);
+
+        // Recommend puts a wizard's points on INT first, and each of them adds to the magic attack.
+        OpenFromMenu(player, StatPointsEntry);
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_STAT_ALLOCATION, 10, "stat points");
+        player.Wait(1);
+        player.Tap("Landscape/Osusume");
+        player.Wait(0.5f);
+        player.Tap("Yes");
+        player.Wait(1);
+        int intelligence = Scene.FindAll<StatAllocationControl>().Single().m_data[2].m_add_edit;
+        player.Tap("Landscape/Submit");
+        player.Wait(0.5f);
+        player.Tap("Yes");
+        player.WaitUntil(() => status.m_leftStPoint < 5, 15, "the points spent");
+        player.Wait(4);
+        player.Tap("Close");
+        player.WaitUntil(() => player.Game.m_controlMode != GameDataSet.CTRLMODE_STAT_ALLOCATION, 10, "the field");
+        Assert.True(intelligence > 0, "no INT recommended");
+        player.WaitUntil(() => status.m_nMATK == status.nAttackPoint + intelligence, 10, "the magic attack grown");
+
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            OpenFromMenu(player, StatusEntry);
+            player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW, 10, "the status");
+            player.Wait(2);
+            player.Tap("Footer/Grid/Status1");
+            player.Wait(1.5f);
+            player.Screenshot(upright ? "status-wizard-portrait" : "status-wizard");
+            player.Tap("Window/Title/CloseButton");
+            player.WaitUntil(() => player.Game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the field");
+            player.Wait(1);
+        }
+    }
+
     private static void AssertTheWindowLeavesTheStatusBar() =>
         RoadMapScenarios.AssertClearOfTheStatusBar(
             Rendo.Scene.FindAll<PlayerStatusWindowControl>().Single().SceneObject,

@@ -287,6 +287,26 @@ public sealed class FightTests : WorldTest
     }
 
     [Fact]
+    public void A_spell_strikes_with_the_magic_attack_and_a_blow_with_the_attack()
+    {
+        EnterMeadow();
+        var monster = Monster(25);
+        Read(() => monster.Hp = 100_000);
+        world.Server.Invoke(w => w.Get<CombatFeature>().Rules.Skills[1002].Magic = true);
+        Read(() => (Fighter.Attack, Fighter.MagicAttack, Fighter.GearAttack) = (1, 1000, 0));
+
+        Skill(1002, monster.Key);
+        world.Advance(2);
+        int spell = 100_000 - Read(() => monster.Hp);
+        Skill(1001, monster.Key);
+        int blow = 100_000 - spell - Read(() => monster.Hp);
+
+        // Power 170 and 220 percent, give or take a tenth, less half the slime's defence.
+        Assert.InRange(spell, 1000 * 170 / 100 * 9 / 10 - 1, 1000 * 170 / 100 * 11 / 10);
+        Assert.InRange(blow, 1, 3);
+    }
+
+    [Fact]
     public void A_cast_ends_in_a_motion_that_frees_the_caster_whether_it_acts_is_refused_or_loses_its_target()
     {
         const int castFire = 15;

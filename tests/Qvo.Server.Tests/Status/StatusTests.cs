@@ -81,7 +81,7 @@ public sealed class StatusTests : WorldTest
     }
 
     [Fact]
-    public void A_fighters_magic_attack_reads_on_the_scale_of_its_attack_and_an_int_point_adds_one()
+    public void Magic_attack_is_the_class_attack_grown_by_int_as_the_attack_grows_by_str()
     {
         var ada = world.LogIn();
         int adaId = ada.EnterField("Ada");
@@ -95,21 +95,26 @@ public sealed class StatusTests : WorldTest
             var answer = bo.Expect(SV_GET_PCSTATUS_RESULT10);
             answer.Int32();
             int count = answer.Int8();
-            (_, _, _, _) = (answer.Int8(), answer.Text(), answer.Int8(), answer.Text());
-            (_, _, _, _) = (answer.Int8(), answer.Text(), answer.Int8(), answer.Text8());
+            for (int text = 0; text < 3; text++)
+                (_, _) = (answer.Int8(), answer.Text());
+            (_, _) = (answer.Int8(), answer.Text8());
             Looks(answer);
             Equipment(answer);
             return Enumerable.Range(0, count - 6).Select(_ => (answer.Int8(), answer.Int32())).ToDictionary();
         }
 
+        // Before any point is spent, spells strike as hard as blows.
         var before = Figures();
-        Assert.True(
-            before[magicAttack] < before[attack],
-            $"a fighter's magic {before[magicAttack]} over {before[attack]}"
-        );
+        Assert.Equal(before[attack], before[magicAttack]);
         ada.Send(Bulk(1, (2, 1, 1)));
         ada.Expect(SV_STAT_ALLOCATION_COMMAND_RESULT);
-        Assert.Equal(before[magicAttack] + 1, Figures()[magicAttack]);
+        var afterInt = Figures();
+        Assert.Equal((before[attack], before[magicAttack] + 1), (afterInt[attack], afterInt[magicAttack]));
+        ada.Send(Bulk(2, (0, 1, 1)));
+        ada.Expect(SV_STAT_ALLOCATION_COMMAND_RESULT);
+        var afterStr = Figures();
+        Assert.True(afterStr[attack] > afterInt[attack], $"attack {afterStr[attack]} after a STR point");
+        Assert.Equal(afterInt[magicAttack], afterStr[magicAttack]);
     }
 
     [Fact]
