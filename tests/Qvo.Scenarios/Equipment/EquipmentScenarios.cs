@@ -21,6 +21,21 @@ public sealed class EquipmentScenarios
 
     private static EquipWindowControl Screen(Player player) => player.Game.m_ItemWindow.m_equipWindowControl!;
 
+    /// <summary>Each row of the open sort list is at least 40 px high and lies wholly on the screen.</summary>
+    private static void AssertTheSortRowsTakeAFinger(EquipSort sort)
+    {
+        var rows = sort.m_sortType.m_grid!.Transform.Children.Select(row => row.SceneObject.Get<Kivi.Widget>()!);
+        foreach (var row in rows)
+        {
+            var area = ChatScenarios.ScreenArea(row);
+            Assert.True(area.Height >= 40, $"the sort row {row.SceneObject.Name} is {area.Height} high");
+            Assert.True(
+                area.Y >= 0 && area.YMax <= Rendo.Screen.Height,
+                $"the sort row {row.SceneObject.Name} at {area}"
+            );
+        }
+    }
+
     [Scenario]
     public void The_equipment_screen_lists_sorts_filters_compares_and_changes_the_right_hand(Player player)
     {
@@ -46,6 +61,11 @@ public sealed class EquipmentScenarios
         player.Tap("Sort/Type");
         player.Wait(0.5f);
         player.Screenshot("equip-sort");
+        AssertTheSortRowsTakeAFinger(select.m_equipSort);
+        player.ChooseScreen(upright: true);
+        player.Screenshot("equip-sort-portrait");
+        AssertTheSortRowsTakeAFinger(select.m_equipSort);
+        player.ChooseScreen(upright: false);
         player.Tap("item " + AttackKey);
         player.Wait(0.5f);
         Assert.Equal(AttackKey, select.m_equipSort.SortTypeIndex);
