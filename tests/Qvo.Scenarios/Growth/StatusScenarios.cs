@@ -181,17 +181,8 @@ public sealed class StatusScenarios
     }
 
     /// <summary>Every text that the status window shows can be read on a phone.</summary>
-    private static void AssertNoSmallText()
-    {
-        const int Smallest = 14;
-        var window = Rendo.Scene.FindAll<PlayerStatusWindowControl>().Single().SceneObject;
-        var small = window
-            .GetAllInChildren<Kivi.Label>()
-            .Where(label => label.SceneObject.IsActive && label.PrintedText.Length > 0 && label.FontSize < Smallest)
-            .Select(label => $"{label.SceneObject.Path} '{label.PrintedText}' at {label.FontSize}")
-            .ToList();
-        Assert.True(small.Count == 0, "texts too small to read: " + string.Join("; ", small));
-    }
+    private static void AssertNoSmallText() =>
+        SmallText.AssertNoneIn(Rendo.Scene.FindAll<PlayerStatusWindowControl>().Single().SceneObject);
 
     /// <summary>A new character in the village, whose own status window opens from the menu and settles.</summary>
     /// <summary>Lying down and upright, each of the eight slots takes a finger, inside its box and clear of the others.</summary>

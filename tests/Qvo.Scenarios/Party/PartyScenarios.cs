@@ -139,6 +139,7 @@ public sealed class PartyScenarios
         Assert.True(cards[2]!.m_emptyInfo);
         player.Wait(1.5f);
         player.Screenshot("party");
+        SmallText.AssertNoneIn(game.m_partyWindow.m_ptwControl!.SceneObject);
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
         // Each card's name gives way to where the member is, and comes back, every few seconds.
@@ -151,6 +152,7 @@ public sealed class PartyScenarios
         player.WaitUntil(() => rowansCard.nameFrameState == 0, 4, "Rowan's name again");
         player.Wait(1);
         player.Screenshot("party-portrait");
+        SmallText.AssertNoneIn(game.m_partyWindow.m_ptwControl!.SceneObject);
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.Turn(upright: false);
         player.Back();

@@ -120,6 +120,11 @@ public sealed class RecruitScenarios
         player.WaitUntil(() => own.m_isByeBye && own.m_viewModel?.isModelCreated() == true, 20, "the own card waving");
         player.Wait(1);
         player.Screenshot("recruit-ready");
+        SmallText.AssertNoneIn(Detail(player)!.SceneObject);
+        player.ChooseScreen(upright: true);
+        player.Screenshot("recruit-ready-portrait");
+        SmallText.AssertNoneIn(Detail(player)!.SceneObject);
+        player.ChooseScreen(upright: false);
         player.Back();
         player.WaitUntil(() => !game.m_partyRecruitWindow.isOpenLayer(), 10, "the closed board");
     }
