@@ -149,6 +149,7 @@ public sealed class VendorScenarios
         SetMoney(player, 300);
         player.WaitUntil(() => player.Status.nMoney == 300, 10, "the purse");
         int tonics = player.Game.BagItems.Where(item => item.nItemSrcId == 1001).Sum(item => item.nStackCnt);
+        var page = player.Screenshot("vendor-before-buying");
         TapDecide(player);
         player.WaitUntil(() => List(player).m_numSelectDialog.isOpen(), 5, "the number picker");
         TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U);
@@ -157,7 +158,12 @@ public sealed class VendorScenarios
         player.WaitForText("Buy it?", 5);
         player.Tap("Yes");
         player.WaitForText("Purchase done.", 10);
-        player.Screenshot("vendor-bought");
+        var bought = player.Screenshot("vendor-bought");
+        // The answer covers the tonic's page under it: its price and its lines do not show through.
+        Veils.AssertPanelCovers(page, bought, new Rect(276, 200, 90, 40));
+        player.ChooseScreen(upright: true);
+        player.Screenshot("vendor-bought-portrait");
+        player.ChooseScreen(upright: false);
         player.Tap("OK");
         Assert.Equal(300 - 24, player.Status.nMoney);
         player.WaitUntil(
