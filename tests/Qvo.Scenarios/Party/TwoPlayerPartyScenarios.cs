@@ -70,6 +70,7 @@ public sealed class TwoPlayerPartyScenarios
                 );
                 player.Wait(1);
                 player.Screenshot("two-recruit-host");
+                AssertTheRecruitCards(player, wren, bram);
                 Meeting.Handover(player, "seen-joined", "guest-done");
             },
             guest: player =>
@@ -118,9 +119,18 @@ public sealed class TwoPlayerPartyScenarios
                 Assert.Contains(bram, client.m_partyMemberId ?? []);
                 player.Wait(1);
                 player.Screenshot("two-recruit-guest");
+                AssertTheRecruitCards(player, bram, wren);
                 Meeting.Handover(player, "guest-done", "seen-joined");
             }
         );
+    }
+
+    /// <summary>Each end shows its own card first, then the other's, with texts large enough to read.</summary>
+    private static void AssertTheRecruitCards(Player player, int own, int other)
+    {
+        var detail = RecruitScenarios.Detail(player)!;
+        Assert.Equal([own, other], detail.m_partyMemberElements!.Take(2).Select(card => card!.CharacterId));
+        SmallText.AssertNoneIn(detail.SceneObject);
     }
 
     [Scenario]
