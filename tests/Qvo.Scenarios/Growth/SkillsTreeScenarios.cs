@@ -42,7 +42,12 @@ public sealed class SkillsTreeScenarios
                 break;
             player.Wait(0.5f);
             if (sphere.m_tutorial.CurrentTutorialId == TutorialSkillTree.TutorialId.SelectSkillIcon)
+            {
                 player.Screenshot("skill-tree-tutorial-select");
+                AssertTheSkillInsideItsNote(sphere.m_tutorial);
+                LookUpright(player, "skill-tree-tutorial-select-portrait");
+                AssertTheSkillInsideItsNote(sphere.m_tutorial);
+            }
             // Upright the note stands above the panels, which it would otherwise hide.
             if (sphere.m_tutorial.CurrentTutorialId == TutorialSkillTree.TutorialId.PressLearningbutton)
                 LookUpright(player, "skill-tree-tutorial-learn-portrait");
@@ -216,6 +221,32 @@ public sealed class SkillsTreeScenarios
     }
 
     /// <summary>Stands the game upright for a picture, then lays it down again.</summary>
+    /// <summary>The note's picture of the skill to learn keeps its frame and name inside the note.</summary>
+    private static void AssertTheSkillInsideItsNote(TutorialSkillTree tutorial)
+    {
+        var skill = tutorial.m_skillItem!;
+        var note = ChatScenarios.ScreenArea(
+            tutorial.m_tutorials[(int)TutorialSkillTree.TutorialId.SelectSkillIcon]!
+                .FindChild("Note")!
+                .Get<Kivi.Sprite>()!
+        );
+        float scale = skill.SceneObject.Transform.LocalScale.X;
+        foreach (Kivi.Widget part in new Kivi.Widget[] { skill.SceneObject.Get<Kivi.Sprite>()!, skill.m_skillNameBG })
+        {
+            var full = ChatScenarios.ScreenArea(part);
+            var area = new Rect(
+                full.Center.X - full.Width * scale / 2,
+                full.Center.Y - full.Height * scale / 2,
+                full.Width * scale,
+                full.Height * scale
+            );
+            Assert.True(
+                area.X >= note.X && area.XMax <= note.XMax && area.Y >= note.Y && area.YMax <= note.YMax,
+                $"{part.SceneObject.Path} at {area} leaves the note at {note}"
+            );
+        }
+    }
+
     private static void LookUpright(Player player, string picture)
     {
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
