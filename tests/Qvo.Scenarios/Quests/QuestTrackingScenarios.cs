@@ -126,11 +126,15 @@ public sealed class QuestTrackingScenarios
         for (int page = 0; page < 5 && player.Game.m_controlMode != GameDataSet.CTRLMODE_NORMAL; page++)
             NpcTalkScenarios.CloseLastPage(player);
         player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 20, "the field again");
-        player.Wait(1);
+        // The report brings the road map up by itself, with the step it opened; back to the field from it.
+        player.WaitUntil(() => player.Game.m_controlMode != GameDataSet.CTRLMODE_NORMAL, 20, "the road map");
+        player.Wait(2);
+        player.Tap("Info/Close");
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field after the map");
         foreach (bool upright in new[] { false, true })
         {
             player.ChooseScreen(upright);
-            player.Wait(1);
+            player.Wait(2);
             player.Screenshot(upright ? "quest-reported-guide-portrait" : "quest-reported-guide");
             Assert.DoesNotContain("Corwin", player.Game.m_gameMenu!.m_shortcutMenuControl!.questInfo);
             Assert.False(player.Sees("Talk to Corwin"), "the guide still names Corwin");
