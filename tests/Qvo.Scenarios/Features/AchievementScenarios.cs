@@ -96,6 +96,11 @@ public sealed class AchievementScenarios
         player.Wait(1);
         player.Screenshot("achievements-list");
         BadgesSitOnTheirOwnTabs();
+        RoadMapScenarios.AssertClearOfTheStatusBar(
+            window.m_achievementWindowControl!.SceneObject,
+            "achievements",
+            "Window"
+        );
 
         player.Tap("First Steps");
         player.WaitForText("Corwin keeps the gate.", 5);

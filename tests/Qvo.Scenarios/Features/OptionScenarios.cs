@@ -276,6 +276,7 @@ public sealed class OptionScenarios
                 player.Wait(0.5f);
                 string name = button.m_category.ToString().ToLowerInvariant();
                 player.Screenshot(upright ? $"options-upright-{name}" : $"options-{name}");
+                RoadMapScenarios.AssertClearOfTheStatusBar(Screen!.SceneObject, "options", "Window");
                 // The list's rows are recycled as it scrolls: every row of the category is shown in turn.
                 int count = Screen.GetCategoryList(button.m_category)?.Count ?? 0;
                 var seen = new HashSet<int>();
