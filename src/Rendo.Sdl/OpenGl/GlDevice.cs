@@ -156,6 +156,12 @@ internal sealed class GlDevice : IGraphicsDevice
             return 0;
         });
 
+    /// <summary>
+    /// Hands the calls kept so far to the render thread. The frame is then no longer drawn straight into the window,
+    /// since part of it has been sent.
+    /// </summary>
+    public void Flush() => Gl.Flush();
+
     public void StartRecording()
     {
         ForgetState();

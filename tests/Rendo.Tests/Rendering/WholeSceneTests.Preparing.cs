@@ -30,4 +30,34 @@ public sealed partial class WholeSceneTests
         Assert.Equal(plain, m_engine.Capture().GetPixels().ToArray());
         Assert.False(behind.IsVisible);
     }
+
+    [Fact]
+    public void Materials_drawn_ahead_reach_the_device_with_their_passes_and_shadows_and_change_no_pixel()
+    {
+        Quality.HasShadows = true;
+        Figure("CharacterAlpha", new(0.95f, 0.35f, 0.25f), Vector3.Zero);
+        m_engine.Step(2);
+        var plain = m_engine.Capture().GetPixels().ToArray();
+        var clipped = new PropertyOverrides();
+        clipped.SetVector("_ClipRange", new(0, 0, 1, 1));
+        var picture = new Texture(4, 3, Enumerable.Repeat(Color32.White, 12).ToArray())
+        {
+            Filter = TextureFilter.Point,
+        };
+        var character = new Material(Shader.Find("Character")!) { MainTexture = picture };
+        var plate = new Material(Shader.Find("Interface")!) { MainTexture = picture };
+        var before = Graphics.Target;
+
+        DeviceRecording.Start();
+        DrawingAhead.Prepare(character);
+        DrawingAhead.Prepare(plate, clipped);
+        DrawingAhead.Send();
+        using var prepared = DeviceRecording.Stop()!;
+
+        // The character solid and fading, and both of its shadow's passes; the plate once.
+        Assert.Equal(5, prepared.Draws);
+        Assert.Same(before, Graphics.Target);
+        m_engine.Step();
+        Assert.Equal(plain, m_engine.Capture().GetPixels().ToArray());
+    }
 }

@@ -10,6 +10,7 @@ public sealed partial class ModeZoneInitialize
     public override void proceed()
     {
         var game = m_iGDS;
+        FieldDrawingAhead.SendNext();
         ProceedOpening(game);
         game.m_snsFriend.proceed();
         game.m_progBar.procceed((int)(game.m_oneFlameSpeed * 1000));

@@ -39,6 +39,7 @@ public sealed class ModeZoneLogin : MainModeBase
         TakeServices();
         // What the field's first frames load is read on a worker while the zone loads; once read, it is not again.
         Rendo.Resources.PrepareAhead(ModeGameMain.FirstFramesFiles);
+        FieldDrawingAhead.Start();
         var game = m_iGDS;
         game.setKeyTimeOutLength(GameDataSet.KEYTIMEOUT_MAPINITIALIZE);
         StartBackground.dispose();
@@ -76,6 +77,7 @@ public sealed class ModeZoneLogin : MainModeBase
     public override void proceed()
     {
         var game = m_iGDS;
+        FieldDrawingAhead.SendNext();
         if (cleanUpFlagID != NoConnection)
         {
             AskForSecondConnection(game);

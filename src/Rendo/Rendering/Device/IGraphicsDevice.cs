@@ -22,6 +22,9 @@ internal interface IGraphicsDevice
     /// <summary>Waits until everything sent so far has been drawn.</summary>
     void Finish();
 
+    /// <summary>Starts on the calls made so far, without waiting for them or for the frame's end.</summary>
+    void Flush();
+
     /// <summary>Keeps every call from now on, with what the device thought was set forgotten.</summary>
     void StartRecording();
 

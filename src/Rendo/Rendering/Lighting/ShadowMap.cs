@@ -151,6 +151,31 @@ internal static class ShadowMap
         return false;
     }
 
+    /// <summary>
+    /// The map that shadows would be drawn into now, made if it was not, and bound for receivers as the frames bind it;
+    /// null while shadows are off. For drawing ahead (<see cref="DrawingAhead"/>).
+    /// </summary>
+    internal static RenderTexture? Prepared()
+    {
+        if (!Quality.HasShadows)
+            return null;
+
+        var map = MapOf(LowestSide << Math.Clamp(Quality.ShadowResolution, 0, HighestResolution));
+        Graphics.Globals.SetTexture("ShadowMap", map);
+        return map;
+    }
+
+    /// <summary>
+    /// Draws the mesh with the material's shadow passes into the map, without clearing it, for the device to make
+    /// their programs ahead. A mesh of no area changes nothing.
+    /// </summary>
+    internal static void Prepare(RenderTexture map, Mesh mesh, Material material, PropertyOverrides? overrides)
+    {
+        Graphics.SetTarget(map);
+        foreach (var pass in (ReadOnlySpan<ShaderPass>)[s_depthPass, s_cutoutDepthPass])
+            Graphics.Draw(new DrawCall(mesh, 0, material, pass) { Overrides = overrides });
+    }
+
     private static RenderTexture MapOf(int side)
     {
         if (s_map?.Width == side)
