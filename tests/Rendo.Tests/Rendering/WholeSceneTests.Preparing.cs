@@ -48,14 +48,22 @@ public sealed partial class WholeSceneTests
         var plate = new Material(Shader.Find("Interface")!) { MainTexture = picture };
         var before = Graphics.Target;
 
+        DrawingAhead.Add(character);
+        DrawingAhead.Add(plate, clipped);
         DeviceRecording.Start();
-        DrawingAhead.Prepare(character);
-        DrawingAhead.Prepare(plate, clipped);
-        DrawingAhead.Send();
+        // A draw goes only once the device is through with the one before.
+        int sent = 1;
+        while (DrawingAhead.SendNext())
+        {
+            Graphics.Device!.Finish();
+            sent++;
+        }
         using var prepared = DeviceRecording.Stop()!;
 
         // The character solid and fading, and both of its shadow's passes; the plate once.
+        Assert.Equal(5, sent);
         Assert.Equal(5, prepared.Draws);
+        Assert.False(DrawingAhead.SendNext());
         Assert.Same(before, Graphics.Target);
         m_engine.Step();
         Assert.Equal(plain, m_engine.Capture().GetPixels().ToArray());

@@ -2,8 +2,8 @@ namespace Qvo.Client.zrMobile;
 
 /// <summary>
 /// What the field's first frames draw with besides the map: the characters and their shadows, the blob shadows on the
-/// ground, the clipped pictures and letters of the name plates and the HUD, and the sky. Sent to the device one set a
-/// frame while the zone loads (<see cref="DrawingAhead"/>), so that a software device compiles their programs behind
+/// ground, the clipped pictures and letters of the name plates and the HUD, and the sky. Sent to the device one draw at a
+/// time while the zone loads (<see cref="DrawingAhead"/>), so that a software device compiles their programs behind
 /// the loading screen, in frames that wait for downloads or for the build, rather than in the field's first frames.
 /// The map's own materials are drawn ahead once it is built.
 /// </summary>
@@ -34,7 +34,6 @@ internal static class FieldDrawingAhead
         // Name plates and the HUD's clipped sprites: the font's page and the interface's sheets.
         ("Interface", TextureFilter.Point, TextureWrap.Clamp, EvenSide, EvenSide, false, true),
         ("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, OddSide, false, true),
-        ("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, EvenSide, false, true),
         ("SkyGradient", TextureFilter.Bilinear, TextureWrap.Clamp, 0, 0, false, false),
         // The ground and what stands on it, with shadows, and the see-through parts; the map's own are drawn once built.
         ("MapNormal", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, true, false),
@@ -42,35 +41,42 @@ internal static class FieldDrawingAhead
         ("MapAlpha", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, true, false),
     ];
 
-    private static int s_next = s_sets.Length;
+    private static List<(Material Material, PropertyOverrides? Overrides)>? s_materials;
 
-    /// <summary>Starts again from the first set, for a zone that is loading.</summary>
-    public static void Start() => s_next = 0;
-
-    /// <summary>Sends the next set, if any is left, and hands it to the device at once.</summary>
-    public static void SendNext()
+    /// <summary>Queues every set again, for a zone that is loading; a set already compiled costs a draw of nothing.</summary>
+    public static void Start()
     {
-        if (s_next >= s_sets.Length)
-            return;
+        DrawingAhead.Clear();
+        foreach (var (material, overrides) in s_materials ??= Materials())
+            DrawingAhead.Add(material, overrides);
+    }
 
-        var (name, filter, wrap, width, height, hasMipmaps, isClipped) = s_sets[s_next++];
-        if (Shader.Find(name) is not { } shader)
-            return;
+    /// <summary>Sends the next draw while the device is free; none once all are sent.</summary>
+    public static void SendNext() => DrawingAhead.SendNext();
 
-        var material = new Material(shader);
-        if (width > 0)
-            material.MainTexture = Picture(filter, wrap, width, height, hasMipmaps);
-        PropertyOverrides? overrides = null;
-        if (isClipped)
+    /// <summary>Sends what is left with the built map, which is drawn ahead behind the loading screen too.</summary>
+    public static void SendRest() => DrawingAhead.SendAll();
+
+    // Made once for the process: their pictures are a few texels.
+    private static List<(Material, PropertyOverrides?)> Materials()
+    {
+        var materials = new List<(Material, PropertyOverrides?)>();
+        foreach (var (name, filter, wrap, width, height, hasMipmaps, isClipped) in s_sets)
         {
-            overrides = new PropertyOverrides();
-            overrides.SetVector("_ClipRange", s_clipRange);
+            if (Shader.Find(name) is not { } shader)
+                continue;
+            var material = new Material(shader);
+            if (width > 0)
+                material.MainTexture = Picture(filter, wrap, width, height, hasMipmaps);
+            PropertyOverrides? overrides = null;
+            if (isClipped)
+            {
+                overrides = new PropertyOverrides();
+                overrides.SetVector("_ClipRange", s_clipRange);
+            }
+            materials.Add((material, overrides));
         }
-
-        DrawingAhead.Prepare(material, overrides);
-        DrawingAhead.Send();
-        material.MainTexture?.Destroy();
-        material.Destroy();
+        return materials;
     }
 
     // Sampled as the field's pictures of the kind are; the sky has none.

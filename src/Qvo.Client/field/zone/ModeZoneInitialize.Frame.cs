@@ -347,6 +347,7 @@ public sealed partial class ModeZoneInitialize
                 break;
             default:
                 m_downloadPhase = false;
+                FieldDrawingAhead.SendRest();
                 InstanceManager.get<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER).prepareDrawing();
                 break;
         }

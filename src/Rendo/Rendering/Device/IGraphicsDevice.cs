@@ -25,6 +25,9 @@ internal interface IGraphicsDevice
     /// <summary>Starts on the calls made so far, without waiting for them or for the frame's end.</summary>
     void Flush();
 
+    /// <summary>Whether the calls of every <see cref="Flush"/> have reached the driver.</summary>
+    bool IsFlushed { get; }
+
     /// <summary>Keeps every call from now on, with what the device thought was set forgotten.</summary>
     void StartRecording();
 

@@ -165,16 +165,8 @@ internal static class ShadowMap
         return map;
     }
 
-    /// <summary>
-    /// Draws the mesh with the material's shadow passes into the map, without clearing it, for the device to make
-    /// their programs ahead. A mesh of no area changes nothing.
-    /// </summary>
-    internal static void Prepare(RenderTexture map, Mesh mesh, Material material, PropertyOverrides? overrides)
-    {
-        Graphics.SetTarget(map);
-        foreach (var pass in (ReadOnlySpan<ShaderPass>)[s_depthPass, s_cutoutDepthPass])
-            Graphics.Draw(new DrawCall(mesh, 0, material, pass) { Overrides = overrides });
-    }
+    /// <summary>The passes that a caster's shadow is drawn with, solid and cut out.</summary>
+    internal static ShaderPass[] CasterPasses => [s_depthPass, s_cutoutDepthPass];
 
     private static RenderTexture MapOf(int side)
     {
