@@ -25,8 +25,6 @@ internal sealed class GlDevice : IGraphicsDevice
     private bool m_isTargetBound;
     private bool m_coversTarget;
     private readonly List<GlProgram> m_programs = [];
-    private int m_flushesSent;
-    private int m_flushesDone;
 
     public GlDevice(RenderThread thread)
     {
@@ -162,14 +160,13 @@ internal sealed class GlDevice : IGraphicsDevice
     /// Hands the calls kept so far to the render thread. The frame is then no longer drawn straight into the window,
     /// since part of it has been sent.
     /// </summary>
-    public void Flush()
-    {
-        m_flushesSent++;
-        Gl.Do(_ => Interlocked.Increment(ref m_flushesDone));
-        Gl.Flush();
-    }
+    public void Flush() => Gl.Flush();
 
-    public bool IsFlushed => Volatile.Read(ref m_flushesDone) >= m_flushesSent;
+    /// <summary>
+    /// A program is made on the render thread after what it was handed, which the engine waits for; made while the
+    /// thread is free, it costs the engine little.
+    /// </summary>
+    public void MakeProgram(in DrawCall call) => ProgramFor(call);
 
     public void StartRecording()
     {

@@ -51,19 +51,17 @@ public sealed partial class WholeSceneTests
         DrawingAhead.Add(character);
         DrawingAhead.Add(plate, clipped);
         DeviceRecording.Start();
-        // A draw goes only once the device is through with the one before.
-        int sent = 1;
-        while (DrawingAhead.SendNext())
-        {
-            Graphics.Device!.Finish();
-            sent++;
-        }
-        using var prepared = DeviceRecording.Stop()!;
+        bool isLeft = DrawingAhead.Send(4);
+        using var first = DeviceRecording.Stop()!;
+        DeviceRecording.Start();
+        bool isLeftAfter = DrawingAhead.Send(int.MaxValue);
+        using var rest = DeviceRecording.Stop()!;
 
-        // The character solid and fading, and both of its shadow's passes; the plate once.
-        Assert.Equal(5, sent);
-        Assert.Equal(5, prepared.Draws);
-        Assert.False(DrawingAhead.SendNext());
+        // The character solid and fading, and both of its shadow's passes; then the plate once.
+        Assert.True(isLeft);
+        Assert.Equal(4, first.Draws);
+        Assert.False(isLeftAfter);
+        Assert.Equal(1, rest.Draws);
         Assert.Same(before, Graphics.Target);
         m_engine.Step();
         Assert.Equal(plain, m_engine.Capture().GetPixels().ToArray());

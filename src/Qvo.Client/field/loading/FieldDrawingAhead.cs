@@ -2,10 +2,10 @@ namespace Qvo.Client.zrMobile;
 
 /// <summary>
 /// What the field's first frames draw with besides the map: the characters and their shadows, the blob shadows on the
-/// ground, the clipped pictures and letters of the name plates and the HUD, and the sky. Sent to the device one draw at a
-/// time while the zone loads (<see cref="DrawingAhead"/>), so that a software device compiles their programs behind
-/// the loading screen, in frames that wait for downloads or for the build, rather than in the field's first frames.
-/// The map's own materials are drawn ahead once it is built.
+/// ground, and the clipped pictures and letters of the name plates and the HUD. Sent to the device a few draws at a
+/// time while the zone loads (<see cref="DrawingAhead"/>), as the zone login and the zone's initialising start and as
+/// the map is built, so that a software device compiles their programs beside that work, behind the loading screen,
+/// rather than in the field's first frames. The map and the sky are drawn ahead once the map is built.
 /// </summary>
 internal static class FieldDrawingAhead
 {
@@ -34,12 +34,16 @@ internal static class FieldDrawingAhead
         // Name plates and the HUD's clipped sprites: the font's page and the interface's sheets.
         ("Interface", TextureFilter.Point, TextureWrap.Clamp, EvenSide, EvenSide, false, true),
         ("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, OddSide, false, true),
-        ("SkyGradient", TextureFilter.Bilinear, TextureWrap.Clamp, 0, 0, false, false),
-        // The ground and what stands on it, with shadows, and the see-through parts; the map's own are drawn once built.
-        ("MapNormal", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, true, false),
-        ("MapNormal", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, false, false),
-        ("MapAlpha", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, true, false),
     ];
+
+    /// <summary>
+    /// How many draws go as the zone login starts (the first character set's solid and fading: the costliest) and as the
+    /// zone starts initialising (its shadow and the second set); the blob shadow's and the plates' go with the map's
+    /// build. Each batch costs the device about as long as the game's own work at that moment.
+    /// </summary>
+    public const int AtZoneLogin = 2;
+
+    public const int AtZoneInitialize = 6;
 
     private static List<(Material Material, PropertyOverrides? Overrides)>? s_materials;
 
@@ -47,15 +51,20 @@ internal static class FieldDrawingAhead
     public static void Start()
     {
         DrawingAhead.Clear();
-        foreach (var (material, overrides) in s_materials ??= Materials())
+        if (s_materials?.TrueForAll(made => made.Material.Exists() && made.Material.MainTexture.Exists()) != true)
+            s_materials = Materials();
+        foreach (var (material, overrides) in s_materials)
             DrawingAhead.Add(material, overrides);
     }
 
-    /// <summary>Sends the next draw while the device is free; none once all are sent.</summary>
-    public static void SendNext() => DrawingAhead.SendNext();
+    /// <summary>
+    /// Sends a few of the draws at the start of work that keeps the game's thread busy, for the device to compile beside
+    /// it.
+    /// </summary>
+    public static void SendSome(int count) => DrawingAhead.Send(count);
 
-    /// <summary>Sends what is left with the built map, which is drawn ahead behind the loading screen too.</summary>
-    public static void SendRest() => DrawingAhead.SendAll();
+    /// <summary>Sends what is left as the map is built.</summary>
+    public static void SendRest() => DrawingAhead.Send(int.MaxValue);
 
     // Made once for the process: their pictures are a few texels.
     private static List<(Material, PropertyOverrides?)> Materials()

@@ -10,7 +10,6 @@ public sealed partial class ModeZoneInitialize
     public override void proceed()
     {
         var game = m_iGDS;
-        FieldDrawingAhead.SendNext();
         ProceedOpening(game);
         game.m_snsFriend.proceed();
         game.m_progBar.procceed((int)(game.m_oneFlameSpeed * 1000));
@@ -321,6 +320,7 @@ public sealed partial class ModeZoneInitialize
 
     private void Build(GameDataSet game)
     {
+        FieldDrawingAhead.SendRest();
         int rc = fixedResourcesReady(
             DLREQID_ZONE,
             m_resultZone.m_resultIdList ?? [],
@@ -347,7 +347,6 @@ public sealed partial class ModeZoneInitialize
                 break;
             default:
                 m_downloadPhase = false;
-                FieldDrawingAhead.SendRest();
                 InstanceManager.get<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER).prepareDrawing();
                 break;
         }

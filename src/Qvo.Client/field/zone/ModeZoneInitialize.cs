@@ -68,6 +68,7 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
 
     public override void cleanUp()
     {
+        FieldDrawingAhead.SendSome(FieldDrawingAhead.AtZoneInitialize);
         Utilbz3d.log(Utilbz3d.LOG_INFO, "ModeZoneInitialize: releasing unused assets");
         UnusedAssets.Release();
         TakeServices();

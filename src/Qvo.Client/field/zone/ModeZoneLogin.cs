@@ -40,6 +40,7 @@ public sealed class ModeZoneLogin : MainModeBase
         // What the field's first frames load is read on a worker while the zone loads; once read, it is not again.
         Rendo.Resources.PrepareAhead(ModeGameMain.FirstFramesFiles);
         FieldDrawingAhead.Start();
+        FieldDrawingAhead.SendSome(FieldDrawingAhead.AtZoneLogin);
         var game = m_iGDS;
         game.setKeyTimeOutLength(GameDataSet.KEYTIMEOUT_MAPINITIALIZE);
         StartBackground.dispose();
@@ -77,7 +78,6 @@ public sealed class ModeZoneLogin : MainModeBase
     public override void proceed()
     {
         var game = m_iGDS;
-        FieldDrawingAhead.SendNext();
         if (cleanUpFlagID != NoConnection)
         {
             AskForSecondConnection(game);

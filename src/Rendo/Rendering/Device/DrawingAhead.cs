@@ -6,17 +6,14 @@ namespace Rendo;
 /// Draws nothing with materials that frames to come will draw with: a triangle of no area with each of a material's
 /// passes and pictures, solid and fading, and with its shadow's passes. A device that makes a program for each state
 /// and kind of picture at the first draw that needs it (a software one compiles them then) makes them now, rather than
-/// in the first frame that shows them. Draws waiting here go one at a time, each handed to the device at once and only
-/// once it is through with the one before, so that its compiling fills the time that the engine's frames leave over (a
-/// loading screen's, or while the engine builds) and never queues behind itself. Nothing is drawn, and no target's picture changes.
+/// in the first frame that shows them. The draws wait here until the engine sends them, a few at the start of work that
+/// keeps its own thread busy a while (a build, a collection), so that the device's compiling runs beside that work.
+/// Nothing is drawn, and no target's picture changes.
 /// </summary>
 public static class DrawingAhead
 {
     private static readonly Queue<Due> s_due = [];
     private static Mesh? s_point;
-
-    /// <summary>Whether draws are waiting.</summary>
-    public static bool IsWaiting => s_due.Count > 0;
 
     /// <summary>
     /// Queues the draws of the material into the screen's target, and those of its shadow into the shadow map when its
@@ -45,31 +42,30 @@ public static class DrawingAhead
     public static void Clear() => s_due.Clear();
 
     /// <summary>
-    /// Sends the next draw that waits and hands it to the device, unless the device is still busy with the one before.
-    /// False once none waits.
+    /// Sends up to <paramref name="count"/> of the draws that wait and hands them to the device at once, so that it
+    /// works on them while the engine goes on with the frame. False once none waits.
     /// </summary>
-    public static bool SendNext()
+    public static bool Send(int count)
     {
         if (Graphics.Device is not { } device)
         {
             s_due.Clear();
             return false;
         }
-        if (s_due.Count == 0)
-            return false;
-        if (!device.IsFlushed)
-            return true;
 
-        Draw(s_due.Dequeue());
+        // Every program is made first: each one waits for what the device was handed before it, which would be the
+        // compiling of the draws before it.
+        bool hasShadows = ShadowMap.Prepared() is not null;
+        foreach (var due in s_due)
+        {
+            if (due.Material.Exists())
+                device.MakeProgram(CallOf(due, hasShadows));
+        }
+
+        for (int sent = 0; sent < count && s_due.TryDequeue(out var due); sent++)
+            Draw(due);
         device.Flush();
         return s_due.Count > 0;
-    }
-
-    /// <summary>Sends every draw that waits now, without handing them over.</summary>
-    public static void SendAll()
-    {
-        while (s_due.TryDequeue(out var due))
-            Draw(due);
     }
 
     private static void Draw(in Due due)
@@ -80,7 +76,6 @@ public static class DrawingAhead
         var (target, viewport, worldToClip) = (Graphics.Target, Graphics.Viewport, Graphics.WorldToClip);
         try
         {
-            var point = s_point.Exists() ? s_point : s_point = PointMesh();
             var shadows = ShadowMap.Prepared();
             if (due.IsShadow)
             {
@@ -91,15 +86,7 @@ public static class DrawingAhead
             else
                 Graphics.SetTarget(Graphics.ScreenTarget, new PixelArea(0, 0, 1, 1));
 
-            // A pass that takes shadows reads the map as the field's frames bind it.
-            Graphics.Draw(
-                new DrawCall(point, 0, due.Material, due.Pass)
-                {
-                    Overrides = due.Overrides,
-                    IsFading = due.IsFading,
-                    IsShadowed = due.Pass.ReceivesShadows && shadows is not null,
-                }
-            );
+            Graphics.Draw(CallOf(due, shadows is not null));
         }
         finally
         {
@@ -108,6 +95,15 @@ public static class DrawingAhead
             Graphics.WorldToClip = worldToClip;
         }
     }
+
+    // A pass that takes shadows reads the map as the field's frames bind it.
+    private static DrawCall CallOf(in Due due, bool hasShadows) =>
+        new(s_point.Exists() ? s_point : s_point = PointMesh(), 0, due.Material, due.Pass)
+        {
+            Overrides = due.Overrides,
+            IsFading = due.IsFading,
+            IsShadowed = due.Pass.ReceivesShadows && hasShadows,
+        };
 
     // Three corners in one place: a triangle that every stage of the device takes up and that covers no pixel.
     private static Mesh PointMesh()

@@ -25,8 +25,8 @@ internal interface IGraphicsDevice
     /// <summary>Starts on the calls made so far, without waiting for them or for the frame's end.</summary>
     void Flush();
 
-    /// <summary>Whether the calls of every <see cref="Flush"/> have reached the driver.</summary>
-    bool IsFlushed { get; }
+    /// <summary>Makes the program that the draw would use, without drawing.</summary>
+    void MakeProgram(in DrawCall call);
 
     /// <summary>Keeps every call from now on, with what the device thought was set forgotten.</summary>
     void StartRecording();
