@@ -47,22 +47,19 @@ public sealed class GameHost : IDisposable
             Resources.Rescan();
             if (options.Server == null)
             {
-                var worldOptions = options.AdjustWorld(WorldOptions(options, content));
-                // Read here, so that data with faults stops the start before the world opens beside the game.
-                worldOptions = m_worldOptions = worldOptions with
-                {
-                    Rules = WorldRules.Load(worldOptions.ContentFolder),
-                };
+                var worldOptions = m_worldOptions = options.AdjustWorld(WorldOptions(options, content));
                 if (m_manualClock == null)
                 {
-                    m_worldOpening = Task.Run(() => WorldServer.Start(worldOptions));
+                    // The world's data is read on the worker too, while the game opens its first scene: data with
+                    // faults ends the game as a world that cannot open does, with every fault in the reason.
+                    m_worldOpening = Task.Run(() => WorldServer.Start(m_worldOptions = WithRules(worldOptions)));
                     _ = m_worldOpening.ContinueWith(
                         opened => AskForAPage(opened.Result),
                         TaskContinuationOptions.OnlyOnRanToCompletion
                     );
                 }
                 else
-                    m_world = WorldServer.Start(worldOptions);
+                    m_world = WorldServer.Start(m_worldOptions = WithRules(worldOptions));
                 m_parts.Push(new LocalWorld(this));
             }
             var server = options.Server;
@@ -78,6 +75,13 @@ public sealed class GameHost : IDisposable
             throw;
         }
     }
+
+    /// <summary>The options with the world's data read, so that a restarted world need not read it again.</summary>
+    private static ServerOptions WithRules(ServerOptions options) =>
+        options with
+        {
+            Rules = WorldRules.Load(options.ContentFolder),
+        };
 
     // The client's first call, the start-up page, would wait for the code of both ends of the web to be compiled: a
     // page that changes nothing, asked for as soon as the world is open, has that done beside the first scene's load,

@@ -34,4 +34,22 @@ public sealed class LocalWorldTests
         Assert.StartsWith("Cannot listen on port", failure.Message, StringComparison.Ordinal);
         Assert.Same(failure, Assert.Throws<ServerStartException>(host.Run));
     }
+
+    [Fact]
+    public void A_world_whose_data_has_faults_ends_the_game_with_them()
+    {
+        using var data = new TempFolder();
+        using var content = new TempFolder();
+        string zones = Path.Combine(content.Path, "server", "world", "zones.yaml");
+        Directory.CreateDirectory(Path.GetDirectoryName(zones)!);
+        File.WriteAllText(zones, "zones: [\n");
+        using var host = new GameHost(
+            new GameHostOptions(data.Path) { AdjustWorld = options => options with { ContentFolder = content.Path } }
+        );
+
+        // The data is read beside the first scene: the game that asks for its world learns what is wrong with it.
+        var failure = Assert.Throws<ServerStartException>(() => host.World);
+        Assert.Contains("zones.yaml", failure.Message, StringComparison.Ordinal);
+        Assert.Same(failure, Assert.Throws<ServerStartException>(host.Run));
+    }
 }
