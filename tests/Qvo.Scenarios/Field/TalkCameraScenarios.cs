@@ -164,15 +164,19 @@ public sealed class TalkCameraScenarios
         return person;
     }
 
-    private static void FramesTheSpeaker(Player player, DrawObjectManagerObject npc, string picture, bool nameClear)
-    {
-        var camera = Camera.Main!;
-        var figure = Scene
+    /// <summary>The model of a townsperson of the field.</summary>
+    private static ModelBehaviour Figure(DrawObjectManagerObject npc) =>
+        Scene
             .FindAll<ModelBehaviour>()
             .Single(model =>
                 model.GetParam<CharacterParam>() is { groupID: GameDataSet.OBJECT_GROUP_NPC } param
                 && param.characterID == npc.m_characterId
             );
+
+    private static void FramesTheSpeaker(Player player, DrawObjectManagerObject npc, string picture, bool nameClear)
+    {
+        var camera = Camera.Main!;
+        var figure = Figure(npc);
         // People are three heads tall: the middle of the face lies about a quarter of the way down, the chin, under
         // a helmet or hat, a little under half.
         Vector3 head = figure.Transform.Position + Vector3.UnitY * figure.modelSize.Y * 0.7f;
@@ -217,6 +221,33 @@ public sealed class TalkCameraScenarios
                     $"{picture}: '{line.PrintedText}' at {area} under '{text}' at {panel}"
                 );
         }
+    }
+
+    /// <summary>
+    /// Takes the picture and checks that the speaker's face, from the top of the head to the chin, shows clear of the
+    /// talk's window or its choices, wherever on the screen they stand.
+    /// </summary>
+    internal static void FaceClearOfTheTalk(Player player, Mobile person, string picture)
+    {
+        var npc = Objects.getChara(person.Group, person.Id)!;
+        var camera = Camera.Main!;
+        var figure = Figure(npc);
+        float Row(float share) =>
+            Screen.Height
+            - camera.WorldToScreen(figure.Transform.Position + Vector3.UnitY * figure.modelSize.Y * share).Y;
+        player.Screenshot(picture);
+        var window = InstanceManager.get<CNpcManager>(INSTANCEID.NPC_MANAGER).m_msDialog;
+        float top = window.GetPosY();
+        float bottom = top + window.GetSizeHeight();
+        // The chin a little under half way down the head, the crown at its top, the hat aside.
+        float crown = Row(0.85f);
+        float chin = Row(0.56f);
+        Assert.True(
+            chin <= top || crown >= bottom,
+            $"{picture}: the talk's window from {top} to {bottom} covers the face from {crown} to {chin}"
+        );
+        Assert.InRange(crown, 0, Screen.Height);
+        Assert.InRange(chin, 0, Screen.Height);
     }
 
     /// <summary>

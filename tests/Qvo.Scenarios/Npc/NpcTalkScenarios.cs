@@ -42,7 +42,11 @@ public sealed class NpcTalkScenarios
         player.Tap(new Vector2(400, 400));
 
         player.WaitForText("Take the cart to the meadow", 5);
-        player.Screenshot("npc-choice");
+        player.Wait(1);
+        TalkCameraScenarios.FaceClearOfTheTalk(player, tilly, "npc-choice");
+        player.ChooseScreen(upright: true);
+        TalkCameraScenarios.FaceClearOfTheTalk(player, tilly, "npc-choice-portrait");
+        player.ChooseScreen(upright: false);
         player.Tap("Take the cart to the meadow");
         player.WaitForText("Hop on!", 5);
         player.Tap(new Vector2(400, 400));
@@ -139,7 +143,8 @@ public sealed class NpcTalkScenarios
 
         Ask("How do I fight?");
         player.WaitForText("Choose a monster", 10);
-        player.Screenshot("npc-healer-lesson");
+        player.Wait(1);
+        TalkCameraScenarios.FaceClearOfTheTalk(player, ivy, "npc-healer-lesson");
         TapThroughPage(player);
         player.WaitForText("Skills on the palette", 10);
         TapThroughPage(player);

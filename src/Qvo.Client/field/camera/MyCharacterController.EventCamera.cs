@@ -18,14 +18,17 @@ public sealed partial class MyCharacterController
 
         if (cfg.m_needInit)
         {
-            cfg.m_moveOfs[1] = 0;
+            (cfg.m_moveOfs[1], cfg.m_moveOfs[2]) = (0, 0);
             cfg.m_needInit = !InitEventCamera(gds, cfg, target);
         }
         if (
             !cfg.m_needInit
             && gds.m_eventCameraType is GameDataSet.EVENTCAMERA_TYPE_APPROACH1 or GameDataSet.EVENTCAMERA_TYPE_APPROACH2
         )
-            cfg.m_moveOfs[1] = -TalkLift(cfg);
+        {
+            var (lift, back) = TalkFraming(cfg, target);
+            (cfg.m_moveOfs[1], cfg.m_moveOfs[2]) = (-lift, -back);
+        }
 
         cfg.m_defaultDistance = Utilbz3d.calcAimByRate(
             cfg.m_defaultDistance,
@@ -159,17 +162,148 @@ public sealed partial class MyCharacterController
         return best;
     }
 
+    // Where a figure's face and the top of its head stand, and how far below the face its chin, in shares of its
+    // height from its feet; a figure whose height is not known counts as a person's.
+    private const float FaceAt = 0.7f;
+    private const float HeadTopAbove = 0.2f;
+    private const float ChinBelow = 0.14f;
+    private const float UnknownSpeakerHeight = 40;
+
+    // The room, in pixels, kept between the head or chin and the talk's window or the screen's edge.
+    private const float FaceMargin = 8;
+
+    // The farthest the talk camera steps back to fit the face into the room that the talk's window leaves.
+    private const float FarthestStepBack = 60;
+
     /// <summary>
-    /// Lying down, the talk's window covers the lower third of the screen, where the speaker's mouth and chin would
-    /// be: the view is lowered so that the face stands a tenth of the screen higher. Upright the window is lower and
-    /// the panels at the top reach further down, so the face stays where it is.
+    /// How far the view is lowered and how far it steps back, in world units, so that the speaker's face shows clear
+    /// of the talk's window. Lying down the talk's window covers the lower third of the screen, where the mouth and
+    /// chin would be: the face stands a tenth of the screen higher; upright the window is lower and the panels at the
+    /// top reach further down, so the face stays where it is. A window that still covers the face, a list of choices
+    /// over the middle or a message at the top, moves the face into the larger room above or below it, and where that
+    /// room is too low for the whole face the camera steps back until it fits.
     /// </summary>
-    private static float TalkLift(CameraConfig cfg)
+    private static (float Lift, float Back) TalkFraming(CameraConfig cfg, DrawObjectManagerObject? target)
     {
-        if (ResolutionSetting.RotateScreenNormal() || Camera.Main is not { } camera)
-            return 0;
-        float reach = Vector2.Distance(new(cfg.m_lookPos[0], cfg.m_lookPos[2]), new(cfg.m_atPos[0], cfg.m_atPos[2]));
-        return LandscapeFaceLift * 2 * reach * MathF.Tan(float.DegreesToRadians(camera.FieldOfView) / 2);
+        if (Camera.Main is not { } camera)
+            return (0, 0);
+        float screen = Screen.Height;
+        float halfView = MathF.Tan(float.DegreesToRadians(camera.FieldOfView) / 2);
+        var look = new Vector2(cfg.m_lookPos[0], cfg.m_lookPos[2]);
+        float reach = Vector2.Distance(look, new(cfg.m_atPos[0], cfg.m_atPos[2]));
+        if (reach < 1 || screen < 1)
+            return (0, 0);
+        float lift = ResolutionSetting.RotateScreenNormal() ? 0 : LandscapeFaceLift * 2 * reach * halfView;
+        if (target is null || TalkWindowRows() is not var (top, bottom))
+            return (lift, 0);
+
+        var view = new TalkView(camera, cfg, target, screen, halfView);
+        if (view.Clear(lift, 0, top, bottom))
+            return (lift, 0);
+
+        // The larger room, above the window or below it, and the depth at which the whole face fits into it.
+        bool under = screen - bottom >= top;
+        float room = (under ? screen - bottom : top) - 2 * FaceMargin;
+        float back = 0;
+        if (room > 1)
+        {
+            float fits = view.FaceSpan * screen / (2 * halfView * room);
+            back = Math.Clamp((fits - view.Depth(0, 0)) / view.BackRate, 0, FarthestStepBack);
+        }
+        float wanted = under
+            ? Math.Min(bottom + view.Above(back), screen - view.Below(back))
+            : Math.Max(top - view.Below(back), view.Above(back));
+        return (view.LiftFor(wanted, back), back);
+    }
+
+    /// <summary>
+    /// The talk camera's view of the speaker's face, as it would be with the view lowered and stepped back by any
+    /// amount: both move the camera and the point it looks at alike, so the picture shifts without turning.
+    /// </summary>
+    private readonly struct TalkView
+    {
+        private readonly Vector3 m_unmoved;
+        private readonly Vector3 m_face;
+        private readonly Vector3 m_forward;
+        private readonly Vector3 m_up;
+        private readonly Vector3 m_backWay;
+        private readonly float m_screen;
+        private readonly float m_halfView;
+        private readonly float m_height;
+
+        public TalkView(Camera camera, CameraConfig cfg, DrawObjectManagerObject target, float screen, float halfView)
+        {
+            m_forward = camera.Transform.Forward;
+            m_up = camera.Transform.Up;
+            m_backWay = new Vector3(m_forward.X, 0, m_forward.Z);
+            // Where the camera stood without this frame's lowering and stepping back, in the scene's axes.
+            m_unmoved = camera.Transform.Position - Vector3.UnitY * cfg.m_moveOfs[1] - m_backWay * cfg.m_moveOfs[2];
+            float size = target.getModelSize().Value.Y;
+            m_height = size > 0 ? size * target.getModelScale() / 100f : UnknownSpeakerHeight;
+            Vector3 feet = target.m_nowPos.Value;
+            m_face = new Vector3(-feet.X, feet.Y + FaceAt * m_height, feet.Z);
+            (m_screen, m_halfView) = (screen, halfView);
+        }
+
+        /// <summary>From the crown to the chin, in world units.</summary>
+        public float FaceSpan => (HeadTopAbove + ChinBelow) * m_height;
+
+        /// <summary>How much deeper the face stands for each unit stepped back.</summary>
+        public float BackRate => Math.Max(0.1f, Vector3.Dot(m_backWay, m_forward));
+
+        public float Depth(float lift, float back) => Vector3.Dot(m_face - Eye(lift, back), m_forward);
+
+        /// <summary>The pixels from the face up to the crown, and the room kept over it.</summary>
+        public float Above(float back) => HeadTopAbove * m_height / UnitsPerPixel(back) + FaceMargin;
+
+        /// <summary>The pixels from the face down to the chin, and the room kept under it.</summary>
+        public float Below(float back) => ChinBelow * m_height / UnitsPerPixel(back) + FaceMargin;
+
+        /// <summary>Whether the face, crown to chin, shows above or below the rows of the talk's window.</summary>
+        public bool Clear(float lift, float back, float top, float bottom)
+        {
+            float row = FaceRow(lift, back);
+            return row + Below(back) <= top || row - Above(back) >= bottom;
+        }
+
+        /// <summary>The lowering that puts the face on a row, counted from the top of the screen.</summary>
+        public float LiftFor(float row, float back)
+        {
+            float lift = 0;
+            for (int step = 0; step < 3; step++)
+            {
+                float now = FaceRow(lift, back);
+                float rate = FaceRow(lift + 1, back) - now;
+                if (MathF.Abs(rate) < 0.001f)
+                    break;
+                lift += (row - now) / rate;
+            }
+            return lift;
+        }
+
+        private float UnitsPerPixel(float back) => 2 * Math.Max(1, Depth(0, back)) * m_halfView / m_screen;
+
+        private Vector3 Eye(float lift, float back) => m_unmoved - Vector3.UnitY * lift - m_backWay * back;
+
+        private float FaceRow(float lift, float back)
+        {
+            Vector3 toFace = m_face - Eye(lift, back);
+            float depth = Math.Max(1, Vector3.Dot(toFace, m_forward));
+            return m_screen / 2 * (1 - Vector3.Dot(toFace, m_up) / (depth * m_halfView));
+        }
+    }
+
+    /// <summary>The rows, from the top of the screen, between which the talk's window or its choices stand; none while shut.</summary>
+    private static (float Top, float Bottom)? TalkWindowRows()
+    {
+        if (InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER) is not { } npcs || !npcs.isTalkDialogOpen())
+            return null;
+        UI_MessageDialog window = npcs.m_msDialog;
+        if (!window.IsVisible() || window.GetSizeHeight() <= 0)
+            return null;
+        // The window is laid out on the virtual screen; the face's rows are the real screen's.
+        float scale = LayoutObject.VirtualScrHeight > 0 ? Screen.Height / (float)LayoutObject.VirtualScrHeight : 1;
+        return (window.GetPosY() * scale, (window.GetPosY() + window.GetSizeHeight()) * scale);
     }
 
     /// <summary>The camera jumps to its new place when that lies far off or on another side.</summary>
