@@ -12,6 +12,9 @@ public sealed class FightCameraScenarios
     private const float FigureRadius = 10;
     private const float FigureTop = 46;
 
+    // Half the width of a townsperson's body, seen from the camera.
+    private const float BodyHalfWidth = 8;
+
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     [Scenario]
@@ -91,6 +94,86 @@ public sealed class FightCameraScenarios
             ),
             $"{picture}: Tilly hides the character"
         );
+    }
+
+    [Scenario]
+    public void Standing_before_the_townsperson_chosen_the_camera_swings_round_to_show_her(Player player) =>
+        ShowsTheShopkeeperPastTheCharacter(player, upright: false);
+
+    [Scenario]
+    public void Upright_standing_before_the_townsperson_chosen_the_camera_swings_round_to_show_her(Player player) =>
+        ShowsTheShopkeeperPastTheCharacter(player, upright: true);
+
+    /// <summary>
+    /// Stands the character just east of Tilly, facing her, so that it stands between her and the camera at its
+    /// back, and chooses her: within two seconds the camera has swung aside and she shows beside the character.
+    /// </summary>
+    private static void ShowsTheShopkeeperPastTheCharacter(Player player, bool upright)
+    {
+        var tilly = NpcTalkScenarios.StandBeside(player, Tilly, east: 30);
+        TurnUpright(player, upright);
+        var shown = Objects.getChara(tilly.Group, tilly.Id)!;
+        Objects.setSelect(tilly.Group, tilly.Id, true);
+        player.Wait(2);
+        string picture = upright ? "camera-shows-tilly-portrait" : "camera-shows-tilly";
+        player.Screenshot(picture);
+        // Her middle shows, and her body beside the figure, not just an edge of her.
+        Vector3 middle = FieldControlScenarios.Scene(shown.m_nowPos.Value) + Vector3.UnitY * shown.m_nameHeight / 2f;
+        Vector3 me = FieldControlScenarios.Scene(player.Game.m_myPos.Value);
+        Assert.False(
+            Hidden(me, FigureRadius + BodyHalfWidth, FigureTop, middle),
+            $"{picture}: the own character hides Tilly"
+        );
+    }
+
+    [Scenario]
+    public void Upright_a_slime_chosen_on_the_cameras_side_comes_round_above_the_palette(Player player) =>
+        ChosenOnTheCamerasSide(player, upright: true);
+
+    /// <summary>
+    /// A slime just behind the character, which faces away from it with the camera at its back, stands nearer the
+    /// camera and low on the screen, under the palette's row: chosen, within two seconds the camera has swung round
+    /// and the slime shows above the palette.
+    /// </summary>
+    private static void ChosenOnTheCamerasSide(Player player, bool upright)
+    {
+        var (_, home) = WorldScenarios.EnterAmongSlimes(player);
+        TurnUpright(player, upright);
+        var slime = WorldScenarios.SlimeBeside(player, home, gap: -35);
+        var chosen = Objects.getChara(slime.Group, slime.Id)!;
+        float Row()
+        {
+            Vector3 middle =
+                FieldControlScenarios.Scene(chosen.m_nowPos.Value) + Vector3.UnitY * chosen.m_nameHeight / 2f;
+            return Rendo.Camera.Main!.WorldToScreen(middle).Y;
+        }
+        Assert.True(Row() < PaletteTop(), $"the slime at {Row()} does not stand under the palette to begin with");
+
+        Objects.setSelect(slime.Group, slime.Id, true);
+        player.Wait(2);
+        Assert.False(player.Game.isBattleMode(), "the fight began by itself");
+        string picture = upright ? "camera-slime-over-palette-portrait" : "camera-slime-over-palette";
+        player.Screenshot(picture);
+        Assert.True(Row() > PaletteTop(), $"{picture}: the slime at {Row()} under the palette's top at {PaletteTop()}");
+    }
+
+    /// <summary>The height over the screen's foot of the palette's row of slots.</summary>
+    private static float PaletteTop()
+    {
+        const float SlotHalf = 24;
+        return Scene
+                .FindAll<Qvo.Client.zrMobile.ShortcutItem>()
+                .Where(slot => slot.SceneObject.IsActive)
+                .Max(slot => Player.ScreenOf(slot.SceneObject).Y) + SlotHalf;
+    }
+
+    private static void TurnUpright(Player player, bool upright)
+    {
+        if (!upright)
+            return;
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1);
     }
 
     private const int Tilly = 2002;

@@ -1,9 +1,9 @@
 namespace Qvo.Client.gameMainParts;
 
 // The follow camera stays where the player left it. In a fight the own figure then often stands between it and the
-// foe, whenever the character faces its foe with the camera at its back; out of a fight the townsperson or player
-// just talked to may stand between it and the own figure. Either way the camera swings round the character until
-// what it should show stands beside what hid it.
+// foe, whenever the character faces its foe with the camera at its back; out of a fight the one chosen, townsperson,
+// player or monster, may stand between it and the own figure, or behind the own figure. Either way the camera swings
+// round the character until what it should show stands beside what hid it.
 public sealed partial class MyCharacterController
 {
     private const float FoeSwingSpeed = 120;
@@ -26,7 +26,8 @@ public sealed partial class MyCharacterController
 
     /// <summary>
     /// Swings the follow camera's yaw aside while the own figure hides the foe of the fight, or, out of a fight and
-    /// standing still, while the chosen townsperson or player hides the own figure.
+    /// standing still, while the one chosen and the own figure hide one another. Standing still, a foe or a monster
+    /// chosen on the camera's side of the figure is brought round beside it.
     /// </summary>
     private void KeepFoeInView(GameDataSet gds, float oneFlameSpeed, bool moving)
     {
@@ -34,14 +35,29 @@ public sealed partial class MyCharacterController
         if (oneFlameSpeed > 0 && !TurnsTheCameraByHand(gds))
         {
             if (gds.m_battleMode && m_dom?.getObject(gds.m_nowTargetGroup, gds.m_nowTargetId) is { } foe)
-                room = turn => RoomBeside(gds, turn, Own(gds), Figure(foe));
+                room = moving
+                    ? turn => RoomBeside(gds, turn, Own(gds), Figure(foe))
+                    : turn => Math.Min(RoomBeside(gds, turn, Own(gds), Figure(foe)), RoomBeyond(gds, turn, foe));
             else if (
                 !gds.m_battleMode
                 && !moving
                 && m_dom?.getSelect()
-                    is { m_characterGroupId: GameDataSet.OBJECT_GROUP_NPC or GameDataSet.OBJECT_GROUP_PC } chosen
+                    is {
+                        m_characterGroupId: GameDataSet.OBJECT_GROUP_NPC
+                            or GameDataSet.OBJECT_GROUP_PC
+                            or GameDataSet.OBJECT_GROUP_MONSTER
+                    } chosen
             )
-                room = turn => RoomBeside(gds, turn, Figure(chosen), Own(gds));
+                room = turn =>
+                    Math.Min(
+                        Math.Min(
+                            RoomBeside(gds, turn, Figure(chosen), Own(gds)),
+                            RoomBeside(gds, turn, Own(gds), Figure(chosen))
+                        ),
+                        chosen.m_characterGroupId == GameDataSet.OBJECT_GROUP_MONSTER
+                            ? RoomBeyond(gds, turn, chosen)
+                            : float.MaxValue
+                    );
         }
         if (room is null || room(0) >= (m_foeSwing == 0 ? 0 : FoeSwingRoom))
         {
@@ -109,9 +125,27 @@ public sealed partial class MyCharacterController
             return float.MaxValue;
 
         float beside = MathF.Abs(along.X * toFront.Y - along.Y * toFront.X);
-        // Seen from the camera, the half width of the one behind shrinks to this at the depth of the one in front.
-        float behindHalf = behind.Radius * depth / length / 2;
+        // Seen from the camera, the half width of the one behind shrinks to this at the depth of the one in front: the
+        // whole of it shows once the line passes this much beside the one in front.
+        float behindHalf = behind.Radius * depth / length;
         return beside - front.Radius - behindHalf;
+    }
+
+    /// <summary>
+    /// How far beyond the own figure, seen from the behind camera turned by <paramref name="turn"/> degrees, the foe
+    /// stands, plus the room the swing keeps: a foe on the camera's side of the figure stands low on the screen, under
+    /// the palette and the buttons, so the camera swings until the foe stands at least beside the figure. Beside the
+    /// figure it is seen from the side, which the rule of the figure hiding the foe also takes as clear.
+    /// </summary>
+    private float RoomBeyond(GameDataSet gds, float turn, DrawObjectManagerObject foe)
+    {
+        Vector3 me = gds.m_myPos.Value;
+        Vector3 eye = me + BehindCameraOffset(gds, m_controlData.FollowCamera.m_rotY + turn);
+        var sight = new Vector2(me.X - eye.X, me.Z - eye.Z);
+        if (sight.Length() < 1)
+            return float.MaxValue;
+        var onward = new Vector2(foe.m_nowPos.X - me.X, foe.m_nowPos.Z - me.Z);
+        return Vector2.Dot(onward, Vector2.Normalize(sight)) + FoeSwingRoom;
     }
 
     /// <summary>Where the behind camera stands from the character at a yaw, before walls and smoothing move it.</summary>
