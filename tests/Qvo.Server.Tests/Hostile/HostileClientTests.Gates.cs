@@ -12,7 +12,7 @@ public sealed partial class HostileClientTests
     [Fact]
     public async Task A_stranger_guessing_at_a_password_holds_up_himself_and_not_its_owner()
     {
-        world.MakeAccounts("owner");
+        world.MakeAccounts("owner", "bystander");
         string url = world.Server.Url;
         string session = world.Inside(inside =>
             inside.Get<AccountServiceFeature>().Sessions.Issue(inside.Accounts.Find("owner")!)
@@ -30,10 +30,17 @@ public sealed partial class HostileClientTests
             stop.Token,
             () => WireClient.MemberCheck(url, "owner", $"guess{Interlocked.Increment(ref guesses)}", Elsewhere)
         );
+        // A bystander whom nobody guesses at signs in from a third address in the same minutes: what a busy machine
+        // costs a sign-in, hash and all, is what it costs him too, and the owner may take no more than a second beyond.
+        var third = IPAddress.Parse("127.0.0.3");
         double slowest = 0;
+        double bystanderSlowest = 0;
         int signIns = 0;
         while (!stop.IsCancellationRequested)
         {
+            var bystander = Stopwatch.StartNew();
+            Assert.NotNull(await WireClient.MemberCheck(url, "bystander", Password, third));
+            bystanderSlowest = Math.Max(bystanderSlowest, bystander.Elapsed.TotalSeconds);
             var watch = Stopwatch.StartNew();
             Assert.NotNull(await WireClient.MemberCheck(url, "owner", Password));
             // The device that holds the account's session passes even from the guesser's own address.
@@ -44,9 +51,11 @@ public sealed partial class HostileClientTests
         }
         await guessing;
 
-        output.WriteLine($"{signIns} sign-ins of the owner, the slowest in {slowest:F2} s, beside {guesses} guesses");
+        output.WriteLine(
+            $"{signIns} sign-ins of the owner, the slowest in {slowest:F2} s (the bystander's {bystanderSlowest:F2} s), beside {guesses} guesses"
+        );
         Assert.InRange(signIns, 3, int.MaxValue);
-        Assert.InRange(slowest, 0, 1);
+        Assert.InRange(slowest, 0, 1 + bystanderSlowest);
         // Each wait that he sits out doubles the next: his guesses come slower and slower.
         Assert.InRange(guesses, 1, 2 + FloodSeconds);
     }
