@@ -39,6 +39,36 @@ public sealed class TouchTests : GuiTest
         Assert.False(hit.selected);
     }
 
+    [Theory]
+    [InlineData(120, "shown", true)]
+    [InlineData(50, "shown", false)]
+    [InlineData(120, "hidden", false)]
+    [InlineData(120, "in a hidden window", false)]
+    [InlineData(120, "watching", false)]
+    public void A_press_that_comes_down_on_a_shown_button_is_the_buttons_and_not_the_fields(
+        int x,
+        string button,
+        bool isButtons
+    )
+    {
+        var hit = HitBox();
+        var window = new LayoutObject();
+        hit.obj!.parent = window;
+        (hit.onlyWatches, hit.obj.hidden, window.hidden) = button switch
+        {
+            "hidden" => (false, 1u, 0u),
+            "in a hidden window" => (false, 0u, 1u),
+            "watching" => (true, 0u, 0u),
+            _ => (false, 0u, 0u),
+        };
+        Touch(TouchPhase.Began, x, 120);
+        long press = InputRendo.GetPoint(0).pressSerial;
+        Touch(TouchPhase.Ended, x, 120);
+
+        Assert.Equal(isButtons, LayoutAnimation_HitCheck.IsOnButton(press));
+        Assert.False(LayoutAnimation_HitCheck.IsOnButton(0));
+    }
+
     [Fact]
     public void A_held_button_may_be_dragged_and_dropped()
     {

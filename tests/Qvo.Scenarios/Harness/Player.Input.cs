@@ -21,9 +21,6 @@ public sealed partial class Player
         return new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
     }
 
-    /// <summary>Clicks the middle of a self-drawn window's touch area.</summary>
-    public void Click(Qvo.Client.drawLib.TouchRect? area) => Click(Middle(area));
-
     public void Tap(Vector2 point)
     {
         Touch(point);

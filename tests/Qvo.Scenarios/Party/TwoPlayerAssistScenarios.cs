@@ -3,7 +3,10 @@ using Qvo.Server.Parties;
 
 namespace Qvo.Scenarios;
 
-/// <summary>The party bar's assist, on two clients: a member who fights nothing is dropped as the target, and told once.</summary>
+/// <summary>
+/// The party bar's assist, on two clients: a member who fights nothing is dropped as the target, and told once; the
+/// taps on the bar and on the button stay theirs and do not walk the character.
+/// </summary>
 public sealed class TwoPlayerAssistScenarios
 {
     private const string Lost = "Wren is no longer your target.";
@@ -39,6 +42,7 @@ public sealed class TwoPlayerAssistScenarios
                 player.Wait(1);
 
                 // Wren's bar makes her the target, and her assist button shows beside it.
+                var (x, z) = (client.m_myPos.X, client.m_myPos.Z);
                 player.Tap(hud.m_partyButton[0]);
                 player.WaitUntil(
                     () =>
@@ -49,6 +53,7 @@ public sealed class TwoPlayerAssistScenarios
                 );
                 player.WaitUntil(() => hud.m_assistButton[0]?.isEnable() == true, 5, "the assist button");
                 player.Wait(0.5f);
+                Assert.Equal((x, z), (client.m_myPos.X, client.m_myPos.Z));
                 player.Screenshot($"assist-{way}-before");
                 int before = Count(client);
 
@@ -62,6 +67,8 @@ public sealed class TwoPlayerAssistScenarios
                     .m_child2.m_list.Last(line => line.m_text == Lost);
                 Assert.Equal(Qvo.Client.drawLib.Graphics.getColorOfRGB(255, 0, 0), line.m_color);
                 Assert.NotEqual(wren, Objects.isUserSelect() ? Objects.getSelectCharacterId() : -1);
+                // The tap was the button's: the character did not also walk to where it landed.
+                Assert.Equal((x, z), (client.m_myPos.X, client.m_myPos.Z));
                 player.Signal("assisted");
             }
         );

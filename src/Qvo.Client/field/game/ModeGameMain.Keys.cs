@@ -342,12 +342,18 @@ public sealed partial class ModeGameMain
                 ?.autoSelectTarget();
     }
 
-    /// <summary>The field gets the touches that no window, HUD widget or screen took when they came down.</summary>
+    /// <summary>
+    /// The field gets the touches that no window, HUD widget, self-drawn button or screen took when they came down. A
+    /// self-drawn button learns of its press at the end of the frame it began in, so the field sees that one frame of it
+    /// and then no more: neither a tap nor a swipe.
+    /// </summary>
     private static void CopyTouches(GameDataSet game)
     {
         game.m_touchMyCharacterControl =
         [
-            .. InputRendo.Points[..InputRendo.CountPoint].Where(touch => !touch.onWidget),
+            .. InputRendo
+                .Points[..InputRendo.CountPoint]
+                .Where(touch => !touch.onWidget && !LayoutAnimation_HitCheck.IsOnButton(touch.pressSerial)),
         ];
     }
 

@@ -54,7 +54,12 @@ public sealed class TouchRectImg
 
     public bool dispGet() => disp;
 
-    public void dispSet(bool value) => disp = value;
+    /// <summary>A button that is not shown does not listen either, so that a tap there reaches what lies behind.</summary>
+    public void dispSet(bool value)
+    {
+        disp = value;
+        m_imgButton.setEnable(value);
+    }
 
     public void setPos(int posx, int posy) => m_imgButton.setPos(posx, posy, m_imgButton.m_posw, m_imgButton.m_posh);
 

@@ -16,6 +16,10 @@ public partial class LayoutAnimation_HitCheck : LayoutAnimation
     private static readonly (long Press, object Taker)[] s_taken = new (long, object)[8];
     private static int s_nextTaken;
 
+    /// <summary>The presses that came down on a shown button lately, most recent last.</summary>
+    private static readonly long[] s_onButton = new long[8];
+    private static int s_nextOnButton;
+
     private Vector2 m_PushStartPos;
 
     /// <summary>The press that began inside; 0 before any.</summary>
@@ -67,6 +71,12 @@ public partial class LayoutAnimation_HitCheck : LayoutAnimation
     public bool isAllowDrag { get; private set; }
     public bool isDragging { get; private set; }
     public bool isDroped { get; private set; }
+
+    /// <summary>
+    /// Whether the press came down on a button that was shown and listening. Such a press is the button's: the field
+    /// behind it must not also walk to it or choose what stands there.
+    /// </summary>
+    public static bool IsOnButton(long press) => press != 0 && Array.IndexOf(s_onButton, press) >= 0;
 
     public void start(int id)
     {
@@ -173,17 +183,20 @@ public partial class LayoutAnimation_HitCheck : LayoutAnimation
         m_bPressed = m_bPressed || !node.hitTest(new Vector3(touch.position, 0));
         selecting = !m_bPressed && touch.phase != TouchPhase.Ended;
         if (!m_bPressed)
-            Press(touch, distance);
+            Press(node, touch, distance);
         if (isDragging)
             DraggingProc(touch.position);
     }
 
-    private void Press(in PointInfo touch, float distance)
+    private void Press(LayoutObject node, in PointInfo touch, float distance)
     {
         switch (touch.phase)
         {
             case TouchPhase.Began:
                 (pushingTime, pressed, m_PushStartPos, m_press) = (0, true, touch.position, touch.pressSerial);
+                // An area behind everything hears what falls through; one whose window is hidden is not there.
+                if (!onlyWatches && !node.isHidden())
+                    HoldForButtons(touch.pressSerial);
                 break;
             case TouchPhase.Ended:
                 (selected, toggle) = (true, !toggle);
@@ -194,6 +207,14 @@ public partial class LayoutAnimation_HitCheck : LayoutAnimation
                 isAllowDrag |= pushingTime >= dragAllowTime && distance >= DragPixels;
                 break;
         }
+    }
+
+    private static void HoldForButtons(long press)
+    {
+        if (press == 0 || IsOnButton(press))
+            return;
+        s_onButton[s_nextOnButton] = press;
+        s_nextOnButton = (s_nextOnButton + 1) % s_onButton.Length;
     }
 
     private void LetGo()
