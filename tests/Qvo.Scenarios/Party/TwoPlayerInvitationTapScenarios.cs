@@ -6,21 +6,22 @@ namespace Qvo.Scenarios;
 /// <summary>
 /// Two players, both ways up: the inviter keeps the player she chose as her target once the invitation is sent, and
 /// a tap on the invited one's button shows the invitation and nothing else: he stays where he stands and keeps his
-/// target, for the first invitation and for a second one after a refusal.
+/// target, for the first invitation and for a second one after a refusal or after the first lapsed unopened.
 /// </summary>
 public sealed class TwoPlayerInvitationTapScenarios
 {
     [Scenario]
     public void An_invitation_keeps_the_inviters_target_and_its_button_leaves_the_field_alone_lying_down(
         Playthrough game
-    ) => InviteTwice(game, "lying");
+    ) => InviteTwice(game, "lying", lapses: false);
 
     [Scenario(Width = 480, Height = 800)]
     public void An_invitation_keeps_the_inviters_target_and_its_button_leaves_the_field_alone_upright(
         Playthrough game
-    ) => InviteTwice(game, "upright");
+    ) => InviteTwice(game, "upright", lapses: true);
 
-    private static void InviteTwice(Playthrough game, string way)
+    /// <param name="lapses">The first invitation is left to lapse unopened, rather than turned down.</param>
+    private static void InviteTwice(Playthrough game, string way, bool lapses)
     {
         game.PlayTogether(
             host: player =>
@@ -37,7 +38,7 @@ public sealed class TwoPlayerInvitationTapScenarios
                     (GameDataSet.OBJECT_GROUP_PC, bram, true),
                     (objects.getSelectGroupId(), objects.getSelectCharacterId(), objects.isUserSelect())
                 );
-                Meeting.Handover(player, "invited", "declined");
+                Meeting.Handover(player, "invited", "declined", seconds: 120);
                 TwoPlayerPartyScenarios.Invite(player, bram);
                 player.Signal("invited-again");
                 player.WaitUntil(
@@ -59,9 +60,20 @@ public sealed class TwoPlayerInvitationTapScenarios
             {
                 Meeting.Guest(player);
                 player.WaitForSignal("invited", 60);
-                TapTheButtonAndStay(player, $"invite-tap-{way}-first");
-                player.Tap("No, thanks");
-                player.WaitUntil(() => !player.Game.m_PartyManageInfo.isInviteRequest(), 10, "the invitation answered");
+                var invite = player.Game.m_PartyManageInfo;
+                if (lapses)
+                {
+                    player.WaitUntil(() => invite.m_PartyButton?.sprite?.hidden == 0, 20, "the party button");
+                    player.Wait((float)PartyFeature.InvitationLapses.TotalSeconds);
+                    player.WaitUntil(() => !invite.isInviteRequest(), 10, "the invitation lapsed");
+                    player.Screenshot($"invite-tap-{way}-lapsed");
+                }
+                else
+                {
+                    TapTheButtonAndStay(player, $"invite-tap-{way}-first");
+                    player.Tap("No, thanks");
+                    player.WaitUntil(() => !invite.isInviteRequest(), 10, "the invitation answered");
+                }
                 Meeting.Handover(player, "declined", "invited-again");
 
                 TapTheButtonAndStay(player, $"invite-tap-{way}-second");
