@@ -249,7 +249,7 @@ public sealed partial class RecruitFeature
             .Int16(fighter?.MaxMp ?? 0)
             .Int16(fighter?.Strength ?? 0)
             .Int16(fighter?.Guard ?? 0)
-            .Int16(fighter?.Attack ?? 0)
+            .Int16(fighter?.MagicStrength ?? 0)
             .Int16(fighter?.Guard ?? 0)
             .Text8("")
             .Int32(member?.Model ?? 0)

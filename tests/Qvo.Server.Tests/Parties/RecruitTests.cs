@@ -97,6 +97,31 @@ public sealed class RecruitTests : WorldTest
     }
 
     [Fact]
+    public void A_members_card_carries_the_attack_and_magic_attack_the_party_status_shows()
+    {
+        world.Server.Invoke(w =>
+        {
+            var fighter = alice.Session.Find<Qvo.Server.Combat.Fighter>()!;
+            (fighter.Attack, fighter.MagicAttack, fighter.GearAttack) = (20, 45, 7);
+        });
+        Open("");
+        var detail = alice.Expect(SV_PARTY_RECRUIT_INFO_NOTIFY);
+        Assert.Equal(1, ReadDetail(detail).Members);
+        Assert.Equal(aliceId, detail.Int32());
+        (_, _, _, _, _, _) = (
+            detail.Text8(),
+            detail.Text8(),
+            detail.Int8(),
+            detail.Int8(),
+            detail.Int32(),
+            detail.Text8()
+        );
+        (_, _) = (detail.Int16(), detail.Int16());
+        var (attack, _, magic) = (detail.Int16(), detail.Int16(), detail.Int16());
+        Assert.Equal((27, 52), (attack, magic));
+    }
+
+    [Fact]
     public void A_recruit_closes_when_its_lifetime_runs_out_and_an_edit_opens_it_with_its_password()
     {
         int id = Open("moss");
