@@ -113,9 +113,9 @@ public sealed partial class StatusFeature
             (FieldHp, target.Hp),
             (FieldMaxMana, fighter?.MaxMp ?? 0),
             (FieldMana, fighter?.Mp ?? 0),
-            (FieldAttack, fighter?.Attack ?? 0),
-            (FieldMagicAttack, fighter?.MagicAttack ?? 0),
-            (FieldDefence, fighter?.Defence ?? 0),
+            (FieldAttack, fighter?.Strength ?? 0),
+            (FieldMagicAttack, fighter?.MagicStrength ?? 0),
+            (FieldDefence, fighter?.Guard ?? 0),
         ];
         if (Rules.Classes.GetValueOrDefault(character.Design.ClassId) is { } rule)
         {

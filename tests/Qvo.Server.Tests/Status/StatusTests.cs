@@ -1,3 +1,4 @@
+using Qvo.Server.Combat;
 using Qvo.Server.Items;
 using Qvo.Server.Status;
 using Qvo.Server.Zones;
@@ -115,6 +116,17 @@ public sealed class StatusTests : WorldTest
         var afterStr = Figures();
         Assert.True(afterStr[attack] > afterInt[attack], $"attack {afterStr[attack]} after a STR point");
         Assert.Equal(afterInt[magicAttack], afterStr[magicAttack]);
+
+        // What she wears counts in her profile as it does in her own status, her party card and her blows.
+        const int defence = 14;
+        var fighter = world.Server.Invoke(w =>
+        {
+            var own = w.Sessions.LoggedIn.Select(s => s.Find<Fighter>()).Single(f => f?.Traveller.Id == adaId)!;
+            (own.GearAttack, own.GearDefence) = (9, 4);
+            return (own.Strength, own.MagicStrength, own.Guard);
+        });
+        var worn = Figures();
+        Assert.Equal(fighter, (worn[attack], worn[magicAttack], worn[defence]));
     }
 
     [Fact]
