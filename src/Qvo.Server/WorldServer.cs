@@ -72,6 +72,12 @@ public sealed class WorldServer : IDisposable
         return link.IsClosed ? null : link.BytesSent;
     }
 
+    /// <summary>
+    /// How far the open socket whose own port is <paramref name="clientPort"/> has got: the client's bytes acted on,
+    /// the bytes sent it, and whether answers to it are about to leave. Null when no such socket is open.
+    /// </summary>
+    public (long Handled, long Sent, bool AnswerDue)? Progress(int clientPort) => tcp?.Progress(clientPort);
+
     /// <summary>Cuts every socket as a failing network would. The sessions stay, and can be resumed.</summary>
     public void DropSockets() => Invoke(_ => tcp!.DropLinks());
 

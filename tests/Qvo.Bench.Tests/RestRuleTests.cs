@@ -8,14 +8,24 @@ public sealed class RestRuleTests
     private const int BeforeStill = 101;
 
     /// <summary>One frame's look: its whole hash, its hash with the waiting marks still, and how many marks it shows.</summary>
-    private readonly record struct Frame(int Hash, int Still, int Marks = 0, bool Shows = true, bool Quiet = true);
+    private readonly record struct Frame(
+        int Hash,
+        int Still,
+        int Marks = 0,
+        bool Shows = true,
+        bool Quiet = true,
+        OnItsWay? Coming = null
+    )
+    {
+        public OnItsWay OnItsWay => Coming ?? (Quiet ? default : new OnItsWay(Unread: 64));
+    }
 
     private static int? RestOf(IEnumerable<Frame> frames)
     {
         var rule = new RestRule(Before, BeforeStill);
         foreach (var frame in frames)
         {
-            if (rule.Take(frame.Hash, frame.Still, frame.Marks, frame.Shows, frame.Quiet) is { } rest)
+            if (rule.Take(frame.Hash, frame.Still, frame.Marks, frame.Shows, frame.OnItsWay) is { } rest)
                 return rest;
         }
         return null;
@@ -70,5 +80,40 @@ public sealed class RestRuleTests
         var frames = Spinning(20, 3, still: 113).ToList();
         frames.AddRange([new(30, 130), new(30, 130)]);
         Assert.Equal(3, RestOf(frames));
+    }
+
+    /// <summary>One of each thing that may still be on its way to a window that asked for its content.</summary>
+    public static TheoryData<string> Comings() => ["unanswered", "loading", "decoding", "download", "web call"];
+
+    private static OnItsWay Coming(string what) =>
+        what switch
+        {
+            "unanswered" => new(Unanswered: 24),
+            "loading" => new(Loading: 1),
+            "decoding" => new(Decoding: 1),
+            "download" => new(Downloads: 1),
+            _ => new(WebCalls: true),
+        };
+
+    [Theory]
+    [MemberData(nameof(Comings))]
+    public void Nothing_rests_while_something_it_asked_for_is_on_its_way(string what)
+    {
+        var coming = Coming(what);
+        // A box with a spinner whose content takes longer than the hold: the world has not answered, a sheet loads
+        // from the cache on a worker, or a picture decodes ahead.
+        var spinning = Enumerable
+            .Range(20, 3 * RestRule.HoldFrames)
+            .Select(hash => new Frame(hash, 113, Marks: 1, Coming: coming))
+            .ToList();
+        Assert.Null(RestOf(spinning));
+        // A still look waiting for the same rests only once it has come, in the first frame after which none waits.
+        var still = Enumerable.Repeat(new Frame(30, 130, Coming: coming), 3 * RestRule.HoldFrames).ToList();
+        Assert.Null(RestOf(still));
+        still.AddRange([new(30, 130), new(30, 130)]);
+        Assert.Equal(3 * RestRule.HoldFrames, RestOf(still));
+        // And a spinner whose wait is over rests from the first frame with nothing on its way.
+        spinning.AddRange(Spinning(60, RestRule.HoldFrames + 1, still: 113));
+        Assert.Equal(3 * RestRule.HoldFrames, RestOf(spinning));
     }
 }

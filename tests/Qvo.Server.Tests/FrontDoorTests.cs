@@ -126,10 +126,15 @@ public sealed class FrontDoorTests : IDisposable
         SendAndWait(new MessageWriter(CL_CLIENT_PING_REQUEST).Int32(1).Int32(0));
         SendAndWait(new MessageWriter(CL_CLIENT_PING_REQUEST).Int32(2).Int32(0));
         Assert.Null(client.Await(SV_CLIENT_PING_RESPONSE, seconds: 0.2));
+        // Until they leave, the world tells that answers to the socket are due, and how far it has read.
+        var due = ticking.Progress(client.LocalPort);
+        Assert.True(due is { AnswerDue: true, Handled: > 0 }, $"{due}");
         clock.Advance(TimeSpan.FromMilliseconds(5));
         Assert.Equal(1, client.Expect(SV_CLIENT_PING_RESPONSE).Int32());
         Assert.Equal(2, client.Expect(SV_CLIENT_PING_RESPONSE).Int32());
         Assert.Equal(frames + 1, client.Frames);
+        var sent = ticking.Progress(client.LocalPort);
+        Assert.True(sent is { AnswerDue: false } && sent.Value.Sent > due!.Value.Sent, $"{due} then {sent}");
 
         // What the world sends of its own accord still leaves with the tick.
         ticking.Invoke(inside => inside.Sessions.Of(account)!.Send(new MessageWriter(SV_LOGIN_REQUEST_RESULT_OK)));

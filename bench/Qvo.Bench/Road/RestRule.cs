@@ -1,12 +1,13 @@
 namespace Qvo.Bench;
 
 /// <summary>
-/// Tells, frame by frame, when a window that was asked for has come to rest. It has when what the screen shows stays
-/// the same over a frame, and differs from what it showed before the request: the frame before that one is the rest.
-/// A window whose only motion is a looping waiting mark (a spinner that turns, the dots of a caption that cycle) while
-/// it waits for something that may never come in this field is at rest too, once the rest of its look has held for
-/// <see cref="HoldFrames"/> frames with nothing on its way to the client: no bytes of the world waiting to be read,
-/// no web call and no download under way. The first frame of that hold is the rest.
+/// Tells, frame by frame, when a window that was asked for has come to rest. It has when nothing that the client asked
+/// for is still on its way (<see cref="OnItsWay"/>) and what the screen shows stays the same over a frame, and differs
+/// from what it showed before the request: the frame before that one is the rest, or the first frame after which
+/// nothing was on its way, if that is later. A window whose only motion is a looping waiting mark (a spinner that
+/// turns, the dots of a caption that cycle) while it waits for something that may never come in this field is at rest
+/// too, once the rest of its look has held for <see cref="HoldFrames"/> frames with nothing on its way in any of them.
+/// The first frame of that hold is the rest.
 /// </summary>
 internal sealed class RestRule(int before, int beforeStill)
 {
@@ -17,14 +18,18 @@ internal sealed class RestRule(int before, int beforeStill)
     private int m_frame = -1;
     private int m_held;
     private int m_holdFrom;
+    private bool m_wasQuiet;
 
     /// <summary>
     /// Takes the look at the end of the next frame (the first is the frame of the request); answers the number of the
     /// frame that the window came to rest in, counted from 0, once this frame shows it.
     /// </summary>
-    public int? Take(int hash, int still, int waitingMarks, bool shows, bool quiet)
+    public int? Take(int hash, int still, int waitingMarks, bool shows, OnItsWay onItsWay)
     {
         m_frame++;
+        bool quiet = onItsWay.IsNothing;
+        bool wasQuiet = m_wasQuiet;
+        m_wasQuiet = quiet;
         var last = m_last;
         m_last = (hash, still, shows);
         if (last is not { Shows: true } was || !shows)
@@ -32,12 +37,12 @@ internal sealed class RestRule(int before, int beforeStill)
             m_held = 0;
             return null;
         }
-        if (hash == was.Hash && hash != before)
-            return m_frame - 1;
+        if (hash == was.Hash && hash != before && quiet)
+            return wasQuiet ? m_frame - 1 : m_frame;
         if (waitingMarks > 0 && quiet && still == was.Still && still != beforeStill)
         {
             if (m_held++ == 0)
-                m_holdFrom = m_frame - 1;
+                m_holdFrom = wasQuiet ? m_frame - 1 : m_frame;
             if (m_held >= HoldFrames)
                 return m_holdFrom;
         }

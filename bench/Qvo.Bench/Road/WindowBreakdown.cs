@@ -71,7 +71,7 @@ internal sealed class WindowBreakdown
     }
 
     /// <summary>Adds to the last frame's line the pieces of the screen that it changed, by name.</summary>
-    public void Looked(ScreenLook now, ScreenLook before)
+    public void Looked(ScreenLook now, ScreenLook before, OnItsWay onItsWay)
     {
         if (m_lines.Count == 0)
             return;
@@ -79,6 +79,8 @@ internal sealed class WindowBreakdown
         if (changed.Count > 0)
             m_lines[^1]
                 .Append($"  changed {changed.Count}/{now.Pieces}: {string.Join(' ', changed.Take(MostNamesShown))}");
+        if (!onItsWay.IsNothing)
+            m_lines[^1].Append($"  on its way: {onItsWay}");
     }
 
     private void Note(double wall, double thread, double collected, double kilobytes)
@@ -108,8 +110,6 @@ internal sealed class WindowBreakdown
         foreach (var (id, count) in received)
             m_received[id] = count;
 
-        if (WorldTraffic.Waiting() is > 0 and var waiting)
-            line.Append($"  waiting {waiting} B");
         AppendMoving(line);
         m_lines.Add(line);
     }

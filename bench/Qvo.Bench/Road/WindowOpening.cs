@@ -219,9 +219,12 @@ public sealed class WindowOpening : IBenchmark
         {
             frames.Add((watch.Elapsed.TotalMilliseconds, Kilobytes()));
             var now = Look();
-            breakdown?.Looked(now, last);
+            long from = GC.GetAllocatedBytesForCurrentThread();
+            var onItsWay = WorldTraffic.Now(pacer.Host.World);
+            looking += GC.GetAllocatedBytesForCurrentThread() - from;
+            breakdown?.Looked(now, last, onItsWay);
             bool shows = window.isOpenLayer();
-            if (rule.Take(now.Hash, now.StillHash, now.WaitingMarks, shows, WorldTraffic.IsQuiet()) is { } rest)
+            if (rule.Take(now.Hash, now.StillHash, now.WaitingMarks, shows, onItsWay) is { } rest)
             {
                 var (restedAt, restedKilobytes) = frames[rest];
                 breakdown?.Print($"at rest after {restedAt:0} ms, {restedKilobytes:0} kB");

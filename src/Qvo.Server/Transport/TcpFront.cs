@@ -224,14 +224,30 @@ internal sealed class TcpFront : IDisposable
 
     private void ReportProgress(TcpLink link, int bytesHandled)
     {
-        if (!world.Options.IsStepped)
-            return;
-
         lock (linksByClientPort)
         {
             link.BytesHandled += bytesHandled;
-            linksByClientPort[link.ClientPort] = link;
-            Monitor.PulseAll(linksByClientPort);
+            // A stepped world keeps a closed socket to tell its stepper so; a live one forgets it.
+            if (world.Options.IsStepped || !link.IsClosed)
+                linksByClientPort[link.ClientPort] = link;
+            else if (linksByClientPort.GetValueOrDefault(link.ClientPort) == link)
+                linksByClientPort.Remove(link.ClientPort);
+            if (world.Options.IsStepped)
+                Monitor.PulseAll(linksByClientPort);
+        }
+    }
+
+    /// <summary>
+    /// How far the open socket whose own port is <paramref name="clientPort"/> has got: the client's bytes acted on,
+    /// the bytes sent it, and whether answers wait in its session's outbox to leave. Null when no such socket is open.
+    /// </summary>
+    public (long Handled, long Sent, bool AnswerDue)? Progress(int clientPort)
+    {
+        lock (linksByClientPort)
+        {
+            return linksByClientPort.TryGetValue(clientPort, out var link) && !link.IsClosed
+                ? (link.BytesHandled, link.BytesSent, link.IsAnswerDue)
+                : null;
         }
     }
 

@@ -146,7 +146,7 @@ internal class GlTexture(GlDevice device) : GlResource(device)
             if (!Texture.ReserveDecodedAhead(bytes))
                 return;
             m_aheadBytes = bytes;
-            m_ahead = Task.Run(() => Decode(texture, shrink));
+            m_ahead = Texture.DecodeOnWorker(() => Decode(texture, shrink));
         }
     }
 

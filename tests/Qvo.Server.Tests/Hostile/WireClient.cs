@@ -49,6 +49,9 @@ public sealed class WireClient : IDisposable
 
     public string Ticket { get; }
 
+    /// <summary>The socket's own port, by which the world knows it.</summary>
+    public int LocalPort => ((IPEndPoint)socket!.LocalEndPoint!).Port;
+
     public string GameUid { get; }
 
     /// <summary>The server has closed the socket.</summary>

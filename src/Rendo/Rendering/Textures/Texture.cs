@@ -210,6 +210,28 @@ public class Texture : EngineObject
         }
     }
 
+    private static int s_picturesDecodingAhead;
+
+    /// <summary>The pictures whose decoding ahead a worker has been given and not yet finished.</summary>
+    public static int PicturesDecodingAhead => Volatile.Read(ref s_picturesDecodingAhead);
+
+    /// <summary>Runs <paramref name="decode"/> on a worker, counted in <see cref="PicturesDecodingAhead"/> till it ends.</summary>
+    internal static Task<T> DecodeOnWorker<T>(Func<T> decode)
+    {
+        Interlocked.Increment(ref s_picturesDecodingAhead);
+        return Task.Run(() =>
+        {
+            try
+            {
+                return decode();
+            }
+            finally
+            {
+                Interlocked.Decrement(ref s_picturesDecodingAhead);
+            }
+        });
+    }
+
     /// <summary>Gives back what <see cref="ReserveDecodedAhead"/> counted, once the texels are handed over or dropped.</summary>
     internal static void ReleaseDecodedAhead(long bytes) => Interlocked.Add(ref s_bytesDecodedAhead, -bytes);
 

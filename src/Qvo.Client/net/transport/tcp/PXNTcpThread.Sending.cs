@@ -23,6 +23,9 @@ public sealed partial class PXNTcpThread
     private bool m_resetCycleHeartBeatNotify;
     private long m_lastSendEchoTime;
 
+    /// <summary>The bytes queued for the world that the socket has not taken yet.</summary>
+    public int Unsent => m_DPOPSendBuff.stackSize() + m_DPOPSendResBuff.stackSize();
+
     public override bool writeData(byte[] data, int size) => Queue(m_DPOPSendBuff, nameof(m_DPOPSendBuff), data, size);
 
     public override bool writeResData(byte[] data, int size) =>
