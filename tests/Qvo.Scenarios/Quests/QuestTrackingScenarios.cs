@@ -126,10 +126,11 @@ public sealed class QuestTrackingScenarios
         for (int page = 0; page < 5 && player.Game.m_controlMode != GameDataSet.CTRLMODE_NORMAL; page++)
             NpcTalkScenarios.CloseLastPage(player);
         player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 20, "the field again");
-        // The report brings the road map up by itself, with the step it opened; back to the field from it.
+        // The report brings the road map up by itself, with the step it opened; the phone's back leaves it for the
+        // field, as its cross does.
         player.WaitUntil(() => player.Game.m_controlMode != GameDataSet.CTRLMODE_NORMAL, 20, "the road map");
         player.Wait(2);
-        player.Tap("Info/Close");
+        player.Back();
         player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field after the map");
         foreach (bool upright in new[] { false, true })
         {
