@@ -79,6 +79,15 @@ public sealed class ChatScenarios
         // A tell to the player is headed by its speaker alone; only tells between two others name both.
         Assert.Contains(DrawnTexts.Last, drawn => drawn.Text == "Bram");
         Assert.DoesNotContain(DrawnTexts.Last, drawn => drawn.Text.Contains("Bram > ", StringComparison.Ordinal));
+        // The partner's name stands centred under the channel's title.
+        var (heading, partner) = (
+            from tab in DrawnTexts.Last
+            where tab.Text == "Tells"
+            from name in DrawnTexts.Last
+            where name.Text == "Bram" && Math.Abs(name.Point.Y - tab.Point.Y) is > 10 and < 40
+            select (tab.Point, name.Point)
+        ).First();
+        Assert.InRange(partner.X - heading.X, -1.5f, 1.5f);
 
         // With the ordinary pad the bar has the free-chat entry, whose mode box switches the chat mode.
         var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);

@@ -286,8 +286,15 @@ public sealed partial class CMessageUI
             GuiManager.popSetting(saved);
         }
 
-        private static void CentredText(string text, int color, int x, int y, int priority) =>
-            DrawUtility.Write(color, text, x - Utilbz3d.FONT_TINY.getBBoxWidth(text) / 2, y, priority);
+        /// <summary>
+        /// Centres by the width the text is drawn at: the measure of the tiny font counts letters by a fixed pitch,
+        /// and put a short name several pixels off the title over it.
+        /// </summary>
+        private static void CentredText(string text, int color, int x, int y, int priority)
+        {
+            var drawn = DrawUtility.Write(color, text, x, y, priority);
+            drawn.x = x - drawn.stringWidth() / 2;
+        }
 
         private void DrawRows(int myCharacterId)
         {
