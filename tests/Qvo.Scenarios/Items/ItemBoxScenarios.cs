@@ -102,6 +102,7 @@ public sealed class ItemBoxScenarios
         Assert.True(box.m_itemWindowControl!.charaRenderWindow!.dispEnable);
         player.Wait(2);
         player.Screenshot("items-detail");
+        AssertTheDetailsStandApart(box);
         // The kind's icon stands before the name, not over its first letters.
         var icon = ChatScenarios.ScreenArea(info.m_equipIconSprite);
         var name = ChatScenarios.ScreenArea(info.m_itemName);
@@ -125,6 +126,14 @@ public sealed class ItemBoxScenarios
         player.Wait(1);
         player.Screenshot("items-portrait");
         AssertBoostPlateBesideItsButton(box);
+        var knightUpright = box.m_itemWindowControl!.vrItemListControl.m_grid.Transform.Children.First(row =>
+            game.findItemDataSet(row.SceneObject.Get<VrItemList>()!.m_itemId)?.nItemSrcId == KnightsSword
+        );
+        player.Tap(ScreenOf(knightUpright.SceneObject));
+        player.WaitUntil(() => box.m_mode == CItemSimpleWindow.Mode.Detail, 3, "the sword's details upright");
+        player.Wait(2);
+        player.Screenshot("items-detail-portrait");
+        AssertTheDetailsStandApart(box);
     }
 
     [Scenario]
@@ -545,6 +554,22 @@ public sealed class ItemBoxScenarios
 
     /// <summary>The middle of a widget in the screen pixels that a finger uses.</summary>
     /// <summary>The palette plate of the boost item stands to the right of the boost button, clear of it.</summary>
+    /// <summary>The box stands below the phone's status bar, and the figure clear of the texts and the buttons.</summary>
+    private static void AssertTheDetailsStandApart(CItemSimpleWindow box)
+    {
+        var control = box.m_itemWindowControl!;
+        RoadMapScenarios.AssertClearOfTheStatusBar(control.SceneObject, "item box", "Window");
+        var figure = ChatScenarios.ScreenArea(control.charaRenderWindow!.m_backgroundSprite);
+        var details = control.SceneObject.Transform.Find("Window/Body/Info")!.SceneObject;
+        foreach (string part in new[] { "Name", "Lines", "Comment", "Buttons/Equip" })
+        {
+            var area = ChatScenarios.ScreenArea(details.FindChild(part)!.Get<Widget>()!);
+            bool apart =
+                area.XMax <= figure.X || figure.XMax <= area.X || area.YMax <= figure.Y || figure.YMax <= area.Y;
+            Assert.True(apart, $"the figure at {figure} overlaps {part} at {area}");
+        }
+    }
+
     private static void AssertBoostPlateBesideItsButton(CItemSimpleWindow box)
     {
         var boost = box.m_itemWindowControl!.SceneObject.Transform.Find("Window/Body/Header/Boost")!.SceneObject;

@@ -10,8 +10,12 @@ public sealed partial class ItemWindowControl : Behaviour, CItemSimpleWindow.Ite
 {
     private const int DialogDepth = 100;
     private const int CharaRenderDepth = 80;
-    private const int CharaRenderX = 380;
-    private const int CharaRenderY = 140;
+
+    // The magnifier's place from the window's top left: lying down beside the details, upright under them.
+    private const int CharaRenderX = 388;
+    private const int CharaRenderY = 90;
+    private const int CharaRenderPortraitX = 267;
+    private const int CharaRenderPortraitY = 341;
 
     public Label m_windowTitleLabel = null!;
     public VrItemListControl m_vrItemListControl = null!;
@@ -166,7 +170,11 @@ public sealed partial class ItemWindowControl : Behaviour, CItemSimpleWindow.Ite
     public void charaRenderPosition()
     {
         if (charaRenderWindow is { } render && m_windowTitleLabel.Transform.Parent?.Parent is { } anchor)
-            render.setPostion(anchor.SceneObject, CharaRenderX, CharaRenderY);
+            render.setPostion(
+                anchor.SceneObject,
+                ResolutionSetting.RotateScreenNormal() ? CharaRenderPortraitX : CharaRenderX,
+                ResolutionSetting.RotateScreenNormal() ? CharaRenderPortraitY : CharaRenderY
+            );
     }
 
     public void lockHelpDialog() =>
