@@ -262,8 +262,7 @@ public sealed partial class UI_ItemListDialog
                 );
                 break;
             case LIST_MODE_BULKDELI:
-                area.imageDraw(IMAGE_NO.BOX_BUTTON_RECEIVE_SEL, 0, 0, 0)
-                    ?.setColor(none ? Graphics.OpaqueGrey : Graphics.OpaqueWhite);
+                area.imageDraw(none ? IMAGE_NO.BOX_BUTTON_RECEIVE_DISABLE : IMAGE_NO.BOX_BUTTON_RECEIVE_SEL, 0, 0, 0);
                 break;
             case var mode when IsStorageOutMode(mode):
                 DrawPressable(
