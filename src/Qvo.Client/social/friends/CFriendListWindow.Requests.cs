@@ -345,7 +345,12 @@ public sealed partial class CFriendListWindow
             foreach (var (index, button) in buttons.Index())
                 dialog.SetButtonText(index, Util.getGameMessage(button), orange: index == 0);
         }
-        dialog.SetStringWithCalcSize(Util.getGameMessage(text).Replace("<TARGET_NAME>", m_commandCharacterName));
+        // The messages break their lines with a plain line feed, which the dialog lays out only as a tag.
+        dialog.SetStringWithCalcSize(
+            Util.getGameMessage(text).Replace("<TARGET_NAME>", m_commandCharacterName),
+            buttons.Length > 0,
+            convertText: false
+        );
         dialog.SetCenteringMode(true);
         dialog.setCenterPos();
         dialog.Open();
