@@ -26,7 +26,25 @@ public sealed class Play : IBenchmark
     private const int WindowsEachVisit = 6;
     private const int WindowFrames = 45;
     private const float FightingGap = 30;
-    private static readonly TimeSpan Playing = TimeSpan.FromMinutes(5);
+    private const string Yes = "Yes";
+
+    /// <summary>A spot of the field below the lines of the death screen, where a tap opens the revive dialog.</summary>
+    private static readonly System.Numerics.Vector2 FieldBelowDeathLines = new(400, 420);
+    private static readonly TimeSpan Healing = TimeSpan.FromSeconds(1);
+
+    /// <summary>Set, the character is brought to death's door in place of healed, so that it falls and the run shows falls handled.</summary>
+    private const string WeakVariable = "QVO_BENCH_PLAY_WEAK";
+
+    /// <summary>Minutes to play in place of five, for a quick look at the road; the figure is five minutes' only.</summary>
+    private const string MinutesVariable = "QVO_BENCH_PLAY_MINUTES";
+
+    private static readonly TimeSpan Playing = TimeSpan.FromMinutes(
+        double.TryParse(Environment.GetEnvironmentVariable(MinutesVariable), out double minutes) && minutes > 0
+            ? minutes
+            : 5
+    );
+
+    private static readonly bool s_isWeak = Environment.GetEnvironmentVariable(WeakVariable) is { Length: > 0 };
 
     /// <summary>The road, as the warps that lead from each zone to the next.</summary>
     private static readonly (int From, int Warp, int To)[] s_road =
@@ -72,6 +90,7 @@ public sealed class Play : IBenchmark
         int rounds = 0;
         int fights = 0;
         int opened = 0;
+        int falls = 0;
         int zone = Village;
         while (played.Elapsed < Playing)
         {
@@ -86,6 +105,17 @@ public sealed class Play : IBenchmark
             else
                 fights += Fight(pacer, world, zone);
 
+            // A character that fell goes home through the death window, as a player does, and takes the road again
+            // from the village.
+            if (HasFallen(pacer, world))
+            {
+                Revive(pacer, world, played.Elapsed);
+                falls++;
+                zone = Village;
+                leg = 0;
+                continue;
+            }
+
             var (_, warp, to) = s_road[leg++ % s_road.Length];
             TakeWarp(pacer, world, warp, to);
             rounds += to == Village ? 1 : 0;
@@ -95,7 +125,7 @@ public sealed class Play : IBenchmark
         felled = world.Invoke(_ => felled);
         var heap = GC.GetGCMemoryInfo(GCKind.Any);
         Console.WriteLine(
-            $"  (played {played.Elapsed.TotalMinutes:0.0} minutes: {rounds} rounds of the road, {fights} monsters taken up and {felled} felled, {opened} windows opened; load {MachineLoad.Now()})"
+            $"  (played {played.Elapsed.TotalMinutes:0.0} minutes: {rounds} rounds of the road, {fights} monsters taken up and {felled} felled, {falls} falls, {opened} windows opened; load {MachineLoad.Now()})"
         );
         Console.WriteLine(
             $"  (at the end: managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB in use, {heap.HeapSizeBytes / 1048576.0:0} MB held, of which large objects {heap.GenerationInfo[3].SizeAfterBytes / 1048576.0:0} MB and fragmented {heap.FragmentedBytes / 1048576.0:0} MB; resident now {Environment.WorkingSet / 1048576.0:0} MB)"
@@ -110,17 +140,20 @@ public sealed class Play : IBenchmark
     /// <summary>
     /// Fights the field's monsters one after another for some seconds, as a player does: the nearest living one is
     /// brought to stand beside the character as if it had walked up, and the client chooses it and presses the
-    /// action button, so that its own auto attack fights it on the world's rules; the character is healed as a
-    /// potion would. True fights, in which monsters fall. The number of monsters taken up.
+    /// action button, so that its own auto attack fights it on the world's rules; the character is healed each second
+    /// of the clock as a potion would, however slowly the frames come. True fights, in which monsters fall, and the
+    /// character too at times: the fight ends when it does. The number of monsters taken up.
     /// </summary>
     private static int Fight(Pacer pacer, WorldServer world, int zone)
     {
         int fought = 0;
         (int Group, int Id)? foe = null;
-        for (int frame = 0; frame < FightFrames; frame++)
+        var sinceHeal = Stopwatch.StartNew();
+        for (int frame = 0; frame < FightFrames && !Game.isDeadProc(); frame++)
         {
-            if (frame % 30 == 0)
+            if (frame == 0 || sinceHeal.Elapsed >= Healing)
             {
+                sinceHeal.Restart();
                 var next = world.Invoke(w => TakeUpFoe(w, zone, foe));
                 fought += next != foe && next != null ? 1 : 0;
                 foe = next;
@@ -133,14 +166,16 @@ public sealed class Play : IBenchmark
     }
 
     /// <summary>
-    /// Keeps the monster being fought while it lives, else brings the nearest living one to stand beside the own
-    /// character, as if it had walked up; the monster to fight, or none.
+    /// Heals the living character and keeps the monster being fought while it lives, else brings the nearest living
+    /// one to stand beside it, as if it had walked up; the monster to fight, or none. A fallen character is left as it
+    /// lies: only the revival raises it, and the client, which was told of the fall, would never hear of another.
     /// </summary>
     private static (int Group, int Id)? TakeUpFoe(World w, int zone, (int Group, int Id)? fought)
     {
         var traveller = w.Sessions.LoggedIn.Single().Find<Traveller>()!;
-        traveller.Hp = traveller.MaxHp;
-        traveller.Condition &= ~1;
+        if ((traveller.Condition & 1) != 0 || traveller.Hp <= 0)
+            return null;
+        traveller.Hp = s_isWeak ? 1 : traveller.MaxHp;
         var field = w.Get<ZoneFeature>().Fields[zone];
         if (fought is { } key && field.Mobiles.Any(mobile => mobile.Key == key && mobile.Hp > 0))
             return key;
@@ -175,6 +210,45 @@ public sealed class Play : IBenchmark
         InputFeed.Key(Key.Return, true);
         pacer.Step(2);
         InputFeed.Key(Key.Return, false);
+    }
+
+    /// <summary>
+    /// Whether the character fell: on the world's side, and then, once its word of the fall has come, on the client's,
+    /// so that no warp is asked of a character that the world holds fallen.
+    /// </summary>
+    private static bool HasFallen(Pacer pacer, WorldServer world)
+    {
+        if (!world.Invoke(w => (w.Sessions.LoggedIn.Single().Find<Traveller>()!.Condition & 1) != 0))
+            return Game.isDeadProc();
+        MainRoad.StepUntil(pacer, Game.isDeadProc, "the death screen");
+        return true;
+    }
+
+    /// <summary>
+    /// Revives at the home point through the death window, as a player does: a tap on the field opens the revive
+    /// dialog, Yes asks again, Yes once more sends the character home; until it stands in the village.
+    /// </summary>
+    private static void Revive(Pacer pacer, WorldServer world, TimeSpan played)
+    {
+        Console.WriteLine($"  (fell after {played.TotalMinutes:0.0} minutes; load {MachineLoad.Now()})");
+        MainRoad.StepUntil(
+            pacer,
+            () =>
+            {
+                if (!Game.isDeadProc() && Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL)
+                    return true;
+                if (Taps.Find(Yes) is not null)
+                    Taps.TapWhenStill(pacer, Yes);
+                else if (Game.m_controlMode == GameDataSet.CTRLMODE_PLDEAD)
+                {
+                    Taps.Tap(pacer, FieldBelowDeathLines);
+                    pacer.Step(15);
+                }
+                return false;
+            },
+            "the revival"
+        );
+        MainRoad.StepUntil(pacer, () => MainRoad.OwnCharacterShown(world, Village), "the village after the revival");
     }
 
     private static float Distance(FieldPoint a, FieldPoint b) =>
