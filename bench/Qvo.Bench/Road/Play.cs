@@ -26,10 +26,6 @@ public sealed class Play : IBenchmark
     private const int WindowsEachVisit = 6;
     private const int WindowFrames = 45;
     private const float FightingGap = 30;
-    private const string Yes = "Yes";
-
-    /// <summary>A spot of the field below the lines of the death screen, where a tap opens the revive dialog.</summary>
-    private static readonly System.Numerics.Vector2 FieldBelowDeathLines = new(400, 420);
     private static readonly TimeSpan Healing = TimeSpan.FromSeconds(1);
 
     /// <summary>Set, the character is brought to death's door in place of healed, so that it falls and the run shows falls handled.</summary>
@@ -225,8 +221,9 @@ public sealed class Play : IBenchmark
     }
 
     /// <summary>
-    /// Revives at the home point through the death window, as a player does: a tap on the field opens the revive
-    /// dialog, Yes asks again, Yes once more sends the character home; until it stands in the village.
+    /// Revives at the home point through the death window, as a player does with the keys: the action key opens the
+    /// revive dialog, the left key picks its Yes, going home, and the action key takes it, and so on the confirmation; until the character
+    /// stands in the village.
     /// </summary>
     private static void Revive(Pacer pacer, WorldServer world, TimeSpan played)
     {
@@ -237,11 +234,12 @@ public sealed class Play : IBenchmark
             {
                 if (!Game.isDeadProc() && Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL)
                     return true;
-                if (Taps.Find(Yes) is not null)
-                    Taps.TapWhenStill(pacer, Yes);
-                else if (Game.m_controlMode == GameDataSet.CTRLMODE_PLDEAD)
+                if (Game.m_controlMode is GameDataSet.CTRLMODE_PLDEAD or GameDataSet.CTRLMODE_PLDEAD_CONFIRM)
                 {
-                    Taps.Tap(pacer, FieldBelowDeathLines);
+                    // With the dialog open, the left key first picks its left or top choice: Yes.
+                    if (Taps.Find("Yes") is not null)
+                        Press(pacer, Key.Left);
+                    Press(pacer, Key.Return);
                     pacer.Step(15);
                 }
                 return false;
@@ -249,6 +247,14 @@ public sealed class Play : IBenchmark
             "the revival"
         );
         MainRoad.StepUntil(pacer, () => MainRoad.OwnCharacterShown(world, Village), "the village after the revival");
+    }
+
+    private static void Press(Pacer pacer, Key key)
+    {
+        InputFeed.Key(key, true);
+        pacer.Step(2);
+        InputFeed.Key(key, false);
+        pacer.Step(2);
     }
 
     private static float Distance(FieldPoint a, FieldPoint b) =>
