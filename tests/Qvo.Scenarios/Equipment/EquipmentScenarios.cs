@@ -44,6 +44,7 @@ public sealed class EquipmentScenarios
         OpenEquipment(player);
         player.Wait(2);
         player.Screenshot("equip");
+        AssertTheScreenStandsApart(player);
 
         // The right hand lists what fits it, the worn sword aside, sorted by attack.
         player.Tap(
@@ -122,6 +123,7 @@ public sealed class EquipmentScenarios
         OpenEquipment(player);
         player.Wait(2);
         player.Screenshot("equip-portrait");
+        AssertTheScreenStandsApart(player);
         player.Tap(
             ScreenOf(
                 Screen(player)
@@ -184,5 +186,33 @@ public sealed class EquipmentScenarios
     {
         var camera = Root.CameraOf(thing.Layer)!;
         return camera.WorldToScreen(thing.Get<Widget>()?.WorldCenter() ?? thing.Transform.Position).AsVector2();
+    }
+
+    /// <summary>The screen stands below the phone's status bar, and the figure clear of the slots, stats and buttons.</summary>
+    private static void AssertTheScreenStandsApart(Player player)
+    {
+        var screen = Screen(player);
+        RoadMapScenarios.AssertClearOfTheStatusBar(screen.SceneObject, "equipment", "Window");
+        var figure = DrawnArea(screen.charaRenderWindow!.m_backgroundSprite);
+        var top = screen.m_equipTopControl.SceneObject;
+        foreach (string part in new[] { "Jobs", "Slots", "Status", "Effects/Toggle", "Outfits" })
+        {
+            var area = DrawnArea(top.FindChild(part)!.Get<Kivi.Widget>()!);
+            bool apart =
+                area.XMax <= figure.X || figure.XMax <= area.X || area.YMax <= figure.Y || figure.YMax <= area.Y;
+            Assert.True(apart, $"the figure at {figure} overlaps {part} at {area}");
+        }
+    }
+
+    // The figure's screen is drawn smaller than its size says, so the corners are taken as drawn.
+    private static Rect DrawnArea(Kivi.Widget widget)
+    {
+        var camera = Root.CameraOf(widget.SceneObject.Layer)!;
+        var area = widget.Area;
+        var min = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(area.Min.X, area.Min.Y, 0)));
+        var max = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(area.Max.X, area.Max.Y, 0)));
+        var (left, right) = (Math.Min(min.X, max.X), Math.Max(min.X, max.X));
+        var (low, high) = (Math.Min(min.Y, max.Y), Math.Max(min.Y, max.Y));
+        return new Rect(left, low, right - left, high - low);
     }
 }
