@@ -75,6 +75,7 @@ public sealed class NavigationScenarios
         options.setOperationWideType(0);
         ShowTheTouchGuide(player);
         player.Screenshot("navigation-guide");
+        TheShadingCoversTheScreenOnce(0);
         player.Tap(new Vector2(400, 240));
         player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 5, "the guide's end");
 
@@ -84,6 +85,7 @@ public sealed class NavigationScenarios
         player.Wait(1);
         ShowTheTouchGuide(player);
         player.Screenshot("navigation-guide-portrait");
+        TheShadingCoversTheScreenOnce(1);
         // The walk lesson stands above the column of action buttons at the bottom, which draw over it.
         float walkLesson = player.Locate("Tap the ground where you want to go, or drag").Y;
         Assert.True(walkLesson > 240, $"the walk lesson at {walkLesson} from the bottom");
@@ -104,6 +106,23 @@ public sealed class NavigationScenarios
     }
 
     /// <summary>Queues the whole touch lesson and waits until it shows.</summary>
+    /// <summary>
+    /// The camera's shading over the top and the character's below meet without a gap, so that the field and its
+    /// name plates lie under the lesson everywhere, and without overlapping, so that neither dims the other's texts.
+    /// </summary>
+    private static void TheShadingCoversTheScreenOnce(int layout)
+    {
+        var control = Navi.m_gameObj!.GetInChildren<TraConNaviControl>()!;
+        var camera = Player.ScreenAreaOf(control.m_cameraBackgrand[layout]);
+        var chara = Player.ScreenAreaOf(control.m_charBackgrand[layout]);
+        Assert.True(chara.Min.Y <= 0.5f, $"the character's shading starts {chara.Min.Y} up");
+        Assert.True(
+            camera.Max.Y >= Screen.Height - 0.5f,
+            $"the camera's shading ends at {camera.Max.Y} of {Screen.Height}"
+        );
+        Assert.Equal(chara.Max.Y, camera.Min.Y, 0.5f);
+    }
+
     private static void ShowTheTouchGuide(Player player)
     {
         Navi.registerTraConOperation(TraConNaviControl.DispMode.All, null);

@@ -34,27 +34,38 @@ public sealed class TraConNaviControl : Behaviour
 
     private static SceneObject? SafeArea => Rendo.Scene.Find("UI Root/SafeArea");
 
-    /// <summary>The area backgrounds hang from the safe area; in the first layout they share it top and bottom.</summary>
+    /// <summary>How far down from the top the camera's area reaches in each layout; the character's takes the rest.</summary>
+    private static readonly int[] CameraAreaDepth = [180, 300];
+
+    /// <summary>
+    /// The area backgrounds hang from the safe area and share it, the camera's on top and the character's below, so
+    /// that together they shade the whole screen once and neither shades the other's texts.
+    /// </summary>
     protected override void OnWake()
     {
         if (SafeArea is not { } safe)
             return;
 
-        for (int layout = 0; layout < 2; layout++)
+        for (int layout = 0; layout < CameraAreaDepth.Length; layout++)
         {
-            bool first = layout == 0;
-            Hang(m_cameraBackgrand.ElementAtOrDefault(layout), safe, first ? -100 : 0, first ? -150 : 0);
-            Hang(m_charBackgrand.ElementAtOrDefault(layout), safe, first ? 80 : 0, first ? -100 : 0);
+            int depth = CameraAreaDepth[layout];
+            Hang(m_cameraBackgrand.ElementAtOrDefault(layout), safe, bottomFromTop: true, -depth, 0);
+            Hang(m_charBackgrand.ElementAtOrDefault(layout), safe, bottomFromTop: false, 0, -depth);
         }
     }
 
-    private static void Hang(Widget? background, SceneObject safe, int bottom, int top)
+    private static void Hang(Widget? background, SceneObject safe, bool bottomFromTop, int bottom, int top)
     {
         if (background is null)
             return;
 
         background.AnchorTo(safe);
         background.SetAnchorOffsets(0, bottom, 0, top);
+        if (bottomFromTop)
+        {
+            background.BottomAnchor.Set(1, bottom);
+            background.ApplyAnchors();
+        }
     }
 
     public void setText(string title, string subTitle, string chara, string charaInfo, string camera, string cameraInfo)
