@@ -393,6 +393,20 @@ public sealed class GachaScenarios
         player.Wait(1);
         player.Tap("First wish free");
         player.WaitForText("Make your first wish for free?", 5);
+        // The tip gives way to the question, both ways up.
+        player.Wait(0.5f);
+        Assert.False(player.Sees("Tap the wish button"), "the tip over the question");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(2);
+        player.Screenshot("gacha-tutorial-question-portrait");
+        Assert.True(player.Sees("Make your first wish for free?"));
+        Assert.False(player.Sees("Tap the wish button"), "the tip over the question upright");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.Turn(upright: false);
+        player.Wait(1);
+        player.Screenshot("gacha-tutorial-question");
+        Assert.False(player.Sees("Tap the wish button"), "the tip over the question");
         player.Tap("Yes");
         player.WaitUntil(
             () =>

@@ -23,6 +23,9 @@ public sealed partial class DressUpGachaControl
 
     private bool m_balloonUpright;
 
+    // The last question or notice the shop opened: the tip gives way to it while it is open.
+    private SceneObject? m_openBox;
+
     private SendMessage? Requests => InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
 
     private void Report(State state)
@@ -140,13 +143,14 @@ public sealed partial class DressUpGachaControl
             (bob.From, bob.To) = (at, at + new Vector3(0, BalloonRise, 0));
     }
 
-    /// <summary>A turn of the phone moves the wish button, and the balloon with it.</summary>
+    /// <summary>A turn of the phone moves the wish button, and the balloon with it; an open question hides it.</summary>
     private void KeepBalloonOverTheWish()
     {
         if (m_topView?.Get<DressUpGachaTopControl>()?.m_gachaTutorialBalloom is { } balloon && balloon.Exists())
         {
             if (Screen.IsPortrait != m_balloonUpright)
                 PlaceBalloon(balloon);
+            balloon.SetActive(!m_openBox.Exists());
         }
     }
 

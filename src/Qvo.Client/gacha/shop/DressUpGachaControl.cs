@@ -390,6 +390,7 @@ public sealed partial class DressUpGachaControl : Behaviour
             callback == null ? null : this,
             callback
         );
+        m_openBox = dialog;
         var result = dialog.Get<BZDialogResult>();
         result?.SetMessage(message);
         BZUITools.SetDimmerColor(dialog);
