@@ -13,6 +13,7 @@ public sealed class DeliveryScenarios
     private const int MeadowTonic = 1001;
     private const int Cloak = 3008;
     private const int DewdropDraught = 1002;
+    private const int FestivalCirclet = 5001;
 
     /// <summary>The list's cross at the top right and its return arrow at the top left.</summary>
     private const int ListClose = 0;
@@ -287,5 +288,43 @@ public sealed class DeliveryScenarios
         player.WaitUntil(() => !Window(player).m_netSending && dialog.IsActive(), 10, "the list again");
         Assert.Equal(waiting, player.World.Invoke(world => world.Get<DeliveryFeature>().Waiting(id).Count));
         Assert.Equal(0, Carried(player, Cloak));
+    }
+
+    [Scenario]
+    public void An_outfit_in_the_box_shows_its_picture_inside_the_window_both_ways_up(Player player)
+    {
+        player.SignIn();
+        int id = player.World.Invoke(world =>
+            world
+                .Get<CharacterFeature>()
+                .Store.Add(world.Sessions.LoggedIn.Single().Account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Meadow)
+        );
+        WorldScenarios.Enter(player, id, Zones.Meadow);
+        player.Wait(3);
+        var game = player.Game;
+        InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).setThumbnail(true);
+        player.World.Invoke(world => world.Get<DeliveryFeature>().Deliver(id, FestivalCirclet, 1, "festival"));
+        for (int tries = 0; tries < 10 && !Window(player).isOpenLayer(); tries++)
+        {
+            game.openDeliveryBoxWindow();
+            player.Wait(1);
+        }
+        player.WaitUntil(() => !Window(player).m_netSending, 10, "the list");
+        player.Wait(1);
+        var dialog = Window(player).m_itemListDialog;
+        for (int tries = 0; tries < 10 && !dialog.IsActive(); tries++)
+        {
+            TapArea(player, Window(player).m_DeliverySlider!.Shown(CDeliveryBoxWindow.CATEGORY_DRESSUP));
+            player.Wait(1);
+        }
+        player.WaitUntil(dialog.IsActive, 5, "the outfit deliveries");
+        player.Wait(1);
+        TapArea(player, dialog.m_listSlider!.Shown(0));
+        player.Wait(2);
+        player.Screenshot("delivery-outfit");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(2);
+        player.Screenshot("delivery-outfit-portrait");
     }
 }

@@ -316,11 +316,14 @@ public sealed partial class UI_ItemListDialog
                 int srcId = item.nDressUpItemSrcId != 0 ? item.nDressUpItemSrcId : item.nItemSrcId;
                 if (m_iGDS?.m_thumbnailImage.getImageData(srcId, PlayerSexBit, item.nEquipLimitSexBit) is { } image)
                 {
-                    int ix = x + (GuiImage.getW(IMAGE_NO.THUMBNAIL_NOIMAGE) - image.getWidth()) / 2;
-                    int iy =
-                        (baseH - GuiImage.getH(icon)) / 2
-                        + (GuiImage.getH(IMAGE_NO.THUMBNAIL_NOIMAGE) - image.getHeight()) / 2;
-                    slider.subImageDraw(subIndex, row, image, 100, ix, iy, 2);
+                    var (plateW, plateH) = (
+                        GuiImage.getW(IMAGE_NO.THUMBNAIL_NOIMAGE),
+                        GuiImage.getH(IMAGE_NO.THUMBNAIL_NOIMAGE)
+                    );
+                    int percent = DrawItemUtility.FitPercent(image.getWidth(), image.getHeight(), plateW, plateH);
+                    int ix = x + (plateW - image.getWidth() * percent / 100) / 2;
+                    int iy = (baseH - GuiImage.getH(icon)) / 2 + (plateH - image.getHeight() * percent / 100) / 2;
+                    slider.subImageDraw(subIndex, row, image, percent, ix, iy, 2);
                 }
                 return;
             }

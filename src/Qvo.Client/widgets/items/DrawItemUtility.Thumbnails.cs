@@ -86,13 +86,26 @@ public static partial class DrawItemUtility
             return;
 
         var (width, height) = (image.getWidth(), image.getHeight());
+        int percent = FitPercent(width, height, GuiImage.getW(plate), GuiImage.getH(plate));
+        var (shownW, shownH) = (width * percent / TouchRect.FullScale, height * percent / TouchRect.FullScale);
         surface.Draw(
             image,
             new(0, 0, width, height),
-            TouchRect.FullScale,
-            x + ((GuiImage.getW(plate) - width) >> 1),
-            y + ((GuiImage.getH(plate) - height) >> 1),
+            percent,
+            x + ((GuiImage.getW(plate) - shownW) >> 1),
+            y + ((GuiImage.getH(plate) - shownH) >> 1),
             priority
+        );
+    }
+
+    /// <summary>The scale, in percent, at which a picture fits its plate: a large render shrinks, a small one stays.</summary>
+    internal static int FitPercent(int width, int height, int plateW, int plateH)
+    {
+        if (width <= 0 || height <= 0)
+            return TouchRect.FullScale;
+        return Math.Min(
+            TouchRect.FullScale,
+            Math.Min(plateW * TouchRect.FullScale / width, plateH * TouchRect.FullScale / height)
         );
     }
 }
