@@ -19,6 +19,25 @@ public sealed class RepairScenarios
         player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
     }
 
+    /// <summary>The empty list's name stands inside the row's box, in its middle.</summary>
+    private static void AssertTheEmptyLabelSitsInItsBox(CRepairWindow window)
+    {
+        var row = window.m_itemSlider?.Shown(0);
+        Assert.NotNull(row);
+        var rect = row.getRectObject().getHitTestRect();
+        float scale = rect.Width / row.m_posw;
+        // Both rectangles measure y upwards, as the row's box is moved up from its middle.
+        var centre = new Vector2(rect.X + (rect.Width / 2) + (20 * scale), rect.Y + (rect.Height / 2) + (20 * scale));
+        var (halfW, halfH) = (125 * scale, 15 * scale);
+        var label = DrawnTexts.LastAreas.Single(drawn => drawn.Text == "Nothing needs charging.").Area;
+        Assert.InRange(label.X, centre.X - halfW, centre.X + halfW);
+        Assert.InRange(label.X + label.Width, centre.X - halfW, centre.X + halfW);
+        Assert.InRange(label.Y, centre.Y - halfH - 2, centre.Y + halfH);
+        Assert.InRange(label.Y + label.Height, centre.Y - halfH, centre.Y + halfH + 2);
+        Assert.InRange(label.Center.X - centre.X, -3, 3);
+        Assert.InRange(label.Center.Y - centre.Y, -4, 4);
+    }
+
     private static void TapButton(Player player, GuiButton? button)
     {
         Assert.NotNull(button);
@@ -184,7 +203,15 @@ public sealed class RepairScenarios
         // A new character's bag holds nothing that wants charging.
         Assert.True(window.mFlagNoItemList);
         player.WaitForText("Nothing needs charging.", 5);
+        player.Wait(0.5f);
+        AssertTheEmptyLabelSitsInItsBox(window);
         player.Screenshot("repair");
+        player.ChooseScreen(upright: true);
+        player.Wait(1);
+        AssertTheEmptyLabelSitsInItsBox(window);
+        player.Screenshot("repair-portrait");
+        player.ChooseScreen(upright: false);
+        player.Wait(1);
 
         TapArea(player, window.m_itemButton);
         player.WaitForText("Tick what to Recharge first.", 5);

@@ -293,7 +293,21 @@ public sealed partial class CRepairWindow
             drew = true;
             var item = m_itemList[row];
             bool check = row < m_selectItemCheckBox.Length && m_selectItemCheckBox[row].m_check;
-            list.buttonImage(row, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 20, -20, 250, 30, 0);
+            list.buttonImage(
+                row,
+                IMAGE_NO.JOBCHANGE_BASE,
+                IMAGE_NO.SHOP_ITEM_BACKGROUND,
+                RowBoxX,
+                RowBoxY,
+                RowBoxW,
+                30,
+                0
+            );
+            if (mFlagNoItemList)
+            {
+                DrawEmptyLabel(list, row, item.getName());
+                continue;
+            }
             list.buttonMsg(row, item.getName(), check ? s_red : s_white, 100, 5, 1);
             if (item.getEquipPoint() != 0)
                 list.imageDraw(row, IMAGE_NO.EQUIP_MINIICON, 70, 5, 1);
@@ -305,8 +319,6 @@ public sealed partial class CRepairWindow
                 list.buttonMsg(row, item.stDressUpItemName, s_white, 95, 31, 1);
             }
             drawElementalPowerBar(row, 70, 55);
-            if (mFlagNoItemList)
-                continue;
             list.imageDraw(row, IMAGE_NO.MENU_ICON_CHARGE, 282, 1, 1);
             list.buttonMsg(row, "×1", s_white, 305, 45, 2);
             var box =
@@ -316,6 +328,22 @@ public sealed partial class CRepairWindow
             list.subImageDraw(row, box, 0, 0, 2);
         }
         return drew;
+    }
+
+    // The box behind a row's name, centred on the row's centre moved by its offset.
+    private const int RowBoxX = 20;
+    private const int RowBoxY = -20;
+    private const int RowBoxW = 250;
+
+    /// <summary>Names the empty list in the middle of the row's box, made smaller where it would run past it.</summary>
+    private static void DrawEmptyLabel(ListSlide list, int row, string text)
+    {
+        if (list.Shown(row) is not { } area)
+            return;
+        int room = RowBoxW - 16;
+        int width = Utilbz3d.FONT_TINY.WidthOf(text);
+        float size = width > room ? (float)room / width : 1;
+        area.msgCenterDraw(text, s_white, RowBoxX, RowBoxY, 1, size);
     }
 
     /// <summary>The percentage of elemental power that a row's bar shows, or -1 for none.</summary>
