@@ -55,6 +55,7 @@ public sealed class TwoPlayerAssistScenarios
                 player.Wait(0.5f);
                 Assert.Equal((x, z), (client.m_myPos.X, client.m_myPos.Z));
                 player.Screenshot($"assist-{way}-before");
+                Tappable(hud.m_assistButton[0]!, hud.m_partyButton[0]!);
                 int before = Count(client);
 
                 player.Tap(hud.m_assistButton[0]);
@@ -72,6 +73,23 @@ public sealed class TwoPlayerAssistScenarios
                 player.Signal("assisted");
             }
         );
+    }
+
+    /// <summary>
+    /// The button takes a 49-unit square beside the bar; on the screen that is wider than the 40 pixels a finger
+    /// needs, and wholly inside it.
+    /// </summary>
+    private static void Tappable(Qvo.Client.drawLib.TouchRect assist, Qvo.Client.drawLib.TouchRect bar)
+    {
+        assist.getPos(out int x, out int y, out int w, out int h);
+        bar.getPos(out int bx, out int by, out int bw, out int bh);
+        Assert.Equal((49, 49), (w, h));
+        Assert.Equal((bx + bw + 12, by + bh / 2 - 24), (x, y));
+        var shown = assist.getRectObject().getHitTestRect();
+        Console.WriteLine($"assist button on the screen: {shown.X},{shown.Y} {shown.Width}x{shown.Height}");
+        Assert.True(shown.Width >= 40 && shown.Height >= 40, $"the assist button is {shown.Width}x{shown.Height}");
+        Assert.InRange(shown.X, 0, Screen.Width - shown.Width);
+        Assert.InRange(shown.Y, 0, Screen.Height - shown.Height);
     }
 
     private static int Count(GameDataSet client) =>
