@@ -180,7 +180,7 @@ public sealed class TalkCameraScenarios
         // People are three heads tall: the middle of the face lies about a quarter of the way down and the mouth and
         // chin, under a helmet or hat, half way.
         Vector3 head = figure.Transform.Position + Vector3.UnitY * figure.modelSize.Y * 0.7f;
-        Vector3 chin = figure.Transform.Position + Vector3.UnitY * figure.modelSize.Y * 0.51f;
+        Vector3 chin = figure.Transform.Position + Vector3.UnitY * figure.modelSize.Y * 0.52f;
         player.Screenshot(picture);
 
         // Outside the head, and facing it: the face turns to the camera.
@@ -239,9 +239,9 @@ public sealed class TalkCameraScenarios
         var window = InstanceManager.get<CNpcManager>(INSTANCEID.NPC_MANAGER).m_msDialog;
         float top = window.GetPosY();
         float bottom = top + window.GetSizeHeight();
-        // The chin, under the mouth, half way down the figure; the crown at the top of the head, the hat aside.
+        // The chin, under the mouth, about half way down the figure; the crown at the top of the head, the hat aside.
         float crown = Row(0.85f);
-        float chin = Row(0.51f);
+        float chin = Row(0.52f);
         Assert.True(
             chin <= top || crown >= bottom,
             $"{picture}: the talk's window from {top} to {bottom} covers the face from {crown} to {chin}"

@@ -163,11 +163,11 @@ public sealed partial class MyCharacterController
     }
 
     // Where a figure's face and the top of its head stand, and how far below the face its chin, in shares of its
-    // height from its feet: the chin, under the mouth, lies half way up; a figure whose height is not known counts
+    // height from its feet: the chin, under the mouth, lies about half way up; a figure whose height is not known counts
     // as a person's.
     private const float FaceAt = 0.7f;
     private const float HeadTopAbove = 0.2f;
-    private const float ChinBelow = 0.19f;
+    private const float ChinBelow = 0.18f;
     private const float UnknownSpeakerHeight = 40;
 
     // The room, in pixels, kept between the head or chin and the talk's window or the screen's edge.
