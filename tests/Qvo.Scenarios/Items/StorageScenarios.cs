@@ -95,6 +95,8 @@ public sealed class StorageScenarios
     {
         TapArea(player, List(player).m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
         player.WaitForText(confirm, 5);
+        player.Wait(0.5f);
+        player.Screenshot(done + "-question");
         player.Tap(confirm);
         player.WaitForText("OK", 10);
         player.Wait(0.5f);

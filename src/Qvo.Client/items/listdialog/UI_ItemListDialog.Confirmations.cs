@@ -237,6 +237,8 @@ public sealed partial class UI_ItemListDialog
 
     private void OpenInfoDialog(UI_MessageDialog dialog, int selButton, int type)
     {
+        // Sized again now that the buttons are known, so that a short question still holds them.
+        dialog.SetCalcSize(null, 0, 0);
         dialog.setCenterPos();
         dialog.Open();
         dialog.SetSelectIndex(selButton);
