@@ -9,7 +9,7 @@ public sealed partial class PartyRecruitDetailWindowControl
     private const int PanelDepth = 80;
     private const float PanelLinger = 0.5f;
     private const int FullParty = 4;
-    private static readonly Vector3 PanelPlace = new(0, -100, 0);
+    private static readonly Vector3 PanelPlace = new(0, -153, 0);
 
     protected override void OnFrame()
     {
@@ -416,6 +416,10 @@ public sealed partial class PartyRecruitDetailWindowControl
         );
         m_floatingText = text;
         panel.Transform.LocalPosition = PanelPlace;
+        // The member cards reach down to the open-time line, both ways up: the floating line takes that line's
+        // place for its moment rather than lie over the cards' figures.
+        if (Screen.IsPortrait && m_labelInfo.Exists())
+            panel.Transform.Position = m_labelInfo!.Transform.Position;
         panel.Get<BZDialogResult>()?.SetMessage(text);
         if (showSec > 0)
             panel.Destroy(showSec + PanelLinger);
