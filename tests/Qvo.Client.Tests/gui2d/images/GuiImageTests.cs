@@ -27,7 +27,7 @@ public sealed class GuiImageTests
     [InlineData(420016, 132, 106, 64, 51, 6)]
     [InlineData(420030, 0, 0, 64, 51, -1)]
     [InlineData(430000, 0, 0, 0, 0, 0)]
-    [InlineData(1267, 0, 0, 0, 0, 4)]
+    [InlineData((int)IMAGE_NO.IMAGE_MAX, 0, 0, 0, 0, 4)]
     [InlineData(-1, 0, 0, 0, 0, 4)]
     public void A_number_gives_its_rectangle_and_sheet(int number, int x, int y, int w, int h, int sheet)
     {
