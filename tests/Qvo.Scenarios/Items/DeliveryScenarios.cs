@@ -22,6 +22,28 @@ public sealed class DeliveryScenarios
 
     private static CDeliveryBoxWindow Window(Player player) => player.Game.m_deliveryBoxWindow;
 
+    /// <summary>Opens the box from the game, waits for its list and taps one kind until its deliveries show.</summary>
+    private static UI_ItemListDialog OpenKind(Player player, int category, string what)
+    {
+        for (int tries = 0; tries < 10 && !Window(player).isOpenLayer(); tries++)
+        {
+            player.Game.openDeliveryBoxWindow();
+            player.Wait(1);
+        }
+        player.WaitUntil(() => !Window(player).m_netSending, 10, "the list");
+        player.Wait(1);
+        var dialog = Window(player).m_itemListDialog;
+        // The entry's notices may take the first taps.
+        for (int tries = 0; tries < 10 && !dialog.IsActive(); tries++)
+        {
+            TapArea(player, Window(player).m_DeliverySlider!.Shown(category));
+            player.Wait(1);
+        }
+        player.WaitUntil(dialog.IsActive, 5, what);
+        player.Wait(1);
+        return dialog;
+    }
+
     private static void TapArea(Player player, TouchRect? area)
     {
         Assert.NotNull(area);
@@ -250,7 +272,6 @@ public sealed class DeliveryScenarios
         );
         WorldScenarios.Enter(player, id, Zones.Meadow);
         player.Wait(3);
-        var game = player.Game;
         // The bag has room for nothing new.
         player.World.Invoke(world =>
         {
@@ -258,22 +279,7 @@ public sealed class DeliveryScenarios
             world.Get<ItemFeature>().Rules.BagSlots = bag.SlotsUsed;
         });
         int waiting = player.World.Invoke(world => world.Get<DeliveryFeature>().Waiting(id).Count);
-        for (int tries = 0; tries < 10 && !Window(player).isOpenLayer(); tries++)
-        {
-            game.openDeliveryBoxWindow();
-            player.Wait(1);
-        }
-        player.WaitUntil(() => !Window(player).m_netSending, 10, "the list");
-        player.Wait(1);
-        var dialog = Window(player).m_itemListDialog;
-        // The entry's notices may take the first taps.
-        for (int tries = 0; tries < 10 && !dialog.IsActive(); tries++)
-        {
-            TapArea(player, Window(player).m_DeliverySlider!.Shown(CDeliveryBoxWindow.CATEGORY_EQUIP));
-            player.Wait(1);
-        }
-        player.WaitUntil(dialog.IsActive, 5, "the equipment deliveries");
-        player.Wait(1);
+        var dialog = OpenKind(player, CDeliveryBoxWindow.CATEGORY_EQUIP, "the equipment deliveries");
         TapArea(player, dialog.m_listSlider!.Shown(0));
         player.Wait(1);
         TapArea(player, dialog.m_listSlider!.Shown(0, 0));
@@ -301,24 +307,9 @@ public sealed class DeliveryScenarios
         );
         WorldScenarios.Enter(player, id, Zones.Meadow);
         player.Wait(3);
-        var game = player.Game;
         InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).setThumbnail(true);
         player.World.Invoke(world => world.Get<DeliveryFeature>().Deliver(id, FestivalCirclet, 1, "festival"));
-        for (int tries = 0; tries < 10 && !Window(player).isOpenLayer(); tries++)
-        {
-            game.openDeliveryBoxWindow();
-            player.Wait(1);
-        }
-        player.WaitUntil(() => !Window(player).m_netSending, 10, "the list");
-        player.Wait(1);
-        var dialog = Window(player).m_itemListDialog;
-        for (int tries = 0; tries < 10 && !dialog.IsActive(); tries++)
-        {
-            TapArea(player, Window(player).m_DeliverySlider!.Shown(CDeliveryBoxWindow.CATEGORY_DRESSUP));
-            player.Wait(1);
-        }
-        player.WaitUntil(dialog.IsActive, 5, "the outfit deliveries");
-        player.Wait(1);
+        var dialog = OpenKind(player, CDeliveryBoxWindow.CATEGORY_DRESSUP, "the outfit deliveries");
         TapArea(player, dialog.m_listSlider!.Shown(0));
         player.Wait(2);
         player.Screenshot("delivery-outfit");
