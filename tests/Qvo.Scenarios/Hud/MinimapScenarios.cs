@@ -53,7 +53,7 @@ public sealed class MinimapScenarios
     }
 
     [Scenario]
-    public void On_the_village_map_the_shopkeepers_and_the_smith_show_their_signs(Player player)
+    public void On_the_village_map_the_shopkeepers_the_smith_and_the_barn_keeper_show_their_signs(Player player)
     {
         WorldScenarios.EnterANewCharacter(player);
         player.WaitUntil(() => Stage.m_minimapNewContol is { } map && map.m_uiTop.IsActive, 10, "the minimap");
@@ -65,11 +65,17 @@ public sealed class MinimapScenarios
                     .Select(mark => mark.Get<Kivi.Sprite>()?.SpriteName ?? ""),
             ];
         player.WaitUntil(
-            () => Signs().Contains(MiniMapNewControl.MARK_CHEST) && Signs().Contains(MiniMapNewControl.MARK_SWORD),
+            () =>
+                Signs().Contains(MiniMapNewControl.MARK_CHEST)
+                && Signs().Contains(MiniMapNewControl.MARK_SWORD)
+                && Signs().Contains(MiniMapNewControl.MARK_ARMS),
             10,
-            "the chest of a shop and the sword of the smith"
+            "the chest of a shop, the sword of the smith and Hobb's barn"
         );
         player.Screenshot("minimap-village-signs");
+        player.ChooseScreen(upright: true);
+        player.Screenshot("minimap-village-signs-portrait");
+        player.ChooseScreen(upright: false);
     }
 
     private static int RedMarks(MiniMapNewControl map) =>
