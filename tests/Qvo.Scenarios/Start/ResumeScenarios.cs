@@ -1,4 +1,5 @@
 using System.Globalization;
+using Qvo.Client.bzRendo;
 using Qvo.Client.mainMode;
 using Qvo.Client.util;
 using Qvo.Server.Zones;
@@ -39,6 +40,9 @@ public sealed class ResumeScenarios
             Vector3 walked = Walk(player, Key.S);
             player.Notes["x"] = walked.X.ToString(CultureInfo.InvariantCulture);
             player.Notes["z"] = walked.Z.ToString(CultureInfo.InvariantCulture);
+            // The disk cache writes its queue one file a second and drops what is left at quit, so the restart can
+            // only find everything on disk once the queue has been written.
+            player.WaitUntil(() => CacheLib.queuedFileCount == 0, seconds: 90);
         });
 
         game.Play(player =>

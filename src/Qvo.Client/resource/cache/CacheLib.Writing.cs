@@ -35,6 +35,9 @@ public static partial class CacheLib
 
     public static long getLastCachingProcTime() => m_lastCachingProcTime;
 
+    /// <summary>Files waiting in the queue; those still waiting when the process ends are lost.</summary>
+    public static int queuedFileCount => m_cachingQueue.Count;
+
     /// <summary>True when it wrote a file and that took measurable time.</summary>
     public static bool cachingProceed(long lastUnloadProcTime)
     {
