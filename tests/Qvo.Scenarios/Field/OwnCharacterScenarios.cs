@@ -1,6 +1,7 @@
 using Qvo.Client.mainMode;
 using Qvo.Client.polygonLib;
 using Qvo.Client.qvo3DEngine;
+using Qvo.Client.util;
 using Qvo.Server;
 using Qvo.Server.Characters;
 using Qvo.Server.Zones;
@@ -45,6 +46,61 @@ public sealed class OwnCharacterScenarios
             player.Wait(4);
             player.Screenshot("field-after-early-figure");
             AssertStandsDressed(player.Game.m_myCharacter!);
+        });
+    }
+
+    [Scenario]
+    public void A_returning_player_whose_list_was_kept_sees_the_figure_begun_once_the_common_resources_are_in(
+        Playthrough game
+    )
+    {
+        game.Play(player =>
+        {
+            player.SignIn();
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            WorldScenarios.StoreCharacter(player, "Wren", new(1, 2, 11, 12, 3, 2000));
+        });
+        // Read from the server once, the list is kept for the next start.
+        game.Play(player =>
+        {
+            player.WaitForText("Welcome back", 60);
+            player.Tap(new Vector2(400, 240));
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, 60, "the list");
+            // The banners shown are kept as well, so that the next start needs no connection for them.
+            player.Wait(2);
+        });
+
+        game.Play(player =>
+        {
+            ModeCharaSel2? Mode() => InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2);
+            bool CommonResourcesIn() =>
+                InstanceManager
+                    .get<DownloadModelInfoManager2>(INSTANCEID.DOWNLOADMODELINFO_MANAGER)
+                    .getCommonResouceIdDataSet()
+                    is { Length: > 0 } common
+                && CommonResourceManager.getInstance().isLoadedCommonResources(common, "scenario");
+
+            player.WaitForText("Welcome back", 60);
+            player.Tap(new Vector2(400, 240));
+            player.WaitUntil(() => Mode()?.getListedCharaModel(0) != null, 60, "the cursor figure");
+            // The kept list, read without signing in; the figure waited for the common resources, not for the list.
+            Assert.False(InstanceManager.get<AutoConnect>(INSTANCEID.AUTO_CONNECT).isConnected());
+            Assert.True(CommonResourcesIn());
+            // Begun before the banners are through, which is when the menu would make it.
+            Assert.Contains(
+                player.CharacterSelect,
+                new CHRSEL_MODE?[] { CHRSEL_MODE.DLINFO_WAIT, CHRSEL_MODE.DLRES_WAIT, CHRSEL_MODE.BANNER_LOAD_WAIT }
+            );
+            var figure = Mode()!.getListedCharaModel(0)!;
+
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, 60, "the list");
+            Assert.Same(figure, Mode()!.getListedCharaModel(0));
+            player.WaitUntil(
+                () => figure.isModelAndTextureCreated() && figure.isModelCreatedAll(),
+                30,
+                "the figure made"
+            );
+            player.Screenshot("charasel-kept-list-figure");
         });
     }
 

@@ -40,6 +40,7 @@ public sealed partial class ModeCharaSel2
             m_clm.changeCharaSelData(list);
             TakeList(list);
             Game.m_challengeMapMode = list.m_lastPlayChallengeMapMode;
+            m_cursorModelDue = list;
             ContinueCheck("proceedOfLocalLoadMode");
             checkNoticeChallengeMap();
         }
@@ -84,7 +85,7 @@ public sealed partial class ModeCharaSel2
                 list.m_lastPlayChallengeMapMode = Game.m_challengeMapMode;
                 CharacterListManager.saveStorageCharaSelData(list);
                 TakeList(list);
-                StartCursorModel(list);
+                m_cursorModelDue = list;
                 GameDataSet.setNeedDownloadCharacter(false);
                 ContinueCheck("proceedOfLoadMode");
                 checkNoticeChallengeMap();

@@ -70,10 +70,27 @@ public sealed partial class ModeCharaSel2
         m_charaView?.detachModel();
     }
 
+    /// <summary>The list read whose cursor figure is to begin loading as soon as the common resources are in.</summary>
+    private CharaSelData? m_cursorModelDue;
+
     /// <summary>
-    /// As soon as the list is read, the figure the cursor will stand on asks for its body, face, hair and equipment,
-    /// so that they are loaded, or well under way, when the menu shows it and Start waits for it.
+    /// Once the list is read and the common resources that every figure draws on are in, the figure the cursor will
+    /// stand on asks for its body, face, hair and equipment, so that they are loaded, or well under way, when the menu
+    /// shows it and Start waits for it. A figure begun before those resources are in would wait for them for ever.
     /// </summary>
+    private void StartCursorModelWhenReady()
+    {
+        if (m_cursorModelDue is not { } list)
+            return;
+
+        var common = m_dmim.getCommonResouceIdDataSet();
+        if (common.Length == 0 || !CommonResourceManager.getInstance().isLoadedCommonResources(common, "earlyModel"))
+            return;
+
+        m_cursorModelDue = null;
+        StartCursorModel(list);
+    }
+
     private void StartCursorModel(CharaSelData list)
     {
         cleanUpModelCharaSelect();
@@ -94,6 +111,7 @@ public sealed partial class ModeCharaSel2
     /// <summary>The figures begun with the list go on loading until the menu takes them.</summary>
     private void ProceedEarlyModels()
     {
+        StartCursorModelWhenReady();
         if (m_earlyModelsOf == null)
             return;
         foreach (var model in m_modelCharaSelect ?? [])
@@ -107,6 +125,7 @@ public sealed partial class ModeCharaSel2
         if (early == null)
             cleanUpModelCharaSelect();
         m_earlyModelsOf = null;
+        m_cursorModelDue = null;
         m_modelCharaSelect = early ?? new QVOPlayerCharacter?[characters.Length];
         for (int i = 0; i < characters.Length; i++)
         {
@@ -370,6 +389,7 @@ public sealed partial class ModeCharaSel2
 
     private void ResetPreview()
     {
+        m_cursorModelDue = null;
         ReleasePreview();
         m_autoTurnSpeed = SelectAutoTurnSpeed;
         LinkModel.setDefaultAmbientColor(SelectAmbientColor);
