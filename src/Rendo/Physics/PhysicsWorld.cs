@@ -31,6 +31,13 @@ internal static class PhysicsWorld
     public static void Remove(Collider collider)
     {
         s_colliders.Remove(collider);
+        // The layers let go of it at once: until the next cast sorted them again they would keep it, and with it its
+        // object and all that hangs from it, a whole map's meshes and textures between two zones. A collider that
+        // goes changes its layer's version; the sorting would find it gone from its list already.
+        Layer layer = s_layers[collider.SortedLayer];
+        if (layer.Colliders.Remove(collider))
+            layer.Changes++;
+        layer.Unplaced.Remove(collider);
         Unsort();
     }
 

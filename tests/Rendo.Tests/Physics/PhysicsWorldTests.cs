@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rendo.Tests;
 
@@ -54,6 +55,7 @@ public sealed class PhysicsWorldTests : IDisposable
         ["the object's layer"] = t => t.m_sphere.SceneObject.Layer = 2,
         ["the collider switched off"] = t => t.m_box.Enabled = false,
         ["the object put away"] = t => t.m_mesh.SceneObject.SetActive(false),
+        ["the object destroyed"] = t => t.m_sphere.SceneObject.DestroyNow(),
         ["a collider that comes"] = t =>
             new SceneObject { Transform = { Position = new Vector3(0, 0, -1) } }.Add<SphereCollider>(),
     };
@@ -92,6 +94,29 @@ public sealed class PhysicsWorldTests : IDisposable
         Assert.NotEqual(all, moved);
         _ = Answers();
         Assert.Equal(moved, Physics.Version());
+    }
+
+    [Fact]
+    public void A_destroyed_object_is_let_go_of_before_the_next_cast()
+    {
+        _ = Answers();
+        var gone = DestroyAfterACast();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.TryGetTarget(out _));
+        Assert.Equal(AnswersAfresh(), Answers());
+    }
+
+    // Out of line, so that no local of the test keeps the object alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference<SceneObject> DestroyAfterACast()
+    {
+        var thing = Child<MeshCollider>(new Vector3(0, 0, -4));
+        thing.Mesh = Shapes.Cube();
+        _ = Answers();
+        thing.SceneObject.DestroyNow();
+        return new(thing.SceneObject);
     }
 
     private static IEnumerable<(Ray Ray, float Radius)> Probes()
