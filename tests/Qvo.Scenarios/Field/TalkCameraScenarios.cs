@@ -1,5 +1,6 @@
 using Kivi;
 using Qvo.Client.bzRendo;
+using Qvo.Client.drawLib;
 using Qvo.Client.polygonLib;
 using Qvo.Client.qvoRendo;
 using Qvo.Client.util;
@@ -164,13 +165,14 @@ public sealed class TalkCameraScenarios
         return person;
     }
 
-    /// <summary>The model of a townsperson of the field.</summary>
-    private static ModelBehaviour Figure(DrawObjectManagerObject npc) =>
+    /// <summary>The model of a townsperson or another player on the field.</summary>
+    private static ModelBehaviour Figure(DrawObjectManagerObject who) =>
         Scene
             .FindAll<ModelBehaviour>()
             .Single(model =>
-                model.GetParam<CharacterParam>() is { groupID: GameDataSet.OBJECT_GROUP_NPC } param
-                && param.characterID == npc.m_characterId
+                model.GetParam<CharacterParam>() is { } param
+                && param.groupID == who.m_characterGroupId
+                && param.characterID == who.m_characterId
             );
 
     private static void FramesTheSpeaker(Player player, DrawObjectManagerObject npc, string picture, bool nameClear)
@@ -227,24 +229,37 @@ public sealed class TalkCameraScenarios
     /// Takes the picture and checks that the speaker's face, from the top of the head to the chin, shows clear of the
     /// talk's window or its choices, wherever on the screen they stand.
     /// </summary>
-    internal static void FaceClearOfTheTalk(Player player, Mobile person, string picture)
+    internal static void FaceClearOfTheTalk(Player player, Mobile person, string picture) =>
+        FaceClearOf(
+            player,
+            Objects.getChara(person.Group, person.Id)!,
+            InstanceManager.get<CNpcManager>(INSTANCEID.NPC_MANAGER).m_msDialog,
+            picture
+        );
+
+    /// <summary>Takes the picture and checks that the head of the one looked at shows clear of the window.</summary>
+    internal static void FaceClearOf(
+        Player player,
+        DrawObjectManagerObject who,
+        UI_MessageDialog window,
+        string picture
+    )
     {
-        var npc = Objects.getChara(person.Group, person.Id)!;
         var camera = Camera.Main!;
-        var figure = Figure(npc);
+        var figure = Figure(who);
         float Row(float share) =>
             Screen.Height
             - camera.WorldToScreen(figure.Transform.Position + Vector3.UnitY * figure.modelSize.Y * share).Y;
         player.Screenshot(picture);
-        var window = InstanceManager.get<CNpcManager>(INSTANCEID.NPC_MANAGER).m_msDialog;
-        float top = window.GetPosY();
-        float bottom = top + window.GetSizeHeight();
+        float scale = Screen.Height / (float)LayoutObject.VirtualScrHeight;
+        float top = window.GetPosY() * scale;
+        float bottom = top + (window.GetSizeHeight() * scale);
         // The chin, under the mouth, about half way down the figure; the crown at the top of the head, the hat aside.
         float crown = Row(0.85f);
         float chin = Row(0.52f);
         Assert.True(
             chin <= top || crown >= bottom,
-            $"{picture}: the talk's window from {top} to {bottom} covers the face from {crown} to {chin}"
+            $"{picture}: the window from {top} to {bottom} covers the face from {crown} to {chin}"
         );
         Assert.InRange(crown, 0, Screen.Height);
         Assert.InRange(chin, 0, Screen.Height);

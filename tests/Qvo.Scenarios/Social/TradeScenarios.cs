@@ -304,7 +304,7 @@ public sealed class TradeScenarios
                 .Sum(s => s.Count);
         int rowanBefore = player.World.Invoke(RowansTonics);
 
-        game.openPlayerStatusWindow(rowan);
+        PartnerCameraScenarios.OpenTheProfile(player, rowan);
         StatusScenarios.WaitForTheStatusOf(player, "Rowan");
         player.Screenshot("trade-status-approach");
         player.Tap("Trade");
@@ -343,6 +343,8 @@ public sealed class TradeScenarios
         player.Screenshot("trade-rowan-done");
         player.Tap("OK");
         player.WaitForText("Say goodbye to Rowan?", 5);
+        player.Wait(1.5f);
+        player.Screenshot("trade-rowan-farewell");
         player.Tap("Bow");
         player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");
 

@@ -26,7 +26,7 @@ public sealed partial class MyCharacterController
             && gds.m_eventCameraType is GameDataSet.EVENTCAMERA_TYPE_APPROACH1 or GameDataSet.EVENTCAMERA_TYPE_APPROACH2
         )
         {
-            var (lift, back) = TalkFraming(cfg, target);
+            var (lift, back) = TalkFraming(gds, cfg, target);
             (cfg.m_moveOfs[1], cfg.m_moveOfs[2]) = (-lift, -back);
         }
 
@@ -178,13 +178,17 @@ public sealed partial class MyCharacterController
 
     /// <summary>
     /// How far the view is lowered and how far it steps back, in world units, so that the speaker's face shows clear
-    /// of the talk's window. Lying down the talk's window covers the lower third of the screen, where the mouth and
+    /// of the talk's window, or the face of the player looked at clear of the question asked about them. Lying down the talk's window covers the lower third of the screen, where the mouth and
     /// chin would be: the face stands a tenth of the screen higher; upright the window is lower and the panels at the
     /// top reach further down, so the face stays where it is. A window that still covers the face, a list of choices
     /// over the middle or a message at the top, moves the face into the larger room above or below it, and where that
     /// room is too low for the whole face the camera steps back until it fits.
     /// </summary>
-    private static (float Lift, float Back) TalkFraming(CameraConfig cfg, DrawObjectManagerObject? target)
+    private static (float Lift, float Back) TalkFraming(
+        GameDataSet gds,
+        CameraConfig cfg,
+        DrawObjectManagerObject? target
+    )
     {
         if (Camera.Main is not { } camera)
             return (0, 0);
@@ -195,7 +199,7 @@ public sealed partial class MyCharacterController
         if (reach < 1 || screen < 1)
             return (0, 0);
         float lift = ResolutionSetting.RotateScreenNormal() ? 0 : LandscapeFaceLift * 2 * reach * halfView;
-        if (target is null || TalkWindowRows() is not var (top, bottom))
+        if (target is null || TalkWindowRows(gds) is not var (top, bottom))
             return (lift, 0);
 
         var view = new TalkView(camera, cfg, target, screen, halfView);
@@ -294,17 +298,40 @@ public sealed partial class MyCharacterController
         }
     }
 
-    /// <summary>The rows, from the top of the screen, between which the talk's window or its choices stand; none while shut.</summary>
-    private static (float Top, float Bottom)? TalkWindowRows()
+    /// <summary>
+    /// The rows, from the top of the screen, between which the talk's window or its choices stand, or the question
+    /// asked about the player looked at; none while shut.
+    /// </summary>
+    private static (float Top, float Bottom)? TalkWindowRows(GameDataSet gds)
     {
-        if (InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER) is not { } npcs || !npcs.isTalkDialogOpen())
-            return null;
-        UI_MessageDialog window = npcs.m_msDialog;
-        if (!window.IsVisible() || window.GetSizeHeight() <= 0)
+        UI_MessageDialog? window =
+            gds.m_eventCameraType == GameDataSet.EVENTCAMERA_TYPE_APPROACH1
+                ? NpcTalkWindow()
+                : QuestionAboutPlayer(gds);
+        if (window is null || !window.IsVisible() || window.GetSizeHeight() <= 0)
             return null;
         // The window is laid out on the virtual screen; the face's rows are the real screen's.
         float scale = LayoutObject.VirtualScrHeight > 0 ? Screen.Height / (float)LayoutObject.VirtualScrHeight : 1;
         return (window.GetPosY() * scale, (window.GetPosY() + window.GetSizeHeight()) * scale);
+    }
+
+    private static UI_MessageDialog? NpcTalkWindow() =>
+        InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER) is { } npcs && npcs.isTalkDialogOpen()
+            ? npcs.m_msDialog
+            : null;
+
+    /// <summary>
+    /// The question over the field about the player looked at: the trade's, before its screen opens and after it has
+    /// gone (the farewell), or the friend window's. While the trade's screen stands the field lies under it.
+    /// </summary>
+    private static UI_MessageDialog? QuestionAboutPlayer(GameDataSet gds)
+    {
+        CTradeWindow trade = gds.m_tradeWindow;
+        if (trade.isOpenLayer())
+            return trade.getTradeState() is < CTradeWindow.TRADE_STATE.SELECT or CTradeWindow.TRADE_STATE.EMOTE_CONFIRM
+                ? trade.m_infoDlg
+                : null;
+        return gds.m_friendListWindow.isOpenLayer() ? gds.m_friendListWindow.m_commandDialog : null;
     }
 
     /// <summary>The camera jumps to its new place when that lies far off or on another side.</summary>
