@@ -12,6 +12,17 @@ internal static class DrawnTexts
     /// <summary>The same texts with the rectangles that they cover on the screen.</summary>
     public static (string Text, Rect Area)[] LastAreas { get; private set; } = [];
 
+    /// <summary>The pictures of the last frame, front to back: where each was cut from its sheet, and where it lies.</summary>
+    public static (int U, int V, Rect Area)[] LastSprites { get; private set; } = [];
+
+    /// <summary>Where the last frame drew a picture of the interface sheets, front to back, measured as the texts are.</summary>
+    public static Rect[] SpritesOf(GuiImageIndex.IMAGE_NO image) =>
+        [
+            .. from sprite in LastSprites
+            where sprite.U == GuiImage.getX(image) && sprite.V == GuiImage.getY(image)
+            select sprite.Area,
+        ];
+
     [ModuleInitializer]
     internal static void Watch() => GuiManager.Drawn += Record;
 
@@ -28,6 +39,11 @@ internal static class DrawnTexts
             select (Sights.Plain(text.text), area),
         ];
         Last = [.. LastAreas.Select(drawn => (drawn.Text, drawn.Area.Center))];
+        LastSprites =
+        [
+            .. from sprite in GuiManager.instance().DrawnNodes.OfType<SpriteObject>().Reverse()
+            select (sprite.u, sprite.v, sprite.getRect()),
+        ];
     }
 
     // A text's position is the left end of its base line; the screen's y runs down.

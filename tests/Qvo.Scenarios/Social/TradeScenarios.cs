@@ -129,12 +129,11 @@ public sealed class TradeScenarios
     {
         var window = Window(player);
         float width = LayoutObject.VirtualScrWidth;
-        int plate = GuiImage.getW(GuiImageIndex.IMAGE_NO.SHOP_ITEM_BACKGROUND);
         foreach (var list in (ListSlide[])[window.m_toItemListSlider!, window.m_fromItemListSlider!])
             for (int row = 0; row < CTradeWindow.TRADE_ITEM_LIST_MAX; row++)
             {
                 var area = Area(list.Shown(row));
-                Assert.True(area.X >= 0 && area.X + plate <= width, $"row {row} at {area} on a screen {width} wide");
+                Assert.True(area.X >= 0 && area.XMax <= width, $"row {row} at {area} on a screen {width} wide");
             }
         var buttons = window.m_buttons.Append(window.m_toMoneyBtn).Select(Area).ToList();
         foreach (var button in buttons)
@@ -142,6 +141,27 @@ public sealed class TradeScenarios
         for (int i = 0; i < buttons.Count; i++)
         for (int j = i + 1; j < buttons.Count; j++)
             Assert.False(Overlap(buttons[i], buttons[j]), $"{buttons[i]} over {buttons[j]}");
+        // Each slot's text stands inside its plate, clear of its top and bottom edges.
+        var plates = DrawnTexts
+            .SpritesOf(GuiImageIndex.IMAGE_NO.SHOP_ITEM_BACKGROUND)
+            .Concat(DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.JOBCHANGE_BASE))
+            .ToList();
+        var slots = DrawnTexts.LastAreas.Where(drawn => drawn.Text is "None" or "Tap to offer an item").ToList();
+        int filled = window.m_toItemList.Concat(window.m_fromItemList).Count(slot => slot != null);
+        Assert.Equal(2 * CTradeWindow.TRADE_ITEM_LIST_MAX, slots.Count + filled);
+        foreach (var (text, area) in slots)
+        {
+            var box = plates.Single(p => p.Contains(area.Center));
+            Assert.True(
+                area.Y >= box.Y + 4 && area.YMax <= box.YMax - 4,
+                $"\"{text}\" covers {area.Y:0}-{area.YMax:0} on a plate of {box.Y:0}-{box.YMax:0}"
+            );
+        }
+        // The money and the buttons keep clear of the frame's edges.
+        SelfDrawnFrames.AssertTextsInside(window.m_baseMenuWindow, window.m_frameWidth, 8, "ducats");
+        var (left, right) = SelfDrawnFrames.EdgesOf(window.m_baseMenuWindow!, window.m_frameWidth);
+        foreach (var button in buttons)
+            Assert.True(button.X >= left + 4 && button.XMax <= right - 8, $"{button} in a frame of {left:0}-{right:0}");
         // Upright, the money and bag counts stand at the lower left of the frame, in the buttons' row.
         if (ResolutionSetting.RotateScreenNormal())
         {

@@ -140,7 +140,15 @@ public sealed partial class CTradeWindow
         int start = listSlider.getSlideCounter();
         for (int i = start; i < Math.Min(TRADE_ITEM_LIST_MAX, start + ListShownRows); i++)
         {
-            listSlider.imageDrawBut(i, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 0, 0, pri);
+            // The plate fills the row, so that the slot's text and icon stand in its middle.
+            listSlider.imageDrawButStretched(
+                i,
+                IMAGE_NO.JOBCHANGE_BASE,
+                IMAGE_NO.SHOP_ITEM_BACKGROUND,
+                ListRowW,
+                ListRowH,
+                pri
+            );
             var slot = itemList[i];
             if (slot?.m_itemData is { } item)
             {

@@ -23,10 +23,10 @@ public sealed partial class CTradeWindow
     private const int ItemDialogShiftPortrait = 100;
     private const int ItemDialogShiftLandscape = 200;
 
-    // Upright: the own money and its button stand right of the own rows, and the buttons are narrowed.
-    private const int PortraitMoneyX = 346;
+    // The three buttons are narrower than the button picture: lying down so that Accept ends inside the frame,
+    // upright so that they share the bottom row with the money and bag counts.
     private const int PortraitButtonW = 100;
-    private const int PortraitEdge = 8;
+    private const int LandscapeButtonW = 112;
 
     public enum BUTTON_ID
     {
@@ -143,8 +143,8 @@ public sealed partial class CTradeWindow
     {
         bool portrait = IsPortrait;
         m_frameWidth = portrait ? WINDOW_SIZE_PORTRAIT_X : WINDOW_SIZE_LANDSCAPE_X;
-        (m_toListX, m_toListY, m_fromListX, m_fromListY) = portrait ? (8, 310, 128, 0) : (8, 4, 436, 4);
-        (m_toMoneyOfsX, m_toMoneyOfsY) = portrait ? (PortraitMoneyX, 450) : (188, 384);
+        (m_toListX, m_toListY, m_fromListX, m_fromListY) = portrait ? (8, 310, 152, 0) : (8, 4, 436, 4);
+        (m_toMoneyOfsX, m_toMoneyOfsY) = portrait ? (328, 450) : (188, 384);
         (m_fromMoneyOfsX, m_fromMoneyOfsY) = portrait ? (8, 94) : (616, 384);
         (m_myLabelOfsX, m_myLabelOfsY) = portrait ? (8, 370) : (20, 54);
         (m_targetLabelOfsX, m_targetLabelOfsY) = portrait ? (8, 54) : (448, 54);
@@ -153,10 +153,9 @@ public sealed partial class CTradeWindow
         (m_haveDucatOfsX, m_haveDucatOfsY) = portrait ? (6, 695) : (10, 454);
         (m_haveItemNumOfsX, m_haveItemNumOfsY) = portrait ? (6, 725) : (10, 484);
 
-        // Upright, the three buttons share the bottom row with the money and bag counts, narrowed to fit beside them.
         int buttonY = portrait ? 695 : 454;
         int[] buttonX = portrait ? [266, 162, 370] : [470, 240, 700];
-        int buttonW = portrait ? PortraitButtonW : GuiImage.getW(IMAGE_NO.COMMON_BUTTON);
+        int buttonW = portrait ? PortraitButtonW : LandscapeButtonW;
         int buttonH = GuiImage.getH(IMAGE_NO.COMMON_BUTTON);
         for (int i = 0; i < m_buttons.Length; i++)
             m_buttons[i]?.setPos(buttonX[i], buttonY, buttonW, buttonH);
@@ -164,9 +163,7 @@ public sealed partial class CTradeWindow
             GuiImage.getW(IMAGE_NO.COMMON_BUTTON),
             Utilbz3d.FONT_TINY.WidthOf(Util.getGameMessage(Msg.TradeMoneyButton)) + 30
         );
-        if (portrait)
-            moneyW = Math.Min(moneyW, m_frameWidth - PortraitEdge - PortraitMoneyX);
-        m_toMoneyBtn?.setPos(portrait ? PortraitMoneyX : 178 - moneyW, portrait ? 480 : 384, moneyW, buttonH);
+        m_toMoneyBtn?.setPos(portrait ? 328 : 178 - moneyW, portrait ? 480 : 384, moneyW, buttonH);
 
         SetupList(m_toItemListSlider, m_toListX, m_toListY);
         SetupList(m_fromItemListSlider, m_fromListX, m_fromListY);
