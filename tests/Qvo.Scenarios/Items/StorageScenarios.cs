@@ -41,6 +41,32 @@ public sealed class StorageScenarios
         player.WaitForText("Take out", 10);
     }
 
+    /// <summary>The category rows stand in the middle of the frame, each name and icon inside its row's plate.</summary>
+    private static void AssertTheCategoriesAreCentred(Player player)
+    {
+        var (left, right) = SelfDrawnFrames.EdgesOf(
+            Window(player).m_baseMenuWindow!,
+            CStorageWindow.STORAGE_DIALOG_SIZE_X
+        );
+        var plates = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.SHOP_ITEM_BACKGROUND);
+        Assert.Equal(4, plates.Length);
+        var icons = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.ICON_OTHER_BASE2);
+        foreach (var plate in plates)
+        {
+            Assert.InRange(plate.Center.X - ((left + right) / 2), -4, 4);
+            var name = DrawnTexts.LastAreas.Single(drawn => plate.Contains(drawn.Area.Center)).Area;
+            var icon = icons.Single(icon => plate.Contains(icon.Center));
+            foreach (var inside in (Rect[])[name, icon])
+                Assert.True(
+                    inside.X >= plate.X + 4
+                        && inside.XMax <= plate.XMax - 4
+                        && inside.Y >= plate.Y + 4
+                        && inside.YMax <= plate.YMax - 4,
+                    $"{inside} on the plate {plate}"
+                );
+        }
+    }
+
     [Scenario]
     public void The_barn_keeper_opens_the_shelf_with_its_categories_lying_and_upright(Player player)
     {
@@ -50,6 +76,7 @@ public sealed class StorageScenarios
         player.Tap("Put in");
         player.WaitForText("Usable items", 10);
         player.Wait(1);
+        AssertTheCategoriesAreCentred(player);
         player.Screenshot("storage-categories");
         // The page's return leads back to the menu, upright as well, and its close button ends the window.
         TapArea(player, Window(player).m_ReturnButton?.Area);
@@ -60,6 +87,7 @@ public sealed class StorageScenarios
         player.Tap("Take out");
         player.WaitForText("Usable items", 10);
         player.Wait(1);
+        AssertTheCategoriesAreCentred(player);
         player.Screenshot("storage-portrait");
         TapArea(player, Window(player).m_CloseButton?.Area);
         player.WaitUntil(() => !Window(player).isOpenLayer(), 10, "the closed barn");

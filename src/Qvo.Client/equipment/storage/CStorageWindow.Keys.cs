@@ -11,9 +11,12 @@ public sealed partial class CStorageWindow
     private const int SubRectWidth = 343;
     private const int SubRectHeight = 70;
     private const int CategoryNameX = 80;
-    private const int CategoryIconX = 20;
-    private const int CategoryIconY = -12;
     private const int CategoryIconScale = 50;
+
+    // A category's plate spans its row and stands in its middle, the icon at its left and the name beside it.
+    private const int CategoryPlateHeight = 48;
+    private const int CategoryIconX = 8;
+    private const int CategoryIconY = 0;
 
     // False asks the field to close the window; it stays marked open until then, so that its closing ends the
     // keeper's camera and lets its dialogs and thumbnails go.
@@ -258,8 +261,18 @@ public sealed partial class CStorageWindow
         GuiManager.addBasePriority(3);
         for (int i = 0; i < m_categoryList.Length; i++)
         {
-            list.imageDrawBut(i, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 0, 0, 0);
-            list.buttonMsg(i, m_categoryList[i].m_name, Graphics.getColorOfRGB(255, 255, 255), CategoryNameX, 4, 1);
+            list.buttonImage(
+                i,
+                IMAGE_NO.JOBCHANGE_BASE,
+                IMAGE_NO.SHOP_ITEM_BACKGROUND,
+                0,
+                0,
+                RECT_FRAME_X,
+                CategoryPlateHeight,
+                0
+            );
+            int nameY = (RECT_FRAME_Y - Utilbz3d.FONT_TINY_HEIGHT) / 2;
+            list.buttonMsg(i, m_categoryList[i].m_name, Graphics.getColorOfRGB(255, 255, 255), CategoryNameX, nameY, 1);
             // The icon sits left of the name, in its round frame.
             list.imageDraw(i, IMAGE_NO.ICON_OTHER_BASE2, CategoryIconScale, CategoryIconX, CategoryIconY, 1);
             list.imageDraw(i, IMAGE_NO.ICON_OTHER_BASE2_COVER, CategoryIconScale, CategoryIconX, CategoryIconY, 2);
