@@ -121,9 +121,19 @@ public sealed class StorageScenarios
 
     private static void MoveTicked(Player player, string confirm, string done)
     {
+        // The list's Store or Take stands a grid step inside the frame's right edge.
+        var list = List(player);
+        var (left, right) = SelfDrawnFrames.EdgesOf(list.m_baseMenuWindow!, UI_ItemListDialog.ITEMDIALOG_SIZE_X);
+        float scale = (right - left) / UI_ItemListDialog.ITEMDIALOG_SIZE_X;
+        var button = list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]!.getRectObject().getHitTestRect();
+        Assert.True(
+            right - button.XMax >= 7.5f * scale,
+            $"{confirm}'s button ends at {button.XMax:0}, the frame at {right:0}"
+        );
         TapArea(player, List(player).m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
         player.WaitForText(confirm, 5);
         player.Wait(0.5f);
+        AssertTheQuestionHoldsItsButtons(confirm);
         player.Screenshot(done + "-question");
         player.Tap(confirm);
         player.WaitForText("OK", 10);
@@ -131,6 +141,21 @@ public sealed class StorageScenarios
         player.Screenshot(done);
         player.Tap("OK");
         player.Wait(1);
+    }
+
+    /// <summary>The question's plate holds both its buttons, their end pieces included.</summary>
+    internal static void AssertTheQuestionHoldsItsButtons(params string[] labels)
+    {
+        var frames = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.COMMON_FRAME);
+        foreach (string label in labels.Append("No"))
+        {
+            var area = DrawnTexts.LastAreas.First(drawn => drawn.Text == label).Area;
+            var plate = frames.Where(frame => frame.Contains(area.Center)).MinBy(frame => frame.Width);
+            Assert.True(
+                area.X >= plate.X + 12 && area.XMax <= plate.XMax - 12,
+                $"\"{label}\" at {area.X:0}-{area.XMax:0} on a question of {plate.X:0}-{plate.XMax:0}"
+            );
+        }
     }
 
     [Scenario]
