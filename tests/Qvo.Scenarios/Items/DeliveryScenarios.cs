@@ -312,10 +312,35 @@ public sealed class DeliveryScenarios
         var dialog = OpenKind(player, CDeliveryBoxWindow.CATEGORY_DRESSUP, "the outfit deliveries");
         TapArea(player, dialog.m_listSlider!.Shown(0));
         player.Wait(2);
+        AssertTheOutfitFitsItsPlate();
         player.Screenshot("delivery-outfit");
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
         player.Wait(2);
+        AssertTheOutfitFitsItsPlate();
         player.Screenshot("delivery-outfit-portrait");
+    }
+
+    /// <summary>The outfit's picture, laid on the thumbnail's plate, keeps within it.</summary>
+    private static void AssertTheOutfitFitsItsPlate()
+    {
+        var plate = Assert.Single(
+            DrawnTexts
+                .SpritesOf(GuiImageIndex.IMAGE_NO.THUMBNAIL_NOIMAGE)
+                .Concat(DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.ICON_OTHER_BASE_BROWN))
+        );
+        var pictures = DrawnTexts
+            .LastSprites.Select(sprite => sprite.Area)
+            .Where(area => area != plate && plate.Contains(area.Center) && area.Width >= plate.Width / 2)
+            .ToList();
+        Assert.NotEmpty(pictures);
+        foreach (var picture in pictures)
+            Assert.True(
+                picture.X >= plate.X - 2
+                    && picture.XMax <= plate.XMax + 2
+                    && picture.Y >= plate.Y - 2
+                    && picture.YMax <= plate.YMax + 2,
+                $"the outfit at {picture} on its plate at {plate}"
+            );
     }
 }
