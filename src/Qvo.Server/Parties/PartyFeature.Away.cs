@@ -99,7 +99,7 @@ public sealed partial class PartyFeature
         foreach (int characterId in gone)
         {
             World.Log.Info($"{characterId} was away too long for its party.");
-            Leave(characterId);
+            Leave(characterId, "{0} was away too long and has left the party.");
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Qvo.Server.Combat;
 using Qvo.Server.Companions;
 using Qvo.Server.Zones;
@@ -130,7 +131,32 @@ public sealed partial class PartyFeature : Feature
     }
 
     /// <summary>Takes a character out of its party; a party left with one member ends.</summary>
-    public void Leave(int characterId)
+    public void Leave(int characterId) => Leave(characterId, "{0} left the party.");
+
+    /// <summary>
+    /// Takes a character out of its party, and tells those who stay why, in <paramref name="othersLine"/> with the
+    /// name in place of {0}; the one who left by its own will hears it too.
+    /// </summary>
+    private void Leave(int characterId, string othersLine, bool ownWill = false)
+    {
+        if (!partyOf.TryGetValue(characterId, out var party))
+            return;
+        string? name = InWorld(characterId)?.Name ?? Get<Characters.CharacterFeature>().Store.Find(characterId)?.Name;
+        var staying = Online(party).Where(member => member.Id != characterId).ToList();
+        LeaveQuietly(characterId);
+        if (ownWill && InWorld(characterId) is { } leaver)
+            Tell(leaver, party.Members.Count == 0 ? "You left the party. It has broken up." : "You left the party.");
+        if (name == null)
+            return;
+        foreach (var member in staying)
+            Tell(
+                member,
+                string.Format(CultureInfo.InvariantCulture, othersLine, name)
+                    + (party.Members.Count == 0 ? " The party has broken up." : "")
+            );
+    }
+
+    private void LeaveQuietly(int characterId)
     {
         if (!partyOf.Remove(characterId, out var party))
             return;
@@ -172,7 +198,7 @@ public sealed partial class PartyFeature : Feature
                 Remove(traveller, command.TargetId);
                 break;
             case LeaveAction:
-                Leave(traveller.Id);
+                Leave(traveller.Id, "{0} left the party.", ownWill: true);
                 break;
             case AutoJoinAction:
                 JoinAutomatically(traveller);
@@ -263,7 +289,7 @@ public sealed partial class PartyFeature : Feature
             Tell(leader, "That player is not in your party.");
         else
         {
-            Leave(memberId);
+            Leave(memberId, "{0} was removed from the party.");
             if (InWorld(memberId) is { } removed)
                 Tell(removed, "You were removed from the party.");
         }

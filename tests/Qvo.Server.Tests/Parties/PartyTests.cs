@@ -75,6 +75,42 @@ public sealed class PartyTests : WorldTest
     }
 
     [Fact]
+    public void Whoever_stays_is_told_who_left_and_why_and_the_one_who_left_hears_it_too()
+    {
+        Invite(alice, bob, bobId);
+        Invite(alice, carol, carolId);
+        foreach (var player in (TestPlayer[])[alice, bob, carol])
+            player.DiscardWaiting();
+
+        bob.Send(Relation(PartyFeature.LeaveAction, 0, 0));
+        Assert.Equal("You left the party.", Said(bob));
+        Assert.Equal("Bob left the party.", Said(alice));
+        Assert.Equal("Bob left the party.", Said(carol));
+
+        alice.Send(Relation(PartyFeature.RemoveAction, 0, carolId));
+        Assert.Equal("Carol was removed from the party. The party has broken up.", Said(alice));
+        Assert.Equal("You were removed from the party.", Said(carol));
+        Assert.DoesNotContain(SV_CHAT_MESSAGE_NOTIFY, bob.Waiting);
+
+        Invite(alice, bob, bobId);
+        foreach (var player in (TestPlayer[])[alice, bob])
+            player.DiscardWaiting();
+        alice.Send(Relation(PartyFeature.LeaveAction, 0, 0));
+        Assert.Equal("You left the party. It has broken up.", Said(alice));
+        Assert.Equal("Alice left the party. The party has broken up.", Said(bob));
+    }
+
+    /// <summary>The one line the player has been told since the last look; the party's own notices go with it.</summary>
+    private static string Said(TestPlayer player)
+    {
+        var lines = new List<string>();
+        while (player.Waiting.Contains(SV_CHAT_MESSAGE_NOTIFY))
+            lines.Add(TextOf(player.Expect(SV_CHAT_MESSAGE_NOTIFY)));
+        player.DiscardWaiting();
+        return Assert.Single(lines);
+    }
+
+    [Fact]
     public void An_invitation_lapses_with_a_word_and_a_late_answer_is_told_so_and_joins_nobody()
     {
         alice.Send(Relation(PartyFeature.InviteAction, 0, bobId));
