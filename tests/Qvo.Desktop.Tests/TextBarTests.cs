@@ -70,6 +70,43 @@ public sealed class TextBarTests
         Assert.Null(InputFeed.Capture);
     }
 
+    [Fact]
+    public void A_limited_text_shows_its_count_which_turns_amber_where_the_keys_stop_taking_letters()
+    {
+        using var engine = new OffscreenEngine();
+        new SceneObject().Add<Camera>();
+        using var bar = new TextBar();
+        var keyboard = SoftKeyboard.Open(new SoftKeyboardOptions { MaxLength = 32 });
+        InputFeed.Text("Meet me at the fountain");
+        Assert.Equal(("23/32", false), (bar.CountText, bar.IsFull));
+        engine.Step();
+        var counted = engine.Save("soft-keyboard-count");
+
+        InputFeed.Text(" by the old bakery, please");
+        Assert.Equal(("32/32", true), (bar.CountText, bar.IsFull));
+        Assert.Equal("Meet me at the fountain by the o", keyboard.Text);
+        engine.Step();
+        var full = engine.Save("soft-keyboard-full");
+        // The count stands left of Cancel: grey while there is room, amber once the text is full.
+        Assert.True(AmberIn(full) > AmberIn(counted), "the full count is drawn in amber");
+        keyboard.Cancel();
+
+        SoftKeyboard.Open(new SoftKeyboardOptions());
+        Assert.Null(bar.CountText);
+        SoftKeyboard.Current!.Cancel();
+    }
+
+    /// <summary>Amber pixels of the bar's field, left of its Cancel button.</summary>
+    private static int AmberIn(Texture picture)
+    {
+        int amber = 0;
+        for (int x = 400; x < 620; x++)
+        for (int y = 10; y < 46; y++)
+            if (picture.GetPixel(x, y) is { R: > 0.8f, G: > 0.5f and < 0.8f, B: < 0.4f })
+                amber++;
+        return amber;
+    }
+
     [Theory]
     [InlineData("x", "x")] // typing replaces the whole text
     [InlineData("\b", "")] // so does a rubbing out

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Rendo;
 
@@ -37,6 +38,21 @@ internal sealed class TextBar : IInputCapture, IDisposable
         m_editor is not { Keyboard: var keyboard } editor ? ""
         : keyboard.Options.IsMasked ? new string('•', keyboard.Text.Length + editor.Composition.Length)
         : keyboard.Text.Insert(editor.Caret, editor.Composition).Replace('\n', '¶');
+
+    /// <summary>
+    /// How much of a limited text is used, as "12/32", so that the player sees why the keys stop taking letters; null
+    /// where the text has no limit.
+    /// </summary>
+    public string? CountText =>
+        m_editor is { Keyboard.Options.MaxLength: > 0 and var most } editor
+            ? $"{editor.Keyboard.Text.Length.ToString(CultureInfo.InvariantCulture)}/{most.ToString(CultureInfo.InvariantCulture)}"
+            : null;
+
+    /// <summary>Whether the text has reached its limit: then the count turns amber.</summary>
+    public bool IsFull =>
+        m_editor is { Keyboard: var keyboard }
+        && keyboard.Options.MaxLength is > 0 and var most
+        && keyboard.Text.Length >= most;
 
     private static float Unit => Math.Min(Screen.Width, Screen.Height) / ShortSideUnits;
 
@@ -138,7 +154,10 @@ internal sealed class TextBar : IInputCapture, IDisposable
         Fill(new Rect(0, 0, Screen.Width, Height * Unit), Navy);
         DrawButton(CancelButton, "Cancel", Slate, Ivory);
         DrawButton(ConfirmButton, "OK", Amber, Well);
-        DrawField(m_editor, CancelButton with { X = Gap * Unit, Width = CancelButton.X - 2 * Gap * Unit });
+        var field = CancelButton with { X = Gap * Unit, Width = CancelButton.X - 2 * Gap * Unit };
+        if (CountText is { } count)
+            field = DrawCount(field, count);
+        DrawField(m_editor, field);
         if (m_editor.Keyboard.Options.Caption is { Length: > 0 } caption)
             DrawCaption(caption);
         Immediate.PopMatrix();
@@ -150,6 +169,17 @@ internal sealed class TextBar : IInputCapture, IDisposable
         Fill(strip with { Height = strip.Height + LineWidth * Unit }, Brass);
         Fill(strip, Navy);
         Write(caption, Gap * Unit, strip, Ivory, strip.YMin);
+    }
+
+    /// <summary>Writes the count at the right end of the field, and gives back the room left for the text.</summary>
+    private Rect DrawCount(Rect field, string count)
+    {
+        float width = WidthOf(count) + 2 * Gap * Unit;
+        var room = field with { Width = field.Width - width };
+        var box = new Rect(room.XMax, field.Y, width, field.Height);
+        Fill(box, Well);
+        Write(count, box.X + Gap * Unit, box, IsFull ? Amber : Faint);
+        return room;
     }
 
     private void DrawButton(Rect area, string caption, Color face, Color ink)
