@@ -53,6 +53,8 @@ public sealed class TwoPlayerPartyScenarios
                 Meeting.Handover(player, "in-party", "left");
                 player.WaitUntil(() => client.m_partyMemberId == null, 20, "the party gone on Wren's client");
                 Assert.Empty(Members());
+                FriendScenarios.WaitForLine(player, "Bram left the party. The party has broken up.");
+                player.Screenshot("two-party-left-host");
 
                 // Wren opens a recruit on the board; Bram finds it there and joins.
                 RecruitScenarios.OpenBoard(player, 0);
@@ -93,9 +95,14 @@ public sealed class TwoPlayerPartyScenarios
                 player.Screenshot("two-party-guest");
 
                 player.WaitForSignal("in-party", 60);
+                // He leaves standing upright, and is told so as Wren is told who left.
+                player.ChooseScreen(upright: true);
                 PartyScenarios.OpenPartyList(player, PartyScenarios.LeaveLevel, "Leave the party");
                 player.Tap("Leave the party");
                 player.WaitUntil(() => client.m_partyMemberId == null, 20, "the party left");
+                FriendScenarios.WaitForLine(player, "You left the party. It has broken up.");
+                player.Screenshot("two-party-left-guest-upright");
+                player.ChooseScreen(upright: false);
                 Meeting.Handover(player, "left", "recruiting");
 
                 RecruitScenarios.OpenBoard(player, 1);

@@ -330,4 +330,12 @@ public sealed class FriendScenarios
             .. tab.m_children.Values.Append(tab.m_child2).SelectMany(child => child.m_list).Select(line => line.m_text),
         ];
     }
+
+    /// <summary>Waits for a line in the chat log's first tab: one the world told the player, or a partner's.</summary>
+    internal static void WaitForLine(Player player, string line) =>
+        player.WaitUntil(
+            () => Lines(player.Game, MESSAGETYPE_ALL).Any(said => said.Contains(line, StringComparison.Ordinal)),
+            20,
+            line
+        );
 }

@@ -17,7 +17,7 @@ public sealed class TradeScenarios
 {
     private static CTradeWindow Window(Player player) => player.Game.m_tradeWindow;
 
-    private static void TapArea(Player player, TouchRect? area)
+    internal static void TapArea(Player player, TouchRect? area)
     {
         Assert.NotNull(area);
         var rect = area.getRectObject().getHitTestRect();

@@ -78,7 +78,7 @@ public sealed class TwoPlayerTradeScenarios
                     "Wren's bag after the trade"
                 );
                 Assert.Equal((8, 330L, 2, 270L), Holdings(player, wren, bram));
-                WaitForGreeting(player, "Bram waves to Wren.");
+                FriendScenarios.WaitForLine(player, "Bram waves to Wren.");
 
                 // Wren gives Bram one tonic from his status.
                 Meeting.Handover(player, "traded", "ready-for-present");
@@ -169,7 +169,7 @@ public sealed class TwoPlayerTradeScenarios
                     10,
                     "Bram's bag after the trade"
                 );
-                WaitForGreeting(player, "Wren bows to Bram.");
+                FriendScenarios.WaitForLine(player, "Wren bows to Bram.");
 
                 Meeting.Handover(player, "ready-for-present", "present-sent", seconds: 60);
                 player.WaitForText("Wren would like to give you a present. Will you look at it?", 20);
@@ -187,24 +187,109 @@ public sealed class TwoPlayerTradeScenarios
         );
     }
 
-    /// <summary>The partner's farewell, in the chat log's first tab.</summary>
-    private static void WaitForGreeting(Player player, string line) =>
-        player.WaitUntil(
-            () =>
-                FriendScenarios
-                    .Lines(player.Game, CMessageWindow.MESSAGETYPE_ALL)
-                    .Any(said => said.Contains(line, StringComparison.Ordinal)),
-            20,
-            line
+    [Scenario]
+    public void A_trade_asked_while_the_chat_log_is_open_shows_over_the_log_and_is_answered_both_ways_up(
+        Playthrough game
+    )
+    {
+        game.PlayTogether(
+            host: player =>
+            {
+                var (wren, _) = Meeting.Host(player);
+                var window = Window(player);
+                var held = player.Game.m_TradeManageInfo;
+                var trades = player.World.Invoke(world => world.Get<TradeFeature>());
+                var wrenTraveller = Traveller(player, wren);
+
+                foreach (bool upright in new[] { false, true })
+                {
+                    player.ChooseScreen(upright);
+                    OpenTheChatLog(player);
+                    player.Signal(upright ? "log-open-upright" : "log-open");
+                    TakeUpTheRequest(
+                        player,
+                        upright ? "two-trade-request-over-log-upright" : "two-trade-request-over-log"
+                    );
+                    if (!upright)
+                    {
+                        player.Tap("No");
+                        player.WaitUntil(() => !window.isOpenLayer() && !held.isRequest(), 10, "the request gone");
+                        player.WaitUntil(
+                            () => player.World.Invoke(_ => trades.TradeOf(wrenTraveller)) == null,
+                            10,
+                            "no trade"
+                        );
+                        Meeting.Handover(player, "answered", "seen-answer");
+                        continue;
+                    }
+                    player.Tap("Yes");
+                    player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 20, "the trade screen");
+                    Meeting.Handover(player, "trading", "seen-trading");
+                    Assert.Equal("Bram", window.m_targetName);
+                    TradeScenarios.TapArea(player, window.m_buttons[(int)BUTTON_ID.CANCEL]);
+                    player.WaitForText("Call off the trade with Bram?", 5);
+                    player.Tap("Call off");
+                    player.WaitForText("called the trade off", 10);
+                    player.Tap("OK");
+                    player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+                }
+                Meeting.Handover(player, "host-checked", "guest-done");
+                player.ChooseScreen(upright: false);
+            },
+            guest: player =>
+            {
+                var (wren, _) = Meeting.Guest(player);
+                var window = Window(player);
+                foreach (bool upright in new[] { false, true })
+                {
+                    player.WaitForSignal(upright ? "log-open-upright" : "log-open", 90);
+                    Meeting.OpenStatus(player, wren, "Wren");
+                    player.Tap("Trade");
+                    player.WaitForText("Ask Wren to trade?", 10);
+                    player.Tap("Yes");
+                    player.Signal("asked");
+                    if (!upright)
+                    {
+                        player.WaitForText("Wren called the trade off.", 60);
+                        player.Tap("OK");
+                        player.WaitUntil(() => !window.isOpenLayer(), 10, "the closed window");
+                        Meeting.Handover(player, "seen-answer", "answered");
+                        continue;
+                    }
+                    player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 60, "Wren accepts");
+                    Assert.Equal("Wren", window.m_targetName);
+                    Meeting.Handover(player, "seen-trading", "trading");
+                    player.WaitForText("Wren called the trade off.", 30);
+                    player.Tap("OK");
+                    player.WaitUntil(() => !window.isOpenLayer(), 10, "the closed window");
+                }
+                Meeting.Handover(player, "guest-done", "host-checked");
+            }
         );
+    }
+
+    /// <summary>Opens the chat log by its button on the chat bar, over the middle of the field.</summary>
+    private static void OpenTheChatLog(Player player)
+    {
+        var log = player.Game.m_MessageUI;
+        if (log.m_visibleMode != CMessageUI.VISIBLE_MODE_SHOW)
+            player.Tap("Dock/Log/Button");
+        player.WaitUntil(() => log.m_visibleMode == CMessageUI.VISIBLE_MODE_SHOW, 5, "the chat log");
+    }
 
     /// <summary>Taps the field's button of the held request, which asks whether to start the trade.</summary>
-    private static void TakeUpTheRequest(Player player)
+    private static void TakeUpTheRequest(Player player, string picture = "two-trade-request")
     {
         var held = player.Game.m_TradeManageInfo;
         player.WaitUntil(() => held.isRequest() && held.m_TradeButton?.sprite?.hidden == 0, 20, "the trade button");
+        // Whatever stands in the middle of the screen, the chat log among it, the button draws over it.
+        if (player.Game.m_MessageUI.m_visibleMode == CMessageUI.VISIBLE_MODE_SHOW)
+            Assert.True(
+                held.m_TradeButton!.sprite!.priority > GuiManager.GUI_PRIORITY_MESSAGE_UI,
+                $"the trade button at {held.m_TradeButton.sprite.priority}, under the chat log"
+            );
         player.Wait(0.3f);
-        player.Screenshot("two-trade-request");
+        player.Screenshot(picture);
         TradeScenarios.TapRect(player, held.m_TradeButton!.sprite);
         player.WaitForText("Bram would like to trade with you.", 10);
     }

@@ -7,7 +7,12 @@ namespace Qvo.Client.zrMobile;
 public static class RequestButton
 {
     private const float BlinkSeconds = 0.5f;
-    private const int ButtonPriority = 3700;
+
+    /// <summary>
+    /// Over the chat log, which stands in the middle of the screen as the button does: a request the player cannot
+    /// see would lapse unanswered. Still under the windows, which hide the button anyway.
+    /// </summary>
+    private const int ButtonPriority = GuiManager.GUI_PRIORITY_MESSAGE_UI + 100;
     private const int PortraitY = 285;
     private const int LandscapeY = 155;
 
