@@ -226,6 +226,7 @@ public sealed class TwoPlayerTradeScenarios
                     player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 20, "the trade screen");
                     Meeting.Handover(player, "trading", "seen-trading");
                     Assert.Equal("Bram", window.m_targetName);
+                    CloseNotes(player);
                     TradeScenarios.TapArea(player, window.m_buttons[(int)BUTTON_ID.CANCEL]);
                     player.WaitForText("Call off the trade with Bram?", 5);
                     player.Tap("Call off");

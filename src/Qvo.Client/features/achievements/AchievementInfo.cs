@@ -37,6 +37,10 @@ public sealed class AchievementInfo : Behaviour
     }
 
     /// <summary>Fills the reward lines: each item, then the points, with a suffix after each count.</summary>
+    /// <summary>The words after a reward's count: the count's unit, in the singular for one, or another message.</summary>
+    internal static string Suffix(int message, long count) =>
+        message == Msg.ItemListCountSuffix ? Util.getCountSuffix(count) : Util.getGameMessage(message);
+
     public static void ShowRewards(AchievementData data, Label[] items, Label points, int suffix)
     {
         var pointsLine = points.Transform.Parent!.SceneObject;
@@ -46,7 +50,7 @@ public sealed class AchievementInfo : Behaviour
                 Util.getGameMessage(Msg.AchievementPoints)
                 + "\n"
                 + data.m_rewardPoint.ToString(CultureInfo.InvariantCulture)
-                + Util.getGameMessage(suffix);
+                + Suffix(suffix, data.m_rewardPoint);
         for (int n = 0; n < items.Length; n++)
         {
             var line = items[n].Transform.Parent!.SceneObject;
@@ -56,7 +60,7 @@ public sealed class AchievementInfo : Behaviour
                     data.m_rewardItemList[n].m_itemName
                     + "\n"
                     + data.m_rewardItemList[n].m_num.ToString(CultureInfo.InvariantCulture)
-                    + Util.getGameMessage(suffix);
+                    + Suffix(suffix, data.m_rewardItemList[n].m_num);
         }
     }
 

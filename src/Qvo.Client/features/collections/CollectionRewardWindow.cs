@@ -108,7 +108,7 @@ public sealed class CollectionRewardWindow : Behaviour
                     rewards[n].Name
                     + "\n"
                     + rewards[n].Count.ToString(CultureInfo.InvariantCulture)
-                    + Util.getGameMessage(suffix);
+                    + AchievementInfo.Suffix(suffix, rewards[n].Count);
         }
         ShowButton();
     }

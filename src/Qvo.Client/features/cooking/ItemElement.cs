@@ -78,7 +78,7 @@ public sealed class ItemElement : Behaviour
 
     /// <summary>A count followed by the count suffix.</summary>
     public static string CountText(int count) =>
-        count.ToString(CultureInfo.InvariantCulture) + Util.getGameMessage(Msg.ItemListCountSuffix);
+        count.ToString(CultureInfo.InvariantCulture) + Util.getCountSuffix(count);
 
     /// <summary>The marks, frames and icon of an item, as every cooking screen shows them.</summary>
     public static void ShowLook(

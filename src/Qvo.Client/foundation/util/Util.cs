@@ -45,6 +45,10 @@ public static partial class Util
 
     public static string getGameMessage(int index) => Written(Messages.GetGameMessageBufferFromIndex(index), index);
 
+    /// <summary>The unit after a count of items: one piece is "pc", any other count "pcs".</summary>
+    public static string getCountSuffix(long count) =>
+        getGameMessage(count == 1 ? Msg.ItemListCountSuffixOne : Msg.ItemListCountSuffix);
+
     /// <summary>
     /// A failure's message with its code on a line of its own after it: the code gives the player nothing to do, so
     /// it does not run on from the sentence, but whoever helps them can still read it. Texts that a message dialog

@@ -469,7 +469,7 @@ public sealed partial class CItemWindow
         return Util.getGameMessage(Msg.ItemListPriceConfirm)
             .Replace("<ITEM>", name)
             .Replace("<NUM>", $"{num}")
-            .Replace("<UNIT>", Util.getGameMessage(Msg.ItemListCountSuffix))
+            .Replace("<UNIT>", Util.getCountSuffix(num))
             .Replace("<TOTAL_STR>", Util.getGameMessage(Msg.ItemListSalePrice))
             .Replace("<PRICE>", $"{(long)item.nSellPrice * num}")
             .Replace("<PRICE_UNIT>", "@c5fe646" + Util.getGameMessage(Msg.ItemListDucats) + "@cdefault")

@@ -123,15 +123,11 @@ public sealed partial class CItemWindow
     {
         string count =
             item.nStackCnt >= 1
-                ? $"{item.nStackCnt * item.nItemNum}{Util.getGameMessage(Msg.ItemListCountSuffix)}"
+                ? $"{item.nStackCnt * item.nItemNum}{Util.getCountSuffix(item.nStackCnt * item.nItemNum)}"
                 : "";
         var (extra, colour, dressName) =
             item.nMaxStackCnt > 1
-                ? (
-                    $"[MAX {item.nMaxStackCnt}{Util.getGameMessage(Msg.ItemListCountSuffix)}]",
-                    EXTNAME2_COLOR_DEF,
-                    false
-                )
+                ? ($"[MAX {item.nMaxStackCnt}{Util.getCountSuffix(item.nMaxStackCnt)}]", EXTNAME2_COLOR_DEF, false)
             : item.isCategoryEquip() && item.isDressUpFlagTarget()
                 ? (item.stDressUpItemName, Graphics.getColorOfRGB(255, 255, 0), true)
             : ("", EXTNAME2_COLOR_DEF, false);
@@ -333,7 +329,7 @@ public sealed partial class CItemWindow
         [
             .. m_categoryItemList.Select(item => new MenuData(
                 item.getNameWithDU()
-                    + (item.nMaxStackCnt > 1 ? $" {item.nStackCnt}{Util.getGameMessage(Msg.ItemListCountSuffix)}" : ""),
+                    + (item.nMaxStackCnt > 1 ? $" {item.nStackCnt}{Util.getCountSuffix(item.nStackCnt)}" : ""),
                 MID_CTG_BOOST_ITEM_SELECT,
                 game.checkItemBuffLine(item)
             )

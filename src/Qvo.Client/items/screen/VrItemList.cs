@@ -187,7 +187,7 @@ public sealed class VrItemList : Behaviour
             dispNum = true;
             numLabel =
                 (item.nStackCnt * item.nItemNum).ToString(CultureInfo.InvariantCulture)
-                + Util.getGameMessage(Msg.ItemListCountSuffix);
+                + Util.getCountSuffix(item.nStackCnt * item.nItemNum);
         }
 
         if (entry.m_checkBoxFlag)
