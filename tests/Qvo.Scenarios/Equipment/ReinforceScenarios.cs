@@ -62,6 +62,14 @@ public sealed class ReinforceScenarios
         player.Wait(1);
         var screen = Screen(player);
         Assert.Equal(ReinforceWindowControl.Mode.kSelectBase, screen.m_mode);
+        // A plain sword's limit never breaks, so its row promises no level past its cap.
+        Assert.True(player.Sees("Lv 1/8"), "the sword's level and cap");
+        Assert.False(player.Sees("(max"), "a highest level that no limit break can reach");
+        player.Screenshot("reinforce-base");
+        player.ChooseScreen(upright: true);
+        Assert.False(player.Sees("(max"), "a highest level that no limit break can reach, upright");
+        player.Screenshot("reinforce-base-portrait");
+        player.ChooseScreen(upright: false);
 
         TapRow(
             player,

@@ -64,7 +64,11 @@ public sealed class ReinforceBaseItem : Behaviour
         }
         else
         {
-            m_reinforceLvStr = Util.getGameMessage(Msg.ReinforceLevelText)
+            // A piece whose limit can never break has its cap now for its highest: a higher one would promise
+            // levels that no limit break can give it.
+            m_reinforceLvStr = Util.getGameMessage(
+                    highest >= LimitBreakLeastCap ? Msg.ReinforceLevelText : Msg.ReinforceLevelTextNoBreak
+                )
                 .Replace("<NOW_LV>", ReinforceRowLook.Number(item.nReinforceLv))
                 .Replace("<LIMIT_LV>", ReinforceRowLook.Number(cap))
                 .Replace("<MAX_LV>", ReinforceRowLook.Number(highest));
