@@ -52,7 +52,7 @@ public sealed class ChatStoreTests : StateTest
             1
         );
 
-    private bool Tell(int partner, string text) =>
+    private bool Tell(int partner, string text, int speaker = 0) =>
         m_store.addMessage(
             MESSAGETYPE_TELL,
             MESSAGECAT_CHAT,
@@ -66,8 +66,8 @@ public sealed class ChatStoreTests : StateTest
             "",
             "",
             "",
-            partner,
-            1,
+            speaker == 0 ? partner : speaker,
+            speaker == 0 ? 1 : partner,
             partner,
             "",
             "Bo",
@@ -137,6 +137,21 @@ public sealed class ChatStoreTests : StateTest
         Assert.False(m_store.existsMessage(MESSAGETYPE_NEAR, -1, "", 1));
         Assert.True(m_store.existsMessage(MESSAGETYPE_NEAR, -1, "", 201));
         Assert.False(m_store.existsMessage(MESSAGETYPE_NEAR, -1, "", 0));
+    }
+
+    [Fact]
+    public void The_players_own_tells_come_back_read_and_only_the_partners_count_as_unread()
+    {
+        State.m_myCharacterId = 1;
+        Tell(31, "are you there?", speaker: 1);
+        Tell(31, "coming");
+        Tell(31, "see you", speaker: 1);
+
+        Assert.Equal(3, m_store.getMessageNum(MESSAGETYPE_TELL, "31"));
+        Assert.Equal(1, m_store.getUnreadMessageNum(MESSAGETYPE_TELL, "31"));
+        // The badge of the chat bar's log button adds up what is unread.
+        State.m_MessageUI.cleanup();
+        Assert.Equal(1, State.m_MessageUI.getUnreadMessageNumAll());
     }
 
     [Fact]

@@ -68,7 +68,9 @@ public sealed partial class CMessageWindow
 
         string? key = ChildKeyOf(tab, tellCharacterId, guildId);
         var child = key is null ? tab.m_child2 : tab.makeChild(key, groupName, nameId);
-        bool kept = child.addMessage(Stored(line, DisplayLine(line)));
+        // What the player said comes back from the world like any other line, but it is no news to them.
+        bool own = line.TalksCharacterId >= 1 && line.TalksCharacterId == m_iGDS?.m_myCharacterId;
+        bool kept = child.addMessage(Stored(line, DisplayLine(line)), unread: !own);
         if (key is not null && tab.m_currentChildKey is null)
             tab.m_currentChildKey = key;
         Notify(msgType, key);

@@ -16,8 +16,8 @@ public sealed class MessageChild
 
     public static string LogIdKey(int zoneId, int msgType, int logId) => $"zone:{zoneId}_mt:{msgType}_{logId}";
 
-    /// <summary>False when the oldest message had to go.</summary>
-    public bool addMessage(MessageData data)
+    /// <summary>False when the oldest message had to go. A message that is not <paramref name="unread"/> is kept as read.</summary>
+    public bool addMessage(MessageData data, bool unread = true)
     {
         string key = LogIdKey(data.m_zoneId, data.m_msgType, data.m_logId);
         if (data.m_logId != 0)
@@ -37,7 +37,8 @@ public sealed class MessageChild
         m_list.Add(data);
         if (data.m_logId != 0)
             m_logIdMap[key] = data.m_index;
-        m_unreadCount++;
+        if (unread)
+            m_unreadCount++;
         return kept;
     }
 }
