@@ -97,7 +97,9 @@ public sealed class FriendScenarios
         player.World.Invoke(world => world.Get<CompanionFeature>().All.Single(companion => companion.Name == name).Id);
 
     [Scenario]
-    public void The_phones_back_leaves_the_empty_guild_list(Player player)
+    public void The_phones_back_leaves_the_empty_guild_list_and_the_empty_friend_list_says_how_to_make_one(
+        Player player
+    )
     {
         int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
         player.Game.startCharacterCleanUp();
@@ -115,6 +117,19 @@ public sealed class FriendScenarios
         player.Screenshot("guilds-empty");
         player.Back();
         player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_GUILD_LIST_WINDOW, 5, "the list left");
+
+        // The empty friend list says how a friend is made, both ways up.
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            Commands.clientActionCommandNotify(FriendListGroup, 0, 0, null);
+            player.WaitForText("No friends yet. Tap a player, then Friend.", 5);
+            player.Wait(1);
+            player.Screenshot(upright ? "friends-empty-portrait" : "friends-empty");
+            player.Back();
+            player.WaitUntil(() => game.m_exclusiveLayer == null, 5, "the friend list left");
+        }
+        player.ChooseScreen(upright: false);
     }
 
     private static void EnterBesideTheCompanions(Player player)

@@ -46,7 +46,16 @@ public class FriendListMenuList : MenuListBaseAnim
     private readonly Text? m_emptyNote;
 
     public FriendListMenuList(LayoutObject parent, bool showBackButton, bool withFrame)
-        : this(parent, showBackButton, withFrame, SUBWIN_TITLE_FRIENDLIST, GuiImage.getW(CHARA_MARK_METER), 1, 120) { }
+        : this(
+            parent,
+            showBackButton,
+            withFrame,
+            SUBWIN_TITLE_FRIENDLIST,
+            GuiImage.getW(CHARA_MARK_METER),
+            1,
+            120,
+            Util.getGameMessage(Msg.FriendListEmpty)
+        ) { }
 
     protected FriendListMenuList(
         LayoutObject parent,
