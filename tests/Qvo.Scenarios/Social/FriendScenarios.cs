@@ -123,7 +123,8 @@ public sealed class FriendScenarios
         {
             player.ChooseScreen(upright);
             Commands.clientActionCommandNotify(FriendListGroup, 0, 0, null);
-            player.WaitForText("No friends yet. Tap a player, then Friend.", 5);
+            player.WaitForText("No friends yet.", 5);
+            player.WaitForText("Tap a player, then Friend.", 5);
             player.Wait(1);
             player.Screenshot(upright ? "friends-empty-portrait" : "friends-empty");
             player.Back();

@@ -33,6 +33,7 @@ public class FriendListMenuList : MenuListBaseAnim
     private const int TextPriority = 2;
     private const float RowHeightScale = 2;
     private const int EmptyNoteY = 100;
+    private const int EmptyNoteGap = 6;
 
     private static readonly Color Online = new(0, 1, 0);
     private static readonly Color Offline = new(0.87f, 0.87f, 0.87f);
@@ -43,7 +44,7 @@ public class FriendListMenuList : MenuListBaseAnim
     private readonly bool m_withFrame;
     private readonly float m_rowScale;
     private readonly int m_markX;
-    private readonly Text? m_emptyNote;
+    private readonly List<Text> m_emptyNote = [];
 
     public FriendListMenuList(LayoutObject parent, bool showBackButton, bool withFrame)
         : this(
@@ -97,13 +98,20 @@ public class FriendListMenuList : MenuListBaseAnim
             Arrow("ArrowUP", MAIN_ARROW_UP, ArrowUpY, -ArrowBob);
             Arrow("ArrowDOWN", MAIN_ARROW_DOWN, ArrowDownY, ArrowBob);
             // An empty list says so, where its first row would stand, rather than leave a bare frame.
-            if (emptyNote != null)
-                m_emptyNote = GuiManager.drawString(
-                    emptyNote,
-                    (WindowWidth - GuiManager.defaultFont.getBBoxWidth(emptyNote)) / 2f,
-                    EmptyNoteY,
-                    ListRaise
+            // Each line of it centred on its own, so that a longer note stays inside the window.
+            float y = EmptyNoteY;
+            foreach (string line in emptyNote?.Split('\n') ?? [])
+            {
+                m_emptyNote.Add(
+                    GuiManager.drawString(
+                        line,
+                        (WindowWidth - GuiManager.defaultFont.getBBoxWidth(line)) / 2f,
+                        y,
+                        ListRaise
+                    )
                 );
+                y += GuiManager.defaultFont.getFontSize() + EmptyNoteGap;
+            }
         }
 
         GuiManager.popSetting(saved);
@@ -167,8 +175,8 @@ public class FriendListMenuList : MenuListBaseAnim
             item.m_Frame.setUV(GuiImage.getX(frame), GuiImage.getY(frame));
         }
 
-        if (m_emptyNote != null)
-            m_emptyNote.setDispFlag(0, Count == 0, true);
+        foreach (var line in m_emptyNote)
+            line.setDispFlag(0, Count == 0, true);
         Find("ArrowDOWN")?.setDispFlag(0, m_Slider.canSlide && counter != m_Slider.count - m_Slider.disp_count, true);
         Find("ArrowUP")?.setDispFlag(0, m_Slider.canSlide && counter != 0, true);
     }
