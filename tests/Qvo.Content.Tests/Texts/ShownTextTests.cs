@@ -17,6 +17,7 @@ public sealed class ShownTextTests
         "VersionStoreName",
         "ReviveGetPoints",
         "ItemListCountSuffix",
+        "ItemListCountSuffixOne",
         "ItemListPieces",
         "OptSecondsThumb",
         "CookingSeconds",
