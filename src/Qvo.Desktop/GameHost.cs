@@ -41,9 +41,12 @@ public sealed class GameHost : IDisposable
         {
             // The log is closed last, after the world and the display have said their last.
             m_parts.Push(GameLog.Open(options.LogFolder, echoProblems: options.HasWindow));
-            // The display comes first, so that a missing one is reported at once. A window stays hidden until its first frame.
+            // The content is checked, and built where it changed, on a worker while the display opens; neither needs the
+            // other. The display is still the first to fail, so that a missing one is reported at once. A window stays
+            // hidden until its first frame.
+            var checking = Task.Run(() => ContentBuilder.BuildCheckout(showProgress: options.HasWindow));
             OpenDisplay(options);
-            var content = ContentBuilder.BuildCheckout(showProgress: options.HasWindow);
+            var content = checking.GetAwaiter().GetResult();
             Resources.Rescan();
             if (options.Server == null)
             {
