@@ -96,6 +96,36 @@ public sealed class TextBarTests
         SoftKeyboard.Current!.Cancel();
     }
 
+    [Fact]
+    public void A_limit_that_the_game_holds_is_counted_by_its_measure_and_shown_red_once_the_text_runs_past_it()
+    {
+        using var engine = new OffscreenEngine();
+        new SceneObject().Add<Camera>();
+        using var bar = new TextBar();
+        // Wide letters count two, as the game counts a chat line.
+        var keyboard = SoftKeyboard.Open(
+            new SoftKeyboardOptions { ShownLimit = 8, Measure = text => text.Sum(letter => letter < 0x100 ? 1 : 2) }
+        );
+        InputFeed.Text("ab");
+        InputFeed.Text("こんにちは");
+        Assert.Equal(("12/8", true, true), (bar.CountText, bar.IsFull, bar.IsOver));
+        Assert.Equal("abこんにちは", keyboard.Text);
+        engine.Step();
+        Assert.True(RedIn(engine.Save("soft-keyboard-over")) > 0, "the count past the limit is drawn in red");
+        keyboard.Cancel();
+    }
+
+    /// <summary>Red pixels of the bar's field, left of its Cancel button.</summary>
+    private static int RedIn(Texture picture)
+    {
+        int red = 0;
+        for (int x = 400; x < 620; x++)
+        for (int y = 10; y < 46; y++)
+            if (picture.GetPixel(x, y) is { R: > 0.8f, G: > 0.35f and < 0.55f, B: > 0.25f and < 0.5f })
+                red++;
+        return red;
+    }
+
     /// <summary>Amber pixels of the bar's field, left of its Cancel button.</summary>
     private static int AmberIn(Texture picture)
     {

@@ -24,6 +24,9 @@ internal sealed class TextBar : IInputCapture, IDisposable
     private static readonly Color Amber = Color.FromRgb(0xF0A838);
     private static readonly Color Slate = Color.FromRgb(0x3B5183);
 
+    /// <summary>Lighter than the brick of destructive buttons, to stand out on the field's dark well.</summary>
+    private static readonly Color Red = Color.FromRgb(0xE8735F);
+
     private readonly Rendo.Material m_flat = new(Shader.Find("Interface"));
     private TextEditor? m_editor;
 
@@ -40,19 +43,31 @@ internal sealed class TextBar : IInputCapture, IDisposable
         : keyboard.Text.Insert(editor.Caret, editor.Composition).Replace('\n', '¶');
 
     /// <summary>
-    /// How much of a limited text is used, as "12/32", so that the player sees why the keys stop taking letters; null
-    /// where the text has no limit.
+    /// How much of a limited text is used, as "12/32", so that the player sees why the keys stop taking letters, or
+    /// that the game will cut what is typed past its limit; null where the text has no limit.
     /// </summary>
     public string? CountText =>
-        m_editor is { Keyboard.Options.MaxLength: > 0 and var most } editor
-            ? $"{editor.Keyboard.Text.Length.ToString(CultureInfo.InvariantCulture)}/{most.ToString(CultureInfo.InvariantCulture)}"
+        Counted() is var (used, most)
+            ? $"{used.ToString(CultureInfo.InvariantCulture)}/{most.ToString(CultureInfo.InvariantCulture)}"
             : null;
 
     /// <summary>Whether the text has reached its limit: then the count turns amber.</summary>
-    public bool IsFull =>
-        m_editor is { Keyboard: var keyboard }
-        && keyboard.Options.MaxLength is > 0 and var most
-        && keyboard.Text.Length >= most;
+    public bool IsFull => Counted() is var (used, most) && used >= most;
+
+    /// <summary>Whether the text runs past a limit that the game holds: then the count turns red.</summary>
+    public bool IsOver => Counted() is var (used, most) && used > most;
+
+    private (int Used, int Most)? Counted()
+    {
+        if (m_editor is not { Keyboard: var keyboard })
+            return null;
+        var options = keyboard.Options;
+        if (options.MaxLength > 0)
+            return (keyboard.Text.Length, options.MaxLength);
+        if (options.ShownLimit > 0)
+            return (options.Measure?.Invoke(keyboard.Text) ?? keyboard.Text.Length, options.ShownLimit);
+        return null;
+    }
 
     private static float Unit => Math.Min(Screen.Width, Screen.Height) / ShortSideUnits;
 
@@ -178,7 +193,14 @@ internal sealed class TextBar : IInputCapture, IDisposable
         var room = field with { Width = field.Width - width };
         var box = new Rect(room.XMax, field.Y, width, field.Height);
         Fill(box, Well);
-        Write(count, box.X + Gap * Unit, box, IsFull ? Amber : Faint);
+        Write(
+            count,
+            box.X + Gap * Unit,
+            box,
+            IsOver ? Red
+                : IsFull ? Amber
+                : Faint
+        );
         return room;
     }
 

@@ -21,4 +21,13 @@ public sealed record SoftKeyboardOptions
 
     /// <summary>In UTF-16 units; 0 for no limit.</summary>
     public int MaxLength { get; init; }
+
+    /// <summary>
+    /// A limit that the keyboard shows, as a count, but leaves to the game to hold, since the game counts in a measure
+    /// of its own (<see cref="Measure"/>); 0 for none.
+    /// </summary>
+    public int ShownLimit { get; init; }
+
+    /// <summary>The length of a text in the measure of <see cref="ShownLimit"/>; null counts UTF-16 units.</summary>
+    public Func<string, int>? Measure { get; init; }
 }

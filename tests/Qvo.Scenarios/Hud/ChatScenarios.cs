@@ -151,6 +151,32 @@ public sealed class ChatScenarios
     }
 
     [Scenario]
+    public void A_chat_line_past_its_limit_shows_its_count_as_it_is_typed_and_comes_back_cut_both_ways_up(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+
+        // The count stands against the limit as the line is typed; confirmed, the line comes back cut to the limit
+        // for the player to send or mend.
+        const string Long = "Meet me at the fountain by the old bakery";
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            player.Tap("Dock/EasyChat/Button");
+            player.Tap("Window/Body/Near");
+            player.WaitUntil(() => SoftKeyboard.IsVisible, what: "the soft keyboard");
+            InputFeed.Text(Long);
+            player.Wait(0.5f);
+            player.Screenshot(upright ? "chat-input-over-portrait" : "chat-input-over");
+            player.Press(Key.Return);
+            player.WaitUntil(() => SoftKeyboard.Current?.Text == Long[..32], 5, "the line cut to 32");
+            player.Press(Key.Return);
+            player.WaitUntil(() => Unified(game).Contains($"[Wren]{Long[..32]}"), 10, "the cut line said");
+        }
+        player.ChooseScreen(upright: false);
+    }
+
+    [Scenario]
     public void Lying_down_the_lines_under_the_minimap_keep_clear_of_the_buttons_and_the_log_of_the_palette(
         Player player
     )

@@ -60,10 +60,13 @@ public sealed partial class GameMain
             m_imeParam.getKeyboardType(),
             m_imeParam.isSecure(),
             m_imeParam.m_multiLine,
-            // A length counted in half widths is checked when the text comes back, as the keyboard cannot count so.
+            // A length counted in half widths is checked when the text comes back, as the keyboard cannot count so;
+            // it only shows the count, so that the player sees what will be cut.
             m_imeParam.m_isCheckMaxLengthTypeHankaku
                 ? 0
-                : m_imeParam.m_maxLength
+                : m_imeParam.m_maxLength,
+            m_imeParam.m_isCheckMaxLengthTypeHankaku ? m_imeParam.m_maxLength : 0,
+            m_imeParam.m_isCheckMaxLengthTypeHankaku ? Utilbz3d.countTextLengthForInputText : null
         );
 
     private void TakeKeyboardResult()

@@ -59,7 +59,8 @@ public sealed class imeSystem
 
     /// <summary>
     /// Starts editing. A keyboard that is already open is kept as it is. A phone keyboard that can hold to a length
-    /// is given it (in characters, 0 for none), so that a player does not type past what will be kept.
+    /// is given it (in characters, 0 for none), so that a player does not type past what will be kept; a limit that
+    /// only the game can count is shown to the player by its <paramref name="measure"/>.
     /// </summary>
     public void imeOn(
         string? text,
@@ -67,7 +68,9 @@ public sealed class imeSystem
         KEYBOARD_TYPE keyboardType,
         bool secure,
         bool multiline,
-        int maxLength = 0
+        int maxLength = 0,
+        int shownLimit = 0,
+        Func<string, int>? measure = null
     )
     {
         ime_text = text ?? "";
@@ -90,6 +93,8 @@ public sealed class imeSystem
                 IsMasked = secure,
                 IsMultiline = multiline && !secure,
                 MaxLength = Math.Max(0, maxLength),
+                ShownLimit = Math.Max(0, shownLimit),
+                Measure = measure,
             }
         );
         Utilbz3d.trace("IME OPEN ON");
