@@ -9,6 +9,11 @@ public sealed class TouchEffectScenarios
     // The sparks of a burst live a third of a second; a burst still there after this has been left behind.
     private const float BurstsGoneSeconds = 0.6f;
 
+    // The sparks are light added to what lies beneath; a burst hidden under a window adds none.
+    private const int SparksSeen = 6;
+    private const int SparkReach = 40;
+    private const float SparkLight = 0.15f;
+
     [Scenario]
     public void A_tap_leaves_one_burst_where_it_landed_that_ends_by_itself_both_ways_up(Player player)
     {
@@ -42,6 +47,43 @@ public sealed class TouchEffectScenarios
             Assert.Empty(Bursts(effects));
         }
         player.ChooseScreen(upright: false);
+    }
+
+    [Scenario]
+    public void A_tap_on_a_window_leaves_its_burst_over_the_window(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        OptionScenarios.OpenFromMenu(player);
+        var title = Scene
+            .FindAll<Qvo.Client.zrMobile.OptionWindowControl2>()
+            .Single()
+            .SceneObject.FindChild("Window/Title")!;
+        var camera = Kivi.Root.CameraOf(title.Layer)!;
+        var point = camera.WorldToScreen(title.Get<Kivi.Widget>()!.WorldCenter()).AsVector2();
+        player.Wait(BurstsGoneSeconds);
+
+        var before = player.Screenshot("touch-burst-window-before");
+        player.Tap(point);
+        var after = player.Screenshot("touch-burst-window");
+        Assert.True(
+            BrightenedAround(before, after, point) >= SparksSeen,
+            $"{BrightenedAround(before, after, point)} pixels brightened about the tap on the title at {point}"
+        );
+    }
+
+    private static int BrightenedAround(Texture before, Texture after, Vector2 point)
+    {
+        int count = 0;
+        for (int y = (int)point.Y - SparkReach; y <= (int)point.Y + SparkReach; y++)
+        for (int x = (int)point.X - SparkReach; x <= (int)point.X + SparkReach; x++)
+        {
+            if (x < 0 || y < 0 || x >= after.TexelWidth || y >= after.TexelHeight)
+                continue;
+            var (was, now) = (before.GetPixel(x, y), after.GetPixel(x, y));
+            if (now.R + now.G + now.B - was.R - was.G - was.B > 3 * SparkLight)
+                count++;
+        }
+        return count;
     }
 
     private static List<SceneObject> Bursts(TouchEffectController effects) =>
