@@ -92,8 +92,20 @@ public sealed class TwoPlayerSocialScenarios
                 player.Wait(1);
                 player.Screenshot("tell-host");
 
+                // Bram tells again from the chat bar while both logs are closed: what Wren said herself is no news
+                // to her, his line is.
+                CloseTheLog(player);
+                Meeting.Handover(player, "answered", "told-again");
+                player.WaitUntil(
+                    () => HasLine(FriendScenarios.Tells(client), "Still there?"),
+                    20,
+                    "Bram's second tell"
+                );
+                Assert.Equal(1, client.m_MessageWindow.getUnreadMessageNum(MESSAGETYPE_TELL, $"{bram}"));
+                Assert.Equal(1, client.m_MessageUI.getUnreadMessageNumAll());
+
                 // Bram speaks in the guild: Wren hears him there.
-                Meeting.Handover(player, "answered", "guild-line");
+                player.WaitForSignal("guild-line", 90);
                 player.WaitUntil(
                     () => HasLine(FriendScenarios.GuildLines(client), "Evening, lanterns"),
                     20,
@@ -185,6 +197,19 @@ public sealed class TwoPlayerSocialScenarios
                 player.Wait(1);
                 player.Screenshot("tell-guest");
 
+                // His second tell, from the chat bar to the one who told him last, comes back read: the badge
+                // counts nothing new.
+                CloseTheLog(player);
+                client.m_MessageWindow.setRead(MESSAGETYPE_TELL, $"{wren}");
+                player.Tap("Dock/EasyChat/Button");
+                player.Tap("Window/Body/Tell/Button");
+                player.Type("Still there?");
+                player.WaitUntil(() => HasLine(FriendScenarios.Tells(client), "Still there?"), 10, "the own tell back");
+                Assert.Equal(0, client.m_MessageUI.getUnreadMessageNumAll());
+                player.Wait(0.5f);
+                player.Screenshot("tell-again-guest");
+                player.Signal("told-again");
+
                 Commands.clientActionCommandNotify(GuildListGroup, 0, 0, null);
                 player.WaitForText("Lantern Circle", 10);
                 player.Tap("Lantern Circle");
@@ -207,6 +232,18 @@ public sealed class TwoPlayerSocialScenarios
                 player.Tap("OK");
                 Meeting.Handover(player, "unfriended", "seen-parting");
             }
+        );
+    }
+
+    private static void CloseTheLog(Player player)
+    {
+        if (player.Game.m_MessageUI.m_visibleMode != CMessageUI.VISIBLE_MODE_SHOW)
+            return;
+        player.Tap("Dock/Log/Button");
+        player.WaitUntil(
+            () => player.Game.m_MessageUI.m_visibleMode == CMessageUI.VISIBLE_MODE_HIDE,
+            5,
+            "the log closed"
         );
     }
 
