@@ -441,6 +441,35 @@ public sealed class GachaScenarios
         Assert.Equal(GachaFeature.TutorialFinished2, state);
     }
 
+    /// <summary>
+    /// Upright, a ticket draw's result names its well above the other well that it offers, not over that offer's
+    /// heading.
+    /// </summary>
+    [Scenario(WithLotteries = true)]
+    public void Upright_a_ticket_draws_result_names_its_well_clear_of_the_other_well_it_offers(Player player)
+    {
+        OpenWell(player);
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(2);
+        ShowKind(player, "Ticket draw", ItemGachaManager.GachaType.LOTTERY);
+        player.WaitForText("Ticket Draw ×3", 10);
+        player.Tap("Ticket Draw ×3");
+        player.WaitForText("Start the Ticket Draw? Tickets used: 3", 5);
+        player.Tap("Draw");
+        player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.PLAY_RESULT, 15, "the prizes");
+        player.WaitForText("Another well to try!", 10);
+        player.Wait(1);
+        player.Screenshot("gacha-ticket-result-portrait");
+
+        var result = Scene.FindAll<DressUpGachaResultControl>().Single(control => control.SceneObject.IsActive);
+        var name = Kivi.Spaces.Bounds(result.m_gachaTitleLabel!.SceneObject, null);
+        var offer = Kivi.Spaces.Bounds(result.m_randomBanner!.m_recommendedLabel!.SceneObject, null);
+        Assert.False(name.Overlaps(offer), $"the well's name {name} over the offer's heading {offer}");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.Turn(upright: false);
+    }
+
     [Scenario(WithLotteries = true)]
     public void The_special_well_is_paid_in_star_points_and_the_rare_draw_takes_a_rare_ticket(Player player)
     {
