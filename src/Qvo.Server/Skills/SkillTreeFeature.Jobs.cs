@@ -166,6 +166,8 @@ public sealed partial class SkillTreeFeature
         Combat.Regrow(traveller);
         traveller.Status[Sync.StatusField.Class] = classId;
         Combat.Describe(traveller);
+        // The stats are the new class's bases with the points spent so far, and its preview factors.
+        Get<Status.StatusFeature>().Refresh(traveller);
         WritePoints(traveller, traveller.Status);
         var session = traveller.Session;
         if (traveller.Status.Next() is { } change)

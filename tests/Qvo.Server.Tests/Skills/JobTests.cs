@@ -53,6 +53,28 @@ public sealed class JobTests : WorldTest
     }
 
     [Fact]
+    public void A_job_change_sends_the_new_jobs_stats_with_the_points_already_spent()
+    {
+        Enter(Village);
+        const int status = Qvo.Server.Status.StatusFeature.ValuePerPoint;
+        int[] before = StatsNow();
+        Assert.Equal([9 * status, 8 * status, 3 * status, 4 * status], before);
+        Sit();
+        Assert.Equal(1, ChangeTo(Wizard));
+        // The wizard's own bases, as the status rules give them, not the fighter's kept over.
+        Assert.Equal([3 * status, 5 * status, 10 * status, 6 * status], StatsNow());
+    }
+
+    private int[] StatsNow() =>
+        world.Server.Invoke(w =>
+        {
+            var me = w.Sessions.LoggedIn.Single().Find<Qvo.Server.Zones.Traveller>()!;
+            return new[] { Sync.StatusField.Str, Sync.StatusField.Vit, Sync.StatusField.Int, Sync.StatusField.Mnd }
+                .Select(field => me.Status[field])
+                .ToArray();
+        });
+
+    [Fact]
     public void A_change_in_the_field_waits_for_fifteen_seconds_of_sitting_and_one_at_the_job_townsperson_does_not()
     {
         Enter(Village);

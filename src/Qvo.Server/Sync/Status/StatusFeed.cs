@@ -34,6 +34,7 @@ public sealed class StatusFeed
 
     public int this[StatusField field]
     {
+        get => System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(image.Bytes.AsSpan((int)field));
         set => image.Int32((int)field, value);
     }
 
