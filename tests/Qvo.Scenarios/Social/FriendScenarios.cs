@@ -182,6 +182,17 @@ public sealed class FriendScenarios
         player.Tap("Ask to be friends");
         player.WaitForText("Ask Rowan to be your friend?", 10);
         player.Tap("Ask");
+        // The wait for the answer breaks its line where the message does, after the sentence.
+        player.WaitUntil(
+            () => DrawnTexts.Last.Any(drawn => drawn.Text == "Waiting for an answer..."),
+            10,
+            "the wait on a line of its own"
+        );
+        Assert.DoesNotContain(
+            DrawnTexts.Last,
+            drawn => drawn.Text.Contains("friend.Waiting", StringComparison.Ordinal)
+        );
+        player.Screenshot("friend-asking");
         player.WaitForText("You and Rowan are friends now!", 15);
         player.Screenshot("friend-accepted");
         Assert.True(player.World.Invoke(world => world.Get<FriendFeature>().AreFriends(game.m_myCharacterId, rowan)));
