@@ -22,6 +22,30 @@ public sealed class RecruitScenarios
     private static string[] Rows(Player player) =>
         [.. Board(player)?.m_dataList?.Select(row => row.m_info.m_recruitName) ?? []];
 
+    /// <summary>The prompt that floats over the detail for a moment lies on no member card.</summary>
+    private static void AssertTheFloatingLineClearsTheCards(Player player)
+    {
+        const string Prompt = "Tap Ready when you are set.";
+        var detail = Detail(player)!;
+        // Shown as the detail's data comes; shown here again so that each way up has its own.
+        detail.CloseFloatingMsgPanel();
+        detail.OpenFloatingMsgPanel(Prompt, 0, 3);
+        player.Wait(0.5f);
+        var line = detail
+            .SceneObject.GetAllInChildren<Kivi.Label>()
+            .Single(label => label.SceneObject.IsActive && label.PrintedText == Prompt);
+        var panel = line.Transform.Parent!.Owner.Get<Kivi.Widget>()!;
+        var (min, max) = Player.ScreenAreaOf(panel);
+        foreach (var card in detail.m_partyMemberElements!.Where(card => card.Exists() && card!.SceneObject.IsActive))
+        {
+            var (cardMin, cardMax) = Player.ScreenAreaOf(card!.SceneObject.Get<Kivi.Widget>()!);
+            bool apart = max.X <= cardMin.X || cardMax.X <= min.X || max.Y <= cardMin.Y || cardMax.Y <= min.Y;
+            Assert.True(apart, $"the prompt at {min}-{max} over the card at {cardMin}-{cardMax}");
+        }
+        Assert.True(min.Y >= 0 && max.Y <= Screen.Height, $"the prompt at {min}-{max} off the screen");
+        player.Screenshot(Screen.IsPortrait ? "recruit-prompt-portrait" : "recruit-prompt");
+    }
+
     internal static void OpenBoard(Player player, int rows)
     {
         Commands.clientActionCommandNotify(RecruitListGroup, 0, 0, null);
@@ -115,6 +139,10 @@ public sealed class RecruitScenarios
         player.WaitUntil(() => Detail(player) is { m_foundMe: true }, 15, "the player among the members");
         Assert.NotNull(game.m_partyMemberId);
         player.WaitUntil(() => Detail(player)?.m_btnMemberReady?.SceneObject.ActiveSelf == true, 5, "the ready button");
+        AssertTheFloatingLineClearsTheCards(player);
+        player.ChooseScreen(upright: true);
+        AssertTheFloatingLineClearsTheCards(player);
+        player.ChooseScreen(upright: false);
         player.Tap("Actions/Ready");
         var own = Detail(player)!.m_partyMemberElements![0]!;
         player.WaitUntil(() => own.m_isByeBye && own.m_viewModel?.isModelCreated() == true, 20, "the own card waving");
@@ -222,6 +250,10 @@ public sealed class RecruitScenarios
         });
         player.WaitUntil(() => Detail(player)?.m_memberNum == 2, 10, "Rowan among the members");
         player.WaitUntil(() => Detail(player)?.m_btnMemberReady?.SceneObject.ActiveSelf == true, 5, "the ready button");
+        AssertTheFloatingLineClearsTheCards(player);
+        player.ChooseScreen(upright: true);
+        AssertTheFloatingLineClearsTheCards(player);
+        player.ChooseScreen(upright: false);
         player.Tap("Actions/Ready");
         player.WaitUntil(() => Detail(player)?.m_btnOwnerReady?.SceneObject.ActiveSelf == true, 20, "Set off");
         player.WaitForText("Everyone is ready. Set off!", 5);

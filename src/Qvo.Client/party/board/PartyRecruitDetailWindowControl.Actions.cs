@@ -9,7 +9,8 @@ public sealed partial class PartyRecruitDetailWindowControl
     private const int PanelDepth = 80;
     private const float PanelLinger = 0.5f;
     private const int FullParty = 4;
-    private static readonly Vector3 PanelPlace = new(0, -153, 0);
+    private static readonly Vector3 PanelPlace = new(0, -156, 0);
+    private static readonly Vector3 PanelPlacePortrait = new(0, 214, 0);
 
     protected override void OnFrame()
     {
@@ -415,11 +416,9 @@ public sealed partial class PartyRecruitDetailWindowControl
             null
         );
         m_floatingText = text;
-        panel.Transform.LocalPosition = PanelPlace;
-        // The member cards reach down to the open-time line, both ways up: the floating line takes that line's
-        // place for its moment rather than lie over the cards' figures.
-        if (Screen.IsPortrait && m_labelInfo.Exists())
-            panel.Transform.Position = m_labelInfo!.Transform.Position;
+        // Lying down the line stands between the member cards and the buttons; upright, where the cards fill the
+        // screen down to the buttons, in the gap above them.
+        panel.Transform.LocalPosition = Screen.IsPortrait ? PanelPlacePortrait : PanelPlace;
         panel.Get<BZDialogResult>()?.SetMessage(text);
         if (showSec > 0)
             panel.Destroy(showSec + PanelLinger);
