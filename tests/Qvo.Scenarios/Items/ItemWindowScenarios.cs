@@ -284,6 +284,8 @@ public sealed class ItemWindowScenarios
     {
         Enter(player, bag => bag(KnightsSword, 1));
         var window = Window(player);
+        player.Wait(1);
+        var field = player.Screenshot("item-window-text-menu-field");
         player.Game.openItemWindow(CItemWindow.ITEM_WINDOW_SIMPLE_EQUIP);
         player.WaitUntil(
             () => window.isOpenLayer() && window.m_menuId == CItemWindow.MID_CATEGORY_EQUIP,
@@ -292,7 +294,9 @@ public sealed class ItemWindowScenarios
         );
         player.Wait(1);
         Assert.Equal("Right hand", window.m_menuData![0].m_name);
-        player.Screenshot("item-window-text-menu");
+        var menu = player.Screenshot("item-window-text-menu");
+        // The level, the counters and the target mark under the menu's empty rows do not read through it.
+        Veils.AssertPanelCovers(field, menu, new Rect(16, 110, 160, 80));
         player.Press(Key.Return);
         player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_LIST, 5, "the swords");
         player.Wait(1);

@@ -74,6 +74,7 @@ public sealed partial class CItemWindow
         m_menuStack.Clear();
         makeWindow(nTopMid);
         m_mainDiag.Clear(UI_MessageDialog.WINDOW_TYPE01);
+        m_mainDiag.SetBackAlpha(TextMenuAlpha);
         m_mainDiag.SetString("");
         m_mainDiag.SetXY(10, 10);
         m_mainDiag.SetSize(220, 220);

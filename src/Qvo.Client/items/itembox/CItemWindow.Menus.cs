@@ -278,6 +278,7 @@ public sealed partial class CItemWindow
             return;
         }
         m_msCommentDialog.Clear(UI_MessageDialog.WINDOW_TYPE01);
+        m_msCommentDialog.SetBackAlpha(TextMenuAlpha);
         m_msCommentDialog.SetNoDrawWaitMarkMode(true);
         m_msCommentDialog.SetString(text);
         m_msCommentDialog.SetStringMove(false);

@@ -140,6 +140,7 @@ public sealed partial class CItemWindow
         }
         var game = m_iGDS!;
         m_msDressUpKitDialog.Clear(UI_MessageDialog.WINDOW_TYPE01);
+        m_msDressUpKitDialog.SetBackAlpha(TextMenuAlpha);
         m_msDressUpKitDialog.SetNoDrawWaitMarkMode(true);
         m_msDressUpKitDialog.SetString(
             $"{Util.getGameMessage(Msg.DressUpCompKitName)}x{game.getItemDressUpCompKitCountTotal()}@n"

@@ -4,6 +4,9 @@ namespace Qvo.Client.zrMobile;
 public sealed partial class CItemWindow
 {
     private const int TextMenuPriority = 5800;
+
+    // The text menu lies over the status panel's bars and numbers, which would read through a see-through plate.
+    private const int TextMenuAlpha = 255;
     private const int KeyDown = 0;
     private const int KeyUp = 3;
     private const int KeyToggleMenu = 10;
