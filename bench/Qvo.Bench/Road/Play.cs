@@ -27,6 +27,10 @@ public sealed class Play : IBenchmark
     private const int WindowFrames = 45;
     private const float FightingGap = 30;
     private static readonly TimeSpan Healing = TimeSpan.FromSeconds(1);
+    private const string Yes = "Yes";
+
+    /// <summary>A spot of the field below the lines of the death screen, where a tap opens the revive dialog.</summary>
+    private static readonly System.Numerics.Vector2 FieldBelowDeathLines = new(400, 420);
 
     /// <summary>Set, the character is brought to death's door in place of healed, so that it falls and the run shows falls handled.</summary>
     private const string WeakVariable = "QVO_BENCH_PLAY_WEAK";
@@ -80,13 +84,15 @@ public sealed class Play : IBenchmark
                 felled += winner.Traveller.Session.Account.Login.StartsWith('@') ? 0 : 1
         );
 
-        var windows = WindowOpening.Windows();
+        // The windows that a player sees open, as the window benchmark opens them; layers that never show are left out.
+        var windows = WindowOpening.Windows().Where(each => !WindowOpening.ShowsNothing(each.Name)).ToList();
         int nextWindow = 0;
         int leg = 0;
         int rounds = 0;
         int fights = 0;
         int opened = 0;
         int falls = 0;
+        var refused = new SortedSet<string>(StringComparer.Ordinal);
         int zone = Village;
         while (played.Elapsed < Playing)
         {
@@ -94,8 +100,11 @@ public sealed class Play : IBenchmark
             {
                 for (int i = 0; i < WindowsEachVisit; i++)
                 {
-                    var (_, window) = windows[nextWindow++ % windows.Count];
-                    opened += WindowOpening.OpenAndClose(pacer, window, WindowFrames) ? 1 : 0;
+                    var (name, window) = windows[nextWindow++ % windows.Count];
+                    if (WindowOpening.OpenAndClose(pacer, window, WindowFrames))
+                        opened++;
+                    else
+                        refused.Add(name);
                 }
             }
             else
@@ -123,6 +132,8 @@ public sealed class Play : IBenchmark
         Console.WriteLine(
             $"  (played {played.Elapsed.TotalMinutes:0.0} minutes: {rounds} rounds of the road, {fights} monsters taken up and {felled} felled, {falls} falls, {opened} windows opened; load {MachineLoad.Now()})"
         );
+        if (refused.Count > 0)
+            Console.WriteLine($"  (did not open: {string.Join(", ", refused)})");
         Console.WriteLine(
             $"  (at the end: managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB in use, {heap.HeapSizeBytes / 1048576.0:0} MB held, of which large objects {heap.GenerationInfo[3].SizeAfterBytes / 1048576.0:0} MB and fragmented {heap.FragmentedBytes / 1048576.0:0} MB; resident now {Environment.WorkingSet / 1048576.0:0} MB)"
         );
@@ -221,9 +232,8 @@ public sealed class Play : IBenchmark
     }
 
     /// <summary>
-    /// Revives at the home point through the death window, as a player does with the keys: the action key opens the
-    /// revive dialog, the left key picks its Yes, going home, and the action key takes it, and so on the confirmation; until the character
-    /// stands in the village.
+    /// Revives at the home point through the death window, as a player does: a tap on the field opens the revive
+    /// dialog, Yes asks again, Yes once more sends the character home; until it stands in the village.
     /// </summary>
     private static void Revive(Pacer pacer, WorldServer world, TimeSpan played)
     {
@@ -234,12 +244,11 @@ public sealed class Play : IBenchmark
             {
                 if (!Game.isDeadProc() && Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL)
                     return true;
-                if (Game.m_controlMode is GameDataSet.CTRLMODE_PLDEAD or GameDataSet.CTRLMODE_PLDEAD_CONFIRM)
+                if (Taps.Find(Yes) is not null)
+                    Taps.TapWhenStill(pacer, Yes);
+                else if (Game.m_controlMode == GameDataSet.CTRLMODE_PLDEAD)
                 {
-                    // With the dialog open, the left key first picks its left or top choice: Yes.
-                    if (Taps.Find("Yes") is not null)
-                        Press(pacer, Key.Left);
-                    Press(pacer, Key.Return);
+                    Taps.Tap(pacer, FieldBelowDeathLines);
                     pacer.Step(15);
                 }
                 return false;
@@ -247,14 +256,6 @@ public sealed class Play : IBenchmark
             "the revival"
         );
         MainRoad.StepUntil(pacer, () => MainRoad.OwnCharacterShown(world, Village), "the village after the revival");
-    }
-
-    private static void Press(Pacer pacer, Key key)
-    {
-        InputFeed.Key(key, true);
-        pacer.Step(2);
-        InputFeed.Key(key, false);
-        pacer.Step(2);
     }
 
     private static float Distance(FieldPoint a, FieldPoint b) =>

@@ -12,9 +12,33 @@ internal static class Taps
 {
     private const int HoldFrames = 3;
 
+    // The texts that windows drew themselves in the last frame, front first, each with its middle on the screen. They
+    // are read as the frame is painted: the nodes of a frame's texts go back to be used again once it is, and read
+    // after it they hold the places of other texts.
+    private static (string Text, Vector2 Point)[] s_drawnTexts = [];
+
+    static Taps() => GuiManager.Drawn += RecordDrawnTexts;
+
+    private static void RecordDrawnTexts()
+    {
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        var drawn = new List<(string, Vector2)>();
+        var nodes = GuiManager.instance().DrawnNodes;
+        for (int i = nodes.Count - 1; i >= 0; i--)
+        {
+            if (nodes[i] is not Text { CalculateOnly: false, font: { } font } text || text.getCalculatedAlpha() < 0.5f)
+                continue;
+            var size = new Vector2(font.getBBoxWidth(text.text, text.fontSize, text.fontStyle), -text.fontSize);
+            var point = text.DevicePosition + size * (text.getMatrix().M11 * LayoutObject.AdjustBaseScale / 2);
+            if (screen.Contains(point))
+                drawn.Add((text.text, point));
+        }
+        s_drawnTexts = [.. drawn];
+    }
+
     /// <summary>
-    /// The centre of the first shown label, or text that a window drew itself in the last frame, that reads the text;
-    /// none while there is no such caption.
+    /// The centre of the first shown label, or the front-most text that a window drew itself in the last frame, that
+    /// reads the text; none while there is no such caption.
     /// </summary>
     public static Vector2? Find(string text)
     {
@@ -27,14 +51,9 @@ internal static class Taps
                 return point;
         }
 
-        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
-        foreach (var node in GuiManager.instance().DrawnNodes)
+        foreach (var (drawn, point) in s_drawnTexts)
         {
-            if (node is not Text { CalculateOnly: false, font: { } font } drawn || drawn.text != text)
-                continue;
-            var size = new Vector2(font.getBBoxWidth(drawn.text, drawn.fontSize, drawn.fontStyle), -drawn.fontSize);
-            var point = drawn.DevicePosition + size * (drawn.getMatrix().M11 * LayoutObject.AdjustBaseScale / 2);
-            if (drawn.getCalculatedAlpha() >= 0.5f && screen.Contains(point))
+            if (drawn == text)
                 return point;
         }
         return null;
@@ -45,7 +64,7 @@ internal static class Taps
         Scene
             .FindAll<Label>()
             .Select(label => label.PrintedText)
-            .Concat(GuiManager.instance().DrawnNodes.OfType<Text>().Select(text => text.text))
+            .Concat(s_drawnTexts.Select(drawn => drawn.Text))
             .Where(text => !string.IsNullOrWhiteSpace(text))
             .Distinct();
 

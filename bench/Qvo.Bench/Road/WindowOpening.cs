@@ -147,6 +147,9 @@ public sealed class WindowOpening : IBenchmark
             yield return new Figure($"window_open_kb_{name}", kilobytes);
     }
 
+    /// <summary>Whether the layer is one that a player never sees open as a window of its own.</summary>
+    internal static bool ShowsNothing(string name) => s_showNothing.ContainsKey(name);
+
     /// <summary>Every window of the field that the game keeps, by its class's name, in a fixed order.</summary>
     internal static List<(string Name, IExclusiveLayer Window)> Windows() =>
         [
