@@ -5,7 +5,8 @@ namespace Qvo.Scenarios;
 
 /// <summary>
 /// The camera that looks at another player while the player is asked about them: a trade or a friendship asked for from
-/// their profile keeps their head clear of the question, lying down and upright.
+/// their profile keeps their head clear of the question, lying down and upright, whether the profile was opened from the
+/// field or while someone else was chosen, as from a list.
 /// </summary>
 public sealed class PartnerCameraScenarios
 {
@@ -39,10 +40,18 @@ public sealed class PartnerCameraScenarios
             player.Tap("No");
             player.WaitUntil(() => !player.Game.m_tradeWindow.isOpenLayer(), 5, "the trade's question to close");
 
-            OpenTheProfile(player, rowan);
+            // Opened as from a list, while Linnea is the one chosen on the field.
+            Objects.setSelect(GameDataSet.OBJECT_GROUP_PC, PartyScenarios.CompanionId(player, "Linnea"), true);
+            player.Wait(0.5f);
+            player.Game.openPlayerStatusWindow(rowan);
+            StatusScenarios.WaitForTheStatusOf(player, "Rowan");
             player.Tap("Ask to be friends");
             player.WaitForText("Ask Rowan to be your friend?", 10);
             player.Wait(1.5f);
+            Assert.Equal(
+                (GameDataSet.VIEWMODE_EVENT, GameDataSet.EVENTCAMERA_ID_PC_LOOK_PRESENT),
+                (player.Game.m_viewMode, player.Game.m_eventCameraId)
+            );
             TalkCameraScenarios.FaceClearOf(
                 player,
                 Objects.getChara(1, rowan)!,

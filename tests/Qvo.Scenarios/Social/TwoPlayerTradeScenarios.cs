@@ -117,6 +117,16 @@ public sealed class TwoPlayerTradeScenarios
                 Meeting.OpenStatus(player, wren, "Wren");
                 player.Tap("Trade");
                 player.WaitForText("Ask Wren to trade?", 10);
+                player.Wait(1.5f);
+                // The camera looks at Wren on the other client, her head clear of the question about her.
+                TalkCameraScenarios.FaceClearOf(
+                    player,
+                    InstanceManager
+                        .get<Qvo.Client.polygonLib.DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)
+                        .getChara(GameDataSet.OBJECT_GROUP_PC, wren)!,
+                    window.m_infoDlg,
+                    "two-trade-ask"
+                );
                 player.Tap("Yes");
                 player.Signal("asked");
                 player.WaitForText("Wren called the trade off.", 60);

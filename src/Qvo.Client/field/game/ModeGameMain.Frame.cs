@@ -56,19 +56,7 @@ public sealed partial class ModeGameMain
     {
         game.m_myCharacter?.proceed(game.m_oneFlameSpeed, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
         game.m_targetCircle?.proceed(game.m_oneFlameSpeed, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
-        if (InstanceManager.find<gameMainParts.TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT) is { } targets)
-        {
-            var objects = Objects;
-            if (
-                game.updateTarget(
-                    objects.getSelect(),
-                    objects.isUserSelect(),
-                    targets.isEnableActionRange(),
-                    targets.isEnableAttack()
-                )
-            )
-                FieldInput?.onChangedTarget();
-        }
+        game.takeSelectionAsTarget();
         BZ3dEnvironment.getCommon().getViewVolume().proceed();
         game.sendPingProceed();
         ProceedFieldServices(game);

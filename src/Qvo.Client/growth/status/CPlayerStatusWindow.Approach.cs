@@ -36,12 +36,16 @@ public sealed partial class CPlayerStatusWindow
 
         const int EventCameraType = 2;
         const int EventCameraId = 5;
-        // The friend window applies to the chosen player, so the one whose status is shown is chosen first.
+        // The friend window applies to the chosen player, so the one whose status is shown is chosen first, and
+        // becomes the target at once: the change of target would otherwise end the camera on the next frame.
         if (
             InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is { } objects
             && objects.getSelect() != target
         )
+        {
             objects.setSelect(GameDataSet.OBJECT_GROUP_PC, target.m_characterId, true);
+            game.takeSelectionAsTarget();
+        }
         game.startEventCamera(EventCameraType, EventCameraId);
         var status = game.m_StatusShow;
         bool opened = id switch

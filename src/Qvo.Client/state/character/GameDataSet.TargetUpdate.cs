@@ -49,6 +49,26 @@ public sealed partial class GameDataSet
         return (oldGroup, oldId) != (m_nowTargetGroup, m_nowTargetId);
     }
 
+    /// <summary>
+    /// Takes the field's selection as the target now, as the field's next frame would, and tells the field's input of a
+    /// change, which ends an event camera: one started after this is not ended by that change.
+    /// </summary>
+    public void takeSelectionAsTarget()
+    {
+        if (
+            InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is { } objects
+            && InstanceManager.find<gameMainParts.TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT)
+                is { } targets
+            && updateTarget(
+                objects.getSelect(),
+                objects.isUserSelect(),
+                targets.isEnableActionRange(),
+                targets.isEnableAttack()
+            )
+        )
+            InstanceManager.find<InputController>(INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER)?.onChangedTarget();
+    }
+
     public void clearTarget()
     {
         InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)?.setSelect(-1, -1, true);
