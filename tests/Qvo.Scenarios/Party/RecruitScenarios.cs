@@ -36,11 +36,19 @@ public sealed class RecruitScenarios
             .Single(label => label.SceneObject.IsActive && label.PrintedText == Prompt);
         var panel = line.Transform.Parent!.Owner.Get<Kivi.Widget>()!;
         var (min, max) = Player.ScreenAreaOf(panel);
+        // The open-time line, whose place the prompt takes for its moment, keeps clear of the cards as well.
+        var (infoMin, infoMax) = Player.ScreenAreaOf(detail.m_labelInfo!);
         foreach (var card in detail.m_partyMemberElements!.Where(card => card.Exists() && card!.SceneObject.IsActive))
         {
             var (cardMin, cardMax) = Player.ScreenAreaOf(card!.SceneObject.Get<Kivi.Widget>()!);
-            bool apart = max.X <= cardMin.X || cardMax.X <= min.X || max.Y <= cardMin.Y || cardMax.Y <= min.Y;
-            Assert.True(apart, $"the prompt at {min}-{max} over the card at {cardMin}-{cardMax}");
+            foreach (
+                var (what, low, high) in ((string, Vector2, Vector2)[])
+                    [("the prompt", min, max), ("the open-time line", infoMin, infoMax)]
+            )
+            {
+                bool apart = high.X <= cardMin.X || cardMax.X <= low.X || high.Y <= cardMin.Y || cardMax.Y <= low.Y;
+                Assert.True(apart, $"{what} at {low}-{high} over the card at {cardMin}-{cardMax}");
+            }
         }
         Assert.True(min.Y >= 0 && max.Y <= Screen.Height, $"the prompt at {min}-{max} off the screen");
         player.Screenshot(Screen.IsPortrait ? "recruit-prompt-portrait" : "recruit-prompt");
