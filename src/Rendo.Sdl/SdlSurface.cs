@@ -21,6 +21,10 @@ internal sealed unsafe class SdlSurface : IDisposable
     private readonly int m_depthBits;
     private readonly bool m_isWindow;
     private SDL_GLContextState* m_context;
+    private SDL_GLContextState* m_asideContext;
+    private SDL_Window* m_asideWindow;
+    private RenderThread? m_asideThread;
+    private GlDevice? m_aside;
     private RenderThread? m_thread;
     private long m_lastLoss;
     private Action? m_frameEnd;
@@ -50,6 +54,15 @@ internal sealed unsafe class SdlSurface : IDisposable
             height,
             flags | SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIDDEN
         );
+        // A window's surface is current to one context at a time: the context drawing aside has a window of its own,
+        // made with the same settings, since the driver makes every later context for the settings of the last window.
+        if (isThreaded && Window != null)
+            m_asideWindow = SDL_CreateWindow(
+                title,
+                1,
+                1,
+                SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIDDEN
+            );
         Device = (Window == null ? null : MakeDevice())!;
         if (Device is null)
         {
@@ -112,6 +125,9 @@ internal sealed unsafe class SdlSurface : IDisposable
         Graphics.Reset();
         Graphics.Device = null;
         DropDevice();
+        if (m_asideWindow != null)
+            SDL_DestroyWindow(m_asideWindow);
+        m_asideWindow = null;
         if (Window != null)
             SDL_DestroyWindow(Window);
         if (m_hasVideo)
@@ -173,12 +189,48 @@ internal sealed unsafe class SdlSurface : IDisposable
         if (m_isWindow)
             device.Gl.Read(_ => SDL_GL_SetSwapInterval(device.IsSoftware ? 0 : 1));
         Graphics.Device = device;
+        if (m_isThreaded && device.IsSoftware)
+            MakeAsideDevice(gl);
         return device;
+    }
+
+    /// <summary>
+    /// A second context, with a device and a thread of its own, where a software driver compiles ahead what the
+    /// engine will draw with (<see cref="DrawingAhead"/>). Without it the engine's own device compiles it all.
+    /// </summary>
+    private void MakeAsideDevice(GL gl)
+    {
+        var window = m_asideWindow;
+        var context = window == null ? null : SDL_GL_CreateContext(window);
+        if (context == null)
+            return;
+        SDL_GL_MakeCurrent(window, null);
+        m_asideContext = context;
+        m_asideThread = new RenderThread(
+            gl,
+            () =>
+            {
+                if (!SDL_GL_MakeCurrent(window, context))
+                    throw new DisplayException($"The thread drawing aside cannot take its context: {SDL_GetError()}");
+            },
+            () => SDL_GL_MakeCurrent(window, null)
+        );
+        Graphics.AsideDevice = m_aside = new GlDevice(m_asideThread) { DrawsAside = true };
     }
 
     /// <summary>Closes the device, stops its thread and destroys its context.</summary>
     private void DropDevice()
     {
+        if (m_aside is { } aside)
+        {
+            DrawingAhead.StopAside(aside);
+            aside.Close();
+        }
+        m_asideThread?.Dispose();
+        if (m_asideContext != null)
+            SDL_GL_DestroyContext(m_asideContext);
+        (m_aside, m_asideThread) = (null, null);
+        m_asideContext = null;
         // Null while the constructor gives up for want of a context.
         Device?.Close();
         m_thread?.Dispose();

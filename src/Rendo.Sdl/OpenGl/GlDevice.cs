@@ -45,6 +45,13 @@ internal sealed class GlDevice : IGraphicsDevice
 
     public GlStream Gl { get; }
 
+    /// <summary>
+    /// Draws only so that the driver compiles, on a context of its own beside the engine's device: it sends no values,
+    /// and takes the pictures of a draw from the draw's overrides alone, which its caller fills with pictures that no
+    /// other device draws with.
+    /// </summary>
+    public bool DrawsAside { get; init; }
+
     /// <summary>Ends a frame as the display ends each of the engine's.</summary>
     public Action? FrameEnd { get; set; }
 
@@ -101,12 +108,14 @@ internal sealed class GlDevice : IGraphicsDevice
             Gl.UseProgram((m_program = program).Handle);
             Recording?.UseProgram(program.Handle);
         }
-        program.SendUniforms(call, Recording);
+        if (!DrawsAside)
+            program.SendUniforms(call, Recording);
         for (int unit = 0; unit < program.Samplers.Count; unit++)
         {
             Gl.ActiveTexture(unit);
             Recording?.ActiveTexture(unit);
-            var texture = call.TextureOf(program.Samplers[unit]) ?? m_white;
+            string sampler = program.Samplers[unit];
+            var texture = (DrawsAside ? call.Overrides?.GetTexture(sampler) : call.TextureOf(sampler)) ?? m_white;
             var copy = TextureOf(texture);
             m_isScreenRead |= copy == m_screen;
             copy.Bind(texture);

@@ -66,4 +66,59 @@ public sealed partial class WholeSceneTests
         m_engine.Step();
         Assert.Equal(plain, m_engine.Capture().GetPixels().ToArray());
     }
+
+    [Fact]
+    public void Materials_sent_aside_reach_the_other_device_once_and_leave_the_engines_copies_and_picture_alone()
+    {
+        Quality.HasShadows = true;
+        Figure("CharacterAlpha", new(0.95f, 0.35f, 0.25f), Vector3.Zero);
+        m_engine.Step(2);
+        var plain = m_engine.Capture().GetPixels().ToArray();
+        var aside = Graphics.AsideDevice;
+        Assert.NotNull(aside);
+        var screen = Graphics.ScreenTarget.DeviceCopy;
+        var shadows = ShadowMap.Prepared()!.DeviceCopy;
+        var picture = new Texture(4, 4, Enumerable.Repeat(Color32.White, 16).ToArray()) { HasMipmaps = true };
+        var ground = new Material(Shader.Find("MapNormal")!) { MainTexture = picture };
+        var plate = new Material(Shader.Find("Interface")!) { MainTexture = picture };
+
+        int Sent(params Material[] materials)
+        {
+            aside.StartRecording();
+            DrawingAhead.SendAside(materials.Select(material => (material, (PropertyOverrides?)null)));
+            DrawingAhead.AsideSent.Wait();
+            using var recording = aside.StopRecording()!;
+            return recording.Draws;
+        }
+
+        // The ground solid and fading, and both of its shadow's passes; the plate once; nothing a second time.
+        Assert.Equal(4, Sent(ground));
+        Assert.Equal(1, Sent(ground, plate));
+        Assert.Equal(0, Sent(ground, plate));
+        Assert.Null(picture.DeviceCopy);
+        Assert.Same(screen, Graphics.ScreenTarget.DeviceCopy);
+        Assert.Same(shadows, ShadowMap.Prepared()!.DeviceCopy);
+        m_engine.Step();
+        Assert.Equal(plain, m_engine.Capture().GetPixels().ToArray());
+    }
+
+    [Fact]
+    public void A_display_closed_while_draws_go_aside_stops_them_and_a_new_one_takes_them()
+    {
+        var ground = new Material(Shader.Find("MapNormal")!);
+        DrawingAhead.SendAside([(ground, null)]);
+        m_engine.Redisplay(isThreaded: true);
+        DrawingAhead.AsideSent.Wait();
+        Assert.NotNull(Graphics.AsideDevice);
+
+        // Kinds already sent go once a process; a new kind reaches the new device.
+        var sky = new Material(Shader.Find("SkyGradient")!);
+        Graphics.AsideDevice.StartRecording();
+        DrawingAhead.SendAside([(sky, null)]);
+        DrawingAhead.AsideSent.Wait();
+        using var recording = Graphics.AsideDevice.StopRecording()!;
+        Assert.Equal(1, recording.Draws);
+        m_engine.Redisplay(isThreaded: false);
+        Assert.Null(Graphics.AsideDevice);
+    }
 }

@@ -55,6 +55,7 @@ public sealed partial class ModeCharaSel2
         }
         PrepareFooter();
         PreparePopups();
+        FieldDrawingAhead.SendAside();
         // What the pop-up information brings is kept for the next entry, so it is fetched beside the loading, not
         // after it.
         if (m_gods.isEnablePlayed() && !m_fPopupDisplayed)

@@ -16,24 +16,30 @@ internal static class FieldDrawingAhead
     // Any range that is not all zeros clips.
     private static readonly Vector4 s_clipRange = new(0, 0, 1, 1);
 
-    private static readonly (
-        string Shader,
-        TextureFilter Filter,
-        TextureWrap Wrap,
-        int Width,
-        int Height,
-        bool HasMipmaps,
-        bool IsClipped
-    )[] s_sets =
+    private static readonly Set[] s_sets =
     [
         // Characters, solid and while fading in, their pictures of any size.
-        ("Character", TextureFilter.Trilinear, TextureWrap.Clamp, EvenSide, EvenSide, false, false),
-        ("Character", TextureFilter.Trilinear, TextureWrap.Clamp, OddSide, OddSide, false, false),
+        new("Character", TextureFilter.Trilinear, TextureWrap.Clamp, EvenSide, EvenSide, false, false),
+        new("Character", TextureFilter.Trilinear, TextureWrap.Clamp, OddSide, OddSide, false, false),
         // The blob shadows under figures.
-        ("Projector", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, EvenSide, false, false),
+        new("Projector", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, EvenSide, false, false),
         // Name plates and the HUD's clipped sprites: the font's page and the interface's sheets.
-        ("Interface", TextureFilter.Point, TextureWrap.Clamp, EvenSide, EvenSide, false, true),
-        ("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, OddSide, false, true),
+        new("Interface", TextureFilter.Point, TextureWrap.Clamp, EvenSide, EvenSide, false, true),
+        new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, OddSide, false, true),
+    ];
+
+    /// <summary>
+    /// The map's kinds, which go only to the device beside the engine's while the zone loads: the ground with its
+    /// shadows, its pictures with mipmaps and without, its cut-out and see-through parts, and the sky. The engine's
+    /// device draws the built map ahead itself (<see cref="IQVO3DStageMap.prepareDrawing"/>), and finds them compiled.
+    /// </summary>
+    private static readonly Set[] s_mapSets =
+    [
+        new("MapNormal", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, true, false),
+        new("MapNormal", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, false, false),
+        new("MapAlphaCO2", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, false, false),
+        new("MapAlpha", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, true, false),
+        new("SkyGradient", TextureFilter.Bilinear, TextureWrap.Clamp, 0, 0, false, false),
     ];
 
     /// <summary>
@@ -46,15 +52,35 @@ internal static class FieldDrawingAhead
     public const int AtZoneInitialize = 6;
 
     private static List<(Material Material, PropertyOverrides? Overrides)>? s_materials;
+    private static List<(Material Material, PropertyOverrides? Overrides)>? s_mapMaterials;
 
     /// <summary>Queues every set again, for a zone that is loading; a set already compiled costs a draw of nothing.</summary>
     public static void Start()
     {
         DrawingAhead.Clear();
-        if (s_materials?.TrueForAll(made => made.Material.Exists() && made.Material.MainTexture.Exists()) != true)
-            s_materials = Materials();
-        foreach (var (material, overrides) in s_materials)
+        MakeMaterials();
+        foreach (var (material, overrides) in s_materials!)
             DrawingAhead.Add(material, overrides);
+        DrawingAhead.SendAside(s_mapMaterials!);
+    }
+
+    /// <summary>
+    /// Has the driver compile every set and the map's kinds on the context beside the engine's, where there is one,
+    /// while the player is still choosing a character: the zone's loading then finds them compiled. A kind goes there
+    /// once a process.
+    /// </summary>
+    public static void SendAside()
+    {
+        MakeMaterials();
+        DrawingAhead.SendAside(s_materials!.Concat(s_mapMaterials!));
+    }
+
+    private static void MakeMaterials()
+    {
+        if (s_materials?.TrueForAll(made => made.Material.Exists() && made.Material.MainTexture.Exists()) != true)
+            s_materials = Materials(s_sets);
+        if (s_mapMaterials?.TrueForAll(made => made.Material.Exists()) != true)
+            s_mapMaterials = Materials(s_mapSets);
     }
 
     /// <summary>
@@ -67,10 +93,10 @@ internal static class FieldDrawingAhead
     public static void SendRest() => DrawingAhead.Send(int.MaxValue);
 
     // Made once for the process: their pictures are a few texels.
-    private static List<(Material, PropertyOverrides?)> Materials()
+    private static List<(Material, PropertyOverrides?)> Materials(Set[] sets)
     {
         var materials = new List<(Material, PropertyOverrides?)>();
-        foreach (var (name, filter, wrap, width, height, hasMipmaps, isClipped) in s_sets)
+        foreach (var (name, filter, wrap, width, height, hasMipmaps, isClipped) in sets)
         {
             if (Shader.Find(name) is not { } shader)
                 continue;
@@ -100,4 +126,14 @@ internal static class FieldDrawingAhead
             HasMipmaps = hasMipmaps,
         };
     }
+
+    private readonly record struct Set(
+        string Shader,
+        TextureFilter Filter,
+        TextureWrap Wrap,
+        int Width,
+        int Height,
+        bool HasMipmaps,
+        bool IsClipped
+    );
 }

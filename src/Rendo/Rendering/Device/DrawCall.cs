@@ -37,8 +37,11 @@ internal readonly struct DrawCall(Mesh mesh, int subMesh, Material material, Sha
 
     public BlendMode Blend => IsFading && Pass.Blend == BlendMode.Replace ? BlendMode.Alpha : Pass.Blend;
 
+    /// <summary>The features worked out beforehand, for a draw that a device takes on another thread.</summary>
+    public ShaderFeatures? KnownFeatures { get; init; }
+
     public ShaderFeatures Features =>
-        FeaturesWith(TextureOf(Material.MainTextureProperty), ValueOf("_ClipRange") != Vector4.Zero);
+        KnownFeatures ?? FeaturesWith(TextureOf(Material.MainTextureProperty), ValueOf("_ClipRange") != Vector4.Zero);
 
     /// <summary>The features, given the main texture and whether the draw is clipped, which the caller found.</summary>
     public ShaderFeatures FeaturesWith(Texture? texture, bool isClipped) =>

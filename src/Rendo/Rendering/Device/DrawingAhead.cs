@@ -10,7 +10,7 @@ namespace Rendo;
 /// keeps its own thread busy a while (a build, a collection), so that the device's compiling runs beside that work.
 /// Nothing is drawn, and no target's picture changes.
 /// </summary>
-public static class DrawingAhead
+public static partial class DrawingAhead
 {
     private static readonly Queue<Due> s_due = [];
     private static Mesh? s_point;
@@ -22,20 +22,63 @@ public static class DrawingAhead
     /// </summary>
     public static void Add(Material material, PropertyOverrides? overrides = null)
     {
+        foreach (var due in DuesOf(material, overrides))
+            s_due.Enqueue(due);
+    }
+
+    private static IEnumerable<Due> DuesOf(Material material, PropertyOverrides? overrides)
+    {
         var shader = material.Shader;
         foreach (var pass in shader.Passes)
         {
-            s_due.Enqueue(new(material, overrides, pass, IsFading: false, IsShadow: false));
+            yield return new(material, overrides, pass, IsFading: false, IsShadow: false);
             // A solid pass that fades is blended, which the device draws with other programs.
             if (shader.Fades && pass.Blend == BlendMode.Replace)
-                s_due.Enqueue(new(material, overrides, pass, IsFading: true, IsShadow: false));
+                yield return new(material, overrides, pass, IsFading: true, IsShadow: false);
         }
 
         if (shader.CastsShadows)
         {
             foreach (var pass in ShadowMap.CasterPasses)
-                s_due.Enqueue(new(material, overrides, pass, IsFading: false, IsShadow: true));
+                yield return new(material, overrides, pass, IsFading: false, IsShadow: true);
         }
+    }
+
+    /// <summary>
+    /// Sends the draws that wait, and leaves them waiting, to the device beside the engine's
+    /// (<see cref="Graphics.AsideDevice"/>) from a worker, with those of <paramref name="more"/>, which only go there:
+    /// the driver compiles them on the other context while the engine goes on, and keeps them for the engine's own
+    /// first draws of them. Each kind goes once a process. Nothing where there is no such device.
+    /// </summary>
+    public static void SendAside(IEnumerable<(Material Material, PropertyOverrides? Overrides)> more)
+    {
+        if (Graphics.AsideDevice is not { } aside)
+            return;
+
+        var calls = new List<(DrawCall Call, RenderTexture Target)>();
+        bool hasShadows = ShadowMap.Prepared() is not null;
+        var screen = Aside.TargetLike(Graphics.ScreenTarget);
+        var shadows = hasShadows ? Aside.TargetLike(ShadowMap.Prepared()!) : null;
+        foreach (var due in s_due.Concat(more.SelectMany(made => DuesOf(made.Material, made.Overrides))))
+        {
+            if (!due.Material.Exists() || due.IsShadow && shadows is null)
+                continue;
+            var real = CallOf(due, hasShadows);
+            var pictures = Aside.PicturesFor(due.Material, due.Overrides, shadows);
+            if (!Aside.IsNew(real, pictures))
+                continue;
+            pictures.SetVector("_ClipRange", real.ValueOf("_ClipRange"));
+            var call = new DrawCall(Aside.Point, 0, due.Material, due.Pass)
+            {
+                Overrides = pictures,
+                IsFading = due.IsFading,
+                IsShadowed = real.IsShadowed,
+                KnownFeatures = real.Features,
+            };
+            calls.Add((call, due.IsShadow ? shadows! : screen));
+        }
+        if (calls.Count > 0)
+            Aside.Send(aside, calls);
     }
 
     /// <summary>Forgets the draws that wait.</summary>

@@ -9,6 +9,13 @@ internal static class Graphics
 
     public static IGraphicsDevice? Device { get; set; }
 
+    /// <summary>
+    /// A second device on a context of its own, where a software driver compiles the programs that
+    /// <see cref="DrawingAhead"/> sends it, beside the engine's device; null where there is none. The driver keeps
+    /// what it compiled where every context finds it, so that the engine's own first draws with them cost less.
+    /// </summary>
+    public static IGraphicsDevice? AsideDevice { get; set; }
+
     /// <summary>Properties of the scene: fog, light and the camera's place.</summary>
     public static PropertyOverrides Globals { get; } = new();
 

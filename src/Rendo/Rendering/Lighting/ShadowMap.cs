@@ -5,6 +5,9 @@ namespace Rendo;
 /// <summary>The depth of the scene as the sun sees it, for the stretch of ground in front of a camera.</summary>
 internal static class ShadowMap
 {
+    /// <summary>The scene's property that the passes taking shadows read the map from.</summary>
+    public const string GlobalName = "ShadowMap";
+
     private const int LowestSide = 512;
     private const int HighestResolution = 2;
     private const float ReachPerCascade = 0.25f;
@@ -119,7 +122,7 @@ internal static class ShadowMap
 
         s_batch.Draw();
 
-        Graphics.Globals.SetTexture("ShadowMap", target);
+        Graphics.Globals.SetTexture(GlobalName, target);
         return true;
     }
 
@@ -161,7 +164,7 @@ internal static class ShadowMap
             return null;
 
         var map = MapOf(LowestSide << Math.Clamp(Quality.ShadowResolution, 0, HighestResolution));
-        Graphics.Globals.SetTexture("ShadowMap", map);
+        Graphics.Globals.SetTexture(GlobalName, map);
         return map;
     }
 

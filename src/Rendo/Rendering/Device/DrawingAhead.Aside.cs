@@ -1,0 +1,162 @@
+using System.Numerics;
+
+namespace Rendo;
+
+public static partial class DrawingAhead
+{
+    /// <summary>
+    /// Sends nothing more to the device beside the engine's, and returns once a worker that is handing it draws has
+    /// done, so that the device can be closed.
+    /// </summary>
+    internal static void StopAside(IGraphicsDevice aside) => Aside.Stop(aside);
+
+    /// <summary>Done once what was sent aside so far has been handed to that device.</summary>
+    internal static Task AsideSent => Aside.Work;
+
+    /// <summary>
+    /// What the device beside the engine's draws with: pictures and targets of its own, of the kinds that the engine's
+    /// draws use, since a picture's or a target's copy on one device cannot serve another. A driver compiles a program
+    /// for the kind of each picture (its filter, its wrap, its mipmaps, whether its sides are powers of two) and of the
+    /// target, not for its size or its texels.
+    /// </summary>
+    private static class Aside
+    {
+        private static readonly Dictionary<PictureKind, Texture> s_pictures = [];
+        private static readonly Dictionary<(RenderTextureUse, int), RenderTexture> s_targets = [];
+        private static readonly HashSet<string> s_sent = [];
+        private static readonly object s_drawing = new();
+        private static Task s_work = Task.CompletedTask;
+        private static Mesh? s_point;
+
+        public static Task Work => s_work;
+
+        public static Mesh Point => s_point.Exists() ? s_point : s_point = PointMesh();
+
+        public static RenderTexture TargetLike(RenderTexture target)
+        {
+            var kind = (target.Use, target.Samples);
+            if (s_targets.TryGetValue(kind, out var made) && made.Exists())
+                return made;
+            return s_targets[kind] = new RenderTexture(4, 4)
+            {
+                Name = "Drawing aside",
+                Use = target.Use,
+                Samples = target.Samples,
+            };
+        }
+
+        /// <summary>A picture of its own for each that the material or the overrides give, and the shadow map.</summary>
+        public static PropertyOverrides PicturesFor(
+            Material material,
+            PropertyOverrides? overrides,
+            RenderTexture? shadows
+        )
+        {
+            var pictures = new PropertyOverrides();
+            var names = material.Properties.TextureNames.Concat(overrides?.TextureNames ?? Enumerable.Empty<string>());
+            foreach (string name in names)
+            {
+                if ((overrides?.GetTexture(name) ?? material.GetTexture(name)) is { } texture && texture.Exists())
+                    pictures.SetTexture(
+                        name,
+                        texture is RenderTexture target ? TargetLike(target) : PictureLike(texture)
+                    );
+            }
+            if (shadows is not null)
+                pictures.SetTexture(ShadowMap.GlobalName, shadows);
+            return pictures;
+        }
+
+        /// <summary>False for a kind of draw that went aside before.</summary>
+        public static bool IsNew(in DrawCall call, PropertyOverrides pictures)
+        {
+            string kind =
+                $"{call.Material.Shader.Name}/{Array.IndexOf(call.Material.Shader.Passes, call.Pass)}/{call.Pass.Source}"
+                + $"/{call.Features}/{call.Blend}/{call.IsShadowed}/{call.Pass.Cutout}";
+            foreach (string name in pictures.TextureNames.Order(StringComparer.Ordinal))
+                kind += $"/{name}:{pictures.GetTexture(name)?.GetHashCode()}";
+            return s_sent.Add(kind);
+        }
+
+        /// <summary>Draws on a worker, one batch after another; a device gone meanwhile takes none.</summary>
+        public static void Send(IGraphicsDevice aside, List<(DrawCall Call, RenderTexture Target)> calls) =>
+            s_work = s_work.ContinueWith(
+                _ => Draw(aside, calls),
+                CancellationToken.None,
+                TaskContinuationOptions.None,
+                TaskScheduler.Default
+            );
+
+        /// <summary>Takes no more draws for the device, once any that it is being handed are in.</summary>
+        public static void Stop(IGraphicsDevice aside)
+        {
+            lock (s_drawing)
+            {
+                if (ReferenceEquals(Graphics.AsideDevice, aside))
+                    Graphics.AsideDevice = null;
+            }
+        }
+
+        private static void Draw(IGraphicsDevice aside, List<(DrawCall Call, RenderTexture Target)> calls)
+        {
+            lock (s_drawing)
+            {
+                if (!ReferenceEquals(Graphics.AsideDevice, aside))
+                    return;
+                try
+                {
+                    // Every program first: each one waits for what the device was handed before it.
+                    foreach (var (call, _) in calls)
+                        aside.MakeProgram(call);
+                    foreach (var (call, target) in calls)
+                    {
+                        aside.SetTarget(target, new PixelArea(0, 0, 1, 1));
+                        aside.Draw(call);
+                    }
+                    aside.Flush();
+                }
+                catch (Exception failure)
+                {
+                    // Only the compiling ahead is lost: the engine's own draws compile what they need.
+                    Log.Warning($"Drawing aside stopped: {failure.Message}");
+                }
+            }
+        }
+
+        private static Texture PictureLike(Texture texture)
+        {
+            var kind = new PictureKind(
+                texture.Filter,
+                texture.Wrap,
+                texture.HasMipmaps,
+                BitOperations.IsPow2(texture.Width),
+                BitOperations.IsPow2(texture.Height),
+                texture.Anisotropy
+            );
+            if (s_pictures.TryGetValue(kind, out var made) && made.Exists())
+                return made;
+
+            int width = kind.IsWidthEven ? 4 : 3;
+            int height = kind.IsHeightEven ? 4 : 3;
+            var texels = new Color32[width * height];
+            Array.Fill(texels, Color32.White);
+            return s_pictures[kind] = new Texture(width, height, texels)
+            {
+                Name = "Drawing aside",
+                Filter = kind.Filter,
+                Wrap = kind.Wrap,
+                HasMipmaps = kind.HasMipmaps,
+                Anisotropy = kind.Anisotropy,
+            };
+        }
+
+        private readonly record struct PictureKind(
+            TextureFilter Filter,
+            TextureWrap Wrap,
+            bool HasMipmaps,
+            bool IsWidthEven,
+            bool IsHeightEven,
+            int Anisotropy
+        );
+    }
+}
