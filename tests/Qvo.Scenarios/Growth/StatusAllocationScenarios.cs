@@ -167,6 +167,8 @@ public sealed class StatusAllocationScenarios
         int[] after = [game.m_myStatus.nAttackPoint, game.m_myStatus.nDefensePoint, game.m_myStatus.nMaxHP];
         int[] gained = [.. after.Select((value, i) => value - before[i])];
         Assert.Equal(promised, gained);
+        // Nothing is waiting to be confirmed: the line asks for the points still free, or for nothing.
+        Assert.Equal(left > 0 ? "Choose a stat and put points on it." : "", panel.m_labelExplain.Text);
         player.Tap("Close");
         player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_STAT_ALLOCATION, 10, "the screen to close");
     }

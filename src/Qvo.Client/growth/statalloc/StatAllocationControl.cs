@@ -297,6 +297,7 @@ public sealed partial class StatAllocationControl : Behaviour
         foreach (var button in m_editButtonList)
             button.ExitEditMode();
         UpdateLeftPoint();
+        UpdateMessage();
         UpdateOsusumeButton();
         if (m_tutorial?.m_stepId == StatAllocationTutorial.STEP_71)
             m_tutorial.Done(0);
