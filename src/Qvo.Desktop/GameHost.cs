@@ -44,6 +44,11 @@ public sealed class GameHost : IDisposable
             // The content is checked, and built where it changed, on a worker while the display opens; neither needs the
             // other. The display is still the first to fail, so that a missing one is reported at once. A window stays
             // hidden until its first frame.
+            // The shader cache's place is set in the process's environment before the worker starts: changing the
+            // environment while another thread may read it (the picture library reads its font settings there) is
+            // a race that can bring the process down.
+            if (options.HasWindow)
+                GameWindow.KeepShaderCacheIn(Platform.CacheFolder);
             var checking = Task.Run(() => ContentBuilder.BuildCheckout(showProgress: options.HasWindow));
             OpenDisplay(options);
             var content = checking.GetAwaiter().GetResult();
@@ -214,8 +219,6 @@ public sealed class GameHost : IDisposable
     private void OpenDisplay(GameHostOptions options)
     {
         Screen.Configure(options.Width, options.Height);
-        if (options.HasWindow)
-            GameWindow.KeepShaderCacheIn(Platform.CacheFolder);
         if (options.HasWindow)
             m_parts.Push(Window = new GameWindow(Title, options.DrawsOnItsOwnThread));
         else
