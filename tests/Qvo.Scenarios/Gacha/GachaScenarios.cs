@@ -351,6 +351,7 @@ public sealed class GachaScenarios
         player.WaitForText("Festival Coat", 5);
         player.Tap("Festival Coat");
         player.WaitForText("Take it", 5);
+        player.WaitForOpenedWindows();
         player.Screenshot("gacha-bonus-item");
         player.Tap("GachaItemInfo/Window/Body/Get");
         player.WaitForText("for your silver stars", 5);
@@ -492,6 +493,7 @@ public sealed class GachaScenarios
         ScreenshotsBothWays(player, "gacha-special");
         player.Tap("Make a wish");
         player.WaitForText($"Make a wish for {Price}", 5);
+        player.WaitForOpenedWindows();
         player.Screenshot("gacha-special-confirm");
         player.Tap("Yes");
         player.WaitUntil(() => Scene.FindAll<GachaMagicCircleControl>().Any(), 5, "the circle");

@@ -13,6 +13,20 @@ public sealed partial class Player
     public void WaitForText(string text, float seconds = DefaultPatience) =>
         WaitUntil(() => Sees(text), seconds, $"the text '{text}'");
 
+    /// <summary>
+    /// Waits until every window that grows open has reached its full size, so that a picture shows it as the player
+    /// reads it and not a moment into its opening.
+    /// </summary>
+    public void WaitForOpenedWindows(float seconds = 2) =>
+        WaitUntil(
+            () =>
+                !Scene
+                    .FindAll<Kivi.ScaleTween>()
+                    .Any(tween => tween.Enabled && tween.Owner.IsActive && tween.Style == Kivi.TweenStyle.Once),
+            seconds,
+            "the windows to finish opening"
+        );
+
     /// <summary>After a logout the play diary shows the visit; its title button leads on to the title screen.</summary>
     public void PassTheDiary(float seconds = 60)
     {
