@@ -82,5 +82,53 @@ public sealed class Font(DynamicFont? font = null)
         return broken.ToString();
     }
 
+    /// <summary>
+    /// Breaks each line before the character that would carry it past a width, moving a break that falls inside a
+    /// word back to the blank or mark before that word. A word longer than a whole line still breaks where it must.
+    /// The blank at a break is dropped.
+    /// </summary>
+    public string insertCRAtWords(string str, int nWidth)
+    {
+        var lines = new List<string>();
+        foreach (string paragraph in str.Split('\n'))
+        {
+            int start = 0;
+            int width = 0;
+            int afterMark = -1;
+            bool broken = false;
+            for (int i = 0; i < paragraph.Length; i++)
+            {
+                char code = paragraph[i];
+                if (i > start && width + CellOf(code) > nWidth)
+                {
+                    bool inWord = IsWithinWord(paragraph[i - 1]) && code != ' ' && FormatText.isWordwrapChar(code);
+                    int end = inWord && afterMark > start ? afterMark : i;
+                    lines.Add(paragraph[start..end].TrimEnd(' '));
+                    start = end;
+                    while (start < i && paragraph[start] == ' ')
+                        start++;
+                    width = 0;
+                    foreach (char carried in paragraph.AsSpan(start, i - start))
+                        width += CellOf(carried);
+                    afterMark = -1;
+                    broken = true;
+                }
+                if (broken && i == start && code == ' ')
+                {
+                    start++;
+                    continue;
+                }
+                width += CellOf(code);
+                if (FormatText.isBreakWordwrapChar(code))
+                    afterMark = i + 1;
+            }
+            lines.Add(paragraph[start..]);
+        }
+        return string.Join('\n', lines);
+    }
+
+    private static bool IsWithinWord(char code) =>
+        FormatText.isWordwrapChar(code) && !FormatText.isBreakWordwrapChar(code);
+
     private static int CellOf(char code) => (int)FontObject.CellOf(code, FONT_SIZE);
 }

@@ -75,6 +75,28 @@ public sealed class DrawingTests : GuiTest
         string cut
     ) => Assert.Equal(cut, Utilbz3d.FONT_TINY.getBBoxSubString(text, width));
 
+    // Ten pixels a half-width character, twenty a wide one; "/" stands for a line feed.
+    [Theory]
+    [InlineData("Meet me at the fountain by the o", 140, "Meet me at the/fountain by/the o")]
+    [InlineData("abcdefghijklmnop", 100, "abcdefghij/klmnop")]
+    [InlineData("go abcdefghijklmnop", 100, "go/abcdefghij/klmnop")]
+    [InlineData("one, two-three", 80, "one,/two-/three")]
+    [InlineData("one  two", 40, "one/two")]
+    [InlineData("ab/  cd", 100, "ab/  cd")]
+    [InlineData("あいうえおか", 100, "あいうえお/か")]
+    [InlineData("", 100, "")]
+    public void The_typed_line_breaks_before_the_word_that_runs_past_the_width_and_no_line_is_wider(
+        string text,
+        int width,
+        string lines
+    )
+    {
+        string broken = Utilbz3d.FONT_TINY.insertCRAtWords(text.Replace('/', '\n'), width);
+        Assert.Equal(lines, broken.Replace('\n', '/'));
+        Assert.All(broken.Split('\n'), line => Assert.True(line.Sum(c => c < 0x80 ? 10 : 20) <= width, line));
+        Assert.Equal(text.Replace("/", "").Replace(" ", ""), broken.Replace("\n", "").Replace(" ", ""));
+    }
+
     [Theory]
     [InlineData(UI_EffectFade.EF_TYPE_FADEIN, 15, 16, 0xFFFFFF)]
     [InlineData(UI_EffectFade.EF_TYPE_FADEIN, 0, 1, 0xFFFFFF)]

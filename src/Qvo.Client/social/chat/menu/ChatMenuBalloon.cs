@@ -5,7 +5,7 @@ namespace Qvo.Client;
 /// <summary>Echoes the line that the player is typing, in a balloon of the chat mode's colour.</summary>
 public sealed class ChatMenuBalloon : Behaviour
 {
-    /// <summary>Of the tiny font, in pixels.</summary>
+    /// <summary>The widest line, of the tiny font, in pixels.</summary>
     public const int MAX_WIDTH = 140;
 
     private Widget m_widget = null!;
@@ -39,7 +39,7 @@ public sealed class ChatMenuBalloon : Behaviour
     {
         set
         {
-            string lines = Utilbz3d.FONT_TINY.insertCR(value, MAX_WIDTH);
+            string lines = Utilbz3d.FONT_TINY.insertCRAtWords(value, MAX_WIDTH);
             if (m_label.Text != lines)
                 m_label.Text = lines;
         }
