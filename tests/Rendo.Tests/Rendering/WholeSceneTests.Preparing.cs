@@ -86,7 +86,7 @@ public sealed partial class WholeSceneTests
         {
             aside.StartRecording();
             DrawingAhead.SendAside(materials.Select(material => (material, (PropertyOverrides?)null)));
-            DrawingAhead.AsideSent.Wait();
+            AwaitAside();
             using var recording = aside.StopRecording()!;
             return recording.Draws;
         }
@@ -108,17 +108,21 @@ public sealed partial class WholeSceneTests
         var ground = new Material(Shader.Find("MapNormal")!);
         DrawingAhead.SendAside([(ground, null)]);
         m_engine.Redisplay(isThreaded: true);
-        DrawingAhead.AsideSent.Wait();
+        AwaitAside();
         Assert.NotNull(Graphics.AsideDevice);
 
         // Kinds already sent go once a process; a new kind reaches the new device.
         var sky = new Material(Shader.Find("SkyGradient")!);
         Graphics.AsideDevice.StartRecording();
         DrawingAhead.SendAside([(sky, null)]);
-        DrawingAhead.AsideSent.Wait();
+        AwaitAside();
         using var recording = Graphics.AsideDevice.StopRecording()!;
         Assert.Equal(1, recording.Draws);
         m_engine.Redisplay(isThreaded: false);
         Assert.Null(Graphics.AsideDevice);
     }
+
+    // The engine belongs to the test's thread, which waits for the worker rather than awaiting it elsewhere.
+    private static void AwaitAside() =>
+        Assert.True(SpinWait.SpinUntil(() => DrawingAhead.AsideSent.IsCompleted, TimeSpan.FromSeconds(30)));
 }
