@@ -79,6 +79,7 @@ public sealed class TwoPlayerTradeScenarios
                 );
                 Assert.Equal((8, 330L, 2, 270L), Holdings(player, wren, bram));
                 FriendScenarios.WaitForLine(player, "Bram waves to Wren.");
+                TargetAfterTheTrade(player, bram, asked: false);
 
                 // Wren gives Bram one tonic from his status.
                 Meeting.Handover(player, "traded", "ready-for-present");
@@ -180,6 +181,7 @@ public sealed class TwoPlayerTradeScenarios
                     "Bram's bag after the trade"
                 );
                 FriendScenarios.WaitForLine(player, "Wren bows to Bram.");
+                TargetAfterTheTrade(player, wren, asked: true);
 
                 Meeting.Handover(player, "ready-for-present", "present-sent", seconds: 60);
                 player.WaitForText("Wren would like to give you a present. Will you look at it?", 20);
@@ -205,7 +207,7 @@ public sealed class TwoPlayerTradeScenarios
         game.PlayTogether(
             host: player =>
             {
-                var (wren, _) = Meeting.Host(player);
+                var (wren, bram) = Meeting.Host(player);
                 var window = Window(player);
                 var held = player.Game.m_TradeManageInfo;
                 var trades = player.World.Invoke(world => world.Get<TradeFeature>());
@@ -229,6 +231,7 @@ public sealed class TwoPlayerTradeScenarios
                             10,
                             "no trade"
                         );
+                        TargetAfterTheTrade(player, bram, asked: false);
                         Meeting.Handover(player, "answered", "seen-answer");
                         continue;
                     }
@@ -243,6 +246,7 @@ public sealed class TwoPlayerTradeScenarios
                     player.WaitForText("called the trade off", 10);
                     player.Tap("OK");
                     player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+                    TargetAfterTheTrade(player, bram, asked: false);
                 }
                 Meeting.Handover(player, "host-checked", "guest-done");
                 player.ChooseScreen(upright: false);
@@ -264,6 +268,7 @@ public sealed class TwoPlayerTradeScenarios
                         player.WaitForText("Wren called the trade off.", 60);
                         player.Tap("OK");
                         player.WaitUntil(() => !window.isOpenLayer(), 10, "the closed window");
+                        TargetAfterTheTrade(player, wren, asked: true);
                         Meeting.Handover(player, "seen-answer", "answered");
                         continue;
                     }
@@ -273,10 +278,32 @@ public sealed class TwoPlayerTradeScenarios
                     player.WaitForText("Wren called the trade off.", 30);
                     player.Tap("OK");
                     player.WaitUntil(() => !window.isOpenLayer(), 10, "the closed window");
+                    TargetAfterTheTrade(player, wren, asked: true);
                 }
                 Meeting.Handover(player, "guest-done", "host-checked");
             }
         );
+    }
+
+    /// <summary>
+    /// What each end targets once a trade is over. The asker chose the partner from her profile and keeps her. The
+    /// accepter took the request up by its button and chose nobody, so the automatic choice picks for her, and by
+    /// default it passes players over: the partner is never picked, whoever stands nearest in front is.
+    /// </summary>
+    private static void TargetAfterTheTrade(Player player, int partner, bool asked)
+    {
+        player.Wait(1);
+        var objects = InstanceManager.get<Qvo.Client.polygonLib.DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        var target = (objects.getSelectGroupId(), objects.getSelectCharacterId(), objects.isUserSelect());
+        Console.WriteLine($"The target after the trade: {player.Game.m_nowTargetName} {target}");
+        if (asked)
+        {
+            Assert.Equal((GameDataSet.OBJECT_GROUP_PC, partner, true), target);
+            return;
+        }
+        Assert.False(player.Game.m_enableAutoTargetPlayer);
+        Assert.False(target.Item3, $"{player.Game.m_nowTargetName} is held as chosen by the accepter");
+        Assert.NotEqual(GameDataSet.OBJECT_GROUP_PC, target.Item1);
     }
 
     /// <summary>Opens the chat log by its button on the chat bar, over the middle of the field.</summary>
