@@ -39,7 +39,37 @@ internal sealed class ScreenLook
     // The cameras that draw into pictures, by their pictures' textures.
     private readonly Dictionary<Texture, Camera> m_drawnInto = new(ReferenceEqualityComparer.Instance);
 
+    // The pieces that the interface drew itself in the last frame, each with its look, taken as the frame is painted.
+    // Once it is, the frame's own nodes go back to their pools cut from the windows that held them: read after it,
+    // each stands where its window's offset no longer moves it and shows none of its window's fade.
+    private static readonly List<(LayoutObject Node, int Look)> s_drawn = [];
+    private static bool s_watching;
+
     private ScreenLook() { }
+
+    /// <summary>
+    /// What recording the painted pieces has allocated on the thread that paints, so that a count of the frames'
+    /// allocations can leave it out.
+    /// </summary>
+    public static long RecordingBytes { get; private set; }
+
+    /// <summary>Starts recording what each frame paints of the interface; a look taken before the next frame has none of it.</summary>
+    public static void Watch()
+    {
+        if (s_watching)
+            return;
+        s_watching = true;
+        GuiManager.Drawn += RecordDrawn;
+    }
+
+    private static void RecordDrawn()
+    {
+        long from = GC.GetAllocatedBytesForCurrentThread();
+        s_drawn.Clear();
+        foreach (var node in GuiManager.instance().DrawnNodes)
+            s_drawn.Add((node, OfNode(node)));
+        RecordingBytes += GC.GetAllocatedBytesForCurrentThread() - from;
+    }
 
     /// <summary>The whole look, which differs as soon as any piece of it does.</summary>
     public int Hash { get; private set; }
@@ -77,9 +107,8 @@ internal sealed class ScreenLook
             if (root.SceneObject.IsActive)
                 look.Walk(root, alphaAbove: 1, ref all, ref still);
         }
-        foreach (var node in GuiManager.instance().DrawnNodes)
+        foreach (var (node, piece) in s_drawn)
         {
-            int piece = OfNode(node);
             look.Add(node, piece, ref all);
             still.Add(piece);
         }

@@ -100,6 +100,7 @@ public sealed class WindowOpening : IBenchmark
         using var host = new GameHost(new GameHostOptions(folder.Path) { Width = 800, Height = 480 });
         var world = host.World!;
         var pacer = new Pacer(host);
+        ScreenLook.Watch();
         MainRoad.EnterVillage(
             pacer,
             world,
@@ -192,6 +193,7 @@ public sealed class WindowOpening : IBenchmark
         int before = shown.Hash;
         // What the benchmark's own looks at the screen allocate on this thread is left out of the window's count.
         long looking = 0;
+        long recorded = ScreenLook.RecordingBytes;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         var breakdown = WindowBreakdown.StartIfWanted(window.GetType().Name, watch);
@@ -201,7 +203,9 @@ public sealed class WindowOpening : IBenchmark
         else
             accepted = Game.OpenWindow(window, parameter, force: true);
         WindowBreakdown.Step(pacer, breakdown);
-        double Kilobytes() => (GC.GetAllocatedBytesForCurrentThread() - bytes - looking) / 1024.0;
+        double Kilobytes() =>
+            (GC.GetAllocatedBytesForCurrentThread() - bytes - looking - (ScreenLook.RecordingBytes - recorded))
+            / 1024.0;
         ScreenLook Look()
         {
             long from = GC.GetAllocatedBytesForCurrentThread();
