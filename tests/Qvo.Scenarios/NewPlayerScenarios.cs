@@ -146,7 +146,22 @@ public sealed class NewPlayerScenarios
     /// <summary>From the title through the character maker and the opening into the village.</summary>
     internal static void MakeCharacter(Player player, string name)
     {
+        StartStory(player, name);
+        player.Wait(2);
+        player.Tap(new Vector2(400, 240));
+        player.Wait(1);
+        player.Tap("Skip");
+        player.WaitForMode(GAMEMODE.MAIN, 120);
+        player.Wait(3);
+        player.Screenshot("new-player-village");
+    }
+
+    /// <summary>From the title through the character maker until the new character's story plays.</summary>
+    internal static void StartStory(Player player, string name, Func<IOpenning>? opening = null)
+    {
         player.SignIn();
+        if (opening is not null)
+            player.Game.m_opening = opening();
         player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
         CharaMakeScenarios.StepToTheName(player);
 
@@ -158,13 +173,6 @@ public sealed class NewPlayerScenarios
         player.Screenshot("new-player-made");
         player.Tap("Begin the journey");
         player.WaitUntil(() => player.Game.m_opening?.isPlaying() == true, seconds: 120, what: "the opening");
-        player.Wait(2);
-        player.Tap(new Vector2(400, 240));
-        player.Wait(1);
-        player.Tap("Skip");
-        player.WaitForMode(GAMEMODE.MAIN, 120);
-        player.Wait(3);
-        player.Screenshot("new-player-village");
     }
 
     /// <summary>

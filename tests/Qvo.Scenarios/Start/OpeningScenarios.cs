@@ -30,6 +30,58 @@ public sealed class OpeningScenarios
     }
 
     [Scenario]
+    public void A_new_characters_opening_plays_to_its_end_when_the_screen_is_stood_up_and_laid_down(Player player)
+    {
+        NewPlayerScenarios.StartStory(player, "Brin");
+        var opening = Assert.IsType<COpening3>(player.Game.m_opening);
+        player.WaitUntil(() => opening.isFadeEnd(), 10, "the movie");
+        player.ChooseScreen(upright: true);
+        player.Turn(upright: true);
+        player.Screenshot("opening-movie-upright");
+        Assert.True(opening.isPlaying(), "the movie upright");
+
+        player.ChooseScreen(upright: false);
+        player.Turn(upright: false);
+        player.Screenshot("opening-movie-laid-down-again");
+        player.WaitUntil(opening.isPlayed, 20, "the end of the movie");
+        Assert.False(opening.isSkipOpening());
+        player.WaitForMode(GAMEMODE.MAIN, 120);
+    }
+
+    [Scenario]
+    public void A_new_characters_story_goes_on_to_its_last_line_when_the_screen_is_stood_up_and_laid_down(Player player)
+    {
+        // The story pages in the place of the movie, as on a phone too old for movies.
+        NewPlayerScenarios.StartStory(
+            player,
+            "Brin",
+            () =>
+            {
+                var made = new COpening();
+                made.initialize();
+                made.registerRecvMessage(InstanceManager.get<RecvMessage>(INSTANCEID.RECV_MESSAGE));
+                return made;
+            }
+        );
+        var story = Assert.IsType<COpening>(player.Game.m_opening);
+        player.WaitForText("and no one was ever lost.", 60);
+        player.ChooseScreen(upright: true);
+        player.Turn(upright: true);
+        player.Wait(3);
+        player.Screenshot("opening-story-upright");
+        Assert.True(story.isPlaying(), "the story upright");
+
+        player.ChooseScreen(upright: false);
+        player.Turn(upright: false);
+        player.Wait(3);
+        player.Screenshot("opening-story-laid-down-again");
+        Assert.True(story.isPlaying(), "the story laid down again");
+        player.WaitForText("and it is waiting for you.", 120);
+        player.Screenshot("opening-story-last-line");
+        player.WaitForMode(GAMEMODE.MAIN, 120);
+    }
+
+    [Scenario]
     public void The_movie_is_skipped_by_its_button_or_ends_by_itself(Player player)
     {
         player.SignIn();
