@@ -250,8 +250,7 @@ public sealed class GachaScenarios
         OpenWell(player, (world, id) => world.Get<GachaFeature>().Store.Save(id, "101", new(0, 0, [], true)));
         player.Tap("Make a wish");
         player.WaitForText("Make a wish for 100", 5);
-        // The picture shows the question at rest, once it has grown open.
-        player.Wait(0.5f);
+        player.WaitForOpenedWindows();
         player.Screenshot("gacha-confirm");
         int before = Waiting(player);
         player.Tap("Yes");
@@ -334,8 +333,7 @@ public sealed class GachaScenarios
         player.WaitForText("Starfall Wishes", 5);
         player.Tap("Make a wish");
         player.WaitForText("This wish needs 100 more", 5);
-        // The picture shows the question at rest, once it has grown open.
-        player.Wait(0.5f);
+        player.WaitForOpenedWindows();
         player.Screenshot("gacha-shortage");
         player.Tap("Not now");
         player.Wait(1);
@@ -352,7 +350,12 @@ public sealed class GachaScenarios
         player.Tap("Festival Coat");
         player.WaitForText("Take it", 5);
         player.WaitForOpenedWindows();
-        player.Screenshot("gacha-bonus-item");
+        // Upright the prize's window stands wholly on the narrow screen, as its question does.
+        ScreenshotsBothWays(
+            player,
+            "gacha-bonus-item",
+            () => Player.AssertOnScreen(Scene.FindAll<GachaItemInfoControl>().Single().Get<Kivi.Widget>()!)
+        );
         player.Tap("GachaItemInfo/Window/Body/Get");
         player.WaitForText("for your silver stars", 5);
         player.Tap("GachaConfirmBox/Window/Body/Yes");
@@ -494,7 +497,7 @@ public sealed class GachaScenarios
         player.Tap("Make a wish");
         player.WaitForText($"Make a wish for {Price}", 5);
         player.WaitForOpenedWindows();
-        player.Screenshot("gacha-special-confirm");
+        ScreenshotsBothWays(player, "gacha-special-confirm");
         player.Tap("Yes");
         player.WaitUntil(() => Scene.FindAll<GachaMagicCircleControl>().Any(), 5, "the circle");
         player.Screenshot("gacha-special-circle");
