@@ -37,6 +37,8 @@ public sealed class OpeningScenarios
         player.WaitUntil(() => opening.isFadeEnd(), 10, "the movie");
         player.ChooseScreen(upright: true);
         player.Turn(upright: true);
+        player.Tap(new Vector2(240, 400));
+        player.Wait(0.6f);
         player.Screenshot("opening-movie-upright");
         Assert.True(opening.isPlaying(), "the movie upright");
 
