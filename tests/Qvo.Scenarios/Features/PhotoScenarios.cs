@@ -299,6 +299,13 @@ public sealed class PhotoScenarios
         Assert.Equal("UI_BUTTON_MAIN", dialog.FindChild("Right")!.Get<Kivi.Sprite>()!.SpriteName);
         Assert.Equal("UI_BUTTON", dialog.FindChild("Left")!.Get<Kivi.Sprite>()!.SpriteName);
         player.Tap("Yes");
+        // The word that the picture is kept stands over the stamps, wherever they were put.
+        player.WaitUntil(() => control.m_log.SceneObject.IsActive, 15, "the picture kept");
+        player.Step();
+        var layers = Kivi.Composer.Layers;
+        int LayerOf(SceneObject shown) => layers.IndexOf(shown.GetInParents<Kivi.Panel>()!.Layer);
+        var stamps = control.SceneObject.FindChild("Stamps/Parent")!;
+        Assert.True(LayerOf(control.m_log.SceneObject) > LayerOf(stamps), "the message under the stamps");
         player.WaitForText("Share the picture?", 15);
         player.Tap("No");
         player.WaitUntil(() => control.m_pageWidgets[0].SceneObject.IsActive, 5, "the buttons again");
