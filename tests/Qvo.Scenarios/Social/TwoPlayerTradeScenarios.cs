@@ -79,7 +79,7 @@ public sealed class TwoPlayerTradeScenarios
                 );
                 Assert.Equal((8, 330L, 2, 270L), Holdings(player, wren, bram));
                 FriendScenarios.WaitForLine(player, "Bram waves to Wren.");
-                TargetAfterTheTrade(player, bram, asked: false);
+                TargetAfterTheTrade(player, bram, asked: false, "two-trade-target-accepter");
 
                 // Wren gives Bram one tonic from his status.
                 Meeting.Handover(player, "traded", "ready-for-present");
@@ -181,7 +181,7 @@ public sealed class TwoPlayerTradeScenarios
                     "Bram's bag after the trade"
                 );
                 FriendScenarios.WaitForLine(player, "Wren bows to Bram.");
-                TargetAfterTheTrade(player, wren, asked: true);
+                TargetAfterTheTrade(player, wren, asked: true, "two-trade-target-asker");
 
                 Meeting.Handover(player, "ready-for-present", "present-sent", seconds: 60);
                 player.WaitForText("Wren would like to give you a present. Will you look at it?", 20);
@@ -231,7 +231,7 @@ public sealed class TwoPlayerTradeScenarios
                             10,
                             "no trade"
                         );
-                        TargetAfterTheTrade(player, bram, asked: false);
+                        TargetAfterTheTrade(player, bram, asked: false, "two-trade-target-refuser");
                         Meeting.Handover(player, "answered", "seen-answer");
                         continue;
                     }
@@ -246,7 +246,7 @@ public sealed class TwoPlayerTradeScenarios
                     player.WaitForText("called the trade off", 10);
                     player.Tap("OK");
                     player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
-                    TargetAfterTheTrade(player, bram, asked: false);
+                    TargetAfterTheTrade(player, bram, asked: false, "two-trade-target-accepter-upright");
                 }
                 Meeting.Handover(player, "host-checked", "guest-done");
                 player.ChooseScreen(upright: false);
@@ -268,7 +268,7 @@ public sealed class TwoPlayerTradeScenarios
                         player.WaitForText("Wren called the trade off.", 60);
                         player.Tap("OK");
                         player.WaitUntil(() => !window.isOpenLayer(), 10, "the closed window");
-                        TargetAfterTheTrade(player, wren, asked: true);
+                        TargetAfterTheTrade(player, wren, asked: true, "two-trade-target-refused");
                         Meeting.Handover(player, "seen-answer", "answered");
                         continue;
                     }
@@ -278,7 +278,7 @@ public sealed class TwoPlayerTradeScenarios
                     player.WaitForText("Wren called the trade off.", 30);
                     player.Tap("OK");
                     player.WaitUntil(() => !window.isOpenLayer(), 10, "the closed window");
-                    TargetAfterTheTrade(player, wren, asked: true);
+                    TargetAfterTheTrade(player, wren, asked: true, "two-trade-target-asker-upright");
                 }
                 Meeting.Handover(player, "guest-done", "host-checked");
             }
@@ -290,9 +290,10 @@ public sealed class TwoPlayerTradeScenarios
     /// accepter took the request up by its button and chose nobody, so the automatic choice picks for her, and by
     /// default it passes players over: the partner is never picked, whoever stands nearest in front is.
     /// </summary>
-    private static void TargetAfterTheTrade(Player player, int partner, bool asked)
+    private static void TargetAfterTheTrade(Player player, int partner, bool asked, string picture)
     {
         player.Wait(1);
+        player.Screenshot(picture);
         var objects = InstanceManager.get<Qvo.Client.polygonLib.DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
         var target = (objects.getSelectGroupId(), objects.getSelectCharacterId(), objects.isUserSelect());
         Console.WriteLine($"The target after the trade: {player.Game.m_nowTargetName} {target}");
