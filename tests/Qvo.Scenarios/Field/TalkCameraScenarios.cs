@@ -23,6 +23,12 @@ public sealed class TalkCameraScenarios
     private const int Pell = 2007;
     private const int Hobb = 2005;
 
+    /// <summary>
+    /// The speaker turns to the character; where a post or wall stands close before them the camera looks from as
+    /// much as 45 degrees to one side, which still shows the face, three-quarters on.
+    /// </summary>
+    private static readonly float FacesTheCamera = MathF.Cos(float.DegreesToRadians(46));
+
     /// <summary>The panels' bars lie this far under the texts over them: the target's name has its HP bar below.</summary>
     private const float BarUnderText = 30;
 
@@ -51,6 +57,14 @@ public sealed class TalkCameraScenarios
     [Scenario]
     public void Pell_the_pedlar_faces_the_camera_rather_than_showing_his_back(Player player) =>
         TalkToOneWhoWalksBy(player, Pell, "Trinkets! Tonics!", "pell");
+
+    /// <summary>
+    /// Stopped just before a post of his stall, with the character on the post's far side, the nearer sides are
+    /// closed: the camera looks from further aside instead of standing up against the post.
+    /// </summary>
+    [Scenario]
+    public void Pell_stopped_before_his_stalls_post_faces_the_camera_from_beside_it(Player player) =>
+        TalkToOneWhoWalksBy(player, Pell, "Trinkets! Tonics!", "pell-post", stopAtX: 6508);
 
     [Scenario]
     public void Tilly_in_her_shop_faces_the_camera_with_nothing_between(Player player) =>
@@ -113,7 +127,8 @@ public sealed class TalkCameraScenarios
         string name,
         bool away = false,
         bool west = false,
-        bool nameClear = true
+        bool nameClear = true,
+        float? stopAtX = null
     )
     {
         var person = west ? StandWestOf(player, kind) : NpcTalkScenarios.StandBeside(player, kind);
@@ -125,6 +140,12 @@ public sealed class TalkCameraScenarios
             person.Goal = new FieldPoint(person.Spot.X + (away ? -toward : toward), person.Spot.Z);
             person.Rotation = person.Spot.FacingTo(person.Goal);
             person.RestsUntil = world.Now;
+            if (stopAtX is not { } stop)
+                return;
+            // Stood where the walk would have taken it, facing on.
+            person.Spot = person.Goal = new FieldPoint(stop, person.Spot.Z);
+            person.JumpCounter++;
+            person.RestsUntil = world.Now + TimeSpan.FromHours(1);
         });
         player.Wait(1.2f);
         NpcTalkScenarios.TalkTo(player, person);
@@ -190,7 +211,10 @@ public sealed class TalkCameraScenarios
         Assert.True(Vector3.Distance(eye, head) > 20, $"{picture}: the camera at {eye} is in the head at {head}");
         Assert.False(SomethingNear(head, eye), $"{picture}: a wall, tree or gate between the face and the camera");
         Vector3 toCamera = Vector3.Normalize((eye - figure.Transform.Position) with { Y = 0 });
-        Assert.True(Vector3.Dot(figure.Transform.Forward, toCamera) > 0.8f, $"{picture}: the speaker looks away");
+        Assert.True(
+            Vector3.Dot(figure.Transform.Forward, toCamera) > FacesTheCamera,
+            $"{picture}: the speaker looks away"
+        );
 
         // The face over the talk's window, and the name and title under the panels at the top.
         float height = Screen.Height;

@@ -94,8 +94,9 @@ public sealed partial class MyCharacterController
     private const float JumpBack = 50;
 
     // The sides, in degrees from the character's, from which the talk camera may look at the speaker: within them
-    // the speaker, who turns to the character, still shows the camera its face.
-    private static readonly float[] StandTurns = [0, 15, -15, 30, -30];
+    // the speaker, who turns to the character, still shows the camera its face, at the widest three-quarters on,
+    // where a post or wall stands close before the speaker on the nearer sides.
+    private static readonly float[] StandTurns = [0, 15, -15, 30, -30, 45, -45];
 
     private const int StandBlockers =
         CameraControlData.MAP_COLLISION_LAYER_MASK
