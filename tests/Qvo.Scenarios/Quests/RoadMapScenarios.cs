@@ -90,4 +90,71 @@ public sealed class RoadMapScenarios
         player.WaitForText("Word from the Elder", 10);
         player.Screenshot("road-map-upright-quest-list");
     }
+
+    /// <summary>
+    /// While the chapter-cleared banner shows, and then the answer to the claim of the chapter's reward, the road map
+    /// behind them is dimmed to about half.
+    /// </summary>
+    [Scenario]
+    public void The_chapter_cleared_banner_and_its_prize_dim_the_road_map_lying_down(Player player) =>
+        TheClearedBannerAndItsPrizeDimTheMap(player, upright: false);
+
+    [Scenario]
+    public void The_chapter_cleared_banner_and_its_prize_dim_the_road_map_upright(Player player) =>
+        TheClearedBannerAndItsPrizeDimTheMap(player, upright: true);
+
+    private static void TheClearedBannerAndItsPrizeDimTheMap(Player player, bool upright)
+    {
+        string name = upright ? "road-map-cleared-upright" : "road-map-cleared";
+        OpenBesideTheElder(player, upright);
+        var rest = player.Screenshot(name + "-before");
+
+        player.Tap("Info/Close");
+        player.WaitUntil(() => !player.Sees("Turnips and Trouble"), 10, "the road map closing");
+        var data = player.Game.m_roadMapData!;
+        data.m_clearEffectRequest = true;
+        // A reward to claim: the banner gives way to the claim after a while.
+        data.m_roadMapChapterList[0].m_rewardAccept = 2;
+        AdventureNoteScenarios.OpenNote(player);
+        player.Game.m_adventureNoteWindow.closeQuestMenu();
+        player.WaitForText("Chapter cleared!", 10);
+        player.Wait(0.5f);
+        var cleared = player.Screenshot(name);
+        // A band between the top row and the banner, across the map's stages and ground.
+        int width = rest.TexelWidth,
+            height = rest.TexelHeight;
+        AssertDimmed(rest, cleared, new Rect(width / 10, height / 5, width * 8 / 10, height * 3 / 20), "banner");
+
+        var map = Scene.FindAll<Qvo.Client.QuestRoadMap.QuestRoadMapControl>().Single();
+        player.WaitUntil(
+            () => map.m_getChapterPrizeObj.IsActive || map.m_getChapterPrizeErrorObj.IsActive,
+            15,
+            "the reward's answer"
+        );
+        player.Wait(0.5f);
+        var prize = player.Screenshot(name + "-prize");
+        // The top row and the map below it, above the answer's window.
+        AssertDimmed(rest, prize, new Rect(width / 10, height / 10, width * 8 / 10, height / 10), "reward's answer");
+    }
+
+    private static void AssertDimmed(Texture rest, Texture shown, Rect band, string over)
+    {
+        float before = Brightness(rest, band);
+        float after = Brightness(shown, band);
+        Console.WriteLine($"The map's brightness under the {over}: {after:0.000} of {before:0.000}.");
+        Assert.True(before > 0.1f, $"the map at rest is too dark to tell ({before:0.000})");
+        Assert.True(
+            after / before is > 0.35f and < 0.65f,
+            $"the {over} leaves the map at {after / before:0.00} of its brightness, not about half"
+        );
+    }
+
+    /// <summary>The mean of the colour channels over an area given from the top left, from 0 to 1.</summary>
+    private static float Brightness(Texture picture, Rect area) =>
+        (
+            from y in Enumerable.Range((int)area.Y, (int)area.Height)
+            from x in Enumerable.Range((int)area.X, (int)area.Width)
+            let colour = picture.GetPixel(x, picture.TexelHeight - 1 - y)
+            select (colour.R + colour.G + colour.B) / 3
+        ).Average();
 }
