@@ -94,6 +94,9 @@ internal sealed unsafe class SdlSurface : IDisposable
     /// </summary>
     public void EndFrame(bool intoWindow)
     {
+        // Its context and its driver's threads and memory are given back once it has compiled what it was sent.
+        if (m_aside is { } aside && DrawingAhead.HasDrawnAside(aside))
+            DropAsideDevice();
         try
         {
             Device.EndFrame(intoWindow);
@@ -218,8 +221,7 @@ internal sealed unsafe class SdlSurface : IDisposable
         Graphics.AsideDevice = m_aside = new GlDevice(m_asideThread) { DrawsAside = true };
     }
 
-    /// <summary>Closes the device, stops its thread and destroys its context.</summary>
-    private void DropDevice()
+    private void DropAsideDevice()
     {
         if (m_aside is { } aside)
         {
@@ -231,6 +233,12 @@ internal sealed unsafe class SdlSurface : IDisposable
             SDL_GL_DestroyContext(m_asideContext);
         (m_aside, m_asideThread) = (null, null);
         m_asideContext = null;
+    }
+
+    /// <summary>Closes the device, stops its thread and destroys its context.</summary>
+    private void DropDevice()
+    {
+        DropAsideDevice();
         // Null while the constructor gives up for want of a context.
         Device?.Close();
         m_thread?.Dispose();

@@ -100,6 +100,8 @@ public sealed partial class WholeSceneTests
         Assert.Same(shadows, ShadowMap.Prepared()!.DeviceCopy);
         m_engine.Step();
         Assert.Equal(plain, m_engine.Capture().GetPixels().ToArray());
+        // Its work done, the other device is given back at the frame's end.
+        Assert.Null(Graphics.AsideDevice);
     }
 
     [Fact]

@@ -10,8 +10,11 @@ public static partial class DrawingAhead
     /// </summary>
     internal static void StopAside(IGraphicsDevice aside) => Aside.Stop(aside);
 
-    /// <summary>Done once what was sent aside so far has been handed to that device.</summary>
+    /// <summary>Done once what was sent aside so far has been compiled by that device.</summary>
     internal static Task AsideSent => Aside.Work;
+
+    /// <summary>Whether the device has compiled all that was sent aside, and was the last to take any.</summary>
+    internal static bool HasDrawnAside(IGraphicsDevice aside) => Aside.Work.IsCompleted && Aside.HasDrawn(aside);
 
     /// <summary>
     /// What the device beside the engine's draws with: pictures and targets of its own, of the kinds that the engine's
@@ -27,8 +30,11 @@ public static partial class DrawingAhead
         private static readonly object s_drawing = new();
         private static Task s_work = Task.CompletedTask;
         private static Mesh? s_point;
+        private static IGraphicsDevice? s_drawn;
 
         public static Task Work => s_work;
+
+        public static bool HasDrawn(IGraphicsDevice aside) => ReferenceEquals(Volatile.Read(ref s_drawn), aside);
 
         public static Mesh Point => s_point.Exists() ? s_point : s_point = PointMesh();
 
@@ -113,7 +119,8 @@ public static partial class DrawingAhead
                         aside.SetTarget(target, new PixelArea(0, 0, 1, 1));
                         aside.Draw(call);
                     }
-                    aside.Flush();
+                    aside.Finish();
+                    Volatile.Write(ref s_drawn, aside);
                 }
                 catch (Exception failure)
                 {
