@@ -87,8 +87,9 @@ internal static class CommandLine
         root.SetAction(given =>
         {
             ServerTrust.Extra = given.GetValue(trust);
-            var (width, height) = given.GetValue(size) ?? (Screen.Width, Screen.Height);
-            play(new PlayOptions(given.GetRequiredValue(data), width, height, given.GetValue(server)));
+            var chosen = given.GetValue(size);
+            var (width, height) = chosen ?? (Screen.Width, Screen.Height);
+            play(new PlayOptions(given.GetRequiredValue(data), width, height, given.GetValue(server), chosen != null));
         });
         return root;
     }

@@ -17,6 +17,7 @@ internal static class Game
             {
                 Width = options.Width,
                 Height = options.Height,
+                IsSizeChosen = options.IsSizeChosen,
                 Server = options.Server,
                 HasWindow = true,
                 // One log for the data folder, whichever world it joins.

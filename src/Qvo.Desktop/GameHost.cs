@@ -218,7 +218,7 @@ public sealed class GameHost : IDisposable
 
     private void OpenDisplay(GameHostOptions options)
     {
-        Screen.Configure(options.Width, options.Height);
+        Screen.Configure(options.Width, options.Height, isChosen: options.IsSizeChosen);
         if (options.HasWindow)
             m_parts.Push(Window = new GameWindow(Title, options.DrawsOnItsOwnThread));
         else

@@ -15,6 +15,9 @@ public sealed record GameHostOptions(string DataFolder)
 
     public int Height { get; init; } = 480;
 
+    /// <summary>The user asked for this size, so the game starts in its shape whatever its saved Screen option says.</summary>
+    public bool IsSizeChosen { get; init; }
+
     /// <summary>A window with input and sound; otherwise the game draws off screen and is played through <see cref="InputFeed"/>.</summary>
     public bool HasWindow { get; init; }
 

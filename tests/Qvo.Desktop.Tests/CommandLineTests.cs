@@ -17,9 +17,12 @@ public sealed class CommandLineTests
             played.Add
         );
 
-        Assert.Equal((800, 480, null), (played[0].Width, played[0].Height, played[0].Server));
+        Assert.Equal(
+            (800, 480, null, false),
+            (played[0].Width, played[0].Height, played[0].Server, played[0].IsSizeChosen)
+        );
         Assert.True(Path.IsPathRooted(played[0].DataFolder));
-        Assert.Equal(new PlayOptions(Path.GetFullPath("saves"), 480, 854, new Uri("https://host:81")), played[1]);
+        Assert.Equal(new PlayOptions(Path.GetFullPath("saves"), 480, 854, new Uri("https://host:81"), true), played[1]);
     }
 
     [Fact]

@@ -63,14 +63,28 @@ public static class Screen
 
     public static bool KeepAwake { get; set; }
 
+    /// <summary>
+    /// The user chose this screen's shape for the run (a size given on the command line): it stands over the game's saved
+    /// preference until the player makes another choice in the game.
+    /// </summary>
+    public static bool IsShapeChosen { get; private set; }
+
     public static bool FullScreen { get; set; }
 
     /// <summary>For the host: sets the size, and holds the device that way.</summary>
-    public static void Configure(int width, int height, float? density = null, Rect? safeArea = null)
+    /// <param name="isChosen">The user asked for this size, and with it this shape, for the run.</param>
+    public static void Configure(
+        int width,
+        int height,
+        float? density = null,
+        Rect? safeArea = null,
+        bool isChosen = false
+    )
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         (Density, s_safeArea, s_isHeldUpright) = (density ?? Density, safeArea, height > width);
+        IsShapeChosen = isChosen;
         Resize(width, height);
     }
 
@@ -92,7 +106,7 @@ public static class Screen
         (Width, Height, Density, s_safeArea, s_isHeldUpright) = (DefaultWidth, DefaultHeight, 0, null, false);
         RequestedOrientation = ScreenOrientation.Automatic;
         AllowPortrait = AllowPortraitUpsideDown = AllowLandscapeLeft = AllowLandscapeRight = true;
-        KeepAwake = FullScreen = false;
+        KeepAwake = FullScreen = IsShapeChosen = false;
     }
 
     private static bool WantsPortrait()

@@ -16,17 +16,44 @@ public sealed partial class GameOptionDataSet
     public const int LAST_GAME_STATE_TYPE_PLAY = 1;
     public const int LAST_GAME_STATE_TYPE_LOGOUT = 2;
 
+    private const int NoRunScreenSetting = -1;
+
+    /// <summary>
+    /// The shape the user gave the screen for this run, which stands over the saved choice, unstored, until the player
+    /// chooses one in the game; null when there is none. Read once a run, since the screen turns afterwards.
+    /// </summary>
+    private static int? s_runScreenSetting;
+
+    static GameOptionDataSet() => Engine.Stopped += () => s_runScreenSetting = null;
+
+    /// <summary>The user's shape for this run where the saved choice would turn the screen away from it.</summary>
+    private static int? RunScreenSetting(int saved)
+    {
+        int shape = Screen.IsPortrait ? ResolutionSetting.ScreenModePortrait : ResolutionSetting.ScreenModeLandscape;
+        s_runScreenSetting ??=
+            Screen.IsShapeChosen
+            && saved is ResolutionSetting.ScreenModePortrait or ResolutionSetting.ScreenModeLandscape
+                ? shape
+                : NoRunScreenSetting;
+        return s_runScreenSetting is { } chosen && chosen != NoRunScreenSetting && chosen != saved ? chosen : null;
+    }
+
     /// <summary>Absent early in the boot: the options are the first service.</summary>
     private static GameDataSet? GameState => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
 
     public int getScreenSetting() =>
-        GameState is { } state && state.isForceScreen() ? state.m_forceScreen : Entry(ID_SCREEN_SETTING).getInt();
+        GameState is { } state && state.isForceScreen() ? state.m_forceScreen
+        : RunScreenSetting(Entry(ID_SCREEN_SETTING).getInt()) is { } chosen ? chosen
+        : Entry(ID_SCREEN_SETTING).getInt();
 
     /// <summary>Turns the screen. While a screen forces its own mode, the player's choice stays stored.</summary>
     public void setScreenSetting(int mode)
     {
         if (GameState?.isForceScreen() != true)
+        {
             Entry(ID_SCREEN_SETTING).setInt(mode);
+            s_runScreenSetting = NoRunScreenSetting;
+        }
 
         ResolutionSetting.SetScreenMode(mode);
         if (Util.isNativeSmartPhonePlayer())
