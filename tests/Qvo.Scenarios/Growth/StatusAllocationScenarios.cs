@@ -189,6 +189,58 @@ public sealed class StatusAllocationScenarios
         player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_STAT_ALLOCATION, 10, "the screen to close");
     }
 
+    [Scenario]
+    public void Lying_down_a_chosen_stats_plus_and_minus_stand_clear_of_the_figures(Player player) =>
+        ChooseEveryStat(player, "");
+
+    [Scenario(Width = 480, Height = 800)]
+    public void Upright_a_chosen_stats_plus_and_minus_stand_clear_of_the_figures(Player player) =>
+        ChooseEveryStat(player, "-portrait");
+
+    /// <summary>
+    /// Each stat chosen in turn: the figures slide open beside the radar, and the stat's plus and minus stay on the
+    /// screen and out from under them.
+    /// </summary>
+    private static void ChooseEveryStat(Player player, string suffix)
+    {
+        var game = OpenWithoutTutorial(player, classId: 0);
+        var control = Control()!;
+        foreach (var button in Buttons(control))
+        {
+            string name = button.SceneObject.Name;
+            player.Tap($"Buttons/{name}/Gold");
+            player.WaitUntil(
+                () =>
+                    button.m_isEditMode
+                    && control.m_subCurrent.m_isOpenInfoAbility
+                    && !control.m_subCurrent.m_playingInfoAbility,
+                5,
+                $"{name} chosen and the figures open"
+            );
+            player.Wait(0.2f);
+            var frame = Player.ScreenAreaOf(control.m_subCurrent.m_infoAbilityFrame.Get<Kivi.Widget>()!);
+            foreach (var side in new[] { button.m_btnPlus, button.m_btnMinus })
+            {
+                var widget = side.Get<Kivi.Widget>()!;
+                Player.AssertOnScreen(widget);
+                var area = Player.ScreenAreaOf(widget);
+                bool under =
+                    area.Min.X < frame.Max.X
+                    && frame.Min.X < area.Max.X
+                    && area.Min.Y < frame.Max.Y
+                    && frame.Min.Y < area.Max.Y;
+                Assert.False(under, $"{name}'s {side.SceneObject.Name} {area} lies under the figures {frame}");
+            }
+            if (name is "VIT" or "DEX")
+                player.Screenshot($"stat-allocation-{name.ToLowerInvariant()}-chosen{suffix}");
+        }
+        player.Tap("Close");
+        player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_STAT_ALLOCATION, 10, "the screen to close");
+    }
+
+    private static StatAllocationEditButton[] Buttons(StatAllocationControl control) =>
+        [control.m_btnSTR, control.m_btnVIT, control.m_btnINT, control.m_btnMND, control.m_btnAGI, control.m_btnDEX];
+
     /// <summary>A character of the class, past the screen's first-visit guide, with the allocation screen open.</summary>
     private static GameDataSet OpenWithoutTutorial(Player player, int classId)
     {
@@ -226,16 +278,7 @@ public sealed class StatusAllocationScenarios
                 panel.m_labelLeftPoint.Transform.Parent!.SceneObject,
             }.Select(thing => thing.Get<Kivi.Widget>()!),
         ];
-        StatAllocationEditButton[] buttons =
-        [
-            control.m_btnSTR,
-            control.m_btnVIT,
-            control.m_btnINT,
-            control.m_btnMND,
-            control.m_btnAGI,
-            control.m_btnDEX,
-        ];
-        foreach (var button in buttons)
+        foreach (var button in Buttons(control))
         {
             var widget = button.Get<Kivi.Widget>()!;
             var area = widget.Area.Transformed(widget.Transform.LocalToWorld);
