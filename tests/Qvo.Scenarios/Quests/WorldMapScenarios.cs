@@ -82,6 +82,78 @@ public sealed class WorldMapScenarios
         );
 
     [Scenario]
+    public void At_the_north_field_the_hint_stands_clear_of_the_places_names(Player player)
+    {
+        var spot = player.World.Invoke(world =>
+            world.Get<Qvo.Server.Zones.ZoneFeature>().Fields[Zones.Meadow].Zone.Places["north-field"].Spot
+        );
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Meadow, (int)spot.X, 0, (int)spot.Z, 0));
+        WorldScenarios.Enter(player, id, Zones.Meadow);
+        player.WaitForOwnCharacter();
+        CloseDressUpNotice(player);
+        var stage = InstanceManager.get<Qvo.Client.gameMainParts.StageAdapter>(
+            INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER
+        );
+        player.WaitUntil(() => stage.m_worldMapFlag, 20, "the world map's data");
+        var map = OpenTheWorldMap(player, stage);
+        player.Screenshot("world-map-north-field");
+        AssertTheHintIsClearOfThePlaces(map);
+        // The help's mask lies over the top row too: its cross cannot be pressed under the help.
+        player.Tap("HelpButton");
+        player.WaitUntil(() => map.m_task == WorldMapControl.Task.HelpDialog, 5, "the help");
+        player.Wait(0.5f);
+        player.Screenshot("world-map-help");
+        Assert.DoesNotContain("@n", map.m_helpLabel.Text, StringComparison.Ordinal);
+        var cross = Player.ScreenOf(map.m_topMenuUI!.FindChild("Close")!);
+        Assert.NotEqual("Close", Kivi.Pointers.ObjectAt(cross)?.Name);
+        map.TapHelpBackButton();
+        player.Wait(0.5f);
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1);
+        player.Screenshot("world-map-north-field-portrait");
+        AssertTheHintIsClearOfThePlaces(map);
+    }
+
+    /// <summary>
+    /// The hint is read on the top row's own plate: a place's name may pass under the row, never be drawn over it.
+    /// </summary>
+    private static void AssertTheHintIsClearOfThePlaces(WorldMapControl map)
+    {
+        var hint = map.m_infoLabel![0];
+        var area = Player.ScreenAreaOf(hint);
+        int hintDepth = DrawnDepth(hint);
+        foreach (var item in map.m_placeDic.Values)
+        {
+            var name = item.m_nameLabel!;
+            var (min, max) = Player.ScreenAreaOf(name);
+            bool meets = min.X < area.Max.X && area.Min.X < max.X && min.Y < area.Max.Y && area.Min.Y < max.Y;
+            if (meets && item.SceneObject.Transform.LocalScale.X > 0)
+                Assert.True(
+                    DrawnDepth(name) < hintDepth,
+                    $"'{name.Text}' {(min, max)} is drawn over the hint {area} ({DrawnDepth(name)} over {hintDepth})"
+                );
+        }
+    }
+
+    /// <summary>The depth a widget is drawn at within its panel: its own, or its parent's where that is higher.</summary>
+    private static int DrawnDepth(Kivi.Widget widget)
+    {
+        var chain = new List<Kivi.Widget>();
+        for (Transform? node = widget.Transform; node != null; node = node.Parent)
+        {
+            if (node.SceneObject.Get<Kivi.Panel>() != null)
+                break;
+            if (node.SceneObject.Get<Kivi.Widget>() is { } above)
+                chain.Add(above);
+        }
+        int depth = 0;
+        for (int index = chain.Count - 1; index >= 0; index--)
+            depth = chain[index].Depth < 0 ? chain[index].Depth : Math.Max(chain[index].Depth, depth);
+        return depth;
+    }
+
+    [Scenario]
     public void The_world_map_pans_zooms_refuses_a_warp_without_money_and_pays_for_one(Player player)
     {
         NpcTalkScenarios.StandBeside(player, 2001);

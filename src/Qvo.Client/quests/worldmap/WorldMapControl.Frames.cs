@@ -232,7 +232,8 @@ public sealed partial class WorldMapControl
         m_helpWindow.SetActive(true);
         m_helpWindow.Transform.LocalScale = new Vector3(1, 0.1f, 1);
         ScaleTween.Begin(m_helpWindow, m_tweenOpenTime, Vector3.One);
-        m_helpLabel.Text = Util.getGameMessage(Msg.WorldMapHelp);
+        // The message marks its line breaks as the self-drawn windows do; a label breaks on real ones.
+        m_helpLabel.Text = Util.getGameMessage(Msg.WorldMapHelp).Replace("@n", "\n", StringComparison.Ordinal);
         SetTask(Task.HelpDialog);
     }
 
