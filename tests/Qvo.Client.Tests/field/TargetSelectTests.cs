@@ -89,6 +89,26 @@ public sealed class TargetSelectTests : FieldObjectTest
     }
 
     [Fact]
+    public void The_party_key_steps_nearest_first_and_keeps_the_found_order_for_equal_whole_distances()
+    {
+        State.m_partyMemberId = [Me, 20, 21, 22];
+        foreach ((int id, float z) in new[] { (22, 100.6f), (23, 10f), (21, 100.2f), (20, 50f) })
+        {
+            DrawObjectManagerObject player = Objects.getGroup(Pc)!.newObj();
+            player.m_characterGroupId = Pc;
+            player.m_characterId = id;
+            player.m_nowPos.set(new Vector3D(0, 0, z));
+        }
+        int[] chosen = new int[4];
+        for (int press = 0; press < chosen.Length; press++)
+        {
+            m_targets.selectPartyMember();
+            chosen[press] = Objects.getSelectCharacterId();
+        }
+        Assert.Equal([20, 22, 21, 20], chosen);
+    }
+
+    [Fact]
     public void The_target_state_follows_the_selection_and_reports_only_a_change()
     {
         var hare = Drawn(Monster, 3, 100);

@@ -343,13 +343,16 @@ public sealed partial class TargetSelect : IModeGameMainObserver
             return;
         }
 
-        var present = party
-            .Where(id => id != game.m_myCharacterId && game.isPartyMember(id))
-            .Select(id => objects.getChara(OBJECT_GROUP_PC, id))
-            .OfType<DrawObjectManagerObject>()
-            .Select(obj => (obj.m_characterId, Range: (int)Math.Sqrt(DistanceSquared(obj.m_nowPos, game.m_myPos))))
-            .OrderBy(member => member.Range)
-            .ToList();
+        int[] found = new int[party.Length];
+        var positions = new Vector3D[party.Length];
+        Array.Fill(found, -1);
+        objects.GetNextPartyMemberSelect(game.m_myCharacterId, party, found, positions);
+        var present = new List<CHECK_PARTY_SEL>();
+        for (int i = 0; i < found.Length && found[i] != -1; i++)
+        {
+            if (game.isPartyMember(found[i]))
+                present.Add(new CHECK_PARTY_SEL(MathF.Sqrt(DistanceSquared(positions[i], game.m_myPos)), i));
+        }
         if (present.Count == 0)
         {
             objects.setSelect(-1, -1, true);
@@ -357,9 +360,14 @@ public sealed partial class TargetSelect : IModeGameMainObserver
             return;
         }
 
+        // A stable sort: members as far as each other to the unit keep the order they were found in.
+        present = [.. present.OrderBy(member => (int)member.fRang)];
         m_nPT_CurrIndex_Sel = m_nPT_CurrIndex_Sel + 1 >= present.Count ? 0 : m_nPT_CurrIndex_Sel + 1;
-        objects.setSelect(OBJECT_GROUP_PC, present[m_nPT_CurrIndex_Sel].m_characterId, true);
+        objects.setSelect(OBJECT_GROUP_PC, found[present[m_nPT_CurrIndex_Sel].nIndex], true);
     }
+
+    /// <summary>A party member found in the field: its distance and its place in the list that found it.</summary>
+    public readonly record struct CHECK_PARTY_SEL(float fRang, int nIndex);
 
     private float? SelectedDistance() =>
         m_dom?.getSelect() is { } selected && m_iGDS is { } game
