@@ -61,6 +61,12 @@ public sealed class HudShortcutScenarios
         }
     }
 
+    private static Rect Area(Kivi.Widget widget)
+    {
+        var (min, max) = Player.ScreenAreaOf(widget);
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     private static List<int> Shown(ShortcutMenuControl row) =>
         [
             .. row
@@ -69,6 +75,68 @@ public sealed class HudShortcutScenarios
                 .Select(icon => icon!.m_id)
                 .Order(),
         ];
+
+    /// <summary>
+    /// The lottery's FREE badge and its count of waiting draws stay on their own icon: upright the icons stand in a
+    /// column with a few pixels between them, so a badge that rises over its icon's top lies on the names of the icon
+    /// above. Both ways up, and on the screen.
+    /// </summary>
+    [Scenario(WithLotteries = true)]
+    public void The_lottery_s_badges_keep_to_their_own_icon_both_ways_up(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player);
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        ShortcutMenuIcon? Lottery() =>
+            Scene.FindAll<ShortcutMenuIcon>().FirstOrDefault(icon => icon.m_id == GameMenu.SHORTCUT_ID_GACHA);
+        player.WaitUntil(() => Lottery() is { SceneObject.IsActive: true }, 20, "the lottery's button");
+        // The shortcuts that the entry offers come in over the first frames and the row is sorted again as they do.
+        player.Wait(2);
+        var badges = player.Game.m_gachaBadgeInfo;
+        // The world's free wish would outrank the count: the badges shown are the ones set here.
+        (badges.m_freePlayGachaId, badges.m_firstFreeInfoList) = ("", []);
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            if (upright)
+                UprightScenarios.StandUp(player);
+            foreach (var (tickets, draws, name) in new[] { (1, 0, "free"), (0, 3, "draws") })
+            {
+                (badges.m_freeTicketNum, badges.m_lotteryPlayCount) = (tickets, draws);
+                var lottery = Lottery()!;
+                SceneObject Badge() =>
+                    tickets > 0
+                        ? lottery.m_gachBadgeSprite.SceneObject
+                        : lottery.m_numBadgeLabel.Transform.Parent!.SceneObject;
+                player.WaitUntil(() => Badge().IsActive, 5, $"the {name} badge");
+                player.Wait(1);
+                player.Screenshot($"shortcut-badge-{name}{(upright ? "-upright" : "")}");
+                var badge = Badge().Get<Kivi.Widget>()!;
+                var area = Area(badge);
+                string where =
+                    $"{(upright ? "upright" : "lying down")}, the {name} badge at {area} on {Area(lottery.m_iconSprite)}";
+                if (area.X < 0 || area.Y < 0 || area.XMax > Screen.Width || area.YMax > Screen.Height)
+                    faults.Add($"{where} leaves the screen");
+                var others = Scene
+                    .FindAll<ShortcutMenuIcon>()
+                    .Where(icon => icon != lottery && icon.SceneObject.IsActive)
+                    .SelectMany(icon => icon.SceneObject.GetAllInChildren<Kivi.Widget>())
+                    .Where(widget =>
+                        widget.SceneObject.IsActive && widget is Kivi.Sprite or Kivi.Label { Text.Length: > 0 }
+                    );
+                foreach (var widget in others)
+                {
+                    var other = Area(widget);
+                    // A pixel's seam between neighbours does not count; a badge laid on a name does.
+                    var inner = new Rect(other.X + 1, other.Y + 1, other.Width - 2, other.Height - 2);
+                    if (ChatScenarios.Overlap(area, inner))
+                        faults.Add($"{where} lies on {widget.SceneObject.Path} at {other}");
+                }
+            }
+        }
+        (badges.m_freeTicketNum, badges.m_lotteryPlayCount) = (0, 0);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 
     [Scenario]
     public void The_controls_button_opens_the_control_guides(Player player)
