@@ -57,12 +57,7 @@ public sealed class AssetArchive : EngineObject
             var archive = new AssetArchive();
             var again = new Rereader(bytes);
             foreach (var ((path, content), ahead) in files.Zip(prepared))
-                archive.m_store.Add(
-                    path,
-                    content is null ? () => again.Unpack(path) : () => content,
-                    alsoByName: true,
-                    ahead
-                );
+                archive.m_store.Add(path, Reader(again, path, content), alsoByName: true, ahead);
             return archive;
         }
         catch (Exception exception)
@@ -71,6 +66,12 @@ public sealed class AssetArchive : EngineObject
             return null;
         }
     }
+
+    // Made apart from the loop above, so that a file's reader holds that file alone: a lambda written there would share
+    // the loop's scope, and a picture kept from the archive would keep every file unpacked and every model made ahead
+    // with it, long after the archive let go of them.
+    private static Func<byte[]?> Reader(Rereader again, string path, byte[]? content) =>
+        content is null ? () => again.Unpack(path) : () => content;
 
     public T? Load<T>(string name)
         where T : EngineObject => (T?)m_store.Load(name, typeof(T));

@@ -89,6 +89,46 @@ public sealed class ModelTests
         Assert.Single(engine.TakeErrors());
     }
 
+    [Fact]
+    public void A_picture_kept_from_an_archive_keeps_none_of_the_models_made_ahead_beside_it()
+    {
+        using var engine = new TestEngine();
+        // A model whose buffer is large once unpacked, and small packed, beside a picture that is kept.
+        const int BufferBytes = 16 << 20;
+        string json = Json.Replace(
+            "\"buffers\":[{\"byteLength\":48}]",
+            $"\"buffers\":[{{\"byteLength\":{BufferBytes}}}]"
+        );
+        byte[] zip = Zip(
+            ("models/doll.glb", Pack(json, BufferBytes)),
+            ("models/skin.png", new Texture(2, 2).EncodePng())
+        );
+        long before = Live();
+
+        var skin = Picture(zip);
+        long kept = Live() - before;
+
+        Assert.NotNull(skin);
+        Assert.True(kept < BufferBytes / 4, $"{kept} bytes kept with one small picture");
+        GC.KeepAlive(skin);
+
+        static Texture? Picture(byte[] zip)
+        {
+            var archive = UnpackedElsewhere(zip);
+            var picture = archive.Load<Texture>("skin");
+            archive.Unload(destroyLoaded: false);
+            return picture;
+        }
+
+        static long Live()
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            return GC.GetTotalMemory(forceFullCollection: true);
+        }
+    }
+
     private static AssetArchive UnpackedElsewhere(byte[] zip)
     {
         AssetArchive? archive = null;
@@ -112,10 +152,11 @@ public sealed class ModelTests
         return stream.ToArray();
     }
 
-    private static byte[] Pack(string json)
+    private static byte[] Pack(string json, int bufferBytes = 48)
     {
         byte[] text = Encoding.UTF8.GetBytes(json.PadRight((json.Length + 3) / 4 * 4));
-        var data = MemoryMarshal.AsBytes<float>([0, 0, 0, 0, 1, 0, 4, 0, 0, 0, 1, 2]);
+        var data = new byte[bufferBytes];
+        MemoryMarshal.AsBytes<float>([0, 0, 0, 0, 1, 0, 4, 0, 0, 0, 1, 2]).CopyTo(data);
         return
         [
             .. "glTF"u8,
