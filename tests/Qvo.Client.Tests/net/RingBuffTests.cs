@@ -4,31 +4,57 @@ namespace Qvo.Client.Tests;
 
 public sealed class RingBuffTests
 {
-    [Fact]
-    public void Behaves_as_a_bounded_queue_across_its_wrap() =>
-        Gen.Select(Gen.Byte.Array[0, 9], Gen.Int[-1, 9])
+    // The small ring wraps often; the large one also grows its storage from a few kilobytes while bytes are stored
+    // across the wrap.
+    [Theory]
+    [InlineData(12, 9)]
+    [InlineData(20_000, 7_000)]
+    public void Behaves_as_a_bounded_queue_across_its_wrap(int capacity, int most) =>
+        Gen.Select(Gen.Int[0, most].Select(count => new byte[count]), Gen.Byte, Gen.Int[-1, most])
             .Array[0, 40]
             .Sample(
                 steps =>
                 {
                     var ring = new RingBuff();
-                    ring.init(12);
+                    ring.init(capacity);
                     List<byte> model = [];
-                    foreach (var (written, wanted) in steps)
+                    foreach (var (written, fill, wanted) in steps)
                     {
-                        bool fits = model.Count + written.Length <= 12;
+                        for (int i = 0; i < written.Length; i++)
+                            written[i] = (byte)(fill + i);
+                        bool fits = model.Count + written.Length <= capacity;
                         Assert.Equal(fits, ring.write(written, written.Length));
                         model.AddRange(fits ? written : []);
 
-                        var target = new byte[9];
+                        var target = new byte[most];
                         int count = ring.read(target, wanted);
                         Assert.Equal(model.Take(wanted), target[..count]);
                         model.RemoveRange(0, count);
-                        Assert.Equal(12 - model.Count, ring.freeSize());
+                        Assert.Equal((capacity, capacity - model.Count), (ring.size(), ring.freeSize()));
                     }
                 },
-                threads: 1
+                threads: 1,
+                iter: 200
             );
+
+    [Fact]
+    public void A_large_ring_holds_storage_only_for_what_it_has_held_at_once()
+    {
+        var ring = new RingBuff();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ring.init(1_536_000);
+        var chunk = new byte[3_000];
+        int passed = 0;
+        for (int round = 0; round < 1_000; round++)
+            passed += ring.write(chunk, chunk.Length) ? ring.Skip(chunk.Length) : 0;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(3_000_000, passed);
+        Assert.InRange(allocated, 0, 64 * 1024);
+        Assert.True(ring.write(new byte[1_536_000], 1_536_000));
+        Assert.Equal((0, 1_536_000), (ring.freeSize(), ring.stackSize()));
+        Assert.False(ring.writeByte(1));
+    }
 
     [Fact]
     public void Numbers_are_big_endian_and_a_short_read_takes_nothing()

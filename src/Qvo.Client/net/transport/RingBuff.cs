@@ -2,20 +2,29 @@ using System.Buffers.Binary;
 
 namespace Qvo.Client;
 
-/// <summary>A byte queue that never grows: a write that does not fit is refused whole. Numbers are big-endian.</summary>
+/// <summary>
+/// A byte queue of a fixed capacity: a write that does not fit is refused whole. Numbers are big-endian. Its storage
+/// starts small and grows towards the capacity only as more is stored at once: the receive rings may hold a megabyte
+/// and a half, and seldom hold more than a few kilobytes, while a ring that is written round and round would
+/// otherwise keep all of its capacity in memory.
+/// </summary>
 public sealed class RingBuff
 {
     /// <summary>What a number read answers when too few bytes are stored. It is a valid value too.</summary>
     public const int NoData = 0xFFFFFF;
 
-    // One slot always stays free, so that a full ring differs from an empty one.
+    private const int FirstStorage = 4096;
+
+    // One slot of the storage always stays free, so that a full ring differs from an empty one.
     private byte[] m_buff = new byte[1];
+    private int m_capacity;
     private int m_readPtr;
     private int m_writePtr;
 
     public bool init(int size)
     {
-        m_buff = new byte[size + 1];
+        m_capacity = Math.Max(0, size);
+        m_buff = new byte[Math.Min(m_capacity, FirstStorage) + 1];
         return cleanup();
     }
 
@@ -31,7 +40,7 @@ public sealed class RingBuff
     public int freeSize() => size() - stackSize();
 
     /// <summary>The capacity.</summary>
-    public int size() => m_buff.Length - 1;
+    public int size() => m_capacity;
 
     public bool write(byte[] writeData, int writeSize) => write(writeData, 0, writeSize);
 
@@ -43,6 +52,7 @@ public sealed class RingBuff
         if (!HasRoomFor(bytes.Length))
             return false;
 
+        MakeRoom(stackSize() + bytes.Length);
         int beforeWrap = Math.Min(bytes.Length, m_buff.Length - m_writePtr);
         bytes[..beforeWrap].CopyTo(m_buff.AsSpan(m_writePtr));
         bytes[beforeWrap..].CopyTo(m_buff);
@@ -98,6 +108,18 @@ public sealed class RingBuff
         if (count > freeSize())
             NetLog.Info("Ringbuffer.write() writeBufferover!");
         return count <= freeSize();
+    }
+
+    /// <summary>Grows the storage, by doubling up to the capacity, until it holds <paramref name="stored"/> bytes.</summary>
+    private void MakeRoom(int stored)
+    {
+        if (stored < m_buff.Length)
+            return;
+        int length = (int)Math.Min((long)m_capacity + 1, Math.Max((long)m_buff.Length * 2, (long)stored + 1));
+        var grown = new byte[length];
+        int count = stackSize();
+        Peek(grown.AsSpan(0, count));
+        (m_buff, m_readPtr, m_writePtr) = (grown, 0, count);
     }
 
     private void Peek(Span<byte> target)
