@@ -18,9 +18,20 @@ internal static partial class NativeHeap
     private const int TrimThreshold = -1;
     private const int TrimFrom = 64 << 20;
 
+    // The library gives back only the top of each heap, and only above the size set above. What a zone's loading
+    // frees below it (the pictures decoded, the driver's programs and buffers of the last zone) stays in the process
+    // as free blocks between live ones: some twenty megabytes after a few zones. Now and then the free whole pages
+    // among them go back to the system; a frame's buffers freed and taken again above the heap's top cost a page
+    // fault each after that, once a while.
+    private static readonly TimeSpan s_givingBack = TimeSpan.FromSeconds(5);
+    private static Timer? s_giver;
+
     private static int s_isSet;
 
-    /// <summary>Keeps large blocks apart from the heap, once for the process, before the driver's first.</summary>
+    /// <summary>
+    /// Keeps large blocks apart from the heap, once for the process, before the driver's first, and from then on gives
+    /// the heap's free pages back to the system every few seconds.
+    /// </summary>
     public static void KeepLargeBlocksApart()
     {
         if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref s_isSet, 1) != 0)
@@ -29,11 +40,28 @@ internal static partial class NativeHeap
         {
             _ = mallopt(MapThreshold, MapFrom);
             _ = mallopt(TrimThreshold, TrimFrom);
+            s_giver = new Timer(_ => GiveBackFreePages(), null, s_givingBack, s_givingBack);
         }
         catch (EntryPointNotFoundException) { }
         catch (DllNotFoundException) { }
     }
 
+    /// <summary>Gives the free whole pages of every heap of the C library back to the system. May run on any thread.</summary>
+    public static void GiveBackFreePages()
+    {
+        try
+        {
+            _ = malloc_trim(0);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            s_giver?.Dispose();
+        }
+    }
+
     [LibraryImport("libc", SetLastError = false)]
     private static partial int mallopt(int parameter, int value);
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static partial int malloc_trim(nuint pad);
 }
