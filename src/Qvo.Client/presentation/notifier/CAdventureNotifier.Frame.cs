@@ -6,6 +6,12 @@ public sealed partial class CAdventureNotifier
     private const int BandLinePriority = 7001;
     private const int BandPriority = 7000;
     private const int BandAlpha = 180;
+    private const int StackRaiseDivisor = 16;
+
+    // The room a band's line keeps from the screen's edges; upright the shortcut bar stands as a column down the right
+    // edge, its icons 68 wide and 8 in from the edge.
+    private const int TextMargin = 8;
+    private const int UprightColumnRoom = 80;
     private const int BandTopOffset = 40;
     private const int BandLineHeight = 2;
     private const int BandBottomOffset = 42;
@@ -189,10 +195,13 @@ public sealed partial class CAdventureNotifier
         }
         var saved = GuiManager.pushSetting("drawLib", 0, baseObj);
         // The first band's top lies StackTop - BandTopOffset below the origin, so the origin is raised by as much for
-        // the stack to be centred on the screen, clear of the palette below it.
+        // the stack to be centred; and the centre is the field's between the HUD's top row and the palette, which
+        // stand a sixteenth of the screen higher than the screen's own, so that two bands clear the palette's names.
         baseObj.setPosition(
             (int)LayoutObject.getCenterPositionX(2, true),
-            (int)LayoutObject.getCenterPositionY(2, true) - (StackTop - BandTopOffset)
+            (int)LayoutObject.getCenterPositionY(2, true)
+                - (StackTop - BandTopOffset)
+                - LayoutObject.VirtualScrHeight / StackRaiseDivisor
         );
         int width = (int)LayoutObject.getAdjustPositionX(LayoutObject.VirtualScrWidth) + 4;
         int left = -(width / 2);
@@ -200,15 +209,28 @@ public sealed partial class CAdventureNotifier
         foreach (var slot in shown)
             stack += BandHeight(slot);
         int f = stack / 2;
+        int textEnd = width / 2 - TextMargin - (ResolutionSetting.RotateScreenNormal() ? UprightColumnRoom : 0);
         foreach (var slot in shown)
-            DrawBand(slot, left, width, f);
+            DrawBand(slot, left, width, f, textEnd);
         GuiManager.popSetting(saved);
         m_buttonDraw = containsEffect(EFFECT_TYPE_AUTOPARTY_OPEN) && isAutoPartyOpenKeyEnable();
     }
 
     private readonly List<Effect> m_shownBands = [];
 
-    private static void DrawBand(Effect slot, int left, int width, int f)
+    /// <summary>
+    /// How far left of its place a band's line stands so that, once the band has come to rest, it ends by
+    /// <paramref name="textEnd"/>: on a narrow screen a long line would run off it, or upright under the shortcut
+    /// column. The whole line moves with the band; it never starts left of the screen's margin.
+    /// </summary>
+    private static int TextShift(string text, int left, int textEnd)
+    {
+        int restLeft = ArrivedX - TextLeft;
+        int over = restLeft + GuiManager.defaultFont.getBBoxWidth(text) - textEnd;
+        return Math.Clamp(over, 0, Math.Max(restLeft - (left + TextMargin), 0));
+    }
+
+    private static void DrawBand(Effect slot, int left, int width, int f, int textEnd)
     {
         bool hasText = !string.IsNullOrEmpty(slot.drawStr);
         int h = hasText ? CUTTIN_EFFECT_PARTY_HEIGHT : CUTTIN_EFFECT_HEIGHT;
@@ -230,7 +252,12 @@ public sealed partial class CAdventureNotifier
         if (hasText)
         {
             GuiManager.setColor(unchecked((int)White));
-            GuiManager.drawString(slot.drawStr, slot.x - TextLeft, slot.y - f - TextTop + textOffset, BandLinePriority);
+            GuiManager.drawString(
+                slot.drawStr,
+                slot.x - TextLeft - TextShift(slot.drawStr!, left, textEnd),
+                slot.y - f - TextTop + textOffset,
+                BandLinePriority
+            );
         }
     }
 }
