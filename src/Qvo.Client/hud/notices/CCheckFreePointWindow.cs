@@ -25,18 +25,20 @@ public sealed class CCheckFreePointWindow : IExclusiveLayer
         if (m_iGDS is null || m_bOpenFlag)
             return false;
 
+        // A question of the field like the others: sized round its text and answers, in the middle of the screen.
+        string text = Util.getGameMessage(Msg.FreePointNotice);
         var dialog = m_msInfo = new UI_MessageDialog();
-        dialog.Clear(UI_MessageDialog.WINDOW_TYPE01);
-        dialog.SetXY(10, 46);
-        dialog.SetSize(220, 148);
-        dialog.SetString(Util.getGameMessage(Msg.FreePointNotice));
+        dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
         dialog.SetButtonNum(2);
         dialog.SetButtonText(0, Util.getGameMessage(Msg.FreePointOpen), orange: true);
         dialog.SetButtonText(1, Util.getGameMessage(Msg.FreePointLater));
         dialog.SetStringMoveMode(false);
         dialog.SetCustomSelect(true);
         dialog.SetDefaultSelectIndex(1);
+        dialog.SetString(text);
         dialog.SetCenteringMode(true);
+        dialog.SetCalcSize(text, 0, 0);
+        dialog.setCenterPos();
         dialog.Open();
         m_bOpenFlag = true;
         return true;
@@ -84,5 +86,10 @@ public sealed class CCheckFreePointWindow : IExclusiveLayer
             dialog.Draw(graphics, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
     }
 
-    public void rotateSetting() { }
+    /// <summary>A turn of the screen carries the question over to the middle of the turned one.</summary>
+    public void rotateSetting()
+    {
+        if (m_msInfo is { } dialog && dialog.IsOpen())
+            dialog.rotateSetting(0, 0);
+    }
 }
