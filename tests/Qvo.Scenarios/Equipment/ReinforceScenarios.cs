@@ -29,6 +29,24 @@ public sealed class ReinforceScenarios
     private static DressUpReinforceWindowControl OutfitScreen(Player player) =>
         player.Game.m_dressUpReinforceWindow.m_reinforceWindowControl!;
 
+    /// <summary>
+    /// The result is drawn over its own dimming at full strength: the white name of the piece reaches near white, where
+    /// a second shade over it left it at 40 %.
+    /// </summary>
+    private static void AssertTheResultIsNotDimmed(Texture picture, string name)
+    {
+        var area = DrawnTexts.LastAreas.First(drawn => drawn.Text == name).Area;
+        float brightest = 0;
+        for (int y = (int)area.Y; y < (int)area.YMax; y++)
+        for (int x = (int)area.X; x < (int)area.XMax; x++)
+        {
+            // The drawn texts are measured up from the foot of the screen, as the picture's rows are.
+            var colour = picture.GetPixel(x, y);
+            brightest = MathF.Max(brightest, MathF.Min(colour.R, MathF.Min(colour.G, colour.B)));
+        }
+        Assert.True(brightest > 0.9f, $"the name '{name}' at {area} reaches {brightest:0.00} of white");
+    }
+
     [Scenario]
     public void A_sword_fed_three_daggers_at_the_smith_climbs_two_levels(Player player)
     {
@@ -119,7 +137,10 @@ public sealed class ReinforceScenarios
         Assert.Equal(3, result.m_newLv);
         // The prompt blinks once a second: most of it shows 0.7 s into a blink.
         player.Wait(1.7f);
-        player.Screenshot("reinforce-result");
+        AssertTheResultIsNotDimmed(player.Screenshot("reinforce-result"), "Training Sword");
+        player.ChooseScreen(upright: true);
+        AssertTheResultIsNotDimmed(player.Screenshot("reinforce-result-portrait"), "Training Sword");
+        player.ChooseScreen(upright: false);
 
         var sword = player.Game.findItemDataSet(TrainingSword)!;
         Assert.Equal(3, sword.nReinforceLv);
@@ -204,7 +225,7 @@ public sealed class ReinforceScenarios
         Assert.Equal(51, result.m_newLv);
         // The prompt blinks once a second: most of it shows 0.7 s into a blink.
         player.Wait(1.7f);
-        player.Screenshot("limit-break-result");
+        AssertTheResultIsNotDimmed(player.Screenshot("limit-break-result"), "Starforged Blade");
         player.Tap(new Vector2(400, 240));
         player.WaitUntil(
             () => screen.m_mode == ReinforceWindowControl.Mode.kSelectLimitBreakMaterial,
@@ -289,7 +310,7 @@ public sealed class ReinforceScenarios
         player.WaitUntil(() => result.m_resultStep == ReinforceResultPresentation.ResultStep.Exit, 15, "the result");
         // The prompt blinks once a second: most of it shows 0.7 s into a blink.
         player.Wait(1.7f);
-        player.Screenshot("dressup-reinforce-result");
+        AssertTheResultIsNotDimmed(player.Screenshot("dressup-reinforce-result"), "Sunflower Hat");
         Assert.Equal(1, game.findItemDataSet(SunflowerHat)!.nDressUpReinforceLv);
         player.Tap(new Vector2(400, 240));
         player.WaitUntil(

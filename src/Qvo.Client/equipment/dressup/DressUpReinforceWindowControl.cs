@@ -101,7 +101,7 @@ public sealed partial class DressUpReinforceWindowControl()
         if (m_mode is Mode.kSelectBase or Mode.kSelectMaterial)
             SaveStateSort();
         m_mode = mode;
-        m_parentWindow?.SetActive(mode != Mode.kReinforceCommandRequest);
+        ShowWindow(mode != Mode.kReinforceCommandRequest);
         m_selectBaseView?.SetActive(mode == Mode.kSelectBase);
         m_selectMaterialView?.SetActive(mode == Mode.kSelectMaterial);
         m_loadingIndicator?.SetActive(mode is Mode.kExpTableRequest or Mode.kReinforceCommandRequest);

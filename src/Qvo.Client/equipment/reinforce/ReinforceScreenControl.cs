@@ -20,6 +20,9 @@ public abstract class ReinforceScreenControl<TRow>(string baseItemPath, string m
     public Action? m_closeButtonCallback;
 
     public SceneObject? m_parentWindow;
+
+    /// <summary>The dimming behind the window, which goes with it while the result is drawn over the field.</summary>
+    private SceneObject? m_shade;
     public SceneObject? m_selectBaseView;
     public SceneObject? m_selectMaterialView;
     public SceneObject? m_loadingIndicator;
@@ -133,6 +136,16 @@ public abstract class ReinforceScreenControl<TRow>(string baseItemPath, string m
         return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
     }
 
+    /// <summary>
+    /// Shows or hides the whole window with the shade behind it: the result draws a dimming of its own, and the two
+    /// together left the result itself at 40 %.
+    /// </summary>
+    protected void ShowWindow(bool shown)
+    {
+        m_parentWindow?.SetActive(shown);
+        m_shade?.SetActive(shown);
+    }
+
     protected SceneObject? Find(string path) => Transform.Find(path)?.SceneObject;
 
     protected T? Find<T>(string path)
@@ -145,6 +158,7 @@ public abstract class ReinforceScreenControl<TRow>(string baseItemPath, string m
     protected void FindListViews()
     {
         m_parentWindow = Find("window");
+        m_shade = Find("Shade");
         m_selectBaseView = Find("window/SelectBase");
         m_selectMaterialView = Find("window/SelectMaterial");
         m_loadingIndicator = Find("window/LoadingIndicator");
