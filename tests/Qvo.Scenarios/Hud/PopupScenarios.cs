@@ -220,6 +220,11 @@ public sealed class PopupScenarios
             names.Where(name => name != meadow),
             name => Assert.True(name.m_baseWidget!.SceneObject.ActiveSelf == Near(player, name))
         );
+        // The name stands in the field, so upright too the HUD draws over it where the two meet.
+        UprightScenarios.StandUp(player);
+        player.Wait(1);
+        player.Screenshot("exits-upright");
+        Assert.True(meadow.m_baseWidget!.SceneObject.ActiveSelf);
     }
 
     private static bool Near(Player player, NextMapNameBB name) =>

@@ -33,13 +33,19 @@ public sealed class ReportPopUpScenarios
         );
         player.Back();
         // The jewel of the level reached is announced over the character's body, where the experience and the
-        // level's banner, which rise over its head, do not cover it.
+        // level's banner, which rise over its head, do not cover it. The widgets' y runs up the screen.
         player.WaitForText("Got a jewel!", 10);
         var notice = Sights.Find("Got a jewel!")!.Value;
         Assert.True(
             notice.Y < Screen.Height / 2f,
-            $"the notice stands at {notice.Y} of {Screen.Height}, over the character's head"
+            $"the notice stands {notice.Y} up the screen of {Screen.Height}, over the character's head"
         );
         player.Screenshot("report-popups");
+        // The jewels rise from just over the middle and fly to the lottery's button, which shows meanwhile in place
+        // of the palette; both ways up.
+        player.Wait(1);
+        player.Screenshot("report-popups-jewels");
+        UprightScenarios.StandUp(player);
+        player.Screenshot("report-popups-upright");
     }
 }
