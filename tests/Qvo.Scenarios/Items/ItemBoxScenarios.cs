@@ -107,6 +107,12 @@ public sealed class ItemBoxScenarios
         var icon = ChatScenarios.ScreenArea(info.m_equipIconSprite);
         var name = ChatScenarios.ScreenArea(info.m_itemName);
         Assert.True(icon.XMax <= name.X, $"the icon at {icon} reaches into the name at {name}");
+        // The forge bar only shows how far the piece has come: a finger on it moves nothing.
+        Assert.True(info.m_expSlider.SceneObject.IsActive, "the forge bar");
+        float forged = info.m_expSlider.Value;
+        player.Tap(ScreenOf(info.m_expSlider.SceneObject));
+        player.Wait(0.3f);
+        Assert.Equal(forged, info.m_expSlider.Value);
         player.Tap("Window/Title/Back");
         player.WaitUntil(() => box.m_mode == CItemSimpleWindow.Mode.Category, 3, "the list again");
 

@@ -13,7 +13,7 @@ public sealed class AchievementInfo : Behaviour
     public SceneObject m_rewardButtonObj = null!;
     public Label[] m_rewardItemName = [];
     public Label m_rewardPointName = null!;
-    public Slider m_progressBar = null!;
+    public ProgressBar m_progressBar = null!;
     public Label m_progressNum = null!;
     public Grid m_grid = null!;
 

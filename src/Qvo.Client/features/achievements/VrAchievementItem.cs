@@ -11,7 +11,7 @@ public sealed class VrAchievementItem : Behaviour
     public SceneObject m_rewardButtonObj = null!;
     public Label m_rewardItemNum = null!;
     public Label m_rewardPointNum = null!;
-    public Slider m_progressBar = null!;
+    public ProgressBar m_progressBar = null!;
     public Label m_progressNum = null!;
     public int m_achievementId = -1;
 
@@ -44,7 +44,7 @@ public sealed class VrAchievementItem : Behaviour
         label.Text = "x" + count.ToString(CultureInfo.InvariantCulture);
     }
 
-    public static void ShowProgress(AchievementData data, Label number, Slider bar)
+    public static void ShowProgress(AchievementData data, Label number, ProgressBar bar)
     {
         number.Text =
             data.m_progressNum.ToString(CultureInfo.InvariantCulture)

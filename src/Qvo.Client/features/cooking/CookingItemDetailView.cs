@@ -16,7 +16,7 @@ public sealed class CookingItemDetailView : Behaviour
     public Label itemInfo = null!;
     public Label itemComment = null!;
     public Sprite equipIconSprite = null!;
-    public Slider expSlider = null!;
+    public ProgressBar expSlider = null!;
     public Button btnCheckBox = null!;
     public SceneObject checkIconObj = null!;
     public Label checkNumLabel = null!;

@@ -9,7 +9,7 @@ public sealed class CookingWaitView : Behaviour
     public sealed class Element
     {
         public SceneObject Parent = null!;
-        public Slider ProgressBar = null!;
+        public ProgressBar ProgressBar = null!;
         public Button BtnCancel = null!;
     }
 

@@ -20,7 +20,7 @@ public sealed class ItemInfoControl : Behaviour
     public SceneObject m_equipButtonObj = null!;
     public SceneObject m_compButtonObj = null!;
     public SceneObject m_compReleaseButtonObj = null!;
-    public Slider m_expSlider = null!;
+    public ProgressBar m_expSlider = null!;
     public SceneObject m_checkBox = null!;
     public Label m_checkBoxLabel = null!;
     public SceneObject m_flickObj = null!;
