@@ -11,17 +11,21 @@ public sealed class PhysicsTests : IDisposable
 
     public void Dispose() => m_engine.Dispose();
 
+    // A mesh of 1,000 triangles or more has its tree built on a worker as it is placed, which the first cast waits for
+    // or takes over.
     [Theory]
-    [InlineData(0f, 1f)]
-    [InlineData(0f, -1f)]
-    [InlineData(1.5f, 1f)]
-    [InlineData(1.5f, -1f)]
-    public void Casts_through_the_tree_agree_with_trying_every_triangle(float radius, float mirror)
+    [InlineData(0f, 1f, 300)]
+    [InlineData(0f, -1f, 300)]
+    [InlineData(1.5f, 1f, 300)]
+    [InlineData(1.5f, -1f, 300)]
+    [InlineData(0f, 1f, 3000)]
+    [InlineData(1.5f, -1f, 3000)]
+    public void Casts_through_the_tree_agree_with_trying_every_triangle(float radius, float mirror, int triangles)
     {
         Vector3[] corners =
         [
             .. Enumerable
-                .Range(0, 300)
+                .Range(0, triangles)
                 .Select(_ => Near(15))
                 .SelectMany(at => new[] { at, at + Near(4), at + Near(4) }),
         ];
