@@ -53,7 +53,7 @@ public sealed class RepairWindowTests : WidgetTest
     private void Bag(params ItemDataSet[] items) => Game.setItemList([.. items], 40, items.Length);
 
     [Fact]
-    public void Only_worn_down_composed_pieces_are_listed_worn_ones_first()
+    public void Worn_down_pieces_are_listed_plain_ones_too_worn_ones_first()
     {
         Bag(
             Piece(1),
@@ -66,7 +66,7 @@ public sealed class RepairWindowTests : WidgetTest
 
         m_window.makeItemList();
 
-        Assert.Equal([4L, 1, 6], m_window.m_itemList.Select(item => item.lItemId));
+        Assert.Equal([4L, 1, 3, 6], m_window.m_itemList.Select(item => item.lItemId));
         Assert.False(m_window.mFlagNoItemList);
     }
 
@@ -116,6 +116,23 @@ public sealed class RepairWindowTests : WidgetTest
         var hammers = m_window.m_repairItemList[1];
         Assert.Equal((9L, 5, 2), (hammers.m_repairKitItemId, hammers.m_repairKitCnt, hammers.m_repairItemDataSetSize));
         Assert.Equal(0, m_window.m_repairItemList[2].m_repairItemDataSetSize);
+    }
+
+    [Fact]
+    public void A_plain_piece_is_charged_with_the_item_kit_and_no_hammers()
+    {
+        Bag(Piece(1, flag: 0, rank: 2), Kit(9, ItemKit, 8));
+        m_window.openLayer(CRepairWindow.CHARGE_WINDOW_NORMAL);
+        m_window.changeCheckBox(0, true);
+        // The item kit's rate for rank 2 is 2, times the level limit of 4.
+        Assert.Equal([8, 0, 0], m_window.m_repairCostList);
+
+        m_window.Charge();
+
+        Assert.True(Game.m_repairPayDialog.isOpen());
+        var kits = m_window.m_repairItemList[0];
+        Assert.Equal((9L, 8, 1), (kits.m_repairKitItemId, kits.m_repairKitCnt, kits.m_repairItemDataSetSize));
+        Assert.All(m_window.m_repairItemList.Skip(1), set => Assert.Equal(0, set.m_repairItemDataSetSize));
     }
 
     [Fact]

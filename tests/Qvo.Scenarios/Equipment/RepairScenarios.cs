@@ -10,6 +10,8 @@ public sealed class RepairScenarios
     private const int Brann = 2003;
     private const int RibbonBow = 5006;
     private const int SeamstressKit = 7002;
+    private const int TrainingSword = 2001;
+    private const int TinkersKit = 7001;
     private const int FrayedTo = 12;
 
     private static void TapArea(Player player, TouchRect? area)
@@ -60,60 +62,74 @@ public sealed class RepairScenarios
         return window;
     }
 
-    /// <summary>Puts a ribbon bow worn down to the given wear, and seamstress kits, in the bag; the bow's id.</summary>
-    private static long GiveBow(Player player, int wear, int kits) =>
+    /// <summary>Puts a piece worn down to the given wear, and kits of the given kind, in the bag; the piece's id.</summary>
+    private static long Give(Player player, int kind, int wear, int kit, int kits) =>
         player.World.Invoke(world =>
         {
             var bag = world.Sessions.LoggedIn.Single().Find<Bag>()!;
             var items = world.Get<ItemFeature>();
-            long id = items.Store.Add(bag.Traveller.Character.Id, RibbonBow, 1, wear);
-            bag.Stacks.Add(new BagStore.Stack(id, RibbonBow, 1, Wear: wear));
+            long id = items.Store.Add(bag.Traveller.Character.Id, kind, 1, wear);
+            bag.Stacks.Add(new BagStore.Stack(id, kind, 1, Wear: wear));
             if (kits > 0)
-                items.Put(bag, SeamstressKit, kits);
+                items.Put(bag, kit, kits);
             items.Update(bag);
             return id;
         });
 
-    [Scenario]
-    public void A_frayed_ribbon_bow_is_mended_at_the_smith_with_one_seamstress_kit(Player player)
+    private static long GiveBow(Player player, int wear, int kits) =>
+        Give(player, RibbonBow, wear, SeamstressKit, kits);
+
+    /// <summary>
+    /// A piece worn down to <paramref name="wornTo"/> and two kits of its kind in the bag; at the smith the window lists
+    /// it, a tick and the charge button ask for one kit, and Yes mends it whole on both ends.
+    /// </summary>
+    private static void MendOneAtTheSmith(
+        Player player,
+        (int Kind, string Name, int Whole) piece,
+        (int Kind, string Name) kit,
+        int wornTo,
+        string shots
+    )
     {
         var brann = NpcTalkScenarios.StandBeside(player, Brann);
         // Character select sets the payment dialog up as a character starts; the direct entry here passes it by.
         player.Game.m_repairPayDialog.initialize();
-        long bow = GiveBow(player, FrayedTo, kits: 2);
+        long id = Give(player, piece.Kind, wornTo, kit.Kind, kits: 2);
         player.WaitUntil(
             () =>
-                player.Game.findItemDataSet(SeamstressKit)?.nStackCnt == 2
-                && player.Game.findItemDataSet(RibbonBow) != null,
+                player.Game.findItemDataSet(kit.Kind)?.nStackCnt == 2
+                && player.Game.findItemDataSet(piece.Kind) != null,
             10,
-            "the bow and the kits"
+            "the piece and the kits"
         );
 
         var window = OpenAtBrann(player, brann);
         Assert.False(window.mFlagNoItemList);
-        Assert.Equal(RibbonBow, Assert.Single(window.m_itemList).nItemSrcId);
+        Assert.Equal(piece.Kind, Assert.Single(window.m_itemList).nItemSrcId);
         TapArea(player, window.m_itemSlider?.Shown(0));
-        player.WaitUntil(() => window.CheckedCount == 1 && window.buttonExec?.enable == true, 5, "the ticked bow");
-        Assert.Equal(2, window.HammerCount);
+        player.WaitUntil(() => window.CheckedCount == 1 && window.buttonExec?.enable == true, 5, "the ticked piece");
+        // The hammers at the foot count the seamstress kits alone.
+        int hammers = kit.Kind == SeamstressKit ? 2 : 0;
+        Assert.Equal(hammers, window.HammerCount);
         player.Wait(0.5f);
-        player.Screenshot("repair-ribbon-ticked");
+        player.Screenshot($"{shots}-ticked");
 
         TapButton(player, window.buttonExec);
         var pay = player.Game.m_repairPayDialog;
         player.WaitUntil(() => pay.isOpen(), 5, "the kits to pay");
-        player.WaitForText("Seamstress Kit: 1", 5);
+        player.WaitForText($"{kit.Name}: 1", 5);
         player.Wait(0.5f);
-        player.Screenshot("repair-ribbon-pay");
+        player.Screenshot($"{shots}-pay");
         player.Tap("Yes");
-        player.WaitForText("Ribbon Bow: done.", 10);
+        player.WaitForText($"{piece.Name}: done.", 10);
         player.Wait(0.5f);
-        player.Screenshot("repair-ribbon-done");
+        player.Screenshot($"{shots}-done");
         player.Tap("OK");
 
-        player.WaitUntil(() => player.Game.findItemDataSet(SeamstressKit)?.nStackCnt == 1, 10, "one kit spent");
-        var mended = player.World.Invoke(world => world.Sessions.LoggedIn.Single().Find<Bag>()!.Find(bow)!.Wear);
-        Assert.Equal(30, mended);
-        Assert.Equal(30, player.Game.findItemDataSet(RibbonBow)?.nDurability);
+        player.WaitUntil(() => player.Game.findItemDataSet(kit.Kind)?.nStackCnt == 1, 10, "one kit spent");
+        var mended = player.World.Invoke(world => world.Sessions.LoggedIn.Single().Find<Bag>()!.Find(id)!.Wear);
+        Assert.Equal(piece.Whole, mended);
+        Assert.Equal(piece.Whole, player.Game.findItemDataSet(piece.Kind)?.nDurability);
         player.WaitUntil(
             () => window.isOpenLayer() && window.m_baseMenuWindow?.isActive() == true,
             10,
@@ -123,10 +139,30 @@ public sealed class RepairScenarios
         // Back from the payment, the window lists what is still worn down: nothing.
         Assert.True(window.mFlagNoItemList);
         player.WaitForText("Nothing needs charging.", 5);
-        Assert.Equal(1, window.HammerCount);
+        Assert.Equal(hammers / 2, window.HammerCount);
         Assert.False(player.Game.m_repairPayDialog.isOpen());
-        player.Screenshot("repair-ribbon-mended");
+        player.Screenshot($"{shots}-mended");
     }
+
+    [Scenario]
+    public void A_frayed_ribbon_bow_is_mended_at_the_smith_with_one_seamstress_kit(Player player) =>
+        MendOneAtTheSmith(
+            player,
+            (RibbonBow, "Ribbon Bow", 30),
+            (SeamstressKit, "Seamstress Kit"),
+            FrayedTo,
+            "repair-ribbon"
+        );
+
+    [Scenario]
+    public void A_worn_training_sword_is_mended_at_the_smith_with_one_tinkers_kit(Player player) =>
+        MendOneAtTheSmith(
+            player,
+            (TrainingSword, "Training Sword", 60),
+            (TinkersKit, "Tinker's Kit"),
+            41,
+            "repair-sword"
+        );
 
     [Scenario(WithLotteries = true)]
     public void A_broken_bow_without_kits_sends_to_the_shop_and_comes_back_ticked_to_be_mended(Player player)

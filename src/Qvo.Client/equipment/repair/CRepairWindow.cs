@@ -1,7 +1,7 @@
 namespace Qvo.Client.zrMobile;
 
 /// <summary>
-/// The charge window: lists the bag's composed dress-up equipment whose elemental power is not full, lets the player
+/// The charge window: lists the bag's equipment that is worn down, dress-up pieces and plain pieces, lets the player
 /// tick pieces, counts the kits that they take, and hands one repair list per kind of kit to the repair payment
 /// dialog, or offers the kit shop when the stock falls short. While the dialog or the shop is in front, the window
 /// keeps its list and ticks so that it comes back as it was.
@@ -106,7 +106,11 @@ public sealed partial class CRepairWindow : IExclusiveLayer
         return item.nDurability >= 0 && item.nDurability != item.nDurabilityMax;
     }
 
-    /// <summary>Worn pieces first, then pieces another class wears, then the rest, each group in bag order.</summary>
+    /// <summary>
+    /// Every piece that wants charging, dress-up pieces with their seamstress kits and plain equipment with its
+    /// tinker's kits, since the world wears both down in fights: worn pieces first, then pieces another class wears,
+    /// then the rest, each group in bag order.
+    /// </summary>
     public void makeItemList()
     {
         var source = Game is { } game ? game.mergeDressUpLinkItemDataSet(game.m_itemList) : [];
@@ -116,13 +120,7 @@ public sealed partial class CRepairWindow : IExclusiveLayer
             rest = 2000;
         foreach (var item in source)
         {
-            if (
-                item is null
-                || item.lItemId == -1
-                || !item.isCategoryEquip()
-                || !item.isDressUpFlagComp()
-                || !isRepairItemListAdd(item)
-            )
+            if (item is null || item.lItemId == -1 || !item.isCategoryEquip() || !isRepairItemListAdd(item))
                 continue;
             int key =
                 item.getEquipPoint() != 0 ? worn++
