@@ -201,6 +201,9 @@ public sealed class GachaScenarios
         var made = shop.m_lineupView;
         Assert.Contains(first, widget => widget.Contains("Straw Hat", StringComparison.Ordinal));
         Assert.Contains(first, widget => widget.Contains("UI_ROW_SELECTED", StringComparison.Ordinal));
+        // Each prize shows the picture of what it is, not of the place where it is worn.
+        AssertThePrizeShows(shop.m_lineupView!, "Straw Hat", "ITEM_ICON_HAT");
+        AssertThePrizeShows(shop.m_lineupView!, "Copper Ring", "ITEM_ICON_RING");
         player.Tap("Back");
         player.WaitUntil(() => shop.m_topView!.ActiveSelf, 5, "the top view");
         Assert.False(made!.ActiveSelf);
@@ -225,6 +228,19 @@ public sealed class GachaScenarios
         Assert.Same(second, top.m_charaViewRender!.getViewModel());
         player.Wait(1);
         player.Screenshot("gacha-second-sample");
+    }
+
+    /// <summary>The row of the prize of that name shows the icon.</summary>
+    private static void AssertThePrizeShows(SceneObject view, string prize, string icon)
+    {
+        var row = view.GetAllInChildren<Kivi.Label>(includeInactive: true)
+            .First(label => label.PrintedText == prize)
+            .Transform.Parent!.SceneObject;
+        var pictures = row.GetAllInChildren<Kivi.Sprite>()
+            .Where(sprite => sprite.SceneObject.IsActive)
+            .Select(sprite => sprite.SpriteName)
+            .ToList();
+        Assert.Contains(icon, pictures);
     }
 
     /// <summary>Every widget shown in a view: where it stands in the view, and its caption or picture.</summary>
