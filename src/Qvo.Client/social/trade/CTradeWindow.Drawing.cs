@@ -8,6 +8,9 @@ public sealed partial class CTradeWindow
     private const int SlotTextX = 10;
     private const int SlotTextY = 15;
     private const int MoneyWidth = 60;
+
+    // The least room between an amount and its currency, which is never narrower than a blank of the font drawn.
+    private const int MoneyWordGap = 5;
     private const float StatusScale = 0.85f;
 
     private static readonly int White = Graphics.getColorOfRGB(255, 255, 255);
@@ -204,12 +207,19 @@ public sealed partial class CTradeWindow
             : type == DISP_POS_FROM ? Yellow
             : Orange;
         string amount = money.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        DrawUtility.Write(color, amount, ofsX + MoneyWidth - Utilbz3d.FONT_TINY.WidthOf(amount), ofsY, pri);
-        DrawUtility.Write(White, Util.getGameMessage(Msg.TradeDucats), ofsX + MoneyWidth + 5, ofsY, pri);
+        // Placed by the width the figures are drawn in, which the fixed measure of the layout may fall short of: the
+        // amount then ran into the word after it, which reads as "20ducats".
+        Text shown = DrawUtility.Write(color, amount, ofsX, ofsY, pri);
+        shown.x = ofsX + MoneyWidth - DrawnWidth(shown, amount);
+        int gap = Math.Max(MoneyWordGap, DrawnWidth(shown, " "));
+        DrawUtility.Write(White, Util.getGameMessage(Msg.TradeDucats), ofsX + MoneyWidth + gap, ofsY, pri);
         int lineY = ofsY + Utilbz3d.FONT_TINY.getHeight();
         GuiManager.setColor(White);
         GuiManager.drawLine(ofsX, lineY, ofsX + MoneyWidth, lineY, pri);
     }
+
+    private static int DrawnWidth(Text text, string part) =>
+        text.font?.getBBoxWidth(part, text.fontSize, text.fontStyle) ?? Utilbz3d.FONT_TINY.WidthOf(part);
 
     /// <summary>The own side shows only its label.</summary>
     public void drawMyName() =>
