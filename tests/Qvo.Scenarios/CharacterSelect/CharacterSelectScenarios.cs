@@ -19,6 +19,55 @@ public sealed class CharacterSelectScenarios
     private static bool PlaceShown =>
         Scene.FindAll<CharaViewRenderBG>().Any(preview => preview.m_mapBG.Exists() && preview.m_mapBG!.IsActive);
 
+    /// <summary>The picture that stands behind the chosen character.</summary>
+    private static string PlacePicture =>
+        Scene
+            .FindAll<CharaViewRenderBG>()
+            .Select(preview => preview.m_mapBG.OrNull()?.GetInChildren<Renderer>(includeInactive: true))
+            .Single(picture => picture != null)!
+            .SharedMaterial?.MainTexture?.Name
+        ?? "";
+
+    [Scenario]
+    public void The_preview_shows_the_place_where_each_character_was_left_both_ways_up(Playthrough game)
+    {
+        game.Play(player =>
+        {
+            player.SignIn();
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            WorldScenarios.StoreCharacter(player, "Wren", place: new(Zones.Meadow, 0, 0, 0, 0));
+            WorldScenarios.StoreCharacter(player, "Bram");
+        });
+
+        game.Play(player =>
+        {
+            WorldScenarios.PastTheNewsToTheList(player);
+            player.WaitForText("Larksong Meadow", 10);
+            foreach (bool upright in (bool[])[false, true])
+            {
+                string way = upright ? "-portrait" : "";
+                player.Tap("Bram");
+                player.WaitForText("Bramblewick", 10);
+                player.Wait(1);
+                player.Screenshot("chara-select-village" + way);
+                Assert.Equal("map_1001", PlacePicture);
+                player.Tap("Wren");
+                player.WaitForText("Larksong Meadow", 10);
+                player.Wait(1);
+                player.Screenshot("chara-select-meadow" + way);
+                Assert.Equal("map_2001", PlacePicture);
+
+                // The preview is made again for the turned screen; the chosen character's place stays behind it.
+                player.ChooseScreen(upright: !upright);
+                player.WaitForText("Larksong Meadow", 10);
+                player.Wait(1);
+                player.Screenshot("chara-select-meadow-turned" + way);
+                Assert.Equal("map_2001", PlacePicture);
+            }
+            player.ChooseScreen(upright: false);
+        });
+    }
+
     [Scenario]
     public void The_list_shows_the_characters_after_a_restart(Playthrough game)
     {

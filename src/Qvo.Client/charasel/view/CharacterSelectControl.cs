@@ -311,16 +311,10 @@ public sealed partial class CharacterSelectControl : Behaviour
         if (zone == m_bgZoneId)
             return;
 
-        var picture = Resources.Load<Texture>($"map2D/map_{pictureId}");
-        if (
-            m_charaViewRenderBG
-                .OrNull()
-                ?.m_mapBG.OrNull()
-                ?.GetInChildren<Renderer>(includeInactive: true)
-                ?.SharedMaterial is
-            { } material
-        )
-            material.MainTexture = picture;
+        // Before the preview has made its background there is nothing to show the place on: it is asked again.
+        if (m_charaViewRenderBG.OrNull()?.MapPicture is not { } material)
+            return;
+        material.MainTexture = Resources.Load<Texture>($"map2D/map_{pictureId}");
         m_bgZoneId = zone;
     }
 

@@ -52,6 +52,8 @@ public sealed partial class CharaViewRenderBG() : CharaViewRenderBase(DefaultDis
         if (!Resize(baseW, baseH, screenMode, force, LargestSide, out var shown))
             return;
 
+        // The place shown goes over to the new background: character select sets it only when the place changes.
+        Texture? place = MapPicture?.MainTexture;
         DestroyCameras();
         m_renderTexture = NewBackgroundTexture(m_texW);
         m_cameraAxis = NewAxis();
@@ -59,7 +61,12 @@ public sealed partial class CharaViewRenderBG() : CharaViewRenderBase(DefaultDis
         MakeCharacterCamera();
         MakeBackgroundCamera();
         MakeBackground();
+        if (place != null && MapPicture is { } picture)
+            picture.MainTexture = place;
     }
+
+    /// <summary>The material that the picture of the character's place is drawn with, once the background is made.</summary>
+    public Material? MapPicture => m_mapBG.OrNull()?.GetInChildren<Renderer>(includeInactive: true)?.SharedMaterial;
 
     private static RenderTexture NewBackgroundTexture(int side)
     {
