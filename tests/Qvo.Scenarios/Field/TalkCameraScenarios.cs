@@ -278,15 +278,26 @@ public sealed class TalkCameraScenarios
         float scale = Screen.Height / (float)LayoutObject.VirtualScrHeight;
         float top = window.GetPosY() * scale;
         float bottom = top + (window.GetSizeHeight() * scale);
+        float across = Screen.Width / (float)LayoutObject.VirtualScrWidth;
+        float left = window.GetPosX() * across;
+        float right = left + (window.GetSizeWidth() * across);
         // The chin, under the mouth, about half way down the figure; the crown at the top of the head, the hat aside.
         float crown = Row(0.85f);
         float chin = Row(0.52f);
+        // The head's sides, a head being about a third of the figure's height wide.
+        Vector3 face = figure.Transform.Position + Vector3.UnitY * figure.modelSize.Y * 0.7f;
+        Vector3 half = camera.Transform.Right * figure.modelSize.Y * 0.15f;
+        float leftSide = camera.WorldToScreen(face - half).X;
+        float rightSide = camera.WorldToScreen(face + half).X;
+        (leftSide, rightSide) = (Math.Min(leftSide, rightSide), Math.Max(leftSide, rightSide));
         Assert.True(
-            chin <= top || crown >= bottom,
-            $"{picture}: the window from {top} to {bottom} covers the face from {crown} to {chin}"
+            chin <= top || crown >= bottom || rightSide <= left || leftSide >= right,
+            $"{picture}: the window from {top} to {bottom}, {left} to {right}, covers the face from {crown} to {chin}, {leftSide} to {rightSide}"
         );
         Assert.InRange(crown, 0, Screen.Height);
         Assert.InRange(chin, 0, Screen.Height);
+        Assert.InRange(leftSide, 0, Screen.Width);
+        Assert.InRange(rightSide, 0, Screen.Width);
     }
 
     /// <summary>

@@ -324,12 +324,37 @@ public sealed class TradeScenarios
                 .Sum(s => s.Count);
         int rowanBefore = player.World.Invoke(RowansTonics);
 
+        // Once lying down and once upright; the farewell keeps Rowan's head clear of its question both ways.
+        foreach (bool upright in (bool[])[false, true])
+        {
+            if (upright)
+                player.ChooseScreen(upright: true);
+            string way = upright ? "-portrait" : "";
+            GiveRowanATonic(player, rowan, way);
+            player.WaitUntil(() => Tonics(player) == tonics - (upright ? 2 : 1), 10, "the tonic given");
+            Assert.Equal(money, player.Status.nMoney);
+            int given = upright ? 2 : 1;
+            var (rowanTonics, stored) = player.World.Invoke(world =>
+                (
+                    RowansTonics(world),
+                    world.Get<ItemFeature>().Store.Load(rowan).Where(s => s.Kind == Items.Tonic).Sum(s => s.Count)
+                )
+            );
+            Assert.Equal((rowanBefore + given, rowanBefore + given), (rowanTonics, stored));
+            player.Screenshot("trade-rowan-after" + way);
+        }
+        player.ChooseScreen(upright: false);
+    }
+
+    /// <summary>Asks Rowan from his profile, offers him one tonic, and bows once the trade is done.</summary>
+    private static void GiveRowanATonic(Player player, int rowan, string way)
+    {
         PartnerCameraScenarios.OpenTheProfile(player, rowan);
         StatusScenarios.WaitForTheStatusOf(player, "Rowan");
-        player.Screenshot("trade-status-approach");
+        player.Screenshot("trade-status-approach" + way);
         player.Tap("Trade");
         player.WaitForText("Ask Rowan to trade?", 10);
-        player.Screenshot("trade-ask");
+        player.Screenshot("trade-ask" + way);
         player.Tap("Yes");
         player.WaitUntil(() => Window(player).getTradeState() == CTradeWindow.TRADE_STATE.SELECT, 15, "Rowan accepts");
         player.Wait(1);
@@ -340,7 +365,7 @@ public sealed class TradeScenarios
         TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
         player.WaitUntil(() => Window(player).m_toItemList[0]?.m_stackNum == 1, 10, "a tonic offered");
         player.Wait(0.5f);
-        player.Screenshot("trade-rowan-offer");
+        player.Screenshot("trade-rowan-offer" + way);
 
         // The player locks; Rowan locks his empty offer after, and accepts once both are locked.
         LockTheOffer(player);
@@ -355,28 +380,24 @@ public sealed class TradeScenarios
             player.Tap("OK");
             player.Wait(0.5f);
         }
-        player.Screenshot("trade-rowan-locked");
+        player.Screenshot("trade-rowan-locked" + way);
         TapArea(player, Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.ACCEPT]);
         player.WaitForText("Accept this trade?", 5);
         player.Tap("Accept");
         player.WaitForText("The trade is done.", 20);
-        player.Screenshot("trade-rowan-done");
+        player.Screenshot("trade-rowan-done" + way);
         player.Tap("OK");
         player.WaitForText("Say goodbye to Rowan?", 5);
         player.Wait(1.5f);
-        player.Screenshot("trade-rowan-farewell");
+        TalkCameraScenarios.FaceClearOf(
+            player,
+            InstanceManager
+                .get<Qvo.Client.polygonLib.DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)
+                .getChara(GameDataSet.OBJECT_GROUP_PC, rowan)!,
+            Window(player).m_infoDlg,
+            "trade-rowan-farewell" + way
+        );
         player.Tap("Bow");
         player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");
-
-        player.WaitUntil(() => Tonics(player) == tonics - 1, 10, "the tonic given");
-        Assert.Equal(money, player.Status.nMoney);
-        var (rowanTonics, stored) = player.World.Invoke(world =>
-            (
-                RowansTonics(world),
-                world.Get<ItemFeature>().Store.Load(rowan).Where(s => s.Kind == Items.Tonic).Sum(s => s.Count)
-            )
-        );
-        Assert.Equal((rowanBefore + 1, rowanBefore + 1), (rowanTonics, stored));
-        player.Screenshot("trade-rowan-after");
     }
 }

@@ -173,6 +173,16 @@ public sealed class TwoPlayerTradeScenarios
                 player.Screenshot("two-trade-done-guest");
                 player.Tap("OK");
                 player.WaitForText("Say goodbye to Wren?", 5);
+                player.Wait(1.5f);
+                // Bram asked, so his camera still looks at Wren, her head beside or clear of the farewell's question.
+                TalkCameraScenarios.FaceClearOf(
+                    player,
+                    InstanceManager
+                        .get<Qvo.Client.polygonLib.DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)
+                        .getChara(GameDataSet.OBJECT_GROUP_PC, wren)!,
+                    window.m_infoDlg,
+                    "two-trade-farewell-guest"
+                );
                 player.Tap("Wave");
                 player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
                 player.WaitUntil(

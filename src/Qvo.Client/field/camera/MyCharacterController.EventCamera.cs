@@ -18,7 +18,7 @@ public sealed partial class MyCharacterController
 
         if (cfg.m_needInit)
         {
-            (cfg.m_moveOfs[1], cfg.m_moveOfs[2]) = (0, 0);
+            (cfg.m_moveOfs[0], cfg.m_moveOfs[1], cfg.m_moveOfs[2]) = (0, 0, 0);
             cfg.m_needInit = !InitEventCamera(gds, cfg, target);
         }
         if (
@@ -26,8 +26,8 @@ public sealed partial class MyCharacterController
             && gds.m_eventCameraType is GameDataSet.EVENTCAMERA_TYPE_APPROACH1 or GameDataSet.EVENTCAMERA_TYPE_APPROACH2
         )
         {
-            var (lift, back) = TalkFraming(gds, cfg, target);
-            (cfg.m_moveOfs[1], cfg.m_moveOfs[2]) = (-lift, -back);
+            var (lift, back, aside) = TalkFraming(gds, cfg, target);
+            (cfg.m_moveOfs[0], cfg.m_moveOfs[1], cfg.m_moveOfs[2]) = (aside, -lift, -back);
         }
 
         cfg.m_defaultDistance = Utilbz3d.calcAimByRate(
@@ -177,49 +177,71 @@ public sealed partial class MyCharacterController
     // The farthest the talk camera steps back to fit the face into the room that the talk's window leaves.
     private const float FarthestStepBack = 60;
 
+    // A head's width, in shares of the figure's height: people are three heads tall.
+    private const float HeadWidth = 0.3f;
+
     /// <summary>
-    /// How far the view is lowered and how far it steps back, in world units, so that the speaker's face shows clear
-    /// of the talk's window, or the face of the player looked at clear of the question asked about them. Lying down the talk's window covers the lower third of the screen, where the mouth and
-    /// chin would be: the face stands a tenth of the screen higher; upright the window is lower and the panels at the
-    /// top reach further down, so the face stays where it is. A window that still covers the face, a list of choices
-    /// over the middle or a message at the top, moves the face into the larger room above or below it, and where that
-    /// room is too low for the whole face the camera steps back until it fits.
+    /// How far the view is lowered, how far it steps back and how far it moves aside, in world units, so that the
+    /// speaker's face shows clear of the talk's window, or the face of the player looked at clear of the question asked
+    /// about them. Lying down the talk's window covers the lower third of the screen, where the mouth and chin would be:
+    /// the face stands a tenth of the screen higher; upright the window is lower and the panels at the top reach
+    /// further down, so the face stays where it is. A window that still covers the face, a list of choices over the
+    /// middle or a message at the top, moves the face into the larger room above or below it, and where that room is
+    /// too low for the whole face the camera steps back until it fits. Where even the farthest step back leaves the face
+    /// too large for that room, as under a tall question with its answers one above the other, and the window leaves
+    /// room beside it, the face keeps its height and stands in the middle of the wider side, the right one on a tie,
+    /// since the panels of the field stand at the left.
     /// </summary>
-    private static (float Lift, float Back) TalkFraming(
+    private static (float Lift, float Back, float Aside) TalkFraming(
         GameDataSet gds,
         CameraConfig cfg,
         DrawObjectManagerObject? target
     )
     {
         if (Camera.Main is not { } camera)
-            return (0, 0);
+            return (0, 0, 0);
         float screen = Screen.Height;
         float halfView = MathF.Tan(float.DegreesToRadians(camera.FieldOfView) / 2);
         var look = new Vector2(cfg.m_lookPos[0], cfg.m_lookPos[2]);
         float reach = Vector2.Distance(look, new(cfg.m_atPos[0], cfg.m_atPos[2]));
         if (reach < 1 || screen < 1)
-            return (0, 0);
+            return (0, 0, 0);
         float lift = ResolutionSetting.RotateScreenNormal() ? 0 : LandscapeFaceLift * 2 * reach * halfView;
-        if (target is null || TalkWindowRows(gds) is not var (top, bottom))
-            return (lift, 0);
+        if (target is null || TalkWindowArea(gds) is not var (left, top, right, bottom))
+            return (lift, 0, 0);
 
         var view = new TalkView(camera, cfg, target, screen, halfView);
         if (view.Clear(lift, 0, top, bottom))
-            return (lift, 0);
+            return (lift, 0, 0);
 
         // The larger room, above the window or below it, and the depth at which the whole face fits into it.
         bool under = screen - bottom >= top;
         float room = (under ? screen - bottom : top) - 2 * FaceMargin;
-        float back = 0;
+        float needed = float.PositiveInfinity;
         if (room > 1)
         {
             float fits = view.FaceSpan * screen / (2 * halfView * room);
-            back = Math.Clamp((fits - view.Depth(0, 0)) / view.BackRate, 0, FarthestStepBack);
+            needed = Math.Max(0, (fits - view.Depth(0, 0)) / view.BackRate);
         }
+        if (needed > FarthestStepBack && BesideTheWindow(view, left, right) is { } column)
+            return (lift, 0, view.AsideFor(column, lift));
+
+        float back = Math.Min(needed, FarthestStepBack);
         float wanted = under
             ? Math.Min(bottom + view.Above(back), screen - view.Below(back))
             : Math.Max(top - view.Below(back), view.Above(back));
-        return (view.LiftFor(wanted, back), back);
+        return (view.LiftFor(wanted, back), back, 0);
+    }
+
+    /// <summary>The column in the middle of the wider room beside the window, where the whole head fits; none otherwise.</summary>
+    private static float? BesideTheWindow(TalkView view, float left, float right)
+    {
+        float width = Screen.Width;
+        bool onTheRight = width - right >= left;
+        float room = onTheRight ? width - right : left;
+        if (room < view.HeadWidthPixels + 2 * FaceMargin)
+            return null;
+        return onTheRight ? right + room / 2 : room / 2;
     }
 
     /// <summary>
@@ -233,6 +255,9 @@ public sealed partial class MyCharacterController
         private readonly Vector3 m_forward;
         private readonly Vector3 m_up;
         private readonly Vector3 m_backWay;
+        private readonly Vector3 m_asideWay;
+        private readonly Vector3 m_right;
+        private readonly float m_aspect;
         private readonly float m_screen;
         private readonly float m_halfView;
         private readonly float m_height;
@@ -241,9 +266,20 @@ public sealed partial class MyCharacterController
         {
             m_forward = camera.Transform.Forward;
             m_up = camera.Transform.Up;
+            m_right = camera.Transform.Right;
+            m_aspect = camera.Aspect;
             m_backWay = new Vector3(m_forward.X, 0, m_forward.Z);
-            // Where the camera stood without this frame's lowering and stepping back, in the scene's axes.
-            m_unmoved = camera.Transform.Position - Vector3.UnitY * cfg.m_moveOfs[1] - m_backWay * cfg.m_moveOfs[2];
+            // The camera moves aside along the right of the field's axes, whose x runs the other way to the scene's.
+            var fieldForward = new Vector3(-m_forward.X, 0, m_forward.Z);
+            var fieldRight = Vector3.Cross(Vector3.UnitY, fieldForward);
+            fieldRight = fieldRight.Length() > 0.1f ? Vector3.Normalize(fieldRight) : Vector3.Zero;
+            m_asideWay = new Vector3(-fieldRight.X, 0, fieldRight.Z);
+            // Where the camera stood without this frame's lowering, stepping back and moving aside, in the scene's axes.
+            m_unmoved =
+                camera.Transform.Position
+                - Vector3.UnitY * cfg.m_moveOfs[1]
+                - m_backWay * cfg.m_moveOfs[2]
+                - m_asideWay * cfg.m_moveOfs[0];
             float size = target.getModelSize().Value.Y;
             m_height = size > 0 ? size * target.getModelScale() / 100f : UnknownSpeakerHeight;
             Vector3 feet = target.m_nowPos.Value;
@@ -253,6 +289,9 @@ public sealed partial class MyCharacterController
 
         /// <summary>From the crown to the chin, in world units.</summary>
         public float FaceSpan => (HeadTopAbove + ChinBelow) * m_height;
+
+        /// <summary>A head's width on the screen, in pixels, where the camera stands now.</summary>
+        public float HeadWidthPixels => HeadWidth * m_height / UnitsPerPixel(0);
 
         /// <summary>How much deeper the face stands for each unit stepped back.</summary>
         public float BackRate => Math.Max(0.1f, Vector3.Dot(m_backWay, m_forward));
@@ -287,9 +326,33 @@ public sealed partial class MyCharacterController
             return lift;
         }
 
+        /// <summary>The move aside that puts the face on a column, counted from the left of the screen.</summary>
+        public float AsideFor(float column, float lift)
+        {
+            float aside = 0;
+            for (int step = 0; step < 3; step++)
+            {
+                float now = FaceColumn(lift, aside);
+                float rate = FaceColumn(lift, aside + 1) - now;
+                if (MathF.Abs(rate) < 0.001f)
+                    break;
+                aside += (column - now) / rate;
+            }
+            return aside;
+        }
+
         private float UnitsPerPixel(float back) => 2 * Math.Max(1, Depth(0, back)) * m_halfView / m_screen;
 
-        private Vector3 Eye(float lift, float back) => m_unmoved - Vector3.UnitY * lift - m_backWay * back;
+        private Vector3 Eye(float lift, float back, float aside = 0) =>
+            m_unmoved - Vector3.UnitY * lift - m_backWay * back + m_asideWay * aside;
+
+        private float FaceColumn(float lift, float aside)
+        {
+            Vector3 toFace = m_face - Eye(lift, 0, aside);
+            float depth = Math.Max(1, Vector3.Dot(toFace, m_forward));
+            float width = m_screen * m_aspect;
+            return width / 2 * (1 + Vector3.Dot(toFace, m_right) / (depth * m_halfView * m_aspect));
+        }
 
         private float FaceRow(float lift, float back)
         {
@@ -300,10 +363,10 @@ public sealed partial class MyCharacterController
     }
 
     /// <summary>
-    /// The rows, from the top of the screen, between which the talk's window or its choices stand, or the question
-    /// asked about the player looked at; none while shut.
+    /// Where the talk's window or its choices stand, or the question asked about the player looked at, in the screen's
+    /// pixels from its top left; none while shut.
     /// </summary>
-    private static (float Top, float Bottom)? TalkWindowRows(GameDataSet gds)
+    private static (float Left, float Top, float Right, float Bottom)? TalkWindowArea(GameDataSet gds)
     {
         UI_MessageDialog? window =
             gds.m_eventCameraType == GameDataSet.EVENTCAMERA_TYPE_APPROACH1
@@ -311,9 +374,15 @@ public sealed partial class MyCharacterController
                 : QuestionAboutPlayer(gds);
         if (window is null || !window.IsVisible() || window.GetSizeHeight() <= 0)
             return null;
-        // The window is laid out on the virtual screen; the face's rows are the real screen's.
-        float scale = LayoutObject.VirtualScrHeight > 0 ? Screen.Height / (float)LayoutObject.VirtualScrHeight : 1;
-        return (window.GetPosY() * scale, (window.GetPosY() + window.GetSizeHeight()) * scale);
+        // The window is laid out on the virtual screen; the face's rows and columns are the real screen's.
+        float down = LayoutObject.VirtualScrHeight > 0 ? Screen.Height / (float)LayoutObject.VirtualScrHeight : 1;
+        float across = LayoutObject.VirtualScrWidth > 0 ? Screen.Width / (float)LayoutObject.VirtualScrWidth : 1;
+        return (
+            window.GetPosX() * across,
+            window.GetPosY() * down,
+            (window.GetPosX() + window.GetSizeWidth()) * across,
+            (window.GetPosY() + window.GetSizeHeight()) * down
+        );
     }
 
     private static UI_MessageDialog? NpcTalkWindow() =>
