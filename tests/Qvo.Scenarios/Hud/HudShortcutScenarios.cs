@@ -5,6 +5,7 @@ public sealed class HudShortcutScenarios
 {
     private const float PromptDelay = 15;
     private const float PromptLife = 60;
+    private const GachaTutorialStatus.State WaitingForTheWell = GachaTutorialStatus.State.WAIT;
 
     /// <summary>
     /// The row holds four shortcuts in the meadow. The auto-party prompt, which the notifier raises 15 s after the
@@ -77,9 +78,9 @@ public sealed class HudShortcutScenarios
         ];
 
     /// <summary>
-    /// The lottery's FREE badge and its count of waiting draws stay on their own icon: upright the icons stand in a
-    /// column with a few pixels between them, so a badge that rises over its icon's top lies on the names of the icon
-    /// above. Both ways up, and on the screen.
+    /// The lottery's FREE badge, its count of waiting draws and the cursor that points at it while the well's guide
+    /// waits stay on their own icon: upright the icons stand in a column with a few pixels between them, so a badge or
+    /// a cursor over its icon's top lies on the names of the icon above. Both ways up, and on the screen.
     /// </summary>
     [Scenario(WithLotteries = true)]
     public void The_lottery_s_badges_keep_to_their_own_icon_both_ways_up(Player player)
@@ -95,19 +96,24 @@ public sealed class HudShortcutScenarios
         var badges = player.Game.m_gachaBadgeInfo;
         // The world's free wish would outrank the count: the badges shown are the ones set here.
         (badges.m_freePlayGachaId, badges.m_firstFreeInfoList) = ("", []);
+        var tutorial = player.Game.getGachaTutorialState();
         var faults = new List<string>();
         foreach (bool upright in new[] { false, true })
         {
             if (upright)
                 UprightScenarios.StandUp(player);
-            foreach (var (tickets, draws, name) in new[] { (1, 0, "free"), (0, 3, "draws") })
+            foreach (string name in new[] { "free", "draws", "cursor" })
             {
-                (badges.m_freeTicketNum, badges.m_lotteryPlayCount) = (tickets, draws);
+                (badges.m_freeTicketNum, badges.m_lotteryPlayCount) = (name == "free" ? 1 : 0, name == "draws" ? 3 : 0);
+                player.Game.changeGachaTutorialStatus(name == "cursor" ? WaitingForTheWell : tutorial);
                 var lottery = Lottery()!;
                 SceneObject Badge() =>
-                    tickets > 0
-                        ? lottery.m_gachBadgeSprite.SceneObject
-                        : lottery.m_numBadgeLabel.Transform.Parent!.SceneObject;
+                    name switch
+                    {
+                        "free" => lottery.m_gachBadgeSprite.SceneObject,
+                        "draws" => lottery.m_numBadgeLabel.Transform.Parent!.SceneObject,
+                        _ => lottery.m_naviCursorObj,
+                    };
                 player.WaitUntil(() => Badge().IsActive, 5, $"the {name} badge");
                 player.Wait(1);
                 player.Screenshot($"shortcut-badge-{name}{(upright ? "-upright" : "")}");
@@ -135,6 +141,7 @@ public sealed class HudShortcutScenarios
             }
         }
         (badges.m_freeTicketNum, badges.m_lotteryPlayCount) = (0, 0);
+        player.Game.changeGachaTutorialStatus(tutorial);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

@@ -29,6 +29,14 @@ public sealed class ShortcutMenuIcon : Behaviour
     private const float InfoFromLeft = 34;
     private const float InfoBeside = 38;
 
+    /// <summary>
+    /// Lying down the guide cursor hangs over the icon and points down at it; upright the icon above stands there, so
+    /// the cursor stands left of the icon, on the field, and points across at it, and the info line gives it room.
+    /// </summary>
+    private const float CursorAbove = 48;
+    private const float CursorBeside = 48;
+    private const float CursorRoom = 26;
+
     public Sprite m_iconSprite = null!;
     public Sprite[] m_nameSprite = new Sprite[2];
     public Label m_timerLabel = null!;
@@ -40,7 +48,7 @@ public sealed class ShortcutMenuIcon : Behaviour
     private GameDataSet? m_iGDS;
     public int m_id = -1;
     public int m_bossChallengeStatus;
-    private bool? m_infoPlacedUpright;
+    private (bool Upright, bool Cursor)? m_placed;
 
     private SceneObject TimerWindow => m_timerLabel.Transform.Parent!.SceneObject;
 
@@ -59,18 +67,26 @@ public sealed class ShortcutMenuIcon : Behaviour
     /// <summary>
     /// Lying down the info line hangs under the icon, starting at its left edge: a line wider than the icon, centred,
     /// would reach under the icon before it. Upright the column runs down the screen's right edge, so the line stands
-    /// left of the icon, on the field, ending at the icon.
+    /// left of the icon, on the field, ending at the icon, or at the guide cursor when that shows beside it.
     /// </summary>
     private void PlaceInfo(bool upright)
     {
-        if (m_infoPlacedUpright == upright)
+        bool cursor = upright && m_naviCursorObj.ActiveSelf;
+        if (m_placed == (upright, cursor))
             return;
-        m_infoPlacedUpright = upright;
+        m_placed = (upright, cursor);
         m_infoLabel.Pivot = upright ? Pivot.Right : Pivot.TopLeft;
         m_infoLabel.Align = upright ? Pivot.Right : Pivot.TopLeft;
         m_infoLabel.Transform.LocalPosition = upright
-            ? new Vector3(-InfoBeside, 0, 0)
+            ? new Vector3(-InfoBeside - (cursor ? CursorRoom : 0), 0, 0)
             : new Vector3(-InfoFromLeft, -InfoUnder, 0);
+        m_naviCursorObj.Transform.LocalPosition = upright
+            ? new Vector3(-CursorBeside, 0, 0)
+            : new Vector3(0, CursorAbove, 0);
+        // The cursor's picture points down; a quarter turn makes it point right, at the icon.
+        m_naviCursorObj.Transform.LocalRotation = upright
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)
+            : Quaternion.Identity;
     }
 
     public void makeIcon(int id, string iconName, string name1, string name2)
