@@ -47,5 +47,24 @@ public sealed class ReportPopUpScenarios
         player.Screenshot("report-popups-jewels");
         UprightScenarios.StandUp(player);
         player.Screenshot("report-popups-upright");
+        // The jewels' guidance, then the report's, each hide the palette while they run; the report's ends in the
+        // road map.
+        var seen = new List<MenuNavi.Mode>();
+        player.WaitUntil(
+            () =>
+            {
+                var mode = player.Game.m_gameMenu!.m_menuNavi.m_mode;
+                if (mode != MenuNavi.Mode.None && (seen.Count == 0 || seen[^1] != mode))
+                    seen.Add(mode);
+                bool palette = Scene.FindAll<ShortcutItem>().Any(slot => slot.SceneObject.IsActive);
+                Assert.False(palette && mode != MenuNavi.Mode.None, $"the palette shown during {mode}");
+                return player.Game.m_exclusiveLayer is CAdventureNoteWindow;
+            },
+            10,
+            "the road map after the report"
+        );
+        Assert.Equal([MenuNavi.Mode.GachaJewel, MenuNavi.Mode.QuestComplete], seen);
+        player.Wait(0.5f);
+        player.Screenshot("report-road-map-upright");
     }
 }
