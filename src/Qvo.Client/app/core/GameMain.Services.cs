@@ -38,6 +38,10 @@ public sealed partial class GameMain
         ResetServices();
         m_initializedFlag = true;
         WireInGameParts();
+        // The shadow options are applied by now: the field's and the map's programs start compiling on the second
+        // context here, beside the start, so that a player who goes straight in from character select finds them
+        // compiled by the map's build.
+        FieldDrawingAhead.SendAside();
         EnterFirstMode();
         LogInfo($"initProcTime={Now - startedAt}");
     }

@@ -66,9 +66,10 @@ internal static class FieldDrawingAhead
 
     /// <summary>
     /// Has the driver compile the map's kinds and every set on the context beside the engine's, where there is one,
-    /// while the player is still choosing a character: the zone's loading then finds them compiled. The map's go
-    /// first: the zone login draws the sets ahead on the engine's own device as it starts, but the map only once it is
-    /// built, a second or more later, and its programs are the costliest. A kind goes there once a process.
+    /// from the game's start and while the player is still choosing a character: the zone's loading then finds them
+    /// compiled. The map's go first: the zone login draws the sets ahead on the engine's own device as it starts, but
+    /// the map only once it is built, a second or more later, and its programs are the costliest. A kind goes there
+    /// once a process.
     /// </summary>
     public static void SendAside()
     {
