@@ -54,6 +54,18 @@ public sealed class RingBuffTests
         Assert.True(ring.write(new byte[1_536_000], 1_536_000));
         Assert.Equal((0, 1_536_000), (ring.freeSize(), ring.stackSize()));
         Assert.False(ring.writeByte(1));
+
+        // Once the burst is read, its storage goes.
+        long held = GC.GetTotalMemory(forceFullCollection: true);
+        Assert.Equal(1_536_000, ring.Skip(1_536_000));
+        Assert.InRange(held - GC.GetTotalMemory(forceFullCollection: true), 1_000_000, long.MaxValue);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        passed = 0;
+        for (int round = 0; round < 1_000; round++)
+            passed += ring.write(chunk, chunk.Length) ? ring.Skip(chunk.Length) : 0;
+        Assert.Equal(3_000_000, passed);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
+        Assert.Equal((1_536_000, 1_536_000), (ring.size(), ring.freeSize()));
     }
 
     [Fact]

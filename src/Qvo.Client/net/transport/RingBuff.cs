@@ -5,8 +5,8 @@ namespace Qvo.Client;
 /// <summary>
 /// A byte queue of a fixed capacity: a write that does not fit is refused whole. Numbers are big-endian. Its storage
 /// starts small and grows towards the capacity only as more is stored at once: the receive rings may hold a megabyte
-/// and a half, and seldom hold more than a few kilobytes, while a ring that is written round and round would
-/// otherwise keep all of its capacity in memory.
+/// and a half while a zone is entered, and seldom hold more than a few kilobytes after, while a ring that is written
+/// round and round would otherwise keep all of its capacity in memory.
 /// </summary>
 public sealed class RingBuff
 {
@@ -14,6 +14,7 @@ public sealed class RingBuff
     public const int NoData = 0xFFFFFF;
 
     private const int FirstStorage = 4096;
+    private const int KeptStorage = 256 * 1024;
 
     // One slot of the storage always stays free, so that a full ring differs from an empty one.
     private byte[] m_buff = new byte[1];
@@ -92,6 +93,10 @@ public sealed class RingBuff
     {
         int count = Math.Clamp(size, 0, stackSize());
         m_readPtr = (m_readPtr + count) % m_buff.Length;
+        // A burst that grew the storage far gives it back once it has all been read, as most of the time a ring holds
+        // a few kilobytes; a smaller storage stays, so that a steady stream does not grow it again and again.
+        if (m_readPtr == m_writePtr && m_buff.Length > KeptStorage)
+            (m_buff, m_readPtr, m_writePtr) = (new byte[FirstStorage + 1], 0, 0);
         return count;
     }
 
