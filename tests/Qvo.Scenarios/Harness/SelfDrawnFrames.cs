@@ -39,4 +39,18 @@ internal static class SelfDrawnFrames
 
     public static void AssertTextsInside(CBaseMenuWindow? frame, int frameWidth, params string[] starts) =>
         AssertTextsInside(frame, frameWidth, TextMargin, starts);
+
+    /// <summary>The least that a finger can tap, across and high, in screen pixels.</summary>
+    public const float Finger = 40;
+
+    /// <summary>A touch area of a self-drawn window takes a finger: it is at least 40 px across and high as drawn.</summary>
+    public static void AssertTakesAFinger(TouchRect? area, string what)
+    {
+        Assert.NotNull(area);
+        var rect = area.getRectObject().getHitTestRect();
+        Assert.True(
+            rect.Width >= Finger - 0.5f && rect.Height >= Finger - 0.5f,
+            $"{what} takes {rect.Width:0.#} by {rect.Height:0.#} px"
+        );
+    }
 }

@@ -92,6 +92,9 @@ public sealed class QuestTrackingScenarios
                 words.X - stop.X >= room && stop.XMax - words.XMax >= room,
                 $"the words run from {words.X} to {words.XMax} on a button from {stop.X} to {stop.XMax}"
             );
+            SelfDrawnFrames.AssertTakesAFinger(again.buttonTrackOff.Area, "Stop tracking");
+            SelfDrawnFrames.AssertTakesAFinger(again.m_buttonWarp?.Area, "the travel button");
+            SelfDrawnFrames.AssertTakesAFinger(again.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area, "the cross");
             AdventureNoteScenarios.TapArea(player, again.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area);
             player.WaitUntil(() => !player.Game.m_adventureNoteWindow.isOpenLayer(), 10, "the field");
         }

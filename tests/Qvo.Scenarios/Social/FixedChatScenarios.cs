@@ -62,6 +62,18 @@ public sealed class FixedChatScenarios
         Assert.Equal(posted, Window(player).m_lastSendTime);
         Assert.Empty(bram.Received(Qvo.Protocol.PROTOCOL_ID.SV_FIXEDCHAT_MESSAGE_ID_NOTIFY));
         player.Screenshot("fixed-chat");
+        AssertTheButtonsTakeAFinger(Window(player));
+        player.ChooseScreen(upright: true);
+        player.Screenshot("fixed-chat-portrait");
+        AssertTheButtonsTakeAFinger(Window(player));
+        player.ChooseScreen(upright: false);
+    }
+
+    private static void AssertTheButtonsTakeAFinger(CFixedChatListWindow window)
+    {
+        string[] names = ["Name", "All", "Party"];
+        for (int i = 0; i < names.Length; i++)
+            SelfDrawnFrames.AssertTakesAFinger(window.m_ChatButton[i], names[i]);
     }
 
     private static int Monsters(DrawObjectManager objects) =>
