@@ -34,8 +34,8 @@ public sealed class ItemDropGetControl : Behaviour
     private int m_extraEffect;
     private float m_playtime;
     private int m_se;
-    private GachaJewelGetEffect? m_jewels;
-    private SceneObject? m_jewelsRoot;
+    private GachaJewelGetEffect? m_objGachaJewelGetEffect;
+    private SceneObject? m_objGachaJewelGet;
 
     private static readonly Vector2 JewelStart = new(0, 50);
 
@@ -102,21 +102,21 @@ public sealed class ItemDropGetControl : Behaviour
             if (m_extraEffect == GachaJewelEffect)
                 StartJewels();
         }
-        else if (m_flag0 && m_time > m_playtime && m_jewels?.isPlaying() != true)
+        else if (m_flag0 && m_time > m_playtime && m_objGachaJewelGetEffect?.isPlaying() != true)
         {
             (m_playing, m_extraEffect) = (false, 0);
-            m_jewelsRoot.OrNull()?.Destroy();
-            (m_jewelsRoot, m_jewels) = (null, null);
+            m_objGachaJewelGet.OrNull()?.Destroy();
+            (m_objGachaJewelGet, m_objGachaJewelGetEffect) = (null, null);
         }
     }
 
     /// <summary>Jewels given: they fly from just above the middle of the screen to the lottery's shortcut.</summary>
     private void StartJewels()
     {
-        m_jewelsRoot = GachaJewelGetEffect.Instantiate();
-        m_jewels = m_jewelsRoot?.GetInChildren<GachaJewelGetEffect>();
-        m_jewels?.SetPosition(JewelStart.X, JewelStart.Y);
-        m_jewels?.Play();
+        m_objGachaJewelGet = GachaJewelGetEffect.Instantiate();
+        m_objGachaJewelGetEffect = m_objGachaJewelGet?.GetInChildren<GachaJewelGetEffect>();
+        m_objGachaJewelGetEffect?.SetPosition(JewelStart.X, JewelStart.Y);
+        m_objGachaJewelGetEffect?.Play();
     }
 
     private void StartEffects()
@@ -147,8 +147,8 @@ public sealed class ItemDropGetControl : Behaviour
 
     private void DestroyEffects()
     {
-        m_jewelsRoot.OrNull()?.Destroy();
-        (m_jewelsRoot, m_jewels) = (null, null);
+        m_objGachaJewelGet.OrNull()?.Destroy();
+        (m_objGachaJewelGet, m_objGachaJewelGetEffect) = (null, null);
         m_goboParticle.OrNull()?.Destroy();
         m_goboParticle2.OrNull()?.Destroy();
         (m_goboParticle, m_goboParticle2) = (null, null);
