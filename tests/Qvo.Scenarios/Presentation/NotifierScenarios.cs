@@ -43,13 +43,7 @@ public sealed class NotifierScenarios
             .Where(icon => icon.SceneObject.IsActive)
             .Select(icon => icon.m_iconSprite)
             .Select(sprite => Player.ScreenAreaOf(sprite))
-            // The texts are measured with the screen's y running down, the widgets with it running up.
-            .Select(area => new Rect(
-                area.Min.X,
-                Screen.Height - area.Max.Y,
-                area.Max.X - area.Min.X,
-                area.Max.Y - area.Min.Y
-            ));
+            .Select(area => new Rect(area.Min.X, area.Min.Y, area.Max.X - area.Min.X, area.Max.Y - area.Min.Y));
         foreach (var icon in icons.Where(icon => ChatScenarios.Overlap(text, icon)))
             yield return $"{where} runs under a shortcut at {icon}";
     }
