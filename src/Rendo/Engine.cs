@@ -46,6 +46,7 @@ public static class Engine
         Platform.Reset(options);
         KeyValueStore.Open(options.DataFolder);
         Resources.Mount(options.ResourceFolder);
+        AnimatedMembers.PrepareAhead();
         IsRunning = true;
         Started?.Invoke();
     }

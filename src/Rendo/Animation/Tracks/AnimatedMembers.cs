@@ -27,6 +27,13 @@ internal static class AnimatedMembers
         Conversion<Color>(value => value.ToVector(), lanes => Color.FromVector(lanes)),
     }.ToDictionary();
 
+    /// <summary>
+    /// Compiles an access on a worker, once a process: the first compile of all loads and readies the expression
+    /// compiler, tens of milliseconds that would otherwise fall on the frame in which the first clip binds, typically
+    /// the first loading screen's. The conversions are made there too.
+    /// </summary>
+    public static void PrepareAhead() => Ahead.Start();
+
     public static AnimatedValue? Find(Transform node, string componentName, string memberName)
     {
         if (componentName == "material")
@@ -85,4 +92,16 @@ internal static class AnimatedMembers
     ) => (typeof(T), (read, write));
 
     private sealed record Access(Func<Component, Vector4> Read, Action<Component, Vector4> Write);
+
+    // Apart, so that asking for it leaves the conversions to the worker.
+    private static class Ahead
+    {
+        private static int s_isStarted;
+
+        public static void Start()
+        {
+            if (Interlocked.Exchange(ref s_isStarted, 1) == 0)
+                ThreadPool.UnsafeQueueUserWorkItem(_ => Compile(typeof(Transform), nameof(Transform.Position)), null);
+        }
+    }
 }
