@@ -39,6 +39,17 @@ public sealed class WorldMapScenarios
         return player.Game.m_worldMapWindow.GetWorldMapControl()!;
     }
 
+    /// <summary>Past the dress-up notice, once the world's places have come, the world map opened from the minimap.</summary>
+    private static (Qvo.Client.gameMainParts.StageAdapter Stage, WorldMapControl Map) OpenOnceItsDataIsIn(Player player)
+    {
+        CloseDressUpNotice(player);
+        var stage = InstanceManager.get<Qvo.Client.gameMainParts.StageAdapter>(
+            INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER
+        );
+        player.WaitUntil(() => stage.m_worldMapFlag, 20, "the world map's data");
+        return (stage, OpenTheWorldMap(player, stage));
+    }
+
     /// <summary>A new character is shown the dress-up notice soon after it enters; it is closed first.</summary>
     internal static void CloseDressUpNotice(Player player)
     {
@@ -90,12 +101,7 @@ public sealed class WorldMapScenarios
         int id = WorldScenarios.MakeCharacter(player, new(Zones.Meadow, (int)spot.X, 0, (int)spot.Z, 0));
         WorldScenarios.Enter(player, id, Zones.Meadow);
         player.WaitForOwnCharacter();
-        CloseDressUpNotice(player);
-        var stage = InstanceManager.get<Qvo.Client.gameMainParts.StageAdapter>(
-            INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER
-        );
-        player.WaitUntil(() => stage.m_worldMapFlag, 20, "the world map's data");
-        var map = OpenTheWorldMap(player, stage);
+        var (_, map) = OpenOnceItsDataIsIn(player);
         player.Screenshot("world-map-north-field");
         AssertTheHintIsClearOfThePlaces(map);
         // The help's mask lies over the top row too: its cross cannot be pressed under the help.
@@ -158,12 +164,7 @@ public sealed class WorldMapScenarios
     {
         NpcTalkScenarios.StandBeside(player, 2001);
         SetMoney(player, 0);
-        CloseDressUpNotice(player);
-        var stage = InstanceManager.get<Qvo.Client.gameMainParts.StageAdapter>(
-            INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER
-        );
-        player.WaitUntil(() => stage.m_worldMapFlag, 20, "the world map's data");
-        var map = OpenTheWorldMap(player, stage);
+        var (stage, map) = OpenOnceItsDataIsIn(player);
         player.Screenshot("world-map");
         AssertThePlaceNamesCanBeRead(map);
         TopRowIsClearOfTheStatusBar(map);
