@@ -150,7 +150,7 @@ public sealed class CharacterFeature : Feature
     {
         if (!CharacterRules.IsWellFormed(name))
             return $"A name has 1 to {CharacterRules.LongestName} letters or digits.";
-        return Rules.IsReserved(name) || Store.IsTaken(name) ? "That name is already taken." : null;
+        return Rules.IsReserved(name) || Store.IsTaken(name) ? "That name is taken. Please choose another." : null;
     }
 
     /// <summary>How each of the answers begins.</summary>

@@ -103,7 +103,7 @@ public sealed class CharaMakeScenarios
         player.Tap("Next");
         player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.Result);
         player.Tap("Begin the journey");
-        player.WaitForText("That name is already taken.");
+        player.WaitForText("That name is taken. Please choose another.");
         player.Screenshot("chara-make-taken");
         player.Tap("OK");
         player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.Name);

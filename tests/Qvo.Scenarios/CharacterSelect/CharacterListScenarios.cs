@@ -23,7 +23,7 @@ public sealed class CharacterListScenarios
             Assert.Equal(CHARA_DOWNLOAD_RESULT.DATA_EMPTY, Lists.DownloadResult);
             Create(player, "Bram");
             int id = Create(player, "Wren").Id;
-            Assert.Equal((-1, "That name is already taken.", -1), Create(player, "wREN"));
+            Assert.Equal((-1, "That name is taken. Please choose another.", -1), Create(player, "wREN"));
 
             var selected = Select(player, id);
             Assert.Equal((1, "", id), Head(selected));
