@@ -48,6 +48,7 @@ internal static class SelfDrawnFrames
     {
         Assert.NotNull(area);
         var rect = area.getRectObject().getHitTestRect();
+        Console.WriteLine($"{what} takes {rect.Width:0.#} by {rect.Height:0.#} px.");
         Assert.True(
             rect.Width >= Finger - 0.5f && rect.Height >= Finger - 0.5f,
             $"{what} takes {rect.Width:0.#} by {rect.Height:0.#} px"
