@@ -180,7 +180,10 @@ public sealed partial class QuestFeature
                 .Int32(id)
                 .Text(claimable ? $"{chapter!.PreName} cleared!" : "The reward cannot be taken now.")
                 .Int8(given.Count)
-                .Each(given, (prize, entry) => prize.Text(entry.Name).Int8(Math.Min(entry.Count, 127)))
+                .Each(
+                    given,
+                    (prize, entry) => prize.Text(entry.Name).Int8(Math.Min(entry.Count, QuestRules.MostARewardTells))
+                )
         );
         SendRoadMap(journal);
     }

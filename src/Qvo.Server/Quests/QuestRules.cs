@@ -13,12 +13,22 @@ public sealed class QuestRules
     /// Every quest must sit in a chapter, name what it asks for and whom it is reported to, and carry a mark of its own,
     /// since a talk's mark alone says which quest it starts. Its places must be places of their zones' maps.
     /// </summary>
+    /// <summary>The answer to a chapter's claim carries each amount in a signed byte.</summary>
+    public const int MostARewardTells = sbyte.MaxValue;
+
     internal void Check(WorldRules world, RuleFaults faults)
     {
         foreach (var (id, quest) in Quests)
             quest.Id = id;
         foreach (var (id, chapter) in Chapters)
+        {
             CheckPrizes(chapter, chapter.Rewards, $"chapter {id}", world, faults);
+            if (chapter.Money is < 0 or > MostARewardTells)
+                faults.Add(
+                    chapter,
+                    $"chapter {id} gives {chapter.Money} ducats; the answer to its claim tells 0 to {MostARewardTells}."
+                );
+        }
         foreach (
             var twice in Quests
                 .Values.Where(quest => quest.Mark != null)

@@ -340,6 +340,13 @@ public sealed partial class WorldCheckTests
             ),
             new(
                 "quests.yaml",
+                "    rewards: [{ item: 1003, count: 3 }]\n    money: 120",
+                "    rewards: [{ item: 1003, count: 3 }]\n    money: 300",
+                "chapter 1 gives 300 ducats; the answer to its claim tells 0 to 127.",
+                "    preName: \"Chapter 1\""
+            ),
+            new(
+                "quests.yaml",
                 "    items: [{ item: 1001, count: 3 }]",
                 "    items: [{ item: 1001, count: 99 }]",
                 "quest 10002 gives 99 of item 1001; a stack holds 1 to 20."
