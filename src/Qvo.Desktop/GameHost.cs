@@ -84,11 +84,14 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>The options with the world's data read, so that a restarted world need not read it again.</summary>
+    /// <summary>
+    /// The options with the world's data read, so that a restarted world need not read it again; data already given
+    /// stands.
+    /// </summary>
     private static ServerOptions WithRules(ServerOptions options) =>
         options with
         {
-            Rules = WorldRules.Load(options.ContentFolder),
+            Rules = options.Rules ?? WorldRules.Load(options.ContentFolder),
         };
 
     // The client's first call, the start-up page, would wait for the code of both ends of the web to be compiled: a

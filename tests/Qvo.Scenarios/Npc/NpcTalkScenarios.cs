@@ -213,21 +213,7 @@ public sealed class NpcTalkScenarios
     public void A_quest_is_reported_in_a_second_talk_with_its_reporter_in_one_visit(Player player)
     {
         var ivy = StandBesideTheHealer(player);
-        TalkTo(player, ivy);
-        player.WaitForText("Peace be with you, traveller.", 10);
-        TapThroughPage(player);
-        player.Tap("Can I help the abbey?");
-        player.WaitForText("We are short of tonics", 10);
-        TapThroughPage(player);
-        player.WaitForText("Tilly sells them", 10);
-        CloseLastPage(player);
-        player.WaitUntil(() => TonicsQuest(player) is { IsUnderWay: true }, 10, "the healer's task taken");
-        player.WaitUntil(() => !Events.isActiveEvent(), 10, "the first talk's end");
-
-        int Tonics() => player.Game.BagItems.Where(item => item.nItemSrcId == MeadowTonic).Sum(item => item.nStackCnt);
-        int carried = Tonics();
-        CookingScenarios.Give(player, MeadowTonic, 20);
-        player.WaitUntil(() => Tonics() == carried + 20, 10, "the tonics in the bag");
+        TakeTheTonicsTaskWithTheTonics(player, ivy);
 
         // The healer's talk is kept from the first time, so the client asks the world for nothing but the talk itself.
         player.Wait(1);
@@ -287,6 +273,43 @@ public sealed class NpcTalkScenarios
             player.Wait(1);
         }
         player.WaitUntil(() => !player.Game.m_adventureNoteWindow.isOpenLayer(), 10, "the field");
+    }
+
+    /// <summary>Takes the healer's task for tonics in a talk with her, and is given the tonics she asks for.</summary>
+    private static void TakeTheTonicsTaskWithTheTonics(Player player, Mobile ivy)
+    {
+        TalkTo(player, ivy);
+        player.WaitForText("Peace be with you, traveller.", 10);
+        TapThroughPage(player);
+        player.Tap("Can I help the abbey?");
+        player.WaitForText("We are short of tonics", 10);
+        TapThroughPage(player);
+        player.WaitForText("Tilly sells them", 10);
+        CloseLastPage(player);
+        player.WaitUntil(() => TonicsQuest(player) is { IsUnderWay: true }, 10, "the healer's task taken");
+        player.WaitUntil(() => !Events.isActiveEvent(), 10, "the first talk's end");
+
+        int Tonics() => player.Game.BagItems.Where(item => item.nItemSrcId == MeadowTonic).Sum(item => item.nStackCnt);
+        int carried = Tonics();
+        CookingScenarios.Give(player, MeadowTonic, 20);
+        player.WaitUntil(() => Tonics() == carried + 20, 10, "the tonics in the bag");
+    }
+
+    /// <summary>
+    /// Takes the healer's task, brings her the tonics and reports it in a second talk, lying down or upright; the
+    /// report opens the note's road map once the talk is over.
+    /// </summary>
+    internal static void ReportTheTonics(Player player, bool upright)
+    {
+        var ivy = StandBesideTheHealer(player);
+        if (upright)
+            player.ChooseScreen(upright: true);
+        TakeTheTonicsTaskWithTheTonics(player, ivy);
+        player.Wait(1);
+        TalkTo(player, ivy);
+        player.WaitForText("Peace be with you, traveller.", 10);
+        player.WaitUntil(() => TonicsQuest(player) is { State: QuestState.Complete }, 10, "the tonics reported");
+        player.Back();
     }
 
     /// <summary>One who has reported the elder's first word, after which the healer's task may be taken on, beside her.</summary>

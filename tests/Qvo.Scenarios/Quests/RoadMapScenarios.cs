@@ -1,5 +1,6 @@
 using Qvo.Client.bzRendo;
 using Qvo.Client.zrMobile;
+using Qvo.Desktop;
 
 namespace Qvo.Scenarios;
 
@@ -135,6 +136,82 @@ public sealed class RoadMapScenarios
         var prize = player.Screenshot(name + "-prize");
         // The top row and the map below it, above the answer's window.
         AssertDimmed(rest, prize, new Rect(width / 10, height / 10, width * 8 / 10, height / 10), "reward's answer");
+    }
+
+    /// <summary>
+    /// In a world of two chapters, the report that clears the first plays the cleared banner, claims its reward, and
+    /// wipes over to the second, which is announced as the new chapter by its heading and name.
+    /// </summary>
+    [Scenario]
+    public void A_cleared_chapter_gives_way_to_the_next_announced_as_new_lying_down(Playthrough game) =>
+        game.Play(player => TheNextChapterIsAnnounced(player, upright: false), adjust: InTwoChapters);
+
+    [Scenario]
+    public void A_cleared_chapter_gives_way_to_the_next_announced_as_new_upright(Playthrough game) =>
+        game.Play(player => TheNextChapterIsAnnounced(player, upright: true), adjust: InTwoChapters);
+
+    private const string SecondChapter = "Chapter 2 Beyond the Gate";
+
+    /// <summary>
+    /// The world's first chapter keeps the elder's word and the healer's tonics; its other quests make a second one.
+    /// </summary>
+    private static GameHostOptions InTwoChapters(GameHostOptions options) =>
+        options with
+        {
+            AdjustWorld = world =>
+            {
+                var adjusted = options.AdjustWorld(world);
+                var rules = Qvo.Server.Rules.WorldRules.Load(adjusted.ContentFolder);
+                var quests = rules.Quests;
+                var first = quests.Chapters[1];
+                quests.Chapters[2] = new Qvo.Server.Quests.QuestRules.ChapterRule
+                {
+                    PreName = "Chapter 2",
+                    Name = "Beyond the Gate",
+                    Background = first.Background,
+                    Camera = first.Camera,
+                    Money = 100,
+                };
+                foreach (var quest in quests.Quests.Values.Where(quest => quest.Id is not (10001 or 10003)))
+                    quest.Chapter = 2;
+                return adjusted with { Rules = rules };
+            },
+        };
+
+    private static void TheNextChapterIsAnnounced(Player player, bool upright)
+    {
+        string way = upright ? "-upright" : "";
+        NpcTalkScenarios.ReportTheTonics(player, upright);
+        player.WaitForText("Chapter cleared!", 20);
+        player.Wait(0.5f);
+        player.Screenshot("road-map-two-chapters-cleared" + way);
+
+        var map = Scene.FindAll<Qvo.Client.QuestRoadMap.QuestRoadMapControl>().Single();
+        long purse = player.Status.nMoney;
+        player.WaitUntil(() => map.m_getChapterPrizeObj.IsActive, 15, "the first chapter's reward");
+        player.Wait(0.5f);
+        player.Screenshot("road-map-two-chapters-prize" + way);
+        // The answer tells what the purse was given.
+        int told = player.Game.m_questPrizeResult!.m_prizeList["Ducats"];
+        player.WaitUntil(() => player.Status.nMoney != purse, 5, "the ducats in the purse");
+        Assert.Equal(purse + told, player.Status.nMoney);
+        map.TapGetPrizeDialog();
+        player.WaitUntil(
+            () => map.m_task == Qvo.Client.QuestRoadMap.QuestRoadMapControl.Task.Effect_NewChapter,
+            10,
+            "the new chapter's announcement"
+        );
+        player.WaitForText(SecondChapter, 5);
+        player.Wait(1);
+        player.Screenshot("road-map-new-chapter" + way);
+        Assert.True(map.m_newChapterObj.IsActive);
+        Assert.Equal("Beyond the Gate", map.m_actLabel.Text);
+
+        // The announcement fades of itself, leaving the second chapter's road map to play.
+        player.WaitUntil(() => map.m_task == Qvo.Client.QuestRoadMap.QuestRoadMapControl.Task.Main, 10, "the map");
+        player.Wait(1);
+        Assert.False(player.Sees(SecondChapter));
+        player.Screenshot("road-map-second-chapter" + way);
     }
 
     private static void AssertDimmed(Texture rest, Texture shown, Rect band, string over)
