@@ -9,13 +9,13 @@ public sealed class QuestRules
     public Dictionary<int, ChapterRule> Chapters { get; set; } = [];
     public Dictionary<int, QuestRule> Quests { get; set; } = [];
 
+    /// <summary>The answer to a chapter's claim carries each amount in a signed byte.</summary>
+    public const int MostARewardTells = sbyte.MaxValue;
+
     /// <summary>
     /// Every quest must sit in a chapter, name what it asks for and whom it is reported to, and carry a mark of its own,
     /// since a talk's mark alone says which quest it starts. Its places must be places of their zones' maps.
     /// </summary>
-    /// <summary>The answer to a chapter's claim carries each amount in a signed byte.</summary>
-    public const int MostARewardTells = sbyte.MaxValue;
-
     internal void Check(WorldRules world, RuleFaults faults)
     {
         foreach (var (id, quest) in Quests)
