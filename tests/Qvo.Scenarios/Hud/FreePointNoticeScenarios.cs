@@ -5,11 +5,11 @@ namespace Qvo.Scenarios;
 public sealed class FreePointNoticeScenarios
 {
     /// <summary>
-    /// The notice of free points is a question like the field's others: in the middle of the screen, clear of the
-    /// status panel, with both its answers under the text, lying down and upright.
+    /// The notice of free points stands at its place in the top left corner, its width kept, and grows down far
+    /// enough to hold its text and both answers, lying down and upright.
     /// </summary>
     [Scenario]
-    public void The_free_point_notice_asks_in_the_middle_with_both_answers_both_ways_up(Player player)
+    public void The_free_point_notice_holds_its_text_and_both_answers_both_ways_up(Player player)
     {
         FieldControlScenarios.EnterMeadow(player);
         var game = player.Game;
@@ -30,12 +30,19 @@ public sealed class FreePointNoticeScenarios
             int screenW = LayoutObject.VirtualScrWidth;
             int screenH = LayoutObject.VirtualScrHeight;
             Assert.True(x >= 0 && y >= 0 && x + w <= screenW && y + h <= screenH, $"the notice at {x},{y} {w}x{h}");
-            Assert.InRange(x + w / 2, screenW / 2 - 8, screenW / 2 + 8);
-            // The answers' row under the text and inside the window; the finger's pixels count up from the bottom.
-            var later = player.Locate("Later");
+            Assert.Equal((10, 46, 220), (x, y, w));
+            Assert.True(h >= 148, $"the notice {h} high");
+            // Both answers under the text and inside the window; the finger's pixels count up from the bottom.
             float bottom = Screen.Height - (y + h) * Screen.Height / (float)screenH;
-            Assert.True(later.Y < player.Locate("given free points").Y - 16, $"the answers at {later}");
-            Assert.True(later.Y > bottom, $"the answers at {later}, the window's foot at {bottom}");
+            float left = x * Screen.Width / (float)screenW;
+            float right = (x + w) * Screen.Width / (float)screenW;
+            foreach (string answer in new[] { "See them", "Later" })
+            {
+                var at = player.Locate(answer);
+                Assert.True(at.Y < player.Locate("given free points").Y - 16, $"{answer} at {at}");
+                Assert.True(at.Y > bottom, $"{answer} at {at}, the window's foot at {bottom}");
+                Assert.True(at.X > left && at.X < right, $"{answer} at {at}, the window from {left} to {right}");
+            }
 
             player.Tap("Later");
             player.WaitUntil(() => !game.m_checkFreePointWindow.isOpenLayer(), 5, "the notice closed");

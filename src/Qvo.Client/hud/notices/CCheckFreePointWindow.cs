@@ -5,6 +5,10 @@ public sealed class CCheckFreePointWindow : IExclusiveLayer
 {
     private const int FreePointPageUrl = 7;
     private const int OpenButton = 0;
+    private const int Left = 10;
+    private const int Top = 46;
+    private const int Width = 220;
+    private const int MinHeight = 148;
 
     public bool m_bOpenFlag;
     public UI_MessageDialog? m_msInfo;
@@ -25,20 +29,23 @@ public sealed class CCheckFreePointWindow : IExclusiveLayer
         if (m_iGDS is null || m_bOpenFlag)
             return false;
 
-        // A question of the field like the others: sized round its text and answers, in the middle of the screen.
+        // Its place and width stand; the answers stand one above the other, which that width holds, and the window
+        // grows downwards as far as its text and both answers need.
         string text = Util.getGameMessage(Msg.FreePointNotice);
         var dialog = m_msInfo = new UI_MessageDialog();
-        dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        dialog.Clear(UI_MessageDialog.WINDOW_TYPE01);
+        dialog.SetXY(Left, Top);
+        dialog.SetMinSize(Width, MinHeight);
         dialog.SetButtonNum(2);
         dialog.SetButtonText(0, Util.getGameMessage(Msg.FreePointOpen), orange: true);
         dialog.SetButtonText(1, Util.getGameMessage(Msg.FreePointLater));
         dialog.SetStringMoveMode(false);
         dialog.SetCustomSelect(true);
+        dialog.setVerticalButtonLayout(true);
         dialog.SetDefaultSelectIndex(1);
         dialog.SetString(text);
         dialog.SetCenteringMode(true);
-        dialog.SetCalcSize(text, 0, 0);
-        dialog.setCenterPos();
+        dialog.SetCalcSize(text, 0, 0, Width, LayoutObject.VirtualScrHeight - Top);
         dialog.Open();
         m_bOpenFlag = true;
         return true;
@@ -86,10 +93,6 @@ public sealed class CCheckFreePointWindow : IExclusiveLayer
             dialog.Draw(graphics, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
     }
 
-    /// <summary>A turn of the screen carries the question over to the middle of the turned one.</summary>
-    public void rotateSetting()
-    {
-        if (m_msInfo is { } dialog && dialog.IsOpen())
-            dialog.rotateSetting(0, 0);
-    }
+    /// <summary>Its place is the top left corner on either screen, so a turn leaves it where it is.</summary>
+    public void rotateSetting() { }
 }
