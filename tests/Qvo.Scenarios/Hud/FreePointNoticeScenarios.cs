@@ -6,7 +6,7 @@ public sealed class FreePointNoticeScenarios
 {
     /// <summary>
     /// The notice of free points stands at its place in the top left corner, its width kept, and grows down far
-    /// enough to hold its text and both answers, lying down and upright.
+    /// enough to hold its text and both answers, lying down and upright; the phone's back answers Later.
     /// </summary>
     [Scenario]
     public void The_free_point_notice_holds_its_text_and_both_answers_both_ways_up(Player player)
@@ -44,8 +44,13 @@ public sealed class FreePointNoticeScenarios
                 Assert.True(at.X > left && at.X < right, $"{answer} at {at}, the window from {left} to {right}");
             }
 
-            player.Tap("Later");
+            // Later, or the phone's back, which answers the same.
+            if (upright)
+                player.Tap("Later");
+            else
+                player.Back();
             player.WaitUntil(() => !game.m_checkFreePointWindow.isOpenLayer(), 5, "the notice closed");
+            Assert.Equal(1, dialog.GetSelectIndex());
         }
     }
 }

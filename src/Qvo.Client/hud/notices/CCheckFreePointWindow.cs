@@ -5,6 +5,7 @@ public sealed class CCheckFreePointWindow : IExclusiveLayer
 {
     private const int FreePointPageUrl = 7;
     private const int OpenButton = 0;
+    private const int LaterButton = 1;
     private const int Left = 10;
     private const int Top = 46;
     private const int Width = 220;
@@ -42,7 +43,7 @@ public sealed class CCheckFreePointWindow : IExclusiveLayer
         dialog.SetStringMoveMode(false);
         dialog.SetCustomSelect(true);
         dialog.setVerticalButtonLayout(true);
-        dialog.SetDefaultSelectIndex(1);
+        dialog.SetDefaultSelectIndex(LaterButton);
         dialog.SetString(text);
         dialog.SetCenteringMode(true);
         dialog.SetCalcSize(text, 0, 0, Width, LayoutObject.VirtualScrHeight - Top);
@@ -69,7 +70,15 @@ public sealed class CCheckFreePointWindow : IExclusiveLayer
 
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
-        if (m_msInfo is { } dialog && dialog.IsOpen())
+        if (m_msInfo is not { } dialog || !dialog.IsOpen())
+            return true;
+        // The phone's back answers Later.
+        if (m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, GameDataSet.SOFTKEY_LABEL_RETURN) == true)
+        {
+            dialog.SetSelectIndex(LaterButton);
+            dialog.Close();
+        }
+        else
             dialog.KeyInput(multiKeyInput);
         return true;
     }
