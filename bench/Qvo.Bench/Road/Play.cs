@@ -101,10 +101,10 @@ public sealed class Play : IBenchmark
                 for (int i = 0; i < WindowsEachVisit; i++)
                 {
                     var (name, window) = windows[nextWindow++ % windows.Count];
-                    if (WindowOpening.OpenAndClose(pacer, window, WindowFrames))
+                    if (WindowOpening.OpenAndClose(pacer, window, WindowFrames, out string? hindrance))
                         opened++;
-                    else
-                        refused.Add(name);
+                    else if (refused.Add(name))
+                        Console.WriteLine($"  ({name} did not open: {hindrance})");
                 }
             }
             else

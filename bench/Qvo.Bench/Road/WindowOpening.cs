@@ -132,7 +132,10 @@ public sealed class WindowOpening : IBenchmark
                 Console.WriteLine($"  {name, -34} {cost.Milliseconds, 8:0} ms {cost.Kilobytes, 10:0} kB");
             }
             else
+            {
                 refused.Add(name);
+                Console.WriteLine($"  {name, -34} (did not open: {Hindrance()})");
+            }
         }
         CloseAll(pacer);
         if (refused.Count > 0)
@@ -248,9 +251,9 @@ public sealed class WindowOpening : IBenchmark
 
     /// <summary>
     /// Closes what is open, opens the window as its menu entry does and gives it so many frames; true when it was
-    /// open then.
+    /// open then, else what stood in its way then.
     /// </summary>
-    internal static bool OpenAndClose(Pacer pacer, IExclusiveLayer window, int frames)
+    internal static bool OpenAndClose(Pacer pacer, IExclusiveLayer window, int frames, out string? hindrance)
     {
         CloseAll(pacer);
         if (s_menuEntries.TryGetValue(window.GetType().Name, out var menuEntry))
@@ -259,8 +262,28 @@ public sealed class WindowOpening : IBenchmark
             Game.OpenWindow(window, s_openParameters.GetValueOrDefault(window.GetType().Name), force: true);
         pacer.Step(frames);
         bool open = window.isOpenLayer();
+        hindrance = open ? null : Hindrance();
         CloseAll(pacer);
         return open;
+    }
+
+    /// <summary>What stood in a window's way, for a reader: the control mode, the layer open, the dialogs shown and their captions.</summary>
+    internal static string Hindrance()
+    {
+        var dialogs = new List<string>();
+        if (Game.m_InfoDlgMan.isOpenDialog())
+            dialogs.Add("info");
+        if (Game.m_repairPayDialog.isOpen())
+            dialogs.Add("repair");
+        if (Game.m_autoEquipDialog.isOpen())
+            dialogs.Add("auto equip");
+        if (Game.m_ScreenShotControl.isOpen())
+            dialogs.Add("screenshot");
+        if (Game.m_collectionWindow.isOpenItemWindow())
+            dialogs.Add("collection item");
+        return $"control mode {Game.m_controlMode}, layer {Game.getCurrentExclusiveLayer()?.GetType().Name ?? "none"}, "
+            + $"dialogs {(dialogs.Count > 0 ? string.Join(", ", dialogs) : "none")}, dead {Game.isDeadProc()}; "
+            + $"captions: {string.Join(" | ", Taps.Captions().Take(12))}";
     }
 
     /// <summary>Closes whatever window is open and waits until the field has control again.</summary>
