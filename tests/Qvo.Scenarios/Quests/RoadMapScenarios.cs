@@ -92,6 +92,45 @@ public sealed class RoadMapScenarios
         player.Screenshot("road-map-upright-quest-list");
     }
 
+    /// <summary>Upright the map scrolls sideways: a drag brings each of the chapter's stages wholly onto the screen.</summary>
+    [Scenario]
+    public void Upright_every_stage_of_the_road_map_can_be_dragged_into_view(Player player)
+    {
+        OpenBesideTheElder(player, upright: true);
+        var control = Scene.FindAll<Qvo.Client.QuestRoadMap.QuestRoadMapControl>().Single();
+        var stages = control.m_roadMapItemList;
+        Assert.Equal(6, stages.Count);
+        var seen = new HashSet<int>();
+        void Look()
+        {
+            var screen = Kivi.Root.CameraOf(stages[0].SceneObject.Layer)!.PixelRect;
+            for (int i = 0; i < stages.Count; i++)
+            {
+                var (min, max) = Player.ScreenAreaOf(stages[i].m_sprZabuton.Get<Kivi.Widget>()!);
+                if (min.X >= screen.X && max.X <= screen.X + screen.Width)
+                    seen.Add(i);
+            }
+        }
+        Look();
+        Assert.Contains(stages.FindIndex(stage => stage.m_status is 1 or 2), seen);
+        var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        for (int drag = 0; drag < 4; drag++)
+        {
+            player.Drag(middle + new Vector2(100, 0), new Vector2(-200, 0));
+            player.Wait(1);
+            Look();
+        }
+        player.Screenshot("road-map-upright-dragged");
+        for (int drag = 0; drag < 8; drag++)
+        {
+            player.Drag(middle - new Vector2(100, 0), new Vector2(200, 0));
+            player.Wait(1);
+            Look();
+        }
+        player.Screenshot("road-map-upright-dragged-back");
+        Assert.Equal(Enumerable.Range(0, stages.Count), seen.Order());
+    }
+
     /// <summary>
     /// While the chapter-cleared banner shows, and then the answer to the claim of the chapter's reward, the road map
     /// behind them is dimmed to about half.
