@@ -76,6 +76,8 @@ public sealed class RoadMapScenarios
 
         player.Tap("Info/ChapterList");
         player.WaitForText("0/6", 5);
+        // The list grows open from a point.
+        player.Wait(0.5f);
         player.Screenshot("road-map-upright-chapters");
         player.Tap("Controls/Chapters/Window/Title/CloseButton");
         player.WaitUntil(() => !player.Sees("0/6"), 5, "the chapter list closing");
@@ -173,6 +175,7 @@ public sealed class RoadMapScenarios
         );
         player.Wait(0.5f);
         var prize = player.Screenshot(name + "-prize");
+        AssertTheBannerGaveWay(map);
         // The top row and the map below it, above the answer's window.
         AssertDimmed(rest, prize, new Rect(width / 10, height / 10, width * 8 / 10, height / 10), "reward's answer");
     }
@@ -230,6 +233,7 @@ public sealed class RoadMapScenarios
         player.WaitUntil(() => map.m_getChapterPrizeObj.IsActive, 15, "the first chapter's reward");
         player.Wait(0.5f);
         player.Screenshot("road-map-two-chapters-prize" + way);
+        AssertTheBannerGaveWay(map);
         // The answer tells what the purse was given.
         int told = player.Game.m_questPrizeResult!.m_prizeList["Ducats"];
         player.WaitUntil(() => player.Status.nMoney != purse, 5, "the ducats in the purse");
@@ -252,6 +256,13 @@ public sealed class RoadMapScenarios
         Assert.False(player.Sees(SecondChapter));
         player.Screenshot("road-map-second-chapter" + way);
     }
+
+    /// <summary>The answer's window stands alone: the banner behind it would show through its panel.</summary>
+    private static void AssertTheBannerGaveWay(Qvo.Client.QuestRoadMap.QuestRoadMapControl map) =>
+        Assert.False(
+            map.m_chapterClearObj.IsActive,
+            "the chapter-cleared banner still shows behind the reward's answer"
+        );
 
     private static void AssertDimmed(Texture rest, Texture shown, Rect band, string over)
     {

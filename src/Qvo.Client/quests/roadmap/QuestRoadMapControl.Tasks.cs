@@ -202,6 +202,9 @@ public sealed partial class QuestRoadMapControl
         obj.SetActive(true);
         obj.Transform.LocalScale = Vector3.One * 0.1f;
         ScaleTween.Begin(obj, m_tweenOpenTime, Vector3.One);
+        // The banner has had its seconds; behind the answer it would show through the window and past its sides.
+        if (m_chapterClearObj.IsActive)
+            Fade(m_chapterClearObj, 0, m_tweenOpenTime).Then(() => m_chapterClearObj.SetActive(false));
     }
 
     private void PlayNewChapter()
@@ -236,13 +239,16 @@ public sealed partial class QuestRoadMapControl
         m_workf = 0;
         m_soundClear?.Play();
         m_chapterClearObj.SetActive(true);
+        // A fade of the last banner may still be under way.
+        m_chapterClearObj.Get<AlphaTween>()?.Enabled = false;
+        m_chapterClearObj.Get<Panel>()?.Alpha = 1;
         SetLayer(m_chapterClearObj, TouchEffectLayer);
         m_chapterClearName.Text = CurrentChapter is { } chapter ? chapter.m_preName + " " + chapter.m_name : "";
         FadeFrom(m_modalMask, 0, ModalAlpha, MaskFade);
         m_clearRewardFlag = CurrentChapter?.m_rewardAccept == 2;
     }
 
-    private static void Fade(SceneObject obj, float to, float seconds) => AlphaTween.Begin(obj, seconds, to);
+    private static AlphaTween Fade(SceneObject obj, float to, float seconds) => AlphaTween.Begin(obj, seconds, to);
 
     private static void FadeFrom(SceneObject obj, float from, float to, float seconds)
     {
