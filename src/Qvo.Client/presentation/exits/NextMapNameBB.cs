@@ -41,4 +41,35 @@ public sealed class NextMapNameBB : Behaviour
     }
 
     private void SetupQvo() => m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+
+    /// <summary>
+    /// The plate stands over the exit, high enough that it would often rise under the HUD's top rows or past the
+    /// screen's edge: its part under the billboard is moved across the view until it can be read.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (m_baseWidget is not { } plate || plate.Transform.Parent is not { } front || front == Transform)
+            return;
+        front.LocalPosition = Vector3.Zero;
+        if (!plate.SceneObject.IsActive || BZUITools.FindKivi3DCamera() is not { } camera)
+            return;
+        var view = camera.Transform;
+        float depth = Vector3.Dot(Transform.Position - view.Position, view.Forward);
+        if (camera.IsOrthographic || depth <= camera.NearClip)
+            return;
+        var pixels = camera.PixelRect;
+        var corners = new[] { plate.Area.Min, plate.Area.Max }
+            .Select(corner => camera.WorldToScreen(plate.Transform.TransformPoint(new Vector3(corner, 0))))
+            .ToArray();
+        // Measured from the top left, as the HUD is laid out.
+        float left = MathF.Min(corners[0].X, corners[1].X) - pixels.X;
+        float top = pixels.YMax - MathF.Max(corners[0].Y, corners[1].Y);
+        var sign = new Rect(left, top, MathF.Abs(corners[1].X - corners[0].X), MathF.Abs(corners[1].Y - corners[0].Y));
+        var shift = FieldClearArea.ShiftFor(sign, pixels.Size, Kivi.Root.ScreenPixelsPerUnit, Screen.IsPortrait);
+        if (shift == Vector2.Zero)
+            return;
+        float unitsPerPixel = 2 * depth * MathF.Tan(float.DegreesToRadians(camera.FieldOfView / 2)) / pixels.Height;
+        var world = (view.Right * shift.X - view.Up * shift.Y) * unitsPerPixel;
+        front.LocalPosition = Transform.InverseTransformVector(world);
+    }
 }
