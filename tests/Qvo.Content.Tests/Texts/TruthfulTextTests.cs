@@ -51,4 +51,47 @@ public sealed class TruthfulTextTests
         Assert.Contains("upright: left 0 right 0", window, StringComparison.Ordinal);
         Assert.DoesNotMatch(@"\b(rows?|columns?)\b", Messages["DegreeHint"]);
     }
+
+    [Fact]
+    public void No_item_wears_a_picture_of_money_since_ducats_are_no_item()
+    {
+        // An item's icon is its picture's number less 279999; the first pictures are numbered by their names.
+        var pictures = File.ReadLines(Path.Combine(Checkout.Sources, "images", "sheets", "item-icons.pictures"))
+            .Where(line => line.StartsWith("ITEM_ICON_", StringComparison.Ordinal))
+            .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .ToDictionary(
+                fields =>
+                    fields.FirstOrDefault(field => field.StartsWith("number=", StringComparison.Ordinal)) is { } number
+                        ? int.Parse(number["number=".Length..], System.Globalization.CultureInfo.InvariantCulture)
+                        : (int)Enum.Parse<Qvo.Client.GuiImageIndex.IMAGE_NO>(fields[0]),
+                fields => fields[0]
+            );
+        var stream = new YamlStream();
+        using (var reader = File.OpenText(Path.Combine(Checkout.Sources, "world", "items.yaml")))
+            stream.Load(reader);
+        var items = (YamlMappingNode)((YamlMappingNode)stream.Documents[0].RootNode).Children["items"];
+
+        var shown = items
+            .Children.Select(pair => (YamlMappingNode)pair.Value)
+            .Where(item => item.Children.ContainsKey("icon"))
+            .Select(item =>
+                (
+                    Name: ((YamlScalarNode)item.Children["name"]).Value,
+                    Icon: int.Parse(
+                        ((YamlScalarNode)item.Children["icon"]).Value!,
+                        System.Globalization.CultureInfo.InvariantCulture
+                    )
+                )
+            )
+            .Where(item => item.Icon > 0)
+            .ToList();
+        Assert.Contains(shown, item => item.Name == "Tinker's Kit");
+        Assert.Empty(
+            shown
+                .Select(item => (item.Name, Picture: pictures.GetValueOrDefault(item.Icon + 279999, "none")))
+                .Where(item =>
+                    item.Picture is "none" || item.Picture.Contains("COIN") || item.Picture.Contains("BULLION")
+                )
+        );
+    }
 }
