@@ -207,7 +207,7 @@ public sealed class ForgeFeature : Feature
         var stack = hammer > 0 ? bag.Stacks.Find(stack => stack.Kind == hammer && !bag.Boxed.Contains(stack.Id)) : null;
         string? refusal =
             hammer < 0 ? "That is not a hammer."
-            : hammer > 0 && stack == null ? $"You have no {HammerName(hammer)}."
+            : hammer > 0 && stack == null ? NoHammer(hammer)
             : ducats > fighter.Money ? $"A strike costs {ducats} ducats, and you have {fighter.Money}."
             : null;
         if (refusal != null)
@@ -287,6 +287,17 @@ public sealed class ForgeFeature : Feature
         bag.Stacks.Where(stack => stack.Kind == kind && !bag.Boxed.Contains(stack.Id)).Sum(stack => stack.Count);
 
     private string HammerName(int kind) => Items.Rules.Items.GetValueOrDefault(kind)?.Name ?? "";
+
+    /// <summary>The refusal of a strike without its hammer, which names a shop that sells one.</summary>
+    private string NoHammer(int kind)
+    {
+        var shops = World.Rules.Shops;
+        string? seller =
+            shops.Shops.Values.FirstOrDefault(shop => shop.Goods.Any(good => good.Item == kind))?.Name
+            ?? shops.PayShops.Values.FirstOrDefault(shop => shop.Goods.Any(good => good.Item == kind))?.Name;
+        string refusal = $"You have no {HammerName(kind)}.";
+        return seller is null ? refusal : $"{refusal}@n{seller} sells them.";
+    }
 
     private static void Refuse(Session session, int command, int sequence, string treasureId, string message) =>
         session.Send(

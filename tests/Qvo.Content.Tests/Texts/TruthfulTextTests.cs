@@ -1,6 +1,8 @@
 using System.Text.RegularExpressions;
 using Qvo.Content;
 using Qvo.Server.Reinforce;
+using Qvo.Server.Rules;
+using Qvo.Testing;
 using YamlDotNet.RepresentationModel;
 
 namespace Qvo.Content.Tests.Texts;
@@ -93,5 +95,24 @@ public sealed class TruthfulTextTests
                     item.Picture is "none" || item.Picture.Contains("COIN") || item.Picture.Contains("BULLION")
                 )
         );
+    }
+
+    [Fact]
+    public void The_forge_sends_the_player_to_shops_that_sell_its_hammers()
+    {
+        var (rules, _) = WorldRules.Read(BuiltContent.Folders.Root);
+
+        // A refused silver strike names the shop that sells the hammer, so there must be one.
+        Assert.Contains(
+            rules.Shops.Shops.Values,
+            shop => shop.Goods.Any(good => good.Item == rules.Forge.SilverHammer)
+        );
+        // The offer of golden hammers opens the point shop at this good, and says that it costs Star Points.
+        const int GoldenHammerOffer = 990_008;
+        var offered = rules
+            .Shops.PayShops.Values.SelectMany(shop => shop.Goods)
+            .Single(good => good.PayItem == GoldenHammerOffer);
+        Assert.Equal(rules.Forge.GoldenHammer, offered.Item);
+        Assert.Contains("Star Points", Messages["ForgeBuyOffer"], StringComparison.Ordinal);
     }
 }

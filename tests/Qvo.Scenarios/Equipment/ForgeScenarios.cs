@@ -63,17 +63,31 @@ public sealed class ForgeScenarios
         TapHammer(player, window, CDisciplineWindow.BUTTON_SILVER_HAMMER);
         player.WaitUntil(() => window.m_subDialog.IsOpen(), 5, "the gold question");
         player.Wait(1);
+        // The question's lines stay inside the window, both ways up.
+        string[] question = ["A Silver Hammer trains", "A Silver Hammer strike", "500 ducats", "300. The", "cannot be"];
         player.Screenshot("forge-too-little-gold");
         SelfDrawnFrames.AssertTextsInside(
             window.m_baseMenuWindow,
             CBaseMenuWindow.ITEMDIALOG_SIZE_X,
             HintMargin,
-            "A Silver Hammer trains"
+            question
         );
-        // The hammer given to the window's record alone is not in the world's bag: that is the reason it gives.
-        player.ExpectError("in forge item.(You have no Silver Hammer.)");
+        player.ChooseScreen(upright: true);
+        player.Wait(1);
+        player.Screenshot("forge-too-little-gold-portrait");
+        SelfDrawnFrames.AssertTextsInside(
+            window.m_baseMenuWindow,
+            CBaseMenuWindow.ITEMDIALOG_SIZE_X,
+            HintMargin,
+            question
+        );
+        player.ChooseScreen(upright: false);
+        player.Wait(1);
+        // The hammer given to the window's record alone is not in the world's bag: that is the reason it gives,
+        // with the shop that sells one.
+        player.ExpectError("in forge item.(You have no Silver Hammer.@nBramblewick Store sells them.)");
         player.Tap("Yes");
-        player.WaitForText("You have no Silver Hammer", 10);
+        player.WaitForText("Bramblewick Store sells them.", 10);
         Assert.NotEqual(sequence, game.m_TreasureBoxSeqNo);
         Assert.Equal(CDisciplineWindow.MODE_HAMMER_ERROR, window.m_mode);
         // The message types itself out: the picture waits for its whole line.
@@ -110,7 +124,8 @@ public sealed class ForgeScenarios
             player.Wait(0.5f);
         }
         OpenChest(player, chest, "forge-chest-opened-empty");
-        player.WaitForText("The chest is empty. It fills", 10);
+        // The box that only closes shows its whole message at once, never a half-typed "10 m".
+        Assert.True(player.Sees("again in 10 minutes."), string.Join(" | ", player.VisibleTexts));
         Assert.True(game.m_treasureInfo.m_data.closeBtnOnly);
         player.Wait(1);
         player.Screenshot("forge-chest-empty");

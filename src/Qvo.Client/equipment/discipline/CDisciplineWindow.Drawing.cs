@@ -212,6 +212,8 @@ public sealed partial class CDisciplineWindow
         m_subDialog.SetCustomSelect(false);
         m_subDialog.SetNoDrawWaitMarkMode(true);
         m_subDialog.SetLockUserCtr(true);
+        // The box takes no taps, so a message typed out would stand half-written until it caught up.
+        m_subDialog.SetStringMoveMode(false);
         m_subDialog.SetStringRGB(255, 255, 255);
         m_subDialog.SetString(text);
         m_subDialog.SetXY((int)frame.getSlidePositionX() + 20, (int)frame.getSlidePositionY() + 240);
