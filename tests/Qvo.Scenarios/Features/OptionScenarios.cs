@@ -256,6 +256,24 @@ public sealed class OptionScenarios
         }
     }
 
+    /// <summary>The answers that make a pair: a two-way choice that offers one of them offers the other.</summary>
+    private static readonly (string, string)[] AnswerPairs = [("Off", "On"), ("Hide", "Show")];
+
+    /// <summary>The two-way choices whose answers are half of one pair and half of another, such as Off and Show.</summary>
+    private static IEnumerable<string> UnpairedAnswers(IEnumerable<OptionWindowControl2.OptionValue> options) =>
+        from option in options
+        where option.m_type == OptionElement.Type.Radio2
+        from pair in AnswerPairs
+        where
+            (
+                option.m_label0 == pair.Item1
+                || option.m_label0 == pair.Item2
+                || option.m_label1 == pair.Item1
+                || option.m_label1 == pair.Item2
+            )
+            && (option.m_label0, option.m_label1) != pair
+        select $"\"{option.m_title}\" answers {option.m_label0} / {option.m_label1}";
+
     /// <summary>
     /// In every category, lying down and upright, each button of the screen takes a finger, and the rows' titles and
     /// choices are written whole, at their full size, clear of one another.
@@ -277,6 +295,7 @@ public sealed class OptionScenarios
                 string name = button.m_category.ToString().ToLowerInvariant();
                 player.Screenshot(upright ? $"options-upright-{name}" : $"options-{name}");
                 RoadMapScenarios.AssertClearOfTheStatusBar(Screen!.SceneObject, "options", "Window");
+                faults.AddRange(UnpairedAnswers(Screen.GetCategoryList(button.m_category) ?? []));
                 // The list's rows are recycled as it scrolls: every row of the category is shown in turn.
                 int count = Screen.GetCategoryList(button.m_category)?.Count ?? 0;
                 var seen = new HashSet<int>();

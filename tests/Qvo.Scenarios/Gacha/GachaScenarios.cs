@@ -54,6 +54,7 @@ public sealed class GachaScenarios
             ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
             player.Turn(upright: false);
             player.Wait(1.5f);
+            player.Screenshot("gacha-field");
         }
         var icon = Button()!.SceneObject;
         var camera = Kivi.Root.CameraOf(icon.Layer)!;
