@@ -240,6 +240,7 @@ public sealed class QuestTrackingScenarios
     public void The_quest_window_lists_the_quests_under_way_with_their_icon_and_state(Player player)
     {
         NpcTalkScenarios.StandBeside(player, 2001);
+        TrackTheShownQuest(player, OpenTheEldersQuest(player), Tutorial);
         var quests = player.Game.m_QuestWindow;
         Assert.True(player.Game.openQuestWindowFromMainMenu());
         player.WaitUntil(() => quests.isOpenLayer() && quests.m_task == CQuestWindow.TASK_QUESTLIST, 10, "the list");
