@@ -25,6 +25,11 @@ public sealed class StatusTitleScenarios
             player.Tap(" of Home");
             player.Wait(0.5f);
             player.Screenshot("titles");
+            player.ChooseScreen(upright: true);
+            player.Wait(1);
+            player.Screenshot("titles-portrait");
+            player.ChooseScreen(upright: false);
+            player.Wait(1);
             player.Tap("Wear this title");
             player.WaitUntil(() => player.Game.m_degreeWindow.m_mode == CDegreeWindow.MODE.ERROR, 10, "the change");
             player.Wait(0.5f);
