@@ -84,7 +84,7 @@ public sealed class ShopTests : WorldTest
         var list = Open(Store, tilly.Id);
         Assert.Equal(("Bramblewick Store", ShopRules.NormalShop), (list.Text8(), list.Int8()));
         int goods = list.Int8();
-        Assert.Equal(19, goods);
+        Assert.Equal(20, goods);
         Assert.Equal((Tonic, "Meadow Tonic"), (list.Int32(), list.Text8()));
         list.Text8();
         Assert.Equal((2, TonicPrice, TonicPrice / 2, 20), (list.Int8(), list.Int32(), list.Int32(), list.UInt16()));
@@ -224,7 +224,7 @@ public sealed class ShopTests : WorldTest
 
         Command(ShopFeature.DataRequest, 0, (PayShop, 0, 0));
         var pay = player.Expect(SV_VENDOR_PAYITEM_DATA_NOTIFY);
-        Assert.Equal(5, pay.Int8());
+        Assert.Equal(6, pay.Int8());
         Command(ShopFeature.PayItemCommand, PayShop, (900004, TinkersKit, 2));
         var (bought, _, left) = Result();
         Assert.Equal((ShopFeature.ResultOk, 200 - 2 * 30), (bought, left));
