@@ -16,6 +16,41 @@ public sealed class RoadMapScenarios
         OpenBesideTheElder(player, upright: false);
         player.Screenshot("road-map-status-bar");
         TopRowIsClearOfTheStatusBar();
+        StagesAreClearOfTheButtons();
+    }
+
+    /// <summary>Lying down the whole chapter fits: each stage's button, lock, flag, boss and prizes are on the screen and
+    /// clear of the arrows and the buttons along the foot.</summary>
+    private static void StagesAreClearOfTheButtons()
+    {
+        var map = Scene.FindAll<Qvo.Client.QuestRoadMap.QuestRoadMapControl>().Single();
+        var info = map.m_infoPanel;
+        var buttons = new[]
+        {
+            map.m_arrowLeft,
+            map.m_arrowRight,
+            info.FindChild("ChapterList")!,
+            info.FindChild("Quests")!,
+        }
+            .Select(button => (button.Name, Area: ChatScenarios.ScreenArea(button.Get<Kivi.Widget>()!)))
+            .ToList();
+        foreach (var stage in map.m_roadMapItemList)
+        {
+            var parts = new[] { stage.m_sprLock, stage.m_sprClearFlag }
+                .Select(part => part.Get<Kivi.Widget>()!)
+                .Concat([stage.m_sprZabuton, stage.m_sprBoss, .. stage.m_sprPrizeArray])
+                .Where(part => part.SceneObject.IsActive);
+            foreach (var part in parts)
+            {
+                Player.AssertOnScreen(part);
+                var area = ChatScenarios.ScreenArea(part);
+                foreach (var (name, button) in buttons)
+                    Assert.False(
+                        ChatScenarios.Overlap(area, button),
+                        $"{stage.SceneObject.Name}'s {part.SceneObject.Name} at {area} lies under {name} at {button}"
+                    );
+            }
+        }
     }
 
     /// <summary>The road map of the first chapter, opened from the note beside the elder, and at rest.</summary>
