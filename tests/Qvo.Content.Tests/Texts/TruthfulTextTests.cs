@@ -88,12 +88,9 @@ public sealed class TruthfulTextTests
             .Where(item => item.Icon > 0)
             .ToList();
         Assert.Contains(shown, item => item.Name == "Tinker's Kit");
-        Assert.Empty(
-            shown
-                .Select(item => (item.Name, Picture: pictures.GetValueOrDefault(item.Icon + 279999, "none")))
-                .Where(item =>
-                    item.Picture is "none" || item.Picture.Contains("COIN") || item.Picture.Contains("BULLION")
-                )
+        Assert.DoesNotContain(
+            shown.Select(item => (item.Name, Picture: pictures.GetValueOrDefault(item.Icon + 279999, "none"))),
+            item => item.Picture is "none" || item.Picture.Contains("COIN") || item.Picture.Contains("BULLION")
         );
     }
 
