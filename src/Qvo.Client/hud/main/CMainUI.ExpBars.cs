@@ -18,6 +18,14 @@ public sealed partial class CMainUI
     private const float StatusUpDimAlpha = 0.7f;
     private const int StatusUpEmotion = 30;
     private const string StatusUpClip = "status_up";
+    private const int StatusUpLeft = 10;
+    private const int StatusUpTop = -20;
+    private const int StatusUpGap = 2;
+
+    /// <summary>The bar's frame pictures stand up to this many steps over its base.</summary>
+    private const int StatusUpOverBar = 5;
+
+    private static readonly (int X, int Y)[] StatusUpSparkles = [(60, -30), (55, -32), (50, -20)];
 
     // The anchor slot of each bar at its corner: the experience bar stands innermost.
     private static readonly int[] BarAnchorSlot = [2, 1, 0];
@@ -246,27 +254,90 @@ public sealed partial class CMainUI
             return;
 
         float scale = anchor.scale_x;
+        float drop = StatusUpDrop(anchor, scale);
+        // Brought down onto the bar, the lettering stands over the bar's frame.
+        int over = drop > 0 ? StatusUpOverBar : 0;
         var saved = pushSetting(LayoutObject.OneFrameName, bar.priority, null);
         if (gui.animStatusUpEffect5 == 0)
-            drawLetters(gui, anchor.x + 10, anchor.y - 20, scale);
+            drawLetters(gui, anchor.x + StatusUpLeft, anchor.y + StatusUpTop + drop, scale, 1 + over);
 
         float[] sparkles = [gui.animStatusUpEffect1, gui.animStatusUpEffect2, gui.animStatusUpEffect3];
-        (int X, int Y)[] at = [(60, -30), (55, -32), (50, -20)];
         for (int k = 0; k < 3; k++)
             drawScaledImageCenter(
                 IMAGE_NO.STATUS_UP_EFFECT1,
-                anchor.x + at[k].X,
-                anchor.y + at[k].Y,
+                anchor.x + StatusUpSparkles[k].X,
+                anchor.y + StatusUpSparkles[k].Y + drop,
                 scale * sparkles[k],
                 scale * sparkles[k],
-                2
+                2 + over
             );
 
         popSetting(saved);
         drawNextCursor(gui, anchor, bar.priority);
     }
 
-    private static void drawLetters(GuiManager gui, float x, float y, float scale)
+    /// <summary>
+    /// How far the lettering and its sparkles move down from their place over the bar's left end: that corner also
+    /// holds the camera's buttons while the easy pad is used, and the lettering then stands on the bar under them
+    /// rather than over them.
+    /// </summary>
+    private float StatusUpDrop(LayoutObject anchor, float scale)
+    {
+        if (CameraButtonArea is not { } camera)
+            return 0;
+        float top = anchor.y + StatusUpTop;
+        float width = StatusUpLetters.Sum(letter => (int)(scale * GuiImage.getW(letter)) - 2);
+        var lettering = Rect.FromEdges(
+            anchor.x + StatusUpLeft,
+            top,
+            anchor.x + StatusUpLeft + width,
+            anchor.y + StatusUpTop + GuiImage.getH(StatusUpLetters[0]) * scale
+        );
+        return Meets(lettering, camera) ? camera.YMax + StatusUpGap - top : 0;
+    }
+
+    /// <summary>The area that a shown widget covers on the virtual screen, y downwards; null when it is hidden or gone.</summary>
+    private static Rect? VirtualAreaOf(SceneObject? thing)
+    {
+        if (!thing.Exists() || !thing!.IsActive || thing.Get<Kivi.Widget>() is not { } widget)
+            return null;
+        if (Kivi.Root.CameraOf(thing.Layer) is not { } camera)
+            return null;
+
+        var area = widget.Area;
+        var a = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(area.Min, 0))).AsVector2();
+        var b = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(area.Max, 0))).AsVector2();
+        LayoutObject.ConvertDeviceTo2DPosition(ref a);
+        LayoutObject.ConvertDeviceTo2DPosition(ref b);
+        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        return Rect.FromEdges(min.X, min.Y, max.X, max.Y);
+    }
+
+    private static bool Meets(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    /// <summary>
+    /// The camera's handles, loupe, reset and zoom step, in the lower left corner while the easy pad is used; the
+    /// step stands a little past the corner's square.
+    /// </summary>
+    private Rect? CameraButtonArea
+    {
+        get
+        {
+            if (VirtualAreaOf(m_cameraButton) is not { } square)
+                return null;
+            foreach (var part in m_cameraButton!.GetAllInChildren<Kivi.Widget>())
+                if (VirtualAreaOf(part.SceneObject) is { } shown)
+                    square = Rect.FromEdges(
+                        Math.Min(square.X, shown.X),
+                        Math.Min(square.Y, shown.Y),
+                        Math.Max(square.XMax, shown.XMax),
+                        Math.Max(square.YMax, shown.YMax)
+                    );
+            return square;
+        }
+    }
+
+    private static void drawLetters(GuiManager gui, float x, float y, float scale, int priority)
     {
         float[] scales =
         [
@@ -288,7 +359,7 @@ public sealed partial class CMainUI
                 (int)y,
                 (int)(GuiImage.getW(letter) * scale * scales[k]),
                 (int)(GuiImage.getH(letter) * scale * scales[k]),
-                1
+                priority
             );
             x += (int)(scale * GuiImage.getW(letter)) - 2;
         }
