@@ -24,6 +24,7 @@ public sealed class LogoutScenarios
         player.Screenshot("logout-growing");
         player.Wait(0.8f);
         player.Screenshot("logout");
+        TheLinesStandInTheNight(player, window);
         player.Tap(new Vector2(400, 240));
         player.WaitUntil(() => !window.isOpenLayer(), 2, "the cancelled logout");
         Assert.Equal(GameDataSet.CTRLMODE_NORMAL, game.m_controlMode);
@@ -37,6 +38,7 @@ public sealed class LogoutScenarios
         player.Screenshot("logout-growing-portrait");
         player.Wait(0.8f);
         player.Screenshot("logout-portrait");
+        TheLinesStandInTheNight(player, window);
         player.Tap(new Vector2(240, 400));
         player.WaitUntil(() => !window.isOpenLayer(), 2, "the cancelled logout upright");
         player.ChooseScreen(upright: false);
@@ -54,6 +56,37 @@ public sealed class LogoutScenarios
 
         // Nothing of the field's objects stays: not their records, models or name plates.
         Assert.Equal(0, Collected.StillAlive(field));
+    }
+
+    /// <summary>
+    /// Half way through the count-down the night shows both of its lines, each inside its growing rectangle: upright,
+    /// where the night is still narrower than the first line, that line stands in two rows.
+    /// </summary>
+    private static void TheLinesStandInTheNight(Player player, CLogoutWindow window)
+    {
+        long elapsed = Client.wrap.JavaSystem.currentTimeMillis() - window.m_logoutStartTime;
+        float grown = Math.Min(elapsed, window.m_fillEffectSec * 1000) / (window.m_fillEffectSec * 1000f);
+        var night = new Rect(
+            Screen.Width / 2f * (1 - grown),
+            Screen.Height / 2f * (1 - grown),
+            Screen.Width * grown,
+            Screen.Height * grown
+        );
+        var lines = DrawnTexts
+            .LastAreas.Where(text =>
+                text.Text.Contains("camp") || text.Text.Contains("night") || text.Text.Contains("keep playing")
+            )
+            .ToList();
+        Assert.Contains(lines, line => line.Text.Contains("keep playing"));
+        Assert.Contains(lines, line => line.Text.Contains("camp"));
+        foreach (var (text, area) in lines)
+            Assert.True(
+                area.X >= night.X - 1
+                    && area.XMax <= night.XMax + 1
+                    && area.Y >= night.Y - 1
+                    && area.YMax <= night.YMax + 1,
+                $"'{text}' at {area} out of the night at {night}"
+            );
     }
 
     // Out of line, so that no local of the scenario keeps them.

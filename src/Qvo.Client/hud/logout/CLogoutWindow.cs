@@ -19,6 +19,7 @@ public sealed class CLogoutWindow : IExclusiveLayer, IBattleEffectObserver
     private const int TextAbove = 64;
     private const int TextBelow = 46;
     private const int DotMs = 250;
+    private const string MostDots = "....";
     private const int TentBox = 40;
     private const int TentWidth = 40;
     private const int TentHeight = 32;
@@ -249,32 +250,73 @@ public sealed class CLogoutWindow : IExclusiveLayer, IBattleEffectObserver
 
     /// <summary>
     /// The two lines come together, once the night is wide enough for both, so that the panel never shows its second
-    /// line alone.
+    /// line alone. Upright the night stays narrower than the first line for most of the count-down, so there that line
+    /// breaks at its spaces to the width of the second, and the player reads both from the moment that the second fits.
     /// </summary>
     private static void DrawTexts(long e, Rect night)
     {
         setColor(White);
         var font = Utilbz3d.FONT_TINY;
-        string leaving = Util.getGameMessage(Msg.LogoutLeaving);
-        string dots = new('.', (int)(e / DotMs % 5));
-        int x = (LayoutObject.VirtualScrWidth - font.getBBoxWidth(leaving)) / 2;
+        int lineH = font.getHeight();
         int middle = LayoutObject.VirtualScrHeight / 2;
         string stay = Util.getGameMessage(Msg.LogoutTapToStay);
         int stayWidth = font.getBBoxWidth(stay);
+        bool isUpright = LayoutObject.VirtualScrWidth < LayoutObject.VirtualScrHeight;
         // The dots stand after the centred line, so the line is measured with the most it can have.
+        var rows = Rows(font, Util.getGameMessage(Msg.LogoutLeaving), MostDots, isUpright ? stayWidth : int.MaxValue);
+        // The last row keeps its place over the tent; the rows before it stand above it.
+        int Top(int row) => middle - TextAbove - (rows.Count - 1 - row) * lineH;
+        int Left(string row) => (LayoutObject.VirtualScrWidth - font.getBBoxWidth(row)) / 2;
         bool fits =
-            Fits(night, x, middle - TextAbove, font.getBBoxWidth(leaving + "...."), font.getHeight())
-            && Fits(
-                night,
-                (LayoutObject.VirtualScrWidth - stayWidth) / 2,
-                middle + TextBelow,
-                stayWidth,
-                font.getHeight()
-            );
+            rows.Index()
+                .All(row =>
+                    Fits(
+                        night,
+                        Left(row.Item),
+                        Top(row.Index),
+                        font.getBBoxWidth(row.Index == rows.Count - 1 ? row.Item + MostDots : row.Item),
+                        lineH
+                    )
+                ) && Fits(night, (LayoutObject.VirtualScrWidth - stayWidth) / 2, middle + TextBelow, stayWidth, lineH);
         if (!fits)
             return;
-        drawString(leaving + dots, x, middle - TextAbove, 0);
+
+        string dots = new('.', (int)(e / DotMs % 5));
+        foreach (var (index, row) in rows.Index())
+            drawString(index == rows.Count - 1 ? row + dots : row, Left(row), Top(index), 0);
         drawString(stay, LayoutObject.VirtualScrWidth / 2, middle + TextBelow, 0, ANC_CT);
+    }
+
+    /// <summary>
+    /// A text broken at its spaces into rows no wider than the limit where it can be, the last measured with what will
+    /// follow it.
+    /// </summary>
+    private static List<string> Rows(drawLib.Font font, string text, string after, int limit)
+    {
+        var rows = new List<string>();
+        string row = "";
+        foreach (string word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string longer = row.Length == 0 ? word : row + " " + word;
+            if (row.Length > 0 && font.getBBoxWidth(longer) > limit)
+            {
+                rows.Add(row);
+                longer = word;
+            }
+            row = longer;
+        }
+        if (font.getBBoxWidth(row + after) > limit)
+        {
+            // The dots would take the last row past the limit: its last word goes down to a row of its own.
+            int cut = row.LastIndexOf(' ');
+            if (cut > 0)
+            {
+                rows.Add(row[..cut]);
+                row = row[(cut + 1)..];
+            }
+        }
+        rows.Add(row);
+        return rows;
     }
 
     private static void DrawTent(long e)
