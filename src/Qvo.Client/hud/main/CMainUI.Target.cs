@@ -16,6 +16,10 @@ public sealed partial class CMainUI
     private const int ChangeMenuX = 8;
     private const int ChangeButtonSize = 49;
     private const int ChangeButtonStep = 73;
+
+    // Upright the screen is too narrow for the wide spacing: the panel, 133 pixels with its cancel mark, would run
+    // under the minimap. The two pickers close up to 12 pixels apart, and the panel follows them at that distance.
+    private const int ChangeButtonGapUpright = 12;
     private const float ChangeMenuOpen = 1000;
     private const int ChangeTargetMenuId = 0x10000500;
     private const int EmotionShift = 25;
@@ -200,9 +204,12 @@ public sealed partial class CMainUI
             return PanelAfterMenu;
 
         int turn = 270 - (int)(open * 270);
+        bool upright = ResolutionSetting.RotateScreenNormal();
+        int first = upright ? ChangeMenuX + ChangeButtonSize + ChangeButtonGapUpright : PanelAfterMenu;
+        int spacing = upright ? ChangeButtonSize + ChangeButtonGapUpright : ChangeButtonStep;
         for (int j = 0; j < m_changeTargetButton.Length; j++)
         {
-            int x = PanelAfterMenu + ChangeButtonStep * j;
+            int x = first + spacing * j;
             m_changeTargetButton[j]?.setPos(x, y1, ChangeButtonSize, ChangeButtonSize);
             if (CanPick(game, j))
             {
@@ -228,7 +235,7 @@ public sealed partial class CMainUI
                 button.setColor(0.75f, 0.75f, 0.75f);
         }
 
-        return PanelMenuOpen;
+        return upright ? first + spacing * m_changeTargetButton.Length : PanelMenuOpen;
     }
 
     /// <summary>Whether a pick by the player (0) or monster (1) button would find anyone.</summary>
