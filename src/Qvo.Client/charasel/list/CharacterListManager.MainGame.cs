@@ -19,7 +19,7 @@ public sealed partial class CharacterListManager
             return;
 
         LogDebug("CharaSelData.Update!");
-        saveStorageCharaSelData(m_charaSelData);
+        keepStorageCharaSelData(m_charaSelData);
     }
 
     private static bool Change<T>(ref T field, T value)

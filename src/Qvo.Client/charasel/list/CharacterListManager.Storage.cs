@@ -33,6 +33,19 @@ public sealed partial class CharacterListManager
         }
     }
 
+    /// <summary>
+    /// Keeps a list that is still the server's. Once the server is known to hold another one (a character made, or a
+    /// select answer whose hash differs), the copy is dropped instead: a flag in memory does not outlive the process,
+    /// and the next start would show the old list without asking.
+    /// </summary>
+    public static bool keepStorageCharaSelData(CharaSelData data)
+    {
+        if (!GameDataSet.isNeedDownloadCharacter())
+            return saveStorageCharaSelData(data);
+        deleteStorageCharaSelData();
+        return false;
+    }
+
     public static bool deleteStorageCharaSelData()
     {
         wrap.RecordStore.deleteCharacterListData(SAVE_ID_CHARASELDATA);

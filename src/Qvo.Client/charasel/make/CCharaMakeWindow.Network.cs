@@ -87,6 +87,8 @@ public sealed partial class CCharaMakeWindow
         m_resultCharaId = body.readInt32();
         if (m_resultCode >= 0)
         {
+            // The list in memory lacks the new character until the next download.
+            GameDataSet.setNeedDownloadCharacter(true);
             CharacterListManager.deleteStorageCharaSelData();
             m_resultReloadCharaList = true;
             if (CharaSelect.isCreatStartGame(m_resultCharaId, m_inputName, getClassId()))

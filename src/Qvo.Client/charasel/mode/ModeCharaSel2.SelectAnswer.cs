@@ -119,7 +119,7 @@ public sealed partial class ModeCharaSel2
 
         list.m_lastPlayChallengeMapMode = Game.m_challengeMapMode = answer.m_isChallengeMap;
         m_clm.changeCharaSelData(list);
-        CharacterListManager.saveStorageCharaSelData(list);
+        CharacterListManager.keepStorageCharaSelData(list);
     }
 
     private void SelectRefused(CharaSelectData answer)

@@ -185,7 +185,7 @@ public sealed partial class ModeCharaSel2
         m_charaSelData.m_lastPlayChallengeMapMode = Game.m_challengeMapMode;
         m_charaSelData.m_lastPlayerCharacterId = Game.m_selectMyCharId;
         m_clm.changeCharaSelData(m_charaSelData);
-        CharacterListManager.saveStorageCharaSelData(m_charaSelData);
+        CharacterListManager.keepStorageCharaSelData(m_charaSelData);
     }
 
     public void adjustGsId(ADJUST_GSID_TYPE type, int characterId)
