@@ -72,8 +72,15 @@ public sealed class BagStore
         );
 
     /// <summary>Gives the starter set unless the character has had it. True when it was given now.</summary>
-    /// <param name="weapon">A weapon of its class that it carries from the start, or 0.</param>
-    public bool GiveStarterOnce(int characterId, IReadOnlyDictionary<int, int> starter, int weapon = 0, int wear = -1)
+    /// <param name="weapon">A weapon of its class that it holds from the start, or 0.</param>
+    /// <param name="worn">The equip point where it holds that weapon, so that its first fight is not bare-handed.</param>
+    public bool GiveStarterOnce(
+        int characterId,
+        IReadOnlyDictionary<int, int> starter,
+        int weapon = 0,
+        int wear = -1,
+        int worn = 0
+    )
     {
         bool given = false;
         database.Transaction(() =>
@@ -87,7 +94,7 @@ public sealed class BagStore
                 );
             if (weapon > 0)
                 database.Execute(
-                    $"INSERT INTO character_items (character, kind, count, wear) VALUES ({characterId}, {weapon}, 1, {wear})"
+                    $"INSERT INTO character_items (character, kind, count, wear, worn) VALUES ({characterId}, {weapon}, 1, {wear}, {worn})"
                 );
             given = true;
         });

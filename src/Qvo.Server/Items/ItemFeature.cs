@@ -59,7 +59,7 @@ public sealed partial class ItemFeature : Feature
 
     protected internal override void OnLogout(Session session) => session.Detach<Bag>();
 
-    /// <summary>The bag of a character that enters a zone; a new character finds its starter set in it.</summary>
+    /// <summary>The bag of a character that enters a zone; a new character finds its starter set in it, and holds its weapon.</summary>
     private void Join(QuickLogin login)
     {
         if (login.Session.Find<Traveller>() is not { } traveller)
@@ -67,8 +67,8 @@ public sealed partial class ItemFeature : Feature
 
         var character = traveller.Character;
         int weapon = Rules.StarterWeapons.GetValueOrDefault(character.Design.ClassId);
-        int wear = Rules.Items.TryGetValue(weapon, out var rule) ? WearOf(rule) : -1;
-        if (Store.GiveStarterOnce(character.Id, Rules.Starter, weapon, wear))
+        var (wear, worn) = Rules.Items.TryGetValue(weapon, out var rule) ? (WearOf(rule), rule.Point) : (-1, 0);
+        if (Store.GiveStarterOnce(character.Id, Rules.Starter, weapon, wear, worn))
         {
             if (login.Session.Find<Fighter>() is { } fighter)
             {

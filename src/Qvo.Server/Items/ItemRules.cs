@@ -54,8 +54,14 @@ public sealed class ItemRules
             faults.Add(Items[id], $"item {id} takes an id that the shortcuts reserve (1 to {LastReservedId}).");
         foreach (var (id, count) in Starter.Where(pair => !Items.ContainsKey(pair.Key)))
             faults.Add(Starter, $"the starter set holds {count} of item {id}, which is not there.");
-        foreach (var (classId, weapon) in StarterWeapons.Where(pair => !Items.ContainsKey(pair.Value)))
-            faults.Add(StarterWeapons, $"class {classId} starts with item {weapon}, which is not there.");
+        foreach (var (classId, weapon) in StarterWeapons)
+        {
+            if (!Items.TryGetValue(weapon, out var rule))
+                faults.Add(StarterWeapons, $"class {classId} starts with item {weapon}, which is not there.");
+            // A new character holds it from the start.
+            else if (rule.Point <= 0 || rule.Level > 1 || rule.Classes is { Count: > 0 } && !rule.Classes.Contains(classId))
+                faults.Add(StarterWeapons, $"class {classId} starts with item {weapon}, which it cannot wear at level 1.");
+        }
         foreach (var kit in RepairKits.Where(kit => !Items.ContainsKey(kit.Item)))
             faults.Add(kit, $"the repair kit is item {kit.Item}, which is not there.");
         foreach (var (id, rarity) in Rarities)

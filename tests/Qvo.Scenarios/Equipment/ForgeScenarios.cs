@@ -30,10 +30,7 @@ public sealed class ForgeScenarios
                 .Store.Add(session.Find<Qvo.Server.Zones.Traveller>()!.Character.Id, SilverHammer, 1);
             return 0;
         });
-        long sword = game.BagItems.Single(item => item.nItemSrcId == TrainingSword).lItemId;
-        InstanceManager
-            .get<SendMessage>(INSTANCEID.SENDMESSAGE)
-            .clientItemCommandNotify(SendMessage.ITEM_COMMAND_ID_EQUIP, sword, 1, 0, game.generateItemCommandReqNo());
+        // A new character holds its training sword from the start.
         player.WaitUntil(() => game.findItemDataSet(TrainingSword)?.nEquipPoint == 1, 10, "the sword in hand");
         InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE).clientItemListRequest();
         player.Wait(1);

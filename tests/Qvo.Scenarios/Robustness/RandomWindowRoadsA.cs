@@ -106,10 +106,7 @@ public sealed class RandomWindowRoadsA
         var game = player.Game;
         // Support is received by itself unless the option says to ask.
         InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).setAutoPepEffect(false);
-        long sword = game.BagItems.Single(item => item.nItemSrcId == TrainingSword).lItemId;
-        InstanceManager
-            .get<SendMessage>(INSTANCEID.SENDMESSAGE)
-            .clientItemCommandNotify(SendMessage.ITEM_COMMAND_ID_EQUIP, sword, 1, 0, game.generateItemCommandReqNo());
+        // A new character holds its training sword from the start.
         player.WaitUntil(() => game.findItemDataSet(TrainingSword)?.nEquipPoint == 1, 10, "the sword in hand");
         RandomWindowScenarios.Walk(
             player,

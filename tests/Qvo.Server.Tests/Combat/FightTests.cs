@@ -23,6 +23,14 @@ public sealed class FightTests : WorldTest
     public void Auto_attack_hurts_a_monster_in_reach_only_and_the_monster_hits_back_chases_and_gives_up()
     {
         EnterMeadow();
+        // Bare-handed, so that the slime outlasts the blows and gives chase.
+        world.Server.Invoke(w =>
+        {
+            var (items, bag) = (w.Get<Qvo.Server.Items.ItemFeature>(), player.Session.Find<Qvo.Server.Items.Bag>()!);
+            var sword = bag.Stacks.Single(stack => stack.Worn != 0);
+            items.Replace(bag, sword, sword with { Worn = 0 });
+            items.WearGear(bag);
+        });
         // The client closes in to 70 of the two bodies' edges and fights from there.
         var near = Monster(Traveller.PlayerRadius + SlimeRadius + 70);
         var far = Monster(400, exceptId: near.Id);

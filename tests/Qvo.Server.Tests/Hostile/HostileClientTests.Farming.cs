@@ -22,11 +22,8 @@ public sealed partial class HostileClientTests
     {
         world.MakeAccounts("smith");
         var (client, id) = await world.EnterField("smith", "Smith");
+        // A new character holds its sword from the start.
         var (chest, sword) = BesideTheChest(id);
-        client.Send(
-            new MessageWriter(CL_ITEM_COMMAND_NOTIFY).Int32(0).Int64(sword).Int32(1).Int32(0).Int32(0).Int32(3)
-        );
-        client.Expect(SV_ITEM_COMMAND_RESULT);
 
         // Seventeen plain strikes, each after opening the chest anew, as the farming client did.
         int sequence = 0;

@@ -19,11 +19,13 @@ public sealed class ItemBoxTests : WorldTest
     private int id;
 
     [Fact]
-    public void A_new_character_carries_its_weapon_and_hears_every_table_with_a_row_for_each_rarity()
+    public void A_new_character_holds_its_weapon_and_hears_every_table_with_a_row_for_each_rarity()
     {
         Enter(fresh: true, keepTables: true);
         var sword = Read(() => Bag.Stacks.Single(stack => stack.Kind == TrainingSword));
-        Assert.Equal((0, 60), (sword.Worn, sword.Wear));
+        // In the right hand from the start, and stored so: its first fight is not bare-handed.
+        Assert.Equal((1, 60, 8), (sword.Worn, sword.Wear, Read(() => Fighter.GearAttack)));
+        Assert.Equal(1, world.Server.Invoke(w => w.Get<ItemFeature>().Store.Load(id).Single(stack => stack.Id == sword.Id).Worn));
         // Ids 1 to 3 are a client's automatic shortcut choices.
         Assert.All(Read(() => Bag.Stacks.ToList()), stack => Assert.True(stack.Id > 3, $"item id {stack.Id}"));
         Assert.Equal(300, Read(() => Fighter.Money));
@@ -45,7 +47,6 @@ public sealed class ItemBoxTests : WorldTest
         Enter(fresh: true);
         var (before, beforeMark) = Looks();
         Assert.Equal(ItemFeature.ResultEquipped, Command(ItemFeature.EquipCommand, Give(StrawHat, 1)));
-        Assert.Equal(ItemFeature.ResultEquipped, Command(ItemFeature.EquipCommand, Kind(TrainingSword).Id));
 
         var (after, mark) = Looks();
         var rules = world.Server.Invoke(w => w.Get<ItemFeature>().Rules);
@@ -66,6 +67,7 @@ public sealed class ItemBoxTests : WorldTest
         int job = Read(() => Traveller.Character.Design.ClassId);
         const int hand = 1;
         const int off = 0;
+        Assert.Equal(ItemFeature.ResultTakenOff, Command(ItemFeature.EquipForClassCommand, sword, off, job));
 
         // A removal of a piece that is not worn does not put it on, nor does a job the character lacks wear it.
         Assert.Equal(ItemFeature.ResultError, Command(ItemFeature.EquipForClassCommand, sword, off, job));
@@ -88,7 +90,6 @@ public sealed class ItemBoxTests : WorldTest
         long ring = Give(MoonstoneRing, 1);
         long medal = Give(Medal, 1);
         long sword = Kind(TrainingSword).Id;
-        Assert.Equal(ItemFeature.ResultEquipped, Command(ItemFeature.EquipCommand, sword));
         long before = Read(() => Fighter.Money);
 
         // Nothing sells when one entry may not: kept for good, worn, not there, or more than is held.
@@ -144,7 +145,6 @@ public sealed class ItemBoxTests : WorldTest
         Enter(fresh: true);
         int attack = Read(() => Fighter.Attack);
         long old = Kind(TrainingSword).Id;
-        Assert.Equal(ItemFeature.ResultEquipped, Command(ItemFeature.EquipCommand, old));
         Assert.Equal(attack + 8, Read(() => Fighter.Strength));
         long knight = Give(KnightsSword, 1);
 
@@ -169,7 +169,6 @@ public sealed class ItemBoxTests : WorldTest
         Enter(fresh: true);
         var sword = Kind(TrainingSword);
         int attack = Read(() => Fighter.Attack);
-        Assert.Equal(ItemFeature.ResultEquipped, Command(ItemFeature.EquipCommand, sword.Id));
         world.Server.Invoke(w => w.Get<ItemFeature>().WearPerFight = 100);
         world.Server.Invoke(w => w.Get<ItemFeature>().Rules.Drops.Remove(1001));
         long kits = Give(TinkersKit, 3);
@@ -265,7 +264,6 @@ public sealed class ItemBoxTests : WorldTest
     {
         Enter(fresh: true);
         var rules = world.Server.Invoke(w => w.Get<ItemFeature>().Rules);
-        Assert.Equal(ItemFeature.ResultEquipped, Command(ItemFeature.EquipCommand, Kind(TrainingSword).Id));
         world.Server.Invoke(w => rules.Drops[1001] = [new() { Item = KnightsSword, Chance = 100 }]);
         KillSlime();
         var offer = player.Expect(SV_AUTO_EQUIP_INFO_NORTIFY);

@@ -96,11 +96,8 @@ public sealed class LinkSetTests : WorldTest
     public void A_plain_strike_at_the_forge_chest_trains_the_worn_sword_and_a_silver_one_without_the_ducats_is_refused()
     {
         Enter(fresh: true, 7201);
+        // A new character holds its sword from the start.
         long sword = Piece(Sword);
-        player.Send(
-            new MessageWriter(CL_ITEM_COMMAND_NOTIFY).Int32(0).Int64(sword).Int32(1).Int32(0).Int32(0).Int32(3)
-        );
-        player.Expect(SV_ITEM_COMMAND_RESULT);
         int chest = world.Server.Invoke(w =>
         {
             var field = w.Get<ZoneFeature>().Fields[Village];

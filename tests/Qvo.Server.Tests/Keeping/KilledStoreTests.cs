@@ -292,9 +292,7 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
             me.Spot = me.Goal = box.Spot;
             return (box.Id, stage.BagOf(stage.Alice).Stacks.Single(stack => stack.Kind == TrainingSword).Id);
         });
-        stage.Alice.Send(
-            new MessageWriter(CL_ITEM_COMMAND_NOTIFY).Int32(0).Int64(sword).Int32(1).Int32(0).Int32(0).Int32(3)
-        );
+        // She holds her sword from the start.
         stage.Alice.Send(TreasureBoxes.Command(Qvo.Server.Forge.ForgeFeature.OpenCommand, 1, "", chest, 0));
         stage.Treasure = (TreasureBoxes.Info(stage.Alice.Expect(SV_TREASURE_BOX_INFO_NOTIFY)).Treasure, sword);
     }

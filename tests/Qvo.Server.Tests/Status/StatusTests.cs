@@ -164,13 +164,14 @@ public sealed class StatusTests : WorldTest
         // A fighter of either sex is pictured as one, with her own hair colour.
         var design = world.Server.Invoke(w => Traveller(w, adaId).Character.Design);
         Assert.Equal((30, $"avatar/0-{design.Sex}-h{design.HairColor}"), (answer.Int8(), answer.Text()));
-        // Dressed as the field shows her: the outfit and the starter weapon.
+        // Dressed as the field shows her: the outfit and the starter weapon, which she holds from the start.
+        const int RightHand = 1;
         answer.Int8();
         answer.Text8();
         var worn = world.Server.Invoke(w => Traveller(w, adaId).Attachments.ToList());
         Assert.NotEmpty(worn);
         Assert.Equal(worn, Looks(answer));
-        Assert.Empty(Equipment(answer));
+        Assert.Equal([(RightHand, "Training Sword")], Equipment(answer));
 
         // A hat put on is listed on her equipment page by its place and name.
         const int StrawHat = 3003,
@@ -191,7 +192,7 @@ public sealed class StatusTests : WorldTest
             (_, _) = (answer.Int8(), answer.Text());
         (_, _) = (answer.Int8(), answer.Text8());
         Looks(answer);
-        Assert.Equal([(Head, hat)], Equipment(answer));
+        Assert.Equal([(RightHand, "Training Sword"), (Head, hat)], Equipment(answer));
 
         // A piece whose kind has no name is sent short, as the reader takes it, and the figures after it still read.
         world.Server.Invoke(w => w.Get<ItemFeature>().Rules.Items[StrawHat].Name = "");
@@ -203,7 +204,7 @@ public sealed class StatusTests : WorldTest
             (_, _) = (answer.Int8(), answer.Text());
         (_, _) = (answer.Int8(), answer.Text8());
         Looks(answer);
-        Assert.Equal([(Head, "")], Equipment(answer));
+        Assert.Equal([(RightHand, "Training Sword"), (Head, "")], Equipment(answer));
         var figures = Enumerable.Range(0, fields - 6).Select(_ => (answer.Int8(), answer.Int32())).ToDictionary();
         Assert.Equal(0, answer.Left);
         Assert.Contains(3, figures.Keys);
