@@ -46,6 +46,14 @@ public sealed partial class CharacterListManager
         return false;
     }
 
+    /// <summary>The world's list has changed under the copy (a character made, deleted or renamed): drop the copy, and
+    /// fetch the list anew at the next entry of character select.</summary>
+    public static void dropStorageCharaSelData()
+    {
+        GameDataSet.setNeedDownloadCharacter(true);
+        deleteStorageCharaSelData();
+    }
+
     public static bool deleteStorageCharaSelData()
     {
         wrap.RecordStore.deleteCharacterListData(SAVE_ID_CHARASELDATA);

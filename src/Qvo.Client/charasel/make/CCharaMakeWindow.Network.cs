@@ -88,8 +88,7 @@ public sealed partial class CCharaMakeWindow
         if (m_resultCode >= 0)
         {
             // The list in memory lacks the new character until the next download.
-            GameDataSet.setNeedDownloadCharacter(true);
-            CharacterListManager.deleteStorageCharaSelData();
+            CharacterListManager.dropStorageCharaSelData();
             m_resultReloadCharaList = true;
             if (CharaSelect.isCreatStartGame(m_resultCharaId, m_inputName, getClassId()))
                 setMode(Mode.StartWait);

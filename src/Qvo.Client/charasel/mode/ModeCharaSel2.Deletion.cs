@@ -181,6 +181,9 @@ public sealed partial class ModeCharaSel2
             record.m_resultCode = body.readInt32();
             record.m_message = body.readString();
             record.m_deletedCharacterId = body.readInt32();
+            // The kept list still holds the character, and the game may be closed before the list is fetched again.
+            if (record.m_resultCode >= 0)
+                CharacterListManager.dropStorageCharaSelData();
         }
 
         onCharacterDeleteResult();

@@ -169,6 +169,8 @@ public sealed partial class ModeCharaSel2
         m_resultCode = body.readInt32();
         body.readString();
         body.readInt32();
+        if (m_resultCode >= 0)
+            CharacterListManager.dropStorageCharaSelData();
         m_msWaitDialog.Close();
         setModeChrsel(CHRSEL_MODE.CHANGE_NAME_RESULT);
         startDialogMenuOkWide(
