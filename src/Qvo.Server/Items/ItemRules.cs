@@ -59,8 +59,15 @@ public sealed class ItemRules
             if (!Items.TryGetValue(weapon, out var rule))
                 faults.Add(StarterWeapons, $"class {classId} starts with item {weapon}, which is not there.");
             // A new character holds it from the start.
-            else if (rule.Point <= 0 || rule.Level > 1 || rule.Classes is { Count: > 0 } && !rule.Classes.Contains(classId))
-                faults.Add(StarterWeapons, $"class {classId} starts with item {weapon}, which it cannot wear at level 1.");
+            else if (
+                rule.Point <= 0
+                || rule.Level > 1
+                || rule.Classes is { Count: > 0 } && !rule.Classes.Contains(classId)
+            )
+                faults.Add(
+                    StarterWeapons,
+                    $"class {classId} starts with item {weapon}, which it cannot wear at level 1."
+                );
         }
         foreach (var kit in RepairKits.Where(kit => !Items.ContainsKey(kit.Item)))
             faults.Add(kit, $"the repair kit is item {kit.Item}, which is not there.");

@@ -120,7 +120,8 @@ public sealed class ModelTests : IDisposable
     public void Motions_given_by_name_while_an_item_loads_are_pooled_and_played_once_it_is_made()
     {
         Hold("CM000002");
-        Hold("MI110040");
+        // The staff is a first weapon, kept with the common stock.
+        Hold("CM000005");
         MotionData[] table = [new(0, "pc01_m_r_idling2"), new(1, "pc01_m_r_move1"), new(3, "pc01_m_r_not_made")];
         var staff = new Model();
         Assert.True(staff.createFromFileAsyncEx(null, "item11004", 11004, false, false, false, false, false, false));

@@ -494,7 +494,7 @@ public sealed class CharacterSelectScenarios
         ];
 
     /// <summary>Chooses the character and answers the deletion's two questions, which starts its countdown.</summary>
-    private static void AskToDelete(Player player, string name)
+    internal static void AskToDelete(Player player, string name)
     {
         player.Tap(name);
         player.Tap("Landscape/Delete");
@@ -505,7 +505,7 @@ public sealed class CharacterSelectScenarios
         player.Tap("Delete1/Body/Yes");
     }
 
-    private static void MakeCharacters(Player player, params string[] names) =>
+    internal static void MakeCharacters(Player player, params string[] names) =>
         player.World.Invoke(world =>
         {
             var account = world.Accounts.Find(1)!;

@@ -28,25 +28,14 @@ public sealed class KeptListScenarios
         {
             player.SignIn();
             player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
-            player.World.Invoke(world =>
-            {
-                var account = world.Accounts.Find(1)!;
-                foreach (string name in (string[])["Wren", "Bram"])
-                    world.Get<CharacterFeature>().Store.Add(account, name, new(1, 2, 11, 12, 3, 2000), Zones.Village);
-            });
+            CharacterSelectScenarios.MakeCharacters(player, "Wren", "Bram");
         });
 
         game.Play(player =>
         {
             BackAtTheList(player, new Vector2(400, 240));
             AssertListedAsTheWorldHolds(player, 2);
-            player.Tap("Bram");
-            player.Tap("Landscape/Delete");
-            player.WaitForText("cannot be brought back");
-            player.Tap("I understand it cannot be undone");
-            player.Tap("Delete0/Body/Yes");
-            player.WaitForText("Everything it carries");
-            player.Tap("Delete1/Body/Yes");
+            CharacterSelectScenarios.AskToDelete(player, "Bram");
             player.Wait(16);
             // The game is closed on the answer, before the list is fetched again.
             player.WaitForText("Bram has been deleted.");
@@ -56,7 +45,7 @@ public sealed class KeptListScenarios
         {
             BackAtTheList(player, new Vector2(400, 240));
             AssertListedAsTheWorldHolds(player, 1);
-            Assert.False(player.Sees("Bram"), "Bram is not listed");
+            Assert.DoesNotContain("Bram", player.VisibleTexts);
         });
     }
 
@@ -168,7 +157,10 @@ public sealed class KeptListScenarios
                             character.Design.Hair,
                             character.Design.HairColor
                         ),
-                        Worn: characters.WornLooks(character).Select(look => (look.Slot, look.Model, look.Texture)).ToList()
+                        Worn: characters
+                            .WornLooks(character)
+                            .Select(look => (look.Slot, look.Model, look.Texture))
+                            .ToList()
                     )
                 )
                 .ToList();
@@ -188,7 +180,9 @@ public sealed class KeptListScenarios
                         entry.m_hairType,
                         entry.m_hairColor
                     ),
-                    Pieces: entry.m_equip!.Select(piece => (piece.m_equipPoint, piece.m_modelId, piece.m_texId)).ToList()
+                    Pieces: entry
+                        .m_equip!.Select(piece => (piece.m_equipPoint, piece.m_modelId, piece.m_texId))
+                        .ToList()
                 )
             )
             .ToList();

@@ -25,7 +25,10 @@ public sealed class ItemBoxTests : WorldTest
         var sword = Read(() => Bag.Stacks.Single(stack => stack.Kind == TrainingSword));
         // In the right hand from the start, and stored so: its first fight is not bare-handed.
         Assert.Equal((1, 60, 8), (sword.Worn, sword.Wear, Read(() => Fighter.GearAttack)));
-        Assert.Equal(1, world.Server.Invoke(w => w.Get<ItemFeature>().Store.Load(id).Single(stack => stack.Id == sword.Id).Worn));
+        Assert.Equal(
+            1,
+            world.Server.Invoke(w => w.Get<ItemFeature>().Store.Load(id).Single(stack => stack.Id == sword.Id).Worn)
+        );
         // Ids 1 to 3 are a client's automatic shortcut choices.
         Assert.All(Read(() => Bag.Stacks.ToList()), stack => Assert.True(stack.Id > 3, $"item id {stack.Id}"));
         Assert.Equal(300, Read(() => Fighter.Money));

@@ -27,8 +27,8 @@ public sealed class CharacterStage : IDisposable
 
     private static readonly string[] s_commonArchives = ["CM000001", "CM000002", "CM000003", "CM000005"];
 
-    // Weapons and armour come as downloads of their own.
-    private static readonly string[] s_itemDownloads = ["MI110010", "MI110050", "MI110060", "MI110070"];
+    // Weapons and armour come as downloads of their own, but for the first weapons, which are common.
+    private static readonly string[] s_itemDownloads = ["MI110050", "MI110060", "MI110070"];
 
     public CharacterStage(int width = 800, int height = 480)
     {
