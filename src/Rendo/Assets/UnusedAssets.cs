@@ -23,7 +23,12 @@ public static class UnusedAssets
     static UnusedAssets() => _ = new CollectionWatch();
 
     /// <summary>Collects the garbage and releases every asset that went with it. Gives how many there were.</summary>
-    public static int Release()
+    /// <param name="giveMemoryBack">
+    /// Whether the collection also hands what it freed back to the system at once. That makes it the slowest kind,
+    /// and it leaves the next allocations to take the memory back page by page; a screen that loads right after, and
+    /// so fills the heap again at once, is better off without it.
+    /// </param>
+    public static int Release(bool giveMemoryBack = true)
     {
         // The batches that the renderer reuses from frame to frame belong to no scene, so they go too.
         ShadowMap.ReleaseBatches();
@@ -36,7 +41,12 @@ public static class UnusedAssets
         // only a finalizer still reaches; what the finalizers free goes with the next collection, so that a loading
         // screen does not wait for a second whole one.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.Collect(
+            GC.MaxGeneration,
+            giveMemoryBack ? GCCollectionMode.Aggressive : GCCollectionMode.Forced,
+            blocking: true,
+            compacting: true
+        );
         GC.WaitForPendingFinalizers();
         (s_collected, s_requestedAfter) = (false, -1);
         return ReleaseCollected();

@@ -8,8 +8,10 @@ public sealed class UnusedAssetsTests : IDisposable
 
     public void Dispose() => m_engine.Dispose();
 
-    [Fact]
-    public void Dropped_assets_are_released_and_those_in_use_stay()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Dropped_assets_are_released_and_those_in_use_stay(bool giveMemoryBack)
     {
         // What earlier tests dropped goes first, so that it does not count here.
         UnusedAssets.Release();
@@ -19,7 +21,7 @@ public sealed class UnusedAssetsTests : IDisposable
         DrawAndDrop(drawn);
         Assert.Equal((before.Meshes + 2, before.Textures + 4, before.Materials + 2), Census());
 
-        int released = UnusedAssets.Release();
+        int released = UnusedAssets.Release(giveMemoryBack);
 
         // What the renderer draws, and what a field holds, are in use; the rest went with the dropped ones, in one
         // pass, the chains of references and what waited for a finalizer too.

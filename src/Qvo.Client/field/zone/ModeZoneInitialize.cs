@@ -70,7 +70,9 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
     {
         FieldDrawingAhead.SendSome(FieldDrawingAhead.AtZoneInitialize);
         Utilbz3d.log(Utilbz3d.LOG_INFO, "ModeZoneInitialize: releasing unused assets");
-        UnusedAssets.Release();
+        // The zone's download and build fill the heap again straight away, so what this collection frees stays
+        // with the heap for them rather than going back to the system and being taken again page by page.
+        UnusedAssets.Release(giveMemoryBack: false);
         TakeServices();
         var game = m_iGDS;
         InstanceManager.get<MapTrapManager>(INSTANCEID.MAPTRAP_MANAGER).cleanup();
