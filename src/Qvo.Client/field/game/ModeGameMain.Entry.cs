@@ -7,9 +7,18 @@ public sealed partial class ModeGameMain
     private const string WindowTemplateFolder = "prefabs/qvoKivi";
 
     /// <summary>
+    /// How long after the field's entry the windows' templates are read at the latest, when the own figure is not
+    /// dressed by then.
+    /// </summary>
+    internal const long WindowTemplatesLatestMilliseconds = 5000;
+
+    // When the windows' templates are due to be read ahead; 0 once they have been asked for.
+    private long m_windowTemplatesDueAt;
+
+    /// <summary>
     /// What the field's first frames load, as folders and the beginnings of file names, in the order that they load
     /// it: read ahead while the zone loads, so that the first frame only builds. The other windows' templates are read
-    /// once the character is in the field, so that their reading does not hold up the zone's loading.
+    /// once the own figure stands dressed in the field, so that their reading does not hold up the zone's loading.
     /// </summary>
     internal static readonly string[] FirstFramesFiles =
     [
@@ -39,6 +48,26 @@ public sealed partial class ModeGameMain
         "prefabs/qvoKivi/Option/OptionWindow2",
         "prefabs/qvoKivi/Gacha/GachaShop",
     ];
+
+    /// <summary>
+    /// The windows' templates are read beside the field, so that a window's first opening need not read them; but only
+    /// once the own figure stands dressed, since what the reading allocates would make the collector stop the entry's
+    /// frames while the figure is still being made.
+    /// </summary>
+    internal void DeferWindowTemplates(long now) => m_windowTemplatesDueAt = now + WindowTemplatesLatestMilliseconds;
+
+    /// <summary>Reads the windows' templates ahead once they are due. Gives whether they were asked for now.</summary>
+    internal bool PrepareWindowTemplatesWhenShown(QVOPlayerCharacter? own, long now)
+    {
+        if (m_windowTemplatesDueAt == 0)
+            return false;
+        bool shown = own != null && own.isModelAndTextureCreated() && own.isModelCreatedAll();
+        if (!shown && now < m_windowTemplatesDueAt)
+            return false;
+        m_windowTemplatesDueAt = 0;
+        Resources.PrepareAhead(WindowTemplateFolder);
+        return true;
+    }
 
     // The deep teal in the middle of the game menu's frame.
     private const int MenuFrameRed = 36;
@@ -262,8 +291,7 @@ public sealed partial class ModeGameMain
         }
         (game.m_bossAppearanceTimeLeft, game.m_defensiveWarTimeLeft01, game.m_defensiveWarTimeLeft02) = (0, 0, 0);
         game.openPayItemVendorWindowEx(0, GameDataSet.ITEM_SELECT_MODE_NONE, CVendorWindow.OPEN_PARAM_SILENT_LOAD, 0);
-        // The windows' templates are read beside the field, so that a window's first opening need not read them.
-        Resources.PrepareAhead(WindowTemplateFolder);
+        DeferWindowTemplates(Now);
         var requests = InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE);
         requests.clientGachaPointRequest();
         requests.clientAccountPointRequest();

@@ -55,6 +55,7 @@ public sealed partial class ModeGameMain
     private void ProceedField(GameDataSet game)
     {
         game.m_myCharacter?.proceed(game.m_oneFlameSpeed, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
+        PrepareWindowTemplatesWhenShown(game.m_myCharacter, Now);
         game.m_targetCircle?.proceed(game.m_oneFlameSpeed, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
         game.takeSelectionAsTarget();
         BZ3dEnvironment.getCommon().getViewVolume().proceed();

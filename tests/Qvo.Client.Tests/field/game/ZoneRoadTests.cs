@@ -2,6 +2,7 @@ using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Qvo.Client.mainMode;
 using Qvo.Client.observer;
+using Qvo.Client.qvo3DEngine;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 
@@ -117,6 +118,20 @@ public sealed class ZoneRoadTests : StateTest
         Assert.Equal([0, 1], mode.DrawBucket(3).Select(entry => entry.drawType));
         Assert.Equal(9, mode.After2DPriority);
         Engine.TakeErrors();
+    }
+
+    [Fact]
+    public void The_windows_templates_are_read_once_the_own_figure_is_dressed_or_at_the_latest_after_five_seconds()
+    {
+        var mode = new ModeGameMain();
+        Assert.False(mode.PrepareWindowTemplatesWhenShown(null, 0));
+
+        mode.DeferWindowTemplates(1000);
+        var undressed = new QVOPlayerCharacter();
+        Assert.False(mode.PrepareWindowTemplatesWhenShown(null, 1000));
+        Assert.False(mode.PrepareWindowTemplatesWhenShown(undressed, 5999));
+        Assert.True(mode.PrepareWindowTemplatesWhenShown(undressed, 6000));
+        Assert.False(mode.PrepareWindowTemplatesWhenShown(undressed, 9000));
     }
 
     private sealed class Part : IModeGameMainObserver
