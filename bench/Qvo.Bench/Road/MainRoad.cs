@@ -73,6 +73,7 @@ public sealed class MainRoad : IBenchmark
 
         // Start on a character standing at the village gate, then into the meadow twice, the second time from the cache.
         int id = MakeCharacter(world, Village);
+        var collections = EntryCollections.Now();
         var entry = Stopwatch.StartNew();
         Game.m_myCharacterId = id;
         Game.m_toZoneId = Game.m_toZoneImageId = Village;
@@ -103,7 +104,7 @@ public sealed class MainRoad : IBenchmark
         );
         double firstEntry = entry.Elapsed.TotalSeconds;
         Console.WriteLine(
-            $"  (first entry: in the field after {inField:0.00} s, the own body made after {made:0.00} s, standing with its name and HP after {standing:0.00} s, dressed after {firstEntry:0.00} s; {frames} frames; frames over {SlowEntryFrame * 1000:0} ms, as number:mode:ms, {string.Join(' ', slow)})"
+            $"  (first entry: in the field after {inField:0.00} s, the own body made after {made:0.00} s, standing with its name and HP after {standing:0.00} s, dressed after {firstEntry:0.00} s; {frames} frames; frames over {SlowEntryFrame * 1000:0} ms, as number:mode:ms, {string.Join(' ', slow)}; collections {EntryCollections.Now() - collections})"
         );
         Warp(pacer, world, 7650, 6300, Meadow);
         Warp(pacer, world, 4700, 6500, Village);
