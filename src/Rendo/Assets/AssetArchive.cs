@@ -81,6 +81,13 @@ public sealed class AssetArchive : EngineObject
 
     public byte[]? ReadBytes(string name) => m_store.ReadBytes(name);
 
+    /// <summary>
+    /// Unpacks and decodes on a worker every file not loaded yet whose load would do that work on the frame's thread
+    /// (sounds, templates), for an archive that is about to be loaded whole: the loads then only make the assets.
+    /// What is made ahead is held until then, beside the archive's bytes.
+    /// </summary>
+    public Task PrepareAhead() => m_store.PrepareAhead("");
+
     /// <summary>Closes the archive. What was loaded from it stays usable unless <paramref name="destroyLoaded"/>.</summary>
     public void Unload(bool destroyLoaded)
     {

@@ -54,7 +54,7 @@ public static class AssetLoaders
         }
     }
 
-    private static bool IsSound(string path) =>
+    internal static bool IsSound(string path) =>
         Path.GetExtension(path).Equals(Sound, StringComparison.OrdinalIgnoreCase);
 
     internal static bool IsTemplate(string path) =>

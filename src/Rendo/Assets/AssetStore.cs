@@ -184,7 +184,8 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
                 && AssetLoaders.Prepare(new AssetFile(entry.Path, bytes, m_store)) is { } made
                 && entry.Assets == null
             )
-                entry.Ahead = new Made(made, bytes);
+                // A decoded sound is made from its samples alone: its file would only be held beside them.
+                entry.Ahead = new Made(made, AssetLoaders.IsSound(entry.Path) ? [] : bytes);
         }
 
         /// <summary>Plans a template read ahead, and prepares what it names.</summary>

@@ -22,7 +22,7 @@ public sealed partial class ModeZoneInitialize
         game.m_autoGreeting.proceed();
         progressProceed();
 
-        if (m_resultSnd.IsDelivered(DLREQID_SOUND))
+        if (m_resultSnd.IsDelivered(DLREQID_SOUND) && m_soundsReading?.IsCompleted != false)
         {
             TakeSounds();
             return;
@@ -232,6 +232,12 @@ public sealed partial class ModeZoneInitialize
     /// </summary>
     private void TakeSounds()
     {
+        // A worker that failed only leaves its sounds to be read here, where their faults are told.
+        if (m_soundsReading?.Exception is { } fault)
+            Utilbz3d.log(Utilbz3d.LOG_WARN, $"common sounds not read ahead: {fault.InnerException?.Message}");
+        if (m_resultSnd.m_resultIdList is { } delivered)
+            m_soundIdList = RegisterSounds(delivered, m_resultSnd.m_resultAssets ?? []);
+        m_soundsReading = null;
         m_resultSnd.clear();
         if (m_soundIdList is not { Length: > 0 } failed)
         {

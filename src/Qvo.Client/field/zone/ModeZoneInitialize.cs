@@ -44,6 +44,9 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
     private List<EngineObject>? m_commonBgmObjs;
     private ResourceIdDataSet[]? m_soundIdList;
     private bool m_soundDownloaded;
+
+    // The delivered common sounds being unpacked and decoded beside the frames; null when none are.
+    private Task? m_soundsReading;
     private int m_soundRetryCount;
     private ResourceIdDataSet[]? m_reloadList;
     private int m_serverDownloadNum;
@@ -86,6 +89,7 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
         m_InfoMessage = Util.getGameMessage(Msg.ZoneInfoLoading);
         (m_nCount, m_donwloadDlgText, m_serverDownloadNum, m_reloadList) = (0, "", 0, null);
         (m_accountActionNotify_NowCmpNo, m_soundDownloaded, m_soundIdList, m_soundRetryCount) = (0, false, null, 0);
+        m_soundsReading = null;
 
         if (SoundManager.GetInstance()?.isLoadedCommonResources() == true)
             m_resultSnd.m_resultId = DLREQID_SOUND;
@@ -141,7 +145,10 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
                 m_resultZone.setResource(idList, datas);
                 break;
             case DLREQID_SOUND:
-                m_soundIdList = RegisterSounds(idList, datas);
+                // Some twenty archives, whose unpacking and decoding would stop a frame for a tenth of a second: they
+                // are held and read on workers, and registered in the first frame after that.
+                m_resultSnd.setResource(idList, datas);
+                m_soundsReading = ReadAhead(datas);
                 m_resultSnd.m_resultId = DLREQID_SOUND;
                 break;
             case DLREQID_GREETING:
@@ -258,6 +265,9 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
             Utilbz3d.log(Utilbz3d.LOG_WARN, $"ModeZoneInitialize: request {requestId} refused; delivered empty");
         resourcesReady(requestId, [], []);
     }
+
+    private static Task ReadAhead(IDownloadResource?[] datas) =>
+        Task.WhenAll(datas.Select(data => data?.assetBundle?.PrepareAhead() ?? Task.CompletedTask));
 
     /// <summary>Registers the common sounds that came, and gives back those that did not.</summary>
     private ResourceIdDataSet[] RegisterSounds(ResourceIdDataSet[] idList, IDownloadResource?[] datas)

@@ -6,6 +6,7 @@ using Qvo.Client.qvo3DEngine;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Protocol;
+using Rendo;
 
 namespace Qvo.Client.Tests;
 
@@ -39,6 +40,34 @@ public sealed class ZoneInitializeTests : StateTest
     }
 
     [Fact]
+    public void Delivered_common_sounds_are_decoded_beside_the_frames_registered_and_then_let_go()
+    {
+        var sounds = new SceneObject("GameLoop").Add<SoundManager>();
+        State.m_resourceIdDataSet = [];
+        m_mode.cleanUp();
+        Engine.TakeErrors();
+        const string effects = "SE000010";
+        var delivered = Loaded(effects);
+        var record = new ResourceIdDataSet(effects, new byte[ResourceIdDataSet.HashSize], delivered.getbytesize);
+
+        m_mode.resourcesReady(ModeZoneInitialize.DLREQID_SOUND, [record], [delivered]);
+        // Held while the workers read it, so that it cannot go before it is registered.
+        Assert.Equal(1, delivered.refCounter);
+        for (int frame = 0; frame < 100 && !sounds.containsResource(effects); frame++)
+        {
+            Thread.Sleep(1);
+            m_mode.proceed();
+        }
+
+        var clips = sounds.findResource(effects)!.OfType<SoundClip>().ToList();
+        Assert.NotEmpty(clips);
+        Assert.All(clips, clip => Assert.NotEmpty(clip.Samples));
+        Assert.Same(clips[0], sounds.getSE(clips[0].Name));
+        Assert.Equal(0, delivered.refCounter);
+        Assert.Empty(Engine.TakeErrors());
+    }
+
+    [Fact]
     public void Common_sounds_that_keep_failing_are_asked_for_three_times_and_then_end_the_zone_change()
     {
         State.m_resourceIdDataSet = [];
@@ -62,5 +91,17 @@ public sealed class ZoneInitializeTests : StateTest
         );
         Assert.Contains(PROTOCOL_ID.CL_LOGOUTREQUEST_NOTIFY_NO_CTRL, sent);
         Assert.StartsWith(Util.getGameMessage(Msg.ZoneLoadFailed), State.m_errMessage1);
+    }
+
+    private DownloadResourceInfo Loaded(string id)
+    {
+        var resource = new DownloadResourceInfo(BuiltContent.Download(id), id);
+        for (int frame = 0; frame < 100 && resource.state == DownloadState.Loading; frame++)
+        {
+            DownloadResourceInfoManager.getInstance().proceed(TestEngine.FrameSeconds);
+            Engine.Step();
+        }
+        Assert.NotNull(resource.assetBundle);
+        return resource;
     }
 }
