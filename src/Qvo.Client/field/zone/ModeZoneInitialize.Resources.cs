@@ -68,7 +68,9 @@ public sealed partial class ModeZoneInitialize
     public int fixedResourcesReady(int id, ResourceIdDataSet[] idList, IDownloadResource?[] datas)
     {
         var game = m_iGDS;
-        GC.Collect();
+        // What the download left behind goes beside the build, not in a pause of the build's own frame: the archives
+        // that the build reads are still held, and the zone's entry has just collected the rest whole.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         if (CountLoadErrors(game, idList, datas) >= 1)
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "fixedResourceReady: load Error!");
