@@ -43,6 +43,9 @@ public sealed class MainRoad : IBenchmark
     // With this set to 1 the road stops after its entries into zones, and gives their figures alone.
     private const string EntriesOnlyVariable = "QVO_BENCH_ENTRIES_ONLY";
 
+    // With this set to 1 the first entry's collections are listed one by one.
+    private const string CollectionsVariable = "QVO_BENCH_COLLECTIONS";
+
     // A frame of the first entry that takes longer than this is listed with the game's mode.
     private const double SlowEntryFrame = 0.05;
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
@@ -73,6 +76,9 @@ public sealed class MainRoad : IBenchmark
 
         // Start on a character standing at the village gate, then into the meadow twice, the second time from the cache.
         int id = MakeCharacter(world, Village);
+        using var collectionLog =
+            Environment.GetEnvironmentVariable(CollectionsVariable) == "1" ? new CollectionLog() : null;
+        var entryBegan = DateTime.UtcNow;
         var collections = EntryCollections.Now();
         var entry = Stopwatch.StartNew();
         Game.m_myCharacterId = id;
@@ -103,6 +109,7 @@ public sealed class MainRoad : IBenchmark
             "the village"
         );
         double firstEntry = entry.Elapsed.TotalSeconds;
+        var entryEnded = DateTime.UtcNow;
         Console.WriteLine(
             $"  (first entry: in the field after {inField:0.00} s, the own body made after {made:0.00} s, standing with its name and HP after {standing:0.00} s, dressed after {firstEntry:0.00} s; {frames} frames; frames over {SlowEntryFrame * 1000:0} ms, as number:mode:ms, {string.Join(' ', slow)}; collections {EntryCollections.Now() - collections})"
         );
@@ -140,10 +147,17 @@ public sealed class MainRoad : IBenchmark
             "character select after the logout"
         );
         var startButton = Taps.Find(StartCaption)!.Value;
+        collections = EntryCollections.Now();
         entry.Restart();
         Taps.Tap(pacer, startButton);
         StepUntil(pacer, () => OwnCharacterShown(world, Meadow), "the own character in the meadow by the Start button");
         double cachedEntry = entry.Elapsed.TotalSeconds;
+        Console.WriteLine($"  (re-entry: collections {EntryCollections.Now() - collections})");
+        // Told only now, since the runtime tells of its collections a little after they ran.
+        if (collectionLog != null)
+            Console.WriteLine(
+                $"  (the first entry's collections, as seconds after the request:generation:kind:reason:the game stopped for, {collectionLog.Between(entryBegan, entryEnded)})"
+            );
         Figure[] entries =
         [
             new("zone_entry_s", firstEntry, AtMost: 1.5),
