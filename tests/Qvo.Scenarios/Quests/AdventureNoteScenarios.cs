@@ -79,6 +79,38 @@ public sealed class AdventureNoteScenarios
         );
     }
 
+    /// <summary>
+    /// The hand that points the way and its words stand over the rows, both ways up, instead of lying hidden under
+    /// them.
+    /// </summary>
+    [Scenario]
+    public void The_navigation_pointer_and_its_words_stand_over_the_rows_both_ways_up(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, Elder);
+        OpenNote(player);
+        var control = Note(player).m_questWindowControl!;
+        control.navigationLabel = Util.getGameMessage(Msg.QuestTrackHint);
+        control.enableNavigation = true;
+        var layers = Kivi.Composer.Layers;
+        int LayerOf(SceneObject shown) => layers.IndexOf(shown.GetInParents<Kivi.Panel>()!.Layer);
+        foreach (bool upright in new[] { false, true })
+        {
+            if (upright)
+                UprightScenarios.StandUp(player);
+            player.Wait(1);
+            player.Screenshot("note-navigation" + (upright ? "-portrait" : ""));
+            var pointer = control.m_navigationObj.FindChild("Pointer")!;
+            var row = control.questItemControl.m_grid.GetAllInChildren<Kivi.Label>().First(label => label.SceneObject.IsActive);
+            Assert.True(pointer.IsActive, "the pointer is shown");
+            Assert.True(LayerOf(pointer) > LayerOf(row.SceneObject), $"upright {upright}: the hand under the rows");
+            Assert.True(
+                LayerOf(control.m_navigationLabel.SceneObject) > LayerOf(row.SceneObject),
+                $"upright {upright}: the pointer's words under the rows"
+            );
+            Player.AssertOnScreen(pointer.Get<Kivi.Sprite>()!);
+        }
+    }
+
     [Scenario]
     public void The_note_lists_the_tutorial_quest_and_a_row_opens_its_details(Player player)
     {
