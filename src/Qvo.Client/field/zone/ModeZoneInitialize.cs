@@ -73,9 +73,9 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
     {
         FieldDrawingAhead.SendSome(FieldDrawingAhead.AtZoneInitialize);
         Utilbz3d.log(Utilbz3d.LOG_INFO, "ModeZoneInitialize: releasing unused assets");
-        // The zone's download and build fill the heap again straight away, so what this collection frees stays
-        // with the heap for them rather than going back to the system and being taken again page by page.
-        UnusedAssets.Release(giveMemoryBack: false);
+        // The collection runs beside the download, not in a frame of its own that the loading screen would stand
+        // still for: what it finds gone is released in the frames after, before the build.
+        UnusedAssets.RequestRelease();
         TakeServices();
         var game = m_iGDS;
         InstanceManager.get<MapTrapManager>(INSTANCEID.MAPTRAP_MANAGER).cleanup();
