@@ -267,7 +267,10 @@ public sealed class WindowOpening : IBenchmark
         return open;
     }
 
-    /// <summary>What stood in a window's way, for a reader: the control mode, the layer open, the dialogs shown and their captions.</summary>
+    /// <summary>
+    /// What stood in a window's way, for a reader: the game's mode and control mode, the layer open, the dialogs shown
+    /// and the captions on the screen.
+    /// </summary>
     internal static string Hindrance()
     {
         var dialogs = new List<string>();
@@ -281,7 +284,7 @@ public sealed class WindowOpening : IBenchmark
             dialogs.Add("screenshot");
         if (Game.m_collectionWindow.isOpenItemWindow())
             dialogs.Add("collection item");
-        return $"control mode {Game.m_controlMode}, layer {Game.getCurrentExclusiveLayer()?.GetType().Name ?? "none"}, "
+        return $"game mode {Game.getGameMode()}, control mode {Game.m_controlMode}, layer {Game.getCurrentExclusiveLayer()?.GetType().Name ?? "none"}, "
             + $"dialogs {(dialogs.Count > 0 ? string.Join(", ", dialogs) : "none")}, dead {Game.isDeadProc()}; "
             + $"captions: {string.Join(" | ", Taps.Captions().Take(12))}";
     }
