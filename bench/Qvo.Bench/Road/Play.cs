@@ -61,6 +61,7 @@ public sealed class Play : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
+        var samples = new MemorySamples();
         using var display = new VirtualDisplay();
         SDL3.SDL_setenv_unsafe("DISPLAY", display.Name, 1);
         SDL3.SDL_SetHintWithPriority(SDL3.SDL_HINT_VIDEO_DRIVER, "x11", SDL_HintPriority.SDL_HINT_OVERRIDE);
@@ -138,10 +139,35 @@ public sealed class Play : IBenchmark
             $"  (at the end: managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB in use, {heap.HeapSizeBytes / 1048576.0:0} MB held, of which large objects {heap.GenerationInfo[3].SizeAfterBytes / 1048576.0:0} MB and fragmented {heap.FragmentedBytes / 1048576.0:0} MB; resident now {Environment.WorkingSet / 1048576.0:0} MB)"
         );
 
+        samples.Dispose();
+        PrintMemory(samples.Samples);
+
         yield return new Figure("play_rss_mb", peak, AtMost: 500);
         yield return new Figure("play_minutes", played.Elapsed.TotalMinutes);
         yield return new Figure("play_monsters_felled", felled, AtLeast: 1);
         yield return new Figure("play_load_1m", MachineLoad.LastMinute());
+    }
+
+    /// <summary>
+    /// Prints the resident memory every quarter minute of the run and where it stood highest, with the managed heap
+    /// beside it, and what the largest mappings hold at the end.
+    /// </summary>
+    private static void PrintMemory(IReadOnlyList<MemorySamples.Sample> samples)
+    {
+        if (samples.Count == 0)
+            return;
+        Console.WriteLine(
+            "  (resident MB over the run: time, in all, own, mapped from files, managed heap committed and live)"
+        );
+        var highest = samples.MaxBy(sample => sample.Resident);
+        foreach (var sample in samples.Where((sample, i) => i % 3 == 0 || sample == highest || i == samples.Count - 1))
+        {
+            Console.WriteLine(
+                $"  ({sample.At.TotalSeconds, 4:0} s {sample.Resident, 4:0} {sample.Own, 4:0} {sample.Files, 4:0} {sample.Committed, 4:0} {sample.Live, 4:0}{(sample == highest ? " highest" : "")})"
+            );
+        }
+        var mappings = MemorySamples.ByMapping().Take(8).Select(each => $"{each.What} {each.Megabytes:0}");
+        Console.WriteLine($"  (resident at the end by mapping, MB: {string.Join(", ", mappings)})");
     }
 
     /// <summary>
