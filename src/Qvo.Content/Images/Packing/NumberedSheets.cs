@@ -12,19 +12,36 @@ internal sealed class NumberedSheets
 
     public NumberedSheets(IEnumerable<PaintedPicture> pictures)
     {
-        foreach (var members in pictures.GroupBy(picture => ImageFamily.Of(picture.Picture)))
+        var families = pictures.GroupBy(picture => ImageFamily.Of(picture.Picture)).ToList();
+        foreach (var members in families)
         {
             var family = members.Key;
             Sheets.TryAdd(family.Sheet, new Sheet());
-            if (family.IsPacked)
-            {
-                foreach (var (member, place) in Sheets[family.Sheet].Pack(members, family.Area))
-                    _rectangles[ImageNumbers.Of(member.Picture)] = place;
-            }
-            else
+            if (!family.IsPacked)
             {
                 foreach (var member in members)
                     Sheets[family.Sheet].Put(member.Raster, family.CornerOf(member.Picture));
+            }
+        }
+
+        // The families that share a sheet are packed together over the whole of their quadrants, so that the sheet
+        // ends where its pictures do rather than where its fullest quadrant does; each row still counts from its own
+        // family's quadrant, which the client adds, so that it may lie above or left of it.
+        foreach (var sheet in families.Where(members => members.Key.IsPacked).GroupBy(members => members.Key.Sheet))
+        {
+            var area = sheet.Select(members => members.Key.Area).Aggregate(SKRectI.Union);
+            var familyOf = sheet
+                .SelectMany(members => members.Select(member => (member, members.Key.Area)))
+                .ToDictionary(each => each.member, each => each.Area.Location);
+            foreach (var (member, place) in Sheets[sheet.Key].Pack(sheet.SelectMany(members => members), area))
+            {
+                var quadrant = familyOf[member];
+                _rectangles[ImageNumbers.Of(member.Picture)] = SKRectI.Create(
+                    area.Left + place.Left - quadrant.X,
+                    area.Top + place.Top - quadrant.Y,
+                    place.Width,
+                    place.Height
+                );
             }
         }
     }

@@ -72,6 +72,20 @@ public sealed class BuiltSheetTests : IDisposable
     }
 
     [Fact]
+    public void The_atlas_sheet_ends_where_its_lowest_picture_does()
+    {
+        var pictures = Run(MAIN_START, IMAGE_MAX)
+            .Where(no => GuiImage.getW(no) > 0 && GuiImage.getImageFileNo(no) == (int)UI_ATLAS)
+            .ToList();
+        var sheet = SheetOf(pictures[0]);
+
+        // Its four families are packed together, so that the sheet is a margin below the lowest of their pictures and
+        // shorter than their four quadrants.
+        Assert.Equal(sheet.Height, pictures.Max(no => Area(no).Bottom) + Density);
+        Assert.True(sheet.Height < 2048 * Density, $"the sheet is {sheet.Height} texels high");
+    }
+
+    [Fact]
     public void Every_listed_picture_that_the_client_names_is_drawn()
     {
         var named = Directory
