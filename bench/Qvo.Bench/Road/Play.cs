@@ -101,6 +101,7 @@ public sealed class Play : IBenchmark
             {
                 for (int i = 0; i < WindowsEachVisit; i++)
                 {
+                    AnswerFoundGear(pacer);
                     var (name, window) = windows[nextWindow++ % windows.Count];
                     if (WindowOpening.OpenAndClose(pacer, window, WindowFrames, out string? hindrance))
                         opened++;
@@ -243,6 +244,27 @@ public sealed class Play : IBenchmark
         InputFeed.Key(Key.Return, true);
         pacer.Step(2);
         InputFeed.Key(Key.Return, false);
+    }
+
+    /// <summary>
+    /// Answers Yes to the question whether to put on a piece that a fallen monster left, as a player does, since no
+    /// window opens while it is asked.
+    /// </summary>
+    private static void AnswerFoundGear(Pacer pacer)
+    {
+        if (!Game.m_autoEquipDialog.isOpen())
+            return;
+        MainRoad.StepUntil(
+            pacer,
+            () =>
+            {
+                if (!Game.m_autoEquipDialog.isOpen())
+                    return true;
+                Taps.TapWhenStill(pacer, Yes);
+                return false;
+            },
+            "the found piece put on"
+        );
     }
 
     /// <summary>
