@@ -15,7 +15,7 @@ public sealed class JobChangeScenarios
     private static CJobChangeWindow Window(Player player) => player.Game.m_jobChangeWindow;
 
     /// <summary>Opens the wizard's own window from its row and confirms the change in it.</summary>
-    private static void ChooseWizard(Player player)
+    internal static void ChooseWizard(Player player)
     {
         player.WaitUntil(() => Window(player).m_mode == CJobChangeWindow.MODE_NORMAL, 10, "the job list");
         player.Wait(1);

@@ -104,6 +104,7 @@ public sealed class StatusAllocationScenarios
     {
         var game = OpenWithoutTutorial(player, classId: 0);
         Assert.Null(Tutorial());
+        player.Screenshot("stat-allocation-opening");
         player.Tap("Buttons/VIT/Gold");
         player.Tap("Buttons/VIT/Plus");
         player.Tap("Buttons/VIT/Plus");

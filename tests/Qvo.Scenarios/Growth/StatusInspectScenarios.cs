@@ -29,6 +29,12 @@ public sealed class StatusInspectScenarios
         player.Tap("Footer/Grid/Equip");
         player.WaitForText("Straw Hat", 5);
         player.Screenshot("status-other-player-equipment");
+        // His figure wears the hat, as his figure in the field does.
+        const string Hat = "4:11006:1";
+        var inField = Worn(Objects.getChara(1, game.m_StatusShow.nCharacterID)!.m_sprite);
+        Assert.Contains(Hat, inField);
+        foreach (var view in PreviewFigureScenarios.ShownFigures(player, "the figure in the status"))
+            Assert.Equal(inField, Worn(view.m_playerCharacter!));
         player.Tap("Window/Title/CloseButton");
         player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
     }
@@ -95,13 +101,6 @@ public sealed class StatusInspectScenarios
         player.Wait(2);
         player.Screenshot("status-companion");
 
-        static string[] Worn(QVOPlayerCharacter model) =>
-            [
-                .. model
-                    .m_attachedItems.Where(item => item.m_attachId >= 0 && (item.m_modelId > 0 || item.m_texId > 0))
-                    .Select(item => $"{item.m_attachId}:{item.m_modelId}:{item.m_texId}")
-                    .Order(),
-            ];
         var inField = Objects.getChara(1, rowan)!.m_sprite;
         var field = Worn(inField);
         Assert.NotEmpty(field);
@@ -125,6 +124,8 @@ public sealed class StatusInspectScenarios
         DressedAsInTheField("status");
     }
 
+    private static string[] Worn(QVOPlayerCharacter model) => PreviewFigureScenarios.Worn(model);
+
     private static GameDataSet OpenBramsStatus(Player player)
     {
         WorldScenarios.EnterANewCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
@@ -137,6 +138,8 @@ public sealed class StatusInspectScenarios
             var bag = traveller.Session.Find<Qvo.Server.Items.Bag>()!;
             var hat = world.Get<Qvo.Server.Items.ItemFeature>().Put(bag, StrawHat, 1)!;
             bag.Stacks[bag.Stacks.IndexOf(hat)] = hat with { Worn = Head };
+            // Put on as the world puts a piece on, so that his figure shows it.
+            world.Get<Qvo.Server.Items.ItemFeature>().WearGear(bag);
         });
         player.WaitUntil(
             () => Objects.getChara(1, bram.CharacterId) is { } him && him.m_sprite.isModelCreated(),

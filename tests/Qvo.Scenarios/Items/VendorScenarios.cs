@@ -77,6 +77,12 @@ public sealed class VendorScenarios
         // The hat takes the place of the outfit's own headpiece.
         var worn = List(player).getTempEquipInfo()!.Take(List(player).getTempEquipInfoCount()).ToList();
         Assert.Equal(StrawHatModel, Assert.Single(worn, entry => entry?.m_attachId == HeadAttach)!.m_modelId);
+        // And the figure itself puts it on.
+        player.WaitUntil(
+            () => preview.viewModel!.m_attachedItems[HeadAttach].m_modelId == StrawHatModel,
+            10,
+            "the hat on the preview's figure"
+        );
         float turned = preview.m_charaView!.m_rotModelY;
         var area = preview.m_charTurn!.TouchArea;
         player.Drag(new Vector2(area.X + (area.Width / 2), area.Y + (area.Height / 2)), new Vector2(60, 0));
