@@ -166,10 +166,16 @@ public sealed class CharacterSelectScenarios
 
             // The figure beside the list wears them too.
             QVOPlayerCharacter? Figure() =>
-                Scene.FindAll<Qvo.Client.zrMobile.CharaViewRenderBG>().Select(view => view.getViewModel()).FirstOrDefault(model => model != null);
+                Scene
+                    .FindAll<Qvo.Client.zrMobile.CharaViewRenderBG>()
+                    .Select(view => view.getViewModel())
+                    .FirstOrDefault(model => model != null);
             player.WaitUntil(() => Figure()?.isModelCreated() == true, 20, "the figure beside the list");
             player.Wait(2);
-            var worn = Figure()!.m_attachedItems.Where(piece => piece.m_attachId >= 0).Select(piece => piece.m_modelId).ToList();
+            var worn = Figure()!
+                .m_attachedItems.Where(piece => piece.m_attachId >= 0)
+                .Select(piece => piece.m_modelId)
+                .ToList();
             Assert.Contains(hat, worn);
             Assert.Contains(sword, worn);
         });

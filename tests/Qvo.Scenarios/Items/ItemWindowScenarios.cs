@@ -407,6 +407,18 @@ public sealed class ItemWindowScenarios
         var hatRow = window.m_menuData!.Single(row => row.m_lItemId == hatItem.lItemId);
         Assert.Equal(Circlet, hatRow.m_DressUpItemSrcId);
         player.Screenshot("item-window-head-list");
+        // The circlet's line under the hat's name keeps above the row's gauges and left of its figures. The drawn
+        // areas count up from the screen's foot.
+        var (_, line) = DrawnTexts.LastAreas.First(drawn => drawn.Text == (string)hatItem.stDressUpItemName);
+        var gauge = DrawnTexts
+            .SpritesOf(GuiImageIndex.IMAGE_NO.ITEM_EXP_BAR)
+            .Where(bar => bar.YMax <= line.YMax)
+            .MaxBy(bar => bar.YMax);
+        var figures = DrawnTexts
+            .SpritesOf(GuiImageIndex.IMAGE_NO.ITEM_PARAM_FRAME)
+            .Single(frame => frame.Y <= line.Center.Y && line.Center.Y <= frame.YMax);
+        Assert.True(line.Y >= gauge.YMax, $"the circlet's line ends at {line.Y}, the gauges begin at {gauge.YMax}");
+        Assert.True(line.XMax <= figures.X, $"the circlet's line ends at {line.XMax}, the figures at {figures.X}");
 
         int row = window.m_categoryItemList.FindIndex(item => item.lItemId == hatItem.lItemId);
         TapArea(player, window.equipItem_MenuList?.Shown(row));

@@ -3,6 +3,22 @@ namespace Qvo.Client.zrMobile;
 // The equipment screen painted: the frame, the slot's items against the worn one, the change and the worn item.
 public sealed partial class CItemWindow
 {
+    /// <summary>A row's gauges stand this much higher than in other lists.</summary>
+    private const int EquipRowGaugeShift = -6;
+
+    /// <summary>Where a row's gauges begin, below its top.</summary>
+    public const int EquipRowGaugeTop = GaugeImageTop + EquipRowGaugeShift;
+
+    /// <summary>The frame of a row's attack, defence and delay, from the row's left.</summary>
+    private const int EquipRowFiguresLeft = 222 - 68;
+
+    private const int DressUpMarkLeft = 18;
+    private const int DressUpMarkRise = 2;
+    private const int DressUpLineLeft = 42;
+    private const int DressUpLineMargin = 4;
+    private const float DressUpLineScale = 0.8f;
+    private const float SmallestDressUpLineScale = 0.6f;
+
     /// <summary>The whole equipment screen for the current menu.</summary>
     public void drawEquipBaseWindow_SmartPhone(Graphics g, int menuid)
     {
@@ -262,8 +278,7 @@ public sealed partial class CItemWindow
         if (item.isDressUpFlagTarget())
         {
             nameY = 1;
-            list.imageDraw(row, IMAGE_NO.TRAINING_MARK_X, 18, 20, 2);
-            list.buttonMsg(row, item.stDressUpItemName, DressUpYellow, 42, 22, 2)?.setScale(0.8f, 0.8f);
+            DrawDressUpLine(list, row, item.stDressUpItemName);
         }
         drawSliderButtonName(list, row, WithCount(item), colour, 10, nameY, 1, mark);
         if (item.isRing())
@@ -277,8 +292,8 @@ public sealed partial class CItemWindow
                 )
                 ?.setScale(0.8f, 0.8f);
         else
-            drawDurabilityBar2(list, row, 0, -6);
-        list.imageDraw(row, IMAGE_NO.ITEM_PARAM_FRAME, 222 - 68, 0, 1);
+            drawDurabilityBar2(list, row, 0, EquipRowGaugeShift);
+        list.imageDraw(row, IMAGE_NO.ITEM_PARAM_FRAME, EquipRowFiguresLeft, 0, 1);
         int[] mine = [item.nEquipWeaponDmg, item.nEquipArmorDef, item.nEquipWeaponDelay];
         int[] theirs = worn is null ? mine : [worn.nEquipWeaponDmg, worn.nEquipArmorDef, worn.nEquipWeaponDelay];
         for (int k = 0; k < 3; k++)
@@ -292,6 +307,22 @@ public sealed partial class CItemWindow
             list.imageDraw(row, diff > 0 ? IMAGE_NO.ICON_PARAM_UP : IMAGE_NO.ICON_PARAM_DOWN, 314 - 68, s, 2);
             list.buttonMsg(row, $"{Math.Abs(diff)}", diff > 0 ? Better : Red, 328 - 68, s - 1, 2)?.setScale(0.8f, 0.8f);
         }
+    }
+
+    /// <summary>
+    /// The dress-up piece's line under a row's name: as large as the room left of the figures allows, and ending where
+    /// the gauges begin, so that a long name neither runs into them nor under the defence.
+    /// </summary>
+    private static void DrawDressUpLine(ListSlide list, int row, string name)
+    {
+        int room = EquipRowFiguresLeft - DressUpLineLeft - DressUpLineMargin;
+        int width = Math.Max(1, list.getButtonMsgBBoxWidth(row, name));
+        float scale = Math.Clamp((float)room / width, SmallestDressUpLineScale, DressUpLineScale);
+        if (width * scale > room)
+            name = Utilbz3d.FONT_TINY.getBBoxSubString(name, (int)(room / scale));
+        int top = EquipRowGaugeTop - (int)MathF.Ceiling(Utilbz3d.FONT_TINY.getHeight() * scale);
+        list.imageDraw(row, IMAGE_NO.TRAINING_MARK_X, DressUpMarkLeft, top - DressUpMarkRise, 2);
+        list.buttonMsg(row, name, DressUpYellow, DressUpLineLeft, top, 2)?.setScale(scale, scale);
     }
 
     public void drawEquipConfirm_SmartPhone(Graphics g)

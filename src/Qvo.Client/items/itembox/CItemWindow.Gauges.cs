@@ -6,6 +6,9 @@ public sealed partial class CItemWindow
     /// <summary>Both gauges are this wide when full.</summary>
     public const int GAUGE_WIDTH = 90;
     private const int GaugeCoverHeight = 6;
+
+    /// <summary>The gauges' pictures begin this far below the point they are drawn at.</summary>
+    private const int GaugeImageTop = 40;
     private const int MinPlateScale = 80;
     private static readonly int Black = Graphics.getColorOfRGB(0, 0, 0);
 
@@ -33,7 +36,7 @@ public sealed partial class CItemWindow
         if (!row.m_isDuressUpItem)
         {
             int w = ForgeGaugeWidth(row.m_forgeExpProgress);
-            menulist.imageDraw(i, IMAGE_NO.ITEM_EXP_BAR, px - 1, py + 40, 2);
+            menulist.imageDraw(i, IMAGE_NO.ITEM_EXP_BAR, px - 1, py + GaugeImageTop, 2);
             menulist.buttonFillRect(i, Black, px + w + 8, py + 55, GAUGE_WIDTH - w, GaugeCoverHeight, 3);
         }
         if (row.m_DressUpItemSrcId != 0 || row.m_isDuressUpItem)
@@ -42,7 +45,7 @@ public sealed partial class CItemWindow
                 row.m_dyrabilityMax2 >= 1
                     ? DurabilityGaugeWidth(row.m_dyrability2, row.m_dyrabilityMax2)
                     : DurabilityGaugeWidth(row.m_dyrability, row.m_dyrabilityMax);
-            menulist.imageDraw(i, IMAGE_NO.ITEM_EP_BAR, px + 112, py + 40, 2);
+            menulist.imageDraw(i, IMAGE_NO.ITEM_EP_BAR, px + 112, py + GaugeImageTop, 2);
             menulist.buttonFillRect(i, Black, px + w + 121, py + 55, GAUGE_WIDTH - w, GaugeCoverHeight, 3);
         }
     }
