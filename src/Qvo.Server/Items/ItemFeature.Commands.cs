@@ -174,6 +174,33 @@ public sealed partial class ItemFeature
         return result;
     }
 
+    /// <summary>
+    /// After a change of class, the worn pieces that the new class may not wear go back into the bag: a wizard does not
+    /// fight with the fighter's sword, nor show it. True when something was taken off; the owner is sent the list.
+    /// </summary>
+    public bool TakeOffWhatTheClassMayNotWear(Traveller traveller)
+    {
+        if (traveller.Session.Find<Bag>() is not { } bag)
+            return false;
+        int classId = traveller.Character.Design.ClassId;
+        var off = bag
+            .Stacks.Where(stack =>
+                stack.Worn != 0 && Rules.Items.TryGetValue(stack.Kind, out var rule) && !rule.Fits(classId)
+            )
+            .Select(stack => stack with { Worn = 0 })
+            .ToList();
+        if (off.Count == 0)
+            return false;
+
+        Store.SaveAll(off);
+        foreach (var changed in off)
+            bag.Stacks[bag.Stacks.FindIndex(old => old.Id == changed.Id)] = changed;
+        WearGear(bag);
+        Update(bag);
+        World.Log.Info($"{traveller} took off {string.Join(", ", off.Select(stack => Rules.Items[stack.Kind].Name))}.");
+        return true;
+    }
+
     /// <summary>Throws a whole stack away, unless it may not leave the bag or is kept for good.</summary>
     private int Discard(Bag bag, long itemId)
     {

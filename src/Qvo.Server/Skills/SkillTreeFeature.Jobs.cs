@@ -163,6 +163,7 @@ public sealed partial class SkillTreeFeature
         SeatOf(traveller).Since = null;
         traveller.Character = character with { Design = character.Design with { ClassId = classId } };
         World.Log.Info($"{traveller} changed to job {classId}.");
+        Get<Items.ItemFeature>().TakeOffWhatTheClassMayNotWear(traveller);
         Combat.Regrow(traveller);
         traveller.Status[Sync.StatusField.Class] = classId;
         Combat.Describe(traveller);

@@ -65,6 +65,47 @@ public sealed class JobTests : WorldTest
         Assert.Equal([3 * status, 5 * status, 10 * status, 6 * status], StatsNow());
     }
 
+    [Fact]
+    public void A_job_change_takes_off_what_the_new_job_may_not_wear_and_keeps_the_rest_on()
+    {
+        const int TrainingSword = 2001;
+        const int StrawHat = 3003;
+        Enter(Village);
+        // The fighter holds its first sword; a hat that every class may wear goes on too.
+        var (sword, hat) = world.Server.Invoke(w =>
+        {
+            var items = w.Get<Qvo.Server.Items.ItemFeature>();
+            var bag = w.Sessions.LoggedIn.Single().Find<Qvo.Server.Items.Bag>()!;
+            var put = items.Put(bag, StrawHat, 1)!;
+            bag.Stacks[bag.Stacks.IndexOf(put)] = put with { Worn = items.Rules.Items[StrawHat].Point };
+            items.Store.Save(bag.Stacks.Single(stack => stack.Id == put.Id));
+            items.WearGear(bag);
+            return (bag.Stacks.Single(stack => stack.Kind == TrainingSword).Id, put.Id);
+        });
+        Sit();
+        Assert.Equal(
+            1,
+            ChangeTo(Wizard, [SV_SYNC_ITEMDATA_OPERATION_NOTIFY, SV_MY_PLSTATUS_NOTIFY10, SV_JOB_CHANGE_COMMAND_RESULT])
+        );
+
+        var (worn, stored, gearAttack, shown) = world.Server.Invoke(w =>
+        {
+            var session = w.Sessions.LoggedIn.Single();
+            var bag = session.Find<Qvo.Server.Items.Bag>()!;
+            var kept = w.Get<Qvo.Server.Items.ItemFeature>().Store.Load(characterId);
+            return (
+                (bag.Find(sword)!.Worn, bag.Find(hat)!.Worn),
+                (kept.Single(stack => stack.Id == sword).Worn, kept.Single(stack => stack.Id == hat).Worn),
+                session.Find<Qvo.Server.Combat.Fighter>()!.GearAttack,
+                session.Find<Qvo.Server.Zones.Traveller>()!.Gear.Select(piece => piece.Model).ToList()
+            );
+        });
+        Assert.Equal((0, 3), worn);
+        Assert.Equal((0, 3), stored);
+        Assert.Equal(0, gearAttack);
+        Assert.Equal([11006], shown);
+    }
+
     private int[] StatsNow() =>
         world.Server.Invoke(w =>
         {
