@@ -38,6 +38,22 @@ public sealed class CharacterRules
 
     public string ZoneName(int zoneId) => ZoneNames.GetValueOrDefault(zoneId, "");
 
+    /// <summary>
+    /// The clothes of the new class after a class change: the one in the same place among that class's outfits as the
+    /// old one among its own, or its first. A class without outfits leaves the old clothes on.
+    /// </summary>
+    public int OutfitAfterChange(int outfitId, int fromClass, int toClass)
+    {
+        var theirs = OutfitsOf(toClass);
+        if (theirs.Count == 0)
+            return outfitId;
+        int place = OutfitsOf(fromClass).IndexOf(outfitId);
+        return theirs[place >= 0 && place < theirs.Count ? place : 0];
+    }
+
+    private List<int> OutfitsOf(int classId) =>
+        [.. Outfits.Where(pair => pair.Value.ClassId == classId).Select(pair => pair.Key).Order()];
+
     /// <summary>A new character starts in a zone of the world, and each outfit is of a class that fights.</summary>
     internal void Check(Rules.WorldRules world, Rules.RuleFaults faults)
     {

@@ -99,9 +99,9 @@ public sealed class CharacterStore
         );
     }
 
-    /// <summary>Changes the character's class, which its job change decides.</summary>
-    public void ChangeClass(Character character, int classId) =>
-        database.Execute($"UPDATE characters SET class = {classId} WHERE id = {character.Id}");
+    /// <summary>Changes the character's class, which its job change decides, and the clothes it wears for it.</summary>
+    public void ChangeClass(Character character, int classId, int outfit) =>
+        database.Execute($"UPDATE characters SET class = {classId}, outfit = {outfit} WHERE id = {character.Id}");
 
     /// <summary>
     /// Brings the key of every name to the rule of <see cref="CharacterRules.KeyOf"/>, which folds more than it used

@@ -175,13 +175,14 @@ public sealed partial class ItemFeature
     }
 
     /// <summary>
-    /// After a change of class, the worn pieces that the new class may not wear go back into the bag: a wizard does not
-    /// fight with the fighter's sword, nor show it. True when something was taken off; the owner is sent the list.
+    /// Dresses a character anew after a change of class: its new clothes show, and the worn pieces that the new class
+    /// may not wear go back into the bag, since a wizard does not fight with the fighter's sword, nor show it. The owner
+    /// is sent what changed in the bag.
     /// </summary>
-    public bool TakeOffWhatTheClassMayNotWear(Traveller traveller)
+    public void DressForClass(Traveller traveller)
     {
         if (traveller.Session.Find<Bag>() is not { } bag)
-            return false;
+            return;
         int classId = traveller.Character.Design.ClassId;
         var off = bag
             .Stacks.Where(stack =>
@@ -189,16 +190,14 @@ public sealed partial class ItemFeature
             )
             .Select(stack => stack with { Worn = 0 })
             .ToList();
-        if (off.Count == 0)
-            return false;
-
         Store.SaveAll(off);
         foreach (var changed in off)
             bag.Stacks[bag.Stacks.FindIndex(old => old.Id == changed.Id)] = changed;
         WearGear(bag);
+        if (off.Count == 0)
+            return;
         Update(bag);
         World.Log.Info($"{traveller} took off {string.Join(", ", off.Select(stack => Rules.Items[stack.Kind].Name))}.");
-        return true;
     }
 
     /// <summary>Throws a whole stack away, unless it may not leave the bag or is kept for good.</summary>

@@ -159,11 +159,15 @@ public sealed partial class SkillTreeFeature
             return;
         }
 
-        Get<CharacterFeature>().Store.ChangeClass(character, classId);
+        var characters = Get<CharacterFeature>();
+        int outfit = characters.Rules.OutfitAfterChange(character.Design.Outfit, character.Design.ClassId, classId);
+        characters.Store.ChangeClass(character, classId, outfit);
         SeatOf(traveller).Since = null;
-        traveller.Character = character with { Design = character.Design with { ClassId = classId } };
+        traveller.Character = character with { Design = character.Design with { ClassId = classId, Outfit = outfit } };
+        traveller.Clothes = characters.Rules.Outfits.GetValueOrDefault(outfit);
         World.Log.Info($"{traveller} changed to job {classId}.");
-        Get<Items.ItemFeature>().TakeOffWhatTheClassMayNotWear(traveller);
+        // The new class's clothes, and none of the old class's pieces.
+        Get<Items.ItemFeature>().DressForClass(traveller);
         Combat.Regrow(traveller);
         traveller.Status[Sync.StatusField.Class] = classId;
         Combat.Describe(traveller);

@@ -52,13 +52,16 @@ public sealed class Traveller(Session session, Character character, Zone zone, O
     public override (int Face, int Hair, int HairColor) Looks =>
         (Character.Design.Face, Character.Design.Hair, Character.Design.HairColor);
 
+    /// <summary>The outfit that the character wears under its equipment; a class change changes it.</summary>
+    public Outfit? Clothes { get; set; } = outfit;
+
     /// <summary>What the worn equipment shows, which takes the place of the outfit's piece in the same slot.</summary>
     public List<Attachment> Gear { get; set; } = [];
 
     /// <summary>The outfit's pieces that no worn equipment covers. The own client dresses the rest from the bag.</summary>
     public IEnumerable<Attachment> Outfit =>
         (
-            outfit?.Pieces.Select(piece => new Attachment(
+            Clothes?.Pieces.Select(piece => new Attachment(
                 piece.Slot,
                 piece.Models.ElementAtOrDefault(Character.Design.Sex),
                 piece.Texture,

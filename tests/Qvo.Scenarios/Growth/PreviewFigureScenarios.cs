@@ -72,6 +72,7 @@ public sealed class PreviewFigureScenarios
         StatusScenarios.OpenFromMenu(player, StatusScenarios.StatusEntry);
         StatusScenarios.WaitForTheStatusOf(player, "Wren");
         AssertDressedAsInTheField(player, "fighter's profile");
+        var fighter = Worn(game.m_myCharacter!);
         BackToTheField(player);
 
         NpcTalkScenarios.TalkTo(player, ivy);
@@ -97,6 +98,9 @@ public sealed class PreviewFigureScenarios
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 15, "the field as a wizard");
         player.Wait(2);
 
+        // The wizard wears the wizard's clothes, and lays the fighter's sword aside.
+        var wizard = Worn(game.m_myCharacter!);
+        Assert.Empty(fighter.Intersect(wizard).Where(piece => !piece.StartsWith("5:", StringComparison.Ordinal)));
         StatusScenarios.OpenFromMenu(player, StatusScenarios.StatusEntry);
         StatusScenarios.WaitForTheStatusOf(player, "Wren");
         AssertDressedAsInTheField(player, "wizard's profile");

@@ -66,7 +66,7 @@ public sealed class JobTests : WorldTest
     }
 
     [Fact]
-    public void A_job_change_takes_off_what_the_new_job_may_not_wear_and_keeps_the_rest_on()
+    public void A_job_change_dresses_in_the_new_jobs_clothes_and_takes_off_what_it_may_not_wear()
     {
         const int TrainingSword = 2001;
         const int StrawHat = 3003;
@@ -88,22 +88,28 @@ public sealed class JobTests : WorldTest
             ChangeTo(Wizard, [SV_SYNC_ITEMDATA_OPERATION_NOTIFY, SV_MY_PLSTATUS_NOTIFY10, SV_JOB_CHANGE_COMMAND_RESULT])
         );
 
-        var (worn, stored, gearAttack, shown) = world.Server.Invoke(w =>
+        var (worn, stored, gearAttack, shown, outfit) = world.Server.Invoke(w =>
         {
             var session = w.Sessions.LoggedIn.Single();
             var bag = session.Find<Qvo.Server.Items.Bag>()!;
             var kept = w.Get<Qvo.Server.Items.ItemFeature>().Store.Load(characterId);
+            var me = session.Find<Qvo.Server.Zones.Traveller>()!;
             return (
                 (bag.Find(sword)!.Worn, bag.Find(hat)!.Worn),
                 (kept.Single(stack => stack.Id == sword).Worn, kept.Single(stack => stack.Id == hat).Worn),
                 session.Find<Qvo.Server.Combat.Fighter>()!.GearAttack,
-                session.Find<Qvo.Server.Zones.Traveller>()!.Gear.Select(piece => piece.Model).ToList()
+                me.Attachments.Select(piece => (piece.Slot, piece.Model)).Order().ToList(),
+                w.Get<Qvo.Server.Characters.CharacterFeature>()
+                    .Store.Find(player.Session.Account, characterId)!
+                    .Design.Outfit
             );
         });
         Assert.Equal((0, 3), worn);
         Assert.Equal((0, 3), stored);
         Assert.Equal(0, gearAttack);
-        Assert.Equal([11006], shown);
+        // The first of the wizard's outfits, as the fighter wore the first of the fighter's, under the hat.
+        Assert.Equal(4000, outfit);
+        Assert.Equal([(4, 11006), (6, 20618), (8, 0), (9, 0)], shown);
     }
 
     private int[] StatsNow() =>
