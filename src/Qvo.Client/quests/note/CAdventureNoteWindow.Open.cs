@@ -19,7 +19,9 @@ public sealed partial class CAdventureNoteWindow
             m_openParam = QuestNaviOpenParam;
             m_navigationFlag = false;
         }
-        else if ((m_openParam & OLP_OPEN_NAVIGATION) != 0)
+        // A beginner's guidance left unfinished comes back at the next opening, but not over the quest warp shortcut:
+        // the player asked for the warp, and the guidance would show the road map without ever offering it.
+        else if ((m_openParam & OLP_OPEN_NAVIGATION) != 0 && (param & OLP_OPEN_TRACKING_WARP) == 0)
             m_openParam = QuestNaviOpenParam;
         else
             m_openParam = param;
