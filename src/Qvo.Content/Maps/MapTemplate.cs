@@ -18,7 +18,9 @@ internal sealed class MapTemplate
     private const string FadingShader = "MapAlphaCutout";
     private const int WaterLayer = 4;
     private const int GroundLayer = 10;
-    private const int WallLayer = 23;
+
+    /// <summary>What only the own character's steps run into: neither the camera nor anyone's ground test meets it.</summary>
+    private const int BlockerLayer = 7;
 
     /// <summary>What only the camera runs into.</summary>
     private const int CameraLayer = 22;
@@ -55,7 +57,7 @@ internal sealed class MapTemplate
             .Add(Backdrop())
             .Add(Collider("ground_col", GroundLayer, zone.Terrain.Ground(CellGrid.Square(0, zone.Terrain.Squares))))
             .Add(Collider("floor_col", GroundLayer, zone.Merge(zone.Placements, prop => prop.Floor)))
-            .Add(Collider("blocker_col", WallLayer, zone.Merge(zone.Placements, prop => prop.Blockers)))
+            .Add(Collider("blocker_col", BlockerLayer, zone.Merge(zone.Placements, prop => prop.Blockers)))
             .Add(
                 Collider(
                     "camera_col",

@@ -10,11 +10,15 @@ public sealed class MapTests
     private const int Cell = 200;
     private const int GroundMask = 1 << 10;
     private const int CameraMask = 1 << 22;
+
+    /// <summary>What the own character's steps run into: the map's collision and its unseen blockers.</summary>
+    private const int StepMask = (1 << 19) | (1 << 20) | (1 << 7);
     private const int TriangleBudget = 20_000;
     private const int Village = 1001;
     private const int Meadow = 2001;
     private const int Wood = 3001;
     private const float TallestUndergrowth = 120;
+    private static readonly string[] Trees = ["oak_", "cherry_", "pine_"];
 
     [Theory]
     [InlineData(Village)]
@@ -239,6 +243,43 @@ public sealed class MapTests
         }
 
         Assert.Empty(passable);
+    }
+
+    [Theory]
+    [InlineData(Village)]
+    [InlineData(Meadow)]
+    [InlineData(Wood)]
+    public void A_step_toward_a_tree_from_any_side_stops_at_its_trunk(int zone)
+    {
+        using var studio = new Studio(80, 48);
+        var trees = studio
+            .Map(zone)
+            .GetAllInChildren<MeshRenderer>()
+            .Where(each => each.SharedMaterial?.Shader.Name == "MapAlphaCutout")
+            .Where(each => Trees.Any(tree => each.SceneObject.Name.StartsWith(tree, StringComparison.Ordinal)))
+            .ToList();
+        Assert.NotEmpty(trees);
+
+        // As the walker tests a step: a sphere of 7.5 at 16 over the feet. It must stop short of the trunk's axis,
+        // and nothing the camera or the ground tests meet may be what stops it.
+        List<string> walkedInto = [];
+        foreach (var tree in trees)
+        {
+            Vector3 foot = tree.Transform.Position;
+            for (int hour = 0; hour < 12; hour += 2)
+            {
+                var toward = Rotations.Euler(0, hour * 30, 0).Rotate(Vector3.UnitZ);
+                var from = foot + new Vector3(0, 16, 0) - toward * 60;
+                if (
+                    !Physics.SphereCast(new Ray(from, toward), 7.5f, out var hit, 60, StepMask)
+                    || 60 - hit.Distance < 12
+                    || hit.SceneObject.Layer != 7
+                )
+                    walkedInto.Add($"{tree.SceneObject.Name} from {hour} o'clock");
+            }
+        }
+
+        Assert.Empty(walkedInto);
     }
 
     private static void LookOverShoulder(Studio studio, Vector3 feet, float yaw)

@@ -8,6 +8,9 @@ public static partial class RendoUtil
     public enum Layer
     {
         Water = 4,
+
+        /// <summary>The map's unseen blockers, such as trunks and the rails of a bridge, which only steps run into.</summary>
+        MapBlocker = 7,
         noShadow = 8,
         SkyCamera,
         GroundCollision,

@@ -24,8 +24,14 @@ public sealed partial class MyCharacterController
     private const float GroundProbeRise = 100;
     private const float Tiny = 0.00001f;
 
+    /// <summary>
+    /// Steps run into the map and its unseen blockers, which neither the camera nor the ground tests meet, and into
+    /// the wall mesh while it is switched on.
+    /// </summary>
     private int CollisionMask =>
-        CameraControlData.MAP_COLLISION_LAYER_MASK | (m_iGDS is { m_wallMeshEnable: true } ? WallMeshLayerMask : 0);
+        CameraControlData.MAP_COLLISION_LAYER_MASK
+        | RendoUtil.Layer.MapBlocker.Mask()
+        | (m_iGDS is { m_wallMeshEnable: true } ? WallMeshLayerMask : 0);
 
     /// <summary>
     /// Tests a step from oldPos to newPos against walls and ground and gives where the character ends up. The
