@@ -52,6 +52,61 @@ public sealed class VendorScenarios
             fighter.IsStatusChanged = true;
         });
 
+    /// <summary>
+    /// Paged through the store, the try-on figure wears each piece that shows on a figure, armour and cloaks as well as
+    /// hats, shields and weapons; only a ring has no look.
+    /// </summary>
+    [Scenario]
+    public void The_try_on_figure_wears_each_piece_of_the_store_as_it_is_paged_to(Player player)
+    {
+        OpenStore(player);
+        player.Tap("Buy");
+        player.WaitForText("Meadow Tonic", 10);
+        player.Wait(1);
+        player.Tap("Straw Hat");
+        player.WaitUntil(
+            () => List(player).m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
+            5,
+            "the chosen hat"
+        );
+        var preview = List(player).m_itemInfoPanel!.getUICharacter3D()!;
+        player.WaitUntil(() => preview.viewModel?.isModelAndTextureCreated() == true, 20, "the preview's figure");
+        var tried = new List<string>();
+        for (int page = 0; page < List(player).m_listDataNum; page++)
+        {
+            var item = List(player).m_selItemData!;
+            string name = item.stName;
+            if (item.isCategoryEquip() && !item.isRing())
+            {
+                Assert.True(item.nAttachId >= 0, $"{name} has no look to try on");
+                player.WaitUntil(
+                    () =>
+                        preview.viewModel!.m_attachedItems[item.nAttachId] is var worn
+                        && (worn.m_modelId, worn.m_texId) == (item.nEquipDispModelId, item.nEquipDispTextureId),
+                    10,
+                    $"{name} on the figure"
+                );
+                tried.Add(name);
+                if (name is "Padded Jerkin" or "Wanderer's Cloak" or "Leather Pauldrons")
+                {
+                    // Turned a little, so that what hangs on the back shows.
+                    var area = preview.m_charTurn!.TouchArea;
+                    var middle = new Vector2(area.X + (area.Width / 2), area.Y + (area.Height / 2));
+                    player.Drag(middle, new Vector2(40, 0));
+                    player.Wait(1);
+                    player.Screenshot("vendor-try-on-" + name.Split(' ')[^1].ToLowerInvariant());
+                }
+            }
+            // The arrow right of the page.
+            player.Tap(new Vector2(562, 237));
+            player.Wait(0.5f);
+        }
+        Assert.Contains("Padded Jerkin", tried);
+        Assert.Contains("Travel Boots", tried);
+        Assert.Contains("Wanderer's Cloak", tried);
+        Assert.Contains("Leather Pauldrons", tried);
+    }
+
     [Scenario]
     public void Buying_two_tonics_takes_their_price_and_too_little_money_changes_nothing(Player player)
     {
