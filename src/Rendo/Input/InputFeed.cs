@@ -21,12 +21,17 @@ public static class InputFeed
 
     private static InputDevices Devices => InputDevices.Current;
 
-    /// <summary>A key of the keyboard. Its Home key only edits text: the game's is the phone's, which leaves the game.</summary>
+    /// <summary>
+    /// A key of the keyboard. Its Home key only edits text: the game's is the phone's, which leaves the game. A repeat
+    /// is no new press, but it tells of a key held since the text field had the keys or the window had not the focus.
+    /// </summary>
     public static void Key(Key key, bool down, bool isRepeat = false)
     {
         if (Capture is { } capture)
             capture.OnKey(key, down);
-        else if (!isRepeat && key != Rendo.Key.Home)
+        else if (key != Rendo.Key.Home && isRepeat)
+            Devices.Keys.Resume(key);
+        else if (key != Rendo.Key.Home)
             Devices.Keys.Feed(key, down);
     }
 

@@ -5,7 +5,7 @@ internal sealed class KeyStates
 {
     private const int KeyCount = 512;
 
-    private readonly Queue<(Key Key, bool Down)> m_pending = new();
+    private readonly Queue<(Key Key, bool Down, bool Quiet)> m_pending = new();
     private readonly State[] m_states = new State[KeyCount];
 
     [Flags]
@@ -18,7 +18,10 @@ internal sealed class KeyStates
 
     public bool Is(Key key, State state) => (uint)key < KeyCount && (m_states[(int)key] & state) != 0;
 
-    public void Feed(Key key, bool down) => m_pending.Enqueue((key, down));
+    public void Feed(Key key, bool down) => m_pending.Enqueue((key, down, false));
+
+    /// <summary>A key found still down, by the keyboard's repeat: held from now on, without a press.</summary>
+    public void Resume(Key key) => m_pending.Enqueue((key, true, true));
 
     public void Tap(Key key)
     {
@@ -37,12 +40,13 @@ internal sealed class KeyStates
         foreach (ref var state in m_states.AsSpan())
             state &= State.Held;
         while (m_pending.TryDequeue(out var change))
-            Set(change.Key, change.Down);
+            Set(change.Key, change.Down, change.Quiet);
     }
 
-    public void Set(Key key, bool down)
+    public void Set(Key key, bool down, bool quiet = false)
     {
         if ((uint)key < KeyCount && down != Is(key, State.Held))
-            m_states[(int)key] = (m_states[(int)key] ^ State.Held) | (down ? State.WentDown : State.WentUp);
+            m_states[(int)key] =
+                (m_states[(int)key] ^ State.Held) | (quiet ? 0 : down ? State.WentDown : State.WentUp);
     }
 }

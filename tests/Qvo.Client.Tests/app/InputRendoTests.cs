@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qvo.Client.bzRendo;
+using Qvo.Client.util;
 using Rendo;
 
 namespace Qvo.Client.Tests;
@@ -46,6 +47,79 @@ public sealed class InputRendoTests : IDisposable
         InputFeed.Wheel(1);
         Frame();
         Assert.Equal([150f, 250f], InputRendo.Points.Select(point => point.position.X));
+    }
+
+    [Fact]
+    public void A_key_still_down_when_the_game_forgets_its_keys_comes_back_held_but_not_pressed()
+    {
+        var keys = new MultiKeyInput();
+        InputFeed.Key(Key.W, true);
+        Feed(keys, Frame());
+        Assert.True(keys.oneCheckKey(wrap.Display.KEY_W));
+
+        // A window closes and the field drops the keys pressed meanwhile.
+        keys.cleanup();
+        var again = Frame();
+        Assert.Equal([(wrap.Display.KEY_HELD_EVENT, wrap.Display.KEY_W)], again);
+        Feed(keys, again);
+        Assert.True(keys.checkKey(wrap.Display.KEY_W));
+        Assert.False(keys.oneCheckKey(wrap.Display.KEY_W), "a held key counts as a new press");
+        Assert.False(keys.checkDubbleClick(wrap.Display.KEY_W), "a held key counts as a double click");
+        Assert.Empty(Frame());
+
+        InputFeed.Key(Key.W, false);
+        Feed(keys, Frame());
+        Assert.False(keys.checkKey(wrap.Display.KEY_W));
+        keys.cleanup();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_key_held_since_the_text_field_or_another_window_had_the_keys_comes_back_by_its_repeat(bool field)
+    {
+        var keys = new MultiKeyInput();
+        // The text field takes the keys, or the window loses the focus, while W is down.
+        InputFeed.Key(Key.W, true);
+        Feed(keys, Frame());
+        if (field)
+            InputFeed.Capture = new Field();
+        else
+            InputFeed.ReleaseAll();
+        InputFeed.Key(Key.W, true, isRepeat: true);
+        Feed(keys, Frame());
+        Assert.False(keys.checkKey(wrap.Display.KEY_W));
+        InputFeed.Capture = null;
+
+        // The keyboard's repeat tells that W is still down: held, without a press.
+        InputFeed.Key(Key.W, true, isRepeat: true);
+        var back = Frame();
+        Assert.Equal([(wrap.Display.KEY_HELD_EVENT, wrap.Display.KEY_W)], back);
+        Assert.False(Input.WentDown(Key.W));
+        Feed(keys, back);
+        Assert.True(keys.checkKey(wrap.Display.KEY_W));
+        InputFeed.Key(Key.W, true, isRepeat: true);
+        Assert.Empty(Frame());
+        InputFeed.Key(Key.W, false);
+        Assert.Equal([(wrap.Display.KEY_RELEASED_EVENT, wrap.Display.KEY_W)], Frame());
+        keys.cleanup();
+    }
+
+    private static void Feed(MultiKeyInput keys, (int Type, int Key)[] events)
+    {
+        foreach (var (type, key) in events)
+            keys.keyEvent(type, key, wrap.JavaSystem.currentTimeMillis());
+    }
+
+    private sealed class Field : IInputCapture
+    {
+        public void OnKey(Key key, bool down) { }
+
+        public void OnText(string text) { }
+
+        public void OnComposition(string text) { }
+
+        public void OnPress(Vector2 position) { }
     }
 
     private (int, int)[] Frame()

@@ -50,6 +50,10 @@ public sealed partial class InputRendo
                 PostKeyEvent(wrap.Display.KEY_PRESSED_EVENT, gameKey);
                 held.Add(code);
             }
+            // A key held while the game forgot its keys (a window closing, a zone entry), or since before the window
+            // had the focus or the text field let go of the keyboard, is handed back as held, without a press.
+            else if (Input.IsHeld(code) && (held.Add(code) || !util.MultiKeyInput.isHeld(gameKey)))
+                PostKeyEvent(wrap.Display.KEY_HELD_EVENT, gameKey);
 
             if (IsReleased(code, held))
             {

@@ -41,6 +41,14 @@ public sealed partial class KeyMapper
             (m_startTime, m_longTime, m_repeatTime) = (time, time + LONG_PUSH_TIME, time + REPEAT_PHASE1_TIME);
         }
 
+        public void hold(long time)
+        {
+            if (m_nowState)
+                return;
+            clear();
+            (m_nowState, m_startTime) = (true, time);
+        }
+
         public void proceed()
         {
             long now = wrap.JavaSystem.currentTimeMillis();

@@ -36,6 +36,20 @@ public sealed partial class KeyMapper
         return true;
     }
 
+    /// <summary>
+    /// A key still down after the state was cleared is held again, with no press, repeat or double click: what was
+    /// pressed while the keys were elsewhere stays dropped, but walking goes on.
+    /// </summary>
+    public bool onHold(int id, long time)
+    {
+        if (StateOf(id) is not { } key)
+            return false;
+
+        key.hold(time);
+        m_onKeyMap.Add(key);
+        return true;
+    }
+
     public bool onRelease(int id, long time)
     {
         if (StateOf(id) is not { } key)

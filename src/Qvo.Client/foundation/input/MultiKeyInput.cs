@@ -14,7 +14,12 @@ public sealed class MultiKeyInput
             m_keyMapper.onPress(key, time);
         else if (type == wrap.Display.KEY_RELEASED_EVENT)
             m_keyMapper.onRelease(key, time);
+        else if (type == wrap.Display.KEY_HELD_EVENT)
+            m_keyMapper.onHold(key, time);
     }
+
+    /// <summary>Whether the game holds the key down, for the platform's poll, which knows what the keyboard holds.</summary>
+    public static bool isHeld(int key) => m_keyMapper.checkKey(key);
 
     public void proceed() => m_keyMapper.proceed();
 

@@ -79,6 +79,9 @@ public static class Display
     public const int KEY_RELEASED_EVENT = 1;
     public const int KEY_MOVE_EVENT = 2;
 
+    /// <summary>A key found down that the game had forgotten: held from now on, but not pressed.</summary>
+    public const int KEY_HELD_EVENT = 3;
+
     public static int getWidth() => LayoutObject.m_DeviceScreenWidth;
 
     public static int getHeight() => LayoutObject.m_DeviceScreenHeight;
