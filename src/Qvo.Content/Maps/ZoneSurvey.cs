@@ -4,7 +4,10 @@ using Qvo.Content.Models;
 
 namespace Qvo.Content.Maps;
 
-/// <summary>Writes what the server must know of a zone's map, in world units: its downloads, its places and its heights.</summary>
+/// <summary>
+/// Writes what the server must know of a zone's map, in world units: its downloads, its places, its heights and the
+/// outlines of its unseen blockers, each as x, z pairs.
+/// </summary>
 internal sealed class ZoneSurvey(Zone zone)
 {
     private readonly List<(Vertex A, Vertex B, Vertex C)> _floors =
@@ -34,9 +37,14 @@ internal sealed class ZoneSurvey(Zone zone)
                     step = Terrain.Step,
                     rows = points.Select(Height).Chunk(zone.Terrain.Squares + 1),
                 },
+                blockers = Footprints
+                    .Of(zone)
+                    .Select(outline => outline.SelectMany(corner => new[] { Tenths(corner.X), Tenths(corner.Y) })),
             }
         );
     }
+
+    private static float Tenths(float value) => MathF.Round(value, 1);
 
     private object Describe(Place place)
     {

@@ -84,10 +84,11 @@ public sealed class Field
     }
 
     /// <summary>
-    /// A spot at or near the given one where no player, townsperson or monster on the field stands, so that one who
-    /// arrives does not appear inside another: rings around it, nearest first, and on each ring the sides of the
-    /// arrival's facing first, so that from behind the one who arrives the two stand side by side rather than one
-    /// hidden behind the other; the spot itself when every open place near it is taken.
+    /// A spot at or near the given one where no player, townsperson or monster on the field stands, and no trunk, post
+    /// or fence of the map, so that one who arrives does not appear inside another or inside a tree: rings around it,
+    /// nearest first, and on each ring the sides of the arrival's facing first, so that from behind the one who arrives
+    /// the two stand side by side rather than one hidden behind the other; the spot itself when every open place near
+    /// it is taken.
     /// </summary>
     public FieldPoint RoomNear(FieldPoint spot, int facing, Traveller? arriving = null)
     {
@@ -95,6 +96,7 @@ public sealed class Field
         const int Rings = 4;
         bool IsFree(FieldPoint point) =>
             Zone.Walls.IsOpen(point)
+            && !Zone.IsBlocked(point, Traveller.PlayerRadius)
             && travellers.All(other => other == arriving || other.Spot.SquaredDistanceTo(point) >= Apart * Apart)
             && mobiles.All(other => other.Spot.DistanceTo(point) >= ClearOf(other));
 

@@ -28,6 +28,9 @@ public sealed class Zone
     public HeightMap Ground { get; }
     public IReadOnlyDictionary<string, Place> Places { get; }
 
+    /// <summary>The ground under the map's unseen blockers, such as trunks and fences, where no one arrives.</summary>
+    public IReadOnlyList<Footprint> Blockers { get; private init; } = [];
+
     /// <summary>What a client downloads to enter, in the order that it is announced.</summary>
     public IReadOnlyList<string> Resources { get; private init; } = [];
 
@@ -56,6 +59,13 @@ public sealed class Zone
         var zone = new Zone(id, survey.Name, walls, ground, places)
         {
             Rule = rule,
+            Blockers =
+            [
+                .. (survey.Blockers ?? []).Select(pairs =>
+                    Footprint.Parse(pairs)
+                    ?? throw new InvalidDataException($"Zone {id} has a blocker outline of {pairs.Length} numbers.")
+                ),
+            ],
             MapTypeFlags = rule.Flags.Sum(flag =>
                 FlagBits.TryGetValue(flag, out int bit)
                     ? bit
@@ -99,6 +109,9 @@ public sealed class Zone
             : throw new InvalidDataException("lacks the name, walls, places or heights of a survey.");
     }
 
+    /// <summary>Whether a body of this radius standing at the point would stand in one of the map's blockers.</summary>
+    public bool IsBlocked(FieldPoint point, float radius) => Blockers.Any(each => each.Reaches(point, radius));
+
     public static bool IsFlag(string flag) => FlagBits.ContainsKey(flag);
 
     public Place PlaceOf(string name) =>
@@ -123,7 +136,8 @@ public sealed class Zone
         string Minimap,
         string Walls,
         Dictionary<string, SurveyPlace> Places,
-        SurveyHeights Heights
+        SurveyHeights Heights,
+        float[][]? Blockers = null
     );
 
     internal sealed record SurveyPlace(int X, int Y, int Z, int Facing, int Radius);

@@ -44,13 +44,19 @@ public sealed class TreeScenarios
         player.Tap(Camera.Main!.WorldToScreen(foot + (2 * Vector3.UnitY)).AsVector2());
         Watch(4);
         player.Screenshot($"tree-{name}-tapped");
-        Assert.True(nearest > Trunk + 3, $"{tree.SceneObject.Name} at {foot}: a tap took the character {nearest} from its axis");
+        Assert.True(
+            nearest > Trunk + 3,
+            $"{tree.SceneObject.Name} at {foot}: a tap took the character {nearest} from its axis"
+        );
 
         // The tap has turned the character and the camera behind it toward the tree: W walks on into it.
         player.Press(Key.W, 2);
         Watch(0.5f);
         player.Screenshot($"tree-{name}-walked-on");
-        Assert.True(nearest > Trunk + 3, $"{tree.SceneObject.Name} at {foot}: W took the character {nearest} from its axis");
+        Assert.True(
+            nearest > Trunk + 3,
+            $"{tree.SceneObject.Name} at {foot}: W took the character {nearest} from its axis"
+        );
     }
 
     private static float Across(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));

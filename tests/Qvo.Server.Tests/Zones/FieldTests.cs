@@ -156,6 +156,36 @@ public sealed class FieldTests : WorldTest
         Assert.Equal((6400, 6500, 90), player.StandOnMap());
     }
 
+    [Fact]
+    public void A_character_stored_inside_a_trunk_enters_beside_the_tree()
+    {
+        // The village's cherry by the pond, whose trunk stands at (6080, 6720): older saves could hold a spot in it.
+        var trunk = new FieldPoint(6080, 6720);
+        var zones = world.Server.Invoke(w => w.Get<ZoneFeature>().Fields.Values.Select(field => field.Zone).ToList());
+        var village = zones.Single(zone => zone.Id == 1001);
+        Assert.True(village.IsBlocked(trunk, 0));
+        // Each post of a gate, each fence and each trunk has an outline of its own: the ways between them stay open,
+        // and every spot where one arrives is free (an area such as the square may have its fountain in the middle).
+        foreach (var zone in zones)
+        {
+            var spots = zone.Places.Values.Where(place => place.Radius == 0);
+            Assert.All(spots, place => Assert.False(zone.IsBlocked(place.Spot, 0), place.Name));
+        }
+        var player = world.LogIn();
+        int id = player.EnterField("Wren");
+        world.Advance(1);
+        player.Report((int)trunk.X, (int)trunk.Z);
+        world.Dispose();
+
+        world = new TestWorld(FieldPlayer.WithContent(folder));
+        player = world.LogIn();
+        Assert.Equal(1001, player.QuickLogIn(id).Int32());
+        var (x, z, _) = player.StandOnMap();
+        var spot = new FieldPoint(x, z);
+        Assert.False(village.IsBlocked(spot, Traveller.PlayerRadius), $"entered at {spot}");
+        Assert.InRange(spot.DistanceTo(trunk), 15, 80);
+    }
+
     private static Traveller TravellerOf(Session session) => session.Find<Traveller>()!;
 
     /// <summary>Asks to take the warp from where the character says it stands, on the ground.</summary>
