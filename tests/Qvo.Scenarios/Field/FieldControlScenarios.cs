@@ -317,7 +317,7 @@ public sealed class FieldControlScenarios
         TurnRound(player, "field-village-turn-portrait");
     }
 
-    private static void TurnRound(Player player, string pictures)
+    internal static void TurnRound(Player player, string pictures)
     {
         var game = player.Game;
         float turned = 0;

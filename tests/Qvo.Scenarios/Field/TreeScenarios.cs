@@ -11,8 +11,14 @@ public sealed class TreeScenarios
     private static readonly string[] Trees = ["oak_", "cherry_", "pine_"];
 
     [Scenario]
-    public void A_village_tree_stops_the_character_walking_into_it_by_a_tap_and_by_keys(Player player) =>
+    public void A_village_tree_stops_the_character_walking_into_it_by_a_tap_and_by_keys(Player player)
+    {
         WalkIntoTheNearestTree(player, new(Zones.Village, 6080, 0, 6570, 0), "village");
+
+        // Against the trunk, under the canopy: the camera turned all the way round never has the canopy between it
+        // and the character's head, so no canopy fills the screen.
+        FieldControlScenarios.TurnRound(player, "tree-village-turn");
+    }
 
     [Scenario]
     public void A_meadow_tree_stops_the_character_walking_into_it_by_a_tap_and_by_keys(Player player) =>
