@@ -13,6 +13,9 @@ namespace Rendo.Sdl;
 /// </summary>
 internal sealed partial class RenderThread : IDisposable
 {
+    // How long a stopping thread may take to be ended by the system before the engine goes on without it.
+    private static readonly TimeSpan s_systemThreadEnd = TimeSpan.FromSeconds(5);
+
     private readonly GL m_gl;
     private readonly Action? m_takeContext;
     private readonly Action? m_leaveContext;
@@ -29,6 +32,9 @@ internal sealed partial class RenderThread : IDisposable
     private long m_frameBegan;
     private double m_frameThreadBegan;
     private bool m_isDisposed;
+
+    // The thread as the system knows it, set once it runs; zero where the system has no such number.
+    private int m_systemThread;
 
     /// <param name="takeContext">Makes the context current on the calling thread; null to send on the engine's thread.</param>
     /// <param name="leaveContext">Makes no context current on the calling thread.</param>
@@ -92,7 +98,10 @@ internal sealed partial class RenderThread : IDisposable
         return done.Result;
     }
 
-    /// <summary>Stops the thread once what was handed over is sent, or at once if the device was lost.</summary>
+    /// <summary>
+    /// Stops the thread once what was handed over is sent, or at once if the device was lost, and waits until the
+    /// system has ended it, so that the driver may then be shut down.
+    /// </summary>
     public void Dispose()
     {
         if (m_isDisposed)
@@ -100,6 +109,7 @@ internal sealed partial class RenderThread : IDisposable
         m_isDisposed = true;
         m_items.CompleteAdding();
         m_thread?.Join();
+        AwaitSystemThreadEnd();
         m_items.Dispose();
     }
 
@@ -138,8 +148,32 @@ internal sealed partial class RenderThread : IDisposable
         }
     }
 
+    /// <summary>
+    /// Waits until the system has ended the thread. A joined thread still runs the driver's own cleanup of what it kept
+    /// for the thread, in the driver's code; a driver shut down or unloaded before then makes that a crash.
+    /// </summary>
+    private void AwaitSystemThreadEnd()
+    {
+        int thread = Volatile.Read(ref m_systemThread);
+        if (thread == 0)
+            return;
+        string entry = $"/proc/self/task/{thread}";
+        long began = Stopwatch.GetTimestamp();
+        while (Directory.Exists(entry))
+        {
+            if (Stopwatch.GetElapsedTime(began) > s_systemThreadEnd)
+            {
+                Log.Warning($"The render thread {thread} was still ending after {s_systemThreadEnd.TotalSeconds} s.");
+                return;
+            }
+            Thread.Sleep(1);
+        }
+    }
+
     private void Run()
     {
+        if (OperatingSystem.IsLinux())
+            Volatile.Write(ref m_systemThread, gettid());
         try
         {
             m_takeContext!();
@@ -230,6 +264,9 @@ internal sealed partial class RenderThread : IDisposable
 
     [LibraryImport("libc", SetLastError = false)]
     private static partial int clock_gettime(int clock, out TimeSpec time);
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static partial int gettid();
 
     private readonly record struct Item(GlBatch? Batch, IInvoked? Work);
 
