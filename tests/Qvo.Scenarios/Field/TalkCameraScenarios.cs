@@ -117,6 +117,83 @@ public sealed class TalkCameraScenarios
     }
 
     /// <summary>
+    /// The windows of choices that stand over the speaker, at their real height: Ivy's five answers, Tilly's shop menu
+    /// and Maud's question with its two answers, each with the whole face on the screen and clear of the window, lying
+    /// down and upright.
+    /// </summary>
+    [Scenario]
+    public void Ivys_answers_leave_her_face_clear_both_ways_up(Player player)
+    {
+        var ivy = NpcTalkScenarios.StandBesideTheHealer(player);
+        foreach (bool upright in (bool[])[false, true])
+        {
+            player.ChooseScreen(upright);
+            NpcTalkScenarios.TalkTo(player, ivy);
+            player.WaitForText("Peace be with you, traveller.", 10);
+            NpcTalkScenarios.TapThroughPage(player);
+            player.WaitForText("Nothing, thank you", 10);
+            player.Wait(2);
+            FaceClearOfTheTalk(player, ivy, "talk-camera-ivy-answers" + (upright ? "-portrait" : ""));
+            player.Tap("Nothing, thank you");
+            player.WaitForText("Walk in the light.", 10);
+            NpcTalkScenarios.CloseLastPage(player);
+            player.WaitUntil(
+                () => !InstanceManager.get<CNpcManager>(INSTANCEID.NPC_MANAGER).isActiveEvent(),
+                10,
+                "the talk's end"
+            );
+            player.Wait(1.5f);
+        }
+    }
+
+    [Scenario]
+    public void Tillys_shop_menu_leaves_her_face_clear_both_ways_up(Player player)
+    {
+        var tilly = NpcTalkScenarios.StandBeside(player, Tilly);
+        foreach (bool upright in (bool[])[false, true])
+        {
+            player.ChooseScreen(upright);
+            VendorScenarios.OpenStore(player, tilly);
+            player.Wait(2);
+            FaceClearOf(
+                player,
+                Objects.getChara(tilly.Group, tilly.Id)!,
+                player.Game.m_vendorWindow.m_msInfoDialog,
+                "talk-camera-tilly-menu" + (upright ? "-portrait" : "")
+            );
+            player.Tap("Leave");
+            player.WaitUntil(() => !player.Game.m_vendorWindow.isOpenLayer(), 10, "the closed shop");
+            player.WaitUntil(() => player.Game.m_viewMode == GameDataSet.VIEWMODE_BEHIND, 10, "the camera behind");
+            player.Wait(1.5f);
+        }
+    }
+
+    [Scenario]
+    public void Mauds_question_leaves_her_face_clear_both_ways_up(Player player)
+    {
+        var maud = NpcTalkScenarios.StandBeside(player, Maud);
+        foreach (bool upright in (bool[])[false, true])
+        {
+            player.ChooseScreen(upright);
+            NpcTalkScenarios.TalkTo(player, maud);
+            player.WaitForText("new face in Bramblewick", 10);
+            NpcTalkScenarios.TapThroughPage(player);
+            player.WaitForText("Would you thin them out for us?", 10);
+            player.Wait(2);
+            FaceClearOfTheTalk(player, maud, "talk-camera-maud-question" + (upright ? "-portrait" : ""));
+            player.Tap("Not now");
+            player.WaitForText("Come back when you have a moment", 10);
+            NpcTalkScenarios.CloseLastPage(player);
+            player.WaitUntil(
+                () => !InstanceManager.get<CNpcManager>(INSTANCEID.NPC_MANAGER).isActiveEvent(),
+                10,
+                "the talk's end"
+            );
+            player.Wait(1.5f);
+        }
+    }
+
+    /// <summary>
     /// Stands the character beside the townsperson and sets it walking past the character (or away from it), then
     /// talks to it: it stops and turns, and the camera frames it in both orientations.
     /// </summary>

@@ -370,7 +370,7 @@ public sealed partial class MyCharacterController
     {
         UI_MessageDialog? window =
             gds.m_eventCameraType == GameDataSet.EVENTCAMERA_TYPE_APPROACH1
-                ? NpcTalkWindow()
+                ? NpcTalkWindow() ?? ShopMenu(gds)
                 : QuestionAboutPlayer(gds);
         if (window is null || !window.IsVisible() || window.GetSizeHeight() <= 0)
             return null;
@@ -389,6 +389,16 @@ public sealed partial class MyCharacterController
         InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER) is { } npcs && npcs.isTalkDialogOpen()
             ? npcs.m_msDialog
             : null;
+
+    /// <summary>
+    /// The shop's menu, or its notice while the world is asked, which the talk camera still frames the shopkeeper
+    /// under; its lists of wares cover the field and leave nothing to frame.
+    /// </summary>
+    private static UI_MessageDialog? ShopMenu(GameDataSet gds)
+    {
+        CVendorWindow shop = gds.m_vendorWindow;
+        return shop.isOpenLayer() && !shop.itemListDialogIsOpen() ? shop.m_msInfoDialog : null;
+    }
 
     /// <summary>
     /// The question over the field about the player looked at: the trade's, before its screen opens and after it has
