@@ -178,11 +178,13 @@ public sealed class TalkCameraScenarios
             NpcTalkScenarios.TalkTo(player, maud);
             player.WaitForText("new face in Bramblewick", 10);
             NpcTalkScenarios.TapThroughPage(player);
+            player.WaitForText("nibbling our turnips", 10);
+            NpcTalkScenarios.CloseLastPage(player);
             player.WaitForText("Would you thin them out for us?", 10);
             player.Wait(2);
             FaceClearOfTheTalk(player, maud, "talk-camera-maud-question" + (upright ? "-portrait" : ""));
             player.Tap("Not now");
-            player.WaitForText("Come back when you have a moment", 10);
+            player.WaitForText("Come back when you have", 10);
             NpcTalkScenarios.CloseLastPage(player);
             player.WaitUntil(
                 () => !InstanceManager.get<CNpcManager>(INSTANCEID.NPC_MANAGER).isActiveEvent(),

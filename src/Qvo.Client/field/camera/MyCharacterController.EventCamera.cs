@@ -370,9 +370,9 @@ public sealed partial class MyCharacterController
     {
         UI_MessageDialog? window =
             gds.m_eventCameraType == GameDataSet.EVENTCAMERA_TYPE_APPROACH1
-                ? NpcTalkWindow() ?? ShopMenu(gds)
-                : QuestionAboutPlayer(gds);
-        if (window is null || !window.IsVisible() || window.GetSizeHeight() <= 0)
+                ? Shown(NpcTalkWindow()) ?? Shown(ShopMenu(gds))
+                : Shown(QuestionAboutPlayer(gds));
+        if (window is null)
             return null;
         // The window is laid out on the virtual screen; the face's rows and columns are the real screen's.
         float down = LayoutObject.VirtualScrHeight > 0 ? Screen.Height / (float)LayoutObject.VirtualScrHeight : 1;
@@ -384,6 +384,9 @@ public sealed partial class MyCharacterController
             (window.GetPosY() + window.GetSizeHeight()) * down
         );
     }
+
+    private static UI_MessageDialog? Shown(UI_MessageDialog? window) =>
+        window is not null && window.IsVisible() && window.GetSizeHeight() > 0 ? window : null;
 
     private static UI_MessageDialog? NpcTalkWindow() =>
         InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER) is { } npcs && npcs.isTalkDialogOpen()
@@ -397,7 +400,7 @@ public sealed partial class MyCharacterController
     private static UI_MessageDialog? ShopMenu(GameDataSet gds)
     {
         CVendorWindow shop = gds.m_vendorWindow;
-        return shop.isOpenLayer() && !shop.itemListDialogIsOpen() ? shop.m_msInfoDialog : null;
+        return shop.isOpenLayer() && shop.m_nDispMode != CVendorWindow.DISP_MODE_ITEM_LIST ? shop.m_msInfoDialog : null;
     }
 
     /// <summary>
