@@ -196,6 +196,49 @@ public sealed class TalkCameraScenarios
     }
 
     /// <summary>
+    /// A wall that rises, once the talk camera has found its place before Ivy, half way along the move aside that
+    /// frames her face beside her answers lying down: the camera stops before the wall, out of it and with the face in
+    /// sight, instead of going on into it. Upright the answers leave room under them, and the camera hardly moves.
+    /// </summary>
+    [Scenario]
+    public void A_wall_in_the_way_of_the_framing_stops_the_talk_camera_before_it(Player player)
+    {
+        const string Picture = "talk-camera-framing-wall";
+        var ivy = NpcTalkScenarios.StandBesideTheHealer(player);
+        NpcTalkScenarios.TalkTo(player, ivy);
+        player.WaitForText("Peace be with you, traveller.", 10);
+        NpcTalkScenarios.TapThroughPage(player);
+        player.WaitForText("Nothing, thank you", 10);
+        player.Wait(2);
+
+        // The place before Ivy that the camera looks from, and where the framing has taken it, in the scene.
+        var cfg = player.Game.m_myCameraCfgEvent;
+        var stand = new Vector3(-cfg.m_lookPos[0], 0, cfg.m_lookPos[2]);
+        Vector3 framed = Camera.Main!.Transform.Position;
+        Vector3 move = (framed - stand) with { Y = 0 };
+        Assert.True(move.Length() > 2 * cfg.m_minHeight, $"the framing moved the camera only {move.Length()}");
+        Vector3 way = Vector3.Normalize(move);
+        float halfWay = move.Length() / 2;
+        var wall = new SceneObject("wall in the framing's way") { Layer = FramingWallLayer };
+        wall.Transform.Position = stand + way * (halfWay + 100) + Vector3.UnitY * framed.Y;
+        wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(way.X, way.Z));
+        wall.Add<BoxCollider>().Size = new Vector3(600, 600, 200);
+        player.Wait(2);
+
+        Vector3 eye = Camera.Main!.Transform.Position;
+        float reached = Vector3.Dot((eye - stand) with { Y = 0 }, way);
+        var figure = Figure(Objects.getChara(ivy.Group, ivy.Id)!);
+        Vector3 head = figure.Transform.Position + Vector3.UnitY * figure.modelSize.Y * 0.7f;
+        player.Screenshot(Picture);
+        Assert.True(reached < halfWay, $"the camera went {reached - halfWay} into a wall {halfWay} aside");
+        Assert.False(SomethingNear(head, eye), $"the camera at {eye} stands against the wall {halfWay - reached} off");
+        wall.DestroyNow();
+    }
+
+    // A layer of the map's walls, which stop the camera.
+    private const int FramingWallLayer = 20;
+
+    /// <summary>
     /// Stands the character beside the townsperson and sets it walking past the character (or away from it), then
     /// talks to it: it stops and turns, and the camera frames it in both orientations.
     /// </summary>

@@ -248,17 +248,25 @@ public sealed partial class CameraController
 
     private static void ShiftInCameraSpace(CameraConfig cfg, bool battle, ref Vector3 position, ref Vector3 look)
     {
-        Vector3 move = Vec(cfg.m_moveOfs);
+        Vector3 shift = CameraSpaceShift(Vec(cfg.m_moveOfs), battle, position, look);
+        position += shift;
+        look += shift;
+    }
+
+    /// <summary>
+    /// A move given across, up and along the view from the camera to the point it looks at, in the field's axes;
+    /// in a fight the view keeps its height.
+    /// </summary>
+    internal static Vector3 CameraSpaceShift(Vector3 move, bool battle, Vector3 position, Vector3 look)
+    {
         if (move == Vector3.Zero || Vector3.Distance(look, position) <= 0.1f)
-            return;
+            return Vector3.Zero;
 
         Vector3 f = Unit(look - position);
         Vector3 r = Unit(Vector3.Cross(Vector3.UnitY, f));
         if (r.Length() <= 0.1f)
             r = Vector3.Zero;
-        var shift = new Vector3(move.X * r.X + move.Z * f.X, battle ? 0 : move.Y, move.X * r.Z + move.Z * f.Z);
-        position += shift;
-        look += shift;
+        return new Vector3(move.X * r.X + move.Z * f.X, battle ? 0 : move.Y, move.X * r.Z + move.Z * f.Z);
     }
 
     /// <summary>Circles the fixed point at the config's speed; a cliff edge keeps the camera above ground.</summary>

@@ -27,7 +27,8 @@ public sealed partial class MyCharacterController
         )
         {
             var (lift, back, aside) = TalkFraming(gds, cfg, target);
-            (cfg.m_moveOfs[0], cfg.m_moveOfs[1], cfg.m_moveOfs[2]) = (aside, -lift, -back);
+            float share = target is null ? 1 : ShareClearOfWalls(gds, cfg, target, new(aside, -lift, -back));
+            (cfg.m_moveOfs[0], cfg.m_moveOfs[1], cfg.m_moveOfs[2]) = (aside * share, -lift * share, -back * share);
         }
 
         cfg.m_defaultDistance = Utilbz3d.calcAimByRate(
@@ -232,6 +233,47 @@ public sealed partial class MyCharacterController
             : Math.Max(top - view.Below(back), view.Above(back));
         return (view.LiftFor(wanted, back), back, 0);
     }
+
+    // How often the framing's move is halved to find a place from which the face shows past a corner.
+    private const int SightTries = 4;
+
+    /// <summary>
+    /// The share of the framing's move, from the camera's place before the speaker, that keeps the camera out of walls,
+    /// trees and gates and the face in its sight: the move stops as far off the first wall as the camera's near plane
+    /// reaches, and where a corner would then stand between, it is halved until the face shows again, or given up.
+    /// </summary>
+    private static float ShareClearOfWalls(
+        GameDataSet gds,
+        CameraConfig cfg,
+        DrawObjectManagerObject target,
+        Vector3 move
+    )
+    {
+        Vector3 stand = new(cfg.m_lookPos[0], cfg.m_lookPos[1], cfg.m_lookPos[2]);
+        Vector3 look = new(cfg.m_atPos[0], cfg.m_atPos[1] + cfg.m_baseOfsY, cfg.m_atPos[2]);
+        Vector3 shift = CameraController.CameraSpaceShift(move, gds.m_battleMode, stand, look);
+        float length = shift.Length();
+        if (length < 0.01f)
+            return 1;
+
+        float share = 1;
+        var way = new Ray(SceneOf(stand), SceneOf(shift / length));
+        if (Physics.SphereCast(way, cfg.m_minHeight, out var wall, length, StandBlockers))
+            share = wall.Distance / length;
+        Vector3 at = target.m_nowPos.Value;
+        Vector3 face = SceneOf(at with { Y = at.Y + LookRise + target.m_camLookOfsY });
+        for (int tries = 0; tries < SightTries && share > 0; tries++)
+        {
+            Vector3 eye = SceneOf(stand + shift * share);
+            float reach = Vector3.Distance(face, eye);
+            if (reach < 0.01f || !Physics.Raycast(new Ray(face, (eye - face) / reach), out _, reach, StandBlockers))
+                return share;
+            share /= 2;
+        }
+        return 0;
+    }
+
+    private static Vector3 SceneOf(Vector3 field) => field with { X = -field.X };
 
     /// <summary>The column in the middle of the wider room beside the window, where the whole head fits; none otherwise.</summary>
     private static float? BesideTheWindow(TalkView view, float left, float right)
