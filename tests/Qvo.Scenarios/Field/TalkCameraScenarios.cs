@@ -235,6 +235,56 @@ public sealed class TalkCameraScenarios
         wall.DestroyNow();
     }
 
+    /// <summary>
+    /// A tap on the elder's face, which fills the middle of the screen while she speaks, turns her page or ends the
+    /// talk, and never reaches the field: the character stands where it stood through the talk and after it, lying down and upright.
+    /// </summary>
+    [Scenario]
+    public void A_tap_on_the_speakers_face_never_walks_the_character_both_ways_up(Player player)
+    {
+        var maud = NpcTalkScenarios.StandBeside(player, Maud);
+        foreach (bool upright in (bool[])[false, true])
+        {
+            player.ChooseScreen(upright);
+            player.Wait(1);
+            Vector3 stood = player.Game.m_myPos.Value;
+            NpcTalkScenarios.TalkTo(player, maud);
+            player.WaitForText("new face in Bramblewick", 10);
+            player.Wait(2);
+            void TapTheFace()
+            {
+                var figure = Figure(Objects.getChara(maud.Group, maud.Id)!);
+                Vector3 face = Camera.Main!.WorldToScreen(
+                    figure.Transform.Position + Vector3.UnitY * figure.modelSize.Y * 0.7f
+                );
+                player.Tap(new Vector2(face.X, Screen.Height - face.Y));
+                player.Wait(1.5f);
+            }
+            // The first page, the second, the question, whose answers stand beside the face, and the last page, which ends
+            // the talk.
+            TapTheFace();
+            TapTheFace();
+            player.WaitForText("Would you thin them out for us?", 10);
+            player.Wait(2);
+            TapTheFace();
+            player.Tap("Not now");
+            player.WaitForText("Come back when you have", 10);
+            player.Wait(2);
+            TapTheFace();
+            player.WaitUntil(
+                () => !InstanceManager.get<CNpcManager>(INSTANCEID.NPC_MANAGER).isActiveEvent(),
+                10,
+                "the talk's end"
+            );
+            player.Wait(2);
+            Vector3 now = player.Game.m_myPos.Value;
+            Assert.True(
+                Vector2.Distance(new(stood.X, stood.Z), new(now.X, now.Z)) < 1,
+                $"{(upright ? "upright" : "lying down")}: the character walked from {stood} to {now}"
+            );
+        }
+    }
+
     // A layer of the map's walls, which stop the camera.
     private const int FramingWallLayer = 20;
 
