@@ -84,11 +84,11 @@ public sealed class Field
     }
 
     /// <summary>
-    /// A spot at or near the given one where no player, townsperson or monster on the field stands, and no trunk, post
-    /// or fence of the map, so that one who arrives does not appear inside another or inside a tree: rings around it,
-    /// nearest first, and on each ring the sides of the arrival's facing first, so that from behind the one who arrives
-    /// the two stand side by side rather than one hidden behind the other; the spot itself when every open place near
-    /// it is taken.
+    /// A spot at or near the given one where no player, townsperson or monster on the field stands, nor lies on the way
+    /// that it walks, and no trunk, post or fence of the map, so that one who arrives does not appear inside another or
+    /// inside a tree, or has one walk into it and stop there: rings around it, nearest first, and on each ring the sides
+    /// of the arrival's facing first, so that from behind the one who arrives the two stand side by side rather than
+    /// one hidden behind the other; the spot itself when every open place near it is taken.
     /// </summary>
     public FieldPoint RoomNear(FieldPoint spot, int facing, Traveller? arriving = null)
     {
@@ -98,7 +98,7 @@ public sealed class Field
             Zone.Walls.IsOpen(point)
             && !Zone.IsBlocked(point, Traveller.PlayerRadius)
             && travellers.All(other => other == arriving || other.Spot.SquaredDistanceTo(point) >= Apart * Apart)
-            && mobiles.All(other => other.Spot.DistanceTo(point) >= ClearOf(other));
+            && mobiles.All(other => FromTheWayOf(other, point) >= ClearOf(other));
 
         if (IsFree(spot))
             return spot;
@@ -124,6 +124,17 @@ public sealed class Field
     /// ground between them, so that neither hides in the other and the player can still turn and walk away.
     /// </summary>
     private static float ClearOf(Mobile other) => other.Radius + (Traveller.PlayerRadius * 2);
+
+    /// <summary>How far a point lies from where a townsperson or monster stands, or from the way it walks to its goal.</summary>
+    private static float FromTheWayOf(Mobile other, FieldPoint point)
+    {
+        var (fromX, fromZ) = (other.Spot.X, other.Spot.Z);
+        var (wayX, wayZ) = (other.Goal.X - fromX, other.Goal.Z - fromZ);
+        float length = (wayX * wayX) + (wayZ * wayZ);
+        float along =
+            length > 0 ? Math.Clamp((((point.X - fromX) * wayX) + ((point.Z - fromZ) * wayZ)) / length, 0, 1) : 0;
+        return point.DistanceTo(new FieldPoint(fromX + (wayX * along), fromZ + (wayZ * along)));
+    }
 
     /// <summary>Walks the mobiles one tick further, and sends those that have rested on their way.</summary>
     public void Tick(DateTimeOffset now, TimeSpan length)

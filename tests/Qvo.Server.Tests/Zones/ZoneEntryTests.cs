@@ -279,4 +279,32 @@ public sealed class ZoneEntryTests : IDisposable
         Assert.InRange(spot.DistanceTo(guard), (Traveller.PlayerRadius * 2) + 11, Traveller.PlayerRadius * 8);
         Assert.True(open);
     }
+
+    /// <summary>
+    /// A quest's warp to Sister Ivy while she walks back to her place: the character arrives clear of where she stands,
+    /// of the spot she walks to and of the way between, so that she does not walk into it and stop there.
+    /// </summary>
+    [Fact]
+    public void A_warp_to_a_townspersons_place_keeps_clear_of_her_way_while_she_walks_there()
+    {
+        var player = world.LogIn();
+        int id = player.EnterField("Wren");
+        var (spot, ivy, from, to) = world.Server.Invoke(w =>
+        {
+            var zones = w.Get<ZoneFeature>();
+            var village = zones.Fields[1001];
+            var place = village.Zone.Places["healer"];
+            var healer = village.Mobiles.Single(mobile => mobile.Name.Contains("Ivy"));
+            healer.Spot = new FieldPoint(place.Spot.X + 60, place.Spot.Z);
+            healer.Goal = place.Spot;
+            var wren = village.Travellers.Single(traveller => traveller.Id == id);
+            zones.SendHome(wren, 1001, "healer");
+            return (wren.Spot, healer, healer.Spot, healer.Goal);
+        });
+
+        float clear = ivy.Radius + (Traveller.PlayerRadius * 2);
+        foreach (var point in new[] { from, to, new FieldPoint((from.X + to.X) / 2, (from.Z + to.Z) / 2) })
+            Assert.True(spot.DistanceTo(point) >= clear, $"Wren arrived at {spot}, in Ivy's way at {point}.");
+        Assert.InRange(spot.DistanceTo(to), clear, Traveller.PlayerRadius * 16);
+    }
 }
