@@ -25,11 +25,20 @@ public sealed class FightCameraScenarios
         FightsInView(player, upright: true);
 
     /// <summary>
+    /// The slime stands between the character and the camera at its back, low on the screen, as one that has come up
+    /// from behind: upright, the camera comes round until the slime shows on the narrow screen beside the figure,
+    /// rather than stopping where it stands beside the figure at the screen's edge or past it.
+    /// </summary>
+    [Scenario]
+    public void Upright_a_slime_fought_from_the_cameras_side_comes_round_onto_the_screen(Player player) =>
+        FightsInView(player, upright: true, gap: -35);
+
+    /// <summary>
     /// Stands the character with the camera at its back and a slime straight before it, as after walking up to one,
     /// and fights it: within a second the camera has swung aside and the slime shows beside the figure, and stays
     /// so through the fight.
     /// </summary>
-    private static void FightsInView(Player player, bool upright)
+    private static void FightsInView(Player player, bool upright, float gap = 30)
     {
         var (_, home) = WorldScenarios.EnterAmongSlimes(player);
         if (upright)
@@ -38,21 +47,24 @@ public sealed class FightCameraScenarios
             player.Turn(upright: true);
             player.Wait(1);
         }
-        // The character faces east, the camera behind it to the west: the slime stands east of it.
-        var slime = WorldScenarios.SlimeBeside(player, home, gap: 30);
+        // The character faces east, the camera behind it to the west: the slime stands east of it, or west of it
+        // between the two.
+        var slime = WorldScenarios.SlimeBeside(player, home, gap: gap);
         var chosen = Objects.getChara(slime.Group, slime.Id)!;
-        Assert.True(Hidden(player, chosen), "the slime does not stand behind the character to begin with");
+        if (gap > 0)
+            Assert.True(Hidden(player, chosen), "the slime does not stand behind the character to begin with");
 
         Objects.setSelect(slime.Group, slime.Id, true);
         player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
         player.Tap("ActionButton/Main/Button");
         player.WaitUntil(() => player.Game.isBattleMode(), 10, "the battle");
         player.Wait(1.5f);
-        string picture = upright ? "fight-camera-portrait" : "fight-camera";
+        string picture = (upright ? "fight-camera-portrait" : "fight-camera") + (gap > 0 ? "" : "-near-side");
         player.Screenshot(picture);
         for (int frame = 0; frame < 45 && player.Game.isBattleMode(); frame++)
         {
             Assert.False(Hidden(player, chosen), $"{picture}: the own character hides the slime, frame {frame}");
+            Assert.True(OnScreen(chosen), $"{picture}: the slime stands off the screen, frame {frame}");
             player.Step();
         }
     }
@@ -177,6 +189,17 @@ public sealed class FightCameraScenarios
     }
 
     private const int Tilly = 2002;
+
+    /// <summary>Whether the whole width of the foe's middle shows on the screen, in front of the camera.</summary>
+    private static bool OnScreen(DrawObjectManagerObject foe)
+    {
+        var camera = Rendo.Camera.Main!;
+        Vector3 middle = FieldControlScenarios.Scene(foe.m_nowPos.Value) + Vector3.UnitY * foe.m_nameHeight / 2f;
+        Vector3 half = camera.Transform.Right * foe.m_modelRadiusXZ * foe.getModelScale() / 100f;
+        return new[] { middle - half, middle + half }
+            .Select(camera.WorldToScreen)
+            .All(point => point.Z > 0 && point.X >= 0 && point.X <= Screen.Width && point.Y >= 0 && point.Y <= Screen.Height);
+    }
 
     /// <summary>Whether the line from the camera to the slime's middle runs through the own figure.</summary>
     private static bool Hidden(Player player, DrawObjectManagerObject foe) =>

@@ -27,7 +27,8 @@ public sealed partial class MyCharacterController
     /// <summary>
     /// Swings the follow camera's yaw aside while the own figure hides the foe of the fight, or, out of a fight and
     /// standing still, while the one chosen and the own figure hide one another. Standing still, a foe or a monster
-    /// chosen on the camera's side of the figure is brought round beside it.
+    /// chosen on the camera's side of the figure is brought round beside it. In a fight the foe is also kept within the
+    /// screen's sides, which upright lie close.
     /// </summary>
     private void KeepFoeInView(GameDataSet gds, float oneFlameSpeed, bool moving)
     {
@@ -36,8 +37,12 @@ public sealed partial class MyCharacterController
         {
             if (gds.m_battleMode && m_dom?.getObject(gds.m_nowTargetGroup, gds.m_nowTargetId) is { } foe)
                 room = moving
-                    ? turn => RoomBeside(gds, turn, Own(gds), Figure(foe))
-                    : turn => Math.Min(RoomBeside(gds, turn, Own(gds), Figure(foe)), RoomBeyond(gds, turn, foe));
+                    ? turn => Math.Min(RoomBeside(gds, turn, Own(gds), Figure(foe)), RoomOnScreen(gds, turn, foe))
+                    : turn =>
+                        Math.Min(
+                            Math.Min(RoomBeside(gds, turn, Own(gds), Figure(foe)), RoomBeyond(gds, turn, foe)),
+                            RoomOnScreen(gds, turn, foe)
+                        );
             else if (
                 !gds.m_battleMode
                 && !moving
@@ -65,11 +70,49 @@ public sealed partial class MyCharacterController
             return;
         }
 
-        float step = FoeSwingSpeed * oneFlameSpeed;
-        if (m_foeSwing == 0)
-            m_foeSwing = room(step) >= room(-step) ? 1 : -1;
+        // The camera swings toward the nearest turn that leaves the room, looked for all round: upright, a foe on the
+        // camera's side is kept clear of the figure and on the narrow screen at once only further round, past the
+        // turns where it stands beside the figure at the screen's edge, and a camera that only followed the gain
+        // from step to step would stop there. Once on its way it keeps its side while that side has room.
+        float aim = SwingAim(room, FoeSwingRoom) ?? SwingAim(room, 0) ?? 0;
+        if (aim == 0)
+        {
+            m_foeSwing = 0;
+            return;
+        }
+
+        m_foeSwing = Math.Sign(aim);
+        float step = Math.Min(FoeSwingSpeed * oneFlameSpeed, Math.Abs(aim));
         CameraControlData camera = m_controlData.FollowCamera;
         camera.m_rotY = CameraControlData.WrapDegrees(camera.m_rotY + m_foeSwing * step);
+    }
+
+    // The turns, in degrees, at which the swing looks for room.
+    private const float SwingSearchStep = 5;
+
+    /// <summary>
+    /// The nearest turn either way round, none included, within half a circle, that leaves at least
+    /// <paramref name="least"/> room: on the side the camera swings to while that side has one, else on the nearer
+    /// side. Null where none does.
+    /// </summary>
+    private float? SwingAim(Func<float, float> room, float least)
+    {
+        float? ahead = null;
+        float? back = null;
+        for (float turn = 0; turn <= 180 && (ahead is null || back is null); turn += SwingSearchStep)
+        {
+            if (ahead is null && room(turn) >= least)
+                ahead = turn;
+            if (back is null && room(-turn) >= least)
+                back = -turn;
+        }
+        if (m_foeSwing == 1 && ahead is not null)
+            return ahead;
+        if (m_foeSwing == -1 && back is not null)
+            return back;
+        if (ahead is null || back is null)
+            return ahead ?? back;
+        return ahead.Value <= -back.Value ? ahead : back;
     }
 
     /// <summary>The player turns the camera: with the camera handle, two fingers, or a finger off the pad.</summary>
@@ -146,6 +189,38 @@ public sealed partial class MyCharacterController
             return float.MaxValue;
         var onward = new Vector2(foe.m_nowPos.X - me.X, foe.m_nowPos.Z - me.Z);
         return Vector2.Dot(onward, Vector2.Normalize(sight)) + FoeSwingRoom;
+    }
+
+    // The share of the screen's half width kept free at either side of a foe: upright the screen is narrow, and a foe
+    // seen from the side stands beyond it.
+    private const float ScreenSideRoom = 0.15f;
+
+    /// <summary>
+    /// How far inside the screen's side the foe stands, in world units at its depth, seen from the behind camera turned
+    /// by <paramref name="turn"/> degrees as it looks at the fight; below 0 it stands off the screen, or behind the
+    /// camera.
+    /// </summary>
+    private float RoomOnScreen(GameDataSet gds, float turn, DrawObjectManagerObject foe)
+    {
+        if (Camera.Main is not { } camera)
+            return float.MaxValue;
+        Vector3 me = gds.m_myPos.Value;
+        Vector3 at = foe.m_nowPos.Value;
+        Vector3 eye = me + BehindCameraOffset(gds, m_controlData.FollowCamera.m_rotY + turn);
+        // The follow camera looks half way to the foe in a fight, at the character with the easy pad.
+        Vector3 look = PlayerControlData.IsEasyPadMode ? me : (me + at) / 2;
+        var forward = new Vector2(look.X - eye.X, look.Z - eye.Z);
+        if (forward.Length() < 1)
+            return float.MaxValue;
+        forward = Vector2.Normalize(forward);
+        var toFoe = new Vector2(at.X - eye.X, at.Z - eye.Z);
+        float depth = Vector2.Dot(toFoe, forward);
+        float beside = MathF.Abs(forward.X * toFoe.Y - forward.Y * toFoe.X);
+        float radius = Figure(foe).Radius;
+        if (depth <= 0)
+            return depth - beside - radius;
+        float halfWidth = depth * MathF.Tan(float.DegreesToRadians(camera.FieldOfView) / 2) * camera.Aspect;
+        return halfWidth * (1 - ScreenSideRoom) - beside - radius;
     }
 
     /// <summary>Where the behind camera stands from the character at a yaw, before walls and smoothing move it.</summary>
