@@ -317,6 +317,27 @@ public sealed class FieldControlScenarios
         TurnRound(player, "field-village-turn-portrait");
     }
 
+    /// <summary>
+    /// Under the edge of the cherry's canopy, a step from its trunk: turned round, the camera behind the character
+    /// would rise into the blossom, which would then fill the screen. It stays in front of the canopy instead, lying
+    /// down and upright.
+    /// </summary>
+    [Scenario]
+    public void Turned_round_under_a_cherrys_canopy_the_camera_stays_out_of_it(Player player)
+    {
+        WorldScenarios.Enter(
+            player,
+            WorldScenarios.MakeCharacter(player, new(Zones.Village, 6080, 0, 6685, 0)),
+            Zones.Village
+        );
+        player.Wait(3);
+        TurnRound(player, "field-under-cherry");
+        Qvo.Client.bzRendo.ResolutionSetting.SetScreenMode(Qvo.Client.bzRendo.ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1);
+        TurnRound(player, "field-under-cherry-portrait");
+    }
+
     internal static void TurnRound(Player player, string pictures)
     {
         var game = player.Game;

@@ -60,6 +60,8 @@ public sealed partial class CameraController
             position = KeepOffGround(cameraCfg, position, pivot, look);
         if (oneFlameSpeed > 0 && !cameraCfg.m_noComplementType && cameraCfg.m_complement)
             (position, look) = Smooth(cameraCfg, oneFlameSpeed, p0, f0, position, look);
+        if (cameraCfg.m_lookType != 1 && cameraCfg.m_atType != 3)
+            position = InSightOfTheHead(pivot, position);
 
         position += Vec(cameraCfg.m_effectMovePos);
         look += Vec(cameraCfg.m_effectMoveAt);
@@ -245,6 +247,29 @@ public sealed partial class CameraController
         }
         return position + Vector3.UnitY * cfg.m_minHeight;
     }
+
+    /// <summary>
+    /// The camera's place brought in front of the first wall or canopy between it and the head it turns about, as far
+    /// off it as the near plane reaches. The wall test before it keeps the camera only a little off what it meets and
+    /// then raises it, and smoothing and the shift in camera space move it after, so any of them could leave the camera
+    /// in a wall, a roof or a tree's canopy, which would then fill the screen, or behind it.
+    /// </summary>
+    private static Vector3 InSightOfTheHead(Vector3 pivot, Vector3 position)
+    {
+        Vector3 head = Scene(pivot + Vector3.UnitY * m_characterHeadHeight);
+        Vector3 eye = Scene(position);
+        float length = Vector3.Distance(head, eye);
+        if (length < NearClip)
+            return position;
+
+        Vector3 way = (eye - head) / length;
+        return Physics.SphereCast(new Ray(head, way), NearClip, out var wall, length, CameraStoppers)
+            ? Logic(head + way * wall.Distance)
+            : position;
+    }
+
+    private const int CameraStoppers =
+        CameraControlData.MAP_COLLISION_LAYER_MASK | CameraControlData.CAMERA_COLLISION_LAYER_MASK;
 
     private static void ShiftInCameraSpace(CameraConfig cfg, bool battle, ref Vector3 position, ref Vector3 look)
     {
