@@ -4,13 +4,13 @@ using System.Globalization;
 namespace Qvo.Bench;
 
 /// <summary>
-/// The process's resident memory, read every few seconds on a thread of its own while a run plays: what the system
+/// The process's resident memory, read every second on a thread of its own while a run plays: what the system
 /// holds for it in all, of that what is its own and what is mapped from files, and the managed heap's committed and
 /// live bytes, so that a run shows when its peak came and what grew towards it.
 /// </summary>
 internal sealed class MemorySamples : IDisposable
 {
-    private static readonly TimeSpan s_every = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan s_every = TimeSpan.FromSeconds(1);
 
     private readonly Stopwatch m_since = Stopwatch.StartNew();
     private readonly List<Sample> m_samples = [];
@@ -18,9 +18,10 @@ internal sealed class MemorySamples : IDisposable
 
     public MemorySamples() => m_timer = new Timer(_ => Take(), null, TimeSpan.Zero, s_every);
 
-    /// <summary>One reading, in megabytes, at a time since the sampling began.</summary>
+    /// <summary>One reading, in megabytes, at a time since the sampling began; the peak is the most resident since the launch.</summary>
     public readonly record struct Sample(
         TimeSpan At,
+        double Peak,
         double Resident,
         double Own,
         double Files,
@@ -49,6 +50,7 @@ internal sealed class MemorySamples : IDisposable
         var status = Status();
         var sample = new Sample(
             m_since.Elapsed,
+            status.GetValueOrDefault("VmHWM"),
             status.GetValueOrDefault("VmRSS"),
             status.GetValueOrDefault("RssAnon"),
             status.GetValueOrDefault("RssFile") + status.GetValueOrDefault("RssShmem"),

@@ -161,12 +161,21 @@ public sealed class Play : IBenchmark
             "  (resident MB over the run: time, in all, own, mapped from files, managed heap committed and live)"
         );
         var highest = samples.MaxBy(sample => sample.Resident);
-        foreach (var sample in samples.Where((sample, i) => i % 3 == 0 || sample == highest || i == samples.Count - 1))
+        foreach (var sample in samples.Where((sample, i) => i % 15 == 0 || sample == highest || i == samples.Count - 1))
         {
             Console.WriteLine(
                 $"  ({sample.At.TotalSeconds, 4:0} s {sample.Resident, 4:0} {sample.Own, 4:0} {sample.Files, 4:0} {sample.Committed, 4:0} {sample.Live, 4:0}{(sample == highest ? " highest" : "")})"
             );
         }
+        // The peak may come between two readings, in a moment that they do not see.
+        int first = samples.Count - 1;
+        while (first > 0 && samples[first - 1].Peak == samples[^1].Peak)
+            first--;
+        var peaked = samples[first];
+        int before = first - 1;
+        Console.WriteLine(
+            $"  (the peak of {peaked.Peak:0} MB came {(before >= 0 ? $"between {samples[before].At.TotalSeconds:0} and " : "by ")}{peaked.At.TotalSeconds:0} s)"
+        );
         var mappings = MemorySamples.ByMapping().Take(8).Select(each => $"{each.What} {each.Megabytes:0}");
         Console.WriteLine($"  (resident at the end by mapping, MB: {string.Join(", ", mappings)})");
     }
