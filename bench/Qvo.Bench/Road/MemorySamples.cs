@@ -18,6 +18,9 @@ internal sealed class MemorySamples : IDisposable
 
     public MemorySamples() => m_timer = new Timer(_ => Take(), null, TimeSpan.Zero, s_every);
 
+    /// <summary>The time since the sampling began, by the readings' clock.</summary>
+    public TimeSpan Elapsed => m_since.Elapsed;
+
     /// <summary>One reading, in megabytes, at a time since the sampling began; the peak is the most resident since the launch.</summary>
     public readonly record struct Sample(
         TimeSpan At,

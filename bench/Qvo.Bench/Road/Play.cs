@@ -95,8 +95,10 @@ public sealed class Play : IBenchmark
         int falls = 0;
         var refused = new SortedSet<string>(StringComparer.Ordinal);
         int zone = Village;
+        var stages = new List<(TimeSpan At, string What)>();
         while (played.Elapsed < Playing)
         {
+            stages.Add((samples.Elapsed, zone == Village ? "the village's windows" : $"the fight in zone {zone}"));
             if (zone == Village)
             {
                 for (int i = 0; i < WindowsEachVisit; i++)
@@ -124,6 +126,7 @@ public sealed class Play : IBenchmark
             }
 
             var (_, warp, to) = s_road[leg++ % s_road.Length];
+            stages.Add((samples.Elapsed, $"the warp to zone {to}"));
             TakeWarp(pacer, world, warp, to);
             rounds += to == Village ? 1 : 0;
             zone = to;
@@ -141,7 +144,7 @@ public sealed class Play : IBenchmark
         );
 
         samples.Dispose();
-        PrintMemory(samples.Samples);
+        PrintMemory(samples.Samples, stages);
 
         yield return new Figure("play_rss_mb", peak, AtMost: 500);
         yield return new Figure("play_minutes", played.Elapsed.TotalMinutes);
@@ -151,9 +154,12 @@ public sealed class Play : IBenchmark
 
     /// <summary>
     /// Prints the resident memory every quarter minute of the run and where it stood highest, with the managed heap
-    /// beside it, and what the largest mappings hold at the end.
+    /// beside it, when the peak came and what the run was doing then, and what the largest mappings hold at the end.
     /// </summary>
-    private static void PrintMemory(IReadOnlyList<MemorySamples.Sample> samples)
+    private static void PrintMemory(
+        IReadOnlyList<MemorySamples.Sample> samples,
+        IReadOnlyList<(TimeSpan At, string What)> stages
+    )
     {
         if (samples.Count == 0)
             return;
@@ -162,11 +168,13 @@ public sealed class Play : IBenchmark
         );
         var highest = samples.MaxBy(sample => sample.Resident);
         foreach (var sample in samples.Where((sample, i) => i % 15 == 0 || sample == highest || i == samples.Count - 1))
-        {
+            Print(sample);
+
+        void Print(MemorySamples.Sample sample) =>
             Console.WriteLine(
                 $"  ({sample.At.TotalSeconds, 4:0} s {sample.Resident, 4:0} {sample.Own, 4:0} {sample.Files, 4:0} {sample.Committed, 4:0} {sample.Live, 4:0}{(sample == highest ? " highest" : "")})"
             );
-        }
+
         // The peak may come between two readings, in a moment that they do not see.
         int first = samples.Count - 1;
         while (first > 0 && samples[first - 1].Peak == samples[^1].Peak)
@@ -174,8 +182,10 @@ public sealed class Play : IBenchmark
         var peaked = samples[first];
         int before = first - 1;
         Console.WriteLine(
-            $"  (the peak of {peaked.Peak:0} MB came {(before >= 0 ? $"between {samples[before].At.TotalSeconds:0} and " : "by ")}{peaked.At.TotalSeconds:0} s)"
+            $"  (the peak of {peaked.Peak:0} MB came {(before >= 0 ? $"between {samples[before].At.TotalSeconds:0} and " : "by ")}{peaked.At.TotalSeconds:0} s, in {stages.LastOrDefault(stage => stage.At <= peaked.At).What ?? "the way into the village"}; the readings around it:)"
         );
+        foreach (var sample in samples.Skip(Math.Max(0, first - 5)).Take(10))
+            Print(sample);
         var mappings = MemorySamples.ByMapping().Take(8).Select(each => $"{each.What} {each.Megabytes:0}");
         Console.WriteLine($"  (resident at the end by mapping, MB: {string.Join(", ", mappings)})");
     }
