@@ -241,7 +241,15 @@ public sealed class FieldControlScenarios
     }
 
     [Scenario]
-    public void Backing_into_the_camera_against_a_fence_it_never_shows_the_inside_of_the_characters_head(Player player)
+    public void Backing_into_the_camera_against_a_fence_it_never_shows_the_inside_of_the_characters_head(Player player) =>
+        BacksIntoTheCamera(player, upright: false);
+
+    [Scenario]
+    public void Upright_backing_into_the_camera_against_a_fence_it_never_shows_the_inside_of_the_characters_head(
+        Player player
+    ) => BacksIntoTheCamera(player, upright: true);
+
+    private static void BacksIntoTheCamera(Player player, bool upright)
     {
         // By the red house at the gate, facing into the village: walking back, the character presses the camera,
         // held by the fence, until it stands in the character's head and hat.
@@ -250,6 +258,11 @@ public sealed class FieldControlScenarios
             WorldScenarios.MakeCharacter(player, new(Zones.Village, 7450, 0, 6450, 90)),
             Zones.Village
         );
+        if (upright)
+        {
+            Qvo.Client.bzRendo.ResolutionSetting.SetScreenMode(Qvo.Client.bzRendo.ResolutionSetting.ScreenModePortrait);
+            player.Turn(upright: true);
+        }
         player.Wait(3);
         var game = player.Game;
         int hidden = 0;
@@ -258,7 +271,7 @@ public sealed class FieldControlScenarios
         {
             player.Step();
             if (!game.m_myCharacter!.findLinkModel()!.visible && hidden++ == 0)
-                player.Screenshot("field-camera-in-the-head");
+                player.Screenshot(upright ? "field-camera-in-the-head-portrait" : "field-camera-in-the-head");
             // Nearer than its near plane to a piece of the figure, the camera would cut into it; the pieces move with
             // the figure's pose within the frame, hence the margin.
             Vector3 camera = Rendo.Camera.Main!.Transform.Position;
