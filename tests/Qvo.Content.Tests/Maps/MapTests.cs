@@ -282,6 +282,58 @@ public sealed class MapTests
         Assert.Empty(walkedInto);
     }
 
+    /// <summary>
+    /// The ways through the village gate and over the meadow's bridge, from one side to the other along x, in cells
+    /// from a place beside them: walked as the own character tests its steps, on the ground that it stands on, no step
+    /// may be stopped.
+    /// </summary>
+    [Theory]
+    [InlineData(Village, "to-meadow", -1.2f, 0)]
+    [InlineData(Meadow, "bridge", -1.3f, 1.3f)]
+    public void The_way_through_a_gate_and_over_a_bridge_stays_open_to_the_walker(
+        int zone,
+        string place,
+        float fromCells,
+        float toCells
+    )
+    {
+        using var studio = new Studio(80, 48);
+        studio.Map(zone);
+        var beside = new Vector2(-Place(zone, place).X, Place(zone, place).Z);
+        var (from, to) = (beside + new Vector2(fromCells * Cell, 0), beside + new Vector2(toCells * Cell, 0));
+        var along = Vector2.Normalize(to - from);
+        var aside = new Vector2(-along.Y, along.X);
+        const float Step = 8;
+
+        // The ground under a point of the way, in the scene's space, with the deck of a bridge counted as ground.
+        Vector3 Feet(Vector2 logic)
+        {
+            var down = new Ray(new Vector3(-logic.X, 10_000, logic.Y), -Vector3.UnitY);
+            Assert.True(Physics.Raycast(down, out var ground, mask: GroundMask), $"no ground at {logic}");
+            return ground.Point;
+        }
+
+        List<string> stopped = [];
+        foreach (float side in (float[])[-35, 0, 35])
+        {
+            var feet = Feet(from + aside * side);
+            for (float run = Step; run <= Vector2.Distance(from, to); run += Step)
+            {
+                var next = Feet(from + aside * side + along * run);
+                var (a, b) = (feet + new Vector3(0, 16, 0), next + new Vector3(0, 16, 0));
+                float length = Vector3.Distance(a, b);
+                if (Physics.SphereCast(new Ray(a, (b - a) / length), 7.5f, out var hit, length, StepMask))
+                {
+                    stopped.Add($"{side} aside, {run} along: {hit.SceneObject.Name} on layer {hit.SceneObject.Layer}");
+                    break;
+                }
+                feet = next;
+            }
+        }
+
+        Assert.Empty(stopped);
+    }
+
     private static void LookOverShoulder(Studio studio, Vector3 feet, float yaw)
     {
         var eye = feet + new Vector3(0, 45, 0);
