@@ -59,14 +59,22 @@ public sealed class FieldControlScenarios
             Assert.False(InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER).isUserSelect(), after);
         }
 
-        for (int round = 0; round < 2; round++)
+        // The bag's button on the HUD and the box's cross, twice each way up.
+        foreach (bool upright in (bool[])[true, false])
         {
-            var bagButton = Rendo.Scene.FindAll<ActionButtonSub>().First(sub => sub.SceneObject.Name.Contains("Item"));
-            player.Tap(Player.ScreenOf(bagButton.SceneObject));
-            player.WaitUntil(box.isOpenLayer, 5, "the item box");
-            player.Tap("Window/Title/CloseButton");
-            player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the box to close");
-            StaysPut("the box's cross");
+            player.ChooseScreen(upright);
+            start = game.m_myPos.Value;
+            for (int round = 0; round < 2; round++)
+            {
+                var bagButton = Rendo
+                    .Scene.FindAll<ActionButtonSub>()
+                    .First(sub => sub.SceneObject.Name.Contains("Item") && sub.SceneObject.IsActive);
+                player.Tap(Player.ScreenOf(bagButton.SceneObject));
+                player.WaitUntil(box.isOpenLayer, 5, "the item box");
+                player.Tap("Window/Title/CloseButton");
+                player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the box to close");
+                StaysPut(upright ? "the box's cross upright" : "the box's cross");
+            }
         }
 
         var stage = InstanceManager.get<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
