@@ -15,7 +15,8 @@ public sealed class QuestWarpScenarios
     /// <summary>
     /// A beginner with the healer's tonics in hand and her task tracked opens the journal by its shortcut, which guides
     /// beginners and points at the elder's next task, and leaves it by the road map's cross. The quest warp shortcut
-    /// then asks at once to travel to the healer, both ways up, instead of opening the road map for that guidance.
+    /// then asks at once to travel to the healer, both ways up, instead of opening the road map for that guidance, which
+    /// comes back when the journal is opened by its own shortcut.
     /// </summary>
     [Scenario]
     public void After_the_beginners_journal_the_quest_warp_shortcut_asks_to_travel_to_the_report(Player player)
@@ -72,5 +73,15 @@ public sealed class QuestWarpScenarios
             player.Tap("Info/Close");
             player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
         }
+
+        // The beginner's guidance that the warp question went over is still there at the journal's next opening.
+        player.Tap("ShortcutMenu/Window/Grid/" + GameMenu.SHORTCUT_ID_ADVNOTE);
+        player.WaitUntil(
+            () => Note(player).isOpenLayer() && Note(player).m_mode == CAdventureNoteWindow.MODE_NORMAL,
+            10,
+            "the journal again"
+        );
+        player.Wait(1);
+        Assert.True(Note(player).isNavigationMode(), "the journal guides the beginner again");
     }
 }
