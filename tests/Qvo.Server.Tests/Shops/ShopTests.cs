@@ -141,6 +141,8 @@ public sealed class ShopTests : WorldTest
     [InlineData(Store, 99, 1)] // not one of the goods
     [InlineData(Store, Tonic, 0)]
     [InlineData(Store, Tonic, 21)] // more than a stack
+    [InlineData(Store, StrawHat, -1)]
+    [InlineData(Store, StrawHat, int.MaxValue)] // a price past any purse, were it multiplied out
     [InlineData(Pedlar, Tonic, 1)] // the shop that is not open
     public void A_purchase_that_the_shop_does_not_offer_is_refused(int vendorId, int item, int count)
     {

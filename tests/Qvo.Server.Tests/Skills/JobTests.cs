@@ -53,6 +53,37 @@ public sealed class JobTests : WorldTest
     }
 
     [Fact]
+    public void A_change_back_finds_the_palettes_of_the_job_before_as_they_were_left()
+    {
+        Enter(Village);
+        // The fighter moves its cleave to the second palette; the wizard then keeps its ember on the first.
+        Upload(Fighter, (1, 3, 2, 1001));
+        Sit();
+        Assert.Equal(1, ChangeTo(Wizard));
+        Upload(Wizard, (0, 0, 2, 1101));
+        // A late set of the fighter's, sent while the wizard is played, changes nothing.
+        Upload(Fighter, (0, 0, 2, 1002));
+        Sit();
+        player.DiscardWaiting();
+        Assert.Equal(1, ChangeTo(Fighter));
+
+        var palettes = Palettes(player.Expect(SV_SHORTCUT_V2_LIST_NOTIFY));
+        Assert.Equal([(11, 2, 1001)], palettes[Fighter]);
+        Assert.Equal([(0, 2, 1101)], palettes[Wizard]);
+    }
+
+    private void Upload(int classId, params (int Palette, int Slot, int Type, int Id)[] used) =>
+        player.Send(
+            new MessageWriter(CL_SHORTCUT_V2_LIST_UPDATE)
+                .Int8(0)
+                .Int8(classId)
+                .Int8(4)
+                .Int8(8)
+                .Int16(used.Length)
+                .Each(used, (entry, e) => entry.Int8(e.Palette).Int8(e.Slot).Int8(e.Type).Int32(e.Id))
+        );
+
+    [Fact]
     public void A_job_change_sends_the_new_jobs_stats_with_the_points_already_spent()
     {
         Enter(Village);
