@@ -59,7 +59,8 @@ public sealed class FieldControlScenarios
             Assert.False(InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER).isUserSelect(), after);
         }
 
-        // The bag's button on the HUD and the box's cross, twice each way up.
+        // The bag's button on the HUD and the box's cross, twice, then taps on the spread map, each way up.
+        var stage = InstanceManager.get<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
         foreach (bool upright in (bool[])[true, false])
         {
             player.ChooseScreen(upright);
@@ -75,16 +76,18 @@ public sealed class FieldControlScenarios
                 player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the box to close");
                 StaysPut(upright ? "the box's cross upright" : "the box's cross");
             }
-        }
 
-        var stage = InstanceManager.get<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
-        player.Tap("View/Frame");
-        player.WaitUntil(stage.isMinimapOpened, 5, "the spread map");
-        player.Wait(1);
-        foreach (Vector2 point in (Vector2[])[new(400, 240), new(300, 150), new(500, 330)])
-            player.Tap(point);
-        player.Screenshot("field-spread-map-tapped");
-        StaysPut("taps on the spread map");
+            player.Tap("View/Frame");
+            player.WaitUntil(stage.isMinimapOpened, 5, "the spread map");
+            player.Wait(1);
+            var screen = new Vector2(Rendo.Screen.Width, Rendo.Screen.Height);
+            foreach (Vector2 share in (Vector2[])[new(0.5f, 0.5f), new(0.375f, 0.31f), new(0.625f, 0.69f)])
+                player.Tap(screen * share);
+            player.Screenshot(upright ? "field-spread-map-tapped-upright" : "field-spread-map-tapped");
+            StaysPut(upright ? "taps on the spread map upright" : "taps on the spread map");
+            player.Tap("Info/Close");
+            player.WaitUntil(() => !stage.isMinimapOpened(), 5, "the small map again");
+        }
     }
 
     [Scenario]
