@@ -183,21 +183,34 @@ public sealed partial class ItemFeature
     {
         if (traveller.Session.Find<Bag>() is not { } bag)
             return;
-        int classId = traveller.Character.Design.ClassId;
+        bool tookOff = TakeOffUnfitting(bag);
+        WearGear(bag);
+        if (tookOff)
+            Update(bag);
+    }
+
+    /// <summary>
+    /// Puts the worn pieces that the character's class may not wear back into the bag, where they stay whole, and
+    /// keeps that. True when something was taken off.
+    /// </summary>
+    private bool TakeOffUnfitting(Bag bag)
+    {
+        int classId = bag.Traveller.Character.Design.ClassId;
         var off = bag
             .Stacks.Where(stack =>
                 stack.Worn != 0 && Rules.Items.TryGetValue(stack.Kind, out var rule) && !rule.Fits(classId)
             )
             .Select(stack => stack with { Worn = 0 })
             .ToList();
+        if (off.Count == 0)
+            return false;
         Store.SaveAll(off);
         foreach (var changed in off)
             bag.Stacks[bag.Stacks.FindIndex(old => old.Id == changed.Id)] = changed;
-        WearGear(bag);
-        if (off.Count == 0)
-            return;
-        Update(bag);
-        World.Log.Info($"{traveller} took off {string.Join(", ", off.Select(stack => Rules.Items[stack.Kind].Name))}.");
+        World.Log.Info(
+            $"{bag.Traveller} took off {string.Join(", ", off.Select(stack => Rules.Items[stack.Kind].Name))}."
+        );
+        return true;
     }
 
     /// <summary>Throws a whole stack away, unless it may not leave the bag or is kept for good.</summary>
@@ -266,7 +279,12 @@ public sealed partial class ItemFeature
     {
         // Armour that a dress-up piece has been combined onto shows the piece, where the piece has a look of its own.
         var gear = stacks
-            .Where(stack => stack.Worn != 0 && Rules.Items.TryGetValue(stack.Kind, out var rule) && rule.Attach >= 0)
+            .Where(stack =>
+                stack.Worn != 0
+                && Rules.Items.TryGetValue(stack.Kind, out var rule)
+                && rule.Attach >= 0
+                && rule.Fits(character.Design.ClassId)
+            )
             .Select(stack =>
             {
                 var rule = Rules.Items[stack.Kind];

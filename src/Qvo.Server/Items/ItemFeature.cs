@@ -78,6 +78,8 @@ public sealed partial class ItemFeature : Feature
             World.Log.Info($"{traveller} received the starter items.");
         }
         var bag = login.Session.Attach(new Bag(traveller, Store.Load(character.Id)));
+        // A character kept from before a change of what its class may wear does not enter holding it.
+        TakeOffUnfitting(bag);
         Box(bag);
         WearGear(bag);
     }

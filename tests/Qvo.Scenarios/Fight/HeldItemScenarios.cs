@@ -13,9 +13,10 @@ public sealed class HeldItemScenarios
 {
     private const int ApprenticeStaff = 2021;
     private const int StaffPoint = 1;
+    private const int Wizard = 1;
 
-    /// <summary>An acolyte, who wears wings, with the apprentice staff in hand.</summary>
-    private static int MakeAcolyte(Player player, FieldPoint home)
+    /// <summary>A wizard in the acolyte's wings, with the apprentice staff in hand.</summary>
+    private static int MakeWingedWizard(Player player, FieldPoint home)
     {
         player.SignIn();
         return player.World.Invoke(world =>
@@ -23,7 +24,7 @@ public sealed class HeldItemScenarios
             var account = world.Sessions.LoggedIn.Single().Account;
             int id = world
                 .Get<CharacterFeature>()
-                .Store.Add(account, "Wren", new CharacterDesign(0, 2, 0, 0, 1, 2000), Zones.Meadow);
+                .Store.Add(account, "Wren", new CharacterDesign(0, Wizard, 0, 0, 1, 2000), Zones.Meadow);
             world.Get<ZoneFeature>().Places.Store(id, new(Zones.Meadow, (int)home.X, 0, (int)home.Z, 90));
             var items = world.Get<ItemFeature>();
             items.Store.GiveStarterOnce(id, items.Rules.Starter, ApprenticeStaff);
@@ -46,7 +47,7 @@ public sealed class HeldItemScenarios
     public void A_staffs_stone_and_a_pair_of_wings_move_as_their_bearer_stands_and_fights(Player player)
     {
         var home = player.World.Invoke(WorldScenarios.SlimesHome);
-        int id = MakeAcolyte(player, home);
+        int id = MakeWingedWizard(player, home);
         WorldScenarios.Enter(player, id, Zones.Meadow);
         player.WaitForOwnCharacter();
         var me = player.Game.m_myCharacter!;

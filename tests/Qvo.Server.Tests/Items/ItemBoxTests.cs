@@ -63,6 +63,44 @@ public sealed class ItemBoxTests : WorldTest
     }
 
     [Fact]
+    public void A_kept_character_holding_a_weapon_its_class_no_longer_wears_enters_with_it_in_the_bag()
+    {
+        const int Wizard = 1;
+        const int ApprenticeStaff = 2021;
+        player = world.LogIn();
+        // A wizard kept from when it started with the dagger, which it may no longer wear, in its hand.
+        id = player.MakeCharacter("Wren");
+        world.PutAtStart(id, Meadow);
+        long dagger = world.Server.Invoke(w =>
+        {
+            var characters = w.Get<Qvo.Server.Characters.CharacterFeature>().Store;
+            var wren = characters.Find(player.Session.Account, id)!;
+            characters.ChangeClass(wren, Wizard, 4000);
+            var items = w.Get<ItemFeature>();
+            items.Store.GiveStarterOnce(id, items.Rules.Starter, Dagger, items.Rules.Items[Dagger].Durability, 1);
+            return items.Store.Load(id).Single(stack => stack.Kind == Dagger).Id;
+        });
+        int daggerModel = world.Server.Invoke(w => w.Get<ItemFeature>().Rules.Items[Dagger].Model);
+        Assert.DoesNotContain(Looks().Looks, look => look.Model == daggerModel);
+
+        player.QuickLogIn(id);
+        player.StandOnMap();
+        // The dagger is kept, whole, beside the rest; only its place in the hand is gone, and no second weapon came.
+        var (worn, wear, stored, daggers, staves) = Read(w =>
+            (
+                Bag.Find(dagger)!.Worn,
+                Bag.Find(dagger)!.Wear,
+                w.Get<ItemFeature>().Store.Load(id).Single(stack => stack.Id == dagger).Worn,
+                Bag.Stacks.Count(stack => stack.Kind == Dagger),
+                Bag.Stacks.Count(stack => stack.Kind == ApprenticeStaff)
+            )
+        );
+        Assert.Equal((0, 60, 0, 1, 0), (worn, wear, stored, daggers, staves));
+        Assert.Equal(0, Read(() => Fighter.GearAttack));
+        Assert.DoesNotContain(Read(() => Traveller.Gear.ToList()), piece => piece.Model == daggerModel);
+    }
+
+    [Fact]
     public void The_equipment_screens_change_does_what_it_asks_and_only_for_the_characters_own_job()
     {
         Enter(fresh: true);
