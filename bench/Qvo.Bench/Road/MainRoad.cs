@@ -91,12 +91,18 @@ public sealed class MainRoad : IBenchmark
         double? standing = null;
         int frames = 0;
         var slow = new List<string>();
+        var byMode = new List<(GAMEMODE Mode, int Frames)>();
         double last = 0;
         StepUntil(
             pacer,
             () =>
             {
                 frames++;
+                var mode = Game.getGameMode();
+                if (byMode.Count > 0 && byMode[^1].Mode == mode)
+                    byMode[^1] = (mode, byMode[^1].Frames + 1);
+                else
+                    byMode.Add((mode, 1));
                 double now = entry.Elapsed.TotalSeconds;
                 if (now - last > SlowEntryFrame)
                     slow.Add($"{frames}:{Game.getGameMode()}:{(now - last) * 1000:0}");
@@ -111,7 +117,7 @@ public sealed class MainRoad : IBenchmark
         double firstEntry = entry.Elapsed.TotalSeconds;
         var entryEnded = DateTime.UtcNow;
         Console.WriteLine(
-            $"  (first entry: in the field after {inField:0.00} s, the own body made after {made:0.00} s, standing with its name and HP after {standing:0.00} s, dressed after {firstEntry:0.00} s; {frames} frames; frames over {SlowEntryFrame * 1000:0} ms, as number:mode:ms, {string.Join(' ', slow)}; collections {EntryCollections.Now() - collections})"
+            $"  (first entry: in the field after {inField:0.00} s, the own body made after {made:0.00} s, standing with its name and HP after {standing:0.00} s, dressed after {firstEntry:0.00} s; {frames} frames, {string.Join(' ', byMode.Select(run => $"{run.Mode}:{run.Frames}"))}; frames over {SlowEntryFrame * 1000:0} ms, as number:mode:ms, {string.Join(' ', slow)}; collections {EntryCollections.Now() - collections})"
         );
         Warp(pacer, world, 7650, 6300, Meadow);
         Warp(pacer, world, 4700, 6500, Village);

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace Qvo.Server.Transport;
 
 /// <summary>A session's messages that have not left yet.</summary>
@@ -16,7 +18,7 @@ internal sealed class Outbox
     internal const int AnswerSize = 512 * 1024;
     private const int Capacity = 8 * 1024 * 1024;
 
-    private readonly Queue<byte[]> messages = [];
+    private readonly LinkedList<byte[]> messages = [];
     private int size;
 
     public bool IsEmpty => messages.Count == 0;
@@ -30,44 +32,63 @@ internal sealed class Outbox
         if (size + message.Length > Capacity)
             return false;
 
-        messages.Enqueue(message.ToArray());
+        messages.AddLast(message.ToArray());
         size += message.Length;
         return true;
     }
 
-    /// <summary>Takes the oldest messages, each whole and behind its size, as many as suit one frame.</summary>
+    /// <summary>
+    /// Takes the oldest messages, each whole and behind its size, as many as suit one frame. When the first that does
+    /// not fit is a download's block, later blocks that do fit come along, so that a frame behind a large block is not
+    /// sent half empty while the client reads one frame a picture: each block answers a request of its own, and no
+    /// message passes one of another kind.
+    /// </summary>
     public ReadOnlySpan<byte> TakeBatch(int most = BatchSize)
     {
-        var batch = new MessageWriter().Reserve(BatchLength(most));
-        while (
-            messages.TryPeek(out byte[]? next) && (batch.Written.IsEmpty || batch.Written.Length + next.Length <= most)
-        )
+        var taken = Choose(most);
+        var batch = new MessageWriter().Reserve(taken.Sum(message => sizeof(int) + message.Length));
+        foreach (byte[] message in taken)
         {
-            batch.Sized(messages.Dequeue());
-            size -= next.Length;
+            batch.Sized(message);
+            size -= message.Length;
         }
 
         return batch.Written;
     }
 
-    /// <summary>The bytes of the batch that <see cref="TakeBatch"/> takes next, made room for at once.</summary>
-    private int BatchLength(int most)
+    private List<byte[]> Choose(int most)
     {
+        var taken = new List<byte[]>();
         int length = 0;
-        foreach (byte[] message in messages)
+        var node = messages.First;
+        while (node != null && (taken.Count == 0 || length + node.Value.Length <= most))
+            node = Take(node);
+        while (node != null && IsBlock(node.Value))
+            node = length + node.Value.Length <= most ? Take(node) : node.Next;
+        return taken;
+
+        LinkedListNode<byte[]>? Take(LinkedListNode<byte[]> chosen)
         {
-            if (length > 0 && length + message.Length > most)
-                break;
-            length += sizeof(int) + message.Length;
+            var next = chosen.Next;
+            taken.Add(chosen.Value);
+            length += sizeof(int) + chosen.Value.Length;
+            messages.Remove(chosen);
+            return next;
         }
-        return length;
     }
+
+    private static bool IsBlock(byte[] message) =>
+        message.Length >= sizeof(int)
+        && BinaryPrimitives.ReadInt32BigEndian(message) == SV_FILEDATA_RESULT;
 
     /// <summary>Drops the oldest messages until those left fit in so many bytes.</summary>
     public void KeepNewest(int bytes)
     {
-        while (size > bytes && messages.TryDequeue(out byte[]? oldest))
-            size -= oldest.Length;
+        while (size > bytes && messages.First is { } oldest)
+        {
+            size -= oldest.Value.Length;
+            messages.RemoveFirst();
+        }
     }
 
     public void Clear()

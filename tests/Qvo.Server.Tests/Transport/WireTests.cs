@@ -65,4 +65,42 @@ public sealed class WireTests
 
         Assert.Equal([3, 1, 1], taken);
     }
+
+    [Fact]
+    public void Blocks_behind_one_that_does_not_fit_fill_the_frame_but_pass_no_other_message()
+    {
+        var outbox = new Outbox();
+        int big = Outbox.BatchSize * 6 / 10;
+        int small = Outbox.BatchSize * 3 / 10;
+        // A message's number, then its kind: blocks of a download, and one message of another kind among them.
+        (int Number, int Kind, int Length)[] queued =
+        [
+            (1, PROTOCOL_ID.SV_FILEDATA_RESULT, big),
+            (2, PROTOCOL_ID.SV_FILEDATA_RESULT, big),
+            (3, PROTOCOL_ID.SV_FILEDATA_RESULT, small),
+            (4, PROTOCOL_ID.SV_FILEDATA_RESULT, big),
+            (5, 0x1234, small),
+            (6, PROTOCOL_ID.SV_FILEDATA_RESULT, small),
+        ];
+        foreach (var (number, kind, length) in queued)
+        {
+            byte[] message = new byte[length];
+            message.AsSpan().Fill((byte)number);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(message, kind);
+            Assert.True(outbox.TryAdd(message));
+        }
+
+        var batches = new List<int[]>();
+        while (!outbox.IsEmpty)
+        {
+            var reader = new MessageReader(outbox.TakeBatch().ToArray());
+            var batch = new List<int>();
+            while (reader.Left > 0)
+                batch.Add(reader.Bytes(reader.Int32()).Span[^1]);
+            batches.Add([.. batch]);
+        }
+
+        Assert.Equal([[1, 3], [2], [4, 5], [6]], batches);
+        Assert.Equal(0, outbox.Size);
+    }
 }
