@@ -4,14 +4,14 @@ using Qvo.Server.Titles;
 
 namespace Qvo.Scenarios;
 
-/// <summary>The own name line with a worn title, beside the game menu's tab, both ways up.</summary>
+/// <summary>The own name line with a worn title, beside the game menu's tab and over the status panel, both ways up.</summary>
 public sealed class NameLineScenarios
 {
     private const GuiImageIndex.IMAGE_NO Bar = GuiImageIndex.IMAGE_NO.PLAYER_STATUS_BAR_RECT;
     private static readonly int[] YoungRoverOfHome = [1, 11, 21];
 
     [Scenario]
-    public void A_worn_title_stands_clear_of_the_menu_tab_both_ways_up(Player player)
+    public void A_worn_title_stands_clear_of_the_menu_tab_and_inside_the_panel_both_ways_up(Player player)
     {
         int id = WorldScenarios.MakeCharacter(player);
         player.World.Invoke(world =>
@@ -30,11 +30,25 @@ public sealed class NameLineScenarios
         player.Wait(3);
         player.Screenshot("hud-title");
         AssertClearOfMenuTab(player);
+        AssertInsidePanel(player);
 
         UprightScenarios.StandUp(player);
         player.Wait(3);
         player.Screenshot("hud-title-upright");
         AssertClearOfMenuTab(player);
+        AssertInsidePanel(player);
+    }
+
+    /// <summary>The title ends within the status panel's picture under it.</summary>
+    private static void AssertInsidePanel(Player player)
+    {
+        player.Wait(0.1f);
+        var panel = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.PLAYER_STATUS_BAR).Single();
+        var title = DrawnTexts.LastAreas.Single(drawn => drawn.Text.StartsWith("Young Rover", StringComparison.Ordinal));
+        Assert.True(
+            title.Area.XMax <= panel.XMax,
+            $"the title '{title.Text}' ends at {title.Area.XMax}, past the panel's right edge at {panel.XMax}"
+        );
     }
 
     /// <summary>

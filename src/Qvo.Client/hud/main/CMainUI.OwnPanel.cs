@@ -24,6 +24,9 @@ public sealed partial class CMainUI
     private const int BuffBlinkPeriod = 1400;
     private const int BuffBlinkHidden = 700;
     private const int DebugPriority = 7000;
+    private const float TitleScale = 0.8f;
+    private const float SmallestTitleScale = 0.6f;
+    private const string TitleEllipsis = "...";
 
     public readonly DrawIcon m_Icons = new();
 
@@ -146,20 +149,34 @@ public sealed partial class CMainUI
         if (d.m_myDesignation.Length > 0)
         {
             drawImage(IMAGE_NO.MENU_TITLE_DEGREE, nameEnd + 10, y0 - 18, 1);
+            int titleX = nameEnd + GuiImage.getW(IMAGE_NO.ICON_OTHER_PRIZE) + 14;
+            var (title, scale) = FitTitle(d.m_myDesignation, x0 + GuiImage.getW(IMAGE_NO.PLAYER_STATUS_BAR) - titleX);
             setColor(White);
-            drawString(
-                d.m_myDesignation,
-                nameEnd + GuiImage.getW(IMAGE_NO.ICON_OTHER_PRIZE) + 14,
-                y0 - 12,
-                0.8f,
-                2,
-                ANC_LT
-            );
+            drawString(title, titleX, y0 - 12, scale, 2, ANC_LT);
         }
 
         if (d.m_ptyEnable && d.m_ptyLeaderMe)
             m_Icons.drawIcon(null, x0 + prefix + nameW + 64, y0 - 11, -1, -1, ICONID_LEADER);
         setBasePriority(before);
+    }
+
+    /// <summary>
+    /// The title as it fits between its badge and the panel's right edge: smaller down to a readable size, and beyond
+    /// that cut short with an ellipsis.
+    /// </summary>
+    internal static (string Text, float Scale) FitTitle(string title, int room)
+    {
+        var font = defaultFont;
+        int width = font.getBBoxWidth(title);
+        if (width * TitleScale <= room)
+            return (title, TitleScale);
+        if (width * SmallestTitleScale <= room)
+            return (title, room / (float)width);
+        int fit = (int)(room / SmallestTitleScale) - font.getBBoxWidth(TitleEllipsis);
+        int length = title.Length - 1;
+        while (length > 0 && font.getBBoxWidth(title[..length]) > fit)
+            length--;
+        return (title[..length].TrimEnd(' ') + TitleEllipsis, SmallestTitleScale);
     }
 
     private void drawMyStatusBar(int x, int y)
