@@ -31,6 +31,25 @@ public sealed partial class ZoneFeature
             return;
         }
 
+        // A class change once left the clothes of the class before on: such a character enters in the clothes of its
+        // class, the same choice among them, and keeps them.
+        if (
+            Characters.Rules.Outfits.GetValueOrDefault(character.Design.Outfit) is { } clothes
+            && clothes.ClassId != character.Design.ClassId
+        )
+        {
+            int outfit = Characters.Rules.OutfitAfterChange(
+                character.Design.Outfit,
+                clothes.ClassId,
+                character.Design.ClassId
+            );
+            if (outfit != character.Design.Outfit)
+            {
+                Characters.Store.ChangeClass(character, character.Design.ClassId, outfit);
+                character = character with { Design = character.Design with { Outfit = outfit } };
+            }
+        }
+
         // A place that the zone's content no longer offers, such as a spot that has become a wall, falls back to a start.
         var place = Places.Find(character.Id);
         if (

@@ -10,7 +10,7 @@ public sealed class JobTests : WorldTest
     private const int Wizard = 1;
     private const int ShieldBash = 10300;
     private const int PowerStrike = 10100;
-    private readonly TestPlayer player;
+    private TestPlayer player;
     private int characterId;
 
     public JobTests()
@@ -141,6 +141,32 @@ public sealed class JobTests : WorldTest
         // The first of the wizard's outfits, as the fighter wore the first of the fighter's, under the hat.
         Assert.Equal(4000, outfit);
         Assert.Equal([(4, 11006), (6, 20618), (8, 0), (9, 0)], shown);
+    }
+
+    [Fact]
+    public void A_character_whose_job_changed_in_the_old_jobs_clothes_enters_in_the_new_jobs()
+    {
+        Enter(Village);
+        // As a change of job once left the character, before the change also changed its clothes.
+        world.Server.Invoke(w =>
+        {
+            var characters = w.Get<Qvo.Server.Characters.CharacterFeature>();
+            var character = characters.Store.Find(player.Session.Account, characterId)!;
+            characters.Store.ChangeClass(character, Wizard, character.Design.Outfit);
+        });
+
+        RestartWorld();
+        player = world.LogIn();
+        player.QuickLogIn(characterId);
+        var (stored, shown) = world.Server.Invoke(w =>
+        {
+            var me = w.Sessions.LoggedIn.Single().Find<Qvo.Server.Zones.Traveller>()!;
+            var character = w.Get<Qvo.Server.Characters.CharacterFeature>()
+                .Store.Find(player.Session.Account, characterId)!;
+            return (character.Design.Outfit, me.Clothes?.ClassId);
+        });
+        // The first of the wizard's outfits, as the fighter wore the first of the fighter's.
+        Assert.Equal((4000, Wizard), (stored, shown));
     }
 
     private int[] StatsNow() =>
