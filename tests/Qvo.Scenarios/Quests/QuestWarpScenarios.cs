@@ -35,14 +35,7 @@ public sealed class QuestWarpScenarios
         WorldScenarios.Enter(player, id, Zones.Village);
         player.Wait(2);
 
-        player.Tap("ShortcutMenu/Window/Grid/" + GameMenu.SHORTCUT_ID_ADVNOTE);
-        player.WaitUntil(
-            () => Note(player).isOpenLayer() && Note(player).m_mode == CAdventureNoteWindow.MODE_NORMAL,
-            10,
-            "the journal"
-        );
-        player.Wait(1);
-        Assert.True(Note(player).isNavigationMode(), "the journal guides the beginner");
+        OpenTheGuidingJournal(player);
         player.Tap("Info/Close");
         player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field");
 
@@ -75,13 +68,19 @@ public sealed class QuestWarpScenarios
         }
 
         // The beginner's guidance that the warp question went over is still there at the journal's next opening.
+        OpenTheGuidingJournal(player);
+    }
+
+    /// <summary>Opens the journal by its own shortcut and finds it guiding the beginner.</summary>
+    private static void OpenTheGuidingJournal(Player player)
+    {
         player.Tap("ShortcutMenu/Window/Grid/" + GameMenu.SHORTCUT_ID_ADVNOTE);
         player.WaitUntil(
             () => Note(player).isOpenLayer() && Note(player).m_mode == CAdventureNoteWindow.MODE_NORMAL,
             10,
-            "the journal again"
+            "the journal"
         );
         player.Wait(1);
-        Assert.True(Note(player).isNavigationMode(), "the journal guides the beginner again");
+        Assert.True(Note(player).isNavigationMode(), "the journal guides the beginner");
     }
 }
