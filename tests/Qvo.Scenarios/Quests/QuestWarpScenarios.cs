@@ -83,4 +83,50 @@ public sealed class QuestWarpScenarios
         player.Wait(1);
         Assert.True(Note(player).isNavigationMode(), "the journal guides the beginner");
     }
+
+    /// <summary>
+    /// The same beginner leaves the journal's guidance unfinished, and then the notice that her quest is tracked is
+    /// dismissed: the journal opens on the tracked quest's details, as the notice says, instead of the road map.
+    /// </summary>
+    [Scenario]
+    public void After_the_beginners_journal_the_quest_tracked_notice_opens_the_quests_details(Player player)
+    {
+        player.SignIn();
+        int id = player.World.Invoke(world =>
+        {
+            var account = world.Sessions.LoggedIn.Single().Account;
+            int made = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Village);
+            var quests = world.Get<QuestFeature>().Store;
+            quests.Save(made, new QuestStore.Progress(WordFromTheElder, QuestState.Complete, 0, 1, ""));
+            quests.Save(made, new QuestStore.Progress(Tonics, QuestState.Satisfied, 0, 0, ""));
+            quests.Track(made, Tonics);
+            return made;
+        });
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.Wait(2);
+
+        player.Tap("ShortcutMenu/Window/Grid/" + GameMenu.SHORTCUT_ID_ADVNOTE);
+        player.WaitUntil(
+            () => Note(player).isOpenLayer() && Note(player).m_mode == CAdventureNoteWindow.MODE_NORMAL,
+            10,
+            "the journal"
+        );
+        player.Wait(1);
+        Assert.True(Note(player).isNavigationMode(), "the journal guides the beginner");
+        player.Tap("Info/Close");
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field");
+
+        // The quest navigation's notice straight away, without its icon's flight.
+        var navi = player.Game.m_gameMenu!.m_menuNavi;
+        navi.registerQuestNavi(0, true, 0);
+        player.WaitUntil(() => navi.m_messageDialog.IsOpen() && navi.m_enableDialogKeyEvent, 10, "the quest tracked notice");
+        player.Screenshot("quest-tracked-notice");
+        player.Press(Key.Return);
+        player.WaitUntil(() => Note(player).isOpenLayer(), 10, "the journal");
+        player.WaitUntil(() => player.Game.m_QuestWindow.isOpenLayer(), 10, "the tracked quest's details");
+        player.Wait(1);
+        player.Screenshot("quest-tracked-details");
+        Assert.Equal(CAdventureNoteWindow.QuestWindowMode.AdventureNote, Note(player).getQuestWindowMode());
+        Assert.Equal(Tonics, player.Game.m_QuestWindow.m_questIDFromADVNote);
+    }
 }

@@ -7,6 +7,7 @@ public sealed partial class CAdventureNoteWindow
 {
     private const int QuestNaviOpenParam = OLP_OPEN_NAVIGATION | OLP_STORY_QUEST;
     private const int RecruitTypeQuest = 2;
+    private const int AskedForTrackedQuest = OLP_OPEN_TRACKING_QUEST | OLP_OPEN_TRACKING_WARP;
 
     public bool openLayer(int param)
     {
@@ -19,9 +20,9 @@ public sealed partial class CAdventureNoteWindow
             m_openParam = QuestNaviOpenParam;
             m_navigationFlag = false;
         }
-        // A beginner's guidance left unfinished comes back at the next opening, but not over the quest warp shortcut:
-        // the player asked for the warp, and the guidance would show the road map without ever offering it.
-        else if ((m_openParam & OLP_OPEN_NAVIGATION) != 0 && (param & OLP_OPEN_TRACKING_WARP) == 0)
+        // A beginner's guidance left unfinished comes back at the next opening, but not over an opening that asks for
+        // the tracked quest, its details or the warp to it: the guidance would show the road map and never offer them.
+        else if ((m_openParam & OLP_OPEN_NAVIGATION) != 0 && (param & AskedForTrackedQuest) == 0)
             m_openParam = QuestNaviOpenParam;
         else
             m_openParam = param;
