@@ -21,19 +21,7 @@ public sealed class QuestWarpScenarios
     [Scenario]
     public void After_the_beginners_journal_the_quest_warp_shortcut_asks_to_travel_to_the_report(Player player)
     {
-        player.SignIn();
-        int id = player.World.Invoke(world =>
-        {
-            var account = world.Sessions.LoggedIn.Single().Account;
-            int made = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Village);
-            var quests = world.Get<QuestFeature>().Store;
-            quests.Save(made, new QuestStore.Progress(WordFromTheElder, QuestState.Complete, 0, 1, ""));
-            quests.Save(made, new QuestStore.Progress(Tonics, QuestState.Satisfied, 0, 0, ""));
-            quests.Track(made, Tonics);
-            return made;
-        });
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.Wait(2);
+        EnterTheBeginner(player);
 
         OpenTheGuidingJournal(player);
         player.Tap("Info/Close");
@@ -71,6 +59,24 @@ public sealed class QuestWarpScenarios
         OpenTheGuidingJournal(player);
     }
 
+    /// <summary>A beginner in the village with the healer's tonics in hand and her task tracked.</summary>
+    private static void EnterTheBeginner(Player player)
+    {
+        player.SignIn();
+        int id = player.World.Invoke(world =>
+        {
+            var account = world.Sessions.LoggedIn.Single().Account;
+            int made = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Village);
+            var quests = world.Get<QuestFeature>().Store;
+            quests.Save(made, new QuestStore.Progress(WordFromTheElder, QuestState.Complete, 0, 1, ""));
+            quests.Save(made, new QuestStore.Progress(Tonics, QuestState.Satisfied, 0, 0, ""));
+            quests.Track(made, Tonics);
+            return made;
+        });
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.Wait(2);
+    }
+
     /// <summary>Opens the journal by its own shortcut and finds it guiding the beginner.</summary>
     private static void OpenTheGuidingJournal(Player player)
     {
@@ -91,28 +97,9 @@ public sealed class QuestWarpScenarios
     [Scenario]
     public void After_the_beginners_journal_the_quest_tracked_notice_opens_the_quests_details(Player player)
     {
-        player.SignIn();
-        int id = player.World.Invoke(world =>
-        {
-            var account = world.Sessions.LoggedIn.Single().Account;
-            int made = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Village);
-            var quests = world.Get<QuestFeature>().Store;
-            quests.Save(made, new QuestStore.Progress(WordFromTheElder, QuestState.Complete, 0, 1, ""));
-            quests.Save(made, new QuestStore.Progress(Tonics, QuestState.Satisfied, 0, 0, ""));
-            quests.Track(made, Tonics);
-            return made;
-        });
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.Wait(2);
+        EnterTheBeginner(player);
 
-        player.Tap("ShortcutMenu/Window/Grid/" + GameMenu.SHORTCUT_ID_ADVNOTE);
-        player.WaitUntil(
-            () => Note(player).isOpenLayer() && Note(player).m_mode == CAdventureNoteWindow.MODE_NORMAL,
-            10,
-            "the journal"
-        );
-        player.Wait(1);
-        Assert.True(Note(player).isNavigationMode(), "the journal guides the beginner");
+        OpenTheGuidingJournal(player);
         player.Tap("Info/Close");
         player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field");
 
