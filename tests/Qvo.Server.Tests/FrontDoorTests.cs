@@ -142,6 +142,17 @@ public sealed class FrontDoorTests : IDisposable
         Assert.Null(client.Await(SV_LOGIN_REQUEST_RESULT_OK, seconds: 0.2));
         clock.Advance(World.TickLength);
         client.Expect(SV_LOGIN_REQUEST_RESULT_OK);
+
+        // While the client is sending, the tick sends it no frame besides the answers: a frame made early leaves with
+        // less in it. Once the client is quiet for a tick, the tick sends again.
+        SendAndWait(new MessageWriter(CL_CLIENT_PING_REQUEST).Int32(3).Int32(0));
+        clock.Advance(TimeSpan.FromMilliseconds(5));
+        Assert.Equal(3, client.Expect(SV_CLIENT_PING_RESPONSE).Int32());
+        ticking.Invoke(inside => inside.Sessions.Of(account)!.Send(new MessageWriter(SV_LOGIN_REQUEST_RESULT_OK)));
+        clock.Advance(TimeSpan.FromMilliseconds(30));
+        Assert.Null(client.Await(SV_LOGIN_REQUEST_RESULT_OK, seconds: 0.2));
+        clock.Advance(World.TickLength);
+        client.Expect(SV_LOGIN_REQUEST_RESULT_OK);
     }
 
     [Theory]

@@ -62,7 +62,11 @@ internal sealed class TcpFront : IDisposable
             {
                 link.Close();
             }
-            else if (link is { IsClosed: false, IsBackedUp: false, Session: { } session } && !world.Faults.IsStalled)
+            else if (
+                link is { IsClosed: false, IsBackedUp: false, Session: { } session }
+                && !world.Faults.IsStalled
+                && !IsAnsweredSoon(link)
+            )
             {
                 var results = new Results();
                 results.MessagesFrom(session.Outbox);
@@ -88,6 +92,16 @@ internal sealed class TcpFront : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// A client that is sending gets its messages with the answers to its frames, a frame for each of its own: the tick
+    /// then sends it none besides. A client reads one frame a picture, so frames sent faster than it sends its own only
+    /// queue up in its socket, each leaving with what little was waiting when it was made, where the later frame would
+    /// have carried it all; a download's last blocks then took a picture each. A stepped world sends only on the tick.
+    /// </summary>
+    private bool IsAnsweredSoon(TcpLink link) =>
+        !world.Options.IsStepped
+        && (link.IsAnswerDue || world.Options.Clock.GetUtcNow() - link.HeardAt < World.TickLength);
 
     private bool IsAbandoned(TcpLink link) =>
         link.Session is { } session
@@ -264,6 +278,8 @@ internal sealed class TcpFront : IDisposable
             limits.SignedIn(hold);
         }
         Send(link, type, results);
+        if (type == FrameType.Command && session is { IsConnected: true })
+            link.HeardAt = world.Options.Clock.GetUtcNow();
         if (type == FrameType.Command && session is { IsConnected: true, Outbox.IsEmpty: false })
             SendAnswersSoon(link);
     }

@@ -35,6 +35,9 @@ internal sealed class TcpLink
     /// <summary>The answers waiting in the session's outbox are about to leave, ahead of the next tick.</summary>
     public bool IsAnswerDue { get; set; }
 
+    /// <summary>When the client's last command frame was acted on, by the server's clock.</summary>
+    public DateTimeOffset HeardAt { get; set; } = DateTimeOffset.MinValue;
+
     /// <summary>The client is not keeping up, so its messages had better wait in the session's outbox.</summary>
     public bool IsBackedUp => outgoing.Reader.Count > 1;
 
