@@ -78,8 +78,7 @@ internal sealed class Outbox
     }
 
     private static bool IsBlock(byte[] message) =>
-        message.Length >= sizeof(int)
-        && BinaryPrimitives.ReadInt32BigEndian(message) == SV_FILEDATA_RESULT;
+        message.Length >= sizeof(int) && BinaryPrimitives.ReadInt32BigEndian(message) == SV_FILEDATA_RESULT;
 
     /// <summary>Drops the oldest messages until those left fit in so many bytes.</summary>
     public void KeepNewest(int bytes)

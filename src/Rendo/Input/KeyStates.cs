@@ -47,6 +47,11 @@ internal sealed class KeyStates
     {
         if ((uint)key < KeyCount && down != Is(key, State.Held))
             m_states[(int)key] =
-                (m_states[(int)key] ^ State.Held) | (quiet ? 0 : down ? State.WentDown : State.WentUp);
+                (m_states[(int)key] ^ State.Held)
+                | (
+                    quiet ? 0
+                    : down ? State.WentDown
+                    : State.WentUp
+                );
     }
 }

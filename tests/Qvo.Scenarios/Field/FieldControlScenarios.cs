@@ -252,8 +252,9 @@ public sealed class FieldControlScenarios
     }
 
     [Scenario]
-    public void Backing_into_the_camera_against_a_fence_it_never_shows_the_inside_of_the_characters_head(Player player) =>
-        BacksIntoTheCamera(player, upright: false);
+    public void Backing_into_the_camera_against_a_fence_it_never_shows_the_inside_of_the_characters_head(
+        Player player
+    ) => BacksIntoTheCamera(player, upright: false);
 
     [Scenario]
     public void Upright_backing_into_the_camera_against_a_fence_it_never_shows_the_inside_of_the_characters_head(

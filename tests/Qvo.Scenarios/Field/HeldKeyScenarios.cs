@@ -24,7 +24,10 @@ public sealed class HeldKeyScenarios
         player.WaitUntil(() => player.Mode != GAMEMODE.MAIN, 60, "the zone change");
         InputFeed.Key(Key.W, true);
         player.WaitUntil(
-            () => game.m_zoneId == Zones.Meadow && player.Mode == GAMEMODE.MAIN && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,
+            () =>
+                game.m_zoneId == Zones.Meadow
+                && player.Mode == GAMEMODE.MAIN
+                && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,
             120,
             "the meadow"
         );

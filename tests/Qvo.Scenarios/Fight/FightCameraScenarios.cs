@@ -198,7 +198,9 @@ public sealed class FightCameraScenarios
         Vector3 half = camera.Transform.Right * foe.m_modelRadiusXZ * foe.getModelScale() / 100f;
         return new[] { middle - half, middle + half }
             .Select(camera.WorldToScreen)
-            .All(point => point.Z > 0 && point.X >= 0 && point.X <= Screen.Width && point.Y >= 0 && point.Y <= Screen.Height);
+            .All(point =>
+                point.Z > 0 && point.X >= 0 && point.X <= Screen.Width && point.Y >= 0 && point.Y <= Screen.Height
+            );
     }
 
     /// <summary>Whether the line from the camera to the slime's middle runs through the own figure.</summary>

@@ -100,7 +100,7 @@ public sealed class PreviewFigureScenarios
 
         // The wizard wears the wizard's clothes, and lays the fighter's sword aside.
         var wizard = Worn(game.m_myCharacter!);
-        Assert.Empty(fighter.Intersect(wizard).Where(piece => !piece.StartsWith("5:", StringComparison.Ordinal)));
+        Assert.DoesNotContain(fighter.Intersect(wizard), piece => !piece.StartsWith("5:", StringComparison.Ordinal));
         StatusScenarios.OpenFromMenu(player, StatusScenarios.StatusEntry);
         StatusScenarios.WaitForTheStatusOf(player, "Wren");
         AssertDressedAsInTheField(player, "wizard's profile");

@@ -44,7 +44,9 @@ public sealed class NameLineScenarios
     {
         player.Wait(0.1f);
         var panel = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.PLAYER_STATUS_BAR).Single();
-        var title = DrawnTexts.LastAreas.Single(drawn => drawn.Text.StartsWith("Young Rover", StringComparison.Ordinal));
+        var title = DrawnTexts.LastAreas.Single(drawn =>
+            drawn.Text.StartsWith("Young Rover", StringComparison.Ordinal)
+        );
         Assert.True(
             title.Area.XMax <= panel.XMax,
             $"the title '{title.Text}' ends at {title.Area.XMax}, past the panel's right edge at {panel.XMax}"

@@ -100,7 +100,9 @@ public sealed class AdventureNoteScenarios
             player.Wait(1);
             player.Screenshot("note-navigation" + (upright ? "-portrait" : ""));
             var pointer = control.m_navigationObj.FindChild("Pointer")!;
-            var row = control.questItemControl.m_grid.GetAllInChildren<Kivi.Label>().First(label => label.SceneObject.IsActive);
+            var row = control
+                .questItemControl.m_grid.GetAllInChildren<Kivi.Label>()
+                .First(label => label.SceneObject.IsActive);
             Assert.True(pointer.IsActive, "the pointer is shown");
             Assert.True(LayerOf(pointer) > LayerOf(row.SceneObject), $"upright {upright}: the hand under the rows");
             Assert.True(

@@ -66,7 +66,9 @@ public sealed class QuestWarpScenarios
         int id = player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;
-            int made = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Village);
+            int made = world
+                .Get<CharacterFeature>()
+                .Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Village);
             var quests = world.Get<QuestFeature>().Store;
             quests.Save(made, new QuestStore.Progress(WordFromTheElder, QuestState.Complete, 0, 1, ""));
             quests.Save(made, new QuestStore.Progress(Tonics, QuestState.Satisfied, 0, 0, ""));
@@ -106,7 +108,11 @@ public sealed class QuestWarpScenarios
         // The quest navigation's notice straight away, without its icon's flight.
         var navi = player.Game.m_gameMenu!.m_menuNavi;
         navi.registerQuestNavi(0, true, 0);
-        player.WaitUntil(() => navi.m_messageDialog.IsOpen() && navi.m_enableDialogKeyEvent, 10, "the quest tracked notice");
+        player.WaitUntil(
+            () => navi.m_messageDialog.IsOpen() && navi.m_enableDialogKeyEvent,
+            10,
+            "the quest tracked notice"
+        );
         player.Screenshot("quest-tracked-notice");
         player.Press(Key.Return);
         player.WaitUntil(() => Note(player).isOpenLayer(), 10, "the journal");

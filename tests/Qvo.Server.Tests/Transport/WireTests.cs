@@ -100,7 +100,15 @@ public sealed class WireTests
             batches.Add([.. batch]);
         }
 
-        Assert.Equal([[1, 3], [2], [4, 5], [6]], batches);
+        Assert.Equal(
+            [
+                [1, 3],
+                [2],
+                [4, 5],
+                [6],
+            ],
+            batches
+        );
         Assert.Equal(0, outbox.Size);
     }
 }
