@@ -15,11 +15,19 @@ internal sealed class Pacer(GameHost host)
 
     public GameHost Host => host;
 
+    /// <summary>Set, each frame stepped is noted in it: its time, and whether a whole collection began in it.</summary>
+    public List<(double Milliseconds, bool Whole)>? Frames { get; set; }
+
     public void Step(int frames = 1)
     {
         for (int frame = 0; frame < frames; frame++)
         {
+            long started = Stopwatch.GetTimestamp();
+            int wholeBefore = GC.CollectionCount(GC.MaxGeneration);
             host.Step();
+            Frames?.Add(
+                (Stopwatch.GetElapsedTime(started).TotalMilliseconds, GC.CollectionCount(GC.MaxGeneration) > wholeBefore)
+            );
             Wait();
         }
     }

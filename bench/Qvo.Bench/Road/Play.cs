@@ -28,6 +28,7 @@ public sealed class Play : IBenchmark
     private const float FightingGap = 30;
     private static readonly TimeSpan Healing = TimeSpan.FromSeconds(1);
     private const string Yes = "Yes";
+    private const string PutOn = "Equipped! Tap to go on.";
 
     /// <summary>A spot of the field below the lines of the death screen, where a tap opens the revive dialog.</summary>
     private static readonly System.Numerics.Vector2 FieldBelowDeathLines = new(400, 420);
@@ -75,7 +76,7 @@ public sealed class Play : IBenchmark
             }
         );
         var world = host.World!;
-        var pacer = new Pacer(host);
+        var pacer = new Pacer(host) { Frames = [] };
         var played = Stopwatch.StartNew();
         MainRoad.EnterVillage(pacer, world, nameof(Play));
         // The monsters that the character felled, counted on the world's side.
@@ -145,6 +146,7 @@ public sealed class Play : IBenchmark
 
         samples.Dispose();
         PrintMemory(samples.Samples, stages);
+        PrintFrames(pacer.Frames!);
 
         yield return new Figure("play_rss_mb", peak, AtMost: 500);
         yield return new Figure("play_minutes", played.Elapsed.TotalMinutes);
@@ -188,6 +190,24 @@ public sealed class Play : IBenchmark
             Print(sample);
         var mappings = MemorySamples.ByMapping().Take(8).Select(each => $"{each.What} {each.Megabytes:0}");
         Console.WriteLine($"  (resident at the end by mapping, MB: {string.Join(", ", mappings)})");
+    }
+
+    /// <summary>
+    /// What the whole collections cost the frames: the frames in which one began, against the rest, and the runtime's
+    /// pauses in all.
+    /// </summary>
+    private static void PrintFrames(IReadOnlyList<(double Milliseconds, bool Whole)> frames)
+    {
+        static string Spread(IEnumerable<double> times)
+        {
+            double[] sorted = [.. times.Order()];
+            return sorted.Length == 0
+                ? "none"
+                : $"{sorted.Length} frames, p50 {sorted[sorted.Length / 2]:0.0} ms, p99 {sorted[(int)(sorted.Length * 0.99)]:0.0} ms, slowest {sorted[^1]:0.0} ms";
+        }
+        Console.WriteLine(
+            $"  (frames in which a whole collection began: {Spread(frames.Where(each => each.Whole).Select(each => each.Milliseconds))}; the others: {Spread(frames.Where(each => !each.Whole).Select(each => each.Milliseconds))}; {GC.CollectionCount(GC.MaxGeneration)} whole collections, paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all)"
+        );
     }
 
     /// <summary>
@@ -279,7 +299,8 @@ public sealed class Play : IBenchmark
             {
                 if (!Game.m_autoEquipDialog.isOpen())
                     return true;
-                Taps.TapWhenStill(pacer, Yes);
+                // Once the piece is on, the dialog waits for a tap on the line that says so.
+                Taps.TapWhenStill(pacer, Game.m_autoEquipDialog.isNowInfomationSelectIcon() ? PutOn : Yes);
                 return false;
             },
             "the found piece put on"
