@@ -1,10 +1,15 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.polygonLib;
 using Qvo.Client.util;
+using Qvo.Client.zrMobile;
 using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
 
-/// <summary>A target the player chose stays chosen while others come nearer, until the player lets go of it.</summary>
+/// <summary>
+/// A target the player chose stays chosen while others come nearer, until the player lets go of it; the action button
+/// names the target that Return acts on.
+/// </summary>
 public sealed class TargetScenarios
 {
     private const int Tilly = 2002,
@@ -66,5 +71,42 @@ public sealed class TargetScenarios
         player.Press(Key.Return);
         player.WaitForText("Welcome to the Bramblewick store!", 10);
         Assert.Equal(tilly.Id, player.Game.m_lastTalkNpcId);
+    }
+
+    [Scenario]
+    public void Return_talks_to_the_townsperson_the_button_names_when_the_nearest_changes_that_moment(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player);
+        // Brann stands ahead on the left, where a new character looks when it comes in; Ivy well away.
+        var (ivy, brann) = player.World.Invoke(world =>
+        {
+            var field = world.Get<ZoneFeature>().Fields[Zones.Village];
+            var ivy = field.Mobiles.First(m => m.Model == Ivy);
+            var brann = field.Mobiles.First(m => m.Model == Brann);
+            brann.Spot = brann.Goal = new(6200, 6500);
+            foreach (var mobile in (Mobile[])[ivy, brann])
+            {
+                mobile.JumpCounter++;
+                mobile.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            }
+            return (ivy, brann);
+        });
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        var info = Scene.FindAll<ActionButtonInfo>().Single();
+        string Named() => string.Concat(info.SceneObject.GetAllInChildren<Kivi.Label>().Select(label => label.Text));
+        player.WaitUntil(() => Named().Contains("Brann"), 10, "Brann on the button");
+
+        // Ivy steps in nearer than him; Return goes the moment the button names her.
+        player.World.Invoke(world =>
+        {
+            ivy.Spot = ivy.Goal = new(6250, 6550);
+            ivy.JumpCounter++;
+        });
+        player.WaitUntil(() => Named().Contains("Ivy"), 10, "Ivy on the button");
+        player.Press(Key.Return);
+        player.WaitUntil(() => player.Game.m_lastTalkNpcId != -1, 5, "a talk");
+        Assert.Equal(ivy.Id, player.Game.m_lastTalkNpcId);
+        player.Screenshot("entry-return-ivy");
     }
 }
