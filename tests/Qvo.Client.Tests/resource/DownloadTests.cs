@@ -111,6 +111,25 @@ public sealed class DownloadTests
     }
 
     [Fact]
+    public void A_file_of_a_running_request_is_found_once_it_has_come_and_not_before()
+    {
+        using var rig = new DownloadRig();
+        var small = rig.Publish("ZD1", Noise(10));
+        var large = rig.Publish("ZD2", Noise(6 * Block, 2));
+        int request = rig.Ask(0, small, large);
+        Assert.Null(rig.Manager.findLoaded("ZD1"));
+
+        rig.Net.RunUntil(() => rig.Manager.findLoaded("ZD1") != null);
+        Assert.Equal(Noise(10), rig.Manager.findLoaded("ZD1")!.getbyte);
+        Assert.Null(rig.Manager.findLoaded("ZD2"));
+        Assert.True(rig.Manager.findRequestId(request));
+
+        Assert.Equal(Noise(6 * Block, 2), rig.Await(request)[1]);
+        Assert.Null(rig.Manager.findLoaded("ZD1"));
+        Assert.Null(rig.Manager.findLoaded("missing"));
+    }
+
+    [Fact]
     public void The_progress_count_reaches_its_total_for_files_of_known_and_unknown_size()
     {
         using var rig = new DownloadRig();

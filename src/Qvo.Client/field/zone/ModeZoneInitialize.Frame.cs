@@ -21,6 +21,7 @@ public sealed partial class ModeZoneInitialize
             TakeGreeting(game);
         game.m_autoGreeting.proceed();
         progressProceed();
+        ReadArrivedSoundsAhead();
 
         if (m_resultSnd.IsDelivered(DLREQID_SOUND) && m_soundsReading?.IsCompleted != false)
         {

@@ -47,6 +47,9 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
 
     // The delivered common sounds being unpacked and decoded beside the frames; null when none are.
     private Task? m_soundsReading;
+
+    // The common sounds whose archives are read ahead already, each begun as soon as its own file had come.
+    private readonly Dictionary<AssetArchive, Task> m_soundsAhead = [];
     private int m_soundRetryCount;
     private ResourceIdDataSet[]? m_reloadList;
     private int m_serverDownloadNum;
@@ -90,6 +93,7 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
         (m_nCount, m_donwloadDlgText, m_serverDownloadNum, m_reloadList) = (0, "", 0, null);
         (m_accountActionNotify_NowCmpNo, m_soundDownloaded, m_soundIdList, m_soundRetryCount) = (0, false, null, 0);
         m_soundsReading = null;
+        m_soundsAhead.Clear();
 
         if (SoundManager.GetInstance()?.isLoadedCommonResources() == true)
             m_resultSnd.m_resultId = DLREQID_SOUND;
@@ -148,7 +152,7 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
                 // Some twenty archives, whose unpacking and decoding would stop a frame for a tenth of a second: they
                 // are held and read on workers, and registered in the first frame after that.
                 m_resultSnd.setResource(idList, datas);
-                m_soundsReading = ReadAhead(datas);
+                m_soundsReading = ReadSoundsAhead(datas);
                 m_resultSnd.m_resultId = DLREQID_SOUND;
                 break;
             case DLREQID_GREETING:
@@ -266,8 +270,39 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
         resourcesReady(requestId, [], []);
     }
 
-    private static Task ReadAhead(IDownloadResource?[] datas) =>
-        Task.WhenAll(datas.Select(data => data?.assetBundle?.PrepareAhead() ?? Task.CompletedTask));
+    /// <summary>
+    /// Begins reading the archive of each common sound that has come while the others still download, so that little
+    /// is left to read when the last one comes.
+    /// </summary>
+    private void ReadArrivedSoundsAhead()
+    {
+        if (m_resultSnd.IsDelivered(DLREQID_SOUND) || m_rm.getRequestListFromRequestId(DLREQID_SOUND) is not { } asked)
+            return;
+
+        foreach (var record in asked)
+        {
+            if (m_rm.findLoaded(record.getId())?.assetBundle is { } archive && !m_soundsAhead.ContainsKey(archive))
+                m_soundsAhead[archive] = archive.PrepareAhead();
+        }
+    }
+
+    /// <summary>
+    /// The reading of all the delivered sounds' archives: those begun already are waited for, since an archive read
+    /// ahead once is not read again, and the rest begin now.
+    /// </summary>
+    private Task ReadSoundsAhead(IDownloadResource?[] datas)
+    {
+        Task[] reading =
+        [
+            .. datas.Select(data =>
+                data?.assetBundle is { } archive
+                    ? m_soundsAhead.GetValueOrDefault(archive) ?? archive.PrepareAhead()
+                    : Task.CompletedTask
+            ),
+        ];
+        m_soundsAhead.Clear();
+        return Task.WhenAll(reading);
+    }
 
     /// <summary>Registers the common sounds that came, and gives back those that did not.</summary>
     private ResourceIdDataSet[] RegisterSounds(ResourceIdDataSet[] idList, IDownloadResource?[] datas)

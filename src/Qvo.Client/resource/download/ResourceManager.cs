@@ -148,6 +148,13 @@ public sealed partial class ResourceManager : IRecvMessageObserver
     public ResourceIdDataSet[]? getRequestListFromRequestId(int requestId) =>
         m_observerRequestQueue.Find(request => request.m_setRequestId == requestId)?.m_resourceIds;
 
+    /// <summary>
+    /// An object of a request still running that has finished loading and been accepted, before the whole request is
+    /// delivered; null while it is loading, and when it failed or is not asked for.
+    /// </summary>
+    public IDownloadResource? findLoaded(string id) =>
+        StateOf(id) is { m_completed: true, m_error: false } state ? state.Usable : null;
+
     public void proceed(float oneFrameSpeed)
     {
         int frameMilliseconds = (int)(Clock.Delta * 1000);
