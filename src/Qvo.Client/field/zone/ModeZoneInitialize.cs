@@ -271,18 +271,25 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
     }
 
     /// <summary>
-    /// Begins reading the archive of each common sound that has come while the others still download, so that little
-    /// is left to read when the last one comes.
+    /// Reads the archives of the common sounds that have come while the others still download, so that little is left
+    /// to read when the last one comes.
     /// </summary>
     private void ReadArrivedSoundsAhead()
     {
         if (m_resultSnd.IsDelivered(DLREQID_SOUND) || m_rm.getRequestListFromRequestId(DLREQID_SOUND) is not { } asked)
             return;
 
+        // One at a time, on one worker, so that the reading does not crowd the download's own work on a busy machine.
+        if (m_soundsAhead.Values.Any(reading => !reading.IsCompleted))
+            return;
+
         foreach (var record in asked)
         {
             if (m_rm.findLoaded(record.getId())?.assetBundle is { } archive && !m_soundsAhead.ContainsKey(archive))
+            {
                 m_soundsAhead[archive] = archive.PrepareAhead();
+                return;
+            }
         }
     }
 
