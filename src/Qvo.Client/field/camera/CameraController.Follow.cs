@@ -269,7 +269,7 @@ public sealed partial class CameraController
     }
 
     private const int CameraStoppers =
-        CameraControlData.MAP_COLLISION_LAYER_MASK | CameraControlData.CAMERA_COLLISION_LAYER_MASK;
+        CameraControlData.MAP_COLLISION_LAYER_MASK;
 
     private static void ShiftInCameraSpace(CameraConfig cfg, bool battle, ref Vector3 position, ref Vector3 look)
     {
