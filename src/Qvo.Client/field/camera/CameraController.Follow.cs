@@ -22,6 +22,9 @@ public sealed partial class CameraController
     private const long FirstSecond = 1000;
     private const float AutoHideReach = 40;
 
+    // Where the camera would stand from the head with nothing in its way, in the scene's axes.
+    private Vector3 m_wantedWay;
+
     // The main camera's near plane: nearer than this to the figure, the camera shows its inside.
     private const float NearClip = 10;
 
@@ -61,7 +64,7 @@ public sealed partial class CameraController
         if (oneFlameSpeed > 0 && !cameraCfg.m_noComplementType && cameraCfg.m_complement)
             (position, look) = Smooth(cameraCfg, oneFlameSpeed, p0, f0, position, look);
         if (cameraCfg.m_lookType != 1 && cameraCfg.m_atType != 3)
-            position = InSightOfTheHead(pivot, position);
+            position = InSightOfTheHead(pivot, position, m_wantedWay, cameraCfg.m_defaultDistance);
 
         position += Vec(cameraCfg.m_effectMovePos);
         look += Vec(cameraCfg.m_effectMoveAt);
@@ -128,6 +131,7 @@ public sealed partial class CameraController
             turn.setRotationZXY(pitch, yaw, 0);
             offset = Vector3.TransformNormal(-Vector3.UnitZ, turn.Value) * cfg.m_defaultDistance;
             position += offset;
+            m_wantedWay = Unit(Scene(offset));
         }
         gds.m_cameraMount.Value = (position - character) with
         {
@@ -252,21 +256,72 @@ public sealed partial class CameraController
     /// The camera's place brought in front of the first wall or canopy between it and the head it turns about, as far
     /// off it as the near plane reaches. The wall test before it keeps the camera only a little off what it meets and
     /// then raises it, and smoothing and the shift in camera space move it after, so any of them could leave the camera
-    /// in a wall, a roof or a tree's canopy, which would then fill the screen, or behind it.
+    /// in a wall, a roof or a tree's canopy, which would then fill the screen, or behind it. With the character against
+    /// a wall that the camera's way runs into, the room in front of the wall is too short to show the character: the
+    /// camera stood in the head, the character was hidden and the view went up at the eaves and the sky. The camera then
+    /// rises over the head, behind the character as before, to the first height with room enough, or with the most.
     /// </summary>
-    private static Vector3 InSightOfTheHead(Vector3 pivot, Vector3 position)
+    private static Vector3 InSightOfTheHead(Vector3 pivot, Vector3 position, Vector3 wantedWay, float wanted)
     {
         Vector3 head = Scene(pivot + Vector3.UnitY * m_characterHeadHeight);
         Vector3 eye = Scene(position);
         float length = Vector3.Distance(head, eye);
-        if (length < NearClip)
-            return position;
+        Vector3 way = length >= NearClip ? (eye - head) / length : wantedWay;
+        float room = length >= NearClip ? RoomAlong(head, way, length) : 0;
+        float enough = Math.Min(wanted, LeastRoom);
+        if (room >= enough || wantedWay == Vector3.Zero)
+            return length < NearClip ? position : Logic(head + way * room);
 
-        Vector3 way = (eye - head) / length;
-        return Physics.SphereCast(new Ray(head, way), NearClip, out var wall, length, CameraStoppers)
-            ? Logic(head + way * wall.Distance)
-            : position;
+        float reach = Math.Max(length, enough);
+        (Vector3 bestWay, float bestRoom) = (way, room);
+        foreach (Vector3 other in WaysAside(wantedWay))
+        {
+            float there = RoomAlong(head, other, reach);
+            if (there > bestRoom)
+                (bestWay, bestRoom) = (other, there);
+            if (there >= enough)
+                break;
+        }
+        return Logic(head + bestWay * bestRoom);
     }
+
+    /// <summary>
+    /// Ways from the head near the wanted one, nearest first: raised over the head, then turned aside to either hand
+    /// and raised again.
+    /// </summary>
+    private static IEnumerable<Vector3> WaysAside(Vector3 wantedWay)
+    {
+        float pitch = Math.Max(0, float.RadiansToDegrees(MathF.Asin(Math.Clamp(wantedWay.Y, -1, 1))));
+        float yaw = MathF.Atan2(wantedWay.X, wantedWay.Z);
+        var ways = new List<(float Apart, Vector3 Way)>();
+        for (float turn = -180; turn < 180; turn += TurnStep)
+        for (float rise = pitch; rise <= HighestRise; rise += RisingStep)
+        {
+            (float sinYaw, float cosYaw) = MathF.SinCos(yaw + float.DegreesToRadians(turn));
+            (float sinRise, float cosRise) = MathF.SinCos(float.DegreesToRadians(rise));
+            ways.Add((Math.Abs(turn) + rise - pitch, new Vector3(sinYaw * cosRise, sinRise, cosYaw * cosRise)));
+        }
+        return ways.OrderBy(each => each.Apart).Select(each => each.Way);
+    }
+
+    /// <summary>How far the camera may go from the head along a way before the near plane reaches what stops it.</summary>
+    private static float RoomAlong(Vector3 head, Vector3 way, float length)
+    {
+        float room = Physics.SphereCast(new Ray(head, way), NearClip, out var wall, length, CameraStoppers)
+            ? wall.Distance
+            : length;
+
+        // A sphere that sets out touching a wall passes through it: the bare ray still meets it.
+        if (Physics.Raycast(new Ray(head, way), out var bare, length, CameraStoppers))
+            room = Math.Min(room, Math.Max(0, bare.Distance - NearClip));
+        return room;
+    }
+
+    // Nearer the head than this, the camera shows too little of the character; it rises to find more room.
+    private const float LeastRoom = 70;
+    private const float RisingStep = 10;
+    private const float HighestRise = 70;
+    private const float TurnStep = 20;
 
     private const int CameraStoppers =
         CameraControlData.MAP_COLLISION_LAYER_MASK;

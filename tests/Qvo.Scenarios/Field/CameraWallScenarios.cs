@@ -1,0 +1,65 @@
+using Qvo.Client.qvoRendo;
+using Qvo.Client.util;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The follow camera swung round with E beside a house of the village.</summary>
+public sealed class CameraWallScenarios
+{
+    private const int Stoppers =
+        CameraControlData.MAP_COLLISION_LAYER_MASK | CameraControlData.CAMERA_COLLISION_LAYER_MASK;
+
+    /// <summary>
+    /// Against the gable of the red house north west of the fountain: where the camera's way runs into the wall, it
+    /// used to come down into the head, hide the character and look up at the eaves and the sky. It rises over the
+    /// head instead, with the character in view and nothing between, lying down and upright.
+    /// </summary>
+    [Scenario]
+    public void Swung_round_against_a_house_wall_the_camera_keeps_the_character_in_view(Player player)
+    {
+        WorldScenarios.Enter(
+            player,
+            WorldScenarios.MakeCharacter(player, new(Zones.Village, 6000, 0, 5900, 0)),
+            Zones.Village
+        );
+        player.Wait(3);
+        SwingRound(player, "camera-gable");
+        Qvo.Client.bzRendo.ResolutionSetting.SetScreenMode(Qvo.Client.bzRendo.ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1);
+        SwingRound(player, "camera-gable-portrait");
+    }
+
+    private static void SwingRound(Player player, string pictures)
+    {
+        var game = player.Game;
+        var camera = Rendo.Camera.Main!;
+        InputFeed.Key(Key.E, true);
+        try
+        {
+            for (int step = 0; step < 24; step++)
+            {
+                player.Wait(0.25f);
+                Vector3 eye = camera.Transform.Position;
+                Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
+                player.Screenshot($"{pictures}-{step:00}");
+                string at = $"step {step}: the camera at {eye}, the head at {head}";
+                Assert.True(Vector3.Distance(eye, head) > 50, $"{at}: the camera stands in the head");
+                Assert.False(Between(head, eye) || Between(eye, head), $"{at}: a wall stands between");
+                Assert.True(game.m_myCamera.m_isDrawMe, $"{at}: the character is hidden");
+                Vector2 seen = camera.WorldToScreen(head).AsVector2();
+                Assert.True(
+                    seen.X > 0 && seen.Y > 0 && seen.X < Rendo.Screen.Width && seen.Y < Rendo.Screen.Height,
+                    $"{at}: the head is off the screen at {seen}"
+                );
+            }
+        }
+        finally
+        {
+            InputFeed.Key(Key.E, false);
+        }
+    }
+
+    private static bool Between(Vector3 from, Vector3 to) =>
+        Physics.Raycast(new Ray(from, Vector3.Normalize(to - from)), out _, Vector3.Distance(from, to), Stoppers);
+}
