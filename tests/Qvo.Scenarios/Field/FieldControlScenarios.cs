@@ -263,8 +263,9 @@ public sealed class FieldControlScenarios
 
     private static void BacksIntoTheCamera(Player player, bool upright)
     {
-        // By the red house at the gate, facing into the village: walking back, the character presses the camera,
-        // held by the fence, until it stands in the character's head and hat.
+        // By the red house at the gate, facing into the village: walking back, the character presses the camera
+        // against the fence. It rises over the head rather than coming into it, so the character stays drawn; were it
+        // ever to come that near, the character would be hidden rather than cut into.
         WorldScenarios.Enter(
             player,
             WorldScenarios.MakeCharacter(player, new(Zones.Village, 7450, 0, 6450, 90)),
@@ -300,7 +301,8 @@ public sealed class FieldControlScenarios
             );
         }
         InputFeed.Key(Key.S, false);
-        Assert.True(hidden > 0, "the camera never came close enough to hide the character");
+        Assert.True(hidden == 0, $"the camera came into the head and hid the character for {hidden} frames");
+        player.Screenshot(upright ? "field-camera-over-the-head-portrait" : "field-camera-over-the-head");
 
         // Walked away again, the character shows.
         player.Press(Key.W, 1.5f);
