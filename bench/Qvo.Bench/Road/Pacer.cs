@@ -26,7 +26,10 @@ internal sealed class Pacer(GameHost host)
             int wholeBefore = GC.CollectionCount(GC.MaxGeneration);
             host.Step();
             Frames?.Add(
-                (Stopwatch.GetElapsedTime(started).TotalMilliseconds, GC.CollectionCount(GC.MaxGeneration) > wholeBefore)
+                (
+                    Stopwatch.GetElapsedTime(started).TotalMilliseconds,
+                    GC.CollectionCount(GC.MaxGeneration) > wholeBefore
+                )
             );
             Wait();
         }

@@ -323,8 +323,7 @@ public sealed partial class CameraController
     private const float HighestRise = 70;
     private const float TurnStep = 20;
 
-    private const int CameraStoppers =
-        CameraControlData.MAP_COLLISION_LAYER_MASK;
+    private const int CameraStoppers = CameraControlData.MAP_COLLISION_LAYER_MASK;
 
     private static void ShiftInCameraSpace(CameraConfig cfg, bool battle, ref Vector3 position, ref Vector3 look)
     {
