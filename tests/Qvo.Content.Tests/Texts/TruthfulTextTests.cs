@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Qvo.Client.zrMobile;
 using Qvo.Content;
 using Qvo.Server.Reinforce;
 using Qvo.Server.Rules;
@@ -111,5 +112,30 @@ public sealed class TruthfulTextTests
             .Single(good => good.PayItem == GoldenHammerOffer);
         Assert.Equal(rules.Forge.GoldenHammer, offered.Item);
         Assert.Contains("Star Points", Messages["ForgeBuyOffer"], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(GameMenu.SHORTCUT_ID_ACHIEVEMENT, GameMenu.MID_ACHIEVEMENT, "Achievements")]
+    [InlineData(GameMenu.SHORTCUT_ID_ITEMSHOP, GameMenu.MID_ITEMSHOP, "Item Shop")]
+    [InlineData(GameMenu.SHORTCUT_ID_DELIVERYBOX, GameMenu.MID_DELIVERYBOX, "Deliveries")]
+    [InlineData(GameMenu.SHORTCUT_ID_DEGREE, GameMenu.MID_DEGREE, "Titles")]
+    [InlineData(GameMenu.SHORTCUT_ID_FINDER, GameMenu.MID_FINDER, "Finder")]
+    [InlineData(GameMenu.SHORTCUT_ID_QUEST_WARP, GameMenu.MID_QUEST_WARP, "Quest Warp")]
+    [InlineData(GameMenu.SHORTCUT_ID_TRACKING_QUEST, GameMenu.MID_TRACKING_QUEST, "Tracking")]
+    [InlineData(GameMenu.SHORTCUT_ID_EVENT_JOIN, GameMenu.MID_EVENT_JOIN, "Event")]
+    public void A_game_menu_shortcut_is_captioned_with_what_it_opens(int shortcut, int opens, string caption)
+    {
+        // The captions are pictures drawn from the texts of the names sheet.
+        var texts = File.ReadLines(Path.Combine(Checkout.Sources, "images", "sheets", "names.pictures"))
+            .Select(line => Regex.Match(line, @"^(\w+)\s.*\btext=(?:""([^""]*)""|(\S+))"))
+            .Where(match => match.Success)
+            .ToDictionary(
+                match => match.Groups[1].Value,
+                match => match.Groups[2].Success ? match.Groups[2].Value : match.Groups[3].Value
+            );
+
+        Assert.Equal(opens, GameMenu.GuiShorcutIdToMenuId(shortcut));
+        var picture = GameMenu.SHORTCUT_MENU_ICON_TBL[shortcut][1];
+        Assert.Equal(caption, texts.GetValueOrDefault(picture.ToString(), "none"));
     }
 }
