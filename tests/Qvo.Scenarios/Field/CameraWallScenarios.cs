@@ -6,8 +6,8 @@ namespace Qvo.Scenarios;
 /// <summary>The follow camera swung round with E beside a house of the village.</summary>
 public sealed class CameraWallScenarios
 {
-    private const int Stoppers =
-        CameraControlData.MAP_COLLISION_LAYER_MASK | CameraControlData.CAMERA_COLLISION_LAYER_MASK;
+    // Walls and roofs; a tree between fades instead of stopping the camera.
+    private const int Stoppers = CameraControlData.MAP_COLLISION_LAYER_MASK;
 
     /// <summary>
     /// Against the gable of the red house north west of the fountain: where the camera's way runs into the wall, it

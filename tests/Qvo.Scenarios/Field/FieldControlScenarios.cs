@@ -381,7 +381,12 @@ public sealed class FieldControlScenarios
             Assert.Null(StandInPatch(frame));
             Vector3 eye = Rendo.Camera.Main!.Transform.Position;
             Vector3 head = Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
-            Assert.False(FadingPartBetween(head, eye), $"a canopy between the head at {head} and the camera at {eye}");
+            // A canopy may stand between, as long as it has faded to let the character be seen.
+            var camera = InstanceManager.find<CameraController>(INSTANCEID.GAMEMODE_GAMEMAIN_CAMERAMOVE);
+            Assert.False(
+                FadingPartBetween(head, eye) && camera is { m_matFadeList.Count: 0 },
+                $"an unfaded canopy between the head at {head} and the camera at {eye}"
+            );
         }
         Assert.True(turned >= 360, $"the camera turned only {turned} degrees");
     }
