@@ -14,22 +14,35 @@ public sealed class HeldItemScenarios
     private const int ApprenticeStaff = 2021;
     private const int StaffPoint = 1;
     private const int Wizard = 1;
+    private const int Thief = 4;
 
-    /// <summary>A wizard in the acolyte's wings, with the apprentice staff in hand.</summary>
-    private static int MakeWingedWizard(Player player, FieldPoint home)
+    // The wizard's first clothes, and the thief's second, whose back piece is a pair of night wings.
+    private const int WizardOutfit = 4000;
+    private const int WingedThiefOutfit = 3001;
+
+    /// <summary>A wizard with the apprentice staff in hand.</summary>
+    private static int MakeWizard(Player player, FieldPoint home)
+    {
+        int id = MakeCharacter(player, home, "Wren", new CharacterDesign(0, Wizard, 0, 0, 1, WizardOutfit));
+        player.World.Invoke(world =>
+        {
+            var items = world.Get<ItemFeature>();
+            items.Store.GiveStarterOnce(id, items.Rules.Starter, ApprenticeStaff);
+            var staff = items.Store.Load(id).Single(stack => stack.Kind == ApprenticeStaff);
+            items.Store.Save(staff with { Worn = StaffPoint });
+            return id;
+        });
+        return id;
+    }
+
+    private static int MakeCharacter(Player player, FieldPoint home, string name, CharacterDesign design)
     {
         player.SignIn();
         return player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;
-            int id = world
-                .Get<CharacterFeature>()
-                .Store.Add(account, "Wren", new CharacterDesign(0, Wizard, 0, 0, 1, 2000), Zones.Meadow);
+            int id = world.Get<CharacterFeature>().Store.Add(account, name, design, Zones.Meadow);
             world.Get<ZoneFeature>().Places.Store(id, new(Zones.Meadow, (int)home.X, 0, (int)home.Z, 90));
-            var items = world.Get<ItemFeature>();
-            items.Store.GiveStarterOnce(id, items.Rules.Starter, ApprenticeStaff);
-            var staff = items.Store.Load(id).Single(stack => stack.Kind == ApprenticeStaff);
-            items.Store.Save(staff with { Worn = StaffPoint });
             world.Get<ItemFeature>().Rules.Drops[Monsters.MossSlime] = [];
             return id;
         });
@@ -44,31 +57,42 @@ public sealed class HeldItemScenarios
         character.m_attachs[slot]?.m_obj?.m_figure?.Get<ClipPlayer>()?.Clip?.Name;
 
     [Scenario]
-    public void A_staffs_stone_and_a_pair_of_wings_move_as_their_bearer_stands_and_fights(Player player)
+    public void A_pair_of_wings_beats_as_its_bearer_stands(Player player)
     {
         var home = player.World.Invoke(WorldScenarios.SlimesHome);
-        int id = MakeWingedWizard(player, home);
+        int id = MakeCharacter(player, home, "Nyx", new CharacterDesign(0, Thief, 0, 0, 1, WingedThiefOutfit));
         WorldScenarios.Enter(player, id, Zones.Meadow);
         player.WaitForOwnCharacter();
         var me = player.Game.m_myCharacter!;
-        player.WaitUntil(
-            () =>
-                Part(me, QVOPlayerCharacter.ATTACH_ID_HND_R, "gem") != null
-                && Part(me, QVOPlayerCharacter.ATTACH_ID_BACK, "wing_R") != null,
-            30,
-            "the staff and the wings"
-        );
+        player.WaitUntil(() => Part(me, QVOPlayerCharacter.ATTACH_ID_BACK, "wing_R") != null, 30, "the wings");
 
-        // Standing, the stone hovers and the wings beat slowly: both play the body's idle under their own names.
-        var gem = Part(me, QVOPlayerCharacter.ATTACH_ID_HND_R, "gem")!;
+        // Standing, the wings beat slowly: they play the body's idle under their own name.
         var wing = Part(me, QVOPlayerCharacter.ATTACH_ID_BACK, "wing_R")!;
         player.Wait(2);
-        Assert.Equal("pc01_m_r_idling2", Playing(me, QVOPlayerCharacter.ATTACH_ID_HND_R));
         Assert.Equal("pc01_m_rt_idling2", Playing(me, QVOPlayerCharacter.ATTACH_ID_BACK));
-        var (stoneBefore, wingBefore) = (gem.LocalPosition, wing.LocalRotation);
+        var wingBefore = wing.LocalRotation;
+        player.Wait(1.2f);
+        Assert.NotEqual(wingBefore, wing.LocalRotation);
+        player.Screenshot("held-wings-idle");
+    }
+
+    [Scenario]
+    public void A_staffs_stone_moves_as_its_bearer_stands_and_fights(Player player)
+    {
+        var home = player.World.Invoke(WorldScenarios.SlimesHome);
+        int id = MakeWizard(player, home);
+        WorldScenarios.Enter(player, id, Zones.Meadow);
+        player.WaitForOwnCharacter();
+        var me = player.Game.m_myCharacter!;
+        player.WaitUntil(() => Part(me, QVOPlayerCharacter.ATTACH_ID_HND_R, "gem") != null, 30, "the staff");
+
+        // Standing, the stone hovers: it plays the body's idle under its own name.
+        var gem = Part(me, QVOPlayerCharacter.ATTACH_ID_HND_R, "gem")!;
+        player.Wait(2);
+        Assert.Equal("pc01_m_r_idling2", Playing(me, QVOPlayerCharacter.ATTACH_ID_HND_R));
+        var stoneBefore = gem.LocalPosition;
         player.Wait(1.2f);
         Assert.NotEqual(stoneBefore, gem.LocalPosition);
-        Assert.NotEqual(wingBefore, wing.LocalRotation);
         player.Screenshot("held-staff-idle");
 
         // In a fight the stone flares with each blow.
