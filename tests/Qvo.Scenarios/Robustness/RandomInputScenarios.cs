@@ -200,6 +200,10 @@ public sealed class RandomInputScenarios
                 player.Back();
         }
 
+        // The walk may have taken the character through an exit: the menu is asked for once the new field stands.
+        player.WaitForMode(GAMEMODE.MAIN, 120);
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field");
+        player.Wait(0.5f);
         player.Press(Key.M);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 2, "the menu open");
         player.Back();
