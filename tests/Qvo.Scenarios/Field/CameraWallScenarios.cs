@@ -17,17 +17,7 @@ public sealed class CameraWallScenarios
     [Scenario]
     public void Swung_round_against_a_house_wall_the_camera_keeps_the_character_in_view(Player player)
     {
-        WorldScenarios.Enter(
-            player,
-            WorldScenarios.MakeCharacter(player, new(Zones.Village, 6000, 0, 5900, 0)),
-            Zones.Village
-        );
-        player.Wait(3);
-        SwingRound(player, "camera-gable");
-        Qvo.Client.bzRendo.ResolutionSetting.SetScreenMode(Qvo.Client.bzRendo.ResolutionSetting.ScreenModePortrait);
-        player.Turn(upright: true);
-        player.Wait(1);
-        SwingRound(player, "camera-gable-portrait");
+        FieldControlScenarios.BothWaysUpInTheVillage(player, 6000, 5900, "camera-gable", SwingRound);
     }
 
     private static void SwingRound(Player player, string pictures)

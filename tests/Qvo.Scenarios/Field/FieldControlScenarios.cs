@@ -331,17 +331,7 @@ public sealed class FieldControlScenarios
         // A step south of the cherry by the blue house on the west side: the camera, turned round, would pass into
         // its canopy and wash the field in its faded pink. It comes in front of the tree instead. No square of the
         // field is ever drawn in plain magenta, the colour a lost texture would be mistaken for.
-        WorldScenarios.Enter(
-            player,
-            WorldScenarios.MakeCharacter(player, new(Zones.Village, 6080, 0, 6570, 0)),
-            Zones.Village
-        );
-        player.Wait(3);
-        TurnRound(player, "field-village-turn");
-        Qvo.Client.bzRendo.ResolutionSetting.SetScreenMode(Qvo.Client.bzRendo.ResolutionSetting.ScreenModePortrait);
-        player.Turn(upright: true);
-        player.Wait(1);
-        TurnRound(player, "field-village-turn-portrait");
+        BothWaysUpInTheVillage(player, 6080, 6570, "field-village-turn", TurnRound);
     }
 
     /// <summary>
@@ -352,17 +342,32 @@ public sealed class FieldControlScenarios
     [Scenario]
     public void Turned_round_under_a_cherrys_canopy_the_camera_stays_out_of_it(Player player)
     {
+        BothWaysUpInTheVillage(player, 6080, 6685, "field-under-cherry", TurnRound);
+    }
+
+    /// <summary>
+    /// The character put at a spot of the village, where a look round is played lying down and then upright, each
+    /// with its own pictures.
+    /// </summary>
+    internal static void BothWaysUpInTheVillage(
+        Player player,
+        int x,
+        int z,
+        string pictures,
+        Action<Player, string> lookRound
+    )
+    {
         WorldScenarios.Enter(
             player,
-            WorldScenarios.MakeCharacter(player, new(Zones.Village, 6080, 0, 6685, 0)),
+            WorldScenarios.MakeCharacter(player, new(Zones.Village, x, 0, z, 0)),
             Zones.Village
         );
         player.Wait(3);
-        TurnRound(player, "field-under-cherry");
+        lookRound(player, pictures);
         Qvo.Client.bzRendo.ResolutionSetting.SetScreenMode(Qvo.Client.bzRendo.ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
         player.Wait(1);
-        TurnRound(player, "field-under-cherry-portrait");
+        lookRound(player, pictures + "-portrait");
     }
 
     internal static void TurnRound(Player player, string pictures)

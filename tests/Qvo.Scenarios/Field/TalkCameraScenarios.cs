@@ -134,15 +134,7 @@ public sealed class TalkCameraScenarios
             player.WaitForText("Nothing, thank you", 10);
             player.Wait(2);
             FaceClearOfTheTalk(player, ivy, "talk-camera-ivy-answers" + (upright ? "-portrait" : ""));
-            player.Tap("Nothing, thank you");
-            player.WaitForText("Walk in the light.", 10);
-            NpcTalkScenarios.CloseLastPage(player);
-            player.WaitUntil(
-                () => !InstanceManager.get<CNpcManager>(INSTANCEID.NPC_MANAGER).isActiveEvent(),
-                10,
-                "the talk's end"
-            );
-            player.Wait(1.5f);
+            AnswerAndPart(player, "Nothing, thank you", "Walk in the light.");
         }
     }
 
@@ -183,16 +175,22 @@ public sealed class TalkCameraScenarios
             player.WaitForText("Would you thin them out for us?", 10);
             player.Wait(2);
             FaceClearOfTheTalk(player, maud, "talk-camera-maud-question" + (upright ? "-portrait" : ""));
-            player.Tap("Not now");
-            player.WaitForText("Come back when you have", 10);
-            NpcTalkScenarios.CloseLastPage(player);
-            player.WaitUntil(
-                () => !InstanceManager.get<CNpcManager>(INSTANCEID.NPC_MANAGER).isActiveEvent(),
-                10,
-                "the talk's end"
-            );
-            player.Wait(1.5f);
+            AnswerAndPart(player, "Not now", "Come back when you have");
         }
+    }
+
+    /// <summary>The answer tapped, its farewell read and closed, and the talk over with the camera settled.</summary>
+    private static void AnswerAndPart(Player player, string answer, string farewell)
+    {
+        player.Tap(answer);
+        player.WaitForText(farewell, 10);
+        NpcTalkScenarios.CloseLastPage(player);
+        player.WaitUntil(
+            () => !InstanceManager.get<CNpcManager>(INSTANCEID.NPC_MANAGER).isActiveEvent(),
+            10,
+            "the talk's end"
+        );
+        player.Wait(1.5f);
     }
 
     /// <summary>
