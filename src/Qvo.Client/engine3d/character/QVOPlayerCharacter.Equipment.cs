@@ -345,7 +345,8 @@ public sealed partial class QVOPlayerCharacter
                 findDetachItemItem(waiting, table, count);
         }
 
-        for (int i = 0; i < Math.Min(count, table.Length); i++)
+        int entries = Math.Min(count, table.Length);
+        for (int i = 0; i < entries; i++)
         {
             if (table[i] is not { } entry || entry.m_attachId < 0)
                 continue;
@@ -354,6 +355,10 @@ public sealed partial class QVOPlayerCharacter
                 Utilbz3d.log(Utilbz3d.LOG_ERROR, $"changeEquipAll:attachId failed. {entry.m_attachId}");
                 continue;
             }
+            // Of two entries for one slot the last is what the slot ends with; putting the first on as well would
+            // take the piece off and make it again at every image.
+            if (IsNamedAgain(table, i, entries))
+                continue;
             var held = m_attachedItems[entry.m_attachId];
             if (
                 held.m_attachId == entry.m_attachId
@@ -370,6 +375,17 @@ public sealed partial class QVOPlayerCharacter
                 entry.m_label
             );
         }
+    }
+
+    private static bool IsNamedAgain(EquipItemInfo?[] table, int index, int entries)
+    {
+        int slot = table[index]!.m_attachId;
+        for (int later = index + 1; later < entries; later++)
+        {
+            if (table[later]?.m_attachId == slot)
+                return true;
+        }
+        return false;
     }
 
     private static IEnumerable<EquipItemInfo> Entries(EquipItemInfo?[] table, int count) =>

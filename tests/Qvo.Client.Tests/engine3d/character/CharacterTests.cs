@@ -235,6 +235,31 @@ public sealed class CharacterTests : IDisposable
     }
 
     [Fact]
+    public void Equipment_that_names_a_slot_twice_wears_the_last_and_is_not_made_again_by_the_next_image()
+    {
+        var person = m_stage.Person(0, 3, 1, 1);
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+        EquipItemInfo Piece(int texture) =>
+            new()
+            {
+                m_attachId = ATTACH_ID_HND_R,
+                m_modelId = CharacterStage.Sword,
+                m_texId = texture,
+                m_weaponType = SwordType,
+            };
+        EquipItemInfo?[] table = [Piece(2), Piece(1)];
+
+        person.changeEquipAll(table, table.Length);
+        m_stage.FramesUntil(() => CharacterStage.IsReady(person));
+        var sword = person.m_attachs[ATTACH_ID_HND_R];
+        person.changeEquipAll(table, table.Length);
+
+        Assert.Equal(1, person.m_attachedItems[ATTACH_ID_HND_R].m_texId);
+        Assert.NotNull(sword);
+        Assert.Same(sword, person.m_attachs[ATTACH_ID_HND_R]);
+    }
+
+    [Fact]
     public void A_leg_texture_is_shown_from_one_and_taking_it_off_brings_back_the_base()
     {
         var person = m_stage.Person(1, 0, 0, 1);
