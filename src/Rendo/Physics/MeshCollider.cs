@@ -19,14 +19,11 @@ public sealed class MeshCollider : Collider
 
     internal override bool IsShapeStale => m_shape is { IsStale: true };
 
+    // Every trigger asks every collider near it each frame: the tests are structs, so that asking allocates nothing.
     internal override bool Touches(Vector3 centre, float radius) =>
-        AnyWithin(centre, new Vector3(radius), triangle => triangle.Touches(centre, radius));
+        AnyWithin(centre, new Vector3(radius), new TouchTest(this, centre, radius));
 
-    internal override bool Touches(in OrientedBox box)
-    {
-        OrientedBox copy = box;
-        return AnyWithin(box.Centre, box.Reach, triangle => copy.Touches(triangle));
-    }
+    internal override bool Touches(in OrientedBox box) => AnyWithin(box.Centre, box.Reach, new BoxTest(this, box));
 
     internal override bool Senses(Collider other) => false;
 
@@ -73,11 +70,12 @@ public sealed class MeshCollider : Collider
         return true;
     }
 
-    private bool AnyWithin(Vector3 centre, Vector3 reach, Predicate<Triangle> touches)
+    private bool AnyWithin<TTest>(Vector3 centre, Vector3 reach, TTest touches)
+        where TTest : struct, ITriangleTest
     {
         var probe = new Probe(Vector3.Transform(centre, m_toLocal), Vector3.One, LocalReach(reach));
         float distance = 0;
-        return m_shape?.Tree.Nearest(probe, new OverlapTest(this, touches), ref distance) >= 0;
+        return m_shape?.Tree.Nearest(probe, touches, ref distance) >= 0;
     }
 
     private Vector3 LocalReach(Vector3 reach) => new Bounds(Vector3.Zero, reach).Transformed(m_toLocal).Size;
@@ -96,12 +94,21 @@ public sealed class MeshCollider : Collider
             collider.InWorld(triangle).Sweep(ray.Origin, radius, ray.Direction, out distance);
     }
 
-    private readonly struct OverlapTest(MeshCollider collider, Predicate<Triangle> touches) : ITriangleTest
+    private readonly struct TouchTest(MeshCollider collider, Vector3 centre, float radius) : ITriangleTest
     {
         public bool Hits(in Triangle triangle, out float distance)
         {
             distance = 0;
-            return touches(collider.InWorld(triangle));
+            return collider.InWorld(triangle).Touches(centre, radius);
+        }
+    }
+
+    private readonly struct BoxTest(MeshCollider collider, OrientedBox box) : ITriangleTest
+    {
+        public bool Hits(in Triangle triangle, out float distance)
+        {
+            distance = 0;
+            return box.Touches(collider.InWorld(triangle));
         }
     }
 }

@@ -135,6 +135,29 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal([(true, visitor), (false, visitor)], sensor.Seen);
     }
 
+    [Theory]
+    [InlineData(typeof(BoxCollider))]
+    [InlineData(typeof(SphereCollider))]
+    public void A_trigger_senses_a_mesh_under_it_without_allocating(Type shape)
+    {
+        var ground = new Mesh { Positions = [new(-9, 0, -9), new(-9, 0, 9), new(9, 0, -9)], Indices = [0, 1, 2] };
+        var floor = new SceneObject().Add<MeshCollider>();
+        floor.Mesh = ground;
+        var sensor = new SceneObject().Add<Sensor>();
+        ((Collider)sensor.SceneObject.Add(shape)).IsTrigger = true;
+        sensor.Transform.Position = new Vector3(-3, 3, -3);
+        m_engine.Step(2);
+        Assert.Empty(sensor.Seen);
+
+        sensor.Transform.Position = new Vector3(-3, 0.2f, -3);
+        m_engine.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        m_engine.Step(5);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([(true, floor)], sensor.Seen);
+    }
+
     [Fact]
     public void A_trigger_whose_listener_comes_later_reports_from_then_on()
     {
