@@ -114,10 +114,26 @@ public sealed class NumberTests : IDisposable
         Assert.Same(first, again);
         Assert.True(again.SceneObject.IsActive);
         Assert.Equal((position, scale), (pop.LocalPosition, pop.LocalScale));
-        Assert.Equal(["num_7"], again.m_front!.Transform.Children.Select(child => child.SceneObject.Name));
-        Assert.Equal(["msgType:EXP"], again.m_back!.Transform.Children.Select(child => child.SceneObject.Name));
+        Assert.Equal(["num_7"], Shown(again.m_front!).Select(sprite => sprite.SceneObject.Name));
+        var word = Assert.Single(Shown(again.m_back!));
+        Assert.Equal(("msgType:EXP", Pivot.TopLeft), (word.SceneObject.Name, word.Pivot));
         Assert.Equal((1f, null), (again.Opacity, again.StartedTrigger));
+
+        // Shown a third time, it takes the pictures of the showings before, as the template made them.
+        CharacterNumberEffect.DestroyNumberEffect(again);
+        var pictures = again.m_front!.Transform.Children.Count + again.m_back!.Transform.Children.Count;
+        var third = holder.CreateNumberEffect("0", Vector2.Zero)!;
+        third.Init(NumberEffect.FontColor.RED, "98", NumberEffect.BackType.NONE, NumberEffect.MessageType.CRITICAL_YEL);
+        Assert.Equal(pictures, third.m_front!.Transform.Children.Count + third.m_back!.Transform.Children.Count);
+        Assert.Equal(["num_9", "num_8"], Shown(third.m_front!).Select(sprite => sprite.SceneObject.Name));
+        Assert.Equal("FONT_NUM_RED_8", Shown(third.m_front!)[1].SpriteName);
+        var critical = Assert.Single(Shown(third.m_back!));
+        Assert.Equal(("FONT_NUM_YELLOW_CRITICAL", Pivot.Center), (critical.SpriteName, critical.Pivot));
+        Assert.Equal(Shown(third.m_front!)[^1].Height, critical.Transform.LocalPosition.Y);
     }
+
+    private static List<Sprite> Shown(SceneObject parent) =>
+        [.. parent.Transform.Children.Where(child => child.SceneObject.IsActive).Select(child => child.Get<Sprite>()!)];
 
     [Theory]
     [InlineData(0, 1, 0)]

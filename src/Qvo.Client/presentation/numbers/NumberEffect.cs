@@ -76,8 +76,12 @@ public sealed partial class NumberEffect : Behaviour
 
     private Camera? m_lastCamera;
 
-    // What Init added, and where the animated part stood as the template made it, for a number shown again.
+    // What Init added, and where the animated part stood as the template made it, for a number shown again. A
+    // number shows again with every blow: the pictures of the last showing wait, hidden, to be its pictures again.
     private readonly List<SceneObject> m_added = [];
+    private readonly List<SceneObject> m_spare = [];
+    private readonly List<Sprite> m_digits = [];
+    private (int Depth, Pivot Pivot)? m_spriteAtRest;
     private (Vector3 Position, Quaternion Rotation, Vector3 Scale)? m_popAtRest;
     private FontColor m_fontColor;
     private string m_frontData = "";
@@ -103,6 +107,25 @@ public sealed partial class NumberEffect : Behaviour
 
     public static string DigitSpriteName(FontColor color, char c) => m_fontNumberMap[(int)color].getSpriteName(c);
 
+    // The pictures' own names, made once rather than with every number.
+    private static readonly string[] s_digitObjectNames = [.. Enumerable.Range(0, 10).Select(digit => $"num_{digit}")];
+    private static readonly string[] s_backObjectNames =
+    [
+        .. Enum.GetValues<BackType>().Select(type => $"backType:{type}"),
+    ];
+    private static readonly string[] s_messageObjectNames =
+    [
+        .. Enum.GetValues<MessageType>().Select(type => $"msgType:{type}"),
+    ];
+
+    private static string DigitObjectName(char c) => char.IsAsciiDigit(c) ? s_digitObjectNames[c - '0'] : "num_" + c;
+
+    private static string BackObjectName(BackType type) =>
+        (uint)type < s_backObjectNames.Length ? s_backObjectNames[(int)type] : "backType:" + type;
+
+    private static string MessageObjectName(MessageType type) =>
+        (uint)type < s_messageObjectNames.Length ? s_messageObjectNames[(int)type] : "msgType:" + type;
+
     public void Init(FontColor fontColor, string frontData, BackType backType, MessageType msgType)
     {
         if (Pop is { } pop)
@@ -110,13 +133,13 @@ public sealed partial class NumberEffect : Behaviour
         int depth = FirstDepth;
         if (backType != BackType.NONE)
         {
-            addSprite(m_back, BackSpriteName(backType), "backType:" + backType)?.Depth = depth;
+            addSprite(m_back, BackSpriteName(backType), BackObjectName(backType))?.Depth = depth;
             depth++;
         }
         Sprite? caption = null;
         if (msgType != MessageType.NONE)
         {
-            caption = addSprite(m_back, MessageSpriteName(msgType), "msgType:" + msgType);
+            caption = addSprite(m_back, MessageSpriteName(msgType), MessageObjectName(msgType));
             caption?.Depth = depth;
             depth++;
         }
@@ -144,8 +167,10 @@ public sealed partial class NumberEffect : Behaviour
     {
         foreach (var added in m_added)
         {
-            if (added.Exists())
-                added.DestroyNow();
+            if (!added.Exists())
+                continue;
+            added.SetActive(false);
+            m_spare.Add(added);
         }
         m_added.Clear();
         if (Pop is { } pop && m_popAtRest is var (position, rotation, scale))
@@ -195,13 +220,14 @@ public sealed partial class NumberEffect : Behaviour
     /// <summary>Lays the digits out on one line around the middle and answers the last, or null when none had a picture.</summary>
     private Sprite? addFrontData(FontColor fontColor, string frontData, int depth)
     {
-        List<Sprite> digits = [];
+        var digits = m_digits;
+        digits.Clear();
         foreach (char c in frontData)
         {
             string name = DigitSpriteName(fontColor, c);
             if (name.Length == 0)
                 continue;
-            if (addSprite(m_front, name, "num_" + c) is not { } digit)
+            if (addSprite(m_front, name, DigitObjectName(c)) is not { } digit)
                 continue;
             digit.Depth = depth + digit.Depth;
             digits.Add(digit);
@@ -216,7 +242,9 @@ public sealed partial class NumberEffect : Behaviour
             digit.Transform.LocalPosition = new Vector3(x, 0, 0);
             x += width;
         }
-        return digits[^1];
+        var last = digits[^1];
+        digits.Clear();
+        return last;
     }
 
     private static void PlaceCaption(Sprite caption, Sprite last, MessageType msgType)
@@ -237,17 +265,35 @@ public sealed partial class NumberEffect : Behaviour
     {
         if (parent is null || m_spriteTemplate is null)
             return null;
-        var made = m_spriteTemplate.Instantiate(parent.Transform);
+        var made = TakeSpare(parent) ?? m_spriteTemplate.Instantiate(parent.Transform);
         m_added.Add(made);
         made.Name = name;
         made.Transform.LocalRotation = Quaternion.Identity;
         made.Transform.LocalScale = Vector3.One;
         if (made.Get<Sprite>() is not { } sprite)
             return null;
+        m_spriteAtRest ??= (sprite.Depth, sprite.Pivot);
         sprite.SpriteName = spriteName;
         sprite.UseNativeSize();
         made.Transform.LocalPosition = Vector3.Zero;
         return sprite;
+    }
+
+    /// <summary>A picture of an earlier showing under the same parent, as the template made it, or null.</summary>
+    private SceneObject? TakeSpare(SceneObject parent)
+    {
+        for (int i = 0; i < m_spare.Count; i++)
+        {
+            var spare = m_spare[i];
+            if (!spare.Exists() || spare.Transform.Parent != parent.Transform)
+                continue;
+            m_spare.RemoveAt(i);
+            if (spare.Get<Sprite>() is { } sprite && m_spriteAtRest is var (depth, pivot))
+                (sprite.Depth, sprite.Pivot) = (depth, pivot);
+            spare.SetActive(true);
+            return spare;
+        }
+        return null;
     }
 
     private void StartAnimation()
