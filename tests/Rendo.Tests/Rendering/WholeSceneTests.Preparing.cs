@@ -105,6 +105,30 @@ public sealed partial class WholeSceneTests
     }
 
     [Fact]
+    public void The_camera_effects_layer_goes_aside_from_the_screen_between_layers_and_back_once_a_process()
+    {
+        m_engine.Step(2);
+        var plain = m_engine.Capture().GetPixels().ToArray();
+        var aside = Graphics.AsideDevice;
+        Assert.NotNull(aside);
+
+        int Sent()
+        {
+            aside.StartRecording();
+            DrawingAhead.SendCameraEffectsAside();
+            AwaitAside();
+            using var recording = aside.StopRecording()!;
+            return recording.Draws;
+        }
+
+        // Every pass of the layer, for each of the three ways that the effects draw it; nothing a second time.
+        Assert.Equal(3 * Shader.Find(LightLayer.ShaderName)!.Passes.Length, Sent());
+        Assert.Equal(0, Sent());
+        m_engine.Step();
+        Assert.Equal(plain, m_engine.Capture().GetPixels().ToArray());
+    }
+
+    [Fact]
     public void A_display_closed_while_draws_go_aside_stops_them_and_a_new_one_takes_them()
     {
         var ground = new Material(Shader.Find("MapNormal")!);

@@ -42,6 +42,8 @@ public sealed partial class GameMain
         // context here, beside the start, so that a player who goes straight in from character select finds them
         // compiled by the map's build.
         FieldDrawingAhead.SendAside();
+        // And what windows draw their own views with after them.
+        WindowDrawingAhead.SendAside();
         EnterFirstMode();
         LogInfo($"initProcTime={Now - startedAt}");
     }

@@ -25,7 +25,7 @@ public static partial class DrawingAhead
     private static class Aside
     {
         private static readonly Dictionary<PictureKind, Texture> s_pictures = [];
-        private static readonly Dictionary<(RenderTextureUse, int), RenderTexture> s_targets = [];
+        private static readonly Dictionary<TargetKind, RenderTexture> s_targets = [];
         private static readonly HashSet<string> s_sent = [];
         private static readonly object s_drawing = new();
         private static Task s_work = Task.CompletedTask;
@@ -38,16 +38,23 @@ public static partial class DrawingAhead
 
         public static Mesh Point => s_point.Exists() ? s_point : s_point = PointMesh();
 
-        public static RenderTexture TargetLike(RenderTexture target)
+        public static RenderTexture TargetLike(RenderTexture target) =>
+            TargetOf(target.Use, target.Samples, target.Width, target.Height);
+
+        /// <summary>
+        /// A target of its own of the kind: its use, its samples, and whether each side is a power of two, for the
+        /// programs that read it as a picture.
+        /// </summary>
+        public static RenderTexture TargetOf(RenderTextureUse use, int samples, int width, int height)
         {
-            var kind = (target.Use, target.Samples);
+            var kind = new TargetKind(use, samples, BitOperations.IsPow2(width), BitOperations.IsPow2(height));
             if (s_targets.TryGetValue(kind, out var made) && made.Exists())
                 return made;
-            return s_targets[kind] = new RenderTexture(4, 4)
+            return s_targets[kind] = new RenderTexture(kind.IsWidthEven ? 4 : 3, kind.IsHeightEven ? 4 : 3)
             {
                 Name = "Drawing aside",
-                Use = target.Use,
-                Samples = target.Samples,
+                Use = use,
+                Samples = samples,
             };
         }
 
@@ -74,11 +81,12 @@ public static partial class DrawingAhead
         }
 
         /// <summary>False for a kind of draw that went aside before.</summary>
-        public static bool IsNew(in DrawCall call, PropertyOverrides pictures)
+        public static bool IsNew(in DrawCall call, PropertyOverrides pictures, RenderTexture target)
         {
+            // The device compiles for the kind of target drawn into as well as for the pictures read.
             string kind =
                 $"{call.Material.Shader.Name}/{Array.IndexOf(call.Material.Shader.Passes, call.Pass)}/{call.Pass.Source}"
-                + $"/{call.Features}/{call.Blend}/{call.IsShadowed}/{call.Pass.Cutout}";
+                + $"/{call.Features}/{call.Blend}/{call.IsShadowed}/{call.Pass.Cutout}/{target.GetHashCode()}";
             foreach (string name in pictures.TextureNames.Order(StringComparer.Ordinal))
                 kind += $"/{name}:{pictures.GetTexture(name)?.GetHashCode()}";
             return s_sent.Add(kind);
@@ -156,6 +164,13 @@ public static partial class DrawingAhead
                 Anisotropy = kind.Anisotropy,
             };
         }
+
+        private readonly record struct TargetKind(
+            RenderTextureUse Use,
+            int Samples,
+            bool IsWidthEven,
+            bool IsHeightEven
+        );
 
         private readonly record struct PictureKind(
             TextureFilter Filter,

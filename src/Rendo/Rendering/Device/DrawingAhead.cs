@@ -60,25 +60,64 @@ public static partial class DrawingAhead
         var screen = Aside.TargetLike(Graphics.ScreenTarget);
         var shadows = hasShadows ? Aside.TargetLike(ShadowMap.Prepared()!) : null;
         foreach (var due in s_due.Concat(more.SelectMany(made => DuesOf(made.Material, made.Overrides))))
+            AddAside(calls, due, due.IsShadow ? shadows : screen, shadows, hasShadows);
+        if (calls.Count > 0)
+            Aside.Send(aside, calls);
+    }
+
+    /// <summary>
+    /// Sends aside the passes of the layer that the camera effects blur and glow with (a tilt shift's, a bloom's), as
+    /// they draw them: from the screen's picture into the small layer, from layer to layer, and from a layer back over
+    /// the screen. A view that opens with such an effect then finds them compiled rather than stopping its first frame
+    /// for them. Each kind goes once a process; nothing where there is no device beside the engine's.
+    /// </summary>
+    public static void SendCameraEffectsAside()
+    {
+        if (Graphics.AsideDevice is not { } aside || Shader.Find(LightLayer.ShaderName) is not { } shader)
+            return;
+
+        var screen = Aside.TargetLike(Graphics.ScreenTarget);
+        var (width, height) = LightLayer.SizeFor(Graphics.ScreenTarget.Width, Graphics.ScreenTarget.Height);
+        var layer = Aside.TargetOf(RenderTextureUse.Picture, samples: 1, width, height);
+        var calls = new List<(DrawCall Call, RenderTexture Target)>();
+        foreach (
+            var (from, into) in (ReadOnlySpan<(RenderTexture, RenderTexture)>)
+                [(screen, layer), (layer, layer), (layer, screen)]
+        )
         {
-            if (!due.Material.Exists() || due.IsShadow && shadows is null)
-                continue;
-            var real = CallOf(due, hasShadows);
-            var pictures = Aside.PicturesFor(due.Material, due.Overrides, shadows);
-            if (!Aside.IsNew(real, pictures))
-                continue;
-            pictures.SetVector("_ClipRange", real.ValueOf("_ClipRange"));
-            var call = new DrawCall(Aside.Point, 0, due.Material, due.Pass)
-            {
-                Overrides = pictures,
-                IsFading = due.IsFading,
-                IsShadowed = real.IsShadowed,
-                KnownFeatures = real.Features,
-            };
-            calls.Add((call, due.IsShadow ? shadows! : screen));
+            var material = new Material(shader) { MainTexture = from };
+            foreach (var due in DuesOf(material, overrides: null))
+                AddAside(calls, due, into, shadows: null, hasShadows: false);
         }
         if (calls.Count > 0)
             Aside.Send(aside, calls);
+    }
+
+    // The draw of nothing that compiles the due's program on the device beside the engine's, into a target of its own
+    // of the kind that the real draw goes into; none for a kind that went aside before.
+    private static void AddAside(
+        List<(DrawCall Call, RenderTexture Target)> calls,
+        in Due due,
+        RenderTexture? target,
+        RenderTexture? shadows,
+        bool hasShadows
+    )
+    {
+        if (!due.Material.Exists() || target is null)
+            return;
+        var real = CallOf(due, hasShadows);
+        var pictures = Aside.PicturesFor(due.Material, due.Overrides, shadows);
+        if (!Aside.IsNew(real, pictures, target))
+            return;
+        pictures.SetVector("_ClipRange", real.ValueOf("_ClipRange"));
+        var call = new DrawCall(Aside.Point, 0, due.Material, due.Pass)
+        {
+            Overrides = pictures,
+            IsFading = due.IsFading,
+            IsShadowed = real.IsShadowed,
+            KnownFeatures = real.Features,
+        };
+        calls.Add((call, target));
     }
 
     /// <summary>Forgets the draws that wait.</summary>

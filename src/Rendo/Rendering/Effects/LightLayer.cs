@@ -11,7 +11,10 @@ internal sealed class LightLayer
     private const int OverlayPass = 2;
     private const int TiltPass = 3;
 
-    private readonly Material m_material = new(Shader.Find("Hidden/Light"));
+    /// <summary>The shader of every pass of the layer.</summary>
+    public const string ShaderName = "Hidden/Light";
+
+    private readonly Material m_material = new(Shader.Find(ShaderName));
     private RenderTexture m_front = new(1, 1);
     private RenderTexture m_back = new(1, 1);
     private RenderTexture? m_picture;
@@ -21,11 +24,15 @@ internal sealed class LightLayer
 
     public Vector2 TexelSize => new(1f / m_front.Width, 1f / m_front.Height);
 
+    /// <summary>The size of the layer over a viewport of the size.</summary>
+    public static (int Width, int Height) SizeFor(int width, int height) =>
+        (Math.Max(1, width / Shrink), Math.Max(1, height / Shrink));
+
     /// <summary>Keeps what exceeds the threshold, fading to nothing at a radius from a viewport point.</summary>
     public void Extract(Color threshold, Vector2 center, float radius)
     {
         (m_picture, m_viewport) = (Graphics.Target!, Graphics.Viewport);
-        Fit(Math.Max(1, m_viewport.Width / Shrink), Math.Max(1, m_viewport.Height / Shrink));
+        Fit(SizeFor(m_viewport.Width, m_viewport.Height));
 
         var size = new Vector2(m_picture.Width, m_picture.Height);
         m_material.TextureScale = new Vector2(m_viewport.Width, m_viewport.Height) / size;
@@ -47,7 +54,7 @@ internal sealed class LightLayer
     public void TakeSmeared(Vector2 texels)
     {
         (m_picture, m_viewport) = (Graphics.Target!, Graphics.Viewport);
-        Fit(Math.Max(1, m_viewport.Width / Shrink), Math.Max(1, m_viewport.Height / Shrink));
+        Fit(SizeFor(m_viewport.Width, m_viewport.Height));
 
         var size = new Vector2(m_picture.Width, m_picture.Height);
         m_material.TextureScale = new Vector2(m_viewport.Width, m_viewport.Height) / size;
@@ -130,8 +137,9 @@ internal sealed class LightLayer
         m_bands.DestroyNow();
     }
 
-    private void Fit(int width, int height)
+    private void Fit((int Width, int Height) size)
     {
+        var (width, height) = size;
         if ((m_front.Width, m_front.Height) == (width, height))
             return;
 
