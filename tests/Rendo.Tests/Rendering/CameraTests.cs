@@ -107,6 +107,28 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void A_posed_figure_reads_its_meshs_triangles_and_keeps_room_for_no_more_vertices_than_it_draws()
+    {
+        var (fine, coarse) = (BendyFigure.MakeMesh(24), BendyFigure.MakeMesh(8));
+        var figure = BendyFigure.Place(fine, Paint("Lit", Color.White), new(100, 0, 0));
+        figure.Transform.Find(BendyFigure.WaistPath)!.EulerAngles = new(0, 0, 30);
+        Assert.Equal(fine.VertexCount, figure.MeshFor(null!)!.VertexCount);
+
+        // A figure that changes into a smaller mesh, as a body into its outfit's, gives the larger one's room back.
+        figure.Mesh = coarse;
+        var posed = figure.MeshFor(null!)!;
+        Assert.Equal(coarse.VertexCount, posed.VertexCapacity);
+        Assert.True(MemoryExtensions.SequenceEqual(coarse.GetIndices(), posed.GetIndices()));
+        Assert.NotEqual(coarse.Vertices[^1].Position, posed.Vertices[^1].Position);
+
+        // The triangles are the mesh's own: an edit of the posed copy's leaves the mesh's as they were.
+        int[] before = coarse.Indices;
+        posed.SetIndices([0, 1, 2]);
+        Assert.Equal(before, coarse.Indices);
+        Assert.Equal([0, 1, 2], posed.Indices);
+    }
+
+    [Fact]
     public void A_crowd_posed_on_several_threads_matches_one_posed_on_one()
     {
         var mesh = BendyFigure.MakeMesh();

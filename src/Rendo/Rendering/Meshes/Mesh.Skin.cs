@@ -25,6 +25,9 @@ public sealed partial class Mesh
         set => (field, m_boneBoxes, m_skinnedAt) = (value, null, -1);
     } = [];
 
+    /// <summary>The vertices that the mesh has room for without growing.</summary>
+    internal int VertexCapacity => m_vertices.Length;
+
     /// <summary>The vertices as they stand, to be overwritten in place without counting as a new edit.</summary>
     internal Span<Vertex> WrittenVertices => m_vertices.AsSpan(0, VertexCount);
 
@@ -33,6 +36,7 @@ public sealed partial class Mesh
     {
         get
         {
+            OwnIndices();
             m_laidOut = null;
             return SubMeshCount > 0 ? CollectionsMarshal.AsSpan(m_subMeshes[0]) : [];
         }

@@ -16,6 +16,10 @@ public sealed partial class Mesh : EngineObject
     private Vertex[] m_vertices = [];
     private bool m_isLent;
     private readonly List<List<int>> m_subMeshes = [];
+
+    // A posed copy of a skinned mesh reads the triangles of its source rather than keeping a copy of its own: the lists
+    // are then the source's, and an edit of this mesh's triangles first gives it lists of its own.
+    private bool m_sharesIndices;
     private Bounds? m_bounds;
     private Vector3[]? m_positions;
     private Vector2[]? m_uvs;
@@ -228,6 +232,30 @@ public sealed partial class Mesh : EngineObject
         m_laidOut = (false, VertexCount);
     }
 
+    /// <summary>
+    /// Takes the triangles of <paramref name="source"/> without copying them, for a mesh that only ever changes its
+    /// vertices: the two read the same lists until this one's triangles are edited.
+    /// </summary>
+    internal void ShareIndicesOf(Mesh source)
+    {
+        m_subMeshes.Clear();
+        for (int subMesh = 0; subMesh < source.SubMeshCount; subMesh++)
+            m_subMeshes.Add(source.m_subMeshes[subMesh]);
+        (SubMeshCount, m_sharesIndices, m_laidOut) = (source.SubMeshCount, true, null);
+        IndexVersion++;
+    }
+
+    /// <summary>
+    /// Sets the number of vertices with an array of exactly that many, for a copy that is always as large as its source:
+    /// one made larger for another source, or grown by doubling, gives the surplus back.
+    /// </summary>
+    internal Span<Vertex> EditVerticesExactly(int count)
+    {
+        if (m_vertices.Length != count && !m_isLent)
+            m_vertices = new Vertex[count];
+        return EditVertices(count);
+    }
+
     internal void CopyIndicesFrom(Mesh source)
     {
         SubMeshCount = 0;
@@ -258,6 +286,7 @@ public sealed partial class Mesh : EngineObject
     /// </summary>
     public Span<int> EditIndices(int count, int subMesh)
     {
+        OwnIndices();
         m_laidOut = null;
         for (; SubMeshCount <= subMesh; SubMeshCount++)
         {
@@ -269,6 +298,16 @@ public sealed partial class Mesh : EngineObject
         IndexVersion++;
         CollectionsMarshal.SetCount(m_subMeshes[subMesh], count);
         return CollectionsMarshal.AsSpan(m_subMeshes[subMesh]);
+    }
+
+    private void OwnIndices()
+    {
+        if (!m_sharesIndices)
+            return;
+
+        for (int subMesh = 0; subMesh < m_subMeshes.Count; subMesh++)
+            m_subMeshes[subMesh] = [.. m_subMeshes[subMesh]];
+        m_sharesIndices = false;
     }
 
     private Bounds Measure()

@@ -113,7 +113,7 @@ public sealed class SkinnedMeshRenderer : Renderer
 
         FollowBones(Mesh);
         if (!m_isPosed)
-            Mesh.Pose(m_skin, m_posed!.EditVertices(Mesh.VertexCount));
+            Mesh.Pose(m_skin, m_posed!.EditVerticesExactly(Mesh.VertexCount));
         m_isPosed = true;
         return m_posed;
     }
@@ -128,7 +128,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         if (m_isPosed)
             return false;
 
-        m_posed!.EditVertices(Mesh.VertexCount);
+        m_posed!.EditVerticesExactly(Mesh.VertexCount);
         (m_poseSource, m_isPosed) = (Mesh, true);
         return true;
     }
@@ -149,7 +149,7 @@ public sealed class SkinnedMeshRenderer : Renderer
             (m_source, m_bindPoses) = ((mesh, mesh.Version), mesh.BindPoses);
             Array.Resize(ref m_skin, mesh.BindPoses.Length);
             Array.Resize(ref m_followed, mesh.BindPoses.Length);
-            (m_posed ??= new Mesh()).CopyIndicesFrom(mesh);
+            (m_posed ??= new Mesh()).ShareIndicesOf(mesh);
         }
         else if (m_followedAtChange == Transform.Changes && ReferenceEquals(m_followedBones, Bones))
         {
