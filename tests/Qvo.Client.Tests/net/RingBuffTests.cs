@@ -55,9 +55,22 @@ public sealed class RingBuffTests
         Assert.Equal((0, 1_536_000), (ring.freeSize(), ring.stackSize()));
         Assert.False(ring.writeByte(1));
 
-        // Once the burst is read, its storage goes.
-        long held = GC.GetTotalMemory(forceFullCollection: true);
+        // Bursts that follow one another, as a zone's download sends its blocks, take the storage that the first grew.
         Assert.Equal(1_536_000, ring.Skip(1_536_000));
+        var burst = new byte[900_000];
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 20; round++)
+        {
+            Assert.True(ring.write(burst, burst.Length));
+            ring.write(chunk, chunk.Length);
+            Assert.Equal(burst.Length + chunk.Length, ring.Skip(int.MaxValue));
+        }
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
+
+        // Once the bursts have stopped and the ring has been read empty a while, their storage goes.
+        long held = GC.GetTotalMemory(forceFullCollection: true);
+        for (int round = 0; round < 40; round++)
+            ring.Skip(ring.write(chunk, chunk.Length) ? chunk.Length : 0);
         Assert.InRange(held - GC.GetTotalMemory(forceFullCollection: true), 1_000_000, long.MaxValue);
         before = GC.GetAllocatedBytesForCurrentThread();
         passed = 0;

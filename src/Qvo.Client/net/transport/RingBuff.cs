@@ -6,7 +6,9 @@ namespace Qvo.Client;
 /// A byte queue of a fixed capacity: a write that does not fit is refused whole. Numbers are big-endian. Its storage
 /// starts small and grows towards the capacity only as more is stored at once: the receive rings may hold a megabyte
 /// and a half while a zone is entered, and seldom hold more than a few kilobytes after, while a ring that is written
-/// round and round would otherwise keep all of its capacity in memory.
+/// round and round would otherwise keep all of its capacity in memory. Storage that bursts grew is kept while they
+/// keep coming: a zone's download sends one block after another, and growing anew for each block made some hundred
+/// megabytes of garbage in every entry, most of it large arrays that only a whole collection takes back.
 /// </summary>
 public sealed class RingBuff
 {
@@ -16,11 +18,18 @@ public sealed class RingBuff
     private const int FirstStorage = 4096;
     private const int KeptStorage = 256 * 1024;
 
+    /// <summary>Grown storage goes once the ring has been read empty this many times in a row with no burst between.</summary>
+    private const int QuietEmptyingsBeforeShrinking = 32;
+
     // One slot of the storage always stays free, so that a full ring differs from an empty one.
     private byte[] m_buff = new byte[1];
     private int m_capacity;
     private int m_readPtr;
     private int m_writePtr;
+
+    // The most that was stored at once since the ring was last read empty, and the quiet emptyings since the last burst.
+    private int m_heldSinceEmpty;
+    private int m_quietEmptyings;
 
     public bool init(int size)
     {
@@ -58,6 +67,7 @@ public sealed class RingBuff
         bytes[..beforeWrap].CopyTo(m_buff.AsSpan(m_writePtr));
         bytes[beforeWrap..].CopyTo(m_buff);
         m_writePtr = (m_writePtr + bytes.Length) % m_buff.Length;
+        m_heldSinceEmpty = Math.Max(m_heldSinceEmpty, stackSize());
         return true;
     }
 
@@ -93,10 +103,8 @@ public sealed class RingBuff
     {
         int count = Math.Clamp(size, 0, stackSize());
         m_readPtr = (m_readPtr + count) % m_buff.Length;
-        // A burst that grew the storage far gives it back once it has all been read, as most of the time a ring holds
-        // a few kilobytes; a smaller storage stays, so that a steady stream does not grow it again and again.
-        if (m_readPtr == m_writePtr && m_buff.Length > KeptStorage)
-            (m_buff, m_readPtr, m_writePtr) = (new byte[FirstStorage + 1], 0, 0);
+        if (m_readPtr == m_writePtr)
+            Emptied();
         return count;
     }
 
@@ -106,6 +114,18 @@ public sealed class RingBuff
         var bytes = new byte[stackSize()];
         read(bytes, bytes.Length);
         return bytes;
+    }
+
+    /// <summary>
+    /// Storage that bursts grew far is given back once they have stopped, as most of the time a ring holds a few
+    /// kilobytes; a smaller storage stays, so that a steady stream does not grow it again and again.
+    /// </summary>
+    private void Emptied()
+    {
+        m_quietEmptyings = m_heldSinceEmpty > KeptStorage ? 0 : m_quietEmptyings + 1;
+        m_heldSinceEmpty = 0;
+        if (m_buff.Length > KeptStorage && m_quietEmptyings >= QuietEmptyingsBeforeShrinking)
+            (m_buff, m_readPtr, m_writePtr) = (new byte[FirstStorage + 1], 0, 0);
     }
 
     private bool HasRoomFor(int count)
