@@ -1,10 +1,11 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using static Qvo.Client.NetLog;
 
 namespace Qvo.Client.util;
 
 /// <summary>The ids of one kind from the server's last list, kept in the key-value store.</summary>
-internal sealed class StoredIdList(string label, string storageName, Func<string> scrambleKey)
+internal sealed partial class StoredIdList(string label, string storageName, Func<string> scrambleKey)
 {
     public List<ResourceIdDataSet> Records { get; private set; } = [];
 
@@ -41,7 +42,11 @@ internal sealed class StoredIdList(string label, string storageName, Func<string
                 return;
 
             Info($"loadStorage{label}ResourceIdList: loadJson={json}");
-            Records = JsonSerializer.Deserialize<Stored>(json)?.m_rdsList?.ConvertAll(entry => entry.ToRecord()) ?? [];
+            Records =
+                JsonSerializer
+                    .Deserialize(json, IdListJson.Default.Stored)
+                    ?.m_rdsList?.ConvertAll(entry => entry.ToRecord())
+                ?? [];
         }
         catch (Exception exception)
         {
@@ -57,11 +62,18 @@ internal sealed class StoredIdList(string label, string storageName, Func<string
             return;
         }
 
-        string json = JsonSerializer.Serialize(new Stored(Records.ConvertAll(StoredResourceId.Of)));
+        string json = JsonSerializer.Serialize(
+            new Stored(Records.ConvertAll(StoredResourceId.Of)),
+            IdListJson.Default.Stored
+        );
         Info($"saveStorage{label}ResourceIdList: json={json}");
         if (!wrap.RecordStore.saveCommonResIdList(storageName, json, scrambleKey()))
             Error($"saveStorage{label}ResourceIdList: e=the record could not be stored");
     }
 
     private sealed record Stored(List<StoredResourceId>? m_rdsList);
+
+    // The list's form is made when the game is built rather than found by reflection at its first use.
+    [JsonSerializable(typeof(Stored))]
+    private sealed partial class IdListJson : JsonSerializerContext;
 }

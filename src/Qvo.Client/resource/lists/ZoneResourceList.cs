@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using static Qvo.Client.NetLog;
 
 namespace Qvo.Client.zrMobile;
@@ -34,7 +35,10 @@ public sealed partial class ZoneResourceList
     public bool save()
     {
         var entries = m_zoneList.Select(pair => new StoredEntry(pair.Key, StoredZone.Of(pair.Value))).ToArray();
-        string json = JsonSerializer.Serialize(new Stored(entries.Length > 0 ? entries : null));
+        string json = JsonSerializer.Serialize(
+            new Stored(entries.Length > 0 ? entries : null),
+            ZoneListJson.Default.Stored
+        );
         Info($"ZoneResourceList.save: json={json}");
         if (!wrap.RecordStore.saveZoneResourceList(SAVE_ID_ZONERESOURCEDATA, json, SCRAMBLE_KEY_ZONERESOURCEDATA))
             return Refuse("ZoneResourceList.save: e=the record could not be stored");
@@ -63,7 +67,7 @@ public sealed partial class ZoneResourceList
                 return null;
 
             Info($"ZoneResourceList.{from}: loadJson={json}");
-            return JsonSerializer.Deserialize<Stored>(json) is { } stored
+            return JsonSerializer.Deserialize(json, ZoneListJson.Default.Stored) is { } stored
                 ? (stored.m_zoneList ?? []).ToDictionary(entry => entry.m_gsId, entry => entry.m_zoneData.ToZoneData())
                 : null;
         }
@@ -75,6 +79,13 @@ public sealed partial class ZoneResourceList
     }
 
     private sealed record Stored(StoredEntry[]? m_zoneList);
+
+    /// <summary>
+    /// The stored list's form, made when the game is built: found by reflection, the first save of the process (as the
+    /// first zone is built) cost its frame a tenth of a second on a busy machine.
+    /// </summary>
+    [JsonSerializable(typeof(Stored))]
+    private sealed partial class ZoneListJson : JsonSerializerContext;
 
     private sealed record StoredEntry(int m_gsId, StoredZone m_zoneData);
 
