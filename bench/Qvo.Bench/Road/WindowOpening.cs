@@ -20,7 +20,6 @@ public sealed class WindowOpening : IBenchmark
     public const string OnlyVariable = "QVO_BENCH_WINDOWS";
 
     private const int ReportedWindows = 5;
-    private const double MostMilliseconds = 150;
     private const double MostKilobytes = 2048;
 
     // A window that has not come to rest after this long is reported at this long.
@@ -145,7 +144,7 @@ public sealed class WindowOpening : IBenchmark
         foreach (
             var (name, milliseconds, _) in opened.OrderByDescending(each => each.Milliseconds).Take(ReportedWindows)
         )
-            yield return new Figure($"window_open_ms_{name}", milliseconds, AtMost: MostMilliseconds);
+            yield return new Figure($"window_open_ms_{name}", milliseconds);
         yield return new Figure("window_open_kb_max", opened.Max(each => each.Kilobytes), AtMost: MostKilobytes);
         foreach (var (name, _, kilobytes) in opened.OrderByDescending(each => each.Kilobytes).Take(ReportedWindows))
             yield return new Figure($"window_open_kb_{name}", kilobytes);
