@@ -40,6 +40,28 @@ public sealed partial class WholeSceneTests
         Assert.True(moved.At(m_camera, new(-22, 0, 17)).B < 0.5f);
     }
 
+    [Fact]
+    public void A_line_set_again_every_frame_draws_where_it_now_runs_without_allocating()
+    {
+        var line = Add<LineRenderer>();
+        (line.SharedMaterial, line.StartWidth, line.EndWidth) = (Paint("EffectAlpha", Color.White), 6, 6);
+        line.SetPoints([new(20, 20, 0), new(60, 50, 0), new(100, 20, 0)]);
+        m_engine.Step(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 5; frame++)
+        {
+            line.SetPoints([new(20, 20 + frame, 0), new(100, 20 + frame, 0)]);
+            m_engine.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal([new(20, 24, 0), new(100, 24, 0)], line.Points);
+        var picture = m_engine.Shoot();
+        picture.At(m_camera, new(60, 24, 0)).ShouldBe(Color.White);
+        Assert.NotEqual(Color.White, picture.At(m_camera, new(60, 50, 0)));
+    }
+
     [Theory]
     [InlineData("nothing", false)]
     [InlineData("the projector moves", true)]

@@ -4,6 +4,7 @@ namespace Qvo.Client;
 public sealed class EffectBulletLineTrail : Behaviour
 {
     private const int ShortestLine = 2;
+    private const int MostPointsOnStack = 64;
 
     public EffectBullet? m_effectBullet;
 
@@ -41,24 +42,26 @@ public sealed class EffectBulletLineTrail : Behaviour
         if (!m_effectBullet.Exists() || !m_lineRenderer.Exists())
             return;
 
-        m_lineRenderer.Points = Points(m_effectBullet);
+        // The line is drawn anew each frame of the flight, from points that live only as long as this call.
+        int count = PointCount(m_effectBullet);
+        Span<Vector3> points = count <= MostPointsOnStack ? stackalloc Vector3[count] : new Vector3[count];
+        FillPoints(m_effectBullet, points);
+        m_lineRenderer.SetPoints(points);
         if (m_startDestroyAlpha && m_destroyTime != 0)
             Fade();
         (m_lineRenderer.StartColor, m_lineRenderer.EndColor) = (m_startColor, m_endColor);
     }
 
-    private Vector3[] Points(EffectBullet bullet)
-    {
-        if (bullet.m_type == EffectBullet.Type.LINE)
-            return [bullet.NowStartPosition, bullet.NowPosition];
+    private int PointCount(EffectBullet bullet) =>
+        bullet.m_type == EffectBullet.Type.LINE ? ShortestLine : Math.Max(ShortestLine, (int)(bullet.NowTime * m_step));
 
-        int count = Math.Max(ShortestLine, (int)(bullet.NowTime * m_step));
-        var points = new Vector3[count];
+    private void FillPoints(EffectBullet bullet, Span<Vector3> points)
+    {
+        int count = points.Length;
         points[0] = bullet.NowStartPosition;
         for (int i = 1; i < count - 1; i++)
             points[i] = bullet.GetBezierPosition((float)i / m_step);
         points[count - 1] = bullet.NowPosition;
-        return points;
     }
 
     private void Fade()

@@ -7,13 +7,24 @@ public sealed class LineRenderer : Renderer
 {
     private const int CornersPerSegment = 4;
 
+    // The points are the first m_count of the array, which keeps its room for a line that is drawn anew each frame.
     private Vector3[] m_points = [];
+    private int m_count;
     private Mesh? m_ribbon;
 
     public Vector3[] Points
     {
-        get => [.. m_points];
-        set => m_points = [.. value];
+        get => m_points.AsSpan(0, m_count).ToArray();
+        set => SetPoints(value);
+    }
+
+    /// <summary>Sets the points from a copy of them; a line that grows point by point allocates now and then.</summary>
+    public void SetPoints(ReadOnlySpan<Vector3> points)
+    {
+        if (points.Length > m_points.Length)
+            m_points = new Vector3[Math.Max(points.Length, 2 * m_points.Length)];
+        points.CopyTo(m_points);
+        m_count = points.Length;
     }
 
     /// <summary>Whether the points are in the world rather than in this object's space.</summary>
@@ -31,9 +42,9 @@ public sealed class LineRenderer : Renderer
     {
         get
         {
-            Vector3 min = m_points.Length == 0 ? Transform.Position : WorldPoint(0);
+            Vector3 min = m_count == 0 ? Transform.Position : WorldPoint(0);
             Vector3 max = min;
-            for (int i = 1; i < m_points.Length; i++)
+            for (int i = 1; i < m_count; i++)
                 (min, max) = (Vector3.Min(min, WorldPoint(i)), Vector3.Max(max, WorldPoint(i)));
             var margin = new Vector3(Math.Max(StartWidth, EndWidth) / 2);
             return Bounds.FromMinMax(min - margin, max + margin);
@@ -44,12 +55,12 @@ public sealed class LineRenderer : Renderer
 
     protected internal override Mesh? MeshFor(Camera camera)
     {
-        if (m_points.Length < 2)
+        if (m_count < 2)
             return null;
 
         m_ribbon ??= new Mesh();
-        var vertices = m_ribbon.EditVertices((m_points.Length - 1) * CornersPerSegment);
-        for (int i = 0; i < m_points.Length - 1; i++)
+        var vertices = m_ribbon.EditVertices((m_count - 1) * CornersPerSegment);
+        for (int i = 0; i < m_count - 1; i++)
         {
             var quad = vertices[(i * CornersPerSegment)..];
             (quad[0], quad[1]) = Edges(i, camera);
@@ -64,13 +75,13 @@ public sealed class LineRenderer : Renderer
 
     private Vector3 WorldPoint(int index)
     {
-        var point = m_points[Math.Clamp(index, 0, m_points.Length - 1)];
+        var point = m_points[Math.Clamp(index, 0, m_count - 1)];
         return InWorldSpace ? point : Vector3.Transform(point, Transform.LocalToWorld);
     }
 
     private (Vertex Lower, Vertex Upper) Edges(int index, Camera camera)
     {
-        float along = index / (m_points.Length - 1f);
+        float along = index / (m_count - 1f);
         var point = WorldPoint(index);
         var sight = camera.IsOrthographic ? camera.Transform.Forward : point - camera.Transform.Position;
         var across = Vector3.Cross(sight, WorldPoint(index + 1) - WorldPoint(index - 1));
