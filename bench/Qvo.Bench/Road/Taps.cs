@@ -15,14 +15,16 @@ internal static class Taps
     // The texts that windows drew themselves in the last frame, front first, each with its middle on the screen. They
     // are read as the frame is painted: the nodes of a frame's texts go back to be used again once it is, and read
     // after it they hold the places of other texts.
-    private static (string Text, Vector2 Point)[] s_drawnTexts = [];
+    // Refilled in place, so that the taps' own reading adds nothing to what the game allocates in a frame.
+    private static readonly List<(string Text, Vector2 Point)> s_drawnTexts = [];
 
     static Taps() => GuiManager.Drawn += RecordDrawnTexts;
 
     private static void RecordDrawnTexts()
     {
         var screen = new Rect(0, 0, Screen.Width, Screen.Height);
-        var drawn = new List<(string, Vector2)>();
+        var drawn = s_drawnTexts;
+        drawn.Clear();
         var nodes = GuiManager.instance().DrawnNodes;
         for (int i = nodes.Count - 1; i >= 0; i--)
         {
@@ -33,7 +35,6 @@ internal static class Taps
             if (screen.Contains(point))
                 drawn.Add((text.text, point));
         }
-        s_drawnTexts = [.. drawn];
     }
 
     /// <summary>
@@ -64,7 +65,7 @@ internal static class Taps
         Scene
             .FindAll<Label>()
             .Select(label => label.PrintedText)
-            .Concat(s_drawnTexts.Select(drawn => drawn.Text))
+            .Concat([.. s_drawnTexts.Select(drawn => drawn.Text)])
             .Where(text => !string.IsNullOrWhiteSpace(text))
             .Distinct();
 
