@@ -150,6 +150,27 @@ public sealed class ItemSyncTests : StateTest, ISyncItemManagerObserver
         Assert.Equal(0, plain.nForgeExpProgress);
     }
 
+    [Fact]
+    public void The_right_hand_is_found_at_its_place_in_the_merged_bag_without_merging_it()
+    {
+        var links = new ItemListFeed(ItemListKind.DressUpLinks);
+        Deliver(links.Whole([Potions(501, stack: 1), Potions(502, stack: 1)], Capacity));
+        Deliver(m_feed.Whole([.. m_bag.Take(3)], Capacity));
+        State.setItemList([.. List.Items, null, .. List.Items], 10, 6);
+        var merged = State.mergeDressUpLinkItemDataSet(State.m_itemList);
+        Assert.Equal(9, merged.Length);
+
+        for (int index = -1; index <= merged.Length; index++)
+        {
+            State.m_itemListIndexCache_RightHand = index;
+            Assert.Same(index < 0 ? null : merged.ElementAtOrDefault(index), State.getItemListIndexCache_RightHand());
+        }
+        State.m_itemListIndexCache_RightHand = 1;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var found = State.getItemListIndexCache_RightHand();
+        Assert.Equal((0, 502L), (GC.GetAllocatedBytesForCurrentThread() - before, found!.lItemId));
+    }
+
     private static ListedItem Potions(long id, int stack) =>
         new ListedItem(id, "Potion", 2) { Stack = stack }
             .With(ItemTag.Durability1, -1)

@@ -58,9 +58,12 @@ public sealed class NextMapNameBB : Behaviour
         if (camera.IsOrthographic || depth <= camera.NearClip)
             return;
         var pixels = camera.PixelRect;
-        var corners = new[] { plate.Area.Min, plate.Area.Max }
-            .Select(corner => camera.WorldToScreen(plate.Transform.TransformPoint(new Vector3(corner, 0))))
-            .ToArray();
+        // Every exit's sign is placed each frame: its two corners on the screen are worked out without a list.
+        ReadOnlySpan<Vector3> corners =
+        [
+            camera.WorldToScreen(plate.Transform.TransformPoint(new Vector3(plate.Area.Min, 0))),
+            camera.WorldToScreen(plate.Transform.TransformPoint(new Vector3(plate.Area.Max, 0))),
+        ];
         // Measured from the top left, as the HUD is laid out.
         float left = MathF.Min(corners[0].X, corners[1].X) - pixels.X;
         float top = pixels.YMax - MathF.Max(corners[0].Y, corners[1].Y);

@@ -202,7 +202,16 @@ public sealed partial class CAdventureNotifier
     /// <summary>The time that the map took to load is not counted against the prompts.</summary>
     public void adjustNotifyPeriod() => bookLastCntDownTime = adventureNoteLastCntDownTime = Now;
 
-    public bool containsEffect(int type) => m_effect.Any(slot => slot.type == type);
+    // Asked by every frame's drawing.
+    public bool containsEffect(int type)
+    {
+        foreach (var slot in m_effect)
+        {
+            if (slot.type == type)
+                return true;
+        }
+        return false;
+    }
 
     public bool isPlayingCutInEffect() => m_effect.Any(slot => IsCutIn(slot.type));
 

@@ -112,10 +112,25 @@ public sealed partial class GameDataSet
             : Array.FindLastIndex(merged, item => item?.getEquipPoint() == slot + ITEM_EQUIP_SLOT_DR_OFFSET);
     }
 
-    public ItemDataSet? getItemListIndexCache_RightHand() =>
-        m_itemListIndexCache_RightHand < 0
-            ? null
-            : mergeDressUpLinkItemDataSet(m_itemList).ElementAtOrDefault(m_itemListIndexCache_RightHand);
+    /// <summary>The entry of the merged bag at the right hand's index, found without merging it: asked every frame.</summary>
+    public ItemDataSet? getItemListIndexCache_RightHand()
+    {
+        int index = m_itemListIndexCache_RightHand;
+        if (index < 0)
+            return null;
+        if (
+            m_syncItemManager.getSyncItemDataList(SyncItemManager.ItemListType.ITEM_LIST_STORAGEBOXDRESSUPLINK) is
+            { } links
+        )
+        {
+            for (int i = 0; i < links.Count; i++)
+            {
+                if (links.ItemAt(i) is { } linked && index-- == 0)
+                    return linked;
+            }
+        }
+        return m_itemList is { } bag && index < bag.Length ? bag[index] : null;
+    }
 
     public int generateItemCommandReqNo() => m_itemCommandReqNo++;
 

@@ -113,11 +113,16 @@ public static partial class BZUITools
             obj.OrNull()?.Get<BZUIDepth>()?.depth = depth;
     }
 
-    public static int GetMaxDepth(SceneObject? obj) =>
-        (obj.OrNull()?.Transform.Children ?? [])
-            .Select(child => GetMaxDepth(child.SceneObject))
-            .Append(GetDepth(obj))
-            .Max();
+    public static int GetMaxDepth(SceneObject? obj)
+    {
+        // Walked by index: a balloon asks for the whole billboard's with every action shown over a character.
+        int most = GetDepth(obj);
+        if (obj.OrNull()?.Transform.Children is not { } children)
+            return most;
+        for (int i = 0; i < children.Count; i++)
+            most = Math.Max(most, GetMaxDepth(children[i].SceneObject));
+        return most;
+    }
 
     /// <summary>Unlike the other depth helpers, this takes the widget before the panel.</summary>
     public static void AddDepth(SceneObject? obj, int delta)

@@ -21,9 +21,17 @@ public partial class LayoutObject
         }
     }
 
-    public LayoutObject? GetChild(string name) => m_Children.Find(child => child.name == name);
+    // Both are asked by parts of the HUD every frame, so they look without a delegate.
+    public LayoutObject? GetChild(string name)
+    {
+        foreach (var child in m_Children)
+        {
+            if (child.name == name)
+                return child;
+        }
+        return null;
+    }
 
-    // Asked by parts of the HUD every frame, so it looks without a delegate.
     public LayoutObject? GetChildByFromName(string tag)
     {
         foreach (var child in m_Children)

@@ -21,6 +21,11 @@ public sealed class SyncItemDataList(SyncItemManager.ItemListType itemListType)
     /// <summary>The records in the server's order.</summary>
     public IEnumerable<ItemDataSet?> Items => Entries.Select(entry => entry.m_itemDataSet);
 
+    /// <summary>The number of records, and one of them by its place: read without an enumerator.</summary>
+    public int Count => Entries.Count;
+
+    public ItemDataSet? ItemAt(int index) => Entries[index].m_itemDataSet;
+
     /// <summary>Where the list stands in the server's stream, for the log.</summary>
     internal string Position => $"{m_syncSessionId}, {m_prevRecvSendCnt}";
 
