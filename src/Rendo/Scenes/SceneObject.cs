@@ -155,16 +155,33 @@ public sealed class SceneObject : SceneNode
 
     internal static void RefreshActive(ReadOnlySpan<Transform> trees)
     {
-        // Every flag is settled before the first callback, which may look at the rest of the tree or change it.
-        var changed = new List<SceneObject>();
-        foreach (var tree in trees)
-            tree.Owner.SettleActive(changed);
-        foreach (var sceneObject in changed)
+        // Every flag is settled before the first callback, which may look at the rest of the tree or change it. A
+        // callback that shows or hides another tree comes back here with a list of its own; the lists are kept, since
+        // pooled pictures are shown and hidden with every blow of a fight.
+        var changed = s_changedLists?.Count > 0 ? s_changedLists.Pop() : [];
+        try
         {
-            foreach (var component in sceneObject.ComponentArray)
-                component.RefreshLife();
+            foreach (var tree in trees)
+                tree.Owner.SettleActive(changed);
+            foreach (var sceneObject in changed)
+            {
+                foreach (var component in sceneObject.ComponentArray)
+                    component.RefreshLife();
+            }
+        }
+        finally
+        {
+            // The list of a whole zone shown at once is let go rather than held.
+            changed.Clear();
+            if (changed.Capacity <= MostChangesKept)
+                (s_changedLists ??= []).Push(changed);
         }
     }
+
+    private const int MostChangesKept = 256;
+
+    [ThreadStatic]
+    private static Stack<List<SceneObject>>? s_changedLists;
 
     protected override void Release()
     {

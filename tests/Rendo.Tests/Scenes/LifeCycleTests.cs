@@ -35,6 +35,39 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
+    public void A_tree_that_hides_another_as_it_is_shown_settles_both_and_showing_again_allocates_nothing()
+    {
+        var other = new SceneObject();
+        var probe = new SceneObject(parent: other.Transform).Add<Probe>();
+        var tree = new SceneObject(active: false);
+        var hider = new SceneObject(parent: tree.Transform).Add<Hider>();
+        hider.Other = other;
+        Calls();
+
+        tree.SetActive(true);
+        Assert.Equal((true, false, false), (hider.SceneObject.IsActive, other.IsActive, probe.SceneObject.IsActive));
+        Assert.Equal("disable", Calls());
+        tree.SetActive(false);
+        Assert.Equal((false, true), (hider.SceneObject.IsActive, probe.SceneObject.IsActive));
+        Assert.Equal("enable", Calls());
+
+        // As pooled pictures are shown and hidden, frame after frame.
+        probe.Enabled = false;
+        void ShowAndHide()
+        {
+            tree.SetActive(true);
+            m_engine.Step();
+            tree.SetActive(false);
+            m_engine.Step();
+        }
+        ShowAndHide();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int turn = 0; turn < 3; turn++)
+            ShowAndHide();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_census_counts_what_is_made_until_it_is_destroyed()
     {
         var (objects, transforms) = (EngineObject.CountLiving<SceneObject>(), EngineObject.CountLiving<Transform>());
@@ -163,6 +196,15 @@ public sealed class LifeCycleTests : IDisposable
         string calls = string.Join(' ', s_calls);
         s_calls.Clear();
         return calls;
+    }
+
+    private sealed class Hider : Behaviour
+    {
+        public SceneObject? Other { get; set; }
+
+        protected override void OnEnable() => Other?.SetActive(false);
+
+        protected override void OnDisable() => Other?.SetActive(true);
     }
 
     private sealed class Probe : Behaviour
