@@ -194,6 +194,7 @@ public sealed class MainRoad : IBenchmark
         var full = FrameSample.Take(pacer, crowd, MeasuredFrames);
         Console.WriteLine($"  (loads: {smallLoad} after the small crowd, {MachineLoad.Now()} after the full one)");
         double peak = PeakMemory.Megabytes();
+        TextureListing.Print("with the full crowd");
         int objects = Objects.getCharaListNum();
         int playersDrawn = Crowd.PlayersDrawn();
         Save(pacer, "bench-crowd");

@@ -144,6 +144,7 @@ public sealed class Play : IBenchmark
             $"  (at the end: managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB in use, {heap.HeapSizeBytes / 1048576.0:0} MB held, of which large objects {heap.GenerationInfo[3].SizeAfterBytes / 1048576.0:0} MB and fragmented {heap.FragmentedBytes / 1048576.0:0} MB; resident now {Environment.WorkingSet / 1048576.0:0} MB)"
         );
 
+        TextureListing.Print("at the end");
         samples.Dispose();
         PrintMemory(samples.Samples, stages);
         PrintFrames(pacer.Frames!);

@@ -32,6 +32,9 @@ internal sealed class GlTarget : GlTexture
         }
 
         AddBuffer(FramebufferAttachment.DepthAttachment, InternalFormat.DepthComponent24, samples);
+        long texels = (long)m_area.Width * m_area.Height;
+        string format = samples > 0 ? $"RGBA8 + depth, {samples} samples" : "RGBA8 + depth";
+        Note(m_area.Width, m_area.Height, format, 4 * texels * (1 + samples + Math.Max(1u, samples)));
     }
 
     public uint FrameBuffer { get; }
@@ -69,6 +72,7 @@ internal sealed class GlTarget : GlTexture
     private void SetUpShadowMap(RenderTexture texture)
     {
         Allocate(texture, InternalFormat.DepthComponent24, PixelFormat.DepthComponent);
+        Note(m_area.Width, m_area.Height, "depth", 4L * m_area.Width * m_area.Height);
         Set(TextureParameterName.TextureCompareMode, GLEnum.CompareRefToTexture);
         Attach(FramebufferAttachment.DepthAttachment);
         Gl.DepthOnly();

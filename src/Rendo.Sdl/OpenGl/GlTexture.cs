@@ -5,13 +5,25 @@ using Silk.NET.OpenGL;
 namespace Rendo.Sdl;
 
 /// <summary>A texture on the device, with its colours multiplied by alpha so that filtering leaves no dark fringes.</summary>
-internal class GlTexture(GlDevice device) : GlResource(device)
+internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
 {
     private (int Width, int Height, bool HasMipmaps, int Shrink) m_stored;
     private (TextureFilter Filter, TextureWrap Wrap, bool HasMipmaps, int Anisotropy)? m_sampling;
     private Task<Decoded?>? m_ahead;
 
     protected uint Handle { get; } = device.Gl.GenTexture();
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public string Format { get; private set; } = "";
+
+    public long Bytes { get; private set; }
+
+    /// <summary>Notes what the device keeps, for the memory listing.</summary>
+    protected void Note(int width, int height, string format, long bytes) =>
+        (Width, Height, Format, Bytes) = (width, height, format, bytes);
 
     /// <summary>Binds it to the active unit and brings it up to date.</summary>
     public void Bind(Texture texture)
@@ -50,7 +62,11 @@ internal class GlTexture(GlDevice device) : GlResource(device)
         if (m_stored != (texture.TexelWidth, texture.TexelHeight, texture.HasMipmaps, shrink))
         {
             m_stored = (texture.TexelWidth, texture.TexelHeight, texture.HasMipmaps, shrink);
-            Allocate(texture.TexelWidth / shrink, texture.TexelHeight / shrink, InternalFormat.Rgba8, PixelFormat.Rgba);
+            var (width, height) = (texture.TexelWidth / shrink, texture.TexelHeight / shrink);
+            Allocate(width, height, InternalFormat.Rgba8, PixelFormat.Rgba);
+            long bytes = 4L * width * height;
+            string format = texture.HasMipmaps ? "RGBA8, mipmapped" : "RGBA8";
+            Note(width, height, format, texture.HasMipmaps ? bytes + bytes / 3 : bytes);
             (first, count) = (0, texture.TexelHeight);
         }
 

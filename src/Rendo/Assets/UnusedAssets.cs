@@ -109,6 +109,21 @@ public static class UnusedAssets
         return gone.Count;
     }
 
+    /// <summary>The assets followed now that are still reachable.</summary>
+    internal static List<EngineObject> Followed()
+    {
+        var alive = new List<EngineObject>();
+        lock (s_lock)
+        {
+            foreach (var trace in s_traces)
+            {
+                if (trace.Owner.TryGetTarget(out var asset))
+                    alive.Add(asset);
+            }
+        }
+        return alive;
+    }
+
     internal static bool IsFollowed(EngineObject asset) => asset is Mesh or Texture or Material;
 
     internal static Trace Follow(EngineObject asset)

@@ -37,6 +37,12 @@ public sealed class DynamicFont : EngineObject
     /// <summary>From the top of a line of size 20 to its baseline. It is the same whatever sizes are requested.</summary>
     public int Ascent { get; }
 
+    public override string Name
+    {
+        get => base.Name;
+        set => (base.Name, Texture.Name) = (value, $"{value} glyphs");
+    }
+
     /// <summary>The atlas. It stays the same object when it is rebuilt.</summary>
     public Texture Texture => m_atlas.Texture;
 

@@ -12,6 +12,8 @@ public sealed class RenderTexture : Texture
 
     internal RenderTextureUse Use { get; init; }
 
+    internal override long HeldBytes => 4L * (m_readBack?.Length ?? 0);
+
     internal override bool IsOpaque => Use == RenderTextureUse.Screen;
 
     /// <summary>Reads the picture back from the device, which is slow.</summary>

@@ -89,6 +89,9 @@ public class Texture : EngineObject
 
     private const int OpacityBandTexels = 1 << 16;
 
+    /// <summary>The bytes of texels and of the file kept in memory.</summary>
+    internal virtual long HeldBytes => 4L * m_texels.Length + (m_file?.Length ?? 0);
+
     /// <summary>Whether the texels are held now; they come back from the file when asked for.</summary>
     internal bool HoldsTexels => !m_isReleased;
 
