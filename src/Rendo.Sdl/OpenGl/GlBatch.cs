@@ -347,7 +347,7 @@ internal sealed unsafe class GlBatch
                     call.A,
                     (uint)call.B,
                     (uint)call.C,
-                    PixelFormat.Rgba,
+                    (PixelFormat)call.F,
                     PixelType.UnsignedByte,
                     At(call.D)
                 );

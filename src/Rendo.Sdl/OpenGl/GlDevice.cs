@@ -30,6 +30,8 @@ internal sealed class GlDevice : IGraphicsDevice
     {
         Gl = new GlStream(thread);
         m_pipeline = new GlPipeline(Gl);
+        // Rows of one-byte texels need not start at four bytes.
+        Gl.Do(static gl => gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1));
         (IsSoftware, MaxAnisotropy, MaxSamples) = Gl.Read(gl =>
         {
             string renderer = gl.GetStringS(StringName.Renderer);

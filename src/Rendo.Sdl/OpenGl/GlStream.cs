@@ -202,10 +202,14 @@ internal sealed unsafe class GlStream(RenderThread thread)
         m_batch.Add(GlOp.TexImage, (int)stored, width, height, (int)format);
 
     /// <summary>Rows of the bound texture from <paramref name="row"/> up, of RGBA bytes.</summary>
-    public void TexSubImage2D(int row, int width, int rows, ReadOnlySpan<Color32> texels)
+    public void TexSubImage2D(int row, int width, int rows, ReadOnlySpan<Color32> texels) =>
+        TexSubImage2D(row, width, rows, MemoryMarshal.AsBytes(texels), PixelFormat.Rgba);
+
+    /// <summary>Rows of the bound texture from <paramref name="row"/> up, of texels in <paramref name="format"/>.</summary>
+    public void TexSubImage2D(int row, int width, int rows, ReadOnlySpan<byte> texels, PixelFormat format)
     {
-        var (offset, length) = m_batch.Copy(MemoryMarshal.AsBytes(texels));
-        m_batch.Add(GlOp.TexSubImage, row, width, rows, offset, length);
+        var (offset, length) = m_batch.Copy(texels);
+        m_batch.Add(GlOp.TexSubImage, row, width, rows, offset, length, (int)format);
         FlushIfFull();
     }
 

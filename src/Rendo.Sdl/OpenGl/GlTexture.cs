@@ -63,18 +63,56 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
         {
             m_stored = (texture.TexelWidth, texture.TexelHeight, texture.HasMipmaps, shrink);
             var (width, height) = (texture.TexelWidth / shrink, texture.TexelHeight / shrink);
-            Allocate(width, height, InternalFormat.Rgba8, PixelFormat.Rgba);
-            long bytes = 4L * width * height;
-            string format = texture.HasMipmaps ? "RGBA8, mipmapped" : "RGBA8";
-            Note(width, height, format, texture.HasMipmaps ? bytes + bytes / 3 : bytes);
+            if (texture is CoverageTexture)
+                AllocateCoverage(width, height);
+            else
+            {
+                Allocate(width, height, InternalFormat.Rgba8, PixelFormat.Rgba);
+                long bytes = 4L * width * height;
+                string format = texture.HasMipmaps ? "RGBA8, mipmapped" : "RGBA8";
+                Note(width, height, format, texture.HasMipmaps ? bytes + bytes / 3 : bytes);
+            }
             (first, count) = (0, texture.TexelHeight);
         }
 
         if (count > 0)
         {
             Device.Recording?.LeaveOutUpload();
-            Upload(texture, first, count, shrink);
+            if (texture is CoverageTexture coverage)
+                UploadCoverage(coverage, first, count);
+            else
+                Upload(texture, first, count, shrink);
             texture.ReleaseTexels();
+        }
+    }
+
+    // A byte a texel, which the device reads as that byte in all four channels: white multiplied by its coverage, as
+    // the four bytes of such a texel would be.
+    private void AllocateCoverage(int width, int height)
+    {
+        Allocate(width, height, InternalFormat.R8, PixelFormat.Red);
+        foreach (var channel in s_channels)
+            Set(channel, GLEnum.Red);
+        Note(width, height, "R8 coverage", (long)width * height);
+    }
+
+    private static readonly TextureParameterName[] s_channels =
+    [
+        TextureParameterName.TextureSwizzleR,
+        TextureParameterName.TextureSwizzleG,
+        TextureParameterName.TextureSwizzleB,
+        TextureParameterName.TextureSwizzleA,
+    ];
+
+    private void UploadCoverage(CoverageTexture texture, int firstRow, int rows)
+    {
+        int width = texture.TexelWidth;
+        int bandRows = Math.Max(1, 4 * BandTexels / width);
+        var coverage = texture.Coverage;
+        for (int row = firstRow, end = firstRow + rows; row < end; row += bandRows)
+        {
+            int count = Math.Min(bandRows, end - row);
+            Gl.TexSubImage2D(row, width, count, coverage.Slice(row * width, count * width), PixelFormat.Red);
         }
     }
 

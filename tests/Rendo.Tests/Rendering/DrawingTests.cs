@@ -184,6 +184,49 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_of_coverage_draws_and_changes_as_white_texels_at_that_opacity_do()
+    {
+        // An odd width, so that rows of single bytes do not line up on four; filtered, and over a colour, so that
+        // both the filtering and the blending see the texels.
+        const int width = 1001;
+        const int height = 600;
+        var random = new Random(11);
+        var coverage = new byte[width * height];
+        random.NextBytes(coverage);
+        var white = coverage.Select(alpha => new Color32(255, 255, 255, alpha)).ToArray();
+        FlatCamera(new Color(0.2f, 0.5f, 0.7f));
+        var card = Card("Interface", new Color(1, 0.8f, 0.4f, 0.9f));
+        card.Transform.LocalScale = new(800, 480, 1);
+
+        Texture Drawn(Texture picture)
+        {
+            card.SharedMaterial!.MainTexture = picture;
+            return m_engine.Shoot();
+        }
+        var byBytes = new CoverageTexture(width, height) { Name = "coverage" };
+        byBytes.SetCoverage(0, 0, width, coverage);
+        var byTexels = new Texture(width, height, white);
+        Assert.Equal(Drawn(byTexels).GetPixels().ToArray(), Drawn(byBytes).GetPixels().ToArray());
+        Assert.Equal(white, byBytes.GetPixels().ToArray());
+
+        // A block of rows changed later reaches the device alone, as the glyphs placed in a frame do.
+        var block = new byte[37 * 5];
+        random.NextBytes(block);
+        byBytes.SetCoverage(400, 300, 37, block);
+        byTexels.SetPixels(400, 300, 37, block.Select(alpha => new Color32(255, 255, 255, alpha)).ToArray());
+        Assert.Equal(Drawn(byTexels).GetPixels().ToArray(), Drawn(byBytes).GetPixels().ToArray());
+        Assert.Equal(byTexels.GetPixels().ToArray(), byBytes.GetPixels().ToArray());
+        Assert.Equal(
+            (width * height, "R8 coverage"),
+            TextureMemory
+                .Alive()
+                .Where(use => use.Name == "coverage")
+                .Select(use => (use.DeviceBytes, use.Format))
+                .Single()
+        );
+    }
+
+    [Fact]
     public void A_JPEG_under_a_scene_decoded_ahead_draws_as_one_decoded_in_its_frame_without_decoding_there()
     {
         // A JPEG cannot be read in bands, so the worker decodes it whole; the frame that draws it only hands it over.

@@ -8,7 +8,7 @@ internal sealed class GlyphAtlas(int side)
 
     private readonly List<(int Y, int Height, int Used)> m_shelves = [];
 
-    public Texture Texture { get; } = new(side, side);
+    public CoverageTexture Texture { get; } = new(side, side);
 
     public int Side => Texture.Width;
 
@@ -34,23 +34,10 @@ internal sealed class GlyphAtlas(int side)
 
         var (y, height, x) = m_shelves[index];
         m_shelves[index] = (y, height, x + glyph.Width + Gap);
-        Texture.SetPixels(x, y, glyph.Width, White(coverage));
+        Texture.SetCoverage(x, y, glyph.Width, coverage);
         float texel = 1f / Side;
         glyph = glyph with { Uv = new Rect(x * texel, y * texel, glyph.Width * texel, glyph.Height * texel) };
         return true;
-    }
-
-    // Placing glyphs is done on the frame's thread alone, one at a time.
-    private static Color32[] s_white = [];
-
-    private static ReadOnlySpan<Color32> White(byte[] coverage)
-    {
-        if (s_white.Length < coverage.Length)
-            s_white = new Color32[Math.Max(coverage.Length, 2 * s_white.Length)];
-        var white = s_white.AsSpan(0, coverage.Length);
-        for (int i = 0; i < coverage.Length; i++)
-            white[i] = new Color32(byte.MaxValue, byte.MaxValue, byte.MaxValue, coverage[i]);
-        return white;
     }
 
     private static int ShelfHeight(int height) => (height + Gap + ShelfStep - 1) / ShelfStep * ShelfStep;

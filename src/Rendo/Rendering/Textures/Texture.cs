@@ -285,7 +285,7 @@ public class Texture : EngineObject
     }
 
     /// <summary>Changes the size and leaves every texel transparent.</summary>
-    public void Resize(int width, int height)
+    public virtual void Resize(int width, int height)
     {
         SetSize(width, height);
         Replace(new Color32[width * height]);
@@ -343,7 +343,7 @@ public class Texture : EngineObject
         MarkChanged(0, TexelHeight);
     }
 
-    private void MarkChanged(int first, int end)
+    private protected void MarkChanged(int first, int end)
     {
         m_firstChangedRow = m_endChangedRow == 0 ? first : Math.Min(m_firstChangedRow, first);
         m_endChangedRow = Math.Max(m_endChangedRow, end);
