@@ -39,7 +39,7 @@ internal sealed class GlTarget : GlTexture
 
     public uint FrameBuffer { get; }
 
-    public void MarkDrawn() => m_isDrawnOn = true;
+    public void MarkDrawn() => (m_isDrawnOn, LastUse) = (true, Clock.FrameCount);
 
     /// <summary>Makes the finished picture the source of reads and copies.</summary>
     public void BindForReading()

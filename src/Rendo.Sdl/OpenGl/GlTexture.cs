@@ -21,6 +21,8 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
 
     public long Bytes { get; private set; }
 
+    public int LastUse { get; protected set; }
+
     /// <summary>Notes what the device keeps, for the memory listing.</summary>
     protected void Note(int width, int height, string format, long bytes) =>
         (Width, Height, Format, Bytes) = (width, height, format, bytes);
@@ -30,6 +32,7 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
     {
         Gl.BindTexture(Handle);
         Device.Recording?.BindTexture(Handle);
+        LastUse = Clock.FrameCount;
         Refresh(texture);
         var sampling = (texture.Filter, texture.Wrap, m_stored.HasMipmaps, texture.Anisotropy);
         if (m_sampling != sampling)

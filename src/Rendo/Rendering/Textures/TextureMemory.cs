@@ -5,6 +5,7 @@ namespace Rendo;
 /// <param name="Format">How the device keeps a texel, or empty while it has no copy.</param>
 /// <param name="DeviceBytes">The device's storage, its smaller levels and a target's other buffers included.</param>
 /// <param name="HeldBytes">Texels and file bytes kept in memory for uploads and reads.</param>
+/// <param name="FramesUnused">Frames since a draw last read it or drew into it, or -1 while the device has no copy.</param>
 internal readonly record struct TextureUse(
     string Name,
     string Kind,
@@ -12,7 +13,8 @@ internal readonly record struct TextureUse(
     int Height,
     string Format,
     long DeviceBytes,
-    long HeldBytes
+    long HeldBytes,
+    int FramesUnused
 );
 
 /// <summary>What the device keeps for a texture, as the memory listing reports it.</summary>
@@ -25,6 +27,9 @@ internal interface IDeviceStorage
     string Format { get; }
 
     long Bytes { get; }
+
+    /// <summary>The frame in which a draw last read it or drew into it.</summary>
+    int LastUse { get; }
 }
 
 /// <summary>Where the texture memory goes.</summary>
@@ -49,7 +54,8 @@ internal static class TextureMemory
                     storage?.Height ?? texture.TexelHeight,
                     storage?.Format ?? "",
                     storage?.Bytes ?? 0,
-                    held
+                    held,
+                    storage is null ? -1 : Clock.FrameCount - storage.LastUse
                 )
             );
         }
