@@ -12,28 +12,89 @@ internal sealed class Sheet
 
     public void Put(Raster raster, SKPointI corner) => _placed.Add((raster, corner, 0));
 
-    /// <summary>Fills an area with shelves, the tallest pictures first, and gives each picture's rectangle within it.</summary>
+    /// <summary>
+    /// Lays the pictures out in an area, the tallest first, each as high up as it fits among the free room that those
+    /// before it leave, and gives each picture's rectangle within the area. A short picture fills the room beside a
+    /// tall one or below a shorter one, so that the sheet ends higher than rows of pictures would.
+    /// </summary>
     public Dictionary<PaintedPicture, SKRectI> Pack(IEnumerable<PaintedPicture> pictures, SKRectI area)
     {
         Dictionary<PaintedPicture, SKRectI> places = [];
-        var (x, y, shelfHeight) = (0, 0, 0);
-        foreach (var picture in pictures.OrderByDescending(picture => picture.Raster.Height))
+        var room = new FreeRoom(area.Width, area.Height);
+        var order = pictures
+            .OrderByDescending(picture => picture.Raster.Height)
+            .ThenByDescending(picture => picture.Raster.Width);
+        foreach (var picture in order)
         {
             var raster = picture.Raster;
-            var (width, height) = (raster.Width + 2 * Margin, raster.Height + 2 * Margin);
-            if (x + width > area.Width)
-                (x, y, shelfHeight) = (0, y + shelfHeight, 0);
-            if (width > area.Width || y + height > area.Height)
+            if (room.Take(raster.Width + 2 * Margin, raster.Height + 2 * Margin) is not { } block)
                 throw picture.Picture.Origin.Error(
                     $"{picture.Picture.Name} does not fit: its {area.Width}x{area.Height} sheet is full"
                 );
 
-            places[picture] = SKRectI.Create(x + Margin, y + Margin, raster.Width, raster.Height);
+            places[picture] = SKRectI.Create(block.Left + Margin, block.Top + Margin, raster.Width, raster.Height);
             _placed.Add((raster, area.Location + places[picture].Location, Margin));
-            (x, shelfHeight) = (x + width, Math.Max(shelfHeight, height));
         }
 
         return places;
+    }
+
+    /// <summary>The room left in an area, as the largest free rectangles, which may overlap one another.</summary>
+    private sealed class FreeRoom(int width, int height)
+    {
+        private List<SKRectI> _free = [SKRectI.Create(width, height)];
+
+        /// <summary>A block of the size, as high up as one fits and then as far left; none when none fits.</summary>
+        public SKRectI? Take(int blockWidth, int blockHeight)
+        {
+            SKRectI? best = null;
+            foreach (var free in _free)
+            {
+                if (blockWidth > free.Width || blockHeight > free.Height)
+                    continue;
+                if (best is not { } known || free.Top < known.Top || (free.Top == known.Top && free.Left < known.Left))
+                    best = SKRectI.Create(free.Left, free.Top, blockWidth, blockHeight);
+            }
+            if (best is { } block)
+                Fill(block);
+            return best;
+        }
+
+        // Every free rectangle that the block cuts gives way to the parts of it on the block's four sides, unless a part
+        // lies within another rectangle. A rectangle left whole lay within none before, and so lies within no part.
+        private void Fill(SKRectI block)
+        {
+            var whole = new List<SKRectI>(_free.Count);
+            var parts = new List<SKRectI>();
+            foreach (var free in _free)
+            {
+                if (!free.IntersectsWith(block))
+                {
+                    whole.Add(free);
+                    continue;
+                }
+                if (block.Left > free.Left)
+                    parts.Add(new SKRectI(free.Left, free.Top, block.Left, free.Bottom));
+                if (block.Right < free.Right)
+                    parts.Add(new SKRectI(block.Right, free.Top, free.Right, free.Bottom));
+                if (block.Top > free.Top)
+                    parts.Add(new SKRectI(free.Left, free.Top, free.Right, block.Top));
+                if (block.Bottom < free.Bottom)
+                    parts.Add(new SKRectI(free.Left, block.Bottom, free.Right, free.Bottom));
+            }
+
+            // Of two equal parts, the first stays.
+            for (int i = 0; i < parts.Count; i++)
+            {
+                var part = parts[i];
+                bool within =
+                    whole.Exists(other => other.Contains(part))
+                    || parts.Where((other, j) => j != i && other.Contains(part) && (other != part || j < i)).Any();
+                if (!within)
+                    whole.Add(part);
+            }
+            _free = whole;
+        }
     }
 
     public Raster Compose()
