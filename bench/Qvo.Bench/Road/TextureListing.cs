@@ -17,7 +17,7 @@ internal static class TextureListing
         double held = uses.Sum(use => use.HeldBytes) / 1048576.0;
         double idle = uses.Where(use => use.FramesUnused >= IdleFrames).Sum(use => use.DeviceBytes) / 1048576.0;
         Console.WriteLine(
-            $"  (textures {when}: {uses.Count}, on the device {device:0.0} MB, of which unused for a minute {idle:0.0} MB, held beside it {held:0.0} MB; the largest:)"
+            $"  (textures {when}: {uses.Count}, on the device {device:0.0} MB, of which unused for a minute {idle:0.0} MB, held beside it {held:0.0} MB, decoded ahead and waiting {Texture.BytesDecodedAhead / 1048576.0:0.0} MB; the largest:)"
         );
         foreach (var use in uses.Take(Shown))
         {
