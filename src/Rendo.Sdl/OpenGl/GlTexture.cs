@@ -446,7 +446,35 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
             }
         );
         ArrayPool<Color32>.Shared.Return(buffer);
-        return read;
+        return read || UploadDecodedWhole(texture, shrink);
+    }
+
+    /// <summary>
+    /// Uploads a picture whose file cannot be read in bands, such as a JPEG, decoded whole into native texels that the
+    /// driver takes as they are, rather than into texels on the heap that would be left to the collector.
+    /// </summary>
+    private bool UploadDecodedWhole(Texture texture, int shrink)
+    {
+        if (texture.HoldsTexels)
+            return false;
+        var (width, height) = (texture.TexelWidth / shrink, texture.TexelHeight / shrink);
+        var texels = new NativeTexels(width * height);
+        try
+        {
+            if (DecodeWhole(texture, shrink, texels) is not { } opaque)
+            {
+                texels.Dispose();
+                return false;
+            }
+            texture.KnowOpaque(opaque);
+        }
+        catch
+        {
+            texels.Dispose();
+            throw;
+        }
+        Gl.TexSubImage2D(0, width, height, texels);
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

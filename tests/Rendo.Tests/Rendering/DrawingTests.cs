@@ -227,9 +227,10 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
-    public void A_JPEG_under_a_scene_decoded_ahead_draws_as_one_decoded_in_its_frame_without_decoding_there()
+    public void A_JPEG_decoded_in_its_frame_or_ahead_draws_the_same_and_neither_leaves_its_texels_on_the_heap()
     {
-        // A JPEG cannot be read in bands, so the worker decodes it whole; the frame that draws it only hands it over.
+        // A JPEG cannot be read in bands, so it is decoded whole: by a worker ahead, and the frame that draws it only
+        // hands it over, or in the frame that draws it first; either way into texels that the driver takes.
         const int side = 512;
         using var bitmap = new SKBitmap(side, side, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         bitmap.Pixels =
@@ -257,18 +258,19 @@ public sealed class DrawingTests : IDisposable
         }
         // The first frame also makes what every later one reuses.
         Drawn(Texture.FromImage(file)!, ahead: false);
-        var inFrame = Drawn(Texture.FromImageFile(file)!, ahead: false);
+        var drawnInFrame = Texture.FromImageFile(file)!;
+        var inFrame = Drawn(drawnInFrame, ahead: false);
         var picture = Texture.FromImageFile(file)!;
         var drawnAhead = Drawn(picture, ahead: true);
 
         Assert.Equal(inFrame.Picture.GetPixels().ToArray(), drawnAhead.Picture.GetPixels().ToArray());
         const long texelBytes = side * side * 4;
-        Assert.True(inFrame.Allocated > texelBytes, $"decoded in its frame: {inFrame.Allocated} bytes");
+        // The shot itself allocates the screen's texels; a picture's texels left on the heap would come on top.
         Assert.True(
-            drawnAhead.Allocated < inFrame.Allocated - texelBytes / 2,
-            $"decoded ahead: {drawnAhead.Allocated} bytes"
+            Math.Abs(inFrame.Allocated - drawnAhead.Allocated) < texelBytes / 2,
+            $"decoded in its frame: {inFrame.Allocated} bytes, ahead: {drawnAhead.Allocated} bytes"
         );
-        Assert.False(picture.HoldsTexels);
+        Assert.False(drawnInFrame.HoldsTexels || picture.HoldsTexels);
         Assert.True(picture.IsOpaque);
     }
 

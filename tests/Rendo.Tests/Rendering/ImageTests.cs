@@ -152,6 +152,34 @@ public sealed class ImageTests
         Assert.Equal((Side, Side), (texture.Width, texture.Height));
     }
 
+    [Fact]
+    public void A_kept_png_is_only_read_through_until_its_texels_are_wanted_and_any_other_picture_is_decoded_at_once()
+    {
+        const int Wide = 256;
+        const int High = 1024;
+        using var bitmap = new SKBitmap(Wide, High, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        bitmap.Erase(new SKColor(20, 200, 40, 255));
+        bitmap.SetPixel(7, 9, new SKColor(200, 20, 40, 100));
+        using var encoded = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        byte[] png = encoded.ToArray();
+        Texture.FromKeptImage(png);
+
+        Texture? kept = null;
+        long allocated = AllocatedBy(() => kept = Texture.FromKeptImage(png, "kept"));
+        Assert.False(kept!.HoldsTexels);
+        Assert.True(allocated < Wide * High * 4 / 4, $"{allocated} bytes to check the file");
+        Assert.Equal("kept", kept.Name);
+        Assert.False(kept.IsOpaque);
+        var decoded = Texture.FromImage(png)!;
+        Assert.Equal(decoded.GetPixels().ToArray(), kept.GetPixels().ToArray());
+
+        byte[] jpeg = Encode(SKEncodedImageFormat.Jpeg);
+        var whole = Texture.FromKeptImage(jpeg)!;
+        Assert.True(whole.HoldsTexels, "a JPEG cannot be read in bands, so it is decoded whole");
+        Assert.Equal(Texture.FromImage(jpeg)!.GetPixels().ToArray(), whole.GetPixels().ToArray());
+        Assert.Null(Texture.FromKeptImage("<html>"u8.ToArray()));
+    }
+
     [Theory]
     [InlineData(SKEncodedImageFormat.Png)]
     [InlineData(SKEncodedImageFormat.Jpeg)]
@@ -160,7 +188,10 @@ public sealed class ImageTests
         const int Trailer = 24;
         byte[] whole = Encode(format);
         for (int length = 0; length < whole.Length - Trailer; length++)
+        {
             Assert.Null(Texture.FromImage(whole.AsSpan(0, length)));
+            Assert.Null(Texture.FromKeptImage(whole[..length]));
+        }
 
         var random = new Random(1);
         for (int i = 0; i < 2000; i++)

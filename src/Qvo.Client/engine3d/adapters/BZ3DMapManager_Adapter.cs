@@ -32,6 +32,8 @@ public sealed class BZ3DMapManager_Adapter : IQVO3DStageMap
         Report(obs, 0, Msg.LoadingMinimap);
         destroy();
         m_minimapImage.setImage(minimap?.texture, "minimap");
+        // The minimap shows with the field's first frame: a worker decodes it meanwhile.
+        m_minimapImage.getImage()?.native?.DecodeAhead();
         Report(obs, 1, Msg.LoadingSky);
         Report(obs, 1, Msg.LoadingGround);
         if (CreateMap(archive) is < 0 and var failure)

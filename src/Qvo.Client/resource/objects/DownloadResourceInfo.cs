@@ -58,7 +58,11 @@ public partial class DownloadResourceInfo : IDownloadResource
     public Texture? getTexture()
     {
         bool isReadable = m_type == Type.WWW || m_request == null;
-        if (m_startWaiting || !isReadable || Texture.FromImage(getbyte, downloadID) is not { } picture)
+        // The bytes stay with this resource as they are, so the picture keeps them rather than a copy of them, and
+        // is decoded when the device takes it.
+        if (m_startWaiting || !isReadable || getbyte is not { } file)
+            return null;
+        if (Texture.FromKeptImage(file, downloadID) is not { } picture)
             return null;
 
         picture.Filter = TextureFilter.Point;

@@ -17,6 +17,9 @@ internal static class ImageCodec
 
     private static ReadOnlySpan<byte> JpegSignature => [0xFF, 0xD8, 0xFF];
 
+    /// <summary>Whether the file is a JPEG, whose pictures have no alpha.</summary>
+    public static bool IsJpeg(ReadOnlySpan<byte> file) => file.StartsWith(JpegSignature);
+
     public static (int Width, int Height, Color32[] Pixels)? Decode(ReadOnlySpan<byte> file)
     {
         var codec = Open(file, out var data);

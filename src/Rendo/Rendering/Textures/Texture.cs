@@ -81,11 +81,23 @@ public class Texture : EngineObject
 
     // Drawing asks this before the device has the picture. One that is let go of is read through in bands to learn
     // it, as the device reads it, rather than decoded whole, held until the device takes it and then left to the
-    // collector: a large allocation for every cut-out picture and shadow caster that comes into view.
+    // collector: a large allocation for every cut-out picture and shadow caster that comes into view. A JPEG, which
+    // has no alpha, is opaque without being read at all.
     internal virtual bool IsOpaque =>
-        m_isOpaque ??=
-            ReadFileBandsApart(Math.Max(1, OpacityBandTexels / Math.Max(1, TexelWidth)), static (_, _) => { })
-            ?? Array.TrueForAll(Texels, texel => texel.A == byte.MaxValue);
+        m_isOpaque ??= OpacityFromFile() ?? Array.TrueForAll(Texels, texel => texel.A == byte.MaxValue);
+
+    private bool? OpacityFromFile()
+    {
+        if (!m_isReleased || FileBytes is not { } file)
+            return null;
+        if (ImageCodec.IsJpeg(file))
+            return true;
+        return ImageCodec.DecodeBands(
+            file,
+            Math.Max(1, OpacityBandTexels / Math.Max(1, TexelWidth)),
+            static (_, _) => { }
+        );
+    }
 
     private const int OpacityBandTexels = 1 << 16;
 
@@ -125,6 +137,24 @@ public class Texture : EngineObject
             Density = ImageCodec.DensityOf(file),
         };
         texture.m_file = file.ToArray();
+        return texture;
+    }
+
+    /// <summary>
+    /// Like <see cref="FromImage"/>, for a file that stays as it is: it is kept as it is rather than copied, and a
+    /// PNG whose rows can be read in bands is only read through now, to know that it is whole, and decoded again when
+    /// its texels are first needed, as the device reads it. Its texels then never sit whole in memory, where a large
+    /// picture, held only until the device has it, would stay as garbage until a whole collection. Any other picture
+    /// is decoded whole, as by <see cref="FromImage"/>.
+    /// </summary>
+    public static Texture? FromKeptImage(byte[] file, string name = "")
+    {
+        if (FromImageFile(file, name) is not { } texture)
+            return null;
+        int bandRows = Math.Max(1, OpacityBandTexels / Math.Max(1, texture.TexelWidth));
+        if (texture.ReadFileBandsApart(bandRows, static (_, _) => { }) is not { } opaque)
+            return FromImage(file, name);
+        texture.m_isOpaque = opaque;
         return texture;
     }
 
