@@ -27,23 +27,18 @@ public sealed class ObjectImage
     /// <summary>The small emotion icon over a name: none.</summary>
     private const int NoSmallEmotion = 255;
 
-    private readonly ByteImage image = new(Size);
     private readonly SyncStream stream = new(DataId, wideCounts: true);
     private readonly Dictionary<(int Group, int Id), int> slots = [];
     private int sequence;
 
-    public ObjectImage()
-    {
-        image.Int32(Own.Size, Own.End);
-        image.Int32(ControlAt + Control.Size, Control.End);
-        image.Int32(HeadAt + Head.Size, Head.End);
-        image.Int32(HeadAt + Head.AllRecords, Slots * Record.Size);
-        image.Int32(HeadAt + Head.RecordSize, Record.Size);
-        image.Int32(HeadAt + Head.Slots, Slots);
-    }
+    // Made for the first frame: a character that no client plays, as the world's companions are, never draws one,
+    // and so holds none of its hundred records.
+    private ByteImage? drawn;
 
     /// <summary>The image as the client holds it after the last frame.</summary>
-    internal ReadOnlySpan<byte> Bytes => image.Bytes;
+    internal ReadOnlySpan<byte> Bytes => Drawn.Bytes;
+
+    private ByteImage Drawn => drawn ??= Blank();
 
     /// <summary>The objects in the last image.</summary>
     public IEnumerable<(int Group, int Id)> Listed => slots.Keys;
@@ -66,15 +61,15 @@ public sealed class ObjectImage
         var listed = seen.Where(other => other.Key != own.Key).Take(Slots).ToList();
         foreach (var gone in slots.Keys.Except(listed.Select(other => other.Key)).ToList())
         {
-            image.Bytes.AsSpan(RecordAt(slots[gone]), Record.Size).Clear();
+            Drawn.Bytes.AsSpan(RecordAt(slots[gone]), Record.Size).Clear();
             slots.Remove(gone);
         }
 
         sequence = sequence == int.MaxValue ? 1 : sequence + 1;
         WriteOwn(own);
-        image.Int32(ControlAt + Control.Sequence, sequence);
-        image.Int32(ControlAt + Control.ServerTime, (int)serverTime);
-        image.Int32(HeadAt + Head.Count, listed.Count);
+        Drawn.Int32(ControlAt + Control.Sequence, sequence);
+        Drawn.Int32(ControlAt + Control.ServerTime, (int)serverTime);
+        Drawn.Int32(HeadAt + Head.Count, listed.Count);
         foreach (var (index, other) in listed.Index())
         {
             if (!slots.TryGetValue(other.Key, out int slot))
@@ -82,8 +77,21 @@ public sealed class ObjectImage
             WriteRecord(RecordAt(slot), index, other, partyState?.Invoke(other) ?? 0);
         }
 
-        var frame = stream.Next(image.Bytes, evenIfUnchanged: true)!;
+        var frame = stream.Next(Drawn.Bytes, evenIfUnchanged: true)!;
         return new MessageWriter(SV_DRAWOBJECTMANAGER_RENEWRESULT5).Bytes(frame);
+    }
+
+    /// <summary>An image of no objects, whose blocks describe themselves.</summary>
+    private static ByteImage Blank()
+    {
+        var image = new ByteImage(Size);
+        image.Int32(Own.Size, Own.End);
+        image.Int32(ControlAt + Control.Size, Control.End);
+        image.Int32(HeadAt + Head.Size, Head.End);
+        image.Int32(HeadAt + Head.AllRecords, Slots * Record.Size);
+        image.Int32(HeadAt + Head.RecordSize, Record.Size);
+        image.Int32(HeadAt + Head.Slots, Slots);
+        return image;
     }
 
     private static int RecordAt(int slot) => FirstRecordAt + (slot * Record.Size);
@@ -92,23 +100,23 @@ public sealed class ObjectImage
 
     private void WriteOwn(FieldObject own)
     {
-        image.Int32(Own.GmFlags, 0);
-        image.Text(Own.Title, TextSize, own.Title);
-        image.Int32(Own.Model, own.Model);
-        image.Int16(Own.Scale, own.Scale);
-        image.Int16(Own.NameHeight, own.Height);
-        image.Int16(Own.Radius, own.Radius);
+        Drawn.Int32(Own.GmFlags, 0);
+        Drawn.Text(Own.Title, TextSize, own.Title);
+        Drawn.Int32(Own.Model, own.Model);
+        Drawn.Int16(Own.Scale, own.Scale);
+        Drawn.Int16(Own.NameHeight, own.Height);
+        Drawn.Int16(Own.Radius, own.Radius);
         WriteSize(Own.Box, own);
-        image.Int8(Own.JumpCounter, own.JumpCounter);
-        image.Int16(Own.SpeedRate, WholePercent);
-        image.Int16(Own.EffectRadius, own.Radius);
-        image.Int16(Own.CameraAt, own.CameraAt);
-        image.Int16(Own.CameraStand, own.CameraStand);
+        Drawn.Int8(Own.JumpCounter, own.JumpCounter);
+        Drawn.Int16(Own.SpeedRate, WholePercent);
+        Drawn.Int16(Own.EffectRadius, own.Radius);
+        Drawn.Int16(Own.CameraAt, own.CameraAt);
+        Drawn.Int16(Own.CameraStand, own.CameraStand);
     }
 
     /// <summary>The model's box and its centre, from the object's radius and height.</summary>
     private void WriteSize(int at, FieldObject other) =>
-        image.Write(
+        Drawn.Write(
             at,
             new MessageWriter()
                 .Int16(other.Radius * 2)
@@ -121,59 +129,59 @@ public sealed class ObjectImage
 
     private void WriteRecord(int at, int index, FieldObject other, int partyState)
     {
-        image.Bytes.AsSpan(at, Record.Size).Clear();
-        image.Int32(at + Record.Sequence, sequence);
-        image.Int16(at + Record.ListIndex, index);
-        image.Int8(at + Record.Group, other.Group);
-        image.Int32(at + Record.Id, other.Id);
-        image.Int32(at + Record.Model, other.Model);
-        image.Int16(at + Record.Scale, other.Scale);
-        image.Int16(at + Record.NameHeight, other.Height);
-        image.Int16(at + Record.Radius, other.Radius);
+        Drawn.Bytes.AsSpan(at, Record.Size).Clear();
+        Drawn.Int32(at + Record.Sequence, sequence);
+        Drawn.Int16(at + Record.ListIndex, index);
+        Drawn.Int8(at + Record.Group, other.Group);
+        Drawn.Int32(at + Record.Id, other.Id);
+        Drawn.Int32(at + Record.Model, other.Model);
+        Drawn.Int16(at + Record.Scale, other.Scale);
+        Drawn.Int16(at + Record.NameHeight, other.Height);
+        Drawn.Int16(at + Record.Radius, other.Radius);
         WriteSize(at + Record.Box, other);
-        image.Text(at + Record.Name, TextSize, other.Name);
-        image.Text(at + Record.Title, TextSize, other.Title);
+        Drawn.Text(at + Record.Name, TextSize, other.Name);
+        Drawn.Text(at + Record.Title, TextSize, other.Title);
         var (face, hair, hairColor) = other.Looks;
-        image.Int8(at + Record.Face, face);
-        image.Int8(at + Record.Hair, hair);
-        image.Int8(at + Record.HairColor, hairColor);
-        image.Int16(at + Record.ConditionLow, other.Condition & 0xFFFF);
-        image.Int8(at + Record.Level, Math.Clamp(other.Level, 0, byte.MaxValue));
+        Drawn.Int8(at + Record.Face, face);
+        Drawn.Int8(at + Record.Hair, hair);
+        Drawn.Int8(at + Record.HairColor, hairColor);
+        Drawn.Int16(at + Record.ConditionLow, other.Condition & 0xFFFF);
+        Drawn.Int8(at + Record.Level, Math.Clamp(other.Level, 0, byte.MaxValue));
         WritePosition(at + Record.Position, other.Spot, other.Y);
-        image.Int16(at + Record.Speed, Clamp16(other.Speed));
-        image.Int16(at + Record.Rotation, ((other.Rotation % 360) + 360) % 360);
+        Drawn.Int16(at + Record.Speed, Clamp16(other.Speed));
+        Drawn.Int16(at + Record.Rotation, ((other.Rotation % 360) + 360) % 360);
         var attachments = other.Attachments.Take(MostAttachments).ToList();
-        image.Int8(at + Record.AttachmentRoom, MostAttachments);
-        image.Int8(at + Record.AttachmentCount, attachments.Count);
+        Drawn.Int8(at + Record.AttachmentRoom, MostAttachments);
+        Drawn.Int8(at + Record.AttachmentCount, attachments.Count);
         foreach (var (number, worn) in attachments.Index())
         {
-            image.Write(
+            Drawn.Write(
                 at + Record.Attachments + (number * AttachmentSize),
                 new MessageWriter().Int16(worn.Slot).Int16(worn.Model).Int16(worn.Texture).Int16(worn.WeaponType)
             );
         }
 
-        image.Int32(at + Record.Hp, other.Hp);
-        image.Int32(at + Record.MaxHp, other.MaxHp);
-        image.Int32(at + Record.HateId, NoOne);
-        image.Int8(at + Record.SmallEmotion, NoSmallEmotion);
-        image.Int8(at + Record.PartyState, partyState);
-        image.Int8(at + Record.JumpCounter, other.JumpCounter);
-        image.Text(at + Record.NameId, NameIdSize, "");
-        image.Int32(at + Record.StateFlags, other.StateFlags);
-        image.Int32(at + Record.TargetGroup, NoOne);
-        image.Int32(at + Record.TargetId, NoOne);
-        image.Int16(at + Record.ConditionHigh, (other.Condition >> 16) & 0xFFFF);
-        image.Int16(at + Record.EffectRadius, other.Radius);
-        image.Int8(at + Record.MinimapMark, other.MinimapMark);
-        image.Int16(at + Record.FirstAttackEffectScale, WholePercent);
-        image.Int16(at + Record.BuffRoom, MostBuffs);
+        Drawn.Int32(at + Record.Hp, other.Hp);
+        Drawn.Int32(at + Record.MaxHp, other.MaxHp);
+        Drawn.Int32(at + Record.HateId, NoOne);
+        Drawn.Int8(at + Record.SmallEmotion, NoSmallEmotion);
+        Drawn.Int8(at + Record.PartyState, partyState);
+        Drawn.Int8(at + Record.JumpCounter, other.JumpCounter);
+        Drawn.Text(at + Record.NameId, NameIdSize, "");
+        Drawn.Int32(at + Record.StateFlags, other.StateFlags);
+        Drawn.Int32(at + Record.TargetGroup, NoOne);
+        Drawn.Int32(at + Record.TargetId, NoOne);
+        Drawn.Int16(at + Record.ConditionHigh, (other.Condition >> 16) & 0xFFFF);
+        Drawn.Int16(at + Record.EffectRadius, other.Radius);
+        Drawn.Int8(at + Record.MinimapMark, other.MinimapMark);
+        Drawn.Int16(at + Record.FirstAttackEffectScale, WholePercent);
+        Drawn.Int16(at + Record.BuffRoom, MostBuffs);
         WritePosition(at + Record.MoveGoal, other.Goal, other.Y);
-        image.Int32(at + Record.HateGroup, NoOne);
-        image.Int16(at + Record.CameraAt, other.CameraAt);
-        image.Int16(at + Record.CameraStand, other.CameraStand);
+        Drawn.Int32(at + Record.HateGroup, NoOne);
+        Drawn.Int16(at + Record.CameraAt, other.CameraAt);
+        Drawn.Int16(at + Record.CameraStand, other.CameraStand);
     }
 
     private void WritePosition(int at, FieldPoint spot, int y) =>
-        image.Write(at, new MessageWriter().Int32((int)spot.X).Int32(y).Int32((int)spot.Z));
+        Drawn.Write(at, new MessageWriter().Int32((int)spot.X).Int32(y).Int32((int)spot.Z));
 }
