@@ -45,16 +45,27 @@ internal sealed class Outbox
     /// </summary>
     public ReadOnlySpan<byte> TakeBatch(int most = BatchSize)
     {
-        var taken = Choose(most);
-        var batch = new MessageWriter().Reserve(taken.Sum(message => sizeof(int) + message.Length));
+        var taken = TakeMessages(most);
+        var batch = new MessageWriter().Reserve(BatchLength(taken));
         foreach (byte[] message in taken)
-        {
             batch.Sized(message);
-            size -= message.Length;
-        }
-
         return batch.Written;
     }
+
+    /// <summary>
+    /// The messages that <see cref="TakeBatch"/> would take, taken, for a writer that puts them behind their sizes
+    /// itself: a download's frame is then not copied once more into a batch of its own.
+    /// </summary>
+    public List<byte[]> TakeMessages(int most = BatchSize)
+    {
+        var taken = Choose(most);
+        foreach (byte[] message in taken)
+            size -= message.Length;
+        return taken;
+    }
+
+    /// <summary>The bytes of the messages behind their sizes.</summary>
+    public static int BatchLength(List<byte[]> messages) => messages.Sum(message => sizeof(int) + message.Length);
 
     private List<byte[]> Choose(int most)
     {

@@ -36,10 +36,17 @@ internal sealed class Results
 
     public void SignOfLife() => Record(EmptyRecord, []);
 
+    /// <summary>The outbox's next messages, written behind their sizes straight into the block, as one record.</summary>
     public void MessagesFrom(Outbox outbox, int most = Outbox.BatchSize)
     {
-        if (!outbox.IsEmpty)
-            Record(MessagesRecord, outbox.TakeBatch(most));
+        if (outbox.IsEmpty)
+            return;
+
+        var taken = outbox.TakeMessages(most);
+        int length = Outbox.BatchLength(taken);
+        RecordHead(MessagesRecord, length);
+        foreach (byte[] message in taken)
+            block.Sized(message);
     }
 
     // The text behind the key is always empty: a zero length and its terminator.
@@ -48,8 +55,15 @@ internal sealed class Results
 
     private void Record(int type, ReadOnlySpan<byte> fields)
     {
-        int recordSize = 2 * sizeof(int) + fields.Length;
+        RecordHead(type, fields.Length);
+        block.Bytes(fields);
+    }
+
+    /// <summary>A record's head, up to the size of its fields, with room made for the fields that follow.</summary>
+    private void RecordHead(int type, int fieldsLength)
+    {
+        int recordSize = 2 * sizeof(int) + fieldsLength;
         block.Reserve(sizeof(short) + 2 * sizeof(int) + recordSize);
-        block.Int16(DataResult).Int32(sizeof(int) + recordSize).Int32(recordSize).Int32(type).Sized(fields);
+        block.Int16(DataResult).Int32(sizeof(int) + recordSize).Int32(recordSize).Int32(type).Int32(fieldsLength);
     }
 }

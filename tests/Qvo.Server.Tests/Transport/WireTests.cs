@@ -26,6 +26,30 @@ public sealed class WireTests
         Assert.Equal(Wire.Block(results), frame.AsSpan(12, length + 6).ToArray());
     }
 
+    [Fact]
+    public void The_messages_record_holds_the_outboxs_batch_behind_the_record_head()
+    {
+        var outbox = new Outbox();
+        Assert.True(outbox.TryAdd([1, 2, 3]));
+        Assert.True(outbox.TryAdd(new byte[900_000]));
+        var results = new Results();
+
+        results.MessagesFrom(outbox);
+
+        // The data result, the record's size and again without its own, its type, then the batch behind its size.
+        var reader = new MessageReader(results.Written.ToArray());
+        int batch = 2 * sizeof(int) + 3 + 900_000;
+        Assert.Equal(
+            (3, 3 * sizeof(int) + batch, 2 * sizeof(int) + batch),
+            (reader.Int16(), reader.Int32(), reader.Int32())
+        );
+        Assert.Equal((0x30002, batch, 3), (reader.Int32(), reader.Int32(), reader.Int32()));
+        Assert.Equal([1, 2, 3], reader.Bytes(3).ToArray());
+        Assert.Equal(900_000, reader.Int32());
+        Assert.Equal(900_000, reader.Bytes(900_000).Length);
+        Assert.Equal((0, 0, true), (reader.Left, outbox.Size, outbox.IsEmpty));
+    }
+
     [Theory]
     [InlineData(Outbox.BatchSize)]
     [InlineData(Outbox.AnswerSize)]
