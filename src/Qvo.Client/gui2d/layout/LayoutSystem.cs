@@ -40,7 +40,12 @@ public sealed partial class LayoutSystem
             m_Element.ClearDrawLib();
             return;
         }
+        RemoveNamed(name);
+    }
 
+    // Apart, since a lambda's captured name would be made at the start of removeObj, which every frame's clearing calls.
+    private void RemoveNamed(string name)
+    {
         foreach (var node in m_Element.NormalItems.Reverse().Where(node => node.name == name))
             removeObj(node);
     }

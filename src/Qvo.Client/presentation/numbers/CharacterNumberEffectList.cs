@@ -64,10 +64,20 @@ public sealed class CharacterNumberEffectList : Behaviour
     public static string HolderName(int characterGroupId, int characterId) =>
         " " + characterGroupId + "_" + characterId;
 
-    private CharacterNumberEffect? Find(int characterGroupId, int characterId) =>
-        Transform
-            .Children.Select(child => child.Get<CharacterNumberEffect>())
-            .FirstOrDefault(holder =>
-                holder.Exists() && holder.m_characterGroupId == characterGroupId && holder.m_characterId == characterId
-            );
+    // Asked with every number shown: walked by index.
+    private CharacterNumberEffect? Find(int characterGroupId, int characterId)
+    {
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (
+                children[i].Get<CharacterNumberEffect>() is { } holder
+                && holder.Exists()
+                && holder.m_characterGroupId == characterGroupId
+                && holder.m_characterId == characterId
+            )
+                return holder;
+        }
+        return null;
+    }
 }
