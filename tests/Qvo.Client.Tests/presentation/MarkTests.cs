@@ -54,6 +54,38 @@ public sealed class MarkTests : IDisposable
     }
 
     [Fact]
+    public void A_balloon_whose_time_is_up_waits_hidden_to_be_the_next_one_as_a_new_one_would_stand()
+    {
+        var list = new SceneObject("CharacterNameBBList").Add<CharacterNameBBList>();
+        list.m_template = Resources.Load<Template>("prefabs/billboard/CharacterNameBB");
+        list.AddCharacterNameBB(16, 3, "Moss Slime", "", false);
+        var bb = list.GetCharacterNameBB(16, 3)!;
+        List<ActionBalloon> Balloons() =>
+            bb.m_actionBalloonList!.GetAllInChildren<ActionBalloon>(includeInactive: true);
+
+        bb.StartActionBalloon("Slash", "", "Wren", typeFrom: true, effectType: 0);
+        var first = Assert.Single(Balloons());
+        int depth = BZUITools.GetDepth(first.SceneObject);
+        m_engine.StepSeconds(1.4f);
+        Assert.True(first.SceneObject.IsActive);
+        m_engine.StepSeconds(0.2f);
+        Assert.False(first.SceneObject.IsActive);
+
+        bb.StartActionBalloon("Whirlwind", "", "Wren", typeFrom: false, effectType: 0);
+        Assert.Same(first, Assert.Single(Balloons()));
+        Assert.True(first.SceneObject.IsActive);
+        Assert.Equal(("Whirlwind", depth), (first.m_labelActionText!.Text, BZUITools.GetDepth(first.SceneObject)));
+        Assert.Equal(first.m_colorTo, first.m_baseBalloon!.Color);
+
+        // One that comes while another shows is a balloon of its own; once both are done one waits and one goes.
+        m_engine.StepSeconds(0.5f);
+        bb.StartActionBalloon("Guard", "", "Wren", typeFrom: true, effectType: 0);
+        Assert.Equal(2, Balloons().Count);
+        m_engine.StepSeconds(1.6f);
+        Assert.False(Assert.Single(Balloons()).SceneObject.IsActive);
+    }
+
+    [Fact]
     public void Without_a_template_an_exit_name_is_a_success_that_makes_nothing()
     {
         var list = new SceneObject("NextMapNameBBList").Add<NextMapNameBBList>();

@@ -19,10 +19,17 @@ public sealed class ActionBalloon : Behaviour
     /// <summary>Seconds shown.</summary>
     public float m_dispTime = 1.5f;
 
+    /// <summary>The billboard that keeps the balloon, hidden, for its next action once its time is up; or none.</summary>
+    public CharacterNameBB? m_holder;
+
+    // When its time is up: from its first frame after Init, as its start counted for a balloon made for it.
+    private double? m_hideAt;
+
     /// <param name="typeFrom">The character did the action, rather than had it done to it: the balloon's colour.</param>
     /// <param name="effectType">Passed along with the action; the balloon does not use it.</param>
     public void Init(string actionName, string prefix, string charaName, bool typeFrom, int effectType)
     {
+        m_hideAt = null;
         float left = 0;
         if (m_labelActionText is { } action)
         {
@@ -58,5 +65,12 @@ public sealed class ActionBalloon : Behaviour
             name.Enabled = showName;
     }
 
-    protected override void OnStart() => SceneObject.Destroy(m_dispTime);
+    protected override void OnFrame()
+    {
+        m_hideAt ??= Clock.PreciseTime + m_dispTime;
+        if (Clock.PreciseTime < m_hideAt)
+            return;
+        if (m_holder.OrNull()?.KeepActionBalloon(this) != true)
+            SceneObject.Destroy();
+    }
 }
