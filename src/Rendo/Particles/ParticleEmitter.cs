@@ -63,9 +63,7 @@ public sealed partial class ParticleEmitter : Component
 
     /// <summary>Whether there are particles, or will be.</summary>
     public bool IsAlive(bool withChildren = true) =>
-        m_isRunning
-        || m_particles.Count > 0
-        || (withChildren && GetAllInChildren<ParticleEmitter>().Exists(static child => child.IsAlive(false)));
+        m_isRunning || m_particles.Count > 0 || (withChildren && AnyAliveIn(Transform));
 
     protected override void OnWake() => SceneObject.GetOrAdd<ParticleRenderer>();
 
@@ -82,12 +80,43 @@ public sealed partial class ParticleEmitter : Component
         Clear(withChildren: false);
     }
 
+    // A footstep's puff plays, and a bullet asks whether its particles live, every time: the emitters under one are
+    // walked in place, in the order that a search of its children gives, rather than gathered into a list.
     private void ForEach(bool withChildren, Action<ParticleEmitter> action)
     {
         if (withChildren)
-            GetAllInChildren<ParticleEmitter>().ForEach(action);
+            ForEachIn(Transform, action);
         else
             action(this);
+    }
+
+    private static void ForEachIn(Transform tree, Action<ParticleEmitter> action)
+    {
+        foreach (var component in tree.Owner.ComponentArray)
+        {
+            if (component is ParticleEmitter emitter)
+                action(emitter);
+        }
+        foreach (var child in tree.ChildList)
+        {
+            if (child.Owner.ActiveSelf)
+                ForEachIn(child, action);
+        }
+    }
+
+    private static bool AnyAliveIn(Transform tree)
+    {
+        foreach (var component in tree.Owner.ComponentArray)
+        {
+            if (component is ParticleEmitter emitter && emitter.IsAlive(withChildren: false))
+                return true;
+        }
+        foreach (var child in tree.ChildList)
+        {
+            if (child.Owner.ActiveSelf && AnyAliveIn(child))
+                return true;
+        }
+        return false;
     }
 
     private void Begin()

@@ -18,6 +18,36 @@ public sealed class ParticleTests
     }
 
     [Fact]
+    public void An_effect_plays_and_is_asked_after_through_its_active_children_without_allocating()
+    {
+        using var engine = new TestEngine();
+        var effect = new SceneObject().Add<ParticleEmitter>();
+        var puff = new SceneObject(parent: effect.Transform).Add<ParticleEmitter>();
+        var hidden = new SceneObject(parent: puff.Transform).Add<ParticleEmitter>();
+        hidden.SceneObject.SetActive(false);
+        foreach (var emitter in new[] { effect, puff, hidden })
+            (emitter.Loop, emitter.Rate, emitter.Lifetime, emitter.Duration) = (false, 20, 0.5f, 0.2f);
+        engine.StepSeconds(1);
+        Assert.False(effect.IsAlive());
+
+        (bool Ended, bool Alive) PlayThePuff()
+        {
+            effect.Stop();
+            effect.Clear();
+            bool ended = !effect.IsAlive();
+            puff.Play(withChildren: false);
+            return (ended, effect.IsAlive());
+        }
+        PlayThePuff();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var (ended, alive) = PlayThePuff();
+        Assert.Equal((0, true, true), (GC.GetAllocatedBytesForCurrentThread() - before, ended, alive));
+
+        effect.Play();
+        Assert.Equal((true, true, false), (effect.IsPlaying, puff.IsPlaying, hidden.IsPlaying));
+    }
+
+    [Fact]
     public void The_box_around_the_particles_follows_them_their_emitter_and_its_settings()
     {
         using var engine = new TestEngine();
