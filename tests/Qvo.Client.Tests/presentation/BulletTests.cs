@@ -67,7 +67,7 @@ public sealed class BulletTests : IDisposable
         m_engine.StepSeconds(0.4f);
         Assert.Equal(From + Vector3.UnitY * 25, bullet.Transform.Position);
         m_engine.StepSeconds(2);
-        Assert.False(bullet.Exists());
+        Assert.False(bullet.SceneObject.IsActive);
     }
 
     [Fact]
@@ -79,10 +79,48 @@ public sealed class BulletTests : IDisposable
         m_list.RemoveEffectBullet(16, 7);
         Assert.True(bullet.m_lineTrail!.m_startDestroyAlpha);
         m_engine.StepSeconds(0.3f);
-        Assert.True(bullet.Exists());
+        Assert.True(bullet.SceneObject.IsActive);
         Assert.InRange(bullet.m_lineTrail.m_endColor.A, 0.01f, 0.6f);
         m_engine.StepSeconds(0.5f);
-        Assert.False(bullet.Exists());
+        Assert.False(bullet.SceneObject.IsActive);
+    }
+
+    [Fact]
+    public void A_bullet_that_has_gone_is_launched_again_as_a_new_one_would_fly()
+    {
+        m_list.SetColorMap(new() { [1] = Color.Red, [2] = Color.Green });
+        Fire(301, reverse: false, trail: true);
+        var bullet = Bullets().Single();
+        var (size, speed) = (bullet.m_ps!.StartSize, bullet.m_ps.StartSpeed);
+        var trail = bullet.m_lineTrail!;
+        var (start, end) = (trail.m_startColor, trail.m_endColor);
+        m_engine.Step(2);
+        m_list.RemoveEffectBullet(16, 7);
+        m_engine.StepSeconds(1);
+        Assert.False(bullet.SceneObject.IsActive);
+
+        // Only a bullet of the same kind takes it; the other kind is made.
+        Fire(202, reverse: false, trail: false);
+        Assert.Equal(2, Bullets().Count);
+        Fire(302, reverse: false, trail: true);
+        Assert.Equal(2, Bullets().Count);
+        Assert.True(bullet.SceneObject.IsActive);
+        Assert.Same(trail, bullet.m_lineTrail);
+        Assert.Equal((false, start, end), (trail.m_startDestroyAlpha, trail.m_startColor, trail.m_endColor));
+        Assert.Equal(
+            (size, speed, Color.Green),
+            (bullet.m_ps.StartSize, bullet.m_ps.StartSpeed, bullet.m_ps.StartColor)
+        );
+        m_engine.Step();
+        Assert.True(bullet.Transform.Position.Z is > 0 and < 100);
+        Assert.True(bullet.m_ps.IsAlive());
+
+        // Launched again without its trail, it keeps the trail hidden for a later launch.
+        m_engine.StepSeconds(3);
+        Fire(303, reverse: false, trail: false);
+        Assert.Null(bullet.m_lineTrail);
+        Assert.False(trail.SceneObject.IsActive);
+        Assert.True(trail.Exists());
     }
 
     [Fact]

@@ -53,6 +53,18 @@ public sealed class EffectBullet : Behaviour
     public Vector3 m_nowPosition;
     public float m_nowTime;
 
+    /// <summary>The list that keeps the bullet, hidden, for a later one of its kind once it has gone; or none.</summary>
+    public EffectBulletList? m_holder;
+
+    /// <summary>The template that made it: its kind.</summary>
+    public Template? m_template;
+
+    // When it goes, once its end has begun with a delay; the first particles' size and speed before a launch scaled
+    // them, and the trail that it was made with, for a bullet launched again.
+    private double? m_goAt;
+    private (float Size, float Speed)? m_particlesAtRest;
+    private EffectBulletLineTrail? m_ownTrail;
+
     public Vector3 NowStartPosition => m_nowStartPos;
     public Vector3 NowPosition => m_nowPosition;
     public float NowTime => m_nowTime;
@@ -80,18 +92,68 @@ public sealed class EffectBullet : Behaviour
     {
         if (GetInChildren<ParticleEmitter>() is not { } first)
             return;
+        m_particlesAtRest ??= (first.StartSize, first.StartSpeed);
         first.StartSize *= scale;
         first.StartSpeed *= scale;
     }
 
+    /// <summary>Flies without a line behind it; a bullet that its list keeps hides the line for a later launch.</summary>
     public void DisableLineTrail()
     {
         if (m_lineTrail.Exists())
-            m_lineTrail.SceneObject.DestroyNow();
+        {
+            if (m_holder is null)
+                m_lineTrail.SceneObject.DestroyNow();
+            else
+                m_lineTrail.SceneObject.SetActive(false);
+        }
         m_lineTrail = null;
     }
 
-    public void SetParicleColor(Color color) => m_startColor = color;
+    /// <summary>The particles' colour: taken as the bullet starts, or at once by a bullet launched again.</summary>
+    public void SetParicleColor(Color color)
+    {
+        m_startColor = color;
+        if (HasStarted && m_ps.Exists())
+            m_ps.StartColor = color;
+    }
+
+    /// <summary>Ends the bullet after the delay: it is destroyed, or kept hidden by its list.</summary>
+    public void Go(float delay)
+    {
+        if (m_holder is null)
+            SceneObject.Destroy(delay);
+        else if (delay <= 0)
+            GoNow();
+        else
+            m_goAt = Clock.PreciseTime + delay;
+    }
+
+    /// <summary>
+    /// Makes a kept bullet as its template made it, to be launched again: its flight from the start, its end not
+    /// begun, its particles at their own size and its trail back. Its particles start again as it is shown.
+    /// </summary>
+    internal void Relaunch()
+    {
+        (m_nowSec, m_nowTime, m_destroyStart, m_goAt, m_stepPlay) = (0, 0, false, null, false);
+        if (
+            m_particlesAtRest is var (size, speed)
+            && GetInChildren<ParticleEmitter>(includeInactive: true) is { } first
+        )
+            (first.StartSize, first.StartSpeed) = (size, speed);
+        if (m_ownTrail.Exists())
+        {
+            m_lineTrail = m_ownTrail;
+            m_ownTrail.SceneObject.SetActive(true);
+            m_ownTrail.Restart();
+        }
+    }
+
+    private void GoNow()
+    {
+        if (m_holder.OrNull()?.Keep(this) != true)
+            SceneObject.Destroy();
+    }
 
     public bool IsReferenceCharacter(int groupId, int characterId) =>
         (m_startCharacterGroupId == groupId && m_startCharacterId == characterId)
@@ -123,6 +185,7 @@ public sealed class EffectBullet : Behaviour
     {
         m_ps ??= GetInChildren<ParticleEmitter>();
         m_lineTrail ??= GetInChildren<EffectBulletLineTrail>();
+        m_ownTrail = m_lineTrail;
     }
 
     protected override void OnStart()
@@ -133,11 +196,16 @@ public sealed class EffectBullet : Behaviour
 
     protected override void OnFrame()
     {
+        if (m_goAt is { } due && Clock.PreciseTime >= due)
+        {
+            GoNow();
+            return;
+        }
         if (m_ps.Exists() && !m_ps.IsAlive() && !m_destroyStart)
         {
             float delay = DestroyStart();
             if (delay >= 0)
-                SceneObject.Destroy(delay);
+                Go(delay);
             if (delay == 0)
                 return;
         }

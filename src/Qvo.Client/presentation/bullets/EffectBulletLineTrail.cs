@@ -28,7 +28,22 @@ public sealed class EffectBulletLineTrail : Behaviour
     public void StartDestroyAlpha() =>
         (m_startDestroyAlpha, m_nowDestoryTime, m_fadeFrom) = (true, 0, (m_startColor.A, m_endColor.A));
 
-    protected override void OnWake() => m_lineRenderer ??= Get<LineRenderer>();
+    // The colours that the template gave, which the fade takes down, for a trail shown again.
+    private (Color Start, Color End)? m_colorsAtRest;
+
+    protected override void OnWake()
+    {
+        m_lineRenderer ??= Get<LineRenderer>();
+        m_colorsAtRest ??= (m_startColor, m_endColor);
+    }
+
+    /// <summary>Makes the trail of a bullet launched again as its template made it: not fading, its colours whole.</summary>
+    internal void Restart()
+    {
+        (m_startDestroyAlpha, m_nowDestoryTime, m_fadeFrom) = (false, 0, (1, 1));
+        if (m_colorsAtRest is var (start, end))
+            (m_startColor, m_endColor) = (start, end);
+    }
 
     protected override void OnStart()
     {

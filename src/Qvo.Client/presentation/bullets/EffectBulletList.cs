@@ -64,6 +64,10 @@ public sealed class EffectBulletList : Behaviour
 
     private readonly List<KeyValuePair<BaseType, Template?>> m_templates = [];
 
+    // Bullets that have gone wait hidden to be launched again, since a fight fires one with many skills.
+    private const int MostSpare = 8;
+    private readonly List<EffectBullet> m_spare = [];
+
     public void InitBulletList()
     {
         m_templates.Clear();
@@ -120,12 +124,42 @@ public sealed class EffectBulletList : Behaviour
     {
         foreach (var bullet in GetAllInChildren<EffectBullet>(includeInactive: true))
         {
-            if (!bullet.IsReferenceCharacter(characterGroupId, characterId))
+            if (!bullet.SceneObject.IsActive || !bullet.IsReferenceCharacter(characterGroupId, characterId))
                 continue;
             float delay = bullet.DestroyStart();
             if (delay >= 0)
-                bullet.SceneObject.Destroy(delay);
+                bullet.Go(delay);
         }
+    }
+
+    /// <summary>Hides a bullet that has gone, to be launched again; false when enough wait already.</summary>
+    internal bool Keep(EffectBullet bullet)
+    {
+        if (m_spare.Count >= MostSpare || !bullet.SceneObject.IsActive || bullet.Transform.Parent != Transform)
+            return false;
+        bullet.SceneObject.SetActive(false);
+        m_spare.Add(bullet);
+        return true;
+    }
+
+    private EffectBullet? TakeSpare(Template template)
+    {
+        for (int i = m_spare.Count - 1; i >= 0; i--)
+        {
+            var spare = m_spare[i];
+            if (!spare.Exists())
+            {
+                m_spare.RemoveAt(i);
+                continue;
+            }
+            if (spare.m_template != template)
+                continue;
+            m_spare.RemoveAt(i);
+            spare.Relaunch();
+            spare.SceneObject.SetActive(true);
+            return spare;
+        }
+        return null;
     }
 
     // A random bullet is any of the kinds but the last.
@@ -139,6 +173,11 @@ public sealed class EffectBulletList : Behaviour
 
     private EffectBullet? Launch(Template template)
     {
+        if (TakeSpare(template) is { } spare)
+        {
+            spare.Transform.SetLocal(Vector3.Zero, Quaternion.Identity, Vector3.One);
+            return spare;
+        }
         SceneObject made;
         try
         {
@@ -155,6 +194,7 @@ public sealed class EffectBulletList : Behaviour
             return null;
         }
         made.Transform.SetLocal(Vector3.Zero, Quaternion.Identity, Vector3.One);
+        (bullet.m_holder, bullet.m_template) = (this, template);
         return bullet;
     }
 
