@@ -13,6 +13,10 @@ public sealed partial class CNumberEffect
     private const int HeadRoom = 5;
     private const int DefaultHeight = 480;
 
+    // Every number is placed every frame: its point and its place on the screen are worked out in these.
+    private readonly Vector3D m_ownPoint = new();
+    private readonly float[] m_screenPoint = new float[3];
+
     public void proceed(float flameTime)
     {
         int t = m_procTime + (int)(flameTime * 1000);
@@ -57,7 +61,8 @@ public sealed partial class CNumberEffect
         float scale = 1;
         if (param.m_drawType == DRAW_TYPE_3D_MY_POS)
         {
-            point = new Vector3D(m_iGDS.m_myPos);
+            point = m_ownPoint;
+            point.set(m_iGDS.m_myPos);
             if (m_iGDS.m_viewMode == GameDataSet.VIEWMODE_FPV && Camera.Main is { } camera)
             {
                 Vector3 forward = camera.Transform.Forward;
@@ -75,7 +80,7 @@ public sealed partial class CNumberEffect
         else
             point = param.m_3dPos;
 
-        float[] screen = new float[3];
+        float[] screen = m_screenPoint;
         if (!T3DMath.GetWorldToScreen(null, point, screen, 0, 0, 0) || screen[2] < 0)
             param.m_disableDraw = true;
         else

@@ -64,7 +64,7 @@ public sealed partial class CNumberEffect
             m_signe = false;
             (m_type, m_type2, m_data, m_color) = (NUMBER_EFFECT_TYPE_NONE, 0, 0, 0);
             (m_work, m_state, m_time) = (0, 0, 0);
-            m_3dPos = new Vector3D();
+            m_3dPos.set(0, 0, 0);
             m_disableDraw = false;
             (m_drawX, m_drawY, m_digit) = (0, 0, 0);
             (m_targetGroupOd, m_targetId) = (-1, -1);

@@ -165,7 +165,11 @@ public sealed partial class CNumberEffect : IModeGameMainObserver, IDrawObjectOb
         param.m_signe = false;
         param.m_work = type == NUMBER_EFFECT_TYPE_EXP ? ExpStartWork : 0;
         (param.m_state, param.m_time) = (0, 0);
-        param.m_3dPos = vec3D is null ? new Vector3D() : new Vector3D(vec3D);
+        // Each record owns its point, which is set rather than made again with every number.
+        if (vec3D is null)
+            param.m_3dPos.set(0, 0, 0);
+        else
+            param.m_3dPos.set(vec3D);
         param.m_disableDraw = false;
         (param.m_drawX, param.m_drawY) = (0, 0);
         param.m_heightType = heightType;
