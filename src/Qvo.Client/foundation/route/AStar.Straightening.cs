@@ -30,14 +30,21 @@ public sealed partial class AStar
         if (route.Length <= 2)
             return route;
 
-        var kept = new Stack<Loc>([route[^1]]);
+        // The cells kept, goal first; every walker that takes a new goal comes here, so they are gathered on the stack.
+        const int MostOnStack = 256;
+        int room = route.Length + 1;
+        Span<Loc> kept = room <= MostOnStack ? stackalloc Loc[room] : new Loc[room];
+        int count = 0;
+        kept[count++] = route[^1];
         for (int i = route.Length - 2; i >= 0; i--)
         {
-            if (!checkLine(kept.Peek(), route[i], draw: false, y + LineTestLift))
-                kept.Push(route[i + 1]);
+            if (!checkLine(kept[count - 1], route[i], draw: false, y + LineTestLift))
+                kept[count++] = route[i + 1];
         }
-        kept.Push(route[0]);
-        return [.. kept];
+        kept[count++] = route[0];
+        var shrunk = kept[..count];
+        shrunk.Reverse();
+        return shrunk.ToArray();
     }
 
     /// <summary>Whether one can walk straight between two cell centres. <paramref name="y"/> is only for drawing.</summary>

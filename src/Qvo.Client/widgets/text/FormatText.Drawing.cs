@@ -70,14 +70,16 @@ public sealed partial class FormatText
         return painter.Paint(layout, ofsPage, lastPage, oy, box.Height);
     }
 
+    // A text drawn every frame from its first line counts nothing, and makes no closure for the count.
     private static int PiecesBefore(DrawFormatData layout, int page, int lines) =>
-        lines < 1
-            ? 0
-            : layout
-                .m_pageList.Skip(page)
-                .SelectMany(each => each.m_textList)
-                .TakeWhile(piece => lines > 0 && (lines -= Math.Sign(piece.m_br)) >= 0)
-                .Count();
+        lines < 1 ? 0 : PiecesOfLines(layout, page, lines);
+
+    private static int PiecesOfLines(DrawFormatData layout, int page, int lines) =>
+        layout
+            .m_pageList.Skip(page)
+            .SelectMany(each => each.m_textList)
+            .TakeWhile(piece => lines > 0 && (lines -= Math.Sign(piece.m_br)) >= 0)
+            .Count();
 
     private record struct Painter(FormatText Owner, FontObject Font, int DefaultColor, int Priority)
     {
