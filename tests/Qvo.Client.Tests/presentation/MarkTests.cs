@@ -42,10 +42,7 @@ public sealed class MarkTests : IDisposable
     [Fact]
     public void A_billboard_renumbers_the_mark_of_a_member_instead_of_adding_a_second()
     {
-        var list = new SceneObject("CharacterNameBBList").Add<CharacterNameBBList>();
-        list.m_template = Resources.Load<Template>("prefabs/billboard/CharacterNameBB");
-        list.AddCharacterNameBB(16, 3, "Moss Slime", "", false);
-        var bb = list.GetCharacterNameBB(16, 3)!;
+        var bb = SlimeBillboard();
         bb.AddPartyTargetMark(2, 7);
         bb.AddPartyTargetMark(3, 7);
         bb.AddPartyTargetMark(1, 8);
@@ -56,10 +53,7 @@ public sealed class MarkTests : IDisposable
     [Fact]
     public void A_balloon_whose_time_is_up_waits_hidden_to_be_the_next_one_as_a_new_one_would_stand()
     {
-        var list = new SceneObject("CharacterNameBBList").Add<CharacterNameBBList>();
-        list.m_template = Resources.Load<Template>("prefabs/billboard/CharacterNameBB");
-        list.AddCharacterNameBB(16, 3, "Moss Slime", "", false);
-        var bb = list.GetCharacterNameBB(16, 3)!;
+        var bb = SlimeBillboard();
         List<ActionBalloon> Balloons() =>
             bb.m_actionBalloonList!.GetAllInChildren<ActionBalloon>(includeInactive: true);
 
@@ -83,6 +77,14 @@ public sealed class MarkTests : IDisposable
         Assert.Equal(2, Balloons().Count);
         m_engine.StepSeconds(1.6f);
         Assert.False(Assert.Single(Balloons()).SceneObject.IsActive);
+    }
+
+    private static CharacterNameBB SlimeBillboard()
+    {
+        var list = new SceneObject("CharacterNameBBList").Add<CharacterNameBBList>();
+        list.m_template = Resources.Load<Template>("prefabs/billboard/CharacterNameBB");
+        list.AddCharacterNameBB(16, 3, "Moss Slime", "", false);
+        return list.GetCharacterNameBB(16, 3)!;
     }
 
     [Fact]
