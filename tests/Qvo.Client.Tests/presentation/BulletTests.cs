@@ -124,6 +124,28 @@ public sealed class BulletTests : IDisposable
     }
 
     [Fact]
+    public void A_bullet_launched_again_elsewhere_draws_nothing_of_its_last_flight()
+    {
+        Fire(301, reverse: false, trail: true);
+        var bullet = Bullets().Single();
+        var line = bullet.m_lineTrail!.m_lineRenderer!;
+        m_engine.StepSeconds(0.3f);
+        Assert.NotEmpty(line.Points);
+        m_list.RemoveEffectBullet(16, 7);
+        m_engine.StepSeconds(3);
+        Assert.False(bullet.SceneObject.IsActive);
+
+        // Far off along x from the first flight, which kept to x = 0: a new bullet's line holds no point until it
+        // first flies, and then only points of its own flight.
+        var from = new Vector3(500, 0, 0);
+        m_list.AddEffectBullet(302, 1, 0, 1, 5, null, 25, from, 16, 7, null, 25, from + To, true);
+        Assert.True(bullet.SceneObject.IsActive);
+        Assert.Empty(line.Points);
+        m_engine.Step();
+        Assert.All(line.Points, point => Assert.Equal(from.X, point.X, 3));
+    }
+
+    [Fact]
     public void A_curve_starts_and_ends_on_its_control_points()
     {
         Vector3 p1 = new(0, 0, 0),

@@ -37,10 +37,14 @@ public sealed class EffectBulletLineTrail : Behaviour
         m_colorsAtRest ??= (m_startColor, m_endColor);
     }
 
-    /// <summary>Makes the trail of a bullet launched again as its template made it: not fading, its colours whole.</summary>
+    /// <summary>
+    /// Makes the trail of a bullet launched again as its template made it: not fading, its colours whole, and no line
+    /// until the new flight draws one, rather than the last flight's.
+    /// </summary>
     internal void Restart()
     {
         (m_startDestroyAlpha, m_nowDestoryTime, m_fadeFrom) = (false, 0, (1, 1));
+        m_lineRenderer?.SetPoints([]);
         if (m_colorsAtRest is var (start, end))
             (m_startColor, m_endColor) = (start, end);
     }
