@@ -25,6 +25,7 @@ internal sealed class GlDevice : IGraphicsDevice
     private bool m_isTargetBound;
     private bool m_coversTarget;
     private readonly List<GlProgram> m_programs = [];
+    private readonly List<GlTexture> m_pictures = [];
 
     public GlDevice(RenderThread thread)
     {
@@ -222,6 +223,7 @@ internal sealed class GlDevice : IGraphicsDevice
         long start = DeviceTime.Begin();
         m_isScreenInWindow = intoWindow;
         m_isScreenRead = false;
+        LetGoOfUnused();
         try
         {
             Gl.EndFrame();
@@ -333,9 +335,38 @@ internal sealed class GlDevice : IGraphicsDevice
     }
 
     private GlTexture TextureOf(Texture texture) =>
-        texture is RenderTexture target
-            ? TargetOf(target)
-            : Own<GlTexture>(texture.DeviceCopy) ?? (GlTexture)(texture.DeviceCopy = new GlTexture(this));
+        texture is RenderTexture target ? TargetOf(target) : Own<GlTexture>(texture.DeviceCopy) ?? CopyOf(texture);
+
+    private GlTexture CopyOf(Texture texture)
+    {
+        var copy = new GlTexture(this) { Owner = new WeakReference<Texture>(texture) };
+        texture.DeviceCopy = copy;
+        m_pictures.Add(copy);
+        return copy;
+    }
+
+    // Every so many frames, the copies of pictures from files that no draw has read for a while are let go of, so
+    // that a sheet shown a minute ago and not since costs no memory until it is drawn again, when its file is read
+    // again. Not while a frame is recorded, whose replay names the copies that it drew with.
+    private const int FramesBetweenLettingGo = 30;
+
+    private int m_framesToLettingGo = FramesBetweenLettingGo;
+
+    private void LetGoOfUnused()
+    {
+        if (--m_framesToLettingGo > 0 || Recording is not null || DrawsAside)
+            return;
+        m_framesToLettingGo = FramesBetweenLettingGo;
+        float before = Clock.UnscaledTime - Texture.UnusedCopySeconds;
+        int kept = 0;
+        for (int i = 0; i < m_pictures.Count; i++)
+        {
+            var copy = m_pictures[i];
+            if (!copy.IsDeleted && (copy.LastUseTime > before || !copy.LetGoOfCopy()))
+                m_pictures[kept++] = copy;
+        }
+        m_pictures.RemoveRange(kept, m_pictures.Count - kept);
+    }
 
     private GlTarget TargetOf(RenderTexture texture)
     {

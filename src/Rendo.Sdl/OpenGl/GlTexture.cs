@@ -23,6 +23,14 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
 
     public int LastUse { get; protected set; }
 
+    /// <summary>When a draw last read it, in seconds of the unscaled clock.</summary>
+    public float LastUseTime { get; private set; } = Clock.UnscaledTime;
+
+    /// <summary>The picture that it is the copy of, for a device that may let go of the copy while it goes unused.</summary>
+    public WeakReference<Texture>? Owner { get; init; }
+
+    public bool IsDeleted { get; private set; }
+
     /// <summary>Notes what the device keeps, for the memory listing.</summary>
     protected void Note(int width, int height, string format, long bytes) =>
         (Width, Height, Format, Bytes) = (width, height, format, bytes);
@@ -32,7 +40,7 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
     {
         Gl.BindTexture(Handle);
         Device.Recording?.BindTexture(Handle);
-        LastUse = Clock.FrameCount;
+        (LastUse, LastUseTime) = (Clock.FrameCount, Clock.UnscaledTime);
         Refresh(texture);
         var sampling = (texture.Filter, texture.Wrap, m_stored.HasMipmaps, texture.Anisotropy);
         if (m_sampling != sampling)
@@ -40,8 +48,27 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
         m_sampling = sampling;
     }
 
+    /// <summary>
+    /// Gives up the copy of a picture that the device can make again from its file as it is next drawn: one whose
+    /// texels are let go of and that waits for no decoding ahead. True once the copy is gone or is no longer the
+    /// picture's; false, and nothing done, for any other.
+    /// </summary>
+    public bool LetGoOfCopy()
+    {
+        if (Owner is null || !Owner.TryGetTarget(out var texture) || texture.IsDestroyed)
+            return false;
+        if (texture.DeviceCopy != this)
+            return true;
+        if (texture.HoldsTexels || m_ahead is not null || m_stored == default)
+            return false;
+        texture.DeviceCopy = null;
+        Dispose();
+        return true;
+    }
+
     public override void Delete()
     {
+        IsDeleted = true;
         Gl.DeleteTexture(Handle);
         // Texels decoded ahead for a picture that goes before it is drawn are freed as soon as they are done.
         m_ahead?.ContinueWith(

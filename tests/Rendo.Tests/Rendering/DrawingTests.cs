@@ -227,6 +227,50 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_from_a_file_undrawn_for_a_while_leaves_the_device_until_drawn_again_the_same()
+    {
+        var random = new Random(5);
+        var texels = new Color32[300 * 200];
+        foreach (ref var texel in texels.AsSpan())
+            texel = new((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256));
+        var fromFile = Texture.FromImage(new Texture(300, 200, texels).EncodePng(), "from a file")!;
+        var made = new Texture(300, 200, texels) { Name = "made" };
+        var target = new RenderTexture(64, 64) { Name = "target" };
+        FlatCamera(new Color(0.3f, 0.6f, 0.2f));
+        var left = Card("Interface", Color.White, new(-150, 0, 0));
+        var right = Card("Interface", Color.White, new(150, 0, 0));
+        (left.SharedMaterial!.MainTexture, right.SharedMaterial!.MainTexture) = (fromFile, made);
+        left.Transform.LocalScale = right.Transform.LocalScale = new(280, 190, 1);
+        var under = Card("Interface", Color.White, new(0, -200, 0));
+        under.SharedMaterial!.MainTexture = target;
+        var first = m_engine.Shoot().GetPixels().ToArray();
+        string[] onDevice() =>
+            [.. TextureMemory.Alive().Where(use => use.DeviceBytes > 0).Select(use => use.Name).Order()];
+        Assert.Equal(["from a file", "made", "target"], onDevice().Intersect(["from a file", "made", "target"]));
+
+        float saved = Texture.UnusedCopySeconds;
+        Texture.UnusedCopySeconds = 2;
+        try
+        {
+            (left.Enabled, right.Enabled, under.Enabled) = (false, false, false);
+            m_engine.StepSeconds(1);
+            Assert.Contains("from a file", onDevice());
+            m_engine.StepSeconds(3);
+
+            // What holds its texels or what was drawn into has nothing to make its copy again from.
+            Assert.Equal(["made", "target"], onDevice().Intersect(["from a file", "made", "target"]));
+            (left.Enabled, right.Enabled, under.Enabled) = (true, true, true);
+            Assert.Equal(first, m_engine.Shoot().GetPixels().ToArray());
+            Assert.Contains("from a file", onDevice());
+            Assert.False(fromFile.HoldsTexels, "the device read the file again without keeping its texels");
+        }
+        finally
+        {
+            Texture.UnusedCopySeconds = saved;
+        }
+    }
+
+    [Fact]
     public void A_JPEG_decoded_in_its_frame_or_ahead_draws_the_same_and_neither_leaves_its_texels_on_the_heap()
     {
         // A JPEG cannot be read in bands, so it is decoded whole: by a worker ahead, and the frame that draws it only

@@ -104,6 +104,12 @@ public class Texture : EngineObject
     /// <summary>The bytes of texels and of the file kept in memory.</summary>
     internal virtual long HeldBytes => 4L * m_texels.Length + (m_file?.Length ?? 0);
 
+    /// <summary>
+    /// How long a picture whose texels are let go of may go undrawn before the device gives up its copy, to make it
+    /// again from the file when it is next drawn.
+    /// </summary>
+    internal static float UnusedCopySeconds { get; set; } = 60;
+
     /// <summary>Whether the texels are held now; they come back from the file when asked for.</summary>
     internal bool HoldsTexels => !m_isReleased;
 
