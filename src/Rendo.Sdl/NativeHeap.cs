@@ -6,10 +6,13 @@ namespace Rendo.Sdl;
 internal static partial class NativeHeap
 {
     // The C library maps a block of its own for anything from this size, and hands it back to the system when it is
-    // freed. By default it raises that size each time such a block is freed, up to 32 MB, so that after a loading
-    // frame the driver's large textures and buffers come out of the heap, and the holes they leave there stay in the
-    // process for good. Kept at 4 MB, a big picture still goes back when freed, while the buffers that a frame sends
-    // stay in the heap, which costs no call to the system each time.
+    // freed. By default it raises that size each time such a block is freed, up to 32 MB, so that after a loading frame
+    // the driver's large textures and buffers come out of the heap, and the holes they leave there stay in the process
+    // for good. Kept at 4 MB, a big picture still goes back when freed, while the buffers that a frame sends stay in
+    // the heap, which costs no call to the system each time. From 1 MB, the pictures between left the heaps, but five
+    // minutes of play peaked only 2 MB lower (the median of five pairs of runs, well within their spread), and in a
+    // crowd the render thread mapped a new heap of 64 MB and dropped it again some six times a second (with 4 MB kept
+    // free at the top of each heap it did not, and play still peaked no lower).
     private const int MapThreshold = -3;
     private const int MapFrom = 4 << 20;
 
