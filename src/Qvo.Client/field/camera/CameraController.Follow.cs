@@ -127,9 +127,7 @@ public sealed partial class CameraController
                 yaw += gds.getRotate();
             if (yaw >= 360 || yaw < 0)
                 yaw %= 360;
-            var turn = new Matrix();
-            turn.setRotationZXY(pitch, yaw, 0);
-            offset = Vector3.TransformNormal(-Vector3.UnitZ, turn.Value) * cfg.m_defaultDistance;
+            offset = Vector3.TransformNormal(-Vector3.UnitZ, Matrix.RotationZXY(pitch, yaw, 0)) * cfg.m_defaultDistance;
             position += offset;
             m_wantedWay = Unit(Scene(offset));
         }
@@ -174,9 +172,7 @@ public sealed partial class CameraController
             if (cfg.m_atVec[1] != 0 && !battle)
             {
                 float s = OneTurn(gds.getRotate() + cfg.m_atAng[1]);
-                var shift = new Matrix();
-                shift.setRotationZXY(0, s, 0);
-                look += Vector3.TransformNormal(Vector3.UnitZ, shift.Value) * cfg.m_atVec[1];
+                look += Vector3.TransformNormal(Vector3.UnitZ, Matrix.RotationZXY(0, s, 0)) * cfg.m_atVec[1];
             }
         }
         ShiftInCameraSpace(cfg, battle, ref position, ref look);
@@ -524,9 +520,7 @@ public sealed partial class CameraController
         camera.m_localView.lookAt(camera.m_cameraPos, camera.m_cameraFocusPos, m_up);
         if (cfg.m_rot[0] != 0 || cfg.m_rot[1] != 0)
         {
-            var turn = new Matrix();
-            turn.setRotationZXY(cfg.m_rot[0], cfg.m_rot[1], 0);
-            camera.m_localView.Value = turn.Value * camera.m_localView.Value;
+            camera.m_localView.Value = Matrix.RotationZXY(cfg.m_rot[0], cfg.m_rot[1], 0) * camera.m_localView.Value;
         }
 
         CopyDrawFlags(cfg, camera);

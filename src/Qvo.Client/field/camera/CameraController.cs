@@ -92,9 +92,7 @@ public sealed partial class CameraController : IModeGameMainObserver
             }
         );
         float pitch = OneTurn(cameraCfg.m_ang[0] + cameraCfg.m_baseAngX);
-        var tilt = new Matrix();
-        tilt.setRotationZXY(pitch, 0, 0);
-        forward.Y = Vector3.TransformNormal(Vector3.UnitZ, tilt.Value).Y;
+        forward.Y = Vector3.TransformNormal(Vector3.UnitZ, Matrix.RotationZXY(pitch, 0, 0)).Y;
         Vector3 rise = Vector3.UnitY * cameraCfg.m_baseOfsY;
         Vector3 position = feet + rise;
         Vector3 look = feet + forward * 10 + rise;

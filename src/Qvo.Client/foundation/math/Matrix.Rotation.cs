@@ -19,7 +19,10 @@ public sealed partial class Matrix
 
     public void setRotationXYZ(float x, float y, float z) => Value = AboutX(x) * AboutY(y) * AboutZ(z);
 
-    public void setRotationZXY(float x, float y, float z) => Value = AboutZ(z) * AboutX(x) * AboutY(y);
+    public void setRotationZXY(float x, float y, float z) => Value = RotationZXY(x, y, z);
+
+    /// <summary>What <see cref="setRotationZXY"/> sets, for a turn that is only used once, without a matrix.</summary>
+    public static Matrix4x4 RotationZXY(float x, float y, float z) => AboutZ(z) * AboutX(x) * AboutY(y);
 
     /// <summary>Types 0 to 5 apply the axes in the orders XYZ, YZX, ZXY, XZY, YXZ and ZYX; any other changes nothing.</summary>
     public void setOrderedRotation(float x, float y, float z, int type) =>

@@ -80,8 +80,16 @@ public sealed partial class DrawObjectManager
             existing.m_draw = 1;
             return;
         }
-        if (Array.Find(pending, r => r.m_groupId == groupId && r.m_Id == characterId) is { } entry)
-            createStageObject(entry);
+        // Asked every frame while updates are pending: looked for by hand, since a lambda's closure would be made at
+        // the start of this method even for a target that is there already.
+        foreach (var entry in pending)
+        {
+            if (entry.m_groupId == groupId && entry.m_Id == characterId)
+            {
+                createStageObject(entry);
+                return;
+            }
+        }
     }
 
     /// <summary>Makes one field object from a pending update. False only for a missing update.</summary>
