@@ -93,9 +93,19 @@ public sealed class BagStore
                     $"INSERT INTO character_items (character, kind, count) VALUES ({characterId}, {kind}, {count})"
                 );
             if (weapon > 0)
+            {
+                // Something already worn at that point (given before the first entry) keeps its place, so that no
+                // point ever holds two pieces; the starter weapon then waits in the bag.
+                long taken =
+                    worn == 0
+                        ? 0
+                        : database.Number(
+                            $"SELECT COUNT(*) FROM character_items WHERE character = {characterId} AND worn = {worn}"
+                        );
                 database.Execute(
-                    $"INSERT INTO character_items (character, kind, count, wear, worn) VALUES ({characterId}, {weapon}, 1, {wear}, {worn})"
+                    $"INSERT INTO character_items (character, kind, count, wear, worn) VALUES ({characterId}, {weapon}, 1, {wear}, {(taken > 0 ? 0 : worn)})"
                 );
+            }
             given = true;
         });
         return given;

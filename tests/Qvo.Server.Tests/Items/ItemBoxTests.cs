@@ -101,6 +101,34 @@ public sealed class ItemBoxTests : WorldTest
     }
 
     [Fact]
+    public void A_weapon_worn_before_the_first_entry_keeps_the_hand_and_the_starter_weapon_waits_in_the_bag()
+    {
+        player = world.LogIn();
+        id = player.MakeCharacter("Ash");
+        world.PutAtStart(id, Meadow);
+        long knights = world.Server.Invoke(w =>
+        {
+            var items = w.Get<ItemFeature>();
+            int wear = items.Rules.Items[KnightsSword].Durability;
+            long added = items.Store.Add(id, KnightsSword, 1, wear);
+            items.Store.Save(new BagStore.Stack(added, KnightsSword, 1, Worn: 1, Wear: wear));
+            return added;
+        });
+
+        player.QuickLogIn(id);
+        player.StandOnMap();
+        var (inHand, starters, starterWorn) = Read(w =>
+            (
+                w.Get<ItemFeature>().Store.Load(id).Where(stack => stack.Worn == 1).Select(stack => stack.Id).ToList(),
+                Bag.Stacks.Count(stack => stack.Kind == TrainingSword),
+                Bag.Stacks.Where(stack => stack.Kind == TrainingSword).Sum(stack => stack.Worn)
+            )
+        );
+        Assert.Equal([knights], inHand);
+        Assert.Equal((1, 0), (starters, starterWorn));
+    }
+
+    [Fact]
     public void The_equipment_screens_change_does_what_it_asks_and_only_for_the_characters_own_job()
     {
         Enter(fresh: true);
