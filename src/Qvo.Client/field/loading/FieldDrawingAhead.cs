@@ -19,13 +19,34 @@ internal static class FieldDrawingAhead
     private static readonly Set[] s_sets =
     [
         // Characters, solid and while fading in, their pictures of any size.
-        new("Character", TextureFilter.Trilinear, TextureWrap.Clamp, EvenSide, EvenSide, false, false),
-        new("Character", TextureFilter.Trilinear, TextureWrap.Clamp, OddSide, OddSide, false, false),
+        new("Character", TextureFilter.Trilinear, TextureWrap.Clamp, EvenSide, EvenSide),
+        new("Character", TextureFilter.Trilinear, TextureWrap.Clamp, OddSide, OddSide),
         // The blob shadows under figures.
-        new("Projector", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, EvenSide, false, false),
-        // Name plates and the HUD's clipped sprites: the font's page and the interface's sheets.
-        new("Interface", TextureFilter.Point, TextureWrap.Clamp, EvenSide, EvenSide, false, true),
-        new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, OddSide, false, true),
+        new("Projector", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, EvenSide),
+        // Name plates and the HUD's clipped sprites: the font's pages and the interface's sheets.
+        new("Interface", TextureFilter.Point, TextureWrap.Clamp, EvenSide, EvenSide, IsClipped: true),
+        new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, OddSide, IsClipped: true),
+        new(
+            "Interface",
+            TextureFilter.Bilinear,
+            TextureWrap.Clamp,
+            EvenSide,
+            EvenSide,
+            IsClipped: true,
+            IsCoverage: true
+        ),
+    ];
+
+    /// <summary>
+    /// What the zone login's loading screen draws with, unclipped, in its first frames: the interface's sheet (a power
+    /// of two wide, not high), the font's page, and the zone's own picture (neither side a power of two). They go to the
+    /// device beside the engine's first of all, at the game's start.
+    /// </summary>
+    private static readonly Set[] s_loadingSets =
+    [
+        new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, OddSide),
+        new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, EvenSide, IsCoverage: true),
+        new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, OddSide, OddSide),
     ];
 
     /// <summary>
@@ -35,55 +56,71 @@ internal static class FieldDrawingAhead
     /// </summary>
     private static readonly Set[] s_mapSets =
     [
-        new("MapNormal", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, true, false),
-        new("MapNormal", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, false, false),
-        new("MapAlphaCO2", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, false, false),
-        new("MapAlpha", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, true, false),
-        new("SkyGradient", TextureFilter.Bilinear, TextureWrap.Clamp, 0, 0, false, false),
+        new("MapNormal", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, HasMipmaps: true),
+        new("MapNormal", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide),
+        new("MapAlphaCO2", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide),
+        new("MapAlpha", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, HasMipmaps: true),
+        new("SkyGradient", TextureFilter.Bilinear, TextureWrap.Clamp, 0, 0),
     ];
 
     /// <summary>
     /// How many draws go as the zone login starts (the first character set's solid and fading: the costliest) and as the
-    /// zone starts initialising (its shadow and the second set); the blob shadow's and the plates' go with the map's
-    /// build. Each batch costs the device about as long as the game's own work at that moment.
+    /// zone starts initialising (its shadow and the second set); the others go one a frame while the zone downloads
+    /// (<see cref="AFrame"/>), and what is left with the map's build. Each batch costs the device about as long as the
+    /// game's own work at that moment.
     /// </summary>
     public const int AtZoneLogin = 2;
 
     public const int AtZoneInitialize = 6;
 
+    /// <summary>
+    /// How many go in each frame of the download: the device compiles one in the time that the loading screen leaves it,
+    /// so that none is left for the build, after which every frame waits for the device.
+    /// </summary>
+    public const int AFrame = 1;
+
     private static List<(Material Material, PropertyOverrides? Overrides)>? s_materials;
     private static List<(Material Material, PropertyOverrides? Overrides)>? s_mapMaterials;
+    private static List<(Material Material, PropertyOverrides? Overrides)>? s_loadingMaterials;
 
-    /// <summary>Queues every set again, for a zone that is loading; a set already compiled costs a draw of nothing.</summary>
+    /// <summary>
+    /// Queues every set again, and then the map's kinds, for a zone that is loading; a set already compiled costs a
+    /// draw of nothing. The engine's own device keeps what it compiled for itself alone: the map's kinds compiled beside
+    /// it spare it only the part that the driver keeps on disk for every context.
+    /// </summary>
     public static void Start()
     {
         DrawingAhead.Clear();
         MakeMaterials();
-        foreach (var (material, overrides) in s_materials!)
+        foreach (var (material, overrides) in s_materials!.Concat(s_mapMaterials!))
             DrawingAhead.Add(material, overrides);
         DrawingAhead.SendAside(s_mapMaterials!);
     }
 
     /// <summary>
-    /// Has the driver compile the map's kinds and every set on the context beside the engine's, where there is one,
-    /// from the game's start and while the player is still choosing a character: the zone's loading then finds them
-    /// compiled. The map's go first: the zone login draws the sets ahead on the engine's own device as it starts, but
-    /// the map only once it is built, a second or more later, and its programs are the costliest. A kind goes there
-    /// once a process.
+    /// Has the driver compile the loading screen's kinds, the map's and every set on the context beside the engine's,
+    /// where there is one, from the game's start and while the player is still choosing a character: the zone's loading
+    /// then finds them compiled. The loading screen's go first, since it draws with them in the zone login's first
+    /// frames; then the map's, the costliest. A kind goes there once a process.
     /// </summary>
     public static void SendAside()
     {
         MakeMaterials();
-        DrawingAhead.SendAside(s_mapMaterials!.Concat(s_materials!));
+        DrawingAhead.SendAside(s_loadingMaterials!.Concat(s_mapMaterials!).Concat(s_materials!));
     }
 
     private static void MakeMaterials()
     {
-        if (s_materials?.TrueForAll(made => made.Material.Exists() && made.Material.MainTexture.Exists()) != true)
-            s_materials = Materials(s_sets);
-        if (s_mapMaterials?.TrueForAll(made => made.Material.Exists()) != true)
-            s_mapMaterials = Materials(s_mapSets);
+        s_materials = Made(s_materials, s_sets);
+        s_mapMaterials = Made(s_mapMaterials, s_mapSets);
+        s_loadingMaterials = Made(s_loadingMaterials, s_loadingSets);
     }
+
+    // The sky's material has no picture; every other one needs its own.
+    private static List<(Material, PropertyOverrides?)> Made(List<(Material, PropertyOverrides?)>? made, Set[] sets) =>
+        made?.TrueForAll(one => one.Item1.Exists() && (one.Item1.MainTexture?.Exists() ?? true)) == true
+            ? made
+            : Materials(sets);
 
     /// <summary>
     /// Sends a few of the draws at the start of work that keeps the game's thread busy, for the device to compile beside
@@ -98,15 +135,15 @@ internal static class FieldDrawingAhead
     private static List<(Material, PropertyOverrides?)> Materials(Set[] sets)
     {
         var materials = new List<(Material, PropertyOverrides?)>();
-        foreach (var (name, filter, wrap, width, height, hasMipmaps, isClipped) in sets)
+        foreach (var set in sets)
         {
-            if (Shader.Find(name) is not { } shader)
+            if (Shader.Find(set.Shader) is not { } shader)
                 continue;
             var material = new Material(shader);
-            if (width > 0)
-                material.MainTexture = Picture(filter, wrap, width, height, hasMipmaps);
+            if (set.Width > 0)
+                material.MainTexture = Picture(set);
             PropertyOverrides? overrides = null;
-            if (isClipped)
+            if (set.IsClipped)
             {
                 overrides = new PropertyOverrides();
                 overrides.SetVector("_ClipRange", s_clipRange);
@@ -117,16 +154,21 @@ internal static class FieldDrawingAhead
     }
 
     // Sampled as the field's pictures of the kind are; the sky has none.
-    private static Texture Picture(TextureFilter filter, TextureWrap wrap, int width, int height, bool hasMipmaps)
+    private static Texture Picture(in Set set)
     {
-        var texels = new Color32[width * height];
-        Array.Fill(texels, Color32.White);
-        return new Texture(width, height, texels)
+        Texture picture;
+        if (set.IsCoverage)
+            picture = DrawingAhead.CoveragePicture(set.Width, set.Height);
+        else
         {
-            Filter = filter,
-            Wrap = wrap,
-            HasMipmaps = hasMipmaps,
-        };
+            var texels = new Color32[set.Width * set.Height];
+            Array.Fill(texels, Color32.White);
+            picture = new Texture(set.Width, set.Height, texels);
+        }
+        picture.Filter = set.Filter;
+        picture.Wrap = set.Wrap;
+        picture.HasMipmaps = set.HasMipmaps;
+        return picture;
     }
 
     private readonly record struct Set(
@@ -135,7 +177,8 @@ internal static class FieldDrawingAhead
         TextureWrap Wrap,
         int Width,
         int Height,
-        bool HasMipmaps,
-        bool IsClipped
+        bool HasMipmaps = false,
+        bool IsClipped = false,
+        bool IsCoverage = false
     );
 }

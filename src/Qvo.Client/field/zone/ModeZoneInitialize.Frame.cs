@@ -10,6 +10,8 @@ public sealed partial class ModeZoneInitialize
     public override void proceed()
     {
         var game = m_iGDS;
+        if (m_downloadPhase)
+            FieldDrawingAhead.SendSome(FieldDrawingAhead.AFrame);
         ProceedOpening(game);
         game.m_snsFriend.proceed();
         game.m_progBar.procceed((int)(game.m_oneFlameSpeed * 1000));

@@ -19,8 +19,8 @@ public static partial class DrawingAhead
     /// <summary>
     /// What the device beside the engine's draws with: pictures and targets of its own, of the kinds that the engine's
     /// draws use, since a picture's or a target's copy on one device cannot serve another. A driver compiles a program
-    /// for the kind of each picture (its filter, its wrap, its mipmaps, whether its sides are powers of two) and of the
-    /// target, not for its size or its texels.
+    /// for the kind of each picture (its texels' format, its filter, its wrap, its mipmaps, whether its sides are powers
+    /// of two) and of the target, not for its size or its texels.
     /// </summary>
     private static class Aside
     {
@@ -141,6 +141,7 @@ public static partial class DrawingAhead
         private static Texture PictureLike(Texture texture)
         {
             var kind = new PictureKind(
+                texture is CoverageTexture,
                 texture.Filter,
                 texture.Wrap,
                 texture.HasMipmaps,
@@ -153,16 +154,13 @@ public static partial class DrawingAhead
 
             int width = kind.IsWidthEven ? 4 : 3;
             int height = kind.IsHeightEven ? 4 : 3;
-            var texels = new Color32[width * height];
-            Array.Fill(texels, Color32.White);
-            return s_pictures[kind] = new Texture(width, height, texels)
-            {
-                Name = "Drawing aside",
-                Filter = kind.Filter,
-                Wrap = kind.Wrap,
-                HasMipmaps = kind.HasMipmaps,
-                Anisotropy = kind.Anisotropy,
-            };
+            var picture = kind.IsCoverage ? CoveragePicture(width, height) : WhitePicture(width, height);
+            picture.Name = "Drawing aside";
+            picture.Filter = kind.Filter;
+            picture.Wrap = kind.Wrap;
+            picture.HasMipmaps = kind.HasMipmaps;
+            picture.Anisotropy = kind.Anisotropy;
+            return s_pictures[kind] = picture;
         }
 
         private readonly record struct TargetKind(
@@ -172,7 +170,17 @@ public static partial class DrawingAhead
             bool IsHeightEven
         );
 
+        private static Texture WhitePicture(int width, int height)
+        {
+            var texels = new Color32[width * height];
+            Array.Fill(texels, Color32.White);
+            return new Texture(width, height, texels);
+        }
+
+        // A glyph page is kept as a byte of coverage a texel, which the device reads through a format and channels of
+        // its own.
         private readonly record struct PictureKind(
+            bool IsCoverage,
             TextureFilter Filter,
             TextureWrap Wrap,
             bool HasMipmaps,

@@ -120,6 +120,12 @@ public static partial class DrawingAhead
         calls.Add((call, target));
     }
 
+    /// <summary>
+    /// A picture of the size kept as glyph pages are, a byte of coverage a texel, all clear: for the draws of nothing
+    /// that compile the programs which read such a page.
+    /// </summary>
+    public static Texture CoveragePicture(int width, int height) => new CoverageTexture(width, height);
+
     /// <summary>Forgets the draws that wait.</summary>
     public static void Clear() => s_due.Clear();
 
