@@ -105,6 +105,41 @@ public sealed partial class WholeSceneTests
     }
 
     [Fact]
+    public void A_glyph_page_goes_aside_as_a_kind_of_its_own_beside_a_picture_sampled_alike()
+    {
+        m_engine.Step(2);
+        var plain = m_engine.Capture().GetPixels().ToArray();
+        var aside = Graphics.AsideDevice;
+        Assert.NotNull(aside);
+        // Sampled as no other test's pictures are, so that no kind here went aside before.
+        var white = new Texture(4, 4, Enumerable.Repeat(Color32.White, 16).ToArray()) { Anisotropy = 7 };
+        var glyphs = DrawingAhead.CoveragePicture(4, 4);
+        glyphs.Anisotropy = 7;
+        var otherGlyphs = DrawingAhead.CoveragePicture(4, 4);
+        otherGlyphs.Anisotropy = 7;
+        var shader = Shader.Find("Interface")!;
+
+        int Sent(params Texture[] pictures)
+        {
+            aside.StartRecording();
+            DrawingAhead.SendAside(
+                pictures.Select(picture => (new Material(shader) { MainTexture = picture }, (PropertyOverrides?)null))
+            );
+            AwaitAside();
+            using var recording = aside.StopRecording()!;
+            return recording.Draws;
+        }
+
+        // The device reads a byte of coverage through a format of its own, so the page is not covered by the picture.
+        Assert.Equal(1, Sent(white));
+        Assert.Equal(1, Sent(glyphs));
+        Assert.Equal(0, Sent(white, glyphs, otherGlyphs));
+        Assert.Null(glyphs.DeviceCopy);
+        m_engine.Step();
+        Assert.Equal(plain, m_engine.Capture().GetPixels().ToArray());
+    }
+
+    [Fact]
     public void The_camera_effects_layer_goes_aside_from_the_screen_between_layers_and_back_once_a_process()
     {
         m_engine.Step(2);
