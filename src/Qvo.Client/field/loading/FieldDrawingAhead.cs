@@ -84,16 +84,19 @@ internal static class FieldDrawingAhead
     private static List<(Material Material, PropertyOverrides? Overrides)>? s_loadingMaterials;
 
     /// <summary>
-    /// Queues every set again, and then the map's kinds, for a zone that is loading; a set already compiled costs a
-    /// draw of nothing. The engine's own device keeps what it compiled for itself alone: the map's kinds compiled beside
-    /// it spare it only the part that the driver keeps on disk for every context.
+    /// Queues every set again, and then the map's kinds as the built map is first drawn, for a zone that is loading; a
+    /// set already compiled costs a draw of nothing. The engine's own device keeps what it compiled for itself alone:
+    /// the map's kinds compiled beside it spare it only the part that the driver keeps on disk for every context.
     /// </summary>
     public static void Start()
     {
         DrawingAhead.Clear();
         MakeMaterials();
-        foreach (var (material, overrides) in s_materials!.Concat(s_mapMaterials!))
+        foreach (var (material, overrides) in s_materials!)
             DrawingAhead.Add(material, overrides);
+        // The built map is drawn solid first; what of it fades later compiles then.
+        foreach (var (material, overrides) in s_mapMaterials!)
+            DrawingAhead.Add(material, overrides, fading: false);
         DrawingAhead.SendAside(s_mapMaterials!);
     }
 

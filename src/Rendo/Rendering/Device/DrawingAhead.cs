@@ -18,22 +18,23 @@ public static partial class DrawingAhead
     /// <summary>
     /// Queues the draws of the material into the screen's target, and those of its shadow into the shadow map when its
     /// shader casts one. <paramref name="overrides"/> gives what a renderer would set over the material, such as a
-    /// clip range.
+    /// clip range. Without <paramref name="fading"/>, a shader that fades is drawn ahead only as it is drawn while it
+    /// does not.
     /// </summary>
-    public static void Add(Material material, PropertyOverrides? overrides = null)
+    public static void Add(Material material, PropertyOverrides? overrides = null, bool fading = true)
     {
-        foreach (var due in DuesOf(material, overrides))
+        foreach (var due in DuesOf(material, overrides, fading))
             s_due.Enqueue(due);
     }
 
-    private static IEnumerable<Due> DuesOf(Material material, PropertyOverrides? overrides)
+    private static IEnumerable<Due> DuesOf(Material material, PropertyOverrides? overrides, bool fading = true)
     {
         var shader = material.Shader;
         foreach (var pass in shader.Passes)
         {
             yield return new(material, overrides, pass, IsFading: false, IsShadow: false);
             // A solid pass that fades is blended, which the device draws with other programs.
-            if (shader.Fades && pass.Blend == BlendMode.Replace)
+            if (fading && shader.Fades && pass.Blend == BlendMode.Replace)
                 yield return new(material, overrides, pass, IsFading: true, IsShadow: false);
         }
 
