@@ -120,7 +120,7 @@ public sealed class World : IDisposable
         while (timers.TryPeek(out _, out var timer) && timer.Due <= Now)
             Log.Guard("A timer", timers.Dequeue());
         foreach (var feature in features)
-            Log.Guard(feature.GetType().Name, feature.Tick);
+            Log.Guard(feature, static feature => feature.Tick(), static feature => feature.GetType().Name);
         Writes.StoreDue();
         Sessions.Resume();
         Sessions.Expire();

@@ -14,7 +14,7 @@ public sealed partial class CombatFeature
             Perform(field, fighter, cast.SkillId, cast.Rule, cast.Target);
         }
 
-        if (fighter.Cooldowns.Any(line => line.Value.Ready <= now))
+        if (IsAnyCooled(fighter, now))
         {
             foreach (var line in fighter.Cooldowns.Where(line => line.Value.Ready <= now).ToList())
                 fighter.Cooldowns.Remove(line.Key);
@@ -33,7 +33,7 @@ public sealed partial class CombatFeature
 
         if (fighter.Foe is { } key && fighter.Casting == null)
         {
-            var monster = field.Mobiles.FirstOrDefault(mobile => mobile.Key == key);
+            var monster = MobileOf(field, key);
             if (monster == null)
                 fighter.Foe = null;
             else if (now >= fighter.NextBlow && Gap(traveller, monster) <= Rules.Attack.Reach)
@@ -47,6 +47,28 @@ public sealed partial class CombatFeature
             if (fighter.Foe == null && !isHated)
                 Regenerate(fighter);
         }
+    }
+
+    private static bool IsAnyCooled(Fighter fighter, DateTimeOffset now)
+    {
+        foreach (var line in fighter.Cooldowns)
+        {
+            if (line.Value.Ready <= now)
+                return true;
+        }
+
+        return false;
+    }
+
+    private static Mobile? MobileOf(Field field, (int Group, int Id) key)
+    {
+        foreach (var mobile in field.Mobiles)
+        {
+            if (mobile.Key == key)
+                return mobile;
+        }
+
+        return null;
     }
 
     /// <summary>Out of the fight, HP and MP come back a little at a time.</summary>
@@ -111,11 +133,7 @@ public sealed partial class CombatFeature
         var foe = FoeOf(monster);
         if (foe.Hate.Count == 0 && foe.Rule.Sight > 0)
         {
-            var seen = field
-                .Travellers.Where(player => player.State == TravellerState.OnMap && IsAlive(player))
-                .Where(player => Gap(monster, player) <= foe.Rule.Sight)
-                .OrderBy(player => Gap(monster, player))
-                .FirstOrDefault();
+            var seen = Nearest(field, monster, foe.Rule.Sight);
             if (seen != null && monster.Wandering.Home.DistanceTo(seen.Spot) <= foe.Rule.Leash)
             {
                 foe.Hate[seen.Id] = 1;
@@ -131,12 +149,13 @@ public sealed partial class CombatFeature
             return;
         }
 
-        foreach (int gone in foe.Hate.Keys.Where(id => Hunted(field, id) is not { } prey || !IsAlive(prey)).ToList())
-            foe.Hate.Remove(gone);
-        var target = foe
-            .Hate.OrderByDescending(entry => entry.Value)
-            .Select(entry => Hunted(field, entry.Key))
-            .FirstOrDefault();
+        // Removing while going through is safe for this kind of dictionary.
+        foreach (int hated in foe.Hate.Keys)
+        {
+            if (Hunted(field, hated) is not { } prey || !IsAlive(prey))
+                foe.Hate.Remove(hated);
+        }
+        var target = MostHated(field, foe);
         if (target == null || monster.Wandering.Home.DistanceTo(monster.Spot) > foe.Rule.Leash)
         {
             GiveUp(monster, foe);
@@ -223,8 +242,48 @@ public sealed partial class CombatFeature
         monster.Rotation = monster.Spot.FacingTo(monster.Goal);
     }
 
-    private static Traveller? Hunted(Field field, int characterId) =>
-        field.Travellers.FirstOrDefault(player => player.Id == characterId && player.State == TravellerState.OnMap);
+    private static Traveller? Hunted(Field field, int characterId)
+    {
+        foreach (var player in field.Travellers)
+        {
+            if (player.Id == characterId && player.State == TravellerState.OnMap)
+                return player;
+        }
+
+        return null;
+    }
+
+    /// <summary>The nearest living player on the map within sight; the first of those as near.</summary>
+    private static Traveller? Nearest(Field field, Mobile monster, float sight)
+    {
+        Traveller? nearest = null;
+        float nearestGap = 0;
+        foreach (var player in field.Travellers)
+        {
+            if (player.State != TravellerState.OnMap || !IsAlive(player))
+                continue;
+            float gap = Gap(monster, player);
+            if (gap <= sight && (nearest == null || gap < nearestGap))
+                (nearest, nearestGap) = (player, gap);
+        }
+
+        return nearest;
+    }
+
+    /// <summary>The player hated most, the first in the list of those as hated.</summary>
+    private static Traveller? MostHated(Field field, Foe foe)
+    {
+        int mostId = 0;
+        int most = 0;
+        bool isAny = false;
+        foreach (var (id, hate) in foe.Hate)
+        {
+            if (!isAny || hate > most)
+                (mostId, most, isAny) = (id, hate, true);
+        }
+
+        return isAny ? Hunted(field, mostId) : null;
+    }
 
     private static bool IsAlive(FieldObject player) => (player.Condition & DeadBit) == 0 && player.Hp > 0;
 

@@ -22,6 +22,11 @@ public sealed partial class CombatFeature : Feature
     /// <summary>When each character that logged out in the pause after a blow may strike again.</summary>
     private readonly Dictionary<int, DateTimeOffset> nextBlows = [];
 
+    // What a tick goes through, taken before it starts, since a blow can take a monster off its field; kept between
+    // ticks so that a tick allocates nothing for them.
+    private readonly List<Traveller> tickTravellers = [];
+    private readonly List<Mobile> tickMonsters = [];
+
     public CombatRules Rules { get; private set; } = new();
 
     public FighterStore Store { get; private set; } = null!;
@@ -70,21 +75,51 @@ public sealed partial class CombatFeature : Feature
         foreach (var field in Zones.Fields.Values)
         {
             // Each on its own: one player's fault must cost nobody else their turn.
-            foreach (var traveller in field.Travellers.ToList())
+            tickTravellers.Clear();
+            tickTravellers.AddRange(field.Travellers);
+            foreach (var traveller in tickTravellers)
             {
                 if (traveller.Session.Find<Fighter>() is { } fighter && traveller.State == TravellerState.OnMap)
-                    World.Log.Guard($"The fight of {traveller}", () => TickFighter(field, fighter, now));
+                {
+                    World.Log.Guard(
+                        (combat: this, field, fighter, now),
+                        static turn => turn.combat.TickFighter(turn.field, turn.fighter, turn.now),
+                        static turn => $"The fight of {turn.fighter.Traveller}"
+                    );
+                }
             }
 
-            foreach (var monster in field.Mobiles.Where(mobile => mobile.Group == FieldObject.MonsterGroup).ToList())
-                World.Log.Guard($"{monster.Name} {monster.Id}", () => TickMonster(field, monster, now));
+            tickMonsters.Clear();
+            foreach (var mobile in field.Mobiles)
+            {
+                if (mobile.Group == FieldObject.MonsterGroup)
+                    tickMonsters.Add(mobile);
+            }
+            foreach (var monster in tickMonsters)
+            {
+                World.Log.Guard(
+                    (combat: this, field, monster, now),
+                    static turn => turn.combat.TickMonster(turn.field, turn.monster, turn.now),
+                    static turn => $"{turn.monster.Name} {turn.monster.Id}"
+                );
+            }
 
-            foreach (var traveller in field.Travellers.ToList())
+            tickTravellers.Clear();
+            tickTravellers.AddRange(field.Travellers);
+            foreach (var traveller in tickTravellers)
             {
                 if (traveller.Session.Find<Fighter>() is { } fighter)
-                    World.Log.Guard($"The status of {traveller}", () => Report(field, fighter));
+                {
+                    World.Log.Guard(
+                        (combat: this, field, fighter),
+                        static turn => turn.combat.Report(turn.field, turn.fighter),
+                        static turn => $"The status of {turn.fighter.Traveller}"
+                    );
+                }
             }
         }
+        tickTravellers.Clear();
+        tickMonsters.Clear();
     }
 
     protected internal override void OnLogout(Session session)
@@ -292,6 +327,23 @@ public sealed partial class CombatFeature : Feature
             traveller.Session.Send(change);
     }
 
+    /// <summary>Whether the monsters of the field that hate the character are those it was last told of.</summary>
+    private bool AreHatersKnown(Field field, Fighter fighter)
+    {
+        int id = fighter.Traveller.Id;
+        int count = 0;
+        foreach (var monster in field.Mobiles)
+        {
+            if (!foes.TryGetValue(monster, out var foe) || !foe.Hate.ContainsKey(id))
+                continue;
+            if (!fighter.Haters.Contains(monster.Id))
+                return false;
+            count++;
+        }
+
+        return count == fighter.Haters.Count;
+    }
+
     private static WriteKey FightKey(Fighter fighter) => new("fight", fighter.Traveller.Id);
 
     /// <summary>Sends the changes of the own status, and the monsters that hate the character when they changed.</summary>
@@ -310,6 +362,10 @@ public sealed partial class CombatFeature : Feature
             if (traveller.Status.Next() is { } change)
                 traveller.Session.Send(change);
         }
+
+        // Most ticks nothing changed: that is found without building the list.
+        if (AreHatersKnown(field, fighter))
+            return;
 
         var haters = field
             .Mobiles.Where(monster => foes.TryGetValue(monster, out var foe) && foe.Hate.ContainsKey(traveller.Id))

@@ -39,4 +39,20 @@ public sealed class ServerLog(Action<Severity, string>? write)
             Error($"{name} failed: {error}");
         }
     }
+
+    /// <summary>
+    /// The same for the world's every tick: the work takes what it needs as an argument, and the name is only made
+    /// when the work failed, so that a tick that goes well builds neither a closure nor a string.
+    /// </summary>
+    internal void Guard<T>(T state, Action<T> work, Func<T, string> name)
+    {
+        try
+        {
+            work(state);
+        }
+        catch (Exception error)
+        {
+            Error($"{name(state)} failed: {error}");
+        }
+    }
 }

@@ -74,7 +74,8 @@ public sealed class NpcFeature : Feature
     /// <summary>A greeting may hang on the level, so a character that grows is sent the greetings anew.</summary>
     protected internal override void Tick()
     {
-        foreach (var traveller in Zones.Fields.Values.SelectMany(field => field.Travellers))
+        foreach (var field in Zones.Fields.Values)
+        foreach (var traveller in field.Travellers)
         {
             if (
                 traveller.State == TravellerState.OnMap

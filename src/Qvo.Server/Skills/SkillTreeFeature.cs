@@ -42,7 +42,8 @@ public sealed partial class SkillTreeFeature : Feature
     /// <summary>A level gained brings skill points, which the client learns at once: in the status and the state.</summary>
     protected internal override void Tick()
     {
-        foreach (var traveller in Get<ZoneFeature>().Fields.Values.SelectMany(field => field.Travellers))
+        foreach (var field in Get<ZoneFeature>().Fields.Values)
+        foreach (var traveller in field.Travellers)
         {
             if (traveller.State != TravellerState.OnMap)
                 continue;

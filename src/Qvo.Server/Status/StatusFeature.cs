@@ -40,7 +40,8 @@ public sealed partial class StatusFeature : Feature
     /// <summary>A level gained in a fight brings points to spend, which the client learns at once.</summary>
     protected internal override void Tick()
     {
-        foreach (var traveller in Zones.Fields.Values.SelectMany(field => field.Travellers))
+        foreach (var field in Zones.Fields.Values)
+        foreach (var traveller in field.Travellers)
         {
             if (
                 traveller.State == TravellerState.OnMap

@@ -79,7 +79,13 @@ public sealed partial class ZoneFeature : Feature
     protected internal override void Tick()
     {
         foreach (var field in fields.Values)
-            World.Log.Guard($"Zone {field.Zone.Id}", () => field.Tick(World.Now, World.TickLength));
+        {
+            World.Log.Guard(
+                (field, World.Now),
+                static tick => tick.field.Tick(tick.Now, World.TickLength),
+                static tick => $"Zone {tick.field.Zone.Id}"
+            );
+        }
     }
 
     protected internal override void OnLogout(Session session)
