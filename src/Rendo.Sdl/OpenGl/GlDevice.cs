@@ -27,6 +27,9 @@ internal sealed class GlDevice : IGraphicsDevice
     private readonly List<GlProgram> m_programs = [];
     private readonly List<GlTexture> m_pictures = [];
 
+    // Every mesh's copy on this device, so that the storage of those no longer drawn can be given back.
+    private readonly HashSet<GlMesh> m_meshes = [];
+
     public GlDevice(RenderThread thread)
     {
         Gl = new GlStream(thread);
@@ -76,6 +79,9 @@ internal sealed class GlDevice : IGraphicsDevice
     }
 
     public bool IsSoftware { get; }
+
+    /// <summary>The frames ended on this device.</summary>
+    public int Frames { get; private set; }
 
     public float MaxAnisotropy { get; }
 
@@ -232,7 +238,31 @@ internal sealed class GlDevice : IGraphicsDevice
         {
             DeviceTime.End(start);
         }
+
+        if (++Frames % IdleMeshCheckFrames == 0)
+            GiveUpIdleMeshes();
     }
+
+    /// <summary>How often the meshes are looked over for those no longer drawn.</summary>
+    private const int IdleMeshCheckFrames = 60;
+
+    /// <summary>
+    /// Frames without a draw after which a mesh's storage goes back to the driver: some seconds, so that a mesh drawn
+    /// now and then, or out of sight for a moment, keeps it.
+    /// </summary>
+    internal const int IdleMeshFrames = 300;
+
+    private void GiveUpIdleMeshes()
+    {
+        foreach (var mesh in m_meshes)
+        {
+            if (Frames - mesh.LastDrawn >= IdleMeshFrames)
+                mesh.GiveUpStorage();
+        }
+    }
+
+    /// <summary>A mesh's copy that has been deleted.</summary>
+    public void Forget(GlMesh mesh) => m_meshes.Remove(mesh);
 
     /// <summary>
     /// Whether the frame so far may have drawn its screen straight into a window of the screen's size: it did not read
@@ -326,7 +356,15 @@ internal sealed class GlDevice : IGraphicsDevice
     private T? Own<T>(IDisposable? copy)
         where T : GlResource => copy is T resource && resource.Device == this ? resource : null;
 
-    private GlMesh MeshOf(Mesh mesh) => Own<GlMesh>(mesh.DeviceCopy) ?? (GlMesh)(mesh.DeviceCopy = new GlMesh(this));
+    private GlMesh MeshOf(Mesh mesh)
+    {
+        if (Own<GlMesh>(mesh.DeviceCopy) is { } known)
+            return known;
+        var copy = new GlMesh(this);
+        mesh.DeviceCopy = copy;
+        m_meshes.Add(copy);
+        return copy;
+    }
 
     public void DecodeAhead(Texture texture)
     {

@@ -15,6 +15,14 @@ internal sealed unsafe class GlMesh : GlResource
     private int m_vertexVersion = -1;
     private int m_indexVersion = -1;
 
+    // The bytes of storage that the driver holds for the vertices and the triangles: what was last asked for, which
+    // later uploads fill again in place while they fit.
+    private int m_vertexBytes;
+    private int m_indexBytes;
+
+    /// <summary>The device's count of frames when this was last drawn.</summary>
+    public int LastDrawn { get; private set; }
+
     public GlMesh(GlDevice device)
         : base(device)
     {
@@ -32,6 +40,7 @@ internal sealed unsafe class GlMesh : GlResource
     public void Draw(Mesh mesh, int subMesh, PrimitiveType shape, ReadOnlySpan<Matrix4x4> instances = default)
     {
         var recording = Device.Recording;
+        LastDrawn = Device.Frames;
         Gl.BindVertexArray(m_array);
         recording?.UseMesh(m_array, m_vertices, m_indices, DescribeVertices);
         if (m_vertexVersion != mesh.VertexVersion)
@@ -61,8 +70,30 @@ internal sealed unsafe class GlMesh : GlResource
         }
     }
 
+    /// <summary>
+    /// Gives the driver's storage of a mesh that has not been drawn for a while back; the next draw uploads the mesh
+    /// again, as the first did.
+    /// </summary>
+    public void GiveUpStorage()
+    {
+        if (m_vertexVersion < 0 && m_indexVersion < 0)
+            return;
+        Gl.BindVertexArray(m_array);
+        Gl.BindBuffer(BufferTargetARB.ArrayBuffer, m_vertices);
+        Gl.BufferData(BufferTargetARB.ArrayBuffer, 0, BufferUsageARB.StaticDraw);
+        Gl.BufferData(BufferTargetARB.ElementArrayBuffer, 0, BufferUsageARB.StaticDraw);
+        if (m_instances != 0)
+        {
+            Gl.BindBuffer(BufferTargetARB.ArrayBuffer, m_instances);
+            Gl.BufferData(BufferTargetARB.ArrayBuffer, 0, BufferUsageARB.StreamDraw);
+        }
+        (m_vertexVersion, m_indexVersion, m_vertexBytes, m_indexBytes) = (-1, -1, 0, 0);
+        m_subMeshes.Clear();
+    }
+
     public override void Delete()
     {
+        Device.Forget(this);
         Gl.DeleteVertexArray(m_array);
         Gl.DeleteBuffer(m_vertices);
         Gl.DeleteBuffer(m_indices);
@@ -138,10 +169,24 @@ internal sealed unsafe class GlMesh : GlResource
         );
     }
 
+    /// <summary>
+    /// Whether an upload of so many bytes goes into the storage that the driver holds rather than asking for new,
+    /// which has the driver make a new store and drop the old: a mesh rebuilt each frame, whose size changes with what
+    /// it gathers, would do so every frame. Storage more than twice what is drawn from it is given up for smaller.
+    /// </summary>
+    private static bool Fits(int bytes, int held, int version) => version >= 0 && bytes <= held && bytes > held / 2;
+
     private void UploadVertices(Mesh mesh)
     {
+        var bytes = MemoryMarshal.AsBytes(mesh.Vertices);
         Gl.BindBuffer(BufferTargetARB.ArrayBuffer, m_vertices);
-        Gl.BufferData<Vertex>(BufferTargetARB.ArrayBuffer, mesh.Vertices, UsageAfter(m_vertexVersion));
+        if (Fits(bytes.Length, m_vertexBytes, m_vertexVersion))
+            Gl.BufferSubData(BufferTargetARB.ArrayBuffer, 0, bytes);
+        else
+        {
+            Gl.BufferData(BufferTargetARB.ArrayBuffer, bytes, UsageAfter(m_vertexVersion));
+            m_vertexBytes = bytes.Length;
+        }
         DeviceTime.CountUpload(mesh.VertexCount);
         m_vertexVersion = mesh.VertexVersion;
     }
@@ -163,7 +208,12 @@ internal sealed unsafe class GlMesh : GlResource
         }
 
         var target = BufferTargetARB.ElementArrayBuffer;
-        Gl.BufferData(target, (nuint)(total * sizeof(int)), UsageAfter(m_indexVersion));
+        int bytes = total * sizeof(int);
+        if (!Fits(bytes, m_indexBytes, m_indexVersion))
+        {
+            Gl.BufferData(target, (nuint)bytes, UsageAfter(m_indexVersion));
+            m_indexBytes = bytes;
+        }
         for (int subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
             Gl.BufferSubData<int>(target, m_subMeshes[subMesh].First * sizeof(int), mesh.GetIndices(subMesh));
         m_indexVersion = mesh.IndexVersion;

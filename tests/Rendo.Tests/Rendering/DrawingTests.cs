@@ -510,6 +510,32 @@ public sealed class DrawingTests : IDisposable
         m_engine.Shoot().At(-20, 20).ShouldBe(Color.Black);
     }
 
+    [Fact]
+    public void A_mesh_drawn_grown_shrunk_and_again_after_long_undrawn_shows_its_vertices_as_they_stand()
+    {
+        FlatCamera();
+        var card = Card("Unlit", Color.Red);
+        var mesh = card.Mesh!;
+        var corners = mesh.Positions;
+        m_engine.Shoot().At(40, 0).ShouldBe(Color.Red);
+
+        // More vertices than the device holds, then fewer, which it takes into what it holds.
+        mesh.Positions = [.. corners, .. corners[..2]];
+        m_engine.Shoot().At(40, 0).ShouldBe(Color.Red);
+        mesh.Positions = [.. corners.Select(corner => corner / 2)];
+        var halved = m_engine.Shoot();
+        halved.At(10, 0).ShouldBe(Color.Red);
+        halved.At(40, 0).ShouldBe(Color.Black);
+
+        // Long out of sight, the mesh gives its storage up, and is uploaded again when it comes back.
+        card.Enabled = false;
+        m_engine.Step(Rendo.Sdl.GlDevice.IdleMeshFrames + 60);
+        card.Enabled = true;
+        var back = m_engine.Shoot();
+        back.At(10, 0).ShouldBe(Color.Red);
+        back.At(40, 0).ShouldBe(Color.Black);
+    }
+
     // The content builder marks its pictures dense with a text chunk right after the header.
     private static byte[] Dense(byte[] png)
     {
