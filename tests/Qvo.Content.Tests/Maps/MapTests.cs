@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Qvo.Client;
+using Qvo.Client.bz3d;
 using Qvo.Testing;
 using Rendo;
 
@@ -113,6 +115,52 @@ public sealed class MapTests
         var kinds = hit.Renderer!.SharedMaterial!.GetTexture("_AttrTex")!;
         var color = kinds.GetPixel((int)(hit.Uv.X * kinds.Width), (int)(hit.Uv.Y * kinds.Height));
         Assert.Equal((red, green, blue), (MathF.Round(color.R, 1), MathF.Round(color.G, 1), MathF.Round(color.B, 1)));
+    }
+
+    [Theory]
+    [InlineData(Village, TextureWrap.Clamp)]
+    [InlineData(Meadow, TextureWrap.Repeat)]
+    [InlineData(Wood, TextureWrap.Clamp)]
+    public void Footsteps_read_the_ground_from_its_kinds_alone_as_from_its_texels(int zone, TextureWrap wrap)
+    {
+        using var studio = new Studio();
+        var kinds = studio
+            .Map(zone)
+            .GetAllInChildren<MeshRenderer>()
+            .Select(solid => solid.SharedMaterial?.GetTexture("_AttrTex"))
+            .First(texture => texture is not null)!;
+        kinds.Wrap = wrap;
+        int texelBytes = 4 * kinds.TexelWidth * kinds.TexelHeight;
+
+        // Made from the picture read through in bands, its file read again from the disk for it: a byte a texel is
+        // kept, and less than the texels decoded whole is taken on the way.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var map = GroundKindMap.Of(kinds);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.InRange(made, texelBytes / 4, texelBytes - 1);
+        Assert.Same(map, GroundKindMap.Of(kinds));
+
+        // Every third texel, and the ones past the edges, against the colour of the texel decoded whole.
+        int level = Utilbz3d.logLevel;
+        Utilbz3d.logLevel = Utilbz3d.LOG_ERROR;
+        try
+        {
+            var grounds = new HashSet<StompSmoke.GroundAttribute>();
+            for (int y = -4; y < kinds.TexelHeight + 4; y += 3)
+            {
+                for (int x = -4; x < kinds.TexelWidth + 4; x += 3)
+                {
+                    var expected = StompSmoke.ColorToAttribute(kinds.GetPixel(x, y), out _);
+                    Assert.Equal((x, y, expected), (x, y, map.At(x, y, wrap)));
+                    grounds.Add(expected);
+                }
+            }
+            Assert.True(grounds.Count >= 2);
+        }
+        finally
+        {
+            Utilbz3d.logLevel = level;
+        }
     }
 
     [Theory]

@@ -217,6 +217,47 @@ public sealed class ImageTests
         Assert.True(AllocatedBy(() => Assert.Null(Texture.FromImage(file))) < 1 << 20);
     }
 
+    [Theory]
+    [InlineData(SKEncodedImageFormat.Png, false)]
+    [InlineData(SKEncodedImageFormat.Jpeg, false)]
+    [InlineData(SKEncodedImageFormat.Png, true)]
+    public void A_picture_read_row_by_row_gives_every_texel_in_its_place_and_keeps_none(
+        SKEncodedImageFormat format,
+        bool held
+    )
+    {
+        const int Wide = 256;
+        const int High = 1024;
+        using var bitmap = new SKBitmap(Wide, High, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        bitmap.Pixels =
+        [
+            .. Enumerable
+                .Range(0, Wide * High)
+                .Select(i => new SKColor((byte)i, (byte)(i / Wide), (byte)(i / Wide >> 8), 255)),
+        ];
+        using var encoded = bitmap.Encode(format, 100);
+        byte[] file = encoded.ToArray();
+        var expected = Texture.FromImage(file)!.GetPixels().ToArray();
+
+        var texture = held ? Texture.FromImage(file)! : Texture.FromImageFile(file)!;
+        var read = new Color32[Wide * High];
+        var rows = new List<int>();
+        long allocated = AllocatedBy(() =>
+            texture.ReadTexelRows(
+                (row, texels) =>
+                {
+                    rows.Add(row);
+                    texels.CopyTo(read.AsSpan(row * Wide, Wide));
+                }
+            )
+        );
+
+        Assert.Equal(expected, read);
+        Assert.Equal(Enumerable.Range(0, High), rows.Order());
+        Assert.Equal(held, texture.HoldsTexels);
+        Assert.True(allocated < Wide * High * 4 / 2, $"{allocated} bytes to read it through");
+    }
+
     private static long AllocatedBy(Action action)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();

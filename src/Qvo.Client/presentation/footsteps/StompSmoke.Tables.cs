@@ -92,33 +92,53 @@ public sealed partial class StompSmoke
         if (hit.Renderer?.SharedMaterial?.GetTexture(AttributeTexture) is not { } texture || texture is RenderTexture)
             return GroundAttribute.None;
 
-        Color texel;
         try
         {
-            texel = texture.GetPixel(
-                (int)MathF.Floor(hit.Uv.X * texture.TexelWidth),
-                (int)MathF.Floor(hit.Uv.Y * texture.TexelHeight)
-            );
+            return GroundKindMap
+                .Of(texture)
+                .At(
+                    (int)MathF.Floor(hit.Uv.X * texture.TexelWidth),
+                    (int)MathF.Floor(hit.Uv.Y * texture.TexelHeight),
+                    texture.Wrap
+                );
         }
         catch (Exception e)
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "getpixel:" + e.Message);
             return null;
         }
-
-        return ColorToAttribute(texel);
     }
 
     /// <summary>The colour rule alone: tenths first, then whole channels when that gives no ground.</summary>
     public static GroundAttribute ColorToAttribute(Color texel)
     {
-        static float Tenths(float c) => MathF.Round(c * 10, MidpointRounding.ToEven) / 10;
+        var attr = ColorToAttribute(texel, out bool exact);
+        if (!exact)
+            GetGroundAttributeMapFromColor(Tenths(texel));
+        return attr;
+    }
+
+    /// <summary>
+    /// The colour rule without its warning: <paramref name="exact"/> tells whether the colour rounded to tenths is
+    /// one of the painted ones.
+    /// </summary>
+    public static GroundAttribute ColorToAttribute(Color texel, out bool exact)
+    {
         static float Whole(float c) => MathF.Round(c, MidpointRounding.ToEven);
 
-        var attr = GetGroundAttributeMapFromColor(new Color(Tenths(texel.R), Tenths(texel.G), Tenths(texel.B), 1));
-        if (attr == GroundAttribute.None)
-            attr = GetGroundAttributeMapFromColor(new Color(Whole(texel.R), Whole(texel.G), Whole(texel.B), 1));
-        return attr;
+        exact = ColorToGroundAttributeMap.TryGetValue(Tenths(texel), out var attr);
+        if (!exact || attr == GroundAttribute.None)
+            ColorToGroundAttributeMap.TryGetValue(
+                new Color(Whole(texel.R), Whole(texel.G), Whole(texel.B), 1),
+                out attr
+            );
+        return attr == GroundAttribute.Unknown ? GroundAttribute.None : attr;
+    }
+
+    private static Color Tenths(Color texel)
+    {
+        static float Tenth(float c) => MathF.Round(c * 10, MidpointRounding.ToEven) / 10;
+        return new Color(Tenth(texel.R), Tenth(texel.G), Tenth(texel.B), 1);
     }
 
     private const string AttributeTexture = "_AttrTex";

@@ -208,6 +208,61 @@ public class Texture : EngineObject
     internal bool? ReadFileBandsApart(int bandRows, ImageCodec.BandReader read) =>
         m_isReleased && FileBytes is { } file ? ImageCodec.DecodeBands(file, bandRows, read) : null;
 
+    /// <summary>Takes one row of texels; row 0 is the bottom one.</summary>
+    public delegate void TexelRowReader(int row, ReadOnlySpan<Color32> texels);
+
+    /// <summary>
+    /// Hands every row of texels to <paramref name="read"/>, without keeping them: those held as they are, and those
+    /// of a picture whose texels are let go of straight from its file, in bands where it can be read so and otherwise
+    /// decoded whole outside the heap, so that reading a picture through leaves no copy of it behind. A row may come
+    /// again, when a file read in bands turns out damaged on the way; a damaged file reads as transparent, as
+    /// <see cref="GetPixels"/> gives it.
+    /// </summary>
+    public void ReadTexelRows(TexelRowReader read)
+    {
+        int width = TexelWidth;
+        if (!m_isReleased)
+        {
+            ReadRows(m_texels, 0);
+            return;
+        }
+        int bandRows = Math.Max(1, OpacityBandTexels / width);
+        if (ReadFileBandsApart(bandRows, ReadBand) is not null)
+            return;
+        unsafe
+        {
+            nuint count = (nuint)width * (nuint)TexelHeight;
+            void* memory = System.Runtime.InteropServices.NativeMemory.AllocZeroed(count, (nuint)sizeof(Color32));
+            try
+            {
+                var whole = new Span<Color32>(memory, (int)count);
+                if (!DecodeFileApart(whole))
+                {
+                    Log.Error($"The picture \"{Name}\" is damaged.");
+                    whole.Clear();
+                }
+                ReadRows(whole, 0);
+            }
+            finally
+            {
+                System.Runtime.InteropServices.NativeMemory.Free(memory);
+            }
+        }
+
+        // Texels held and decoded whole are bottom row first; a band from the file is top row first.
+        void ReadRows(ReadOnlySpan<Color32> texels, int first)
+        {
+            for (int row = 0; row < texels.Length / width; row++)
+                read(first + row, texels.Slice(row * width, width));
+        }
+
+        void ReadBand(int top, Span<Color32> band)
+        {
+            for (int row = 0; row < band.Length / width; row++)
+                read(TexelHeight - 1 - top - row, band.Slice(row * width, width));
+        }
+    }
+
     /// <summary>What a worker found reading the whole file.</summary>
     internal void KnowOpaque(bool opaque) => m_isOpaque = opaque;
 

@@ -1,0 +1,65 @@
+using System.Runtime.CompilerServices;
+
+namespace Qvo.Client;
+
+/// <summary>
+/// The ground of every texel of a map's ground-kinds picture, read through once when a footstep first falls on it, so
+/// that each footstep looks up a byte rather than having the picture decoded and its texels held for the zone's life:
+/// a quarter of the memory, and nothing of the picture itself.
+/// </summary>
+public sealed class GroundKindMap
+{
+    // The low bits hold the ground; this one marks a texel whose colour is not painted exactly, as the log says.
+    private const byte Inexact = 0x80;
+
+    private static readonly ConditionalWeakTable<Texture, GroundKindMap> Maps = [];
+
+    private readonly byte[] m_kinds;
+    private readonly int m_width;
+    private readonly int m_height;
+
+    private GroundKindMap(Texture texture)
+    {
+        (m_width, m_height) = (texture.TexelWidth, texture.TexelHeight);
+        var kinds = new byte[m_width * m_height];
+        var known = new Dictionary<Color32, byte>();
+        int width = m_width;
+        texture.ReadTexelRows(
+            (row, texels) =>
+            {
+                var line = kinds.AsSpan(row * width, width);
+                for (int x = 0; x < texels.Length; x++)
+                {
+                    if (!known.TryGetValue(texels[x], out byte kind))
+                        known[texels[x]] = kind = KindOf(texels[x]);
+                    line[x] = kind;
+                }
+            }
+        );
+        m_kinds = kinds;
+    }
+
+    /// <summary>The map of <paramref name="texture"/>, made the first time it is asked for and kept as long as it is.</summary>
+    public static GroundKindMap Of(Texture texture) => Maps.GetValue(texture, static t => new GroundKindMap(t));
+
+    /// <summary>
+    /// The ground at a texel, as <see cref="StompSmoke.ColorToAttribute"/> reads its colour. A place outside the
+    /// picture is clamped or repeated as <paramref name="wrap"/> says.
+    /// </summary>
+    public StompSmoke.GroundAttribute At(int x, int y, TextureWrap wrap)
+    {
+        byte kind = m_kinds[Inside(y, m_height, wrap) * m_width + Inside(x, m_width, wrap)];
+        if ((kind & Inexact) != 0)
+            Utilbz3d.log(Utilbz3d.LOG_WARN, $"GetGroundAttributeMapFromColor(texel {x}, {y}): not containts key.");
+        return (StompSmoke.GroundAttribute)(kind & ~Inexact);
+    }
+
+    private static byte KindOf(Color32 texel)
+    {
+        var kind = StompSmoke.ColorToAttribute(texel, out bool exact);
+        return (byte)((byte)kind | (exact ? 0 : Inexact));
+    }
+
+    private static int Inside(int place, int size, TextureWrap wrap) =>
+        wrap == TextureWrap.Repeat ? (place % size + size) % size : Math.Clamp(place, 0, size - 1);
+}
