@@ -62,8 +62,9 @@ public sealed partial class CombatFeature
 
     private static Mobile? MobileOf(Field field, (int Group, int Id) key)
     {
-        foreach (var mobile in field.Mobiles)
+        for (int at = 0; at < field.Mobiles.Count; at++)
         {
+            var mobile = field.Mobiles[at];
             if (mobile.Key == key)
                 return mobile;
         }
@@ -244,8 +245,9 @@ public sealed partial class CombatFeature
 
     private static Traveller? Hunted(Field field, int characterId)
     {
-        foreach (var player in field.Travellers)
+        for (int at = 0; at < field.Travellers.Count; at++)
         {
+            var player = field.Travellers[at];
             if (player.Id == characterId && player.State == TravellerState.OnMap)
                 return player;
         }
@@ -258,8 +260,9 @@ public sealed partial class CombatFeature
     {
         Traveller? nearest = null;
         float nearestGap = 0;
-        foreach (var player in field.Travellers)
+        for (int at = 0; at < field.Travellers.Count; at++)
         {
+            var player = field.Travellers[at];
             if (player.State != TravellerState.OnMap || !IsAlive(player))
                 continue;
             float gap = Gap(monster, player);
@@ -297,8 +300,9 @@ public sealed partial class CombatFeature
         Wounded?.Invoke(traveller);
         traveller.Session.Send(BattleMessages.DamageTaken(damage, PlainDamage, by.Group, by.Id));
         var seen = BattleMessages.DamageDealt(traveller.Group, traveller.Id, damage, PlainDamage);
-        foreach (var viewer in field.Travellers)
+        for (int at = 0; at < field.Travellers.Count; at++)
         {
+            var viewer = field.Travellers[at];
             if (viewer != traveller && viewer.Image.Listed.Contains(traveller.Key))
                 viewer.Session.Send(seen);
         }

@@ -72,7 +72,7 @@ public sealed partial class CombatFeature : Feature
     protected internal override void Tick()
     {
         var now = World.Now;
-        foreach (var field in Zones.Fields.Values)
+        foreach (var field in Zones.AllFields)
         {
             // Each on its own: one player's fault must cost nobody else their turn.
             tickTravellers.Clear();
@@ -90,8 +90,9 @@ public sealed partial class CombatFeature : Feature
             }
 
             tickMonsters.Clear();
-            foreach (var mobile in field.Mobiles)
+            for (int at = 0; at < field.Mobiles.Count; at++)
             {
+                var mobile = field.Mobiles[at];
                 if (mobile.Group == FieldObject.MonsterGroup)
                     tickMonsters.Add(mobile);
             }
@@ -332,8 +333,9 @@ public sealed partial class CombatFeature : Feature
     {
         int id = fighter.Traveller.Id;
         int count = 0;
-        foreach (var monster in field.Mobiles)
+        for (int at = 0; at < field.Mobiles.Count; at++)
         {
+            var monster = field.Mobiles[at];
             if (!foes.TryGetValue(monster, out var foe) || !foe.Hate.ContainsKey(id))
                 continue;
             if (!fighter.Haters.Contains(monster.Id))
@@ -384,8 +386,9 @@ public sealed partial class CombatFeature : Feature
     /// </summary>
     private static void Show(Field field, FieldObject about, MessageWriter message, Traveller? cause = null)
     {
-        foreach (var viewer in field.Travellers)
+        for (int at = 0; at < field.Travellers.Count; at++)
         {
+            var viewer = field.Travellers[at];
             if (viewer == about || viewer == cause || viewer.Image.Listed.Contains(about.Key))
                 viewer.Session.Send(message);
         }

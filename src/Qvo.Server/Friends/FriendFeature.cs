@@ -47,6 +47,8 @@ public sealed partial class FriendFeature : Feature
 
     protected internal override void Tick()
     {
+        if (applications.Count == 0)
+            return;
         foreach (var (applicantId, application) in applications.Where(entry => World.Now >= entry.Value.Until).ToList())
         {
             applications.Remove(applicantId);

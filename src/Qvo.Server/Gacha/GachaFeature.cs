@@ -104,8 +104,12 @@ public sealed partial class GachaFeature : Feature
     {
         if (Rules.PointsPerLevel <= 0)
             return;
-        foreach (var session in World.Sessions.LoggedIn)
-            if (session.Find<Bag>() is { } bag && bag.Traveller.Character.Level > SeenBy(session).LevelPaid)
+        foreach (var session in World.Sessions.All)
+            if (
+                session.IsLoggedIn
+                && session.Find<Bag>() is { } bag
+                && bag.Traveller.Character.Level > SeenBy(session).LevelPaid
+            )
                 PayLevels(bag.Traveller);
     }
 

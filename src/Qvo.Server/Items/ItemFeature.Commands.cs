@@ -105,12 +105,13 @@ public sealed partial class ItemFeature
     /// <summary>A boost whose time is over no longer counts.</summary>
     private void EndBoosts()
     {
-        foreach (var field in Get<ZoneFeature>().Fields.Values)
+        foreach (var field in Get<ZoneFeature>().AllFields)
         {
-            foreach (var traveller in field.Travellers)
+            for (int at = 0; at < field.Travellers.Count; at++)
             {
+                var traveller = field.Travellers[at];
                 if (
-                    traveller.Session.Find<Fighter>() is { } fighter
+                    traveller.Session.Find<Fighter>() is { Boosts.Count: > 0 } fighter
                     && fighter.Boosts.RemoveAll(boost => boost.Until <= World.Now) > 0
                 )
                     fighter.IsStatusChanged = true;

@@ -37,7 +37,7 @@ public sealed class MapsFeature : Feature
             return;
 
         nextPositions = World.Now + PositionPeriod;
-        foreach (var field in Zones.Fields.Values)
+        foreach (var field in Zones.AllFields)
         foreach (var traveller in field.Travellers.Where(traveller => traveller.State == TravellerState.OnMap))
             SendPositions(traveller, field);
     }

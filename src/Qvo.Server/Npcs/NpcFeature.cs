@@ -74,16 +74,17 @@ public sealed class NpcFeature : Feature
     /// <summary>A greeting may hang on the level, so a character that grows is sent the greetings anew.</summary>
     protected internal override void Tick()
     {
-        foreach (var field in Zones.Fields.Values)
-        foreach (var traveller in field.Travellers)
-        {
-            if (
-                traveller.State == TravellerState.OnMap
-                && traveller.Session.Find<Talk>() is { ListedAt: { } level }
-                && level != traveller.Character.Level
-            )
-                SendList(traveller);
-        }
+        foreach (var field in Zones.AllFields)
+            for (int at = 0; at < field.Travellers.Count; at++)
+            {
+                var traveller = field.Travellers[at];
+                if (
+                    traveller.State == TravellerState.OnMap
+                    && traveller.Session.Find<Talk>() is { ListedAt: { } level }
+                    && level != traveller.Character.Level
+                )
+                    SendList(traveller);
+            }
     }
 
     /// <summary>The greeting with which a talk to the townsperson starts now for the character.</summary>

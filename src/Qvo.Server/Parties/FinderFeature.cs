@@ -42,6 +42,9 @@ public sealed class FinderFeature : Feature
 
     protected internal override void Tick()
     {
+        // Nobody waiting is the common case, and it needs no matching at all.
+        if (waiting.Count == 0)
+            return;
         foreach (var content in Rules.Finder)
             Match(content);
     }

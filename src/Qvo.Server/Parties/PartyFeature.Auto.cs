@@ -78,6 +78,8 @@ public sealed partial class PartyFeature
     /// <summary>The automatic parties that have stayed open long enough, or whose former has gone, close.</summary>
     private void CloseLapsedForming()
     {
+        if (forming.Count == 0)
+            return;
         foreach (var (id, until) in forming.ToList())
         {
             var former = InWorld(id);

@@ -67,8 +67,11 @@ public sealed partial class PartyFeature : Feature
 
     protected internal override void Tick()
     {
-        foreach (var lapsed in invitations.Values.Where(invite => invite.Lapses <= World.Now).ToList())
-            Withdraw(lapsed, "has lapsed");
+        if (invitations.Count > 0)
+        {
+            foreach (var lapsed in invitations.Values.Where(invite => invite.Lapses <= World.Now).ToList())
+                Withdraw(lapsed, "has lapsed");
+        }
 
         LetGoOfTheLongAway();
         CloseLapsedForming();

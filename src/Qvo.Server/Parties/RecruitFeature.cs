@@ -111,10 +111,25 @@ public sealed partial class RecruitFeature : Feature
 
     protected internal override void Tick()
     {
-        foreach (var due in recruits.Values.Where(r => !r.HasWarped && r.WarpAt <= World.Now).ToList())
-            WarpMembers(due);
+        if (recruits.Count == 0)
+            return;
+        // A companion's recruit stays open for good, so the lists are only made when one is due.
+        List<Recruit>? due = null;
+        foreach (var recruit in recruits.Values)
+        {
+            if (!recruit.HasWarped && recruit.WarpAt <= World.Now)
+                (due ??= []).Add(recruit);
+        }
+        foreach (var recruit in due ?? Enumerable.Empty<Recruit>())
+            WarpMembers(recruit);
 
-        foreach (var lapsed in recruits.Values.Where(r => r.IsOpen && Left(r) < 0).ToList())
+        List<Recruit>? lapsing = null;
+        foreach (var recruit in recruits.Values)
+        {
+            if (recruit.IsOpen && Left(recruit) < 0)
+                (lapsing ??= []).Add(recruit);
+        }
+        foreach (var lapsed in lapsing ?? Enumerable.Empty<Recruit>())
         {
             // A companion's recruit waits for players as long as the world runs: its time starts again.
             if (Companions.IsCompanion(lapsed.OwnerId))

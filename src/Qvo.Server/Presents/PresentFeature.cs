@@ -71,6 +71,8 @@ public sealed class PresentFeature : Feature
 
     protected internal override void Tick()
     {
+        if (presents.Count == 0)
+            return;
         foreach (var present in presents.Values.Where(present => World.Now - present.OfferedAt >= AnswerWait).ToList())
             End(present, ServerBreak, present.Giver, present.Receiver);
     }

@@ -40,7 +40,7 @@ public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeO
     public void StoreDue()
     {
         var now = clock();
-        if (pending.Count == 0 || !pending.Values.Any(waiting => waiting.Due <= now))
+        if (!IsAnyDue(now))
             return;
 
         var due = pending.Where(entry => entry.Value.Due <= now).ToList();
@@ -49,6 +49,17 @@ public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeO
             "Stores that waited",
             () => database.Transaction(() => due.ForEach(entry => Run(entry.Key, entry.Value.Store)))
         );
+    }
+
+    private bool IsAnyDue(DateTimeOffset now)
+    {
+        foreach (var waiting in pending.Values)
+        {
+            if (waiting.Due <= now)
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>Stores everything that waits, and forgets when keys were stored.</summary>

@@ -42,23 +42,24 @@ public sealed partial class SkillTreeFeature : Feature
     /// <summary>A level gained brings skill points, which the client learns at once: in the status and the state.</summary>
     protected internal override void Tick()
     {
-        foreach (var field in Get<ZoneFeature>().Fields.Values)
-        foreach (var traveller in field.Travellers)
-        {
-            if (traveller.State != TravellerState.OnMap)
-                continue;
-            int level = traveller.Character.Level;
-            if (levels.TryGetValue(traveller.Id, out int known) && known == level)
-                continue;
-            bool gained = levels.ContainsKey(traveller.Id);
-            levels[traveller.Id] = level;
-            if (!gained)
-                continue;
-            WritePoints(traveller, traveller.Status);
-            if (traveller.Status.Next() is { } change)
-                traveller.Session.Send(change);
-            traveller.Session.Send(State(traveller, requestNo: 0));
-        }
+        foreach (var field in Get<ZoneFeature>().AllFields)
+            for (int at = 0; at < field.Travellers.Count; at++)
+            {
+                var traveller = field.Travellers[at];
+                if (traveller.State != TravellerState.OnMap)
+                    continue;
+                int level = traveller.Character.Level;
+                if (levels.TryGetValue(traveller.Id, out int known) && known == level)
+                    continue;
+                bool gained = levels.ContainsKey(traveller.Id);
+                levels[traveller.Id] = level;
+                if (!gained)
+                    continue;
+                WritePoints(traveller, traveller.Status);
+                if (traveller.Status.Next() is { } change)
+                    traveller.Session.Send(change);
+                traveller.Session.Send(State(traveller, requestNo: 0));
+            }
     }
 
     protected internal override void OnLogout(Session session)

@@ -40,16 +40,17 @@ public sealed partial class StatusFeature : Feature
     /// <summary>A level gained in a fight brings points to spend, which the client learns at once.</summary>
     protected internal override void Tick()
     {
-        foreach (var field in Zones.Fields.Values)
-        foreach (var traveller in field.Travellers)
-        {
-            if (
-                traveller.State == TravellerState.OnMap
-                && sheets.TryGetValue(traveller.Id, out var sheet)
-                && sheet.Level != traveller.Character.Level
-            )
-                Refresh(traveller);
-        }
+        foreach (var field in Zones.AllFields)
+            for (int at = 0; at < field.Travellers.Count; at++)
+            {
+                var traveller = field.Travellers[at];
+                if (
+                    traveller.State == TravellerState.OnMap
+                    && sheets.TryGetValue(traveller.Id, out var sheet)
+                    && sheet.Level != traveller.Character.Level
+                )
+                    Refresh(traveller);
+            }
     }
 
     protected internal override void OnLogout(Session session)

@@ -63,6 +63,8 @@ public sealed partial class TradeFeature : Feature
 
     protected internal override void Tick()
     {
+        if (trades.Count == 0)
+            return;
         foreach (var trade in trades.Values.ToList())
         {
             if (!trade.IsStarted && World.Now - trade.RequestedAt >= StartWait)

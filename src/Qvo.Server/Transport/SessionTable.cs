@@ -11,10 +11,16 @@ public sealed class SessionTable(World world)
 
     private readonly Dictionary<string, Session> byKey = [];
 
+    // The sessions that a tick resumes, taken before it starts; kept so that the tick allocates nothing for them.
+    private readonly List<Session> resuming = [];
+
     public IReadOnlyList<Session> LoggedIn => [.. byKey.Values.Where(session => session.IsLoggedIn)];
 
     public Session? Of(int accountId) =>
         byKey.Values.FirstOrDefault(session => session.Account.Id == accountId && !session.HasEnded);
+
+    /// <summary>Every session, ended ones too, without making a list.</summary>
+    internal Dictionary<string, Session>.ValueCollection All => byKey.Values;
 
     internal Session? Find(string key) => byKey.GetValueOrDefault(key);
 
@@ -30,7 +36,14 @@ public sealed class SessionTable(World world)
 
     internal void Expire()
     {
-        foreach (var session in byKey.Values.Where(HasLapsed).ToList())
+        // Checked each tick, and seldom true: the list is made only when a session has lapsed.
+        List<Session>? lapsed = null;
+        foreach (var session in byKey.Values)
+        {
+            if (HasLapsed(session))
+                (lapsed ??= []).Add(session);
+        }
+        foreach (var session in lapsed ?? Enumerable.Empty<Session>())
         {
             session.End();
             byKey.Remove(session.Key);
@@ -40,8 +53,18 @@ public sealed class SessionTable(World world)
     /// <summary>Handles the requests that waited for their sessions' outboxes to empty.</summary>
     internal void Resume()
     {
-        foreach (var session in byKey.Values.ToList())
-            world.Log.Guard($"Resuming {session}", session.Resume);
+        resuming.AddRange(byKey.Values);
+        try
+        {
+            foreach (var session in resuming)
+            {
+                world.Log.Guard(session, static session => session.Resume(), static session => $"Resuming {session}");
+            }
+        }
+        finally
+        {
+            resuming.Clear();
+        }
     }
 
     internal void EndAll()

@@ -33,6 +33,9 @@ public sealed partial class ZoneFeature : Feature
 
     public IReadOnlyDictionary<int, Field> Fields => fields;
 
+    /// <summary>The fields, to go through in a tick without allocating an enumerator.</summary>
+    public Dictionary<int, Field>.ValueCollection AllFields => fields.Values;
+
     /// <summary>A character reported where it stands, what it aims at and what it does (bit 1: it fights).</summary>
     public event Action<Traveller, Intent>? Informed;
 

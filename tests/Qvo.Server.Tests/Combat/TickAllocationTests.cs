@@ -36,8 +36,9 @@ public sealed class TickAllocationTests(ITestOutputHelper output) : WorldTest
             return GC.GetAllocatedBytesForCurrentThread() - before;
         });
         player.DiscardWaiting();
-        // What is left is mostly the messages that the fight sends; the tick's own bookkeeping took five times that.
+        player.DiscardWaiting();
+        // What is left is the messages that the fight sends; the ticks' own bookkeeping once took 25 kB a tick.
         output.WriteLine($"{allocated / 20} bytes a tick");
-        Assert.InRange(allocated / 20, 0, 8_000);
+        Assert.InRange(allocated / 20, 0, 4_000);
     }
 }
