@@ -14,9 +14,12 @@ public sealed class Image(Rendo.Texture? tex, bool destroy)
     public static Image? createImage(int w, int h) =>
         Math.Min(w, h) > 0 && Math.Max(w, h) <= Rendo.Texture.MaxSide ? Owning(new Rendo.Texture(w, h)) : null;
 
-    /// <summary>The image in PNG or JPEG bytes, or null when they hold none.</summary>
+    /// <summary>
+    /// The image in PNG or JPEG bytes, which must not change after, or null when they hold none. The bytes are kept as
+    /// they are and a PNG is decoded only as the device takes it, so that no copy of the file nor its texels stay.
+    /// </summary>
     public static Image? createImage(byte[]? data, string name) =>
-        Rendo.Texture.FromImage(data, name) is { } texture ? Owning(texture) : null;
+        data is not null && Rendo.Texture.FromKeptImage(data, name) is { } texture ? Owning(texture) : null;
 
     public int getWidth() => native?.Width ?? 0;
 

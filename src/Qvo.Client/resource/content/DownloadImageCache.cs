@@ -98,7 +98,8 @@ public sealed class DownloadImageCache : IGetContentManagerObserver
 
         public bool loadImage(byte[]? data, string name)
         {
-            m_texture = Texture.FromImage(data, name);
+            // The downloaded bytes are the request's own and stay as they are: kept, not copied or decoded whole.
+            m_texture = data is null ? null : Texture.FromKeptImage(data, name);
             m_texture?.Filter = filterMode;
             return m_texture != null;
         }
