@@ -121,27 +121,29 @@ public sealed partial class MiniMapNewControl : Behaviour
     }
 
     /// <summary>How far the big map may enlarge the layer before the drawn part of the picture leaves the panel.</summary>
-    private static float ZoomToFill(Texture texture)
+    public static float ZoomToFill(Texture texture)
     {
-        // A texel as one number, so that the search for drawn ones runs many at a time: a clear texel is all zero.
-        var texels = MemoryMarshal.Cast<Color32, uint>(texture.GetPixels());
         int width = texture.TexelWidth;
         int height = texture.TexelHeight;
-        if (texels.Length < width * height || width == 0 || height == 0)
+        if (width == 0 || height == 0)
             return 1;
 
-        // The farthest drawn texel from the middle, in either direction, as a share of half the picture.
+        // The farthest drawn texel from the middle, in either direction, as a share of half the picture. The picture
+        // is read through row by row, as it stays on the device, rather than decoded whole for this alone. A texel is
+        // one number, so that the search for drawn ones runs many at a time: a clear texel is all zero.
         float reach = 0;
-        for (int y = 0; y < height; y++)
-        {
-            var row = texels.Slice(y * width, width);
-            int first = row.IndexOfAnyExcept(0u);
-            if (first < 0)
-                continue;
-            int last = row.LastIndexOfAnyExcept(0u);
-            reach = Math.Max(reach, Math.Abs(2f * y / height - 1));
-            reach = Math.Max(reach, Math.Max(Math.Abs(2f * first / width - 1), Math.Abs(2f * last / width - 1)));
-        }
+        texture.ReadTexelRows(
+            (y, texels) =>
+            {
+                var row = MemoryMarshal.Cast<Color32, uint>(texels);
+                int first = row.IndexOfAnyExcept(0u);
+                if (first < 0)
+                    return;
+                int last = row.LastIndexOfAnyExcept(0u);
+                reach = Math.Max(reach, Math.Abs(2f * y / height - 1));
+                reach = Math.Max(reach, Math.Max(Math.Abs(2f * first / width - 1), Math.Abs(2f * last / width - 1)));
+            }
+        );
         return reach <= 0 ? 1 : Math.Clamp(BigMapSide / (MapLayerSide * reach), 1, BigMapMostZoom);
     }
 
