@@ -39,6 +39,32 @@ public sealed class SkillScenarios
     }
 
     [Scenario]
+    public void A_second_thrown_stone_flies_shows_its_name_and_its_blow_like_the_first(Player player)
+    {
+        var slime = StandBesideSlime(player, gap: 150);
+        var bullets = Scene.Find("EffectBulletList")!;
+        var castBar = OwnCastBar(player);
+        for (int round = 0; round < 2; round++)
+        {
+            int hp = player.World.Invoke(_ => slime.Hp);
+            Assert.True(UseSkill(player, Skills.StoneThrow, slime));
+            player.WaitUntil(() => castBar.IsActive, 5, "the cast bar");
+            player.Wait(0.6f);
+            player.Screenshot($"skill-again-cast-{round}");
+            player.WaitUntil(() => bullets.GetInChildren<EffectBullet>() != null, 5, "the stone in flight");
+            player.Screenshot($"skill-again-launch-{round}");
+            player.Step(4);
+            player.Screenshot($"skill-again-{round}");
+            player.WaitUntil(() => player.World.Invoke(_ => slime.Hp < hp), 5, "the stone's blow");
+            player.Step(6);
+            player.Screenshot($"skill-again-blow-{round}");
+            player.WaitUntil(() => bullets.GetInChildren<EffectBullet>() == null, 5, "the stone's end");
+            player.WaitUntil(() => !castBar.IsActive, 3, "the cast bar's end");
+            player.WaitUntil(() => player.Game.checkSkillDowntime(Skills.StoneThrow), 10, "the skill's return");
+        }
+    }
+
+    [Scenario]
     public void A_skill_without_the_MP_for_it_is_refused_on_the_client(Player player)
     {
         var slime = StandBesideSlime(player, gap: 150);

@@ -150,6 +150,36 @@ public sealed class ItemWindowScenarios
     }
 
     [Scenario]
+    public void The_item_box_opened_again_after_a_long_while_closed_shows_its_pictures_as_before(Player player)
+    {
+        Enter(player, bag => bag(MeadowTonic, 5));
+        var window = Window(player);
+        for (int round = 0; round < 2; round++)
+        {
+            player.Game.openTradeWindow();
+            player.WaitUntil(
+                () => window.isOpenLayer() && window.m_menuId == CItemWindow.MID_CATEGORY_ITEM,
+                5,
+                "the categories"
+            );
+            player.Wait(1);
+            player.Screenshot($"item-window-again-{round}");
+            player.Tap("Potions");
+            player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_LIST, 5, "the potions");
+            player.Wait(1);
+            player.Screenshot($"item-window-again-potions-{round}");
+            player.Tap("Meadow Tonic");
+            player.WaitUntil(() => window.m_itemCase == CItemWindow.ITEMSCREEN_CASE_DECIDE, 5, "the tonic's page");
+            TapArea(player, window.m_itemClose[CItemWindow.MENU_ICON_CLOSE]?.Area);
+            player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed box");
+            // Long enough that nothing of the box is drawn for over a minute.
+            if (round == 0)
+                player.Wait(75);
+        }
+        player.Screenshot("item-window-again-field");
+    }
+
+    [Scenario]
     public void A_circlet_combined_onto_the_worn_hat_changes_the_figure_and_parting_it_brings_it_back(Player player)
     {
         Enter(
