@@ -48,7 +48,11 @@ internal sealed class MapTemplate
             .Add(zone.Air.Markers())
             .Add(
                 Ground(
-                    new Finish("mat_ground", SolidShader, painter.Ground(), painter.GroundKinds()) { HasMipmaps = true }
+                    new Finish("mat_ground", SolidShader, painter.Ground(), painter.GroundKinds())
+                    {
+                        HasMipmaps = true,
+                        IsCompact = true,
+                    }
                 )
             )
             .Add(Water(new Finish("mat_water", WaterShader, painter.Water()) { HasMipmaps = true }))

@@ -348,7 +348,7 @@ internal sealed unsafe class GlBatch
                     (uint)call.B,
                     (uint)call.C,
                     (PixelFormat)call.F,
-                    PixelType.UnsignedByte,
+                    (PixelType)call.G,
                     At(call.D)
                 );
                 break;

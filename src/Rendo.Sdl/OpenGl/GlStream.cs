@@ -205,11 +205,22 @@ internal sealed unsafe class GlStream(RenderThread thread)
     public void TexSubImage2D(int row, int width, int rows, ReadOnlySpan<Color32> texels) =>
         TexSubImage2D(row, width, rows, MemoryMarshal.AsBytes(texels), PixelFormat.Rgba);
 
+    /// <summary>Rows of the bound texture from <paramref name="row"/> up, packed as <see cref="CompactTexels"/> packs them.</summary>
+    public void TexSubImage2D(int row, int width, int rows, ReadOnlySpan<ushort> texels) =>
+        TexSubImage2D(row, width, rows, MemoryMarshal.AsBytes(texels), PixelFormat.Rgb, PixelType.UnsignedShort565);
+
     /// <summary>Rows of the bound texture from <paramref name="row"/> up, of texels in <paramref name="format"/>.</summary>
-    public void TexSubImage2D(int row, int width, int rows, ReadOnlySpan<byte> texels, PixelFormat format)
+    public void TexSubImage2D(
+        int row,
+        int width,
+        int rows,
+        ReadOnlySpan<byte> texels,
+        PixelFormat format,
+        PixelType type = PixelType.UnsignedByte
+    )
     {
         var (offset, length) = m_batch.Copy(texels);
-        m_batch.Add(GlOp.TexSubImage, row, width, rows, offset, length, (int)format);
+        m_batch.Add(GlOp.TexSubImage, row, width, rows, offset, length, (int)format, (int)type);
         FlushIfFull();
     }
 
@@ -222,22 +233,17 @@ internal sealed unsafe class GlStream(RenderThread thread)
         {
             using (texels)
             {
-                fixed (Color32* start = texels.Span)
-                {
-                    gl.TexSubImage2D(
-                        TextureTarget.Texture2D,
-                        0,
-                        0,
-                        row,
-                        (uint)width,
-                        (uint)rows,
-                        PixelFormat.Rgba,
-                        PixelType.UnsignedByte,
-                        start
-                    );
-                }
+                var (format, type) = FormatOf(texels);
+                fixed (byte* start = Bytes(texels))
+                    gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, row, (uint)width, (uint)rows, format, type, start);
             }
         });
+
+    private static (PixelFormat Format, PixelType Type) FormatOf(NativeTexels texels) =>
+        texels.IsCompact ? (PixelFormat.Rgb, PixelType.UnsignedShort565) : (PixelFormat.Rgba, PixelType.UnsignedByte);
+
+    private static Span<byte> Bytes(NativeTexels texels) =>
+        texels.IsCompact ? MemoryMarshal.AsBytes(texels.CompactSpan) : MemoryMarshal.AsBytes(texels.Span);
 
     /// <summary>
     /// A smaller level of the bound texture, whole, from texels that the caller gives up: they are sent as they are,
@@ -248,17 +254,19 @@ internal sealed unsafe class GlStream(RenderThread thread)
         {
             using (texels)
             {
-                fixed (Color32* start = texels.Span)
+                var (format, type) = FormatOf(texels);
+                var stored = texels.IsCompact ? InternalFormat.Rgb565 : InternalFormat.Rgba8;
+                fixed (byte* start = Bytes(texels))
                 {
                     gl.TexImage2D(
                         TextureTarget.Texture2D,
                         level,
-                        InternalFormat.Rgba8,
+                        stored,
                         (uint)width,
                         (uint)height,
                         0,
-                        PixelFormat.Rgba,
-                        PixelType.UnsignedByte,
+                        format,
+                        type,
                         start
                     );
                 }

@@ -7,7 +7,7 @@ namespace Rendo.Sdl;
 /// <summary>A texture on the device, with its colours multiplied by alpha so that filtering leaves no dark fringes.</summary>
 internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
 {
-    private (int Width, int Height, bool HasMipmaps, int Shrink) m_stored;
+    private ((int Width, int Height, bool HasMipmaps, int Shrink) Size, bool IsCompact) m_stored;
     private (TextureFilter Filter, TextureWrap Wrap, bool HasMipmaps, int Anisotropy)? m_sampling;
     private Task<Decoded?>? m_ahead;
 
@@ -42,7 +42,7 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
         Device.Recording?.BindTexture(Handle);
         (LastUse, LastUseTime) = (Clock.FrameCount, Clock.UnscaledTime);
         Refresh(texture);
-        var sampling = (texture.Filter, texture.Wrap, m_stored.HasMipmaps, texture.Anisotropy);
+        var sampling = (texture.Filter, texture.Wrap, m_stored.Size.HasMipmaps, texture.Anisotropy);
         if (m_sampling != sampling)
             SetSampling(texture);
         m_sampling = sampling;
@@ -89,31 +89,24 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
     {
         var (first, count) = texture.TakeChangedRows();
         int shrink = texture.DeviceShrink;
-        if (m_stored != (texture.TexelWidth, texture.TexelHeight, texture.HasMipmaps, shrink))
-        {
-            m_stored = (texture.TexelWidth, texture.TexelHeight, texture.HasMipmaps, shrink);
-            var (width, height) = (texture.TexelWidth / shrink, texture.TexelHeight / shrink);
-            if (texture is CoverageTexture)
-                AllocateCoverage(width, height);
-            else
-            {
-                Allocate(width, height, InternalFormat.Rgba8, PixelFormat.Rgba);
-                long bytes = 4L * width * height;
-                string format = texture.HasMipmaps ? "RGBA8, mipmapped" : "RGBA8";
-                Note(width, height, format, texture.HasMipmaps ? bytes + bytes / 3 : bytes);
-            }
-            (first, count) = (0, texture.TexelHeight);
-        }
+        var size = (texture.TexelWidth, texture.TexelHeight, texture.HasMipmaps, shrink);
+        bool isNew = m_stored.Size != size;
+        if (!isNew && count == 0)
+            return;
 
-        if (count > 0)
+        Device.Recording?.LeaveOutUpload();
+        if (isNew)
+            (first, count) = (0, texture.TexelHeight);
+        if (texture is CoverageTexture coverage)
         {
-            Device.Recording?.LeaveOutUpload();
-            if (texture is CoverageTexture coverage)
-                UploadCoverage(coverage, first, count);
-            else
-                Upload(texture, first, count, shrink);
-            texture.ReleaseTexels();
+            if (isNew)
+                AllocateCoverage(texture.TexelWidth / shrink, texture.TexelHeight / shrink);
+            m_stored = (size, false);
+            UploadCoverage(coverage, first, count);
         }
+        else
+            Upload(texture, first, count, shrink, isNew);
+        texture.ReleaseTexels();
     }
 
     // A byte a texel, which the device reads as that byte in all four channels: white multiplied by its coverage, as
@@ -205,17 +198,65 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
     // In bands of rows, so that a big sheet needs no second copy of itself on the way; the pool keeps what it lends.
     private const int BandTexels = 1 << 18;
 
-    private void Upload(Texture texture, int firstRow, int rows, int shrink)
+    /// <summary>
+    /// Sends the changed rows, or the whole picture. A mipmapped one whose sides are powers of two is always sent whole
+    /// with the smaller levels made here or by a worker, never by the device: a software one compiles its way of making
+    /// them the first time, for longer than a frame.
+    /// </summary>
+    private void Upload(Texture texture, int firstRow, int rows, int shrink, bool isNew)
     {
-        m_levelsGiven = false;
-        if (firstRow != 0 || rows != texture.TexelHeight || !UploadFromFile(texture, shrink))
-            UploadTexels(texture, firstRow, rows, shrink);
-        if (texture.HasMipmaps && !m_levelsGiven)
+        var (width, height) = (texture.TexelWidth / shrink, texture.TexelHeight / shrink);
+        bool levelsHere = texture.HasMipmaps && int.IsPow2(width) && int.IsPow2(height);
+        var decoded = TakeAhead(texture, shrink) ?? (levelsHere ? Whole(texture, shrink) : null);
+        if (decoded is not null)
+            texture.KnowOpaque(decoded.IsOpaque);
+        bool compact = texture.IsCompact && texture.IsOpaque;
+        if (decoded is not null && decoded.IsCompact != compact)
+        {
+            // The picture was marked or unmarked compact since its decoding ahead began.
+            decoded.Dispose();
+            decoded = levelsHere ? Whole(texture, shrink) : null;
+        }
+        if (compact != m_stored.IsCompact)
+            (isNew, firstRow, rows) = (true, 0, texture.TexelHeight);
+        m_stored = ((texture.TexelWidth, texture.TexelHeight, texture.HasMipmaps, shrink), compact);
+        if (isNew)
+            Note(width, height, compact, texture.HasMipmaps);
+
+        if (decoded is not null)
+        {
+            UploadLevels(decoded, width, height);
+            return;
+        }
+        if (isNew)
+            Allocate(width, height, compact ? InternalFormat.Rgb565 : InternalFormat.Rgba8, PixelFormat.Rgba);
+        bool whole = firstRow == 0 && rows == texture.TexelHeight;
+        if (!whole || !UploadFromFile(texture, shrink, compact))
+            UploadTexels(texture, firstRow, rows, shrink, compact);
+        if (texture.HasMipmaps)
             Gl.GenerateMipmap();
     }
 
-    /// <summary>The last upload gave the smaller levels too, which a worker made with the texels.</summary>
-    private bool m_levelsGiven;
+    private void Note(int width, int height, bool compact, bool hasMipmaps)
+    {
+        long bytes = (compact ? 2L : 4L) * width * height;
+        string format = (compact ? "RGB565" : "RGBA8") + (hasMipmaps ? ", mipmapped" : "");
+        Note(width, height, format, hasMipmaps ? bytes + bytes / 3 : bytes);
+    }
+
+    /// <summary>
+    /// Gives the device the whole picture and any smaller levels, each specified with its texels, which the driver
+    /// takes as they are.
+    /// </summary>
+    private void UploadLevels(Decoded decoded, int width, int height)
+    {
+        Gl.TexImage2DLevel(0, width, height, decoded.Texels);
+        foreach (var (index, level) in (decoded.Levels ?? []).Index())
+        {
+            (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+            Gl.TexImage2DLevel(index + 1, width, height, level);
+        }
+    }
 
     /// <summary>
     /// Decodes a picture from its file on a worker into the texels that the first upload would send, unless it is on
@@ -253,11 +294,13 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
     /// <summary>
     /// The device's texels of a whole picture, bottom row first, and for a mipmapped one whose sides are powers of two
     /// its smaller levels, each the average of the squares of two by two texels of the one before, as the device would
-    /// make them. Disposing frees what was not handed to the device.
+    /// make them; all packed in two bytes a texel for a compact one. Disposing frees what was not handed to the device.
     /// </summary>
     private sealed record Decoded(int Shrink, NativeTexels Texels, bool IsOpaque, NativeTexels[]? Levels = null)
         : IDisposable
     {
+        public bool IsCompact => Texels.IsCompact;
+
         public void Dispose()
         {
             Texels.Dispose();
@@ -303,11 +346,53 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
         );
         if (opaque is null)
             opaque = DecodeWhole(texture, shrink, texels);
-        if (opaque is not { } isOpaque)
-            return null;
-        int height = texelHeight / shrink;
+        return opaque is { } isOpaque ? Finished(texture, shrink, texels, isOpaque) : null;
+    }
+
+    /// <summary>The whole picture as the device keeps it, from its file or from the texels that it holds.</summary>
+    private static Decoded? Whole(Texture texture, int shrink) =>
+        texture.HoldsTexels ? FromTexels(texture, shrink) : Decode(texture, shrink);
+
+    private static Decoded FromTexels(Texture texture, int shrink)
+    {
+        var pixels = texture.GetPixels();
+        var texels = new NativeTexels(texture.TexelWidth / shrink * (texture.TexelHeight / shrink));
+        try
+        {
+            if (shrink == 1)
+                Premultiply(pixels, texels.Span);
+            else
+                Shrink(pixels, texture.TexelWidth, 0, shrink, texels.Span);
+            return Finished(texture, shrink, texels, IsOpaque(pixels));
+        }
+        catch
+        {
+            texels.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Adds the smaller levels that a mipmapped picture needs, and packs a compact one.</summary>
+    private static Decoded Finished(Texture texture, int shrink, NativeTexels texels, bool isOpaque)
+    {
+        var (width, height) = (texture.TexelWidth / shrink, texture.TexelHeight / shrink);
         bool halves = int.IsPow2(width) && int.IsPow2(height);
-        return new(shrink, texels, isOpaque, texture.HasMipmaps && halves ? Levels(texels, width, height) : null);
+        var decoded = new Decoded(
+            shrink,
+            texels,
+            isOpaque,
+            texture.HasMipmaps && halves ? Levels(texels, width, height) : null
+        );
+        if (texture.IsCompact && isOpaque)
+        {
+            texels.MakeCompact(width);
+            foreach (var level in decoded.Levels ?? [])
+            {
+                (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+                level.MakeCompact(width);
+            }
+        }
+        return decoded;
     }
 
     /// <summary>
@@ -438,25 +523,10 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
 
     /// <summary>
     /// Uploads a whole picture whose texels are let go of band by band from its file, so that not even a big sheet is
-    /// ever decoded whole; or what a worker decoded of it ahead.
+    /// ever decoded whole.
     /// </summary>
-    private bool UploadFromFile(Texture texture, int shrink)
+    private bool UploadFromFile(Texture texture, int shrink, bool compact)
     {
-        if (TakeAhead(texture, shrink) is { } decoded)
-        {
-            texture.KnowOpaque(decoded.IsOpaque);
-            // The decoded texels are no one else's: the render thread takes them as they are, without a copy.
-            var (levelWidth, levelHeight) = (texture.TexelWidth / shrink, texture.TexelHeight / shrink);
-            Gl.TexSubImage2D(0, levelWidth, levelHeight, decoded.Texels);
-            foreach (var (index, level) in (decoded.Levels ?? []).Index())
-            {
-                (levelWidth, levelHeight) = (Math.Max(1, levelWidth / 2), Math.Max(1, levelHeight / 2));
-                Gl.TexImage2DLevel(index + 1, levelWidth, levelHeight, level);
-            }
-            m_levelsGiven = decoded.Levels is not null;
-            return true;
-        }
-
         int width = texture.TexelWidth / shrink;
         int height = texture.TexelHeight;
         // Whole squares of the shrink, which divides the height, so a band from the top is one from the bottom too.
@@ -469,18 +539,18 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
                 int count = rows.Length / texture.TexelWidth;
                 var band = buffer.AsSpan(0, count / shrink * width);
                 Prepare(rows, texture.TexelWidth, shrink, band);
-                SubImage((height - top - count) / shrink, width, count / shrink, band);
+                SubImage((height - top - count) / shrink, width, count / shrink, band, compact);
             }
         );
         ArrayPool<Color32>.Shared.Return(buffer);
-        return read || UploadDecodedWhole(texture, shrink);
+        return read || UploadDecodedWhole(texture, shrink, compact);
     }
 
     /// <summary>
     /// Uploads a picture whose file cannot be read in bands, such as a JPEG, decoded whole into native texels that the
     /// driver takes as they are, rather than into texels on the heap that would be left to the collector.
     /// </summary>
-    private bool UploadDecodedWhole(Texture texture, int shrink)
+    private bool UploadDecodedWhole(Texture texture, int shrink, bool compact)
     {
         if (texture.HoldsTexels)
             return false;
@@ -494,6 +564,8 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
                 return false;
             }
             texture.KnowOpaque(opaque);
+            if (compact)
+                texels.MakeCompact(width);
         }
         catch
         {
@@ -514,10 +586,21 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
         }
     }
 
-    private void SubImage(int row, int width, int rows, ReadOnlySpan<Color32> texels) =>
-        Gl.TexSubImage2D(row, width, rows, texels);
+    /// <summary>Sends a band of rows from <paramref name="row"/> up, packed first for a compact picture.</summary>
+    private void SubImage(int row, int width, int rows, ReadOnlySpan<Color32> texels, bool compact)
+    {
+        if (!compact)
+        {
+            Gl.TexSubImage2D(row, width, rows, texels);
+            return;
+        }
+        var packed = ArrayPool<ushort>.Shared.Rent(texels.Length);
+        CompactTexels.Pack(texels, width, row, packed);
+        Gl.TexSubImage2D(row, width, rows, packed.AsSpan(0, texels.Length));
+        ArrayPool<ushort>.Shared.Return(packed);
+    }
 
-    private void UploadTexels(Texture texture, int firstRow, int rows, int shrink)
+    private void UploadTexels(Texture texture, int firstRow, int rows, int shrink, bool compact)
     {
         int width = texture.TexelWidth / shrink;
         int first = firstRow / shrink;
@@ -533,7 +616,7 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
                 Premultiply(pixels.Slice(row * width, band.Length), band);
             else
                 Shrink(pixels, texture.TexelWidth, row, shrink, band);
-            SubImage(row, width, count, band);
+            SubImage(row, width, count, band, compact);
         }
         ArrayPool<Color32>.Shared.Return(buffer);
     }
@@ -543,7 +626,7 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
         var near = texture.Filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear;
         var far = texture.Filter switch
         {
-            _ when !m_stored.HasMipmaps => near,
+            _ when !m_stored.Size.HasMipmaps => near,
             TextureFilter.Point => GLEnum.NearestMipmapNearest,
             TextureFilter.Trilinear when !Device.IsSoftware => GLEnum.LinearMipmapLinear,
             _ => GLEnum.LinearMipmapNearest,

@@ -25,14 +25,42 @@ internal sealed unsafe class NativeTexels : IDisposable
 
     public int Length { get; }
 
-    /// <summary>The texels; not to be used once disposed.</summary>
+    /// <summary>Whether the texels are packed in two bytes each (<see cref="MakeCompact"/>).</summary>
+    public bool IsCompact { get; private set; }
+
+    /// <summary>The texels of four bytes; not to be used once disposed or packed.</summary>
     public Span<Color32> Span
     {
         get
         {
             ObjectDisposedException.ThrowIf(m_start == 0, this);
+            if (IsCompact)
+                throw new InvalidOperationException("The texels are packed in two bytes each.");
             return new((void*)m_start, Length);
         }
+    }
+
+    /// <summary>The packed texels; not to be used once disposed.</summary>
+    public Span<ushort> CompactSpan
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(m_start == 0 || !IsCompact, this);
+            return new((void*)m_start, Length);
+        }
+    }
+
+    /// <summary>
+    /// Packs opaque texels, in rows of <paramref name="width"/>, into two bytes each where they are, as
+    /// <see cref="CompactTexels"/> does, and gives the half of the memory that they no longer need back.
+    /// </summary>
+    public void MakeCompact(int width)
+    {
+        var texels = Span;
+        CompactTexels.Pack(texels, width, 0, new Span<ushort>((void*)m_start, Length));
+        m_start = (nint)NativeMemory.Realloc((void*)m_start, (nuint)Math.Max(1, Length) * sizeof(ushort));
+        IsCompact = true;
+        Interlocked.Add(ref s_liveBytes, -(long)Length * (sizeof(Color32) - sizeof(ushort)));
     }
 
     public void Dispose()
@@ -50,6 +78,6 @@ internal sealed unsafe class NativeTexels : IDisposable
         if (start == 0)
             return;
         NativeMemory.Free((void*)start);
-        Interlocked.Add(ref s_liveBytes, -(long)Length * sizeof(Color32));
+        Interlocked.Add(ref s_liveBytes, -(long)Length * (IsCompact ? sizeof(ushort) : sizeof(Color32)));
     }
 }

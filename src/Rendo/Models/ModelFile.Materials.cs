@@ -18,7 +18,7 @@ internal sealed partial class ModelFile
         TemplateValue? extras = Extras(source.Extras);
         m_materials[source] = material = Keep(new Material(ShaderOf(extras)) { Name = source.Name ?? "" });
         if (source.FindChannel("BaseColor") is { } surface)
-            ReadSurface(surface, material);
+            ReadSurface(surface, material, extras?["compact"]?.As<bool>() == true);
         foreach ((string property, TemplateValue value) in extras?["floats"]?.Entries ?? [])
             material.SetFloat(property, value.As<float>());
         foreach ((string property, TemplateValue value) in extras?["colors"]?.Entries ?? [])
@@ -33,7 +33,8 @@ internal sealed partial class ModelFile
             ? Shader.Find(name.Text) ?? throw new InvalidDataException($"There is no shader '{name.Text}'.")
             : Shader.Default;
 
-    private void ReadSurface(Gltf.MaterialChannel surface, Material material)
+    /// <param name="isCompact">Whether the device may keep the surface's opaque picture in fewer bits.</param>
+    private void ReadSurface(Gltf.MaterialChannel surface, Material material, bool isCompact)
     {
         if (surface.Color != Vector4.One)
             material.Color = Color.FromVector(surface.Color);
@@ -44,6 +45,7 @@ internal sealed partial class ModelFile
         texture.Wrap =
             source.Sampler?.WrapS == Gltf.TextureWrapMode.CLAMP_TO_EDGE ? TextureWrap.Clamp : TextureWrap.Repeat;
         texture.HasMipmaps = source.Sampler?.MinFilter >= Gltf.TextureMipMapFilter.NEAREST_MIPMAP_NEAREST;
+        texture.IsCompact = isCompact;
     }
 
     private Texture TextureOf(Gltf.Image image)

@@ -164,6 +164,28 @@ public sealed class MapTests
     }
 
     [Theory]
+    [InlineData(Village)]
+    [InlineData(Meadow)]
+    [InlineData(Wood)]
+    public void The_ground_alone_may_be_kept_in_fewer_bits(int zone)
+    {
+        using var studio = new Studio();
+        var compact = studio
+            .Map(zone)
+            .GetAllInChildren<Renderer>()
+            .SelectMany(each => each.SharedMaterials)
+            .Select(material => material?.MainTexture)
+            .OfType<Texture>()
+            .Where(texture => texture.IsCompact)
+            .Distinct()
+            .ToList();
+
+        var ground = Assert.Single(compact);
+        Assert.Equal($"map{zone}_ground_own", ground.Name);
+        Assert.True(ground.HasMipmaps);
+    }
+
+    [Theory]
     [InlineData(Village, "start", 190, "content-map", 2002, "shopkeeper")]
     [InlineData(Village, "from-meadow", 80, "content-map-gate", 2005, "farmer")]
     [InlineData(Meadow, "bridge", 60, "content-map-meadow", 1001, "tree-field")]

@@ -318,37 +318,147 @@ public sealed class DrawingTests : IDisposable
         Assert.True(picture.IsOpaque);
     }
 
-    [Fact]
-    public void A_mipmapped_picture_decoded_ahead_brings_its_levels_and_draws_small_to_the_pixel_as_the_device_makes_them()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mipmapped_picture_draws_small_the_same_from_its_texels_its_file_or_decoded_ahead(bool compact)
     {
-        // Stripes of two texels and noise, so that every level differs from the one above.
+        // Stripes of two texels and noise, so that every level differs from the one above; opaque where compact.
         const int side = 256;
         var random = new Random(3);
         var texels = new Color32[side * side];
         for (int i = 0; i < texels.Length; i++)
         {
             byte stripe = (byte)(i / 2 % 2 * 200);
-            texels[i] = new(stripe, (byte)random.Next(256), (byte)(i / side), (byte)(128 + random.Next(128)));
+            byte alpha = compact ? byte.MaxValue : (byte)(128 + random.Next(128));
+            texels[i] = new(stripe, (byte)random.Next(256), (byte)(i / side), alpha);
         }
         var file = new Texture(side, side, texels).EncodePng();
         FlatCamera();
         var card = Card("Interface", Color.White);
         card.Transform.LocalScale = new(48, 48, 1);
 
-        Texture Drawn(bool ahead)
+        Color32[] Drawn(Texture picture, bool isCompact, bool ahead = false)
         {
-            var picture = Texture.FromImageFile(file)!;
-            (picture.HasMipmaps, picture.Filter) = (true, TextureFilter.Bilinear);
+            (picture.HasMipmaps, picture.Filter, picture.IsCompact) = (true, TextureFilter.Bilinear, isCompact);
             card.SharedMaterial!.MainTexture = picture;
             if (ahead)
                 picture.DecodeAhead();
-            return m_engine.Shoot();
+            return m_engine.Shoot().GetPixels().ToArray();
         }
-        var madeByDevice = Drawn(ahead: false).GetPixels().ToArray();
-        var madeAhead = Drawn(ahead: true).GetPixels().ToArray();
+        var fromTexels = Drawn(new Texture(side, side, [.. texels]), compact);
+        var inFrame = Drawn(Texture.FromImageFile(file)!, compact);
+        var madeAhead = Drawn(Texture.FromImageFile(file)!, compact, ahead: true);
 
-        Assert.Equal(madeByDevice, madeAhead);
+        Assert.Equal(fromTexels, inFrame);
+        Assert.Equal(fromTexels, madeAhead);
         Assert.Contains(madeAhead, pixel => pixel.R is > 40 and < 160);
+        if (compact)
+            AssertWithinAStep(Drawn(Texture.FromImageFile(file)!, isCompact: false), madeAhead);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_compact_picture_reads_within_a_step_of_its_colours_and_averages_to_them_without_bands(
+        bool fromFile,
+        bool ahead
+    )
+    {
+        // Gradients so slow that a colour rounded to its nearest step would stay on one step for several texels.
+        const int side = 256;
+        var texels = new Color32[side * side];
+        for (int y = 0; y < side; y++)
+        {
+            for (int x = 0; x < side; x++)
+                texels[y * side + x] = new((byte)(60 + x / 4), (byte)(100 + y / 5), (byte)(200 - (x + y) / 6), 255);
+        }
+        FlatCamera();
+        var card = Card("Interface", Color.White);
+        card.Transform.LocalScale = new(side, side, 1);
+        var picture = fromFile
+            ? Texture.FromImageFile(new Texture(side, side, texels).EncodePng())!
+            : new Texture(side, side, [.. texels]);
+        string name = $"compact gradients {Guid.NewGuid()}";
+        (picture.Filter, picture.IsCompact, picture.Name) = (TextureFilter.Point, true, name);
+        card.SharedMaterial!.MainTexture = picture;
+        if (ahead)
+            picture.DecodeAhead();
+
+        var shot = m_engine.Shoot();
+
+        // The picture's lower left texel is at (272, 112) of the screen, on the squares of the pattern.
+        var drawn = new Color32[side * side];
+        for (int y = 0; y < side; y++)
+        {
+            for (int x = 0; x < side; x++)
+                drawn[y * side + x] = shot.GetPixel(272 + x, 112 + y);
+        }
+        AssertWithinAStep(texels, drawn);
+        for (int y = 0; y < side; y += 4)
+        {
+            for (int x = 0; x < side; x += 4)
+            {
+                var (source, seen) = (SquareMean(texels, x, y), SquareMean(drawn, x, y));
+                // A step is about eight of the screen's levels; a colour rounded to its nearest step errs by up to four.
+                Assert.True(
+                    Vector3.LessThanAll(Vector3.Abs(source - seen), new Vector3(2)),
+                    $"the square at ({x}, {y}) averages {seen} for {source}"
+                );
+            }
+        }
+        var kept = TextureMemory.Alive().Single(use => use.Name == name);
+        Assert.Equal(("RGB565", 2L * side * side), (kept.Format, kept.DeviceBytes));
+
+        Vector3 SquareMean(Color32[] pixels, int left, int bottom)
+        {
+            var sum = Vector3.Zero;
+            for (int y = bottom; y < bottom + 4; y++)
+            {
+                for (int x = left; x < left + 4; x++)
+                    sum += new Vector3(pixels[y * side + x].R, pixels[y * side + x].G, pixels[y * side + x].B);
+            }
+            return sum / 16;
+        }
+    }
+
+    [Fact]
+    public void A_compact_picture_with_a_see_through_texel_keeps_its_full_colours()
+    {
+        FlatCamera();
+        var texels = Enumerable.Range(0, 64).Select(i => new Color32((byte)(i * 4 + 1), 77, 133, 255)).ToArray();
+        var card = Card("Interface", Color.White);
+        card.Transform.LocalScale = new(8, 8, 1);
+        var full = new Texture(8, 8, [.. texels]) { Filter = TextureFilter.Point };
+        card.SharedMaterial!.MainTexture = full;
+        var fullColours = m_engine.Shoot().GetPixels().ToArray();
+        texels[63] = new Color32(0, 0, 0, 0);
+        var picture = new Texture(8, 8, texels) { Filter = TextureFilter.Point, IsCompact = true };
+        card.SharedMaterial!.MainTexture = picture;
+        var compact = m_engine.Shoot().GetPixels().ToArray();
+        // Made opaque again, it is kept compact.
+        picture.SetPixel(7, 7, new Color32(253, 77, 133, 255));
+        var compactAgain = m_engine.Shoot().GetPixels().ToArray();
+
+        int last = Array.FindLastIndex(fullColours, pixel => pixel.R == 253);
+        Assert.Equal(fullColours.Where((_, i) => i != last), compact.Where((_, i) => i != last));
+        Assert.NotEqual(fullColours, compactAgain);
+        AssertWithinAStep(fullColours, compactAgain);
+    }
+
+    // Five bits of red and blue, six of green, and the rounding of the screen's own eight.
+    private static void AssertWithinAStep(Color32[] full, Color32[] compact)
+    {
+        for (int i = 0; i < full.Length; i++)
+        {
+            var (a, b) = (full[i], compact[i]);
+            bool near =
+                Math.Abs(a.R - b.R) <= 255 / 31 + 1
+                && Math.Abs(a.G - b.G) <= 255 / 63 + 1
+                && Math.Abs(a.B - b.B) <= 255 / 31 + 1;
+            Assert.True(near, $"texel {i}: {b} for {a}");
+        }
     }
 
     [Fact]

@@ -56,7 +56,16 @@ internal static class FieldDrawingAhead
     /// </summary>
     private static readonly Set[] s_mapSets =
     [
-        new("MapNormal", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, HasMipmaps: true),
+        // The ground, kept compact.
+        new(
+            "MapNormal",
+            TextureFilter.Bilinear,
+            TextureWrap.Repeat,
+            EvenSide,
+            EvenSide,
+            HasMipmaps: true,
+            IsCompact: true
+        ),
         new("MapNormal", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide),
         new("MapAlphaCO2", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide),
         new("MapAlpha", TextureFilter.Bilinear, TextureWrap.Repeat, EvenSide, EvenSide, HasMipmaps: true),
@@ -171,6 +180,7 @@ internal static class FieldDrawingAhead
         picture.Filter = set.Filter;
         picture.Wrap = set.Wrap;
         picture.HasMipmaps = set.HasMipmaps;
+        picture.IsCompact = set.IsCompact;
         return picture;
     }
 
@@ -181,6 +191,7 @@ internal static class FieldDrawingAhead
         int Width,
         int Height,
         bool HasMipmaps = false,
+        bool IsCompact = false,
         bool IsClipped = false,
         bool IsCoverage = false
     );

@@ -9,6 +9,12 @@ internal sealed record Finish(string Name, string Shader, Picture Texture, Pictu
     /// <summary>For painted surfaces that are seen from afar. A palette's swatches would run together.</summary>
     public bool HasMipmaps { get; init; }
 
+    /// <summary>
+    /// For a large opaque surface whose look survives fewer bits: the client may keep its texture in two bytes a texel,
+    /// dithered.
+    /// </summary>
+    public bool IsCompact { get; init; }
+
     /// <summary>A material whose texture the client replaces with that of a slot in the parameter file.</summary>
     public static Finish ForSlot(string name, int slot, Picture texture, string shader = CharacterShader) =>
         new($"mat_{name}_cv{slot:00}", shader, texture);

@@ -138,6 +138,8 @@ internal sealed class GltfWriter
         var filter = finish.HasMipmaps ? TextureMipMapFilter.LINEAR_MIPMAP_NEAREST : TextureMipMapFilter.LINEAR;
         material.FindChannel("BaseColor")!.Value.SetTexture(0, ImageOf(finish.Texture), min: filter);
         var extras = new JsonObject { ["shader"] = finish.Shader };
+        if (finish.IsCompact)
+            extras["compact"] = true;
         if (finish.GroundKinds != null)
             extras["textures"] = new JsonObject { ["_AttrTex"] = ImageOf(finish.GroundKinds).LogicalIndex };
         material.Extras = extras;

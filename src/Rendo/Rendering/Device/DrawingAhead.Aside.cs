@@ -19,8 +19,8 @@ public static partial class DrawingAhead
     /// <summary>
     /// What the device beside the engine's draws with: pictures and targets of its own, of the kinds that the engine's
     /// draws use, since a picture's or a target's copy on one device cannot serve another. A driver compiles a program
-    /// for the kind of each picture (its texels' format, its filter, its wrap, its mipmaps, whether its sides are powers
-    /// of two) and of the target, not for its size or its texels.
+    /// for the kind of each picture (its texels' format, compact or not, its filter, its wrap, its mipmaps, whether its
+    /// sides are powers of two) and of the target, not for its size or its texels.
     /// </summary>
     private static class Aside
     {
@@ -145,6 +145,7 @@ public static partial class DrawingAhead
                 texture.Filter,
                 texture.Wrap,
                 texture.HasMipmaps,
+                texture.IsCompact,
                 BitOperations.IsPow2(texture.Width),
                 BitOperations.IsPow2(texture.Height),
                 texture.Anisotropy
@@ -159,6 +160,7 @@ public static partial class DrawingAhead
             picture.Filter = kind.Filter;
             picture.Wrap = kind.Wrap;
             picture.HasMipmaps = kind.HasMipmaps;
+            picture.IsCompact = kind.IsCompact;
             picture.Anisotropy = kind.Anisotropy;
             return s_pictures[kind] = picture;
         }
@@ -184,6 +186,7 @@ public static partial class DrawingAhead
             TextureFilter Filter,
             TextureWrap Wrap,
             bool HasMipmaps,
+            bool IsCompact,
             bool IsWidthEven,
             bool IsHeightEven,
             int Anisotropy

@@ -55,6 +55,13 @@ public class Texture : EngineObject
     /// <summary>Above 1, mip-mapped surfaces stay sharp at a slant.</summary>
     public int Anisotropy { get; set; } = 1;
 
+    /// <summary>
+    /// Lets the device keep an opaque picture in two bytes a texel instead of four: five bits of red, six of green and
+    /// five of blue, dithered so that gradients do not band. For a large surface whose look does not need the full
+    /// colours, such as a field's ground. A picture with any see-through texel keeps its full colours.
+    /// </summary>
+    public bool IsCompact { get; set; }
+
     internal IDisposable? DeviceCopy
     {
         get => UnusedTrace!.Device;
