@@ -80,6 +80,9 @@ public sealed class MainRoad : IBenchmark
             Environment.GetEnvironmentVariable(CollectionsVariable) == "1" ? new CollectionLog() : null;
         var entryBegan = DateTime.UtcNow;
         var collections = EntryCollections.Now();
+        // The render thread's processor time in the entry's frames: their uploads, the driver's compiles and its drawing.
+        _ = DeviceTime.TakeDrawnFrames();
+        DeviceTime.IsMeasured = true;
         var entry = Stopwatch.StartNew();
         Game.m_myCharacterId = id;
         Game.m_toZoneId = Game.m_toZoneImageId = Village;
@@ -116,8 +119,10 @@ public sealed class MainRoad : IBenchmark
         );
         double firstEntry = entry.Elapsed.TotalSeconds;
         var entryEnded = DateTime.UtcNow;
+        DeviceTime.IsMeasured = false;
+        var rendered = DeviceTime.TakeDrawnFrames();
         Console.WriteLine(
-            $"  (first entry: in the field after {inField:0.00} s, the own body made after {made:0.00} s, standing with its name and HP after {standing:0.00} s, dressed after {firstEntry:0.00} s; {frames} frames, {string.Join(' ', byMode.Select(run => $"{run.Mode}:{run.Frames}"))}; frames over {SlowEntryFrame * 1000:0} ms, as number:mode:ms, {string.Join(' ', slow)}; collections {EntryCollections.Now() - collections})"
+            $"  (first entry: in the field after {inField:0.00} s, the own body made after {made:0.00} s, standing with its name and HP after {standing:0.00} s, dressed after {firstEntry:0.00} s; {frames} frames, {string.Join(' ', byMode.Select(run => $"{run.Mode}:{run.Frames}"))}; frames over {SlowEntryFrame * 1000:0} ms, as number:mode:ms, {string.Join(' ', slow)}; the render thread ran {rendered.Sum(drawn => drawn.ThreadMilliseconds):0} ms in {rendered.Count} frames, at most {rendered.Select(drawn => drawn.ThreadMilliseconds).DefaultIfEmpty().Max():0} in one; collections {EntryCollections.Now() - collections})"
         );
         Warp(pacer, world, 7650, 6300, Meadow);
         Warp(pacer, world, 4700, 6500, Village);
