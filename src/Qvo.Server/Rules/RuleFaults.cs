@@ -35,5 +35,14 @@ public sealed class RuleFaults
 
     public void Add(string file, int line, string reason) => faults.Add($"content/{file}:{line}: {reason}");
 
+    /// <summary>Takes in what another reader noted: its faults after these, and where its entries stand.</summary>
+    public void Absorb(RuleFaults other)
+    {
+        faults.AddRange(other.faults);
+        HasUnreadFile |= other.HasUnreadFile;
+        foreach (var (entry, source) in other.sources)
+            sources.AddOrUpdate(entry, source);
+    }
+
     private sealed record Source(string File, int Line);
 }

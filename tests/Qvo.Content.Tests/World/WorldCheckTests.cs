@@ -20,6 +20,20 @@ public sealed partial class WorldCheckTests
         Assert.Contains("elder", rules.Places[1001]);
     }
 
+    // The files are read side by side; their faults still come in the order of the files, first to last.
+    [Fact]
+    public void The_faults_of_several_files_come_in_the_order_of_the_files()
+    {
+        using var scratch = new ScratchWorld();
+        string[] files = ["items.yaml", "quests.yaml", "skills.yaml", "collections.yaml", "banners.yaml"];
+        foreach (string file in files)
+            scratch.Write(file, "entries: [\n");
+
+        var faults = WorldRules.Read(scratch.Root).Faults;
+
+        Assert.Equal(files.Select(file => $"content/world/{file}"), faults.Select(fault => fault.Split(':')[0]));
+    }
+
     /// <summary>A broken copy of the shipped data: a file, the text changed in it, and the fault at the entry's line.</summary>
     public sealed record Break(string File, string Find, string Replacement, string Fault, string? Entry = null)
     {
