@@ -50,24 +50,29 @@ public sealed class GameHost : IDisposable
             if (options.HasWindow)
                 GameWindow.KeepShaderCacheIn(Platform.CacheFolder);
             var checking = Task.Run(() => ContentBuilder.BuildCheckout(showProgress: options.HasWindow));
+            if (options.Server == null && m_manualClock == null)
+            {
+                // A local world on the real clock reads its data and opens on a worker as soon as the content is
+                // known to be current, while the display opens and the engine loads the first scene: the client first
+                // needs it when it asks for the world's address, in the first frame's start of the services. Data
+                // with faults ends the game as a world that cannot open does, with every fault in the reason.
+                m_worldOpening = checking.ContinueWith(
+                    checkedContent => OpenWorld(options, checkedContent.GetAwaiter().GetResult()),
+                    TaskScheduler.Default
+                );
+                _ = m_worldOpening.ContinueWith(
+                    opened => AskForAPage(opened.Result),
+                    TaskContinuationOptions.OnlyOnRanToCompletion
+                );
+                m_parts.Push(new LocalWorld(this));
+            }
             OpenDisplay(options);
             var content = checking.GetAwaiter().GetResult();
             Resources.Rescan();
-            if (options.Server == null)
+            if (options.Server == null && m_manualClock != null)
             {
                 var worldOptions = m_worldOptions = options.AdjustWorld(WorldOptions(options, content));
-                if (m_manualClock == null)
-                {
-                    // The world's data is read on the worker too, while the game opens its first scene: data with
-                    // faults ends the game as a world that cannot open does, with every fault in the reason.
-                    m_worldOpening = Task.Run(() => WorldServer.Start(m_worldOptions = WithRules(worldOptions)));
-                    _ = m_worldOpening.ContinueWith(
-                        opened => AskForAPage(opened.Result),
-                        TaskContinuationOptions.OnlyOnRanToCompletion
-                    );
-                }
-                else
-                    m_world = WorldServer.Start(m_worldOptions = WithRules(worldOptions));
+                m_world = WorldServer.Start(m_worldOptions = WithRules(worldOptions));
                 m_parts.Push(new LocalWorld(this));
             }
             var server = options.Server;
@@ -82,6 +87,12 @@ public sealed class GameHost : IDisposable
             Dispose();
             throw;
         }
+    }
+
+    private WorldServer OpenWorld(GameHostOptions options, ContentFolders content)
+    {
+        var worldOptions = m_worldOptions = options.AdjustWorld(WorldOptions(options, content));
+        return WorldServer.Start(m_worldOptions = WithRules(worldOptions));
     }
 
     /// <summary>
