@@ -59,6 +59,8 @@ public sealed partial class GameLoop
     protected override void OnWake()
     {
         Rendo.Log.Info("AwakeGameLoop");
+        // The services, which start next, register these models first of all.
+        BZ3DResource_Adapter.PrepareAhead();
         Screen.FullScreen = false;
         CacheLib.initialize();
         // The first start builds everything twice; the debug menu stays from the first.

@@ -31,6 +31,12 @@ public sealed class BZ3DResource_Adapter
     private static readonly TimeSpan s_frameShare = TimeSpan.FromMilliseconds(10);
 
     /// <summary>
+    /// Reads the built-in markers' models on a worker, so that their registration at the start of the services only
+    /// makes them.
+    /// </summary>
+    public static void PrepareAhead() => Resources.PrepareAhead(s_builtInFolders);
+
+    /// <summary>
     /// A step routine that registers the built-in resources, as many a frame as fit in a share of it, so that the
     /// start, which waits for them, is not held back by a frame for each while no frame grows long.
     /// </summary>
