@@ -13,6 +13,14 @@ internal sealed class GlDevice : IGraphicsDevice
 
     private readonly Dictionary<(ShaderPass, ShaderFeatures), GlProgram> m_programsByPass = [];
     private readonly Dictionary<(string Source, string Defines), GlProgram> m_programsByText = [];
+
+    // Drawing aside, the programs made for the draws to come, in their order.
+    private readonly Dictionary<(ShaderPass, ShaderFeatures), Queue<GlProgram>> m_madeForDraws = [];
+
+    // Drawing aside, a program of each pass and features that has compiled a draw, and the target of that draw: a
+    // picture of depth alone, which the passes that go through it never draw into.
+    private readonly Dictionary<(ShaderPass, ShaderFeatures), GlProgram> m_usedPrograms = [];
+    private RenderTexture? m_elsewhere;
     private readonly ConcurrentQueue<GlResource> m_discarded = [];
     private readonly Texture m_white = new(1, 1, [Color32.White]);
     private readonly GlPipeline m_pipeline;
@@ -74,11 +82,15 @@ internal sealed class GlDevice : IGraphicsDevice
     public void Close()
     {
         m_white.DestroyNow();
+        m_elsewhere?.DestroyNow();
         DeleteDiscarded();
         Gl.Flush();
     }
 
     public bool IsSoftware { get; }
+
+    /// <summary>The programs made on this device, of which one drawing aside makes one for each draw.</summary>
+    public int ProgramsMade => m_programs.Count;
 
     /// <summary>The frames ended on this device.</summary>
     public int Frames { get; private set; }
@@ -109,7 +121,13 @@ internal sealed class GlDevice : IGraphicsDevice
 
     public void Draw(in DrawCall call)
     {
-        if (call.Mesh.GetIndices(call.SubMesh).IsEmpty || ProgramFor(call) is not { Handle: > 0 } program)
+        if (!call.Mesh.GetIndices(call.SubMesh).IsEmpty)
+            Draw(call, ProgramFor(call));
+    }
+
+    private void Draw(in DrawCall call, GlProgram program)
+    {
+        if (program.Handle == 0 || call.Mesh.GetIndices(call.SubMesh).IsEmpty)
             return;
 
         if (m_program != program)
@@ -182,9 +200,36 @@ internal sealed class GlDevice : IGraphicsDevice
 
     /// <summary>
     /// A program is made on the render thread after what it was handed, which the engine waits for; made while the
-    /// thread is free, it costs the engine little.
+    /// thread is free, it costs the engine little. Drawing aside, it is made for the next draw of its kind alone, or
+    /// with <paramref name="afterOthers"/> the next draw of its kind takes the program of its pass and features that
+    /// has compiled other draws before.
     /// </summary>
-    public void MakeProgram(in DrawCall call) => ProgramFor(call);
+    public void MakeProgram(in DrawCall call, bool afterOthers = false)
+    {
+        if (!DrawsAside)
+        {
+            ProgramFor(call);
+            return;
+        }
+        var key = (call.Pass, call.Features);
+        if (!m_madeForDraws.TryGetValue(key, out var made))
+            m_madeForDraws[key] = made = [];
+        made.Enqueue(afterOthers ? UsedProgramFor(call) : Compile(call.Pass, key.Features, isShared: false));
+    }
+
+    // The program that compiled a draw first that no frame draws, so that every draw compiled after it is kept as the
+    // engine's programs that compiled others look it up.
+    private GlProgram UsedProgramFor(in DrawCall call)
+    {
+        var key = (call.Pass, call.Features);
+        if (m_usedPrograms.TryGetValue(key, out var used))
+            return used;
+        m_usedPrograms[key] = used = Compile(call.Pass, key.Features, isShared: false);
+        m_elsewhere ??= new RenderTexture(1, 1) { Name = "Drawing aside, nowhere", Use = RenderTextureUse.ShadowMap };
+        SetTarget(m_elsewhere, new PixelArea(0, 0, 1, 1));
+        Draw(call, used);
+        return used;
+    }
 
     public void StartRecording()
     {
@@ -331,22 +376,34 @@ internal sealed class GlDevice : IGraphicsDevice
         }
     }
 
+    // Drawing aside, every draw has a program of its own, or the used one of its pass (MakeProgram). The driver keeps
+    // each variant that it compiles for a program's state (blending, target, pictures) under a key made from the
+    // program's code as it stands, and compiling a variant leaves that code changed: a variant compiled by a program
+    // that compiled another before is kept under another key than the same variant compiled first. An engine's
+    // program that finds its variants kept compiles none, and looks each one up as a first; one that had to compile
+    // looks up the rest as later ones.
     private GlProgram ProgramFor(in DrawCall call)
     {
         var key = (call.Pass, call.Features);
+        if (DrawsAside)
+            return m_madeForDraws.GetValueOrDefault(key) is { Count: > 0 } made
+                ? made.Dequeue()
+                : Compile(call.Pass, key.Features, isShared: false);
         if (!m_programsByPass.TryGetValue(key, out var program))
             m_programsByPass[key] = program = Compile(call.Pass, key.Features);
         return program;
     }
 
-    private GlProgram Compile(ShaderPass pass, ShaderFeatures features)
+    private GlProgram Compile(ShaderPass pass, ShaderFeatures features, bool isShared = true)
     {
         var switches = pass.Defines.Concat(features.ToString().ToUpperInvariant().Split(", "));
         var key = (pass.Source, Defines: string.Concat(switches.Select(name => $"#define {name}\n")));
         m_program = null;
-        if (!m_programsByText.TryGetValue(key, out var program))
+        if (!isShared || !m_programsByText.TryGetValue(key, out var program))
         {
-            m_programsByText[key] = program = new GlProgram(this, key.Source, key.Defines);
+            program = new GlProgram(this, key.Source, key.Defines);
+            if (isShared)
+                m_programsByText[key] = program;
             m_programs.Add(program);
         }
         return program;

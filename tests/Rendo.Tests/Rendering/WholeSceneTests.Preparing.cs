@@ -105,6 +105,65 @@ public sealed partial class WholeSceneTests
     }
 
     [Fact]
+    public void Draws_aside_each_compile_on_a_program_of_their_own_and_of_programs_in_use_also_on_one_that_compiled_before()
+    {
+        Quality.HasShadows = true;
+        m_engine.Step(2);
+        var plain = m_engine.Capture().GetPixels().ToArray();
+        var aside = (Rendo.Sdl.GlDevice)Graphics.AsideDevice!;
+        // Sampled as no other test's pictures are, so that no kind here went aside before.
+        var picture = new Texture(4, 4, Enumerable.Repeat(Color32.White, 16).ToArray()) { Anisotropy = 5 };
+        var ground = new Material(Shader.Find("MapNormal")!) { MainTexture = picture };
+        var plate = new Material(Shader.Find("Interface")!) { MainTexture = picture };
+
+        (int Draws, int Programs) Sent(Material material, bool programsInUse)
+        {
+            int programs = aside.ProgramsMade;
+            aside.StartRecording();
+            DrawingAhead.SendAside([(material, null)], programsInUse: programsInUse);
+            AwaitAside();
+            using var recording = aside.StopRecording()!;
+            return (recording.Draws, aside.ProgramsMade - programs);
+        }
+
+        // The ground's solid, fading and two shadow passes, each on its own program, two of them the same pass.
+        Assert.Equal((4, 4), Sent(ground, programsInUse: false));
+        // The plate on its own program, and on one that compiled a draw into a picture of depth first.
+        Assert.Equal((3, 2), Sent(plate, programsInUse: true));
+        Assert.Equal((0, 0), Sent(plate, programsInUse: true));
+        m_engine.Step();
+        Assert.Equal(plain, m_engine.Capture().GetPixels().ToArray());
+    }
+
+    [Fact]
+    public void Materials_drawn_ahead_all_ways_go_also_as_copies_and_without_shadows_and_change_no_pixel()
+    {
+        Quality.HasShadows = true;
+        Figure("CharacterAlpha", new(0.95f, 0.35f, 0.25f), Vector3.Zero);
+        m_engine.Step(2);
+        var plain = m_engine.Capture().GetPixels().ToArray();
+        var ground = new Material(Shader.Find("MapNormal")!);
+        var plate = new Material(Shader.Find("Interface")!);
+
+        int Drawn(Material material, bool allWays)
+        {
+            DrawingAhead.Add(material, allWays: allWays);
+            DeviceRecording.Start();
+            DrawingAhead.Send(int.MaxValue);
+            using var recording = DeviceRecording.Stop()!;
+            return recording.Draws;
+        }
+
+        // The ground solid, fading and its shadow's two passes; then also as copies, and both without shadows. The
+        // plate takes no shadows.
+        Assert.Equal(4, Drawn(ground, allWays: false));
+        Assert.Equal(7, Drawn(ground, allWays: true));
+        Assert.Equal(2, Drawn(plate, allWays: true));
+        m_engine.Step();
+        Assert.Equal(plain, m_engine.Capture().GetPixels().ToArray());
+    }
+
+    [Fact]
     public void A_glyph_page_goes_aside_as_a_kind_of_its_own_beside_a_picture_sampled_alike()
     {
         m_engine.Step(2);

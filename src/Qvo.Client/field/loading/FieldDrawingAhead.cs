@@ -51,8 +51,9 @@ internal static class FieldDrawingAhead
 
     /// <summary>
     /// The map's kinds, which go only to the device beside the engine's while the zone loads: the ground with its
-    /// shadows, its pictures with mipmaps and without, its cut-out and see-through parts, and the sky. The engine's
-    /// device draws the built map ahead itself (<see cref="IQVO3DStageMap.prepareDrawing"/>), and finds them compiled.
+    /// shadows, its pictures with mipmaps and without, its cut-out and see-through parts, and the sky; and also as
+    /// copies of one mesh and without shadows, as some maps' props and frames are drawn. The engine's device draws the
+    /// built map ahead itself (<see cref="IQVO3DStageMap.prepareDrawing"/>), and finds them compiled.
     /// </summary>
     private static readonly Set[] s_mapSets =
     [
@@ -106,19 +107,30 @@ internal static class FieldDrawingAhead
         // The built map is drawn solid first; what of it fades later compiles then.
         foreach (var (material, overrides) in s_mapMaterials!)
             DrawingAhead.Add(material, overrides, fading: false);
-        DrawingAhead.SendAside(s_mapMaterials!);
+        SendMapAside();
     }
 
     /// <summary>
-    /// Has the driver compile the loading screen's kinds, the map's and every set on the context beside the engine's,
+    /// Has the driver compile the loading screen's kinds, every set and the map's on the context beside the engine's,
     /// where there is one, from the game's start and while the player is still choosing a character: the zone's loading
-    /// then finds them compiled. The loading screen's go first, since it draws with them in the zone login's first
-    /// frames; then the map's, the costliest. A kind goes there once a process.
+    /// then finds them compiled. They go in the order in which a zone's loading draws them: the loading screen's in the
+    /// zone login's first frames, the sets while the zone downloads, the map's as it is built, and last the ways that
+    /// only some zones' maps are drawn. A kind goes there once a process.
     /// </summary>
     public static void SendAside()
     {
         MakeMaterials();
-        DrawingAhead.SendAside(s_loadingMaterials!.Concat(s_mapMaterials!).Concat(s_materials!));
+        // The engine's first screens draw with the interface's programs before any of this is compiled.
+        DrawingAhead.SendAside(s_loadingMaterials!, programsInUse: true);
+        DrawingAhead.SendAside(s_materials!);
+        SendMapAside();
+    }
+
+    private static void SendMapAside()
+    {
+        DrawingAhead.SendAside(s_mapMaterials!);
+        // The sky is drawn once over the whole view, in every frame.
+        DrawingAhead.SendAside(s_mapMaterials!.Where(made => made.Material.MainTexture is not null), allWays: true);
     }
 
     private static void MakeMaterials()

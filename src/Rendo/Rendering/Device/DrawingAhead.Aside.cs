@@ -80,20 +80,21 @@ public static partial class DrawingAhead
             return pictures;
         }
 
-        /// <summary>False for a kind of draw that went aside before.</summary>
-        public static bool IsNew(in DrawCall call, PropertyOverrides pictures, RenderTexture target)
+        /// <summary>False for a kind of draw that went aside before, on a used program or on one of its own.</summary>
+        public static bool IsNew(in DrawCall call, PropertyOverrides pictures, RenderTexture target, bool afterOthers)
         {
             // The device compiles for the kind of target drawn into as well as for the pictures read.
             string kind =
                 $"{call.Material.Shader.Name}/{Array.IndexOf(call.Material.Shader.Passes, call.Pass)}/{call.Pass.Source}"
-                + $"/{call.Features}/{call.Blend}/{call.IsShadowed}/{call.Pass.Cutout}/{target.GetHashCode()}";
+                + $"/{call.Features}/{call.Blend}/{call.IsShadowed}/{call.Pass.Cutout}/{target.GetHashCode()}"
+                + $"/{afterOthers}";
             foreach (string name in pictures.TextureNames.Order(StringComparer.Ordinal))
                 kind += $"/{name}:{pictures.GetTexture(name)?.GetHashCode()}";
             return s_sent.Add(kind);
         }
 
         /// <summary>Draws on a worker, one batch after another; a device gone meanwhile takes none.</summary>
-        public static void Send(IGraphicsDevice aside, List<(DrawCall Call, RenderTexture Target)> calls) =>
+        public static void Send(IGraphicsDevice aside, List<AsideCall> calls) =>
             s_work = s_work.ContinueWith(
                 _ => Draw(aside, calls),
                 CancellationToken.None,
@@ -111,7 +112,7 @@ public static partial class DrawingAhead
             }
         }
 
-        private static void Draw(IGraphicsDevice aside, List<(DrawCall Call, RenderTexture Target)> calls)
+        private static void Draw(IGraphicsDevice aside, List<AsideCall> calls)
         {
             lock (s_drawing)
             {
@@ -120,9 +121,9 @@ public static partial class DrawingAhead
                 try
                 {
                     // Every program first: each one waits for what the device was handed before it.
-                    foreach (var (call, _) in calls)
-                        aside.MakeProgram(call);
-                    foreach (var (call, target) in calls)
+                    foreach (var (call, _, afterOthers) in calls)
+                        aside.MakeProgram(call, afterOthers);
+                    foreach (var (call, target, _) in calls)
                     {
                         aside.SetTarget(target, new PixelArea(0, 0, 1, 1));
                         aside.Draw(call);

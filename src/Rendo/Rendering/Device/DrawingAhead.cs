@@ -19,15 +19,22 @@ public static partial class DrawingAhead
     /// Queues the draws of the material into the screen's target, and those of its shadow into the shadow map when its
     /// shader casts one. <paramref name="overrides"/> gives what a renderer would set over the material, such as a
     /// clip range. Without <paramref name="fading"/>, a shader that fades is drawn ahead only as it is drawn while it
-    /// does not.
+    /// does not. With <paramref name="allWays"/> the solid draws go also the ways that frames draw them at times: as
+    /// copies of one mesh, each from its own place, as a mesh that stands in several places is drawn, and without
+    /// shadows where the pass takes them, as in a frame in which nothing casts one.
     /// </summary>
-    public static void Add(Material material, PropertyOverrides? overrides = null, bool fading = true)
+    public static void Add(
+        Material material,
+        PropertyOverrides? overrides = null,
+        bool fading = true,
+        bool allWays = false
+    )
     {
-        foreach (var due in DuesOf(material, overrides, fading))
+        foreach (var due in DuesOf(material, overrides, fading, allWays))
             s_due.Enqueue(due);
     }
 
-    private static IEnumerable<Due> DuesOf(Material material, PropertyOverrides? overrides, bool fading = true)
+    private static IEnumerable<Due> DuesOf(Material material, PropertyOverrides? overrides, bool fading, bool allWays)
     {
         var shader = material.Shader;
         foreach (var pass in shader.Passes)
@@ -43,25 +50,50 @@ public static partial class DrawingAhead
             foreach (var pass in ShadowMap.CasterPasses)
                 yield return new(material, overrides, pass, IsFading: false, IsShadow: true);
         }
+
+        if (!allWays)
+            yield break;
+        // The shadow map merges its casters into meshes of its own rather than drawing copies.
+        foreach (var pass in shader.Passes)
+        {
+            yield return new(material, overrides, pass, IsFading: false, IsShadow: false, IsCopies: true);
+            if (!pass.ReceivesShadows)
+                continue;
+            yield return new(material, overrides, pass, false, false, IsUnshadowed: true);
+            yield return new(material, overrides, pass, false, false, IsCopies: true, IsUnshadowed: true);
+        }
     }
+
+    // Copies are drawn from the places given with the draw; one will do.
+    private static readonly Matrix4x4[] s_onePlace = [Matrix4x4.Identity];
 
     /// <summary>
     /// Sends the draws that wait, and leaves them waiting, to the device beside the engine's
     /// (<see cref="Graphics.AsideDevice"/>) from a worker, with those of <paramref name="more"/>, which only go there:
     /// the driver compiles them on the other context while the engine goes on, and keeps them for the engine's own
     /// first draws of them. Each kind goes once a process. Nothing where there is no such device.
+    /// <paramref name="allWays"/> is as for <see cref="Add"/>. The driver keeps what it compiles for a program that
+    /// compiled nothing before under other keys than for one that did, and the engine's programs look up their draws
+    /// as whichever they are: <paramref name="programsInUse"/> tells that the engine's device has drawn with these
+    /// programs before they can be found compiled, as its first screens do with the interface's, so that each kind
+    /// goes both ways.
     /// </summary>
-    public static void SendAside(IEnumerable<(Material Material, PropertyOverrides? Overrides)> more)
+    public static void SendAside(
+        IEnumerable<(Material Material, PropertyOverrides? Overrides)> more,
+        bool allWays = false,
+        bool programsInUse = false
+    )
     {
         if (Graphics.AsideDevice is not { } aside)
             return;
 
-        var calls = new List<(DrawCall Call, RenderTexture Target)>();
+        var calls = new List<AsideCall>();
         bool hasShadows = ShadowMap.Prepared() is not null;
         var screen = Aside.TargetLike(Graphics.ScreenTarget);
         var shadows = hasShadows ? Aside.TargetLike(ShadowMap.Prepared()!) : null;
-        foreach (var due in s_due.Concat(more.SelectMany(made => DuesOf(made.Material, made.Overrides))))
-            AddAside(calls, due, due.IsShadow ? shadows : screen, shadows, hasShadows);
+        var dues = s_due.Concat(more.SelectMany(made => DuesOf(made.Material, made.Overrides, true, allWays)));
+        foreach (var due in dues)
+            AddAside(calls, due, due.IsShadow ? shadows : screen, shadows, hasShadows, programsInUse);
         if (calls.Count > 0)
             Aside.Send(aside, calls);
     }
@@ -80,14 +112,14 @@ public static partial class DrawingAhead
         var screen = Aside.TargetLike(Graphics.ScreenTarget);
         var (width, height) = LightLayer.SizeFor(Graphics.ScreenTarget.Width, Graphics.ScreenTarget.Height);
         var layer = Aside.TargetOf(RenderTextureUse.Picture, samples: 1, width, height);
-        var calls = new List<(DrawCall Call, RenderTexture Target)>();
+        var calls = new List<AsideCall>();
         foreach (
             var (from, into) in (ReadOnlySpan<(RenderTexture, RenderTexture)>)
                 [(screen, layer), (layer, layer), (layer, screen)]
         )
         {
             var material = new Material(shader) { MainTexture = from };
-            foreach (var due in DuesOf(material, overrides: null))
+            foreach (var due in DuesOf(material, overrides: null, fading: true, allWays: false))
                 AddAside(calls, due, into, shadows: null, hasShadows: false);
         }
         if (calls.Count > 0)
@@ -97,18 +129,23 @@ public static partial class DrawingAhead
     // The draw of nothing that compiles the due's program on the device beside the engine's, into a target of its own
     // of the kind that the real draw goes into; none for a kind that went aside before.
     private static void AddAside(
-        List<(DrawCall Call, RenderTexture Target)> calls,
+        List<AsideCall> calls,
         in Due due,
         RenderTexture? target,
         RenderTexture? shadows,
-        bool hasShadows
+        bool hasShadows,
+        bool programsInUse = false
     )
     {
         if (!due.Material.Exists() || target is null)
             return;
         var real = CallOf(due, hasShadows);
         var pictures = Aside.PicturesFor(due.Material, due.Overrides, shadows);
-        if (!Aside.IsNew(real, pictures, target))
+        bool isNew = Aside.IsNew(real, pictures, target, afterOthers: false);
+        // The shadow map's passes draw into it alone, where the device aside has its programs compile a first draw.
+        bool isNewAfterOthers =
+            programsInUse && !due.IsShadow && Aside.IsNew(real, pictures, target, afterOthers: true);
+        if (!isNew && !isNewAfterOthers)
             return;
         pictures.SetVector("_ClipRange", real.ValueOf("_ClipRange"));
         var call = new DrawCall(Aside.Point, 0, due.Material, due.Pass)
@@ -117,9 +154,17 @@ public static partial class DrawingAhead
             IsFading = due.IsFading,
             IsShadowed = real.IsShadowed,
             KnownFeatures = real.Features,
+            Instances = real.Instances,
+            InstanceCount = real.InstanceCount,
         };
-        calls.Add((call, target));
+        if (isNew)
+            calls.Add(new(call, target, AfterOthers: false));
+        if (isNewAfterOthers)
+            calls.Add(new(call, target, AfterOthers: true));
     }
+
+    /// <summary>A draw of nothing for the device aside, into its own target, on a program of its own or a used one.</summary>
+    private readonly record struct AsideCall(DrawCall Call, RenderTexture Target, bool AfterOthers);
 
     /// <summary>
     /// A picture of the size kept as glyph pages are, a byte of coverage a texel, all clear: for the draws of nothing
@@ -191,7 +236,9 @@ public static partial class DrawingAhead
         {
             Overrides = due.Overrides,
             IsFading = due.IsFading,
-            IsShadowed = due.Pass.ReceivesShadows && hasShadows,
+            IsShadowed = due.Pass.ReceivesShadows && hasShadows && !due.IsUnshadowed,
+            Instances = due.IsCopies ? s_onePlace : null,
+            InstanceCount = due.IsCopies ? s_onePlace.Length : 0,
         };
 
     // Three corners in one place: a triangle that every stage of the device takes up and that covers no pixel.
@@ -210,6 +257,8 @@ public static partial class DrawingAhead
         PropertyOverrides? Overrides,
         ShaderPass Pass,
         bool IsFading,
-        bool IsShadow
+        bool IsShadow,
+        bool IsCopies = false,
+        bool IsUnshadowed = false
     );
 }

@@ -25,8 +25,11 @@ internal interface IGraphicsDevice
     /// <summary>Starts on the calls made so far, without waiting for them or for the frame's end.</summary>
     void Flush();
 
-    /// <summary>Makes the program that the draw would use, without drawing.</summary>
-    void MakeProgram(in DrawCall call);
+    /// <summary>
+    /// Makes the program that the draw would use, without drawing. On a device that draws aside, each draw has a program
+    /// of its own, or with <paramref name="afterOthers"/> one that has compiled other draws before it.
+    /// </summary>
+    void MakeProgram(in DrawCall call, bool afterOthers = false);
 
     /// <summary>Keeps every call from now on, with what the device thought was set forgotten.</summary>
     void StartRecording();
