@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 
 namespace Rendo;
 
@@ -9,6 +10,9 @@ public sealed class AssetArchive : EngineObject
     private const int MaxFiles = 10_000;
     private const long MaxUnpackedBytes = 256 << 20;
     private const int MaxDeflateRatio = 1100;
+
+    // The readers of the archives made from each array of bytes, found again when the bytes are saved to a file.
+    private static readonly ConditionalWeakTable<byte[], Rereader> s_rereaders = new();
 
     private AssetStore m_store = new();
 
@@ -55,7 +59,7 @@ public sealed class AssetArchive : EngineObject
             );
 
             var archive = new AssetArchive();
-            var again = new Rereader(bytes);
+            var again = s_rereaders.GetValue(bytes, static held => new Rereader(held));
             foreach (var ((path, content), ahead) in files.Zip(prepared))
                 archive.m_store.Add(path, Reader(again, path, content), alsoByName: true, ahead);
             return archive;
@@ -72,6 +76,18 @@ public sealed class AssetArchive : EngineObject
     // with it, long after the archive let go of them.
     private static Func<byte[]?> Reader(Rereader again, string path, byte[]? content) =>
         content is null ? () => again.Unpack(path) : () => content;
+
+    /// <summary>
+    /// Tells the archives made from <paramref name="bytes"/> that the same bytes are now in <paramref name="file"/>
+    /// too: what they read again from then on, such as a long sound when it is played, they read from the file,
+    /// and they hold the bytes no longer. Nothing changes if the file does not hold those very bytes. A file that is
+    /// replaced or removed later leaves such reads failing, with a line in the log.
+    /// </summary>
+    public static void SavedAs(byte[] bytes, string file)
+    {
+        if (s_rereaders.TryGetValue(bytes, out var again))
+            again.MoveTo(file, bytes);
+    }
 
     public T? Load<T>(string name)
         where T : EngineObject => (T?)m_store.Load(name, typeof(T));
@@ -116,12 +132,15 @@ public sealed class AssetArchive : EngineObject
     /// <summary>
     /// Unpacks files of one archive again, from its bytes, as often as they are asked for (a picture that went from
     /// memory once the device had it, a sound). The archive's directory is read once, the first time, and kept: read
-    /// anew for each file, it cost the entries of every file of the archive each time. May be called on any thread.
+    /// anew for each file, it cost the entries of every file of the archive each time. Once the same bytes are in a
+    /// file, it reads them from there and lets the bytes go. May be called on any thread.
     /// </summary>
     private sealed class Rereader(byte[] bytes)
     {
         private readonly Lock m_lock = new();
+        private byte[]? m_bytes = bytes;
         private ZipArchive? m_zip;
+        private SavedFile? m_file;
 
         /// <summary>The file unpacked again; null if it cannot be.</summary>
         public byte[]? Unpack(string path)
@@ -130,17 +149,101 @@ public sealed class AssetArchive : EngineObject
             {
                 try
                 {
-                    m_zip ??= Open(bytes);
-                    return m_zip.GetEntry(path) is { } entry ? AssetArchive.Unpack(entry) : null;
+                    return m_bytes is { } held ? UnpackFrom(m_zip ??= Open(held), path) : UnpackFromFile(path);
                 }
                 catch (Exception exception)
-                    when (exception is InvalidDataException or IOException or NotSupportedException)
+                    when (exception
+                            is InvalidDataException
+                                or IOException
+                                or NotSupportedException
+                                or UnauthorizedAccessException
+                    )
                 {
                     Log.Error($"Cannot unpack {path}: {exception.Message}");
                     m_zip?.Dispose();
                     m_zip = null;
                     return null;
                 }
+            }
+        }
+
+        /// <summary>
+        /// Reads from the file from now on, if it holds the same bytes. The bytes are those that the archive was
+        /// made from, so that a file written again with them is taken up too.
+        /// </summary>
+        public void MoveTo(string file, byte[] bytes)
+        {
+            lock (m_lock)
+            {
+                if (SavedFile.Of(file, bytes) is not { } saved)
+                    return;
+                m_zip?.Dispose();
+                (m_zip, m_bytes, m_file) = (null, null, saved);
+            }
+        }
+
+        // The file is opened for each file unpacked, so that an archive holds nothing open between loads.
+        private byte[]? UnpackFromFile(string path)
+        {
+            if (m_file is not { } saved || !saved.IsUnchanged())
+            {
+                Log.Error($"Cannot unpack {path}: its archive's file {m_file?.Path} has changed or gone.");
+                return null;
+            }
+            using var zip = new ZipArchive(saved.OpenRead(), ZipArchiveMode.Read, leaveOpen: false);
+            return UnpackFrom(zip, path);
+        }
+
+        private static byte[]? UnpackFrom(ZipArchive zip, string path) =>
+            zip.GetEntry(path) is { } entry ? AssetArchive.Unpack(entry) : null;
+    }
+
+    /// <summary>A file that held an archive's bytes when it was seen, by its length and the time it was written.</summary>
+    private sealed record SavedFile(string Path, long Length, DateTime WrittenAt)
+    {
+        private const int CompareBufferBytes = 1 << 16;
+
+        /// <summary>The file, if it holds exactly these bytes.</summary>
+        public static SavedFile? Of(string path, byte[] bytes)
+        {
+            try
+            {
+                var saved = new SavedFile(path, bytes.Length, File.GetLastWriteTimeUtc(path));
+                using var file = saved.OpenRead();
+                return file.Length == bytes.Length && HoldsSame(file, bytes) && saved.IsUnchanged() ? saved : null;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+
+        public bool IsUnchanged()
+        {
+            var file = new FileInfo(Path);
+            return file.Exists && file.Length == Length && file.LastWriteTimeUtc == WrittenAt;
+        }
+
+        public FileStream OpenRead() =>
+            new(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1 << 14);
+
+        private static bool HoldsSame(FileStream file, byte[] bytes)
+        {
+            var buffer = ArrayPool<byte>.Shared.Rent(CompareBufferBytes);
+            try
+            {
+                for (int at = 0; at < bytes.Length; )
+                {
+                    int read = file.Read(buffer, 0, Math.Min(buffer.Length, bytes.Length - at));
+                    if (read == 0 || !buffer.AsSpan(0, read).SequenceEqual(bytes.AsSpan(at, read)))
+                        return false;
+                    at += read;
+                }
+                return true;
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
             }
         }
     }

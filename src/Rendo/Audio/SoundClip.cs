@@ -1,23 +1,91 @@
 namespace Rendo;
 
 /// <summary>A recording of 16-bit samples; stereo has left and right by turns.</summary>
+/// <remarks>
+/// A long recording whose file can be read again, such as a piece of music, keeps only that way of reading it: its
+/// samples are decoded when it starts to sound and held for as long as something plays them, so that the many pieces
+/// that wait for their zone or their fight hold no memory meanwhile.
+/// </remarks>
 public sealed class SoundClip : EngineObject
 {
+    private short[]? m_samples;
+    private Func<byte[]?>? m_reread;
+    private WeakReference<short[]>? m_heard;
+
     public SoundClip(string name, short[] samples, int channels, int sampleRate)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(channels, Mixer.Channels);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
-        (Name, Samples, Channels, SampleRate) = (name, samples, channels, sampleRate);
+        Check(channels, sampleRate);
+        (Name, m_samples, Channels, SampleRate, FrameCount) = (
+            name,
+            samples,
+            channels,
+            sampleRate,
+            samples.Length / channels
+        );
     }
 
-    public short[] Samples { get; private set; }
+    /// <summary>A clip decoded from its file, read again by <paramref name="reread"/>, whenever it is played.</summary>
+    internal SoundClip(string name, Func<byte[]?> reread, int channels, int sampleRate, int frameCount)
+    {
+        Check(channels, sampleRate);
+        ArgumentOutOfRangeException.ThrowIfNegative(frameCount);
+        (Name, m_reread, Channels, SampleRate, FrameCount) = (name, reread, channels, sampleRate, frameCount);
+    }
+
+    /// <summary>
+    /// The samples, decoded now if nothing holds them: a caller that plays them keeps this array. A file that cannot
+    /// be read again as it was gives none, with a line in the log.
+    /// </summary>
+    public short[] Samples => m_samples ?? Heard();
 
     public int Channels { get; }
 
     public int SampleRate { get; }
 
-    public int FrameCount => Samples.Length / Channels;
+    public int FrameCount { get; private set; }
 
-    protected override void Release() => Samples = [];
+    /// <summary>Whether the samples are decoded only when the clip is played.</summary>
+    internal bool IsDecodedWhenPlayed => m_reread != null;
+
+    protected override void Release()
+    {
+        (m_samples, m_reread, m_heard, FrameCount) = ([], null, null, 0);
+    }
+
+    private short[] Heard()
+    {
+        if (m_heard?.TryGetTarget(out var held) == true)
+            return held;
+        if (m_reread is not { } reread)
+            return [];
+
+        short[] samples = Decode(reread);
+        m_heard = new WeakReference<short[]>(samples);
+        return samples;
+    }
+
+    private short[] Decode(Func<byte[]?> reread)
+    {
+        try
+        {
+            if (reread() is { } file && WaveFile.Read(Name, file) is var again && Matches(again))
+                return again.Samples;
+            Log.Error($"The sound {Name} is no longer what it was when loaded; it stays silent.");
+        }
+        catch (InvalidDataException exception)
+        {
+            Log.Error($"The sound {Name} cannot be read again: {exception.Message}");
+        }
+        return [];
+    }
+
+    private bool Matches(SoundClip again) =>
+        again.Channels == Channels && again.SampleRate == SampleRate && again.FrameCount == FrameCount;
+
+    private static void Check(int channels, int sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(channels, Mixer.Channels);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+    }
 }

@@ -76,19 +76,22 @@ public sealed class SoundSource : Component
     /// <summary>Resumes a paused clip, and otherwise starts from the beginning.</summary>
     public void Play()
     {
+        // A long clip may be decoded here, which the sound device must not wait for.
+        var clip = Clip;
+        short[]? samples = IsLive && clip.Exists() ? clip.Samples : null;
         lock (Mixer.Gate)
         {
-            if (m_voice is { IsPaused: true, IsFinished: false } && m_voice.Clip == Clip)
+            if (m_voice is { IsPaused: true, IsFinished: false } && m_voice.Clip == clip)
             {
                 m_voice.IsPaused = false;
                 return;
             }
 
             Stop();
-            if (!IsLive || !Clip.Exists())
+            if (samples == null)
                 return;
 
-            m_voice = new Voice(Clip);
+            m_voice = new Voice(clip!, samples);
             Steer();
             Mixer.Add(m_voice);
         }

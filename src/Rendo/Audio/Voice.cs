@@ -3,16 +3,17 @@ using System.Numerics;
 namespace Rendo;
 
 /// <summary>One clip on its way through the <see cref="Mixer"/>. Touch it only under the mixer's lock.</summary>
-internal sealed class Voice(SoundClip clip)
+/// <param name="samples">The clip's samples, which the voice holds while it sounds.</param>
+internal sealed class Voice(SoundClip clip, short[] samples)
 {
     private const float FullScale = 32768;
 
     // A change of volume glides for about 5 ms, or it would click.
     private const float Glide = 0.005f;
 
-    private readonly short[] m_samples = clip.Samples;
+    private readonly short[] m_samples = samples;
     private readonly int m_channels = clip.Channels;
-    private readonly int m_frames = clip.FrameCount;
+    private readonly int m_frames = samples.Length / clip.Channels;
     private readonly int m_rate = clip.SampleRate;
     private Vector2? m_heardGain;
     private double m_position;

@@ -20,16 +20,49 @@ public static class WaveFile
         return new SoundClip(name, samples, channels, rate);
     }
 
-    /// <summary>The samples of a file read ahead, on any thread, or of the file itself.</summary>
-    internal static SoundClip Read(AssetFile file) =>
-        file.Prepared is Decoded(var samples, var channels, var rate)
-            ? new SoundClip(file.Name, samples, channels, rate)
-            : Read(file.Name, file.Bytes);
+    /// <summary>
+    /// The clip of a file read ahead, on any thread, or of the file itself. A long one whose file can be read again
+    /// keeps only the way to read it, and is decoded whenever it is played.
+    /// </summary>
+    internal static SoundClip Read(AssetFile file)
+    {
+        switch (file.Prepared)
+        {
+            case Decoded(var samples, var channels, var rate):
+                return new SoundClip(file.Name, samples, channels, rate);
+            case Described(var channels, var rate, var frames) when file.Reread is { } reread:
+                return new SoundClip(file.Name, reread, channels, rate, frames);
+        }
 
-    /// <summary>What <see cref="Read(string, ReadOnlySpan{byte})"/> makes a clip of, on any thread.</summary>
-    internal static object Prepare(byte[] file) => Decode(file);
+        var described = Describe(file.Bytes);
+        return file.Reread is { } again && IsLong(described)
+            ? new SoundClip(file.Name, again, described.Channels, described.Rate, described.Frames)
+            : Read(file.Name, file.Bytes);
+    }
+
+    /// <summary>What <see cref="Read(AssetFile)"/> makes a clip of, on any thread: a long sound is only described.</summary>
+    internal static object Prepare(byte[] file) =>
+        Describe(file) is var described && IsLong(described) ? described : Decode(file);
+
+    // Music runs for tens of seconds, while the effects that are played most often last a second or two.
+    private const int SecondsDecodedWhenPlayed = 8;
+
+    private static bool IsLong(Described sound) => sound.Frames >= (long)sound.Rate * SecondsDecodedWhenPlayed;
 
     private static Decoded Decode(ReadOnlySpan<byte> file)
+    {
+        var data = Samples(file, out int channels, out int rate);
+        return new Decoded(MemoryMarshal.Cast<byte, short>(data).ToArray(), channels, rate);
+    }
+
+    private static Described Describe(ReadOnlySpan<byte> file)
+    {
+        var data = Samples(file, out int channels, out int rate);
+        return new Described(channels, rate, data.Length / sizeof(short) / channels);
+    }
+
+    /// <exception cref="InvalidDataException">The bytes are not such a file, or are cut short.</exception>
+    private static ReadOnlySpan<byte> Samples(ReadOnlySpan<byte> file, out int channels, out int rate)
     {
         if (file.Length < FileHeaderSize || !file.StartsWith("RIFF"u8) || !file[8..].StartsWith("WAVE"u8))
             throw new InvalidDataException("not a WAV file");
@@ -38,18 +71,20 @@ public static class WaveFile
         if (format.Length < FormatSize)
             throw new InvalidDataException("the format chunk is too short");
 
-        int channels = BinaryPrimitives.ReadInt16LittleEndian(format[2..]);
-        int rate = BinaryPrimitives.ReadInt32LittleEndian(format[4..]);
+        channels = BinaryPrimitives.ReadInt16LittleEndian(format[2..]);
+        rate = BinaryPrimitives.ReadInt32LittleEndian(format[4..]);
         bool isPlain =
             BinaryPrimitives.ReadInt16LittleEndian(format) == PlainSamples
             && BinaryPrimitives.ReadInt16LittleEndian(format[14..]) == Bits;
         if (!isPlain || channels is not (1 or 2) || rate is < 1 or > MaxSampleRate)
             throw new InvalidDataException("only 16-bit mono and stereo sound is supported");
 
-        return new Decoded(MemoryMarshal.Cast<byte, short>(Chunk(file, "data"u8)).ToArray(), channels, rate);
+        return Chunk(file, "data"u8);
     }
 
     private sealed record Decoded(short[] Samples, int Channels, int Rate);
+
+    private sealed record Described(int Channels, int Rate, int Frames);
 
     private static ReadOnlySpan<byte> Chunk(ReadOnlySpan<byte> file, ReadOnlySpan<byte> tag)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Qvo.Client.bzRendo;
 using Rendo;
 
@@ -40,6 +41,28 @@ public sealed class CacheTests : IDisposable
                     .Select(file => file + File.ReadAllText(file)),
             ];
     }
+
+    [Fact]
+    public void A_downloaded_pieces_bytes_go_once_cached_and_it_plays_on_from_its_file()
+    {
+        short[] music = [.. Enumerable.Range(0, 80_000).Select(i => (short)(i % 5000))];
+        var (piece, bytes) = Downloaded("BA000099", music);
+        GC.Collect();
+        Assert.False(bytes.IsAlive);
+        Assert.True(Plays(piece, music));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (SoundClip Piece, WeakReference Bytes) Downloaded(string id, short[] samples)
+    {
+        byte[] bytes = TestFiles.Zip(($"{id}.wav", TestFiles.Wave(samples, sampleRate: 8000)));
+        var piece = AssetArchive.FromBytes(bytes)!.Load<SoundClip>(id)!;
+        CacheLib.caching(bytes, "", id, direct: true);
+        return (piece, new WeakReference(bytes));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool Plays(SoundClip clip, short[] samples) => clip.Samples.AsSpan().SequenceEqual(samples);
 
     [Fact]
     public void A_reset_spares_movies_and_whatever_a_link_leads_to()

@@ -1,4 +1,4 @@
-using System.IO.Compression;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 
@@ -133,6 +133,47 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_long_sound_is_decoded_when_played_from_the_archive_and_then_from_the_file_it_was_saved_to()
+    {
+        // Ten seconds at 22,050 a second, and a blip.
+        short[] music = [.. Enumerable.Range(0, 220_500).Select(i => (short)(i * 13 % 20_000 - 10_000))];
+        short[] blip = [.. Enumerable.Range(0, 2_000).Select(i => (short)i)];
+        byte[] zip = Zip(("music.wav", Wave(music)), ("blip.wav", Wave(blip)));
+        var archive = AssetArchive.FromBytes(zip)!;
+        var (long_, short_) = (archive.Load<SoundClip>("music")!, archive.Load<SoundClip>("blip")!);
+        Assert.True(long_.IsDecodedWhenPlayed);
+        Assert.False(short_.IsDecodedWhenPlayed);
+        Assert.Equal(music.Length, long_.FrameCount);
+        Assert.Equal(blip, short_.Samples);
+
+        // A file that holds other bytes is not taken up.
+        using var folder = new TempFolder();
+        string file = folder.Combine("music.zip");
+        File.WriteAllBytes(file, zip[..^1]);
+        AssetArchive.SavedAs(zip, file);
+        File.Delete(file);
+        Assert.True(SoundsAs(long_, music));
+
+        File.WriteAllBytes(file, zip);
+        AssetArchive.SavedAs(zip, file);
+        archive.Unload(destroyLoaded: false);
+        Assert.True(SoundsAs(long_, music));
+
+        // The samples go once nothing plays them, and come again from the file.
+        var heard = Heard(long_);
+        GC.Collect();
+        Assert.False(heard.IsAlive);
+        Assert.True(SoundsAs(long_, music));
+
+        // A file replaced since then leaves the clip silent, and says so.
+        GC.Collect();
+        File.WriteAllBytes(file, Zip(("music.wav", Wave([.. music.Reverse()]))));
+        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(1));
+        Assert.True(SoundsAs(long_, []));
+        Assert.Contains(m_engine.TakeErrors(), line => line.Contains("music.wav"));
+    }
+
+    [Fact]
     public void An_archives_files_read_again_on_many_threads_at_once_each_come_whole()
     {
         short[] low = [.. Enumerable.Range(0, 3000).Select(i => (short)(i % 200))];
@@ -172,45 +213,17 @@ public sealed class StorageTests : IDisposable
         Assert.False(Platform.OpenUrl(url));
     }
 
+    // Apart, so that no array that they hand over stays on the test's own frame.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool SoundsAs(SoundClip clip, short[] samples) => clip.Samples.AsSpan().SequenceEqual(samples);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference Heard(SoundClip clip) => new(clip.Samples);
+
     private static byte[] Zip() =>
         Zip(("ui/b.yaml", Encoding.UTF8.GetBytes("use: a")), ("a.yaml", Encoding.UTF8.GetBytes("/Inner:")));
 
-    private static byte[] Zip(params (string Name, byte[] Content)[] files)
-    {
-        var bytes = new MemoryStream();
-        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create))
-        {
-            foreach (var (name, content) in files)
-            {
-                using var entry = zip.CreateEntry(name).Open();
-                entry.Write(content);
-            }
-        }
+    private static byte[] Zip(params (string Name, byte[] Content)[] files) => TestFiles.Zip(files);
 
-        return bytes.ToArray();
-    }
-
-    /// <summary>A mono WAV file of 16-bit samples at 22,050 a second.</summary>
-    private static byte[] Wave(short[] samples)
-    {
-        var file = new MemoryStream();
-        using var writer = new BinaryWriter(file);
-        int data = samples.Length * sizeof(short);
-        writer.Write("RIFF"u8);
-        writer.Write(36 + data);
-        writer.Write("WAVEfmt "u8);
-        writer.Write(16);
-        writer.Write((short)1);
-        writer.Write((short)1);
-        writer.Write(22_050);
-        writer.Write(22_050 * sizeof(short));
-        writer.Write((short)sizeof(short));
-        writer.Write((short)16);
-        writer.Write("data"u8);
-        writer.Write(data);
-        foreach (short sample in samples)
-            writer.Write(sample);
-        writer.Flush();
-        return file.ToArray();
-    }
+    private static byte[] Wave(short[] samples) => TestFiles.Wave(samples);
 }

@@ -109,12 +109,17 @@ public static partial class CacheLib
     private static void Store(CacheList list, string key, string location, CachingQueueData file)
     {
         if (
-            CacheFiles.Try(
+            !CacheFiles.Try(
                 () => CacheFiles.Replace(location, file.m_bytes),
                 $"CacheLoader.caching: {file.m_res_id} error="
             )
         )
-            list.Put(key, new(file.m_res_id, file.m_res_id, file.m_bytes.Length, file.m_hashString, file.m_expireDate));
+            return;
+
+        list.Put(key, new(file.m_res_id, file.m_res_id, file.m_bytes.Length, file.m_hashString, file.m_expireDate));
+        // An archive made from these bytes, such as one of music, reads what it needs again from the file from now
+        // on, rather than holding them in memory.
+        AssetArchive.SavedAs(file.m_bytes, location);
     }
 
     private static bool IsNeverEvicted(string name) =>

@@ -46,8 +46,14 @@ internal sealed class ContentLoad
             if (!url.StartsWith(FileScheme, StringComparison.Ordinal))
                 throw new NotSupportedException("Only files can be read.");
 
-            byte[] bytes = File.ReadAllBytes(url[FileScheme.Length..]);
-            return new Outcome(bytes, isArchive ? AssetArchive.FromBytes(bytes) : null);
+            string file = url[FileScheme.Length..];
+            byte[] bytes = File.ReadAllBytes(file);
+            if (!isArchive || AssetArchive.FromBytes(bytes) is not { } archive)
+                return new Outcome(bytes);
+
+            // What the archive reads again, such as a long sound, it reads from the file rather than hold it.
+            AssetArchive.SavedAs(bytes, file);
+            return new Outcome(bytes, archive);
         }
         catch (Exception exception)
         {
