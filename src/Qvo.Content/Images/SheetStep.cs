@@ -10,6 +10,7 @@ namespace Qvo.Content.Images;
 internal sealed class SheetStep : IContentStep
 {
     private const int LargestSharedSide = 200;
+    private const string PageTablePath = "res/gui/common/UI_pages.csv";
 
     public IEnumerable<ContentJob> Plan(SourceReader sources) => [new("sheets and atlas", Build)];
 
@@ -56,16 +57,14 @@ internal sealed class SheetStep : IContentStep
     private static void WriteTextures(NumberedSheets sheets, ToolkitAtlas atlas, JobOutput output)
     {
         var atlasPng = Task.Run(() => atlas.Sheet.Compose().ToDensePng());
-        foreach (
-            var (name, png) in sheets
-                .Sheets.AsParallel()
-                .Select(sheet => (sheet.Key, sheet.Value.Compose().ToDensePng()))
-        )
+        var parts = sheets.Compose();
+        foreach (var (part, png) in parts.AsParallel().Select(part => (part, part.Texture.ToDensePng())))
         {
-            foreach (string path in NumberedSheets.PathsOf(name))
+            foreach (string path in part.Paths)
                 output.Resource(path, png);
         }
 
+        output.Resource(PageTablePath, NumberedSheets.PageTable(parts));
         output.Resource($"{ToolkitAtlas.TexturePath}.png", atlasPng.Result);
     }
 

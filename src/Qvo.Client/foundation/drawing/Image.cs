@@ -10,6 +10,16 @@ public sealed class Image(Rendo.Texture? tex, bool destroy)
     /// <summary>Null once the image is disposed of, or when it has no texture.</summary>
     public LayoutRenderer_Sprite? renderer { get; private set; } = tex.Exists() ? new() { texture = tex } : null;
 
+    /// <summary>
+    /// A sheet held as pages, each a texture of its own, which it does not own: the image has no texture, and a sprite
+    /// drawn from it takes the page that holds its piece.
+    /// </summary>
+    public static Image Paged(IReadOnlyList<SheetPage> pages) =>
+        new(null, destroy: false) { renderer = LayoutRenderer_Sprite.Paged(pages) };
+
+    /// <summary>Whether there is anything to draw: a texture, or pages.</summary>
+    public bool hasPicture => native is not null || renderer is { pages.Count: > 0 };
+
     /// <summary>A blank image, or null for a size that a texture cannot have.</summary>
     public static Image? createImage(int w, int h) =>
         Math.Min(w, h) > 0 && Math.Max(w, h) <= Rendo.Texture.MaxSide ? Owning(new Rendo.Texture(w, h)) : null;
@@ -21,9 +31,9 @@ public sealed class Image(Rendo.Texture? tex, bool destroy)
     public static Image? createImage(byte[]? data, string name) =>
         data is not null && Rendo.Texture.FromKeptImage(data, name) is { } texture ? Owning(texture) : null;
 
-    public int getWidth() => native?.Width ?? 0;
+    public int getWidth() => native?.Width ?? renderer?.tex_w ?? 0;
 
-    public int getHeight() => native?.Height ?? 0;
+    public int getHeight() => native?.Height ?? renderer?.tex_h ?? 0;
 
     public void setFilterMode(TextureFilter filter) => native?.Filter = filter;
 

@@ -1,11 +1,14 @@
+using System.Globalization;
 using DIR_TYPE = Qvo.Client.GuiManager.UIImageResourceData.DIR_TYPE;
 
 namespace Qvo.Client;
 
-// The sheets of numbered pictures, which load over a few frames, and the toolkit's atlases.
+// The sheets of numbered pictures, which load over a few frames, and the toolkit's atlases. A sheet that the content
+// writes as pages is held as pages, so that the device keeps only those that are drawn from.
 public sealed partial class GuiManager
 {
     private const int LoadMillisecondsPerFrame = 50;
+    private const string PageTableResource = "res/gui/common/UI_pages";
 
     private static readonly ImageHolder[] m_UiImage =
     [
@@ -25,9 +28,13 @@ public sealed partial class GuiManager
     // hold up that frame.
     private static readonly UIIMAGE_IDX[] s_decodedAhead = [UIIMAGE_IDX.UI_ATLAS];
 
-    // The field's panel draws from the item sheet in its first frame; decoded on a worker while the zone loads, the
-    // sheet does not hold up that frame.
-    private static readonly UIIMAGE_IDX[] s_decodedBeforeField = [UIIMAGE_IDX.UI_ITEM];
+    // The field's panel draws the menu icons and the badges of the item sheet in its first frame; decoded on a worker
+    // while the zone loads, their pages do not hold up that frame.
+    private static readonly IMAGE_NO[] s_decodedBeforeField = [IMAGE_NO.MENU_ICON_START, IMAGE_NO.FOOTER_BADGE_START];
+
+    /// <summary>For each sheet written as pages, by its file name, each page's number and corner on the sheet.</summary>
+    private static Dictionary<string, List<(int Page, int X, int Y)>> PageTable =>
+        field ??= LoadPageTable();
 
     public List<Kivi.Atlas> m_atlasList = [];
 
@@ -57,7 +64,10 @@ public sealed partial class GuiManager
                 continue;
 
             Utilbz3d.log(Utilbz3d.LOG_INFO, "GuiImage.Init:" + sheet.m_file);
-            holder.loadImage(sheet.Path);
+            if (PageTable.GetValueOrDefault(System.IO.Path.GetFileName(sheet.m_file)) is { } pages)
+                holder.loadPages(sheet.Path, pages);
+            else
+                holder.loadImage(sheet.Path);
             if (s_decodedAhead.Contains(sheet.m_idx))
                 holder.getImage()?.native?.DecodeAhead();
             bool isLate = wrap.JavaSystem.currentTimeMillis() - startedAt > LoadMillisecondsPerFrame;
@@ -67,11 +77,36 @@ public sealed partial class GuiManager
         return m_initedUIImage = true;
     }
 
-    /// <summary>Starts decoding the sheets that the field draws first, unless the device has them already.</summary>
+    /// <summary>Starts decoding the sheets' pages that the field draws first, unless the device has them already.</summary>
     public static void DecodeFieldSheetsAhead()
     {
-        foreach (var index in s_decodedBeforeField)
-            m_UiImage[(int)index].getImage()?.native?.DecodeAhead();
+        foreach (var picture in s_decodedBeforeField)
+            TextureOf(picture)?.DecodeAhead();
+    }
+
+    /// <summary>The texture that a numbered picture is drawn from: its sheet's, or that of the page that holds it.</summary>
+    public static Texture? TextureOf(IMAGE_NO no)
+    {
+        if (SheetOf(no)?.renderer is not { } sheet)
+            return null;
+        if (sheet.pages.Count == 0)
+            return sheet.texture;
+        return sheet.PageOf(GuiImage.getX(no), GuiImage.getY(no), GuiImage.getW(no), GuiImage.getH(no))?.Renderer.texture;
+    }
+
+    private static Dictionary<string, List<(int Page, int X, int Y)>> LoadPageTable()
+    {
+        Dictionary<string, List<(int Page, int X, int Y)>> table = [];
+        string text = Resources.Load<TextAsset>(PageTableResource)?.Text ?? "";
+        foreach (string line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string[] cells = line.Split(',');
+            int Cell(int i) => int.Parse(cells[i], CultureInfo.InvariantCulture);
+            if (!table.TryGetValue(cells[0], out var pages))
+                table[cells[0]] = pages = [];
+            pages.Add((Cell(1), Cell(2), Cell(3)));
+        }
+        return table;
     }
 
     public static void forceInitUIImage()

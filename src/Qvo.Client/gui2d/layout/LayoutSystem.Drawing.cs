@@ -45,7 +45,7 @@ public sealed partial class LayoutSystem
         (LayoutRenderer? Renderer, bool IsAdditive) batch = default;
         foreach (var node in nodes)
         {
-            if (node is not { manager: not null, renderer: { isValid: true } renderer })
+            if (node is not { manager: not null, drawnRenderer: { isValid: true } renderer })
                 continue;
 
             if (batch != (renderer, node.addAlpha))

@@ -16,7 +16,7 @@ public sealed class ImageHolder
     }
 
     /// <summary>Whether the last load is over and brought no picture.</summary>
-    public bool HasFailed => m_loaded && m_image?.native is null;
+    public bool HasFailed => m_loaded && m_image?.hasPicture != true;
 
     public wrap.Image? getImage() => m_image;
 
@@ -30,6 +30,25 @@ public sealed class ImageHolder
     {
         Empty(ResourcePath(name));
         return Hold(new wrap.Image(Resources.Load<Texture>(m_resName), destroy: false));
+    }
+
+    /// <summary>
+    /// Holds a sheet of pages: for each area, the picture of the resource <paramref name="name"/> followed by "_" and
+    /// the page's number, lying at the area's corner. A page whose picture is missing draws nothing.
+    /// </summary>
+    public bool loadPages(string name, IReadOnlyList<(int Page, int X, int Y)> pages)
+    {
+        Empty(ResourcePath(name));
+        List<SheetPage> loaded = [];
+        foreach (var (page, x, y) in pages)
+        {
+            string path = $"{m_resName}_{page}";
+            if (Resources.Load<Texture>(path) is { } texture)
+                loaded.Add(new(x, y, new LayoutRenderer_Sprite { texture = texture }));
+            else
+                Utilbz3d.log(Utilbz3d.LOG_WARN, $"res {path} load  失敗");
+        }
+        return Hold(loaded.Count > 0 ? wrap.Image.Paged(loaded) : null);
     }
 
     public bool loadImage(byte[]? data, string name)

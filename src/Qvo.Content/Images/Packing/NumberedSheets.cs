@@ -20,7 +20,7 @@ internal sealed class NumberedSheets
             if (!family.IsPacked)
             {
                 foreach (var member in members)
-                    Sheets[family.Sheet].Put(member.Raster, family.CornerOf(member.Picture));
+                    Sheets[family.Sheet].Put(member, family.CornerOf(member.Picture));
             }
         }
 
@@ -52,7 +52,48 @@ internal sealed class NumberedSheets
     public string Rectangles =>
         string.Concat(_rectangles.Select(row => $"{row.Left},{row.Top},{row.Width},{row.Height}\n"));
 
+    /// <summary>
+    /// The textures that the sheets are written as: each sheet whole, or each page of one that has pages, those without
+    /// pictures left out.
+    /// </summary>
+    public List<Part> Compose() => [.. Sheets.AsParallel().AsOrdered().SelectMany(sheet => PartsOf(sheet.Key, sheet.Value))];
+
+    /// <summary>
+    /// One line for each page: the name of its sheet, its number, the corner at which it lies on the sheet and its
+    /// width and height, in layout pixels.
+    /// </summary>
+    public static string PageTable(IEnumerable<Part> parts) =>
+        string.Concat(
+            parts
+                .Where(part => part.Page != Part.Whole)
+                .Select(part =>
+                    $"{Path.GetFileName(part.Sheet)},{part.Page},{part.Corner.X},{part.Corner.Y},"
+                    + $"{part.Texture.Width},{part.Texture.Height}\n"
+                )
+        );
+
+    private static IEnumerable<Part> PartsOf(string name, Sheet sheet)
+    {
+        var pages = SheetPages.Of(name);
+        if (pages.Count == 0)
+            yield return new Part(name, Part.Whole, default, sheet.Compose());
+        for (int page = 0; page < pages.Count; page++)
+        {
+            if (sheet.Compose(pages[page]) is { } texture)
+                yield return new Part(name, page, pages[page].Location, texture);
+        }
+    }
+
     /// <summary>A sheet without a folder of its own belongs to every locale.</summary>
     public static IEnumerable<string> PathsOf(string sheet) =>
         sheet.Contains('/') ? [$"{sheet}.png"] : Locales.Select(locale => $"res/locale/{locale}/gui/{sheet}.png");
+
+    /// <summary>A texture to write: a whole sheet, or the page of it that lies at <see cref="Corner"/>.</summary>
+    public sealed record Part(string Sheet, int Page, SKPointI Corner, Raster Texture)
+    {
+        public const int Whole = -1;
+
+        public IEnumerable<string> Paths =>
+            Page == Whole ? PathsOf(Sheet) : PathsOf(Sheet).Select(path => SheetPages.PathOf(path, Page));
+    }
 }

@@ -8,9 +8,9 @@ internal sealed class Sheet
 {
     private const int Margin = 1;
 
-    private readonly List<(Raster Raster, SKPointI Corner, int Margin)> _placed = [];
+    private readonly List<(PaintedPicture Picture, SKPointI Corner, int Margin)> _placed = [];
 
-    public void Put(Raster raster, SKPointI corner) => _placed.Add((raster, corner, 0));
+    public void Put(PaintedPicture picture, SKPointI corner) => _placed.Add((picture, corner, 0));
 
     /// <summary>
     /// Lays the pictures out in an area, the tallest first, each as high up as it fits among the free room that those
@@ -33,7 +33,7 @@ internal sealed class Sheet
                 );
 
             places[picture] = SKRectI.Create(block.Left + Margin, block.Top + Margin, raster.Width, raster.Height);
-            _placed.Add((raster, area.Location + places[picture].Location, Margin));
+            _placed.Add((picture, area.Location + places[picture].Location, Margin));
         }
 
         return places;
@@ -97,14 +97,36 @@ internal sealed class Sheet
         }
     }
 
-    public Raster Compose()
+    public Raster Compose() => Compose(new SKRectI(0, 0, int.MaxValue, int.MaxValue)) ?? new Raster(Margin, Margin);
+
+    /// <summary>
+    /// The part of the sheet within an area, its corner at the area's, as far right and down as its pictures need and
+    /// no further than the area; null when no picture lies in it. A picture that lies partly outside is refused, since
+    /// the part would cut it.
+    /// </summary>
+    public Raster? Compose(SKRectI area)
     {
-        var sheet = new Raster(
-            _placed.Select(item => item.Corner.X + item.Raster.Width).DefaultIfEmpty().Max() + Margin,
-            _placed.Select(item => item.Corner.Y + item.Raster.Height).DefaultIfEmpty().Max() + Margin
+        var inside = _placed.Where(item => Block(item).IntersectsWith(area)).ToList();
+        if (inside.Find(item => !area.Contains(Block(item))) is { Picture: { } cut })
+            throw cut.Picture.Origin.Error($"{cut.Picture.Name} lies across the edge of its sheet's page {area}");
+        if (inside.Count == 0)
+            return null;
+
+        var part = new Raster(
+            Math.Min(area.Width, inside.Max(item => item.Corner.X + item.Picture.Raster.Width) + Margin - area.Left),
+            Math.Min(area.Height, inside.Max(item => item.Corner.Y + item.Picture.Raster.Height) + Margin - area.Top)
         );
-        foreach (var (raster, corner, margin) in _placed)
-            sheet.Paste(raster, corner.X, corner.Y, margin);
-        return sheet;
+        foreach (var (picture, corner, margin) in inside)
+            part.Paste(picture.Raster, corner.X - area.Left, corner.Y - area.Top, margin);
+        return part;
     }
+
+    // A picture with the margin that its edge is repeated into.
+    private static SKRectI Block((PaintedPicture Picture, SKPointI Corner, int Margin) item) =>
+        SKRectI.Create(
+            item.Corner.X - item.Margin,
+            item.Corner.Y - item.Margin,
+            item.Picture.Raster.Width + 2 * item.Margin,
+            item.Picture.Raster.Height + 2 * item.Margin
+        );
 }

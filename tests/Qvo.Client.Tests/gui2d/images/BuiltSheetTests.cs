@@ -14,11 +14,11 @@ public sealed class BuiltSheetTests : IDisposable
 
     private static readonly Dictionary<int, string> SheetFiles = new()
     {
-        [(int)UI_SUB02] = "res/locale/slave/gui/UI_sub02.png",
-        [(int)UI_ITEM] = "res/gui/common/UI_item.png",
-        [(int)UI_LANGUAGE] = "res/locale/slave/gui/UI_language.png",
-        [(int)UI_ATLAS] = "res/locale/slave/gui/UI_atlas.png",
-        [(int)UI_EMOTION] = "res/eff/emotion00.png",
+        [(int)UI_SUB02] = "res/locale/slave/gui/UI_sub02",
+        [(int)UI_ITEM] = "res/gui/common/UI_item",
+        [(int)UI_LANGUAGE] = "res/locale/slave/gui/UI_language",
+        [(int)UI_ATLAS] = "res/locale/slave/gui/UI_atlas",
+        [(int)UI_EMOTION] = "res/eff/emotion00",
     };
 
     private static readonly IMAGE_NO[][] Families =
@@ -39,7 +39,7 @@ public sealed class BuiltSheetTests : IDisposable
     ];
 
     private readonly TestEngine _engine = new(BuiltContent.Resources);
-    private readonly Dictionary<int, SKBitmap> _sheets = [];
+    private readonly Dictionary<string, SKBitmap> _sheets = [];
 
     public void Dispose()
     {
@@ -64,7 +64,8 @@ public sealed class BuiltSheetTests : IDisposable
             var areas = sheet.Select(Area).ToList();
             foreach (var no in sheet)
             {
-                Assert.True(SheetOf(no).Info.Rect.Contains(Area(no)), $"{no} lies outside its sheet");
+                var (texture, place) = Drawn(no);
+                Assert.True(texture.Info.Rect.Contains(place), $"{no} lies outside its sheet or page");
                 Assert.True(areas.Count(Area(no).IntersectsWith) == 1, $"{no} overlaps another picture");
                 Assert.True(IsPainted(no), $"{no} is blank");
             }
@@ -77,7 +78,7 @@ public sealed class BuiltSheetTests : IDisposable
         var pictures = Run(MAIN_START, IMAGE_MAX)
             .Where(no => GuiImage.getW(no) > 0 && GuiImage.getImageFileNo(no) == (int)UI_ATLAS)
             .ToList();
-        var sheet = SheetOf(pictures[0]);
+        var sheet = Drawn(pictures[0]).Texture;
 
         // Its four families are packed together, so that the sheet is a margin below the lowest of their pictures and
         // shorter than their four quadrants.
@@ -120,11 +121,11 @@ public sealed class BuiltSheetTests : IDisposable
         {
             foreach (var no in family)
             {
-                var area = Area(no);
+                var (texture, area) = Drawn(no);
                 if (x + area.Width + gap > width)
                     (x, y, rowHeight) = (gap, y + rowHeight + gap, 0);
                 using var icon = new SKBitmap();
-                SheetOf(no).ExtractSubset(icon, area);
+                texture.ExtractSubset(icon, area);
                 using var image = SKImage.FromBitmap(icon);
                 page.Canvas.DrawImage(image, x, y, SKSamplingOptions.Default);
                 (x, rowHeight) = (x + area.Width + gap, Math.Max(rowHeight, area.Height));
@@ -148,16 +149,35 @@ public sealed class BuiltSheetTests : IDisposable
             GuiImage.getH(no) * Density
         );
 
-    private SKBitmap SheetOf(IMAGE_NO no)
+    /// <summary>The texture that a picture is drawn from, its sheet's or its page's, and its place on it, in texels.</summary>
+    private (SKBitmap Texture, SKRectI Area) Drawn(IMAGE_NO no)
     {
-        int slot = GuiImage.getImageFileNo(no);
-        return _sheets[slot] =
-            _sheets.GetValueOrDefault(slot) ?? SKBitmap.Decode(BuiltContent.Resource(SheetFiles[slot]));
+        string sheet = SheetFiles[GuiImage.getImageFileNo(no)];
+        var area = Area(no);
+        var pages = System
+            .Text.Encoding.UTF8.GetString(BuiltContent.Resource("res/gui/common/UI_pages.csv"))
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split(','))
+            .Where(cells => cells[0] == Path.GetFileName(sheet))
+            .Select(cells => (Page: cells[1], Area: Scaled([.. cells[2..].Select(int.Parse)])));
+        if (!pages.Any())
+            return (Texture(sheet + ".png"), area);
+
+        var page = pages.FirstOrDefault(page => page.Area.Contains(area));
+        Assert.True(page.Page is not null, $"{no} lies on no page of its sheet");
+        area.Offset(-page.Area.Left, -page.Area.Top);
+        return (Texture($"{sheet}_{page.Page}.png"), area);
     }
+
+    private static SKRectI Scaled(int[] area) =>
+        SKRectI.Create(area[0] * Density, area[1] * Density, area[2] * Density, area[3] * Density);
+
+    private SKBitmap Texture(string path) =>
+        _sheets[path] = _sheets.GetValueOrDefault(path) ?? SKBitmap.Decode(BuiltContent.Resource(path));
 
     private bool IsPainted(IMAGE_NO no)
     {
-        var (sheet, area) = (SheetOf(no), Area(no));
+        var (sheet, area) = Drawn(no);
         return Enumerable
             .Range(0, area.Width * area.Height)
             .Any(i => sheet.GetPixel(area.Left + i % area.Width, area.Top + i / area.Width).Alpha > 0);

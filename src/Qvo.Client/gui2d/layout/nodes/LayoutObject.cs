@@ -137,6 +137,9 @@ public partial class LayoutObject
         }
     }
 
+    /// <summary>The renderer whose batch draws the node, which may be another than the one it was given.</summary>
+    internal virtual LayoutRenderer? drawnRenderer => m_Renderer;
+
     /// <summary>The place in this frame's walk of the scene, which settles ties of priority.</summary>
     internal int DrawOrder { get; set; }
 

@@ -7,6 +7,9 @@ public class SpriteObject(string fromName = "") : TintedRect(fromName)
     private int m_TexV;
     private Rect m_Texpos;
 
+    // Of a sheet held as pages, the page's renderer that draws the piece; null when no page holds it.
+    private LayoutRenderer_Sprite? m_Page;
+
     /// <summary>Allows the opaque pass while the sprite is fully opaque.</summary>
     public bool fastDraw { get; set; }
 
@@ -42,12 +45,26 @@ public class SpriteObject(string fromName = "") : TintedRect(fromName)
 
     public void calculateTexPos()
     {
+        m_Page = null;
         if ((LayoutRenderer_Sprite?)m_Renderer is not { isTexture: true } sheet)
             return;
 
-        (float width, float height) = (sheet.tex_w, sheet.tex_h);
-        m_Texpos = Rect.FromEdges(u / width, 1 - (v + h) / height, (u + w) / width, 1 - v / height);
+        var (drawn, left, top) = (sheet, u, v);
+        if (sheet.pages.Count > 0)
+        {
+            if (sheet.PageOf(u, v, w, h) is not { } page)
+                return;
+            (drawn, left, top) = (page.Renderer, u - page.X, v - page.Y);
+            m_Page = drawn;
+        }
+
+        (float width, float height) = (drawn.tex_w, drawn.tex_h);
+        m_Texpos = Rect.FromEdges(left / width, 1 - (top + h) / height, (left + w) / width, 1 - top / height);
     }
+
+    /// <summary>Of a sheet held as pages, the renderer of the page that holds the piece.</summary>
+    internal override LayoutRenderer? drawnRenderer =>
+        m_Renderer is LayoutRenderer_Sprite { pages.Count: > 0 } ? m_Page : m_Renderer;
 
     public override void ChangeRenderer() => calculateTexPos();
 

@@ -1,6 +1,9 @@
 namespace Qvo.Client.bzRendo;
 
-/// <summary>Draws quads, flat or from one texture, which it does not own.</summary>
+/// <summary>
+/// Draws quads, flat or from one texture, which it does not own; or stands for a sheet held as pages, each with a
+/// renderer and texture of its own, from which a sprite takes the page that holds its piece.
+/// </summary>
 public sealed class LayoutRenderer_Sprite : LayoutRenderer
 {
     private readonly Material m_Material = MaterialOf("LayoutSprite");
@@ -18,15 +21,40 @@ public sealed class LayoutRenderer_Sprite : LayoutRenderer
         }
     }
 
+    /// <summary>The sheet's width; for a sheet of pages, as far as its pages reach.</summary>
     public int tex_w { get; private set; }
 
     public int tex_h { get; private set; }
 
-    public override bool isTexture => m_ExistTex;
+    /// <summary>The pages of a sheet held as pages; none for a plain texture.</summary>
+    public IReadOnlyList<SheetPage> pages { get; private set; } = [];
+
+    public override bool isTexture => m_ExistTex || pages.Count > 0;
 
     public override bool isValid => m_Material.Exists();
 
-    public override void Release() => Destroy(m_Material, m_Material_alpha, m_Material_alpha_add);
+    /// <summary>A sheet held as pages, whose textures are those of <paramref name="sheetPages"/>.</summary>
+    public static LayoutRenderer_Sprite Paged(IReadOnlyList<SheetPage> sheetPages) =>
+        new()
+        {
+            pages = sheetPages,
+            tex_w = sheetPages.Select(page => page.X + page.Renderer.tex_w).DefaultIfEmpty().Max(),
+            tex_h = sheetPages.Select(page => page.Y + page.Renderer.tex_h).DefaultIfEmpty().Max(),
+        };
+
+    /// <summary>
+    /// The page that holds a piece of the sheet, or else the one in which the piece's corner lies; none when it lies on
+    /// no page, or on one whose texture is missing.
+    /// </summary>
+    public SheetPage? PageOf(int u, int v, int w, int h) =>
+        pages.FirstOrDefault(page => page.Holds(u, v, w, h)) ?? pages.FirstOrDefault(page => page.Holds(u, v, 1, 1));
+
+    public override void Release()
+    {
+        Destroy(m_Material, m_Material_alpha, m_Material_alpha_add);
+        foreach (var page in pages)
+            page.Renderer.Release();
+    }
 
     public override void RendererStart(bool bAlpha, bool bAdd = false)
     {
