@@ -24,17 +24,16 @@ public sealed partial class GuiManager
         new(UIIMAGE_IDX.UI_ITEM, "UI_item", false, DIR_TYPE.COMMON),
     ];
 
-    // Character select draws from the atlas as it opens. Decoded on a worker in the meantime, the big sheet does not
-    // hold up that frame.
-    private static readonly UIIMAGE_IDX[] s_decodedAhead = [UIIMAGE_IDX.UI_ATLAS];
+    // Character select draws the common frame from the atlas as it opens. Decoded on a worker in the meantime, its
+    // page does not hold up that frame.
+    private static readonly IMAGE_NO[] s_decodedAhead = [IMAGE_NO.COMMON_FRAME_LINE_LEFT];
 
     // The field's panel draws the menu icons and the badges of the item sheet in its first frame; decoded on a worker
     // while the zone loads, their pages do not hold up that frame.
     private static readonly IMAGE_NO[] s_decodedBeforeField = [IMAGE_NO.MENU_ICON_START, IMAGE_NO.FOOTER_BADGE_START];
 
     /// <summary>For each sheet written as pages, by its file name, each page's number and corner on the sheet.</summary>
-    private static Dictionary<string, List<(int Page, int X, int Y)>> PageTable =>
-        field ??= LoadPageTable();
+    private static Dictionary<string, List<(int Page, int X, int Y)>> PageTable => field ??= LoadPageTable();
 
     public List<Kivi.Atlas> m_atlasList = [];
 
@@ -68,8 +67,10 @@ public sealed partial class GuiManager
                 holder.loadPages(sheet.Path, pages);
             else
                 holder.loadImage(sheet.Path);
-            if (s_decodedAhead.Contains(sheet.m_idx))
-                holder.getImage()?.native?.DecodeAhead();
+            foreach (
+                var picture in s_decodedAhead.Where(picture => GuiImage.getImageFileNo(picture) == (int)sheet.m_idx)
+            )
+                TextureOf(picture)?.DecodeAhead();
             bool isLate = wrap.JavaSystem.currentTimeMillis() - startedAt > LoadMillisecondsPerFrame;
             if (sheet != m_UIImageResourceData[^1] && (isLate || !sheet.m_isContinue))
                 return false;
@@ -85,13 +86,15 @@ public sealed partial class GuiManager
     }
 
     /// <summary>The texture that a numbered picture is drawn from: its sheet's, or that of the page that holds it.</summary>
-    public static Texture? TextureOf(IMAGE_NO no)
+    private static Texture? TextureOf(IMAGE_NO no)
     {
         if (SheetOf(no)?.renderer is not { } sheet)
             return null;
         if (sheet.pages.Count == 0)
             return sheet.texture;
-        return sheet.PageOf(GuiImage.getX(no), GuiImage.getY(no), GuiImage.getW(no), GuiImage.getH(no))?.Renderer.texture;
+        return sheet
+            .PageOf(GuiImage.getX(no), GuiImage.getY(no), GuiImage.getW(no), GuiImage.getH(no))
+            ?.Renderer.texture;
     }
 
     private static Dictionary<string, List<(int Page, int X, int Y)>> LoadPageTable()

@@ -12,7 +12,7 @@ internal sealed record ImageFamily(string First, string Sheet, SKRectI Area = de
     public const string Item = "res/gui/common/UI_item";
     public const string Emotion = "res/eff/emotion00";
 
-    private const int Quadrant = 1024;
+    public const int Quadrant = 1024;
 
     /// <summary>In order of number. The client never loads a sheet for the footer's pictures or those without substance.</summary>
     private static readonly ImageFamily[] All =

@@ -24,25 +24,13 @@ internal sealed class NumberedSheets
             }
         }
 
-        // The families that share a sheet are packed together over the whole of their quadrants, so that the sheet
-        // ends where its pictures do rather than where its fullest quadrant does; each row still counts from its own
-        // family's quadrant, which the client adds, so that it may lie above or left of it.
-        foreach (var sheet in families.Where(members => members.Key.IsPacked).GroupBy(members => members.Key.Sheet))
+        // A packed family fills its own quadrant, which is a page of its sheet where the sheet has several, so that the
+        // device holds the quadrants of the screens that are drawn and not the others. Each row counts from the
+        // quadrant, which the client adds.
+        foreach (var members in families.Where(members => members.Key.IsPacked))
         {
-            var area = sheet.Select(members => members.Key.Area).Aggregate(SKRectI.Union);
-            var familyOf = sheet
-                .SelectMany(members => members.Select(member => (member, members.Key.Area)))
-                .ToDictionary(each => each.member, each => each.Area.Location);
-            foreach (var (member, place) in Sheets[sheet.Key].Pack(sheet.SelectMany(members => members), area))
-            {
-                var quadrant = familyOf[member];
-                _rectangles[ImageNumbers.Of(member.Picture)] = SKRectI.Create(
-                    area.Left + place.Left - quadrant.X,
-                    area.Top + place.Top - quadrant.Y,
-                    place.Width,
-                    place.Height
-                );
-            }
+            foreach (var (member, place) in Sheets[members.Key.Sheet].Pack(members, members.Key.Area))
+                _rectangles[ImageNumbers.Of(member.Picture)] = place;
         }
     }
 
@@ -56,7 +44,8 @@ internal sealed class NumberedSheets
     /// The textures that the sheets are written as: each sheet whole, or each page of one that has pages, those without
     /// pictures left out.
     /// </summary>
-    public List<Part> Compose() => [.. Sheets.AsParallel().AsOrdered().SelectMany(sheet => PartsOf(sheet.Key, sheet.Value))];
+    public List<Part> Compose() =>
+        [.. Sheets.AsParallel().AsOrdered().SelectMany(sheet => PartsOf(sheet.Key, sheet.Value))];
 
     /// <summary>
     /// One line for each page: the name of its sheet, its number, the corner at which it lies on the sheet and its

@@ -9,9 +9,19 @@ namespace Qvo.Content.Images.Packing;
 /// </summary>
 internal static class SheetPages
 {
+    private const int Quadrant = ImageFamily.Quadrant;
+
     /// <summary>The pages' areas on their sheets, left, top, right and bottom in layout pixels, by sheet.</summary>
     private static readonly Dictionary<string, SKRectI[]> Areas = new()
     {
+        // Its quadrants, each of which one family of pictures fills.
+        [ImageFamily.Atlas] =
+        [
+            new(0, 0, Quadrant, Quadrant),
+            new(Quadrant, 0, 2 * Quadrant, Quadrant),
+            new(0, Quadrant, Quadrant, 2 * Quadrant),
+            new(Quadrant, Quadrant, 2 * Quadrant, 2 * Quadrant),
+        ],
         [ImageFamily.Item] =
         [
             // The menu icons, which the field's panel draws from.

@@ -73,17 +73,16 @@ public sealed class BuiltSheetTests : IDisposable
     }
 
     [Fact]
-    public void The_atlas_sheet_ends_where_its_lowest_picture_does()
+    public void Each_family_of_the_atlas_has_a_page_that_ends_where_its_lowest_picture_does()
     {
-        var pictures = Run(MAIN_START, IMAGE_MAX)
+        var pages = Run(MAIN_START, IMAGE_MAX)
             .Where(no => GuiImage.getW(no) > 0 && GuiImage.getImageFileNo(no) == (int)UI_ATLAS)
+            .GroupBy(no => Drawn(no).Texture)
             .ToList();
-        var sheet = Drawn(pictures[0]).Texture;
 
-        // Its four families are packed together, so that the sheet is a margin below the lowest of their pictures and
-        // shorter than their four quadrants.
-        Assert.Equal(sheet.Height, pictures.Max(no => Area(no).Bottom) + Density);
-        Assert.True(sheet.Height < 2048 * Density, $"the sheet is {sheet.Height} texels high");
+        // Each family is packed from the top of its own quadrant, so that its page is a margin below its lowest picture.
+        Assert.Equal(4, pages.Count);
+        Assert.All(pages, page => Assert.Equal(page.Key.Height, page.Max(no => Drawn(no).Area.Bottom) + Density));
     }
 
     [Fact]
