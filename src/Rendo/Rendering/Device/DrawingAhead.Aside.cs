@@ -93,10 +93,17 @@ public static partial class DrawingAhead
             return s_sent.Add(kind);
         }
 
+        /// <summary>
+        /// Whether the clears of part of a target of the kind have not gone aside yet. The driver clears part of a target
+        /// by drawing over it with programs of its own, which it compiles at the first such clear, as a camera's first
+        /// frame into part of its target or the drawing ahead into one pixel of the screen makes.
+        /// </summary>
+        public static bool IsNewClear(RenderTexture target) => s_sent.Add($"clears/{target.GetHashCode()}");
+
         /// <summary>Draws on a worker, one batch after another; a device gone meanwhile takes none.</summary>
-        public static void Send(IGraphicsDevice aside, List<AsideCall> calls) =>
+        public static void Send(IGraphicsDevice aside, List<AsideCall> calls, RenderTexture? clears = null) =>
             s_work = s_work.ContinueWith(
-                _ => Draw(aside, calls),
+                _ => Draw(aside, calls, clears),
                 CancellationToken.None,
                 TaskContinuationOptions.None,
                 TaskScheduler.Default
@@ -112,7 +119,7 @@ public static partial class DrawingAhead
             }
         }
 
-        private static void Draw(IGraphicsDevice aside, List<AsideCall> calls)
+        private static void Draw(IGraphicsDevice aside, List<AsideCall> calls, RenderTexture? clears)
         {
             lock (s_drawing)
             {
@@ -120,6 +127,13 @@ public static partial class DrawingAhead
                     return;
                 try
                 {
+                    // Of the depth alone, and of colour and depth, as cameras clear.
+                    if (clears is not null)
+                    {
+                        aside.SetTarget(clears, new PixelArea(0, 0, 1, 1));
+                        aside.Clear(null);
+                        aside.Clear(Color.Black);
+                    }
                     // Every program first: each one waits for what the device was handed before it.
                     foreach (var (call, _, afterOthers) in calls)
                         aside.MakeProgram(call, afterOthers);

@@ -71,7 +71,8 @@ public static partial class DrawingAhead
     /// Sends the draws that wait, and leaves them waiting, to the device beside the engine's
     /// (<see cref="Graphics.AsideDevice"/>) from a worker, with those of <paramref name="more"/>, which only go there:
     /// the driver compiles them on the other context while the engine goes on, and keeps them for the engine's own
-    /// first draws of them. Each kind goes once a process. Nothing where there is no such device.
+    /// first draws of them. Each kind goes once a process, and so do the clears of part of a target of the screen's
+    /// kind, which the driver draws with programs of its own. Nothing where there is no such device.
     /// <paramref name="allWays"/> is as for <see cref="Add"/>. The driver keeps what it compiles for a program that
     /// compiled nothing before under other keys than for one that did, and the engine's programs look up their draws
     /// as whichever they are: <paramref name="programsInUse"/> tells that the engine's device has drawn with these
@@ -94,8 +95,9 @@ public static partial class DrawingAhead
         var dues = s_due.Concat(more.SelectMany(made => DuesOf(made.Material, made.Overrides, true, allWays)));
         foreach (var due in dues)
             AddAside(calls, due, due.IsShadow ? shadows : screen, shadows, hasShadows, programsInUse);
-        if (calls.Count > 0)
-            Aside.Send(aside, calls);
+        var clears = Aside.IsNewClear(screen) ? screen : null;
+        if (calls.Count > 0 || clears is not null)
+            Aside.Send(aside, calls, clears);
     }
 
     /// <summary>
