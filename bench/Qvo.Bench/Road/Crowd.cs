@@ -28,6 +28,14 @@ namespace Qvo.Bench;
 /// chests), and the fought monsters are of every kind that the meadow and the wood hold, in turn; those that walk about
 /// are of the kinds that hunt nobody, since the others would all close in on the character who watches.
 /// </para>
+/// <para>
+/// The game chooses, as its target, the nearest monster or townsperson ahead of the character, and while the character
+/// stands still and its own figure hides that one from the camera, it swings the camera round until the two stand side
+/// by side; the camera then stays there, and the spots that were in view are no longer all in it. So no monster or
+/// townsperson of the crowd stands or walks where the character's figure would hide it: just beyond the character, on
+/// the camera's line through it (see <see cref="IsShaded"/>), taken where the client shows it, with the spread that
+/// the client gives each wandering monster's goals.
+/// </para>
 /// </summary>
 internal sealed class Crowd(WorldServer world, int zone)
 {
@@ -49,6 +57,16 @@ internal sealed class Crowd(WorldServer world, int zone)
     // Between the two bodies' edges, well within the auto attack's reach.
     private const float FightingGap = 30;
 
+    // Beyond the character, along the camera's line, its figure hides a monster from the camera up to about this far
+    // (a low one farthest: the camera looks down over the figure's head at one behind it), and to either side about the
+    // figure's width and the monster's.
+    private const float ShadeReach = 160;
+    private const float ShadeHalfWidth = 60;
+
+    // A walk is looked at in steps of this length; a walker takes the first of so many goals whose walk keeps clear.
+    private const float PathStep = 5;
+    private const int GoalTries = 64;
+
     private readonly List<Session> m_players = [];
     private readonly List<Mobile> m_monsters = [];
     private readonly List<Mobile> m_townsfolk = [];
@@ -56,6 +74,7 @@ internal sealed class Crowd(WorldServer world, int zone)
     private readonly HashSet<Session> m_striking = [];
     private readonly Random m_random = new(7);
     private List<FieldPoint> m_inView = [];
+    private FieldPoint m_camera;
     private FieldPoint m_centre;
     private List<Mobile>? m_monsterKinds;
     private int m_fought;
@@ -72,8 +91,11 @@ internal sealed class Crowd(WorldServer world, int zone)
     /// <summary>The players of the crowd who fight a monster.</summary>
     public int Fighters => Enumerable.Range(0, m_players.Count).Count(IsFighter);
 
-    /// <summary>Where a figure stands whole in the client's view, between <see cref="Near"/> and <see cref="Far"/> of the character.</summary>
-    public void See(List<FieldPoint> spots) => m_inView = spots;
+    /// <summary>
+    /// Where a figure stands whole in the client's view, between <see cref="Near"/> and <see cref="Far"/> of the
+    /// character, and where the camera stands that sees them.
+    /// </summary>
+    public void See(List<FieldPoint> spots, FieldPoint camera) => (m_inView, m_camera) = (spots, camera);
 
     /// <summary>Brings the crowd to so many units of the mix: each one's players in, and its monsters and townsfolk.</summary>
     public void Grow(int units)
@@ -109,10 +131,10 @@ internal sealed class Crowd(WorldServer world, int zone)
                 bool fought = IsFought(m_monsters.Count);
                 var kinds = fought ? monsterKinds : [.. monsterKinds.Where(kind => !Hunts(w, kind))];
                 int turn = fought ? m_fought++ : m_monsters.Count - m_fought;
-                m_monsters.Add(Bring(w, field, kinds[turn % kinds.Count], fought ? InView() : Around()));
+                m_monsters.Add(Bring(w, field, kinds[turn % kinds.Count], fought ? InView : Around));
             }
             while (m_townsfolk.Count < units * TownsfolkPerUnit)
-                m_townsfolk.Add(Bring(w, field, townsfolkKinds[m_townsfolk.Count % townsfolkKinds.Count], Around()));
+                m_townsfolk.Add(Bring(w, field, townsfolkKinds[m_townsfolk.Count % townsfolkKinds.Count], Around));
 
             foreach (var spectator in field.Travellers.Where(traveller => !IsCrowd(traveller)))
                 KeepStanding(spectator);
@@ -169,10 +191,10 @@ internal sealed class Crowd(WorldServer world, int zone)
                 monster.Hp = ToughHp;
                 if (monster.IsHunting || IsFought(i))
                     continue;
-                Walk(w, monster, Around());
+                Walk(w, monster);
             }
             foreach (var person in m_townsfolk)
-                Walk(w, person, Around());
+                Walk(w, person);
         });
     }
 
@@ -210,8 +232,19 @@ internal sealed class Crowd(WorldServer world, int zone)
         traveller.Condition &= ~1;
     }
 
-    private static void Walk(World w, Mobile mobile, FieldPoint goal)
+    /// <summary>Sends a mobile to a spot all around whose walk there keeps clear of the character's figure.</summary>
+    private void Walk(World w, Mobile mobile)
     {
+        var goal = mobile.Spot;
+        for (int attempt = 0; attempt < GoalTries; attempt++)
+        {
+            var next = Around();
+            if (KeepsClear(mobile, mobile.Spot, next))
+            {
+                goal = next;
+                break;
+            }
+        }
         mobile.Goal = goal;
         mobile.Rotation = mobile.Spot.FacingTo(goal);
         mobile.RestsUntil = w.Now + TimeSpan.FromHours(1);
@@ -279,11 +312,26 @@ internal sealed class Crowd(WorldServer world, int zone)
         return new FieldPoint(foe.Spot.X + apart * (float)Math.Cos(angle), foe.Spot.Z + apart * (float)Math.Sin(angle));
     }
 
-    /// <summary>A new mobile of a kind, tough, standing at the spot, which is also the middle of its ground.</summary>
-    private Mobile Bring(World w, Field field, Mobile kind, FieldPoint spot)
+    /// <summary>
+    /// A new mobile of a kind, tough, standing at one of the spots, which is also the middle of its ground, and from which
+    /// the client's walk to its own goal there keeps clear of the character's figure. A monster's spread depends on its
+    /// id, which the field gives as it makes it, so one that would not keep clear is taken off again before anyone saw
+    /// it and made anew at another spot.
+    /// </summary>
+    private Mobile Bring(World w, Field field, Mobile kind, Func<FieldPoint> spots)
     {
-        var template = new Mobile(kind.Group, 0, kind.Model, kind.Kind, new Wandering(spot, Far, []));
-        var mobile = field.Respawn(template, w.Now);
+        Mobile mobile;
+        FieldPoint spot;
+        int attempt = 0;
+        do
+        {
+            spot = spots();
+            var template = new Mobile(kind.Group, 0, kind.Model, kind.Kind, new Wandering(spot, Far, []));
+            mobile = field.Respawn(template, w.Now);
+            if (KeepsClear(mobile, spot, spot))
+                break;
+            field.Remove(mobile);
+        } while (++attempt < GoalTries);
         mobile.Spot = mobile.Goal = spot;
         mobile.Y = field.Zone.Ground.At(spot);
         if (mobile.Group == FieldObject.MonsterGroup)
@@ -295,6 +343,49 @@ internal sealed class Crowd(WorldServer world, int zone)
 
     // What the camera sees of flat ground is convex, so a walk between two spots in view stays in view.
     private FieldPoint InView() => m_inView.Count > 0 ? m_inView[m_random.Next(m_inView.Count)] : Around();
+
+    /// <summary>
+    /// Whether the client shows the mobile clear of the character's figure all the way from where it stands to a goal:
+    /// a monster the client shows walking to the goal moved by its spread, first from where it stands to its spread.
+    /// </summary>
+    private bool KeepsClear(Mobile mobile, FieldPoint from, FieldPoint goal)
+    {
+        var (x, z) = mobile.Group == FieldObject.MonsterGroup ? DrawObjectManagerObject.WobbleOf(mobile.Id) : (0f, 0f);
+        var spread = new FieldPoint(from.X + x, from.Z + z);
+        return IsClear(from, spread) && IsClear(spread, new FieldPoint(goal.X + x, goal.Z + z));
+    }
+
+    private bool IsClear(FieldPoint from, FieldPoint to)
+    {
+        int steps = Math.Max(1, (int)MathF.Ceiling(from.DistanceTo(to) / PathStep));
+        for (int step = 0; step <= steps; step++)
+        {
+            float share = (float)step / steps;
+            if (IsShaded(new FieldPoint(from.X + (to.X - from.X) * share, from.Z + (to.Z - from.Z) * share)))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a spot lies where the character's figure hides what stands there from the camera behind it: ahead of the
+    /// character, within <see cref="ShadeReach"/> along the camera's line through it and <see cref="ShadeHalfWidth"/> to
+    /// either side.
+    /// </summary>
+    private bool IsShaded(FieldPoint spot)
+    {
+        float lineX = m_centre.X - m_camera.X;
+        float lineZ = m_centre.Z - m_camera.Z;
+        float length = MathF.Sqrt(lineX * lineX + lineZ * lineZ);
+        if (length < 1)
+            return false;
+        (lineX, lineZ) = (lineX / length, lineZ / length);
+        float dx = spot.X - m_centre.X;
+        float dz = spot.Z - m_centre.Z;
+        float along = dx * lineX + dz * lineZ;
+        float aside = MathF.Abs(dx * lineZ - dz * lineX);
+        return along >= 0 && along <= ShadeReach && aside <= ShadeHalfWidth;
+    }
 
     private FieldPoint Around()
     {

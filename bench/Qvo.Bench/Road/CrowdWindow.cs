@@ -85,7 +85,7 @@ public sealed class CrowdWindow : IBenchmark
 
         DrawObjectManager.NoLimitProcessFlag = true;
         var crowd = new Crowd(world, Meadow);
-        crowd.See([.. MainRoad.SpotsInView().Select(spot => new FieldPoint(spot.X, spot.Z))]);
+        crowd.See([.. MainRoad.SpotsInView().Select(spot => new FieldPoint(spot.X, spot.Z))], MainRoad.CameraSpot());
         crowd.Grow(FullCrowd / Crowd.Unit);
         MainRoad.StepUntil(pacer, () => Objects.getCharaListNum() == FullCrowd, $"{FullCrowd} objects in the field");
         MainRoad.Settle(pacer, crowd);

@@ -187,7 +187,7 @@ public sealed class MainRoad : IBenchmark
         // minutes; the crowd is measured whole, with that limit lifted.
         DrawObjectManager.NoLimitProcessFlag = true;
         var crowd = new Crowd(world, Meadow);
-        crowd.See([.. SpotsInView().Select(spot => new FieldPoint(spot.X, spot.Z))]);
+        crowd.See([.. SpotsInView().Select(spot => new FieldPoint(spot.X, spot.Z))], CameraSpot());
         crowd.Grow(SmallCrowd / Crowd.Unit);
         StepUntil(pacer, () => Objects.getCharaListNum() == SmallCrowd, $"{SmallCrowd} objects in the field");
         Settle(pacer, crowd);
@@ -353,6 +353,9 @@ public sealed class MainRoad : IBenchmark
         && DownloadResourceInfoManager.getInstance().NumDeleteLinks == 0
         && ResPoolRendo.getCommonPool().NumDeleteLinks == 0
         && TextureArrayRendo.getCommon().NumDeleteLinks == 0;
+
+    /// <summary>Where the camera stands over the ground.</summary>
+    internal static FieldPoint CameraSpot() => new(Game.m_myCamera.m_cameraPos.X, Game.m_myCamera.m_cameraPos.Z);
 
     /// <summary>Spots around the character, in front of the camera, where a figure stands whole in view.</summary>
     internal static List<(int X, int Z)> SpotsInView()

@@ -75,9 +75,16 @@ public sealed partial class DrawObjectManagerObject
     /// <summary>The same id always gives the same offset.</summary>
     public void updateWobbleOffset()
     {
-        var random = new wrap.Random(m_characterId);
+        var (x, z) = WobbleOf(m_characterId);
+        m_ofsWobble.set(x, 0, z);
+    }
+
+    /// <summary>The offset, in x and z, that a wandering monster of this id adds to every goal it walks to.</summary>
+    public static (float X, float Z) WobbleOf(int characterId)
+    {
+        var random = new wrap.Random(characterId);
         float a = random.nextFloat();
         float b = random.nextFloat();
-        m_ofsWobble.set(a * WobbleSpread - WobbleSpread / 2, 0, b * WobbleSpread - WobbleSpread / 2);
+        return (a * WobbleSpread - WobbleSpread / 2, b * WobbleSpread - WobbleSpread / 2);
     }
 }
