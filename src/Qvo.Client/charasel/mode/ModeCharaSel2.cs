@@ -65,6 +65,17 @@ public sealed partial class ModeCharaSel2 : MainModeBase, IResourceManagerObserv
     private const int MessageOverhead = 1024;
     private const int UsualRecvBuffer = 0x7c00;
 
+    /// <summary>
+    /// Reads the select screen's templates, and the range circle that each figure wears, on a worker, so that the
+    /// frames that build them only make them.
+    /// </summary>
+    public static void PrepareAhead() =>
+        Resources.PrepareAhead(
+            PREFAB_CHARA_SELECT,
+            CharaViewRenderBG.BackgroundTemplate,
+            LinkModel.RangeCircleTemplate
+        );
+
     private readonly MultiKeyInput m_multiKeyInput = new();
 
     private CHRSEL_MODE m_mode = CHRSEL_MODE.NONE;

@@ -5,7 +5,7 @@ namespace Qvo.Client.qvoRendo;
 public sealed partial class LinkModel
 {
     private const string LinkCharactersName = "LinkCharacters";
-    private const string RangeCircleTemplate = "effect/range_circle/range_circle_prefab";
+    internal const string RangeCircleTemplate = "effect/range_circle/range_circle_prefab";
     private const string TargetCircleTemplate = "effect/target_circle/target_circle_prefab";
     private const string BodyRenderer = "ch1:body";
     private const string FaceRenderer = "ch1:face";

@@ -15,7 +15,7 @@ public sealed partial class CharaViewRenderBG() : CharaViewRenderBase(DefaultDis
 
     private const float DefaultDistance = 100;
     private const int LargestSide = 2048;
-    private const string BackgroundTemplate = "prefabs/qvoKivi/CharaSel/CharaSelectBG";
+    internal const string BackgroundTemplate = "prefabs/qvoKivi/CharaSel/CharaSelectBG";
     private static readonly Vector3 BackgroundPlace = new(0, 100, -170);
 
     private SceneObject? m_cameraObjBG;

@@ -65,6 +65,8 @@ public sealed partial class ModeNews : MainModeBase
 
         m_iGDS.m_autoGreeting.deleteObject();
         StartBackground.loadBgImage();
+        // Character select follows on the usual road; its screen is read while the news shows.
+        ModeCharaSel2.PrepareAhead();
     }
 
     public override void proceed()
