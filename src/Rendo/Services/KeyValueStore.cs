@@ -8,17 +8,11 @@ namespace Rendo;
 /// kind of value; asking for another kind gives the fallback. The values live in memory, so a read always sees the
 /// newest; the file is written by one writer in the order of the saves, each write whole or not at all.
 /// </summary>
-public static class KeyValueStore
+public static partial class KeyValueStore
 {
     private const string FileName = "settings.json";
     private const float SaveIntervalSeconds = 1;
     private const string BackupSuffix = ".bak";
-
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
 
     private static Dictionary<string, Value> s_values = [];
     private static string? s_path;
@@ -74,7 +68,7 @@ public static class KeyValueStore
         bool failed = s_lastWriteFailed;
         if ((s_isDirty || failed) && s_path != null)
         {
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(s_values, s_json);
+            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(s_values, ValuesJson.Default.DictionaryStringValue);
             s_isDirty = false;
             lock (s_gate)
             {
@@ -168,7 +162,7 @@ public static class KeyValueStore
         try
         {
             return Files.TryRead(path) is { } bytes
-                ? JsonSerializer.Deserialize<Dictionary<string, Value>>(bytes, s_json)
+                ? JsonSerializer.Deserialize(bytes, ValuesJson.Default.DictionaryStringValue)
                 : null;
         }
         catch (JsonException)
@@ -179,4 +173,13 @@ public static class KeyValueStore
     }
 
     private readonly record struct Value(int? Int, float? Float, string? Text);
+
+    // The file's form is made when the engine is built rather than found by reflection as the engine starts, where
+    // the first reading of the file waited for it.
+    [JsonSourceGenerationOptions(
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals
+    )]
+    [JsonSerializable(typeof(Dictionary<string, Value>))]
+    private sealed partial class ValuesJson : JsonSerializerContext;
 }

@@ -30,6 +30,28 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(7, KeyValueStore.GetInt("level"));
     }
 
+    // Files written by earlier builds are read again, and theirs is the form that later ones write.
+    [Fact]
+    public void The_settings_file_keeps_its_form()
+    {
+        string file = Path.Combine(Platform.DataFolder, "settings.json");
+        Directory.CreateDirectory(Platform.DataFolder);
+        File.WriteAllText(file, "{\"level\":{\"Int\":7},\"speed\":{\"Float\":\"NaN\"},\"name\":{\"Text\":\"Mira\"}}");
+        m_engine.Restart();
+        Assert.Equal(
+            (7, float.NaN, "Mira"),
+            (KeyValueStore.GetInt("level"), KeyValueStore.GetFloat("speed"), KeyValueStore.GetString("name"))
+        );
+
+        KeyValueStore.SetFloat("speed", 1.5f);
+        Assert.True(KeyValueStore.SaveBehind());
+        KeyValueStore.WaitForWrites();
+        Assert.Equal(
+            "{\"level\":{\"Int\":7},\"speed\":{\"Float\":1.5},\"name\":{\"Text\":\"Mira\"}}",
+            File.ReadAllText(file)
+        );
+    }
+
     [Fact]
     public void Saves_reach_the_file_in_order_each_whole_while_reads_see_the_newest()
     {
