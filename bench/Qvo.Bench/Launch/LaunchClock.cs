@@ -71,6 +71,7 @@ internal sealed class LaunchClock : IDisposable
                 Thread.Sleep(5);
             }
 
+            string cpu = ProcessorTime(GameProcess(game.Id));
             // Character select, the runtime's start and the first frame, each from the command.
             var moments = File.ReadAllText(ready)
                 .Split(' ')
@@ -87,7 +88,7 @@ internal sealed class LaunchClock : IDisposable
                 : toFigure ? $", no news, character select after {moments[5].TotalSeconds:0.00} s"
                 : "";
             Console.WriteLine(
-                $"  (runtime up after {moments[1].TotalSeconds:0.00} s, first frame after {moments[2].TotalSeconds:0.00} s{news}, {(toFigure ? "the figure on character select" : "character select")} after {moments[0].TotalSeconds:0.00} s)"
+                $"  (runtime up after {moments[1].TotalSeconds:0.00} s, first frame after {moments[2].TotalSeconds:0.00} s{news}, {(toFigure ? "the figure on character select" : "character select")} after {moments[0].TotalSeconds:0.00} s; {cpu})"
             );
             return moments[0].TotalSeconds;
         }
@@ -113,6 +114,69 @@ internal sealed class LaunchClock : IDisposable
     }
 
     public void Dispose() => m_display.Dispose();
+
+    /// <summary>
+    /// The game's process: the script's own, which it replaces with the game, or on a first start the one that it
+    /// runs beside the compiling ahead.
+    /// </summary>
+    private static int GameProcess(int script)
+    {
+        var due = new Queue<int>([script]);
+        while (due.TryDequeue(out int process))
+        {
+            try
+            {
+                if (File.ReadAllText($"/proc/{process}/cmdline").Contains("Qvo.Desktop.dll", StringComparison.Ordinal))
+                    return process;
+                foreach (string task in Directory.EnumerateDirectories($"/proc/{process}/task"))
+                foreach (
+                    string child in File.ReadAllText(Path.Combine(task, "children"))
+                        .Split(' ', StringSplitOptions.RemoveEmptyEntries)
+                )
+                    due.Enqueue(int.Parse(child, CultureInfo.InvariantCulture));
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return script;
+    }
+
+    /// <summary>
+    /// The processor time that the game had taken by then, in all and on its busiest threads: a count that a busy
+    /// machine bends less than the seconds.
+    /// </summary>
+    private static string ProcessorTime(int process)
+    {
+        string folder = $"/proc/{process}/task";
+        if (!Directory.Exists(folder))
+            return "processor time unknown";
+        var threads = new List<(string Name, double Seconds)>();
+        foreach (string task in Directory.EnumerateDirectories(folder))
+        {
+            try
+            {
+                string stat = File.ReadAllText(Path.Combine(task, "stat"));
+                int open = stat.IndexOf('('),
+                    close = stat.LastIndexOf(')');
+                string[] fields = stat[(close + 2)..].Split(' ');
+                double ticks =
+                    long.Parse(fields[11], CultureInfo.InvariantCulture)
+                    + long.Parse(fields[12], CultureInfo.InvariantCulture);
+                threads.Add((stat[(open + 1)..close], ticks / ClockTicksPerSecond));
+            }
+            catch (IOException) { }
+        }
+        var busiest = threads
+            .GroupBy(thread => thread.Name)
+            .Select(group => (Name: group.Key, Seconds: group.Sum(thread => thread.Seconds), Count: group.Count()))
+            .OrderByDescending(group => group.Seconds)
+            .Take(6)
+            .Select(group => $"{group.Name}{(group.Count > 1 ? $" x{group.Count}" : "")} {group.Seconds:0.00}");
+        return $"processor {threads.Sum(thread => thread.Seconds):0.00} s: {string.Join(", ", busiest)}";
+    }
+
+    // The unit of a thread's times in /proc.
+    private const double ClockTicksPerSecond = 100;
 
     private static void Keep(List<string> output, string? line)
     {
