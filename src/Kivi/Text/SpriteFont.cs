@@ -19,7 +19,8 @@ public sealed class SpriteFont : EngineObject, IGlyphSource
 
     public DynamicFont? Dynamic { get; init; }
 
-    Texture? IGlyphSource.Texture => Atlas?.Texture;
+    /// <summary>The page of the characters' pictures, which lie on one: that of the first found.</summary>
+    Texture? IGlyphSource.Texture => Page is { } page ? Atlas!.Pages[page] : Atlas?.Texture;
 
     float IGlyphSource.Advance(Rune character, FontStyle style) =>
         Find(character) is { } sprite ? RelativeSize(sprite).X : MissingAdvance;
@@ -29,7 +30,7 @@ public sealed class SpriteFont : EngineObject, IGlyphSource
     bool IGlyphSource.TryGetQuad(Rune character, int pixelSize, FontStyle style, out Area box, out Area uv)
     {
         (box, uv) = (default, default);
-        if (Find(character) is not { } sprite)
+        if (Find(character) is not { } sprite || sprite.Page != Page)
             return false;
 
         var min = new Vector2(0, (TextLayout.Ascent - 1) * pixelSize);
@@ -38,6 +39,11 @@ public sealed class SpriteFont : EngineObject, IGlyphSource
     }
 
     private AtlasSprite? Find(Rune character) => Atlas?.Find(Prefix + character);
+
+    private int? Page =>
+        m_page ??= Atlas?.Sprites.FirstOrDefault(sprite => sprite.Name.StartsWith(Prefix, StringComparison.Ordinal))?.Page;
+
+    private int? m_page;
 
     private Vector2 RelativeSize(AtlasSprite sprite) => sprite.Size * Atlas!.PixelSize / DefaultSize;
 }

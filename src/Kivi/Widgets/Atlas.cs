@@ -2,15 +2,35 @@ using System.Globalization;
 
 namespace Kivi;
 
-/// <summary>Many named pictures in one texture.</summary>
-public sealed class Atlas(Texture? texture, IEnumerable<AtlasSprite> sprites, float pixelSize = 1) : EngineObject
+/// <summary>
+/// Many named pictures on a few textures, its pages. Each page is a picture of its own to the device, which lets go
+/// of a page that no draw has read for a while, as of any picture from a file: what only a rarely opened screen shows
+/// costs no memory while it is closed.
+/// </summary>
+public sealed class Atlas : EngineObject
 {
     public const string DefaultPath = "atlases/UI01Atlas";
 
     private static Atlas? s_default;
 
-    private readonly Dictionary<string, AtlasSprite> m_sprites = sprites.ToDictionary(sprite => sprite.Name);
+    private readonly Texture?[] m_pages;
+    private readonly Dictionary<string, AtlasSprite> m_sprites;
     private readonly HashSet<string> m_reported = [];
+    private readonly float m_pixelSize;
+
+    /// <summary>An atlas of one page.</summary>
+    public Atlas(Texture? texture, IEnumerable<AtlasSprite> sprites, float pixelSize = 1)
+        : this([texture], sprites, pixelSize) { }
+
+    /// <exception cref="ArgumentException">A sprite names a page that the atlas does not have.</exception>
+    public Atlas(IReadOnlyList<Texture?> pages, IEnumerable<AtlasSprite> sprites, float pixelSize = 1)
+    {
+        m_pages = [.. pages];
+        m_sprites = sprites.ToDictionary(sprite => sprite.Name);
+        m_pixelSize = pixelSize;
+        if (m_sprites.Values.FirstOrDefault(sprite => (uint)sprite.Page >= (uint)m_pages.Length) is { } stray)
+            throw new ArgumentException($"The sprite '{stray.Name}' is on page {stray.Page} of {m_pages.Length}.");
+    }
 
     /// <summary>The atlas of sprites that name none; the resource at <see cref="DefaultPath"/> unless set.</summary>
     public static Atlas? Default
@@ -22,26 +42,37 @@ public sealed class Atlas(Texture? texture, IEnumerable<AtlasSprite> sprites, fl
     /// <summary>The default atlas as it stands, without loading it.</summary>
     internal static Atlas? Current => s_default;
 
-    public Texture? Texture => texture;
+    /// <summary>The first page, which holds what the field's screens draw in every frame.</summary>
+    public Texture? Texture => m_pages[0];
+
+    public IReadOnlyList<Texture?> Pages => m_pages;
 
     /// <summary>Units to a texel.</summary>
-    public float PixelSize => pixelSize;
+    public float PixelSize => m_pixelSize;
 
     public IEnumerable<AtlasSprite> Sprites => m_sprites.Values;
 
     public AtlasSprite? Find(string name) => m_sprites.GetValueOrDefault(name);
 
-    /// <summary>A sprite's texture coordinates.</summary>
+    /// <summary>The page that a sprite lies on.</summary>
+    public Texture? TextureOf(AtlasSprite sprite) => m_pages[sprite.Page];
+
+    /// <summary>The page of the sprite of that name; the first page when the atlas has none of that name.</summary>
+    public Texture? TextureOf(string? name) => name != null && Find(name) is { } sprite ? TextureOf(sprite) : Texture;
+
+    /// <summary>A sprite's texture coordinates on its page.</summary>
     public Area UvOf(AtlasSprite sprite)
     {
-        var size = new Vector2(texture?.TexelWidth ?? 1, texture?.TexelHeight ?? 1);
+        var page = m_pages[sprite.Page];
+        var size = new Vector2(page?.TexelWidth ?? 1, page?.TexelHeight ?? 1);
         var min = new Vector2(sprite.X, size.Y - sprite.Y - sprite.Height);
         return new Area(min / size, (min + sprite.Size) / size);
     }
 
     /// <summary>
-    /// Reads an atlas file: the lines <c>texture</c> and <c>pixelSize</c>, then for each sprite its name, x, y, width,
-    /// height and the left, top, right and bottom borders, all separated by tabs.
+    /// Reads an atlas file: a line <c>page</c> with the texture of each page, the line <c>pixelSize</c>, then for each
+    /// sprite its name, its page's number (from 0, in the order of the page lines), x, y, width, height and the left,
+    /// top, right and bottom borders, all separated by tabs.
     /// </summary>
     /// <exception cref="FormatException">The text is not an atlas.</exception>
     public static Atlas Parse(string text, Func<string, Texture?> loadTexture)
@@ -50,11 +81,15 @@ public sealed class Atlas(Texture? texture, IEnumerable<AtlasSprite> sprites, fl
         [
             .. text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split('\t')),
         ];
-        if (lines is not [["texture", var path], ["pixelSize", var scale], .. var rows])
-            throw new FormatException("An atlas begins with its texture and its pixel size.");
+        int pages = lines.TakeWhile(line => line is ["page", _]).Count();
+        if (pages == 0 || lines.ElementAtOrDefault(pages) is not ["pixelSize", var scale])
+            throw new FormatException("An atlas begins with its pages and its pixel size.");
+        var sprites = lines[(pages + 1)..].Select(ParseSprite).DistinctBy(sprite => sprite.Name).ToList();
+        if (sprites.FirstOrDefault(sprite => sprite.Page >= pages) is { } stray)
+            throw new FormatException($"The sprite '{stray.Name}' is on page {stray.Page} of {pages}.");
         return new Atlas(
-            loadTexture(path),
-            rows.Select(ParseSprite).DistinctBy(sprite => sprite.Name),
+            [.. lines[..pages].Select(line => loadTexture(line[1]))],
+            sprites,
             float.Parse(scale, CultureInfo.InvariantCulture)
         );
     }
@@ -67,8 +102,8 @@ public sealed class Atlas(Texture? texture, IEnumerable<AtlasSprite> sprites, fl
     }
 
     private static AtlasSprite ParseSprite(string[] cells) =>
-        Array.ConvertAll(cells[1..], cell => int.Parse(cell, CultureInfo.InvariantCulture))
-            is [var x, var y, var width, var height, var left, var top, var right, var bottom]
-            ? new AtlasSprite(cells[0], x, y, width, height, new Insets(left, top, right, bottom))
-            : throw new FormatException($"The sprite '{cells[0]}' needs eight numbers.");
+        Array.ConvertAll(cells[1..], cell => int.Parse(cell, NumberStyles.None, CultureInfo.InvariantCulture))
+            is [var page, var x, var y, var width, var height, var left, var top, var right, var bottom]
+            ? new AtlasSprite(cells[0], x, y, width, height, new Insets(left, top, right, bottom), page)
+            : throw new FormatException($"The sprite '{cells[0]}' needs nine numbers.");
 }

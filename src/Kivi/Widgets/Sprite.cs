@@ -47,7 +47,11 @@ public class Sprite : ImageWidget, ITemplateChecked
     /// <summary>Units to a texel.</summary>
     public float PixelSize => Atlas?.PixelSize ?? 1;
 
-    public override Texture? DrawnTexture => SpriteName.Length == 0 ? null : Atlas?.Texture;
+    /// <summary>The page of the atlas that the picture lies on.</summary>
+    public override Texture? DrawnTexture =>
+        SpriteName.Length == 0 ? null
+        : Data is { } data ? Atlas!.TextureOf(data)
+        : Atlas?.Texture;
 
     public override Vector2 NativeSize => Data is { } data ? data.Size * PixelSize : Vector2.Zero;
 

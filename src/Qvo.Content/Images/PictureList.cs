@@ -23,7 +23,7 @@ internal sealed partial class PictureList
     }
 
     /// <summary>Spells out the braces of a name: {0..9} counts and {A,B} lists. Value and Position are the last pair's.</summary>
-    private static IEnumerable<(string Name, string Value, int Position)> Expand(
+    internal static IEnumerable<(string Name, string Value, int Position)> Expand(
         string name,
         string value,
         int position

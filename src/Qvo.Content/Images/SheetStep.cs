@@ -27,7 +27,8 @@ internal sealed class SheetStep : IContentStep
             .ToList();
 
         var sheets = new NumberedSheets(numbered);
-        var atlas = new ToolkitAtlas(Paint(painter, list.Read(sources, "images/sprites")).Concat(shared));
+        var sprites = Paint(painter, list.Read(sources, "images/sprites")).Concat(shared).ToList();
+        var atlas = new ToolkitAtlas(sprites, ToolkitAtlas.ReadField(sources, sprites));
         WriteTextures(sheets, atlas, output);
         output.Resource("res/gui/common/UI_rectangles.csv", sheets.Rectangles);
         output.Resource(ToolkitAtlas.DescriptionPath, atlas.Description);
@@ -56,7 +57,9 @@ internal sealed class SheetStep : IContentStep
 
     private static void WriteTextures(NumberedSheets sheets, ToolkitAtlas atlas, JobOutput output)
     {
-        var atlasPng = Task.Run(() => atlas.Sheet.Compose().ToDensePng());
+        var pages = Task.Run(() =>
+            atlas.Pages.AsParallel().Select(page => (page.Path, Png: page.Sheet.Compose().ToDensePng())).ToList()
+        );
         var parts = sheets.Compose();
         foreach (var (part, png) in parts.AsParallel().Select(part => (part, part.Texture.ToDensePng())))
         {
@@ -65,7 +68,8 @@ internal sealed class SheetStep : IContentStep
         }
 
         output.Resource(PageTablePath, NumberedSheets.PageTable(parts));
-        output.Resource($"{ToolkitAtlas.TexturePath}.png", atlasPng.Result);
+        foreach (var (path, png) in pages.Result)
+            output.Resource($"{path}.png", png);
     }
 
     private static string NameTable(List<Picture> pictures, params string[] sheets) =>

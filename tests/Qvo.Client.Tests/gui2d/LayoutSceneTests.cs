@@ -214,11 +214,8 @@ public sealed class LayoutSceneTests : GuiTest
         var numbered = (Ink(), PixelAt(32, 32));
 
         var sprite = Box(0, 0, 64, 64);
-        GuiManager.SetSpriteObjFromUISpriteData(
-            sprite,
-            Gui.GetUISpriteData(Atlas, Picture.ToString())!,
-            Gui.GetUIAtlasImage(Atlas)
-        );
+        var data = Gui.GetUISpriteData(Atlas, Picture.ToString())!;
+        GuiManager.SetSpriteObjFromUISpriteData(sprite, data, Gui.GetUIAtlasImage(Atlas, data.Page));
         Frame();
 
         Assert.Equal(numbered, (Ink(), PixelAt(32, 32)));

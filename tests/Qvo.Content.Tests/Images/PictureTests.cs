@@ -56,11 +56,11 @@ public sealed class PictureTests : IDisposable
             ["GO", "GO_LEFT", "GO_OFF", "GO_SEL", "KEY_08", "KEY_09", "KEY_10"],
             sprites.Keys.Order(StringComparer.Ordinal)
         );
-        Assert.Equal([80, 60, 12, 12, 12, 12], sprites["KEY_09"][2..]);
-        Assert.Equal([16, 60, 2, 4, 6, 8], sprites["GO_LEFT"][2..]);
+        Assert.Equal([80, 60, 12, 12, 12, 12], sprites["KEY_09"][3..]);
+        Assert.Equal([16, 60, 2, 4, 6, 8], sprites["GO_LEFT"][3..]);
 
-        using var atlas = SKBitmap.Decode(_shop.Bytes("resources/atlases/UI01Atlas_tex.png"));
-        SKColor Middle(string name) => atlas.GetPixel(sprites[name][0] + 40, sprites[name][1] + 30);
+        using var atlas = SKBitmap.Decode(_shop.Bytes("resources/atlases/UI01Atlas_page0.png"));
+        SKColor Middle(string name) => atlas.GetPixel(sprites[name][1] + 40, sprites[name][2] + 30);
         Assert.Distinct([Middle("GO"), Middle("GO_SEL"), Middle("GO_OFF")]);
     }
 
@@ -84,19 +84,56 @@ public sealed class PictureTests : IDisposable
     }
 
     [Fact]
-    public void The_games_sprites_lie_inside_the_atlas_and_apart()
+    public void The_games_sprites_lie_inside_their_pages_and_apart()
     {
         var sprites = Sprites(File.ReadAllText(Path.Combine(BuiltContent.Resources, "atlases/UI01Atlas.atlas")));
-        var areas = sprites.Values.Select(cells => SKRectI.Create(cells[0], cells[1], cells[2], cells[3])).ToList();
-        var atlas = SKBitmap.DecodeBounds(BuiltContent.Resource("atlases/UI01Atlas_tex.png")).Rect;
+        var pages = sprites.Values.Select(cells => cells[0]).Distinct().Order().ToList();
+        Assert.Equal(Enumerable.Range(0, pages.Count), pages);
+        foreach (int page in pages)
+        {
+            var areas = sprites
+                .Values.Where(cells => cells[0] == page)
+                .Select(cells => SKRectI.Create(cells[1], cells[2], cells[3], cells[4]))
+                .ToList();
+            var bounds = SKBitmap.DecodeBounds(BuiltContent.Resource($"atlases/UI01Atlas_page{page}.png")).Rect;
+            Assert.All(areas, area => Assert.True(bounds.Contains(area) && areas.Count(area.IntersectsWith) == 1));
+        }
+    }
 
-        Assert.All(areas, area => Assert.True(atlas.Contains(area) && areas.Count(area.IntersectsWith) == 1));
+    [Fact]
+    public void The_fields_pictures_share_the_first_page_and_a_files_pictures_stay_together()
+    {
+        _shop.Write("images/sprites/field.list", "sprites/hud.pictures\nBIG_{1..2}");
+        _shop.Write("images/sprites/hud.pictures", "default fill 300x200\nHUD_{1..3}");
+        _shop.Write("images/sprites/big.pictures", "default fill 900x250\nBIG_{1..4}");
+        _shop.Write("images/sprites/small.pictures", "default fill 20x20\nSMALL_{1..200}");
+        _shop.Build();
+
+        var sprites = Sprites(_shop.Text("resources/atlases/UI01Atlas.atlas"));
+        int PageOf(string name) => sprites[name][0];
+        Assert.All(["HUD_1", "HUD_3", "BIG_1", "BIG_2"], name => Assert.Equal(0, PageOf(name)));
+        // The other two big ones fill a low page; the small ones do not all fit beside them, and take the next together.
+        Assert.Equal([1, 1], [PageOf("BIG_3"), PageOf("BIG_4")]);
+        Assert.All(Enumerable.Range(1, 200), n => Assert.Equal(2, PageOf($"SMALL_{n}")));
+        Assert.Equal(3, sprites.Values.Select(cells => cells[0]).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("NOWHERE", "images/sprites/field.list:1: there is no picture NOWHERE in the atlas")]
+    [InlineData("sprites/none.pictures", "images/sprites/field.list:1: content/images/sprites/none.pictures has no pictures")]
+    public void A_field_list_that_names_what_is_not_there_is_refused(string line, string reason)
+    {
+        _shop.Write("images/sprites/field.list", line);
+        _shop.Write("images/sprites/hud.pictures", "HUD fill 9x9");
+
+        Assert.Contains(reason, _shop.Fault());
     }
 
     private static Dictionary<string, int[]> Sprites(string atlas) =>
         atlas
             .Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Skip(2)
+            .SkipWhile(line => !line.StartsWith("pixelSize", StringComparison.Ordinal))
+            .Skip(1)
             .Select(line => line.Split('\t'))
             .ToDictionary(cells => cells[0], cells => Array.ConvertAll(cells[1..], int.Parse));
 }

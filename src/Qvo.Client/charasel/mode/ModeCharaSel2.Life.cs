@@ -21,8 +21,8 @@ public sealed partial class ModeCharaSel2
         PrepareSelfDrawing();
         ResetPreview();
         StartBackground.loadBgImage();
-        // The loading screen of a zone draws from the toolkit's atlas in its first frame: decoded on a worker while
-        // character select shows, the big sheet does not hold up the entry.
+        // The loading screen of a zone draws from the first page of the toolkit's atlas in its first frame, as the
+        // field's screens do after it: decoded on a worker while character select shows, it does not hold up the entry.
         Kivi.Atlas.Default?.Texture?.DecodeAhead();
         RestoreSound();
         m_multiKeyInput.cleanup();

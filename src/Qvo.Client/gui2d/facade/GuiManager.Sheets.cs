@@ -37,7 +37,7 @@ public sealed partial class GuiManager
 
     public List<Kivi.Atlas> m_atlasList = [];
 
-    private readonly Dictionary<AtlasIndex, wrap.Image> m_atlasImageMap = [];
+    private readonly Dictionary<(AtlasIndex, int Page), wrap.Image> m_atlasImageMap = [];
 
     public enum AtlasIndex
     {
@@ -130,22 +130,35 @@ public sealed partial class GuiManager
         sprt.renderer = image?.renderer;
     }
 
-    /// <summary>In layout pixels, like the sheets, where the toolkit counts texels.</summary>
+    /// <summary>In layout pixels, like the sheets, where the toolkit counts texels; on the page of the atlas that it lies on.</summary>
     public Kivi.AtlasSprite? GetUISpriteData(AtlasIndex atlasIndex, string spriteName)
     {
         var atlas = m_atlasList.ElementAtOrDefault((int)atlasIndex);
         if (atlas?.Find(spriteName) is not { } sprite)
             return null;
 
-        int density = atlas.Texture?.Density ?? 1;
-        return new(spriteName, sprite.X / density, sprite.Y / density, sprite.Width / density, sprite.Height / density);
+        int density = atlas.TextureOf(sprite)?.Density ?? 1;
+        return new(
+            spriteName,
+            sprite.X / density,
+            sprite.Y / density,
+            sprite.Width / density,
+            sprite.Height / density,
+            Page: sprite.Page
+        );
     }
 
-    public wrap.Image? GetUIAtlasImage(AtlasIndex atlasIndex)
+    /// <summary>A page of the atlas, the first unless another is asked for: that of a sprite's data.</summary>
+    public wrap.Image? GetUIAtlasImage(AtlasIndex atlasIndex, int page = 0)
     {
-        if (!m_atlasImageMap.ContainsKey(atlasIndex) && m_atlasList.ElementAtOrDefault((int)atlasIndex) is { } atlas)
-            m_atlasImageMap[atlasIndex] = new wrap.Image(atlas.Texture, destroy: false);
-        return m_atlasImageMap.GetValueOrDefault(atlasIndex);
+        if (
+            !m_atlasImageMap.ContainsKey((atlasIndex, page))
+            && m_atlasList.ElementAtOrDefault((int)atlasIndex) is { } atlas
+            && page >= 0
+            && page < atlas.Pages.Count
+        )
+            m_atlasImageMap[(atlasIndex, page)] = new wrap.Image(atlas.Pages[page], destroy: false);
+        return m_atlasImageMap.GetValueOrDefault((atlasIndex, page));
     }
 
     /// <summary>A sheet to load. With <c>m_isContinue</c> the next may follow in the same frame.</summary>

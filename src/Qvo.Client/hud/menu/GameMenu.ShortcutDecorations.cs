@@ -216,7 +216,7 @@ public sealed partial class GameMenu
             GuiManager.SetSpriteObjFromUISpriteData(
                 picture,
                 sprite,
-                gui.GetUIAtlasImage(GuiManager.AtlasIndex.UI01Atlas)
+                gui.GetUIAtlasImage(GuiManager.AtlasIndex.UI01Atlas, sprite.Page)
             );
     }
 

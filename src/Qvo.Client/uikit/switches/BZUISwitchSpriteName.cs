@@ -35,7 +35,7 @@ public sealed class BZUISwitchSpriteName : Behaviour
             _ => null,
         };
 
-    public Texture? GetTexture(int state) => GetAtlas(state)?.Texture;
+    public Texture? GetTexture(int state) => GetAtlas(state)?.TextureOf(GetSpriteName(state));
 
     public void ChangeState(int state)
     {

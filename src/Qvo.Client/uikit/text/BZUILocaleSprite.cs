@@ -16,8 +16,8 @@ public sealed class BZUILocaleSprite : Behaviour
     public bool isSlaveValid => BZUISwitchSpriteName.IsDataValid(m_slaveAtlas, m_slaveName);
     public Atlas? masterAtlas => m_masterAtlas;
     public Atlas? slaveAtlas => m_slaveAtlas;
-    public Texture? masterTexture => m_masterAtlas?.Texture;
-    public Texture? slaveTexture => m_slaveAtlas?.Texture;
+    public Texture? masterTexture => m_masterAtlas?.TextureOf(m_masterName);
+    public Texture? slaveTexture => m_slaveAtlas?.TextureOf(m_slaveName);
     public string masterSpriteName => m_masterName;
     public string slaveSpriteName => m_slaveName;
 

@@ -140,7 +140,7 @@ public static partial class DrawItemUtility
         var gui = GuiManager.guiManagerInstance();
         if (
             gui.GetUISpriteData(GuiManager.AtlasIndex.UI01Atlas, "LockOn") is not { } mark
-            || gui.GetUIAtlasImage(GuiManager.AtlasIndex.UI01Atlas) is not { } atlas
+            || gui.GetUIAtlasImage(GuiManager.AtlasIndex.UI01Atlas, mark.Page) is not { } atlas
         )
             return;
 

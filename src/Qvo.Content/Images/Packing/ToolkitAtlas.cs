@@ -4,28 +4,156 @@ using SkiaSharp;
 
 namespace Qvo.Content.Images.Packing;
 
-/// <summary>The one atlas from which templates take their sprites.</summary>
+/// <summary>
+/// The one atlas from which templates take their sprites, on several pages. The first holds what the field's screens
+/// draw in every frame, as the content names it; the others hold the rest, each file's pictures (or a folder's) kept
+/// together on as few pages as they fit, so that a screen that is closed leaves its pages undrawn, and the device lets
+/// go of them.
+/// </summary>
 internal sealed class ToolkitAtlas
 {
     public const string DescriptionPath = "atlases/UI01Atlas.atlas";
-    public const string TexturePath = "atlases/UI01Atlas_tex";
+    public const string FieldListPath = "images/sprites/field.list";
+    private const string PagePath = "atlases/UI01Atlas_page";
 
-    public ToolkitAtlas(IEnumerable<PaintedPicture> sprites)
+    private const int Width = 2048;
+
+    /// <summary>The first page may be as high as the field needs; a page after it is lower, unless a picture is not.</summary>
+    private const int FieldRows = 4096;
+
+    private const int PageRows = 256;
+
+    /// <param name="field">Names of the field's pictures, with the line that named each.</param>
+    public ToolkitAtlas(IEnumerable<PaintedPicture> sprites, IReadOnlyDictionary<string, SourceLine> field)
     {
-        var text = new StringBuilder($"texture\t{TexturePath}\npixelSize\t{1f / Raster.Density}\n");
-        foreach (var (sprite, place) in Sheet.Pack(sprites, SKRectI.Create(2048, 4096)))
+        var all = sprites.ToList();
+        var names = all.Select(sprite => sprite.Picture.Name).ToHashSet();
+        if (field.FirstOrDefault(named => !names.Contains(named.Key)) is { Key: { } missing, Value: var line })
+            throw line.Error($"there is no picture {missing} in the atlas");
+
+        var first = all.Where(sprite => field.ContainsKey(sprite.Picture.Name)).ToList();
+        var rest = all.Where(sprite => !field.ContainsKey(sprite.Picture.Name))
+            .GroupBy(sprite => SetOf(sprite.Picture))
+            .OrderBy(set => set.Key, StringComparer.Ordinal);
+        List<List<PaintedPicture>> pages = [first];
+        foreach (var set in rest)
+            Add(pages, [.. set]);
+        pages.RemoveAll(page => page.Count == 0);
+
+        var text = new StringBuilder();
+        for (int page = 0; page < pages.Count; page++)
+            text.Append($"page\t{PagePath}{page}\n");
+        text.Append($"pixelSize\t{1f / Raster.Density}\n");
+        for (int page = 0; page < pages.Count; page++)
         {
-            int[] cells = [place.Left, place.Top, place.Width, place.Height, .. Border(sprite.Picture)];
-            text.Append($"{sprite.Picture.Name}\t{string.Join('\t', cells.Select(cell => cell * Raster.Density))}\n");
+            var sheet = new Sheet();
+            foreach (var (sprite, place) in sheet.Pack(pages[page], Area(pages[page], page == 0 ? FieldRows : PageRows)))
+            {
+                int[] cells = [place.Left, place.Top, place.Width, place.Height, .. Border(sprite.Picture)];
+                text.Append(
+                    $"{sprite.Picture.Name}\t{page}\t{string.Join('\t', cells.Select(cell => cell * Raster.Density))}\n"
+                );
+            }
+            Pages.Add(($"{PagePath}{page}", sheet));
         }
 
         Description = text.ToString();
     }
 
-    public Sheet Sheet { get; } = new();
+    /// <summary>Each page's texture path, without its ending, and its sheet.</summary>
+    public List<(string Path, Sheet Sheet)> Pages { get; } = [];
 
-    /// <summary>A line for each sprite: name, x, y, width, height and the left, top, right and bottom border, in texels.</summary>
+    /// <summary>
+    /// The lines <c>page</c> and <c>pixelSize</c>, then a line for each sprite: name, page, x, y, width, height and the
+    /// left, top, right and bottom border, in texels.
+    /// </summary>
     public string Description { get; }
+
+    /// <summary>
+    /// The names that a field list gives: each line a picture's name, with the braces of the picture lists, or a file or
+    /// folder of content/images whose pictures all belong to the field.
+    /// </summary>
+    public static Dictionary<string, SourceLine> ReadField(SourceReader sources, IEnumerable<PaintedPicture> sprites)
+    {
+        Dictionary<string, SourceLine> names = [];
+        if (!sources.Exists(FieldListPath))
+            return names;
+        var bySet = sprites.ToLookup(sprite => SetOf(sprite.Picture), sprite => sprite.Picture.Name);
+        foreach (var line in sources.Lines(FieldListPath))
+        {
+            string entry = line.Text.Trim();
+            string set = $"images/{entry}";
+            if (entry.Contains('/'))
+            {
+                if (!bySet.Contains(set))
+                    throw line.Error($"content/{set} has no pictures of the atlas");
+                foreach (string name in bySet[set])
+                    names.TryAdd(name, line);
+                continue;
+            }
+            foreach (var (name, _, _) in PictureList.Expand(entry, "", 0))
+                names.TryAdd(name, line);
+        }
+        return names;
+    }
+
+    // The file of a picture's line, or the folder of a picture that is a file of its own.
+    private static string SetOf(Picture picture)
+    {
+        string file = picture.Origin.File;
+        return file.EndsWith(".svg", StringComparison.Ordinal) ? file[..file.LastIndexOf('/')] : file;
+    }
+
+    // A set joins the last page if they fit on it together; otherwise it begins a page of its own, and what does not
+    // fit there goes on to the next.
+    private static void Add(List<List<PaintedPicture>> pages, List<PaintedPicture> set)
+    {
+        if (pages.Count > 1 && Fits([.. pages[^1], .. set]))
+        {
+            pages[^1].AddRange(set);
+            return;
+        }
+        while (set.Count > 0)
+        {
+            int fitting = Fitting(set);
+            pages.Add(set[..fitting]);
+            set = set[fitting..];
+        }
+    }
+
+    /// <summary>How many of the pictures, from the first, fit on a page of their own; at least one.</summary>
+    private static int Fitting(List<PaintedPicture> pictures)
+    {
+        if (Fits(pictures))
+            return pictures.Count;
+        var (fits, fails) = (1, pictures.Count);
+        while (fails - fits > 1)
+        {
+            int middle = (fits + fails) / 2;
+            if (Fits(pictures[..middle]))
+                fits = middle;
+            else
+                fails = middle;
+        }
+        return fits;
+    }
+
+    private static bool Fits(List<PaintedPicture> pictures)
+    {
+        try
+        {
+            new Sheet().Pack(pictures, Area(pictures, PageRows));
+            return true;
+        }
+        catch (ContentException)
+        {
+            return false;
+        }
+    }
+
+    // High enough for the tallest picture with its margins.
+    private static SKRectI Area(List<PaintedPicture> pictures, int rows) =>
+        SKRectI.Create(Width, Math.Max(rows, pictures.Select(picture => picture.Raster.Height + 2).DefaultIfEmpty().Max()));
 
     private static int[] Border(Picture sprite) =>
         int.TryParse(sprite.Settings["border"] ?? "0", out int all)
