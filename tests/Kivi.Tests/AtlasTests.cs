@@ -21,12 +21,16 @@ public sealed class AtlasTests
     {
         var first = Painted(64, 64, (x, _) => x < 32 ? Color.Red : Color.White);
         var second = Painted(32, 128, (_, y) => y < 32 ? Color.Blue : Color.Green);
-        var atlas = Atlas.Parse(Pages, path => path switch
-        {
-            "pages/first" => first,
-            "pages/second" => second,
-            _ => null,
-        });
+        var atlas = Atlas.Parse(
+            Pages,
+            path =>
+                path switch
+                {
+                    "pages/first" => first,
+                    "pages/second" => second,
+                    _ => null,
+                }
+        );
         var engine = new OffscreenEngine(BuiltContent.Resources);
         using var stage = new Stage(engine);
         Atlas.Default = atlas;
@@ -48,7 +52,10 @@ public sealed class AtlasTests
             }
 
             string[] names = ["A", "B", "C"];
-            Assert.Equal([first, first, second], names.Select(name => shown.FindChild(name)!.Get<Sprite>()!.DrawnTexture));
+            Assert.Equal(
+                [first, first, second],
+                names.Select(name => shown.FindChild(name)!.Get<Sprite>()!.DrawnTexture)
+            );
             Assert.Equal([Color.Red, Color.White, Color.Blue], names.Select(At));
             Assert.Equal(2, Composer.Layers.Sum(layer => layer.DrawCalls));
         }

@@ -41,7 +41,9 @@ public sealed class SpriteFont : EngineObject, IGlyphSource
     private AtlasSprite? Find(Rune character) => Atlas?.Find(Prefix + character);
 
     private int? Page =>
-        m_page ??= Atlas?.Sprites.FirstOrDefault(sprite => sprite.Name.StartsWith(Prefix, StringComparison.Ordinal))?.Page;
+        m_page ??= Atlas
+            ?.Sprites.FirstOrDefault(sprite => sprite.Name.StartsWith(Prefix, StringComparison.Ordinal))
+            ?.Page;
 
     private int? m_page;
 

@@ -107,6 +107,8 @@ public sealed class PictureTests : IDisposable
         _shop.Write("images/sprites/hud.pictures", "default fill 300x200\nHUD_{1..3}");
         _shop.Write("images/sprites/big.pictures", "default fill 900x250\nBIG_{1..4}");
         _shop.Write("images/sprites/small.pictures", "default fill 20x20\nSMALL_{1..200}");
+        _shop.Write("images/sprites/tall.pictures", "TALL fill 100x400");
+        _shop.Write("images/sprites/wide.pictures", "WIDE fill 20x20");
         _shop.Build();
 
         var sprites = Sprites(_shop.Text("resources/atlases/UI01Atlas.atlas"));
@@ -115,12 +117,17 @@ public sealed class PictureTests : IDisposable
         // The other two big ones fill a low page; the small ones do not all fit beside them, and take the next together.
         Assert.Equal([1, 1], [PageOf("BIG_3"), PageOf("BIG_4")]);
         Assert.All(Enumerable.Range(1, 200), n => Assert.Equal(2, PageOf($"SMALL_{n}")));
-        Assert.Equal(3, sprites.Values.Select(cells => cells[0]).Distinct().Count());
+        // A picture higher than a page has one of its own, as high as it needs, which nothing else joins.
+        Assert.Equal([3, 4], [PageOf("TALL"), PageOf("WIDE")]);
+        Assert.Equal(5, sprites.Values.Select(cells => cells[0]).Distinct().Count());
     }
 
     [Theory]
     [InlineData("NOWHERE", "images/sprites/field.list:1: there is no picture NOWHERE in the atlas")]
-    [InlineData("sprites/none.pictures", "images/sprites/field.list:1: content/images/sprites/none.pictures has no pictures")]
+    [InlineData(
+        "sprites/none.pictures",
+        "images/sprites/field.list:1: content/images/sprites/none.pictures has no pictures"
+    )]
     public void A_field_list_that_names_what_is_not_there_is_refused(string line, string reason)
     {
         _shop.Write("images/sprites/field.list", line);

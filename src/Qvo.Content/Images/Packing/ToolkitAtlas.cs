@@ -47,7 +47,12 @@ internal sealed class ToolkitAtlas
         for (int page = 0; page < pages.Count; page++)
         {
             var sheet = new Sheet();
-            foreach (var (sprite, place) in sheet.Pack(pages[page], Area(pages[page], page == 0 ? FieldRows : PageRows)))
+            foreach (
+                var (sprite, place) in sheet.Pack(
+                    pages[page],
+                    page == 0 ? Area(pages[page], FieldRows) : Narrowest(pages[page], PageRows)
+                )
+            )
             {
                 int[] cells = [place.Left, place.Top, place.Width, place.Height, .. Border(sprite.Picture)];
                 text.Append(
@@ -105,10 +110,11 @@ internal sealed class ToolkitAtlas
     }
 
     // A set joins the last page if they fit on it together; otherwise it begins a page of its own, and what does not
-    // fit there goes on to the next.
+    // fit there goes on to the next. A page made higher for a picture is left to the set of that picture, so that the
+    // other screens do not draw from it.
     private static void Add(List<List<PaintedPicture>> pages, List<PaintedPicture> set)
     {
-        if (pages.Count > 1 && Fits([.. pages[^1], .. set]))
+        if (pages.Count > 1 && !IsHigh(pages[^1]) && !IsHigh(set) && Fits([.. pages[^1], .. set]))
         {
             pages[^1].AddRange(set);
             return;
@@ -138,11 +144,26 @@ internal sealed class ToolkitAtlas
         return fits;
     }
 
-    private static bool Fits(List<PaintedPicture> pictures)
+    // A page as high as it must be for its pictures is no wider than it needs to be: the packer fills the width first.
+    private static SKRectI Narrowest(List<PaintedPicture> pictures, int rows)
+    {
+        var area = Area(pictures, rows);
+        for (int width = Width / 4; width < Width; width += Width / 4)
+        {
+            var narrower = SKRectI.Create(width, area.Height);
+            if (Fits(pictures, narrower))
+                return narrower;
+        }
+        return area;
+    }
+
+    private static bool Fits(List<PaintedPicture> pictures) => Fits(pictures, Area(pictures, PageRows));
+
+    private static bool Fits(List<PaintedPicture> pictures, SKRectI area)
     {
         try
         {
-            new Sheet().Pack(pictures, Area(pictures, PageRows));
+            new Sheet().Pack(pictures, area);
             return true;
         }
         catch (ContentException)
@@ -151,9 +172,14 @@ internal sealed class ToolkitAtlas
         }
     }
 
+    private static bool IsHigh(List<PaintedPicture> pictures) => Area(pictures, PageRows).Height > PageRows;
+
     // High enough for the tallest picture with its margins.
     private static SKRectI Area(List<PaintedPicture> pictures, int rows) =>
-        SKRectI.Create(Width, Math.Max(rows, pictures.Select(picture => picture.Raster.Height + 2).DefaultIfEmpty().Max()));
+        SKRectI.Create(
+            Width,
+            Math.Max(rows, pictures.Select(picture => picture.Raster.Height + 2).DefaultIfEmpty().Max())
+        );
 
     private static int[] Border(Picture sprite) =>
         int.TryParse(sprite.Settings["border"] ?? "0", out int all)
