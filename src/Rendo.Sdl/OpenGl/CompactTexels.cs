@@ -16,7 +16,8 @@ internal static class CompactTexels
     public const int GreenSteps = 63;
     public const int BlueSteps = 31;
 
-    // Thresholds in quarters of a step, less half a quarter; diagonal neighbours are two quarters apart.
+    // Thresholds in quarters of a step, less half a quarter, by row parity and then column parity; diagonal
+    // neighbours are two quarters apart.
     private static ReadOnlySpan<byte> Pattern => [0, 2, 3, 1];
 
     /// <summary>
@@ -27,24 +28,45 @@ internal static class CompactTexels
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Pack(ReadOnlySpan<Color32> source, int width, int firstRow, Span<ushort> target)
     {
+        ReadOnlySpan<ushort> red = s_red,
+            green = s_green,
+            blue = s_blue;
         for (int i = 0, row = firstRow; i < source.Length; row++)
         {
+            // Each channel's table for the column's parity, in this row and the next.
+            int here = (row & 1) * 2 * (byte.MaxValue + 1);
+            int below = ((row + 1) & 1) * 2 * (byte.MaxValue + 1);
             for (int column = 0; column < width && i < source.Length; column++, i++)
             {
                 var texel = source[i];
+                int odd = (column & 1) * (byte.MaxValue + 1);
+                int even = ((column + 1) & 1) * (byte.MaxValue + 1);
                 target[i] = (ushort)(
-                    Step(texel.R, RedSteps, Threshold(column, row)) << 11
-                    | Step(texel.G, GreenSteps, Threshold(column + 1, row)) << 5
-                    | Step(texel.B, BlueSteps, Threshold(column, row + 1))
+                    red[here + odd + texel.R] | green[here + even + texel.G] | blue[below + odd + texel.B]
                 );
             }
         }
     }
 
-    // In eighths of a step: 1, 3, 5 or 7.
-    private static int Threshold(int column, int row) => 2 * Pattern[(row & 1) * 2 + (column & 1)] + 1;
+    // For each place of the pattern (row parity, then column parity), each value's steps, shifted into the channel's
+    // bits. The green takes the pattern one column over, the blue one row over.
+    private static readonly ushort[] s_red = Table(RedSteps, 11);
+    private static readonly ushort[] s_green = Table(GreenSteps, 5);
+    private static readonly ushort[] s_blue = Table(BlueSteps, 0);
 
-    // The whole steps in value / 255 * steps plus the threshold: 255 gives all the steps, and 0 none.
+    private static ushort[] Table(int steps, int shift)
+    {
+        var table = new ushort[Pattern.Length * (byte.MaxValue + 1)];
+        for (int place = 0; place < Pattern.Length; place++)
+        {
+            int threshold = 2 * Pattern[place] + 1;
+            for (int value = 0; value <= byte.MaxValue; value++)
+                table[place * (byte.MaxValue + 1) + value] = (ushort)(Step((byte)value, steps, threshold) << shift);
+        }
+        return table;
+    }
+
+    // The whole steps in value / 255 * steps plus a threshold in eighths of a step: 255 gives all the steps, and 0 none.
     private static int Step(byte value, int steps, int threshold) =>
         (value * steps * 8 + byte.MaxValue * threshold) / (byte.MaxValue * 8);
 }

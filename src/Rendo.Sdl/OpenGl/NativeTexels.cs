@@ -56,8 +56,7 @@ internal sealed unsafe class NativeTexels : IDisposable
     /// </summary>
     public void MakeCompact(int width)
     {
-        var texels = Span;
-        CompactTexels.Pack(texels, width, 0, new Span<ushort>((void*)m_start, Length));
+        CompactTexels.Pack(Span, width, 0, new Span<ushort>((void*)m_start, Length));
         m_start = (nint)NativeMemory.Realloc((void*)m_start, (nuint)Math.Max(1, Length) * sizeof(ushort));
         IsCompact = true;
         Interlocked.Add(ref s_liveBytes, -(long)Length * (sizeof(Color32) - sizeof(ushort)));

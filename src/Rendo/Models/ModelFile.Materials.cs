@@ -46,6 +46,10 @@ internal sealed partial class ModelFile
             source.Sampler?.WrapS == Gltf.TextureWrapMode.CLAMP_TO_EDGE ? TextureWrap.Clamp : TextureWrap.Repeat;
         texture.HasMipmaps = source.Sampler?.MinFilter >= Gltf.TextureMipMapFilter.NEAREST_MIPMAP_NEAREST;
         texture.IsCompact = isCompact;
+        // A large surface such as a field's ground is drawn as soon as its model is built: its decoding, the longest
+        // of any picture's, starts now rather than once the scene is made.
+        if (isCompact)
+            texture.DecodeAhead();
     }
 
     private Texture TextureOf(Gltf.Image image)
