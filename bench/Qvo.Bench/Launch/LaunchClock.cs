@@ -162,7 +162,9 @@ internal sealed class LaunchClock : IDisposable
                 double ticks =
                     long.Parse(fields[11], CultureInfo.InvariantCulture)
                     + long.Parse(fields[12], CultureInfo.InvariantCulture);
-                threads.Add((stat[(open + 1)..close], ticks / ClockTicksPerSecond));
+                // The game's own thread, whose id is the process's, is told apart from the threads named as it is.
+                string name = Path.GetFileName(task) == $"{process}" ? "the game's thread" : stat[(open + 1)..close];
+                threads.Add((name, ticks / ClockTicksPerSecond));
             }
             catch (IOException) { }
         }
