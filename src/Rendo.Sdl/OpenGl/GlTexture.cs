@@ -223,17 +223,22 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
         if (isNew)
             Note(width, height, compact, texture.HasMipmaps);
 
+        bool levelsGiven = false;
         if (decoded is not null)
         {
             UploadLevels(decoded, width, height);
-            return;
+            levelsGiven = decoded.Levels is not null;
         }
-        if (isNew)
-            Allocate(width, height, compact ? InternalFormat.Rgb565 : InternalFormat.Rgba8, PixelFormat.Rgba);
-        bool whole = firstRow == 0 && rows == texture.TexelHeight;
-        if (!whole || !UploadFromFile(texture, shrink, compact))
-            UploadTexels(texture, firstRow, rows, shrink, compact);
-        if (texture.HasMipmaps)
+        else
+        {
+            if (isNew)
+                Allocate(width, height, compact ? InternalFormat.Rgb565 : InternalFormat.Rgba8, PixelFormat.Rgba);
+            bool whole = firstRow == 0 && rows == texture.TexelHeight;
+            if (!whole || !UploadFromFile(texture, shrink, compact))
+                UploadTexels(texture, firstRow, rows, shrink, compact);
+        }
+        // Sides that are not powers of two come without their smaller levels, even when decoded ahead.
+        if (texture.HasMipmaps && !levelsGiven)
             Gl.GenerateMipmap();
     }
 

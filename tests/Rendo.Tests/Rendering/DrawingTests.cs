@@ -358,6 +358,38 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mipmapped_picture_of_uneven_sides_decoded_ahead_still_has_its_smaller_levels(bool compact)
+    {
+        // Sides that are not powers of two, whose smaller levels the device makes.
+        const int width = 96;
+        const int height = 80;
+        var random = new Random(5);
+        var texels = new Color32[width * height];
+        for (int i = 0; i < texels.Length; i++)
+            texels[i] = new((byte)(i / 2 % 2 * 200), (byte)random.Next(256), (byte)(i / width * 3), 255);
+        var file = new Texture(width, height, texels).EncodePng();
+        FlatCamera();
+        var card = Card("Interface", Color.White);
+        card.Transform.LocalScale = new(24, 20, 1);
+
+        Color32[] Drawn(Texture picture, bool ahead)
+        {
+            (picture.HasMipmaps, picture.Filter, picture.IsCompact) = (true, TextureFilter.Bilinear, compact);
+            card.SharedMaterial!.MainTexture = picture;
+            if (ahead)
+                picture.DecodeAhead();
+            return m_engine.Shoot().GetPixels().ToArray();
+        }
+        var fromTexels = Drawn(new Texture(width, height, [.. texels]), ahead: false);
+        var madeAhead = Drawn(Texture.FromImageFile(file)!, ahead: true);
+
+        Assert.Contains(fromTexels, pixel => pixel.G > 60);
+        Assert.Equal(fromTexels, madeAhead);
+    }
+
+    [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
     [InlineData(true, true)]
