@@ -61,4 +61,17 @@ public sealed class PagedSheetTests : GuiTest
 
         Assert.Equal(Blue, PixelAt(120, 120));
     }
+
+    [Fact]
+    public void Finding_a_pieces_page_allocates_nothing()
+    {
+        var sprite = GuiManager.drawScaledImage(TwoPages(), 100, 100, 40, 40, 0, 0, 2, 2, 0);
+        sprite.setUV(4, 2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int step = 0; step < 100; step++)
+            sprite.setUV(step % 2 * 4, step % 2 * 2);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -46,8 +46,21 @@ public sealed class LayoutRenderer_Sprite : LayoutRenderer
     /// The page that holds a piece of the sheet, or else the one in which the piece's corner lies; none when it lies on
     /// no page, or on one whose texture is missing.
     /// </summary>
-    public SheetPage? PageOf(int u, int v, int w, int h) =>
-        pages.FirstOrDefault(page => page.Holds(u, v, w, h)) ?? pages.FirstOrDefault(page => page.Holds(u, v, 1, 1));
+    public SheetPage? PageOf(int u, int v, int w, int h)
+    {
+        // Every sprite drawn from the sheet asks this whenever its piece moves, every frame for those of one frame, so
+        // it walks the pages without an enumerator or a closure.
+        SheetPage? cornerPage = null;
+        for (int i = 0; i < pages.Count; i++)
+        {
+            var page = pages[i];
+            if (page.Holds(u, v, w, h))
+                return page;
+            if (cornerPage is null && page.Holds(u, v, 1, 1))
+                cornerPage = page;
+        }
+        return cornerPage;
+    }
 
     public override void Release()
     {
