@@ -77,16 +77,48 @@ public sealed class AssetArchive : EngineObject
     private static Func<byte[]?> Reader(Rereader again, string path, byte[]? content) =>
         content is null ? () => again.Unpack(path) : () => content;
 
+    // The readers that read from each file, by its full path, so that they can take their bytes back before it goes.
+    private static readonly Dictionary<string, List<WeakReference<Rereader>>> s_inFiles = [];
+    private static readonly Lock s_inFilesLock = new();
+
     /// <summary>
     /// Tells the archives made from <paramref name="bytes"/> that the same bytes are now in <paramref name="file"/>
     /// too: what they read again from then on, such as a long sound when it is played, they read from the file,
-    /// and they hold the bytes no longer. Nothing changes if the file does not hold those very bytes. A file that is
-    /// replaced or removed later leaves such reads failing, with a line in the log.
+    /// and they hold the bytes no longer. Nothing changes if the file does not hold those very bytes. Whoever removes
+    /// or rewrites such a file says so first (<see cref="Leaving"/>); a file changed behind their back leaves such
+    /// reads failing, with a line in the log.
     /// </summary>
     public static void SavedAs(byte[] bytes, string file)
     {
-        if (s_rereaders.TryGetValue(bytes, out var again))
-            again.MoveTo(file, bytes);
+        if (!s_rereaders.TryGetValue(bytes, out var again) || !again.MoveTo(file, bytes))
+            return;
+        lock (s_inFilesLock)
+        {
+            string key = Path.GetFullPath(file);
+            if (!s_inFiles.TryGetValue(key, out var readers))
+                s_inFiles[key] = readers = [];
+            readers.RemoveAll(reader => !reader.TryGetTarget(out var known) || known == again);
+            readers.Add(new WeakReference<Rereader>(again));
+        }
+    }
+
+    /// <summary>
+    /// Tells the archives that read from <paramref name="file"/> that it is about to be removed or written again: they
+    /// read its bytes back into memory first, and hold them as they did before it was saved.
+    /// </summary>
+    public static void Leaving(string file)
+    {
+        List<WeakReference<Rereader>>? readers;
+        lock (s_inFilesLock)
+        {
+            if (!s_inFiles.Remove(Path.GetFullPath(file), out readers))
+                return;
+        }
+        foreach (var reader in readers)
+        {
+            if (reader.TryGetTarget(out var again))
+                again.TakeBack(file);
+        }
     }
 
     public T? Load<T>(string name)
@@ -171,14 +203,38 @@ public sealed class AssetArchive : EngineObject
         /// Reads from the file from now on, if it holds the same bytes. The bytes are those that the archive was
         /// made from, so that a file written again with them is taken up too.
         /// </summary>
-        public void MoveTo(string file, byte[] bytes)
+        public bool MoveTo(string file, byte[] bytes)
         {
             lock (m_lock)
             {
                 if (SavedFile.Of(file, bytes) is not { } saved)
-                    return;
+                    return false;
                 m_zip?.Dispose();
                 (m_zip, m_bytes, m_file) = (null, null, saved);
+                return true;
+            }
+        }
+
+        /// <summary>Holds the bytes again, read from the file that it reads from, before that file goes.</summary>
+        public void TakeBack(string file)
+        {
+            lock (m_lock)
+            {
+                if (m_file is not { } saved || Path.GetFullPath(saved.Path) != Path.GetFullPath(file))
+                    return;
+                try
+                {
+                    if (
+                        saved.IsUnchanged()
+                        && File.ReadAllBytes(saved.Path) is { } bytes
+                        && bytes.Length == saved.Length
+                    )
+                        (m_bytes, m_file) = (bytes, null);
+                }
+                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error($"Cannot read back the archive {saved.Path} before it goes: {exception.Message}");
+                }
             }
         }
 

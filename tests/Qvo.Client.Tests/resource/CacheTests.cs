@@ -52,6 +52,32 @@ public sealed class CacheTests : IDisposable
         Assert.True(Plays(piece, music));
     }
 
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("written again")]
+    [InlineData("all cleared")]
+    public void A_piece_whose_cached_file_goes_still_plays_from_its_bytes(string how)
+    {
+        short[] music = [.. Enumerable.Range(0, 80_000).Select(i => (short)(i % 7000))];
+        var (piece, _) = Downloaded("BA000098", music);
+        GC.Collect();
+        switch (how)
+        {
+            case "deleted":
+                CacheLib.delete("BA000098", "test");
+                break;
+            case "written again":
+                CacheLib.caching(TestFiles.Zip(("other.wav", TestFiles.Wave([1, 2, 3]))), "", "BA000098", direct: true);
+                break;
+            default:
+                CacheLib.deleteAll(false);
+                break;
+        }
+
+        Assert.True(Plays(piece, music));
+        Assert.Empty(m_engine.TakeErrors());
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static (SoundClip Piece, WeakReference Bytes) Downloaded(string id, short[] samples)
     {

@@ -50,7 +50,15 @@ internal static class CacheFiles
     public static void Replace(string file, byte[] bytes)
     {
         File.WriteAllBytes(file + DraftSuffix, bytes);
+        AssetArchive.Leaving(file);
         File.Move(file + DraftSuffix, file, overwrite: true);
+    }
+
+    /// <summary>Removes a file, once an archive still read from it holds its bytes again.</summary>
+    public static void Delete(string file)
+    {
+        AssetArchive.Leaving(file);
+        File.Delete(file);
     }
 
     public static void Replace(string file, string text) => Replace(file, Encoding.UTF8.GetBytes(text));
@@ -78,14 +86,18 @@ internal static class CacheFiles
     public static void Empty(string folder, bool withFolder, string from)
     {
         if (withFolder)
+        {
+            foreach (string file in Below(folder))
+                AssetArchive.Leaving(file);
             Try(() => Directory.Delete(folder, recursive: true), $"{from}:directory file={folder} e=");
+        }
         else
             Try(DeleteEach, $"{from}:files file={folder} e=");
 
         void DeleteEach()
         {
             foreach (string file in Below(folder))
-                Try(() => File.Delete(file), $"{from}: s={file} e=");
+                Try(() => Delete(file), $"{from}: s={file} e=");
         }
     }
 

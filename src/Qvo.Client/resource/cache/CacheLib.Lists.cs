@@ -114,7 +114,7 @@ public static partial class CacheLib
         if (expiry >= Now)
             return;
 
-        CacheFiles.Try(() => File.Delete(expireCachePath + hashName));
+        CacheFiles.Try(() => CacheFiles.Delete(expireCachePath + hashName));
         removeExpireCacheName(hashName);
         Info($"Expired: {hashName} {date} {name} {entry.m_hashString}");
     }

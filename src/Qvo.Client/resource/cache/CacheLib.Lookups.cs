@@ -250,7 +250,7 @@ public static partial class CacheLib
     {
         string subject = $"res_id={id} from={from}";
         bool exists = File.Exists(file);
-        if (exists && !CacheFiles.Try(() => File.Delete(file!), $"CacheLib.{operation}: {subject} e="))
+        if (exists && !CacheFiles.Try(() => CacheFiles.Delete(file!), $"CacheLib.{operation}: {subject} e="))
             return false;
 
         Info($"CacheLib.{operation}: {(exists ? "succeeded." : "not found")} {subject}");

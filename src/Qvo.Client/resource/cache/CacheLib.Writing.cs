@@ -152,7 +152,7 @@ public static partial class CacheLib
             foreach (var victim in victims.TakeWhile(_ => total >= cacheSizeLimit))
             {
                 total -= victim.Length;
-                victim.Delete();
+                CacheFiles.Delete(victim.FullName);
                 list.Remove(victim.Name);
                 Info($"{deleteLabel}: {newcomer.m_res_id}");
             }
