@@ -68,8 +68,12 @@ public sealed class SoundClip : EngineObject
     {
         try
         {
-            if (reread() is { } file && WaveFile.Read(Name, file) is var again && Matches(again))
-                return again.Samples;
+            if (reread() is { } file)
+            {
+                short[] samples = WaveFile.Samples(file, out int channels, out int rate);
+                if (channels == Channels && rate == SampleRate && samples.Length == FrameCount * channels)
+                    return samples;
+            }
             Log.Error($"The sound {Name} is no longer what it was when loaded; it stays silent.");
         }
         catch (InvalidDataException exception)
@@ -78,9 +82,6 @@ public sealed class SoundClip : EngineObject
         }
         return [];
     }
-
-    private bool Matches(SoundClip again) =>
-        again.Channels == Channels && again.SampleRate == SampleRate && again.FrameCount == FrameCount;
 
     private static void Check(int channels, int sampleRate)
     {

@@ -49,20 +49,25 @@ public static class WaveFile
 
     private static bool IsLong(Described sound) => sound.Frames >= (long)sound.Rate * SecondsDecodedWhenPlayed;
 
+    /// <summary>The samples of a file, without a clip made of them.</summary>
+    /// <exception cref="InvalidDataException">The bytes are not such a file, or are cut short.</exception>
+    internal static short[] Samples(ReadOnlySpan<byte> file, out int channels, out int rate) =>
+        MemoryMarshal.Cast<byte, short>(DataOf(file, out channels, out rate)).ToArray();
+
     private static Decoded Decode(ReadOnlySpan<byte> file)
     {
-        var data = Samples(file, out int channels, out int rate);
-        return new Decoded(MemoryMarshal.Cast<byte, short>(data).ToArray(), channels, rate);
+        short[] samples = Samples(file, out int channels, out int rate);
+        return new Decoded(samples, channels, rate);
     }
 
     private static Described Describe(ReadOnlySpan<byte> file)
     {
-        var data = Samples(file, out int channels, out int rate);
+        var data = DataOf(file, out int channels, out int rate);
         return new Described(channels, rate, data.Length / sizeof(short) / channels);
     }
 
     /// <exception cref="InvalidDataException">The bytes are not such a file, or are cut short.</exception>
-    private static ReadOnlySpan<byte> Samples(ReadOnlySpan<byte> file, out int channels, out int rate)
+    private static ReadOnlySpan<byte> DataOf(ReadOnlySpan<byte> file, out int channels, out int rate)
     {
         if (file.Length < FileHeaderSize || !file.StartsWith("RIFF"u8) || !file[8..].StartsWith("WAVE"u8))
             throw new InvalidDataException("not a WAV file");

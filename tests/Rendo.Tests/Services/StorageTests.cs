@@ -181,11 +181,13 @@ public sealed class StorageTests : IDisposable
         archive.Unload(destroyLoaded: false);
         Assert.True(SoundsAs(long_, music));
 
-        // The samples go once nothing plays them, and come again from the file.
+        // The samples go once nothing plays them, and come again from the file, with no other clip made for them.
         var heard = Heard(long_);
         GC.Collect();
         Assert.False(heard.IsAlive);
+        int clips = EngineObject.CountLiving<SoundClip>();
         Assert.True(SoundsAs(long_, music));
+        Assert.Equal(clips, EngineObject.CountLiving<SoundClip>());
 
         // A file replaced since then leaves the clip silent, and says so.
         GC.Collect();
