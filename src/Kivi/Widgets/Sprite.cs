@@ -65,10 +65,15 @@ public class Sprite : ImageWidget, ITemplateChecked
             throw new ArgumentException($"The atlas has no sprite '{SpriteName}'.");
     }
 
+    // A page that the device does not hold, because no screen drew from it for a while, is read from its file and
+    // decoded on a worker from here on, while the frame is composed, rather than on the frame's thread as it is drawn.
     protected override void OnFill(Geometry geometry)
     {
-        if (Data != null)
+        if (Data is { } data)
+        {
+            Atlas!.TextureOf(data)?.DecodeAhead();
             base.OnFill(geometry);
+        }
         else
             Atlas?.ReportMissing(SpriteName, this);
     }
