@@ -71,7 +71,7 @@ public sealed class SoundClip : EngineObject
             if (reread() is { } file)
             {
                 short[] samples = WaveFile.Samples(file, out int channels, out int rate);
-                if (channels == Channels && rate == SampleRate && samples.Length == FrameCount * channels)
+                if (channels == Channels && rate == SampleRate && samples.Length / channels == FrameCount)
                     return samples;
             }
             Log.Error($"The sound {Name} is no longer what it was when loaded; it stays silent.");

@@ -154,6 +154,24 @@ public sealed class StorageTests : IDisposable
         Assert.Null(AssetArchive.FromBytes(zip));
     }
 
+    [Theory]
+    [InlineData(1, 64_000)]
+    [InlineData(2, 128_000)]
+    [InlineData(2, 128_001)]
+    public void A_long_sound_decoded_when_played_sounds_as_one_decoded_whole(int channels, int count)
+    {
+        // Eight seconds at 8,000 frames a second, of one or two channels; the last of an odd count is half a frame.
+        short[] samples = [.. Enumerable.Range(0, count).Select(i => (short)(i * 7 % 9_000))];
+        byte[] wave = TestFiles.Wave(samples, sampleRate: 8000);
+        wave[22] = (byte)channels;
+        var whole = WaveFile.Read("whole", wave);
+        var played = AssetArchive.FromBytes(Zip(("piece.wav", wave)))!.Load<SoundClip>("piece")!;
+
+        Assert.True(played.IsDecodedWhenPlayed);
+        Assert.Equal((whole.Channels, whole.FrameCount), (played.Channels, played.FrameCount));
+        Assert.True(SoundsAs(played, whole.Samples));
+    }
+
     [Fact]
     public void A_long_sound_is_decoded_when_played_from_the_archive_and_then_from_the_file_it_was_saved_to()
     {
