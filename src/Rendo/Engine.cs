@@ -145,6 +145,7 @@ public static class Engine
         }
 
         Clock.BeginFrame();
+        UnusedAssets.CollectIfRequested();
         UnusedAssets.ReleaseFound();
         KeyValueStore.SaveIfDue();
         InputDevices.Current.BeginFrame();

@@ -114,9 +114,6 @@ public sealed class ThumbnailImage : IResourceManagerObserver
     public void delete()
     {
         Utilbz3d.log(Utilbz3d.LOG_INFO, "ThumbnailImage.delete() start");
-        // Only pictures let go leave anything for a collection to find: the windows are cleaned up at the start too,
-        // before any of them has held one.
-        bool heldAny = m_thumbnailData.Count > 0;
         foreach (var data in m_thumbnailData.Values)
         {
             for (int type = 0; type < THUMBNAIL_TYPE_MAX; type++)
@@ -130,8 +127,7 @@ public sealed class ThumbnailImage : IResourceManagerObserver
         m_stackHash.Clear();
         m_requestHash.Clear();
         m_statFlag = false;
-        if (heldAny)
-            UnusedAssets.RequestRelease();
+        UnusedAssets.RequestRelease();
     }
 
     public void resourcesReady(int id, ResourceIdDataSet[] idList, IDownloadResource?[] datas)

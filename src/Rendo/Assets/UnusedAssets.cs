@@ -10,7 +10,8 @@ namespace Rendo;
 /// <remarks>
 /// Only a collection can tell that an asset is no longer referred to. <see cref="Release"/> makes a whole one and
 /// stops the game while it runs, which suits a loading screen; <see cref="RequestRelease"/> lets one run beside the
-/// game, and what it finds goes at the start of a later frame, on the frame's thread as the device wants.
+/// game from the next frame on, and what it finds goes at the start of a later frame, on the frame's thread as the
+/// device wants.
 /// </remarks>
 public static class UnusedAssets
 {
@@ -19,6 +20,7 @@ public static class UnusedAssets
     private static volatile bool s_collected;
     private static long s_requestedAfter = -1;
     private static int s_wholeCountAtRequest;
+    private static bool s_collectionDue;
 
     static UnusedAssets() => _ = new CollectionWatch();
 
@@ -48,20 +50,32 @@ public static class UnusedAssets
             compacting: true
         );
         GC.WaitForPendingFinalizers();
-        (s_collected, s_requestedAfter) = (false, -1);
+        (s_collected, s_requestedAfter, s_collectionDue) = (false, -1, false);
         return ReleaseCollected();
     }
 
     /// <summary>
-    /// Like <see cref="Release"/>, without stopping the game: starts a whole collection in the background, and the
-    /// frames after it release the assets that it found gone. Gives how many earlier collections had found.
+    /// Like <see cref="Release"/>, without stopping the game: a whole collection starts in the background as the next
+    /// frame begins, and the frames after it release the assets that it found gone. Gives how many earlier collections
+    /// had found.
     /// </summary>
     public static int RequestRelease()
     {
         int released = ReleaseFound();
+        // The collection starts with the next frame, so that the requests of one frame (the windows that a start or
+        // a screen cleans up, one after another) share it: it begins after each of them, as one of its own would.
+        s_collectionDue = true;
+        return released;
+    }
+
+    /// <summary>Starts the collection that the last frame asked for, if it did. The engine calls this as a frame begins.</summary>
+    internal static void CollectIfRequested()
+    {
+        if (!s_collectionDue)
+            return;
+        s_collectionDue = false;
         (s_requestedAfter, s_wholeCountAtRequest) = (LastWholeCollection(), GC.CollectionCount(GC.MaxGeneration));
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
-        return released;
     }
 
     // The watch alone can miss the requested collection: when the finalizer of the one before has not run yet as it

@@ -119,11 +119,9 @@ public sealed class DownloadResourceInfoManager
     public void cleanup()
     {
         Info($"{Name}.cleanup");
-        bool heldAny = m_infoMap.Count > 0;
         foreach (var held in m_infoMap.Values)
             Delete(held, nameof(cleanup));
-        if (heldAny)
-            ReleaseUnusedAssets();
+        ReleaseUnusedAssets();
     }
 
     // The engine is asked, not made to stop the game for whole collections: one runs beside the game, and the frames
