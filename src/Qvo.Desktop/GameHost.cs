@@ -24,7 +24,14 @@ public sealed class GameHost : IDisposable
 
     // A local world on the real clock opens on a worker while the engine loads the first scene: the client first needs
     // it when it asks for the world's address, in the first frame's start of the services.
-    private Task<WorldServer>? m_worldOpening;
+    private Task<WorldServer?>? m_worldOpening;
+
+    // Whether the local world may still open once the content is checked: a start that fails before then (a missing
+    // display) gives it up, so that its error is not held back by a first start's content build.
+    private int m_worldStart;
+    private const int WorldWaiting = 0;
+    private const int WorldOpening = 1;
+    private const int WorldGivenUp = 2;
 
     public GameHost(GameHostOptions options)
     {
@@ -42,8 +49,8 @@ public sealed class GameHost : IDisposable
             // The log is closed last, after the world and the display have said their last.
             m_parts.Push(GameLog.Open(options.LogFolder, echoProblems: options.HasWindow));
             // The content is checked, and built where it changed, on a worker while the display opens; neither needs the
-            // other. The display is still the first to fail, so that a missing one is reported at once. A window stays
-            // hidden until its first frame.
+            // other. The display is still the first to fail, so that a missing one is reported at once: a world that
+            // has not begun to open by then never does. A window stays hidden until its first frame.
             // The shader cache's place is set in the process's environment before the worker starts: changing the
             // environment while another thread may read it (the picture library reads its font settings there) is
             // a race that can bring the process down.
@@ -57,11 +64,21 @@ public sealed class GameHost : IDisposable
                 // needs it when it asks for the world's address, in the first frame's start of the services. Data
                 // with faults ends the game as a world that cannot open does, with every fault in the reason.
                 m_worldOpening = checking.ContinueWith(
-                    checkedContent => OpenWorld(options, checkedContent.GetAwaiter().GetResult()),
+                    checkedContent =>
+                    {
+                        var content = checkedContent.GetAwaiter().GetResult();
+                        return Interlocked.CompareExchange(ref m_worldStart, WorldOpening, WorldWaiting) == WorldWaiting
+                            ? OpenWorld(options, content)
+                            : null;
+                    },
                     TaskScheduler.Default
                 );
                 _ = m_worldOpening.ContinueWith(
-                    opened => AskForAPage(opened.Result),
+                    opened =>
+                    {
+                        if (opened.Result is { } world)
+                            AskForAPage(world);
+                    },
                     TaskContinuationOptions.OnlyOnRanToCompletion
                 );
                 m_parts.Push(new LocalWorld(this));
@@ -84,6 +101,9 @@ public sealed class GameHost : IDisposable
         }
         catch
         {
+            // A world already opening is waited for and closed; one still waiting for the content is given up.
+            if (Interlocked.CompareExchange(ref m_worldStart, WorldGivenUp, WorldWaiting) == WorldWaiting)
+                m_worldOpening = null;
             Dispose();
             throw;
         }
