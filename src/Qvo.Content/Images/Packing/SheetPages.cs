@@ -26,18 +26,25 @@ internal static class SheetPages
         [
             // The menu icons, which the field's panel draws from.
             new(0, 0, 1024, 504),
-            // The body, adventure, job and book icons.
-            new(0, 504, 1024, 800),
+            // The body, adventure and job icons, and the first book icons, each on a page of its own, since a window
+            // that draws one of them reads its page's file as it opens.
+            new(0, 504, 1024, 564),
+            new(0, 564, 1024, 624),
+            new(0, 624, 1024, 684),
+            new(0, 684, 1024, 800),
             // The last book icons, the other icons, the rarity marks and the footer badges.
             new(0, 800, 1024, 970),
             // The item icons, fifteen rows at most.
             new(0, 970, 1024, 2052),
             // The buff icons.
             new(1024, 0, 2048, 260),
-            // The skill icons, eight rows of seventeen to a page.
-            new(1024, 260, 2048, 740),
-            new(1024, 740, 2048, 1220),
-            new(1024, 1220, 2048, 1700),
+            // The skill icons, four rows of seventeen to a page.
+            new(1024, 260, 2048, 500),
+            new(1024, 500, 2048, 740),
+            new(1024, 740, 2048, 980),
+            new(1024, 980, 2048, 1220),
+            new(1024, 1220, 2048, 1460),
+            new(1024, 1460, 2048, 1700),
         ],
     };
 
