@@ -76,7 +76,7 @@ public sealed class NameLineScenarios
         Assert.Equal(line, areas.Select(a => a.Text).Distinct().Order());
 
         var picture = player.Game.m_gameMenu!.m_guiWindow!.getRect();
-        var sheet = GuiManager.SheetOf(Bar)!.native!;
+        var (sheet, left, top) = TexelsOf(Bar);
         float perPixel = GuiImage.getW(Bar) / picture.Width;
         foreach (var (text, area) in areas)
         {
@@ -90,8 +90,8 @@ public sealed class NameLineScenarios
                     continue;
                 // The sheet's texel rows run up from its bottom.
                 var texel = sheet.GetPixel(
-                    (int)((GuiImage.getX(Bar) + px) * sheet.Density),
-                    sheet.TexelHeight - 1 - (int)((GuiImage.getY(Bar) + py) * sheet.Density)
+                    (int)((left + px) * sheet.Density),
+                    sheet.TexelHeight - 1 - (int)((top + py) * sheet.Density)
                 );
                 Assert.True(
                     texel.A < 0.5f,
@@ -99,5 +99,19 @@ public sealed class NameLineScenarios
                 );
             }
         }
+    }
+
+    /// <summary>
+    /// The texture that a numbered picture is drawn from, and where the picture lies on it: of a sheet held as pages,
+    /// the page that holds it.
+    /// </summary>
+    private static (Rendo.Texture Texture, int Left, int Top) TexelsOf(GuiImageIndex.IMAGE_NO no)
+    {
+        var sheet = GuiManager.SheetOf(no)!.renderer!;
+        var (x, y) = (GuiImage.getX(no), GuiImage.getY(no));
+        if (sheet.pages.Count == 0)
+            return (sheet.texture!, x, y);
+        var page = sheet.PageOf(x, y, GuiImage.getW(no), GuiImage.getH(no))!;
+        return (page.Renderer.texture!, x - page.X, y - page.Y);
     }
 }
