@@ -33,20 +33,9 @@ public sealed partial class GachaFeature
 
     private static void Reserved(MessageWriter message) => message.Int32(0).Int32(0).Int32(0).Int32(0).Text("");
 
-    private MessageWriter InfoNotice(Traveller traveller, GachaRules.LotteryRule lottery)
-    {
-        var notice = Head(SV_ITEM_GACHA_INFO_NOTIFY, lottery.Kind, Ok, infoText: true).Int32(1);
-        Common(notice, traveller, lottery);
-        notice.Int32(1);
-        return User(notice, traveller, lottery);
-    }
-
-    private void Common(MessageWriter message, Traveller traveller, GachaRules.LotteryRule lottery)
-    {
-        bool firstFree = OffersFirstWish(traveller, lottery);
+    /// <summary>What the record and the list both tell of a lottery: its id, when it is offered, its price and texts.</summary>
+    private MessageWriter Face(MessageWriter message, GachaRules.LotteryRule lottery) =>
         message
-            .Int16(RecordVersion)
-            .Int32(Later(s_cacheLasts))
             .Text8(lottery.Id)
             .Int32(Seconds(World.Now - TimeSpan.FromDays(1)))
             .Int32(Later(s_offerLasts))
@@ -59,7 +48,20 @@ public sealed partial class GachaFeature
             .Text16(lottery.SmallBanner)
             .Text16("")
             .Text16("")
-            .Text16(lottery.DetailPage)
+            .Text16(lottery.DetailPage);
+
+    private MessageWriter InfoNotice(Traveller traveller, GachaRules.LotteryRule lottery)
+    {
+        var notice = Head(SV_ITEM_GACHA_INFO_NOTIFY, lottery.Kind, Ok, infoText: true).Int32(1);
+        Common(notice, traveller, lottery);
+        notice.Int32(1);
+        return User(notice, traveller, lottery);
+    }
+
+    private void Common(MessageWriter message, Traveller traveller, GachaRules.LotteryRule lottery)
+    {
+        bool firstFree = OffersFirstWish(traveller, lottery);
+        Face(message.Int16(RecordVersion).Int32(Later(s_cacheLasts)), lottery)
             .Text16(lottery.Gift)
             .Int8(firstFree ? 1 : 0)
             .Int32(Seconds(World.Now - TimeSpan.FromDays(1)))
@@ -145,22 +147,7 @@ public sealed partial class GachaFeature
         foreach (var lottery in shown)
         {
             var standing = Store.StandingOf(traveller.Character.Id, lottery.Id);
-            notice
-                .Int16(ListVersion)
-                .Int8(lottery.Kind)
-                .Text8(lottery.Id)
-                .Int32(Seconds(World.Now - TimeSpan.FromDays(1)))
-                .Int32(Later(s_offerLasts))
-                .Int32(lottery.Price)
-                .Text8(lottery.Name)
-                .Text16(lottery.Description)
-                .Text16("")
-                .Text16(lottery.Banner)
-                .Text16(lottery.Banner)
-                .Text16(lottery.SmallBanner)
-                .Text16("")
-                .Text16("")
-                .Text16(lottery.DetailPage);
+            Face(notice.Int16(ListVersion).Int8(lottery.Kind), lottery);
             Reserved(notice);
             notice
                 .Int16(0)
