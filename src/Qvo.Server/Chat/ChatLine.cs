@@ -51,26 +51,12 @@ public sealed record ChatLine(Traveller Speaker, string Text, long LogId, int Ti
             .Int32(NoSubColor);
 
     public MessageWriter Tell(Traveller addressee, int color, int balloonType) =>
-        Tail(
-                new MessageWriter(SV_TELL_CHAT_MESSAGE_NOTIFY)
-                    .Int32((int)ChatChannel.Tell)
-                    .Text(Text)
-                    .Int32(color)
-                    .Int16(PlayerCategory)
-                    .Int8(0)
-                    .Int8(ShownEverywhere)
-                    .Int32(addressee.Id)
-                    .Text16(addressee.Name)
-                    .Text8(NoNameId)
-                    .Int32(Speaker.Id)
-                    .Text16(Speaker.Name)
-                    .Text8(NoNameId)
-                    .Int32(Time),
-                balloonType,
-                0
-            )
-            .Int32(0)
-            .Int32(NoSubColor);
+        Told(
+            new MessageWriter(SV_TELL_CHAT_MESSAGE_NOTIFY).Int32((int)ChatChannel.Tell).Text(Text),
+            addressee,
+            color,
+            balloonType
+        );
 
     /// <summary>A fixed phrase said near or to all: its number, with the speaker's values as the text.</summary>
     public MessageWriter PhraseNotice(ChatChannel channel, int phraseId, int color, int range, int balloonType) =>
@@ -94,12 +80,20 @@ public sealed record ChatLine(Traveller Speaker, string Text, long LogId, int Ti
             .Int32(NoSubColor);
 
     public MessageWriter PhraseTell(Traveller addressee, int phraseId, int color, int balloonType) =>
+        Told(
+            new MessageWriter(SV_TELL_FIXEDCHAT_MESSAGE_ID_NOTIFY)
+                .Int32((int)ChatChannel.Tell)
+                .Text(Text)
+                .Int32(phraseId),
+            addressee,
+            color,
+            balloonType
+        );
+
+    /// <summary>The rest of a tell, after its text: who it goes to and who said it.</summary>
+    private MessageWriter Told(MessageWriter head, Traveller addressee, int color, int balloonType) =>
         Tail(
-                new MessageWriter(SV_TELL_FIXEDCHAT_MESSAGE_ID_NOTIFY)
-                    .Int32((int)ChatChannel.Tell)
-                    .Text(Text)
-                    .Int32(phraseId)
-                    .Int32(color)
+                head.Int32(color)
                     .Int16(PlayerCategory)
                     .Int8(0)
                     .Int8(ShownEverywhere)
