@@ -23,9 +23,7 @@ public sealed class DressUpItemDetailWindow : Behaviour
 
     public static DressUpItemDetailWindow? Create(ItemDataSet item)
     {
-        if (Resources.Load<Template>(PREFAB_PATH) is not { } template || BZUITools.FindUIRoot(true) is not { } root)
-            return null;
-        var window = BZUITools.OpenPrefab(root, template, true, true, DialogDepth).Get<DressUpItemDetailWindow>();
+        var window = BZUITools.OpenOnSafeArea<DressUpItemDetailWindow>(PREFAB_PATH, DialogDepth);
         window?.Init(item);
         return window;
     }

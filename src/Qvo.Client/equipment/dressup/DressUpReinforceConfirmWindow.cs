@@ -16,9 +16,7 @@ public sealed class DressUpReinforceConfirmWindow : Behaviour
         Action callback
     )
     {
-        if (Resources.Load<Template>(PREFAB_PATH) is not { } template || BZUITools.FindUIRoot(true) is not { } root)
-            return null;
-        var window = BZUITools.OpenPrefab(root, template, true, true, DialogDepth).Get<DressUpReinforceConfirmWindow>();
+        var window = BZUITools.OpenOnSafeArea<DressUpReinforceConfirmWindow>(PREFAB_PATH, DialogDepth);
         window?.Init(materials, callback);
         return window;
     }

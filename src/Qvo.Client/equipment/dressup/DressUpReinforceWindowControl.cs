@@ -67,12 +67,8 @@ public sealed partial class DressUpReinforceWindowControl()
 
     protected override void PreviewExp(int exp) => m_selectedBaseItem?.SetReinforceExp(exp);
 
-    public static DressUpReinforceWindowControl? CreateWindow()
-    {
-        if (Resources.Load<Template>(PREFAB_PATH) is not { } template || BZUITools.FindUIRoot(true) is not { } root)
-            return null;
-        return BZUITools.OpenPrefab(root, template, true, true, ScreenDepth).Get<DressUpReinforceWindowControl>();
-    }
+    public static DressUpReinforceWindowControl? CreateWindow() =>
+        BZUITools.OpenOnSafeArea<DressUpReinforceWindowControl>(PREFAB_PATH, ScreenDepth);
 
     public void Init(CDressUpReinforceWindow.Param param)
     {

@@ -42,9 +42,7 @@ public sealed class ReinforceConfirmWindow : Behaviour
     }
 
     private static ReinforceConfirmWindow? Open() =>
-        Resources.Load<Template>(PREFAB_PATH) is { } template && BZUITools.FindUIRoot(true) is { } root
-            ? BZUITools.OpenPrefab(root, template, true, true, DialogDepth).Get<ReinforceConfirmWindow>()
-            : null;
+        BZUITools.OpenOnSafeArea<ReinforceConfirmWindow>(PREFAB_PATH, DialogDepth);
 
     private SceneObject? Child(string path) => Transform.Find(path)?.SceneObject;
 

@@ -53,12 +53,8 @@ public sealed partial class ReinforceWindowControl()
     protected override int? EmptyBaseMessage => IsLimitBreak ? Msg.LimitBreakNoBase : Msg.ReinforceNoBase;
 
     /// <summary>Opens the screen under the safe area, once; null when it cannot be opened.</summary>
-    public static ReinforceWindowControl? CreateWindow()
-    {
-        if (Resources.Load<Template>(PREFAB_PATH) is not { } template || BZUITools.FindUIRoot(true) is not { } root)
-            return null;
-        return BZUITools.OpenPrefab(root, template, true, true, ScreenDepth).Get<ReinforceWindowControl>();
-    }
+    public static ReinforceWindowControl? CreateWindow() =>
+        BZUITools.OpenOnSafeArea<ReinforceWindowControl>(PREFAB_PATH, ScreenDepth);
 
     public void Init(CReinforceWindow.Param param)
     {

@@ -48,12 +48,7 @@ public sealed class CollectionItemWindow : Behaviour
     /// <summary>Opens the window filled, or fills the one open; none when it cannot be made.</summary>
     public static CollectionItemWindow? Create(int collectionId, string title, string message, string linkTwitterId)
     {
-        if (BZUITools.FindUIRoot(true) is not { } root || Resources.Load<Template>(TemplatePath) is not { } template)
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, TemplatePath + " load error!");
-            return null;
-        }
-        var window = BZUITools.OpenPrefab(root, template, true, true, WindowDepth).Get<CollectionItemWindow>();
+        var window = BZUITools.OpenOnSafeArea<CollectionItemWindow>(TemplatePath, WindowDepth);
         window?.Init(collectionId, title, message, linkTwitterId);
         return window;
     }

@@ -44,12 +44,7 @@ public sealed class CollectionRewardWindow : Behaviour
 
     public static CollectionRewardWindow? CreateWindow(CCollectionWindow.CollectionDataSet collection, bool isComplete)
     {
-        if (BZUITools.FindUIRoot(true) is not { } root || Resources.Load<Template>(TemplatePath) is not { } template)
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, TemplatePath + " load error!");
-            return null;
-        }
-        var window = BZUITools.OpenPrefab(root, template, true, true, ScreenDepth).Get<CollectionRewardWindow>();
+        var window = BZUITools.OpenOnSafeArea<CollectionRewardWindow>(TemplatePath, ScreenDepth);
         window?.Init(collection, isComplete);
         return window;
     }

@@ -47,15 +47,8 @@ public sealed class CollectionWindowControl : Behaviour
     public SceneObject m_loadingIndicator = null!;
 
     /// <summary>Opens the book under the UI root; none when it cannot be made.</summary>
-    public static CollectionWindowControl? CreateWindow()
-    {
-        if (BZUITools.FindUIRoot(true) is not { } root || Resources.Load<Template>(TemplatePath) is not { } template)
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, TemplatePath + " load error!");
-            return null;
-        }
-        return BZUITools.OpenPrefab(root, template, true, true, ScreenDepth).Get<CollectionWindowControl>();
-    }
+    public static CollectionWindowControl? CreateWindow() =>
+        BZUITools.OpenOnSafeArea<CollectionWindowControl>(TemplatePath, ScreenDepth);
 
     public void Init(List<CCollectionWindow.CollectionDataSet> collections)
     {

@@ -194,11 +194,7 @@ public sealed class ItemElement : Behaviour
             setCheckState(1);
             return;
         }
-        if (
-            BZUITools.FindUIRoot(true) is not { } root
-            || Resources.Load<Template>(NumSelectPath) is not { } template
-            || BZUITools.OpenPrefab(root, template, true, true, 100).Get<NumSelectWindow>() is not { } picker
-        )
+        if (BZUITools.OpenOnSafeArea<NumSelectWindow>(NumSelectPath, 100) is not { } picker)
             return;
         picker.init(
             count,
@@ -220,11 +216,7 @@ public sealed class ItemElement : Behaviour
     /// <summary>No sixth material can be picked.</summary>
     public static void WarnPickFull()
     {
-        if (
-            BZUITools.FindUIRoot(true) is { } root
-            && Resources.Load<Template>(DialogWindow.TemplatePath) is { } template
-            && BZUITools.OpenPrefab(root, template, true, true, 100).Get<DialogWindow>() is { } dialog
-        )
+        if (BZUITools.OpenOnSafeArea<DialogWindow>(DialogWindow.TemplatePath, 100) is { } dialog)
             dialog.open(null, Util.getGameMessage(Msg.CookingPickFull), Util.getGameMessage(Msg.Ok), false);
     }
 

@@ -96,6 +96,10 @@ public static partial class BZUITools
         return Failed<T>(path + " load error!");
     }
 
+    /// <summary>Opens a built-in template once, under the safe area, and gives its controller. Failures are logged.</summary>
+    public static T? OpenOnSafeArea<T>(string path, int addDepth)
+        where T : class => OpenResource<T>(FindUIRoot(true), path, addDepth);
+
     /// <summary>Like <see cref="OpenResource"/>, for a template that is at hand.</summary>
     public static T? OpenPart<T>(SceneObject? parent, Template prefab, int addDepth)
         where T : class =>
