@@ -4,11 +4,10 @@ using Kivi;
 namespace Qvo.Client.zrMobile;
 
 /// <summary>The basic status page: level, HP, MP and skill rank with their bars, and the main figures and stats.</summary>
-public sealed class PlayerStatusCapability : Behaviour
+public sealed class PlayerStatusCapability : StatusPage
 {
     public const string NumberPrefix = "STATUS";
     public const string RaisedSuffix = "MAX";
-    private const int HelpDepth = 100;
 
     public BZUINumberSprite m_levelNum = null!;
     public BZUINumberSprite m_skillRankNum = null!;
@@ -32,24 +31,6 @@ public sealed class PlayerStatusCapability : Behaviour
     public ProgressBar m_hpProgressBar = null!;
     public ProgressBar m_mpProgressBar = null!;
     public ProgressBar m_skillRankProgressBar = null!;
-    public SceneObject[] m_helpButtonObj = [];
-    public Template m_commonHelpWindowPrefab = null!;
-    public SceneObject? m_commonHelpObj;
-    public CommonHelpWindowControl? m_commonHelpWindow;
-
-    public bool disp
-    {
-        get => SceneObject.ActiveSelf;
-        set => SceneObject.SetActive(value);
-    }
-
-    public void initialize()
-    {
-        foreach (var button in m_helpButtonObj)
-            button.SetActive(true);
-    }
-
-    public void release() => HelpWindow.Release(ref m_commonHelpObj, ref m_commonHelpWindow);
 
     public void setStatus(PlayerDataSet dataSet)
     {
@@ -94,14 +75,4 @@ public sealed class PlayerStatusCapability : Behaviour
     public void OnClickHelpStatus1() => OpenHelp(Msg.PlayerStatusHelpStatus1);
 
     public void OnClickHelpStatus2() => OpenHelp(Msg.PlayerStatusHelpStatus2);
-
-    private void OpenHelp(int message) =>
-        HelpWindow.Open(
-            SceneObject,
-            m_commonHelpWindowPrefab,
-            ref m_commonHelpObj,
-            ref m_commonHelpWindow,
-            HelpDepth,
-            message
-        );
 }

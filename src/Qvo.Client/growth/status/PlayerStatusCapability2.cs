@@ -4,12 +4,11 @@ using Kivi;
 namespace Qvo.Client.zrMobile;
 
 /// <summary>The detailed status page: rates, resistances and the three ranges of minimum and maximum.</summary>
-public sealed class PlayerStatusCapability2 : Behaviour
+public sealed class PlayerStatusCapability2 : StatusPage
 {
     /// <summary>The width of one digit, by which the second figure of a range stands off.</summary>
     public const int NUM_SIZE = 16;
     private const int GuardNarrowing = 10;
-    private const int HelpDepth = 100;
 
     public BZUINumberSprite m_guardNum = null!;
     public BZUINumberSprite m_hitNum = null!;
@@ -36,24 +35,6 @@ public sealed class PlayerStatusCapability2 : Behaviour
     public BZUINumberSprite[] m_dcritLeftNums = [];
     public BZUINumberSprite[] m_mcritMultNums = [];
     public BZUINumberSprite[] m_guardMultNums = [];
-    public SceneObject[] m_helpButtonObj = [];
-    public Template m_commonHelpWindowPrefab = null!;
-    public SceneObject? m_commonHelpObj;
-    public CommonHelpWindowControl? m_commonHelpWindow;
-
-    public bool disp
-    {
-        get => SceneObject.ActiveSelf;
-        set => SceneObject.SetActive(value);
-    }
-
-    public void initialize()
-    {
-        foreach (var button in m_helpButtonObj)
-            button.SetActive(true);
-    }
-
-    public void release() => HelpWindow.Release(ref m_commonHelpObj, ref m_commonHelpWindow);
 
     public void setStatus(PlayerDataSet d)
     {
@@ -108,14 +89,4 @@ public sealed class PlayerStatusCapability2 : Behaviour
     public void OnClickHelpRegist() => OpenHelp(Msg.PlayerStatusHelpResist);
 
     public void OnClickHelpAttribute() => OpenHelp(Msg.PlayerStatusHelpElement);
-
-    private void OpenHelp(int message) =>
-        HelpWindow.Open(
-            SceneObject,
-            m_commonHelpWindowPrefab,
-            ref m_commonHelpObj,
-            ref m_commonHelpWindow,
-            HelpDepth,
-            message
-        );
 }
