@@ -176,12 +176,10 @@ public sealed partial class DressUpReinforceWindowControl()
         if (Find<CommonHelpWindowControl>("window/CommonHelpWindow") is not { } help)
             return;
         help.SceneObject.SetActive(true);
-        help.Open(
-            Util.getGameMessage(Msg.StatAllocationHelpTitle),
-            Util.getGameMessage(Msg.DressUpReinforceHelpTitle),
-            Util.getGameMessage(Msg.DressUpReinforceHelp),
-            CommonHelpWindowControl.Transition.VScale,
-            true
+        help.OpenHelp(
+            Msg.DressUpReinforceHelpTitle,
+            Msg.DressUpReinforceHelp,
+            CommonHelpWindowControl.Transition.VScale
         );
     }
 

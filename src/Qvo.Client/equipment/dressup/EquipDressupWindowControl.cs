@@ -351,12 +351,10 @@ public sealed class EquipDressupWindowControl : Behaviour
         if (!m_helpWindowControl.Exists())
             return;
         m_helpWindowControl!.SceneObject.SetActive(true);
-        m_helpWindowControl.Open(
-            Util.getGameMessage(Msg.StatAllocationHelpTitle),
-            Util.getGameMessage(Msg.DressUpHelpSubtitle),
-            Util.getGameMessage(Msg.DressUpHelpText),
-            CommonHelpWindowControl.Transition.VScale,
-            true
+        m_helpWindowControl.OpenHelp(
+            Msg.DressUpHelpSubtitle,
+            Msg.DressUpHelpText,
+            CommonHelpWindowControl.Transition.VScale
         );
         m_scene = Scene.Dialog;
     }

@@ -210,13 +210,7 @@ public sealed partial class ReinforceWindowControl()
             _ => (0, 0),
         };
         if (texts.Title != 0)
-            help.Open(
-                Util.getGameMessage(Msg.StatAllocationHelpTitle),
-                Util.getGameMessage(texts.Title),
-                Util.getGameMessage(texts.Text),
-                CommonHelpWindowControl.Transition.VScale,
-                true
-            );
+            help.OpenHelp(texts.Title, texts.Text, CommonHelpWindowControl.Transition.VScale);
     }
 
     /// <summary>The player tapped the result away: on to more materials, or back to the list at the cap.</summary>

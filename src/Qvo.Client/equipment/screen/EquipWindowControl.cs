@@ -204,12 +204,10 @@ public sealed class EquipWindowControl : Behaviour
         if (!m_helpWindowControl.Exists())
             return;
         m_helpWindowControl!.SceneObject.SetActive(true);
-        m_helpWindowControl.Open(
-            Util.getGameMessage(Msg.StatAllocationHelpTitle),
-            Util.getGameMessage(Msg.EquipHelpSubtitle),
-            Util.getGameMessage(Msg.EquipHelpText),
-            CommonHelpWindowControl.Transition.VScale,
-            true
+        m_helpWindowControl.OpenHelp(
+            Msg.EquipHelpSubtitle,
+            Msg.EquipHelpText,
+            CommonHelpWindowControl.Transition.VScale
         );
         m_scene = Scene.Dialog;
     }

@@ -312,12 +312,10 @@ public sealed class AchievementWindowControl : Behaviour
                 return;
             (m_commonHelpObj, m_commonHelpWindow) = (help, help.Get<CommonHelpWindowControl>());
         }
-        m_commonHelpWindow?.Open(
-            Util.getGameMessage(Msg.StatAllocationHelpTitle),
-            Util.getGameMessage(Msg.AchievementHelpTitle),
-            Util.getGameMessage(Msg.AchievementHelpText),
-            CommonHelpWindowControl.Transition.Scale,
-            true
+        m_commonHelpWindow?.OpenHelp(
+            Msg.AchievementHelpTitle,
+            Msg.AchievementHelpText,
+            CommonHelpWindowControl.Transition.Scale
         );
     }
 

@@ -43,12 +43,10 @@ public sealed class CookingItemView : Behaviour
         btnRecipe.Clicked.Add(recipe);
         btnConfirm.Clicked.Add(confirm);
         btnHelp.Clicked.Add(() =>
-            commonHelpWindow.Open(
-                Util.getGameMessage(Msg.StatAllocationHelpTitle),
-                Util.getGameMessage(Msg.CookingHelpTitle),
-                Util.getGameMessage(Msg.CookingHelpText),
-                CommonHelpWindowControl.Transition.Scale,
-                true
+            commonHelpWindow.OpenHelp(
+                Msg.CookingHelpTitle,
+                Msg.CookingHelpText,
+                CommonHelpWindowControl.Transition.Scale
             )
         );
         (onClickItem, onClickCheckBox, isThumbnailOn) = (clickItem, clickCheckBox, isThumbnail);

@@ -226,13 +226,7 @@ public sealed partial class ScreenShotControl : Behaviour
             return;
         SwitchButton(ButtonID.Help, true);
         m_help.SceneObject.SetActive(true);
-        m_help.Open(
-            Util.getGameMessage(Msg.StatAllocationHelpTitle),
-            Util.getGameMessage(Msg.ScreenShotHelpTitle),
-            Util.getGameMessage(Msg.ScreenShotHelpMessage),
-            CommonHelpWindowControl.Transition.VScale,
-            isMask: true
-        );
+        m_help.OpenHelp(Msg.ScreenShotHelpTitle, Msg.ScreenShotHelpMessage, CommonHelpWindowControl.Transition.VScale);
     }
 
     private void TakeOverEyes()

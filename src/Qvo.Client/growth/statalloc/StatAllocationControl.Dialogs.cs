@@ -54,13 +54,7 @@ public sealed partial class StatAllocationControl
         m_helpObj.Transform.LocalScale = Vector3.One;
         m_helpObj
             .GetInChildren<CommonHelpWindowControl>(true)
-            ?.Open(
-                Util.getGameMessage(Msg.StatAllocationHelpTitle),
-                Util.getGameMessage(Msg.StatAllocationHelpTitle2),
-                Util.getGameMessage(Msg.StatAllocationHelp),
-                CommonHelpWindowControl.Transition.Scale,
-                true
-            );
+            ?.OpenHelp(Msg.StatAllocationHelpTitle2, Msg.StatAllocationHelp, CommonHelpWindowControl.Transition.Scale);
     }
 
     public void OnClickOpenInfoAbility() => ToggleInfoAbility(true);

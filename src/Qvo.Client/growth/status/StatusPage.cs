@@ -41,12 +41,6 @@ public abstract class StatusPage : Behaviour
                 return;
             }
         }
-        m_commonHelpWindow.Open(
-            Util.getGameMessage(Msg.StatAllocationHelpTitle),
-            Util.getGameMessage(Msg.PlayerStatusHelpTitle),
-            Util.getGameMessage(message),
-            CommonHelpWindowControl.Transition.Scale,
-            true
-        );
+        m_commonHelpWindow.OpenHelp(Msg.PlayerStatusHelpTitle, message, CommonHelpWindowControl.Transition.Scale);
     }
 }

@@ -57,6 +57,16 @@ public sealed class CommonHelpWindowControl : Behaviour
         return true;
     }
 
+    /// <summary>Opens over a mask under the heading that every help shares, with a page's own title and text.</summary>
+    public bool OpenHelp(int title, int message, Transition transition) =>
+        Open(
+            Util.getGameMessage(Msg.StatAllocationHelpTitle),
+            Util.getGameMessage(title),
+            Util.getGameMessage(message),
+            transition,
+            true
+        );
+
     public void TapCloseButton()
     {
         if (IsClose)

@@ -129,12 +129,10 @@ public sealed class PassiveWindowControl : Behaviour
         if (m_helpWindowControl == null || m_scene != Scene.Normal)
             return;
         m_helpWindowControl.SceneObject.SetActive(true);
-        m_helpWindowControl.Open(
-            Util.getGameMessage(Msg.StatAllocationHelpTitle),
-            Util.getGameMessage(Msg.PassiveHelpTitle),
-            Util.getGameMessage(Msg.PassiveHelpText),
-            CommonHelpWindowControl.Transition.VScale,
-            true
+        m_helpWindowControl.OpenHelp(
+            Msg.PassiveHelpTitle,
+            Msg.PassiveHelpText,
+            CommonHelpWindowControl.Transition.VScale
         );
         m_scene = Scene.Dialog;
     }
