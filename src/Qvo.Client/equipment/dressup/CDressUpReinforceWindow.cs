@@ -48,13 +48,7 @@ public sealed partial class CDressUpReinforceWindow : ReinforceLayer<DressUpRein
     /// <summary>Replaces the experience table when it holds anything; an open screen goes on to its materials.</summary>
     public void recvReinforceExpTableNotify(BinaryAdapter body)
     {
-        int count = body.readInt8();
-        if (count >= 1)
-        {
-            var table = body.readList(Math.Min(count, body.leftSize() / sizeof(int)), entry => entry.readInt32());
-            if (!body.HasOverrun)
-                m_reinforceExpTable = [.. table];
-        }
+        m_reinforceExpTable = CReinforceWindow.ReadExpTable(body, m_reinforceExpTable);
         if (m_reinforceWindowControl.Exists())
             m_reinforceWindowControl.OnExpTableArrived();
     }

@@ -94,16 +94,22 @@ public sealed partial class CReinforceWindow
     /// <summary>Replaces the experience table when it holds anything; an open screen goes on to its materials.</summary>
     public void recvReinforceExpTableNotify(BinaryAdapter body)
     {
-        int count = body.readInt8();
-        if (count >= 1)
-        {
-            // A count beyond the body keeps only what the body holds.
-            var table = body.readList(Math.Min(count, body.leftSize() / sizeof(int)), entry => entry.readInt32());
-            if (!body.HasOverrun)
-                m_reinforceExpTable = [.. table];
-        }
+        m_reinforceExpTable = ReadExpTable(body, m_reinforceExpTable);
         if (m_reinforceWindowControl.Exists())
             m_reinforceWindowControl.OnExpTableArrived();
+    }
+
+    /// <summary>
+    /// The experience table of a notice, or the one kept when the notice holds none or is cut short. A count beyond
+    /// the body keeps only what the body holds.
+    /// </summary>
+    public static int[]? ReadExpTable(BinaryAdapter body, int[]? kept)
+    {
+        int count = body.readInt8();
+        if (count < 1)
+            return kept;
+        var table = body.readList(Math.Min(count, body.leftSize() / sizeof(int)), entry => entry.readInt32());
+        return body.HasOverrun ? kept : [.. table];
     }
 
     public int[]? getReinforceExpTable() => m_reinforceExpTable;
