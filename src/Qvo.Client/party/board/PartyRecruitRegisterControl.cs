@@ -9,7 +9,7 @@ namespace Qvo.Client.zrMobile;
 /// Opening or editing the own recruit: kind and target, levels that take in the player's own, conditions, name,
 /// comment and password. It asks before it closes with Yes, and keeps a copy of what was set for the next time.
 /// </summary>
-public sealed class PartyRecruitRegisterControl : Behaviour
+public sealed class PartyRecruitRegisterControl : RecruitConditionForm
 {
     public enum Mode
     {
@@ -33,10 +33,6 @@ public sealed class PartyRecruitRegisterControl : Behaviour
     public Label? m_labelPassword;
     public Label? m_labelName;
     public Button? m_btnRegister;
-    public Toggle? m_chkboxAlwaysOK;
-    public Toggle? m_chkboxFirstLook;
-    public Toggle? m_chkboxMattari;
-    public Toggle? m_chkboxEarnest;
     public Toggle? m_keyMark;
     public BZUIPopupList? m_pplistType;
     public BZUIPopupList? m_pplistPurpose;
@@ -60,6 +56,8 @@ public sealed class PartyRecruitRegisterControl : Behaviour
     public Mode m_mode = Mode.REGISTER;
 
     public RecruitDetailInfo? value => m_editInfo;
+
+    protected override IRecruitConditions? Conditions => m_editInfo;
 
     private int OwnLevel(int otherwise) => m_iGDS?.m_myStatus is { } own ? own.nLevel : otherwise;
 
@@ -134,14 +132,7 @@ public sealed class PartyRecruitRegisterControl : Behaviour
         ShowText(m_labelComment, m_inputComment, info.m_comment, Msg.RecruitCommentPlaceholder);
         ShowText(m_labelPassword, m_inputPassword, info.m_password, Msg.RecruitPasswordPlaceholder);
         ShowText(m_labelName, m_inputName, info.m_recruitName, Msg.RecruitNamePlaceholder);
-        m_chkboxAlwaysOK
-            .OrNull()
-            ?.Set(info.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_ANYONE_OK), false);
-        m_chkboxFirstLook
-            .OrNull()
-            ?.Set(info.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_FIRST_LOOK), false);
-        m_chkboxMattari.OrNull()?.Set(info.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_MATTARI), false);
-        m_chkboxEarnest.OrNull()?.Set(info.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_EARNEST), false);
+        ShowConditions(info);
         m_keyMark.OrNull()?.Set(info.m_password.Length > 0, false);
     }
 
@@ -383,22 +374,6 @@ public sealed class PartyRecruitRegisterControl : Behaviour
 
     public void OnCancelName() =>
         ShowText(m_labelName, m_inputName, m_editInfo?.m_recruitName ?? "", Msg.RecruitNamePlaceholder);
-
-    public void OnChangeCheckAlwaysOK() =>
-        Check(m_chkboxAlwaysOK, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_ANYONE_OK);
-
-    public void OnChangeCheckFirstLook() =>
-        Check(m_chkboxFirstLook, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_FIRST_LOOK);
-
-    public void OnChangeCheckMattri() => Check(m_chkboxMattari, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_MATTARI);
-
-    public void OnChangeCheckEarnest() => Check(m_chkboxEarnest, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_EARNEST);
-
-    private void Check(Toggle? box, RecruitConditionFlag flag)
-    {
-        if (box.Exists())
-            m_editInfo?.SetConditionFlag(flag, box.Value);
-    }
 
     public void OnRegister()
     {

@@ -6,7 +6,7 @@ using static Qvo.Client.qvoParty.PartyRecruitManager;
 namespace Qvo.Client.zrMobile;
 
 /// <summary>The board's search: kind, target, levels and conditions. Yes searches, No asks for a name instead.</summary>
-public sealed class PartyRecruitSearchControl : Behaviour
+public sealed class PartyRecruitSearchControl : RecruitConditionForm
 {
     private const string NoLevel = "--";
 
@@ -16,10 +16,6 @@ public sealed class PartyRecruitSearchControl : Behaviour
     public Label? m_labelMap;
     public Label? m_labelLvMin;
     public Label? m_labelLvMax;
-    public Toggle? m_chkboxAlwaysOK;
-    public Toggle? m_chkboxFirstLook;
-    public Toggle? m_chkboxMattari;
-    public Toggle? m_chkboxEarnest;
     public BZUIPopupList? m_pplistType;
     public BZUIPopupList? m_pplistPurpose;
     public BZUIPopupList? m_pplistMap;
@@ -34,6 +30,8 @@ public sealed class PartyRecruitSearchControl : Behaviour
     public PartyRecruitFilterInfo? m_searchInfo;
 
     public PartyRecruitFilterInfo? value => m_searchInfo;
+
+    protected override IRecruitConditions? Conditions => m_searchInfo;
 
     protected override void OnStart()
     {
@@ -89,18 +87,7 @@ public sealed class PartyRecruitSearchControl : Behaviour
                 TargetStatus(filter, data);
                 break;
         }
-        m_chkboxAlwaysOK
-            .OrNull()
-            ?.Set(filter.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_ANYONE_OK), false);
-        m_chkboxFirstLook
-            .OrNull()
-            ?.Set(filter.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_FIRST_LOOK), false);
-        m_chkboxMattari
-            .OrNull()
-            ?.Set(filter.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_MATTARI), false);
-        m_chkboxEarnest
-            .OrNull()
-            ?.Set(filter.IsConditionFlag(RecruitConditionFlag.RECRUIT_CONDITION_FLAG_EARNEST), false);
+        ShowConditions(filter);
     }
 
     private void ZoneStatus(PartyRecruitFilterInfo filter, ConditionData data)
@@ -261,21 +248,5 @@ public sealed class PartyRecruitSearchControl : Behaviour
             return;
         label.OrNull()?.Text = Level(shown);
         field.OrNull()?.Value = Level(shown);
-    }
-
-    public void OnChangeCheckAlwaysOK() =>
-        Check(m_chkboxAlwaysOK, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_ANYONE_OK);
-
-    public void OnChangeCheckFirstLook() =>
-        Check(m_chkboxFirstLook, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_FIRST_LOOK);
-
-    public void OnChangeCheckMattri() => Check(m_chkboxMattari, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_MATTARI);
-
-    public void OnChangeCheckEarnest() => Check(m_chkboxEarnest, RecruitConditionFlag.RECRUIT_CONDITION_FLAG_EARNEST);
-
-    private void Check(Toggle? box, RecruitConditionFlag flag)
-    {
-        if (box.Exists())
-            m_searchInfo?.SetConditionFlag(flag, box.Value);
     }
 }

@@ -83,7 +83,7 @@ public sealed partial class PartyRecruitManager
     }
 
     /// <summary>One recruit in detail; also the working copy of the own recruit.</summary>
-    public sealed class RecruitDetailInfo
+    public sealed class RecruitDetailInfo : IRecruitConditions
     {
         public int m_recruitId;
         public string m_recruitName = "";
@@ -189,7 +189,7 @@ public sealed partial class PartyRecruitManager
     }
 
     /// <summary>A search of the board.</summary>
-    public sealed class PartyRecruitFilterInfo
+    public sealed class PartyRecruitFilterInfo : IRecruitConditions
     {
         public string m_recruitName = "";
         public int m_lvFilterMin;
