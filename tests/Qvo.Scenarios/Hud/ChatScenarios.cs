@@ -376,6 +376,61 @@ public sealed class ChatScenarios
         }
     }
 
+    /// <summary>
+    /// A greeting that breaks at its words into more lines than its letters alone would need, as the village's
+    /// welcome may, leaves room under it for the line after it.
+    /// </summary>
+    [Scenario]
+    public void Lines_broken_at_their_words_stand_one_under_another_without_overlapping(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Meadow);
+        var cy = Peer.Enter(player.World, "cy", "Cy", Zones.Meadow);
+        player.WaitUntil(() => Speaker(bram.CharacterId) is not null, 30, "Bram in sight");
+
+        int width = game.m_MessageWindow.m_drawTextAreaW;
+        // The welcome, and lines of wide words, cut at each word until the words take a line more than the letters
+        // would: how wide the letters are decides which. None is longer than a line may be.
+        string[] sayings =
+        [
+            "Hello! Welcome to Bramblewick.",
+            "Well met! WELCOME to BRAMBLEWICK",
+            "WOMBATWOOD MEMORIALS WOMBATWOOD",
+        ];
+        string welcome = sayings
+            .SelectMany(saying =>
+            {
+                string[] words = saying.Split(' ');
+                return Enumerable.Range(2, words.Length - 1).Select(count => string.Join(' ', words[..count]));
+            })
+            .First(text =>
+                DrawUtility.countDrawText2Lines("[Bram]" + text, 10, 10, width)
+                > DrawUtility.calcDrawTextLine(Utilbz3d.FONT_TINY, "[Bram]" + text, width, 1000)
+            );
+        string[] said = [$"[Bram]{welcome}", "[Cy]Hi! Lovely day, is it not?"];
+
+        bram.Say(MESSAGETYPE_NEAR, welcome);
+        cy.Say(MESSAGETYPE_NEAR, said[1]["[Cy]".Length..]);
+        player.WaitUntil(() => Unified(game) is [.., var last] && last == said[1], 10, "the two lines");
+        player.Wait(1);
+        player.Screenshot("chat-lines-words");
+
+        var pieces = DrawnTexts
+            .LastAreas.Where(drawn => drawn.Area.X > Screen.Width / 2 && drawn.Text.Trim().Length > 2)
+            .Select(drawn => (Line: Array.FindIndex(said, line => line.Contains(drawn.Text.Trim())), drawn.Area))
+            .Where(piece => piece.Line >= 0)
+            .Distinct()
+            .ToList();
+        Assert.Equal([0, 1], pieces.Select(piece => piece.Line).Distinct().Order());
+        foreach (var (line, area) in pieces)
+        foreach (var (other, otherArea) in pieces)
+            Assert.False(
+                line != other && Overlap(area, otherArea),
+                $"a piece of '{said[line]}' at {area} overlaps one of '{said[other]}' at {otherArea}"
+            );
+    }
+
     // A plain frame draws nothing; what a player sees here are pictures and texts.
     private static bool IsSeen(Kivi.Widget widget) =>
         widget is Kivi.Sprite || widget is Kivi.Label { Text.Length: > 0 };

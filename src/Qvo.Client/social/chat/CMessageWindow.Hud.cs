@@ -396,7 +396,9 @@ public sealed partial class CMessageWindow
         string text = message.m_text;
         if (isLogMode() && m_iGOP?.isDispNameId() == true && message.m_nameId.Length > 0)
             text += message.m_nameId;
-        return Math.Max(1, DrawUtility.calcDrawTextLine(TinyFont, text, width, m_dispMessageLine * m_fontH + 1));
+        // Counted as the lines are drawn, broken at their words: a count by letters alone can come short of that,
+        // and the next message would be drawn over the last line of this one.
+        return Math.Max(1, DrawUtility.countDrawText2Lines(text, TextX, TextX, width));
     }
 
     /// <summary>How many of the newest messages, after skipping some, fit in so many lines.</summary>

@@ -56,6 +56,13 @@ public sealed partial class DrawUtility
         return lines.Count;
     }
 
+    /// <summary>How many lines <see cref="drawText2"/> draws the text in, breaking it at its words as it does.</summary>
+    public static int countDrawText2Lines(string? text, int startX, int nextX, int clipW)
+    {
+        PrepareDrawn(text);
+        return Wrap(text, nextX + clipW - startX, clipW, DrawnAdvance).Count;
+    }
+
     /// <summary>
     /// The count by which logs scroll, measured as <see cref="drawText2"/> draws. Unlike the drawing it ignores words,
     /// and lets punctuation hang only a little.
