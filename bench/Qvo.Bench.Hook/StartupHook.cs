@@ -82,6 +82,9 @@ internal static class StartupHook
             if (waitsForFigure && !FigureStands())
                 return;
             Engine.Unregister(FramePhase.Present, Check);
+            // The frame has been handed to the render thread, which draws it while the game makes the next: it is on
+            // the screen once the device has drawn it and its swap has returned.
+            DeviceTime.Finish();
             long shown = DateTime.UtcNow.Ticks;
             File.WriteAllText(
                 file + ".part",
