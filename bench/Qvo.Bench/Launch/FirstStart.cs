@@ -16,20 +16,24 @@ public sealed class FirstStart : IBenchmark
         using var clock = new LaunchClock();
         double warm = OnFreshClone(clock, packages: null);
         using var packages = new TempFolder();
-        double clean = OnFreshClone(clock, packages.Path);
+        double clean = OnFreshClone(clock, packages);
         yield return new Figure("first_start_s", warm, AtMost: 30);
         yield return new Figure("first_start_clean_s", clean);
     }
 
-    /// <summary>Seconds to character select on a new clone; with a folder for packages, that empty cache is used.</summary>
-    private static double OnFreshClone(LaunchClock clock, string? packages)
+    /// <summary>
+    /// Seconds to character select on a new clone; with a folder for packages, that empty cache is used, with an empty
+    /// cache of the feed's answers beside it.
+    /// </summary>
+    private static double OnFreshClone(LaunchClock clock, TempFolder? packages)
     {
         using var folder = new TempFolder();
         string clone = Path.Combine(folder.Path, "qvo");
         Git("clone", "--quiet", Repository.Root, clone);
         var environment = new Dictionary<string, string>();
         if (packages != null)
-            environment["NUGET_PACKAGES"] = packages;
+            foreach (var (name, value) in CleanCache(packages.Path))
+                environment[name] = value;
         double seconds = clock.SecondsToCharacterSelect(
             clone,
             Path.Combine(folder.Path, "data"),
@@ -42,6 +46,18 @@ public sealed class FirstStart : IBenchmark
         );
         return seconds;
     }
+
+    /// <summary>
+    /// The settings that make a restore start from nothing, under the folder: an empty package folder, and an empty
+    /// cache of what the feed sent. The user's cache of the feed's answers keeps every package that a restore fetched
+    /// in the last half hour, and a restore into an empty package folder takes them from it rather than from the feed.
+    /// </summary>
+    internal static Dictionary<string, string> CleanCache(string folder) =>
+        new()
+        {
+            ["NUGET_PACKAGES"] = Path.Combine(folder, "packages"),
+            ["NUGET_HTTP_CACHE_PATH"] = Path.Combine(folder, "http-cache"),
+        };
 
     private static void Git(params string[] words)
     {
