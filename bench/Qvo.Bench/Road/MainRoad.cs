@@ -117,18 +117,18 @@ public sealed class MainRoad : IBenchmark
             },
             "the village"
         );
+        double dressed = entry.Elapsed.TotalSeconds;
+        AwaitDrawn();
         double firstEntry = entry.Elapsed.TotalSeconds;
         var entryEnded = DateTime.UtcNow;
         DeviceTime.IsMeasured = false;
         var rendered = DeviceTime.TakeDrawnFrames();
         Console.WriteLine(
-            $"  (first entry: in the field after {inField:0.00} s, the own body made after {made:0.00} s, standing with its name and HP after {standing:0.00} s, dressed after {firstEntry:0.00} s; {frames} frames, {string.Join(' ', byMode.Select(run => $"{run.Mode}:{run.Frames}"))}; frames over {SlowEntryFrame * 1000:0} ms, as number:mode:ms, {string.Join(' ', slow)}; the render thread ran {rendered.Sum(drawn => drawn.ThreadMilliseconds):0} ms in {rendered.Count} frames, at most {rendered.Select(drawn => drawn.ThreadMilliseconds).DefaultIfEmpty().Max():0} in one; collections {EntryCollections.Now() - collections})"
+            $"  (first entry: in the field after {inField:0.00} s, the own body made after {made:0.00} s, standing with its name and HP after {standing:0.00} s, dressed after {dressed:0.00} s and that frame drawn {(firstEntry - dressed) * 1000:0} ms later; {frames} frames, {string.Join(' ', byMode.Select(run => $"{run.Mode}:{run.Frames}"))}; frames over {SlowEntryFrame * 1000:0} ms, as number:mode:ms, {string.Join(' ', slow)}; the render thread ran {rendered.Sum(drawn => drawn.ThreadMilliseconds):0} ms in {rendered.Count} frames, at most {rendered.Select(drawn => drawn.ThreadMilliseconds).DefaultIfEmpty().Max():0} in one; collections {EntryCollections.Now() - collections})"
         );
         Warp(pacer, world, 7650, 6300, Meadow);
         Warp(pacer, world, 4700, 6500, Village);
-        entry.Restart();
-        Warp(pacer, world, 7650, 6300, Meadow);
-        double cachedWarp = entry.Elapsed.TotalSeconds;
+        double cachedWarp = Warp(pacer, world, 7650, 6300, Meadow);
 
         // Out through the logout and its play diary, and in again by the Start button of character select into the
         // meadow, now cached, until the own character stands there drawn, its status on the panel.
@@ -162,6 +162,7 @@ public sealed class MainRoad : IBenchmark
         entry.Restart();
         Taps.Tap(pacer, startButton);
         StepUntil(pacer, () => OwnCharacterShown(world, Meadow), "the own character in the meadow by the Start button");
+        AwaitDrawn();
         double cachedEntry = entry.Elapsed.TotalSeconds;
         Console.WriteLine($"  (re-entry: collections {EntryCollections.Now() - collections})");
         // Told only now, since the runtime tells of its collections a little after they ran.
@@ -389,8 +390,11 @@ public sealed class MainRoad : IBenchmark
         );
     }
 
-    /// <summary>Puts the character into a warp's cell, as if it had walked there, and takes the warp.</summary>
-    internal static void Warp(Pacer pacer, WorldServer world, int x, int z, int zone)
+    /// <summary>
+    /// Puts the character into a warp's cell, as if it had walked there, and takes the warp: the seconds from the
+    /// warp's start until the frame in which the own character stands dressed in the next zone has been drawn.
+    /// </summary>
+    internal static double Warp(Pacer pacer, WorldServer world, int x, int z, int zone)
     {
         // The server refuses a warp to a character that has not yet come onto its map.
         StepUntil(
@@ -403,10 +407,19 @@ public sealed class MainRoad : IBenchmark
             var traveller = Own(w)!;
             traveller.Spot = traveller.Goal = new(x, z);
         });
+        var warp = Stopwatch.StartNew();
         if (Game.startAreaWarp(Game.checkAreaWarpPoint(x, z), x, 0, z, 0) != 1)
             throw new InvalidOperationException($"The warp at {x}, {z} did not start.");
         StepUntil(pacer, () => OwnCharacterShown(world, zone), $"zone {zone}");
+        AwaitDrawn();
+        return warp.Elapsed.TotalSeconds;
     }
+
+    /// <summary>
+    /// Waits until the device has drawn every frame that the game handed it. The render thread draws a frame while the
+    /// game makes the next, so the frame after which a condition first held is on the screen only once this returns.
+    /// </summary>
+    internal static void AwaitDrawn() => DeviceTime.Finish();
 
     internal static void StepUntil(Pacer pacer, Func<bool> condition, string what)
     {
