@@ -5,7 +5,8 @@ namespace Qvo.Bench;
 
 /// <summary>
 /// With <c>QVO_BENCH_ALLOCATIONS</c> set, the runtime's allocation samples (one about every 100 KB) taken on the client's
-/// thread during the measured frames, by the type allocated: where to look for the allocations of a frame.
+/// thread during the measured frames, by the type allocated: where to look for the allocations of a frame. Set to
+/// <c>all</c>, those of every thread, by the thread's name and the type.
 /// </summary>
 internal sealed partial class AllocationSampler : EventListener
 {
@@ -13,6 +14,7 @@ internal sealed partial class AllocationSampler : EventListener
     private const EventKeywords GarbageCollection = (EventKeywords)0x1;
 
     private readonly Dictionary<string, int> m_types = [];
+    private readonly bool m_isEveryThread = Environment.GetEnvironmentVariable(Variable) == "all";
     private long m_thread = -1;
 
     public static AllocationSampler? Start() =>
@@ -42,14 +44,29 @@ internal sealed partial class AllocationSampler : EventListener
     protected override void OnEventWritten(EventWrittenEventArgs data)
     {
         if (
-            data.OSThreadId != m_thread
+            m_thread == -1
+            || (data.OSThreadId != m_thread && !m_isEveryThread)
             || data.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) != true
             || data.PayloadNames?.IndexOf("TypeName") is not (>= 0 and var index)
         )
             return;
         string type = data.Payload?[index]?.ToString() ?? "?";
+        if (m_isEveryThread)
+            type = $"{(data.OSThreadId == m_thread ? "the game's thread" : ThreadName(data.OSThreadId))}: {type}";
         lock (m_types)
             m_types[type] = m_types.GetValueOrDefault(type) + 1;
+    }
+
+    private static string ThreadName(long thread)
+    {
+        try
+        {
+            return File.ReadAllText($"/proc/self/task/{thread}/comm").Trim();
+        }
+        catch (IOException)
+        {
+            return $"thread {thread}";
+        }
     }
 
     [LibraryImport("libc")]

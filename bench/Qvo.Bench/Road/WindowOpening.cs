@@ -6,6 +6,7 @@ using Qvo.Desktop;
 using Qvo.Server.Companions;
 using Qvo.Server.Friends;
 using Qvo.Testing;
+using Rendo;
 
 namespace Qvo.Bench;
 
@@ -20,6 +21,7 @@ public sealed class WindowOpening : IBenchmark
     public const string OnlyVariable = "QVO_BENCH_WINDOWS";
 
     private const int ReportedWindows = 5;
+    private const int IdleFrames = 90;
     private const double MostKilobytes = 2048;
 
     // A window that has not come to rest after this long is reported at this long.
@@ -109,9 +111,17 @@ public sealed class WindowOpening : IBenchmark
                     .Store.Befriend(id, w.Get<CompanionFeature>().All.Single(each => each.Name == Friend).Id, 0)
         );
         pacer.Step(60);
+        // What the field allocates with no window open, beside which each window's count is read.
+        var idle = Allocation.Now(world);
+        pacer.Step(IdleFrames);
+        idle = Allocation.Now(world) - idle;
+        Console.WriteLine(
+            $"  (the field with no window open allocates {idle.Process / 1024.0 / IdleFrames:0.0} kB a frame: {idle.Thread / 1024.0 / IdleFrames:0.0} on the game's thread, {idle.World / 1024.0 / IdleFrames:0.0} on the world's)"
+        );
 
         var opened = new List<(string Name, double Milliseconds, double Kilobytes)>();
         var refused = new List<string>();
+        var moving = new List<string>();
         foreach (var (name, window) in Windows())
         {
             if (
@@ -128,7 +138,11 @@ public sealed class WindowOpening : IBenchmark
             if (Open(pacer, window) is { } cost)
             {
                 opened.Add((name, cost.Milliseconds, cost.Kilobytes));
-                Console.WriteLine($"  {name, -34} {cost.Milliseconds, 8:0} ms {cost.Kilobytes, 10:0} kB");
+                if (!cost.IsAtRest)
+                    moving.Add(name);
+                Console.WriteLine(
+                    $"  {name, -34} {cost.Milliseconds, 8:0} ms {cost.Kilobytes, 10:0} kB ({cost.Allocated.Thread / 1024.0:0} on the game's thread, {cost.Allocated.World / 1024.0:0} on the world's){(cost.IsAtRest ? "" : "; still moving")}"
+                );
             }
             else
             {
@@ -139,8 +153,12 @@ public sealed class WindowOpening : IBenchmark
         CloseAll(pacer);
         if (refused.Count > 0)
             Console.WriteLine($"  (did not open here: {string.Join(", ", refused)})");
+        if (moving.Count > 0)
+            Console.WriteLine($"  (still moving after {OpenLimit.TotalSeconds:0} s: {string.Join(", ", moving)})");
 
         yield return new Figure("windows_opened", opened.Count, AtLeast: 1);
+        // A window that never came to rest has no opening to report: its time is the limit, its allocation that far.
+        yield return new Figure("windows_not_at_rest", moving.Count, AtMost: 0);
         foreach (
             var (name, milliseconds, _) in opened.OrderByDescending(each => each.Milliseconds).Take(ReportedWindows)
         )
@@ -172,7 +190,7 @@ public sealed class WindowOpening : IBenchmark
     /// which what the screen shows no longer changes, and differs from what it showed before. Null when it does not
     /// open, or shows nothing, in this field (a shop waits for its townsperson's list, for one).
     /// </summary>
-    private static (double Milliseconds, double Kilobytes)? Open(Pacer pacer, IExclusiveLayer window)
+    private static Opening? Open(Pacer pacer, IExclusiveLayer window)
     {
         using var sampler = AllocationSampler.Start();
         sampler?.Watch();
@@ -188,15 +206,33 @@ public sealed class WindowOpening : IBenchmark
         }
     }
 
-    private static (double Milliseconds, double Kilobytes)? Measure(Pacer pacer, IExclusiveLayer window)
+    private static Opening? Measure(Pacer pacer, IExclusiveLayer window)
     {
         int parameter = s_openParameters.GetValueOrDefault(window.GetType().Name);
         var shown = ScreenLook.Take();
         int before = shown.Hash;
+        // The frame before the request is drawn first, so that the frames drawn from here on are the opening's own.
+        DeviceTime.Finish();
+        _ = DeviceTime.TakeDrawnFrames();
+        DeviceTime.IsMeasured = true;
+        try
+        {
+            return Measure(pacer, window, parameter, before, shown);
+        }
+        finally
+        {
+            DeviceTime.IsMeasured = false;
+        }
+    }
+
+    private static Opening? Measure(Pacer pacer, IExclusiveLayer window, int parameter, int before, ScreenLook shown)
+    {
         // What the benchmark's own looks at the screen allocate on this thread is left out of the window's count.
         long looking = 0;
         long recorded = ScreenLook.RecordingBytes;
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var world = pacer.Host.World;
+        var allocated = Allocation.Now(world);
+        long requested = Stopwatch.GetTimestamp();
         var watch = Stopwatch.StartNew();
         var breakdown = WindowBreakdown.StartIfWanted(window.GetType().Name, watch);
         bool accepted = true;
@@ -205,9 +241,13 @@ public sealed class WindowOpening : IBenchmark
         else
             accepted = Game.OpenWindow(window, parameter, force: true);
         WindowBreakdown.Step(pacer, breakdown);
-        double Kilobytes() =>
-            (GC.GetAllocatedBytesForCurrentThread() - bytes - looking - (ScreenLook.RecordingBytes - recorded))
-            / 1024.0;
+        Allocation Since()
+        {
+            long from = GC.GetAllocatedBytesForCurrentThread();
+            var now = Allocation.Now(world);
+            looking += GC.GetAllocatedBytesForCurrentThread() - from;
+            return (now - allocated).Without(looking + ScreenLook.RecordingBytes - recorded);
+        }
         ScreenLook Look()
         {
             long from = GC.GetAllocatedBytesForCurrentThread();
@@ -222,22 +262,22 @@ public sealed class WindowOpening : IBenchmark
         }
 
         var rule = new RestRule(before, shown.StillHash);
-        var frames = new List<(double Milliseconds, double Kilobytes)>();
+        var frames = new List<Allocation>();
         var last = shown;
         while (true)
         {
-            frames.Add((watch.Elapsed.TotalMilliseconds, Kilobytes()));
+            frames.Add(Since());
             var now = Look();
             long from = GC.GetAllocatedBytesForCurrentThread();
-            var onItsWay = WorldTraffic.Now(pacer.Host.World);
+            var onItsWay = WorldTraffic.Now(world);
             looking += GC.GetAllocatedBytesForCurrentThread() - from;
             breakdown?.Looked(now, last, onItsWay);
             bool shows = window.isOpenLayer();
             if (rule.Take(now.Hash, now.StillHash, now.WaitingMarks, shows, onItsWay) is { } rest)
             {
-                var (restedAt, restedKilobytes) = frames[rest];
-                breakdown?.Print($"at rest after {restedAt:0} ms, {restedKilobytes:0} kB");
-                return (restedAt, restedKilobytes);
+                var opening = new Opening(Drawn(requested, rest), frames[rest], IsAtRest: true);
+                breakdown?.Print($"at rest after {opening.Milliseconds:0} ms, {opening.Kilobytes:0} kB");
+                return opening;
             }
             last = now;
             if (watch.Elapsed >= OpenLimit)
@@ -245,7 +285,31 @@ public sealed class WindowOpening : IBenchmark
             WindowBreakdown.Step(pacer, breakdown);
         }
         breakdown?.Print("still moving");
-        return window.isOpenLayer() && last.Hash != before ? (OpenLimit.TotalMilliseconds, frames[^1].Kilobytes) : null;
+        return window.isOpenLayer() && last.Hash != before
+            ? new Opening(OpenLimit.TotalMilliseconds, frames[^1], IsAtRest: false)
+            : null;
+    }
+
+    /// <summary>
+    /// Milliseconds from the request until the device had drawn the frame of that number since the request: the
+    /// render thread draws a frame while the game makes the next, so a frame is on the screen only then.
+    /// </summary>
+    private static double Drawn(long requested, int frame)
+    {
+        DeviceTime.Finish();
+        var drawn = DeviceTime.TakeDrawnFrames();
+        if (drawn.Count <= frame)
+            throw new InvalidOperationException($"The device drew {drawn.Count} frames of the opening's {frame + 1}.");
+        return Stopwatch.GetElapsedTime(requested, drawn[frame].Ended).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// A window's opening: until it was drawn at rest, what the process allocated from the request to the end of that
+    /// frame, and whether it came to rest at all (else the time is the limit, and the allocation that far).
+    /// </summary>
+    private sealed record Opening(double Milliseconds, Allocation Allocated, bool IsAtRest)
+    {
+        public double Kilobytes => Allocated.Process / 1024.0;
     }
 
     /// <summary>
