@@ -62,6 +62,8 @@ public sealed class Play : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
+        // The five minutes count from the launch, the display's and the game's start among them.
+        var played = Stopwatch.StartNew();
         var samples = new MemorySamples();
         using var display = new VirtualDisplay();
         SDL3.SDL_setenv_unsafe("DISPLAY", display.Name, 1);
@@ -77,7 +79,6 @@ public sealed class Play : IBenchmark
         );
         var world = host.World!;
         var pacer = new Pacer(host) { Frames = [] };
-        var played = Stopwatch.StartNew();
         MainRoad.EnterVillage(pacer, world, nameof(Play));
         // The monsters that the character felled, counted on the world's side.
         int felled = 0;
