@@ -84,11 +84,12 @@ internal static class StartupHook
             Engine.Unregister(FramePhase.Present, Check);
             // The frame has been handed to the render thread, which draws it while the game makes the next: it is on
             // the screen once the device has drawn it and its swap has returned.
+            long handed = DateTime.UtcNow.Ticks;
             DeviceTime.Finish();
             long shown = DateTime.UtcNow.Ticks;
             File.WriteAllText(
                 file + ".part",
-                string.Join(' ', new[] { shown, started, firstFrame, news, afterNews, select }.Select(Text))
+                string.Join(' ', new[] { shown, started, firstFrame, news, afterNews, select, handed }.Select(Text))
             );
             File.Move(file + ".part", file);
         }

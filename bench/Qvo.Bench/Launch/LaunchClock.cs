@@ -72,7 +72,8 @@ internal sealed class LaunchClock : IDisposable
             }
 
             string cpu = ProcessorTime(GameProcess(game.Id));
-            // Character select, the runtime's start and the first frame, each from the command.
+            // Character select on the screen, the runtime's start and the first frame, each from the command, and last
+            // the moment that the game had made the frame that shows it.
             var moments = File.ReadAllText(ready)
                 .Split(' ')
                 .Select(word =>
@@ -88,7 +89,7 @@ internal sealed class LaunchClock : IDisposable
                 : toFigure ? $", no news, character select after {moments[5].TotalSeconds:0.00} s"
                 : "";
             Console.WriteLine(
-                $"  (runtime up after {moments[1].TotalSeconds:0.00} s, first frame after {moments[2].TotalSeconds:0.00} s{news}, {(toFigure ? "the figure on character select" : "character select")} after {moments[0].TotalSeconds:0.00} s; {cpu})"
+                $"  (runtime up after {moments[1].TotalSeconds:0.00} s, first frame after {moments[2].TotalSeconds:0.00} s{news}, {(toFigure ? "the figure on character select" : "character select")} after {moments[0].TotalSeconds:0.00} s, drawn {(moments[0] - moments[6]).TotalMilliseconds:0} ms after the game made that frame; {cpu})"
             );
             return moments[0].TotalSeconds;
         }
