@@ -91,7 +91,7 @@ public sealed class CrowdWindow : IBenchmark
         crowd.See([.. MainRoad.SpotsInView().Select(spot => new FieldPoint(spot.X, spot.Z))], MainRoad.CameraSpot());
         crowd.Grow(FullCrowd / Crowd.Unit);
         MainRoad.StepUntil(pacer, () => Objects.getCharaListNum() == FullCrowd, $"{FullCrowd} objects in the field");
-        MainRoad.Settle(pacer, crowd);
+        bool settled = MainRoad.Settle(pacer, crowd);
 
         var window = host.Window!;
         pacer.Step(WarmUpFrames);
@@ -134,6 +134,7 @@ public sealed class CrowdWindow : IBenchmark
         yield return new Figure("window_frame_straight_ms_p50", straightOnly);
         yield return new Figure("window_unshadowed_frame_drawn_ms", unshadowed);
         yield return new Figure("window_shadowed_frame_drawn_ms", shadowed);
+        yield return new Figure("window_crowd_not_settled", settled ? 0 : 1, AtMost: 0);
         yield return new Figure("window_load_1m", MachineLoad.LastMinute());
     }
 }

@@ -191,12 +191,12 @@ public sealed class MainRoad : IBenchmark
         crowd.See([.. SpotsInView().Select(spot => new FieldPoint(spot.X, spot.Z))], CameraSpot());
         crowd.Grow(SmallCrowd / Crowd.Unit);
         StepUntil(pacer, () => Objects.getCharaListNum() == SmallCrowd, $"{SmallCrowd} objects in the field");
-        Settle(pacer, crowd);
+        int unsettled = Settle(pacer, crowd) ? 0 : 1;
         var small = FrameSample.Take(pacer, crowd, MeasuredFrames);
         string smallLoad = MachineLoad.Now();
         crowd.Grow(FullCrowd / Crowd.Unit);
         StepUntil(pacer, () => Objects.getCharaListNum() == FullCrowd, $"{FullCrowd} objects in the field");
-        Settle(pacer, crowd);
+        unsettled += Settle(pacer, crowd) ? 0 : 1;
         var full = FrameSample.Take(pacer, crowd, MeasuredFrames);
         Console.WriteLine($"  (loads: {smallLoad} after the small crowd, {MachineLoad.Now()} after the full one)");
         double peak = PeakMemory.Megabytes();
@@ -248,6 +248,7 @@ public sealed class MainRoad : IBenchmark
         foreach (var figure in entries)
             yield return figure;
         yield return new Figure("crowd_objects", objects, AtLeast: FullCrowd);
+        yield return new Figure("crowds_not_settled", unsettled, AtMost: 0);
         yield return new Figure("crowd_players_drawn", playersDrawn, AtLeast: crowd.Players);
         yield return new Figure("road_load_1m", MachineLoad.LastMinute());
     }
@@ -331,9 +332,10 @@ public sealed class MainRoad : IBenchmark
     /// <summary>
     /// Waits until the crowd has come in: every model made, and the downloads, pictures and containers that the making
     /// left unused released, as they are some seconds after their last use. Until then the frames carry the arrival,
-    /// which would fall into the measured ones or not, as the loads happened to be timed.
+    /// which would fall into the measured ones or not, as the loads happened to be timed. False when it had not come
+    /// in by the limit, so that the frames measured next hold its loads and measure something else.
     /// </summary>
-    internal static void Settle(Pacer pacer, Crowd crowd)
+    internal static bool Settle(Pacer pacer, Crowd crowd)
     {
         var waited = Stopwatch.StartNew();
         for (int frame = 0; !HasSettled() && waited.Elapsed < SettleLimit; frame++)
@@ -342,11 +344,13 @@ public sealed class MainRoad : IBenchmark
             if (frame % FrameSample.FramesBetweenMoves == 0)
                 crowd.Move();
         }
+        bool settled = HasSettled();
         Console.WriteLine(
-            HasSettled()
+            settled
                 ? $"  (the crowd settled after {waited.Elapsed.TotalSeconds:0.0} s)"
                 : $"  (the crowd had not settled after {SettleLimit.TotalSeconds:0} s: the frames include its loads)"
         );
+        return settled;
     }
 
     private static bool HasSettled() =>
