@@ -2,9 +2,6 @@ using Qvo.Bench;
 
 namespace Qvo.Bench.Tests;
 
-/// <summary>Alone, so that no other test's threads allocate between the counts.</summary>
-[CollectionDefinition(nameof(AllocationTests), DisableParallelization = true)]
-[Collection(nameof(AllocationTests))]
 public sealed class AllocationTests
 {
     /// <summary>

@@ -72,6 +72,7 @@ public sealed class MainRoad : IBenchmark
         );
         var world = host.World!;
         var pacer = new Pacer(host);
+        PanelTexts.Watch();
         StepUntil(pacer, () => CharacterSelectShows() && IsSignedIn(), "character select");
 
         // Start on a character standing at the village gate, then into the meadow twice, the second time from the cache.
@@ -274,13 +275,17 @@ public sealed class MainRoad : IBenchmark
         OwnCharacterStands(zone)
         && IsDressed(Game.m_myCharacter!, world.Invoke(w => Own(w)?.Attachments.ToList() ?? []));
 
-    /// <summary>In the field, the own character made and seen by the camera, dressed or not, and its name and HP on the panel.</summary>
+    /// <summary>
+    /// In the field, the own character made and seen by the camera, dressed or not, and its name and HP on the panel,
+    /// drawn in the last frame.
+    /// </summary>
     private static bool OwnCharacterStands(int zone) =>
         InField(zone)
         && Game.m_myCharacter?.getGobo() is { IsActive: true } figure
         && figure.GetAllInChildren<Renderer>().Any(renderer => renderer.IsVisible)
         && Game.m_MainUI.m_drawData is { m_myHpMax: > 0, m_myHp: > 0 } panel
-        && panel.m_myName == CharacterName;
+        && panel.m_myName == CharacterName
+        && PanelTexts.AreDrawn(CharacterName, panel.m_myHp);
 
     /// <summary>
     /// Every piece that the world gives the figure is on it: a model made, hung on its slot and seen, or a texture
@@ -307,6 +312,7 @@ public sealed class MainRoad : IBenchmark
     /// <param name="prepare">Gives the new character, by its id, what it has in the world before it enters.</param>
     internal static void EnterVillage(Pacer pacer, WorldServer world, string by, Action<World, int>? prepare = null)
     {
+        PanelTexts.Watch();
         StepUntil(pacer, () => CharacterSelectShows() && IsSignedIn(), "character select");
         Game.m_myCharacterId = MakeCharacter(world, Village);
         if (prepare != null)
