@@ -20,7 +20,17 @@ bool Picks(string word, Type type) =>
         : type.Name.Contains(word, StringComparison.OrdinalIgnoreCase);
 var chosen = benchmarks
     .Where(type => args.Length == 0 || args.Any(word => Picks(word, type)))
-    .OrderBy(type => type.Name, StringComparer.Ordinal);
+    .OrderBy(type => type.Name, StringComparer.Ordinal)
+    .ToList();
+
+// A name that picks nothing is a mistake, not a run whose every figure is met.
+if (args.Where(word => !benchmarks.Any(type => Picks(word, type))).ToList() is [_, ..] unknown)
+{
+    Console.Error.WriteLine(
+        $"No benchmark is named {string.Join(" or ", unknown)}. The benchmarks: {string.Join(", ", benchmarks.Select(type => type.Name).Order(StringComparer.Ordinal))}."
+    );
+    return 2;
+}
 
 // What changed of the content is built here first, so that no benchmark's process carries the builder's memory or time,
 // as no start of the game does once the content is built.
