@@ -39,6 +39,12 @@ internal sealed class FrameSample
     /// <summary>Allocated on the client's thread in a frame, on average.</summary>
     public double AllocatedKilobytes { get; private set; }
 
+    /// <summary>
+    /// Allocated by the whole process in a frame, on average, and of that by the world's thread: the crowd's
+    /// simulation, the workers' loads and the game's thread together.
+    /// </summary>
+    public (double Process, double World) ProcessAllocatedKilobytes { get; private set; }
+
     /// <summary>The draw calls given to the device in a frame, on average.</summary>
     public double Draws { get; private set; }
 
@@ -93,6 +99,7 @@ internal sealed class FrameSample
         DeviceTime.Finish();
         _ = DeviceTime.TakeDrawnFrames();
         var watch = Stopwatch.StartNew();
+        var processAllocated = Allocation.Now(pacer.Host.World);
         DeviceTime.IsMeasured = true;
         using var sampler = AllocationSampler.Start();
         sampler?.Watch();
@@ -125,6 +132,7 @@ internal sealed class FrameSample
                     crowd.Move();
             }
             DeviceTime.Finish();
+            processAllocated = Allocation.Now(pacer.Host.World) - processAllocated;
         }
         finally
         {
@@ -148,6 +156,10 @@ internal sealed class FrameSample
         sample.SkillsPerSecond = skills / watch.Elapsed.TotalSeconds;
         sample.FightersStriking = strikers;
         sample.AllocatedKilobytes = allocated / 1024.0 / frames;
+        sample.ProcessAllocatedKilobytes = (
+            processAllocated.Process / 1024.0 / frames,
+            processAllocated.World / 1024.0 / frames
+        );
         sample.Draws = (double)draws / frames;
         sample.Indices = (double)indices / frames;
         sample.UploadedVertices = (double)uploaded / frames;

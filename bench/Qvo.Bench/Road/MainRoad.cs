@@ -200,6 +200,9 @@ public sealed class MainRoad : IBenchmark
         unsettled += Settle(pacer, crowd) ? 0 : 1;
         var full = FrameSample.Take(pacer, crowd, MeasuredFrames);
         Console.WriteLine($"  (loads: {smallLoad} after the small crowd, {MachineLoad.Now()} after the full one)");
+        Console.WriteLine(
+            $"  (the whole process allocated {full.ProcessAllocatedKilobytes.Process:0.0} kB a crowd frame of 100, of which the world's thread {full.ProcessAllocatedKilobytes.World:0.0} and the game's {full.AllocatedKilobytes:0.0})"
+        );
         double peak = PeakMemory.Megabytes();
         TextureListing.Print("with the full crowd");
         int objects = Objects.getCharaListNum();
