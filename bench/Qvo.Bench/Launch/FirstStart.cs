@@ -30,16 +30,29 @@ public sealed class FirstStart : IBenchmark
         using var folder = new TempFolder();
         string clone = Path.Combine(folder.Path, "qvo");
         Git("clone", "--quiet", Repository.Root, clone);
-        var environment = new Dictionary<string, string>();
+        // The compiler's server is shared by every build of the user's on this machine and stays up between them, its
+        // compiler warm and the references it read kept: the clone's build has one of its own, started cold as on a
+        // machine where nothing was built before it, and stopped afterwards.
+        string compiler = $"qvo-first-start-{Guid.NewGuid():N}";
+        var environment = new Dictionary<string, string> { [CompilerServerVariable] = compiler };
         if (packages != null)
             foreach (var (name, value) in CleanCache(packages.Path))
                 environment[name] = value;
-        double seconds = clock.SecondsToCharacterSelect(
-            clone,
-            Path.Combine(folder.Path, "data"),
-            out string said,
-            environment: environment
-        );
+        double seconds;
+        string said;
+        try
+        {
+            seconds = clock.SecondsToCharacterSelect(
+                clone,
+                Path.Combine(folder.Path, "data"),
+                out said,
+                environment: environment
+            );
+        }
+        finally
+        {
+            StopCompilerServer(compiler);
+        }
         string cache = packages == null ? "the user's package cache" : "an empty package cache";
         Console.WriteLine(
             $"  (with {cache}: {seconds:0.00} s, load {MachineLoad.Now()}; it said: {Start.Quoted(said)})"
@@ -58,6 +71,37 @@ public sealed class FirstStart : IBenchmark
             ["NUGET_PACKAGES"] = Path.Combine(folder, "packages"),
             ["NUGET_HTTP_CACHE_PATH"] = Path.Combine(folder, "http-cache"),
         };
+
+    // The build reads it as the name of the compiler's server to use, which is started if none of that name runs.
+    private const string CompilerServerVariable = "SharedCompilationId";
+
+    /// <summary>Ends the compiler's server of that name, which the clone's build started.</summary>
+    private static void StopCompilerServer(string name)
+    {
+        foreach (string process in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(process), out int id))
+                continue;
+            try
+            {
+                if (
+                    !File.ReadAllText(Path.Combine(process, "cmdline"))
+                        .Contains($"-pipename:{name}", StringComparison.Ordinal)
+                )
+                    continue;
+                using var server = Process.GetProcessById(id);
+                server.Kill();
+                server.WaitForExit();
+            }
+            catch (Exception failure)
+                when (failure
+                        is IOException
+                            or UnauthorizedAccessException
+                            or ArgumentException
+                            or InvalidOperationException
+                ) { }
+        }
+    }
 
     private static void Git(params string[] words)
     {
