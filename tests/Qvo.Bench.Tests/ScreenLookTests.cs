@@ -1,7 +1,5 @@
 using Qvo.Client;
 using Qvo.Client.bzRendo;
-using Qvo.Testing;
-using Rendo;
 
 namespace Qvo.Bench.Tests;
 
@@ -11,34 +9,16 @@ namespace Qvo.Bench.Tests;
 /// </summary>
 public sealed class ScreenLookTests : IDisposable
 {
-    private readonly OffscreenEngine m_engine = new(BuiltContent.Resources);
-    private readonly Painter m_painter;
-    private readonly SpriteObject m_base;
-
-    public ScreenLookTests()
+    // A caption and a bar under the base in every frame, as a window's own drawing does.
+    private readonly PaintedScreen m_screen = new(() =>
     {
-        var display = new SceneObject("Display Camera");
-        display.Add<Camera>().BackgroundColor = Color.Black;
-        display.Add<GuiManager>();
-        m_painter = display.Add<Painter>();
-        GuiManager.Initialize();
-        GuiManager.InitFont();
-        GuiManager.setColor(-1);
-        Screen.Configure(800, 480);
-        GuiManager.instance().RotatedScreen(ScreenOrientation.LandscapeLeft);
-        using (GuiManager.pushSetting("", 0, null))
-            m_base = GuiManager.fillRect(100, 100, 200, 120, 0);
-        m_painter.Base = m_base;
-        ScreenLook.Watch();
-    }
+        GuiManager.drawString("Caption", 10, 10, 1);
+        GuiManager.fillRect(10, 40, 80, 8, 1);
+    });
 
-    public void Dispose()
-    {
-        GuiManager.Clear();
-        GuiManager.overwriteSetting(LayoutObject.OneFrameName, 0, null);
-        Mem.EndFrame();
-        m_engine.Dispose();
-    }
+    public ScreenLookTests() => ScreenLook.Watch();
+
+    public void Dispose() => m_screen.Dispose();
 
     public static TheoryData<string> Changes => ["slide", "fade"];
 
@@ -46,39 +26,21 @@ public sealed class ScreenLookTests : IDisposable
     [MemberData(nameof(Changes))]
     public void FollowsTheBaseThatAFrameDrawsUnder(string change)
     {
-        m_engine.Step();
+        m_screen.Step();
         var first = ScreenLook.Take();
-        m_engine.Step();
+        m_screen.Step();
         var same = ScreenLook.Take();
         Assert.Equal(first.Hash, same.Hash);
 
         if (change == "slide")
-            m_base.x += 40;
+            m_screen.Base.x += 40;
         else
-            m_base.alpha = 0.5f;
-        m_engine.Step();
+            m_screen.Base.alpha = 0.5f;
+        m_screen.Step();
         var moved = ScreenLook.Take();
 
         // The base, and the caption and the bar that hang from it.
         Assert.NotEqual(same.Hash, moved.Hash);
         Assert.Equal(3, moved.ChangedSince(same).Count);
-    }
-
-    /// <summary>Draws a caption and a bar under the base in every frame, as a window's own drawing does.</summary>
-    private sealed class Painter : Behaviour
-    {
-        public LayoutObject? Base;
-
-        protected override void OnFrame()
-        {
-            Mem.EndFrame();
-            GuiManager.proceedFont();
-            GuiManager.Run();
-            using (GuiManager.pushSetting(LayoutObject.OneFrameName, 1, Base))
-            {
-                GuiManager.drawString("Caption", 10, 10, 1);
-                GuiManager.fillRect(10, 40, 80, 8, 1);
-            }
-        }
     }
 }
