@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Time.Testing;
+using Qvo.Server.Downloads;
 using Qvo.Server.Portal;
 using Qvo.Server.Tests.Hostile;
 using Qvo.Server.Transport;
@@ -153,6 +154,53 @@ public sealed class FrontDoorTests : IDisposable
         Assert.Null(client.Await(SV_LOGIN_REQUEST_RESULT_OK, seconds: 0.2));
         clock.Advance(World.TickLength);
         client.Expect(SV_LOGIN_REQUEST_RESULT_OK);
+    }
+
+    [Fact]
+    public void A_downloads_answers_that_waited_for_room_fill_the_next_frame_without_waiting_for_the_tick()
+    {
+        const int BlockSize = 600_000;
+        string[] files = ["BA000010", "BA000020", "BA000030", "BA000040"];
+        var clock = new FakeTimeProvider();
+        using var ticking = WorldServer.Start(new ServerOptions { Clock = clock, Seed = 1 });
+        var (ticket, gameUid) = ticking.Invoke(inside =>
+        {
+            foreach (string id in files)
+                inside.Get<DownloadFeature>().Catalog.Publish(id, new byte[BlockSize]);
+            var account = inside.Accounts.Create("bob", "secret")!;
+            return (inside.Tickets.Issue(account), account.GameUid);
+        });
+        using var client = WireClient.Open(ticking, ticket, gameUid);
+        void SendAndAnswer(params MessageWriter[] requests)
+        {
+            client.Send(requests);
+            Assert.True(
+                SpinWait.SpinUntil(
+                    () => ticking.Progress(client.LocalPort) is { AnswerDue: true },
+                    TimeSpan.FromSeconds(10)
+                )
+            );
+            clock.Advance(TimeSpan.FromMilliseconds(5));
+        }
+        string[] Blocks(int count) =>
+            [.. Enumerable.Range(0, count).Select(_ => client.Expect(SV_FILEDATA_RESULT).Text())];
+
+        SendAndAnswer(ClientRequests.LogIn(ticket));
+        client.Expect(SV_LOGIN_REQUEST_RESULT_OK);
+
+        // The next block of each download at once: a frame holds two of them, and the last waits for room.
+        int frames = client.Frames;
+        SendAndAnswer([
+            .. files.Select(id => new MessageWriter(CL_FILEDATA_REQUEST).Text(id).Int32(0).Int32(BlockSize)),
+        ]);
+        Assert.Equal(files[..2], Blocks(2));
+        Assert.Equal(frames + 1, client.Frames);
+
+        // The client's next request, well within the tick, brings the other two in its answer.
+        SendAndAnswer(new MessageWriter(CL_CLIENT_PING_REQUEST).Int32(1).Int32(0));
+        Assert.Equal(files[2..], Blocks(2));
+        Assert.Equal(1, client.Expect(SV_CLIENT_PING_RESPONSE).Int32());
+        Assert.Equal(frames + 2, client.Frames);
     }
 
     [Theory]

@@ -68,9 +68,7 @@ internal sealed class TcpFront : IDisposable
                 && !IsAnsweredSoon(link)
             )
             {
-                var results = new Results();
-                results.MessagesFrom(session.Outbox);
-                Send(link, FrameType.Command, results);
+                SendWaiting(link, session);
             }
         }
     }
@@ -308,10 +306,21 @@ internal sealed class TcpFront : IDisposable
             && !world.Faults.IsStalled
         )
         {
-            var results = new Results();
-            results.MessagesFrom(session.Outbox);
-            Send(link, FrameType.Command, results);
+            SendWaiting(link, session);
         }
+    }
+
+    /// <summary>
+    /// Sends one frame of the session's waiting messages, and then handles the requests with large answers that waited
+    /// for room, so that the next frame is whole when the client's next requests call for it. Left for the tick, those
+    /// answers missed that frame, and one picture in three of a zone's download brought nothing.
+    /// </summary>
+    private void SendWaiting(TcpLink link, Session session)
+    {
+        var results = new Results();
+        results.MessagesFrom(session.Outbox);
+        Send(link, FrameType.Command, results);
+        session.Resume();
     }
 
     /// <summary>A resumed session arrives on a new socket while we may still believe in the old one.</summary>
