@@ -160,7 +160,8 @@ public sealed partial class ResourceManager
     {
         EndTransfer(download);
         byte[] data = download.m_data!;
-        if (!download.m_resourceIdDataSet.compareHash(Util.makeHash(data)))
+        byte[] digest = Util.makeHash(data);
+        if (!download.m_resourceIdDataSet.compareHash(digest))
         {
             errorDownloadResourceProc(download.Id, $"ハッシュ値が違います。resourceId={download.Id}");
             return;
@@ -168,10 +169,16 @@ public sealed partial class ResourceManager
 
         (download.m_data, download.m_completed) = (null, true);
         if (StateOf(download.Id) is { m_dlRes: null } state)
-            createDownloadResourceInfo(state, download.m_resourceIdDataSet, data);
+            createDownloadResourceInfo(state, download.m_resourceIdDataSet, data, digest);
     }
 
-    private static void createDownloadResourceInfo(RequestResourceData state, ResourceIdDataSet verified, byte[] data)
+    /// <param name="digest">The MD5 of the bytes, which the verification has just computed.</param>
+    private static void createDownloadResourceInfo(
+        RequestResourceData state,
+        ResourceIdDataSet verified,
+        byte[] data,
+        byte[] digest
+    )
     {
         // The server may have a newer file than was asked for, and what has just been verified is not stale.
         state.updateResourceHash(verified);
@@ -179,14 +186,17 @@ public sealed partial class ResourceManager
         // An outdated movie is believed on its file name alone, and would be preferred to these bytes.
         if (ResourceKind.IsMovie(state.Id))
             CacheLib.delete(state.Id, nameof(createDownloadResourceInfo));
-        state.setDownloadResource(
-            m_dlResMan.createDownloadResourceInfo(
-                state.Id,
-                data,
-                verified.getHashString(),
-                RequestResourceData.REF_NAME
-            )
+        var created = m_dlResMan.createDownloadResourceInfo(
+            state.Id,
+            data,
+            verified.getHashString(),
+            RequestResourceData.REF_NAME
         );
+        // Hashing a large file again, to check it and to name its cached copy, took as long again as the check, in
+        // the same frame: enough for the frame's messages to overrun their time and the next frame to read none.
+        if (created is DownloadResourceInfo made && ReferenceEquals(made.getbyte, data))
+            made.KnowHash(digest);
+        state.setDownloadResource(created);
         if (state.m_dlRes is null or { state: DownloadState.Error })
         {
             state.Fail();

@@ -49,6 +49,9 @@ public partial class DownloadResourceInfo : IDownloadResource
     public int getbytesize => getbyte?.Length ?? 0;
     public byte[]? bytehash => m_hash ??= getbyte is { } bytes ? Util.makeHash(bytes) : null;
 
+    /// <summary>Takes the MD5 of this object's own bytes from whoever has just computed it.</summary>
+    internal void KnowHash(byte[] digest) => m_hash = digest;
+
     // The engine keeps every texture in full colour.
     public Texture? texture => getTexture();
     public Texture? textureAtFullColor => getTexture();
