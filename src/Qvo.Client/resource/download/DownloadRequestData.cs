@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Qvo.Client.util;
 
 /// <summary>One file being put together from blocks.</summary>
@@ -17,6 +19,11 @@ internal sealed class DownloadRequestData(ResourceIdDataSet record, int adlFlags
     public bool m_requested;
     public bool m_completed;
 
+    // The MD5 of the blocks from the first on that have come in order, taken as each is stored, so that the frame that
+    // completes a large file does not hash all of it at once.
+    private IncrementalHash? m_md5;
+    private int m_hashedBlocks;
+
     public string Id => m_resourceIdDataSet.getId();
 
     public bool KeepsParts => (adlFlags & ResourceManager.ADL_FLAG_DL_SAVE_PARTS) != 0;
@@ -32,7 +39,18 @@ internal sealed class DownloadRequestData(ResourceIdDataSet record, int adlFlags
         m_data ??= new byte[block.FileSize];
         long offset = (long)block.Number * block.BlockSize;
         if (offset >= 0 && offset + block.Data.Length <= m_data.Length)
+        {
             block.Data.CopyTo(m_data.AsMemory((int)offset));
+            if (block.Number == m_hashedBlocks)
+            {
+                (m_md5 ??= IncrementalHash.CreateHash(HashAlgorithmName.MD5)).AppendData(
+                    m_data,
+                    (int)offset,
+                    block.Data.Length
+                );
+                m_hashedBlocks++;
+            }
+        }
         else
             NetLog.Error($"block outside its file resourceId={Id} {block}");
 
@@ -41,5 +59,24 @@ internal sealed class DownloadRequestData(ResourceIdDataSet record, int adlFlags
         m_retryCount = 0;
     }
 
-    public void reload_clear() => (m_data, m_dlblocks, m_dataSize) = (null, null, 0);
+    /// <summary>The MD5 of the whole file once every block is stored.</summary>
+    public byte[] Digest()
+    {
+        bool isHashed = m_md5 != null && m_hashedBlocks == m_dlblocks?.Length;
+        byte[] digest = isHashed ? m_md5!.GetHashAndReset() : Util.makeHash(m_data!);
+        ForgetHash();
+        return digest;
+    }
+
+    public void reload_clear()
+    {
+        (m_data, m_dlblocks, m_dataSize) = (null, null, 0);
+        ForgetHash();
+    }
+
+    private void ForgetHash()
+    {
+        m_md5?.Dispose();
+        (m_md5, m_hashedBlocks) = (null, 0);
+    }
 }

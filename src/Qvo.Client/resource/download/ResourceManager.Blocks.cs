@@ -160,7 +160,7 @@ public sealed partial class ResourceManager
     {
         EndTransfer(download);
         byte[] data = download.m_data!;
-        byte[] digest = Util.makeHash(data);
+        byte[] digest = download.Digest();
         if (!download.m_resourceIdDataSet.compareHash(digest))
         {
             errorDownloadResourceProc(download.Id, $"ハッシュ値が違います。resourceId={download.Id}");
