@@ -110,6 +110,33 @@ public sealed class DownloadTests
         Assert.Equal(Noise(3 * Block, 2), rig.Await(request)[0]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_queued_request_asks_for_its_files_as_the_mode_says(bool allAtOnce)
+    {
+        using var rig = new DownloadRig();
+        rig.Manager.setRequestSomeFileMode(allAtOnce);
+        var (first, second, third) = (
+            rig.Publish("ZD1", Noise(10)),
+            rig.Publish("ZD2", Noise(20)),
+            rig.Publish("ZD3", Noise(30))
+        );
+        rig.Ask(0, first, second);
+        rig.Ask(0, third);
+
+        // All at once, every file is asked for in the order queued; one by one, each request's first file alone.
+        Assert.Equal(
+            [true, allAtOnce, true],
+            [
+                rig.Manager.containsSendQueue("ZD1"),
+                rig.Manager.containsSendQueue("ZD2"),
+                rig.Manager.containsSendQueue("ZD3"),
+            ]
+        );
+        Assert.Equal(allAtOnce ? 3 : 2, rig.Manager.getDownloadInfo().m_serverReqNum);
+    }
+
     [Fact]
     public void A_file_of_a_running_request_is_found_once_it_has_come_and_not_before()
     {

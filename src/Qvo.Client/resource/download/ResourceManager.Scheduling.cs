@@ -95,6 +95,19 @@ public sealed partial class ResourceManager
         m_multiStreamList.Remove(id);
     }
 
+    /// <summary>
+    /// Asks for blocks as the mode says, both each frame and as a request is queued: a request queued in the mode that
+    /// asks for every file at once asked only for its first file at once, ahead of the files that earlier requests
+    /// still had to ask for, and so changed the order in which a zone's files came.
+    /// </summary>
+    private void ScheduleDownloads()
+    {
+        if (m_requestSomeFileMode)
+            startDownloadAll();
+        else
+            startDownload();
+    }
+
     private void startDownload()
     {
         if (!CanSchedule(nameof(startDownload)))

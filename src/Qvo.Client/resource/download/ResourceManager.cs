@@ -107,7 +107,7 @@ public sealed partial class ResourceManager : IRecvMessageObserver
         foreach (var record in records)
             Share(record, adlFlags, delayMode).m_orqList.Add(request);
         if (!observerCheckOne(request))
-            startDownload();
+            ScheduleDownloads();
         return true;
     }
 
@@ -163,10 +163,7 @@ public sealed partial class ResourceManager : IRecvMessageObserver
         proceedResumeParts();
         watchdogServerRequest();
         downloadResourceInfoProceed(frameMilliseconds);
-        if (m_requestSomeFileMode)
-            startDownloadAll();
-        else
-            startDownload();
+        ScheduleDownloads();
         CacheLib.cachingProceed(0);
         if (m_observerRequestQueue.Count > 0)
             observersDownloadCheck(frameMilliseconds);
