@@ -12,8 +12,8 @@ namespace Qvo.Bench;
 
 /// <summary>
 /// Every window of the field opened in the running game, paced at its 30 frames a second as <c>./qvo</c> plays:
-/// for each, the time of the frames from the request until it shows and has come to rest, and what the client's thread
-/// allocated over those frames.
+/// for each, the time from the request until it shows and has come to rest, drawn, and what the process allocated over
+/// those frames, on every thread.
 /// </summary>
 public sealed class WindowOpening : IBenchmark
 {
