@@ -440,8 +440,26 @@ public sealed partial class CombatFeature
             traveller.Hp = traveller.MaxHp;
             fighter.Mp = fighter.MaxMp;
             World.Log.Info($"{traveller} reached level {level}.");
+            TellLevelUp(traveller, level);
         }
 
         return total - character.Experience;
+    }
+
+    /// <summary>
+    /// The character and those who see it are told of its new level: over its head they show the level-up, and its own
+    /// game plays the sound and raises the highest level of the account.
+    /// </summary>
+    private void TellLevelUp(Traveller traveller, int level)
+    {
+        var notice = new MessageWriter(SV_LEVELUP_PL_NOTIFY).Int32(traveller.Id).Int32(level);
+        traveller.Session.Send(notice);
+        if (!Zones.Fields.TryGetValue(traveller.Zone.Id, out var field))
+            return;
+        foreach (var viewer in field.Travellers)
+        {
+            if (viewer != traveller && viewer.Image.Listed.Contains(traveller.Key))
+                viewer.Session.Offer(notice);
+        }
     }
 }

@@ -185,6 +185,9 @@ public sealed class FightTests : WorldTest
         }
         string[] oneKill = ["You defeated the Moss Slime.", "You gained 8 experience."];
         Assert.Equal([.. oneKill, .. oneKill, .. oneKill, "You reached level 2!"], battleLog);
+        // The own game is told too, with the level, so that it shows the level-up over the character.
+        var levelUp = player.Expect(SV_LEVELUP_PL_NOTIFY);
+        Assert.Equal((id, 2), (levelUp.Int32(), levelUp.Int32()));
 
         // The money came with the fall, so the box has nothing left to open.
         player.Send(
