@@ -6,6 +6,7 @@ namespace Qvo.Server.Tests.Combat;
 public sealed class FightTests : WorldTest
 {
     private const int Meadow = 2001;
+    private const int Village = 1001;
     private const int Slime = 1001;
     private const int SlimeRadius = 13;
     private TestPlayer player = null!;
@@ -116,6 +117,30 @@ public sealed class FightTests : WorldTest
         world.Advance(1.5);
         player.Expect(SV_DAMAGE_EFFECTS_NOTIFY);
         player.DiscardWaiting();
+    }
+
+    [Fact]
+    public void A_player_beside_one_who_reaches_a_level_is_told_of_it_and_one_in_another_zone_is_not()
+    {
+        EnterMeadow();
+        var (near, far) = (world.LogIn("bea"), world.LogIn("cy"));
+        foreach (var (watcher, name, zone) in new[] { (near, "Bea", Meadow), (far, "Cy", Village) })
+        {
+            int watcherId = watcher.MakeCharacter(name);
+            world.PutAtStart(watcherId, zone);
+            watcher.QuickLogIn(watcherId);
+            watcher.StandOnMap();
+        }
+        var spot = Read(() => Traveller.Spot);
+        near.Renew((int)spot.X + 40, (int)spot.Z);
+        near.DiscardWaiting();
+        far.DiscardWaiting();
+
+        world.Server.Invoke(w => w.Get<CombatFeature>().Gain(player.Session.Find<Fighter>()!, 20));
+        world.Advance(1);
+        var told = near.Expect(SV_LEVELUP_PL_NOTIFY);
+        Assert.Equal((id, 2), (told.Int32(), told.Int32()));
+        Assert.DoesNotContain(SV_LEVELUP_PL_NOTIFY, far.Waiting);
     }
 
     [Fact]

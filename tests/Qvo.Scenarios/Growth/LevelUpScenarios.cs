@@ -1,0 +1,74 @@
+using Qvo.Client.bz3d;
+using Qvo.Client.gameMainParts;
+using Qvo.Client.polygonLib;
+using Qvo.Server.Combat;
+using Qvo.Server.Zones;
+
+namespace Qvo.Scenarios;
+
+/// <summary>A new level shows over the character who reached it, to its own player and to another standing by.</summary>
+public sealed class LevelUpScenarios
+{
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+
+    private static CDrawPopEmotion Emotions =>
+        InstanceManager.get<CDrawPopEmotion>(INSTANCEID.GAMEMODE_GAMEMAIN_DRAWPOPEMOTION);
+
+    [Scenario]
+    public void A_level_reached_shows_over_the_one_who_reached_it_for_both_players(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.Wait(1);
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        player.WaitUntil(
+            () =>
+                Objects.getChara(GameDataSet.OBJECT_GROUP_PC, bram.CharacterId) is not null
+                && Billboard(bram.CharacterId) is not null,
+            30,
+            "Bram in sight"
+        );
+        player.Wait(1);
+
+        // Bram, standing by, reaches his second level.
+        Gain(player, bram.CharacterId, 20);
+        player.WaitUntil(
+            () =>
+                Emotions.getEmotionOne(GameDataSet.OBJECT_GROUP_PC, bram.CharacterId)
+                == CDrawPopEmotion.EMOTION_LEVELUP,
+            10,
+            "Bram's level-up"
+        );
+        player.Wait(0.5f);
+        player.Screenshot("levelup-other");
+        Assert.True(Billboard(bram.CharacterId)!.isShowLevelUpEffectBalloon());
+
+        // And so does the player, whose game now knows the account's highest level.
+        Gain(player, id, 20);
+        player.WaitUntil(
+            () => Emotions.getEmotionOne(GameDataSet.OBJECT_GROUP_PC, id) == CDrawPopEmotion.EMOTION_LEVELUP,
+            10,
+            "the own level-up"
+        );
+        player.Wait(0.5f);
+        player.Screenshot("levelup-own");
+        Assert.True(Billboard(id)!.isShowLevelUpEffectBalloon());
+        Assert.Equal(2, player.Game.m_myMaxCharacterLevel);
+    }
+
+    private static void Gain(Player player, int characterId, int experience) =>
+        player.World.Invoke(world =>
+        {
+            var fighter = world
+                .Sessions.LoggedIn.Select(session => session.Find<Fighter>())
+                .First(fighter => fighter?.Traveller.Id == characterId)!;
+            world.Get<CombatFeature>().Gain(fighter, experience);
+            fighter.IsStatusChanged = true;
+        });
+
+    private static CharacterNameBB? Billboard(int characterId) =>
+        Scene
+            .Find("CharacterNameBBList")!
+            .Get<CharacterNameBBList>()!
+            .GetCharacterNameBB(GameDataSet.OBJECT_GROUP_PC, characterId);
+}
