@@ -63,9 +63,6 @@ public sealed class ContentGuideScenarios
         player.Tap(choice);
     }
 
-    private static int Carried(Player player, int kind) =>
-        player.Game.BagItems.Where(item => item.nItemSrcId == kind).Sum(item => item.nStackCnt);
-
     private static void BuyAMintTonic(Player player, Mobile bram)
     {
         VendorScenarios.SetMoney(player, 100);
@@ -74,21 +71,15 @@ public sealed class ContentGuideScenarios
         player.WaitForText("Sell several", 10);
         player.Tap("Buy");
         player.WaitForText("Mint Tonic", 10);
-        player.Tap("Mint Tonic");
-        player.WaitUntil(
-            () => VendorScenarios.List(player).m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
-            5,
-            "the chosen tonic"
-        );
-        VendorScenarios.TapDecide(player);
-        player.WaitUntil(() => VendorScenarios.List(player).m_numSelectDialog.isOpen(), 5, "the number picker");
+        VendorScenarios.Choose(player, "Mint Tonic");
+        VendorScenarios.OpenThePicker(player);
         VendorScenarios.TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET);
         player.WaitForText("Buy it?", 5);
         player.Tap("Yes");
         player.WaitForText("Purchase done.", 10);
         player.Screenshot("guide-bought");
         player.Tap("OK");
-        player.WaitUntil(() => Carried(player, ContentGuide.MintTonic) == 1, 10, "the mint tonic in the bag");
+        player.WaitUntil(() => player.Carried(ContentGuide.MintTonic) == 1, 10, "the mint tonic in the bag");
         // The item's price, from its entry in the guide.
         Assert.Equal(100 - 20, player.Status.nMoney);
         VendorScenarios.LeaveStore(player);
@@ -110,13 +101,13 @@ public sealed class ContentGuideScenarios
 
     private static void Report(Player player, Mobile bram)
     {
-        int carried = Carried(player, MeadowTonic);
+        int carried = player.Carried(MeadowTonic);
         CookingScenarios.Give(player, MeadowTonic, TonicsAsked);
-        player.WaitUntil(() => Carried(player, MeadowTonic) == carried + TonicsAsked, 10, "the tonics in the bag");
+        player.WaitUntil(() => player.Carried(MeadowTonic) == carried + TonicsAsked, 10, "the tonics in the bag");
         player.Wait(1);
         NpcTalkScenarios.TalkTo(player, bram);
         player.WaitUntil(() => Stock(player) is { State: QuestState.Complete }, 10, "the stall's quest reported");
-        player.WaitUntil(() => Carried(player, MeadowTonic) == carried, 10, "the tonics handed over");
+        player.WaitUntil(() => player.Carried(MeadowTonic) == carried, 10, "the tonics handed over");
         player.Wait(1);
         player.Screenshot("guide-reported");
     }

@@ -129,7 +129,7 @@ public sealed class ForgeScenarios
         var close = window.m_closeButton[CDisciplineWindow.BUTTON_CLOSE];
         Assert.NotNull(close);
         int seen = game.m_TreasureBoxSeqNo;
-        VendorScenarios.TapArea(player, close.Area);
+        player.Tap(close.Area);
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the window closed");
         Assert.Equal(seen, game.m_TreasureBoxSeqNo);
     }

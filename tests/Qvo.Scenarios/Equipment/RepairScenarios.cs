@@ -14,13 +14,6 @@ public sealed class RepairScenarios
     private const int TinkersKit = 7001;
     private const int FrayedTo = 12;
 
-    private static void TapArea(Player player, TouchRect? area)
-    {
-        Assert.NotNull(area);
-        var rect = area.getRectObject().getHitTestRect();
-        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
-    }
-
     /// <summary>The empty list's name stands inside the row's box, in its middle.</summary>
     private static void AssertTheEmptyLabelSitsInItsBox(CRepairWindow window)
     {
@@ -106,7 +99,7 @@ public sealed class RepairScenarios
         var window = OpenAtBrann(player, brann);
         Assert.False(window.mFlagNoItemList);
         Assert.Equal(piece.Kind, Assert.Single(window.m_itemList).nItemSrcId);
-        TapArea(player, window.m_itemSlider?.Shown(0));
+        player.Tap(window.m_itemSlider?.Shown(0));
         player.WaitUntil(() => window.CheckedCount == 1 && window.buttonExec?.enable == true, 5, "the ticked piece");
         // The hammers at the foot count the seamstress kits alone.
         int hammers = kit.Kind == SeamstressKit ? 2 : 0;
@@ -175,7 +168,7 @@ public sealed class RepairScenarios
 
         var window = OpenAtBrann(player, brann);
         Assert.Equal(0, window.HammerCount);
-        TapArea(player, window.m_itemSlider?.Shown(0));
+        player.Tap(window.m_itemSlider?.Shown(0));
         player.WaitUntil(() => window.CheckedCount == 1 && window.buttonExec?.enable == true, 5, "the ticked bow");
         TapButton(player, window.buttonExec);
         player.WaitUntil(() => window.m_nListMode == CRepairWindow.LIST_MODE_LACK_COST, 5, "the question");
@@ -196,16 +189,16 @@ public sealed class RepairScenarios
         player.WaitForText("Price 30", 5);
         player.Wait(0.5f);
         player.Screenshot("repair-broken-shop");
-        VendorScenarios.TapArea(player, list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+        player.Tap(list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
         player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
-        VendorScenarios.TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
         player.WaitForText("Star Points that are spent are not given back.", 5);
         player.Tap("Buy");
         player.WaitUntil(() => player.Status.m_accountPoint == 170, 10, "the points spent");
         player.WaitForText("Star Point purchase", 5);
         player.Tap("OK");
         player.WaitUntil(() => player.Game.findItemDataSet(SeamstressKit)?.nStackCnt == 5, 10, "five kits");
-        VendorScenarios.TapArea(player, list.m_CButton[0]?.Area);
+        player.Tap(list.m_CButton[0]?.Area);
 
         // Closing the shop brings the charge window back as it was left: the bow still ticked.
         player.WaitUntil(
@@ -249,11 +242,11 @@ public sealed class RepairScenarios
         player.ChooseScreen(upright: false);
         player.Wait(1);
 
-        TapArea(player, window.m_itemButton);
+        player.Tap(window.m_itemButton);
         player.WaitForText("Tick what to Recharge first.", 5);
         player.Tap("OK");
         player.Wait(1);
-        TapArea(player, window.m_itemClose[CRepairWindow.MENU_ICON_CLOSE]?.Area);
+        player.Tap(window.m_itemClose[CRepairWindow.MENU_ICON_CLOSE]?.Area);
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
     }
 }

@@ -13,9 +13,6 @@ public sealed class CookingScenarios
     private const int HeartyTonic = 1003;
     private const int TonicRecipe = 1;
 
-    private static int Carried(Player player, int kind) =>
-        player.Game.BagItems.Where(item => item.nItemSrcId == kind).Sum(item => item.nStackCnt);
-
     private static CookingController? Controller(Player player) => player.Game.m_cookingWindow.cookingController;
 
     /// <summary>Gives the character's bag some of a kind, as a find would.</summary>
@@ -32,7 +29,7 @@ public sealed class CookingScenarios
     {
         var marta = NpcTalkScenarios.StandBeside(player, Marta);
         Give(player, SlimeJelly, 3);
-        player.WaitUntil(() => Carried(player, SlimeJelly) == 3, 10, "the jelly in the bag");
+        player.WaitUntil(() => player.Carried(SlimeJelly) == 3, 10, "the jelly in the bag");
         // The dice of the world stay as they are; this recipe only cannot fail.
         player.World.Invoke(world =>
         {
@@ -49,7 +46,7 @@ public sealed class CookingScenarios
     {
         OpenTheKitchen(player);
         player.Screenshot("cooking-items");
-        int tonics = Carried(player, HeartyTonic);
+        int tonics = player.Carried(HeartyTonic);
 
         player.Tap("Recipes");
         player.WaitUntil(() => Controller(player)?.cookingRecipeView != null, 5, "the recipes");
@@ -88,8 +85,8 @@ public sealed class CookingScenarios
         player.WaitForText("Well cooked!", 5);
         player.Wait(1);
         Assert.False(player.Game.m_isCook);
-        Assert.Equal(tonics + 1, Carried(player, HeartyTonic));
-        Assert.Equal(1, Carried(player, SlimeJelly));
+        Assert.Equal(tonics + 1, player.Carried(HeartyTonic));
+        Assert.Equal(1, player.Carried(SlimeJelly));
         player.Screenshot("cooking-result");
         player.Tap("OK");
         player.WaitUntil(() => Controller(player)?.cookingItemView != null, 5, "the items again");

@@ -48,6 +48,9 @@ public sealed partial class Player : IDisposable
 
     public GameDataSet Game => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
 
+    /// <summary>How many of an item kind the bag holds, over all its stacks.</summary>
+    public int Carried(int kind) => Game.BagItems.Where(item => item.nItemSrcId == kind).Sum(item => item.nStackCnt);
+
     public PlayerDataSet Status => Game.m_myStatus;
 
     public GAMEMODE Mode => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.getGameMode() ?? GAMEMODE.NONE;

@@ -35,7 +35,7 @@ public sealed class HudLayerScenarios
 
         var quests = QuestTrackingScenarios.OpenTheEldersQuest(player);
         player.Screenshot("quest-details-tracked");
-        AdventureNoteScenarios.TapArea(player, quests.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area);
+        player.Tap(quests.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the journal to close");
         player.Wait(2);
         player.Screenshot("quest-details-closed");

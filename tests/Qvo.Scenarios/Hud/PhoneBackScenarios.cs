@@ -93,7 +93,7 @@ public sealed class PhoneBackScenarios
         FieldControlScenarios.EnterMeadow(player);
         var game = player.Game;
         var quests = QuestTrackingScenarios.OpenTheEldersQuest(player, settle: 1);
-        AdventureNoteScenarios.TapArea(player, quests.buttonTrackOn?.Area);
+        player.Tap(quests.buttonTrackOn?.Area);
         player.WaitForText("Track this quest? A guide arrow will show the way.", 5);
         player.Wait(0.5f);
         player.Back();
@@ -103,7 +103,7 @@ public sealed class PhoneBackScenarios
         Assert.Equal(0, game.m_myStatus.m_trackingQuestId);
         Assert.True(quests.isOpenLayer() && quests.m_task == CQuestWindow.TASK_QUESTDETAIL, "the details left");
 
-        AdventureNoteScenarios.TapArea(player, quests.buttonTrackOn?.Area);
+        player.Tap(quests.buttonTrackOn?.Area);
         player.WaitForText("Track this quest? A guide arrow will show the way.", 5);
         player.Tap("Yes");
         player.WaitUntil(() => game.m_myStatus.m_trackingQuestId != 0, 20, "the tracking");

@@ -36,23 +36,13 @@ public sealed class DeliveryScenarios
         // The entry's notices may take the first taps.
         for (int tries = 0; tries < 10 && !dialog.IsActive(); tries++)
         {
-            TapArea(player, Window(player).m_DeliverySlider!.Shown(category));
+            player.Tap(Window(player).m_DeliverySlider!.Shown(category));
             player.Wait(1);
         }
         player.WaitUntil(dialog.IsActive, 5, what);
         player.Wait(1);
         return dialog;
     }
-
-    private static void TapArea(Player player, TouchRect? area)
-    {
-        Assert.NotNull(area);
-        var rect = area.getRectObject().getHitTestRect();
-        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
-    }
-
-    private static int Carried(Player player, int kind) =>
-        player.Game.BagItems.Where(item => item.nItemSrcId == kind).Sum(item => item.nStackCnt);
 
     [Scenario]
     public void A_delivery_shows_its_badge_and_the_box_gives_its_gifts_into_the_bag(Player player)
@@ -98,23 +88,23 @@ public sealed class DeliveryScenarios
         Assert.True(Window(player).GetCategoryNewItemNum(CDeliveryBoxWindow.CATEGORY_EQUIP) > 0);
 
         // The usable items: the dialog first shows their kinds.
-        TapArea(player, Window(player).m_DeliverySlider!.Shown(CDeliveryBoxWindow.CATEGORY_USE));
+        player.Tap(Window(player).m_DeliverySlider!.Shown(CDeliveryBoxWindow.CATEGORY_USE));
         var dialog = Window(player).m_itemListDialog;
         player.WaitUntil(dialog.IsActive, 5, "the list of usable deliveries");
         player.Wait(1);
         Assert.Equal(GuiImageIndex.IMAGE_NO.SUBWIN_TITLE_USEFUL_ITEM, dialog.m_baseMenuWindow?.getTitle());
         player.Screenshot("delivery-kinds");
-        TapArea(player, dialog.m_listSlider!.Shown(0));
+        player.Tap(dialog.m_listSlider!.Shown(0));
         player.Wait(1);
         player.Screenshot("delivery-list");
 
         // One gift: its box, then Receive.
-        TapArea(player, dialog.m_listSlider!.Shown(0, 0));
+        player.Tap(dialog.m_listSlider!.Shown(0, 0));
         player.Wait(1);
         player.Screenshot("delivery-check");
-        int tonics = Carried(player, MeadowTonic);
-        int draughts = Carried(player, DewdropDraught);
-        TapArea(player, dialog.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
+        int tonics = player.Carried(MeadowTonic);
+        int draughts = player.Carried(DewdropDraught);
+        player.Tap(dialog.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
         player.Wait(1);
         player.Screenshot("delivery-receive");
         // Yes, receiving, is the amber button of the question, No the slate one.
@@ -129,13 +119,13 @@ public sealed class DeliveryScenarios
             10,
             "the list again"
         );
-        Assert.Equal(tonics + 5, Carried(player, MeadowTonic));
+        Assert.Equal(tonics + 5, player.Carried(MeadowTonic));
 
         // Then all that is left of the kind, checked together.
         player.Wait(1);
         for (int row = 0; row < 2; row++)
         {
-            TapArea(player, dialog.m_listSlider!.Shown(0, row));
+            player.Tap(dialog.m_listSlider!.Shown(0, row));
             player.Wait(0.5f);
         }
         player.Screenshot("delivery");
@@ -146,15 +136,15 @@ public sealed class DeliveryScenarios
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
         player.Wait(1);
-        TapArea(player, dialog.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
+        player.Tap(dialog.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
         player.Wait(1);
         player.Tap("Yes");
         player.WaitForText("The items are in your bag.", 10);
         player.Tap("OK");
         player.WaitUntil(() => !Window(player).m_netSending, 10, "the list again");
         player.Wait(1);
-        Assert.Equal(tonics + 7, Carried(player, MeadowTonic));
-        Assert.Equal(draughts + 3, Carried(player, DewdropDraught));
+        Assert.Equal(tonics + 7, player.Carried(MeadowTonic));
+        Assert.Equal(draughts + 3, player.Carried(DewdropDraught));
         player.WaitForText("Nothing of this kind is waiting.", 5);
         player.Screenshot("delivery-empty-kind");
 
@@ -166,14 +156,14 @@ public sealed class DeliveryScenarios
         // Under the empty list's words, over the character and the field behind the box.
         Veils.AssertPanelHides(uprightField, uprightBox, new Rect(76, 340, 328, 230));
         // The arrow at the top left goes back a step: to the kinds of useful items, then to the categories.
-        TapArea(player, dialog.m_CButton[ListReturn]?.Area);
+        player.Tap(dialog.m_CButton[ListReturn]?.Area);
         player.WaitUntil(
             () => dialog.m_nDispMode == UI_ItemListDialog.DISP_MODE_CATEGORY_LIST && dialog.IsActive(),
             5,
             "the kinds of useful items"
         );
         player.Wait(1);
-        TapArea(player, dialog.m_CButton[ListReturn]?.Area);
+        player.Tap(dialog.m_CButton[ListReturn]?.Area);
         player.WaitUntil(() => Window(player).m_nDispMode == CDeliveryBoxWindow.DISP_MODE_MENU, 5, "the categories");
         player.Wait(1);
         player.Screenshot("delivery-categories-portrait");
@@ -182,10 +172,10 @@ public sealed class DeliveryScenarios
         player.Wait(1);
 
         // The equipment too: two cloaks and the boots. Then the box is empty and its badge goes.
-        TapArea(player, Window(player).m_DeliverySlider!.Shown(CDeliveryBoxWindow.CATEGORY_EQUIP));
+        player.Tap(Window(player).m_DeliverySlider!.Shown(CDeliveryBoxWindow.CATEGORY_EQUIP));
         player.WaitUntil(dialog.IsActive, 5, "the equipment deliveries");
         player.Wait(1);
-        TapArea(player, dialog.m_listSlider!.Shown(0));
+        player.Tap(dialog.m_listSlider!.Shown(0));
         player.Wait(1);
         // Each piece shows its own icon: the boots are not drawn as a cloak. The page is titled by its kind.
         Assert.True(game.m_enableItemIconDetail, "the world gives the icons of items");
@@ -193,16 +183,16 @@ public sealed class DeliveryScenarios
         player.Screenshot("delivery-equipment");
         for (int row = 0; row < 3; row++)
         {
-            TapArea(player, dialog.m_listSlider!.Shown(0, row));
+            player.Tap(dialog.m_listSlider!.Shown(0, row));
             player.Wait(0.5f);
         }
-        TapArea(player, dialog.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
+        player.Tap(dialog.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
         player.Wait(1);
         player.Tap("Yes");
         player.WaitForText("The items are in your bag.", 10);
         player.Tap("OK");
         player.WaitUntil(() => !Window(player).m_netSending, 10, "the list again");
-        Assert.Equal(2, Carried(player, Cloak));
+        Assert.Equal(2, player.Carried(Cloak));
         Assert.Empty(player.World.Invoke(world => world.Get<DeliveryFeature>().Waiting(id)));
         player.WaitUntil(() => !game.m_isDeliveryItem, 5, "the badge to go");
 
@@ -212,7 +202,7 @@ public sealed class DeliveryScenarios
 
         // The cross leaves the box at once, from a list as from the categories. Back on the field, the cloak and the
         // boots are offered to be worn, and a yes puts the cloak on.
-        TapArea(player, dialog.m_CButton[ListClose]?.Area);
+        player.Tap(dialog.m_CButton[ListClose]?.Area);
         player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the box closed");
         player.WaitUntil(game.m_autoEquipDialog.isOpen, 10, "the offer of the cloak");
         player.Wait(1);
@@ -280,12 +270,12 @@ public sealed class DeliveryScenarios
         });
         int waiting = player.World.Invoke(world => world.Get<DeliveryFeature>().Waiting(id).Count);
         var dialog = OpenKind(player, CDeliveryBoxWindow.CATEGORY_EQUIP, "the equipment deliveries");
-        TapArea(player, dialog.m_listSlider!.Shown(0));
+        player.Tap(dialog.m_listSlider!.Shown(0));
         player.Wait(1);
-        TapArea(player, dialog.m_listSlider!.Shown(0, 0));
+        player.Tap(dialog.m_listSlider!.Shown(0, 0));
         player.Wait(1);
         // The client still counts forty slots, so only the world can refuse.
-        TapArea(player, dialog.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
+        player.Tap(dialog.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
         player.Wait(1);
         player.Tap("Yes");
         player.WaitForText("The items could not be taken. Make room in your bag and try again.", 10);
@@ -293,7 +283,7 @@ public sealed class DeliveryScenarios
         player.Tap("OK");
         player.WaitUntil(() => !Window(player).m_netSending && dialog.IsActive(), 10, "the list again");
         Assert.Equal(waiting, player.World.Invoke(world => world.Get<DeliveryFeature>().Waiting(id).Count));
-        Assert.Equal(0, Carried(player, Cloak));
+        Assert.Equal(0, player.Carried(Cloak));
     }
 
     [Scenario]
@@ -310,7 +300,7 @@ public sealed class DeliveryScenarios
         InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).setThumbnail(true);
         player.World.Invoke(world => world.Get<DeliveryFeature>().Deliver(id, FestivalCirclet, 1, "festival"));
         var dialog = OpenKind(player, CDeliveryBoxWindow.CATEGORY_DRESSUP, "the outfit deliveries");
-        TapArea(player, dialog.m_listSlider!.Shown(0));
+        player.Tap(dialog.m_listSlider!.Shown(0));
         player.Wait(2);
         AssertTheOutfitFitsItsPlate();
         player.Screenshot("delivery-outfit");

@@ -25,13 +25,6 @@ public sealed class ItemWindowScenarios
 
     private static CItemWindow Window(Player player) => player.Game.m_ItemWindow;
 
-    private static void TapArea(Player player, TouchRect? area)
-    {
-        Assert.NotNull(area);
-        var rect = area.getRectObject().getHitTestRect();
-        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
-    }
-
     [Scenario]
     public void The_boost_slot_opens_the_item_box_on_its_boosts_and_back_shows_its_categories_lying_and_upright(
         Player player
@@ -63,7 +56,7 @@ public sealed class ItemWindowScenarios
 
         // Ticking the weaker brew unticks its rival.
         var list = window.m_itemSlider!;
-        TapArea(player, list.Shown(0, 0));
+        player.Tap(list.Shown(0, 0));
         player.WaitUntil(() => boxes[0]!.selected && !boxes[1]!.selected, 5, "the rival unticked");
         Assert.True(boxes[2]!.selected);
         player.Wait(0.5f);
@@ -75,7 +68,7 @@ public sealed class ItemWindowScenarios
         player.Screenshot("item-window-portrait");
 
         // Use drinks both at once: their buffs come on the HUD and the stacks go down.
-        TapArea(player, window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_USE]);
+        player.Tap(window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_USE]);
         player.WaitForText("Use the ticked boosts now?", 5);
         player.Tap("Yes");
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed box");
@@ -145,7 +138,7 @@ public sealed class ItemWindowScenarios
         player.Tap(new Vector2(562, 243));
         player.WaitUntil(() => window.m_selectItemNum != shown, 5, "the next item");
         Assert.Equal(CItemWindow.ITEMSCREEN_CASE_DECIDE, window.m_itemCase);
-        TapArea(player, window.m_itemClose[CItemWindow.MENU_ICON_CLOSE]?.Area);
+        player.Tap(window.m_itemClose[CItemWindow.MENU_ICON_CLOSE]?.Area);
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed box");
     }
 
@@ -170,7 +163,7 @@ public sealed class ItemWindowScenarios
             player.Screenshot($"item-window-again-potions-{round}");
             player.Tap("Meadow Tonic");
             player.WaitUntil(() => window.m_itemCase == CItemWindow.ITEMSCREEN_CASE_DECIDE, 5, "the tonic's page");
-            TapArea(player, window.m_itemClose[CItemWindow.MENU_ICON_CLOSE]?.Area);
+            player.Tap(window.m_itemClose[CItemWindow.MENU_ICON_CLOSE]?.Area);
             player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed box");
             // Long enough that nothing of the box is drawn for over a minute.
             if (round == 0)
@@ -200,7 +193,7 @@ public sealed class ItemWindowScenarios
 
         OpenHatPage(player, window);
         player.Screenshot("item-window-hat");
-        TapArea(player, window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_COMP]);
+        player.Tap(window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_COMP]);
         player.WaitUntil(
             () => window.m_menuId == CItemWindow.MID_CTG_DU_COMP_ITEM_CONFIRM_SP,
             5,
@@ -209,7 +202,7 @@ public sealed class ItemWindowScenarios
         Assert.Equal(StrawHat, window.m_selItemDataSetDressUpCompSP2?.nItemSrcId);
         WaitForFrame(player, window);
         // The lower slot lists the dress-up pieces for the hat's place; the circlet's page puts it in the slot.
-        TapArea(player, window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_COMPDOWN]);
+        player.Tap(window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_COMPDOWN]);
         player.WaitUntil(
             () => window.m_menuId == CItemWindow.MID_CTG_DU_COMP_ITEM_LIST_M,
             5,
@@ -220,7 +213,7 @@ public sealed class ItemWindowScenarios
         player.Tap("Festival Circlet");
         player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_DU_COMP_ITEM_INFO_M, 5, "the circlet's page");
         player.Wait(1);
-        TapArea(player, window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_COMPOK]);
+        player.Tap(window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_COMPOK]);
         player.WaitUntil(() => window.m_selItemDataSetDressUpCompSP1?.nItemSrcId == Circlet, 5, "the circlet chosen");
         player.WaitUntil(
             () => window.m_menuId == CItemWindow.MID_CTG_DU_COMP_ITEM_CONFIRM_SP,
@@ -243,7 +236,7 @@ public sealed class ItemWindowScenarios
 
         // Parting: from the hat's page again, the circlet comes back into the bag and off the figure.
         OpenHatPage(player, window);
-        TapArea(player, window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_COMP_RELEASE]);
+        player.Tap(window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_COMP_RELEASE]);
         player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_DU_SEP_ITEM_CONFIRM_SP, 5, "the parting screen");
         WaitForFrame(player, window);
         player.Screenshot("item-window-separate");
@@ -282,7 +275,7 @@ public sealed class ItemWindowScenarios
         player.Tap("Knight's Sword");
         player.WaitUntil(() => window.m_itemCase == CItemWindow.ITEMSCREEN_CASE_DECIDE, 5, "the sword's page");
         player.Wait(1);
-        TapArea(player, window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_EQUIP]);
+        player.Tap(window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_EQUIP]);
 
         // The equipment screen compares the sword with the worn one, and its figure turns under a drag.
         player.WaitUntil(
@@ -337,7 +330,7 @@ public sealed class ItemWindowScenarios
 
         // A row opens the change beside the figure, which the sword now dresses.
         int sword = window.m_categoryItemList.FindIndex(item => item.nItemSrcId == KnightsSword);
-        TapArea(player, window.equipItem_MenuList?.Shown(sword));
+        player.Tap(window.equipItem_MenuList?.Shown(sword));
         player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_SELECT, 5, "the change");
         player.WaitUntil(() => window.m_tempEquipInfo != null, 5, "the sword on the figure");
         player.Wait(1);
@@ -348,7 +341,7 @@ public sealed class ItemWindowScenarios
         Assert.NotEqual(before, view.m_rotModelY);
         player.Screenshot("item-window-equip-screen-change");
 
-        TapArea(player, window.equipConfirm_YesBtn);
+        player.Tap(window.equipConfirm_YesBtn);
         player.WaitUntil(
             () => player.Game.BagItems.Single(item => item.nItemSrcId == KnightsSword).nEquipPoint == 1,
             10,
@@ -363,7 +356,7 @@ public sealed class ItemWindowScenarios
         player.Wait(1);
 
         // The worn sword's own page, with its figures and the remove button.
-        TapArea(player, window.trCurrentEquip);
+        player.Tap(window.trCurrentEquip);
         player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_EQUIP_CHECK, 5, "the worn sword");
         player.Wait(1);
         player.Screenshot("item-window-equip-screen-worn");
@@ -374,7 +367,7 @@ public sealed class ItemWindowScenarios
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
         player.Wait(1);
-        TapArea(player, window.equipParts_CloseBtn?.Area);
+        player.Tap(window.equipParts_CloseBtn?.Area);
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
     }
 
@@ -451,7 +444,7 @@ public sealed class ItemWindowScenarios
         Assert.True(line.XMax <= figures.X, $"the circlet's line ends at {line.XMax}, the figures at {figures.X}");
 
         int row = window.m_categoryItemList.FindIndex(item => item.lItemId == hatItem.lItemId);
-        TapArea(player, window.equipItem_MenuList?.Shown(row));
+        player.Tap(window.equipItem_MenuList?.Shown(row));
         player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_SELECT, 5, "the hat's change");
         player.WaitUntil(() => window.m_tempEquipInfo != null, 5, "the hat on the figure");
         player.Wait(1);
@@ -477,7 +470,7 @@ public sealed class ItemWindowScenarios
         player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_DETAILS, 5, "the hat's details");
         player.Wait(1);
         player.Screenshot("item-window-head-details");
-        TapArea(player, window.equipParts_CloseBtn?.Area);
+        player.Tap(window.equipParts_CloseBtn?.Area);
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
     }
 

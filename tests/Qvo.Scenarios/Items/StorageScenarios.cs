@@ -15,13 +15,6 @@ public sealed class StorageScenarios
 
     private static CStorageWindow Window(Player player) => player.Game.m_storageWindow;
 
-    private static void TapArea(Player player, TouchRect? area)
-    {
-        Assert.NotNull(area);
-        var rect = area.getRectObject().getHitTestRect();
-        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
-    }
-
     /// <summary>Gives a hat and a ring, clears the entry's notice, talks to the barn keeper and opens the own shelf.</summary>
     private static void OpenShelf(Player player)
     {
@@ -79,7 +72,7 @@ public sealed class StorageScenarios
         AssertTheCategoriesAreCentred(player);
         player.Screenshot("storage-categories");
         // The page's return leads back to the menu, upright as well, and its close button ends the window.
-        TapArea(player, Window(player).m_ReturnButton?.Area);
+        player.Tap(Window(player).m_ReturnButton?.Area);
         player.WaitForText("Take out", 10);
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
@@ -89,7 +82,7 @@ public sealed class StorageScenarios
         player.Wait(1);
         AssertTheCategoriesAreCentred(player);
         player.Screenshot("storage-portrait");
-        TapArea(player, Window(player).m_CloseButton?.Area);
+        player.Tap(Window(player).m_CloseButton?.Area);
         player.WaitUntil(() => !Window(player).isOpenLayer(), 10, "the closed barn");
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
@@ -104,7 +97,7 @@ public sealed class StorageScenarios
         int row = Array.FindIndex(list.m_itemList!, item => item?.stName == name);
         list.setSelectPos(row);
         player.Step(2);
-        TapArea(player, list.m_listSlider!.Shown(0, row));
+        player.Tap(list.m_listSlider!.Shown(0, row));
     }
 
     // The category page shows four rows; the fifth, all items, is brought into view as a drag of the list would.
@@ -114,7 +107,7 @@ public sealed class StorageScenarios
         var page = Window(player).m_CategorySlider!;
         page.scrollSet(1);
         player.Step(2);
-        TapArea(player, page.Shown(CStorageWindow.CATEGORY_ALL));
+        player.Tap(page.Shown(CStorageWindow.CATEGORY_ALL));
         player.WaitUntil(() => List(player).m_itemList is { Length: > 0 }, 10, "the list of all items");
         player.Wait(1);
     }
@@ -130,7 +123,7 @@ public sealed class StorageScenarios
             right - button.XMax >= 7.5f * scale,
             $"{confirm}'s button ends at {button.XMax:0}, the frame at {right:0}"
         );
-        TapArea(player, List(player).m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
+        player.Tap(List(player).m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
         player.WaitForText(confirm, 5);
         player.Wait(0.5f);
         AssertTheQuestionHoldsItsButtons(confirm);
@@ -189,10 +182,10 @@ public sealed class StorageScenarios
         player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
         player.Wait(1);
         // Back from the list to the categories, and from them to the menu.
-        TapArea(player, List(player).m_CButton[1]?.Area);
+        player.Tap(List(player).m_CButton[1]?.Area);
         player.WaitUntil(() => Window(player).m_CategorySlider is not null, 10, "the categories again");
         player.Wait(1);
-        TapArea(player, Window(player).m_ReturnButton?.Area);
+        player.Tap(Window(player).m_ReturnButton?.Area);
         player.WaitForText("Take out", 10);
         player.Tap("Take out");
         ChooseAllItems(player);
@@ -205,7 +198,7 @@ public sealed class StorageScenarios
             10,
             "both back in the bag"
         );
-        TapArea(player, List(player).m_CButton[0]?.Area);
+        player.Tap(List(player).m_CButton[0]?.Area);
         player.WaitUntil(() => !Window(player).isOpenLayer(), 10, "the closed barn");
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");

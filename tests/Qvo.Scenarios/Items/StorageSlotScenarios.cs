@@ -10,16 +10,9 @@ public sealed class StorageSlotScenarios
 {
     private const int Hobb = 2005;
 
-    private static void TapArea(Player player, TouchRect? area)
-    {
-        Assert.NotNull(area);
-        var rect = area.getRectObject().getHitTestRect();
-        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
-    }
-
     private static void Buy(Player player, CBuySharedStorageSlotWindow window)
     {
-        TapArea(player, window.m_spriteDecide);
+        player.Tap(window.m_spriteDecide);
         player.WaitForText("Buy more slots for the family chest?", 5);
         player.Tap("Buy");
     }
@@ -89,7 +82,7 @@ public sealed class StorageSlotScenarios
         Assert.Equal((0, before + 20), (window.m_bzPoint, window.m_currentNum));
         player.Tap("OK");
         player.Wait(1);
-        TapArea(player, window.m_closeButton?.Area);
+        player.Tap(window.m_closeButton?.Area);
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
     }
 }

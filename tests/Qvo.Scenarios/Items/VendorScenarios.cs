@@ -30,18 +30,29 @@ public sealed class VendorScenarios
     }
 
     /// <summary>Taps the middle of a self-drawn touch area.</summary>
-    internal static void TapArea(Player player, TouchRect? area)
+    private static void TapDecide(Player player) =>
+        player.Tap(List(player).m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+
+    /// <summary>Taps a good of the list and waits until it is the chosen one.</summary>
+    internal static void Choose(Player player, string good)
     {
-        Assert.NotNull(area);
-        var rect = area.getRectObject().getHitTestRect();
-        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
+        player.Tap(good);
+        player.WaitUntil(
+            () => List(player).m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
+            5,
+            $"the chosen {good}"
+        );
     }
 
-    internal static void TapDecide(Player player) =>
-        TapArea(player, List(player).m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+    /// <summary>Decides on the chosen good and waits for the number picker.</summary>
+    internal static void OpenThePicker(Player player)
+    {
+        TapDecide(player);
+        player.WaitUntil(() => List(player).m_numSelectDialog.isOpen(), 5, "the number picker");
+    }
 
     internal static void TapPicker(Player player, int button) =>
-        TapArea(player, List(player).m_numSelectDialog.getButton(button));
+        player.Tap(List(player).m_numSelectDialog.getButton(button));
 
     internal static void SetMoney(Player player, int money) =>
         player.World.Invoke(world =>
@@ -63,12 +74,7 @@ public sealed class VendorScenarios
         player.Tap("Buy");
         player.WaitForText("Meadow Tonic", 10);
         player.Wait(1);
-        player.Tap("Straw Hat");
-        player.WaitUntil(
-            () => List(player).m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
-            5,
-            "the chosen hat"
-        );
+        Choose(player, "Straw Hat");
         var preview = List(player).m_itemInfoPanel!.getUICharacter3D()!;
         player.WaitUntil(() => preview.viewModel?.isModelAndTextureCreated() == true, 20, "the preview's figure");
         var tried = new List<string>();
@@ -120,12 +126,7 @@ public sealed class VendorScenarios
         player.Screenshot("vendor-buy-list");
 
         // The hat is tried on: the preview wears it and a drag turns it.
-        player.Tap("Straw Hat");
-        player.WaitUntil(
-            () => List(player).m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
-            5,
-            "the chosen hat"
-        );
+        Choose(player, "Straw Hat");
         var preview = List(player).m_itemInfoPanel!.getUICharacter3D()!;
         player.WaitUntil(() => preview.viewModel?.isModelAndTextureCreated() == true, 20, "the preview's figure");
         Assert.NotNull(List(player).getTempEquipInfo());
@@ -180,24 +181,18 @@ public sealed class VendorScenarios
         // The magnifier shows the figure beside the dialog, then over it, then back in its frame.
         foreach (var mode in (UI_Character3D.ZOOM_MODE[])[UI_Character3D.ZOOM_MODE.SIDE, UI_Character3D.ZOOM_MODE.ZOOM])
         {
-            TapArea(player, preview.m_buttons[UI_Character3D.BTN_ID_ZOOM]);
+            player.Tap(preview.m_buttons[UI_Character3D.BTN_ID_ZOOM]);
             player.WaitUntil(() => preview.getZoomMode() == mode, 5, $"the {mode} view");
             player.Wait(1);
             player.Screenshot($"vendor-try-on-{mode.ToString().ToLowerInvariant()}");
         }
-        TapArea(player, preview.m_buttons[UI_Character3D.BTN_ID_ZOOM]);
+        player.Tap(preview.m_buttons[UI_Character3D.BTN_ID_ZOOM]);
         player.WaitUntil(() => preview.getZoomMode() == UI_Character3D.ZOOM_MODE.NORMAL, 5, "the framed figure");
-        TapArea(player, List(player).m_CButton[1]?.Area);
+        player.Tap(List(player).m_CButton[1]?.Area);
         player.WaitForText("Meadow Tonic", 5);
 
-        player.Tap("Meadow Tonic");
-        player.WaitUntil(
-            () => List(player).m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
-            5,
-            "the chosen tonic"
-        );
-        TapDecide(player);
-        player.WaitUntil(() => List(player).m_numSelectDialog.isOpen(), 5, "the number picker");
+        Choose(player, "Meadow Tonic");
+        OpenThePicker(player);
         player.Screenshot("vendor-number");
         TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET);
         player.WaitForText("Buy it?", 5);
@@ -209,10 +204,9 @@ public sealed class VendorScenarios
 
         SetMoney(player, 300);
         player.WaitUntil(() => player.Status.nMoney == 300, 10, "the purse");
-        int tonics = player.Game.BagItems.Where(item => item.nItemSrcId == 1001).Sum(item => item.nStackCnt);
+        int tonics = player.Carried(1001);
         var page = player.Screenshot("vendor-before-buying");
-        TapDecide(player);
-        player.WaitUntil(() => List(player).m_numSelectDialog.isOpen(), 5, "the number picker");
+        OpenThePicker(player);
         TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U);
         Assert.Equal(2, List(player).m_numSelectDialog.getNowValue());
         TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET);
@@ -227,23 +221,13 @@ public sealed class VendorScenarios
         player.ChooseScreen(upright: false);
         player.Tap("OK");
         Assert.Equal(300 - 24, player.Status.nMoney);
-        player.WaitUntil(
-            () => player.Game.BagItems.Where(item => item.nItemSrcId == 1001).Sum(item => item.nStackCnt) == tonics + 2,
-            10,
-            "two more tonics"
-        );
+        player.WaitUntil(() => player.Carried(1001) == tonics + 2, 10, "two more tonics");
 
         // Two hats, which do not stack, take two slots.
         SetMoney(player, 300);
         player.WaitUntil(() => player.Status.nMoney == 300, 10, "the purse");
-        player.Tap("Straw Hat");
-        player.WaitUntil(
-            () => List(player).m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
-            5,
-            "the chosen hat"
-        );
-        TapDecide(player);
-        player.WaitUntil(() => List(player).m_numSelectDialog.isOpen(), 5, "the number picker");
+        Choose(player, "Straw Hat");
+        OpenThePicker(player);
         TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U);
         TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET);
         player.WaitForText("Buy it?", 5);
@@ -261,7 +245,7 @@ public sealed class VendorScenarios
     /// <summary>Closes the list, then leaves by the menu; the window that showed the figure lets it go.</summary>
     internal static void LeaveStore(Player player)
     {
-        TapArea(player, List(player).m_CButton[0]?.Area);
+        player.Tap(List(player).m_CButton[0]?.Area);
         player.WaitForText("Leave", 10);
         player.Tap("Leave");
         player.WaitUntil(() => !player.Game.m_vendorWindow.isOpenLayer(), 10, "the closed shop");
@@ -292,7 +276,7 @@ public sealed class VendorScenarios
         player.Screenshot("vendor-bulk-sell");
         Assert.Equal(3, List(player).getSelectCheckCount());
 
-        TapArea(player, List(player).m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
+        player.Tap(List(player).m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
         player.WaitForText("Sale price: 55", 5);
         player.Screenshot("vendor-bulk-confirm");
         player.Tap("Yes");
@@ -316,7 +300,7 @@ public sealed class VendorScenarios
         int dressUp = Array.FindIndex(list.m_itemList!, row => row?.stName == "Dress-up");
         list.setSelectPos(dressUp);
         player.Step(2);
-        TapArea(player, list.m_listSlider!.Shown(dressUp));
+        player.Tap(list.m_listSlider!.Shown(dressUp));
         player.WaitUntil(() => list.m_selCategoryPosStack.Count == 1, 10, "the kinds of dress-up");
         Assert.Equal(
             (13, UI_ItemListDialog.CATEGORY_FILTER_STORAGE_DRESSUP),
@@ -325,7 +309,7 @@ public sealed class VendorScenarios
         player.Wait(0.5f);
         player.Screenshot("vendor-dress-up-kinds");
 
-        TapArea(player, list.m_CButton[1]?.Area);
+        player.Tap(list.m_CButton[1]?.Area);
         player.WaitForText("Dress-up", 10);
         Assert.True(list.IsOpen());
         Assert.Equal(
@@ -343,7 +327,7 @@ public sealed class VendorScenarios
         int row = Array.FindIndex(list.m_itemList!, item => item?.stName == name);
         list.setSelectPos(row);
         player.Step(2);
-        TapArea(player, list.m_listSlider!.Shown(0, row));
+        player.Tap(list.m_listSlider!.Shown(0, row));
     }
 
     [Scenario(WithLotteries = true)]
@@ -366,14 +350,8 @@ public sealed class VendorScenarios
         player.WaitForText("Tinker's Kit 5 pcs", 10);
         player.Screenshot("vendor-star-points");
 
-        player.Tap("Tinker's Kit 5 pcs");
-        player.WaitUntil(
-            () => List(player).m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
-            5,
-            "the chosen pack"
-        );
-        TapDecide(player);
-        player.WaitUntil(() => List(player).m_numSelectDialog.isOpen(), 5, "the number picker");
+        Choose(player, "Tinker's Kit 5 pcs");
+        OpenThePicker(player);
         TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET);
         player.WaitForText("Star Points that are spent are not given back.", 5);
         player.Screenshot("vendor-star-points-confirm");
@@ -382,12 +360,8 @@ public sealed class VendorScenarios
         player.WaitForText("Star Point purchase", 5);
         player.Screenshot("vendor-star-points-done");
         player.Tap("OK");
-        player.WaitUntil(
-            () => player.Game.BagItems.Where(item => item.nItemSrcId == TinkersKit).Sum(item => item.nStackCnt) == 5,
-            10,
-            "five kits"
-        );
-        TapArea(player, List(player).m_CButton[0]?.Area);
+        player.WaitUntil(() => player.Carried(TinkersKit) == 5, 10, "five kits");
+        player.Tap(List(player).m_CButton[0]?.Area);
         player.WaitUntil(() => !player.Game.m_vendorWindow.isOpenLayer(), 10, "the closed shop");
     }
 
@@ -414,23 +388,14 @@ public sealed class VendorScenarios
         player.Wait(1);
         player.Screenshot("vendor-medals");
 
-        player.Tap("Grand Tonic");
-        player.WaitUntil(
-            () => List(player).m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
-            5,
-            "the chosen tonic"
-        );
-        TapDecide(player);
-        player.WaitUntil(() => List(player).m_numSelectDialog.isOpen(), 5, "the number picker");
+        Choose(player, "Grand Tonic");
+        OpenThePicker(player);
         TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET);
         player.WaitForText("Buy it?", 5);
         player.Tap("Yes");
-        player.WaitUntil(() => Carried(player, GrandTonic) == 1 && Carried(player, FairToken) == 1, 10, "the trade");
+        player.WaitUntil(() => player.Carried(GrandTonic) == 1 && player.Carried(FairToken) == 1, 10, "the trade");
         player.WaitForText("Trade for tokens", 5);
         player.Tap("OK");
         LeaveStore(player);
     }
-
-    private static int Carried(Player player, int kind) =>
-        player.Game.BagItems.Where(item => item.nItemSrcId == kind).Sum(item => item.nStackCnt);
 }

@@ -247,14 +247,7 @@ public sealed class NpcTalkScenarios
                 [
                     (true, () => AdventureNoteScenarios.TapQuestWindowBack(player)),
                     (false, () => AdventureNoteScenarios.TapQuestWindowBack(player)),
-                    (
-                        false,
-                        () =>
-                            AdventureNoteScenarios.TapArea(
-                                player,
-                                quests.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area
-                            )
-                    ),
+                    (false, () => player.Tap(quests.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area)),
                 ]
         )
         {
@@ -289,10 +282,9 @@ public sealed class NpcTalkScenarios
         player.WaitUntil(() => TonicsQuest(player) is { IsUnderWay: true }, 10, "the healer's task taken");
         player.WaitUntil(() => !Events.isActiveEvent(), 10, "the first talk's end");
 
-        int Tonics() => player.Game.BagItems.Where(item => item.nItemSrcId == MeadowTonic).Sum(item => item.nStackCnt);
-        int carried = Tonics();
+        int carried = player.Carried(MeadowTonic);
         CookingScenarios.Give(player, MeadowTonic, 20);
-        player.WaitUntil(() => Tonics() == carried + 20, 10, "the tonics in the bag");
+        player.WaitUntil(() => player.Carried(MeadowTonic) == carried + 20, 10, "the tonics in the bag");
     }
 
     /// <summary>

@@ -28,15 +28,8 @@ public sealed class AdventureNoteScenarios
     }
 
     /// <summary>Taps the middle of a self-drawn touch area.</summary>
-    internal static void TapArea(Player player, TouchRect? area)
-    {
-        Assert.NotNull(area);
-        var rect = area.getRectObject().getHitTestRect();
-        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
-    }
-
     internal static void TapQuestWindowBack(Player player) =>
-        TapArea(player, player.Game.m_QuestWindow.m_itemClose[CQuestWindow.MENU_ICON_BACK]?.Area);
+        player.Tap(player.Game.m_QuestWindow.m_itemClose[CQuestWindow.MENU_ICON_BACK]?.Area);
 
     /// <summary>A new player's hint under the list, shown for its first seconds, stands below the list's last row.</summary>
     private static void AssertTheHintCoversNoRow(Player player)

@@ -45,7 +45,7 @@ public sealed class BookScenarios
         Assert.Equal(4, book.m_menuData.Length);
         player.Screenshot("book");
 
-        AdventureNoteScenarios.TapArea(player, book.m_spriteFilter);
+        player.Tap(book.m_spriteFilter);
         player.WaitUntil(() => book.m_menuId == CBookWindow.MODE_FILTER, 5, "the class filter");
         player.Wait(0.5f);
         player.Screenshot("book-filter");
@@ -62,11 +62,11 @@ public sealed class BookScenarios
         player.Wait(0.5f);
 
         int tile = Array.FindIndex(book.m_menuData, data => data.getPageDataSet(player.Game)?.m_uniq_id == FirstSteps);
-        AdventureNoteScenarios.TapArea(player, book.TileArea(tile));
+        player.Tap(book.TileArea(tile));
         player.WaitUntil(() => book.m_menuId == CBookWindow.MODE_PAGE, 5, "the page");
         player.Wait(0.5f);
         player.Screenshot("book-page");
-        AdventureNoteScenarios.TapArea(player, book.m_buttonDivine?.Area);
+        player.Tap(book.m_buttonDivine?.Area);
         player.WaitForText("Yes", 5);
         player.Tap("Yes");
         player.WaitUntil(

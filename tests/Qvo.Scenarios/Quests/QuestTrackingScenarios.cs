@@ -33,7 +33,7 @@ public sealed class QuestTrackingScenarios
     /// <summary>Tracks the quest whose details show, says yes and OK, and waits for the journal to close.</summary>
     internal static void TrackTheShownQuest(Player player, CQuestWindow quests, int quest)
     {
-        AdventureNoteScenarios.TapArea(player, quests.buttonTrackOn?.Area);
+        player.Tap(quests.buttonTrackOn?.Area);
         player.WaitForText("Yes", 5);
         player.Tap("Yes");
         player.WaitUntil(() => player.Game.m_myStatus.m_trackingQuestId == quest, 20, "the tracking");
@@ -48,7 +48,7 @@ public sealed class QuestTrackingScenarios
         NpcTalkScenarios.StandBeside(player, 2001);
         var details = OpenTheEldersQuest(player);
         player.Screenshot("quest-details");
-        AdventureNoteScenarios.TapArea(player, details.buttonTrackOn?.Area);
+        player.Tap(details.buttonTrackOn?.Area);
         player.WaitForText("Yes", 5);
         player.Screenshot("quest-track-question");
         Assert.True(details.m_trackingQuestDialog.IsButtonOrange(0), "Yes is the main answer");
@@ -95,7 +95,7 @@ public sealed class QuestTrackingScenarios
             SelfDrawnFrames.AssertTakesAFinger(again.buttonTrackOff.Area, "Stop tracking");
             SelfDrawnFrames.AssertTakesAFinger(again.m_buttonWarp?.Area, "the travel button");
             SelfDrawnFrames.AssertTakesAFinger(again.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area, "the cross");
-            AdventureNoteScenarios.TapArea(player, again.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area);
+            player.Tap(again.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area);
             player.WaitUntil(() => !player.Game.m_adventureNoteWindow.isOpenLayer(), 10, "the field");
         }
 
@@ -231,7 +231,7 @@ public sealed class QuestTrackingScenarios
                 shown,
                 new Rect(root.x + 24 * scale, root.y + 60 * scale, (BaseFrame.FRAME_WIDTH - 48) * scale, 200 * scale)
             );
-            AdventureNoteScenarios.TapArea(player, quests.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area);
+            player.Tap(quests.m_itemClose[CQuestWindow.MENU_ICON_CLOSE]?.Area);
             player.WaitUntil(() => !quests.isOpenLayer(), 10, "the details closed");
         }
     }

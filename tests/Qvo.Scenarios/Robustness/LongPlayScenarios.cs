@@ -138,20 +138,20 @@ public sealed class LongPlayScenarios
         player.WaitUntil(() => Objects.getChara(tilly.Group, tilly.Id) != null, 20, "the shopkeeper in sight");
         player.Wait(1);
         VendorScenarios.OpenStore(player, tilly);
-        int tonics = Tonics(player);
+        int tonics = player.Carried(Items.Tonic);
         player.Tap("Buy");
         player.WaitForText("Meadow Tonic", 10);
         player.Tap("Meadow Tonic");
         var list = player.Game.m_vendorWindow.m_itemListDialog;
         player.WaitUntil(() => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT, 5, "the chosen tonic");
-        VendorScenarios.TapArea(player, list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+        player.Tap(list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
         player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
-        VendorScenarios.TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
         player.WaitForText("Buy it?", 5);
         player.Tap("Yes");
         player.WaitForText("Purchase done.", 10);
         player.Tap("OK");
-        player.WaitUntil(() => Tonics(player) == tonics + 1, 10, "the tonic bought");
+        player.WaitUntil(() => player.Carried(Items.Tonic) == tonics + 1, 10, "the tonic bought");
         VendorScenarios.LeaveStore(player);
     }
 
@@ -247,7 +247,7 @@ public sealed class LongPlayScenarios
     {
         var game = player.Game;
         var window = game.m_tradeWindow;
-        int tonics = Tonics(player);
+        int tonics = player.Carried(Items.Tonic);
         int myId = game.m_myCharacterId;
         player.World.Invoke(world =>
         {
@@ -267,7 +267,7 @@ public sealed class LongPlayScenarios
         if (player.Sees("OK"))
             player.Tap("OK");
 
-        VendorScenarios.TapArea(player, window.m_toItemListSlider!.Shown(0));
+        player.Tap(window.m_toItemListSlider!.Shown(0));
         player.WaitUntil(() => window.m_itemDlg?.IsActive() == true, 5, "the item list");
         player.Wait(1);
         player.Tap("All items");
@@ -275,14 +275,14 @@ public sealed class LongPlayScenarios
         player.Tap("Meadow Tonic");
         var list = window.m_itemDlg!;
         player.WaitUntil(() => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT, 5, "the chosen tonic");
-        VendorScenarios.TapArea(player, list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+        player.Tap(list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
         player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
-        VendorScenarios.TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
         player.WaitUntil(() => window.m_toItemList[0]?.m_stackNum == 1, 10, "a tonic offered");
 
         // The lock is asked about unless the options say not to ask, and each lock is told in a dialog.
         bool Locked() => window.getTradeState() is CTradeWindow.TRADE_STATE.DECIDED or CTradeWindow.TRADE_STATE.CONFIRM;
-        VendorScenarios.TapArea(player, window.m_buttons[(int)CTradeWindow.BUTTON_ID.DECIDE]);
+        player.Tap(window.m_buttons[(int)CTradeWindow.BUTTON_ID.DECIDE]);
         player.WaitUntil(() => player.Sees("Lock this offer?") || Locked(), 5, "the lock");
         if (player.Sees("Lock this offer?"))
             player.Tap("Lock it");
@@ -294,7 +294,7 @@ public sealed class LongPlayScenarios
             player.Tap("OK");
             player.Wait(0.5f);
         }
-        VendorScenarios.TapArea(player, window.m_buttons[(int)CTradeWindow.BUTTON_ID.ACCEPT]);
+        player.Tap(window.m_buttons[(int)CTradeWindow.BUTTON_ID.ACCEPT]);
         player.WaitForText("Accept this trade?", 5);
         player.Tap("Accept");
         player.WaitForText("The trade is done.", 20);
@@ -302,11 +302,8 @@ public sealed class LongPlayScenarios
         player.WaitForText("Say goodbye to Rowan?", 5);
         player.Tap("Bow");
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed trade window");
-        player.WaitUntil(() => Tonics(player) == tonics - 1, 10, "the tonic given");
+        player.WaitUntil(() => player.Carried(Items.Tonic) == tonics - 1, 10, "the tonic given");
     }
-
-    private static int Tonics(Player player) =>
-        player.Game.BagItems.Where(item => item.nItemSrcId == Items.Tonic).Sum(item => item.nStackCnt);
 
     private static Traveller TravellerIn(Qvo.Server.World world, int id) =>
         world.Get<ZoneFeature>().Fields.Values.SelectMany(field => field.Travellers).Single(t => t.Id == id);

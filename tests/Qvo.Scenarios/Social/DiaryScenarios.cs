@@ -34,15 +34,9 @@ public sealed class DiaryScenarios
         var objects = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
         objects.setSelect(slime.Group, slime.Id, true);
         player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
-        int before = player.Game.BagItems.Where(item => item.nItemSrcId == MeadowTonic).Sum(item => item.nStackCnt);
+        int before = player.Carried(MeadowTonic);
         player.Tap("ActionButton/Main/Button");
-        player.WaitUntil(
-            () =>
-                player.Game.BagItems.Where(item => item.nItemSrcId == MeadowTonic).Sum(item => item.nStackCnt)
-                == before + 2,
-            20,
-            "the two tonics"
-        );
+        player.WaitUntil(() => player.Carried(MeadowTonic) == before + 2, 20, "the two tonics");
         player.WaitUntil(() => !player.Game.m_battleMode, 10, "the end of the fight");
 
         Assert.True(player.Game.openLogoutWindow());

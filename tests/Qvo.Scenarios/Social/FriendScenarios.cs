@@ -24,13 +24,6 @@ public sealed class FriendScenarios
     private static AttackKeepAndEffect Commands =>
         InstanceManager.get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
 
-    private static void TapArea(Player player, TouchRect? area)
-    {
-        Assert.NotNull(area);
-        var rect = area.getRectObject().getHitTestRect();
-        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
-    }
-
     /// <summary>A character that finished the lottery's tutorial is shown the dress-up notice first.</summary>
     private static void CloseDressUpNotice(Player player)
     {
@@ -169,12 +162,12 @@ public sealed class FriendScenarios
         player.ChooseScreen(upright: true);
         player.Screenshot("search-portrait");
         player.ChooseScreen(upright: false);
-        TapArea(player, search.m_touchRect[2]);
+        player.Tap(search.m_touchRect[2]);
         player.WaitForText("Friends", 5);
         player.Wait(0.5f);
         TapRow(player, search.m_searchSlider, 3);
         player.WaitUntil(() => search.m_SearchSet.StateFlag == 3, 5, "the wish for friends");
-        TapArea(player, search.m_searchButton);
+        player.Tap(search.m_searchButton);
         // The result's menu opens its status, whose approach asks Rowan to be a friend.
         OpenTheStatusOfTheOneFound(player, search, "Rowan", "search-results");
         Assert.Equal("Rowan", game.m_StatusShow.stName);

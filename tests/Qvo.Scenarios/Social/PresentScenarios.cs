@@ -9,16 +9,6 @@ public sealed class PresentScenarios
 {
     private static CPresentWindow Window(Player player) => player.Game.m_presentWindow;
 
-    private static void TapArea(Player player, TouchRect? area)
-    {
-        Assert.NotNull(area);
-        var rect = area.getRectObject().getHitTestRect();
-        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
-    }
-
-    private static int Tonics(Player player) =>
-        player.Game.BagItems.Where(item => item.nItemSrcId == Items.Tonic).Sum(item => item.nStackCnt);
-
     private static int BramsTonics(Player player, Peer bram) =>
         player.World.Invoke(world =>
             world.Get<ItemFeature>().Store.Load(bram.CharacterId).Where(s => s.Kind == Items.Tonic).Sum(s => s.Count)
@@ -38,10 +28,10 @@ public sealed class PresentScenarios
         var list = Window(player).m_itemListDialog;
         player.WaitUntil(() => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT, 5, "the chosen tonic");
         player.Screenshot("present-choose");
-        TapArea(player, list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+        player.Tap(list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
         player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
-        TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
-        TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
+        player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
         player.WaitForText("Give Meadow Tonic ×2?", 5);
         player.Tap("Yes");
         player.WaitForText("Waiting for Bram to accept the present...", 10);
@@ -53,7 +43,7 @@ public sealed class PresentScenarios
         player.Screenshot("present-given");
         player.Tap("OK");
         player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");
-        player.WaitUntil(() => Tonics(player) == 3, 10, "two tonics fewer");
+        player.WaitUntil(() => player.Carried(Items.Tonic) == 3, 10, "two tonics fewer");
         Assert.Equal(7, BramsTonics(player, bram));
     }
 
@@ -78,7 +68,7 @@ public sealed class PresentScenarios
         player.Screenshot("present-received");
         player.Tap("Bow");
         player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");
-        player.WaitUntil(() => Tonics(player) == 6, 10, "one more tonic");
+        player.WaitUntil(() => player.Carried(Items.Tonic) == 6, 10, "one more tonic");
         Assert.Equal(4, BramsTonics(player, bram));
         player.WaitUntil(
             () => bram.Received(Qvo.Protocol.PROTOCOL_ID.SV_EMOTE_MESSAGE_NOTIFY).Count > 0,

@@ -17,22 +17,12 @@ public sealed class TradeScenarios
 {
     private static CTradeWindow Window(Player player) => player.Game.m_tradeWindow;
 
-    internal static void TapArea(Player player, TouchRect? area)
-    {
-        Assert.NotNull(area);
-        var rect = area.getRectObject().getHitTestRect();
-        player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
-    }
-
     internal static void TapRect(Player player, RectObject? node)
     {
         Assert.NotNull(node);
         var rect = node.getHitTestRect();
         player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
     }
-
-    internal static int Tonics(Player player) =>
-        player.Game.BagItems.Where(item => item.nItemSrcId == Items.Tonic).Sum(item => item.nStackCnt);
 
     /// <summary>The player stands in the village with Bram in sight.</summary>
     internal static Peer MeetBram(Player player)
@@ -93,7 +83,7 @@ public sealed class TradeScenarios
     /// </summary>
     internal static UI_ItemListDialog ChooseATonic(Player player, string? screenshot = null)
     {
-        TapArea(player, Window(player).m_toItemListSlider!.Shown(0));
+        player.Tap(Window(player).m_toItemListSlider!.Shown(0));
         player.WaitUntil(() => Window(player).m_itemDlg?.IsActive() == true, 5, "the item list");
         player.Wait(1);
         if (screenshot is not null)
@@ -108,7 +98,7 @@ public sealed class TradeScenarios
         player.Tap("Meadow Tonic");
         var list = Window(player).m_itemDlg!;
         player.WaitUntil(() => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT, 5, "the chosen tonic");
-        TapArea(player, list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+        player.Tap(list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
         player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
         return list;
     }
@@ -116,7 +106,7 @@ public sealed class TradeScenarios
     /// <summary>Decides the player's own offer and says yes to locking it.</summary>
     internal static void LockTheOffer(Player player)
     {
-        TapArea(player, Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.DECIDE]);
+        player.Tap(Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.DECIDE]);
         player.WaitForText("Lock this offer?", 5);
         player.Tap("Lock it");
     }
@@ -196,7 +186,7 @@ public sealed class TradeScenarios
         // The HP and MP bars with their numbers lie under the trade's top left.
         Veils.AssertPanelCovers(field, trade, new Rect(165, 64, 60, 32));
 
-        TapArea(player, Window(player).m_toItemListSlider!.Shown(0));
+        player.Tap(Window(player).m_toItemListSlider!.Shown(0));
         player.WaitUntil(() => Window(player).m_itemDlg?.IsActive() == true, 5, "the item list");
         player.Wait(1);
         var list = player.Screenshot("trade-veil-list");
@@ -213,19 +203,19 @@ public sealed class TradeScenarios
 
         // Three tonics from the bag into the first slot.
         var list = ChooseATonic(player, "trade-choose");
-        TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
-        TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
-        TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
+        player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
+        player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
         player.WaitUntil(() => Window(player).m_toItemList[0]?.m_stackNum == 3, 10, "three tonics offered");
 
         // Fifty ducats, typed into the money picker.
-        TapArea(player, Window(player).m_toMoneyBtn);
+        player.Tap(Window(player).m_toMoneyBtn);
         player.WaitUntil(() => Window(player).m_numSelectDlg?.isOpen() == true, 5, "the money picker");
         var picker = Window(player).m_numSelectDlg!;
-        TapArea(player, picker.getValueButton());
+        player.Tap(picker.getValueButton());
         player.Type("50");
         player.WaitUntil(() => picker.getNowValue() == 50, 5, "fifty ducats");
-        TapArea(player, picker.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.Tap(picker.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
         player.WaitUntil(
             () => player.World.Invoke(_ => trades.TradeOf(bramTraveller)?.To.Money) == 50,
             10,
@@ -256,7 +246,7 @@ public sealed class TradeScenarios
         player.WaitUntil(() => Window(player).getTradeState() == CTradeWindow.TRADE_STATE.CONFIRM, 10, "both locked");
         player.Tap("OK");
         player.Screenshot("trade-both-locked");
-        TapArea(player, Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.ACCEPT]);
+        player.Tap(Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.ACCEPT]);
         player.WaitForText("Accept this trade?", 5);
         player.Screenshot("trade-confirm");
         player.Tap("Accept");
@@ -267,7 +257,11 @@ public sealed class TradeScenarios
         player.Tap("Bow");
         player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");
 
-        player.WaitUntil(() => Tonics(player) == 2 && player.Status.nMoney == 250, 10, "the bag after the trade");
+        player.WaitUntil(
+            () => player.Carried(Items.Tonic) == 2 && player.Status.nMoney == 250,
+            10,
+            "the bag after the trade"
+        );
         var (bramTonics, bramMoney, stored) = player.World.Invoke(world =>
         {
             var session = bramTraveller.Session;
@@ -295,13 +289,13 @@ public sealed class TradeScenarios
         Assert.Equal(20, Window(player).m_fromMoney);
         player.Screenshot("trade-offered");
 
-        TapArea(player, Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.CANCEL]);
+        player.Tap(Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.CANCEL]);
         player.WaitForText("Call off the trade with Bram?", 5);
         player.Tap("Call off");
         player.WaitForText("called the trade off", 10);
         player.Tap("OK");
         player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");
-        Assert.Equal((5, 300), (Tonics(player), player.Status.nMoney));
+        Assert.Equal((5, 300), (player.Carried(Items.Tonic), player.Status.nMoney));
         Assert.Equal(0, player.World.Invoke(_ => trades.TradeOf(bramTraveller) == null ? 0 : 1));
     }
 
@@ -313,7 +307,7 @@ public sealed class TradeScenarios
         int rowan = player.World.Invoke(world =>
             world.Get<CompanionFeature>().All.Single(companion => companion.Name == "Rowan").Id
         );
-        int tonics = Tonics(player);
+        int tonics = player.Carried(Items.Tonic);
         long money = player.Status.nMoney;
         int RowansTonics(Qvo.Server.World world) =>
             world
@@ -331,7 +325,7 @@ public sealed class TradeScenarios
                 player.ChooseScreen(upright: true);
             string way = upright ? "-portrait" : "";
             GiveRowanATonic(player, rowan, way);
-            player.WaitUntil(() => Tonics(player) == tonics - (upright ? 2 : 1), 10, "the tonic given");
+            player.WaitUntil(() => player.Carried(Items.Tonic) == tonics - (upright ? 2 : 1), 10, "the tonic given");
             Assert.Equal(money, player.Status.nMoney);
             int given = upright ? 2 : 1;
             var (rowanTonics, stored) = player.World.Invoke(world =>
@@ -362,7 +356,7 @@ public sealed class TradeScenarios
             player.Tap("OK");
 
         var list = ChooseATonic(player);
-        TapArea(player, list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
         player.WaitUntil(() => Window(player).m_toItemList[0]?.m_stackNum == 1, 10, "a tonic offered");
         player.Wait(0.5f);
         player.Screenshot("trade-rowan-offer" + way);
@@ -381,7 +375,7 @@ public sealed class TradeScenarios
             player.Wait(0.5f);
         }
         player.Screenshot("trade-rowan-locked" + way);
-        TapArea(player, Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.ACCEPT]);
+        player.Tap(Window(player).m_buttons[(int)CTradeWindow.BUTTON_ID.ACCEPT]);
         player.WaitForText("Accept this trade?", 5);
         player.Tap("Accept");
         player.WaitForText("The trade is done.", 20);

@@ -73,7 +73,7 @@ public sealed class TwoPlayerTradeScenarios
                 player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
 
                 player.WaitUntil(
-                    () => TradeScenarios.Tonics(player) == 8 && player.Status.nMoney == 330,
+                    () => player.Carried(Items.Tonic) == 8 && player.Status.nMoney == 330,
                     10,
                     "Wren's bag after the trade"
                 );
@@ -106,7 +106,7 @@ public sealed class TwoPlayerTradeScenarios
                 player.Screenshot("two-present-given");
                 player.Tap("OK");
                 player.WaitUntil(() => !player.Game.m_presentWindow.isOpenLayer(), 5, "the closed window");
-                player.WaitUntil(() => TradeScenarios.Tonics(player) == 7, 10, "one tonic fewer");
+                player.WaitUntil(() => player.Carried(Items.Tonic) == 7, 10, "one tonic fewer");
                 Assert.Equal((7, 330L, 3, 270L), Holdings(player, wren, bram));
                 Meeting.Handover(player, "checked", "guest-done");
             },
@@ -186,7 +186,7 @@ public sealed class TwoPlayerTradeScenarios
                 player.Tap("Wave");
                 player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
                 player.WaitUntil(
-                    () => TradeScenarios.Tonics(player) == 2 && player.Status.nMoney == 270,
+                    () => player.Carried(Items.Tonic) == 2 && player.Status.nMoney == 270,
                     10,
                     "Bram's bag after the trade"
                 );
@@ -203,7 +203,7 @@ public sealed class TwoPlayerTradeScenarios
                 player.Screenshot("two-present-received");
                 player.Tap("Bow");
                 player.WaitUntil(() => !player.Game.m_presentWindow.isOpenLayer(), 5, "the closed window");
-                player.WaitUntil(() => TradeScenarios.Tonics(player) == 3, 10, "one more tonic");
+                player.WaitUntil(() => player.Carried(Items.Tonic) == 3, 10, "one more tonic");
                 Meeting.Handover(player, "guest-done", "checked");
             }
         );
@@ -250,7 +250,7 @@ public sealed class TwoPlayerTradeScenarios
                     Meeting.Handover(player, "trading", "seen-trading");
                     Assert.Equal("Bram", window.m_targetName);
                     CloseNotes(player);
-                    TradeScenarios.TapArea(player, window.m_buttons[(int)BUTTON_ID.CANCEL]);
+                    player.Tap(window.m_buttons[(int)BUTTON_ID.CANCEL]);
                     player.WaitForText("Call off the trade with Bram?", 5);
                     player.Tap("Call off");
                     player.WaitForText("called the trade off", 10);
