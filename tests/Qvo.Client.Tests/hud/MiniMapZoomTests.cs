@@ -25,6 +25,9 @@ public sealed class MiniMapZoomTests
         var held = new Texture(Side, Side, [.. texels]);
         byte[] png = held.EncodePng();
         var kept = Texture.FromKeptImage(png)!;
+        byte[] readAhead = [.. png];
+        Texture.ReadKeptImageAhead(readAhead);
+        var keptAhead = Texture.FromKeptImage(readAhead)!;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         float zoom = MiniMapNewControl.ZoomToFill(kept);
@@ -32,6 +35,9 @@ public sealed class MiniMapZoomTests
 
         Assert.Equal(expected, zoom, 3);
         Assert.Equal(MiniMapNewControl.ZoomToFill(held), zoom);
+        Assert.Equal(zoom, MiniMapNewControl.ZoomToFill(keptAhead));
+        Assert.Equal(kept.DrawnBounds, keptAhead.DrawnBounds);
+        Assert.Null(held.DrawnBounds);
         Assert.True(allocated < Side * Side * 4 / 2, $"{allocated} bytes to measure the picture");
         Assert.Equal(texels, kept.GetPixels().ToArray());
     }

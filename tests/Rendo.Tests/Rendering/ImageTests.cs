@@ -173,6 +173,14 @@ public sealed class ImageTests
         var decoded = Texture.FromImage(png)!;
         Assert.Equal(decoded.GetPixels().ToArray(), kept.GetPixels().ToArray());
 
+        // Read through on a worker first, the picture is the same, and its making reads nothing more.
+        byte[] readAhead = [.. png];
+        Texture.ReadKeptImageAhead(readAhead);
+        Texture? keptAhead = null;
+        Assert.True(AllocatedBy(() => keptAhead = Texture.FromKeptImage(readAhead)) < 4096);
+        Assert.Equal((false, new TexelBounds(0, 0, Wide - 1, High - 1)), (keptAhead!.IsOpaque, keptAhead.DrawnBounds));
+        Assert.Equal(decoded.GetPixels().ToArray(), keptAhead.GetPixels().ToArray());
+
         byte[] jpeg = Encode(SKEncodedImageFormat.Jpeg);
         var whole = Texture.FromKeptImage(jpeg)!;
         Assert.True(whole.HoldsTexels, "a JPEG cannot be read in bands, so it is decoded whole");
@@ -191,6 +199,9 @@ public sealed class ImageTests
         {
             Assert.Null(Texture.FromImage(whole.AsSpan(0, length)));
             Assert.Null(Texture.FromKeptImage(whole[..length]));
+            byte[] readAhead = whole[..length];
+            Texture.ReadKeptImageAhead(readAhead);
+            Assert.Null(Texture.FromKeptImage(readAhead));
         }
 
         var random = new Random(1);

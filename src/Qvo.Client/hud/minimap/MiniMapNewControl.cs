@@ -128,9 +128,13 @@ public sealed partial class MiniMapNewControl : Behaviour
         if (width == 0 || height == 0)
             return 1;
 
-        // The farthest drawn texel from the middle, in either direction, as a share of half the picture. The picture
-        // is read through row by row, as it stays on the device, rather than decoded whole for this alone. A texel is
-        // one number, so that the search for drawn ones runs many at a time: a clear texel is all zero.
+        // The farthest drawn texel from the middle, in either direction, as a share of half the picture. A picture
+        // made from its file knows where its drawn texels lie, from when the file was read through; any other is read
+        // through row by row, as it stays on the device, rather than decoded whole for this alone. A texel is one
+        // number, so that the search for drawn ones runs many at a time: a clear texel is all zero.
+        if (texture.DrawnBounds is { } drawn)
+            return ZoomToReach(drawn.IsEmpty ? 0 : Reach(drawn, width, height));
+
         float reach = 0;
         texture.ReadTexelRows(
             (y, texels) =>
@@ -144,8 +148,18 @@ public sealed partial class MiniMapNewControl : Behaviour
                 reach = Math.Max(reach, Math.Max(Math.Abs(2f * first / width - 1), Math.Abs(2f * last / width - 1)));
             }
         );
-        return reach <= 0 ? 1 : Math.Clamp(BigMapSide / (MapLayerSide * reach), 1, BigMapMostZoom);
+        return ZoomToReach(reach);
     }
+
+    private static float ZoomToReach(float reach) =>
+        reach <= 0 ? 1 : Math.Clamp(BigMapSide / (MapLayerSide * reach), 1, BigMapMostZoom);
+
+    // The distance from the middle is greatest at the box's edges, which are drawn texels.
+    private static float Reach(TexelBounds drawn, int width, int height) =>
+        Math.Max(
+            Math.Max(Math.Abs(2f * drawn.Bottom / height - 1), Math.Abs(2f * drawn.Top / height - 1)),
+            Math.Max(Math.Abs(2f * drawn.Left / width - 1), Math.Abs(2f * drawn.Right / width - 1))
+        );
 
     /// <summary>The scale that keeps a mark at its size on the layer, which the big map enlarges.</summary>
     private float MarkScale => m_mapType == MiniMapType.BigMap ? 1 / m_bigMapZoom : 1;

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Rendo;
 
 /// <summary>A picture with straight alpha. Texel (0, 0) and the coordinates (0, 0) are at the bottom left.</summary>
@@ -7,6 +10,7 @@ public class Texture : EngineObject
 
     private Color32[] m_texels = [];
     private bool? m_isOpaque;
+    private TexelBounds? m_drawn;
 
     // A picture from a file is decoded only when its texels are first asked for, and, not changed since, lets go of
     // them once the device holds them, decoding the file again should anyone ask: the big sheets would otherwise stay
@@ -160,16 +164,70 @@ public class Texture : EngineObject
     /// picture, held only until the device has it, would stay as garbage until a whole collection. Any other picture
     /// is decoded whole, as by <see cref="FromImage"/>.
     /// </summary>
+    /// <remarks>A reading through begun by <see cref="ReadKeptImageAhead"/> for the same array is taken up.</remarks>
     public static Texture? FromKeptImage(byte[] file, string name = "")
     {
         if (FromImageFile(file, name) is not { } texture)
             return null;
-        int bandRows = Math.Max(1, OpacityBandTexels / Math.Max(1, texture.TexelWidth));
-        if (texture.ReadFileBandsApart(bandRows, static (_, _) => { }) is not { } opaque)
+        Task<KeptReading?>? ahead = null;
+        lock (s_keptAhead)
+        {
+            if (s_keptAhead.TryGetValue(file, out ahead))
+                s_keptAhead.Remove(file);
+        }
+        if ((ahead is null ? ReadKept(file, texture.TexelWidth, texture.TexelHeight) : ahead.Result) is not { } read)
             return FromImage(file, name);
-        texture.m_isOpaque = opaque;
+        (texture.m_isOpaque, texture.m_drawn) = (read.IsOpaque, read.Drawn);
         return texture;
     }
+
+    /// <summary>
+    /// Begins on a worker the reading through that <see cref="FromKeptImage"/> of this very array does, so that the
+    /// picture made of it later, on the frame's thread, only takes what the worker found. The array must not change.
+    /// </summary>
+    public static void ReadKeptImageAhead(byte[] file)
+    {
+        lock (s_keptAhead)
+        {
+            if (s_keptAhead.TryGetValue(file, out _) || ImageCodec.Measure(file) is not var (width, height))
+                return;
+            s_keptAhead.Add(file, Task.Run(() => ReadKept(file, width, height)));
+        }
+    }
+
+    // By the file's array, so that a reading whose picture is never made goes with the file.
+    private static readonly ConditionalWeakTable<byte[], Task<KeptReading?>> s_keptAhead = new();
+
+    /// <summary>What reading a kept picture's file through tells of it.</summary>
+    private sealed record KeptReading(bool IsOpaque, TexelBounds Drawn);
+
+    // A file that cannot be read in bands, or is damaged, gives null.
+    private static KeptReading? ReadKept(byte[] file, int width, int height)
+    {
+        var drawn = TexelBounds.None;
+        bool? opaque = ImageCodec.DecodeBands(
+            file,
+            Math.Max(1, OpacityBandTexels / Math.Max(1, width)),
+            (top, rows) =>
+            {
+                for (int i = 0; i < rows.Length / width; i++)
+                {
+                    // A texel is one number, so that the search for drawn ones runs many at a time: a clear one is 0.
+                    var row = MemoryMarshal.Cast<Color32, uint>(rows.Slice(i * width, width));
+                    if (row.IndexOfAnyExcept(0u) is >= 0 and var first)
+                        drawn = drawn.With(height - 1 - (top + i), first, row.LastIndexOfAnyExcept(0u));
+                }
+            }
+        );
+        return opaque is { } isOpaque ? new KeptReading(isOpaque, drawn) : null;
+    }
+
+    /// <summary>
+    /// The smallest box that holds every texel of the picture that is not wholly clear (all four channels 0), as its
+    /// file was read through when a picture kept as a file was made; null when that is not known, as for any other
+    /// picture and for one whose texels changed since.
+    /// </summary>
+    public TexelBounds? DrawnBounds => m_drawn;
 
     /// <summary>
     /// Like <see cref="FromImage"/>, but decodes when the texels are first needed, keeping the file, which must not
@@ -445,7 +503,7 @@ public class Texture : EngineObject
     {
         m_firstChangedRow = m_endChangedRow == 0 ? first : Math.Min(m_firstChangedRow, first);
         m_endChangedRow = Math.Max(m_endChangedRow, end);
-        m_isOpaque = null;
+        (m_isOpaque, m_drawn) = (null, null);
     }
 
     private int Inside(int place, int size) =>
