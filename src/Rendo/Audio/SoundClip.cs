@@ -11,6 +11,7 @@ public sealed class SoundClip : EngineObject
     private short[]? m_samples;
     private Func<byte[]?>? m_reread;
     private WeakReference<short[]>? m_heard;
+    private Task<short[]>? m_ahead;
 
     public SoundClip(string name, short[] samples, int channels, int sampleRate)
     {
@@ -47,9 +48,19 @@ public sealed class SoundClip : EngineObject
     /// <summary>Whether the samples are decoded only when the clip is played.</summary>
     internal bool IsDecodedWhenPlayed => m_reread != null;
 
+    /// <summary>
+    /// For a clip decoded when played that is about to be: decodes it now on a worker, so that its play, on the
+    /// frame's thread, only takes the samples, waiting for them if need be. They are held from now on until then.
+    /// </summary>
+    public void DecodeAhead()
+    {
+        if (m_reread is { } reread && m_ahead is null && m_heard?.TryGetTarget(out _) != true)
+            m_ahead = Task.Run(() => Decode(reread));
+    }
+
     protected override void Release()
     {
-        (m_samples, m_reread, m_heard, FrameCount) = ([], null, null, 0);
+        (m_samples, m_reread, m_heard, m_ahead, FrameCount) = ([], null, null, null, 0);
     }
 
     private short[] Heard()
@@ -59,8 +70,8 @@ public sealed class SoundClip : EngineObject
         if (m_reread is not { } reread)
             return [];
 
-        short[] samples = Decode(reread);
-        m_heard = new WeakReference<short[]>(samples);
+        short[] samples = m_ahead?.Result ?? Decode(reread);
+        (m_heard, m_ahead) = (new WeakReference<short[]>(samples), null);
         return samples;
     }
 

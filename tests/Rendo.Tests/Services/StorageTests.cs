@@ -170,6 +170,11 @@ public sealed class StorageTests : IDisposable
         Assert.True(played.IsDecodedWhenPlayed);
         Assert.Equal((whole.Channels, whole.FrameCount), (played.Channels, played.FrameCount));
         Assert.True(SoundsAs(played, whole.Samples));
+
+        // Decoded ahead on a worker, it sounds the same.
+        var ahead = AssetArchive.FromBytes(Zip(("piece.wav", wave)))!.Load<SoundClip>("piece")!;
+        ahead.DecodeAhead();
+        Assert.True(SoundsAs(ahead, whole.Samples));
     }
 
     [Fact]
