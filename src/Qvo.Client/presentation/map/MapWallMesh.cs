@@ -26,30 +26,48 @@ public sealed class MapWallMesh : Behaviour
 
     protected override void OnStart()
     {
+        // Each block's corners in the order of the cells, the blocks in the order in which their first cell comes:
+        // a field of a hundred cells square has some forty thousand, too many for a query in the field's first frame.
         int blocksAcross = (m_xMapSize + DIVIDE_GRID_NUM - 1) / DIVIDE_GRID_NUM;
-        var blocks =
-            from y in Enumerable.Range(0, m_yMapSize)
-            from x in Enumerable.Range(0, m_xMapSize)
-            from side in s_sides
-            where IsGround(x, y) && !IsGround(x + side.Beyond.X, y + side.Beyond.Y)
-            from corner in Triangles(new Vector2(x, y) + side.From, new Vector2(x, y) + side.To)
-            group corner by y / DIVIDE_GRID_NUM * blocksAcross + x / DIVIDE_GRID_NUM;
-        foreach (var block in blocks)
-            AddBlock(block.Key, block);
+        Dictionary<int, List<Vector3>> blocks = [];
+        List<int> order = [];
+        for (int y = 0; y < m_yMapSize; y++)
+        {
+            for (int x = 0; x < m_xMapSize; x++)
+            {
+                if (!IsGround(x, y))
+                    continue;
+                foreach (var side in s_sides)
+                {
+                    if (IsGround(x + side.Beyond.X, y + side.Beyond.Y))
+                        continue;
+                    int number = y / DIVIDE_GRID_NUM * blocksAcross + x / DIVIDE_GRID_NUM;
+                    if (!blocks.TryGetValue(number, out var corners))
+                    {
+                        blocks[number] = corners = [];
+                        order.Add(number);
+                    }
+                    AddTriangles(corners, new Vector2(x, y) + side.From, new Vector2(x, y) + side.To);
+                }
+            }
+        }
+        foreach (int number in order)
+            AddBlock(number, blocks[number]);
     }
 
     protected override void OnDestroy() => m_meshes.ForEach(mesh => mesh.Destroy());
 
-    private static Vector3[] Triangles(Vector2 from, Vector2 to)
+    private static void AddTriangles(List<Vector3> corners, Vector2 from, Vector2 to)
     {
         static Vector3 At(Vector2 corner, int height) => new Vector3(-corner.X, height, corner.Y) * CELL_SIZE;
-        return [At(from, -1), At(to, -1), At(to, 1), At(from, -1), At(to, 1), At(from, 1)];
+        ReadOnlySpan<Vector3> quad = [At(from, -1), At(to, -1), At(to, 1), At(from, -1), At(to, 1), At(from, 1)];
+        corners.AddRange(quad);
     }
 
     private bool IsGround(int x, int y) =>
         (uint)x < m_xMapSize && (uint)y < m_yMapSize && m_mapChipData[y * m_xMapSize + x] != 0;
 
-    private void AddBlock(int number, IEnumerable<Vector3> corners)
+    private void AddBlock(int number, List<Vector3> corners)
     {
         // Neighbouring quads share their corners.
         List<Vector3> positions = [];
