@@ -104,19 +104,42 @@ public sealed class BZ3DMapManager_Adapter : IQVO3DStageMap
         return code;
     }
 
+    /// <summary>
+    /// Loads the map's model and sky from the archive ahead of the build, which then finds them loaded. The model's
+    /// ground starts decoding on a worker as it is read. A fault is left for the build to find and tell of.
+    /// </summary>
+    public static void ReadAhead(AssetArchive archive)
+    {
+        try
+        {
+            if (MapModelName(archive) is { } name)
+                archive.Load<Template>(name);
+            archive.Load<Material>(SkyName);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_WARN, $"The map could not be read ahead: {e.Message}");
+        }
+    }
+
+    private const string SkyName = "sky";
+
+    private static string? MapModelName(AssetArchive archive) =>
+        archive.Names.FirstOrDefault(each => each.Contains("prefab.prefab"));
+
     private int CreateMap(AssetArchive archive)
     {
         const string Where = ": BZ3DMapManager_Adapter:initialize MapManager";
         try
         {
-            string? name = archive.Names.FirstOrDefault(each => each.Contains("prefab.prefab"));
+            string? name = MapModelName(archive);
             m_map = new MapManager();
             m_map.mapCreate(
                 name is null ? null : archive.Load<Template>(name),
                 new Vector3D(),
                 1,
                 0,
-                archive.Load<Material>("sky")
+                archive.Load<Material>(SkyName)
             );
             return m_map.mapObject == null ? Fail(-5, "map template not found" + Where) : Created;
         }

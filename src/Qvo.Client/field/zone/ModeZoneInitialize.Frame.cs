@@ -24,6 +24,7 @@ public sealed partial class ModeZoneInitialize
         game.m_autoGreeting.proceed();
         progressProceed();
         ReadArrivedSoundsAhead();
+        ReadArrivedPartsAhead();
 
         if (m_resultSnd.IsDelivered(DLREQID_SOUND) && m_soundsReading?.IsCompleted != false)
         {

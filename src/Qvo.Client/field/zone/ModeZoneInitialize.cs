@@ -94,6 +94,7 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
         (m_accountActionNotify_NowCmpNo, m_soundDownloaded, m_soundIdList, m_soundRetryCount) = (0, false, null, 0);
         m_soundsReading = null;
         m_soundsAhead.Clear();
+        m_readAhead.Clear();
 
         if (SoundManager.GetInstance()?.isLoadedCommonResources() == true)
             m_resultSnd.m_resultId = DLREQID_SOUND;
