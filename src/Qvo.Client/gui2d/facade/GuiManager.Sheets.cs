@@ -28,9 +28,16 @@ public sealed partial class GuiManager
     // page does not hold up that frame.
     private static readonly IMAGE_NO[] s_decodedAhead = [IMAGE_NO.COMMON_FRAME_LINE_LEFT];
 
-    // The field's panel draws the menu icons and the badges of the item sheet in its first frame; decoded on a worker
-    // while the zone loads, their pages do not hold up that frame.
-    private static readonly IMAGE_NO[] s_decodedBeforeField = [IMAGE_NO.MENU_ICON_START, IMAGE_NO.FOOTER_BADGE_START];
+    // The field's panel draws the menu icons and the badges of the item sheet in its first frame, and the own
+    // controller its pad; decoded on a worker while the zone loads, their pages do not hold up that frame.
+    private static readonly IMAGE_NO[] s_decodedBeforeField =
+    [
+        IMAGE_NO.MENU_ICON_START,
+        IMAGE_NO.FOOTER_BADGE_START,
+        IMAGE_NO.BUTTON_VIRTUAL_PAD,
+        IMAGE_NO.BUTTON_VITUAL_PAD_STICK,
+        IMAGE_NO.MARK_STOP,
+    ];
 
     /// <summary>For each sheet written as pages, by its file name, each page's number and corner on the sheet.</summary>
     private static Dictionary<string, List<(int Page, int X, int Y)>> PageTable => field ??= LoadPageTable();
