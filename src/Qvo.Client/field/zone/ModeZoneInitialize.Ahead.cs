@@ -2,8 +2,8 @@ using Qvo.Client.qvo3DEngine;
 
 namespace Qvo.Client.mainMode;
 
-// The zone's map and music made ready as soon as each has come, while the rest still downloads: the build's frame
-// then only puts the map together and starts the music.
+// The zone's map and music made ready as soon as each has come, while the rest still downloads or the on-map request
+// goes out: the build's frame then only puts the map together and starts the music.
 public sealed partial class ModeZoneInitialize
 {
     private const string FieldMusic = "SN";
@@ -12,25 +12,40 @@ public sealed partial class ModeZoneInitialize
     private readonly HashSet<string> m_readAhead = [];
 
     /// <summary>
-    /// In the frame after each comes: reads the map's model from its archive, whose ground then starts decoding on a
-    /// worker; has a worker read the minimap's picture through; and has a worker decode the field's music. Each is
-    /// done once an entry; what is read stays with the download, which the build takes as it is, and a fault is left
-    /// for the build to find.
+    /// In the frame after each comes, or the frame in which the zone's result is delivered, whichever is first: reads
+    /// the map's model from its archive, whose ground then starts decoding on a worker; has a worker read the
+    /// minimap's picture through; and has a worker decode the field's music, or at once the common sound that is. Each is done once an entry; what is read
+    /// stays with the download, which the build takes as it is, and a fault is left for the build to find.
     /// </summary>
     private void ReadArrivedPartsAhead()
     {
-        if (m_readAhead.Count == 3 || m_rm.getRequestListFromRequestId(DLREQID_ZONE) is not { } asked)
+        if (m_readAhead.Count == 3)
             return;
+        // Music of the common sounds, loaded already, is played from what the sound manager holds.
+        if (m_commonBgmObjs?.OfType<SoundClip>().FirstOrDefault() is { } common && m_readAhead.Add(FieldMusic))
+            common.DecodeAhead();
 
-        foreach (var record in asked)
+        foreach (var (record, arrived) in ArrivedParts())
         {
             string kind = KindOf(record);
-            if (kind is not (Map or Minimap or FieldMusic) || m_readAhead.Contains(kind))
-                continue;
-            if (m_rm.findLoaded(record.getId()) is not { } arrived || !ReadAhead(kind, arrived))
-                continue;
-            m_readAhead.Add(kind);
+            if (kind is Map or Minimap or FieldMusic && arrived != null && !m_readAhead.Contains(kind))
+            {
+                if (ReadAhead(kind, arrived))
+                    m_readAhead.Add(kind);
+            }
         }
+    }
+
+    /// <summary>The zone's parts asked for, each with what has come of it so far.</summary>
+    private IEnumerable<(ResourceIdDataSet Record, IDownloadResource? Arrived)> ArrivedParts()
+    {
+        if (m_resultZone.IsDelivered(DLREQID_ZONE))
+            return (m_resultZone.m_resultIdList ?? []).Select(
+                (record, index) => (record, m_resultZone.m_resultAssets?.ElementAtOrDefault(index))
+            );
+        return (m_rm.getRequestListFromRequestId(DLREQID_ZONE) ?? []).Select(record =>
+            (record, m_rm.findLoaded(record.getId()))
+        );
     }
 
     /// <summary>False while the part is not ready to be read.</summary>
