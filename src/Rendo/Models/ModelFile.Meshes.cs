@@ -13,18 +13,26 @@ internal sealed partial class ModelFile
             return mesh;
 
         m_meshes[(source, skin)] = mesh = Keep(new Mesh { Name = source.Name ?? "" });
-        List<Vertex> vertices = [];
+        // Each part's vertices are copied once, into the mesh, once all are read: a field's ground is large.
+        List<Vertex[]> parts = new(source.Primitives.Count);
+        int vertexCount = 0;
         List<BoneWeight> weights = [];
         foreach ((int subMesh, Gltf.MeshPrimitive part) in source.Primitives.Index())
         {
             Vertex[] own = ReadVertices(part);
-            mesh.SetIndices(ReadIndices(part, vertices.Count, own.Length), subMesh);
-            vertices.AddRange(own);
+            mesh.SetIndices(ReadIndices(part, vertexCount, own.Length), subMesh);
+            parts.Add(own);
+            vertexCount += own.Length;
             if (skin != null)
                 weights.AddRange(ReadWeights(part, own.Length));
         }
 
-        mesh.SetVertices([.. vertices]);
+        var vertices = mesh.EditVertices(vertexCount);
+        foreach (Vertex[] own in parts)
+        {
+            own.CopyTo(vertices);
+            vertices = vertices[own.Length..];
+        }
         if (source.Primitives.Any(part => part.GetVertexAccessor("NORMAL") is null))
             mesh.RecalculateNormals();
         if (skin != null)
@@ -57,7 +65,9 @@ internal sealed partial class ModelFile
         bool isSound = indices.Length % 3 == 0 && Array.TrueForAll(indices, index => (uint)index < vertexCount);
         if (part.DrawPrimitiveType != Gltf.PrimitiveType.TRIANGLES || !isSound)
             throw new InvalidDataException("A mesh is not a list of triangles.");
-        return Array.ConvertAll(indices, index => firstVertex + index);
+        for (int i = 0; i < indices.Length; i++)
+            indices[i] += firstVertex;
+        return indices;
     }
 
     private IEnumerable<BoneWeight> ReadWeights(Gltf.MeshPrimitive part, int vertexCount)

@@ -77,6 +77,23 @@ public sealed class ModelTests
     }
 
     [Fact]
+    public void A_mesh_of_two_parts_has_both_parts_vertices_in_turn_and_the_normals_of_its_triangles()
+    {
+        using var engine = new TestEngine();
+        string twoParts = Json.Replace(
+            "\"primitives\":[{\"attributes\":{\"POSITION\":0},\"material\":0}]",
+            "\"primitives\":[{\"attributes\":{\"POSITION\":0}},{\"attributes\":{\"POSITION\":0},\"material\":0}]"
+        );
+        var mesh = AssetLoaders.Load(new AssetFile("two.glb", Pack(twoParts))).OfType<Mesh>().Single();
+
+        Vector3[] triangle = [Vector3.Zero, Vector3.UnitY, new(4, 0, 0)];
+        Assert.Equal(2, mesh.SubMeshCount);
+        Assert.Equal([0, 1, 2, 3, 4, 5], mesh.Indices);
+        Assert.Equal([.. triangle, .. triangle], mesh.Positions);
+        Assert.All(mesh.Normals, normal => Assert.Equal(-Vector3.UnitZ, normal));
+    }
+
+    [Fact]
     public void A_bad_model_in_an_archive_is_refused_where_it_is_loaded()
     {
         using var engine = new TestEngine();

@@ -199,14 +199,29 @@ public sealed partial class Mesh : EngineObject
     {
         var points = Positions;
         var sums = new Vector3[VertexCount];
-        foreach (int[] corners in Indices.Chunk(3))
+        // The triangles run on from one sub-mesh into the next, as Indices gives them, read where they lie.
+        Span<int> corners = stackalloc int[3];
+        int taken = 0;
+        foreach (var subMesh in m_subMeshes.Take(SubMeshCount))
         {
-            var face = Vector3.Cross(points[corners[1]] - points[corners[0]], points[corners[2]] - points[corners[0]]);
-            foreach (int corner in corners)
-                sums[corner] += face;
+            foreach (int index in CollectionsMarshal.AsSpan(subMesh))
+            {
+                corners[taken++] = index;
+                if (taken < corners.Length)
+                    continue;
+                taken = 0;
+                var face = Vector3.Cross(
+                    points[corners[1]] - points[corners[0]],
+                    points[corners[2]] - points[corners[0]]
+                );
+                foreach (int corner in corners)
+                    sums[corner] += face;
+            }
         }
 
-        Normals = Array.ConvertAll(sums, sum => sum == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(sum));
+        for (int i = 0; i < sums.Length; i++)
+            sums[i] = sums[i] == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(sums[i]);
+        Normals = sums;
     }
 
     /// <summary>A template gives the name of one of the <see cref="Shapes"/>, or a model's path.</summary>
