@@ -181,6 +181,8 @@ public sealed partial class CAutoGreeting
             return;
         m_imgBG = picture;
         Control?.setTexture(picture.getImage()?.native);
+        // The loading screen shows it in its first frame, which has much else to do: a worker decodes it meanwhile.
+        picture.getImage()?.native?.DecodeAhead();
     }
 
     /// <summary>A built-in picture, or null when there is none.</summary>
