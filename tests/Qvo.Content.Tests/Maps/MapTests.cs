@@ -118,26 +118,36 @@ public sealed class MapTests
     }
 
     [Theory]
-    [InlineData(Village, TextureWrap.Clamp)]
-    [InlineData(Meadow, TextureWrap.Repeat)]
-    [InlineData(Wood, TextureWrap.Clamp)]
-    public void Footsteps_read_the_ground_from_its_kinds_alone_as_from_its_texels(int zone, TextureWrap wrap)
+    [InlineData(Village, TextureWrap.Clamp, false)]
+    [InlineData(Meadow, TextureWrap.Repeat, false)]
+    [InlineData(Wood, TextureWrap.Clamp, false)]
+    [InlineData(Meadow, TextureWrap.Repeat, true)]
+    public void Footsteps_read_the_ground_from_its_kinds_alone_as_from_its_texels(
+        int zone,
+        TextureWrap wrap,
+        bool readAhead
+    )
     {
         using var studio = new Studio();
-        var kinds = studio
-            .Map(zone)
+        var field = studio.Map(zone);
+        var kinds = field
             .GetAllInChildren<MeshRenderer>()
             .Select(solid => solid.SharedMaterial?.GetTexture("_AttrTex"))
             .First(texture => texture is not null)!;
         kinds.Wrap = wrap;
         int texelBytes = 4 * kinds.TexelWidth * kinds.TexelHeight;
+        if (readAhead)
+            StompSmoke.ReadGroundsAhead(field).Wait();
 
         // Made from the picture read through in bands, its file read again from the disk for it: a byte a texel is
-        // kept, and less than the texels decoded whole is taken on the way.
+        // kept, and less than the texels decoded whole is taken on the way; read ahead, on a worker.
         long before = GC.GetAllocatedBytesForCurrentThread();
         var map = GroundKindMap.Of(kinds);
         long made = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.InRange(made, texelBytes / 4, texelBytes - 1);
+        if (readAhead)
+            Assert.InRange(made, 0, texelBytes / 16);
+        else
+            Assert.InRange(made, texelBytes / 4, texelBytes - 1);
         Assert.Same(map, GroundKindMap.Of(kinds));
 
         // Every third texel, and the ones past the edges, against the colour of the texel decoded whole.

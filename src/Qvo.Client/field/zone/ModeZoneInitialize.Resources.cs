@@ -327,9 +327,13 @@ public sealed partial class ModeZoneInitialize
 
         Utilbz3d.log(Utilbz3d.LOG_WARN, $"map build took {Now - started}ms");
 
-        // The map's pictures are decoded on workers while the field gets ready, rather than one by one in its first frame.
+        // The map's pictures are decoded on workers while the field gets ready, rather than one by one in its first
+        // frames, and so are the grounds that the first footsteps read.
         if ((stage as BZ3DMapManager_Adapter)?.GetMapObject() is { } map)
+        {
             Texture.DecodeAheadUnder(map);
+            _ = StompSmoke.ReadGroundsAhead(map);
+        }
         return true;
     }
 

@@ -12,7 +12,7 @@ public sealed class GroundKindMap
     // The low bits hold the ground; this one marks a texel whose colour is not painted exactly, as the log says.
     private const byte Inexact = 0x80;
 
-    private static readonly ConditionalWeakTable<Texture, GroundKindMap> Maps = [];
+    private static readonly ConditionalWeakTable<Texture, Lazy<GroundKindMap>> Maps = [];
 
     private readonly byte[] m_kinds;
     private readonly int m_width;
@@ -39,8 +39,32 @@ public sealed class GroundKindMap
         m_kinds = kinds;
     }
 
-    /// <summary>The map of <paramref name="texture"/>, made the first time it is asked for and kept as long as it is.</summary>
-    public static GroundKindMap Of(Texture texture) => Maps.GetValue(texture, static t => new GroundKindMap(t));
+    /// <summary>
+    /// The map of <paramref name="texture"/>, made the first time it is asked for, or waited for when a worker is
+    /// making it, and kept as long as the texture is.
+    /// </summary>
+    public static GroundKindMap Of(Texture texture) => Entry(texture).Value;
+
+    /// <summary>
+    /// Has a worker make the map of a field's picture, for a field about to be walked on, so that the first footstep
+    /// does not decode the picture in its frame. The picture must not change meanwhile, as a map's do not.
+    /// </summary>
+    public static Task ReadAhead(Texture texture)
+    {
+        if (texture is RenderTexture)
+            return Task.CompletedTask;
+        var map = Entry(texture);
+        return map.IsValueCreated ? Task.CompletedTask : Task.Run(() => map.Value);
+    }
+
+    private static Lazy<GroundKindMap> Entry(Texture texture) =>
+        Maps.GetValue(
+            texture,
+            static t => new Lazy<GroundKindMap>(
+                () => new GroundKindMap(t),
+                LazyThreadSafetyMode.ExecutionAndPublication
+            )
+        );
 
     /// <summary>
     /// The ground at a texel, as <see cref="StompSmoke.ColorToAttribute"/> reads its colour. A place outside the
