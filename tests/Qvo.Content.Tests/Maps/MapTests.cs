@@ -136,8 +136,9 @@ public sealed class MapTests
             .First(texture => texture is not null)!;
         kinds.Wrap = wrap;
         int texelBytes = 4 * kinds.TexelWidth * kinds.TexelHeight;
-        if (readAhead)
-            StompSmoke.ReadGroundsAhead(field).Wait();
+        // Waited for on this thread, which the engine's objects belong to.
+        var ahead = readAhead ? StompSmoke.ReadGroundsAhead(field) : Task.CompletedTask;
+        Assert.True(SpinWait.SpinUntil(() => ahead.IsCompleted, TimeSpan.FromSeconds(30)));
 
         // Made from the picture read through in bands, its file read again from the disk for it: a byte a texel is
         // kept, and less than the texels decoded whole is taken on the way; read ahead, on a worker.
