@@ -198,6 +198,11 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
     // In bands of rows, so that a big sheet needs no second copy of itself on the way; the pool keeps what it lends.
     private const int BandTexels = 1 << 18;
 
+    // The band of a decoding into the device's texels, often on a worker, whose pool lends each thread an array of its
+    // own: a zone's entry decodes on a dozen threads at once. Below the size of the large-object heap, these cost
+    // little on the way, and their rows go into the texels as they come in any case.
+    private const int DecodeBandTexels = 1 << 14;
+
     /// <summary>
     /// Sends the changed rows, or the whole picture. A mipmapped one whose sides are powers of two is always sent whole
     /// with the smaller levels made here or by a worker, never by the device: a software one compiles its way of making
@@ -339,7 +344,7 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
     {
         int width = texture.TexelWidth / shrink;
         int texelHeight = texture.TexelHeight;
-        int bandRows = Math.Max(1, BandTexels / width) * shrink;
+        int bandRows = Math.Max(1, DecodeBandTexels / width) * shrink;
         bool? opaque = texture.ReadFileBandsApart(
             bandRows,
             (top, rows) =>
