@@ -44,8 +44,8 @@ public sealed class DeliveryScenarios
         return dialog;
     }
 
-    [Scenario]
-    public void A_delivery_shows_its_badge_and_the_box_gives_its_gifts_into_the_bag(Player player)
+    /// <summary>Signs in, makes Wren in the meadow and enters her there; gives her id.</summary>
+    private static int EnterTheMeadow(Player player)
     {
         player.SignIn();
         int id = player.World.Invoke(world =>
@@ -55,6 +55,13 @@ public sealed class DeliveryScenarios
         );
         WorldScenarios.Enter(player, id, Zones.Meadow);
         player.Wait(3);
+        return id;
+    }
+
+    [Scenario]
+    public void A_delivery_shows_its_badge_and_the_box_gives_its_gifts_into_the_bag(Player player)
+    {
+        int id = EnterTheMeadow(player);
         var game = player.Game;
         // The welcome gift waits, so the box has its badge from the start; a reward while playing keeps it.
         player.WaitUntil(() => game.m_isDeliveryItem, 10, "the delivery badge");
@@ -254,14 +261,7 @@ public sealed class DeliveryScenarios
     [Scenario]
     public void A_take_that_would_overfill_the_bag_is_refused_and_nothing_is_lost(Player player)
     {
-        player.SignIn();
-        int id = player.World.Invoke(world =>
-            world
-                .Get<CharacterFeature>()
-                .Store.Add(world.Sessions.LoggedIn.Single().Account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Meadow)
-        );
-        WorldScenarios.Enter(player, id, Zones.Meadow);
-        player.Wait(3);
+        int id = EnterTheMeadow(player);
         // The bag has room for nothing new.
         player.World.Invoke(world =>
         {
@@ -289,14 +289,7 @@ public sealed class DeliveryScenarios
     [Scenario]
     public void An_outfit_in_the_box_shows_its_picture_inside_the_window_both_ways_up(Player player)
     {
-        player.SignIn();
-        int id = player.World.Invoke(world =>
-            world
-                .Get<CharacterFeature>()
-                .Store.Add(world.Sessions.LoggedIn.Single().Account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Meadow)
-        );
-        WorldScenarios.Enter(player, id, Zones.Meadow);
-        player.Wait(3);
+        int id = EnterTheMeadow(player);
         InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).setThumbnail(true);
         player.World.Invoke(world => world.Get<DeliveryFeature>().Deliver(id, FestivalCirclet, 1, "festival"));
         var dialog = OpenKind(player, CDeliveryBoxWindow.CATEGORY_DRESSUP, "the outfit deliveries");
