@@ -237,9 +237,7 @@ public sealed class CharacterSelectScenarios
     {
         game.Play(player =>
         {
-            player.SignIn();
-            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
-            MakeCharacters(player, "Wren");
+            MakeCharactersOnANewAccount(player, "Wren");
         });
 
         game.Play(player =>
@@ -273,9 +271,7 @@ public sealed class CharacterSelectScenarios
         game.Play(
             player =>
             {
-                player.SignIn();
-                player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
-                MakeCharacters(player, "Wren");
+                MakeCharactersOnANewAccount(player, "Wren");
             },
             adjust: KilledWorldScenarios.OnFixedPorts
         );
@@ -330,9 +326,7 @@ public sealed class CharacterSelectScenarios
     {
         game.Play(player =>
         {
-            player.SignIn();
-            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
-            MakeCharacters(player, "Wren", "Bram");
+            MakeCharactersOnANewAccount(player, "Wren", "Bram");
         });
 
         game.Play(player =>
@@ -378,9 +372,7 @@ public sealed class CharacterSelectScenarios
     {
         game.Play(player =>
         {
-            player.SignIn();
-            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
-            MakeCharacters(player, "Wren", "Bram");
+            MakeCharactersOnANewAccount(player, "Wren", "Bram");
             player.World.Invoke(world =>
             {
                 var store = world.Get<CharacterFeature>().Store;
@@ -408,9 +400,7 @@ public sealed class CharacterSelectScenarios
     {
         game.Play(player =>
         {
-            player.SignIn();
-            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
-            MakeCharacters(player, "Wren", "Bram");
+            MakeCharactersOnANewAccount(player, "Wren", "Bram");
         });
 
         game.Play(player =>
@@ -453,9 +443,7 @@ public sealed class CharacterSelectScenarios
     {
         game.Play(player =>
         {
-            player.SignIn();
-            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
-            MakeCharacters(player, "Wren");
+            MakeCharactersOnANewAccount(player, "Wren");
         });
 
         game.Play(player =>
@@ -476,9 +464,7 @@ public sealed class CharacterSelectScenarios
     {
         game.Play(player =>
         {
-            player.SignIn();
-            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
-            MakeCharacters(player, "Wren", "Bram");
+            MakeCharactersOnANewAccount(player, "Wren", "Bram");
         });
 
         game.Play(player =>
@@ -518,6 +504,14 @@ public sealed class CharacterSelectScenarios
         player.Tap("Delete0/Body/Yes");
         player.WaitForText("Everything it carries");
         player.Tap("Delete1/Body/Yes");
+    }
+
+    /// <summary>Signs in a new account, waits for its new-game screen, and gives it characters by these names.</summary>
+    private static void MakeCharactersOnANewAccount(Player player, params string[] names)
+    {
+        player.SignIn();
+        player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+        MakeCharacters(player, names);
     }
 
     internal static void MakeCharacters(Player player, params string[] names) =>
