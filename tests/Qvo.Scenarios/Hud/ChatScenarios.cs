@@ -200,15 +200,7 @@ public sealed class ChatScenarios
             .Where(drawn => said.Any(line => $"[Bram]{line}".Contains(drawn.Text, StringComparison.Ordinal)))
             .ToList();
         Assert.True(lines.Count >= 5, $"only {lines.Count} lines of chat drawn at the right");
-        var hud = Scene.FindAll<ActionButtonControl>().Single().SceneObject;
-        foreach (var widget in hud.GetAllInChildren<Kivi.Widget>())
-        {
-            if (!widget.SceneObject.IsActive || !IsSeen(widget))
-                continue;
-            var area = ScreenArea(widget);
-            foreach (var (text, line) in lines)
-                Assert.False(Overlap(area, line), $"'{text}' at {line} runs under {widget.SceneObject.Path} at {area}");
-        }
+        AssertNoLineRunsUnderTheHud(lines);
 
         // A line longer than the block breaks inside it, short of the screen's right edge.
         const string Long = "Hello! Welcome to Bramblewick.";
@@ -287,15 +279,7 @@ public sealed class ChatScenarios
             .Where(drawn => drawn.Text.Length > 4)
             .ToList();
         Assert.True(lines.Count >= 3, $"only {lines.Count} lines of chat drawn");
-        var hud = Scene.FindAll<ActionButtonControl>().Single().SceneObject;
-        foreach (var widget in hud.GetAllInChildren<Kivi.Widget>())
-        {
-            if (!widget.SceneObject.IsActive || !IsSeen(widget))
-                continue;
-            var area = ScreenArea(widget);
-            foreach (var (text, line) in lines)
-                Assert.False(Overlap(area, line), $"'{text}' at {line} runs under {widget.SceneObject.Path} at {area}");
-        }
+        AssertNoLineRunsUnderTheHud(lines);
     }
 
     /// <summary>
@@ -434,6 +418,20 @@ public sealed class ChatScenarios
     // A plain frame draws nothing; what a player sees here are pictures and texts.
     private static bool IsSeen(Kivi.Widget widget) =>
         widget is Kivi.Sprite || widget is Kivi.Label { Text.Length: > 0 };
+
+    /// <summary>No line of chat that was drawn lies under a widget of the HUD that shows.</summary>
+    private static void AssertNoLineRunsUnderTheHud(List<(string Text, Rect Area)> lines)
+    {
+        var hud = Scene.FindAll<ActionButtonControl>().Single().SceneObject;
+        foreach (var widget in hud.GetAllInChildren<Kivi.Widget>())
+        {
+            if (!widget.SceneObject.IsActive || !IsSeen(widget))
+                continue;
+            var area = ScreenArea(widget);
+            foreach (var (text, line) in lines)
+                Assert.False(Overlap(area, line), $"'{text}' at {line} runs under {widget.SceneObject.Path} at {area}");
+        }
+    }
 
     internal static Rect ScreenArea(Kivi.Widget widget)
     {
