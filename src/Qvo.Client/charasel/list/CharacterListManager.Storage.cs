@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Qvo.Client.zrMobile;
 
@@ -8,11 +9,11 @@ public sealed partial class CharacterListManager
 {
     public const string SAVE_ID_CHARASELDATA = "charaseldata_v200";
 
-    private static readonly JsonSerializerOptions StoredForm = new()
-    {
-        IncludeFields = true,
-        RespectNullableAnnotations = true,
-    };
+    // The copy's reader and writer are made with the code: by reflection, a returning player's start made and
+    // compiled a setter for each field before the list showed.
+    [JsonSourceGenerationOptions(IncludeFields = true, RespectNullableAnnotations = true)]
+    [JsonSerializable(typeof(CharaSelData))]
+    internal sealed partial class StoredForm : JsonSerializerContext;
 
     private CharaSelData? m_loadedCharaSelData;
 
@@ -22,7 +23,7 @@ public sealed partial class CharacterListManager
     {
         try
         {
-            string json = JsonSerializer.Serialize(data, StoredForm);
+            string json = JsonSerializer.Serialize(data, StoredForm.Default.CharaSelData);
             LogDebug($"CharacterListManager.saveStorageCharaSelData: {json.Length} characters");
             return wrap.RecordStore.saveCharacterListData(SAVE_ID_CHARASELDATA, json, SCRAMBLE_KEY_CHARASELDATA);
         }
@@ -68,7 +69,7 @@ public sealed partial class CharacterListManager
                 return null;
 
             LogDebug($"CharacterListManager.loadStorageCharaSelData: {json.Length} characters");
-            var list = JsonSerializer.Deserialize<CharaSelData>(json, StoredForm);
+            var list = JsonSerializer.Deserialize(json, StoredForm.Default.CharaSelData);
             if (list != null)
                 list.m_slotMax = Math.Max(list.m_slotMax, GameDataSet.CHARACTER_SLOTMAX);
             return list;

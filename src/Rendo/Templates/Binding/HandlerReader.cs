@@ -38,7 +38,9 @@ internal static partial class HandlerReader
         return method.Info.CreateDelegate(type, target);
     }
 
-    [GeneratedRegex(@"\A(?:(?<on>[^(]*)\.)?(?<call>\w+)(?:\((?<args>.*)\))?\z", RegexOptions.NonBacktracking)]
+    // Compiled with the code: a text splits into on, call and args in one way only (the call is the word after the
+    // last dot before the first bracket), so the matcher never goes back more than one pass over it.
+    [GeneratedRegex(@"\A(?:(?<on>[^(]*)\.)?(?<call>\w+)(?:\((?<args>.*)\))?\z")]
     private static partial Regex CallSyntax();
 
     private static (Component Target, Messages.Method Method, IReadOnlyList<TemplateValue> Arguments) Resolve(
