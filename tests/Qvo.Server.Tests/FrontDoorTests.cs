@@ -112,11 +112,17 @@ public sealed class FrontDoorTests : IDisposable
         });
         using var client = WireClient.Open(ticking, ticket, gameUid);
         int Waiting() => ticking.Invoke(inside => inside.Sessions.Of(account)!.Outbox.Size);
+        // Handled, and the moment at which its answers leave is set: the clock may move on.
         void SendAndWait(MessageWriter request)
         {
             int before = Waiting();
             client.Send(request);
-            Assert.True(SpinWait.SpinUntil(() => Waiting() > before, TimeSpan.FromSeconds(10)));
+            Assert.True(
+                SpinWait.SpinUntil(
+                    () => Waiting() > before && ticking.Progress(client.LocalPort) is { AnswerDue: true },
+                    TimeSpan.FromSeconds(10)
+                )
+            );
         }
 
         SendAndWait(ClientRequests.LogIn(ticket));

@@ -293,9 +293,11 @@ internal sealed class TcpFront : IDisposable
         if (world.Options.IsStepped || link.IsAnswerDue)
             return;
 
-        link.IsAnswerDue = true;
         _ = Task.Delay(AnswerGathering, world.Options.Clock)
             .ContinueWith(_ => thread.Run(() => SendAnswers(link)), TaskScheduler.Default);
+        // Told as due only once the moment is set: one who sees the answers due and moves the clock on then sees them
+        // leave, where before the moment could be set after the clock had moved, and wait for the next move.
+        link.IsAnswerDue = true;
     }
 
     private void SendAnswers(TcpLink link)
