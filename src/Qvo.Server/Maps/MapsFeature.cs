@@ -20,6 +20,9 @@ public sealed class MapsFeature : Feature
 
     private DateTimeOffset nextPositions;
 
+    /// <summary>For each character on a map, the world map place that its game was last told it stands at.</summary>
+    private readonly Dictionary<int, int> placeTold = [];
+
     public MaskStore Masks { get; private set; } = null!;
 
     private ZoneFeature Zones => Get<ZoneFeature>();
@@ -39,14 +42,27 @@ public sealed class MapsFeature : Feature
         nextPositions = World.Now + PositionPeriod;
         foreach (var field in Zones.AllFields)
         foreach (var traveller in field.Travellers.Where(traveller => traveller.State == TravellerState.OnMap))
+        {
             SendPositions(traveller, field);
+            // The world map marks where the character stands and offers every other place: once it has walked or
+            // been sent nearer to another place, the game is told again.
+            if (placeTold.GetValueOrDefault(traveller.Id, -1) != Get<Warps.WarpFeature>().PlaceIndexOf(traveller))
+                SendWorldMap(traveller);
+        }
     }
 
     private void OnStanding(Traveller traveller)
     {
         traveller.Session.Send(Mask(Masks.Opened(traveller.Id, traveller.Zone.Id)));
-        traveller.Session.Send(Get<Warps.WarpFeature>().WorldMap(traveller));
+        SendWorldMap(traveller);
         SendPositions(traveller, Zones.Fields[traveller.Zone.Id]);
+    }
+
+    private void SendWorldMap(Traveller traveller)
+    {
+        var warps = Get<Warps.WarpFeature>();
+        placeTold[traveller.Id] = warps.PlaceIndexOf(traveller);
+        traveller.Session.Send(warps.WorldMap(traveller));
     }
 
     /// <summary>Every block of the grid is one of its own; the open bits go most significant first.</summary>

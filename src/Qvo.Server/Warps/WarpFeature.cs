@@ -70,6 +70,9 @@ public sealed class WarpFeature : Feature
             .Each(Enumerable.Range(1, LevelsListed), (entry, level) => entry.Int8(level).Int16(Rules.CostOf(level)));
     }
 
+    /// <summary>The index on the world map of the place that the character stands nearest, as the map data gives it.</summary>
+    public int PlaceIndexOf(Traveller traveller) => NearestIndex(traveller, Places());
+
     /// <summary>The index of the place of the character's zone nearest to it; none outside the map's zones.</summary>
     private int NearestIndex(Traveller traveller, List<(int Area, int Zone, WarpRules.Place Place)> places)
     {

@@ -57,6 +57,29 @@ public sealed class WarpTests : WorldTest
         Assert.Contains(world.Take(Severity.Info), line => line.Contains("paid 20 ducats", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Walked_to_another_place_the_world_map_marks_it_and_offers_the_one_left()
+    {
+        const int VillageSquare = 110001;
+        Money(500);
+        player.DiscardWaiting();
+        world.Server.Invoke(w =>
+        {
+            var field = w.Get<Qvo.Server.Zones.ZoneFeature>().Fields[1001];
+            field.Travellers.Single().Spot = field.Zone.Places["from-meadow"].Spot;
+        });
+        world.Advance(3);
+
+        var map = player.Expect(SV_AREA_WARP_MENU_DATA_NOTIFY2);
+        map.Int32();
+        // The village's places come first: the square, then the east gate.
+        Assert.Equal(1, map.Int16());
+        Assert.DoesNotContain(SV_AREA_WARP_MENU_DATA_NOTIFY2, player.Waiting);
+        world.Advance(3);
+        Assert.DoesNotContain(SV_AREA_WARP_MENU_DATA_NOTIFY2, player.Waiting);
+        Assert.Equal(0, Warp(VillageSquare));
+    }
+
     [Theory]
     [InlineData("costs: { 1: -5 }")]
     [InlineData("costs: { 0: 20 }")]
