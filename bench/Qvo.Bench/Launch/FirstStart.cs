@@ -99,6 +99,7 @@ public sealed class FirstStart : IBenchmark
                             or UnauthorizedAccessException
                             or ArgumentException
                             or InvalidOperationException
+                            or System.ComponentModel.Win32Exception
                 ) { }
         }
     }
