@@ -258,23 +258,7 @@ public sealed class ItemWindowScenarios
         Enter(player, bag => bag(KnightsSword, 1));
         var game = player.Game;
         var window = Window(player);
-        game.openTradeWindow();
-        player.WaitUntil(
-            () => window.isOpenLayer() && window.m_menuId == CItemWindow.MID_CATEGORY_ITEM,
-            5,
-            "the categories"
-        );
-        player.Wait(1);
-        player.Tap("Equipment");
-        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CATEGORY_EQUIP2, 5, "the equip points");
-        player.Wait(1);
-        player.Tap("Show all");
-        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_LIST, 5, "the equipment");
-        player.Wait(1);
-        player.Screenshot("item-window-equip-list");
-        player.Tap("Knight's Sword");
-        player.WaitUntil(() => window.m_itemCase == CItemWindow.ITEMSCREEN_CASE_DECIDE, 5, "the sword's page");
-        player.Wait(1);
+        OpenEquipmentPage(player, window, "Knight's Sword", "item-window-equip-list");
         player.Tap(window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_EQUIP]);
 
         // The equipment screen compares the sword with the worn one, and its figure turns under a drag.
@@ -474,7 +458,11 @@ public sealed class ItemWindowScenarios
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
     }
 
-    private static void OpenHatPage(Player player, CItemWindow window)
+    private static void OpenHatPage(Player player, CItemWindow window) =>
+        OpenEquipmentPage(player, window, "Straw Hat");
+
+    /// <summary>Opens the item box and steps through its equipment to the page of one piece.</summary>
+    private static void OpenEquipmentPage(Player player, CItemWindow window, string piece, string? listPicture = null)
     {
         player.Game.openTradeWindow();
         player.WaitUntil(
@@ -489,8 +477,10 @@ public sealed class ItemWindowScenarios
         player.Tap("Show all");
         player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_LIST, 5, "the equipment");
         player.Wait(1);
-        player.Tap("Straw Hat");
-        player.WaitUntil(() => window.m_itemCase == CItemWindow.ITEMSCREEN_CASE_DECIDE, 5, "the hat's page");
+        if (listPicture != null)
+            player.Screenshot(listPicture);
+        player.Tap(piece);
+        player.WaitUntil(() => window.m_itemCase == CItemWindow.ITEMSCREEN_CASE_DECIDE, 5, $"the page of {piece}");
         player.Wait(1);
     }
 
