@@ -268,8 +268,8 @@ public sealed class NpcTalkScenarios
         player.WaitUntil(() => !player.Game.m_adventureNoteWindow.isOpenLayer(), 10, "the field");
     }
 
-    /// <summary>Takes the healer's task for tonics in a talk with her, and is given the tonics she asks for.</summary>
-    private static void TakeTheTonicsTaskWithTheTonics(Player player, Mobile ivy)
+    /// <summary>Takes the healer's task for tonics in a talk with her, and waits for the talk's end.</summary>
+    internal static void TakeTheTonicsTask(Player player, Mobile ivy)
     {
         TalkTo(player, ivy);
         player.WaitForText("Peace be with you, traveller.", 10);
@@ -281,7 +281,12 @@ public sealed class NpcTalkScenarios
         CloseLastPage(player);
         player.WaitUntil(() => TonicsQuest(player) is { IsUnderWay: true }, 10, "the healer's task taken");
         player.WaitUntil(() => !Events.isActiveEvent(), 10, "the first talk's end");
+    }
 
+    /// <summary>Takes the healer's task for tonics in a talk with her, and is given the tonics she asks for.</summary>
+    private static void TakeTheTonicsTaskWithTheTonics(Player player, Mobile ivy)
+    {
+        TakeTheTonicsTask(player, ivy);
         int carried = player.Carried(MeadowTonic);
         CookingScenarios.Give(player, MeadowTonic, 20);
         player.WaitUntil(() => player.Carried(MeadowTonic) == carried + 20, 10, "the tonics in the bag");

@@ -7,22 +7,11 @@ public sealed class ReportPopUpScenarios
 {
     private const int MeadowTonic = 1001;
 
-    private static CNpcManager Events => InstanceManager.get<CNpcManager>(INSTANCEID.NPC_MANAGER);
-
     [Scenario]
     public void At_a_report_the_notice_of_what_was_got_stands_clear_of_what_rises_over_the_character(Player player)
     {
         var ivy = NpcTalkScenarios.StandBesideTheHealer(player);
-        NpcTalkScenarios.TalkTo(player, ivy);
-        player.WaitForText("Peace be with you, traveller.", 10);
-        NpcTalkScenarios.TapThroughPage(player);
-        player.Tap("Can I help the abbey?");
-        player.WaitForText("We are short of tonics", 10);
-        NpcTalkScenarios.TapThroughPage(player);
-        player.WaitForText("Tilly sells them", 10);
-        NpcTalkScenarios.CloseLastPage(player);
-        player.WaitUntil(() => NpcTalkScenarios.TonicsQuest(player) is { IsUnderWay: true }, 10, "the task taken");
-        player.WaitUntil(() => !Events.isActiveEvent(), 10, "the first talk's end");
+        NpcTalkScenarios.TakeTheTonicsTask(player, ivy);
         CookingScenarios.Give(player, MeadowTonic, 20);
         player.Wait(1);
         NpcTalkScenarios.TalkTo(player, ivy);

@@ -164,19 +164,7 @@ public sealed class QuestTrackingScenarios
     public void Upright_a_quest_that_may_be_given_up_keeps_its_buttons_inside_its_details(Player player)
     {
         var ivy = NpcTalkScenarios.StandBesideTheHealer(player);
-        NpcTalkScenarios.TalkTo(player, ivy);
-        player.WaitForText("Peace be with you, traveller.", 10);
-        NpcTalkScenarios.TapThroughPage(player);
-        player.Tap("Can I help the abbey?");
-        player.WaitForText("We are short of tonics", 10);
-        NpcTalkScenarios.TapThroughPage(player);
-        player.WaitForText("Tilly sells them", 10);
-        NpcTalkScenarios.CloseLastPage(player);
-        player.WaitUntil(
-            () => NpcTalkScenarios.TonicsQuest(player) is { IsUnderWay: true },
-            10,
-            "the healer's task taken"
-        );
+        NpcTalkScenarios.TakeTheTonicsTask(player, ivy);
         player.Wait(2);
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
