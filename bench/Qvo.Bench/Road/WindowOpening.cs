@@ -157,6 +157,8 @@ public sealed class WindowOpening : IBenchmark
             Console.WriteLine($"  (still moving after {OpenLimit.TotalSeconds:0} s: {string.Join(", ", moving)})");
 
         yield return new Figure("windows_opened", opened.Count, AtLeast: 1);
+        // A window that did not open is not measured, and would leave the figures below without it.
+        yield return new Figure("windows_not_opened", refused.Count, AtMost: 0);
         // A window that never came to rest has no opening to report: its time is the limit, its allocation that far.
         yield return new Figure("windows_not_at_rest", moving.Count, AtMost: 0);
         foreach (
