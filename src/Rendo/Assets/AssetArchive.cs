@@ -25,7 +25,11 @@ public sealed class AssetArchive : EngineObject
     /// Null for anything but a whole archive of a sane size. May be called on any thread. The archive reads its files
     /// from <paramref name="bytes"/> whenever they are asked for, so they must not change afterwards.
     /// </summary>
-    public static AssetArchive? FromBytes(byte[] bytes)
+    /// <param name="readsMeshesAhead">
+    /// Whether its models' meshes are read here too, rather than where they are loaded: for an archive whose models
+    /// are all about to be loaded, such as a field's map. They are held until then.
+    /// </param>
+    public static AssetArchive? FromBytes(byte[] bytes, bool readsMeshesAhead = false)
     {
         try
         {
@@ -55,7 +59,10 @@ public sealed class AssetArchive : EngineObject
             Parallel.For(
                 0,
                 files.Count,
-                i => prepared[i] = files[i].Content is { } content ? AssetLoaders.Prepare(files[i].Path, content) : null
+                i =>
+                    prepared[i] = files[i].Content is { } content
+                        ? AssetLoaders.Prepare(files[i].Path, content, readsMeshesAhead)
+                        : null
             );
 
             var archive = new AssetArchive();

@@ -23,8 +23,10 @@ public static class AssetLoaders
     // frame that loads the file only makes its assets.
     private static readonly Dictionary<string, Func<byte[], object>> s_preparers = new(StringComparer.OrdinalIgnoreCase)
     {
-        [".glb"] = ModelFile.Prepare,
+        [Model] = ModelFile.Prepare,
     };
+
+    private const string Model = ".glb";
 
     // Sounds are decoded ahead only for the files that a store reads ahead, which the game is about to use: an
     // archive's many sounds would otherwise be held twice until they are played.
@@ -70,10 +72,13 @@ public static class AssetLoaders
     /// What the file's loader can start from, made on any thread. Null where there is nothing to do ahead, or where the
     /// file is bad: its load then finds the fault again and tells of it on the frame's thread.
     /// </summary>
-    internal static object? Prepare(string path, byte[] bytes)
+    /// <param name="withMeshes">Whether a model's meshes are read too, for a model about to be loaded.</param>
+    internal static object? Prepare(string path, byte[] bytes, bool withMeshes = false)
     {
         if (!s_preparers.TryGetValue(Path.GetExtension(path), out var prepare))
             return null;
+        if (withMeshes && Path.GetExtension(path).Equals(Model, StringComparison.OrdinalIgnoreCase))
+            prepare = ModelFile.PrepareWithMeshes;
         try
         {
             return prepare(bytes);

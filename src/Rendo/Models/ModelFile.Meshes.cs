@@ -7,37 +7,93 @@ internal sealed partial class ModelFile
 {
     private readonly Dictionary<(Gltf.Mesh, Gltf.Skin?), Mesh> m_meshes = [];
 
+    // Read ahead on a worker, by mesh and skin (-1 for none), for a model whose meshes are read with its file.
+    private IReadOnlyDictionary<(int Mesh, int Skin), MeshParts>? m_partsAhead;
+
+    /// <summary>
+    /// A mesh as its file gives it, with nothing of the engine made of it yet: each part's vertices (their normals
+    /// made where the file has none) and triangles, and the skin's weights, and the values that reading it spent.
+    /// </summary>
+    private sealed record MeshParts(
+        Vertex[][] Vertices,
+        int[][] Indices,
+        BoneWeight[]? Weights,
+        Matrix4x4[]? BindPoses,
+        long Spent
+    );
+
+    /// <summary>The parts of every mesh that the file's nodes draw, read on any thread.</summary>
+    private static Dictionary<(int Mesh, int Skin), MeshParts> ReadAllParts(Gltf.ModelRoot model, long allowance)
+    {
+        var reader = new ModelFile(model, allowance);
+        Dictionary<(int Mesh, int Skin), MeshParts> parts = [];
+        foreach (var node in model.LogicalNodes)
+        {
+            if (node.Mesh is { } mesh && !parts.ContainsKey(KeyOf(mesh, node.Skin)))
+                parts[KeyOf(mesh, node.Skin)] = reader.ReadParts(mesh, node.Skin);
+        }
+        return parts;
+    }
+
+    private static (int Mesh, int Skin) KeyOf(Gltf.Mesh mesh, Gltf.Skin? skin) =>
+        (mesh.LogicalIndex, skin?.LogicalIndex ?? -1);
+
     private Mesh MeshOf(Gltf.Mesh source, Gltf.Skin? skin)
     {
         if (m_meshes.TryGetValue((source, skin), out Mesh? mesh))
             return mesh;
 
         m_meshes[(source, skin)] = mesh = Keep(new Mesh { Name = source.Name ?? "" });
-        // Each part's vertices are copied once, into the mesh, once all are read: a field's ground is large.
-        List<Vertex[]> parts = new(source.Primitives.Count);
+        MeshParts parts;
+        if (m_partsAhead?.GetValueOrDefault(KeyOf(source, skin)) is { } ahead)
+        {
+            // Read ahead, the mesh counts against the file's allowance as it would have read here.
+            Spend(ahead.Spent);
+            parts = ahead;
+        }
+        else
+            parts = ReadParts(source, skin);
+
+        foreach ((int subMesh, int[] indices) in parts.Indices.Index())
+            mesh.SetIndices(indices, subMesh);
+        // Each part's vertices are copied once, into the mesh: a field's ground is large.
+        var vertices = mesh.EditVertices(parts.Vertices.Sum(own => own.Length));
+        foreach (Vertex[] own in parts.Vertices)
+        {
+            own.CopyTo(vertices);
+            vertices = vertices[own.Length..];
+        }
+        if (parts.Weights is { } weights)
+            (mesh.BoneWeights, mesh.BindPoses) = (weights, parts.BindPoses!);
+        return mesh;
+    }
+
+    private MeshParts ReadParts(Gltf.Mesh source, Gltf.Skin? skin)
+    {
+        long before = m_allowance;
+        List<Vertex[]> vertices = new(source.Primitives.Count);
+        List<int[]> indices = new(source.Primitives.Count);
         int vertexCount = 0;
         List<BoneWeight> weights = [];
-        foreach ((int subMesh, Gltf.MeshPrimitive part) in source.Primitives.Index())
+        foreach (Gltf.MeshPrimitive part in source.Primitives)
         {
             Vertex[] own = ReadVertices(part);
-            mesh.SetIndices(ReadIndices(part, vertexCount, own.Length), subMesh);
-            parts.Add(own);
+            indices.Add(ReadIndices(part, vertexCount, own.Length));
+            vertices.Add(own);
             vertexCount += own.Length;
             if (skin != null)
                 weights.AddRange(ReadWeights(part, own.Length));
         }
 
-        var vertices = mesh.EditVertices(vertexCount);
-        foreach (Vertex[] own in parts)
-        {
-            own.CopyTo(vertices);
-            vertices = vertices[own.Length..];
-        }
         if (source.Primitives.Any(part => part.GetVertexAccessor("NORMAL") is null))
-            mesh.RecalculateNormals();
-        if (skin != null)
-            (mesh.BoneWeights, mesh.BindPoses) = ([.. weights], ReadBindPoses(skin));
-        return mesh;
+            Mesh.PutNormals(vertices, indices);
+        return new MeshParts(
+            [.. vertices],
+            [.. indices],
+            skin != null ? [.. weights] : null,
+            skin != null ? ReadBindPoses(skin) : null,
+            before - m_allowance
+        );
     }
 
     private Vertex[] ReadVertices(Gltf.MeshPrimitive part)

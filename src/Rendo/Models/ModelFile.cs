@@ -25,8 +25,20 @@ internal sealed partial class ModelFile
     private ModelFile(AssetFile file)
     {
         m_file = file;
-        m_model = file.Prepared as Gltf.ModelRoot ?? Prepare(file.Bytes);
+        (m_model, m_partsAhead) = file.Prepared switch
+        {
+            ReadAhead ahead => (ahead.Model, ahead.Meshes),
+            Gltf.ModelRoot model => (model, null),
+            _ => (Prepare(file.Bytes), null),
+        };
         m_allowance = (long)file.Bytes.Length * ValuesPerByte;
+    }
+
+    // For reading a model's meshes ahead, which needs nothing of its file but the model and its allowance.
+    private ModelFile(Gltf.ModelRoot model, long allowance)
+    {
+        m_file = new AssetFile("", []);
+        (m_model, m_allowance) = (model, allowance);
     }
 
     public static IEnumerable<EngineObject> Load(AssetFile file) => new ModelFile(file).Read();
@@ -37,6 +49,18 @@ internal sealed partial class ModelFile
         CheckChunks(bytes);
         return Gltf.ModelRoot.ParseGLB(bytes, new Gltf.ReadSettings { Validation = ValidationMode.Skip });
     }
+
+    /// <summary>
+    /// The file parsed and its meshes read, on any thread, so that its load only makes the engine's objects: for a
+    /// large model about to be loaded, such as a field's map. They are held until then.
+    /// </summary>
+    public static object PrepareWithMeshes(byte[] bytes)
+    {
+        var model = Prepare(bytes);
+        return new ReadAhead(model, ReadAllParts(model, (long)bytes.Length * ValuesPerByte));
+    }
+
+    private sealed record ReadAhead(Gltf.ModelRoot Model, IReadOnlyDictionary<(int Mesh, int Skin), MeshParts> Meshes);
 
     /// <summary>The reader allocates whatever a chunk claims to hold.</summary>
     private static void CheckChunks(byte[] bytes)

@@ -94,6 +94,36 @@ public sealed class ModelTests
     }
 
     [Fact]
+    public void A_models_meshes_read_where_the_archive_is_unpacked_are_those_read_where_it_is_loaded()
+    {
+        using var engine = new TestEngine();
+        string twoParts = Json.Replace(
+            "\"primitives\":[{\"attributes\":{\"POSITION\":0},\"material\":0}]",
+            "\"primitives\":[{\"attributes\":{\"POSITION\":0}},{\"attributes\":{\"POSITION\":0},\"material\":0}]"
+        );
+        byte[] zip = Zip(("maps/field.glb", Pack(twoParts)));
+        (Mesh Mesh, long Allocated) Load(AssetArchive archive)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var mesh = archive.LoadAll().OfType<Mesh>().Single();
+            return (mesh, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Load(UnpackedElsewhere(zip));
+        var (loaded, read) = Load(UnpackedElsewhere(zip));
+        var (ahead, made) = Load(UnpackedElsewhere(zip, readsMeshesAhead: true));
+
+        Assert.Equal(loaded.Vertices.ToArray(), ahead.Vertices.ToArray());
+        Assert.Equal((loaded.SubMeshCount, loaded.Indices), (ahead.SubMeshCount, ahead.Indices), TupleOfArrays);
+        Assert.Equal(loaded.BoneWeights, ahead.BoneWeights);
+        Assert.Equal(loaded.BindPoses, ahead.BindPoses);
+        Assert.True(made < read, $"{made} bytes to make a model whose meshes were read ahead, {read} to read them too");
+    }
+
+    private static readonly IEqualityComparer<(int, int[])> TupleOfArrays = EqualityComparer<(int, int[])>.Create(
+        (a, b) => a.Item1 == b.Item1 && a.Item2.SequenceEqual(b.Item2)
+    );
+
+    [Fact]
     public void A_bad_model_in_an_archive_is_refused_where_it_is_loaded()
     {
         using var engine = new TestEngine();
@@ -146,10 +176,10 @@ public sealed class ModelTests
         }
     }
 
-    private static AssetArchive UnpackedElsewhere(byte[] zip)
+    private static AssetArchive UnpackedElsewhere(byte[] zip, bool readsMeshesAhead = false)
     {
         AssetArchive? archive = null;
-        var unpacker = new Thread(() => archive = AssetArchive.FromBytes(zip));
+        var unpacker = new Thread(() => archive = AssetArchive.FromBytes(zip, readsMeshesAhead));
         unpacker.Start();
         unpacker.Join();
         return archive!;

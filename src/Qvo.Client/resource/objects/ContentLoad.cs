@@ -25,10 +25,13 @@ internal sealed class ContentLoad
 
     private Outcome? Result => IsDone ? m_work.Result : null;
 
-    public static ContentLoad OfFile(string url, bool isArchive) => new(Task.Run(() => Read(url, isArchive)));
+    /// <param name="readsMeshesAhead">Whether the archive's models' meshes are read beside the frame too.</param>
+    public static ContentLoad OfFile(string url, bool isArchive, bool readsMeshesAhead = false) =>
+        new(Task.Run(() => Read(url, isArchive, readsMeshesAhead)));
 
-    public static ContentLoad OfArchive(byte[] bytes) =>
-        new(Task.Run(() => new Outcome(bytes, AssetArchive.FromBytes(bytes))));
+    /// <param name="readsMeshesAhead">Whether the archive's models' meshes are read beside the frame too.</param>
+    public static ContentLoad OfArchive(byte[] bytes, bool readsMeshesAhead = false) =>
+        new(Task.Run(() => new Outcome(bytes, AssetArchive.FromBytes(bytes, readsMeshesAhead))));
 
     /// <summary>Null when there is no such built-in resource.</summary>
     public static ContentLoad? OfBuiltIn(string path) =>
@@ -39,7 +42,7 @@ internal sealed class ContentLoad
             _ => new(Task.FromResult(new Outcome(null, Error: "type different TextAsset"))),
         };
 
-    private static Outcome Read(string url, bool isArchive)
+    private static Outcome Read(string url, bool isArchive, bool readsMeshesAhead)
     {
         try
         {
@@ -48,7 +51,7 @@ internal sealed class ContentLoad
 
             string file = url[FileScheme.Length..];
             byte[] bytes = File.ReadAllBytes(file);
-            if (!isArchive || AssetArchive.FromBytes(bytes) is not { } archive)
+            if (!isArchive || AssetArchive.FromBytes(bytes, readsMeshesAhead) is not { } archive)
                 return new Outcome(bytes);
 
             // What the archive reads again, such as a long sound, it reads from the file rather than hold it.

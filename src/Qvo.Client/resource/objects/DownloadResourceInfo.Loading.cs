@@ -119,13 +119,17 @@ public partial class DownloadResourceInfo
             Start();
     }
 
+    private const string MapKind = "MP";
+
     private void Start()
     {
         (m_startWaiting, m_loadStartTime) = (false, wrap.JavaSystem.currentTimeMillis());
+        // A map's model is built as soon as the zone has come: its meshes are read as it is unpacked.
+        bool isMap = ResourceKind.Of(downloadID) == MapKind;
         m_request = m_type switch
         {
-            Type.WWW => ContentLoad.OfFile(m_path, isAssetBundle),
-            Type.BINARY => ContentLoad.OfArchive(m_byte!),
+            Type.WWW => ContentLoad.OfFile(m_path, isAssetBundle, isMap),
+            Type.BINARY => ContentLoad.OfArchive(m_byte!, isMap),
             _ => ContentLoad.OfBuiltIn(m_path),
         };
         if (m_request != null)

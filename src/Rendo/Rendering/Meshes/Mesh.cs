@@ -195,18 +195,35 @@ public sealed partial class Mesh : EngineObject
     }
 
     /// <summary>Gives each vertex the mean direction of the triangles that share it.</summary>
-    public void RecalculateNormals()
+    public void RecalculateNormals() => Normals = NormalsOf(Positions, m_subMeshes.Take(SubMeshCount));
+
+    /// <summary>
+    /// Gives vertices read apart from any mesh the normals that <see cref="RecalculateNormals"/> would give a mesh of
+    /// them, its sub-meshes' triangles being <paramref name="subMeshes"/>.
+    /// </summary>
+    internal static void PutNormals(IReadOnlyList<Vertex[]> parts, IEnumerable<IReadOnlyList<int>> subMeshes)
     {
-        var points = Positions;
-        var sums = new Vector3[VertexCount];
-        // The triangles run on from one sub-mesh into the next, as Indices gives them, read where they lie.
+        Vector3[] points = [.. parts.SelectMany(part => part.Select(vertex => vertex.Position))];
+        var normals = NormalsOf(points, subMeshes);
+        int at = 0;
+        foreach (var part in parts)
+        {
+            for (int i = 0; i < part.Length; i++)
+                part[i].Normal = normals[at++];
+        }
+    }
+
+    // The triangles run on from one sub-mesh into the next, as Indices gives them, read where they lie.
+    private static Vector3[] NormalsOf(Vector3[] points, IEnumerable<IReadOnlyList<int>> subMeshes)
+    {
+        var sums = new Vector3[points.Length];
         Span<int> corners = stackalloc int[3];
         int taken = 0;
-        foreach (var subMesh in m_subMeshes.Take(SubMeshCount))
+        foreach (var subMesh in subMeshes)
         {
-            foreach (int index in CollectionsMarshal.AsSpan(subMesh))
+            for (int k = 0; k < subMesh.Count; k++)
             {
-                corners[taken++] = index;
+                corners[taken++] = subMesh[k];
                 if (taken < corners.Length)
                     continue;
                 taken = 0;
@@ -221,7 +238,7 @@ public sealed partial class Mesh : EngineObject
 
         for (int i = 0; i < sums.Length; i++)
             sums[i] = sums[i] == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(sums[i]);
-        Normals = sums;
+        return sums;
     }
 
     /// <summary>A template gives the name of one of the <see cref="Shapes"/>, or a model's path.</summary>
