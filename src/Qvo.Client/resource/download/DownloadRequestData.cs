@@ -19,10 +19,10 @@ internal sealed class DownloadRequestData(ResourceIdDataSet record, int adlFlags
     public bool m_requested;
     public bool m_completed;
 
-    // The MD5 of the blocks from the first on that have come in order, taken as each is stored, so that the frame that
-    // completes a large file does not hash all of it at once.
+    // The MD5 of the file's bytes from its start that have come in order, taken as each block is stored, so that the
+    // frame that completes a large file does not hash all of it at once.
     private IncrementalHash? m_md5;
-    private int m_hashedBlocks;
+    private long m_hashedBytes;
 
     public string Id => m_resourceIdDataSet.getId();
 
@@ -41,14 +41,14 @@ internal sealed class DownloadRequestData(ResourceIdDataSet record, int adlFlags
         if (offset >= 0 && offset + block.Data.Length <= m_data.Length)
         {
             block.Data.CopyTo(m_data.AsMemory((int)offset));
-            if (block.Number == m_hashedBlocks)
+            if (offset == m_hashedBytes)
             {
                 (m_md5 ??= IncrementalHash.CreateHash(HashAlgorithmName.MD5)).AppendData(
                     m_data,
                     (int)offset,
                     block.Data.Length
                 );
-                m_hashedBlocks++;
+                m_hashedBytes += block.Data.Length;
             }
         }
         else
@@ -62,7 +62,7 @@ internal sealed class DownloadRequestData(ResourceIdDataSet record, int adlFlags
     /// <summary>The MD5 of the whole file once every block is stored.</summary>
     public byte[] Digest()
     {
-        bool isHashed = m_md5 != null && m_hashedBlocks == m_dlblocks?.Length;
+        bool isHashed = m_md5 != null && m_hashedBytes == m_data!.Length;
         byte[] digest = isHashed ? m_md5!.GetHashAndReset() : Util.makeHash(m_data!);
         ForgetHash();
         return digest;
@@ -77,6 +77,6 @@ internal sealed class DownloadRequestData(ResourceIdDataSet record, int adlFlags
     private void ForgetHash()
     {
         m_md5?.Dispose();
-        (m_md5, m_hashedBlocks) = (null, 0);
+        (m_md5, m_hashedBytes) = (null, 0);
     }
 }

@@ -1,0 +1,39 @@
+using System.Security.Cryptography;
+using Qvo.Client.util;
+using static Qvo.Client.Tests.DownloadRig;
+
+namespace Qvo.Client.Tests;
+
+public sealed class DownloadDigestTests
+{
+    private const int BlockSize = 1000;
+
+    /// <param name="firstBlockLength">What the first block brings; less than its share leaves zeros behind it.</param>
+    [Theory]
+    [InlineData(new[] { 0, 1, 2 }, BlockSize)]
+    [InlineData(new[] { 1, 0, 2 }, BlockSize)]
+    [InlineData(new[] { 0, 2, 1 }, BlockSize)]
+    [InlineData(new[] { 0, 1, 2 }, 400)]
+    public void A_files_digest_is_the_md5_of_its_bytes_in_whatever_order_and_lengths_its_blocks_came(
+        int[] order,
+        int firstBlockLength
+    )
+    {
+        byte[] file = Noise(2_500);
+        byte[] stored = (byte[])file.Clone();
+        stored.AsSpan(firstBlockLength, BlockSize - firstBlockLength).Clear();
+        var download = new DownloadRequestData(new ResourceIdDataSet("ZD1", new byte[16], file.Length), 0, BlockSize)
+        {
+            m_dlblocks = new bool[3],
+        };
+
+        foreach (int number in order)
+        {
+            int length = number == 0 ? firstBlockLength : Math.Min(BlockSize, file.Length - number * BlockSize);
+            var data = file.AsMemory(number * BlockSize, length);
+            download.Store(new FileBlock("ZD1", file.Length, BlockSize, 3, number, new byte[16], data));
+        }
+
+        Assert.Equal(MD5.HashData(stored), download.Digest());
+    }
+}
