@@ -75,8 +75,14 @@ public sealed class FirstStart : IBenchmark
     // The build reads it as the name of the compiler's server to use, which is started if none of that name runs.
     private const string CompilerServerVariable = "SharedCompilationId";
 
-    /// <summary>Ends the compiler's server of that name, which the clone's build started.</summary>
+    /// <summary>Ends the compiler's server of that name, which the clone's build started, and removes its socket.</summary>
     private static void StopCompilerServer(string name)
+    {
+        StopProcessesOf(name);
+        File.Delete(Path.Combine(Path.GetTempPath(), name));
+    }
+
+    private static void StopProcessesOf(string name)
     {
         foreach (string process in Directory.EnumerateDirectories("/proc"))
         {
