@@ -66,14 +66,15 @@ public sealed partial class ModeCharaSel2 : MainModeBase, IResourceManagerObserv
     private const int UsualRecvBuffer = 0x7c00;
 
     /// <summary>
-    /// Reads the select screen's templates, and the range circle that each figure wears, on a worker, so that the
-    /// frames that build them only make them.
+    /// Reads the select screen's templates, the range circle that each figure wears and the loading screen's that a
+    /// start leads into (its bar and its greeting), on a worker, so that the frames that build them only make them.
     /// </summary>
     public static void PrepareAhead() =>
         Resources.PrepareAhead(
             PREFAB_CHARA_SELECT,
             CharaViewRenderBG.BackgroundTemplate,
-            LinkModel.RangeCircleTemplate
+            LinkModel.RangeCircleTemplate,
+            UI_ProgressBar.PREFAB_PATH
         );
 
     private readonly MultiKeyInput m_multiKeyInput = new();
