@@ -36,4 +36,24 @@ public sealed class DownloadDigestTests
 
         Assert.Equal(MD5.HashData(stored), download.Digest());
     }
+
+    [Fact]
+    public void A_block_written_over_bytes_already_hashed_leaves_the_file_hashed_as_it_is_stored()
+    {
+        byte[] file = Noise(2_500);
+        byte[] other = Noise(BlockSize, seed: 2);
+        var download = new DownloadRequestData(new ResourceIdDataSet("ZD1", new byte[16], file.Length), 0, BlockSize)
+        {
+            m_dlblocks = new bool[3],
+        };
+
+        // The first block brings the whole file; the second then puts other bytes where it lies.
+        download.Store(new FileBlock("ZD1", file.Length, BlockSize, 3, 0, new byte[16], file));
+        download.Store(new FileBlock("ZD1", file.Length, BlockSize, 3, 1, new byte[16], other));
+        download.Store(new FileBlock("ZD1", file.Length, BlockSize, 3, 2, new byte[16], file.AsMemory(2 * BlockSize)));
+
+        byte[] stored = (byte[])file.Clone();
+        other.CopyTo(stored, BlockSize);
+        Assert.Equal(MD5.HashData(stored), download.Digest());
+    }
 }

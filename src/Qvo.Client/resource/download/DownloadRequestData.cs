@@ -50,6 +50,12 @@ internal sealed class DownloadRequestData(ResourceIdDataSet record, int adlFlags
                 );
                 m_hashedBytes += block.Data.Length;
             }
+            else if (offset < m_hashedBytes)
+            {
+                // This block lies over bytes already hashed, which one before it brought beyond its share: what was
+                // hashed is no longer what the file holds, so the file is hashed whole once it is complete.
+                m_hashedBytes = -1;
+            }
         }
         else
             NetLog.Error($"block outside its file resourceId={Id} {block}");
