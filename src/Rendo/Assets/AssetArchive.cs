@@ -41,8 +41,9 @@ public sealed class AssetArchive : EngineObject
             )
                 return null;
 
-            // Only the files that are made ready ahead stay unpacked; the others, such as sounds, are unpacked again
-            // from the archive when loaded, so that they are not held twice, unpacked and as what is made of them.
+            // Only the files that are made ready ahead stay unpacked, until their first load; the others, such as
+            // sounds, are unpacked again from the archive when loaded, so that they are not held twice, unpacked and
+            // as what is made of them.
             // Each is read through now all the same, so that a damaged archive is refused whole, as before anything
             // is loaded from it.
             List<(string Path, byte[]? Content)> files =
@@ -82,7 +83,19 @@ public sealed class AssetArchive : EngineObject
     // the loop's scope, and a picture kept from the archive would keep every file unpacked and every model made ahead
     // with it, long after the archive let go of them.
     private static Func<byte[]?> Reader(Rereader again, string path, byte[]? content) =>
-        content is null ? () => again.Unpack(path) : () => content;
+        content is null ? () => again.Unpack(path) : new UnpackedOnce(again, path, content).Read;
+
+    /// <summary>
+    /// A file kept unpacked for its first load, which the archive read ahead for: once that has taken it, the bytes
+    /// are held no longer beside what was made of them, and a later read (the file loaded again after its assets were
+    /// destroyed) unpacks it again. May be read on any thread.
+    /// </summary>
+    private sealed class UnpackedOnce(Rereader again, string path, byte[] content)
+    {
+        private byte[]? m_content = content;
+
+        public byte[]? Read() => Interlocked.Exchange(ref m_content, null) ?? again.Unpack(path);
+    }
 
     // The readers that read from each file, by its full path, so that they can take their bytes back before it goes.
     private static readonly Dictionary<string, List<WeakReference<Rereader>>> s_inFiles = [];

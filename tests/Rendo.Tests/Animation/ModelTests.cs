@@ -141,15 +141,7 @@ public sealed class ModelTests
     {
         using var engine = new TestEngine();
         // A model whose buffer is large once unpacked, and small packed, beside a picture that is kept.
-        const int BufferBytes = 16 << 20;
-        string json = Json.Replace(
-            "\"buffers\":[{\"byteLength\":48}]",
-            $"\"buffers\":[{{\"byteLength\":{BufferBytes}}}]"
-        );
-        byte[] zip = Zip(
-            ("models/doll.glb", Pack(json, BufferBytes)),
-            ("models/skin.png", new Texture(2, 2).EncodePng())
-        );
+        byte[] zip = Zip(("models/doll.glb", LargeWhenUnpacked()), ("models/skin.png", new Texture(2, 2).EncodePng()));
         long before = Live();
 
         var skin = Picture(zip);
@@ -166,14 +158,57 @@ public sealed class ModelTests
             archive.Unload(destroyLoaded: false);
             return picture;
         }
+    }
 
-        static long Live()
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            return GC.GetTotalMemory(forceFullCollection: true);
-        }
+    [Fact]
+    public void A_model_loaded_from_an_archive_that_stays_open_leaves_its_file_packed()
+    {
+        using var engine = new TestEngine();
+        byte[] zip = Zip(("models/doll.glb", LargeWhenUnpacked()));
+        long before = Live();
+
+        var archive = UnpackedElsewhere(zip);
+        var doll = archive.Load<Template>("doll");
+        long kept = Live() - before;
+
+        Assert.NotNull(doll);
+        Assert.True(kept < BufferBytes / 4, $"{kept} bytes kept with a model loaded from an open archive");
+        GC.KeepAlive(archive);
+        GC.KeepAlive(doll);
+    }
+
+    [Fact]
+    public void A_model_destroyed_is_read_again_from_its_archive()
+    {
+        using var engine = new TestEngine();
+        var archive = UnpackedElsewhere(Zip(("models/doll.glb", Pack(Json))));
+        var first = archive.Load<Template>("doll")!;
+        var names = archive.LoadAll().Select(asset => (asset.GetType(), asset.Name)).ToList();
+
+        first.DestroyNow();
+        var again = archive.Load<Template>("doll");
+
+        Assert.NotNull(again);
+        Assert.NotSame(first, again);
+        Assert.Equal(names, archive.LoadAll().Select(asset => (asset.GetType(), asset.Name)));
+        Assert.Empty(engine.TakeErrors());
+    }
+
+    private const int BufferBytes = 16 << 20;
+
+    /// <summary>A model whose buffer is large once unpacked, and small packed.</summary>
+    private static byte[] LargeWhenUnpacked() =>
+        Pack(
+            Json.Replace("\"buffers\":[{\"byteLength\":48}]", $"\"buffers\":[{{\"byteLength\":{BufferBytes}}}]"),
+            BufferBytes
+        );
+
+    private static long Live()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
     }
 
     private static AssetArchive UnpackedElsewhere(byte[] zip, bool readsMeshesAhead = false)
