@@ -441,8 +441,9 @@ internal sealed class GlDevice : IGraphicsDevice
     }
 
     // Every so many frames, the copies of pictures from files that no draw has read for a while are let go of, so
-    // that a sheet shown a minute ago and not since costs no memory until it is drawn again, when its file is read
-    // again. Not while a frame is recorded, whose replay names the copies that it drew with.
+    // that a sheet shown a minute ago and not since, or one of the screens left behind, costs no memory until it is
+    // drawn again, when its file is read again. Not while a frame is recorded, whose replay names the copies that it
+    // drew with.
     private const int FramesBetweenLettingGo = 30;
 
     private int m_framesToLettingGo = FramesBetweenLettingGo;
@@ -452,7 +453,7 @@ internal sealed class GlDevice : IGraphicsDevice
         if (--m_framesToLettingGo > 0 || Recording is not null || DrawsAside)
             return;
         m_framesToLettingGo = FramesBetweenLettingGo;
-        float before = Clock.UnscaledTime - Texture.UnusedCopySeconds;
+        float before = Texture.UnusedCopiesBefore(Clock.UnscaledTime);
         int kept = 0;
         for (int i = 0; i < m_pictures.Count; i++)
         {

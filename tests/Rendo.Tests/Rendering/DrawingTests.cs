@@ -271,6 +271,51 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_last_drawn_before_the_screens_were_left_behind_leaves_the_device_sooner()
+    {
+        Texture Picture(string name, byte shade) =>
+            Texture.FromImage(
+                new Texture(64, 64, [.. Enumerable.Repeat(new Color32(shade, 90, 30, 255), 64 * 64)]).EncodePng(),
+                name
+            )!;
+        FlatCamera(new Color(0.3f, 0.6f, 0.2f));
+        var behind = Card("Interface", Color.White, new(-200, 0, 0));
+        var later = Card("Interface", Color.White, new(0, 0, 0));
+        var drawn = Card("Interface", Color.White, new(200, 0, 0));
+        (behind.SharedMaterial!.MainTexture, later.SharedMaterial!.MainTexture, drawn.SharedMaterial!.MainTexture) = (
+            Picture("behind", 10),
+            Picture("later", 120),
+            Picture("drawn", 240)
+        );
+        foreach (var card in new[] { behind, later, drawn })
+            card.Transform.LocalScale = new(150, 150, 1);
+        m_engine.Shoot();
+        string[] onDevice() =>
+            [.. TextureMemory.Alive().Where(use => use.DeviceBytes > 0).Select(use => use.Name).Order()];
+
+        var saved = (Texture.UnusedCopySeconds, Texture.LeftBehindCopySeconds, Texture.ScreensLeftAt);
+        (Texture.UnusedCopySeconds, Texture.LeftBehindCopySeconds) = (8, 2);
+        try
+        {
+            behind.Enabled = false;
+            Texture.LeaveScreensBehind();
+            m_engine.StepSeconds(1);
+            later.Enabled = false;
+            Assert.Equal(["behind", "drawn", "later"], onDevice().Intersect(["behind", "drawn", "later"]).Order());
+
+            // What was drawn since the screens were left behind keeps its copy for as long as before.
+            m_engine.StepSeconds(3);
+            Assert.Equal(["drawn", "later"], onDevice().Intersect(["behind", "drawn", "later"]).Order());
+            m_engine.StepSeconds(6);
+            Assert.Equal(["drawn"], onDevice().Intersect(["behind", "drawn", "later"]));
+        }
+        finally
+        {
+            (Texture.UnusedCopySeconds, Texture.LeftBehindCopySeconds, Texture.ScreensLeftAt) = saved;
+        }
+    }
+
+    [Fact]
     public void A_JPEG_decoded_in_its_frame_or_ahead_draws_the_same_and_neither_leaves_its_texels_on_the_heap()
     {
         // A JPEG cannot be read in bands, so it is decoded whole: by a worker ahead, and the frame that draws it only

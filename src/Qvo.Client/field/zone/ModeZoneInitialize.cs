@@ -79,6 +79,9 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
         // The collection runs beside the download, not in a frame of its own that the loading screen would stand
         // still for: what it finds gone is released in the frames after, before the build.
         UnusedAssets.RequestRelease();
+        // The screens before this zone (character select, the title, the last field's windows) are left behind: their
+        // sheets leave the device soon unless the new field draws them too.
+        Texture.LeaveScreensBehind();
         TakeServices();
         var game = m_iGDS;
         InstanceManager.get<MapTrapManager>(INSTANCEID.MAPTRAP_MANAGER).cleanup();

@@ -121,6 +121,29 @@ public class Texture : EngineObject
     /// </summary>
     internal static float UnusedCopySeconds { get; set; } = 60;
 
+    /// <summary>
+    /// The same for a picture last drawn before the game left its screens behind (<see cref="LeaveScreensBehind"/>):
+    /// kept for a minute, the sheets of the title, the diary and character select stayed on the device, some 17 MB,
+    /// while the field's figures came in. A sheet that the field draws again after these seconds is read again.
+    /// </summary>
+    internal static float LeftBehindCopySeconds { get; set; } = 20;
+
+    /// <summary>When the game last left its screens behind, on the unscaled clock.</summary>
+    internal static float ScreensLeftAt { get; set; } = float.NegativeInfinity;
+
+    /// <summary>
+    /// Tells the device that what was shown so far is left behind, as on the way into another field: the pictures that
+    /// no draw reads from now on leave it after <see cref="LeftBehindCopySeconds"/> rather than a minute. What is
+    /// drawn again keeps its copy as before.
+    /// </summary>
+    public static void LeaveScreensBehind() => ScreensLeftAt = Clock.UnscaledTime;
+
+    /// <summary>
+    /// The time on the unscaled clock at or before which a picture last drawn then may leave the device now.
+    /// </summary>
+    internal static float UnusedCopiesBefore(float now) =>
+        Math.Max(now - UnusedCopySeconds, Math.Min(ScreensLeftAt, now - LeftBehindCopySeconds));
+
     /// <summary>Whether the texels are held now; they come back from the file when asked for.</summary>
     internal bool HoldsTexels => !m_isReleased;
 
