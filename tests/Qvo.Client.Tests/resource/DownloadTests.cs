@@ -113,7 +113,9 @@ public sealed class DownloadTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_queued_request_asks_for_its_files_as_the_mode_says(bool allAtOnce)
+    public void A_queued_request_asks_for_its_first_file_at_once_and_the_frame_for_the_rest_as_the_mode_says(
+        bool allAtOnce
+    )
     {
         using var rig = new DownloadRig();
         rig.Manager.setRequestSomeFileMode(allAtOnce);
@@ -124,16 +126,20 @@ public sealed class DownloadTests
         );
         rig.Ask(0, first, second);
         rig.Ask(0, third);
-
-        // All at once, every file is asked for in the order queued; one by one, each request's first file alone.
-        Assert.Equal(
-            [true, allAtOnce, true],
+        bool[] Asked() =>
             [
                 rig.Manager.containsSendQueue("ZD1"),
                 rig.Manager.containsSendQueue("ZD2"),
                 rig.Manager.containsSendQueue("ZD3"),
-            ]
-        );
+            ];
+
+        // As they are queued, each request's first file, in the order queued, in either mode.
+        Assert.Equal([true, false, true], Asked());
+        Assert.Equal(2, rig.Manager.getDownloadInfo().m_serverReqNum);
+
+        // The frame then asks for every file at once, or for none more until a request's first file has come.
+        rig.Manager.proceed(1);
+        Assert.Equal([true, allAtOnce, true], Asked());
         Assert.Equal(allAtOnce ? 3 : 2, rig.Manager.getDownloadInfo().m_serverReqNum);
     }
 

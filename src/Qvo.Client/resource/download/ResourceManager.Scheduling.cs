@@ -95,11 +95,7 @@ public sealed partial class ResourceManager
         m_multiStreamList.Remove(id);
     }
 
-    /// <summary>
-    /// Asks for blocks as the mode says, both each frame and as a request is queued: a request queued in the mode that
-    /// asks for every file at once asked only for its first file at once, ahead of the files that earlier requests
-    /// still had to ask for, and so changed the order in which a zone's files came.
-    /// </summary>
+    /// <summary>The frame's asking for blocks: every file at once, or each request's files one after the other.</summary>
     private void ScheduleDownloads()
     {
         if (m_requestSomeFileMode)

@@ -106,8 +106,10 @@ public sealed partial class ResourceManager : IRecvMessageObserver
         m_observerRequestQueue.Add(request);
         foreach (var record in records)
             Share(record, adlFlags, delayMode).m_orqList.Add(request);
+        // A request just queued asks for each waiting request's next file at once, whatever the mode; the frame's
+        // scheduling asks for the rest as the mode says.
         if (!observerCheckOne(request))
-            ScheduleDownloads();
+            startDownload();
         return true;
     }
 
