@@ -83,10 +83,6 @@ public sealed partial class StompSmoke
         return GroundAttribute.None;
     }
 
-    /// <summary>
-    /// The ground painted under a ray's hit on the map: the texel of the material's "_AttrTex", rounded to tenths and,
-    /// failing that, to whole channels. None without a texture; null when the texel cannot be read.
-    /// </summary>
     /// <summary>Has workers read the ground-kinds pictures of the renderers under <paramref name="root"/> ahead of the first footstep.</summary>
     public static Task ReadGroundsAhead(SceneObject root) =>
         Task.WhenAll(
@@ -97,6 +93,10 @@ public sealed partial class StompSmoke
                 .Select(GroundKindMap.ReadAhead)
         );
 
+    /// <summary>
+    /// The ground painted under a ray's hit on the map: the texel of the material's "_AttrTex", rounded to tenths and,
+    /// failing that, to whole channels. None without a texture; null when the texel cannot be read.
+    /// </summary>
     public static GroundAttribute? ReadGround(RayHit hit)
     {
         if (hit.Renderer?.SharedMaterial?.GetTexture(AttributeTexture) is not { } texture || texture is RenderTexture)
