@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Qvo.Server;
@@ -17,6 +18,9 @@ public sealed class MessageWriter
     public MessageWriter(int id) => Int32(id);
 
     public ReadOnlySpan<byte> Written => buffer.WrittenSpan;
+
+    /// <summary>How many bytes are written so far.</summary>
+    public int Length => buffer.WrittenCount;
 
     public MessageWriter Int8(int value) => Bytes([(byte)value]);
 
@@ -53,6 +57,16 @@ public sealed class MessageWriter
     public MessageWriter Bytes(ReadOnlySpan<byte> bytes)
     {
         buffer.Write(bytes);
+        return this;
+    }
+
+    /// <summary>
+    /// Writes over bytes written before, such as a count or a check that is known only once what follows it is written.
+    /// </summary>
+    public MessageWriter Overwrite(int offset, ReadOnlySpan<byte> bytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(offset + bytes.Length, buffer.WrittenCount);
+        bytes.CopyTo(MemoryMarshal.AsMemory(buffer.WrittenMemory).Span[offset..]);
         return this;
     }
 

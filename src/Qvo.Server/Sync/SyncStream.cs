@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace Qvo.Server.Sync;
 
 /// <summary>
@@ -16,6 +18,10 @@ public sealed class SyncStream(int dataId, bool wideCounts = false)
     /// <summary>A gap this short between two changes is cheaper to repeat than to start a new range after.</summary>
     private const int RangeOverhead = 4;
 
+    // Where the body's length and its check stand in a frame's head.
+    private const int BodyLengthAt = 4;
+    private const int BodyCheckAt = 22;
+
     private byte[]? sent;
     private int frameNumber;
 
@@ -25,19 +31,26 @@ public sealed class SyncStream(int dataId, bool wideCounts = false)
     /// <summary>The frame that brings the client to this image, or null when it is there already.</summary>
     public byte[]? Next(ReadOnlySpan<byte> image, int requestNumber = 0, bool evenIfUnchanged = false)
     {
+        var frame = new MessageWriter();
+        return Next(frame, image, requestNumber, evenIfUnchanged) ? frame.Written.ToArray() : null;
+    }
+
+    /// <summary>
+    /// Writes the frame that brings the client to this image onto the end of a message, the changes straight behind
+    /// its head, and tells whether there was one: none is written when the client is there already.
+    /// </summary>
+    public bool Next(MessageWriter frame, ReadOnlySpan<byte> image, int requestNumber = 0, bool evenIfUnchanged = false)
+    {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(image.Length, wideCounts ? 0xFFFFFF : ushort.MaxValue);
         bool whole = sent?.Length != image.Length;
-        var body = whole ? Runs(image) : Ranges(sent, image);
-        if (!whole && body.IsEmpty && !evenIfUnchanged)
-            return null;
+        if (!whole && !evenIfUnchanged && image.SequenceEqual(sent))
+            return false;
 
-        if (whole)
-            sent = new byte[image.Length];
-        image.CopyTo(sent);
         frameNumber = (frameNumber % ushort.MaxValue) + 1;
-        return new MessageWriter()
+        int head = frame.Length;
+        frame
             .Bytes("tbuf"u8)
-            .Int32(body.Length)
+            .Int32(0)
             .Int32(image.Length)
             .Int16(dataId)
             .Int8((whole ? WholeFormat : DeltaFormat) | (wideCounts ? WideFormat : 0))
@@ -45,14 +58,28 @@ public sealed class SyncStream(int dataId, bool wideCounts = false)
             .Int16(requestNumber)
             .Int16(Crc16.Of(image))
             .Int16(frameNumber)
-            .Int16(Crc16.Of(body))
-            .Bytes(body)
-            .Written.ToArray();
+            .Int16(0);
+        int bodyAt = frame.Length;
+        if (whole)
+            Runs(frame, image);
+        else
+            Ranges(frame, sent, image);
+
+        var body = frame.Written[bodyAt..];
+        Span<byte> field = stackalloc byte[sizeof(int)];
+        BinaryPrimitives.WriteInt32BigEndian(field, body.Length);
+        frame.Overwrite(head + BodyLengthAt, field);
+        BinaryPrimitives.WriteUInt16BigEndian(field, (ushort)Crc16.Of(body));
+        frame.Overwrite(head + BodyCheckAt, field[..sizeof(short)]);
+
+        if (whole)
+            sent = new byte[image.Length];
+        image.CopyTo(sent);
+        return true;
     }
 
-    private ReadOnlySpan<byte> Runs(ReadOnlySpan<byte> rest)
+    private void Runs(MessageWriter body, ReadOnlySpan<byte> rest)
     {
-        var body = new MessageWriter();
         while (!rest.IsEmpty)
         {
             int length = rest.IndexOfAnyExcept(rest[0]) is >= 0 and var other ? other : rest.Length;
@@ -62,13 +89,10 @@ public sealed class SyncStream(int dataId, bool wideCounts = false)
                 body.Bytes(rest[..length]);
             rest = rest[length..];
         }
-
-        return body.Written;
     }
 
-    private ReadOnlySpan<byte> Ranges(ReadOnlySpan<byte> before, ReadOnlySpan<byte> image)
+    private void Ranges(MessageWriter body, ReadOnlySpan<byte> before, ReadOnlySpan<byte> image)
     {
-        var body = new MessageWriter();
         for (int start = image.CommonPrefixLength(before); start < image.Length; )
         {
             int end = start;
@@ -82,8 +106,6 @@ public sealed class SyncStream(int dataId, bool wideCounts = false)
             Count(Count(body, start), end - start).Bytes(image[start..end]);
             start = next;
         }
-
-        return body.Written;
     }
 
     // The highest values of a count's first byte announce a longer form.

@@ -15,6 +15,9 @@ public sealed class Field
 
     private readonly List<Traveller> travellers = [];
     private readonly List<Mobile> mobiles = [];
+
+    // What a look round has found and how far away, kept between looks so that they make no lists of their own.
+    private readonly List<(float Distance, int Order, FieldObject Seen)> near = [];
     private readonly Random random;
     private readonly ZoneRules rules;
     private int lastMobileId;
@@ -70,18 +73,44 @@ public sealed class Field
         return monster;
     }
 
-    /// <summary>What a player sees, nearest first: the others on the map up to its limit, and every mobile in sight.</summary>
-    public IEnumerable<FieldObject> SeenBy(Traveller viewer)
+    /// <summary>
+    /// Puts into the list what a player sees, nearest first: the others on the map up to its limit, and every mobile in
+    /// sight. Of two as near, a player comes first, and otherwise the one that came into the field first.
+    /// </summary>
+    public void SeenBy(Traveller viewer, List<FieldObject> into)
     {
         float range = SightRange * SightRange;
-        var players = travellers
-            .Where(other => other != viewer && other.State == TravellerState.OnMap)
-            .Where(other => other.Spot.SquaredDistanceTo(viewer.Spot) <= range)
-            .OrderBy(other => other.Spot.SquaredDistanceTo(viewer.Spot))
-            .Take(viewer.PlayerLimit);
-        var others = mobiles.Where(mobile => mobile.Spot.SquaredDistanceTo(viewer.Spot) <= range);
-        return players.Cast<FieldObject>().Concat(others).OrderBy(other => other.Spot.SquaredDistanceTo(viewer.Spot));
+        near.Clear();
+        foreach (var other in travellers)
+        {
+            if (other == viewer || other.State != TravellerState.OnMap)
+                continue;
+            float distance = other.Spot.SquaredDistanceTo(viewer.Spot);
+            if (distance <= range)
+                near.Add((distance, near.Count, other));
+        }
+
+        near.Sort(NearestFirst);
+        int players = Math.Clamp(viewer.PlayerLimit, 0, near.Count);
+        near.RemoveRange(players, near.Count - players);
+        // The players keep their order behind the mobiles as near as they are.
+        for (int i = 0; i < players; i++)
+            near[i] = near[i] with { Order = i };
+        foreach (var mobile in mobiles)
+        {
+            float distance = mobile.Spot.SquaredDistanceTo(viewer.Spot);
+            if (distance <= range)
+                near.Add((distance, near.Count, mobile));
+        }
+
+        near.Sort(NearestFirst);
+        into.Clear();
+        foreach (var (_, _, seen) in near)
+            into.Add(seen);
     }
+
+    private static readonly Comparison<(float Distance, int Order, FieldObject Seen)> NearestFirst = static (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
 
     /// <summary>
     /// A spot at or near the given one where no player, townsperson or monster on the field stands, nor lies on the way

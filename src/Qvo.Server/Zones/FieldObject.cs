@@ -36,6 +36,9 @@ public abstract class FieldObject
     public virtual (int Face, int Hair, int HairColor) Looks => (0, 0, 0);
     public virtual IEnumerable<Attachment> Attachments => [];
 
+    /// <summary>Adds what <see cref="Attachments"/> holds to a list, in the same order.</summary>
+    public virtual void ListAttachments(List<Attachment> into) => into.AddRange(Attachments);
+
     /// <summary>The sign that the minimap shows for it instead of a plain dot; 0 for none.</summary>
     public virtual int MinimapMark => 0;
 

@@ -29,6 +29,14 @@ public sealed class ObjectImage
 
     private readonly SyncStream stream = new(DataId, wideCounts: true);
     private readonly Dictionary<(int Group, int Id), int> slots = [];
+
+    // Which slots hold an object, and what one drawing lists and drops: kept between drawings so that a frame of a
+    // crowded field makes no lists of its own.
+    private readonly bool[] taken = new bool[Slots];
+    private readonly List<FieldObject> listed = [];
+    private readonly HashSet<(int Group, int Id)> listedKeys = [];
+    private readonly List<((int Group, int Id) Key, int Slot)> gone = [];
+    private readonly List<FieldObject.Attachment> worn = [];
     private int sequence;
 
     // Made for the first frame: a character that no client plays, as the world's companions are, never draws one,
@@ -41,7 +49,7 @@ public sealed class ObjectImage
     private ByteImage Drawn => drawn ??= Blank();
 
     /// <summary>The objects in the last image.</summary>
-    public IEnumerable<(int Group, int Id)> Listed => slots.Keys;
+    public Dictionary<(int Group, int Id), int>.KeyCollection Listed => slots.Keys;
 
     /// <summary>Makes the next frame a whole one, for a client that has dropped its objects.</summary>
     public void Restart() => stream.Restart();
@@ -53,16 +61,33 @@ public sealed class ObjectImage
     /// <param name="partyState">What another object is to the own party: <see cref="InOwnParty"/> or 0.</param>
     public MessageWriter Next(
         FieldObject own,
-        IEnumerable<FieldObject> seen,
+        IReadOnlyList<FieldObject> seen,
         uint serverTime,
         Func<FieldObject, int>? partyState = null
     )
     {
-        var listed = seen.Where(other => other.Key != own.Key).Take(Slots).ToList();
-        foreach (var gone in slots.Keys.Except(listed.Select(other => other.Key)).ToList())
+        listed.Clear();
+        listedKeys.Clear();
+        for (int i = 0; i < seen.Count && listed.Count < Slots; i++)
         {
-            Drawn.Bytes.AsSpan(RecordAt(slots[gone]), Record.Size).Clear();
-            slots.Remove(gone);
+            if (seen[i].Key != own.Key)
+            {
+                listed.Add(seen[i]);
+                listedKeys.Add(seen[i].Key);
+            }
+        }
+
+        gone.Clear();
+        foreach (var (key, slot) in slots)
+        {
+            if (!listedKeys.Contains(key))
+                gone.Add((key, slot));
+        }
+        foreach (var (key, slot) in gone)
+        {
+            Drawn.Bytes.AsSpan(RecordAt(slot), Record.Size).Clear();
+            slots.Remove(key);
+            taken[slot] = false;
         }
 
         sequence = sequence == int.MaxValue ? 1 : sequence + 1;
@@ -70,15 +95,21 @@ public sealed class ObjectImage
         Drawn.Int32(ControlAt + Control.Sequence, sequence);
         Drawn.Int32(ControlAt + Control.ServerTime, (int)serverTime);
         Drawn.Int32(HeadAt + Head.Count, listed.Count);
-        foreach (var (index, other) in listed.Index())
+        for (int index = 0; index < listed.Count; index++)
         {
+            var other = listed[index];
             if (!slots.TryGetValue(other.Key, out int slot))
-                slots[other.Key] = slot = Enumerable.Range(0, Slots).First(free => !slots.ContainsValue(free));
+            {
+                slot = Array.IndexOf(taken, false);
+                slots[other.Key] = slot;
+                taken[slot] = true;
+            }
             WriteRecord(RecordAt(slot), index, other, partyState?.Invoke(other) ?? 0);
         }
 
-        var frame = stream.Next(Drawn.Bytes, evenIfUnchanged: true)!;
-        return new MessageWriter(SV_DRAWOBJECTMANAGER_RENEWRESULT5).Bytes(frame);
+        var message = new MessageWriter(SV_DRAWOBJECTMANAGER_RENEWRESULT5);
+        stream.Next(message, Drawn.Bytes, evenIfUnchanged: true);
+        return message;
     }
 
     /// <summary>An image of no objects, whose blocks describe themselves.</summary>
@@ -115,17 +146,15 @@ public sealed class ObjectImage
     }
 
     /// <summary>The model's box and its centre, from the object's radius and height.</summary>
-    private void WriteSize(int at, FieldObject other) =>
-        Drawn.Write(
-            at,
-            new MessageWriter()
-                .Int16(other.Radius * 2)
-                .Int16(other.Height)
-                .Int16(other.Radius * 2)
-                .Int16(0)
-                .Int16(other.Height / 2)
-                .Int16(0)
-        );
+    private void WriteSize(int at, FieldObject other)
+    {
+        Drawn.Int16(at, other.Radius * 2);
+        Drawn.Int16(at + 2, other.Height);
+        Drawn.Int16(at + 4, other.Radius * 2);
+        Drawn.Int16(at + 6, 0);
+        Drawn.Int16(at + 8, other.Height / 2);
+        Drawn.Int16(at + 10, 0);
+    }
 
     private void WriteRecord(int at, int index, FieldObject other, int partyState)
     {
@@ -150,15 +179,18 @@ public sealed class ObjectImage
         WritePosition(at + Record.Position, other.Spot, other.Y);
         Drawn.Int16(at + Record.Speed, Clamp16(other.Speed));
         Drawn.Int16(at + Record.Rotation, ((other.Rotation % 360) + 360) % 360);
-        var attachments = other.Attachments.Take(MostAttachments).ToList();
+        worn.Clear();
+        other.ListAttachments(worn);
+        int attachments = Math.Min(worn.Count, MostAttachments);
         Drawn.Int8(at + Record.AttachmentRoom, MostAttachments);
-        Drawn.Int8(at + Record.AttachmentCount, attachments.Count);
-        foreach (var (number, worn) in attachments.Index())
+        Drawn.Int8(at + Record.AttachmentCount, attachments);
+        for (int number = 0; number < attachments; number++)
         {
-            Drawn.Write(
-                at + Record.Attachments + (number * AttachmentSize),
-                new MessageWriter().Int16(worn.Slot).Int16(worn.Model).Int16(worn.Texture).Int16(worn.WeaponType)
-            );
+            int piece = at + Record.Attachments + (number * AttachmentSize);
+            Drawn.Int16(piece, worn[number].Slot);
+            Drawn.Int16(piece + 2, worn[number].Model);
+            Drawn.Int16(piece + 4, worn[number].Texture);
+            Drawn.Int16(piece + 6, worn[number].WeaponType);
         }
 
         Drawn.Int32(at + Record.Hp, other.Hp);
@@ -182,6 +214,10 @@ public sealed class ObjectImage
         Drawn.Int16(at + Record.CameraStand, other.CameraStand);
     }
 
-    private void WritePosition(int at, FieldPoint spot, int y) =>
-        Drawn.Write(at, new MessageWriter().Int32((int)spot.X).Int32(y).Int32((int)spot.Z));
+    private void WritePosition(int at, FieldPoint spot, int y)
+    {
+        Drawn.Int32(at, (int)spot.X);
+        Drawn.Int32(at + 4, y);
+        Drawn.Int32(at + 8, (int)spot.Z);
+    }
 }

@@ -59,18 +59,51 @@ public sealed class Traveller(Session session, Character character, Zone zone, O
     public List<Attachment> Gear { get; set; } = [];
 
     /// <summary>The outfit's pieces that no worn equipment covers. The own client dresses the rest from the bag.</summary>
-    public IEnumerable<Attachment> Outfit =>
-        (
-            Clothes?.Pieces.Select(piece => new Attachment(
-                piece.Slot,
-                piece.Models.ElementAtOrDefault(Character.Design.Sex),
-                piece.Texture,
-                NotWeapon
-            ))
-            ?? []
-        ).Where(piece => Gear.All(worn => worn.Slot != piece.Slot));
+    public IEnumerable<Attachment> Outfit => Dressed().Where(piece => Gear.All(worn => worn.Slot != piece.Slot));
 
     public override IEnumerable<Attachment> Attachments => Outfit.Concat(Gear);
+
+    public override void ListAttachments(List<Attachment> into)
+    {
+        foreach (var piece in Dressed())
+        {
+            if (!Covers(piece.Slot))
+                into.Add(piece);
+        }
+        into.AddRange(Gear);
+    }
+
+    // The outfit's pieces as they look on this character's body, made again only when the clothes or the body change.
+    private (Outfit? Clothes, int Sex, List<Attachment> Pieces) dressed = (null, -1, []);
+
+    private List<Attachment> Dressed()
+    {
+        int sex = Character.Design.Sex;
+        if (dressed.Clothes != Clothes || dressed.Sex != sex)
+        {
+            List<Attachment> pieces =
+            [
+                .. (Clothes?.Pieces ?? []).Select(piece => new Attachment(
+                    piece.Slot,
+                    piece.Models.ElementAtOrDefault(sex),
+                    piece.Texture,
+                    NotWeapon
+                )),
+            ];
+            dressed = (Clothes, sex, pieces);
+        }
+        return dressed.Pieces;
+    }
+
+    private bool Covers(int slot)
+    {
+        foreach (var worn in Gear)
+        {
+            if (worn.Slot == slot)
+                return true;
+        }
+        return false;
+    }
 
     public StoredPlace Place => new(Zone.Id, (int)Spot.X, Y, (int)Spot.Z, Rotation);
 

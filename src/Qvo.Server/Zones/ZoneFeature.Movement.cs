@@ -11,6 +11,10 @@ public sealed partial class ZoneFeature
     private const short InformationPeriod = 1000;
     private const short PositionPeriod = 1000;
 
+    // What a renewal looks at, kept between renewals: the field's objects in sight, and those the image listed before.
+    private readonly List<FieldObject> seen = [];
+    private readonly HashSet<(int Group, int Id)> listedBefore = [];
+
     private void Inform(Traveller traveller, MessageReader body)
     {
         var (targetGroup, targetId) = (body.Int32(), body.Int32());
@@ -51,16 +55,20 @@ public sealed partial class ZoneFeature
         traveller.PlayerLimit = Math.Clamp(limit, 1, ObjectImage.Slots);
         if (reset)
             traveller.Image.Restart();
-        var before = traveller.Image.Listed.ToHashSet();
+        var before = listedBefore;
+        before.Clear();
+        before.UnionWith(traveller.Image.Listed);
         var field = fields[traveller.Zone.Id];
+        field.SeenBy(traveller, seen);
         traveller.Session.Send(
             traveller.Image.Next(
                 traveller,
-                field.SeenBy(traveller),
+                seen,
                 (uint)World.Now.ToUnixTimeSeconds(),
                 other => PartyStateOf(traveller, other)
             )
         );
+        seen.Clear();
         TellSighted(traveller, field, before);
         before.ExceptWith(traveller.Image.Listed);
         if (before.Count > 0)
@@ -78,12 +86,18 @@ public sealed partial class ZoneFeature
     {
         if (Sighted == null)
             return;
-        foreach (
-            var key in viewer.Image.Listed.Where(key => key.Group == FieldObject.PlayerGroup && !before.Contains(key))
-        )
+        foreach (var key in viewer.Image.Listed)
         {
-            if (field.Travellers.FirstOrDefault(other => other.Key == key) is { } seen)
-                Sighted(viewer, seen);
+            if (key.Group != FieldObject.PlayerGroup || before.Contains(key))
+                continue;
+            foreach (var other in field.Travellers)
+            {
+                if (other.Key == key)
+                {
+                    Sighted(viewer, other);
+                    break;
+                }
+            }
         }
     }
 

@@ -156,22 +156,24 @@ public static class FieldPlayer
     /// <summary>The renew request; returns the image's frame.</summary>
     public static MessageReader Renew(this TestPlayer player, int x, int z, bool reset = false, int jumpCounter = 0)
     {
-        player.Send(
-            new MessageWriter(CL_DRAWOBJECTMANAGER_RENEWREQUEST5)
-                .Int32(x)
-                .Int32(0)
-                .Int32(z)
-                .Int32(90)
-                .Int32(reset ? 1 : 0)
-                .Int32(32)
-                .Int8(jumpCounter)
-                .Int8(1)
-                .Int32(-1)
-                .Int32(-1)
-                .Int8(30)
-                .Int32(0)
-                .Int32(16)
-        );
+        player.Send(RenewRequest(x, z, reset, jumpCounter));
         return player.Expect(SV_DRAWOBJECTMANAGER_RENEWRESULT5);
     }
+
+    /// <summary>The renew request as the client writes it, with the own position.</summary>
+    public static MessageWriter RenewRequest(int x, int z, bool reset = false, int jumpCounter = 0) =>
+        new MessageWriter(CL_DRAWOBJECTMANAGER_RENEWREQUEST5)
+            .Int32(x)
+            .Int32(0)
+            .Int32(z)
+            .Int32(90)
+            .Int32(reset ? 1 : 0)
+            .Int32(32)
+            .Int8(jumpCounter)
+            .Int8(1)
+            .Int32(-1)
+            .Int32(-1)
+            .Int8(30)
+            .Int32(0)
+            .Int32(16);
 }
