@@ -16,6 +16,7 @@ public sealed class MapsFeature : Feature
     private const int NoMaskType = 0;
     private const int PlayersAndTownsfolk = 0;
     private const int Monsters = 1;
+    private const int PositionSize = 13;
     private static readonly TimeSpan PositionPeriod = TimeSpan.FromSeconds(2);
 
     private DateTimeOffset nextPositions;
@@ -40,14 +41,23 @@ public sealed class MapsFeature : Feature
             return;
 
         nextPositions = World.Now + PositionPeriod;
+        var warps = Get<Warps.WarpFeature>();
         foreach (var field in Zones.AllFields)
-        foreach (var traveller in field.Travellers.Where(traveller => traveller.State == TravellerState.OnMap))
         {
-            SendPositions(traveller, field);
-            // The world map marks where the character stands and offers every other place: once it has walked or
-            // been sent nearer to another place, the game is told again.
-            if (placeTold.GetValueOrDefault(traveller.Id, -1) != Get<Warps.WarpFeature>().PlaceIndexOf(traveller))
-                SendWorldMap(traveller);
+            // The monsters are the same for everyone in the field, and so is their list.
+            MessageWriter? monsters = null;
+            for (int at = 0; at < field.Travellers.Count; at++)
+            {
+                var traveller = field.Travellers[at];
+                if (traveller.State != TravellerState.OnMap)
+                    continue;
+                traveller.Session.Send(monsters ??= MonsterPositions(field));
+                traveller.Session.Send(OthersPositions(traveller, field));
+                // The world map marks where the character stands and offers every other place: once it has walked or
+                // been sent nearer to another place, the game is told again.
+                if (placeTold.GetValueOrDefault(traveller.Id, -1) != warps.PlaceIndexOf(traveller))
+                    SendWorldMap(traveller);
+            }
         }
     }
 
@@ -104,28 +114,72 @@ public sealed class MapsFeature : Feature
 
     private static void SendPositions(Traveller traveller, Field field)
     {
-        var monsters = field.Mobiles.Where(mobile => mobile.Group == FieldObject.MonsterGroup && mobile.Hp > 0);
-        var others = field
-            .Travellers.Where(other => other != traveller && other.State == TravellerState.OnMap)
-            .Cast<FieldObject>()
-            .Concat(field.Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup));
-        traveller.Session.Send(Positions(Monsters, [.. monsters]));
-        traveller.Session.Send(Positions(PlayersAndTownsfolk, [.. others]));
+        traveller.Session.Send(MonsterPositions(field));
+        traveller.Session.Send(OthersPositions(traveller, field));
     }
 
-    public static MessageWriter Positions(int kind, IReadOnlyList<FieldObject> objects) =>
+    /// <summary>Where the field's monsters that have not fallen stand.</summary>
+    private static MessageWriter MonsterPositions(Field field)
+    {
+        int count = 0;
+        foreach (var mobile in field.Mobiles)
+            count += IsListedMonster(mobile) ? 1 : 0;
+        var message = PositionsHead(Monsters, count);
+        foreach (var mobile in field.Mobiles)
+        {
+            if (IsListedMonster(mobile))
+                Position(message, mobile);
+        }
+        return message;
+    }
+
+    /// <summary>Where the other players on the map and the townsfolk of the field stand, the players first.</summary>
+    private static MessageWriter OthersPositions(Traveller traveller, Field field)
+    {
+        int count = 0;
+        foreach (var other in field.Travellers)
+            count += IsListedPlayer(traveller, other) ? 1 : 0;
+        foreach (var mobile in field.Mobiles)
+            count += mobile.Group == FieldObject.NpcGroup ? 1 : 0;
+        var message = PositionsHead(PlayersAndTownsfolk, count);
+        foreach (var other in field.Travellers)
+        {
+            if (IsListedPlayer(traveller, other))
+                Position(message, other);
+        }
+        foreach (var mobile in field.Mobiles)
+        {
+            if (mobile.Group == FieldObject.NpcGroup)
+                Position(message, mobile);
+        }
+        return message;
+    }
+
+    private static bool IsListedMonster(Mobile mobile) => mobile.Group == FieldObject.MonsterGroup && mobile.Hp > 0;
+
+    private static bool IsListedPlayer(Traveller traveller, Traveller other) =>
+        other != traveller && other.State == TravellerState.OnMap;
+
+    private static MessageWriter PositionsHead(int kind, int count) =>
         new MessageWriter(SV_CHARAPOSLIST_NOTIFY)
             .Int32(kind)
             .Int32((int)PositionPeriod.TotalMilliseconds)
-            .Int32(objects.Count)
-            .Each(
-                objects,
-                (entry, thing) =>
-                    entry
-                        .Int8(thing.Group)
-                        .Int32(thing.Id)
-                        .Int16(Math.Clamp((int)thing.Spot.X, 0, ushort.MaxValue))
-                        .Int16(Math.Clamp((int)thing.Spot.Z, 0, ushort.MaxValue))
-                        .Int32(0)
-            );
+            .Int32(count)
+            .Reserve(count * PositionSize);
+
+    private static void Position(MessageWriter entry, FieldObject thing) =>
+        entry
+            .Int8(thing.Group)
+            .Int32(thing.Id)
+            .Int16(Math.Clamp((int)thing.Spot.X, 0, ushort.MaxValue))
+            .Int16(Math.Clamp((int)thing.Spot.Z, 0, ushort.MaxValue))
+            .Int32(0);
+
+    public static MessageWriter Positions(int kind, IReadOnlyList<FieldObject> objects)
+    {
+        var message = PositionsHead(kind, objects.Count);
+        foreach (var thing in objects)
+            Position(message, thing);
+        return message;
+    }
 }

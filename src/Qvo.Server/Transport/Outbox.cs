@@ -45,6 +45,9 @@ internal sealed class Outbox
     /// </summary>
     public ReadOnlySpan<byte> TakeBatch(int most = BatchSize)
     {
+        if (IsEmpty)
+            return [];
+
         var taken = TakeMessages(most);
         var batch = new MessageWriter().Reserve(BatchLength(taken));
         foreach (byte[] message in taken)

@@ -26,8 +26,12 @@ public sealed class WarpFeature : Feature
         Zones.PlaceWarp = (traveller, id) => Rules.Find(id) != null && Warp(traveller, id);
     }
 
+    // The world map's places, numbered by area, as the rules and the open fields give them; neither changes once the
+    // world runs, so they are listed once, at the first need.
+    private List<(int Area, int Zone, WarpRules.Place Place)>? worldPlaces;
+
     private List<(int Area, int Zone, WarpRules.Place Place)> Places() =>
-        [
+        worldPlaces ??= [
             .. Rules
                 .Areas.Where(area => Zones.Fields.ContainsKey(area.Key))
                 .OrderBy(area => area.Key)
