@@ -541,7 +541,7 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
         int height = texture.TexelHeight;
         // Whole squares of the shrink, which divides the height, so a band from the top is one from the bottom too.
         int bandRows = Math.Max(1, BandTexels / width) * shrink;
-        var buffer = ArrayPool<Color32>.Shared.Rent(bandRows / shrink * width);
+        var buffer = DecodeArrays.Texels.Rent(bandRows / shrink * width);
         bool read = texture.ReadFileBands(
             bandRows,
             (top, rows) =>
@@ -552,7 +552,7 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
                 SubImage((height - top - count) / shrink, width, count / shrink, band, compact);
             }
         );
-        ArrayPool<Color32>.Shared.Return(buffer);
+        DecodeArrays.Texels.Return(buffer);
         return read || UploadDecodedWhole(texture, shrink, compact);
     }
 
@@ -617,7 +617,7 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
         int end = (firstRow + rows + shrink - 1) / shrink;
         int bandRows = Math.Max(1, BandTexels / width);
         var pixels = texture.GetPixels();
-        var buffer = ArrayPool<Color32>.Shared.Rent(Math.Min(end - first, bandRows) * width);
+        var buffer = DecodeArrays.Texels.Rent(Math.Min(end - first, bandRows) * width);
         for (int row = first; row < end; row += bandRows)
         {
             int count = Math.Min(bandRows, end - row);
@@ -628,7 +628,7 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
                 Shrink(pixels, texture.TexelWidth, row, shrink, band);
             SubImage(row, width, count, band, compact);
         }
-        ArrayPool<Color32>.Shared.Return(buffer);
+        DecodeArrays.Texels.Return(buffer);
     }
 
     private void SetSampling(Texture texture)

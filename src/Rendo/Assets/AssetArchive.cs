@@ -69,7 +69,13 @@ public sealed class AssetArchive : EngineObject
             var archive = new AssetArchive();
             var again = s_rereaders.GetValue(bytes, static held => new Rereader(held));
             foreach (var ((path, content), ahead) in files.Zip(prepared))
-                archive.m_store.Add(path, Reader(again, path, content), alsoByName: true, ahead);
+                archive.m_store.Add(
+                    path,
+                    Reader(again, path, content),
+                    alsoByName: true,
+                    ahead,
+                    Lender(again, path, content)
+                );
             return archive;
         }
         catch (Exception exception)
@@ -96,6 +102,10 @@ public sealed class AssetArchive : EngineObject
 
         public byte[]? Read() => Interlocked.Exchange(ref m_content, null) ?? again.Unpack(path);
     }
+
+    // A file that is kept unpacked is read again as it is, with nothing to lend.
+    private static Func<LentBytes?>? Lender(Rereader again, string path, byte[]? content) =>
+        content is null ? () => again.Lend(path) : null;
 
     // The readers that read from each file, by its full path, so that they can take their bytes back before it goes.
     private static readonly Dictionary<string, List<WeakReference<Rereader>>> s_inFiles = [];
@@ -195,13 +205,28 @@ public sealed class AssetArchive : EngineObject
         private SavedFile? m_file;
 
         /// <summary>The file unpacked again; null if it cannot be.</summary>
-        public byte[]? Unpack(string path)
+        public byte[]? Unpack(string path) => Unpack(path, AssetArchive.Unpack);
+
+        /// <summary>The file unpacked again into a lent array; null if it cannot be.</summary>
+        public LentBytes? Lend(string path) =>
+            Unpack<LentBytes?>(
+                path,
+                static entry =>
+                {
+                    using var stream = entry.Open();
+                    return LentBytes.Read(stream, checked((int)entry.Length));
+                }
+            );
+
+        private T? Unpack<T>(string path, Func<ZipArchiveEntry, T> unpack)
         {
             lock (m_lock)
             {
                 try
                 {
-                    return m_bytes is { } held ? UnpackFrom(m_zip ??= Open(held), path) : UnpackFromFile(path);
+                    return m_bytes is { } held
+                        ? UnpackFrom(m_zip ??= Open(held), path, unpack)
+                        : UnpackFromFile(path, unpack);
                 }
                 catch (Exception exception)
                     when (exception
@@ -214,7 +239,7 @@ public sealed class AssetArchive : EngineObject
                     Log.Error($"Cannot unpack {path}: {exception.Message}");
                     m_zip?.Dispose();
                     m_zip = null;
-                    return null;
+                    return default;
                 }
             }
         }
@@ -259,19 +284,19 @@ public sealed class AssetArchive : EngineObject
         }
 
         // The file is opened for each file unpacked, so that an archive holds nothing open between loads.
-        private byte[]? UnpackFromFile(string path)
+        private T? UnpackFromFile<T>(string path, Func<ZipArchiveEntry, T> unpack)
         {
             if (m_file is not { } saved || !saved.IsUnchanged())
             {
                 Log.Error($"Cannot unpack {path}: its archive's file {m_file?.Path} has changed or gone.");
-                return null;
+                return default;
             }
             using var zip = new ZipArchive(saved.OpenRead(), ZipArchiveMode.Read, leaveOpen: false);
-            return UnpackFrom(zip, path);
+            return UnpackFrom(zip, path, unpack);
         }
 
-        private static byte[]? UnpackFrom(ZipArchive zip, string path) =>
-            zip.GetEntry(path) is { } entry ? AssetArchive.Unpack(entry) : null;
+        private static T? UnpackFrom<T>(ZipArchive zip, string path, Func<ZipArchiveEntry, T> unpack) =>
+            zip.GetEntry(path) is { } entry ? unpack(entry) : default;
     }
 
     /// <summary>A file that held an archive's bytes when it was seen, by its length and the time it was written.</summary>

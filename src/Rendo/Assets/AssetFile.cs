@@ -25,6 +25,9 @@ public sealed class AssetFile
     /// <summary>Gives the same bytes again, from wherever they came; null for a file that has no place to come from.</summary>
     internal Func<byte[]?>? Reread { get; init; }
 
+    /// <summary>Like <see cref="Reread"/>, into a lent array; null where the file comes only as a new array.</summary>
+    internal Func<LentBytes?>? Relend { get; init; }
+
     public string Text => TextAsset.Decode(Bytes);
 
     /// <summary>An asset that this file refers to: from its own archive if it is there, or else built in.</summary>

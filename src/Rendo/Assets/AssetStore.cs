@@ -14,12 +14,19 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
 
     /// <param name="alsoByName">Whether the file is also found without its folders.</param>
     /// <param name="prepared">What the first load of the file starts from, if anything.</param>
-    public void Add(string path, Func<byte[]?> read, bool alsoByName = false, object? prepared = null)
+    /// <param name="lend">Reads the file as <paramref name="read"/> does, into a lent array, where it can.</param>
+    public void Add(
+        string path,
+        Func<byte[]?> read,
+        bool alsoByName = false,
+        object? prepared = null,
+        Func<LentBytes?>? lend = null
+    )
     {
         if (m_byKey.TryGetValue(path, out var known) && known.Exists(other => other.Path == path))
             return;
 
-        var entry = new Entry(path, read) { Prepared = prepared };
+        var entry = new Entry(path, read) { Prepared = prepared, Lend = lend };
         m_entries.Add(entry);
         string stem = Path.ChangeExtension(path, null);
         string[] keys = alsoByName ? [path, stem, Path.GetFileName(path), Path.GetFileName(stem)] : [path, stem];
@@ -127,7 +134,14 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
             var prepared = entry.Prepared ?? ahead?.Prepared;
             (entry.Prepared, entry.Ahead) = (null, null);
             entry.Assets = (ahead?.Bytes ?? entry.Read()) is { } bytes
-                ? AssetLoaders.Load(new AssetFile(entry.Path, bytes, this) { Prepared = prepared, Reread = entry.Read })
+                ? AssetLoaders.Load(
+                    new AssetFile(entry.Path, bytes, this)
+                    {
+                        Prepared = prepared,
+                        Reread = entry.Read,
+                        Relend = entry.Lend,
+                    }
+                )
                 : [];
             if (letsPicturesGo && entry.Assets is [Texture picture])
             {
@@ -312,6 +326,8 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
         public string Path { get; } = path;
 
         public Func<byte[]?> Read { get; } = read;
+
+        public Func<LentBytes?>? Lend { get; init; }
 
         public EngineObject[]? Assets { get; set; }
 

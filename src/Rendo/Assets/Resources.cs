@@ -65,7 +65,11 @@ public static class Resources
                 .EnumerateFiles(s_folder, "*", SearchOption.AllDirectories)
                 .Order(StringComparer.Ordinal)
         )
-            s_store.Add(Path.GetRelativePath(s_folder, file).Replace('\\', '/'), () => Files.TryRead(file));
+            s_store.Add(
+                Path.GetRelativePath(s_folder, file).Replace('\\', '/'),
+                () => Files.TryRead(file),
+                lend: () => Files.TryLend(file)
+            );
     }
 
     internal static void Mount(string? folder)

@@ -5,7 +5,7 @@ internal static class RenderingFiles
 {
     public static IEnumerable<EngineObject> LoadTexture(AssetFile file) =>
         [
-            Texture.FromImageFile(file.Bytes, reread: file.Reread)
+            Texture.FromImageFile(file.Bytes, reread: file.Reread, relend: file.Relend)
                 ?? throw new InvalidDataException("It is not a whole PNG or JPEG picture."),
         ];
 

@@ -15,6 +15,20 @@ internal static class Files
         }
     }
 
+    /// <summary>The file in a lent array, as <see cref="TryRead"/> reads it.</summary>
+    public static LentBytes? TryLend(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            return stream.Length <= Array.MaxLength ? LentBytes.Read(stream, (int)stream.Length) : null;
+        }
+        catch (Exception exception) when (IsFailure(exception))
+        {
+            return null;
+        }
+    }
+
     /// <summary>Replaces the file in one step, keeping the old one at <paramref name="backupPath"/>.</summary>
     public static bool TryReplace(string path, byte[] bytes, string backupPath)
     {

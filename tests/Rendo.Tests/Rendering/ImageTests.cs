@@ -118,6 +118,63 @@ public sealed class ImageTests
     }
 
     [Fact]
+    public void A_picture_read_again_from_its_file_or_its_saved_archive_borrows_the_bytes_and_keeps_every_texel()
+    {
+        byte[] png = Noise(512);
+        var expected = Texture.FromImage(png)!.GetPixels().ToArray();
+        using var folder = new TempFolder();
+        string loose = folder.Combine("page.png");
+        File.WriteAllBytes(loose, png);
+        byte[] zip = TestFiles.Zip(("page.png", png));
+        string packed = folder.Combine("pages.zip");
+        File.WriteAllBytes(packed, zip);
+        var archive = AssetArchive.FromBytes(zip)!;
+        AssetArchive.SavedAs(zip, packed);
+
+        Texture[] pictures =
+        [
+            Texture.FromImageFile(png, reread: () => Files.TryRead(loose), relend: () => Files.TryLend(loose))!,
+            archive.Load<Texture>("page")!,
+        ];
+        var texels = new Color32[expected.Length];
+        foreach (var picture in pictures)
+        {
+            picture.TakeChangedRows();
+            for (int round = 0; round < 3; round++)
+            {
+                texels.AsSpan().Clear();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                picture.ReadTexelRows((row, line) => line.CopyTo(texels.AsSpan(row * 512)));
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                Assert.Equal(expected, texels);
+                // The first reading may fill the pool; after it the file and the bands come from it.
+                if (round > 0)
+                    Assert.True(allocated < png.Length / 8, $"{allocated} bytes allocated reading {png.Length}");
+            }
+            Assert.False(picture.HoldsTexels);
+        }
+
+        // A file that has gone gives a transparent picture, as one read into a new array did.
+        File.Delete(loose);
+        pictures[0].ReadTexelRows((row, line) => line.CopyTo(texels.AsSpan(row * 512)));
+        Assert.All(texels, texel => Assert.Equal(default, texel));
+    }
+
+    private static byte[] Noise(int side)
+    {
+        var random = new Random(7);
+        using var bitmap = new SKBitmap(side, side, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        bitmap.Pixels =
+        [
+            .. Enumerable
+                .Range(0, side * side)
+                .Select(_ => new SKColor((byte)random.Next(256), (byte)random.Next(256), 40, (byte)random.Next(256))),
+        ];
+        using var file = bitmap.Encode(SKEncodedImageFormat.Png, 90);
+        return file.ToArray();
+    }
+
+    [Fact]
     public void A_cut_or_scrambled_file_read_in_bands_stops_without_a_crash()
     {
         const int HeaderEnd = 33;

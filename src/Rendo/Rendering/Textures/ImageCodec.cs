@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -92,12 +91,12 @@ internal static class ImageCodec
     /// big sheet never needs all of its texels at once. Gives whether every texel is opaque, or null, having read
     /// nothing, for a file that cannot be read so; a file damaged further on gives null after some bands.
     /// </summary>
-    public static bool? DecodeBands(byte[] file, int bandRows, BandReader read)
+    public static bool? DecodeBands(ReadOnlyMemory<byte> file, int bandRows, BandReader read)
     {
-        if (!file.AsSpan().StartsWith(PngSignature) || Measure(file) is not var (width, height))
+        if (!file.Span.StartsWith(PngSignature) || Measure(file.Span) is not var (width, height))
             return null;
 
-        var buffer = ArrayPool<Color32>.Shared.Rent(Math.Min(bandRows, height) * width);
+        var buffer = DecodeArrays.Texels.Rent(Math.Min(bandRows, height) * width);
         try
         {
             bool opaque = true;
@@ -119,7 +118,7 @@ internal static class ImageCodec
         }
         finally
         {
-            ArrayPool<Color32>.Shared.Return(buffer);
+            DecodeArrays.Texels.Return(buffer);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Runtime.CompilerServices;
@@ -32,9 +31,9 @@ internal static class PngRows
     /// Hands the rows to <paramref name="read"/> in bands of <paramref name="bandRows"/>, into <paramref name="band"/>.
     /// False, before any band, for a file of another kind; an exception for one damaged on the way.
     /// </summary>
-    public static bool TryRead(byte[] file, int bandRows, Span<Color32> band, ImageCodec.BandReader read)
+    public static bool TryRead(ReadOnlyMemory<byte> file, int bandRows, Span<Color32> band, ImageCodec.BandReader read)
     {
-        if (Plain(file) is not var (width, height, channels, data))
+        if (Plain(file.Span) is not var (width, height, channels, data))
             return false;
 
         int stride = width * channels;
@@ -42,7 +41,7 @@ internal static class PngRows
         // Rows are inflated a few at a time, since every read of the inflater has a fixed cost; the row before the
         // first of them is kept in front of them for the filters, and the one above the top row is clear.
         int chunkRows = Math.Clamp(ChunkBytes / length, 1, height);
-        var rows = ArrayPool<byte>.Shared.Rent((chunkRows + 1) * length);
+        var rows = DecodeArrays.Bytes.Rent((chunkRows + 1) * length);
         try
         {
             using var inflater = new ZLibStream(new ChunkStream(file, data), CompressionMode.Decompress);
@@ -67,19 +66,19 @@ internal static class PngRows
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(rows);
+            DecodeArrays.Bytes.Return(rows);
         }
         return true;
     }
 
     /// <summary>The size, channels and data chunks of a file that this can read; null for any other.</summary>
-    private static (int Width, int Height, int Channels, List<Range> Data)? Plain(byte[] file)
+    private static (int Width, int Height, int Channels, List<Range> Data)? Plain(ReadOnlySpan<byte> file)
     {
         int place = SignatureLength;
-        if (file.Length < place + 8 + HeaderLength || !file.AsSpan(place + 4, 4).SequenceEqual(HeaderType))
+        if (file.Length < place + 8 + HeaderLength || !file.Slice(place + 4, 4).SequenceEqual(HeaderType))
             return null;
 
-        var header = file.AsSpan(place + 8, HeaderLength);
+        var header = file.Slice(place + 8, HeaderLength);
         int width = BinaryPrimitives.ReadInt32BigEndian(header);
         int height = BinaryPrimitives.ReadInt32BigEndian(header[4..]);
         var (depth, colour, compression, filter, interlace) = (
@@ -97,8 +96,8 @@ internal static class PngRows
         var data = new List<Range>();
         while (place + 8 <= file.Length)
         {
-            int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(place));
-            var type = file.AsSpan(place + 4, 4);
+            int length = BinaryPrimitives.ReadInt32BigEndian(file[place..]);
+            var type = file.Slice(place + 4, 4);
             int start = place + 8;
             if (length < 0 || start + (long)length + 4 > file.Length)
                 return null;
@@ -164,7 +163,7 @@ internal static class PngRows
     }
 
     /// <summary>The data chunks of a file read one after another, as one stream.</summary>
-    private sealed class ChunkStream(byte[] file, List<Range> chunks) : Stream
+    private sealed class ChunkStream(ReadOnlyMemory<byte> file, List<Range> chunks) : Stream
     {
         private int m_chunk;
         private int m_place = chunks[0].Start.Value;
@@ -196,7 +195,7 @@ internal static class PngRows
                 return 0;
 
             int count = Math.Min(buffer.Length, chunks[m_chunk].End.Value - m_place);
-            file.AsSpan(m_place, count).CopyTo(buffer);
+            file.Span.Slice(m_place, count).CopyTo(buffer);
             m_place += count;
             return count;
         }

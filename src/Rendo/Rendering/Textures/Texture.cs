@@ -18,6 +18,7 @@ public class Texture : EngineObject
     // all, so that a sheet costs no memory until it is drawn, nor after.
     private byte[]? m_file;
     private Func<byte[]?>? m_reread;
+    private Func<LentBytes?>? m_relend;
     private bool m_isReleased;
     private int m_firstChangedRow;
     private int m_endChangedRow;
@@ -99,12 +100,13 @@ public class Texture : EngineObject
 
     private bool? OpacityFromFile()
     {
-        if (!m_isReleased || FileBytes is not { } file)
+        if (!m_isReleased || LendFile() is not { } lent)
             return null;
-        if (ImageCodec.IsJpeg(file))
+        using var file = lent;
+        if (ImageCodec.IsJpeg(file.Span))
             return true;
         return ImageCodec.DecodeBands(
-            file,
+            file.Memory,
             Math.Max(1, OpacityBandTexels / Math.Max(1, TexelWidth)),
             static (_, _) => { }
         );
@@ -162,6 +164,21 @@ public class Texture : EngineObject
     private byte[]? FileBytes =>
         m_file
         ?? (m_reread?.Invoke() is { } file && ImageCodec.Measure(file) == (TexelWidth, TexelHeight) ? file : null);
+
+    // The file for one reading through, as FileBytes gives it; one read again from where it came goes into a lent
+    // array where it can, given back when the reading is done, rather than into a new array each time the device
+    // needs the picture again.
+    private LentBytes? LendFile()
+    {
+        if (m_file is { } kept)
+            return LentBytes.Kept(kept);
+        if (m_relend?.Invoke() is not { } lent)
+            return FileBytes is { } file ? LentBytes.Kept(file) : null;
+        if (ImageCodec.Measure(lent.Span) == (TexelWidth, TexelHeight))
+            return lent;
+        lent.Dispose();
+        return null;
+    }
 
     /// <summary>
     /// Decodes a PNG or JPEG file. Anything else, and any damaged file, gives null. A copy of the file is kept, so that
@@ -256,9 +273,14 @@ public class Texture : EngineObject
     /// Like <see cref="FromImage"/>, but decodes when the texels are first needed, keeping the file, which must not
     /// change. Only the header is checked now: a file damaged past it gives a transparent picture and an error then.
     /// With <paramref name="reread"/>, which gives the same file again, the file is not kept: it is read again
-    /// whenever the texels are needed.
+    /// whenever the texels are needed, into a lent array by <paramref name="relend"/> where it is given.
     /// </summary>
-    internal static Texture? FromImageFile(byte[] file, string name = "", Func<byte[]?>? reread = null)
+    internal static Texture? FromImageFile(
+        byte[] file,
+        string name = "",
+        Func<byte[]?>? reread = null,
+        Func<LentBytes?>? relend = null
+    )
     {
         if (ImageCodec.Measure(file) is not var (width, height))
             return null;
@@ -266,6 +288,7 @@ public class Texture : EngineObject
         texture.SetSize(width, height);
         texture.Density = ImageCodec.DensityOf(file);
         (texture.m_file, texture.m_reread, texture.m_isReleased) = (reread is null ? file : null, reread, true);
+        texture.m_relend = reread is null ? null : relend;
         texture.MarkChanged(0, height);
         return texture;
     }
@@ -293,8 +316,13 @@ public class Texture : EngineObject
     /// Like <see cref="ReadFileBands"/>, for a worker: it changes nothing of the texture, and gives whether the picture
     /// is opaque, or null when it read nothing or the file turned out damaged.
     /// </summary>
-    internal bool? ReadFileBandsApart(int bandRows, ImageCodec.BandReader read) =>
-        m_isReleased && FileBytes is { } file ? ImageCodec.DecodeBands(file, bandRows, read) : null;
+    internal bool? ReadFileBandsApart(int bandRows, ImageCodec.BandReader read)
+    {
+        if (!m_isReleased || LendFile() is not { } lent)
+            return null;
+        using var file = lent;
+        return ImageCodec.DecodeBands(file.Memory, bandRows, read);
+    }
 
     /// <summary>Takes one row of texels; row 0 is the bottom one.</summary>
     public delegate void TexelRowReader(int row, ReadOnlySpan<Color32> texels);
@@ -436,11 +464,13 @@ public class Texture : EngineObject
     /// <paramref name="pixels"/>, bottom row first; it changes nothing of the texture. False when its texels are held
     /// or its file cannot be read.
     /// </summary>
-    internal bool DecodeFileApart(Span<Color32> pixels) =>
-        pixels.Length == TexelWidth * TexelHeight
-        && m_isReleased
-        && FileBytes is { } file
-        && ImageCodec.DecodeInto(file, pixels);
+    internal bool DecodeFileApart(Span<Color32> pixels)
+    {
+        if (pixels.Length != TexelWidth * TexelHeight || !m_isReleased || LendFile() is not { } lent)
+            return false;
+        using var file = lent;
+        return ImageCodec.DecodeInto(file.Span, pixels);
+    }
 
     /// <summary>Lets go of the texels of a picture from a file, once the device has all of them.</summary>
     internal void ReleaseTexels()
@@ -487,7 +517,7 @@ public class Texture : EngineObject
         var texels = Texels;
         for (int row = 0; row < rows; row++)
             pixels.Slice(row * width, width).CopyTo(texels.AsSpan((y + row) * TexelWidth + x, width));
-        (m_file, m_reread) = (null, null);
+        (m_file, m_reread, m_relend) = (null, null, null);
         MarkChanged(y, y + rows);
     }
 
@@ -517,7 +547,7 @@ public class Texture : EngineObject
     private void Replace(Color32[] pixels)
     {
         ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, TexelWidth * TexelHeight);
-        (m_texels, m_file, m_reread, m_isReleased) = (pixels, null, null, false);
+        (m_texels, m_file, m_reread, m_relend, m_isReleased) = (pixels, null, null, null, false);
         m_firstChangedRow = m_endChangedRow = 0;
         MarkChanged(0, TexelHeight);
     }
