@@ -204,6 +204,11 @@ public sealed class AssetArchive : EngineObject
         private ZipArchive? m_zip;
         private SavedFile? m_file;
 
+        // The directory of the saved file, read the first time a file is unpacked from it, over a stream that holds
+        // the file open only while one is.
+        private ZipArchive? m_savedZip;
+        private ReopenedFile? m_reopened;
+
         /// <summary>The file unpacked again; null if it cannot be.</summary>
         public byte[]? Unpack(string path) => Unpack(path, AssetArchive.Unpack);
 
@@ -239,6 +244,7 @@ public sealed class AssetArchive : EngineObject
                     Log.Error($"Cannot unpack {path}: {exception.Message}");
                     m_zip?.Dispose();
                     m_zip = null;
+                    ForgetSavedZip();
                     return default;
                 }
             }
@@ -255,6 +261,7 @@ public sealed class AssetArchive : EngineObject
                 if (SavedFile.Of(file, bytes) is not { } saved)
                     return false;
                 m_zip?.Dispose();
+                ForgetSavedZip();
                 (m_zip, m_bytes, m_file) = (null, null, saved);
                 return true;
             }
@@ -274,7 +281,10 @@ public sealed class AssetArchive : EngineObject
                         && File.ReadAllBytes(saved.Path) is { } bytes
                         && bytes.Length == saved.Length
                     )
+                    {
+                        ForgetSavedZip();
                         (m_bytes, m_file) = (bytes, null);
+                    }
                 }
                 catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
                 {
@@ -283,20 +293,101 @@ public sealed class AssetArchive : EngineObject
             }
         }
 
-        // The file is opened for each file unpacked, so that an archive holds nothing open between loads.
+        // The file is opened for each file unpacked, so that an archive holds nothing open between loads; its
+        // directory is kept, as for the bytes, while the file stays as it was.
         private T? UnpackFromFile<T>(string path, Func<ZipArchiveEntry, T> unpack)
         {
             if (m_file is not { } saved || !saved.IsUnchanged())
             {
                 Log.Error($"Cannot unpack {path}: its archive's file {m_file?.Path} has changed or gone.");
+                ForgetSavedZip();
                 return default;
             }
-            using var zip = new ZipArchive(saved.OpenRead(), ZipArchiveMode.Read, leaveOpen: false);
-            return UnpackFrom(zip, path, unpack);
+            try
+            {
+                m_reopened ??= new ReopenedFile(saved);
+                m_savedZip ??= new ZipArchive(m_reopened, ZipArchiveMode.Read, leaveOpen: true);
+                return UnpackFrom(m_savedZip, path, unpack);
+            }
+            finally
+            {
+                m_reopened?.LetGo();
+            }
+        }
+
+        private void ForgetSavedZip()
+        {
+            m_savedZip?.Dispose();
+            m_reopened?.Dispose();
+            (m_savedZip, m_reopened) = (null, null);
         }
 
         private static T? UnpackFrom<T>(ZipArchive zip, string path, Func<ZipArchiveEntry, T> unpack) =>
             zip.GetEntry(path) is { } entry ? unpack(entry) : default;
+    }
+
+    /// <summary>
+    /// A saved archive's file, opened at the first read after it was let go of and read from the place where the
+    /// reading left it, so that a directory read from it once can be kept while the file is not held open.
+    /// </summary>
+    private sealed class ReopenedFile(SavedFile saved) : Stream
+    {
+        private FileStream? m_open;
+        private long m_position;
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => true;
+
+        public override bool CanWrite => false;
+
+        public override long Length => saved.Length;
+
+        public override long Position
+        {
+            get => m_position;
+            set => m_position = value;
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            var open = m_open ??= saved.OpenRead();
+            open.Position = m_position;
+            int read = open.Read(buffer);
+            m_position += read;
+            return read;
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) =>
+            m_position = origin switch
+            {
+                SeekOrigin.Begin => offset,
+                SeekOrigin.Current => m_position + offset,
+                SeekOrigin.End => saved.Length + offset,
+                _ => throw new ArgumentOutOfRangeException(nameof(origin)),
+            };
+
+        /// <summary>Closes the file until the next read.</summary>
+        public void LetGo()
+        {
+            m_open?.Dispose();
+            m_open = null;
+        }
+
+        public override void Flush() { }
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+                LetGo();
+            base.Dispose(disposing);
+        }
     }
 
     /// <summary>A file that held an archive's bytes when it was seen, by its length and the time it was written.</summary>

@@ -125,7 +125,11 @@ public sealed class ImageTests
         using var folder = new TempFolder();
         string loose = folder.Combine("page.png");
         File.WriteAllBytes(loose, png);
-        byte[] zip = TestFiles.Zip(("page.png", png));
+        // Beside many other files, whose entries in the archive's directory are not read again for each picture.
+        byte[] zip = TestFiles.Zip([
+            ("page.png", png),
+            .. Enumerable.Range(0, 1000).Select(i => ($"icons/icon{i}.txt", new byte[] { 1 })),
+        ]);
         string packed = folder.Combine("pages.zip");
         File.WriteAllBytes(packed, zip);
         var archive = AssetArchive.FromBytes(zip)!;
@@ -147,11 +151,18 @@ public sealed class ImageTests
                 picture.ReadTexelRows((row, line) => line.CopyTo(texels.AsSpan(row * 512)));
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 Assert.Equal(expected, texels);
-                // The first reading may fill the pool; after it the file and the bands come from it.
+                // The first reading may fill the pool and read the directory; after it the file and the bands are lent.
                 if (round > 0)
-                    Assert.True(allocated < png.Length / 8, $"{allocated} bytes allocated reading {png.Length}");
+                    Assert.True(allocated < 48 << 10, $"{allocated} bytes allocated reading {png.Length}");
             }
             Assert.False(picture.HoldsTexels);
+        }
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.DoesNotContain(
+                Directory.GetFiles("/proc/self/fd"),
+                link => new FileInfo(link).LinkTarget == Path.GetFullPath(packed)
+            );
         }
 
         // A file that has gone gives a transparent picture, as one read into a new array did.
