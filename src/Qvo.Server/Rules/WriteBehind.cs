@@ -79,7 +79,7 @@ public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeO
         if (storedAt.Count >= MostRemembered)
             ForgetOld();
         storedAt[key] = clock();
-        log.Guard($"Storing {key}", store);
+        log.Guard((key, store), static write => write.store(), static write => $"Storing {write.key}");
     }
 
     private void ForgetOld()

@@ -13,6 +13,11 @@ public sealed class Database : IDisposable
 
     private readonly SqliteConnection connection;
 
+    // A transaction's own statements, which run around every request the world handles: made once.
+    private readonly SqliteCommand savepoint;
+    private readonly SqliteCommand rollback;
+    private readonly SqliteCommand release;
+
     private Database(string source)
     {
         connection = new SqliteConnection(
@@ -24,6 +29,9 @@ public sealed class Database : IDisposable
             }.ToString()
         );
         connection.Open();
+        savepoint = Kept("SAVEPOINT changes");
+        rollback = Kept("ROLLBACK TO changes");
+        release = Kept("RELEASE changes");
         Execute($"PRAGMA journal_mode = WAL");
         Execute($"CREATE TABLE IF NOT EXISTS schema_versions (owner TEXT PRIMARY KEY, version INTEGER NOT NULL)");
     }
@@ -85,19 +93,19 @@ public sealed class Database : IDisposable
     /// <summary>Stores all of the changes, or none when they throw. Transactions may nest.</summary>
     public void Transaction(Action changes)
     {
-        Execute($"SAVEPOINT changes");
+        Run(savepoint);
         try
         {
             changes();
         }
         catch
         {
-            Execute($"ROLLBACK TO changes");
+            Run(rollback);
             throw;
         }
         finally
         {
-            Execute($"RELEASE changes");
+            Run(release);
         }
     }
 
@@ -106,7 +114,26 @@ public sealed class Database : IDisposable
     /// </summary>
     internal Action<string>? BeforeStatement { get; set; }
 
-    public void Dispose() => connection.Dispose();
+    public void Dispose()
+    {
+        savepoint.Dispose();
+        rollback.Dispose();
+        release.Dispose();
+        connection.Dispose();
+    }
+
+    private SqliteCommand Kept(string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
+    }
+
+    private void Run(SqliteCommand kept)
+    {
+        BeforeStatement?.Invoke(kept.CommandText);
+        kept.ExecuteNonQuery();
+    }
 
     private SqliteCommand Prepare(FormattableString sql)
     {

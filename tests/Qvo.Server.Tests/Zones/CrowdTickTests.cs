@@ -10,6 +10,7 @@ public sealed class CrowdTickTests(ITestOutputHelper output) : WorldTest
     private const int Meadow = 2001;
     private const int Players = 28;
     private const int Fighters = 8;
+    private const int Tough = 1_000_000;
 
     private (TestPlayer Watcher, List<TestPlayer> Crowd) Gather()
     {
@@ -35,7 +36,10 @@ public sealed class CrowdTickTests(ITestOutputHelper output) : WorldTest
                 var traveller = crowd[i].Session.Find<Traveller>()!;
                 if (i < Fighters)
                 {
+                    // Neither side falls, so that the fights go on through every tick measured.
                     var foe = monsters[i % monsters.Count];
+                    foe.Hp = foe.MaxHp = Tough;
+                    traveller.Hp = traveller.MaxHp = Tough;
                     traveller.Spot = traveller.Goal = foe.Spot;
                     crowd[i].Session.Find<Fighter>()!.Foe = foe.Key;
                 }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Qvo.Protocol;
 
 namespace Qvo.Server.Sync;
@@ -121,14 +122,17 @@ public sealed class StatusFeed
     /// <summary>What changed since the last message, or null when nothing did.</summary>
     public MessageWriter? Next()
     {
-        if (stream.Next(image.Bytes, evenIfUnchanged: overflowChanged) is not { } frame)
+        // The frame goes straight behind its size, which is written once the frame is.
+        var message = new MessageWriter(PROTOCOL_ID.SV_MY_PLSTATUS_NOTIFY10).Int32(characterId).Int32(0);
+        int frameAt = message.Length;
+        if (!stream.Next(message, image.Bytes, evenIfUnchanged: overflowChanged))
             return null;
 
+        Span<byte> size = stackalloc byte[sizeof(int)];
+        BinaryPrimitives.WriteInt32BigEndian(size, message.Length - frameAt);
+        message.Overwrite(frameAt - sizeof(int), size);
         overflowChanged = false;
-        return new MessageWriter(PROTOCOL_ID.SV_MY_PLSTATUS_NOTIFY10)
-            .Int32(characterId)
-            .Sized(frame)
-            .Each(overflow, (message, buff) => buff.WriteTo(message));
+        return message.Each(overflow, (entry, buff) => buff.WriteTo(entry));
     }
 
     public sealed record Buff(int Id, int Skill, int Flags, int Icon, int CoverGroup, int Line)
