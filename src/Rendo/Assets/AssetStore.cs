@@ -225,8 +225,8 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
         }
 
         /// <summary>
-        /// The files that the plan's members name as assets (sounds, models, other templates), and the handlers that
-        /// they name.
+        /// The files that the plan's members name as assets (sounds, models, other templates), the handlers that
+        /// they name, and their plain values and the clips that they spell out, read as every instance will take them.
         /// </summary>
         private void PrepareNamed(ObjectPlan root)
         {
@@ -255,6 +255,7 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
                     }
                     if (slot.Member?.Type is not { } type)
                         continue;
+                    AnimationClip.ReadAhead(value, type);
                     if (IsAsset(type) && value.Text is { Length: > 0 } path)
                         PrepareFile(path);
                     else if (type.IsArray && IsAsset(type.GetElementType()!))

@@ -29,6 +29,10 @@ public static class TemplateConverters
         typeof(Color32),
     ];
 
+    // Values over time that read nothing but their keys and are never changed once made, so that the instances of a
+    // template may share them as its copies do.
+    private static readonly HashSet<Type> s_unchanging = [typeof(Curve), typeof(ColorRamp)];
+
     // A plain value is the same in every instance of a template: each written one is converted once (ahead, on the
     // worker that plans the template, where it can be) and shared, boxed, by the instances. The values go with their
     // plans.
@@ -54,13 +58,17 @@ public static class TemplateConverters
     }
 
     /// <summary>
-    /// Whether values of the type are plain: text, numbers, enumerations, vectors, rotations and colours, which read
-    /// nothing but what is written and cannot be changed once made.
+    /// Whether values of the type are plain: text, numbers, enumerations, vectors, rotations, colours, curves and
+    /// colour ramps, which read nothing but what is written and cannot be changed once made.
     /// </summary>
     internal static bool IsPlain(Type type)
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
-        return type == typeof(string) || type.IsPrimitive || type.IsEnum || s_plainStructs.Contains(type);
+        return type == typeof(string)
+            || type.IsPrimitive
+            || type.IsEnum
+            || s_plainStructs.Contains(type)
+            || s_unchanging.Contains(type);
     }
 
     /// <summary>A plain value as a member of the type takes it, converted the first time it is asked for.</summary>

@@ -179,6 +179,62 @@ public sealed class ClipTests : IDisposable
     }
 
     [Fact]
+    public void Clips_curves_and_ramps_read_ahead_build_as_on_load_and_each_instance_has_clips_of_its_own()
+    {
+        const string Glowing = """
+            Puppet:
+            StateAnimator:
+              states:
+                Pop: {wrap: loop, length: 2, tracks: {.: {Puppet.glow: {0: 0, 1: 4, ease: smooth}}}, events: [{time: 1, method: Stomp, int: 5}]}
+            ParticleEmitter: {sizeOverLife: [1.2, 0.2], colorOverLife: [ffffff, 7ad0ff, 4f7bf000]}
+            """;
+        m_engine.AddResource("ahead/glow.yaml", Glowing);
+        m_engine.AddResource("late/glow.yaml", Glowing);
+        m_engine.AddResource("ahead/bad.yaml", "StateAnimator: {states: {Pop: {tracks: {.: {Puppet.glow: {}}}}}}");
+        var reading = Resources.PrepareAhead("/ahead");
+        Assert.True(SpinWait.SpinUntil(() => reading.IsCompleted, TimeSpan.FromSeconds(30)));
+        Assert.True(reading.IsCompletedSuccessfully);
+
+        SceneObject[] built = [Resources.Instantiate("ahead/glow")!, Resources.Instantiate("ahead/glow")!];
+        var late = Resources.Instantiate("late/glow")!;
+        var clips = built.Select(each => each.Get<StateAnimator>()!.States["Pop"]).ToArray();
+        var lateClip = late.Get<StateAnimator>()!.States["Pop"];
+        var (emitters, lateEmitter) = (
+            built.Select(each => each.Get<ParticleEmitter>()!).ToArray(),
+            late.Get<ParticleEmitter>()!
+        );
+        foreach (var clip in clips)
+        {
+            Assert.Equal((lateClip.Name, lateClip.Wrap, lateClip.Length), (clip.Name, clip.Wrap, clip.Length));
+            Assert.Equal(lateClip.Events, clip.Events);
+            foreach (float time in new[] { 0, 0.3f, 0.5f, 1 })
+                Assert.Equal(lateClip.Tracks[0].Sample(time), clip.Tracks[0].Sample(time));
+        }
+        foreach (float time in new[] { 0, 0.25f, 0.75f, 1 })
+        {
+            Assert.Equal(lateEmitter.SizeOverLife!.Evaluate(time), emitters[0].SizeOverLife!.Evaluate(time));
+            Assert.Equal(lateEmitter.ColorOverLife!.Evaluate(time), emitters[0].ColorOverLife!.Evaluate(time));
+        }
+
+        // What cannot change is shared; a clip, whose wrap and events may change, is each instance's own.
+        Assert.Same(clips[0].Tracks[0], clips[1].Tracks[0]);
+        Assert.Same(emitters[0].SizeOverLife, emitters[1].SizeOverLife);
+        Assert.Same(emitters[0].ColorOverLife, emitters[1].ColorOverLife);
+        Assert.NotSame(clips[0], clips[1]);
+        clips[0].Events.Clear();
+        clips[0].Wrap = ClipWrap.Once;
+        Assert.Equal((ClipWrap.Loop, 1), (clips[1].Wrap, clips[1].Events.Count));
+        Assert.Single(Resources.Instantiate("ahead/glow")!.Get<StateAnimator>()!.States["Pop"].Events);
+
+        // A clip that cannot be read ahead is told of by each instance.
+        for (int i = 0; i < 2; i++)
+            Assert.Contains(
+                "bad.yaml:1: there are no keys",
+                Assert.Throws<TemplateException>(() => Resources.Instantiate("ahead/bad")).Message
+            );
+    }
+
+    [Fact]
     public void A_bone_takes_the_weighted_mean_of_each_of_its_place_turn_and_size()
     {
         var player = new SceneObject("Rig").Add<ClipPlayer>();
