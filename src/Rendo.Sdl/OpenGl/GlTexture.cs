@@ -541,18 +541,20 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
         int height = texture.TexelHeight;
         // Whole squares of the shrink, which divides the height, so a band from the top is one from the bottom too.
         int bandRows = Math.Max(1, BandTexels / width) * shrink;
-        var buffer = DecodeArrays.Texels.Rent(bandRows / shrink * width);
+        // At the picture's size each band is made ready where it was decoded; only a smaller one needs a band apart.
+        var buffer = shrink == 1 ? null : DecodeArrays.Texels.Rent(bandRows / shrink * width);
         bool read = texture.ReadFileBands(
             bandRows,
             (top, rows) =>
             {
                 int count = rows.Length / texture.TexelWidth;
-                var band = buffer.AsSpan(0, count / shrink * width);
+                var band = buffer is null ? rows : buffer.AsSpan(0, count / shrink * width);
                 Prepare(rows, texture.TexelWidth, shrink, band);
                 SubImage((height - top - count) / shrink, width, count / shrink, band, compact);
             }
         );
-        DecodeArrays.Texels.Return(buffer);
+        if (buffer is not null)
+            DecodeArrays.Texels.Return(buffer);
         return read || UploadDecodedWhole(texture, shrink, compact);
     }
 

@@ -353,7 +353,7 @@ public sealed class AssetArchive : EngineObject
 
         public override int Read(Span<byte> buffer)
         {
-            var open = m_open ??= saved.OpenRead();
+            var open = m_open ??= saved.OpenUnbuffered();
             open.Position = m_position;
             int read = open.Read(buffer);
             m_position += read;
@@ -415,6 +415,10 @@ public sealed class AssetArchive : EngineObject
             var file = new FileInfo(Path);
             return file.Exists && file.Length == Length && file.LastWriteTimeUtc == WrittenAt;
         }
+
+        // For a reader that reads in blocks of its own, with no buffer to allocate each time the file is opened.
+        public FileStream OpenUnbuffered() =>
+            new(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
 
         public FileStream OpenRead() =>
             new(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1 << 14);
