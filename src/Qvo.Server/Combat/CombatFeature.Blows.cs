@@ -452,7 +452,9 @@ public sealed partial class CombatFeature
     /// </summary>
     private void TellLevelUp(Traveller traveller, int level)
     {
-        var notice = new MessageWriter(SV_LEVELUP_PL_NOTIFY).Int32(traveller.Id).Int32(level);
+        if (traveller.Session.Find<Fighter>() is { } fighter)
+            fighter.LevelUp = (level, World.Now);
+        var notice = LevelUpNotice(traveller, level);
         traveller.Session.Send(notice);
         if (!Zones.Fields.TryGetValue(traveller.Zone.Id, out var field))
             return;
@@ -462,4 +464,25 @@ public sealed partial class CombatFeature
                 viewer.Session.Offer(notice);
         }
     }
+
+    /// <summary>
+    /// A player whose image has just begun to list a character that reached a level moments ago, such as one that
+    /// came by a warp and reported a quest at once, sees the level-up too: its game had no figure to show it over when
+    /// the others were told.
+    /// </summary>
+    private void TellLevelUpShowing(Traveller viewer, Traveller seen)
+    {
+        if (
+            seen.Session.Find<Fighter>()?.LevelUp is { } levelUp
+            && World.Now - levelUp.At < LevelUpShowing
+            && levelUp.Level == seen.Character.Level
+        )
+            viewer.Session.Offer(LevelUpNotice(seen, levelUp.Level));
+    }
+
+    /// <summary>As long as the level-up shows over the character.</summary>
+    private static readonly TimeSpan LevelUpShowing = TimeSpan.FromSeconds(5);
+
+    private static MessageWriter LevelUpNotice(Traveller traveller, int level) =>
+        new MessageWriter(SV_LEVELUP_PL_NOTIFY).Int32(traveller.Id).Int32(level);
 }

@@ -63,6 +63,7 @@ public sealed partial class CombatFeature : Feature
         Zones.Informed += Inform;
         Zones.StatusWriting += Describe;
         Zones.Standing += Stand;
+        Zones.Sighted += TellLevelUpShowing;
         On<Fighter>(CL_ACTION_COMMAND_NOTIFY, Act);
         On<Fighter>(CL_BUY_REVIVE_COMMAND_NOTIFY, BuyRevival);
         // The client only confirms that the revive notice came; the revival is done by then.

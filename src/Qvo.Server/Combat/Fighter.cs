@@ -42,6 +42,9 @@ public sealed class Fighter(Traveller traveller)
 
     public DateTimeOffset NextRegeneration { get; set; }
 
+    /// <summary>The last level reached and when, for those who come to see the character while it shows.</summary>
+    public (int Level, DateTimeOffset At)? LevelUp { get; set; }
+
     /// <summary>The number of the last revive notice, which the client echoes.</summary>
     public int ReviveRequest { get; set; }
 

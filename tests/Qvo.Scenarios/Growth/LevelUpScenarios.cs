@@ -54,6 +54,21 @@ public sealed class LevelUpScenarios
         player.Screenshot("levelup-own");
         Assert.True(Billboard(id)!.isShowLevelUpEffectBalloon());
         Assert.Equal(2, player.Game.m_myMaxCharacterLevel);
+
+        // Cora reaches her level the moment she comes, before the player's game has her figure, as one does who warps
+        // to report a quest: the level-up still shows over her once she is there.
+        var cora = Peer.Enter(player.World, "cora", "Cora", Zones.Village);
+        Gain(player, cora.CharacterId, 20);
+        player.WaitUntil(
+            () =>
+                Emotions.getEmotionOne(GameDataSet.OBJECT_GROUP_PC, cora.CharacterId)
+                == CDrawPopEmotion.EMOTION_LEVELUP,
+            10,
+            "Cora's level-up"
+        );
+        // Her name board comes with her model, after the figure, so the banner is drawn on the screen over her.
+        player.Wait(0.5f);
+        player.Screenshot("levelup-arrival");
     }
 
     private static void Gain(Player player, int characterId, int experience) =>

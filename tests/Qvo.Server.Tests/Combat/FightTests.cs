@@ -144,6 +144,38 @@ public sealed class FightTests : WorldTest
     }
 
     [Fact]
+    public void A_player_who_first_sees_one_just_after_it_reached_a_level_is_told_of_it_after_the_image()
+    {
+        EnterMeadow();
+        var (soon, late) = (world.LogIn("bea"), world.LogIn("cy"));
+        foreach (var (watcher, name) in new[] { (soon, "Bea"), (late, "Cy") })
+        {
+            int watcherId = watcher.MakeCharacter(name);
+            world.PutAtStart(watcherId, Meadow);
+            watcher.QuickLogIn(watcherId);
+            watcher.StandOnMap();
+            watcher.DiscardWaiting();
+        }
+        var spot = Read(() => Traveller.Spot);
+
+        // Neither has drawn an image with the character yet, as when it has just come by a warp.
+        world.Server.Invoke(w => w.Get<CombatFeature>().Gain(player.Session.Find<Fighter>()!, 20));
+        world.Advance(1);
+        Assert.DoesNotContain(SV_LEVELUP_PL_NOTIFY, soon.Waiting);
+        soon.Renew((int)spot.X + 40, (int)spot.Z);
+        world.Advance(0.1);
+        var told = soon.Expect(SV_LEVELUP_PL_NOTIFY);
+        Assert.Equal((id, 2), (told.Int32(), told.Int32()));
+
+        // Once the level-up has gone from over the character, a newcomer is not told.
+        world.Advance(5);
+        late.DiscardWaiting();
+        late.Renew((int)spot.X + 40, (int)spot.Z);
+        world.Advance(0.1);
+        Assert.DoesNotContain(SV_LEVELUP_PL_NOTIFY, late.Waiting);
+    }
+
+    [Fact]
     public void A_box_shows_the_item_that_the_monster_left_and_a_box_comes_for_an_item_alone()
     {
         EnterMeadow();

@@ -87,8 +87,32 @@ public sealed partial class CDrawPopEmotion
             stopEmotionOneByPriority(groupId, characterId, EMOTION_PRIORITY_CONDITION);
     }
 
-    public void createNotify(DrawObjectManagerObject dobj) =>
-        createNotify(dobj.m_characterGroupId, dobj.m_characterId, dobj.m_condition);
+    public void createNotify(DrawObjectManagerObject dobj)
+    {
+        if (dobj.m_characterGroupId == GameDataSet.OBJECT_GROUP_PC && TakeHeldLevelUp(dobj.m_characterId))
+            startEmotionOne(dobj.m_characterGroupId, dobj.m_characterId, EMOTION_LEVELUP);
+        else
+            createNotify(dobj.m_characterGroupId, dobj.m_characterId, dobj.m_condition);
+    }
+
+    /// <summary>
+    /// Keeps the level-up of a player whose figure is not made yet, as when the world tells of it with the image that
+    /// brings the player, whose figures come in one by one: it shows once the figure is there, if that is soon.
+    /// </summary>
+    private void HoldLevelUp(int characterId)
+    {
+        long now = wrap.JavaSystem.currentTimeMillis();
+        foreach (var (id, at) in m_heldLevelUps)
+        {
+            if (now - at > LevelUpHoldMs)
+                m_heldLevelUps.Remove(id);
+        }
+        if (m_heldLevelUps.Count < POPPRIMITIVE_MAX)
+            m_heldLevelUps[characterId] = now;
+    }
+
+    private bool TakeHeldLevelUp(int characterId) =>
+        m_heldLevelUps.Remove(characterId, out long at) && wrap.JavaSystem.currentTimeMillis() - at <= LevelUpHoldMs;
 
     public void updateNotify(DrawObjectManagerObject dobj) =>
         updateNotify(dobj.m_characterGroupId, dobj.m_characterId, dobj.m_condition);
@@ -104,6 +128,7 @@ public sealed partial class CDrawPopEmotion
 
     public void AllStop()
     {
+        m_heldLevelUps.Clear();
         foreach (var slot in m_Data)
             Stop(slot);
         m_bRunning = false;

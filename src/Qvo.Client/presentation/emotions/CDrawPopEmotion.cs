@@ -78,6 +78,9 @@ public sealed partial class CDrawPopEmotion
     private const int LevelUpChannel = 3;
     private const int LevelBeforeThirty = 29;
 
+    /// <summary>How long a level-up waits for the figure of the player who reached it.</summary>
+    private const long LevelUpHoldMs = 5000;
+
     private InstanceManager? m_im;
     private GameDataSet? m_iGDS;
     private DrawObjectManager? m_DrawObMan;
@@ -99,6 +102,9 @@ public sealed partial class CDrawPopEmotion
     private EMOTION_TASKDATA[] m_Data = [];
     private bz3d.Primitive[] m_Pri = [];
     private readonly wrap.Transform m_Trans = new();
+
+    /// <summary>The players whose level-up came before their figure, with when it came.</summary>
+    private readonly Dictionary<int, long> m_heldLevelUps = [];
 
     public CDrawPopEmotion() => m_Data = NewSlots();
 
@@ -132,6 +138,7 @@ public sealed partial class CDrawPopEmotion
         m_env3d = InstanceManager.find<IQVO3DEngine>(INSTANCEID.QVO3DENGINE);
         LoadTextures();
         m_Data = NewSlots();
+        m_heldLevelUps.Clear();
         m_PriInfo = SetUpPrimitives(LayoutObject.m_ScreenScaleMin);
         m_Pri = [.. Enumerable.Range(0, POPPRIMITIVE_MAX).Select(_ => NewSprite())];
         m_nTaskType = 1;
@@ -159,6 +166,8 @@ public sealed partial class CDrawPopEmotion
                 int level = binAdp.leftSize() >= 4 ? binAdp.readInt32() : 0;
                 if (IsMe(GameDataSet.OBJECT_GROUP_PC, id))
                     OwnLevelUp(game, level);
+                else if (m_DrawObMan?.getChara(GameDataSet.OBJECT_GROUP_PC, id) is null)
+                    HoldLevelUp(id);
                 else
                     startEmotionOne(GameDataSet.OBJECT_GROUP_PC, id, EMOTION_LEVELUP);
                 break;
