@@ -1,3 +1,4 @@
+using System.Globalization;
 using Qvo.Client.drawLib;
 using Qvo.Server.Combat;
 using Qvo.Server.Items;
@@ -80,6 +81,7 @@ public sealed class TwoPlayerTradeScenarios
                 Assert.Equal((8, 330L, 2, 270L), Holdings(player, wren, bram));
                 FriendScenarios.WaitForLine(player, "Bram waves to Wren.");
                 TargetAfterTheTrade(player, bram, asked: false, "two-trade-target-accepter");
+                FacingAfterTheFarewell(player, bram, player.WaitForSignal("farewell-facing", 90));
 
                 // Wren gives Bram one tonic from his status.
                 Meeting.Handover(player, "traded", "ready-for-present");
@@ -192,6 +194,7 @@ public sealed class TwoPlayerTradeScenarios
                 );
                 FriendScenarios.WaitForLine(player, "Wren bows to Bram.");
                 TargetAfterTheTrade(player, wren, asked: true, "two-trade-target-asker");
+                player.Signal("farewell-facing", FacingToward(player, wren).ToString(CultureInfo.InvariantCulture));
 
                 Meeting.Handover(player, "ready-for-present", "present-sent", seconds: 60);
                 player.WaitForText("Wren would like to give you a present. Will you look at it?", 20);
@@ -315,6 +318,51 @@ public sealed class TwoPlayerTradeScenarios
         Assert.False(player.Game.m_enableAutoTargetPlayer);
         Assert.False(target.Item3, $"{player.Game.m_nowTargetName} is held as chosen by the accepter");
         Assert.NotEqual(GameDataSet.OBJECT_GROUP_PC, target.Item1);
+    }
+
+    /// <summary>
+    /// The own facing after the farewell, which must be toward the partner: Bram asked, so nothing but the farewell
+    /// turned him, and it turns him for good, not for a frame.
+    /// </summary>
+    private static float FacingToward(Player player, int partner)
+    {
+        player.Wait(2);
+        float facing = player.Game.getRotate();
+        var seen = TwoPlayerScenarios.Person(partner)!;
+        float toward = player.Game.calcLookAtTargetRotate(seen);
+        Console.WriteLine($"Facing after the farewell: {facing}, toward the partner {toward}");
+        Assert.InRange(AngleBetween(facing, toward), 0, 2);
+        InstanceManager
+            .find<Qvo.Client.gameMainParts.MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)!
+            .copyToInnerParam(200, 200);
+        player.Wait(3);
+        facing = player.Game.getRotate();
+        Console.WriteLine($"Facing after the turn: {facing}");
+        return facing;
+    }
+
+    /// <summary>The guest's own facing after the farewell is what the world and the host see of him.</summary>
+    private static void FacingAfterTheFarewell(Player player, int bram, string guestFacing)
+    {
+        float own = float.Parse(guestFacing, CultureInfo.InvariantCulture);
+        player.Wait(2);
+        var traveller = Traveller(player, bram);
+        float world = player.World.Invoke(_ => traveller.Rotation);
+        float seen = TwoPlayerScenarios.Person(bram)!.m_nowRotate;
+        Console.WriteLine($"Bram faces {own} on his screen, {world} at the world and {seen} on Wren's");
+        Assert.InRange(AngleBetween(own, world), 0, 2);
+        Assert.InRange(AngleBetween(own, seen), 0, 2);
+        Assert.InRange(
+            AngleBetween(player.Game.getRotate(), player.Game.calcLookAtTargetRotate(TwoPlayerScenarios.Person(bram))),
+            0,
+            2
+        );
+    }
+
+    private static float AngleBetween(float a, float b)
+    {
+        float d = Math.Abs(((a - b) % 360 + 360) % 360);
+        return Math.Min(d, 360 - d);
     }
 
     /// <summary>Opens the chat log by its button on the chat bar, over the middle of the field.</summary>
