@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.IO.Compression;
 using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
 
 namespace Rendo;
 
@@ -74,7 +75,8 @@ public sealed class AssetArchive : EngineObject
                     Reader(again, path, content),
                     alsoByName: true,
                     ahead,
-                    Lender(again, path, content)
+                    Lender(again, path, content),
+                    Streamer(again, path)
                 );
             return archive;
         }
@@ -102,6 +104,8 @@ public sealed class AssetArchive : EngineObject
 
         public byte[]? Read() => Interlocked.Exchange(ref m_content, null) ?? again.Unpack(path);
     }
+
+    private static AssetFile.StreamReader Streamer(Rereader again, string path) => read => again.Stream(path, read);
 
     // A file that is kept unpacked is read again as it is, with nothing to lend.
     private static Func<LentBytes?>? Lender(Rereader again, string path, byte[]? content) =>
@@ -222,6 +226,34 @@ public sealed class AssetArchive : EngineObject
                     return LentBytes.Read(stream, checked((int)entry.Length));
                 }
             );
+
+        /// <summary>
+        /// Gives <paramref name="read"/> the file as it is unpacked, with its length, and what it makes of them; null if
+        /// the file cannot be unpacked. The fault that <paramref name="read"/> finds in the file, or in the bytes
+        /// unpacked as it reads them, goes to the caller.
+        /// </summary>
+        public object? Stream(string path, Func<Stream, long, object> read)
+        {
+            ExceptionDispatchInfo? unread = null;
+            object? made = Unpack<object?>(
+                path,
+                entry =>
+                {
+                    using var stream = entry.Open();
+                    try
+                    {
+                        return read(stream, entry.Length);
+                    }
+                    catch (InvalidDataException exception)
+                    {
+                        unread = ExceptionDispatchInfo.Capture(exception);
+                        return null;
+                    }
+                }
+            );
+            unread?.Throw();
+            return made;
+        }
 
         private T? Unpack<T>(string path, Func<ZipArchiveEntry, T> unpack)
         {

@@ -9,7 +9,14 @@ public sealed class AssetFile
     public AssetFile(string path, byte[] bytes)
         : this(path, bytes, null) { }
 
-    internal AssetFile(string path, byte[] bytes, AssetStore? store) => (Path, Bytes, m_store) = (path, bytes, store);
+    internal AssetFile(string path, byte[] bytes, AssetStore? store) => (Path, m_bytes, m_store) = (path, bytes, store);
+
+    /// <summary>A file whose bytes are read only if a loader asks for them, as one that streams it may not.</summary>
+    internal AssetFile(string path, Func<byte[]?> read, AssetStore? store) =>
+        (Path, m_read, m_store) = (path, read, store);
+
+    private readonly Func<byte[]?>? m_read;
+    private byte[]? m_bytes;
 
     /// <summary>With folders and extension.</summary>
     public string Path { get; }
@@ -17,7 +24,8 @@ public sealed class AssetFile
     /// <summary>Without folders and extension.</summary>
     public string Name => System.IO.Path.GetFileNameWithoutExtension(Path);
 
-    public byte[] Bytes { get; }
+    /// <summary>Empty for a file that can no longer be read.</summary>
+    public byte[] Bytes => m_bytes ??= m_read?.Invoke() ?? [];
 
     /// <summary>What was made of the bytes ahead of the load, on the thread that unpacked them; see <see cref="AssetLoaders"/>.</summary>
     internal object? Prepared { get; init; }
@@ -27,6 +35,18 @@ public sealed class AssetFile
 
     /// <summary>Like <see cref="Reread"/>, into a lent array; null where the file comes only as a new array.</summary>
     internal Func<LentBytes?>? Relend { get; init; }
+
+    /// <summary>
+    /// Reads the file through a stream of it, from its start, whenever called, on any thread: for a loader that reads
+    /// it straight into what it makes, without the bytes held whole. Null for a file that cannot be streamed.
+    /// </summary>
+    internal StreamReader? Streamed { get; init; }
+
+    /// <summary>
+    /// Gives <paramref name="read"/> a stream of the file and its length, and what it makes of them; null if the file
+    /// cannot be opened. What <paramref name="read"/> throws goes to the caller.
+    /// </summary>
+    internal delegate object? StreamReader(Func<Stream, long, object> read);
 
     public string Text => TextAsset.Decode(Bytes);
 

@@ -48,7 +48,7 @@ public static class AssetLoaders
             return Prepare(file.Path, file.Bytes);
         try
         {
-            return IsSound(file.Path) ? WaveFile.Prepare(file.Bytes) : Template.ReadYaml(file);
+            return IsSound(file.Path) ? WaveFile.Prepare(file) : Template.ReadYaml(file);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {

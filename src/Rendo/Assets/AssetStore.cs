@@ -15,18 +15,27 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
     /// <param name="alsoByName">Whether the file is also found without its folders.</param>
     /// <param name="prepared">What the first load of the file starts from, if anything.</param>
     /// <param name="lend">Reads the file as <paramref name="read"/> does, into a lent array, where it can.</param>
+    /// <param name="streamed">
+    /// Reads the file through a stream, for a sound, which is then decoded from it without its bytes held whole.
+    /// </param>
     public void Add(
         string path,
         Func<byte[]?> read,
         bool alsoByName = false,
         object? prepared = null,
-        Func<LentBytes?>? lend = null
+        Func<LentBytes?>? lend = null,
+        AssetFile.StreamReader? streamed = null
     )
     {
         if (m_byKey.TryGetValue(path, out var known) && known.Exists(other => other.Path == path))
             return;
 
-        var entry = new Entry(path, read) { Prepared = prepared, Lend = lend };
+        var entry = new Entry(path, read)
+        {
+            Prepared = prepared,
+            Lend = lend,
+            Streamed = AssetLoaders.IsSound(path) ? streamed : null,
+        };
         m_entries.Add(entry);
         string stem = Path.ChangeExtension(path, null);
         string[] keys = alsoByName ? [path, stem, Path.GetFileName(path), Path.GetFileName(stem)] : [path, stem];
@@ -133,16 +142,7 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
             var ahead = entry.Prepared == null ? entry.Ahead : null;
             var prepared = entry.Prepared ?? ahead?.Prepared;
             (entry.Prepared, entry.Ahead) = (null, null);
-            entry.Assets = (ahead?.Bytes ?? entry.Read()) is { } bytes
-                ? AssetLoaders.Load(
-                    new AssetFile(entry.Path, bytes, this)
-                    {
-                        Prepared = prepared,
-                        Reread = entry.Read,
-                        Relend = entry.Lend,
-                    }
-                )
-                : [];
+            entry.Assets = FileOf(entry, ahead?.Bytes, prepared) is { } file ? AssetLoaders.Load(file) : [];
             if (letsPicturesGo && entry.Assets is [Texture picture])
             {
                 (entry.Assets, entry.Picture) = (null, new WeakReference<Texture>(picture));
@@ -151,6 +151,31 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
         }
 
         return entry.Assets;
+    }
+
+    /// <summary>
+    /// The file as its loader sees it: one that can be streamed is read only if the loader asks for its bytes. Null
+    /// for a file that cannot be read.
+    /// </summary>
+    private AssetFile? FileOf(Entry entry, byte[]? bytes = null, object? prepared = null)
+    {
+        if (bytes == null && entry.Streamed != null)
+            return new AssetFile(entry.Path, entry.Read, this)
+            {
+                Prepared = prepared,
+                Reread = entry.Read,
+                Relend = entry.Lend,
+                Streamed = entry.Streamed,
+            };
+        return (bytes ?? entry.Read()) is { } read
+            ? new AssetFile(entry.Path, read, this)
+            {
+                Prepared = prepared,
+                Reread = entry.Read,
+                Relend = entry.Lend,
+                Streamed = entry.Streamed,
+            }
+            : null;
     }
 
     /// <summary>What a worker made of a file ahead of its load, with the bytes it made it from.</summary>
@@ -193,13 +218,9 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
             if (!m_seen.Add(entry) || !m_unloaded.Contains(entry) || !AssetLoaders.CanPrepare(entry.Path))
                 return;
             // One that the frame's thread has loaded meanwhile keeps nothing that it would not use.
-            if (
-                entry.Read() is { } bytes
-                && AssetLoaders.Prepare(new AssetFile(entry.Path, bytes, m_store)) is { } made
-                && entry.Assets == null
-            )
+            if (m_store.FileOf(entry) is { } file && AssetLoaders.Prepare(file) is { } made && entry.Assets == null)
                 // A decoded sound is made from its samples alone: its file would only be held beside them.
-                entry.Ahead = new Made(made, AssetLoaders.IsSound(entry.Path) ? [] : bytes);
+                entry.Ahead = new Made(made, AssetLoaders.IsSound(entry.Path) ? [] : file.Bytes);
         }
 
         /// <summary>Plans a template read ahead, and prepares what it names.</summary>
@@ -329,6 +350,8 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
         public Func<byte[]?> Read { get; } = read;
 
         public Func<LentBytes?>? Lend { get; init; }
+
+        public AssetFile.StreamReader? Streamed { get; init; }
 
         public EngineObject[]? Assets { get; set; }
 

@@ -68,9 +68,25 @@ public static class Resources
             s_store.Add(
                 Path.GetRelativePath(s_folder, file).Replace('\\', '/'),
                 () => Files.TryRead(file),
-                lend: () => Files.TryLend(file)
+                lend: () => Files.TryLend(file),
+                streamed: Streamer(file)
             );
     }
+
+    // A built-in sound is decoded from its file as it is read, without the file's bytes held whole.
+    private static AssetFile.StreamReader Streamer(string file) =>
+        read =>
+        {
+            try
+            {
+                using var stream = File.OpenRead(file);
+                return read(stream, stream.Length);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        };
 
     internal static void Mount(string? folder)
     {

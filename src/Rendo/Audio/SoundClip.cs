@@ -9,7 +9,7 @@ namespace Rendo;
 public sealed class SoundClip : EngineObject
 {
     private short[]? m_samples;
-    private Func<byte[]?>? m_reread;
+    private Func<SoundSamples?>? m_reread;
     private WeakReference<short[]>? m_heard;
     private Task<short[]>? m_ahead;
 
@@ -25,8 +25,8 @@ public sealed class SoundClip : EngineObject
         );
     }
 
-    /// <summary>A clip decoded from its file, read again by <paramref name="reread"/>, whenever it is played.</summary>
-    internal SoundClip(string name, Func<byte[]?> reread, int channels, int sampleRate, int frameCount)
+    /// <summary>A clip decoded again from its file by <paramref name="reread"/> whenever it is played.</summary>
+    internal SoundClip(string name, Func<SoundSamples?> reread, int channels, int sampleRate, int frameCount)
     {
         Check(channels, sampleRate);
         ArgumentOutOfRangeException.ThrowIfNegative(frameCount);
@@ -75,13 +75,12 @@ public sealed class SoundClip : EngineObject
         return samples;
     }
 
-    private short[] Decode(Func<byte[]?> reread)
+    private short[] Decode(Func<SoundSamples?> reread)
     {
         try
         {
-            if (reread() is { } file)
+            if (reread() is (var samples, var channels, var rate))
             {
-                short[] samples = WaveFile.Samples(file, out int channels, out int rate);
                 if (channels == Channels && rate == SampleRate && samples.Length / channels == FrameCount)
                     return samples;
             }

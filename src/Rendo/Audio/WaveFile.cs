@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 
@@ -22,27 +23,49 @@ public static class WaveFile
 
     /// <summary>
     /// The clip of a file read ahead, on any thread, or of the file itself. A long one whose file can be read again
-    /// keeps only the way to read it, and is decoded whenever it is played.
+    /// keeps only the way to read it, and is decoded whenever it is played. A file that can be streamed is decoded
+    /// from its stream straight into the samples, without its bytes held whole on the way.
     /// </summary>
     internal static SoundClip Read(AssetFile file)
     {
+        var again = Again(file);
         switch (file.Prepared)
         {
             case Decoded(var samples, var channels, var rate):
                 return new SoundClip(file.Name, samples, channels, rate);
-            case Described(var channels, var rate, var frames) when file.Reread is { } reread:
-                return new SoundClip(file.Name, reread, channels, rate, frames);
+            case Described(var channels, var rate, var frames) when again != null:
+                return new SoundClip(file.Name, again, channels, rate, frames);
+        }
+
+        if (file.Streamed is { } streamed)
+        {
+            return ReadThrough(streamed, again != null) switch
+            {
+                Decoded(var samples, var channels, var rate) => new SoundClip(file.Name, samples, channels, rate),
+                Described(var channels, var rate, var frames) => new SoundClip(
+                    file.Name,
+                    again!,
+                    channels,
+                    rate,
+                    frames
+                ),
+                _ => throw new InvalidDataException("the file cannot be read"),
+            };
         }
 
         var described = Describe(file.Bytes);
-        return file.Reread is { } again && IsLong(described)
+        return again != null && IsLong(described)
             ? new SoundClip(file.Name, again, described.Channels, described.Rate, described.Frames)
             : Read(file.Name, file.Bytes);
     }
 
     /// <summary>What <see cref="Read(AssetFile)"/> makes a clip of, on any thread: a long sound is only described.</summary>
-    internal static object Prepare(byte[] file) =>
-        Describe(file) is var described && IsLong(described) ? described : Decode(file);
+    /// <exception cref="InvalidDataException">The file is not such a file, is cut short, or cannot be read.</exception>
+    internal static object Prepare(AssetFile file) =>
+        file.Streamed is { } streamed
+            ? ReadThrough(streamed, describesLong: true) ?? throw new InvalidDataException("the file cannot be read")
+        : Describe(file.Bytes) is var described && IsLong(described) ? described
+        : Decode(file.Bytes);
 
     // Music runs for tens of seconds, while the effects that are played most often last a second or two.
     private const int SecondsDecodedWhenPlayed = 8;
@@ -53,6 +76,44 @@ public static class WaveFile
     /// <exception cref="InvalidDataException">The bytes are not such a file, or are cut short.</exception>
     internal static short[] Samples(ReadOnlySpan<byte> file, out int channels, out int rate) =>
         MemoryMarshal.Cast<byte, short>(DataOf(file, out channels, out rate)).ToArray();
+
+    /// <summary>
+    /// The samples of the file of <paramref name="length"/> bytes that <paramref name="stream"/> gives from its start,
+    /// read straight into their array, as <see cref="Samples(ReadOnlySpan{byte}, out int, out int)"/> reads them from
+    /// the whole file.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The stream is not such a file, or is cut short.</exception>
+    internal static short[] Samples(Stream stream, long length, out int channels, out int rate)
+    {
+        var decoded = (Decoded)Scan(stream, length, describesLong: false);
+        (channels, rate) = (decoded.Channels, decoded.Rate);
+        return decoded.Samples;
+    }
+
+    /// <summary>
+    /// How a clip decoded when played is decoded again: from a stream of its file where there is one, or else from
+    /// its bytes read again whole. Null for a file that cannot be read again.
+    /// </summary>
+    private static Func<SoundSamples?>? Again(AssetFile file) =>
+        file.Streamed is { } streamed ? Again(streamed)
+        : file.Reread is { } reread ? Again(reread)
+        : null;
+
+    // Made apart, so that each way of reading holds only what it reads from.
+    private static Func<SoundSamples?> Again(AssetFile.StreamReader streamed) =>
+        () =>
+            ReadThrough(streamed, describesLong: false) is Decoded(var samples, var channels, var rate)
+                ? new SoundSamples(samples, channels, rate)
+                : null;
+
+    private static Func<SoundSamples?> Again(Func<byte[]?> reread) =>
+        () =>
+            reread() is { } bytes
+                ? new SoundSamples(Samples(bytes, out int channels, out int rate), channels, rate)
+                : null;
+
+    private static object? ReadThrough(AssetFile.StreamReader streamed, bool describesLong) =>
+        streamed((stream, length) => Scan(stream, length, describesLong));
 
     private static Decoded Decode(ReadOnlySpan<byte> file)
     {
@@ -72,19 +133,24 @@ public static class WaveFile
         if (file.Length < FileHeaderSize || !file.StartsWith("RIFF"u8) || !file[8..].StartsWith("WAVE"u8))
             throw new InvalidDataException("not a WAV file");
 
-        ReadOnlySpan<byte> format = Chunk(file, "fmt "u8);
+        (channels, rate) = FormatOf(Chunk(file, "fmt "u8));
+        return Chunk(file, "data"u8);
+    }
+
+    /// <exception cref="InvalidDataException">The format is not one of those read.</exception>
+    private static (int Channels, int Rate) FormatOf(ReadOnlySpan<byte> format)
+    {
         if (format.Length < FormatSize)
             throw new InvalidDataException("the format chunk is too short");
 
-        channels = BinaryPrimitives.ReadInt16LittleEndian(format[2..]);
-        rate = BinaryPrimitives.ReadInt32LittleEndian(format[4..]);
+        int channels = BinaryPrimitives.ReadInt16LittleEndian(format[2..]);
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(format[4..]);
         bool isPlain =
             BinaryPrimitives.ReadInt16LittleEndian(format) == PlainSamples
             && BinaryPrimitives.ReadInt16LittleEndian(format[14..]) == Bits;
         if (!isPlain || channels is not (1 or 2) || rate is < 1 or > MaxSampleRate)
             throw new InvalidDataException("only 16-bit mono and stereo sound is supported");
-
-        return Chunk(file, "data"u8);
+        return (channels, rate);
     }
 
     private sealed record Decoded(short[] Samples, int Channels, int Rate);
@@ -106,4 +172,112 @@ public static class WaveFile
         }
         throw new InvalidDataException("the WAV file is cut short");
     }
+
+    private const int SkipBufferBytes = 1 << 14;
+
+    /// <summary>
+    /// Reads a file from a stream chunk by chunk, as <see cref="DataOf"/> finds its chunks in the whole file: the
+    /// first format chunk and the first data chunk, which is read straight into the samples. A long sound is only
+    /// described when <paramref name="describesLong"/>, and its samples are passed over.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The stream is not such a file, or is cut short.</exception>
+    private static object Scan(Stream stream, long length, bool describesLong)
+    {
+        Span<byte> header = stackalloc byte[FileHeaderSize];
+        if (length < FileHeaderSize)
+            throw new InvalidDataException("not a WAV file");
+        Fill(stream, header);
+        if (!header.StartsWith("RIFF"u8) || !header[8..].StartsWith("WAVE"u8))
+            throw new InvalidDataException("not a WAV file");
+
+        (int Channels, int Rate)? format = null;
+        short[]? samples = null;
+        long? dataBytes = null;
+        Span<byte> chunk = stackalloc byte[ChunkHeaderSize];
+        Span<byte> formatBytes = stackalloc byte[FormatSize];
+        for (long left = length - FileHeaderSize; left >= ChunkHeaderSize && (format == null || dataBytes == null); )
+        {
+            Fill(stream, chunk);
+            left -= ChunkHeaderSize;
+            uint size = BinaryPrimitives.ReadUInt32LittleEndian(chunk[4..]);
+            if (size > left)
+                break;
+
+            if (format == null && chunk.StartsWith("fmt "u8))
+            {
+                var read = formatBytes[..(int)Math.Min(size, FormatSize)];
+                Fill(stream, read);
+                format = FormatOf(read);
+                Skip(stream, size - read.Length);
+                if (describesLong && dataBytes is { } seen && IsLong(DescribedOf(format.Value, seen)))
+                    samples = null;
+            }
+            else if (dataBytes == null && chunk.StartsWith("data"u8))
+            {
+                dataBytes = size;
+                if (describesLong && format is { } known && IsLong(DescribedOf(known, size)))
+                    Skip(stream, size);
+                else
+                {
+                    samples = new short[size / sizeof(short)];
+                    Fill(stream, MemoryMarshal.AsBytes(samples.AsSpan()));
+                    Skip(stream, size % sizeof(short));
+                }
+            }
+            else
+                Skip(stream, size);
+            left -= size;
+
+            // Chunks start at even offsets.
+            long pad = Math.Min(left, size % 2);
+            Skip(stream, pad);
+            left -= pad;
+        }
+
+        if (format is not { } found || dataBytes is not { } bytes)
+            throw new InvalidDataException("the WAV file is cut short");
+        var described = DescribedOf(found, bytes);
+        if (describesLong && IsLong(described))
+            return described;
+        return new Decoded(
+            samples ?? throw new InvalidDataException("the WAV file is cut short"),
+            found.Channels,
+            found.Rate
+        );
+    }
+
+    private static Described DescribedOf((int Channels, int Rate) format, long dataBytes) =>
+        new(format.Channels, format.Rate, (int)(dataBytes / sizeof(short) / format.Channels));
+
+    /// <summary>Fills the span; a stream that ends first gives less than the length that it was said to have.</summary>
+    /// <exception cref="InvalidDataException">The stream ends before the span is full.</exception>
+    private static void Fill(Stream stream, Span<byte> span)
+    {
+        if (stream.ReadAtLeast(span, span.Length, throwOnEndOfStream: false) < span.Length)
+            throw new InvalidDataException("the WAV file is cut short");
+    }
+
+    private static void Skip(Stream stream, long count)
+    {
+        if (count <= 0)
+            return;
+        var buffer = ArrayPool<byte>.Shared.Rent((int)Math.Min(count, SkipBufferBytes));
+        try
+        {
+            while (count > 0)
+            {
+                int read = stream.Read(buffer, 0, (int)Math.Min(count, buffer.Length));
+                if (read == 0)
+                    throw new InvalidDataException("the WAV file is cut short");
+                count -= read;
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
 }
+
+/// <summary>The samples of a sound decoded again, with what its file said of them.</summary>
+internal sealed record SoundSamples(short[] Samples, int Channels, int Rate);
