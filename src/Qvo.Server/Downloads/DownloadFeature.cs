@@ -1,4 +1,3 @@
-using System.Buffers;
 using Qvo.Server.Login;
 
 namespace Qvo.Server.Downloads;
@@ -60,36 +59,21 @@ public sealed class DownloadFeature : Feature
             return;
         }
 
-        // The block is read from the file into a lent buffer, which the answer copies.
+        // The answer's fields, then the block read from the file straight behind them into the message's own array,
+        // which the outbox keeps: a block is neither lent nor copied on its way out.
         int length = (int)Math.Min(blockSize, file.Size - offset);
-        byte[] lent = ArrayPool<byte>.Shared.Rent(length);
-        try
+        int count = (file.Size - 1) / blockSize + 1;
+        var head = answer.Int32(file.Size).Int32(blockSize).Int32(count).Int32(number).Int32(length).Bytes(file.Md5);
+        byte[] message = new byte[head.Written.Length + length];
+        head.Written.CopyTo(message);
+        if (!file.Read(offset, message.AsSpan(head.Written.Length)))
         {
-            var block = lent.AsSpan(0, length);
-            if (!file.Read(offset, block))
-            {
-                World.Log.Warning($"The download {id} cannot be read.");
-                SendNoBlock(session, answer, blockSize, number);
-                return;
-            }
+            World.Log.Warning($"The download {id} cannot be read.");
+            SendNoBlock(session, new MessageWriter(SV_FILEDATA_RESULT).Text(id), blockSize, number);
+            return;
+        }
 
-            int count = (file.Size - 1) / blockSize + 1;
-            session.Send(
-                answer
-                    .Int32(file.Size)
-                    .Int32(blockSize)
-                    .Int32(count)
-                    .Int32(number)
-                    .Int32(block.Length)
-                    .Bytes(file.Md5)
-                    .Reserve(block.Length)
-                    .Bytes(block)
-            );
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(lent);
-        }
+        session.Send(message);
     }
 
     private static void SendNoBlock(Session session, MessageWriter answer, int blockSize, int number) =>

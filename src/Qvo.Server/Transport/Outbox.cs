@@ -29,10 +29,20 @@ internal sealed class Outbox
     public bool TryAdd(ReadOnlySpan<byte> message)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(message.Length, MaxMessageSize);
+        return size + message.Length <= Capacity && TryKeep(message.ToArray());
+    }
+
+    /// <summary>
+    /// Queues a message that its sender wrote into an array of its own and no longer touches: a download's block is
+    /// then held once rather than copied in.
+    /// </summary>
+    public bool TryKeep(byte[] message)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(message.Length, MaxMessageSize);
         if (size + message.Length > Capacity)
             return false;
 
-        messages.AddLast(message.ToArray());
+        messages.AddLast(message);
         size += message.Length;
         return true;
     }

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace Qvo.Server.Transport;
 
 /// <summary>Collects what the front server says in one block.</summary>
@@ -15,7 +17,36 @@ internal sealed class Results
 
     private readonly MessageWriter block = new();
 
-    public ReadOnlySpan<byte> Written => block.Written;
+    // The outbox's messages taken for the record that ends the block, written only where the block finally goes.
+    private List<byte[]> messages = [];
+
+    /// <summary>The block as it stands. A frame is better made with <see cref="CopyTo"/>, which writes it in place.</summary>
+    public ReadOnlySpan<byte> Written
+    {
+        get
+        {
+            foreach (byte[] message in messages)
+                block.Sized(message);
+            messages = [];
+            return block.Written;
+        }
+    }
+
+    /// <summary>The bytes of the block.</summary>
+    public int Length => block.Written.Length + Outbox.BatchLength(messages);
+
+    /// <summary>Writes the block into the start of <paramref name="target"/>, which holds at least <see cref="Length"/>.</summary>
+    public void CopyTo(Span<byte> target)
+    {
+        block.Written.CopyTo(target);
+        int at = block.Written.Length;
+        foreach (byte[] message in messages)
+        {
+            BinaryPrimitives.WriteInt32BigEndian(target[at..], message.Length);
+            message.CopyTo(target[(at + sizeof(int))..]);
+            at += sizeof(int) + message.Length;
+        }
+    }
 
     public void Echo(int sendTime) => block.Int16(EchoResult).Int8(0).Int32(0).Int32(sendTime).Int16(0).Sized([]);
 
@@ -43,10 +74,8 @@ internal sealed class Results
             return;
 
         var taken = outbox.TakeMessages(most);
-        int length = Outbox.BatchLength(taken);
-        RecordHead(MessagesRecord, length);
-        foreach (byte[] message in taken)
-            block.Sized(message);
+        RecordHead(MessagesRecord, Outbox.BatchLength(taken));
+        messages = taken;
     }
 
     // The text behind the key is always empty: a zero length and its terminator.
@@ -62,8 +91,11 @@ internal sealed class Results
     /// <summary>A record's head, up to the size of its fields, with room made for the fields that follow.</summary>
     private void RecordHead(int type, int fieldsLength)
     {
+        if (messages.Count > 0)
+            throw new InvalidOperationException("The outbox's messages end the block.");
         int recordSize = 2 * sizeof(int) + fieldsLength;
-        block.Reserve(sizeof(short) + 2 * sizeof(int) + recordSize);
+        if (type != MessagesRecord)
+            block.Reserve(sizeof(short) + 2 * sizeof(int) + recordSize);
         block.Int16(DataResult).Int32(sizeof(int) + recordSize).Int32(recordSize).Int32(type).Int32(fieldsLength);
     }
 }

@@ -85,6 +85,29 @@ public sealed class Session
         if (!IsConnected || Outbox.TryAdd(message.Written))
             return;
 
+        Uncollected();
+    }
+
+    /// <summary>
+    /// Queues a whole message, its id first, that the sender wrote into an array of its own and leaves alone from now
+    /// on: the outbox keeps the array rather than a copy.
+    /// </summary>
+    public void Send(byte[] message)
+    {
+        if (Overhear is { } overhear)
+        {
+            overhear(new MessageWriter().Bytes(message));
+            return;
+        }
+
+        if (!IsConnected || Outbox.TryKeep(message))
+            return;
+
+        Uncollected();
+    }
+
+    private void Uncollected()
+    {
         // Ending it here would call back into the feature that is sending.
         world.Log.Warning($"{this} does not collect its messages.");
         IsConnected = false;

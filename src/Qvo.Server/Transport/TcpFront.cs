@@ -335,7 +335,7 @@ internal sealed class TcpFront : IDisposable
 
     private void Send(TcpLink link, FrameType type, Results results)
     {
-        if (!results.Written.IsEmpty)
-            link.Send(world.Faults.MaybeCorrupt(Wire.Frame(type, results.Written)));
+        if (results.Length > 0)
+            link.Send(world.Faults.MaybeCorrupt(Wire.Frame(type, results)));
     }
 }

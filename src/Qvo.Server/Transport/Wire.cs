@@ -32,7 +32,29 @@ internal static class Wire
     // Written straight into an array of its final size: a download's frame is large, and copied once.
     public static byte[] Frame(FrameType type, ReadOnlySpan<byte> results)
     {
-        int blockLength = BlockLength(results.Length);
+        var frame = NewFrame(type, results.Length);
+        WriteBlock(results, BlockIn(frame, results.Length));
+        return Sealed(frame);
+    }
+
+    /// <summary>
+    /// The same frame as that of the results' block, with the outbox's messages that it ends with copied only the
+    /// once, from the outbox into the frame.
+    /// </summary>
+    public static byte[] Frame(FrameType type, Results results)
+    {
+        int length = results.Length;
+        var frame = NewFrame(type, length);
+        var block = BlockIn(frame, length);
+        BinaryPrimitives.WriteInt32BigEndian(block, length);
+        results.CopyTo(block.Slice(sizeof(int), length));
+        BinaryPrimitives.WriteUInt16BigEndian(block[^CrcSize..], (ushort)Crc16.Of(block.Slice(sizeof(int), length)));
+        return Sealed(frame);
+    }
+
+    private static byte[] NewFrame(FrameType type, int resultsLength)
+    {
+        int blockLength = BlockLength(resultsLength);
         int payloadLength = sizeof(short) + sizeof(int) + blockLength;
         var frame = new byte[FrameHeaderSize + payloadLength + CrcSize];
         var span = frame.AsSpan();
@@ -40,7 +62,15 @@ internal static class Wire
         BinaryPrimitives.WriteInt16BigEndian(span[sizeof(int)..], (short)type);
         BinaryPrimitives.WriteInt16BigEndian(span[FrameHeaderSize..], ResponseOk);
         BinaryPrimitives.WriteInt32BigEndian(span[(FrameHeaderSize + sizeof(short))..], blockLength);
-        WriteBlock(results, span.Slice(FrameHeaderSize + sizeof(short) + sizeof(int), blockLength));
+        return frame;
+    }
+
+    private static Span<byte> BlockIn(byte[] frame, int resultsLength) =>
+        frame.AsSpan(FrameHeaderSize + sizeof(short) + sizeof(int), BlockLength(resultsLength));
+
+    private static byte[] Sealed(byte[] frame)
+    {
+        var span = frame.AsSpan();
         BinaryPrimitives.WriteUInt16BigEndian(span[^CrcSize..], (ushort)Crc16.Of(span[..^CrcSize]));
         return frame;
     }
