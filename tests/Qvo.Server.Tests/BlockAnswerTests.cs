@@ -44,7 +44,7 @@ public sealed class BlockAnswerTests : IDisposable
         player.DiscardWaiting();
         var request = Ask(0);
 
-        // Warmed once, then measured: the answer's own array and the frame that carries it, and little besides.
+        // Warmed once, then measured: the answer's own array, and little besides, as the frame's array is lent.
         long allocated = world.Server.Invoke(w =>
         {
             Answer(w, player.Session, request);
@@ -53,7 +53,7 @@ public sealed class BlockAnswerTests : IDisposable
             return GC.GetAllocatedBytesForCurrentThread() - before;
         });
 
-        Assert.InRange(allocated, 2 * BlockSize, 2 * BlockSize + 64 * 1024);
+        Assert.InRange(allocated, BlockSize, BlockSize + 64 * 1024);
     }
 
     [Fact]
@@ -73,13 +73,13 @@ public sealed class BlockAnswerTests : IDisposable
         inPlace.MessagesFrom(outbox);
         int length = inPlace.Length;
 
-        byte[] frame = Wire.Frame(FrameType.Command, inPlace);
+        var frame = Wire.LentFrame(FrameType.Command, inPlace);
 
         var written = new Results();
         written.SignOfLife();
         Assert.True(outbox.TryAdd([1, 2, 3]) && outbox.TryAdd(messages[1]) && outbox.TryAdd([9]));
         written.MessagesFrom(outbox);
-        Assert.Equal(Wire.Frame(FrameType.Command, written.Written), frame);
+        Assert.Equal(Wire.Frame(FrameType.Command, written.Written), frame.ToArray());
         Assert.Equal(written.Written.Length, length);
     }
 
@@ -87,12 +87,12 @@ public sealed class BlockAnswerTests : IDisposable
         new MessageWriter(CL_FILEDATA_REQUEST).Text("ZD002001").Int32(number).Int32(BlockSize);
 
     /// <summary>Handles the request and sends what it queued as the socket's frame would be made.</summary>
-    private static byte[] Answer(World world, Session session, MessageWriter request)
+    private static void Answer(World world, Session session, MessageWriter request)
     {
         var body = new MessageReader(request.Written.ToArray());
         world.Dispatcher.Dispatch(session, body.Int32(), body);
         var results = new Results();
         results.MessagesFrom(session.Outbox);
-        return Wire.Frame(FrameType.Command, results);
+        System.Buffers.ArrayPool<byte>.Shared.Return(Wire.LentFrame(FrameType.Command, results).Array!);
     }
 }

@@ -29,12 +29,22 @@ public sealed class Faults
 
     internal byte[] MaybeCorrupt(byte[] endingInCrc)
     {
+        MaybeCorrupt(endingInCrc.AsSpan());
+        return endingInCrc;
+    }
+
+    internal ArraySegment<byte> MaybeCorrupt(ArraySegment<byte> endingInCrc)
+    {
+        MaybeCorrupt(endingInCrc.AsSpan());
+        return endingInCrc;
+    }
+
+    private void MaybeCorrupt(Span<byte> endingInCrc)
+    {
         if (FramesToCorrupt > 0)
         {
             FramesToCorrupt--;
             endingInCrc[^1] ^= 1;
         }
-
-        return endingInCrc;
     }
 }

@@ -336,6 +336,6 @@ internal sealed class TcpFront : IDisposable
     private void Send(TcpLink link, FrameType type, Results results)
     {
         if (results.Length > 0)
-            link.Send(world.Faults.MaybeCorrupt(Wire.Frame(type, results)));
+            link.Send(world.Faults.MaybeCorrupt(Wire.LentFrame(type, results)));
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
@@ -11,7 +12,9 @@ internal sealed class TcpLink
     private const int MaxFramesWaiting = 256;
 
     private readonly Stream stream;
-    private readonly Channel<byte[]> outgoing = Channel.CreateBounded<byte[]>(MaxFramesWaiting);
+
+    // Frames in arrays lent by the shared pool, each given back once written out.
+    private readonly Channel<ArraySegment<byte>> outgoing = Channel.CreateBounded<ArraySegment<byte>>(MaxFramesWaiting);
     private volatile bool isClosed;
 
     /// <param name="socket">The accepted socket.</param>
@@ -55,12 +58,17 @@ internal sealed class TcpLink
         return frame;
     }
 
-    public void Send(byte[] frame)
+    /// <summary>Queues a frame in an array lent by the shared pool, which the link gives back.</summary>
+    public void Send(ArraySegment<byte> frame)
     {
         if (outgoing.Writer.TryWrite(frame))
-            BytesSent += frame.Length;
-        else
-            Close();
+        {
+            BytesSent += frame.Count;
+            return;
+        }
+
+        ArrayPool<byte>.Shared.Return(frame.Array!);
+        Close();
     }
 
     public void Close()
@@ -74,8 +82,12 @@ internal sealed class TcpLink
     {
         try
         {
-            await foreach (byte[] frame in outgoing.Reader.ReadAllAsync().ConfigureAwait(false))
+            await foreach (var frame in outgoing.Reader.ReadAllAsync().ConfigureAwait(false))
+            {
+                // Written out once the write returns, by the socket and by TLS alike, so the array is free again.
                 await stream.WriteAsync(frame).ConfigureAwait(false);
+                ArrayPool<byte>.Shared.Return(frame.Array!);
+            }
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException)
         {

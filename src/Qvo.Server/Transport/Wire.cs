@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 
 namespace Qvo.Server.Transport;
@@ -32,48 +33,56 @@ internal static class Wire
     // Written straight into an array of its final size: a download's frame is large, and copied once.
     public static byte[] Frame(FrameType type, ReadOnlySpan<byte> results)
     {
-        var frame = NewFrame(type, results.Length);
+        var frame = new byte[FrameLength(results.Length)];
+        WriteHead(type, results.Length, frame);
         WriteBlock(results, BlockIn(frame, results.Length));
-        return Sealed(frame);
+        Seal(frame);
+        return frame;
     }
 
     /// <summary>
-    /// The same frame as that of the results' block, with the outbox's messages that it ends with copied only the
-    /// once, from the outbox into the frame.
+    /// The frame of the results' block, written in an array lent by the shared pool, which may be longer than the
+    /// frame; the outbox's messages that the block ends with are copied only once, from the outbox into the frame. A
+    /// download's frames
+    /// are large and one follows another, and each new one was garbage once sent. The array goes back to the pool
+    /// once the frame has been written out.
     /// </summary>
-    public static byte[] Frame(FrameType type, Results results)
+    public static ArraySegment<byte> LentFrame(FrameType type, Results results)
+    {
+        int length = FrameLength(results.Length);
+        var frame = new ArraySegment<byte>(ArrayPool<byte>.Shared.Rent(length), 0, length);
+        Write(type, results, frame);
+        return frame;
+    }
+
+    private static int FrameLength(int resultsLength) =>
+        FrameHeaderSize + sizeof(short) + sizeof(int) + BlockLength(resultsLength) + CrcSize;
+
+    private static void Write(FrameType type, Results results, Span<byte> frame)
     {
         int length = results.Length;
-        var frame = NewFrame(type, length);
+        WriteHead(type, length, frame);
         var block = BlockIn(frame, length);
         BinaryPrimitives.WriteInt32BigEndian(block, length);
         results.CopyTo(block.Slice(sizeof(int), length));
         BinaryPrimitives.WriteUInt16BigEndian(block[^CrcSize..], (ushort)Crc16.Of(block.Slice(sizeof(int), length)));
-        return Sealed(frame);
+        Seal(frame);
     }
 
-    private static byte[] NewFrame(FrameType type, int resultsLength)
+    private static void WriteHead(FrameType type, int resultsLength, Span<byte> frame)
     {
-        int blockLength = BlockLength(resultsLength);
-        int payloadLength = sizeof(short) + sizeof(int) + blockLength;
-        var frame = new byte[FrameHeaderSize + payloadLength + CrcSize];
-        var span = frame.AsSpan();
-        BinaryPrimitives.WriteInt32BigEndian(span, payloadLength);
-        BinaryPrimitives.WriteInt16BigEndian(span[sizeof(int)..], (short)type);
-        BinaryPrimitives.WriteInt16BigEndian(span[FrameHeaderSize..], ResponseOk);
-        BinaryPrimitives.WriteInt32BigEndian(span[(FrameHeaderSize + sizeof(short))..], blockLength);
-        return frame;
+        int payloadLength = sizeof(short) + sizeof(int) + BlockLength(resultsLength);
+        BinaryPrimitives.WriteInt32BigEndian(frame, payloadLength);
+        BinaryPrimitives.WriteInt16BigEndian(frame[sizeof(int)..], (short)type);
+        BinaryPrimitives.WriteInt16BigEndian(frame[FrameHeaderSize..], ResponseOk);
+        BinaryPrimitives.WriteInt32BigEndian(frame[(FrameHeaderSize + sizeof(short))..], BlockLength(resultsLength));
     }
 
-    private static Span<byte> BlockIn(byte[] frame, int resultsLength) =>
-        frame.AsSpan(FrameHeaderSize + sizeof(short) + sizeof(int), BlockLength(resultsLength));
+    private static Span<byte> BlockIn(Span<byte> frame, int resultsLength) =>
+        frame.Slice(FrameHeaderSize + sizeof(short) + sizeof(int), BlockLength(resultsLength));
 
-    private static byte[] Sealed(byte[] frame)
-    {
-        var span = frame.AsSpan();
-        BinaryPrimitives.WriteUInt16BigEndian(span[^CrcSize..], (ushort)Crc16.Of(span[..^CrcSize]));
-        return frame;
-    }
+    private static void Seal(Span<byte> frame) =>
+        BinaryPrimitives.WriteUInt16BigEndian(frame[^CrcSize..], (ushort)Crc16.Of(frame[..^CrcSize]));
 
     private static int BlockLength(int results) => sizeof(int) + results + CrcSize;
 
