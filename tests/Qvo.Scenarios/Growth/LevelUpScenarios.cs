@@ -31,44 +31,32 @@ public sealed class LevelUpScenarios
         player.Wait(1);
 
         // Bram, standing by, reaches his second level.
-        Gain(player, bram.CharacterId, 20);
-        player.WaitUntil(
-            () =>
-                Emotions.getEmotionOne(GameDataSet.OBJECT_GROUP_PC, bram.CharacterId)
-                == CDrawPopEmotion.EMOTION_LEVELUP,
-            10,
-            "Bram's level-up"
-        );
-        player.Wait(0.5f);
-        player.Screenshot("levelup-other");
+        LevelUp(player, bram.CharacterId, "levelup-other");
         Assert.True(Billboard(bram.CharacterId)!.isShowLevelUpEffectBalloon());
 
         // And so does the player, whose game now knows the account's highest level.
-        Gain(player, id, 20);
-        player.WaitUntil(
-            () => Emotions.getEmotionOne(GameDataSet.OBJECT_GROUP_PC, id) == CDrawPopEmotion.EMOTION_LEVELUP,
-            10,
-            "the own level-up"
-        );
-        player.Wait(0.5f);
-        player.Screenshot("levelup-own");
+        LevelUp(player, id, "levelup-own");
         Assert.True(Billboard(id)!.isShowLevelUpEffectBalloon());
         Assert.Equal(2, player.Game.m_myMaxCharacterLevel);
 
         // Cora reaches her level the moment she comes, before the player's game has her figure, as one does who warps
         // to report a quest: the level-up still shows over her once she is there.
         var cora = Peer.Enter(player.World, "cora", "Cora", Zones.Village);
-        Gain(player, cora.CharacterId, 20);
-        player.WaitUntil(
-            () =>
-                Emotions.getEmotionOne(GameDataSet.OBJECT_GROUP_PC, cora.CharacterId)
-                == CDrawPopEmotion.EMOTION_LEVELUP,
-            10,
-            "Cora's level-up"
-        );
         // Her name board comes with her model, after the figure, so the banner is drawn on the screen over her.
+        LevelUp(player, cora.CharacterId, "levelup-arrival");
+    }
+
+    /// <summary>Brings the character to its next level and waits for the level-up over it.</summary>
+    private static void LevelUp(Player player, int characterId, string picture)
+    {
+        Gain(player, characterId, 20);
+        player.WaitUntil(
+            () => Emotions.getEmotionOne(GameDataSet.OBJECT_GROUP_PC, characterId) == CDrawPopEmotion.EMOTION_LEVELUP,
+            10,
+            $"the level-up of {characterId}"
+        );
         player.Wait(0.5f);
-        player.Screenshot("levelup-arrival");
+        player.Screenshot(picture);
     }
 
     private static void Gain(Player player, int characterId, int experience) =>
