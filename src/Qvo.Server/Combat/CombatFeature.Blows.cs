@@ -15,12 +15,7 @@ public sealed partial class CombatFeature
         }
 
         if (IsAnyCooled(fighter, now))
-        {
-            foreach (var line in fighter.Cooldowns.Where(line => line.Value.Ready <= now).ToList())
-                fighter.Cooldowns.Remove(line.Key);
-            // The client holds a line until a new list leaves it out.
-            traveller.Session.Send(BattleMessages.Cooldowns(CoolingLines(fighter)));
-        }
+            EndCooldowns(fighter, now);
 
         if (fighter.Buff is { } buff && now >= buff.Until)
         {
@@ -47,6 +42,15 @@ public sealed partial class CombatFeature
             if (fighter.Foe == null && !isHated)
                 Regenerate(fighter);
         }
+    }
+
+    // Apart from the fighter's turn, so that the turn makes no closure when no line has cooled.
+    private void EndCooldowns(Fighter fighter, DateTimeOffset now)
+    {
+        foreach (var line in fighter.Cooldowns.Where(line => line.Value.Ready <= now).ToList())
+            fighter.Cooldowns.Remove(line.Key);
+        // The client holds a line until a new list leaves it out.
+        fighter.Traveller.Session.Send(BattleMessages.Cooldowns(CoolingLines(fighter)));
     }
 
     private static bool IsAnyCooled(Fighter fighter, DateTimeOffset now)

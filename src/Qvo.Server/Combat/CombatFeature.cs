@@ -357,19 +357,29 @@ public sealed partial class CombatFeature : Feature
             return;
 
         if (fighter.IsStatusChanged)
-        {
-            fighter.IsStatusChanged = false;
-            // Within a second of the change: HP and MP change too often to be stored each time.
-            World.Writes.Mark(FightKey(fighter), HpPace, () => Keep(fighter));
-            WriteStatus(fighter, traveller.Status);
-            if (traveller.Status.Next() is { } change)
-                traveller.Session.Send(change);
-        }
+            SendStatus(fighter);
 
         // Most ticks nothing changed: that is found without building the list.
-        if (AreHatersKnown(field, fighter))
-            return;
+        if (!AreHatersKnown(field, fighter))
+            SendHaters(field, fighter);
+    }
 
+    // The status and the haters are sent apart from the report, so that a report of a fighter whose status and
+    // haters are as they were makes no closures.
+    private void SendStatus(Fighter fighter)
+    {
+        var traveller = fighter.Traveller;
+        fighter.IsStatusChanged = false;
+        // Within a second of the change: HP and MP change too often to be stored each time.
+        World.Writes.Mark(FightKey(fighter), HpPace, () => Keep(fighter));
+        WriteStatus(fighter, traveller.Status);
+        if (traveller.Status.Next() is { } change)
+            traveller.Session.Send(change);
+    }
+
+    private void SendHaters(Field field, Fighter fighter)
+    {
+        var traveller = fighter.Traveller;
         var haters = field
             .Mobiles.Where(monster => foes.TryGetValue(monster, out var foe) && foe.Hate.ContainsKey(traveller.Id))
             .ToList();
