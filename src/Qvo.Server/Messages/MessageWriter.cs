@@ -10,7 +10,10 @@ namespace Qvo.Server;
 /// </summary>
 public sealed class MessageWriter
 {
-    private readonly ArrayBufferWriter<byte> buffer = new();
+    // Most messages are a few dozen bytes; a large one grows from here, or makes its room at once.
+    private const int FirstRoom = 64;
+
+    private readonly ArrayBufferWriter<byte> buffer = new(FirstRoom);
 
     /// <summary>Starts a run of fields that goes inside something else.</summary>
     public MessageWriter() { }
