@@ -73,6 +73,10 @@ internal sealed class Crowd(WorldServer world, int zone)
     private readonly Dictionary<Session, DateTimeOffset> m_lastBlows = [];
     private readonly HashSet<Session> m_striking = [];
     private readonly Random m_random = new(7);
+
+    // Each monster's wobble, worked out once: the client's rule makes a seeded generator for it each time, and the
+    // crowd asks for it at every try of every walk, on the world's thread, which the crowd's figures count.
+    private readonly Dictionary<int, (float X, float Z)> m_wobbles = [];
     private List<FieldPoint> m_inView = [];
     private FieldPoint m_camera;
     private FieldPoint m_centre;
@@ -350,9 +354,16 @@ internal sealed class Crowd(WorldServer world, int zone)
     /// </summary>
     private bool KeepsClear(Mobile mobile, FieldPoint from, FieldPoint goal)
     {
-        var (x, z) = mobile.Group == FieldObject.MonsterGroup ? DrawObjectManagerObject.WobbleOf(mobile.Id) : (0f, 0f);
+        var (x, z) = mobile.Group == FieldObject.MonsterGroup ? WobbleOf(mobile.Id) : (0f, 0f);
         var spread = new FieldPoint(from.X + x, from.Z + z);
         return IsClear(from, spread) && IsClear(spread, new FieldPoint(goal.X + x, goal.Z + z));
+    }
+
+    private (float X, float Z) WobbleOf(int id)
+    {
+        if (!m_wobbles.TryGetValue(id, out var wobble))
+            m_wobbles[id] = wobble = DrawObjectManagerObject.WobbleOf(id);
+        return wobble;
     }
 
     private bool IsClear(FieldPoint from, FieldPoint to)
