@@ -118,6 +118,18 @@ public sealed class ShortcutMenuControl : Behaviour
         m_windowWidget.SceneObject.SetActive(allowed && dispFlag);
     }
 
+    /// <summary>Where the shown icons and the switch stand on the screen, in pixels with y upwards.</summary>
+    public IEnumerable<(Vector2 Min, Vector2 Max)> ShownAreas()
+    {
+        if (!m_windowWidget.SceneObject.IsActive)
+            yield break;
+        foreach (var icon in m_grid.Transform.Children)
+            if (BillboardCeiling.ScreenArea(icon.SceneObject.Get<Widget>()) is { } area)
+                yield return area;
+        if (BillboardCeiling.ScreenArea(m_switchSprite.SceneObject.Get<Widget>()) is { } switchArea)
+            yield return switchArea;
+    }
+
     /// <summary>Builds the icons again when the list changed, or when asked.</summary>
     public void makeList(bool forced)
     {

@@ -240,7 +240,10 @@ public sealed partial class CharacterNameBB : Behaviour
         if (Transform.Position != position)
             Transform.Position = position;
         if (BZUITools.FindKivi3DCamera() is { } view)
+        {
             KeepBalloonOnScreen(view);
+            KeepUnderTheTop(view);
+        }
     }
 
     protected override void OnBecameVisible() => m_rendered = true;

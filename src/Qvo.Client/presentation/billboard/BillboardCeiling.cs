@@ -1,0 +1,73 @@
+using Kivi;
+using Qvo.Client.zrMobile;
+
+namespace Qvo.Client;
+
+/// <summary>
+/// How high on the screen what floats over a character may reach: a little under the top edge, and under the buttons
+/// and the map along the top wherever it stands beneath them, so that nothing over a head is cut or covered there.
+/// Screen pixels, y upwards.
+/// </summary>
+internal static class BillboardCeiling
+{
+    // How close to the top a piece of the HUD must start to count as part of its top row, and how tall it may be at
+    // most: a map spread over the whole screen is no row.
+    private const float TopRowStart = 0.15f;
+    private const float TopRowHeight = 0.4f;
+    private const float Margin = 4;
+
+    private static readonly List<(float Left, float Right, float Bottom)> s_covers = [];
+    private static long s_frame = -1;
+
+    /// <summary>The highest screen y that a piece spanning <paramref name="left"/> to <paramref name="right"/> may reach.</summary>
+    public static float Over(float left, float right)
+    {
+        if (s_frame != Clock.FrameCount)
+            GatherCovers();
+        float margin = Margin * LayoutObject.m_ScreenScaleMin;
+        float ceiling = Screen.Height - margin;
+        foreach (var (coverLeft, coverRight, bottom) in s_covers)
+            if (left < coverRight && coverLeft < right)
+                ceiling = Math.Min(ceiling, bottom - margin);
+        return ceiling;
+    }
+
+    private static void GatherCovers()
+    {
+        s_frame = Clock.FrameCount;
+        s_covers.Clear();
+        if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu?.m_shortcutMenuControl is { } bar)
+            foreach (var area in bar.ShownAreas())
+                Add(area);
+        if (
+            InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.m_minimapNewContol
+                is { } minimap
+            && minimap.Exists()
+            && ScreenArea(minimap.m_miniMapFrame) is { } map
+        )
+            Add(map);
+    }
+
+    private static void Add((Vector2 Min, Vector2 Max) area)
+    {
+        float height = Screen.Height;
+        bool inTopRow = area.Max.Y >= height * (1 - TopRowStart) && area.Max.Y - area.Min.Y <= height * TopRowHeight;
+        if (inTopRow)
+            s_covers.Add((area.Min.X, area.Max.X, area.Min.Y));
+    }
+
+    /// <summary>A shown widget's area on the screen, in pixels with y upwards; null when it is hidden.</summary>
+    public static (Vector2 Min, Vector2 Max)? ScreenArea(Widget? widget)
+    {
+        if (
+            !widget.Exists()
+            || !widget!.SceneObject.IsActive
+            || Root.CameraOf(widget.SceneObject.Layer) is not { } camera
+        )
+            return null;
+        var area = widget.Area;
+        var a = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(area.Min, 0))).AsVector2();
+        var b = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(area.Max, 0))).AsVector2();
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+}

@@ -1,0 +1,117 @@
+using Kivi;
+
+namespace Qvo.Client;
+
+public sealed partial class CharacterNameBB
+{
+    // Where the chat balloon's and the emotions' holders stand when nothing moves them.
+    private Vector3? m_chatRest;
+    private Vector3? m_emotionsRest;
+
+    // Kept between frames, since the field holds many billboards.
+    private static readonly List<Widget> s_shownWidgets = [];
+
+    /// <summary>
+    /// Stacks what stands over the head: an emotion or a banner over the chat balloon, which would hide it, and both
+    /// come down together until their top stands clear of the screen's top and of the buttons and the map along it,
+    /// going back up to their places when there is room again.
+    /// </summary>
+    private void KeepUnderTheTop(Rendo.Camera camera)
+    {
+        if (
+            m_chatBalloonParent is not { } chat
+            || EmotionParent()?.SceneObject is not { } emotions
+            || chat.Transform.Parent is not { } parent
+        )
+            return;
+        var chatRest = m_chatRest ??= chat.Transform.LocalPosition;
+        var emotionsRest = m_emotionsRest ??= emotions.Transform.LocalPosition;
+        bool talking = m_chatBalloonBase is { IsActive: true };
+        bool emoting = emotions.IsActive && HasShownChild(emotions.Transform);
+        if (!talking && !emoting)
+        {
+            Place(chat, chatRest);
+            Place(emotions, emotionsRest);
+            return;
+        }
+        var origin = camera.WorldToScreen(parent.TransformPoint(chatRest));
+        float perUnit = camera.WorldToScreen(parent.TransformPoint(chatRest + Vector3.UnitY)).Y - origin.Y;
+        if (origin.Z <= 0 || perUnit < 1e-4f)
+            return;
+
+        // What each shows, measured as it would stand in its place.
+        var balloon = talking
+            ? ShownExtent(m_chatBalloonBase!, camera, (chat.Transform.LocalPosition.Y - chatRest.Y) * perUnit)
+            : null;
+        var icons = emoting
+            ? ShownExtent(emotions, camera, (emotions.Transform.LocalPosition.Y - emotionsRest.Y) * perUnit)
+            : null;
+        float lift = 0;
+        if (balloon is { } b && icons is { } i)
+        {
+            float foot = camera.WorldToScreen(parent.TransformPoint(emotionsRest)).Y;
+            lift = Math.Max(0, b.Top - foot);
+            icons = i with { Top = i.Top + lift };
+        }
+
+        float drop = 0;
+        if (Union(balloon, icons) is { } shown)
+            drop = Math.Max(0, shown.Top - BillboardCeiling.Over(shown.Left, shown.Right));
+        Place(chat, chatRest with { Y = chatRest.Y - drop / perUnit });
+        Place(emotions, emotionsRest with { Y = emotionsRest.Y + (lift - drop) / perUnit });
+    }
+
+    private static bool HasShownChild(Transform holder)
+    {
+        var children = holder.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveSelf)
+                return true;
+        return false;
+    }
+
+    private static void Place(SceneObject holder, Vector3 local)
+    {
+        if (Vector3.DistanceSquared(holder.Transform.LocalPosition, local) > 1e-4f)
+            holder.Transform.LocalPosition = local;
+    }
+
+    private static (float Left, float Right, float Top)? Union(
+        (float Left, float Right, float Top)? a,
+        (float Left, float Right, float Top)? b
+    ) =>
+        (a, b) switch
+        {
+            ({ } x, { } y) => (Math.Min(x.Left, y.Left), Math.Max(x.Right, y.Right), Math.Max(x.Top, y.Top)),
+            _ => a ?? b,
+        };
+
+    /// <summary>
+    /// The left, right and top on the screen of what a holder shows, less <paramref name="raised"/> pixels; null when
+    /// it shows nothing.
+    /// </summary>
+    private static (float Left, float Right, float Top)? ShownExtent(
+        SceneObject holder,
+        Rendo.Camera camera,
+        float raised
+    )
+    {
+        if (!holder.IsActive)
+            return null;
+        (float Left, float Right, float Top)? extent = null;
+        s_shownWidgets.Clear();
+        holder.CollectInChildren(s_shownWidgets);
+        foreach (var widget in s_shownWidgets)
+        {
+            if (!widget.Enabled || widget is Label { Text.Length: 0 })
+                continue;
+            var area = widget.Area;
+            if (area.Width <= 0 || area.Height <= 0)
+                continue;
+            var a = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(area.Min, 0)));
+            var b = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(area.Max, 0)));
+            extent = Union(extent, (Math.Min(a.X, b.X), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y) - raised));
+        }
+        return extent;
+    }
+}

@@ -1,0 +1,119 @@
+using Qvo.Client.gameMainParts;
+using Qvo.Client.polygonLib;
+using Qvo.Client.zrMobile;
+using Qvo.Server.Combat;
+
+namespace Qvo.Scenarios;
+
+/// <summary>
+/// What floats over a character near the top of the screen, a balloon or a level-up banner, stands wholly on the
+/// screen and clear of the buttons and the map along the top.
+/// </summary>
+public sealed class TopEdgeScenarios
+{
+    private static CDrawPopEmotion Emotions =>
+        InstanceManager.get<CDrawPopEmotion>(INSTANCEID.GAMEMODE_GAMEMAIN_DRAWPOPEMOTION);
+
+    [Scenario]
+    public void Balloons_and_banners_over_heads_stand_under_the_top_buttons(Player player)
+    {
+        // Bram comes in up the street, where he stands behind the buttons along the top.
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.Wait(1);
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        player.WaitUntil(() => Plate(bram.CharacterId) is not null, 30, "Bram in sight");
+        player.Wait(1);
+        var faults = new List<string>();
+        var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
+        Assert.True(
+            camera.WorldToScreen(Plate(bram.CharacterId)!.Transform.Position).Y > Rendo.Screen.Height * 0.7f,
+            "Bram stands near the top"
+        );
+
+        LevelUp(player, bram.CharacterId);
+        player.Screenshot("top-levelup-other");
+        faults.AddRange(Faults(player, Banner(bram.CharacterId)!, "Bram's banner"));
+        player.WaitUntil(() => Banner(bram.CharacterId) is null, 10, "the end of Bram's banner");
+
+        bram.Say(CMessageWindow.MESSAGETYPE_NEAR, "Up here! Come and see the fish.");
+        player.WaitUntil(() => Plate(bram.CharacterId)!.isSeeChatBalloon(), 10, "Bram's balloon");
+        player.Wait(1);
+        player.Screenshot("top-balloon-other");
+        faults.AddRange(Faults(player, Plate(bram.CharacterId)!.m_chatBalloonFrame!, "Bram's balloon"));
+        player.WaitUntil(() => !Plate(bram.CharacterId)!.isSeeChatBalloon(), 40, "the end of Bram's balloon");
+
+        // The own banner stands over the own balloon, and both under the buttons.
+        player.Tap("Dock/EasyChat/Button");
+        player.Tap("Window/Body/Near");
+        player.Type("Coming! Wait for me there!");
+        player.WaitUntil(() => Plate(id) is { } own && own.isSeeChatBalloon(), 10, "the own balloon");
+        player.Wait(1);
+        player.Screenshot("top-balloon-own");
+        faults.AddRange(Faults(player, Plate(id)!.m_chatBalloonFrame!, "the own balloon"));
+        LevelUp(player, id);
+        player.Screenshot("top-levelup-own");
+        var (banner, balloon) = (Player.ScreenAreaOf(Banner(id)!), Player.ScreenAreaOf(Plate(id)!.m_chatBalloonFrame!));
+        if (banner.Min.Y < balloon.Max.Y)
+            faults.Add(
+                $"the own banner at {banner.Min}-{banner.Max} stands behind the balloon at {balloon.Min}-{balloon.Max}"
+            );
+        faults.AddRange(Faults(player, Banner(id)!, "the own banner"));
+        faults.AddRange(Faults(player, Plate(id)!.m_chatBalloonFrame!, "the own balloon"));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Where a piece reaches over the top of the screen or under a button or the map along it.</summary>
+    private static IEnumerable<string> Faults(Player player, Kivi.Widget piece, string name)
+    {
+        var (min, max) = Player.ScreenAreaOf(piece);
+        if (max.Y > Rendo.Screen.Height)
+            yield return $"{name} reaches {max.Y} over a screen {Rendo.Screen.Height} high";
+        foreach (var (cover, area) in TopCovers(player))
+            if (min.X < area.Max.X && area.Min.X < max.X && min.Y < area.Max.Y && area.Min.Y < max.Y)
+                yield return $"{name} at {min}-{max} runs under {cover} at {area.Min}-{area.Max}";
+    }
+
+    private static IEnumerable<(string, (Vector2 Min, Vector2 Max))> TopCovers(Player player)
+    {
+        var bar = player.Game.m_gameMenu!.m_shortcutMenuControl!;
+        foreach (var icon in bar.m_grid.Transform.Children)
+            if (icon.SceneObject.IsActive && icon.SceneObject.Get<Kivi.Widget>() is { } widget)
+                yield return (icon.SceneObject.Path, Player.ScreenAreaOf(widget));
+        var map = InstanceManager
+            .get<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)
+            .m_minimapNewContol!.m_miniMapFrame;
+        yield return ("the map", Player.ScreenAreaOf(map));
+    }
+
+    private static void LevelUp(Player player, int characterId)
+    {
+        player.World.Invoke(world =>
+        {
+            var fighter = world
+                .Sessions.LoggedIn.Select(session => session.Find<Fighter>())
+                .First(fighter => fighter?.Traveller.Id == characterId)!;
+            world.Get<CombatFeature>().Gain(fighter, 20);
+            fighter.IsStatusChanged = true;
+        });
+        player.WaitUntil(
+            () => Emotions.getEmotionOne(GameDataSet.OBJECT_GROUP_PC, characterId) == CDrawPopEmotion.EMOTION_LEVELUP,
+            10,
+            $"the level-up of {characterId}"
+        );
+        // The banner bounces up and settles.
+        player.Wait(1.5f);
+    }
+
+    private static Kivi.Sprite? Banner(int characterId) =>
+        Plate(characterId)
+            ?.m_emotionBalloon!.Transform.Parent!.Children.Select(child => child.SceneObject)
+            .FirstOrDefault(child => child.Name == "eff_lvup")
+            ?.Get<Kivi.Sprite>();
+
+    private static CharacterNameBB? Plate(int characterId) =>
+        Scene
+            .Find("CharacterNameBBList")!
+            .Get<CharacterNameBBList>()!
+            .GetCharacterNameBB(GameDataSet.OBJECT_GROUP_PC, characterId);
+}
