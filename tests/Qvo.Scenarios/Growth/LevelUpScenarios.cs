@@ -59,7 +59,8 @@ public sealed class LevelUpScenarios
         player.Screenshot(picture);
     }
 
-    private static void Gain(Player player, int characterId, int experience) =>
+    /// <summary>Gives a character experience on the world's side, as a fallen foe does.</summary>
+    internal static void Gain(Player player, int characterId, int experience) =>
         player.World.Invoke(world =>
         {
             var fighter = world

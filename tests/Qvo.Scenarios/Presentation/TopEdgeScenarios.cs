@@ -1,7 +1,6 @@
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
-using Qvo.Server.Combat;
 
 namespace Qvo.Scenarios;
 
@@ -88,14 +87,7 @@ public sealed class TopEdgeScenarios
 
     private static void LevelUp(Player player, int characterId)
     {
-        player.World.Invoke(world =>
-        {
-            var fighter = world
-                .Sessions.LoggedIn.Select(session => session.Find<Fighter>())
-                .First(fighter => fighter?.Traveller.Id == characterId)!;
-            world.Get<CombatFeature>().Gain(fighter, 20);
-            fighter.IsStatusChanged = true;
-        });
+        LevelUpScenarios.Gain(player, characterId, 20);
         player.WaitUntil(
             () => Emotions.getEmotionOne(GameDataSet.OBJECT_GROUP_PC, characterId) == CDrawPopEmotion.EMOTION_LEVELUP,
             10,
