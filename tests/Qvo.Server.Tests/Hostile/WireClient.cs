@@ -147,8 +147,13 @@ public sealed class WireClient : IDisposable
         return idle;
     }
 
-    /// <summary>Sends the session create frame and waits for the connection; false when it was refused.</summary>
-    public bool CreateSession(TimeSpan? wait = null)
+    /// <summary>
+    /// Sends the session create frame and waits for the world's answer to it, however long a loaded machine takes to
+    /// give it; false when the session was refused or the socket closed. A client that gave up after a few seconds
+    /// would go on without a session, and its next request would fail for no reason that it tells.
+    /// </summary>
+    /// <exception cref="TimeoutException">The world has not answered in a minute.</exception>
+    public bool CreateSession()
     {
         IsConnected = false;
         if (http != null)
@@ -157,12 +162,26 @@ public sealed class WireClient : IDisposable
             return IsConnected;
         }
 
+        int before = Volatile.Read(ref loginAnswers);
         Write(Frame([0, 2], SessionCreatePayload()));
-        var until = DateTime.UtcNow + (wait ?? TimeSpan.FromSeconds(5));
-        while (!IsConnected && !IsClosed && DateTime.UtcNow < until)
-            Thread.Sleep(5);
+        lock (answered)
+        {
+            while (Volatile.Read(ref loginAnswers) == before && !IsClosed)
+            {
+                if (!Monitor.Wait(answered, LoginAnswerLimit))
+                    throw new TimeoutException($"The world did not answer the session create in {LoginAnswerLimit}.");
+            }
+        }
         return IsConnected;
     }
+
+    /// <summary>Only a world that will never answer takes this long.</summary>
+    private static readonly TimeSpan LoginAnswerLimit = TimeSpan.FromMinutes(1);
+
+    // Answers to session creates read whole, for one who waits for the next; pulsed with each frame and at the end.
+    private readonly object answered = new();
+    private int loginAnswers;
+    private bool isLoginAnswer;
 
     /// <summary>Sends game messages in one frame.</summary>
     public void Send(params IEnumerable<MessageWriter> messages)
@@ -308,11 +327,24 @@ public sealed class WireClient : IDisposable
                 // Counted before its messages are handed on, so that one who has taken a message counts its frame.
                 Interlocked.Increment(ref frames);
                 ReadResults(block);
+                Answered();
             }
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException or EndOfStreamException)
         {
             IsClosed = true;
+            Answered();
+        }
+    }
+
+    /// <summary>Counts a session create's answer once its frame is read whole, the connection's record in it too.</summary>
+    private void Answered()
+    {
+        lock (answered)
+        {
+            if (isLoginAnswer)
+                (isLoginAnswer, loginAnswers) = (false, loginAnswers + 1);
+            Monitor.PulseAll(answered);
         }
     }
 
@@ -327,6 +359,7 @@ public sealed class WireClient : IDisposable
                     results.Int16();
                     key = results.Bytes(16).ToArray();
                     results.Bytes(results.Int16() + 1);
+                    isLoginAnswer = true;
                     break;
                 case 3:
                     results.Int32();
