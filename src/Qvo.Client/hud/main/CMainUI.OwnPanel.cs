@@ -47,6 +47,9 @@ public sealed partial class CMainUI
     /// </summary>
     private static void drawMenuBadge(GameDataSet game, int x0, int y0)
     {
+        // A talk or a window that hides the menu button takes its mark with it, which would stand alone otherwise.
+        if (game.m_gameMenu?.IsMainMenuButtonShown == false)
+            return;
         int y = Screen.IsPortrait ? y0 - 13 : y0 - 6 - WideBadgeLift();
         if (!game.isEnableItemGacha())
         {

@@ -73,6 +73,10 @@ public sealed partial class GameMenu
 
     public void EnableMainMenu(bool bEnable) => m_guiWindowButton?.enable = bEnable;
 
+    /// <summary>Whether the menu button over the own status panel shows, and with it the mark that stands at it.</summary>
+    public bool IsMainMenuButtonShown =>
+        m_guiBase is { alpha: > 0 } && m_guiWindowButton is { } button && !button.isHidden();
+
     /// <summary>Whether the menu button was tapped this frame; the field opens the menu on it.</summary>
     public bool isMainMenuButtonSelected()
     {
