@@ -35,6 +35,13 @@ public sealed class TopEdgeScenarios
         faults.AddRange(Faults(player, Banner(bram.CharacterId)!, "Bram's banner"));
         player.WaitUntil(() => Banner(bram.CharacterId) is null, 10, "the end of Bram's banner");
 
+        // The tag of an action done to him, as the fight's presentation starts it.
+        Plate(bram.CharacterId)!.StartActionBalloon("Fire Bolt", "To", "Bram", true, 0);
+        player.Wait(0.3f);
+        player.Screenshot("top-action-other");
+        var tag = Plate(bram.CharacterId)!.m_actionBalloonList!.GetInChildren<ActionBalloon>()!;
+        faults.AddRange(Faults(player, tag.m_baseBalloon!, "Bram's action tag"));
+
         bram.Say(CMessageWindow.MESSAGETYPE_NEAR, "Up here! Come and see the fish.");
         player.WaitUntil(() => Plate(bram.CharacterId)!.isSeeChatBalloon(), 10, "Bram's balloon");
         player.Wait(1);

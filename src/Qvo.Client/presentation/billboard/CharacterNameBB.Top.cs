@@ -7,6 +7,7 @@ public sealed partial class CharacterNameBB
     // Where the chat balloon's and the emotions' holders stand when nothing moves them.
     private Vector3? m_chatRest;
     private Vector3? m_emotionsRest;
+    private Vector3? m_actionsRest;
 
     // Kept between frames, since the field holds many billboards.
     private static readonly List<Widget> s_shownWidgets = [];
@@ -18,6 +19,7 @@ public sealed partial class CharacterNameBB
     /// </summary>
     private void KeepUnderTheTop(Rendo.Camera camera)
     {
+        KeepActionsUnderTheTop(camera);
         if (
             m_chatBalloonParent is not { } chat
             || EmotionParent()?.SceneObject is not { } emotions
@@ -34,9 +36,7 @@ public sealed partial class CharacterNameBB
             Place(emotions, emotionsRest);
             return;
         }
-        var origin = camera.WorldToScreen(parent.TransformPoint(chatRest));
-        float perUnit = camera.WorldToScreen(parent.TransformPoint(chatRest + Vector3.UnitY)).Y - origin.Y;
-        if (origin.Z <= 0 || perUnit < 1e-4f)
+        if (PixelsPerUnit(camera, parent, chatRest) is not { } perUnit)
             return;
 
         // What each shows, measured as it would stand in its place.
@@ -59,6 +59,33 @@ public sealed partial class CharacterNameBB
             drop = Math.Max(0, shown.Top - BillboardCeiling.Over(shown.Left, shown.Right));
         Place(chat, chatRest with { Y = chatRest.Y - drop / perUnit });
         Place(emotions, emotionsRest with { Y = emotionsRest.Y + (lift - drop) / perUnit });
+    }
+
+    /// <summary>The tags of actions, over the name, come down alone, since they go by in a moment.</summary>
+    private void KeepActionsUnderTheTop(Rendo.Camera camera)
+    {
+        if (m_actionBalloonList is not { } actions || actions.Transform.Parent is not { } parent)
+            return;
+        var rest = m_actionsRest ??= actions.Transform.LocalPosition;
+        if (!actions.IsActive || !HasShownChild(actions.Transform))
+        {
+            Place(actions, rest);
+            return;
+        }
+        if (PixelsPerUnit(camera, parent, rest) is not { } perUnit)
+            return;
+        float drop = 0;
+        if (ShownExtent(actions, camera, (actions.Transform.LocalPosition.Y - rest.Y) * perUnit) is { } shown)
+            drop = Math.Max(0, shown.Top - BillboardCeiling.Over(shown.Left, shown.Right));
+        Place(actions, rest with { Y = rest.Y - drop / perUnit });
+    }
+
+    /// <summary>How many screen pixels one unit up the parent's y covers at a point; null behind the camera.</summary>
+    private static float? PixelsPerUnit(Rendo.Camera camera, Transform parent, Vector3 local)
+    {
+        var origin = camera.WorldToScreen(parent.TransformPoint(local));
+        float perUnit = camera.WorldToScreen(parent.TransformPoint(local + Vector3.UnitY)).Y - origin.Y;
+        return origin.Z <= 0 || perUnit < 1e-4f ? null : perUnit;
     }
 
     private static bool HasShownChild(Transform holder)
