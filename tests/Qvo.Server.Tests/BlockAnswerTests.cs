@@ -37,14 +37,14 @@ public sealed class BlockAnswerTests : IDisposable
     }
 
     [Fact]
-    public void A_block_is_held_once_on_its_way_from_the_file_to_the_frame()
+    public void A_block_leaves_nothing_to_collect_on_its_way_from_the_file_to_the_frame()
     {
         world.Server.Invoke(w => w.Get<DownloadFeature>().Catalog.Publish("ZD002001", content));
         var player = world.LogIn();
         player.DiscardWaiting();
         var request = Ask(0);
 
-        // Warmed once, then measured: the answer's own array, and little besides, as the frame's array is lent.
+        // Warmed once, then measured: the answer's fields alone, as the block's array and the frame's are lent.
         long allocated = world.Server.Invoke(w =>
         {
             Answer(w, player.Session, request);
@@ -53,7 +53,7 @@ public sealed class BlockAnswerTests : IDisposable
             return GC.GetAllocatedBytesForCurrentThread() - before;
         });
 
-        Assert.InRange(allocated, BlockSize, BlockSize + 64 * 1024);
+        Assert.InRange(allocated, 0, 64 * 1024);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class BlockAnswerTests : IDisposable
             [9],
         ];
         foreach (byte[] message in messages)
-            Assert.True(outbox.TryKeep(message));
+            Assert.True(outbox.TryAdd(message));
         var inPlace = new Results();
         inPlace.SignOfLife();
         inPlace.MessagesFrom(outbox);

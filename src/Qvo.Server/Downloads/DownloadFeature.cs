@@ -1,3 +1,4 @@
+using System.Buffers;
 using Qvo.Server.Login;
 
 namespace Qvo.Server.Downloads;
@@ -59,21 +60,24 @@ public sealed class DownloadFeature : Feature
             return;
         }
 
-        // The answer's fields, then the block read from the file straight behind them into the message's own array,
-        // which the outbox keeps: a block is neither lent nor copied on its way out.
+        // The answer's fields, then the block read from the file straight behind them into an array lent by the
+        // pool, which the outbox takes over and gives back once the block is in its frame: a block is copied once on
+        // its way out, and a download's blocks, nearly a megabyte each, leave no garbage behind.
         int length = (int)Math.Min(blockSize, file.Size - offset);
         int count = (file.Size - 1) / blockSize + 1;
         var head = answer.Int32(file.Size).Int32(blockSize).Int32(count).Int32(number).Int32(length).Bytes(file.Md5);
-        byte[] message = new byte[head.Written.Length + length];
+        int whole = head.Written.Length + length;
+        byte[] message = ArrayPool<byte>.Shared.Rent(whole);
         head.Written.CopyTo(message);
-        if (!file.Read(offset, message.AsSpan(head.Written.Length)))
+        if (!file.Read(offset, message.AsSpan(head.Written.Length, length)))
         {
+            ArrayPool<byte>.Shared.Return(message);
             World.Log.Warning($"The download {id} cannot be read.");
             SendNoBlock(session, new MessageWriter(SV_FILEDATA_RESULT).Text(id), blockSize, number);
             return;
         }
 
-        session.Send(message);
+        session.SendLent(message, whole);
     }
 
     private static void SendNoBlock(Session session, MessageWriter answer, int blockSize, int number) =>

@@ -1,8 +1,14 @@
+using System.Buffers;
 using System.Buffers.Binary;
 
 namespace Qvo.Server.Transport;
 
-/// <summary>A session's messages that have not left yet.</summary>
+/// <summary>
+/// A session's messages that have not left yet. Each is held in an array lent by the shared pool, which goes back
+/// once the message is written into its frame or dropped: a zone's download is some hundred messages a second, most
+/// of them a few dozen bytes and its blocks nearly a megabyte, and each made an array of its own that only a
+/// collection took back.
+/// </summary>
 internal sealed class Outbox
 {
     // A client's receive buffer holds 1,536,000 bytes, and a frame has to fit it whole.
@@ -16,9 +22,12 @@ internal sealed class Outbox
     // connection when an answer does not fit what is free there; a socket's frame only waits for room instead. So an
     // answer to a post keeps to a third of the ring, as every frame once did.
     internal const int AnswerSize = 512 * 1024;
+
+    // What the messages waiting may come to, counted as they are long. The pool's arrays are at most twice as long, so
+    // a session that never collects holds no more than twice this before it is ended.
     private const int Capacity = 8 * 1024 * 1024;
 
-    private readonly LinkedList<byte[]> messages = [];
+    private readonly List<Message> messages = [];
     private int size;
 
     public bool IsEmpty => messages.Count == 0;
@@ -26,97 +35,140 @@ internal sealed class Outbox
     /// <summary>The bytes waiting.</summary>
     public int Size => size;
 
+    /// <summary>Queues a copy of the message, in a lent array.</summary>
     public bool TryAdd(ReadOnlySpan<byte> message)
-    {
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(message.Length, MaxMessageSize);
-        return size + message.Length <= Capacity && TryKeep(message.ToArray());
-    }
-
-    /// <summary>
-    /// Queues a message that its sender wrote into an array of its own and no longer touches: a download's block is
-    /// then held once rather than copied in.
-    /// </summary>
-    public bool TryKeep(byte[] message)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(message.Length, MaxMessageSize);
         if (size + message.Length > Capacity)
             return false;
 
-        messages.AddLast(message);
-        size += message.Length;
+        byte[] lent = ArrayPool<byte>.Shared.Rent(message.Length);
+        message.CopyTo(lent);
+        Queue(new Message(lent, message.Length, IsLent: true));
         return true;
     }
 
     /// <summary>
-    /// Takes the oldest messages, each whole and behind its size, as many as suit one frame. When the first that does
-    /// not fit is a download's block, later blocks that do fit come along, so that a frame behind a large block is not
-    /// sent half empty while the client reads one frame a picture: each block answers a request of its own, and no
-    /// message passes one of another kind.
+    /// Queues a message that its sender wrote into the start of an array lent by the shared pool, such as a download's
+    /// block read straight behind its fields: the outbox takes the array over, and gives it back whether the message
+    /// leaves or not, so the sender must not touch it again.
+    /// </summary>
+    public bool TryTake(byte[] lent, int length)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(length, Math.Min(lent.Length, MaxMessageSize));
+        if (size + length > Capacity)
+        {
+            ArrayPool<byte>.Shared.Return(lent);
+            return false;
+        }
+
+        Queue(new Message(lent, length, IsLent: true));
+        return true;
+    }
+
+    /// <summary>
+    /// Takes the oldest messages, each whole and behind its size, as many as suit one frame, into a batch of their own.
     /// </summary>
     public ReadOnlySpan<byte> TakeBatch(int most = BatchSize)
     {
         if (IsEmpty)
             return [];
 
-        var taken = TakeMessages(most);
+        var taken = new List<Message>();
+        Take(most, taken);
         var batch = new MessageWriter().Reserve(BatchLength(taken));
-        foreach (byte[] message in taken)
-            batch.Sized(message);
+        foreach (var message in taken)
+            batch.Sized(message.Span);
+        GiveBack(taken);
         return batch.Written;
     }
 
     /// <summary>
-    /// The messages that <see cref="TakeBatch"/> would take, taken, for a writer that puts them behind their sizes
-    /// itself: a download's frame is then not copied once more into a batch of its own.
+    /// Moves the oldest messages, as many as suit one frame, into <paramref name="taken"/>, for a writer that puts them
+    /// behind their sizes itself and then gives them back (<see cref="GiveBack"/>), so that a download's frame is not
+    /// copied once more into a batch of its own. When the first that does not fit is a download's block, later blocks
+    /// that do fit come along, so that a frame behind a large block is not sent half empty while the client reads one
+    /// frame a picture: each block answers a request of its own, and no message passes one of another kind.
     /// </summary>
-    public List<byte[]> TakeMessages(int most = BatchSize)
+    public void Take(int most, List<Message> taken)
     {
-        var taken = Choose(most);
-        foreach (byte[] message in taken)
-            size -= message.Length;
-        return taken;
-    }
-
-    /// <summary>The bytes of the messages behind their sizes.</summary>
-    public static int BatchLength(List<byte[]> messages) => messages.Sum(message => sizeof(int) + message.Length);
-
-    private List<byte[]> Choose(int most)
-    {
-        var taken = new List<byte[]>();
         int length = 0;
-        var node = messages.First;
-        while (node != null && (taken.Count == 0 || length + node.Value.Length <= most))
-            node = Take(node);
-        while (node != null && IsBlock(node.Value))
-            node = length + node.Value.Length <= most ? Take(node) : node.Next;
-        return taken;
-
-        LinkedListNode<byte[]>? Take(LinkedListNode<byte[]> chosen)
+        int kept = 0;
+        int at = 0;
+        for (; at < messages.Count && (taken.Count == 0 || length + messages[at].Length <= most); at++)
+            Choose(messages[at]);
+        for (; at < messages.Count && messages[at].IsBlock; at++)
         {
-            var next = chosen.Next;
-            taken.Add(chosen.Value);
-            length += sizeof(int) + chosen.Value.Length;
-            messages.Remove(chosen);
-            return next;
+            if (length + messages[at].Length <= most)
+                Choose(messages[at]);
+            else
+                messages[kept++] = messages[at];
+        }
+
+        // The blocks passed over are at the front now, and what follows them stays behind them, in its order.
+        messages.RemoveRange(kept, at - kept);
+
+        void Choose(Message message)
+        {
+            taken.Add(message);
+            length += sizeof(int) + message.Length;
+            size -= message.Length;
         }
     }
 
-    private static bool IsBlock(byte[] message) =>
-        message.Length >= sizeof(int) && BinaryPrimitives.ReadInt32BigEndian(message) == SV_FILEDATA_RESULT;
+    /// <summary>The bytes of the messages behind their sizes.</summary>
+    public static int BatchLength(List<Message> messages)
+    {
+        int length = 0;
+        foreach (var message in messages)
+            length += sizeof(int) + message.Length;
+        return length;
+    }
+
+    /// <summary>Gives the lent arrays of messages taken back to the pool, once they are written out, and forgets them.</summary>
+    public static void GiveBack(List<Message> taken)
+    {
+        foreach (var message in taken)
+            message.GiveBack();
+        taken.Clear();
+    }
 
     /// <summary>Drops the oldest messages until those left fit in so many bytes.</summary>
     public void KeepNewest(int bytes)
     {
-        while (size > bytes && messages.First is { } oldest)
+        int dropped = 0;
+        for (; size > bytes && dropped < messages.Count; dropped++)
         {
-            size -= oldest.Value.Length;
-            messages.RemoveFirst();
+            size -= messages[dropped].Length;
+            messages[dropped].GiveBack();
         }
+        messages.RemoveRange(0, dropped);
     }
 
     public void Clear()
     {
-        messages.Clear();
+        GiveBack(messages);
         size = 0;
+    }
+
+    private void Queue(Message message)
+    {
+        messages.Add(message);
+        size += message.Length;
+    }
+
+    /// <summary>A message waiting, in the start of its array.</summary>
+    internal readonly record struct Message(byte[] Array, int Length, bool IsLent)
+    {
+        public ReadOnlySpan<byte> Span => Array.AsSpan(0, Length);
+
+        public bool IsBlock =>
+            Length >= sizeof(int) && BinaryPrimitives.ReadInt32BigEndian(Array) == SV_FILEDATA_RESULT;
+
+        public void GiveBack()
+        {
+            if (IsLent)
+                ArrayPool<byte>.Shared.Return(Array);
+        }
     }
 }

@@ -17,17 +17,21 @@ internal sealed class Results
 
     private readonly MessageWriter block = new();
 
-    // The outbox's messages taken for the record that ends the block, written only where the block finally goes.
-    private List<byte[]> messages = [];
+    // The outbox's messages taken for the record that ends the block, written only where the block finally goes, and
+    // their lent arrays given back then.
+    private readonly List<Outbox.Message> messages = [];
 
-    /// <summary>The block as it stands. A frame is better made with <see cref="CopyTo"/>, which writes it in place.</summary>
+    /// <summary>
+    /// The block as it stands, the outbox's messages written into it. A frame is better made with
+    /// <see cref="MoveTo"/>, which writes it in place.
+    /// </summary>
     public ReadOnlySpan<byte> Written
     {
         get
         {
-            foreach (byte[] message in messages)
-                block.Sized(message);
-            messages = [];
+            foreach (var message in messages)
+                block.Sized(message.Span);
+            Outbox.GiveBack(messages);
             return block.Written;
         }
     }
@@ -35,17 +39,21 @@ internal sealed class Results
     /// <summary>The bytes of the block.</summary>
     public int Length => block.Written.Length + Outbox.BatchLength(messages);
 
-    /// <summary>Writes the block into the start of <paramref name="target"/>, which holds at least <see cref="Length"/>.</summary>
-    public void CopyTo(Span<byte> target)
+    /// <summary>
+    /// Writes the block into the start of <paramref name="target"/>, which holds at least <see cref="Length"/>, and
+    /// gives the outbox's messages back: the results hold their fields alone afterwards.
+    /// </summary>
+    public void MoveTo(Span<byte> target)
     {
         block.Written.CopyTo(target);
         int at = block.Written.Length;
-        foreach (byte[] message in messages)
+        foreach (var message in messages)
         {
             BinaryPrimitives.WriteInt32BigEndian(target[at..], message.Length);
-            message.CopyTo(target[(at + sizeof(int))..]);
+            message.Span.CopyTo(target[(at + sizeof(int))..]);
             at += sizeof(int) + message.Length;
         }
+        Outbox.GiveBack(messages);
     }
 
     public void Echo(int sendTime) => block.Int16(EchoResult).Int8(0).Int32(0).Int32(sendTime).Int16(0).Sized([]);
@@ -73,9 +81,9 @@ internal sealed class Results
         if (outbox.IsEmpty)
             return;
 
-        var taken = outbox.TakeMessages(most);
-        RecordHead(MessagesRecord, Outbox.BatchLength(taken));
-        messages = taken;
+        StillOpen();
+        outbox.Take(most, messages);
+        RecordHead(MessagesRecord, Outbox.BatchLength(messages));
     }
 
     // The text behind the key is always empty: a zero length and its terminator.
@@ -84,6 +92,7 @@ internal sealed class Results
 
     private void Record(int type, ReadOnlySpan<byte> fields)
     {
+        StillOpen();
         RecordHead(type, fields.Length);
         block.Bytes(fields);
     }
@@ -91,11 +100,15 @@ internal sealed class Results
     /// <summary>A record's head, up to the size of its fields, with room made for the fields that follow.</summary>
     private void RecordHead(int type, int fieldsLength)
     {
-        if (messages.Count > 0)
-            throw new InvalidOperationException("The outbox's messages end the block.");
         int recordSize = 2 * sizeof(int) + fieldsLength;
         if (type != MessagesRecord)
             block.Reserve(sizeof(short) + 2 * sizeof(int) + recordSize);
         block.Int16(DataResult).Int32(sizeof(int) + recordSize).Int32(recordSize).Int32(type).Int32(fieldsLength);
+    }
+
+    private void StillOpen()
+    {
+        if (messages.Count > 0)
+            throw new InvalidOperationException("The outbox's messages end the block.");
     }
 }

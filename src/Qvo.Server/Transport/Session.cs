@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using Qvo.Server.Transport;
 
@@ -89,21 +90,23 @@ public sealed class Session
     }
 
     /// <summary>
-    /// Queues a whole message, its id first, that the sender wrote into an array of its own and leaves alone from now
-    /// on: the outbox keeps the array rather than a copy.
+    /// Queues a whole message, its id first, that the sender wrote into the start of an array lent by the shared pool,
+    /// <paramref name="length"/> bytes long: the outbox takes the array over rather than a copy, and gives it back to
+    /// the pool once the message has left or been dropped, so the sender must not touch it again.
     /// </summary>
-    public void Send(byte[] message)
+    public void SendLent(byte[] lent, int length)
     {
         if (Overhear is { } overhear)
         {
-            overhear(new MessageWriter().Bytes(message));
+            overhear(new MessageWriter().Bytes(lent.AsSpan(0, length)));
+            ArrayPool<byte>.Shared.Return(lent);
             return;
         }
 
-        if (!IsConnected || Outbox.TryKeep(message))
-            return;
-
-        Uncollected();
+        if (!IsConnected)
+            ArrayPool<byte>.Shared.Return(lent);
+        else if (!Outbox.TryTake(lent, length))
+            Uncollected();
     }
 
     private void Uncollected()

@@ -12,18 +12,23 @@ internal sealed class TcpLink
     private const int MaxFramesWaiting = 256;
 
     private readonly Stream stream;
+    private readonly ArrayPool<byte> pool;
 
-    // Frames in arrays lent by the shared pool, each given back once written out.
+    // Frames in arrays lent by the pool, each given back once written out.
     private readonly Channel<ArraySegment<byte>> outgoing = Channel.CreateBounded<ArraySegment<byte>>(MaxFramesWaiting);
     private volatile bool isClosed;
 
     /// <param name="socket">The accepted socket.</param>
     /// <param name="stream">What its frames travel through: the socket's own stream, or TLS over it.</param>
     public TcpLink(Socket socket, Stream stream)
+        : this(socket, stream, ArrayPool<byte>.Shared) { }
+
+    /// <param name="pool">What the frames' arrays are lent by.</param>
+    internal TcpLink(Socket socket, Stream stream, ArrayPool<byte> pool)
     {
         var remote = (IPEndPoint)socket.RemoteEndPoint!;
         (ClientPort, Address) = (remote.Port, remote.Address);
-        this.stream = stream;
+        (this.stream, this.pool) = (stream, pool);
         _ = WriteFrames();
     }
 
@@ -58,7 +63,11 @@ internal sealed class TcpLink
         return frame;
     }
 
-    /// <summary>Queues a frame in an array lent by the shared pool, which the link gives back.</summary>
+    /// <summary>
+    /// Queues a frame in an array lent by the pool, which the link gives back once the frame is written out, or at once
+    /// when the frame is refused; one still waiting when the link closes is left to the collector. The caller must not
+    /// touch the array again.
+    /// </summary>
     public void Send(ArraySegment<byte> frame)
     {
         if (outgoing.Writer.TryWrite(frame))
@@ -67,7 +76,7 @@ internal sealed class TcpLink
             return;
         }
 
-        ArrayPool<byte>.Shared.Return(frame.Array!);
+        pool.Return(frame.Array!);
         Close();
     }
 
@@ -86,7 +95,7 @@ internal sealed class TcpLink
             {
                 // Written out once the write returns, by the socket and by TLS alike, so the array is free again.
                 await stream.WriteAsync(frame).ConfigureAwait(false);
-                ArrayPool<byte>.Shared.Return(frame.Array!);
+                pool.Return(frame.Array!);
             }
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException)

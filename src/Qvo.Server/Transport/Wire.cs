@@ -42,10 +42,9 @@ internal static class Wire
 
     /// <summary>
     /// The frame of the results' block, written in an array lent by the shared pool, which may be longer than the
-    /// frame; the outbox's messages that the block ends with are copied only once, from the outbox into the frame. A
-    /// download's frames
-    /// are large and one follows another, and each new one was garbage once sent. The array goes back to the pool
-    /// once the frame has been written out.
+    /// frame; the outbox's messages that the block ends with are copied only once, from their own lent arrays into
+    /// the frame, and those go back to the pool now. A download's frames are large and one follows another, and each
+    /// new one was garbage once sent. The frame's array goes back to the pool once the frame has been written out.
     /// </summary>
     public static ArraySegment<byte> LentFrame(FrameType type, Results results)
     {
@@ -64,7 +63,7 @@ internal static class Wire
         WriteHead(type, length, frame);
         var block = BlockIn(frame, length);
         BinaryPrimitives.WriteInt32BigEndian(block, length);
-        results.CopyTo(block.Slice(sizeof(int), length));
+        results.MoveTo(block.Slice(sizeof(int), length));
         BinaryPrimitives.WriteUInt16BigEndian(block[^CrcSize..], (ushort)Crc16.Of(block.Slice(sizeof(int), length)));
         Seal(frame);
     }

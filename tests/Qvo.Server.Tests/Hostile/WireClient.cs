@@ -28,6 +28,9 @@ public sealed class WireClient : IDisposable
     private int received;
     private int frames;
 
+    // Reset while the client stops reading its socket, as a game that hangs or a hostile one.
+    private readonly ManualResetEventSlim reading = new(initialState: true);
+
     private WireClient(string url, string ticket, string gameUid)
     {
         (Ticket, GameUid) = (ticket, gameUid);
@@ -61,6 +64,9 @@ public sealed class WireClient : IDisposable
 
     /// <summary>Messages are counted and dropped rather than kept, as by a client that only floods.</summary>
     public bool IsForgetful { get; set; }
+
+    /// <summary>Reads no more frames from the socket, once the one being read is in.</summary>
+    public void StopReading() => reading.Reset();
 
     /// <summary>How many messages have come.</summary>
     public int Received => received;
@@ -278,7 +284,9 @@ public sealed class WireClient : IDisposable
     public void Dispose()
     {
         socket?.Dispose();
+        reading.Set();
         reader?.Join(TimeSpan.FromSeconds(5));
+        reading.Dispose();
         http?.Dispose();
     }
 
@@ -313,7 +321,7 @@ public sealed class WireClient : IDisposable
     {
         try
         {
-            while (true)
+            while (reading.Wait(Timeout.Infinite))
             {
                 var header = new byte[6];
                 stream!.ReadExactly(header);
