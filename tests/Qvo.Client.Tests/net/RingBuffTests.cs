@@ -1,4 +1,5 @@
 using CsCheck;
+using Rendo;
 
 namespace Qvo.Client.Tests;
 
@@ -40,7 +41,8 @@ public sealed class RingBuffTests
     [Fact]
     public void A_large_ring_holds_storage_only_for_what_it_has_held_at_once()
     {
-        var ring = new RingBuff();
+        var time = new ManualTime();
+        var ring = new RingBuff(time);
         long before = GC.GetAllocatedBytesForCurrentThread();
         ring.init(1_536_000);
         var chunk = new byte[3_000];
@@ -51,26 +53,37 @@ public sealed class RingBuffTests
 
         Assert.Equal(3_000_000, passed);
         Assert.InRange(allocated, 0, 64 * 1024);
-        Assert.True(ring.write(new byte[1_536_000], 1_536_000));
+
+        // A burst takes the whole capacity at once, rather than in steps that are each thrown away.
+        var burst = new byte[900_000];
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(ring.write(burst, burst.Length));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 1_536_000, 1_600_000);
+        Assert.True(ring.write(new byte[636_000], 636_000));
         Assert.Equal((0, 1_536_000), (ring.freeSize(), ring.stackSize()));
         Assert.False(ring.writeByte(1));
-
-        // Bursts that follow one another, as a zone's download sends its blocks, take the storage that the first grew.
         Assert.Equal(1_536_000, ring.Skip(1_536_000));
-        var burst = new byte[900_000];
+
+        // Bursts that follow one another, as a zone's download sends its blocks, and the phases of a download, with
+        // seconds of small messages between them, take the storage that the first grew.
         before = GC.GetAllocatedBytesForCurrentThread();
         for (int round = 0; round < 20; round++)
         {
             Assert.True(ring.write(burst, burst.Length));
             ring.write(chunk, chunk.Length);
             Assert.Equal(burst.Length + chunk.Length, ring.Skip(int.MaxValue));
+            for (int quiet = 0; quiet < 40; quiet++)
+            {
+                time.Advance(TimeSpan.FromSeconds(0.1));
+                ring.Skip(ring.write(chunk, chunk.Length) ? chunk.Length : 0);
+            }
         }
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
 
-        // Once the bursts have stopped and the ring has been read empty a while, their storage goes.
+        // Once no burst has come for some seconds, their storage goes.
         long held = GC.GetTotalMemory(forceFullCollection: true);
-        for (int round = 0; round < 40; round++)
-            ring.Skip(ring.write(chunk, chunk.Length) ? chunk.Length : 0);
+        time.Advance(TimeSpan.FromSeconds(1));
+        ring.Skip(ring.write(chunk, chunk.Length) ? chunk.Length : 0);
         Assert.InRange(held - GC.GetTotalMemory(forceFullCollection: true), 1_000_000, long.MaxValue);
         before = GC.GetAllocatedBytesForCurrentThread();
         passed = 0;

@@ -6,20 +6,28 @@ namespace Qvo.Client;
 /// A byte queue of a fixed capacity: a write that does not fit is refused whole. Numbers are big-endian. Its storage
 /// starts small and grows towards the capacity only as more is stored at once: the receive rings may hold a megabyte
 /// and a half while a zone is entered, and seldom hold more than a few kilobytes after, while a ring that is written
-/// round and round would otherwise keep all of its capacity in memory. Storage that bursts grew is kept while they
-/// keep coming: a zone's download sends one block after another, and growing anew for each block made some hundred
-/// megabytes of garbage in every entry, most of it large arrays that only a whole collection takes back.
+/// round and round would otherwise keep all of its capacity in memory. Storage that a burst grew is kept while bursts
+/// keep coming, as a download's blocks do, and goes some seconds after the last: a download comes in phases, between
+/// which the entry makes what came, and storage given back between them was grown anew for the next, some megabytes
+/// of large arrays that only a whole collection takes back.
 /// </summary>
-public sealed class RingBuff
+/// <param name="clock">What the quiet after a burst is timed by; the engine's time when not given.</param>
+public sealed class RingBuff(TimeProvider? clock = null)
 {
     /// <summary>What a number read answers when too few bytes are stored. It is a valid value too.</summary>
     public const int NoData = 0xFFFFFF;
 
     private const int FirstStorage = 4096;
+
+    /// <summary>
+    /// Storage up to this stays as it grew; a ring that must hold more takes its whole capacity at once, since what
+    /// stores that much is a download, whose frames fill the ring, and each step on the way was a large array thrown
+    /// away.
+    /// </summary>
     private const int KeptStorage = 256 * 1024;
 
-    /// <summary>Grown storage goes once the ring has been read empty this many times in a row with no burst between.</summary>
-    private const int QuietEmptyingsBeforeShrinking = 32;
+    /// <summary>How long grown storage stays once the ring is read empty with no burst since the last one.</summary>
+    private static readonly TimeSpan QuietBeforeShrinking = TimeSpan.FromSeconds(5);
 
     // One slot of the storage always stays free, so that a full ring differs from an empty one.
     private byte[] m_buff = new byte[1];
@@ -27,9 +35,9 @@ public sealed class RingBuff
     private int m_readPtr;
     private int m_writePtr;
 
-    // The most that was stored at once since the ring was last read empty, and the quiet emptyings since the last burst.
+    // The most that was stored at once since the ring was last read empty, and when the last burst was read.
     private int m_heldSinceEmpty;
-    private int m_quietEmptyings;
+    private long m_lastBurstAt;
 
     public bool init(int size)
     {
@@ -122,10 +130,12 @@ public sealed class RingBuff
     /// </summary>
     private void Emptied()
     {
-        m_quietEmptyings = m_heldSinceEmpty > KeptStorage ? 0 : m_quietEmptyings + 1;
-        m_heldSinceEmpty = 0;
-        if (m_buff.Length > KeptStorage && m_quietEmptyings >= QuietEmptyingsBeforeShrinking)
+        var time = clock ?? Clock.Source;
+        if (m_heldSinceEmpty > KeptStorage)
+            m_lastBurstAt = time.GetTimestamp();
+        else if (m_buff.Length > KeptStorage + 1 && time.GetElapsedTime(m_lastBurstAt) >= QuietBeforeShrinking)
             (m_buff, m_readPtr, m_writePtr) = (new byte[FirstStorage + 1], 0, 0);
+        m_heldSinceEmpty = 0;
     }
 
     private bool HasRoomFor(int count)
@@ -135,12 +145,16 @@ public sealed class RingBuff
         return count <= freeSize();
     }
 
-    /// <summary>Grows the storage, by doubling up to the capacity, until it holds <paramref name="stored"/> bytes.</summary>
+    /// <summary>
+    /// Grows the storage, by doubling, until it holds <paramref name="stored"/> bytes; past what is kept as it grew,
+    /// to the whole capacity at once.
+    /// </summary>
     private void MakeRoom(int stored)
     {
         if (stored < m_buff.Length)
             return;
-        int length = (int)Math.Min((long)m_capacity + 1, Math.Max((long)m_buff.Length * 2, (long)stored + 1));
+        long doubled = Math.Min(Math.Max((long)m_buff.Length * 2, (long)stored + 1), KeptStorage + 1);
+        int length = (int)Math.Min((long)m_capacity + 1, stored > KeptStorage ? long.MaxValue : doubled);
         var grown = new byte[length];
         int count = stackSize();
         Peek(grown.AsSpan(0, count));
