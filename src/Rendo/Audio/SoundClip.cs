@@ -58,6 +58,13 @@ public sealed class SoundClip : EngineObject
             m_ahead = Task.Run(() => Decode(reread));
     }
 
+    /// <summary>
+    /// Lets go of the samples that <see cref="DecodeAhead"/> decoded, or is decoding, while nothing has played them: for
+    /// a clip that is not to play after all, such as the music of a zone left before it was built, which would hold
+    /// them until the clip is next played. The next play decodes them again; one that took them is not touched.
+    /// </summary>
+    public void ForgetDecodedAhead() => m_ahead = null;
+
     protected override void Release()
     {
         (m_samples, m_reread, m_heard, m_ahead, FrameCount) = ([], null, null, null, 0);

@@ -36,6 +36,38 @@ public sealed class SoundTests : IDisposable
         Assert.False(source.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Samples_decoded_ahead_are_held_until_played_or_forgotten(bool forgotten)
+    {
+        var decoded = new List<WeakReference>();
+        using var done = new SemaphoreSlim(0);
+        var clip = new SoundClip("piece", Decode, 1, 8000, 8000);
+
+        clip.DecodeAhead();
+        Assert.True(done.Wait(TimeSpan.FromSeconds(10)));
+        // The worker's task ends a moment after the decoding returns.
+        Thread.Sleep(50);
+        if (forgotten)
+            clip.ForgetDecodedAhead();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Equal(!forgotten, decoded.Single().IsAlive);
+        // Forgotten, the samples are decoded again when the clip plays; held, they are the ones decoded ahead.
+        Assert.Equal(8000, clip.Samples.Length);
+        Assert.Equal(forgotten ? 2 : 1, decoded.Count);
+
+        SoundSamples Decode()
+        {
+            var samples = new SoundSamples(new short[8000], 1, 8000);
+            decoded.Add(new WeakReference(samples.Samples));
+            done.Release();
+            return samples;
+        }
+    }
+
     private static SoundSource Hum()
     {
         var source = new SceneObject().Add<SoundSource>();

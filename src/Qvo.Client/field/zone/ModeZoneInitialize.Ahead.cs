@@ -11,6 +11,9 @@ public sealed partial class ModeZoneInitialize
     // The kinds of the zone's parts read ahead in this entry.
     private readonly HashSet<string> m_readAhead = [];
 
+    // The music decoded ahead in this entry, let go of when it is left: its samples are held until played.
+    private readonly List<SoundClip> m_musicAhead = [];
+
     /// <summary>
     /// In the frame after each comes, or the frame in which the zone's result is delivered, whichever is first: reads
     /// the map's model from its archive, whose ground then starts decoding on a worker; has a worker read the
@@ -23,7 +26,7 @@ public sealed partial class ModeZoneInitialize
             return;
         // Music of the common sounds, loaded already, is played from what the sound manager holds.
         if (m_commonBgmObjs?.OfType<SoundClip>().FirstOrDefault() is { } common && m_readAhead.Add(FieldMusic))
-            common.DecodeAhead();
+            DecodeAhead(common);
 
         foreach (var (record, arrived) in ArrivedParts())
         {
@@ -48,8 +51,25 @@ public sealed partial class ModeZoneInitialize
         );
     }
 
+    /// <summary>
+    /// Lets go of the music decoded ahead for this entry that its build did not play, as when the entry is left
+    /// before the build: the samples of a piece are some megabytes.
+    /// </summary>
+    private void ForgetMusicAhead()
+    {
+        foreach (var music in m_musicAhead)
+            music.ForgetDecodedAhead();
+        m_musicAhead.Clear();
+    }
+
+    private void DecodeAhead(SoundClip music)
+    {
+        music.DecodeAhead();
+        m_musicAhead.Add(music);
+    }
+
     /// <summary>False while the part is not ready to be read.</summary>
-    private static bool ReadAhead(string kind, IDownloadResource arrived)
+    private bool ReadAhead(string kind, IDownloadResource arrived)
     {
         switch (kind)
         {
@@ -60,7 +80,8 @@ public sealed partial class ModeZoneInitialize
                 BZ3DMapManager_Adapter.ReadAhead(map);
                 return true;
             case FieldMusic when arrived.assetBundle is { Names: [var first, ..] } music:
-                music.Load<SoundClip>(first)?.DecodeAhead();
+                if (music.Load<SoundClip>(first) is { } clip)
+                    DecodeAhead(clip);
                 return true;
             default:
                 return false;

@@ -98,6 +98,7 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
         m_soundsReading = null;
         m_soundsAhead.Clear();
         m_readAhead.Clear();
+        ForgetMusicAhead();
 
         if (SoundManager.GetInstance()?.isLoadedCommonResources() == true)
             m_resultSnd.m_resultId = DLREQID_SOUND;
@@ -180,6 +181,7 @@ public sealed partial class ModeZoneInitialize : MainModeBase, IResourceManagerO
         m_resultSnd.clear();
         m_resultZone.clear();
         m_resultGreeting.clear();
+        ForgetMusicAhead();
         m_iGDS.noticeAutoPartyOnZoneEntry();
         m_iGDS.m_progBar.exit();
     }
