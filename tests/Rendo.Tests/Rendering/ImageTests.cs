@@ -171,6 +171,27 @@ public sealed class ImageTests
         Assert.All(texels, texel => Assert.Equal(default, texel));
     }
 
+    [Fact]
+    public void Texel_rows_taken_read_the_picture_as_it_was_whatever_becomes_of_it()
+    {
+        byte[] png = Noise(64);
+        var expected = Texture.FromImage(png)!.GetPixels().ToArray();
+        Texture[] pictures = [Texture.FromImageFile(png)!, Texture.FromImage(png)!];
+
+        foreach (var picture in pictures)
+        {
+            var rows = picture.TakeTexelRows();
+            // Decoded, changed and its file forgotten on its own thread, as a picture that is drawn and painted on.
+            picture.GetPixels();
+            picture.SetPixels(0, 0, 64, new Color32[64 * 64]);
+
+            var texels = new Color32[expected.Length];
+            rows.Read((row, line) => line.CopyTo(texels.AsSpan(row * 64)));
+            Assert.Equal((64, 64), (rows.Width, rows.Height));
+            Assert.Equal(expected, texels);
+        }
+    }
+
     private static byte[] Noise(int side)
     {
         var random = new Random(7);

@@ -12,27 +12,28 @@ public sealed class GroundKindMap
     // The low bits hold the ground; this one marks a texel whose colour is not painted exactly, as the log says.
     private const byte Inexact = 0x80;
 
-    private static readonly ConditionalWeakTable<Texture, Lazy<GroundKindMap>> Maps = [];
+    // Made on the frame's thread, or begun there and made by a worker from the texels as they were then.
+    private static readonly ConditionalWeakTable<Texture, Task<GroundKindMap>> Maps = [];
 
     private readonly byte[] m_kinds;
     private readonly int m_width;
     private readonly int m_height;
 
-    private GroundKindMap(Texture texture)
+    private GroundKindMap(TexelRows texels)
     {
-        (m_width, m_height) = (texture.TexelWidth, texture.TexelHeight);
+        (m_width, m_height) = (texels.Width, texels.Height);
         var kinds = new byte[m_width * m_height];
         var known = new Dictionary<Color32, byte>();
         int width = m_width;
-        texture.ReadTexelRows(
-            (row, texels) =>
+        texels.Read(
+            (row, line) =>
             {
-                var line = kinds.AsSpan(row * width, width);
-                for (int x = 0; x < texels.Length; x++)
+                var into = kinds.AsSpan(row * width, width);
+                for (int x = 0; x < line.Length; x++)
                 {
-                    if (!known.TryGetValue(texels[x], out byte kind))
-                        known[texels[x]] = kind = KindOf(texels[x]);
-                    line[x] = kind;
+                    if (!known.TryGetValue(line[x], out byte kind))
+                        known[line[x]] = kind = KindOf(line[x]);
+                    into[x] = kind;
                 }
             }
         );
@@ -41,30 +42,33 @@ public sealed class GroundKindMap
 
     /// <summary>
     /// The map of <paramref name="texture"/>, made the first time it is asked for, or waited for when a worker is
-    /// making it, and kept as long as the texture is.
+    /// making it, and kept as long as the texture is. Asked for on the frame's thread, which owns the texture.
     /// </summary>
-    public static GroundKindMap Of(Texture texture) => Entry(texture).Value;
+    public static GroundKindMap Of(Texture texture)
+    {
+        if (Maps.TryGetValue(texture, out var made))
+            return made.Result;
+        var map = new GroundKindMap(texture.TakeTexelRows());
+        Maps.AddOrUpdate(texture, Task.FromResult(map));
+        return map;
+    }
 
     /// <summary>
     /// Has a worker make the map of a field's picture, for a field about to be walked on, so that the first footstep
-    /// does not decode the picture in its frame. The picture must not change meanwhile, as a map's do not.
+    /// does not decode the picture in its frame. The worker reads the texels as they are now, taken here on the
+    /// frame's thread, so that the picture may be drawn, or let go of its texels, meanwhile.
     /// </summary>
     public static Task ReadAhead(Texture texture)
     {
         if (texture is RenderTexture)
             return Task.CompletedTask;
-        var map = Entry(texture);
-        return map.IsValueCreated ? Task.CompletedTask : Task.Run(() => map.Value);
+        if (Maps.TryGetValue(texture, out var made))
+            return made;
+        var texels = texture.TakeTexelRows();
+        var making = Task.Run(() => new GroundKindMap(texels));
+        Maps.AddOrUpdate(texture, making);
+        return making;
     }
-
-    private static Lazy<GroundKindMap> Entry(Texture texture) =>
-        Maps.GetValue(
-            texture,
-            static t => new Lazy<GroundKindMap>(
-                () => new GroundKindMap(t),
-                LazyThreadSafetyMode.ExecutionAndPublication
-            )
-        );
 
     /// <summary>
     /// The ground at a texel, as <see cref="StompSmoke.ColorToAttribute"/> reads its colour. A place outside the

@@ -112,7 +112,7 @@ public class Texture : EngineObject
         );
     }
 
-    private const int OpacityBandTexels = 1 << 16;
+    internal const int OpacityBandTexels = 1 << 16;
 
     /// <summary>The bytes of texels and of the file kept in memory.</summary>
     internal virtual long HeldBytes => 4L * m_texels.Length + (m_file?.Length ?? 0);
@@ -161,20 +161,29 @@ public class Texture : EngineObject
 
     // The file, from memory or read again. One that cannot be read again, or that has changed its size since, gives
     // none, and so a damaged picture, rather than texels that do not fit.
-    private byte[]? FileBytes =>
-        m_file
-        ?? (m_reread?.Invoke() is { } file && ImageCodec.Measure(file) == (TexelWidth, TexelHeight) ? file : null);
+    private byte[]? FileBytes => FileOf(m_file, m_reread, TexelWidth, TexelHeight);
+
+    private static byte[]? FileOf(byte[]? kept, Func<byte[]?>? reread, int width, int height) =>
+        kept ?? (reread?.Invoke() is { } file && ImageCodec.Measure(file) == (width, height) ? file : null);
+
+    private LentBytes? LendFile() => LendFile(m_file, m_reread, m_relend, TexelWidth, TexelHeight);
 
     // The file for one reading through, as FileBytes gives it; one read again from where it came goes into a lent
     // array where it can, given back when the reading is done, rather than into a new array each time the device
     // needs the picture again.
-    private LentBytes? LendFile()
+    private static LentBytes? LendFile(
+        byte[]? kept,
+        Func<byte[]?>? reread,
+        Func<LentBytes?>? relend,
+        int width,
+        int height
+    )
     {
-        if (m_file is { } kept)
+        if (kept is not null)
             return LentBytes.Kept(kept);
-        if (m_relend?.Invoke() is not { } lent)
-            return FileBytes is { } file ? LentBytes.Kept(file) : null;
-        if (ImageCodec.Measure(lent.Span) == (TexelWidth, TexelHeight))
+        if (relend?.Invoke() is not { } lent)
+            return FileOf(null, reread, width, height) is { } file ? LentBytes.Kept(file) : null;
+        if (ImageCodec.Measure(lent.Span) == (width, height))
             return lent;
         lent.Dispose();
         return null;
@@ -328,55 +337,27 @@ public class Texture : EngineObject
     public delegate void TexelRowReader(int row, ReadOnlySpan<Color32> texels);
 
     /// <summary>
-    /// Hands every row of texels to <paramref name="read"/>, without keeping them: those held as they are, and those
-    /// of a picture whose texels are let go of straight from its file, in bands where it can be read so and otherwise
-    /// decoded whole outside the heap, so that reading a picture through leaves no copy of it behind. A row may come
-    /// again, when a file read in bands turns out damaged on the way; a damaged file reads as transparent, as
-    /// <see cref="GetPixels"/> gives it.
+    /// Hands every row of texels to <paramref name="read"/>, without keeping them, as <see cref="TexelRows.Read"/> does,
+    /// on the picture's own thread.
     /// </summary>
-    public void ReadTexelRows(TexelRowReader read)
+    public void ReadTexelRows(TexelRowReader read) =>
+        new TexelRows(Name, TexelWidth, TexelHeight, m_isReleased ? null : m_texels, LendFile).Read(read);
+
+    /// <summary>
+    /// The texels as they are now, to be read through later on a worker (<see cref="TexelRows.Read"/>), whatever
+    /// becomes of the picture meanwhile: texels held are copied, and a picture whose texels are let go of keeps only its
+    /// file, or the way to read it again, neither of which changes. Taken on the picture's own thread.
+    /// </summary>
+    public TexelRows TakeTexelRows()
     {
-        int width = TexelWidth;
-        if (!m_isReleased)
-        {
-            ReadRows(m_texels, 0);
-            return;
-        }
-        int bandRows = Math.Max(1, OpacityBandTexels / width);
-        if (ReadFileBandsApart(bandRows, ReadBand) is not null)
-            return;
-        unsafe
-        {
-            nuint count = (nuint)width * (nuint)TexelHeight;
-            void* memory = System.Runtime.InteropServices.NativeMemory.AllocZeroed(count, (nuint)sizeof(Color32));
-            try
-            {
-                var whole = new Span<Color32>(memory, (int)count);
-                if (!DecodeFileApart(whole))
-                {
-                    Log.Error($"The picture \"{Name}\" is damaged.");
-                    whole.Clear();
-                }
-                ReadRows(whole, 0);
-            }
-            finally
-            {
-                System.Runtime.InteropServices.NativeMemory.Free(memory);
-            }
-        }
-
-        // Texels held and decoded whole are bottom row first; a band from the file is top row first.
-        void ReadRows(ReadOnlySpan<Color32> texels, int first)
-        {
-            for (int row = 0; row < texels.Length / width; row++)
-                read(first + row, texels.Slice(row * width, width));
-        }
-
-        void ReadBand(int top, Span<Color32> band)
-        {
-            for (int row = 0; row < band.Length / width; row++)
-                read(TexelHeight - 1 - top - row, band.Slice(row * width, width));
-        }
+        var (file, reread, relend, width, height) = (m_file, m_reread, m_relend, TexelWidth, TexelHeight);
+        return new TexelRows(
+            Name,
+            width,
+            height,
+            m_isReleased ? null : m_texels.ToArray(),
+            () => LendFile(file, reread, relend, width, height)
+        );
     }
 
     /// <summary>What a worker found reading the whole file.</summary>
