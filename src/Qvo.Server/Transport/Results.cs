@@ -29,6 +29,7 @@ internal sealed class Results
     {
         get
         {
+            block.Reserve(Outbox.BatchLength(messages));
             foreach (var message in messages)
                 block.Sized(message.Span);
             Outbox.GiveBack(messages);
