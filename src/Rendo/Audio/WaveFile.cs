@@ -178,7 +178,7 @@ public static class WaveFile
     /// <summary>
     /// Reads a file from a stream chunk by chunk, as <see cref="DataOf"/> finds its chunks in the whole file: the
     /// first format chunk and the first data chunk, which is read straight into the samples. A long sound is only
-    /// described when <paramref name="describesLong"/>, and its samples are passed over.
+    /// described when <paramref name="describesLong"/>, from its headers, and its samples are left unread.
     /// </summary>
     /// <exception cref="InvalidDataException">The stream is not such a file, or is cut short.</exception>
     private static object Scan(Stream stream, long length, bool describesLong)
@@ -215,14 +215,14 @@ public static class WaveFile
             else if (dataBytes == null && chunk.StartsWith("data"u8))
             {
                 dataBytes = size;
+                // A long sound is told by its headers: its samples, which would only be unpacked to be passed over,
+                // are left unread.
                 if (describesLong && format is { } known && IsLong(DescribedOf(known, size)))
-                    Skip(stream, size);
-                else
-                {
-                    samples = new short[size / sizeof(short)];
-                    Fill(stream, MemoryMarshal.AsBytes(samples.AsSpan()));
-                    Skip(stream, size % sizeof(short));
-                }
+                    return DescribedOf(known, size);
+
+                samples = new short[size / sizeof(short)];
+                Fill(stream, MemoryMarshal.AsBytes(samples.AsSpan()));
+                Skip(stream, size % sizeof(short));
             }
             else
                 Skip(stream, size);

@@ -77,6 +77,33 @@ public sealed class WaveFileTests : IDisposable
         Assert.InRange(allocated, samples.Length * sizeof(short), samples.Length * sizeof(short) * 5 / 4);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_long_sound_is_described_from_its_headers_and_decoded_whole_when_played(bool dataFirst)
+    {
+        // Nine seconds at 8,000 a second: decoded only when played.
+        byte[] file = dataFirst
+            ? File(Chunk("LIST", new byte[5]), Data(72_000), Format(1, rate: 8000))
+            : File(Chunk("LIST", new byte[5]), Format(1, rate: 8000), Data(72_000));
+        var read = new List<long>();
+        object? Streamed(Func<Stream, long, object> decode)
+        {
+            using var stream = new MemoryStream(file, writable: false);
+            object made = decode(stream, file.Length);
+            read.Add(stream.Position);
+            return made;
+        }
+
+        var clip = WaveFile.Read(new AssetFile("long.wav", () => null, null) { Streamed = Streamed });
+
+        Assert.True(clip.IsDecodedWhenPlayed);
+        Assert.Equal(72_000, clip.FrameCount);
+        // The file's head, the list, the format and the data's head; samples that come before the format are read.
+        Assert.Equal(dataFirst ? file.Length : 12 + 14 + 24 + 8, read.Single());
+        Assert.Equal(WaveFile.Read("whole", file).Samples, clip.Samples);
+    }
+
     private static short[] Whole(byte[] file) => WaveFile.Samples(file, out _, out _);
 
     private static short[] Streamed(byte[] file)
