@@ -4,7 +4,8 @@ namespace Qvo.Server.Emotions;
 
 /// <summary>
 /// A player's emotes: the table and the favourite slots, told at every entry to the map; an emotion from the gesture
-/// menu, which everyone who sees the character sees pop up over its head; and the chat lines that tell a player of a
+/// menu, which everyone who sees the character sees pop up over its head; the poses that its client reports, sitting,
+/// waving and a bow, which those who see the character see it take; and the chat lines that tell a player of a
 /// gesture made at it.
 /// </summary>
 public sealed class EmotionFeature : Feature
@@ -18,6 +19,21 @@ public sealed class EmotionFeature : Feature
     private static readonly int[] TellingGestures = [.. Enumerable.Range(1, 12), 101, 102];
 
     private const int LongestFavourites = 256;
+
+    // The poses among the motion flags of the information notify: sitting and waving while they last, and a bow in the
+    // one notify that follows it.
+    private const int SittingFlag = 0x04;
+    private const int WavingFlag = 0x08;
+    private const int BowedFlag = 0x10;
+
+    /// <summary>The condition bits that show a pose to those who see the character.</summary>
+    public const int SittingCondition = 0x400;
+
+    public const int WavingCondition = 0x800;
+    public const int BowingCondition = 0x1000;
+
+    private const int PoseConditions = SittingCondition | WavingCondition | BowingCondition;
+    private const int DeadCondition = 0x1;
 
     public EmoteRules Rules { get; private set; } = new();
 
@@ -38,6 +54,7 @@ public sealed class EmotionFeature : Feature
             """
         );
         Zones.Standing += TellEmotes;
+        Zones.Informed += ShowPose;
         On<Traveller>(CL_PLEMOTION_REQUEST, Emote);
         On<Traveller>(CL_EMOTE_MESSAGE_REQUEST, Gesture);
         On<Traveller>(CL_EMOTE_TARGET_MESSAGE_REQUEST, TargetLine);
@@ -109,6 +126,22 @@ public sealed class EmotionFeature : Feature
             if (viewer == traveller || viewer.Image.Listed.Contains(traveller.Key))
                 viewer.Session.Send(notice);
         }
+    }
+
+    /// <summary>
+    /// The pose that the client reports becomes the character's, for all who see it to take; a character that is down
+    /// or fights takes none, whatever its client says.
+    /// </summary>
+    private static void ShowPose(Traveller traveller, Intent intent)
+    {
+        static int When(bool reported, int condition) => reported ? condition : 0;
+
+        int flags = intent.IsFighting || (traveller.Condition & DeadCondition) != 0 ? 0 : intent.MotionFlags;
+        int pose =
+            When((flags & SittingFlag) != 0, SittingCondition)
+            | When((flags & WavingFlag) != 0, WavingCondition)
+            | When((flags & BowedFlag) != 0, BowingCondition);
+        traveller.Condition = (traveller.Condition & ~PoseConditions) | pose;
     }
 
     /// <summary>Another player in the same field, or null.</summary>

@@ -1,3 +1,6 @@
+using Qvo.Server.Emotions;
+using Qvo.Server.Zones;
+
 namespace Qvo.Server.Tests.Emotions;
 
 /// <summary>The emote table and favourites at each entry, their registration, and gestures made at another player.</summary>
@@ -75,5 +78,34 @@ public sealed class EmoteTests : WorldTest
         Assert.DoesNotContain(SV_EMOTE_MESSAGE_NOTIFY, alice.Waiting);
         Assert.DoesNotContain(SV_EMOTE_MESSAGE_NOTIFY, bob.Waiting);
         Assert.DoesNotContain(SV_EMOTE_TARGET_MESSAGE_NOTIFY, bob.Waiting);
+    }
+
+    [Theory]
+    [InlineData(0x04, false, EmotionFeature.SittingCondition)]
+    [InlineData(0x08, false, EmotionFeature.WavingCondition)]
+    [InlineData(0x10, false, EmotionFeature.BowingCondition)]
+    [InlineData(0x14, false, EmotionFeature.SittingCondition | EmotionFeature.BowingCondition)]
+    [InlineData(0x11, false, 0)]
+    [InlineData(0x10, true, 0)]
+    public void A_pose_that_the_client_reports_is_the_characters_until_the_next_report_but_never_in_a_fight_or_down(
+        int flags,
+        bool down,
+        int shown
+    )
+    {
+        Enter();
+        int Condition() => world.Server.Invoke(_ => alice.Session.Find<Traveller>()!.Condition);
+        if (down)
+            world.Server.Invoke(_ => alice.Session.Find<Traveller>()!.Condition |= 1);
+        int kept = Condition();
+
+        alice.Send(FieldPlayer.Information(6300, 6600, motionFlags: flags));
+        world.Advance(0.1);
+        Assert.Equal(kept | shown, Condition());
+
+        // The next report without the pose takes it away, and leaves every other condition as it was.
+        alice.Send(FieldPlayer.Information(6300, 6600));
+        world.Advance(0.1);
+        Assert.Equal(kept, Condition());
     }
 }
