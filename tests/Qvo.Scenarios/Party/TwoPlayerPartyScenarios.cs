@@ -132,6 +132,123 @@ public sealed class TwoPlayerPartyScenarios
         );
     }
 
+    [Scenario]
+    public void Wren_invites_Bram_twice_and_once_more_in_her_party_leaves_it_to_him_and_Corin_and_he_invites_her_back(
+        Playthrough game
+    )
+    {
+        game.PlayTogether(
+            host: player =>
+            {
+                var (wren, bram) = Meeting.Host(player);
+                var client = player.Game;
+                var parties = player.World.Invoke(world => world.Get<PartyFeature>());
+
+                // Asked twice while the first question waits, Bram hears it once and Wren hears why.
+                Invite(player, bram);
+                Invite(player, bram);
+                FriendScenarios.WaitForLine(player, "Bram is answering another invitation.");
+                Assert.Equal(wren, player.World.Invoke(_ => parties.WaitingFor(bram)?.InviterId));
+                Meeting.Handover(player, "invited-twice", "joined");
+                AgreeOnTheParty(player, "two-party-twice-host", "host-members", "guest-members");
+
+                // Inside her party her client offers no invitation; one sent all the same, as a client that missed
+                // the join would, is turned down at the world, and nothing changes on either end.
+                Meeting.OpenStatus(player, bram, "Bram");
+                player.Tap("Invite to party");
+                player.Wait(1);
+                Assert.False(player.Sees("Invite to a party"));
+                player.Tap("Window/Title/CloseButton");
+                player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+                InstanceManager
+                    .get<SendMessage>(INSTANCEID.SENDMESSAGE)
+                    .clientActionCommandNotify(
+                        client.m_myPos,
+                        client.getJumpCounter(),
+                        PartyFeature.RelationGroup,
+                        PartyFeature.InviteAction,
+                        CPartyInviteWindow.INVITE_MSG_ID_LONGTIME,
+                        null,
+                        GameDataSet.OBJECT_GROUP_PC,
+                        bram
+                    );
+                FriendScenarios.WaitForLine(player, "Bram is in a party already.");
+                Assert.Null(player.World.Invoke(_ => parties.WaitingFor(bram)));
+                AgreeOnTheParty(player, "two-party-again-host", "host-again", "guest-again");
+
+                // Corin, a third player, joins; then Wren, who leads, leaves: the lead goes to Bram.
+                var corin = Peer.Enter(player.World, "corin", "Corin", Zones.Village);
+                Assert.True(player.World.Invoke(_ => parties.Join(wren, corin.CharacterId)));
+                player.WaitUntil(() => client.m_partyMemberInfo?.Length == 3, 30, "Corin in the party");
+                AgreeOnTheParty(player, "two-party-three-host", "host-three", "guest-three", size: 3);
+                PartyScenarios.OpenPartyList(player, PartyScenarios.LeaveLevel, "Leave the party");
+                player.Tap("Leave the party");
+                player.WaitUntil(() => client.m_partyMemberId == null, 20, "the party left");
+                FriendScenarios.WaitForLine(player, "You left the party.");
+                Assert.Null(client.m_partyMemberInfo);
+                Assert.Equal(GameDataSet.INVALID_CHARACTER_ID, client.m_partyLeaderId);
+                var party = player.World.Invoke(_ => parties.Of(bram)!);
+                Assert.Equal([bram, corin.CharacterId], player.World.Invoke(_ => party.Members.ToList()));
+                Assert.Equal(bram, player.World.Invoke(_ => party.Leader));
+                // Corin's client, kept awake by a request, was sent the party with Bram at its head.
+                corin.Request(new Qvo.Server.MessageWriter(Qvo.Protocol.PROTOCOL_ID.CL_PARTY_STATUS_REQUEST6));
+                var list = corin.Received(Qvo.Protocol.PROTOCOL_ID.SV_PARTYLIST_NOTIFY)[^1];
+                Assert.Equal(
+                    (2, bram, corin.CharacterId, bram),
+                    (list.Int32(), list.Int32(), list.Int32(), list.Int32())
+                );
+                player.Screenshot("two-party-left-leader-host");
+                Meeting.Handover(player, "leader-left", "inviting");
+
+                // Bram, who leads now, invites her back: she joins at the end of his party.
+                var invite = client.m_PartyManageInfo;
+                player.WaitUntil(() => invite.isInviteRequest(), 30, "Bram's invitation");
+                TakeUpTheInvitation(player, "Bram");
+                player.Tap("Join");
+                player.WaitUntil(() => client.m_partyMemberId?.Length == 3, 20, "Bram's party");
+                Assert.Equal([bram, corin.CharacterId, wren], client.m_partyMemberId!);
+                Assert.Equal(bram, client.m_partyLeaderId);
+                AgreeOnTheParty(player, "two-party-back-host", "host-back", "guest-back", size: 3);
+            },
+            guest: player =>
+            {
+                var (wren, bram) = Meeting.Guest(player);
+                var client = player.Game;
+                var invite = client.m_PartyManageInfo;
+
+                player.WaitForSignal("invited-twice", 90);
+                TakeUpTheInvitation(player);
+                player.Tap("Join");
+                player.WaitUntil(() => client.m_partyMemberId?.Length == 2, 20, "Wren's party");
+                Assert.False(invite.isInviteRequest());
+                // Only one question came: none waits behind the one answered.
+                player.Wait(2);
+                Assert.False(invite.isInviteRequest());
+                Assert.False(player.Sees("Wren invites you to a party."));
+                player.Signal("joined");
+                AgreeOnTheParty(player, "two-party-twice-guest", "guest-members", "host-members");
+                AgreeOnTheParty(player, "two-party-again-guest", "guest-again", "host-again");
+                Assert.False(invite.isInviteRequest());
+
+                player.WaitUntil(() => client.m_partyMemberInfo?.Length == 3, 30, "Corin in the party");
+                AgreeOnTheParty(player, "two-party-three-guest", "guest-three", "host-three", size: 3);
+                player.WaitForSignal("leader-left", 90);
+                player.WaitUntil(() => client.m_partyLeaderId == bram, 20, "the lead passed to Bram");
+                player.WaitUntil(() => client.m_partyMemberInfo?.Length == 2, 20, "two left in the party");
+                Assert.DoesNotContain(wren, client.m_partyMemberId!);
+                FriendScenarios.WaitForLine(player, "Wren left the party.");
+                player.Wait(1);
+                player.Screenshot("two-party-left-leader-guest");
+
+                Invite(player, wren, "Wren");
+                player.Signal("inviting");
+                player.WaitUntil(() => client.m_partyMemberId?.Length == 3, 60, "Wren back in the party");
+                Assert.Equal(bram, client.m_partyLeaderId);
+                AgreeOnTheParty(player, "two-party-back-guest", "guest-back", "host-back", size: 3);
+            }
+        );
+    }
+
     /// <summary>Each end shows its own card first, then the other's, with texts large enough to read.</summary>
     private static void AssertTheRecruitCards(Player player, int own, int other)
     {
@@ -201,9 +318,9 @@ public sealed class TwoPlayerPartyScenarios
     }
 
     /// <summary>Waits for the party of two on this client, and asserts that the other client holds it alike.</summary>
-    internal static void AgreeOnTheParty(Player player, string picture, string done, string awaited)
+    internal static void AgreeOnTheParty(Player player, string picture, string done, string awaited, int size = 2)
     {
-        player.WaitUntil(() => player.Game.m_partyMemberInfo?.Length == 2, 30, "the party of two");
+        player.WaitUntil(() => player.Game.m_partyMemberInfo?.Length == size, 30, $"the party of {size}");
         player.Wait(1);
         string seen = Members(player.Game);
         player.Screenshot(picture);
@@ -220,9 +337,11 @@ public sealed class TwoPlayerPartyScenarios
             )
         );
 
-    internal static void Invite(Player player, int bram)
+    internal static void Invite(Player player, int bram) => Invite(player, bram, "Bram");
+
+    internal static void Invite(Player player, int invitee, string name)
     {
-        Meeting.OpenStatus(player, bram, "Bram");
+        Meeting.OpenStatus(player, invitee, name);
         player.Tap("Invite to party");
         player.WaitForText("Invite to a party", 10);
         player.Tap("Long play");
@@ -230,7 +349,7 @@ public sealed class TwoPlayerPartyScenarios
     }
 
     /// <summary>Taps the field's blinking party button, which shows the invitation.</summary>
-    private static void TakeUpTheInvitation(Player player)
+    private static void TakeUpTheInvitation(Player player, string inviter = "Wren")
     {
         var invite = player.Game.m_PartyManageInfo;
         player.WaitUntil(
@@ -241,7 +360,7 @@ public sealed class TwoPlayerPartyScenarios
         player.Wait(0.3f);
         player.Screenshot("two-party-button");
         TradeScenarios.TapRect(player, invite.m_PartyButton!.sprite);
-        player.WaitForText("Wren invites you to a party.", 10);
+        player.WaitForText($"{inviter} invites you to a party.", 10);
         player.Wait(0.5f);
         player.Screenshot("two-party-invited");
     }
