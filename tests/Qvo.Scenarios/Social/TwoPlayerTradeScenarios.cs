@@ -298,6 +298,240 @@ public sealed class TwoPlayerTradeScenarios
         );
     }
 
+    [Scenario]
+    public void Bram_and_then_Wren_call_off_a_trade_under_way_and_the_third_starts_clean_and_ends_alike_on_both(
+        Playthrough game
+    )
+    {
+        game.PlayTogether(
+            host: player =>
+            {
+                var (wren, bram) = Meeting.Host(player);
+                var window = Window(player);
+                var trades = player.World.Invoke(world => world.Get<TradeFeature>());
+                var wrenTraveller = Traveller(player, wren);
+
+                // Bram asks and offers; Wren offers too; he calls it off, and nothing has moved.
+                player.WaitForSignal("asked-1", 60);
+                TakeUpTheRequest(player);
+                player.Tap("Yes");
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 20, "the trade screen");
+                AssertClean(window);
+                CloseNotes(player);
+                Meeting.Handover(player, "trading-1", "offered-1");
+                player.WaitUntil(
+                    () => window.m_fromItemList[0]?.m_stackNum == 3 && window.m_fromMoney == 50,
+                    20,
+                    "Bram's offer"
+                );
+                OfferMoney(player, 20);
+                player.WaitUntil(
+                    () => player.World.Invoke(_ => trades.TradeOf(wrenTraveller)?.To.Money) == 20,
+                    10,
+                    "Wren's offer at the world"
+                );
+                Meeting.Handover(player, "countered-1", "called-off-1");
+                player.WaitForText("Bram called the trade off.", 20);
+                player.Screenshot("two-trade-called-off-by-asker-host");
+                player.Tap("OK");
+                player.WaitUntil(() => !window.isOpenLayer(), 10, "the closed window");
+                AssertNothingMoved(player, wren, bram, "called-off-1");
+
+                // Wren asks this time, and calls it off once Bram has offered.
+                Meeting.OpenStatus(player, bram, "Bram");
+                player.Tap("Trade");
+                player.WaitForText("Ask Bram to trade?", 10);
+                player.Tap("Yes");
+                player.Signal("asked-2");
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 60, "Bram accepts");
+                AssertClean(window);
+                CloseNotes(player);
+                player.WaitForSignal("offered-2", 60);
+                player.WaitUntil(() => window.m_fromItemList[0]?.m_stackNum == 1, 20, "Bram's tonic");
+                player.Tap(window.m_buttons[(int)BUTTON_ID.CANCEL]);
+                player.WaitForText("Call off the trade with Bram?", 5);
+                player.Tap("Call off");
+                player.WaitForText("Wren called the trade off.", 10);
+                player.Screenshot("two-trade-called-off-by-asker-host-2");
+                player.Tap("OK");
+                player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+                player.Signal("called-off-2");
+                AssertNothingMoved(player, wren, bram, "called-off-2");
+
+                // The third, asked by Bram, starts from nothing on both screens and is carried out.
+                player.WaitForSignal("asked-3", 60);
+                TakeUpTheRequest(player);
+                player.Tap("Yes");
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 20, "the trade screen");
+                AssertClean(window);
+                CloseNotes(player);
+                Meeting.Handover(player, "trading-3", "offered-3");
+                player.WaitUntil(() => window.m_fromItemList[0]?.m_stackNum == 2, 20, "Bram's two tonics");
+                OfferMoney(player, 30);
+                TradeScenarios.LockTheOffer(player);
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.DECIDED, 10, "the locked offer");
+                Meeting.Handover(player, "locked-3", "locked-too-3");
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.CONFIRM, 20, "both locked");
+                CloseNotes(player);
+                Accept(player);
+                player.Signal("accepted-3");
+                player.WaitForText("The trade is done.", 30);
+                player.Tap("OK");
+                player.WaitForText("Say goodbye to Bram?", 5);
+                player.Tap("Bow");
+                player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+                player.WaitUntil(
+                    () => player.Carried(Items.Tonic) == 7 && player.Status.nMoney == 270,
+                    10,
+                    "Wren's bag after the trade"
+                );
+                Assert.Equal((7, 270L, 3, 330L), Holdings(player, wren, bram));
+                Assert.Equal(
+                    $"{player.Carried(Items.Tonic)} {player.Status.nMoney}",
+                    Meeting.Handover(player, "host-holds", "guest-holds", "3 330")
+                );
+                FacingSeenAlike(player, wren, bram, "host");
+            },
+            guest: player =>
+            {
+                var (wren, bram) = Meeting.Guest(player);
+                var window = Window(player);
+
+                AskWren(player, wren, "asked-1");
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 60, "Wren accepts");
+                AssertClean(window);
+                player.WaitForSignal("trading-1", 30);
+                CloseNotes(player);
+                var tonics = TradeScenarios.ChooseATonic(player);
+                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
+                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
+                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+                player.WaitUntil(() => window.m_toItemList[0]?.m_stackNum == 3, 10, "three tonics offered");
+                OfferMoney(player, 50);
+                Meeting.Handover(player, "offered-1", "countered-1");
+                player.WaitUntil(() => window.m_fromMoney == 20, 20, "Wren's twenty ducats");
+                CloseNotes(player);
+                player.Tap(window.m_buttons[(int)BUTTON_ID.CANCEL]);
+                player.WaitForText("Call off the trade with Wren?", 5);
+                player.Tap("Call off");
+                player.WaitForText("Bram called the trade off.", 10);
+                player.Screenshot("two-trade-called-off-by-asker-guest");
+                player.Tap("OK");
+                player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+                player.Signal("called-off-1");
+                AssertOwnHoldings(player, 5, 300);
+
+                player.WaitForSignal("asked-2", 60);
+                TakeUpTheRequest(player, "two-trade-request-guest", "Wren");
+                player.Tap("Yes");
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 20, "the trade screen");
+                AssertClean(window);
+                CloseNotes(player);
+                tonics = TradeScenarios.ChooseATonic(player);
+                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+                player.WaitUntil(() => window.m_toItemList[0]?.m_stackNum == 1, 10, "a tonic offered");
+                player.Signal("offered-2");
+                player.WaitForText("Wren called the trade off.", 60);
+                player.Screenshot("two-trade-called-off-by-accepter-guest");
+                player.Tap("OK");
+                player.WaitUntil(() => !window.isOpenLayer(), 10, "the closed window");
+                player.WaitForSignal("called-off-2", 30);
+                AssertOwnHoldings(player, 5, 300);
+
+                AskWren(player, wren, "asked-3");
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 60, "Wren accepts");
+                AssertClean(window);
+                player.WaitForSignal("trading-3", 30);
+                CloseNotes(player);
+                tonics = TradeScenarios.ChooseATonic(player);
+                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
+                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+                player.WaitUntil(() => window.m_toItemList[0]?.m_stackNum == 2, 10, "two tonics offered");
+                Meeting.Handover(player, "offered-3", "locked-3");
+                player.WaitUntil(() => window.m_tradeTargetLocked && window.m_fromMoney == 30, 20, "Wren's lock");
+                CloseNotes(player);
+                TradeScenarios.LockTheOffer(player);
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.CONFIRM, 20, "both locked");
+                player.Signal("locked-too-3");
+                CloseNotes(player);
+                player.WaitForSignal("accepted-3", 30);
+                Accept(player);
+                player.WaitForText("The trade is done.", 30);
+                player.Tap("OK");
+                player.WaitForText("Say goodbye to Wren?", 5);
+                player.Tap("Wave");
+                player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+                player.WaitUntil(
+                    () => player.Carried(Items.Tonic) == 3 && player.Status.nMoney == 330,
+                    10,
+                    "Bram's bag after the trade"
+                );
+                Assert.Equal(
+                    $"{player.Carried(Items.Tonic)} {player.Status.nMoney}",
+                    Meeting.Handover(player, "guest-holds", "host-holds", "7 270")
+                );
+                FacingSeenAlike(player, bram, wren, "guest");
+            }
+        );
+    }
+
+    /// <summary>Bram asks Wren for a trade from her status, and tells her side that he has.</summary>
+    private static void AskWren(Player player, int wren, string signal)
+    {
+        Meeting.OpenStatus(player, wren, "Wren");
+        player.Tap("Trade");
+        player.WaitForText("Ask Wren to trade?", 10);
+        player.Tap("Yes");
+        player.Signal(signal);
+    }
+
+    /// <summary>A trade window that opens holds nothing of the trade before: no offer, lock or acceptance.</summary>
+    private static void AssertClean(CTradeWindow window)
+    {
+        Assert.All(window.m_toItemList, Assert.Null);
+        Assert.All(window.m_fromItemList, Assert.Null);
+        Assert.Equal((0, 0), (window.m_toMoney, window.m_fromMoney));
+        Assert.False(window.m_tradeTargetLocked, "the partner's lock of the trade before");
+        Assert.False(window.m_tradeTargetAccepted, "the partner's acceptance of the trade before");
+    }
+
+    /// <summary>Both players hold what they held at first, at the world and on this client, and no trade is open.</summary>
+    private static void AssertNothingMoved(Player player, int wren, int bram, string when)
+    {
+        Assert.Equal((5, 300L, 5, 300L), Holdings(player, wren, bram));
+        Assert.Equal(0, player.World.Invoke(world => world.Get<TradeFeature>().Open));
+        AssertOwnHoldings(player, 5, 300);
+        Console.WriteLine($"Nothing moved: {when}");
+    }
+
+    private static void AssertOwnHoldings(Player player, int tonics, long money)
+    {
+        player.WaitUntil(
+            () => player.Carried(Items.Tonic) == tonics && player.Status.nMoney == money,
+            10,
+            $"{tonics} tonics and {money} ducats"
+        );
+        Assert.Null(player.Game.m_TradeManageInfo.isRequest() ? "a request" : null);
+    }
+
+    /// <summary>
+    /// After the farewell each player's own facing is what the other sees of it: the one who sends first waits for the
+    /// other's facing and sends its own back.
+    /// </summary>
+    private static void FacingSeenAlike(Player player, int own, int other, string side)
+    {
+        player.Wait(2);
+        string mine = player.Game.getRotate().ToString(CultureInfo.InvariantCulture);
+        float theirs = float.Parse(
+            Meeting.Handover(player, $"{side}-facing", side == "host" ? "guest-facing" : "host-facing", mine),
+            CultureInfo.InvariantCulture
+        );
+        float seen = TwoPlayerScenarios.Person(other)!.m_nowRotate;
+        Console.WriteLine($"{side}: {own} faces {mine} on its own screen; {other} faces {theirs} on its own and {seen} here");
+        Assert.InRange(AngleBetween(theirs, seen), 0, 2);
+        Meeting.Handover(player, $"{side}-faced", side == "host" ? "guest-faced" : "host-faced");
+    }
+
     /// <summary>
     /// What each end targets once a trade is over. The asker chose the partner from her profile and keeps her. The
     /// accepter took the request up by its button and chose nobody, so the automatic choice picks for her, and by
@@ -359,7 +593,7 @@ public sealed class TwoPlayerTradeScenarios
         );
     }
 
-    private static float AngleBetween(float a, float b)
+    internal static float AngleBetween(float a, float b)
     {
         float d = Math.Abs(((a - b) % 360 + 360) % 360);
         return Math.Min(d, 360 - d);
@@ -375,7 +609,7 @@ public sealed class TwoPlayerTradeScenarios
     }
 
     /// <summary>Taps the field's button of the held request, which asks whether to start the trade.</summary>
-    private static void TakeUpTheRequest(Player player, string picture = "two-trade-request")
+    private static void TakeUpTheRequest(Player player, string picture = "two-trade-request", string asker = "Bram")
     {
         var held = player.Game.m_TradeManageInfo;
         player.WaitUntil(() => held.isRequest() && held.m_TradeButton?.sprite?.hidden == 0, 20, "the trade button");
@@ -388,7 +622,7 @@ public sealed class TwoPlayerTradeScenarios
         player.Wait(0.3f);
         player.Screenshot(picture);
         TradeScenarios.TapRect(player, held.m_TradeButton!.sprite);
-        player.WaitForText("Bram would like to trade with you.", 10);
+        player.WaitForText($"{asker} would like to trade with you.", 10);
     }
 
     /// <summary>Closes the notes that a trade's steps show: its explanation and the news of the partner's lock.</summary>
