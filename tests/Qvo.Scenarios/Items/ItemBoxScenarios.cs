@@ -181,21 +181,7 @@ public sealed class ItemBoxScenarios
             10,
             "the sword on the field figure"
         );
-        player.Wait(1);
-        if (game.m_ItemWindow.isOpenLayer())
-            game.m_ItemWindow.closeLayer();
-        player.Wait(1);
-        if (box.isOpenLayer())
-            player.Tap("Window/Title/CloseButton");
-        player.WaitUntil(
-            () =>
-                !game.m_ItemWindow.isOpenLayer()
-                && !box.isOpenLayer()
-                && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,
-            5,
-            "the screens closed"
-        );
-        player.Wait(1);
+        CloseTheScreens(player);
 
         // Now the training sword is the worse one.
         OpenDetails(player, TrainingSword);
@@ -215,7 +201,29 @@ public sealed class ItemBoxScenarios
         player.Wait(1);
     }
 
-    private static void WaitForTheComparisonOf(Player player, int kind)
+    /// <summary>Closes the equipment screen and the item box over the field, whichever stand open.</summary>
+    internal static void CloseTheScreens(Player player)
+    {
+        var game = player.Game;
+        var box = game.m_itemSimpleWindow;
+        player.Wait(1);
+        if (game.m_ItemWindow.isOpenLayer())
+            game.m_ItemWindow.closeLayer();
+        player.Wait(1);
+        if (box.isOpenLayer())
+            player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(
+            () =>
+                !game.m_ItemWindow.isOpenLayer()
+                && !box.isOpenLayer()
+                && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,
+            5,
+            "the screens closed"
+        );
+        player.Wait(1);
+    }
+
+    internal static void WaitForTheComparisonOf(Player player, int kind)
     {
         var game = player.Game;
         player.WaitUntil(
@@ -251,7 +259,7 @@ public sealed class ItemBoxScenarios
         return box;
     }
 
-    private static void OpenDetails(Player player, int kind)
+    internal static void OpenDetails(Player player, int kind)
     {
         var game = player.Game;
         var box = OpenTheBoxOnTab(player, 4);

@@ -10,7 +10,7 @@ public sealed class EmoteScenarios
 {
     private static EmoteWindowControl? Control(Player player) => player.Game.m_emoteWindow.m_emoteWindowControl;
 
-    private static void OpenWindow(Player player)
+    internal static void OpenWindow(Player player)
     {
         player.Tap("Dock/Emotion/Button");
         player.WaitUntil(() => player.Game.m_emoteWindow.isOpenLayer(), 5, "the emote window");
