@@ -235,6 +235,104 @@ public sealed class TwoPlayerSocialScenarios
         );
     }
 
+    [Scenario]
+    public void Wren_asks_Bram_who_says_not_now_then_yes_and_each_list_shows_the_other_as_the_world_has_them(
+        Playthrough game
+    )
+    {
+        game.PlayTogether(
+            host: player =>
+            {
+                var (wren, bram) = Meeting.Host(player);
+                var client = player.Game;
+                var friends = player.World.Invoke(world => world.Get<FriendFeature>());
+
+                Meeting.OpenStatus(player, bram, "Bram");
+                AskToBeFriends(player, "Bram");
+                player.Signal("asked");
+                player.WaitForText("The friend request has ended.", 60);
+                player.Screenshot("friend-refused-by-bram");
+                player.Tap("OK");
+                player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+                Assert.False(player.World.Invoke(_ => friends.AreFriends(wren, bram)));
+                player.WaitForSignal("refused", 30);
+
+                Meeting.OpenStatus(player, bram, "Bram");
+                AskToBeFriends(player, "Bram");
+                player.Signal("asked-again");
+                player.WaitForText("You and Bram are friends now!", 60);
+                player.Tap("OK");
+                player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+                Assert.True(player.World.Invoke(_ => friends.AreFriends(wren, bram)));
+
+                // Each list shows the other as the world has them, name, class, level and place.
+                player.WaitUntil(
+                    () => client.m_mergeFriendList.findDataFromCharacterId(bram) != null,
+                    20,
+                    "Bram listed"
+                );
+                string bramSeen = ListEntry(client.m_mergeFriendList.findDataFromCharacterId(bram)!);
+                string wrenSeen = Meeting.Handover(player, "host-list", "guest-list", bramSeen);
+                Assert.Equal(WorldEntry(player, bram), bramSeen);
+                Assert.Equal(WorldEntry(player, wren), wrenSeen);
+
+                // Asked once more, by a client that did not see the friendship made, the world makes no second one.
+                InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE).clientFriendCommandNotify(0, bram, 0);
+                player.Wait(2);
+                Assert.Equal(1, player.World.Invoke(_ => friends.Store.CountOf(wren)));
+                Assert.Equal(1, player.World.Invoke(_ => friends.Store.CountOf(bram)));
+                Assert.Equal(1, client.m_mergeFriendList.getListSize());
+                Meeting.Handover(player, "host-done", "guest-done");
+            },
+            guest: player =>
+            {
+                var (wren, _) = Meeting.Guest(player);
+                var client = player.Game;
+
+                player.WaitForSignal("asked", 60);
+                player.WaitForText("Wren would like to be your friend.", 20);
+                player.Screenshot("friend-application-received-guest");
+                player.Tap("Not now");
+                player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+                Meeting.Handover(player, "refused", "asked-again");
+
+                player.WaitForText("Wren would like to be your friend.", 20);
+                player.Tap("Accept");
+                player.WaitForText("You and Wren are friends now!", 15);
+                player.Screenshot("friend-made-guest-accepting");
+                player.Tap("OK");
+                player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+                player.WaitUntil(
+                    () => client.m_mergeFriendList.findDataFromCharacterId(wren) != null,
+                    20,
+                    "Wren listed"
+                );
+                string wrenSeen = ListEntry(client.m_mergeFriendList.findDataFromCharacterId(wren)!);
+                player.WaitForSignal("host-list", 30);
+                player.Signal("guest-list", wrenSeen);
+                Meeting.Handover(player, "guest-done", "host-done");
+                Assert.Equal(1, client.m_mergeFriendList.getListSize());
+            }
+        );
+    }
+
+    /// <summary>A friend as a list shows it: id, name, whether online, class, level, zone and the zone's name.</summary>
+    private static string ListEntry(Qvo.Client.zrMobile.CFriendList.CFriendData friend) =>
+        $"{friend.m_friendCharacterId} {friend.m_friendCharacterName} {friend.m_friendOnline} {friend.m_friendClassId} "
+        + $"{friend.m_friendClassLevel} {friend.m_friendZoneId} {friend.m_friendMapName}";
+
+    /// <summary>A character as the world has it now, in the form of <see cref="ListEntry"/>.</summary>
+    private static string WorldEntry(Player player, int characterId) =>
+        player.World.Invoke(world =>
+        {
+            var traveller = world
+                .Sessions.LoggedIn.Select(session => session.Find<Qvo.Server.Zones.Traveller>())
+                .First(one => one?.Id == characterId)!;
+            var character = traveller.Character;
+            return $"{characterId} {traveller.Name} True {character.Design.ClassId} {character.Level} "
+                + $"{traveller.Zone.Id} {traveller.Zone.Name}";
+        });
+
     private static void CloseTheLog(Player player)
     {
         if (player.Game.m_MessageUI.m_visibleMode != CMessageUI.VISIBLE_MODE_SHOW)
@@ -267,10 +365,10 @@ public sealed class TwoPlayerSocialScenarios
         Assert.Equal(allowed, player.Game.m_svoptFriendInvitePermission);
     }
 
-    private static void AskToBeFriends(Player player)
+    private static void AskToBeFriends(Player player, string name = "Wren")
     {
         player.Tap("Ask to be friends");
-        player.WaitForText("Ask Wren to be your friend?", 10);
+        player.WaitForText($"Ask {name} to be your friend?", 10);
         player.Tap("Ask");
     }
 
