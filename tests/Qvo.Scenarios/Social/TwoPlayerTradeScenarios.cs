@@ -147,11 +147,7 @@ public sealed class TwoPlayerTradeScenarios
                 player.WaitForSignal("trading", 30);
                 CloseNotes(player);
 
-                var tonics = TradeScenarios.ChooseATonic(player);
-                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
-                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
-                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
-                player.WaitUntil(() => window.m_toItemList[0]?.m_stackNum == 3, 10, "three tonics offered");
+                OfferTonics(player, 3);
                 Meeting.Handover(player, "offered", "seen-offer");
                 OfferMoney(player, 50);
                 player.Signal("changed");
@@ -348,10 +344,7 @@ public sealed class TwoPlayerTradeScenarios
                 CloseNotes(player);
                 player.WaitForSignal("offered-2", 60);
                 player.WaitUntil(() => window.m_fromItemList[0]?.m_stackNum == 1, 20, "Bram's tonic");
-                player.Tap(window.m_buttons[(int)BUTTON_ID.CANCEL]);
-                player.WaitForText("Call off the trade with Bram?", 5);
-                player.Tap("Call off");
-                player.WaitForText("Wren called the trade off.", 10);
+                CallOff(player, "Wren", "Bram");
                 player.Screenshot("two-trade-called-off-by-asker-host-2");
                 player.Tap("OK");
                 player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
@@ -402,19 +395,12 @@ public sealed class TwoPlayerTradeScenarios
                 AssertClean(window);
                 player.WaitForSignal("trading-1", 30);
                 CloseNotes(player);
-                var tonics = TradeScenarios.ChooseATonic(player);
-                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
-                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
-                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
-                player.WaitUntil(() => window.m_toItemList[0]?.m_stackNum == 3, 10, "three tonics offered");
+                OfferTonics(player, 3);
                 OfferMoney(player, 50);
                 Meeting.Handover(player, "offered-1", "countered-1");
                 player.WaitUntil(() => window.m_fromMoney == 20, 20, "Wren's twenty ducats");
                 CloseNotes(player);
-                player.Tap(window.m_buttons[(int)BUTTON_ID.CANCEL]);
-                player.WaitForText("Call off the trade with Wren?", 5);
-                player.Tap("Call off");
-                player.WaitForText("Bram called the trade off.", 10);
+                CallOff(player, "Bram", "Wren");
                 player.Screenshot("two-trade-called-off-by-asker-guest");
                 player.Tap("OK");
                 player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
@@ -427,9 +413,7 @@ public sealed class TwoPlayerTradeScenarios
                 player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 20, "the trade screen");
                 AssertClean(window);
                 CloseNotes(player);
-                tonics = TradeScenarios.ChooseATonic(player);
-                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
-                player.WaitUntil(() => window.m_toItemList[0]?.m_stackNum == 1, 10, "a tonic offered");
+                OfferTonics(player, 1);
                 player.Signal("offered-2");
                 player.WaitForText("Wren called the trade off.", 60);
                 player.Screenshot("two-trade-called-off-by-accepter-guest");
@@ -438,15 +422,22 @@ public sealed class TwoPlayerTradeScenarios
                 player.WaitForSignal("called-off-2", 30);
                 AssertOwnHoldings(player, 5, 300);
 
+                // Bram plays the third with the fixed pad, whose own idea of his facing the farewell must turn too.
+                InstanceManager
+                    .get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)
+                    .setOperationWideType(Qvo.Client.qvoRendo.PlayerControlData.OPERATION_TYPE_FIXED_PAD);
+                // He turns his back on her first, so that only the trade can turn him to her.
+                InstanceManager
+                    .find<Qvo.Client.gameMainParts.MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)!
+                    .copyToInnerParam(270, 270);
+                player.Wait(2);
+                Console.WriteLine($"Bram faces {player.Game.getRotate()} before the third trade");
                 AskWren(player, wren, "asked-3");
                 player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 60, "Wren accepts");
                 AssertClean(window);
                 player.WaitForSignal("trading-3", 30);
                 CloseNotes(player);
-                tonics = TradeScenarios.ChooseATonic(player);
-                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
-                player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
-                player.WaitUntil(() => window.m_toItemList[0]?.m_stackNum == 2, 10, "two tonics offered");
+                OfferTonics(player, 2);
                 Meeting.Handover(player, "offered-3", "locked-3");
                 player.WaitUntil(() => window.m_tradeTargetLocked && window.m_fromMoney == 30, 20, "Wren's lock");
                 CloseNotes(player);
@@ -485,6 +476,25 @@ public sealed class TwoPlayerTradeScenarios
         player.Signal(signal);
     }
 
+    /// <summary>Offers this many tonics from the first slot, and waits for the offer to show.</summary>
+    private static void OfferTonics(Player player, int count)
+    {
+        var tonics = TradeScenarios.ChooseATonic(player);
+        for (int more = 1; more < count; more++)
+            player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
+        player.Tap(tonics.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.WaitUntil(() => Window(player).m_toItemList[0]?.m_stackNum == count, 10, $"{count} tonics offered");
+    }
+
+    /// <summary>Calls the trade off from its cancel button, and waits for the end that both sides are told.</summary>
+    private static void CallOff(Player player, string own, string partner)
+    {
+        player.Tap(Window(player).m_buttons[(int)BUTTON_ID.CANCEL]);
+        player.WaitForText($"Call off the trade with {partner}?", 5);
+        player.Tap("Call off");
+        player.WaitForText($"{own} called the trade off.", 10);
+    }
+
     /// <summary>A trade window that opens holds nothing of the trade before: no offer, lock or acceptance.</summary>
     private static void AssertClean(CTradeWindow window)
     {
@@ -515,19 +525,23 @@ public sealed class TwoPlayerTradeScenarios
     }
 
     /// <summary>
-    /// After the farewell each player's own facing is what the other sees of it: the one who sends first waits for the
-    /// other's facing and sends its own back.
+    /// After the farewell each player faces the other on its own screen, and its facing is what the other sees of it.
     /// </summary>
     private static void FacingSeenAlike(Player player, int own, int other, string side)
     {
         player.Wait(2);
+        float toward = player.Game.calcLookAtTargetRotate(TwoPlayerScenarios.Person(other));
+        Console.WriteLine($"{side}: {own} faces {player.Game.getRotate()}, toward {other} is {toward}");
+        Assert.InRange(AngleBetween(player.Game.getRotate(), toward), 0, 2);
         string mine = player.Game.getRotate().ToString(CultureInfo.InvariantCulture);
         float theirs = float.Parse(
             Meeting.Handover(player, $"{side}-facing", side == "host" ? "guest-facing" : "host-facing", mine),
             CultureInfo.InvariantCulture
         );
         float seen = TwoPlayerScenarios.Person(other)!.m_nowRotate;
-        Console.WriteLine($"{side}: {own} faces {mine} on its own screen; {other} faces {theirs} on its own and {seen} here");
+        Console.WriteLine(
+            $"{side}: {own} faces {mine} on its own screen; {other} faces {theirs} on its own and {seen} here"
+        );
         Assert.InRange(AngleBetween(theirs, seen), 0, 2);
         Meeting.Handover(player, $"{side}-faced", side == "host" ? "guest-faced" : "host-faced");
     }
