@@ -542,7 +542,13 @@ public sealed class TwoPlayerTradeScenarios
         Console.WriteLine(
             $"{side}: {own} faces {mine} on its own screen; {other} faces {theirs} on its own and {seen} here"
         );
-        Assert.InRange(AngleBetween(theirs, seen), 0, 2);
+        // The other's turn may still be under way here: it reaches the same facing within a report or two.
+        player.WaitUntil(
+            () => AngleBetween(theirs, seen = TwoPlayerScenarios.Person(other)!.m_nowRotate) <= 2,
+            3,
+            $"{other} facing {theirs} here as on its own screen"
+        );
+        Console.WriteLine($"{side}: {other} faces {seen} here");
         Meeting.Handover(player, $"{side}-faced", side == "host" ? "guest-faced" : "host-faced");
     }
 
