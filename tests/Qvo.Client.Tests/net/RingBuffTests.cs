@@ -54,8 +54,13 @@ public sealed class RingBuffTests
         Assert.Equal(3_000_000, passed);
         Assert.InRange(allocated, 0, 64 * 1024);
 
-        // A burst takes the whole capacity at once, rather than in steps that are each thrown away.
-        var burst = new byte[900_000];
+        // A burst grows the storage to what it needs; one of a download, more than half the capacity, takes all of
+        // it at once, rather than in steps that are each thrown away.
+        var (medium, burst) = (new byte[300_000], new byte[900_000]);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(ring.write(medium, medium.Length));
+        Assert.Equal(medium.Length, ring.Skip(medium.Length));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 300_000, 400_000);
         before = GC.GetAllocatedBytesForCurrentThread();
         Assert.True(ring.write(burst, burst.Length));
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 1_536_000, 1_600_000);

@@ -19,11 +19,7 @@ public sealed class RingBuff(TimeProvider? clock = null)
 
     private const int FirstStorage = 4096;
 
-    /// <summary>
-    /// Storage up to this stays as it grew; a ring that must hold more takes its whole capacity at once, since what
-    /// stores that much is a download, whose frames fill the ring, and each step on the way was a large array thrown
-    /// away.
-    /// </summary>
+    /// <summary>Storage up to this is kept however long the ring stays quiet; more is grown by bursts alone.</summary>
     private const int KeptStorage = 256 * 1024;
 
     /// <summary>How long grown storage stays once the ring is read empty with no burst since the last one.</summary>
@@ -146,16 +142,22 @@ public sealed class RingBuff(TimeProvider? clock = null)
     }
 
     /// <summary>
-    /// Grows the storage, by doubling, until it holds <paramref name="stored"/> bytes; past what is kept as it grew,
-    /// to the whole capacity at once.
+    /// Grows the storage, by doubling, until it holds <paramref name="stored"/> bytes, and no further than what is
+    /// kept unless a burst needs more. A ring that must hold more than half its capacity takes all of it at once:
+    /// what stores that much is a download, whose frames fill the ring, and each step on the way was a large array
+    /// thrown away.
     /// </summary>
     private void MakeRoom(int stored)
     {
         if (stored < m_buff.Length)
             return;
-        long doubled = Math.Min(Math.Max((long)m_buff.Length * 2, (long)stored + 1), KeptStorage + 1);
-        int length = (int)Math.Min((long)m_capacity + 1, stored > KeptStorage ? long.MaxValue : doubled);
-        var grown = new byte[length];
+        long doubled = Math.Max((long)m_buff.Length * 2, (long)stored + 1);
+        long length =
+            stored > m_capacity / 2 ? m_capacity + 1L
+            : stored > KeptStorage ? doubled
+            : Math.Min(doubled, KeptStorage + 1);
+        length = Math.Min(length, m_capacity + 1L);
+        var grown = new byte[(int)length];
         int count = stackSize();
         Peek(grown.AsSpan(0, count));
         (m_buff, m_readPtr, m_writePtr) = (grown, 0, count);
