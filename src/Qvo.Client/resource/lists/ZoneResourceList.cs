@@ -14,6 +14,9 @@ public sealed partial class ZoneResourceList
 
     private Dictionary<int, ZoneData> m_zoneList = [];
 
+    // The worker that writes and reads a list once, so that the first save finds its form made; null until asked.
+    private static Task? s_formAhead;
+
     /// <summary>Set from the configuration file.</summary>
     public static string SCRAMBLE_KEY_ZONERESOURCEDATA { get; set; } = "";
 
@@ -45,6 +48,19 @@ public sealed partial class ZoneResourceList
 
         return ReadStored(nameof(save)) != null;
     }
+
+    /// <summary>
+    /// Has a worker write and read back a list of one zone, once a process. The first save, in the frame that builds
+    /// the first zone, otherwise sets up the list's form itself: 6 to 40 ms of that frame on a machine loaded 250, where
+    /// the writing of the list then takes about one.
+    /// </summary>
+    internal static void PrepareFormAhead() =>
+        s_formAhead ??= Task.Run(static () =>
+        {
+            var zone = new StoredZone(0, 0, [new StoredSet(new StoredResourceId("", [0], 0))]);
+            string json = JsonSerializer.Serialize(new Stored([new StoredEntry(0, zone)]), ZoneListJson.Default.Stored);
+            _ = JsonSerializer.Deserialize(json, ZoneListJson.Default.Stored);
+        });
 
     public bool load()
     {
