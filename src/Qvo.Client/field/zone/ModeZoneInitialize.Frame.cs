@@ -35,11 +35,25 @@ public sealed partial class ModeZoneInitialize
         if (!m_resultZone.IsDelivered(DLREQID_ZONE))
         {
             SendHeartBeatWhenDue(m_sm);
+            if (m_zoneInitializeCompleted)
+                LoadFieldAhead();
             HandOverAndWatch(game);
             return;
         }
 
-        ProceedZoneResult(game);
+        if (!ProceedZoneResult(game))
+            LoadFieldAhead();
+    }
+
+    /// <summary>
+    /// From the frame after the zone's resources are in until the field starts, the frames wait for the sounds, the
+    /// on-map request and its answer, and have time to spare, but for the one that builds: they load what the field's
+    /// first frame, the busiest of all, would otherwise load itself. Not once this frame has started the field.
+    /// </summary>
+    private void LoadFieldAhead()
+    {
+        if (m_iGDS.getGameMode() == GAMEMODE.ZONEINITIALIZE)
+            CDrawPopEmotion.LoadTexturesAhead();
     }
 
     public override void draw()
@@ -264,33 +278,35 @@ public sealed partial class ModeZoneInitialize
         ReportAccountAction(ACCOUNT_ACTION_TYPE_ZONE_RESOURCE_DL_RETRY, failed.Length, memo: SoundRetryMemo);
     }
 
-    private void ProceedZoneResult(GameDataSet game)
+    /// <returns>Whether the zone was built in this frame.</returns>
+    private bool ProceedZoneResult(GameDataSet game)
     {
         var opening = game.m_opening;
         if (opening != null && (opening.isPlaying() || opening.isPlayed()) && !PassOpening(game, opening))
-            return;
+            return false;
 
         var prefetching = m_rm.findRequestId(ZoneResourceList.REQ_ID_ZONERESOURCELIST);
         if (!m_soundDownloaded || prefetching || m_pxn.getState() != IPXN_STATE_UP || m_pxn.isInterruptedIO())
-            return;
+            return false;
 
         m_recv.setTempRecvDataSize(DefaultRecvBuffer);
         if (!m_onMapRequestSended)
         {
             m_onMapRequestSended = sendOnMap();
-            return;
+            return false;
         }
 
         if (m_zoneInitializeCompleted)
         {
             if (opening?.isPlaying() == true)
-                return;
+                return false;
             RestartWatchdog();
             ApplyKeptOnMapAnswer(game);
-            return;
+            return false;
         }
 
         Build(game);
+        return true;
     }
 
     /// <returns>False while the opening movie still holds the build back.</returns>

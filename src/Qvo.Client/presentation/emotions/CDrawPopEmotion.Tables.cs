@@ -164,21 +164,34 @@ public sealed partial class CDrawPopEmotion
         return table;
     }
 
+    /// <summary>
+    /// Loads the pictures for the next entry into the field while the zone waits for the server to put the character on
+    /// the map, a frame with little else to do, rather than in the field's first frame, which has the most.
+    /// </summary>
+    internal static void LoadTexturesAhead() => s_texturesAhead ??= ReadTextures();
+
     private void LoadTextures()
     {
-        m_EMTex = new wrap.Image?[m_TexList.Length];
+        m_EMTex = s_texturesAhead ?? ReadTextures();
+        s_texturesAhead = null;
+    }
+
+    private static wrap.Image?[] ReadTextures()
+    {
+        var textures = new wrap.Image?[m_TexList.Length];
         for (int i = 0; i < m_TexList.Length; i++)
         {
             try
             {
                 var holder = new ImageHolder();
                 holder.loadImage(m_TexList[i]);
-                m_EMTex[i] = holder.getImage();
+                textures[i] = holder.getImage();
             }
             catch (Exception e)
             {
                 Utilbz3d.log(Utilbz3d.LOG_ERROR, "TEX load fail name=" + m_TexList[i] + " " + e.Message);
             }
         }
+        return textures;
     }
 }

@@ -99,6 +99,9 @@ public sealed partial class CDrawPopEmotion
     private int m_nTargetCharID;
     private POS_WH[] m_PriInfo = [];
     private wrap.Image?[] m_EMTex = [];
+
+    // Loaded ahead for the next cleanup, which takes them; null when none are.
+    private static wrap.Image?[]? s_texturesAhead;
     private EMOTION_TASKDATA[] m_Data = [];
     private bz3d.Primitive[] m_Pri = [];
     private readonly wrap.Transform m_Trans = new();
