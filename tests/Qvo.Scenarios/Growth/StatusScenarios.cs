@@ -38,7 +38,10 @@ public sealed class StatusScenarios
             player.Screenshot(name);
             AssertNoSmallText();
             if (tab == "Status1")
+            {
+                AssertTheFigureStandsClearOfTheLeftColumn();
                 TapTheHelpMarkNearItsEdge(player);
+            }
         }
 
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
@@ -181,6 +184,26 @@ public sealed class StatusScenarios
     }
 
     /// <summary>Every text that the status window shows can be read on a phone.</summary>
+    /// <summary>Lying down, the character's frame stands between the header and tabs on the left and the page.</summary>
+    private static void AssertTheFigureStandsClearOfTheLeftColumn()
+    {
+        var frame = Player.ScreenAreaOf(Rendo.Scene.FindAll<CharaRenderWindow>().Single().m_backgroundSprite);
+        foreach (
+            var part in new Kivi.Widget[]
+            {
+                Rendo.Scene.FindAll<PlayerStatusHeader>().Single().Get<Kivi.Widget>()!,
+                Rendo.Scene.FindAll<PlayerStatusFooter>().Single().Get<Kivi.Widget>()!,
+            }
+        )
+        {
+            var area = Player.ScreenAreaOf(part);
+            Assert.True(
+                area.Max.X <= frame.Min.X,
+                $"{part.SceneObject.Name} reaches {area.Max.X}, over the frame at {frame.Min.X}"
+            );
+        }
+    }
+
     private static void AssertNoSmallText() =>
         SmallText.AssertNoneIn(Rendo.Scene.FindAll<PlayerStatusWindowControl>().Single().SceneObject);
 
