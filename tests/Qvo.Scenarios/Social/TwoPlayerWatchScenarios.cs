@@ -22,7 +22,9 @@ public sealed class TwoPlayerWatchScenarios
         InstanceManager.get<CDrawPopEmotion>(INSTANCEID.GAMEMODE_GAMEMAIN_DRAWPOPEMOTION);
 
     [Scenario]
-    public void Wren_sees_Bram_pop_a_heart_open_his_arms_bow_put_on_a_hat_leave_the_game_and_come_back(Playthrough game)
+    public void Wren_sees_Bram_pop_a_heart_open_his_arms_sit_wave_bow_put_on_a_hat_leave_the_game_and_come_back(
+        Playthrough game
+    )
     {
         game.PlayTogether(
             host: player =>
@@ -50,15 +52,25 @@ public sealed class TwoPlayerWatchScenarios
                 );
                 player.Screenshot("two-watch-heart-host");
 
-                // He opens his arms and then bows, turned where he faces on his own screen.
+                // He opens his arms, turned where he faces on his own screen.
                 Meeting.Handover(player, "seen-heart", "arms-opened");
                 player.WaitUntil(() => Figure(bram)?.getAction() == OpenArmsMotion, 10, "Bram with open arms");
                 string facing = player.WaitForSignal("arms-facing", 30);
                 AssertFacing(player, bram, facing, "with open arms");
                 player.Screenshot("two-watch-arms-host");
-                Meeting.Handover(player, "seen-arms", "bowed");
-                player.WaitUntil(() => Figure(bram)?.getAction() == QVOPlayerCharacter.MOTION_BOW, 10, "Bram bowing");
-                player.Screenshot("two-watch-bow-host");
+
+                // He sits down, waves from where he sits and bows: she sees each pose as he takes it.
+                foreach (var (pose, motions) in Poses)
+                {
+                    Meeting.Handover(player, "seen-" + PreviousOf(pose), pose);
+                    player.WaitUntil(
+                        () => motions.Contains(Figure(bram)?.getAction() ?? -1),
+                        10,
+                        $"Bram's {pose} in one of the motions {string.Join(", ", motions)}"
+                    );
+                    player.Wait(0.8f);
+                    player.Screenshot("two-watch-" + pose + "-host");
+                }
 
                 // The hat that he puts on is on his figure here, on the same slot, model and texture.
                 Meeting.Handover(player, "seen-bow", "hat-on");
@@ -140,15 +152,19 @@ public sealed class TwoPlayerWatchScenarios
                 player.Signal("arms-opened");
                 player.Wait(1);
                 player.Signal("arms-facing", client.getRotate().ToString(CultureInfo.InvariantCulture));
-                player.WaitForSignal("seen-arms", 30);
-                EmoteScenarios.OpenWindow(player);
-                player.Tap("Bow");
-                player.WaitUntil(
-                    () => client.m_myCharacter?.getAction() == QVOPlayerCharacter.MOTION_BOW,
-                    10,
-                    "the bow"
-                );
-                Meeting.Handover(player, "bowed", "seen-bow");
+                foreach (var (pose, motions) in Poses)
+                {
+                    player.WaitForSignal("seen-" + PreviousOf(pose), 30);
+                    EmoteScenarios.OpenWindow(player);
+                    player.Tap(EmoteOf(pose));
+                    player.WaitUntil(
+                        () => motions.Contains(client.m_myCharacter?.getAction() ?? -1),
+                        10,
+                        $"his own {pose}"
+                    );
+                    player.Signal(pose);
+                }
+                player.WaitForSignal("seen-bow", 30);
 
                 ItemBoxScenarios.OpenDetails(player, StrawHat);
                 player.Tap("Buttons/Equip");
@@ -197,6 +213,25 @@ public sealed class TwoPlayerWatchScenarios
             }
         );
     }
+
+    /// <summary>The poses that Bram takes in turn, and the motions in which each is seen, as it starts or goes on.</summary>
+    private static readonly (string Pose, int[] Motions)[] Poses =
+    [
+        ("sit", [QVOPlayerCharacter.MOTION_SITDOWN, QVOPlayerCharacter.MOTION_SITTING]),
+        ("wave", [QVOPlayerCharacter.MOTION_BYE, QVOPlayerCharacter.MOTION_BYE_IDLE]),
+        ("bow", [QVOPlayerCharacter.MOTION_BOW]),
+    ];
+
+    private static string PreviousOf(string pose) =>
+        Array.FindIndex(Poses, one => one.Pose == pose) is > 0 and var at ? Poses[at - 1].Pose : "arms";
+
+    private static string EmoteOf(string pose) =>
+        pose switch
+        {
+            "sit" => "Sit down",
+            "wave" => "Wave",
+            _ => "Bow",
+        };
 
     private static QVOPlayerCharacter? Figure(int characterId) => TwoPlayerScenarios.Person(characterId)?.m_sprite;
 
