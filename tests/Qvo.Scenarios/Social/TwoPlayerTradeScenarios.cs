@@ -351,7 +351,11 @@ public sealed class TwoPlayerTradeScenarios
                 player.Signal("called-off-2");
                 AssertNothingMoved(player, wren, bram, "called-off-2");
 
-                // The third, asked by Bram, starts from nothing on both screens and is carried out.
+                // The third, asked by Bram, starts from nothing on both screens and is carried out; Wren plays it with
+                // the free pad, Bram with the fixed one.
+                InstanceManager
+                    .get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)
+                    .setOperationWideType(GameOptionDataSet.PADTYPE_TRACON);
                 player.WaitForSignal("asked-3", 60);
                 TakeUpTheRequest(player);
                 player.Tap("Yes");
