@@ -90,6 +90,29 @@ public sealed class CacheTests : IDisposable
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static bool Plays(SoundClip clip, short[] samples) => clip.Samples.AsSpan().SequenceEqual(samples);
 
+    [Theory]
+    [InlineData("unchanged", "first.txt")]
+    [InlineData("written again", "second.txt")]
+    [InlineData("deleted", null)]
+    public void A_file_read_ahead_gives_its_request_what_the_file_holds_then(string how, string? found)
+    {
+        CacheLib.caching(TestFiles.Zip(("first.txt", [1])), "AB", "CM000009", direct: true);
+        Assert.Null(CacheLib.keptFileUrl("CM000009", "CD"));
+        Assert.Null(CacheLib.keptFileUrl("CM000008", "AB"));
+        string url = CacheLib.keptFileUrl("CM000009", "AB")!;
+
+        ContentLoad.ReadAhead(url, isArchive: true);
+        if (how == "written again")
+            CacheLib.caching(TestFiles.Zip(("second.txt", [2, 3])), "AB", "CM000009", direct: true);
+        else if (how == "deleted")
+            CacheLib.delete("CM000009", "test");
+        var load = ContentLoad.OfFile(url, isArchive: true);
+        DownloadResourceInfoManager.getInstance().proceed(1);
+
+        Assert.Equal(found, load.Archive?.Names.Single());
+        Assert.Equal(found == null, load.Error != null);
+    }
+
     [Fact]
     public void A_reset_spares_movies_and_whatever_a_link_leads_to()
     {

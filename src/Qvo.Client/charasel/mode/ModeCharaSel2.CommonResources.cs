@@ -51,6 +51,29 @@ public sealed partial class ModeCharaSel2
         return needLogin;
     }
 
+    /// <summary>
+    /// The entry asks for the common resources of the stored list, and where the cache keeps them, unpacks their
+    /// archives in its first frames; a player who comes back has them read while the news shows. Those already pinned,
+    /// and those that the cache lacks or keeps in another version, are left to the entry.
+    /// </summary>
+    private static void ReadCommonResourcesAhead()
+    {
+        var pinned = CommonResourceManager.getInstance();
+        foreach (var record in DownloadModelInfoManager2.storedCommonResourceIds())
+        {
+            string id = record.getId();
+            if (
+                !pinned.isLoadedCommonResources([record], nameof(ReadCommonResourcesAhead))
+                && CacheLib.keptFileUrl(id, record.getHashString()) is { } url
+            )
+                ContentLoad.ReadAhead(
+                    url,
+                    DownloadResourceInfo.isRendoObjId(id),
+                    DownloadResourceInfo.ReadsMeshesAhead(id)
+                );
+        }
+    }
+
     private void RequestCommon(ResourceIdDataSet[] ids, int flags)
     {
         CommonResourceManager.getInstance().removeCommonResources(ids, "requestCommon");

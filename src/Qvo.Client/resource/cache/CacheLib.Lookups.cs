@@ -95,6 +95,20 @@ public static partial class CacheLib
             : ContentLoad.FileScheme + ShippedFile(shipped.m_path);
     }
 
+    /// <summary>
+    /// The address of the kept file that <see cref="load"/> would read for the id, where it would read one of that
+    /// hash; changes nothing, not even what it finds out of date.
+    /// </summary>
+    public static string? keptFileUrl(string res_id, string? hashString)
+    {
+        string name = DirCut(res_id);
+        if (m_cachingQueue.Exists(queued => queued.m_res_id == name) || m_cacheNames.Find(name) is not { } entry)
+            return null;
+        return FileOf(name) is { } file && File.Exists(file) && HashesAgree(hashString, entry.m_hashString)
+            ? ContentLoad.FileScheme + file
+            : null;
+    }
+
     public static string? getExistExpireCacheHash(string res_id) =>
         QueuedToExpire(HashName(res_id))?.m_hashString ?? m_expireCacheNames.Find(HashName(res_id))?.m_hashString;
 

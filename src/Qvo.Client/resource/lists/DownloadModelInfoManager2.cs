@@ -49,6 +49,14 @@ public sealed partial class DownloadModelInfoManager2 : IResourceManagerObserver
 
     public static bool deleteStorageMovieResourceIdList() => DeleteStored(MovieStorageName);
 
+    /// <summary>The stored list of common resources, read apart: the manager's own list stays as it is.</summary>
+    public static ResourceIdDataSet[] storedCommonResourceIds()
+    {
+        var stored = new StoredIdList("Common", CommonStorageName, () => CommonScrambleKey);
+        stored.Load();
+        return [.. stored.Records];
+    }
+
     public void loadStorageCommonResourceIdList() => m_commonResIdDataSetList.Load();
 
     public void loadStorageMovieResourceIdList() => m_movieResIdDataSetList.Load();

@@ -121,11 +121,13 @@ public partial class DownloadResourceInfo
 
     private const string MapKind = "MP";
 
+    /// <summary>A map's model is built as soon as the zone has come: its meshes are read as it is unpacked.</summary>
+    internal static bool ReadsMeshesAhead(string id) => ResourceKind.Of(id) == MapKind;
+
     private void Start()
     {
         (m_startWaiting, m_loadStartTime) = (false, wrap.JavaSystem.currentTimeMillis());
-        // A map's model is built as soon as the zone has come: its meshes are read as it is unpacked.
-        bool isMap = ResourceKind.Of(downloadID) == MapKind;
+        bool isMap = ReadsMeshesAhead(downloadID);
         m_request = m_type switch
         {
             Type.WWW => ContentLoad.OfFile(m_path, isAssetBundle, isMap),
