@@ -53,10 +53,10 @@ public sealed partial class ModeCharaSel2
 
     /// <summary>
     /// The entry asks for the common resources of the stored list, and where the cache keeps them, unpacks their
-    /// archives in its first frames; a player who comes back has them read while the news shows. Those already pinned,
+    /// archives in its first frames: a player who comes back has them read while the news shows. Those already pinned,
     /// and those that the cache lacks or keeps in another version, are left to the entry.
     /// </summary>
-    private static void ReadCommonResourcesAhead()
+    public static void ReadCommonResourcesAhead()
     {
         var pinned = CommonResourceManager.getInstance();
         foreach (var record in DownloadModelInfoManager2.storedCommonResourceIds())

@@ -67,19 +67,15 @@ public sealed partial class ModeCharaSel2 : MainModeBase, IResourceManagerObserv
 
     /// <summary>
     /// Reads the select screen's templates, the range circle that each figure wears and the loading screen's that a
-    /// start leads into (its bar and its greeting), on a worker, so that the frames that build them only make them;
-    /// and the common resources that the cache keeps, which the entry asks for first.
+    /// start leads into (its bar and its greeting), on a worker, so that the frames that build them only make them.
     /// </summary>
-    public static void PrepareAhead()
-    {
+    public static void PrepareAhead() =>
         Resources.PrepareAhead(
             PREFAB_CHARA_SELECT,
             CharaViewRenderBG.BackgroundTemplate,
             LinkModel.RangeCircleTemplate,
             UI_ProgressBar.PREFAB_PATH
         );
-        ReadCommonResourcesAhead();
-    }
 
     private readonly MultiKeyInput m_multiKeyInput = new();
 

@@ -132,6 +132,8 @@ public sealed partial class ModeNews
     private void GoOn(StartUpAnswer answer)
     {
         RememberProgress(answer);
+        // Read once the answer has reset what it resets of the cache, and beside the news rather than its call.
+        ModeCharaSel2.ReadCommonResourcesAhead();
         if (ScheduleAlarmsOrAsk())
         {
             m_task = NewsTask.TASK_APP_ALARM_SETTING_INIT;

@@ -69,7 +69,10 @@ internal sealed class ContentLoad
         Ahead? ahead;
         lock (s_aheadLock)
         {
-            if (s_ahead.Count == 0 || !s_ahead.Remove(url, out ahead))
+            if (s_ahead.Count == 0)
+                return null;
+            ForgetLate(all: false);
+            if (!s_ahead.Remove(url, out ahead))
                 return null;
         }
 
@@ -81,14 +84,17 @@ internal sealed class ContentLoad
 
     private static void ForgetAhead(bool all)
     {
-        long now = Environment.TickCount64;
         lock (s_aheadLock)
+            ForgetLate(all);
+    }
+
+    private static void ForgetLate(bool all)
+    {
+        long now = Environment.TickCount64;
+        foreach (var (url, ahead) in s_ahead)
         {
-            foreach (var (url, ahead) in s_ahead)
-            {
-                if (all || ahead.Deadline < now)
-                    s_ahead.Remove(url);
-            }
+            if (all || ahead.Deadline < now)
+                s_ahead.Remove(url);
         }
     }
 
