@@ -59,7 +59,7 @@ internal sealed class ContentLoad
                 isArchive,
                 readsMeshesAhead,
                 stamp,
-                Environment.TickCount64 + AheadPatienceMilliseconds
+                wrap.JavaSystem.currentTimeMillis() + AheadPatienceMilliseconds
             );
         }
     }
@@ -90,7 +90,7 @@ internal sealed class ContentLoad
 
     private static void ForgetLate(bool all)
     {
-        long now = Environment.TickCount64;
+        long now = wrap.JavaSystem.currentTimeMillis();
         foreach (var (url, ahead) in s_ahead)
         {
             if (all || ahead.Deadline < now)
