@@ -69,6 +69,35 @@ public sealed class TopEdgeScenarios
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Scenario]
+    public void Upright_a_balloon_over_a_speaker_behind_the_column_of_buttons_stands_beside_it(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.ChooseScreen(upright: true);
+        player.Wait(1);
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        player.WaitUntil(() => Plate(bram.CharacterId) is not null, 30, "Bram in sight");
+        player.Wait(1);
+
+        // The camera swings round until Bram's head stands behind the buttons down the right side.
+        var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
+        var column = Player.ScreenAreaOf(
+            player.Game.m_gameMenu!.m_shortcutMenuControl!.m_grid.Transform.Children[0].SceneObject.Get<Kivi.Widget>()!
+        );
+        float HeadX() => camera.WorldToScreen(Plate(bram.CharacterId)!.Transform.Position).X;
+        for (int step = 0; step < 300 && (HeadX() < column.Min.X + 10 || HeadX() > column.Max.X - 10); step++)
+            player.Press(Key.E, 0.03f);
+        Assert.InRange(HeadX(), column.Min.X, column.Max.X);
+
+        bram.Say(CMessageWindow.MESSAGETYPE_NEAR, "Over here, by the fountain!");
+        player.WaitUntil(() => Plate(bram.CharacterId)!.isSeeChatBalloon(), 10, "Bram's balloon");
+        player.Wait(1);
+        player.Screenshot("side-balloon-portrait");
+        var faults = Faults(player, Plate(bram.CharacterId)!.m_chatBalloonFrame!, "Bram's balloon").ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     /// <summary>Where a piece reaches over the top of the screen or under a button or the map along it.</summary>
     private static IEnumerable<string> Faults(Player player, Kivi.Widget piece, string name)
     {

@@ -17,6 +17,9 @@ internal static class BillboardCeiling
     private const float Margin = 4;
 
     private static readonly List<(float Left, float Right, float Bottom)> s_covers = [];
+
+    // Pieces of the HUD that stand down the right side, as the buttons do upright: their left edge and their span.
+    private static readonly List<(float Left, float Bottom, float Top)> s_wall = [];
     private static long s_frame = -1;
 
     /// <summary>The highest screen y that a piece spanning <paramref name="left"/> to <paramref name="right"/> may reach.</summary>
@@ -32,10 +35,26 @@ internal static class BillboardCeiling
         return ceiling;
     }
 
+    /// <summary>
+    /// The farthest right that a piece spanning <paramref name="bottom"/> to <paramref name="top"/> may reach: the
+    /// screen's edge, or the left of the buttons down the right side beside it.
+    /// </summary>
+    public static float Beside(float bottom, float top)
+    {
+        if (s_frame != Clock.FrameCount)
+            GatherCovers();
+        float wall = Screen.Width;
+        foreach (var (left, coverBottom, coverTop) in s_wall)
+            if (bottom < coverTop && coverBottom < top)
+                wall = Math.Min(wall, left);
+        return wall;
+    }
+
     private static void GatherCovers()
     {
         s_frame = Clock.FrameCount;
         s_covers.Clear();
+        s_wall.Clear();
         if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu?.m_shortcutMenuControl is { } bar)
             foreach (var area in bar.ShownAreas())
                 Add(area);
@@ -52,8 +71,12 @@ internal static class BillboardCeiling
     {
         float height = Screen.Height;
         bool inTopRow = area.Max.Y >= height * (1 - TopRowStart) && area.Max.Y - area.Min.Y <= height * TopRowHeight;
+        float width = Screen.Width;
+        bool atRightSide = area.Max.X >= width * (1 - TopRowStart) && area.Max.X - area.Min.X <= width * TopRowHeight;
         if (inTopRow)
             s_covers.Add((area.Min.X, area.Max.X, area.Min.Y));
+        else if (atRightSide)
+            s_wall.Add((area.Min.X, area.Min.Y, area.Max.Y));
     }
 
     /// <summary>A shown widget's area on the screen, in pixels with y upwards; null when it is hidden.</summary>

@@ -112,7 +112,10 @@ public sealed partial class CharacterNameBB
         float right = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(half, 0, 0))).X - shifted;
         (left, right) = (Math.Min(left, right), Math.Max(left, right));
         float margin = SideMargin * LayoutObject.m_ScreenScaleMin;
-        float step = BalloonStep(left, right, Screen.Width, margin);
+        float bottom = camera.WorldToScreen(frame.Transform.TransformPoint(Vector3.Zero)).Y;
+        float top = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(0, frame.Height, 0))).Y;
+        float wall = BillboardCeiling.Beside(Math.Min(bottom, top), Math.Max(bottom, top));
+        float step = BalloonStep(left, right, Screen.Width, margin, wall);
         float aside = step / perUnit;
         if (Math.Abs(aside - local.X) > 0.01f)
             balloon.Transform.LocalPosition = local with { X = aside };
@@ -120,17 +123,19 @@ public sealed partial class CharacterNameBB
 
     /// <summary>
     /// How far, in pixels, a balloon spanning <paramref name="left"/> to <paramref name="right"/> moves to stand
-    /// <paramref name="margin"/> inside a screen of <paramref name="width"/>: nothing while it is wholly on or wholly
-    /// off the screen, and the left side first when it is wider than the screen.
+    /// <paramref name="margin"/> inside a screen of <paramref name="width"/>, and left of <paramref name="wall"/> when
+    /// buttons stand there: nothing while it is wholly on or wholly off the screen, and the left side first when it is
+    /// wider than the room.
     /// </summary>
-    public static float BalloonStep(float left, float right, float width, float margin)
+    public static float BalloonStep(float left, float right, float width, float margin, float? wall = null)
     {
         if (right <= 0 || left >= width)
             return 0;
+        float end = Math.Min(width, wall ?? width) - margin;
         if (left < margin)
             return margin - left;
-        if (right > width - margin)
-            return Math.Max(width - margin - right, margin - left);
+        if (right > end)
+            return Math.Max(end - right, margin - left);
         return 0;
     }
 
