@@ -5,9 +5,8 @@ namespace Qvo.Server.Transport;
 
 /// <summary>
 /// A session's messages that have not left yet. Each is held in an array lent by the shared pool, which goes back
-/// once the message is written into its frame or dropped: a zone's download is some hundred messages a second, most
-/// of them a few dozen bytes and its blocks nearly a megabyte, and each made an array of its own that only a
-/// collection took back.
+/// once the message is written into its frame or dropped: most messages are a few dozen bytes and a download's blocks
+/// nearly a megabyte, and each was an array of its own that only a collection took back.
 /// </summary>
 internal sealed class Outbox
 {
@@ -44,7 +43,7 @@ internal sealed class Outbox
 
         byte[] lent = ArrayPool<byte>.Shared.Rent(message.Length);
         message.CopyTo(lent);
-        Queue(new Message(lent, message.Length, IsLent: true));
+        Queue(new Message(lent, message.Length));
         return true;
     }
 
@@ -62,7 +61,7 @@ internal sealed class Outbox
             return false;
         }
 
-        Queue(new Message(lent, length, IsLent: true));
+        Queue(new Message(lent, length));
         return true;
     }
 
@@ -157,18 +156,14 @@ internal sealed class Outbox
         size += message.Length;
     }
 
-    /// <summary>A message waiting, in the start of its array.</summary>
-    internal readonly record struct Message(byte[] Array, int Length, bool IsLent)
+    /// <summary>A message waiting, in the start of its lent array.</summary>
+    internal readonly record struct Message(byte[] Array, int Length)
     {
         public ReadOnlySpan<byte> Span => Array.AsSpan(0, Length);
 
         public bool IsBlock =>
             Length >= sizeof(int) && BinaryPrimitives.ReadInt32BigEndian(Array) == SV_FILEDATA_RESULT;
 
-        public void GiveBack()
-        {
-            if (IsLent)
-                ArrayPool<byte>.Shared.Return(Array);
-        }
+        public void GiveBack() => ArrayPool<byte>.Shared.Return(Array);
     }
 }

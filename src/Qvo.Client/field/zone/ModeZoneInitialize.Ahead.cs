@@ -53,7 +53,7 @@ public sealed partial class ModeZoneInitialize
 
     /// <summary>
     /// Lets go of the music decoded ahead for this entry that its build did not play, as when the entry is left
-    /// before the build: the samples of a piece are some megabytes.
+    /// before the build: a piece's samples are held whole.
     /// </summary>
     private void ForgetMusicAhead()
     {
