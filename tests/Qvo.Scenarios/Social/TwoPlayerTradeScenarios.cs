@@ -192,6 +192,10 @@ public sealed class TwoPlayerTradeScenarios
                 TargetAfterTheTrade(player, wren, asked: true, "two-trade-target-asker");
                 player.Signal("farewell-facing", FacingToward(player, wren).ToString(CultureInfo.InvariantCulture));
 
+                // He takes the present with the fixed pad, still turned away from Wren.
+                InstanceManager
+                    .get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)
+                    .setOperationWideType(Qvo.Client.qvoRendo.PlayerControlData.OPERATION_TYPE_FIXED_PAD);
                 Meeting.Handover(player, "ready-for-present", "present-sent", seconds: 60);
                 player.WaitForText("Wren would like to give you a present. Will you look at it?", 20);
                 player.Screenshot("two-present-asked");
@@ -203,6 +207,11 @@ public sealed class TwoPlayerTradeScenarios
                 player.Tap("Bow");
                 player.WaitUntil(() => !player.Game.m_presentWindow.isOpenLayer(), 5, "the closed window");
                 player.WaitUntil(() => player.Carried(Items.Tonic) == 3, 10, "one more tonic");
+                // His thanks turned him to her, and the pad keeps him so once the window has closed.
+                player.Wait(2);
+                float toward = player.Game.calcLookAtTargetRotate(TwoPlayerScenarios.Person(wren));
+                Console.WriteLine($"Bram faces {player.Game.getRotate()} after his thanks, toward Wren {toward}");
+                Assert.InRange(AngleBetween(player.Game.getRotate(), toward), 0, 2);
                 Meeting.Handover(player, "guest-done", "checked");
             }
         );

@@ -129,11 +129,11 @@ public sealed partial class CTradeWindow
     }
 
     /// <summary>
-    /// The farewell's turn to the partner becomes the pad's facing as well: the easy pad takes it with the turn, but
-    /// the fixed and the free pads would turn the character back as soon as the window closed, on this screen and,
-    /// a moment later, on the partner's.
+    /// The farewell's turn to the partner, after a trade or a present, becomes the pad's facing as well: the easy pad
+    /// takes it with the turn, but the fixed and the free pads would turn the character back as soon as the window
+    /// closed, on this screen and, a moment later, on the partner's.
     /// </summary>
-    private static void KeepTheTurn(GameDataSet game)
+    internal static void KeepTheTurn(GameDataSet game)
     {
         if (PlayerControlData.IsEasyPadMode)
             return;
