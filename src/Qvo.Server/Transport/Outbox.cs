@@ -22,8 +22,10 @@ internal sealed class Outbox
     // answer to a post keeps to a third of the ring, as every frame once did.
     internal const int AnswerSize = 512 * 1024;
 
-    // What the messages waiting may come to, counted as they are long. The pool's arrays are at most twice as long, so
-    // a session that never collects holds no more than twice this before it is ended.
+    // What the messages waiting may come to, counted as they are long. What they hold is more: a lent array is up to
+    // twice as long as its message and never under 16 bytes, and each message keeps some 40 bytes besides, so a session
+    // that never collects holds about twice this in large messages before it is ended, some two and a half times in
+    // messages of a few dozen bytes, and up to fourteen times were every message an id alone.
     private const int Capacity = 8 * 1024 * 1024;
 
     private readonly List<Message> messages = [];
