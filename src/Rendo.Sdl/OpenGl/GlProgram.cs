@@ -24,10 +24,14 @@ internal sealed class GlProgram
         var (isMade, failure) = m_gl.ReadAside<(bool, string?)>(gl =>
         {
             uint program = gl.CreateProgram();
-            string messages =
-                Compile(gl, program, ShaderType.VertexShader, $"#define VERTEX\n{defines}{text}")
-                + Compile(gl, program, ShaderType.FragmentShader, $"#define FRAGMENT\n{defines}{text}");
+            var vertex = Compile(gl, program, ShaderType.VertexShader, $"#define VERTEX\n{defines}{text}");
+            var fragment = Compile(gl, program, ShaderType.FragmentShader, $"#define FRAGMENT\n{defines}{text}");
+            string messages = vertex.Messages + fragment.Messages;
             gl.LinkProgram(program);
+            // The stages are deleted already, but the driver keeps each one, its source and what it compiled, for as
+            // long as it stays attached: some megabytes over a game's programs, which the linked program no longer needs.
+            gl.DetachShader(program, vertex.Shader);
+            gl.DetachShader(program, fragment.Shader);
             if (gl.GetProgram(program, ProgramPropertyARB.LinkStatus) == 0)
             {
                 messages += gl.GetProgramInfoLog(program);
@@ -124,7 +128,8 @@ internal sealed class GlProgram
         }
     }
 
-    private static string Compile(GL gl, uint program, ShaderType stage, string text)
+    /// <summary>A stage, attached to the program and deleted, to go once the program is linked; and its messages.</summary>
+    private static (uint Shader, string Messages) Compile(GL gl, uint program, ShaderType stage, string text)
     {
         uint shader = gl.CreateShader(stage);
         gl.ShaderSource(shader, "#version 330 core\n" + text);
@@ -132,7 +137,7 @@ internal sealed class GlProgram
         string messages = gl.GetShaderInfoLog(shader);
         gl.AttachShader(program, shader);
         gl.DeleteShader(shader);
-        return messages;
+        return (shader, messages);
     }
 
     private void FindUniforms(GL gl, uint program)

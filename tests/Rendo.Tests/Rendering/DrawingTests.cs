@@ -723,6 +723,32 @@ public sealed class DrawingTests : IDisposable
         back.At(40, 0).ShouldBe(Color.Black);
     }
 
+    [Fact]
+    public void A_linked_program_keeps_none_of_its_stages()
+    {
+        FlatCamera();
+        Card("Unlit", Color.Red);
+        m_engine.Shoot().At(0, 0).ShouldBe(Color.Red);
+
+        var device = (Rendo.Sdl.GlDevice)Graphics.Device!;
+        var (programs, attached) = device.Gl.Read(gl =>
+        {
+            int found = 0,
+                stages = 0;
+            for (uint name = 1; name < 1024; name++)
+            {
+                if (!gl.IsProgram(name))
+                    continue;
+                found++;
+                stages += gl.GetProgram(name, Silk.NET.OpenGL.ProgramPropertyARB.AttachedShaders);
+            }
+            return (found, stages);
+        });
+
+        Assert.True(programs > 0);
+        Assert.Equal(0, attached);
+    }
+
     // The content builder marks its pictures dense with a text chunk right after the header.
     private static byte[] Dense(byte[] png)
     {
