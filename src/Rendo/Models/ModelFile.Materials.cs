@@ -8,6 +8,9 @@ internal sealed partial class ModelFile
     private readonly Dictionary<Gltf.Material, Material> m_materials = [];
     private readonly Dictionary<Gltf.Image, Texture> m_textures = [];
 
+    // The texels of a compact surface from which its decoding starts as its model is built.
+    private const long DecodedAheadTexels = 1 << 20;
+
     private Material MaterialOf(Gltf.Material? source)
     {
         if (source is null)
@@ -47,8 +50,9 @@ internal sealed partial class ModelFile
         texture.HasMipmaps = source.Sampler?.MinFilter >= Gltf.TextureMipMapFilter.NEAREST_MIPMAP_NEAREST;
         texture.IsCompact = isCompact;
         // A large surface such as a field's ground is drawn as soon as its model is built: its decoding, the longest
-        // of any picture's, starts now rather than once the scene is made.
-        if (isCompact)
+        // of any picture's, starts now rather than once the scene is made. A small one, such as a face that a slot may
+        // replace before it is ever drawn, waits for its first draw.
+        if (isCompact && (long)texture.TexelWidth * texture.TexelHeight >= DecodedAheadTexels)
             texture.DecodeAhead();
     }
 

@@ -128,6 +128,27 @@ public sealed class ModelTests
         }
     }
 
+    [Fact]
+    public void A_person_s_face_alone_may_be_kept_in_fewer_bits()
+    {
+        using var studio = new Studio();
+        foreach (string name in Bodies.Append("m2001"))
+        {
+            var compact = studio
+                .Asset<Template>(studio.ParametersOf(name)["base"]["name"] + "_prefab")
+                .Prototype.GetAllInChildren<Renderer>(includeInactive: true)
+                .SelectMany(each => each.SharedMaterials)
+                .OfType<Material>()
+                .Where(material => material.MainTexture is { IsCompact: true })
+                .Select(material => material.Name)
+                .Distinct()
+                .ToList();
+
+            Assert.NotEmpty(compact);
+            Assert.All(compact, material => Assert.Contains("face00_", material));
+        }
+    }
+
     [Theory]
     [InlineData("head")]
     [InlineData("root")]

@@ -334,6 +334,9 @@ public sealed partial class LinkModel
 
             setCharacterFaceMesh(texture.Name, index);
             setCharacterMesh(texture.Name, index);
+            // A slot's picture is kept in as few bits as the surface that it goes on allows, as a face is.
+            if (slot.Any(material => material.MainTexture is { IsCompact: true }))
+                texture.IsCompact = true;
             foreach (var material in slot)
                 material.MainTexture = texture;
             if (index == SkirtSlot)

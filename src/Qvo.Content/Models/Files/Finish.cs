@@ -10,8 +10,8 @@ internal sealed record Finish(string Name, string Shader, Picture Texture, Pictu
     public bool HasMipmaps { get; init; }
 
     /// <summary>
-    /// For a large opaque surface whose look survives fewer bits: the client may keep its texture in two bytes a texel,
-    /// dithered.
+    /// For an opaque surface whose look survives fewer bits: the client may keep its texture in two bytes a texel,
+    /// dithered, and so any texture that a slot puts on it.
     /// </summary>
     public bool IsCompact { get; init; }
 

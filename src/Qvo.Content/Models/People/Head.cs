@@ -70,10 +70,17 @@ internal static class Head
             ],
         };
 
+        // A face is painted in flat colours over opaque skin and seen a few dozen pixels tall: dithered into fewer
+        // bits it looks the same, at half the device's memory for each of a crowd's faces.
         Finish Material(string part, int slot) =>
-            hasSlots
-                ? Finish.ForSlot($"face00_{part}", slot, face)
-                : new($"mat_face00_{part}_own", Finish.CharacterShader, face);
+            (
+                hasSlots
+                    ? Finish.ForSlot($"face00_{part}", slot, face)
+                    : new($"mat_face00_{part}_own", Finish.CharacterShader, face)
+            ) with
+            {
+                IsCompact = true,
+            };
     }
 
     private static Geometry OtherSkin(SourceReader sources, Skeleton skeleton)
