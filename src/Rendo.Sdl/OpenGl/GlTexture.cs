@@ -212,7 +212,11 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
     {
         var (width, height) = (texture.TexelWidth / shrink, texture.TexelHeight / shrink);
         bool levelsHere = texture.HasMipmaps && int.IsPow2(width) && int.IsPow2(height);
-        var decoded = TakeAhead(texture, shrink) ?? (levelsHere ? Whole(texture, shrink) : null);
+        // Whether a compact picture from a file may be packed depends on whether it is opaque: rather than read the
+        // file through for that alone and then again for the upload, it is decoded once, whole, into the texels that
+        // the device takes, and that decoding tells.
+        bool learnsOpacity = texture.IsCompact && !texture.HoldsTexels && !texture.IsOpacityKnown;
+        var decoded = TakeAhead(texture, shrink) ?? (levelsHere || learnsOpacity ? Whole(texture, shrink) : null);
         if (decoded is not null)
             texture.KnowOpaque(decoded.IsOpaque);
         bool compact = texture.IsCompact && texture.IsOpaque;

@@ -500,8 +500,10 @@ public sealed class DrawingTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_compact_picture_with_a_see_through_texel_keeps_its_full_colours()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_compact_picture_with_a_see_through_texel_keeps_its_full_colours(bool fromFile)
     {
         FlatCamera();
         var texels = Enumerable.Range(0, 64).Select(i => new Color32((byte)(i * 4 + 1), 77, 133, 255)).ToArray();
@@ -511,7 +513,10 @@ public sealed class DrawingTests : IDisposable
         card.SharedMaterial!.MainTexture = full;
         var fullColours = m_engine.Shoot().GetPixels().ToArray();
         texels[63] = new Color32(0, 0, 0, 0);
-        var picture = new Texture(8, 8, texels) { Filter = TextureFilter.Point, IsCompact = true };
+        var picture = fromFile
+            ? Texture.FromImageFile(new Texture(8, 8, texels).EncodePng())!
+            : new Texture(8, 8, texels);
+        (picture.Filter, picture.IsCompact) = (TextureFilter.Point, true);
         card.SharedMaterial!.MainTexture = picture;
         var compact = m_engine.Shoot().GetPixels().ToArray();
         // Made opaque again, it is kept compact.

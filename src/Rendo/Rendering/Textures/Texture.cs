@@ -363,6 +363,9 @@ public class Texture : EngineObject
     /// <summary>What a worker found reading the whole file.</summary>
     internal void KnowOpaque(bool opaque) => m_isOpaque = opaque;
 
+    /// <summary>Whether it is known if every texel is opaque, without reading the picture for it.</summary>
+    internal bool IsOpacityKnown => m_isOpaque.HasValue;
+
     /// <summary>
     /// Has the device decode a picture that comes from a file on a worker, into the texels that it keeps, so that the
     /// first frame that draws it only hands them over: for a big sheet that is drawn soon, whose decoding would hold
