@@ -56,9 +56,6 @@ public sealed class GameHost : IDisposable
             // a race that can bring the process down.
             if (options.HasWindow)
                 GameWindow.KeepShaderCacheIn(Platform.CacheFolder);
-            // The first scene's templates name the client's components, which are found among all its types: they are
-            // looked through on a worker while the display opens.
-            _ = Task.Run(() => ComponentTypes.Learn(typeof(Qvo.Client.GameLoop).Assembly));
             var checking = Task.Run(() => ContentBuilder.BuildCheckout(showProgress: options.HasWindow));
             if (options.Server == null && m_manualClock == null)
             {

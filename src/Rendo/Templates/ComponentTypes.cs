@@ -31,16 +31,6 @@ public static class ComponentTypes
         }
     }
 
-    /// <summary>
-    /// Learns the components of an assembly and of the libraries under it now, as a worker may while the window
-    /// opens: the first template that names a component would otherwise look through every type of them.
-    /// </summary>
-    public static void Learn(Assembly assembly)
-    {
-        lock (s_lock)
-            Add(assembly);
-    }
-
     /// <summary>Higher for assemblies further from the engine; -1 for one that is not built on it.</summary>
     internal static int LevelOf(Assembly assembly)
     {
