@@ -70,6 +70,34 @@ public sealed class TopEdgeScenarios
     }
 
     [Scenario]
+    public void An_action_tag_over_a_head_stands_under_its_level_up_banner(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.Wait(1);
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        player.WaitUntil(() => Plate(bram.CharacterId) is not null, 30, "Bram in sight");
+        player.Wait(1);
+        var faults = new List<string>();
+
+        // Bram near the top, where both come down, and the own character lower on the screen, where neither does.
+        foreach (var (who, name) in new[] { (bram.CharacterId, "Bram"), (id, "the own character") })
+        {
+            LevelUp(player, who);
+            Plate(who)!.StartActionBalloon("Fire Bolt", "To", name, true, 0);
+            player.Wait(0.3f);
+            player.Screenshot(who == id ? "tag-levelup-own" : "tag-levelup-other");
+            var tag = Plate(who)!.m_actionBalloonList!.GetInChildren<ActionBalloon>()!.m_baseBalloon!;
+            var (t, b) = (Player.ScreenAreaOf(tag), Player.ScreenAreaOf(Banner(who)!));
+            if (t.Min.X < b.Max.X && b.Min.X < t.Max.X && t.Min.Y < b.Max.Y && b.Min.Y < t.Max.Y)
+                faults.Add($"{name}'s action tag at {t.Min}-{t.Max} runs into the banner at {b.Min}-{b.Max}");
+            faults.AddRange(Faults(player, tag, $"{name}'s action tag"));
+            player.WaitUntil(() => Banner(who) is null, 10, $"the end of {name}'s banner");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Scenario]
     public void Upright_a_balloon_over_a_speaker_behind_the_column_of_buttons_stands_beside_it(Player player)
     {
         int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));

@@ -18,6 +18,9 @@ internal static class BillboardCeiling
 
     private static readonly List<(float Left, float Right, float Bottom)> s_covers = [];
 
+    /// <summary>The gap, in screen pixels, kept between pieces that stand one over another.</summary>
+    public static float Gap => Margin * LayoutObject.m_ScreenScaleMin;
+
     // Pieces of the HUD that stand down the right side, as the buttons do upright: their left edge and their span.
     private static readonly List<(float Left, float Bottom, float Top)> s_wall = [];
     private static long s_frame = -1;
@@ -27,7 +30,7 @@ internal static class BillboardCeiling
     {
         if (s_frame != Clock.FrameCount)
             GatherCovers();
-        float margin = Margin * LayoutObject.m_ScreenScaleMin;
+        float margin = Gap;
         float ceiling = Screen.Height - margin;
         foreach (var (coverLeft, coverRight, bottom) in s_covers)
             if (left < coverRight && coverLeft < right)

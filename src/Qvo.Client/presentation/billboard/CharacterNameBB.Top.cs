@@ -15,17 +15,19 @@ public sealed partial class CharacterNameBB
     /// <summary>
     /// Stacks what stands over the head: an emotion or a banner over the chat balloon, which would hide it, and both
     /// come down together until their top stands clear of the screen's top and of the buttons and the map along it,
-    /// going back up to their places when there is room again.
+    /// going back up to their places when there is room again; an action's tag stands under them.
     /// </summary>
-    private void KeepUnderTheTop(Rendo.Camera camera)
+    private void KeepUnderTheTop(Rendo.Camera camera) => KeepActionsUnderTheTop(camera, KeepTalkUnderTheTop(camera));
+
+    /// <summary>Places the balloon and the emotions, and gives what they show where they now stand; null for none.</summary>
+    private Extent? KeepTalkUnderTheTop(Rendo.Camera camera)
     {
-        KeepActionsUnderTheTop(camera);
         if (
             m_chatBalloonParent is not { } chat
             || EmotionParent()?.SceneObject is not { } emotions
             || chat.Transform.Parent is not { } parent
         )
-            return;
+            return null;
         var chatRest = m_chatRest ??= chat.Transform.LocalPosition;
         var emotionsRest = m_emotionsRest ??= emotions.Transform.LocalPosition;
         bool talking = m_chatBalloonBase is { IsActive: true };
@@ -34,10 +36,10 @@ public sealed partial class CharacterNameBB
         {
             Place(chat, chatRest);
             Place(emotions, emotionsRest);
-            return;
+            return null;
         }
         if (PixelsPerUnit(camera, parent, chatRest) is not { } perUnit)
-            return;
+            return null;
 
         // What each shows, measured as it would stand in its place.
         var balloon = talking
@@ -51,18 +53,23 @@ public sealed partial class CharacterNameBB
         {
             float foot = camera.WorldToScreen(parent.TransformPoint(emotionsRest)).Y;
             lift = Math.Max(0, b.Top - foot);
-            icons = i with { Top = i.Top + lift };
+            icons = i.Raised(lift);
         }
 
         float drop = 0;
-        if (Union(balloon, icons) is { } shown)
-            drop = Math.Max(0, shown.Top - BillboardCeiling.Over(shown.Left, shown.Right));
+        var shown = Union(balloon, icons);
+        if (shown is { } all)
+            drop = Math.Max(0, all.Top - BillboardCeiling.Over(all.Left, all.Right));
         Place(chat, chatRest with { Y = chatRest.Y - drop / perUnit });
         Place(emotions, emotionsRest with { Y = emotionsRest.Y + (lift - drop) / perUnit });
+        return shown?.Raised(-drop);
     }
 
-    /// <summary>The tags of actions, over the name, come down alone, since they go by in a moment.</summary>
-    private void KeepActionsUnderTheTop(Rendo.Camera camera)
+    /// <summary>
+    /// The tags of actions, over the name, come down alone, since they go by in a moment: under the top, and under a
+    /// balloon or a banner over the same head that they would run into, since those stand there longer.
+    /// </summary>
+    private void KeepActionsUnderTheTop(Rendo.Camera camera, Extent? talk)
     {
         if (m_actionBalloonList is not { } actions || actions.Transform.Parent is not { } parent)
             return;
@@ -76,7 +83,11 @@ public sealed partial class CharacterNameBB
             return;
         float drop = 0;
         if (ShownExtent(actions, camera, (actions.Transform.LocalPosition.Y - rest.Y) * perUnit) is { } shown)
+        {
             drop = Math.Max(0, shown.Top - BillboardCeiling.Over(shown.Left, shown.Right));
+            if (talk is { } over && over.Meets(shown.Raised(-drop)))
+                drop = Math.Max(drop, shown.Top - (over.Bottom - BillboardCeiling.Gap));
+        }
         Place(actions, rest with { Y = rest.Y - drop / perUnit });
     }
 
@@ -103,29 +114,33 @@ public sealed partial class CharacterNameBB
             holder.Transform.LocalPosition = local;
     }
 
-    private static (float Left, float Right, float Top)? Union(
-        (float Left, float Right, float Top)? a,
-        (float Left, float Right, float Top)? b
-    ) =>
+    /// <summary>What a holder shows, on the screen in pixels with y upwards.</summary>
+    private readonly record struct Extent(float Left, float Right, float Bottom, float Top)
+    {
+        public Extent Raised(float pixels) => this with { Bottom = Bottom + pixels, Top = Top + pixels };
+
+        public bool Meets(Extent other) =>
+            Left < other.Right && other.Left < Right && Bottom < other.Top && other.Bottom < Top;
+    }
+
+    private static Extent? Union(Extent? a, Extent? b) =>
         (a, b) switch
         {
-            ({ } x, { } y) => (Math.Min(x.Left, y.Left), Math.Max(x.Right, y.Right), Math.Max(x.Top, y.Top)),
+            ({ } x, { } y) => new(
+                Math.Min(x.Left, y.Left),
+                Math.Max(x.Right, y.Right),
+                Math.Min(x.Bottom, y.Bottom),
+                Math.Max(x.Top, y.Top)
+            ),
             _ => a ?? b,
         };
 
-    /// <summary>
-    /// The left, right and top on the screen of what a holder shows, less <paramref name="raised"/> pixels; null when
-    /// it shows nothing.
-    /// </summary>
-    private static (float Left, float Right, float Top)? ShownExtent(
-        SceneObject holder,
-        Rendo.Camera camera,
-        float raised
-    )
+    /// <summary>What a holder shows, less <paramref name="raised"/> pixels; null when it shows nothing.</summary>
+    private static Extent? ShownExtent(SceneObject holder, Rendo.Camera camera, float raised)
     {
         if (!holder.IsActive)
             return null;
-        (float Left, float Right, float Top)? extent = null;
+        Extent? extent = null;
         s_shownWidgets.Clear();
         holder.CollectInChildren(s_shownWidgets);
         foreach (var widget in s_shownWidgets)
@@ -137,7 +152,10 @@ public sealed partial class CharacterNameBB
                 continue;
             var a = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(area.Min, 0)));
             var b = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(area.Max, 0)));
-            extent = Union(extent, (Math.Min(a.X, b.X), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y) - raised));
+            extent = Union(
+                extent,
+                new(Math.Min(a.X, b.X), Math.Max(a.X, b.X), Math.Min(a.Y, b.Y) - raised, Math.Max(a.Y, b.Y) - raised)
+            );
         }
         return extent;
     }
