@@ -20,6 +20,9 @@ public class Texture : EngineObject
     private Func<byte[]?>? m_reread;
     private Func<LentBytes?>? m_relend;
     private bool m_isReleased;
+
+    // The texels held are shared with rows taken to be read elsewhere, and are copied before they are painted on.
+    private bool m_texelsShared;
     private int m_firstChangedRow;
     private int m_endChangedRow;
 
@@ -345,17 +348,19 @@ public class Texture : EngineObject
 
     /// <summary>
     /// The texels as they are now, to be read through later on a worker (<see cref="TexelRows.Read"/>), whatever
-    /// becomes of the picture meanwhile: texels held are copied, and a picture whose texels are let go of keeps only its
-    /// file, or the way to read it again, neither of which changes. Taken on the picture's own thread.
+    /// becomes of the picture meanwhile: texels held are shared with it, and painting on the picture then paints on a
+    /// copy of its own, and a picture whose texels are let go of keeps only its file, or the way to read it again,
+    /// neither of which changes. Taken on the picture's own thread.
     /// </summary>
     public TexelRows TakeTexelRows()
     {
         var (file, reread, relend, width, height) = (m_file, m_reread, m_relend, TexelWidth, TexelHeight);
+        m_texelsShared = !m_isReleased;
         return new TexelRows(
             Name,
             width,
             height,
-            m_isReleased ? null : m_texels.ToArray(),
+            m_isReleased ? null : m_texels,
             () => LendFile(file, reread, relend, width, height)
         );
     }
@@ -499,6 +504,8 @@ public class Texture : EngineObject
         ArgumentOutOfRangeException.ThrowIfGreaterThan(x + width, TexelWidth);
         int rows = pixels.Length / width;
         var texels = Texels;
+        if (m_texelsShared)
+            (m_texels, m_texelsShared) = (texels = texels.ToArray(), false);
         for (int row = 0; row < rows; row++)
             pixels.Slice(row * width, width).CopyTo(texels.AsSpan((y + row) * TexelWidth + x, width));
         (m_file, m_reread, m_relend) = (null, null, null);
