@@ -198,17 +198,14 @@ public sealed partial class CPresentWindow
                 break;
             case DISP_MODE_RECV_RESULT when m_msInfoDialog.ClosesOn(mkeyInput):
                 int answer = m_result == TCR_OK ? m_msInfoDialog.GetSelectIndex() : RECV_DLG_LEAVE;
-                if (answer is RECV_DLG_OJIGI or RECV_DLG_BYEBYE && Game is { } game)
-                {
-                    game.startEmoteAndMessage(
+                if (answer is RECV_DLG_OJIGI or RECV_DLG_BYEBYE)
+                    Game?.startEmoteAndMessage(
                         answer == RECV_DLG_OJIGI ? GameDataSet.EMOTE_MSG_ID_BOW : GameDataSet.EMOTE_MSG_ID_BYEBYE,
                         GameDataSet.OBJECT_GROUP_PC,
                         m_targetCharacterId,
                         m_targetName,
                         true
                     );
-                    CTradeWindow.KeepTheTurn(game);
-                }
                 closeLayer();
                 break;
         }

@@ -117,17 +117,14 @@ public sealed partial class CTradeWindow
                 break;
             case TRADE_STATE.EMOTE_CONFIRM:
                 int choice = m_infoDlg.GetSelectIndex();
-                if (choice is DLG_OJIGI or DLG_BYEBYE && Game is { } game)
-                {
-                    game.startEmoteAndMessage(
+                if (choice is DLG_OJIGI or DLG_BYEBYE)
+                    Game?.startEmoteAndMessage(
                         choice == DLG_OJIGI ? GameDataSet.EMOTE_MSG_ID_BOW : GameDataSet.EMOTE_MSG_ID_BYEBYE,
                         GameDataSet.OBJECT_GROUP_PC,
                         m_targetCharacterId,
                         m_targetName,
                         true
                     );
-                    KeepTheTurn(game);
-                }
                 return false;
         }
         return true;

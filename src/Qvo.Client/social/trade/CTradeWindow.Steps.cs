@@ -128,20 +128,6 @@ public sealed partial class CTradeWindow
         }
     }
 
-    /// <summary>
-    /// The farewell's turn to the partner, after a trade or a present, becomes the pad's facing as well: the easy pad
-    /// takes it with the turn, but the fixed and the free pads would turn the character back as soon as the window
-    /// closed, on this screen and, a moment later, on the partner's.
-    /// </summary>
-    internal static void KeepTheTurn(GameDataSet game)
-    {
-        if (PlayerControlData.IsEasyPadMode)
-            return;
-        InstanceManager
-            .find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
-            ?.copyToInnerParam(game.getRotate());
-    }
-
     /// <summary>The one who accepts turns to the partner, when the partner stands in the field.</summary>
     private void FacePartner()
     {

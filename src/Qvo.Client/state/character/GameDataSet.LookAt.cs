@@ -18,6 +18,11 @@ public sealed partial class GameDataSet
     /// <summary>
     /// Turns the own character to face the target. Unless forced, a character backing away keeps its facing.
     /// </summary>
+    /// <remarks>
+    /// Every pad keeps a facing of its own and sets the character's from it each frame it moves, so the turn becomes
+    /// the pad's facing too; otherwise the fixed and the free pads would turn the character back as soon as control
+    /// returned to them, on this screen and then on everyone else's.
+    /// </remarks>
     public void lookAtTarget(DrawObjectManagerObject? target, bool force, bool fromSubTarget)
     {
         if (target == null || !force && m_moveBackMode != 0)
@@ -27,21 +32,25 @@ public sealed partial class GameDataSet
         m_myWorld.setIdentity();
         m_myWorld.rotate(0, 1, 0, yaw);
         m_lookAtTargetFromSubTarget = fromSubTarget;
-        if (
-            PlayerControlData.IsEasyPadMode
-            && InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE) is { } control
-        )
+        if (OwnControl() is { } control)
             control.copyToInnerParam(yaw, control.controlData.FollowCamera.m_rotY);
     }
 
     /// <summary>Turns the camera behind the character the same way; the fixed pad keeps its camera.</summary>
+    /// <remarks>The free pad's camera follows its own yaw, which takes the turn too.</remarks>
     public void lookAtTargetByCamera(DrawObjectManagerObject? target, bool complement)
     {
         if (target == null || PlayerControlData.IsFixedPadMode)
             return;
-        m_myCameraCfgBack.m_ang[1] = calcLookAtTargetRotate(target);
+        float yaw = calcLookAtTargetRotate(target);
+        m_myCameraCfgBack.m_ang[1] = yaw;
         m_myCameraCfgBack.m_complement = complement;
+        if (!PlayerControlData.IsEasyPadMode && OwnControl() is { } control)
+            control.controlData.FollowCamera.SetRotateYCamera(yaw, false);
     }
+
+    private static MyCharacterController? OwnControl() =>
+        InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
 
     /// <summary>The yaw toward the object, in degrees; the own yaw when there is none.</summary>
     public float calcLookAtTargetRotate(DrawObjectManagerObject? target) =>
