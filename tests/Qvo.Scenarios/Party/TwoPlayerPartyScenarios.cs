@@ -328,7 +328,7 @@ public sealed class TwoPlayerPartyScenarios
     }
 
     /// <summary>The party as a client holds it: the leader, then each member's id, name, class, level and HP.</summary>
-    private static string Members(GameDataSet client) =>
+    internal static string Members(GameDataSet client) =>
         $"{client.m_partyLeaderId}: "
         + string.Join(
             "; ",
@@ -349,7 +349,7 @@ public sealed class TwoPlayerPartyScenarios
     }
 
     /// <summary>Taps the field's blinking party button, which shows the invitation.</summary>
-    private static void TakeUpTheInvitation(Player player, string inviter = "Wren")
+    internal static void TakeUpTheInvitation(Player player, string inviter = "Wren")
     {
         var invite = player.Game.m_PartyManageInfo;
         player.WaitUntil(
