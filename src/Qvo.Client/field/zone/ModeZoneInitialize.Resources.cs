@@ -68,9 +68,11 @@ public sealed partial class ModeZoneInitialize
     public int fixedResourcesReady(int id, ResourceIdDataSet[] idList, IDownloadResource?[] datas)
     {
         var game = m_iGDS;
-        // What the download left behind goes beside the build, not in a pause of the build's own frame: the archives
-        // that the build reads are still held, and the zone's entry has just collected the rest whole.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        // What the download left behind goes in a whole collection beside the game, not in a pause of the build's own
+        // frame: the archives that the build reads are still held. It starts as the next frame begins, so that the
+        // archives and downloads that the build lets go of when it ends go with it, in place of a second one right
+        // after, and the build's own quick collections do not run beside it.
+        UnusedAssets.RequestRelease();
         if (CountLoadErrors(game, idList, datas) >= 1)
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "fixedResourceReady: load Error!");
