@@ -9,7 +9,7 @@ namespace Qvo.Scenarios;
 /// <summary>The townsfolk talk: the camera closes in, they speak and gesture, and a choice opens a shop or warps.</summary>
 public sealed class NpcTalkScenarios
 {
-    private const int Tilly = 2002;
+    internal const int Tilly = 2002;
     private const int Brann = 2003;
     private const int Corwin = 2004;
     private const int Ivy = 2006;
