@@ -98,6 +98,38 @@ public sealed class TopEdgeScenarios
     }
 
     [Scenario]
+    public void Two_speakers_balloons_brought_down_under_the_top_buttons_stand_apart(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.Wait(1);
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        var ada = Peer.Enter(player.World, "ada", "Ada", Zones.Village);
+        player.WaitUntil(() => Plate(bram.CharacterId) is not null && Plate(ada.CharacterId) is not null, 30, "both");
+        player.Wait(1);
+
+        bram.Say(CMessageWindow.MESSAGETYPE_NEAR, "Up here! Come and see the fish.");
+        ada.Say(CMessageWindow.MESSAGETYPE_NEAR, "The biggest in the pond!");
+        player.WaitUntil(
+            () => Plate(bram.CharacterId)!.isSeeChatBalloon() && Plate(ada.CharacterId)!.isSeeChatBalloon(),
+            10,
+            "both balloons"
+        );
+        player.Wait(1);
+        player.Screenshot("top-balloons-two");
+        var (a, b) = (
+            Player.ScreenAreaOf(Plate(bram.CharacterId)!.m_chatBalloonFrame!),
+            Player.ScreenAreaOf(Plate(ada.CharacterId)!.m_chatBalloonFrame!)
+        );
+        var faults = Faults(player, Plate(bram.CharacterId)!.m_chatBalloonFrame!, "Bram's balloon")
+            .Concat(Faults(player, Plate(ada.CharacterId)!.m_chatBalloonFrame!, "Ada's balloon"))
+            .ToList();
+        if (a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y)
+            faults.Add($"Bram's balloon at {a.Min}-{a.Max} runs into Ada's at {b.Min}-{b.Max}");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Scenario]
     public void Upright_a_balloon_over_a_speaker_behind_the_column_of_buttons_stands_beside_it(Player player)
     {
         int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));

@@ -25,6 +25,9 @@ internal static class BillboardCeiling
     private static readonly List<(float Left, float Bottom, float Top)> s_wall = [];
     private static long s_frame = -1;
 
+    // What the balloons brought down under the top take this frame, so that the next one stands under them.
+    private static readonly List<(float Left, float Right, float Bottom, float Top)> s_taken = [];
+
     /// <summary>The highest screen y that a piece spanning <paramref name="left"/> to <paramref name="right"/> may reach.</summary>
     public static float Over(float left, float right)
     {
@@ -53,10 +56,31 @@ internal static class BillboardCeiling
         return wall;
     }
 
+    /// <summary>
+    /// How much farther a piece brought down under the top, spanning these screen pixels, comes down to stand clear
+    /// under those brought down before it in this frame; it takes its place there for the ones after it.
+    /// </summary>
+    public static float Under(float left, float right, float bottom, float top)
+    {
+        if (s_frame != Clock.FrameCount)
+            GatherCovers();
+        float more = 0;
+        for (bool moved = true; moved; )
+        {
+            moved = false;
+            foreach (var taken in s_taken)
+                if (left < taken.Right && taken.Left < right && bottom - more < taken.Top && taken.Bottom < top - more)
+                    (more, moved) = (top - (taken.Bottom - Gap), true);
+        }
+        s_taken.Add((left, right, bottom - more, top - more));
+        return more;
+    }
+
     private static void GatherCovers()
     {
         s_frame = Clock.FrameCount;
         s_covers.Clear();
+        s_taken.Clear();
         s_wall.Clear();
         if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu?.m_shortcutMenuControl is { } bar)
             foreach (var area in bar.ShownAreas())

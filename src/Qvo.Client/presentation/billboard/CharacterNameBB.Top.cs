@@ -59,7 +59,12 @@ public sealed partial class CharacterNameBB
         float drop = 0;
         var shown = Union(balloon, icons);
         if (shown is { } all)
+        {
             drop = Math.Max(0, all.Top - BillboardCeiling.Over(all.Left, all.Right));
+            // Another speaker's balloon brought down beside this one would hide it.
+            if (drop > 0)
+                drop += BillboardCeiling.Under(all.Left, all.Right, all.Bottom - drop, all.Top - drop);
+        }
         Place(chat, chatRest with { Y = chatRest.Y - drop / perUnit });
         Place(emotions, emotionsRest with { Y = emotionsRest.Y + (lift - drop) / perUnit });
         return shown?.Raised(-drop);
