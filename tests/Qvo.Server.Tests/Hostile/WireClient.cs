@@ -236,7 +236,11 @@ public sealed class WireClient : IDisposable
         return null;
     }
 
-    public MessageReader Expect(int id, double seconds = 5) =>
+    /// <summary>
+    /// The first message of this id, which the world must send. It returns as soon as the message comes, so the wait
+    /// is long: only a world that never sends it takes that long, where a few seconds pass on a loaded machine.
+    /// </summary>
+    public MessageReader Expect(int id, double seconds = 30) =>
         Await(id, seconds) ?? throw new TimeoutException($"No {ProtocolNames.Of(id)} came in {seconds} s.");
 
     /// <summary>
