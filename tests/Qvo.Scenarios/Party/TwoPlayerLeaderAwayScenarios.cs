@@ -111,6 +111,78 @@ public sealed class TwoPlayerLeaderAwayScenarios
         );
     }
 
+    [Scenario]
+    public void Corin_who_leads_Wren_and_Bram_drops_his_connection_and_the_lead_is_Wrens_on_both_clients(
+        Playthrough game
+    )
+    {
+        game.PlayTogether(
+            host: player =>
+            {
+                var (wren, bram) = Meeting.Host(player);
+                var client = player.Game;
+                var parties = player.World.Invoke(world => world.Get<PartyFeature>());
+                var corin = Peer.Enter(player.World, "corin", "Corin", Zones.Village);
+                Assert.True(player.World.Invoke(_ => parties.Join(corin.CharacterId, wren)));
+                Assert.True(player.World.Invoke(_ => parties.Join(corin.CharacterId, bram)));
+                TwoPlayerPartyScenarios.AgreeOnTheParty(
+                    player,
+                    "leader-drop-three-host",
+                    "host-three",
+                    "guest-three",
+                    3
+                );
+                Assert.Equal(corin.CharacterId, client.m_partyLeaderId);
+
+                // Corin's connection drops: he is heard no more, and once his session has lapsed he is away and the
+                // lead is Wren's, the first who is here.
+                player.WaitUntil(() => client.m_partyLeaderId == wren, 200, "the lead passed to Wren");
+                player.Wait(2);
+                player.Screenshot("leader-drop-host");
+                var (members, leader, away) = player.World.Invoke(_ =>
+                {
+                    var party = parties.Of(wren)!;
+                    return (party.Members.ToList(), party.Leader, party.Away.Keys.ToList());
+                });
+                Console.WriteLine($"After Corin's drop Wren holds {TwoPlayerPartyScenarios.Members(client)}");
+                Console.WriteLine(
+                    $"The world holds {string.Join(" ", members)} led by {leader}, away {string.Join(" ", away)}"
+                );
+                Assert.Equal([wren, corin.CharacterId, bram], members);
+                Assert.Equal([corin.CharacterId], away);
+                Assert.Equal([wren, corin.CharacterId, bram], client.m_partyMemberId!);
+                TwoPlayerPartyScenarios.AgreeOnTheParty(
+                    player,
+                    "leader-drop-after-host",
+                    "host-after",
+                    "guest-after",
+                    3
+                );
+            },
+            guest: player =>
+            {
+                var (wren, _) = Meeting.Guest(player);
+                var client = player.Game;
+                TwoPlayerPartyScenarios.AgreeOnTheParty(
+                    player,
+                    "leader-drop-three-guest",
+                    "guest-three",
+                    "host-three",
+                    3
+                );
+                player.WaitUntil(() => client.m_partyLeaderId == wren, 200, "the lead passed to Wren");
+                Console.WriteLine($"After Corin's drop Bram holds {TwoPlayerPartyScenarios.Members(client)}");
+                TwoPlayerPartyScenarios.AgreeOnTheParty(
+                    player,
+                    "leader-drop-after-guest",
+                    "guest-after",
+                    "host-after",
+                    3
+                );
+            }
+        );
+    }
+
     /// <summary>The leader in the last party list that the third member's client was sent, asked for by a request.</summary>
     private static int SentToCorin(Peer corin, string when)
     {
