@@ -56,4 +56,29 @@ public sealed class DownloadDigestTests
         other.CopyTo(stored, BlockSize);
         Assert.Equal(MD5.HashData(stored), download.Digest());
     }
+
+    [Fact]
+    public void A_reload_in_mid_download_digests_only_the_new_files_bytes()
+    {
+        const int Count = 4;
+        byte[] first = Noise(Count * BlockSize);
+        byte[] second = Noise(Count * BlockSize, seed: 3);
+        var download = new DownloadRequestData(new ResourceIdDataSet("ZD1", new byte[16], first.Length), 0, BlockSize);
+        void StoreBlocks(byte[] file, int count)
+        {
+            download.m_dlblocks ??= new bool[Count];
+            for (int number = 0; number < count; number++)
+            {
+                var data = file.AsMemory(number * BlockSize, BlockSize);
+                download.Store(new FileBlock("ZD1", file.Length, BlockSize, Count, number, new byte[16], data));
+            }
+        }
+
+        // The old version's blocks may still be being hashed when the file changes on the server.
+        StoreBlocks(first, Count - 1);
+        download.reload_clear();
+        StoreBlocks(second, Count);
+
+        Assert.Equal(MD5.HashData(second), download.Digest());
+    }
 }

@@ -20,9 +20,11 @@ internal sealed class DownloadRequestData(ResourceIdDataSet record, int adlFlags
     public bool m_completed;
 
     // The MD5 of the file's bytes from its start that have come in order, taken as each block is stored, so that the
-    // frame that completes a large file does not hash all of it at once.
+    // frame that completes a large file does not hash all of it at once. The hashing runs behind the game, one block
+    // after another in file order, on bytes that are stored and not written again; the digest waits for it.
     private IncrementalHash? m_md5;
     private long m_hashedBytes;
+    private Task m_hashing = Task.CompletedTask;
 
     public string Id => m_resourceIdDataSet.getId();
 
@@ -43,11 +45,7 @@ internal sealed class DownloadRequestData(ResourceIdDataSet record, int adlFlags
             block.Data.CopyTo(m_data.AsMemory((int)offset));
             if (offset == m_hashedBytes)
             {
-                (m_md5 ??= IncrementalHash.CreateHash(HashAlgorithmName.MD5)).AppendData(
-                    m_data,
-                    (int)offset,
-                    block.Data.Length
-                );
+                Hash(m_data, (int)offset, block.Data.Length, isLast: CompletesFile(block.Number));
                 m_hashedBytes += block.Data.Length;
             }
             else if (offset < m_hashedBytes)
@@ -69,10 +67,37 @@ internal sealed class DownloadRequestData(ResourceIdDataSet record, int adlFlags
     public byte[] Digest()
     {
         bool isHashed = m_md5 != null && m_hashedBytes == m_data!.Length;
+        if (isHashed)
+            m_hashing.Wait();
         byte[] digest = isHashed ? m_md5!.GetHashAndReset() : Util.makeHash(m_data!);
         ForgetHash();
         return digest;
     }
+
+    /// <summary>
+    /// The block that completes the file is hashed at once, since its digest is checked in the same frame and a busy
+    /// machine may be slow to start the work behind the game.
+    /// </summary>
+    private void Hash(byte[] data, int offset, int length, bool isLast)
+    {
+        var md5 = m_md5 ??= IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        if (isLast)
+        {
+            m_hashing.Wait();
+            md5.AppendData(data, offset, length);
+            return;
+        }
+
+        m_hashing = m_hashing.ContinueWith(
+            _ => md5.AppendData(data, offset, length),
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default
+        );
+    }
+
+    private bool CompletesFile(int number) =>
+        Array.IndexOf(m_dlblocks!, false) == number && Array.IndexOf(m_dlblocks!, false, number + 1) < 0;
 
     public void reload_clear()
     {
@@ -82,7 +107,9 @@ internal sealed class DownloadRequestData(ResourceIdDataSet record, int adlFlags
 
     private void ForgetHash()
     {
-        m_md5?.Dispose();
-        (m_md5, m_hashedBytes) = (null, 0);
+        // A hash still being taken is let finish before its state goes.
+        if (m_md5 is { } md5)
+            m_hashing.ContinueWith(_ => md5.Dispose(), TaskScheduler.Default);
+        (m_md5, m_hashedBytes, m_hashing) = (null, 0, Task.CompletedTask);
     }
 }
