@@ -65,8 +65,9 @@ public class Texture : EngineObject
 
     /// <summary>
     /// Lets the device keep an opaque picture in two bytes a texel instead of four: five bits of red, six of green and
-    /// five of blue, dithered so that gradients do not band. For a large surface whose look does not need the full
-    /// colours, such as a field's ground. A picture with any see-through texel keeps its full colours.
+    /// five of blue, dithered so that gradients do not band. For a surface whose look does not need the full colours,
+    /// such as a field's ground or a face painted in flat colours. A picture with any see-through texel keeps its full
+    /// colours.
     /// </summary>
     public bool IsCompact { get; set; }
 
