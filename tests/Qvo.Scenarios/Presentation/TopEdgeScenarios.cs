@@ -17,12 +17,8 @@ public sealed class TopEdgeScenarios
     public void Balloons_and_banners_over_heads_stand_under_the_top_buttons(Player player)
     {
         // Bram comes in up the street, where he stands behind the buttons along the top.
-        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.Wait(1);
-        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
-        player.WaitUntil(() => Plate(bram.CharacterId) is not null, 30, "Bram in sight");
-        player.Wait(1);
+        int id = EnterFacingUpTheStreet(player);
+        var bram = Arrives(player, "bram", "Bram");
         var faults = new List<string>();
         var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
         Assert.True(
@@ -72,12 +68,8 @@ public sealed class TopEdgeScenarios
     [Scenario]
     public void An_action_tag_over_a_head_stands_under_its_level_up_banner(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.Wait(1);
-        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
-        player.WaitUntil(() => Plate(bram.CharacterId) is not null, 30, "Bram in sight");
-        player.Wait(1);
+        int id = EnterFacingUpTheStreet(player);
+        var bram = Arrives(player, "bram", "Bram");
         var faults = new List<string>();
 
         // Bram near the top, where both come down, and the own character lower on the screen, where neither does.
@@ -100,13 +92,9 @@ public sealed class TopEdgeScenarios
     [Scenario]
     public void Two_speakers_balloons_brought_down_under_the_top_buttons_stand_apart(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.Wait(1);
-        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
-        var ada = Peer.Enter(player.World, "ada", "Ada", Zones.Village);
-        player.WaitUntil(() => Plate(bram.CharacterId) is not null && Plate(ada.CharacterId) is not null, 30, "both");
-        player.Wait(1);
+        EnterFacingUpTheStreet(player);
+        var bram = Arrives(player, "bram", "Bram");
+        var ada = Arrives(player, "ada", "Ada");
 
         bram.Say(CMessageWindow.MESSAGETYPE_NEAR, "Up here! Come and see the fish.");
         ada.Say(CMessageWindow.MESSAGETYPE_NEAR, "The biggest in the pond!");
@@ -132,13 +120,8 @@ public sealed class TopEdgeScenarios
     [Scenario]
     public void Upright_a_balloon_over_a_speaker_behind_the_column_of_buttons_stands_beside_it(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.ChooseScreen(upright: true);
-        player.Wait(1);
-        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
-        player.WaitUntil(() => Plate(bram.CharacterId) is not null, 30, "Bram in sight");
-        player.Wait(1);
+        EnterFacingUpTheStreet(player, upright: true);
+        var bram = Arrives(player, "bram", "Bram");
 
         // The camera swings round until Bram's head stands behind the buttons down the right side.
         var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
@@ -156,6 +139,26 @@ public sealed class TopEdgeScenarios
         player.Screenshot("side-balloon-portrait");
         var faults = Faults(player, Plate(bram.CharacterId)!.m_chatBalloonFrame!, "Bram's balloon").ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Enters the village facing up the street, where whoever comes in stands near the top of the screen.</summary>
+    private static int EnterFacingUpTheStreet(Player player, bool upright = false)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        if (upright)
+            player.ChooseScreen(upright: true);
+        player.Wait(1);
+        return id;
+    }
+
+    /// <summary>Another player comes into the village, and stands in sight.</summary>
+    private static Peer Arrives(Player player, string login, string name)
+    {
+        var peer = Peer.Enter(player.World, login, name, Zones.Village);
+        player.WaitUntil(() => Plate(peer.CharacterId) is not null, 30, $"{name} in sight");
+        player.Wait(1);
+        return peer;
     }
 
     /// <summary>Where a piece reaches over the top of the screen or under a button or the map along it.</summary>
