@@ -46,8 +46,15 @@ public sealed class LevelUpScenarios
         LevelUp(player, cora.CharacterId, "levelup-arrival");
     }
 
-    /// <summary>Brings the character to its next level and waits for the level-up over it.</summary>
     private static void LevelUp(Player player, int characterId, string picture)
+    {
+        ReachTheNextLevel(player, characterId);
+        player.Wait(0.5f);
+        player.Screenshot(picture);
+    }
+
+    /// <summary>Brings a character of the first level to its second and waits for the level-up over it.</summary>
+    internal static void ReachTheNextLevel(Player player, int characterId)
     {
         Gain(player, characterId, 20);
         player.WaitUntil(
@@ -55,8 +62,6 @@ public sealed class LevelUpScenarios
             10,
             $"the level-up of {characterId}"
         );
-        player.Wait(0.5f);
-        player.Screenshot(picture);
     }
 
     /// <summary>Gives a character experience on the world's side, as a fallen foe does.</summary>

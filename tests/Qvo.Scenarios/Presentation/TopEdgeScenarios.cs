@@ -10,9 +10,6 @@ namespace Qvo.Scenarios;
 /// </summary>
 public sealed class TopEdgeScenarios
 {
-    private static CDrawPopEmotion Emotions =>
-        InstanceManager.get<CDrawPopEmotion>(INSTANCEID.GAMEMODE_GAMEMAIN_DRAWPOPEMOTION);
-
     [Scenario]
     public void Balloons_and_banners_over_heads_stand_under_the_top_buttons(Player player)
     {
@@ -186,12 +183,7 @@ public sealed class TopEdgeScenarios
 
     private static void LevelUp(Player player, int characterId)
     {
-        LevelUpScenarios.Gain(player, characterId, 20);
-        player.WaitUntil(
-            () => Emotions.getEmotionOne(GameDataSet.OBJECT_GROUP_PC, characterId) == CDrawPopEmotion.EMOTION_LEVELUP,
-            10,
-            $"the level-up of {characterId}"
-        );
+        LevelUpScenarios.ReachTheNextLevel(player, characterId);
         // The banner bounces up and settles.
         player.Wait(1.5f);
     }
