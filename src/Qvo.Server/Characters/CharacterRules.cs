@@ -63,5 +63,22 @@ public sealed class CharacterRules
             faults.Add(ZoneNames, $"zone {zone} is named, but zones.yaml does not have it.");
         foreach (var (id, outfit) in Outfits.Where(pair => !world.Combat.Classes.ContainsKey(pair.Value.ClassId)))
             faults.Add(outfit, $"outfit {id} is of class {outfit.ClassId}, which combat.yaml does not have.");
+        foreach (var (line, name) in world.ProposedNames)
+        {
+            if (ObjectionToProposing(name, world) is { } objection)
+                faults.Add(ProposedNames.File, line, $"character creation proposes {name}, {objection}");
+        }
+    }
+
+    /// <summary>Why a new player could not be given a name that creation proposes, or null when it can be given.</summary>
+    private string? ObjectionToProposing(string name, Rules.WorldRules world)
+    {
+        if (!IsWellFormed(name))
+            return $"which is not a name: 1 to {LongestName} letters or digits of one script.";
+        if (IsReserved(name))
+            return "which characters.yaml reserves.";
+        return world.Companions.Companions.Exists(companion => KeyOf(companion.Name) == KeyOf(name))
+            ? "which a companion of companions.yaml has."
+            : null;
     }
 }

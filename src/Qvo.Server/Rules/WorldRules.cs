@@ -72,6 +72,9 @@ public sealed class WorldRules
     public IReadOnlyDictionary<int, IReadOnlySet<string>> Places { get; private init; } =
         new Dictionary<int, IReadOnlySet<string>>();
 
+    /// <summary>The names that character creation proposes, each with its line in the client's list.</summary>
+    public IReadOnlyList<(int Line, string Name)> ProposedNames { get; private init; } = [];
+
     /// <summary>The play ids of the cutscenes that the downloads hold.</summary>
     public IReadOnlySet<int> Cutscenes { get; private init; } = new HashSet<int>();
 
@@ -150,6 +153,7 @@ public sealed class WorldRules
             Banners = banners.Value,
             Places = PlacesOf(contentFolder, zones.Value, downloads, faults),
             Cutscenes = CutscenesOf(downloads),
+            ProposedNames = Qvo.Server.Characters.ProposedNames.Read(contentFolder),
         };
         // A file that cannot be read leaves its defaults, and every reference into it would seem broken.
         if (!faults.HasUnreadFile)

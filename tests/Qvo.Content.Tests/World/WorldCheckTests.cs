@@ -727,4 +727,33 @@ public sealed partial class WorldCheckTests
             refused.Message.Split('\n').Order(StringComparer.Ordinal).Reverse()
         );
     }
+
+    // A name that creation proposes and the world then refuses makes a new player's first character fail.
+    [Fact]
+    public void A_proposed_name_that_the_world_would_not_give_is_a_fault_at_its_line()
+    {
+        using var scratch = new ScratchWorld();
+        string list = Path.Combine(scratch.Root, "resources", "TemplateNameList.csv");
+        Directory.CreateDirectory(Path.GetDirectoryName(list)!);
+        File.WriteAllLines(
+            list,
+            [
+                "# star, name, sex, locale",
+                "*,Alder,0,en",
+                "*,Marigold,1,en",
+                "*,gm,0,en",
+                "x,Rowan,0,en",
+                "*,Tom Cat,0,en",
+            ]
+        );
+
+        Assert.Equal(
+            [
+                "content/resources/TemplateNameList.csv:3: character creation proposes Marigold, which a companion of companions.yaml has.",
+                "content/resources/TemplateNameList.csv:4: character creation proposes gm, which characters.yaml reserves.",
+                "content/resources/TemplateNameList.csv:6: character creation proposes Tom Cat, which is not a name: 1 to 8 letters or digits of one script.",
+            ],
+            WorldRules.Read(scratch.Root).Faults
+        );
+    }
 }
