@@ -1,0 +1,317 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Rendo;
+
+namespace Qvo.Hands;
+
+/// <summary>
+/// The real game, as <c>./qvo</c> starts it, in a window of its own on an X server of its own, on the real clock, and a
+/// hand that plays it only through the desktop's input events: the pointer, its buttons with the time they are held,
+/// the wheel and the keys. The hand aims at the pixel where a thing is drawn, which a hook in the game tells it.
+/// </summary>
+public sealed class Hands : IDisposable
+{
+    /// <summary>A click with no hold, and the two lengths of a tap that people give.</summary>
+    public static readonly TimeSpan Click = TimeSpan.Zero;
+    public static readonly TimeSpan Tap = TimeSpan.FromMilliseconds(80);
+    public static readonly TimeSpan SlowTap = TimeSpan.FromMilliseconds(300);
+
+    public static readonly TimeSpan[] TapLengths = [Click, Tap, SlowTap];
+
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan s_startPatience = TimeSpan.FromSeconds(120);
+
+    private readonly VirtualScreen m_screen;
+    private readonly string m_sightsFolder;
+    private readonly Process m_game;
+    private readonly List<string> m_said = [];
+    private readonly string m_window;
+
+    /// <summary>Starts the game on the data folder, joined to the world, and waits for its window.</summary>
+    public Hands(VirtualScreen screen, string dataFolder, Uri world, WindowShape shape)
+    {
+        (m_screen, Shape, DataFolder) = (screen, shape, dataFolder);
+        m_sightsFolder = Directory.CreateDirectory(Path.Combine(dataFolder, "sights")).FullName;
+        File.Delete(SightsFile);
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        string[] words =
+        [
+            Built("Qvo.Desktop"),
+            "--data",
+            dataFolder,
+            "--server",
+            world.ToString(),
+            "--size",
+            $"{shape.GameWidth}x{shape.GameHeight}",
+        ];
+        foreach (string word in words)
+            start.ArgumentList.Add(word);
+        start.Environment["DISPLAY"] = screen.Display;
+        start.Environment["DOTNET_STARTUP_HOOKS"] = Built("Qvo.Hands.Hook");
+        start.Environment["QVO_HANDS_SIGHTS"] = m_sightsFolder;
+        // As the script starts the game.
+        start.Environment["MALLOC_ARENA_MAX"] = "2";
+        start.Environment["DOTNET_GCgen0size"] = "0x1000000";
+        m_game = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        m_game.OutputDataReceived += (_, line) => Keep(line.Data);
+        m_game.ErrorDataReceived += (_, line) => Keep(line.Data);
+        m_game.BeginOutputReadLine();
+        m_game.BeginErrorReadLine();
+
+        m_window = WaitFor(
+            () => m_screen.TryDo("search --onlyvisible --name ^QVO$") is { Length: > 0 } found ? found : null,
+            s_startPatience,
+            "the game's window"
+        );
+        m_screen.Do($"windowmove {m_window} 0 0");
+        if ((shape.WindowWidth, shape.WindowHeight) != (shape.GameWidth, shape.GameHeight))
+            m_screen.Do($"windowsize --sync {m_window} {shape.WindowWidth} {shape.WindowHeight}");
+        m_screen.Do($"windowfocus --sync {m_window}");
+        WaitUntil(
+            () => Look() is { } sight && (sight.Width, sight.Height) == (shape.GameWidth, shape.GameHeight),
+            s_startPatience,
+            $"the game at {shape.GameWidth}x{shape.GameHeight}"
+        );
+    }
+
+    public WindowShape Shape { get; }
+
+    public string DataFolder { get; }
+
+    /// <summary>The game's log, as the player would send it.</summary>
+    public string LogFile => Path.Combine(DataFolder, "logs", "game.log");
+
+    public IEnumerable<string> LogLines => File.Exists(LogFile) ? ReadShared(LogFile).Split('\n') : [];
+
+    /// <summary>What the game printed on its own output.</summary>
+    public IReadOnlyList<string> Said
+    {
+        get
+        {
+            lock (m_said)
+                return [.. m_said];
+        }
+    }
+
+    public bool HasExited => m_game.HasExited;
+
+    // ---- The hand ----
+
+    /// <summary>Points at a thing as it is drawn and presses the left button for the time given.</summary>
+    public void TapOn(string target, TimeSpan? hold = null) => TapAt(Locate(target), hold);
+
+    /// <summary>Presses the left button at a point of the game's screen, in its pixels from the bottom left.</summary>
+    public void TapAt(Vector2 point, TimeSpan? hold = null)
+    {
+        var (x, y) = WindowPixel(point);
+        Press(1, x, y, hold ?? Tap);
+    }
+
+    /// <summary>A right click, which the game takes as the phone's back button.</summary>
+    public void RightClickAt(Vector2 point) => Press(3, WindowPixel(point).X, WindowPixel(point).Y, Click);
+
+    /// <summary>Notches of the wheel at a point: positive ones away from the player.</summary>
+    public void Wheel(Vector2 point, int notches)
+    {
+        var (x, y) = WindowPixel(point);
+        m_screen.Do(
+            $"mousemove --window {m_window} {x} {y} click --repeat {Math.Abs(notches)} --delay 60 {(notches > 0 ? 4 : 5)}"
+        );
+    }
+
+    /// <summary>Presses a key by its X name (Escape, BackSpace, Return, w) and holds it for the time given.</summary>
+    public void Key(string name, TimeSpan? hold = null)
+    {
+        var held = hold ?? Tap;
+        m_screen.Do(
+            held == TimeSpan.Zero
+                ? $"key --clearmodifiers {name}"
+                : $"keydown {name} sleep {Seconds(held)} keyup {name}"
+        );
+    }
+
+    /// <summary>Lays the window out anew, as a player drags its corner.</summary>
+    public void Resize(int width, int height) => m_screen.Do($"windowsize --sync {m_window} {width} {height}");
+
+    private void Press(int button, int x, int y, TimeSpan hold) =>
+        m_screen.Do(
+            hold == TimeSpan.Zero
+                ? $"mousemove --window {m_window} {x} {y} click {button}"
+                : $"mousemove --window {m_window} {x} {y} mousedown {button} sleep {Seconds(hold)} mouseup {button}"
+        );
+
+    private static string Seconds(TimeSpan time) => time.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture);
+
+    // ---- The eyes ----
+
+    /// <summary>The last sight that the game wrote, or null before its first frame.</summary>
+    public Sight? Look()
+    {
+        if (m_game.HasExited)
+            throw new InvalidOperationException($"The game ended with {m_game.ExitCode}: {string.Join('\n', Said)}");
+        try
+        {
+            return File.Exists(SightsFile) ? JsonSerializer.Deserialize<Sight>(File.ReadAllText(SightsFile)) : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    public Sight Sight => Look() ?? throw new InvalidOperationException("The game has drawn no frame yet.");
+
+    public string Mode => Sight.Mode;
+
+    public bool Sees(string text) => Look()?.Shows(text) == true;
+
+    public void WaitForText(string text, TimeSpan? patience = null) =>
+        WaitUntil(() => Sees(text), patience ?? s_patience, $"the text '{text}'");
+
+    public void WaitForMode(string mode, TimeSpan? patience = null) =>
+        WaitUntil(() => Look()?.Mode == mode, patience ?? s_patience, $"the mode {mode}");
+
+    /// <summary>
+    /// Where a thing is drawn, once it is there and stands still: visible text, a scene path's end, or
+    /// <c>sprite:NAME</c> for a picture of the interface sheets.
+    /// </summary>
+    public Vector2 Locate(string target, TimeSpan? patience = null)
+    {
+        Want(target);
+        Vector2? before = null;
+        long frame = 0;
+        WaitUntil(
+            () =>
+            {
+                if (Look() is not { } sight || sight.Frame == frame)
+                    return false;
+                frame = sight.Frame;
+                var now = sight.Find(target);
+                bool isStill = now != null && before != null && Vector2.Distance(now.Value, before.Value) < 0.5f;
+                before = now;
+                return isStill;
+            },
+            patience ?? s_patience,
+            $"'{target}' to point at"
+        );
+        return before!.Value;
+    }
+
+    /// <summary>Asks the hook to tell where a thing is drawn, from its next sight on.</summary>
+    public void Want(params string[] targets)
+    {
+        string file = Path.Combine(m_sightsFolder, "wanted.txt");
+        var known = File.Exists(file) ? File.ReadAllLines(file) : [];
+        if (targets.All(known.Contains))
+            return;
+        File.WriteAllLines(file, known.Union(targets));
+        // The hook reads the file again when its time changes, which a quick second write may not move.
+        File.SetLastWriteTimeUtc(file, DateTime.UtcNow);
+        var asked = DateTime.UtcNow;
+        WaitUntil(() => Look() is { } sight && sight.Taken > asked, s_patience, "a sight after the wish");
+    }
+
+    /// <summary>Saves the window as <c>artifacts/screens/hands-NAME.png</c>.</summary>
+    public void Screenshot(string name) => File.WriteAllBytes(Repository.Screen("hands-" + name), WindowPicture());
+
+    public byte[] WindowPicture()
+    {
+        var (left, top, width, height) = Geometry();
+        width = Math.Min(width, m_screen.Width - left);
+        height = Math.Min(height, m_screen.Height - top);
+        var rows = m_screen.Pixels(left, top, width, height);
+        var bottomFirst = new Color32[rows.Length];
+        for (int row = 0; row < height; row++)
+            rows.AsSpan(row * width, width).CopyTo(bottomFirst.AsSpan((height - 1 - row) * width, width));
+        return ImageCodec.EncodePng(width, height, bottomFirst);
+    }
+
+    /// <summary>The lines of the game's log at the level given ("error", "fault", "warn").</summary>
+    public IEnumerable<string> LogLinesAt(string level) =>
+        LogLines.Where(line => line.Length > 24 && line.AsSpan(24).StartsWith(level, StringComparison.Ordinal));
+
+    // ---- Time ----
+
+    public static void WaitUntil(Func<bool> condition, TimeSpan patience, string what) =>
+        WaitFor(() => condition() ? what : null, patience, what);
+
+    public static T WaitFor<T>(Func<T?> found, TimeSpan patience, string what)
+        where T : class
+    {
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            if (found() is { } value)
+                return value;
+            if (waited.Elapsed > patience)
+                throw new TimeoutException($"Waited {patience.TotalSeconds:0} s for {what}.");
+            Thread.Sleep(30);
+        }
+    }
+
+    /// <summary>Real time passes, as a player waits.</summary>
+    public static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+
+    /// <summary>Closes the game as a killed process ends: what it saved stays.</summary>
+    public void Dispose()
+    {
+        if (!m_game.HasExited)
+            m_game.Kill(entireProcessTree: true);
+        m_game.WaitForExit();
+        m_game.Dispose();
+    }
+
+    // ---- Where things are ----
+
+    /// <summary>The window's place on the X screen and its size, in the desktop's pixels.</summary>
+    public (int Left, int Top, int Width, int Height) Geometry()
+    {
+        var values = m_screen
+            .Do($"getwindowgeometry --shell {m_window}")
+            .Split('\n')
+            .Select(line => line.Split('='))
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    /// <summary>
+    /// A point of the game's screen as a pixel of the window, which shows the screen scaled to fit, centred between
+    /// bars: worked out here from the window's size alone, not taken from the game.
+    /// </summary>
+    public (int X, int Y) WindowPixel(Vector2 point)
+    {
+        var (_, _, width, height) = Geometry();
+        var sight = Sight;
+        float scale = Math.Min((float)width / sight.Width, (float)height / sight.Height);
+        float left = MathF.Round((width - sight.Width * scale) / 2);
+        float top = MathF.Round((height - sight.Height * scale) / 2);
+        return ((int)MathF.Round(left + point.X * scale), (int)MathF.Round(top + (sight.Height - point.Y) * scale));
+    }
+
+    private string SightsFile => Path.Combine(m_sightsFolder, "sights.json");
+
+    private static string Built(string project) =>
+        Path.Combine(Repository.Artifacts, "build", "bin", project, "release", project + ".dll");
+
+    private static string ReadShared(string path)
+    {
+        using var file = File.Open(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(file);
+        return reader.ReadToEnd();
+    }
+
+    private void Keep(string? line)
+    {
+        if (line is null)
+            return;
+        lock (m_said)
+            m_said.Add(line);
+    }
+}

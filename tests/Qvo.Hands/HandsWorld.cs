@@ -1,0 +1,51 @@
+using Qvo.Desktop;
+using Qvo.Server;
+
+namespace Qvo.Hands;
+
+/// <summary>
+/// The world that a hands scenario's game joins, in the test's process, so that the scenario can set the stage and
+/// read the world's records. Without the scripted companions and the first free wish, as the other scenarios play.
+/// </summary>
+public sealed class HandsWorld : IDisposable
+{
+    private readonly WorldServer m_server;
+    private readonly List<string> m_problems = [];
+
+    public HandsWorld(string dataFolder)
+    {
+        m_server = WorldServer.Start(
+            ServerCommand.OptionsFor(dataFolder, BuiltContent.Folders) with
+            {
+                HasCompanions = false,
+                OffersFirstWish = false,
+                OffersLotteries = false,
+                Log = (severity, line) =>
+                {
+                    if (severity > Severity.Info)
+                        lock (m_problems)
+                            m_problems.Add($"{severity}: {line}");
+                },
+            }
+        );
+        m_server.Started.GetAwaiter().GetResult();
+    }
+
+    public Uri Url => new(m_server.Url);
+
+    /// <summary>What the world said that was not mere information.</summary>
+    public IReadOnlyList<string> Problems
+    {
+        get
+        {
+            lock (m_problems)
+                return [.. m_problems];
+        }
+    }
+
+    public T Invoke<T>(Func<World, T> work) => m_server.Invoke(work);
+
+    public void Invoke(Action<World> work) => m_server.Invoke(work);
+
+    public void Dispose() => m_server.Dispose();
+}

@@ -1,0 +1,148 @@
+using Qvo.Server;
+using Qvo.Server.Characters;
+using Qvo.Server.Zones;
+
+namespace Qvo.Hands;
+
+/// <summary>
+/// One hands scenario's table: an X server, a world and a data folder of its own, and the game that is playing on
+/// them. A failure leaves the window's picture, the game's log and what it printed in <c>artifacts/failures/</c>.
+/// </summary>
+public sealed class Sitting : IDisposable
+{
+    /// <summary>Each game draws with software OpenGL, which takes several cores by itself.</summary>
+    private static readonly SemaphoreSlim s_seats = new(Math.Max(1, Environment.ProcessorCount / 4));
+
+    private const int ScreenSide = 1280;
+
+    private readonly TempFolder m_folder = new();
+    private readonly VirtualScreen m_screen;
+    private readonly HandsWorld m_world;
+
+    private Sitting(string name, WindowShape shape)
+    {
+        (Name, Shape) = (name, shape);
+        m_screen = new VirtualScreen(ScreenSide, ScreenSide);
+        m_world = new HandsWorld(m_folder.Path);
+    }
+
+    public string Name { get; }
+
+    public WindowShape Shape { get; }
+
+    public HandsWorld World => m_world;
+
+    /// <summary>The game now playing.</summary>
+    public Hands Game => m_game ?? throw new InvalidOperationException("No game is playing.");
+
+    private Hands? m_game;
+
+    /// <summary>The player's data folder, the same for each start of the game.</summary>
+    public string DataFolder => Path.Combine(m_folder.Path, "player");
+
+    /// <summary>Plays a scenario in a window of the shape given, and leaves evidence when it fails.</summary>
+    public static void Play(string name, WindowShape shape, Action<Sitting> play)
+    {
+        s_seats.Wait();
+        try
+        {
+            using var sitting = new Sitting($"{name}-{shape.Name}", shape);
+            try
+            {
+                play(sitting);
+                sitting.ThrowOnErrors();
+            }
+            catch
+            {
+                sitting.LeaveEvidence();
+                throw;
+            }
+        }
+        finally
+        {
+            s_seats.Release();
+        }
+    }
+
+    /// <summary>Starts the game, after closing the one that played before.</summary>
+    public Hands Start()
+    {
+        m_game?.Dispose();
+        return m_game = new Hands(m_screen, DataFolder, m_world.Url, Shape);
+    }
+
+    /// <summary>
+    /// From the first start to the village square, as a returning player comes: the first start makes the account;
+    /// the world gives it a character (Wren), standing where asked, set up by <paramref name="prepare"/>; the next
+    /// start taps the news away, chooses Wren and starts.
+    /// </summary>
+    public Hands IntoTheField(StoredPlace? place = null, Action<World, int>? prepare = null)
+    {
+        Start();
+        var account = Hands.WaitFor(
+            () => m_world.Invoke(world => world.Sessions.LoggedIn.FirstOrDefault()?.Account),
+            TimeSpan.FromSeconds(120),
+            "the first start's account"
+        );
+        m_world.Invoke(world =>
+        {
+            int id = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), 1);
+            if (place != null)
+                world.Get<ZoneFeature>().Places.Store(id, place);
+            prepare?.Invoke(world, id);
+        });
+
+        var game = Start();
+        game.WaitForText("Welcome back", TimeSpan.FromSeconds(120));
+        game.TapAt(new(game.Sight.Width / 2f, game.Sight.Height / 2f));
+        game.TapOn("Wren");
+        game.TapOn("Start");
+        game.WaitForMode("MAIN", TimeSpan.FromSeconds(120));
+        return game;
+    }
+
+    /// <summary>A game whose log holds errors, or a world that said some, fails.</summary>
+    private void ThrowOnErrors()
+    {
+        var errors = m_game?.LogLinesAt("error").Concat(m_game.LogLinesAt("fault")).ToList() ?? [];
+        errors.AddRange(m_world.Problems.Where(line => line.StartsWith("Error", StringComparison.Ordinal)));
+        if (errors.Count > 0)
+            throw new InvalidOperationException("Errors were logged:\n" + string.Join('\n', errors));
+    }
+
+    private void LeaveEvidence()
+    {
+        string evidence = Path.Combine(
+            Directory.CreateDirectory(Path.Combine(Repository.Artifacts, "failures")).FullName,
+            "hands-" + Name
+        );
+        try
+        {
+            if (m_game is { HasExited: false } game)
+                File.WriteAllBytes(evidence + ".png", game.WindowPicture());
+            File.WriteAllLines(
+                evidence + ".log",
+                [
+                    .. m_game?.LogLines ?? [],
+                    "---- printed",
+                    .. m_game?.Said ?? [],
+                    "---- the world",
+                    .. m_world.Problems,
+                ]
+            );
+            Console.Error.WriteLine($"See {evidence}.png and .log");
+        }
+        catch (Exception failure) when (failure is IOException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"No evidence left: {failure.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        m_game?.Dispose();
+        m_world.Dispose();
+        m_screen.Dispose();
+        m_folder.Dispose();
+    }
+}
