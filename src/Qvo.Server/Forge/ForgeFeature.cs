@@ -21,7 +21,9 @@ public sealed class ForgeFeature : Feature
     private const int RightHand = 1;
     private const int Refused = 0;
     private const int Forged = 0;
-    private const int ChestReach = 160;
+
+    /// <summary>As far as the game offers to talk to a townsperson, and so to open a chest.</summary>
+    private const int ChestReach = 700;
     private const int FullLevel = ForgeStore.FullLevel;
     private const int TreasureIdMostBytes = 64;
     private const int MostSilverHammers = 999;
@@ -72,6 +74,9 @@ public sealed class ForgeFeature : Feature
             case OpenCommand when ChestNear(fighter.Traveller, param1) is { } chest:
                 Open(fighter, bag, chest, sequence);
                 break;
+            case OpenCommand when ChestNear(fighter.Traveller, param1, reach: int.MaxValue) != null:
+                Refuse(session, command, sequence, treasureId, "The chest is too far away. Come closer to open it.");
+                break;
             case OpenCommand:
                 Refuse(session, command, sequence, treasureId, "The money in this box is yours already.");
                 break;
@@ -104,13 +109,13 @@ public sealed class ForgeFeature : Feature
         }
     }
 
-    private Mobile? ChestNear(Traveller traveller, int chestId) =>
+    private Mobile? ChestNear(Traveller traveller, int chestId, int reach = ChestReach) =>
         Zones.Fields.TryGetValue(traveller.Zone.Id, out var field)
         && field.Mobiles.FirstOrDefault(mobile =>
             mobile.Group == FieldObject.NpcGroup && mobile.Id == chestId && Rules.Chests.Contains(mobile.Model)
         )
             is { } chest
-        && chest.Spot.DistanceTo(traveller.Spot) <= ChestReach
+        && chest.Spot.DistanceTo(traveller.Spot) <= reach
             ? chest
             : null;
 

@@ -134,6 +134,19 @@ public sealed class ForgeScenarios
         Assert.Equal(seen, game.m_TreasureBoxSeqNo);
     }
 
+    // The game offers to open the chest from as far as it offers to talk to a townsperson; the chest answers there
+    // with its training window, not with a word about a fallen monster's money.
+    [Scenario]
+    public void The_forge_chest_opens_from_as_far_as_the_game_offers_to_open_it(Player player)
+    {
+        var chest = NpcTalkScenarios.StandBeside(player, ForgeChest, east: 300);
+        player.WaitUntil(() => player.Game.findItemDataSet(TrainingSword)?.nEquipPoint == 1, 10, "the sword in hand");
+
+        OpenChest(player, chest, "forge-chest-opened-from-afar");
+        Assert.False(player.Sees("yours already"), string.Join(" | ", player.VisibleTexts));
+        Assert.True(player.Game.m_treasureInfo.m_data.enableItem);
+    }
+
     /// <summary>A new character by the chest, with a silver hammer in its bag.</summary>
     private static Qvo.Server.Zones.Mobile StandBesideWithHammer(Player player)
     {
