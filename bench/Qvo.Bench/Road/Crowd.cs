@@ -127,7 +127,7 @@ internal sealed class Crowd(WorldServer world, int zone)
                 field.Remove(native);
 
             while (m_players.Count < units * PlayersPerUnit)
-                m_players.Add(Enter(w, m_players.Count));
+                m_players.Add(Enter(w, zone, m_players.Count));
             while (m_monsters.Count < units * MonstersPerUnit)
             {
                 // The fought monsters take every kind in turn; those that walk about only the kinds that hunt nobody
@@ -408,8 +408,11 @@ internal sealed class Crowd(WorldServer world, int zone)
         );
     }
 
-    /// <summary>Makes an account and a dressed character, logs it in as a client would and puts it on the map.</summary>
-    private Session Enter(World w, int index)
+    /// <summary>
+    /// Makes an account and a dressed character, the <paramref name="index"/>th of the mix's designs, logs it in as a
+    /// client would and puts it on the zone's map.
+    /// </summary>
+    public static Session Enter(World w, int zone, int index)
     {
         string login = $"crowd{index}";
         var account = w.Accounts.Find(login) ?? w.Accounts.Create(login, "secret")!;

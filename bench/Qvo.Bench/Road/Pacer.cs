@@ -18,13 +18,19 @@ internal sealed class Pacer(GameHost host)
     /// <summary>Set, each frame stepped is noted in it: its time, and whether a whole collection began in it.</summary>
     public List<(double Milliseconds, bool Whole)>? Frames { get; set; }
 
+    /// <summary>Set, each frame is stepped through it, which runs the step it is given once.</summary>
+    public Action<Action>? StepsThrough { get; set; }
+
     public void Step(int frames = 1)
     {
         for (int frame = 0; frame < frames; frame++)
         {
             long started = Stopwatch.GetTimestamp();
             int wholeBefore = GC.CollectionCount(GC.MaxGeneration);
-            host.Step();
+            if (StepsThrough is { } through)
+                through(() => host.Step());
+            else
+                host.Step();
             Frames?.Add(
                 (
                     Stopwatch.GetElapsedTime(started).TotalMilliseconds,
