@@ -42,13 +42,16 @@ public sealed partial class ItemFeature
         );
     }
 
-    /// <summary>Sets the lock of each named stack of the bag; an id that is not there is passed over.</summary>
+    /// <summary>
+    /// Sets the lock of each named stack of the bag; an id that is not there is passed over, and so is a stack that a
+    /// trade offers, which stays as it was offered.
+    /// </summary>
     private bool Lock(Bag bag, List<(long Id, int Value)> entries)
     {
         var changes = new Dictionary<long, BagStore.Stack>();
         foreach (var (id, value) in entries)
         {
-            if (bag.Find(id) is { } stack)
+            if (bag.Find(id) is { } stack && !IsOffered(bag.Traveller, id))
                 changes[id] = stack with { Locked = value != 0 };
         }
         if (changes.Count == 0)

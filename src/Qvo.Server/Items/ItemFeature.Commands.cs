@@ -74,6 +74,9 @@ public sealed partial class ItemFeature
             return ResultError;
         if (!rule.IsUsable || bag.Traveller.Character.Level < rule.Level)
             return ResultError;
+        // What a trade offers stays as it is until the trade ends, or the deal that the other side took would break.
+        if (IsOffered(bag.Traveller, stack.Id))
+            return ResultError;
         if (rule.Line != 0 && fighter.Cooldowns.ContainsKey(rule.Line))
             return ResultError;
         if (rule.IsBoost && rule.Cover != 0 && fighter.Boosts.Exists(held => held.Cover == rule.Cover))
@@ -141,7 +144,7 @@ public sealed partial class ItemFeature
     {
         if (bag.Find(itemId) is not { } stack || !Rules.Items.TryGetValue(stack.Kind, out var rule))
             return ResultNoItem;
-        if (!rule.IsEquipment || rule.DressUp)
+        if (!rule.IsEquipment || rule.DressUp || IsOffered(bag.Traveller, stack.Id))
             return ResultCannotEquip;
         if (bag.Traveller.Session.Find<Fighter>() is not { } fighter || fighter.IsDead)
             return ResultDead;

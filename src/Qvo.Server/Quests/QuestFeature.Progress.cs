@@ -123,7 +123,10 @@ public sealed partial class QuestFeature
     {
         if (journal.Traveller.Session.Find<Bag>() is not { } bag)
             return false;
-        var stacks = bag.Stacks.Where(stack => stack.Kind == quest.Item && stack.Worn == 0).ToList();
+        // Only what may leave the bag is handed over: nothing worn, locked, linked or offered in a trade.
+        var stacks = bag
+            .Stacks.Where(stack => stack.Kind == quest.Item && Items.MayLeave(bag, stack, BagExit.Gone))
+            .ToList();
         if (stacks.Sum(stack => stack.Count) < quest.Count)
             return false;
 

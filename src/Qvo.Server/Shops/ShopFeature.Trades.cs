@@ -52,7 +52,10 @@ public sealed partial class ShopFeature
         if (count < 1 || count > MostAtOnce(rule))
             return false;
         long medals = (long)good.Medals * count;
-        var purse = bag.Stacks.Where(stack => stack.Kind == Rules.Medal).ToList();
+        // A locked stack, or one that a trade offers, pays for nothing.
+        var purse = bag
+            .Stacks.Where(stack => stack.Kind == Rules.Medal && Items.MayLeave(bag, stack, BagExit.Gone))
+            .ToList();
         if (purse.Sum(stack => (long)stack.Count) < medals || !Room(bag, item, count))
             return false;
 

@@ -131,6 +131,58 @@ public sealed partial class HostileClientTests
         buyer.Dispose();
     }
 
+    [Fact]
+    public async Task A_locked_hammer_strikes_nothing_and_a_tonic_offered_in_an_accepted_trade_is_not_drunk()
+    {
+        world.MakeAccounts("locker", "taker");
+        var (locker, lockerId) = await world.EnterField("locker", "Locker");
+        var (taker, takerId) = await world.EnterField("taker", "Taker");
+
+        // Locked, the golden hammer is not there for the chest: the strike is refused and the hammer stays.
+        var (chest, sword) = BesideTheChest(lockerId);
+        int golden = world.Inside(inside => inside.Get<Forge.ForgeFeature>().Rules.GoldenHammer);
+        long hammer = Give(lockerId, golden, stack => stack with { Locked = true });
+        locker.Send(TreasureBoxes.Command(Forge.ForgeFeature.OpenCommand, 1, "", chest, 0));
+        var (treasure, _, _) = TreasureBoxes.Info(locker.Expect(SV_TREASURE_BOX_INFO_NOTIFY));
+        locker.Send(TreasureBoxes.Command(Forge.ForgeFeature.PayItemForgeCommand, 2, treasure, 1, sword));
+        Assert.Null(StrikeAnswer(locker));
+        Assert.Equal(1, world.Inside(inside => Piece(inside, lockerId, hammer)).Count);
+        Assert.Equal(0, Forged(lockerId, sword).Exp);
+
+        // The tonic put up in a trade that the other side has accepted is not drunk, and the deal goes through.
+        StandBeside(takerId, lockerId);
+        long tonic = Give(lockerId, Tonic, stack => stack with { Count = 1 });
+        int tonics = world.Inside(inside => TonicsIn(inside, takerId));
+        int tradeId = StartTrade(locker, taker, takerId);
+        Offer(locker, tradeId, tonic);
+        foreach (var side in new[] { locker, taker })
+        {
+            side.Send(TradeMessage(TradeCodes.Decide).Int32(tradeId));
+            side.Settle();
+        }
+        taker.Send(TradeMessage(TradeCodes.Accept).Int32(tradeId));
+        taker.Settle();
+        Assert.NotEqual(ItemFeature.ResultOk, ItemCommand(locker, ItemFeature.UseCommand, tonic));
+        Assert.Equal(ItemFeature.BulkRefused, Bulk(locker, ItemFeature.BulkLock, (tonic, 1)));
+        locker.Send(TradeMessage(TradeCodes.Accept).Int32(tradeId));
+        while (true)
+        {
+            var notice = locker.Expect(SV_TRADE_COMMAND_NOTIFY2);
+            if (notice.Int8() != TradeCodes.Result)
+                continue;
+            notice.Int32();
+            Assert.Equal(TradeCodes.Ok, notice.Int32());
+            break;
+        }
+        taker.Settle();
+        Assert.Equal(tonics + 1, world.Inside(inside => TonicsIn(inside, takerId)));
+        locker.Dispose();
+        taker.Dispose();
+    }
+
+    private static int TonicsIn(World inside, int characterId) =>
+        BagIn(inside, characterId).Stacks.Where(stack => stack.Kind == Tonic).Sum(stack => stack.Count);
+
     /// <summary>
     /// Each way that takes an item out of the bag, and whether the world refused it for the item named; a trade with
     /// the other player comes last.

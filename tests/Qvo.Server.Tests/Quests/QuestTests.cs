@@ -368,6 +368,42 @@ public sealed class QuestTests : WorldTest
     }
 
     [Fact]
+    public void A_delivery_takes_no_locked_tonic_and_is_met_once_they_are_unlocked()
+    {
+        Talk(Beside(Corwin), CorwinGreeting);
+        SetTonicLocks(locked: true, extra: 2);
+        var ivy = Beside(Ivy);
+        Talk(ivy, IvyGreeting);
+        player.Send(new MessageWriter(CL_NPC_ACTION_EXE).Int32(characterId).Int32(ivy.Id).Int32(IvyTaskTaken));
+        player.DiscardWaiting();
+
+        Talk(Beside(Ivy), IvyGreeting);
+        Assert.DoesNotContain(SV_QUEST_COMPLETE_NOTIFY, player.Waiting);
+        player.DiscardWaiting();
+        Assert.Equal(TonicCount(), SetTonicLocks(locked: false));
+
+        Talk(Beside(Ivy), IvyGreeting);
+        Assert.Equal(Tonics, player.Expect(SV_QUEST_COMPLETE_NOTIFY).Int32());
+    }
+
+    /// <summary>Locks or unlocks every tonic of the bag, after giving it a few more; gives how many it holds.</summary>
+    private int SetTonicLocks(bool locked, int extra = 0) =>
+        world.Server.Invoke(w =>
+        {
+            var (items, bag) = (w.Get<ItemFeature>(), w.Sessions.LoggedIn.Single().Find<Bag>()!);
+            if (extra > 0)
+                items.Put(bag, 1001, extra);
+            foreach (var tonics in bag.Stacks.Where(stack => stack.Kind == 1001).ToList())
+                items.Replace(bag, tonics, tonics with { Locked = locked });
+            return bag.Stacks.Where(stack => stack.Kind == 1001).Sum(stack => stack.Count);
+        });
+
+    private int TonicCount() =>
+        world.Server.Invoke(w =>
+            w.Sessions.LoggedIn.Single().Find<Bag>()!.Stacks.Where(stack => stack.Kind == 1001).Sum(s => s.Count)
+        );
+
+    [Fact]
     public void A_reward_that_a_full_bag_cannot_hold_waits_in_the_delivery_box()
     {
         Talk(Beside(Corwin), CorwinGreeting);

@@ -218,6 +218,21 @@ public sealed class ShopTests : WorldTest
         var list = Open(Pedlar, pell.Id);
         Assert.Equal(("Pell's Trinkets", ShopRules.MedalTrader), (list.Text8(), list.Int8()));
 
+        // Locked, the medals pay for nothing.
+        world.Server.Invoke(w =>
+        {
+            var medals = Bag.Stacks.Single(stack => stack.Kind == Medal);
+            w.Get<ItemFeature>().Replace(Bag, medals, medals with { Locked = true });
+        });
+        Command(ShopFeature.MedalTradeCommand, Pedlar, (Pedlar, GrandTonic, 1));
+        Assert.Equal(ShopFeature.ResultNg, Result().Result);
+        Assert.Equal((3, 0), (Count(Medal), Count(GrandTonic)));
+        world.Server.Invoke(w =>
+        {
+            var medals = Bag.Stacks.Single(stack => stack.Kind == Medal);
+            w.Get<ItemFeature>().Replace(Bag, medals, medals with { Locked = false });
+        });
+
         Command(ShopFeature.MedalTradeCommand, Pedlar, (Pedlar, GrandTonic, 2));
         Assert.Equal(ShopFeature.ResultNg, Result().Result);
         Command(ShopFeature.MedalTradeCommand, Pedlar, (Pedlar, GrandTonic, 1));
