@@ -126,13 +126,19 @@ public sealed class ForgeFeature : Feature
         string treasureId = $"forge-{chest.Id}-{sequence}";
         var weapon = bag.Worn(RightHand);
         var rule = weapon != null ? Items.Rules.Items.GetValueOrDefault(weapon.Kind) : null;
-        var emptyUntil = Chests.EmptyUntil(traveller.Character.Id, traveller.Zone.Id, chest.Id, World.Now);
+        var emptyUntil = Chests.EmptyUntil(
+            traveller.Character.Id,
+            weapon?.Id ?? 0,
+            traveller.Zone.Id,
+            chest.Id,
+            World.Now
+        );
         session.Detach<ChestVisit>();
         if (weapon != null && emptyUntil == null)
             session.Attach(new ChestVisit(traveller.Zone.Id, chest.Id, treasureId, weapon.Id));
         var progress = weapon != null ? ForgeStore.Find(weapon) : new ForgeStore.Progress(0, 0);
         string closed =
-            emptyUntil is { } fullAt ? $"The chest is empty. It fills again in {MinutesUntil(fullAt)}."
+            emptyUntil is { } fullAt ? Empty(fullAt)
             : weapon == null ? "Hold a weapon in your right hand, then open the chest to train it."
             : "";
         session.Send(
@@ -177,6 +183,8 @@ public sealed class ForgeFeature : Feature
         session.Send(new MessageWriter(SV_TREASURE_BOX_OPEN_RESULT_NOTIFY).Int32(sequence));
     }
 
+    private string Empty(DateTimeOffset fullAt) => $"The chest is empty. It fills again in {MinutesUntil(fullAt)}.";
+
     private string MinutesUntil(DateTimeOffset time)
     {
         int minutes = Math.Max(1, (int)Math.Ceiling((time - World.Now).TotalMinutes));
@@ -196,6 +204,15 @@ public sealed class ForgeFeature : Feature
             Refuse(session, command, sequence, visit.TreasureId, "Hold the weapon in your right hand to train it.");
             return;
         }
+        // The weapon may have been struck with elsewhere since the chest was opened, in another character's hand.
+        if (
+            Chests.EmptyUntil(fighter.Traveller.Character.Id, weapon.Id, visit.ZoneId, visit.ChestId, World.Now) is
+            { } fullAt
+        )
+        {
+            Refuse(session, command, sequence, visit.TreasureId, Empty(fullAt));
+            return;
+        }
         var progress = ForgeStore.Find(weapon);
         if (progress.Level >= Rules.LevelMax)
         {
@@ -209,10 +226,7 @@ public sealed class ForgeFeature : Feature
             _ when golden == 0 => (0, Rules.Gains.Plain, 0),
             _ => (-1, 0, 0),
         };
-        var stack =
-            hammer > 0
-                ? bag.Stacks.Find(stack => stack.Kind == hammer && Items.MayLeave(bag, stack, BagExit.Gone))
-                : null;
+        var stack = hammer > 0 ? bag.Stacks.Find(stack => stack.Kind == hammer && !bag.Boxed.Contains(stack.Id)) : null;
         string? refusal =
             hammer < 0 ? "That is not a hammer."
             : hammer > 0 && stack == null ? NoHammer(hammer)
@@ -245,6 +259,7 @@ public sealed class ForgeFeature : Feature
             var now = World.Now;
             Chests.Spend(
                 fighter.Traveller.Character.Id,
+                weapon.Id,
                 visit.ZoneId,
                 visit.ChestId,
                 now,
@@ -291,11 +306,8 @@ public sealed class ForgeFeature : Feature
         return new ForgeStore.Progress(level, level >= Rules.LevelMax ? 0 : exp);
     }
 
-    /// <summary>The hammers of a kind that a strike may use: none that is locked, linked or offered in a trade.</summary>
-    private int Count(Bag bag, int kind) =>
-        bag
-            .Stacks.Where(stack => stack.Kind == kind && Items.MayLeave(bag, stack, BagExit.Gone))
-            .Sum(stack => stack.Count);
+    private static int Count(Bag bag, int kind) =>
+        bag.Stacks.Where(stack => stack.Kind == kind && !bag.Boxed.Contains(stack.Id)).Sum(stack => stack.Count);
 
     private string HammerName(int kind) => Items.Rules.Items.GetValueOrDefault(kind)?.Name ?? "";
 

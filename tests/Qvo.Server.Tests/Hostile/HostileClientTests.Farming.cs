@@ -59,7 +59,7 @@ public sealed partial class HostileClientTests
         // Once its time is over, it is full again and takes one strike.
         world.Inside(inside =>
         {
-            inside.Get<ForgeFeature>().Chests.Spend(id, Village, chest, inside.Now, inside.Now);
+            inside.Get<ForgeFeature>().Chests.Spend(id, sword, Village, chest, inside.Now, inside.Now);
             return 0;
         });
         again.Send(TreasureBoxes.Command(ForgeFeature.OpenCommand, 2, "", chest, 0));
@@ -68,6 +68,43 @@ public sealed partial class HostileClientTests
         again.Send(TreasureBoxes.Command(ForgeFeature.PayItemForgeCommand, 3, full, 0, sword));
         Assert.NotNull(StrikeAnswer(again));
         again.Dispose();
+    }
+
+    [Fact]
+    public async Task A_sword_struck_at_a_chest_is_struck_there_by_no_other_hand_until_the_chest_fills()
+    {
+        world.MakeAccounts("striker", "receiver");
+        var (striker, strikerId) = await world.EnterField("striker", "Striker");
+        var (receiver, receiverId) = await world.EnterField("receiver", "Receiver");
+        var (chest, sword) = BesideTheChest(strikerId);
+        var (_, own) = BesideTheChest(receiverId);
+        int sequence = 0;
+        Assert.NotNull(StrikeOnce(striker, chest, sword, ref sequence));
+        var forged = Forged(strikerId, sword);
+
+        // Off the hand, another character of the account holds it, then it goes by trade to another account.
+        Assert.Equal(ItemFeature.ResultTakenOff, ItemCommand(striker, ItemFeature.EquipCommand, sword));
+        var (request, result) = Storages[1];
+        Assert.Equal(KeepingFeature.ResultOk, Store(striker, request, result, KeepingFeature.PutIn, (sword, 1)));
+        int heirId = MakeCharacter(striker, "Heir");
+        Enter(striker, heirId);
+        Assert.Equal(KeepingFeature.ResultOk, Store(striker, request, result, KeepingFeature.TakeOut, (sword, 1)));
+        Assert.Equal(ItemFeature.ResultEquipped, ItemCommand(striker, ItemFeature.EquipCommand, sword));
+        ToTheChest(heirId);
+        Assert.Null(StrikeOnce(striker, chest, sword, ref sequence));
+        Assert.Equal(ItemFeature.ResultTakenOff, ItemCommand(striker, ItemFeature.EquipCommand, sword));
+        StandBeside(receiverId, heirId);
+        Trade(striker, receiver, receiverId, sword);
+
+        Assert.Equal(ItemFeature.ResultEquipped, ItemCommand(receiver, ItemFeature.EquipCommand, sword));
+        ToTheChest(receiverId);
+        Assert.Null(StrikeOnce(receiver, chest, sword, ref sequence));
+        Assert.Equal(forged, Forged(receiverId, sword));
+        // The receiver's own sword, struck at nowhere, still trains there.
+        Assert.Equal(ItemFeature.ResultEquipped, ItemCommand(receiver, ItemFeature.EquipCommand, own));
+        Assert.NotNull(StrikeOnce(receiver, chest, own, ref sequence));
+        striker.Dispose();
+        receiver.Dispose();
     }
 
     [Fact]
@@ -186,14 +223,31 @@ public sealed partial class HostileClientTests
         );
 
     private (int Chest, long Sword) BesideTheChest(int id) =>
+        (
+            ToTheChest(id),
+            world.Inside(inside => BagIn(inside, id).Stacks.Single(stack => stack.Kind == TrainingSword).Id)
+        );
+
+    /// <summary>Brings the character beside the village's forge chest; gives the chest's id.</summary>
+    private int ToTheChest(int id) =>
         world.Inside(inside =>
         {
             var chest = inside.Get<ZoneFeature>().Fields[Village].Mobiles.Single(mobile => mobile.Model == ForgeChest);
             var traveller = TravellerIn(inside, id);
             traveller.Spot = traveller.Goal = chest.Spot;
-            var sword = traveller.Session.Find<Bag>()!.Stacks.Single(stack => stack.Kind == TrainingSword);
-            return (chest.Id, sword.Id);
+            return chest.Id;
         });
+
+    /// <summary>Opens the chest and strikes it with a plain hammer; the strike's answer, or null when refused.</summary>
+    private static byte[]? StrikeOnce(WireClient client, int chest, long weapon, ref int sequence)
+    {
+        client.Send(TreasureBoxes.Command(ForgeFeature.OpenCommand, ++sequence, "", chest, 0));
+        var (treasure, closed, _) = TreasureBoxes.Info(client.Expect(SV_TREASURE_BOX_INFO_NOTIFY));
+        if (closed)
+            return null;
+        client.Send(TreasureBoxes.Command(ForgeFeature.PayItemForgeCommand, ++sequence, treasure, 0, weapon));
+        return StrikeAnswer(client);
+    }
 
     /// <summary>The body of a strike's result, or null when the strike was refused.</summary>
     private static byte[]? StrikeAnswer(WireClient client)
