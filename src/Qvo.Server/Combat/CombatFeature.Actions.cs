@@ -131,6 +131,8 @@ public sealed partial class CombatFeature
 
         fighter.Mp -= rule.Mana;
         fighter.IsStatusChanged = true;
+        // Stored before the client hears that the skill is under way: its MP is spent whatever happens next.
+        Keep(fighter);
         var target = rule.Target == UserTarget ? traveller.Key : command.Target;
         if (rule.Cast > 0)
         {
@@ -190,6 +192,7 @@ public sealed partial class CombatFeature
             // The target fell or walked away while the skill was cast: the MP comes back.
             fighter.Mp = Math.Min(fighter.MaxMp, fighter.Mp + rule.Mana);
             fighter.IsStatusChanged = true;
+            Keep(fighter);
             World.Log.Info($"{traveller} lost the target of skill {skillId}.");
             if (rule.Cast > 0 && !fighter.IsDead)
                 Show(field, traveller, CastCancelled(traveller));

@@ -371,6 +371,27 @@ public sealed partial class HostileClientTests(ITestOutputHelper output) : IDisp
     }
 
     [Fact]
+    public async Task Mp_spent_on_a_skill_that_the_world_has_answered_survives_a_kill_at_once()
+    {
+        world.MakeAccounts("caster");
+        var (client, id) = await world.EnterField("caster", "Caster");
+        // The status is stored a moment before, so that a change right after it would wait for its pace.
+        world.Inside(inside => FighterIn(inside, id).IsStatusChanged = true);
+        await Task.Delay(TimeSpan.FromSeconds(0.2));
+
+        client.Send(Skill(WarCry, (SelfTarget, SelfTarget)));
+        client.Expect(SV_AUTO_SKILL_RESULT);
+        var (held, most) = world.Inside(inside => (FighterIn(inside, id).Mp, FighterIn(inside, id).MaxMp));
+        client.Dispose();
+        world.KillAndRestart();
+
+        int? stored = world.Inside(inside => inside.Get<CombatFeature>().Store.Find(id)?.Mp);
+        output.WriteLine($"{held} of {most} MP left after the skill, {stored} stored when the world was killed");
+        Assert.True(held < most);
+        Assert.Equal(held, stored);
+    }
+
+    [Fact]
     public async Task A_flood_of_unknown_requests_is_logged_as_a_count_and_ends_its_session()
     {
         world.MakeAccounts("noisy", "calm");

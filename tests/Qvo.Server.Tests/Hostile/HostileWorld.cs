@@ -40,6 +40,14 @@ public sealed class HostileWorld : IDisposable
         Server = Start();
     }
 
+    /// <summary>Kills the world as a killed process dies, storing nothing more, and starts it again on its data.</summary>
+    public void KillAndRestart()
+    {
+        Server.Kill();
+        Server.Dispose();
+        Server = Start();
+    }
+
     public string[] Lines(Severity severity) =>
         [.. log.Where(entry => entry.Severity == severity).Select(entry => entry.Line)];
 
