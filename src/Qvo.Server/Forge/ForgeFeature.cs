@@ -226,7 +226,10 @@ public sealed class ForgeFeature : Feature
             _ when golden == 0 => (0, Rules.Gains.Plain, 0),
             _ => (-1, 0, 0),
         };
-        var stack = hammer > 0 ? bag.Stacks.Find(stack => stack.Kind == hammer && !bag.Boxed.Contains(stack.Id)) : null;
+        var stack =
+            hammer > 0
+                ? bag.Stacks.Find(stack => stack.Kind == hammer && Items.MayLeave(bag, stack, BagExit.Gone))
+                : null;
         string? refusal =
             hammer < 0 ? "That is not a hammer."
             : hammer > 0 && stack == null ? NoHammer(hammer)
@@ -306,8 +309,11 @@ public sealed class ForgeFeature : Feature
         return new ForgeStore.Progress(level, level >= Rules.LevelMax ? 0 : exp);
     }
 
-    private static int Count(Bag bag, int kind) =>
-        bag.Stacks.Where(stack => stack.Kind == kind && !bag.Boxed.Contains(stack.Id)).Sum(stack => stack.Count);
+    /// <summary>The hammers of a kind that a strike may use: none that is locked, linked or offered in a trade.</summary>
+    private int Count(Bag bag, int kind) =>
+        bag
+            .Stacks.Where(stack => stack.Kind == kind && Items.MayLeave(bag, stack, BagExit.Gone))
+            .Sum(stack => stack.Count);
 
     private string HammerName(int kind) => Items.Rules.Items.GetValueOrDefault(kind)?.Name ?? "";
 
