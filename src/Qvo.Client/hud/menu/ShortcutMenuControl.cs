@@ -6,13 +6,13 @@ namespace Qvo.Client.zrMobile;
 /// <summary>
 /// The row of situational shortcuts beside the HUD's menu button. The game menu says which ids are offered; the bar
 /// shows up to four icons, or three and an open switch with the count of those hidden, and all of them while the game
-/// menu's expanded view is open.
+/// menu's expanded view is open. Each shortcut keeps its place whenever it is offered: the list follows the catalogue's
+/// order, not the order in which the shortcuts came, and the switch stands after the icons rather than before them.
 /// </summary>
 public sealed class ShortcutMenuControl : Behaviour
 {
     private const int PerLineFew = 4;
     private const int PerLineMany = 3;
-    private const float ShiftedGridX = -70;
     private const float IconPitch = 78;
 
     // Upright the column runs down towards the palette: a closer pitch keeps the fourth icon's second caption clear
@@ -92,8 +92,9 @@ public sealed class ShortcutMenuControl : Behaviour
             return;
 
         bool listed = m_list.Contains(id);
+        // A shortcut that comes back, or comes later than the others, takes its own place in the row.
         if (enable && !listed)
-            m_list.Add(id);
+            m_list.Insert(m_list.Count(offered => offered < id), id);
         else if (!enable && listed)
             m_list.Remove(id);
         else
@@ -148,10 +149,7 @@ public sealed class ShortcutMenuControl : Behaviour
         int perLine = many ? PerLineMany : PerLineFew;
         m_switchSprite.SceneObject.SetActive(many);
         m_grid.PerLine = perLine;
-        float shift = many ? ShiftedGridX : 0;
-        m_grid.Transform.LocalPosition = ResolutionSetting.RotateScreenNormal()
-            ? new Vector3(0, shift, 0)
-            : new Vector3(shift, 0, 0);
+        PlaceSwitch(perLine);
 
         bool expanded = Expanded;
         int limit = expanded ? m_list.Count : perLine;
@@ -190,6 +188,18 @@ public sealed class ShortcutMenuControl : Behaviour
         }
 
         m_grid.Reposition();
+    }
+
+    /// <summary>
+    /// The switch takes the place after the last icon of the first line, so the icons before it stand where they stood
+    /// without it.
+    /// </summary>
+    private void PlaceSwitch(int perLine)
+    {
+        var cell = m_grid.CellSize;
+        m_switchSprite.Transform.LocalPosition = m_grid.Vertical
+            ? new Vector3(0, -cell.Y * perLine, 0)
+            : new Vector3(cell.X * perLine, 0, 0);
     }
 
     private static string Caption(IMAGE_NO[] row, int index) =>
@@ -274,6 +284,7 @@ public sealed class ShortcutMenuControl : Behaviour
         m_grid.Vertical = upright;
         m_grid.CellSize = upright ? new Vector2(-70, UprightIconPitch) : new Vector2(-IconPitch, 76);
         m_grid.Transform.LocalPosition = Vector3.Zero;
+        PlaceSwitch(m_list.Count >= 5 ? PerLineMany : PerLineFew);
         m_grid.Reposition();
     }
 

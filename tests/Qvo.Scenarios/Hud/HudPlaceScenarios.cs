@@ -1,0 +1,84 @@
+using Qvo.Server.Quests;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The buttons beside the map keep their places, so a player finds each where it was before.</summary>
+public sealed class HudPlaceScenarios
+{
+    private static ShortcutMenuControl Bar(Player player) => player.Game.m_gameMenu!.m_shortcutMenuControl!;
+
+    /// <summary>Where each shown button of the bar stands now, by its shortcut id.</summary>
+    private static Dictionary<int, Rect> Places(Player player) =>
+        Bar(player)
+            .m_grid.Transform.Children.Where(icon => icon.SceneObject.IsActive)
+            .ToDictionary(
+                icon => icon.SceneObject.Get<ShortcutMenuIcon>()!.m_id,
+                icon => ChatScenarios.ScreenArea(icon.SceneObject.Get<Kivi.Widget>()!)
+            );
+
+    /// <summary>Where the Journal stands once the bar shows, or nothing when the bar shows it nowhere.</summary>
+    private static Rect? JournalPlace(Player player, bool upright)
+    {
+        player.ChooseScreen(upright);
+        player.WaitUntil(() => Bar(player).m_windowWidget.SceneObject.IsActive, 20, "the bar beside the map");
+        player.Wait(0.5f);
+        return Places(player).TryGetValue(GameMenu.SHORTCUT_ID_ADVNOTE, out var place) ? place : null;
+    }
+
+    /// <summary>
+    /// A report brings the jewels' and the report's guidance, which take the Journal away for a while, and a task under
+    /// way with a warp; afterwards the Journal stands where it stood, lying down and upright, and a tap there opens it.
+    /// </summary>
+    [Scenario]
+    public void After_a_report_the_journal_stands_where_it_stood_both_ways_up(Player player)
+    {
+        var ivy = NpcTalkScenarios.StandBesideTheHealer(player);
+        player.Wait(2);
+        var before = new[] { false, true }.ToDictionary(
+            upright => upright,
+            upright => JournalPlace(player, upright) ?? throw new InvalidOperationException("No Journal at first.")
+        );
+        player.Screenshot("bar-before-report-upright");
+        player.ChooseScreen(upright: false);
+        player.Screenshot("bar-before-report");
+
+        NpcTalkScenarios.TakeTheTonicsTask(player, ivy);
+        CookingScenarios.Give(player, 1001, 20);
+        player.Wait(1);
+        NpcTalkScenarios.TalkTo(player, ivy);
+        player.WaitUntil(
+            () => NpcTalkScenarios.TonicsQuest(player) is { State: QuestState.Complete },
+            10,
+            "the report"
+        );
+        player.Back();
+        player.WaitUntil(
+            () => player.Game.m_exclusiveLayer is CAdventureNoteWindow,
+            20,
+            "the road map after the report"
+        );
+        player.Wait(1);
+        player.Back();
+        player.WaitUntil(() => player.Game.m_exclusiveLayer == null, 10, "the road map closed");
+
+        var faults = new List<string>();
+        foreach (bool upright in new[] { true, false })
+        {
+            var after = JournalPlace(player, upright);
+            player.Screenshot(upright ? "bar-after-report-upright" : "bar-after-report");
+            if (after is not { } place || Vector2.Distance(place.Center, before[upright].Center) > 1)
+                faults.Add(
+                    $"{(upright ? "upright" : "lying")}: the Journal at {before[upright]}, then at {after?.ToString() ?? "none"}"
+                        + $" with [{string.Join(", ", Places(player).Keys)}] shown of [{string.Join(", ", Bar(player).m_list)}]"
+                );
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+
+        player.Tap(before[false].Center);
+        player.WaitUntil(
+            () => player.Game.m_exclusiveLayer is CAdventureNoteWindow,
+            10,
+            "the Journal from its old place"
+        );
+    }
+}
