@@ -30,14 +30,14 @@ public sealed class ReportPopUpScenarios
             $"the notice stands {notice.Y} up the screen of {Screen.Height}, over the character's head"
         );
         player.Screenshot("report-popups");
-        // The jewels rise from just over the middle and fly to the lottery's button, which shows meanwhile in place
-        // of the palette; both ways up.
+        // The jewels rise from just over the middle and fly to the lottery's button, with the palette still there;
+        // both ways up.
         player.Wait(1);
         player.Screenshot("report-popups-jewels");
         UprightScenarios.StandUp(player);
         player.Screenshot("report-popups-upright");
-        // The jewels' guidance, then the report's, each hide the palette while they run; the report's ends in the
-        // road map.
+        // The jewels' guidance leaves the palette to a fight that goes on; the report's guidance hides it while it
+        // runs, and ends in the road map.
         var seen = new List<MenuNavi.Mode>();
         player.WaitUntil(
             () =>
@@ -46,7 +46,9 @@ public sealed class ReportPopUpScenarios
                 if (mode != MenuNavi.Mode.None && (seen.Count == 0 || seen[^1] != mode))
                     seen.Add(mode);
                 bool palette = Scene.FindAll<ShortcutItem>().Any(slot => slot.SceneObject.IsActive);
-                Assert.False(palette && mode != MenuNavi.Mode.None, $"the palette shown during {mode}");
+                if (mode == MenuNavi.Mode.GachaJewel)
+                    Assert.True(palette, "the palette hidden during the jewels' notice");
+                Assert.False(palette && mode == MenuNavi.Mode.QuestComplete, "the palette shown during the report's");
                 return player.Game.m_exclusiveLayer is CAdventureNoteWindow;
             },
             10,

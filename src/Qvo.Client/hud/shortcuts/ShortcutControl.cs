@@ -69,7 +69,8 @@ public sealed class ShortcutControl : Behaviour
         disp =
             dispFlag
             && menu is not { m_flagTutorialEnable: true, m_tutorialType: 1 }
-            && menu?.m_menuNavi.m_mode is null or MenuNavi.Mode.None
+            // The jewels' guidance only waits for their notice to end, and a fight may go on under it.
+            && menu?.m_menuNavi.m_mode is null or MenuNavi.Mode.None or MenuNavi.Mode.GachaJewel
             && !IsChatLogShown;
     }
 

@@ -5,6 +5,10 @@ public sealed partial class MenuNavi
 {
     private const float DialogLockSeconds = 1.0f;
     private const float PopupLockSeconds = 0.5f;
+
+    // The well's opening notice hides the palette and the buttons beside the map, the well's among them, while it
+    // shows; it goes by itself after a while, and a tap closes it sooner.
+    private const float GachaNoticeSeconds = 5;
     private const int ResponseQuestNavi = 100014;
     private const int IconPriority = 7000;
     private const int IconRise = 50;
@@ -283,7 +287,7 @@ public sealed partial class MenuNavi
                 }
                 break;
             case 2:
-                openDialog(Util.getGameMessage(Msg.NaviGachaStart));
+                openDialog(Util.getGameMessage(Msg.NaviGachaStart), true, true, wait_mark: true);
                 m_messageDialog.SetCalcSize(null, 0, 0, 480, 180);
                 m_messageDialog.SetScreenCenterPos_Default(0, 0);
                 popup.step = 3;
@@ -292,6 +296,8 @@ public sealed partial class MenuNavi
                 popup.lock_dialog_time += Clock.Delta;
                 if (popup.lock_dialog_time >= PopupLockSeconds)
                     m_enableDialogKeyEvent = true;
+                if (popup.lock_dialog_time >= GachaNoticeSeconds && m_messageDialog.IsOpen())
+                    m_messageDialog.Close(reset_input: false);
                 if (!m_messageDialog.IsOpen())
                     popup.step = 4;
                 break;
