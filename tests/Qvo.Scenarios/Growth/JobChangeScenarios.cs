@@ -133,4 +133,25 @@ public sealed class JobChangeScenarios
         player.Screenshot("job-change-hit");
         Assert.Equal(Fighter, player.Game.m_myStatus.nClass);
     }
+
+    // Outside the places of change a tap on another class tells where the class can be changed, and the list stays.
+    [Scenario]
+    public void In_the_meadow_a_tap_on_another_class_says_where_the_class_can_be_changed(Player player)
+    {
+        WorldScenarios.EnterAmongSlimes(player);
+        player.Wait(2);
+        Assert.False(player.Game.m_isJobChange);
+
+        player.Game.openJobChangeWindow(0);
+        player.WaitUntil(() => Window(player).m_mode == CJobChangeWindow.MODE_NORMAL, 10, "the job list");
+        player.Wait(1);
+        player.Tap("Wizard");
+        player.WaitForText("Sit for 15 seconds in Bramblewick", 5);
+        player.Wait(1);
+        player.Screenshot("job-change-not-here");
+        player.Tap("Back");
+        player.WaitUntil(() => !Window(player).m_infoDialog.IsOpen(), 5, "the word closed");
+        Assert.True(Window(player).isOpenLayer());
+        Assert.Equal(Fighter, player.Game.m_myStatus.nClass);
+    }
 }

@@ -210,6 +210,13 @@ public sealed partial class CJobChangeWindow
         if (row < 0 || row >= m_jobListIndex.Count)
             return;
         MoveJobCursor(row);
+        // Where the class cannot be changed, a tap on another class says so and where it can be, rather than nothing.
+        if (!MayChange && row > 0)
+        {
+            list.hitReset();
+            ConfirmChange();
+            return;
+        }
         if (!MayChange || getSelectedJob() is not { } job || Game is not { } game)
             return;
         if (game.m_enableSkillTree && game.m_myStatus.isSaModeSkillTree(job.m_id))
