@@ -173,6 +173,36 @@ public sealed class AdventureNoteScenarios
         );
     }
 
+    // Pell's errand comes after the elder's task: at its level, its greyed row says so rather than nothing.
+    [Scenario]
+    public void A_greyed_quest_of_the_level_says_which_quest_comes_before_it(Player player)
+    {
+        NpcTalkScenarios.StandBeside(
+            player,
+            Elder,
+            id =>
+                player.World.Invoke(world =>
+                {
+                    var store = world.Get<Qvo.Server.Characters.CharacterFeature>().Store;
+                    var account = world.Sessions.LoggedIn.Single().Account;
+                    world
+                        .Get<Qvo.Server.Combat.CombatFeature>()
+                        .Store.Store(
+                            store.Find(account, id)! with
+                            {
+                                Level = 3,
+                            },
+                            new Qvo.Server.Combat.StoredFight(200, 60, 0)
+                        );
+                })
+        );
+        OpenNote(player);
+        player.Tap("Again");
+        player.WaitForText("Pell's Daily Errand", 5);
+        player.WaitForText("After Turnip Thieves", 5);
+        player.Screenshot("adventure-note-greyed-reason");
+    }
+
     [Scenario]
     public void The_tower_tab_leads_to_the_party_finder_and_back_to_the_note(Player player)
     {

@@ -47,10 +47,19 @@ public sealed class VrQuestItem : Behaviour
         m_nameLabel.Text = grey ? "[808080]" + entry.getTitle() + "[-]" : entry.getTitle();
         m_iconSprite.SpriteName = IconOf(entry, flags);
         FillLevelAndTime(entry, game, flags, grey);
-        bool warp = FillStatus(entry, flags, out bool satisfyWarp, out bool startWarp);
+        bool warp = FillStatus(entry, flags, grey, out bool satisfyWarp, out bool startWarp);
         FillWarp(entry, warp, satisfyWarp, startWarp);
         FillRecruit(entry, game, m_warpSprite.SceneObject.ActiveSelf);
     }
+
+    /// <summary>
+    /// A daily quest that was reported before waits for the next day; any other waits for the quest before it.
+    /// </summary>
+    private static string WhyNotYet(IDataSet entry, int flags) =>
+        QuestCommonState.isQCSFlagDailyQuest(flags) && QuestCommonState.isQCSFlagCompleted(flags)
+            ? Util.getGameMessage(Msg.QuestAgainTomorrow)
+            : Util.getGameMessage(Msg.QuestAfterQuest)
+                .Replace("<QUEST>", entry.getConditionQuestTitle() ?? "", StringComparison.Ordinal);
 
     private static string IconOf(IDataSet entry, int flags) =>
         entry.getListType() == CAdventureNoteWindow.TYPE_BOOK ? "ADV_ICON_BOOK"
@@ -96,7 +105,7 @@ public sealed class VrQuestItem : Behaviour
     }
 
     /// <summary>The status line; true when a warp applies, with which.</summary>
-    private bool FillStatus(IDataSet entry, int flags, out bool satisfyWarp, out bool startWarp)
+    private bool FillStatus(IDataSet entry, int flags, bool grey, out bool satisfyWarp, out bool startWarp)
     {
         (satisfyWarp, startWarp) = (false, false);
         string text = "";
@@ -130,7 +139,10 @@ public sealed class VrQuestItem : Behaviour
         if (text.Length == 0 && !book)
         {
             startWarp = !entry.isActive() && QuestCommonState.isQCSFlagStartWarp(flags);
-            if (entry.isParty())
+            // A greyed quest says why it cannot be taken on yet, beside its level.
+            if (grey)
+                text = WhyNotYet(entry, flags);
+            else if (entry.isParty())
                 text = Util.getGameMessage(Msg.QuestStatusParty);
         }
         m_statusLabel.Text = text;
