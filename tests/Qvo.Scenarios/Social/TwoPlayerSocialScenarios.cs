@@ -168,7 +168,7 @@ public sealed class TwoPlayerSocialScenarios
                 Meeting.OpenStatus(player, wren, "Wren");
                 AskToBeFriends(player);
                 player.Signal("asked");
-                player.WaitForText("The friend request has ended.", 60);
+                player.WaitForText("Wren said no to your friend request.", 60);
                 player.Screenshot("friend-refused");
                 player.Tap("OK");
                 player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
@@ -250,7 +250,7 @@ public sealed class TwoPlayerSocialScenarios
                 Meeting.OpenStatus(player, bram, "Bram");
                 AskToBeFriends(player, "Bram");
                 player.Signal("asked");
-                player.WaitForText("The friend request has ended.", 60);
+                player.WaitForText("Bram said no to your friend request.", 60);
                 player.Screenshot("friend-refused-by-bram");
                 player.Tap("OK");
                 player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");

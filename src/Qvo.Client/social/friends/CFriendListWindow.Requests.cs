@@ -37,6 +37,9 @@ public sealed partial class CFriendListWindow
     public const int CANCEL_MODE_LIST_FULL_APPLY = 3;
     public const int CANCEL_MODE_LIST_FULL_RECV = 4;
 
+    /// <summary>The other player said no, which the applicant is told in so many words.</summary>
+    private const int CancelModeDeclined = 5;
+
     /// <summary>How long a request waits for the server before the window gives up.</summary>
     public const float TimeoutSeconds = 60;
 
@@ -55,6 +58,7 @@ public sealed partial class CFriendListWindow
         Msg.FriendRequestError,
         Msg.FriendListFullOwn,
         Msg.FriendListFullOther,
+        Msg.FriendRequestDeclined,
     ];
 
     public bool keyEventProceed(MultiKeyInput keys)
@@ -377,7 +381,10 @@ public sealed partial class CFriendListWindow
                 else
                     OpenCommand(Msg.FriendMade, Msg.FriendOk, NoButton, MODE_CONFIRM);
                 break;
-            case SV_ID_APPLY_NG or SV_ID_APPLY_CANCEL_OK or SV_ID_REQUEST_CANCEL:
+            case SV_ID_APPLY_NG:
+                ShowCancel(CancelModeDeclined);
+                break;
+            case SV_ID_APPLY_CANCEL_OK or SV_ID_REQUEST_CANCEL:
                 ShowCancel(CANCEL_MODE_NORMAL);
                 break;
             case SV_ID_APPLY_NG_BUSY:
