@@ -6,15 +6,25 @@ namespace Qvo.Desktop.Phone;
 // The pop-up page opens in the browser. Its closing cannot be seen from here, so it ends as soon as it has shown.
 internal sealed partial class MainClass
 {
+    private const string ReturnAddress = "&url=";
+
     private PopupStatus popup;
 
-    /// <summary>The sign-in page only gives a phone's web view its cookie, so it is passed over.</summary>
+    /// <summary>
+    /// The sign-in page only gives a phone's web view its cookie, so it is passed over. One that is to lead back to the
+    /// game after another account was signed in to carries that account onto this device, as a take-over does: back in
+    /// the game, its characters are fetched afresh.
+    /// </summary>
     public void startBrowserURL(string url, int jumpId, int maxCharacterLevel)
     {
-        if (jumpId == Client.zrMobile.OutsideServices.LoginTopPageId)
-            Platform.PassOverPage();
-        else
+        if (jumpId != Client.zrMobile.OutsideServices.LoginTopPageId)
+        {
             Platform.OpenUrl(url);
+            return;
+        }
+
+        hasUnreportedMigration |= url.Contains(ReturnAddress, StringComparison.Ordinal);
+        Platform.PassOverPage();
     }
 
     public void startPopup(string url, string appVersion, bool closesOnTap) =>

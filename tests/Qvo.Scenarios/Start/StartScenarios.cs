@@ -4,6 +4,7 @@ using Qvo.Client.mainMode;
 using Qvo.Client.util;
 using Qvo.Desktop;
 using Qvo.Server;
+using Qvo.Server.Characters;
 using Qvo.Server.Portal;
 using Qvo.Server.Storage;
 
@@ -143,7 +144,12 @@ public sealed class StartScenarios
     public void The_login_window_refuses_a_wrong_password_and_takes_the_right_one(Player player)
     {
         player.SignIn();
-        var other = player.World.Invoke(world => world.Accounts.Create("wanderer", "true1234")!);
+        var other = player.World.Invoke(world =>
+        {
+            var account = world.Accounts.Create("wanderer", "true1234")!;
+            world.Get<CharacterFeature>().Store.Add(account, "Tamsin", new(0, 0, 0, 0, 1, 1000), Zones.Village);
+            return account;
+        });
         string ownSession = player.Game.m_connectSessionId;
         var window = player.Game.m_connectLoginWindow;
         // The screen of an account without characters leads there through "Transfer Data" at its bottom left
@@ -174,8 +180,11 @@ public sealed class StartScenarios
         player.Type("true1234");
         player.Tap("Log in");
         player.WaitUntil(() => !window.isOpenLayer());
-        player.Game.setGameMode(GAMEMODE.NEWS, "scenario");
-        player.WaitUntil(() => player.Game.m_gameUid == other.GameUid && player.IsSignedIn);
+        // The game signs in again, as the account signed in to, and lists its characters.
+        player.WaitUntil(() => player.Game.m_gameUid == other.GameUid && player.IsSignedIn, 60, "the other account");
+        player.WaitUntil(() => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT, 60, "its list");
+        player.WaitForText("Tamsin");
+        player.Screenshot("login-other-account");
         Assert.Empty(player.OpenedPages);
     }
 
