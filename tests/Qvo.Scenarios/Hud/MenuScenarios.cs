@@ -145,7 +145,7 @@ public sealed class MenuScenarios
 
         // A level opened on its own has no level above it to go back to: the greyed entry closes the menu.
         game.changeControlMode(GameDataSet.CTRLMODE_MENU);
-        menu.directOpenMenu(PartyLevel, closeShortCutKey: true);
+        menu.directOpenMenu(PartyLevel, Qvo.Client.wrap.Display.KEY_POUND);
         player.Wait(1);
         Assert.Equal(PartyLevel, menu.m_nowMenuRoot);
         menu.m_nowCursorSelectMenu = menu.m_menuList.FindIndex(entry => entry.id == PartyMembers);

@@ -24,6 +24,8 @@ public sealed partial class InputRendo
         (Key.R, wrap.Display.KEY_R),
         .. Digits(Key.Digit0, wrap.Display.KEY_A0),
         (Key.Backspace, wrap.Display.KEY_CLEAR),
+        // The phone's pound key: a keyboard has no key of its own for it.
+        (Key.Tab, wrap.Display.KEY_POUND),
         (Key.F, wrap.Display.KEY_F),
         (Key.G, wrap.Display.KEY_G),
         (Key.H, wrap.Display.KEY_H),

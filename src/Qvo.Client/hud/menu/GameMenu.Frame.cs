@@ -430,7 +430,8 @@ public sealed partial class GameMenu
         m_menuListBase?.setDispFlag(1, false, true);
     }
 
-    public void directOpenMenu(int menuId, bool closeShortCutKey)
+    /// <summary>Opens the menu on a level of its own. The menu closes by its own keys, whatever key opened it.</summary>
+    public void directOpenMenu(int menuId, int closeShortCutKey)
     {
         m_topMenuRoot = m_nowMenuRoot = menuId;
         m_menuStack.Clear();

@@ -139,7 +139,9 @@ public sealed partial class CMessageWindow
         else if (mkeyInp.oneCheckKey(KEY_POUND) && game.m_GmSSMode == 0)
         {
             game.changeControlMode(CTRLMODE_MENU);
-            game.m_gameMenu?.directOpenMenu(AutoMenuId, closeShortCutKey: true);
+            // The field's buttons stand aside for the menu, as when the menu key opens it.
+            game.m_gameMenu?.SetMenuWindowDisp(false, true, false);
+            game.m_gameMenu?.directOpenMenu(AutoMenuId, KEY_POUND);
         }
         else if (mkeyInp.oneCheckKey(KEY_7))
         {

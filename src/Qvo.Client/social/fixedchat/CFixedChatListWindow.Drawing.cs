@@ -34,7 +34,8 @@ public sealed partial class CFixedChatListWindow
         GuiManager.addBasePriority(3);
         var level = LevelAt(m_charWindowCase);
         var page = level?.FirstPage ?? [];
-        int rows = list.objectNum();
+        // A screen whose list is missing, as an empty history slid onto, shows no rows.
+        int rows = level != null || m_charWindowCase == CHAT_CASE_MSGTYPE ? list.objectNum() : 0;
         bool drewRow = false;
         for (int i = 0; i < rows; i++)
         {
@@ -78,7 +79,7 @@ public sealed partial class CFixedChatListWindow
             );
         }
         if (m_charWindowCase == CHAT_CASE_MSGINFO && Deepest.isEnabledTargetName() && m_ChatButton[0] is { } name)
-            name.imageDrawBut(IMAGE_NO.BUTTON_NAME, IMAGE_NO.BUTTON_NAME, 8, 0, 0);
+            name.imageDrawButton(IMAGE_NO.BUTTON_NAME, 8, 0, 0);
 
         if (m_ChatButton[1] is { } all && all.isEnable() && m_ChatButton[2] is { } party)
         {

@@ -22,6 +22,9 @@ public sealed partial class CFixedChatListWindow : IExclusiveLayer, IInputTextOb
     private const int DrawPriority = 3700;
     private const int HintWidth = 320;
 
+    /// <summary>The first row's height at which the list's up arrow stands where the list puts it.</summary>
+    private const int UpArrowRowY = 66;
+
     public static bool m_bOpenFlag;
     public int m_charWindowCase = CHAT_CASE_NULL;
     public int m_mode = MODE_CATEGORY;
@@ -151,6 +154,7 @@ public sealed partial class CFixedChatListWindow : IExclusiveLayer, IInputTextOb
         foreach (var button in m_ChatButton)
             button?.delete();
         m_charSlider = null;
+        m_rlSlide?.delete();
         Array.Fill(m_CButton, null);
         Array.Fill(m_ChatButton, null);
         (m_rlSlide, m_SlidePos) = (null, null);
@@ -174,6 +178,8 @@ public sealed partial class CFixedChatListWindow : IExclusiveLayer, IInputTextOb
         list.clickSet(ClickX, rowY);
         list.spaceSet(RowSpacing);
         list.setupType(m_chatBase, rows, visible, ListSlide.Vertical, CurrentTop);
+        // The up arrow goes down with the first row, off the title plate.
+        list.buttonSetPosAdd(AnimButton.BUTTON_CURSORU, 0, rowY - UpArrowRowY);
     }
 
     /// <summary>Goes to another screen of the window, by where it comes from; false when it cannot be shown.</summary>
