@@ -113,6 +113,7 @@ public sealed class AdventureNoteScenarios
         OpenNote(player);
         player.WaitForText("Word from the Elder", 10);
         player.Screenshot("adventure-note");
+        AssertTheRowsCountTheirRecruits(player);
         AssertTheHintCoversNoRow(player);
         AssertTheNoteLeavesTheStatusBar(player);
 
@@ -149,6 +150,31 @@ public sealed class AdventureNoteScenarios
         player.WaitForText("Turnips and Trouble", 10);
         player.Screenshot("road-map");
         Assert.Contains(Note(player).m_topList, entry => entry.getQuestId() == Tutorial);
+    }
+
+    /// <summary>Each row's recruit button carries the count of the recruits open for its quest.</summary>
+    private static void AssertTheRowsCountTheirRecruits(Player player)
+    {
+        var rows = Scene.FindAll<VrQuestItem>();
+        Assert.NotEmpty(rows);
+        Assert.All(rows, row => Assert.True(row.m_matchingBadge?.m_target.Exists()));
+        // The local world opens no recruit for these quests: as if it had counted 120 for the second, with its button.
+        var counts = player.Game.m_partyRecruitManager.m_typeCountMap;
+        var quest = Qvo.Client.qvoParty.PartyRecruitManager.RecruitType.RECRUIT_TYPE_QUEST;
+        var row = rows[1];
+        counts[quest] = new() { [row.m_matchingBadge!.paramId] = 120 };
+        (bool warp, bool matching) = (
+            row.m_warpSprite.SceneObject.ActiveSelf,
+            row.m_matchingSprite.SceneObject.ActiveSelf
+        );
+        row.m_warpSprite.SceneObject.SetActive(false);
+        row.m_matchingSprite.SceneObject.SetActive(true);
+        player.Wait(0.5f);
+        Assert.True(player.Sees("99"));
+        player.Screenshot("adventure-note-recruits");
+        counts.Remove(quest);
+        row.m_warpSprite.SceneObject.SetActive(warp);
+        row.m_matchingSprite.SceneObject.SetActive(matching);
     }
 
     [Scenario]

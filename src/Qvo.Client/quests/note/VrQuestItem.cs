@@ -24,7 +24,7 @@ public sealed class VrQuestItem : Behaviour
     public BZUILocaleText m_warpLabel = null!;
     public Sprite m_matchingSprite = null!;
     public Label m_matchingLabel = null!;
-    public SceneObject? m_matchingBadge;
+    public PartyRecruitBadgeContorl? m_matchingBadge;
     public int m_index;
     public Action<int>? ClickWarpNotice;
     public Action<int>? ClickMatchingNotice;
@@ -202,12 +202,15 @@ public sealed class VrQuestItem : Behaviour
             return;
         // While the player is in a recruit, only the quest of that recruit looks usable.
         var recruits = game.m_partyRecruitManager;
-        bool normal = recruits.isRecruitProcessing()
-            ? recruits.isRecruitingQuest(entry.getQuestId())
-            : game.m_isPartyOperation;
+        bool ownQuest = recruits.isRecruitingQuest(entry.getQuestId());
+        bool normal = recruits.isRecruitProcessing() ? ownQuest : game.m_isPartyOperation || ownQuest;
         SetLook(m_matchingSprite, normal ? "QuestMatching" : "QuestWarpInvalid");
         m_matchingLabel.Color = normal ? s_activeLabel : s_invalidLabel;
-        m_matchingBadge?.SetActive(normal);
+        if (m_matchingBadge.OrNull() is { } badge)
+        {
+            badge.paramId = entry.getQuestId();
+            badge.isEnabled = normal;
+        }
     }
 
     private static void SetLook(Sprite sprite, string name)
