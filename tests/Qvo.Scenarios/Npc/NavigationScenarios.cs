@@ -95,6 +95,14 @@ public sealed class NavigationScenarios
         player.Turn(upright: false);
         player.Wait(1);
 
+        // The guide to following a quest shows its advice until a tap.
+        Navi.registerQuestTrackingNavi();
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.QuestTrackingNavi, 10, "the tracking guide");
+        player.WaitForText("Track a quest in the journal", 5);
+        player.Screenshot("navigation-quest-tracking");
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 5, "the tracking guide's end");
+
         Navi.registerBookSeelNavi(null);
         player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.BookSeel, 10, "the dialog navigation");
         player.WaitForText("seal for your Bestiary", 5);

@@ -28,7 +28,7 @@ public sealed partial class MenuNavi
         && options.isOperationWideType() == type;
 
     /// <summary>A template laid over the safe area, or null with the error logged.</summary>
-    private static SceneObject? Overlay(string path, float scale = 1)
+    private static SceneObject? Overlay(string path, float scale = 1, string? loadError = null)
     {
         if (Scene.Find(SafeAreaPath) is not { } root)
         {
@@ -37,7 +37,7 @@ public sealed partial class MenuNavi
         }
         if (Resources.Instantiate(path, root.Transform) is not { } made)
         {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, path + " load error!");
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, (loadError ?? path) + " load error!");
             return null;
         }
         made.Transform.LocalPosition = Vector3.Zero;
@@ -368,7 +368,10 @@ public sealed partial class MenuNavi
                     {
                         if (step == 0)
                         {
-                            shown = Scene.Find(SafeAreaPath) == null ? null : Overlay(QuestTrackingTemplate, 0.8f);
+                            shown =
+                                Scene.Find(SafeAreaPath) == null
+                                    ? null
+                                    : Overlay(QuestTrackingTemplate, 0.8f, nameof(Mode.QuestTrackingNavi));
                             step = shown == null ? 2 : 1;
                         }
                         else if (step == 1 && Tapped())
