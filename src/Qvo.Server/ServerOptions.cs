@@ -55,6 +55,9 @@ public sealed record ServerOptions
     /// <summary>Whether the field offers the lotteries, whose button then stands in for the item shop's.</summary>
     public bool OffersLotteries { get; init; } = true;
 
+    /// <summary>What a crowd of clients may hold of the world.</summary>
+    public ServerLimits Limits { get; init; } = new();
+
     /// <summary>Started after the world's own features.</summary>
     public IReadOnlyList<Feature> ExtraFeatures { get; init; } = [];
 }

@@ -31,6 +31,7 @@ public sealed class World : IDisposable
         Accounts = new Accounts(Database);
         Dispatcher = new Dispatcher(Database);
         Writes = new WriteBehind(Database, Log, () => Now);
+        Backlog = new Backlog(options.Limits.AnswerMemory);
         Sessions = new SessionTable(this);
         Tickets = new Tickets(() => Now);
         features = [.. Features.Create(), .. options.ExtraFeatures];
@@ -51,6 +52,9 @@ public sealed class World : IDisposable
     public Database Database { get; }
     public Accounts Accounts { get; }
     public SessionTable Sessions { get; }
+
+    /// <summary>What waits to leave for all sessions together.</summary>
+    internal Backlog Backlog { get; }
     public Faults Faults { get; } = new();
 
     /// <summary>Stores that may wait a little; see <see cref="WriteBehind"/>.</summary>

@@ -78,6 +78,9 @@ public sealed class WorldServer : IDisposable
     /// </summary>
     public (long Handled, long Sent, bool AnswerDue)? Progress(int clientPort) => tcp?.Progress(clientPort);
 
+    /// <summary>The connections open on the web port.</summary>
+    public int WebConnections => web?.Connections ?? 0;
+
     /// <summary>Cuts every socket as a failing network would. The sessions stay, and can be resumed.</summary>
     public void DropSockets() => Invoke(_ => tcp!.DropLinks());
 

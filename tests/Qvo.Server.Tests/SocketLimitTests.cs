@@ -5,14 +5,16 @@ namespace Qvo.Server.Tests;
 
 public sealed class SocketLimitTests
 {
-    private readonly SocketLimits limits = new();
+    private static readonly ServerLimits Room = new();
+    private readonly SocketLimits limits = new(Room);
+    private int accounts;
 
     [Fact]
     public void The_oldest_unsigned_socket_of_the_most_crowded_address_makes_way_for_a_new_one()
     {
-        var crowd = Fill(Address(1), SocketLimits.MaxPerAddress);
+        var crowd = Fill(Address(1), Room.SocketsPerAddress);
         var others = new[] { 31, 31, 30, 4 }.SelectMany((count, n) => Fill(Address(2 + n), count)).ToList();
-        Assert.Equal(SocketLimits.MaxUnsigned, crowd.Count + others.Count);
+        Assert.Equal(Room.Unsigned, crowd.Count + others.Count);
 
         var newcomer = Take(Address(9));
 
@@ -27,7 +29,7 @@ public sealed class SocketLimitTests
     [Fact]
     public void A_full_address_makes_way_with_its_own_oldest_unsigned_socket_and_refuses_once_all_have_signed_in()
     {
-        var own = Fill(Address(1), SocketLimits.MaxPerAddress);
+        var own = Fill(Address(1), Room.SocketsPerAddress);
         var other = Take(Address(2));
 
         Assert.NotNull(Take(Address(1)).Hold);
@@ -35,10 +37,10 @@ public sealed class SocketLimitTests
         Assert.False(other.IsClosed);
 
         foreach (var socket in own.Skip(1))
-            limits.SignedIn(socket.Hold!);
+            SignIn(socket);
         var last = Take(Address(1));
         Assert.NotNull(last.Hold);
-        limits.SignedIn(last.Hold!);
+        SignIn(last);
         Assert.Null(Take(Address(1)).Hold);
         Assert.All(own.Skip(1), socket => Assert.False(socket.IsClosed));
 
@@ -55,10 +57,10 @@ public sealed class SocketLimitTests
     public void A_world_full_of_players_refuses_a_new_socket_and_one_that_ends_lets_the_next_in()
     {
         List<Socket> players = [];
-        for (int n = 0; n < SocketLimits.MaxSockets; n++)
+        for (int n = 0; n < Room.Sockets; n++)
         {
-            players.Add(Take(Address(10 + (n / SocketLimits.MaxPerAddress))));
-            limits.SignedIn(players[^1].Hold!);
+            players.Add(Take(Address(10 + (n / Room.SocketsPerAddress))));
+            SignIn(players[^1]);
         }
 
         Assert.Null(Take(Address(200)).Hold);
@@ -66,6 +68,39 @@ public sealed class SocketLimitTests
         Assert.NotNull(Take(Address(200)).Hold);
         Assert.All(players, player => Assert.False(player.IsClosed));
     }
+
+    [Fact]
+    public void An_address_holds_only_so_many_sessions_and_an_account_only_its_newest_two_sockets()
+    {
+        var crowd = Fill(Address(1), Room.SignedInPerAddress + 1);
+        foreach (var socket in crowd.Take(Room.SignedInPerAddress))
+        {
+            Assert.True(limits.MaySignIn(socket.Hold!));
+            SignIn(socket);
+        }
+        Assert.False(limits.MaySignIn(crowd[^1].Hold!));
+        Assert.True(limits.MaySignIn(Take(Address(2)).Hold!));
+        // One that carries a session already may open another, and one that ends makes room.
+        Assert.True(limits.MaySignIn(crowd[0].Hold!));
+        limits.Release(crowd[0].Hold!);
+        Assert.True(limits.MaySignIn(crowd[^1].Hold!));
+
+        // An account signed in again, and again: its oldest socket goes, and the room with it.
+        var first = Take(Address(3));
+        var second = Take(Address(3));
+        var third = Take(Address(3));
+        foreach (var socket in (Socket[])[first, second, third])
+            limits.SignedIn(socket.Hold!, accountId: 7);
+        Assert.True(first.IsClosed);
+        Assert.False(second.IsClosed || third.IsClosed);
+        limits.SignedIn(third.Hold!, accountId: 7);
+        Assert.False(second.IsClosed);
+        limits.Release(first.Hold!);
+        var filled = Fill(Address(3), Room.SocketsPerAddress);
+        Assert.Equal(Room.SocketsPerAddress - 2, filled.Count(socket => socket.Hold != null && !socket.IsClosed));
+    }
+
+    private void SignIn(Socket socket) => limits.SignedIn(socket.Hold!, ++accounts);
 
     private static IPAddress Address(int n) => new([10, 0, (byte)(n >> 8), (byte)n]);
 

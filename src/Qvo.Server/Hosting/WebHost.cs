@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Net;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
@@ -8,7 +10,10 @@ using Qvo.Server.Transport;
 
 namespace Qvo.Server.Hosting;
 
-/// <summary>The web port: reads each request whole, has the game thread answer it, and writes the answer.</summary>
+/// <summary>
+/// The web port: reads each request whole, has the game thread answer it, and writes the answer. It holds only so many
+/// connections, and closes one that waits too long for its next request.
+/// </summary>
 internal sealed class WebHost : IDisposable
 {
     private const int MaxBodySize = 128 * 1024;
@@ -18,12 +23,18 @@ internal sealed class WebHost : IDisposable
     private readonly HttpFront front;
     private readonly GameThread thread;
     private readonly WebApplication application;
+    private readonly WebConnections connections;
+
+    // The open connections' holds, by the connection's id, which its requests know it by.
+    private readonly ConcurrentDictionary<string, WebConnections.Hold> holds = [];
 
     public WebHost(IPEndPoint endPoint, World world, FrontServer front, GameThread thread)
     {
         this.world = world;
         this.front = new HttpFront(world, front);
         this.thread = thread;
+        var limits = world.Options.Limits;
+        connections = new WebConnections(limits);
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
@@ -33,10 +44,14 @@ internal sealed class WebHost : IDisposable
             {
                 options.AddServerHeader = false;
                 options.Limits.MaxRequestBodySize = MaxBodySize;
+                options.Limits.KeepAliveTimeout = limits.WebIdle;
+                options.Limits.RequestHeadersTimeout = limits.WebIdle;
                 options.Listen(
                     endPoint,
                     listen =>
                     {
+                        // Counted before the TLS handshake, which a connection left open holds too.
+                        listen.Use(next => connection => Admit(connection, next));
                         if (world.Options.Certificate is { } certificate)
                             listen.UseHttps(certificate);
                     }
@@ -50,6 +65,9 @@ internal sealed class WebHost : IDisposable
 
     public int Port { get; }
 
+    /// <summary>The connections open on the web port.</summary>
+    public int Connections => connections.Count;
+
     public void Dispose() =>
         Task.Run(async () =>
             {
@@ -59,7 +77,48 @@ internal sealed class WebHost : IDisposable
             .GetAwaiter()
             .GetResult();
 
+    /// <summary>Serves a new connection if there is room for it; one refused is closed unheard.</summary>
+    private async Task Admit(ConnectionContext connection, ConnectionDelegate next)
+    {
+        if (
+            connection.RemoteEndPoint is not IPEndPoint remote
+            || connections.Take(remote.Address, () => connection.Abort()) is not { } hold
+        )
+        {
+            return;
+        }
+
+        holds[connection.ConnectionId] = hold;
+        try
+        {
+            await next(connection);
+        }
+        finally
+        {
+            holds.TryRemove(connection.ConnectionId, out _);
+            connections.Release(hold);
+        }
+    }
+
     private async Task Serve(HttpContext context)
+    {
+        var hold = holds.GetValueOrDefault(context.Connection.Id);
+        if (hold != null)
+            connections.Busy(hold);
+        bool isSessions = false;
+        try
+        {
+            isSessions = await ServeWhole(context);
+        }
+        finally
+        {
+            if (hold != null)
+                connections.Answered(hold, isSessions);
+        }
+    }
+
+    /// <summary>Answers the request; true when the answer carried a session's messages.</summary>
+    private async Task<bool> ServeWhole(HttpContext context)
     {
         var answer = await Read(context.Request) is { } request
             ? await AnswerWhole(request, context.RequestAborted)
@@ -68,6 +127,7 @@ internal sealed class WebHost : IDisposable
         context.Response.ContentType = answer.ContentType;
         context.Response.ContentLength = answer.Body.Length;
         await context.Response.Body.WriteAsync(answer.Body, context.RequestAborted);
+        return answer.IsSessions;
     }
 
     private async Task<WebAnswer> AnswerWhole(PageRequest request, CancellationToken aborted)

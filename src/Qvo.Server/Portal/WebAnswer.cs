@@ -11,6 +11,9 @@ public sealed record WebAnswer(byte[] Body, string ContentType, int Status = (in
 {
     public static WebAnswer NotFound { get; } = Failure(HttpStatusCode.NotFound);
 
+    /// <summary>It carries what a session was sent: its connection is a player's, and is the last to make way.</summary>
+    internal bool IsSessions { get; init; }
+
     public static WebAnswer Text(string text) => new(Encoding.UTF8.GetBytes(text), "text/plain; charset=utf-8");
 
     public static WebAnswer Html(string page) => new(Encoding.UTF8.GetBytes(page), "text/html; charset=utf-8");

@@ -55,6 +55,13 @@ internal sealed class FrontServer(World world)
             return null;
         }
 
+        if (world.Sessions.IsWaiting(account))
+        {
+            // Thrown out for flooding a moment ago: the client tells its player that the world is busy.
+            results.LoginRefused(LoginRefusal.Congestion);
+            return null;
+        }
+
         var session = world.Sessions.Open(account);
         session.Ticket = ticket;
         results.LoginAccepted(session);

@@ -14,10 +14,12 @@ internal sealed class HttpFront(World world, FrontServer front)
     {
         var payload = new MessageReader(request.Body);
         var results = new Results();
+        Session? session;
         try
         {
             bool isLogin = Path.GetExtension(request.Path) == LoginEndpoint;
-            if ((isLogin ? front.Login(payload, results) : front.Command(payload, results)) is { } session)
+            session = isLogin ? front.Login(payload, results) : front.Command(payload, results);
+            if (session != null)
                 results.MessagesFrom(session.Outbox, Outbox.AnswerSize);
         }
         catch (MalformedMessageException error)
@@ -26,6 +28,9 @@ internal sealed class HttpFront(World world, FrontServer front)
             return WebAnswer.Failure(HttpStatusCode.BadRequest);
         }
 
-        return new WebAnswer(world.Faults.MaybeCorrupt(Wire.Block(results.Written)), "application/octet-stream");
+        return new WebAnswer(world.Faults.MaybeCorrupt(Wire.Block(results.Written)), "application/octet-stream")
+        {
+            IsSessions = session != null,
+        };
     }
 }

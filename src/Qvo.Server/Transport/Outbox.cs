@@ -8,7 +8,8 @@ namespace Qvo.Server.Transport;
 /// once the message is written into its frame or dropped: most messages are a few dozen bytes and a download's blocks
 /// nearly a megabyte, and each was an array of its own that only a collection took back.
 /// </summary>
-internal sealed class Outbox
+/// <param name="backlog">What the outboxes of all sessions hold together.</param>
+internal sealed class Outbox(Backlog backlog)
 {
     // A client's receive buffer holds 1,536,000 bytes, and a frame has to fit it whole.
     internal const int MaxMessageSize = 1_500_000;
@@ -31,7 +32,14 @@ internal sealed class Outbox
     private readonly List<Message> messages = [];
     private int size;
 
+    /// <summary>An outbox counted by itself alone.</summary>
+    public Outbox()
+        : this(new Backlog(long.MaxValue)) { }
+
     public bool IsEmpty => messages.Count == 0;
+
+    /// <summary>How many times messages have been taken to leave.</summary>
+    public long Takes { get; private set; }
 
     /// <summary>The bytes waiting.</summary>
     public int Size => size;
@@ -96,6 +104,7 @@ internal sealed class Outbox
         int length = 0;
         int kept = 0;
         int at = 0;
+        Takes++;
         for (; at < messages.Count && (taken.Count == 0 || length + messages[at].Length <= most); at++)
             Choose(messages[at]);
         for (; at < messages.Count && messages[at].IsBlock; at++)
@@ -113,7 +122,7 @@ internal sealed class Outbox
         {
             taken.Add(message);
             length += sizeof(int) + message.Length;
-            size -= message.Length;
+            Resize(-message.Length);
         }
     }
 
@@ -140,7 +149,7 @@ internal sealed class Outbox
         int dropped = 0;
         for (; size > bytes && dropped < messages.Count; dropped++)
         {
-            size -= messages[dropped].Length;
+            Resize(-messages[dropped].Length);
             messages[dropped].GiveBack();
         }
         messages.RemoveRange(0, dropped);
@@ -149,13 +158,19 @@ internal sealed class Outbox
     public void Clear()
     {
         GiveBack(messages);
-        size = 0;
+        Resize(-size);
     }
 
     private void Queue(Message message)
     {
         messages.Add(message);
-        size += message.Length;
+        Resize(message.Length);
+    }
+
+    private void Resize(int change)
+    {
+        size += change;
+        backlog.Add(change);
     }
 
     /// <summary>A message waiting, in the start of its lent array.</summary>

@@ -34,11 +34,16 @@ public sealed class Session
     private readonly Conduct conduct = new();
     private bool hasLoggedIn;
 
+    // When much was last found waiting unread, and how far the session had read by then.
+    private (long Progress, DateTimeOffset Since) unread;
+
     internal Session(World world, Account account)
     {
         this.world = world;
         Account = account;
         LastHeard = world.Now;
+        Outbox = new(world.Backlog);
+        unread = (0, world.Now);
     }
 
     public Account Account { get; }
@@ -53,7 +58,7 @@ public sealed class Session
     internal string Key { get; } = RandomNumberGenerator.GetHexString(Wire.KeySize * 2);
     internal int Id { get; } = RandomNumberGenerator.GetInt32(1, int.MaxValue);
     internal int Pass { get; } = RandomNumberGenerator.GetInt32(1, int.MaxValue);
-    internal Outbox Outbox { get; } = new();
+    internal Outbox Outbox { get; }
     internal DateTimeOffset LastHeard { get; set; }
 
     /// <summary>The portal ticket that the session was opened or first logged in with; its logins show it again.</summary>
@@ -64,6 +69,9 @@ public sealed class Session
 
     /// <summary>Game messages flow only between the game server's acceptance and the next logout.</summary>
     internal bool IsConnected { get; set; }
+
+    /// <summary>The socket that carries the session, when one does.</summary>
+    internal TcpLink? Link { get; set; }
 
     /// <summary>
     /// Set for a session that the world plays itself, such as a scripted companion's: what is sent to it goes here,
@@ -137,6 +145,7 @@ public sealed class Session
             return;
 
         IsThrownOut = true;
+        world.Sessions.ThrowOut(Account);
         conduct.Summarise(world.Log, world.Now, this);
         world.Log.Warning($"Threw out {this} for too many faults.");
         world.After(
@@ -213,10 +222,12 @@ public sealed class Session
         return limit.Take(world.Now);
     }
 
-    /// <summary>A request with a large answer waits while much is queued for the session.</summary>
+    /// <summary>
+    /// A request with a large answer waits while much is queued for the session, or for all sessions together.
+    /// </summary>
     internal bool Postpone(int id, Action<Session, MessageReader> handle, MessageReader body)
     {
-        if (waiting.Count == 0 && Outbox.Size <= FullEnough)
+        if (waiting.Count == 0 && HasRoom)
             return false;
 
         // A copy of what is left, which is small, rather than the frame that it came in.
@@ -230,8 +241,37 @@ public sealed class Session
     /// <summary>Handles the requests that waited, as far as the outbox lets them.</summary>
     internal void Resume()
     {
-        while (IsConnected && Outbox.Size <= FullEnough && waiting.TryDequeue(out var request))
+        while (IsConnected && HasRoom && waiting.TryDequeue(out var request))
             world.Dispatcher.Run(this, request.Id, request.Handle, request.Body);
+    }
+
+    /// <summary>
+    /// Whether a large answer may be queued now: while the session's outbox has room, and all sessions' backlog; or,
+    /// past the backlog's limit, when the session holds nothing at all, having read all that it was sent.
+    /// </summary>
+    private bool HasRoom =>
+        Outbox.Size <= FullEnough
+        && (
+            world.Backlog.HasRoom
+            || (Outbox.IsEmpty && Link is not { FramesWaiting: > 0 } && world.Backlog.HasRoomForReader)
+        );
+
+    /// <summary>
+    /// Whether what waits for the session, much in its outbox or any frame on its socket, has waited unread for longer
+    /// than a client that reads leaves it: such a session only holds the world's memory, and the room of the large
+    /// answers that others wait for.
+    /// </summary>
+    internal bool LeavesUnread(TimeSpan limit)
+    {
+        long progress = Outbox.Takes + (Link?.FramesWritten ?? 0);
+        bool isWaiting = Outbox.Size >= BusyEnough || Link is { IsClosed: false, FramesWaiting: > 0 };
+        if (HasEnded || !isWaiting || progress != unread.Progress)
+        {
+            unread = (progress, world.Now);
+            return false;
+        }
+
+        return world.Now - unread.Since > limit;
     }
 
     private void EndLogin()

@@ -9,7 +9,15 @@ public sealed class SessionTable(World world)
     /// <summary>How long an ended session is kept so that its last messages can be collected.</summary>
     private static readonly TimeSpan Linger = TimeSpan.FromSeconds(30);
 
+    /// <summary>How long an account that was thrown out is remembered, so that its next throw-out waits longer.</summary>
+    private static readonly TimeSpan ThrownOutMemory = TimeSpan.FromHours(1);
+
+    private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(15);
+
     private readonly Dictionary<string, Session> byKey = [];
+
+    // Accounts thrown out for too many faults: how often, and when last.
+    private readonly Dictionary<int, (int Times, DateTimeOffset At)> thrownOut = [];
 
     // The sessions that a tick resumes, taken before it starts; kept so that the tick allocates nothing for them.
     private readonly List<Session> resuming = [];
@@ -34,14 +42,48 @@ public sealed class SessionTable(World world)
         return session;
     }
 
+    /// <summary>
+    /// Notes that a session of the account was thrown out: the account opens no session again for a while, so that a
+    /// client that floods the world does not sign straight back in to flood it again.
+    /// </summary>
+    internal void ThrowOut(Account account)
+    {
+        foreach (int stale in thrownOut.Where(entry => world.Now - entry.Value.At > ThrownOutMemory).Select(e => e.Key))
+            thrownOut.Remove(stale);
+        int times = thrownOut.GetValueOrDefault(account.Id).Times;
+        thrownOut[account.Id] = (times + 1, world.Now);
+    }
+
+    /// <summary>Whether the account waits after being thrown out; it may open no session meanwhile.</summary>
+    internal bool IsWaiting(Account account)
+    {
+        if (!thrownOut.TryGetValue(account.Id, out var thrown))
+            return false;
+
+        var wait = world.Options.Limits.ThrownOutWait * Math.Pow(2, Math.Min(thrown.Times - 1, 10));
+        return world.Now - thrown.At < (wait < LongestWait ? wait : LongestWait);
+    }
+
     internal void Expire()
     {
         // Checked each tick, and seldom true: the list is made only when a session has lapsed.
         List<Session>? lapsed = null;
+        List<Session>? unread = null;
         foreach (var session in byKey.Values)
         {
             if (HasLapsed(session))
                 (lapsed ??= []).Add(session);
+            else if (session.LeavesUnread(world.Options.Limits.UnreadLimit) && !world.Faults.IsStalled)
+                (unread ??= []).Add(session);
+        }
+        foreach (var session in unread ?? Enumerable.Empty<Session>())
+        {
+            world.Log.Warning(
+                $"Ended {session}, which left what it was sent unread for {world.Options.Limits.UnreadLimit}."
+            );
+            session.LogOut(LogoutReason.Disconnected, "The connection was too slow to go on.@nPlease start again.");
+            // Nothing more on its socket will be read either: its frames go now, and the memory with them.
+            session.Link?.Close();
         }
         foreach (var session in lapsed ?? Enumerable.Empty<Session>())
         {

@@ -21,7 +21,7 @@ internal sealed class TcpFront : IDisposable
     private readonly GameThread thread;
     private readonly TcpListener listener;
     private readonly HashSet<TcpLink> links = [];
-    private readonly SocketLimits limits = new();
+    private readonly SocketLimits limits;
 
     // Kept only for a stepped server, closed links included. It is also the lock that steps wait on.
     private readonly Dictionary<int, TcpLink> linksByClientPort = [];
@@ -31,6 +31,7 @@ internal sealed class TcpFront : IDisposable
         this.world = world;
         this.front = front;
         this.thread = thread;
+        limits = new SocketLimits(world.Options.Limits);
         listener = new TcpListener(endPoint);
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -101,9 +102,13 @@ internal sealed class TcpFront : IDisposable
         !world.Options.IsStepped
         && (link.IsAnswerDue || world.Options.Clock.GetUtcNow() - link.HeardAt < World.TickLength);
 
+    /// <summary>
+    /// A socket whose session is gone, or that opened none in time; or whose session was ended while its frames still
+    /// wait to be read, which they will never be.
+    /// </summary>
     private bool IsAbandoned(TcpLink link) =>
         link.Session is { } session
-            ? world.Sessions.Find(session.Key) == null
+            ? world.Sessions.Find(session.Key) == null || (session.HasEnded && link.IsBackedUp)
             : world.Now - link.AcceptedAt > SignInLimit;
 
     private async Task AcceptSockets()
@@ -159,7 +164,7 @@ internal sealed class TcpFront : IDisposable
                     .ConfigureAwait(false);
             }
 
-            link = new TcpLink(socket, stream);
+            link = new TcpLink(socket, stream, world.Backlog);
         }
         // A socket that made way for a newer one is disposed under the handshake.
         catch (Exception error)
@@ -269,11 +274,27 @@ internal sealed class TcpFront : IDisposable
             return;
 
         var results = new Results();
+        if (Wire.FrameTypeOf(bytes) == FrameType.Login && !limits.MaySignIn(hold))
+        {
+            // Its address holds all the sessions that it may: the client tells its player that the world is busy.
+            results.LoginRefused(LoginRefusal.Congestion);
+            Send(link, FrameType.Login, results);
+            world.Log.Seldom("crowd", world.Now, $"Refused a session to {link.Address}, which holds all it may.");
+            return;
+        }
+
         var (type, session) = front.Frame(bytes, results);
         if (session != null && session != link.Session)
         {
+            if (link.Session == null && !limits.MaySignIn(hold))
+            {
+                // A session resumed from an address that holds all it may.
+                link.Close();
+                return;
+            }
+
             Bind(link, session);
-            limits.SignedIn(hold);
+            limits.SignedIn(hold, session.Account.Id);
         }
         Send(link, type, results);
         if (type == FrameType.Command && session is { IsConnected: true })
@@ -331,6 +352,7 @@ internal sealed class TcpFront : IDisposable
         foreach (var former in links.Where(other => other.Session == session))
             former.Close();
         link.Session = session;
+        session.Link = link;
     }
 
     private void Send(TcpLink link, FrameType type, Results results)

@@ -13,22 +13,26 @@ internal sealed class TcpLink
 
     private readonly Stream stream;
     private readonly ArrayPool<byte> pool;
+    private readonly Backlog backlog;
 
     // Frames in arrays lent by the pool, each given back once written out.
     private readonly Channel<ArraySegment<byte>> outgoing = Channel.CreateBounded<ArraySegment<byte>>(MaxFramesWaiting);
     private volatile bool isClosed;
+    private int framesWaiting;
+    private long framesWritten;
 
     /// <param name="socket">The accepted socket.</param>
     /// <param name="stream">What its frames travel through: the socket's own stream, or TLS over it.</param>
-    public TcpLink(Socket socket, Stream stream)
-        : this(socket, stream, ArrayPool<byte>.Shared) { }
+    /// <param name="backlog">Counts the frames that wait to be written out, with all that waits for other sessions.</param>
+    public TcpLink(Socket socket, Stream stream, Backlog backlog)
+        : this(socket, stream, ArrayPool<byte>.Shared, backlog) { }
 
     /// <param name="pool">What the frames' arrays are lent by.</param>
-    internal TcpLink(Socket socket, Stream stream, ArrayPool<byte> pool)
+    internal TcpLink(Socket socket, Stream stream, ArrayPool<byte> pool, Backlog? backlog = null)
     {
         var remote = (IPEndPoint)socket.RemoteEndPoint!;
         (ClientPort, Address) = (remote.Port, remote.Address);
-        (this.stream, this.pool) = (stream, pool);
+        (this.stream, this.pool, this.backlog) = (stream, pool, backlog ?? new Backlog(long.MaxValue));
         _ = WriteFrames();
     }
 
@@ -45,6 +49,12 @@ internal sealed class TcpLink
 
     /// <summary>When the client's last command frame was acted on, by the server's clock.</summary>
     public DateTimeOffset HeardAt { get; set; } = DateTimeOffset.MinValue;
+
+    /// <summary>Frames given to the link that are not written out yet.</summary>
+    public int FramesWaiting => Volatile.Read(ref framesWaiting);
+
+    /// <summary>Frames written out so far.</summary>
+    public long FramesWritten => Interlocked.Read(ref framesWritten);
 
     /// <summary>The client is not keeping up, so its messages had better wait in the session's outbox.</summary>
     public bool IsBackedUp => outgoing.Reader.Count > 1;
@@ -65,16 +75,20 @@ internal sealed class TcpLink
 
     /// <summary>
     /// Queues a frame in an array lent by the pool, which the link gives back once the frame is written out, or at once
-    /// when the frame is refused; one still waiting when the link closes is left to the collector. The caller must not
-    /// touch the array again.
+    /// when the frame is refused or the link closes before it is written; the one being written when the link closes is
+    /// left to the collector. The caller must not touch the array again.
     /// </summary>
     public void Send(ArraySegment<byte> frame)
     {
+        backlog.Add(frame.Count);
+        Interlocked.Increment(ref framesWaiting);
         if (outgoing.Writer.TryWrite(frame))
         {
             BytesSent += frame.Count;
             return;
         }
+
+        backlog.Add(-frame.Count);
 
         pool.Return(frame.Array!);
         Close();
@@ -85,6 +99,19 @@ internal sealed class TcpLink
         isClosed = true;
         outgoing.Writer.TryComplete();
         stream.Dispose();
+        // The frames that were still to be written, so that a client that read nothing holds nothing once it is gone.
+        while (outgoing.Reader.TryRead(out var frame))
+        {
+            Written(frame);
+            pool.Return(frame.Array!);
+        }
+    }
+
+    /// <summary>The frame is out, or will never be.</summary>
+    private void Written(ArraySegment<byte> frame)
+    {
+        backlog.Add(-frame.Count);
+        Interlocked.Decrement(ref framesWaiting);
     }
 
     private async Task WriteFrames()
@@ -93,9 +120,17 @@ internal sealed class TcpLink
         {
             await foreach (var frame in outgoing.Reader.ReadAllAsync().ConfigureAwait(false))
             {
-                // Written out once the write returns, by the socket and by TLS alike, so the array is free again.
-                await stream.WriteAsync(frame).ConfigureAwait(false);
-                pool.Return(frame.Array!);
+                try
+                {
+                    // Written out once the write returns, by the socket and by TLS alike, so the array is free again.
+                    await stream.WriteAsync(frame).ConfigureAwait(false);
+                    pool.Return(frame.Array!);
+                    Interlocked.Increment(ref framesWritten);
+                }
+                finally
+                {
+                    Written(frame);
+                }
             }
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException)

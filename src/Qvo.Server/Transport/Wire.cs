@@ -13,6 +13,12 @@ internal static class Wire
 
     private const int ResponseOk = 200;
 
+    /// <summary>The type of a whole frame as it came, before it is read; none when it is too short to say.</summary>
+    public static FrameType? FrameTypeOf(byte[] frame) =>
+        frame.Length >= FrameHeaderSize
+            ? (FrameType)BinaryPrimitives.ReadUInt16BigEndian(frame.AsSpan(sizeof(int)))
+            : null;
+
     /// <summary>Reads bytes and the CRC behind them.</summary>
     public static MessageReader ReadGuarded(MessageReader reader, int count)
     {

@@ -18,8 +18,14 @@ public sealed class HostileWorld : IDisposable
 
     private readonly TempFolder folder = new();
     private readonly ConcurrentQueue<(Severity Severity, string Line)> log = [];
+    private readonly ServerLimits limits;
 
-    public HostileWorld() => Server = Start();
+    /// <param name="limits">What a crowd may hold of the world; a test's crowd is smaller, and so are its limits.</param>
+    public HostileWorld(ServerLimits? limits = null)
+    {
+        this.limits = limits ?? new();
+        Server = Start();
+    }
 
     /// <summary>How long a flood lasts: a few seconds, or as long as <c>QVO_HOSTILE_SECONDS</c> says.</summary>
     public static double FloodSeconds =>
@@ -125,6 +131,7 @@ public sealed class HostileWorld : IDisposable
             {
                 Seed = 1,
                 Log = (severity, line) => log.Enqueue((severity, line)),
+                Limits = limits,
             }
         );
 

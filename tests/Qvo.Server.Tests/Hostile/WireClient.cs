@@ -62,6 +62,9 @@ public sealed class WireClient : IDisposable
 
     public bool IsConnected { get; private set; }
 
+    /// <summary>The reason of the last answer to a session create: 0 when taken or not known, else why it was refused.</summary>
+    public int LoginReason { get; private set; }
+
     /// <summary>Messages are counted and dropped rather than kept, as by a client that only floods.</summary>
     public bool IsForgetful { get; set; }
 
@@ -368,7 +371,7 @@ public sealed class WireClient : IDisposable
             {
                 case 1:
                     results.Int16();
-                    results.Int16();
+                    LoginReason = results.UInt16();
                     key = results.Bytes(16).ToArray();
                     results.Bytes(results.Int16() + 1);
                     isLoginAnswer = true;

@@ -1,0 +1,172 @@
+using System.Net;
+
+namespace Qvo.Server.Hosting;
+
+/// <summary>
+/// Counts the web port's open connections against the world's limits, on the threads that accept them. A connection
+/// that waits between requests holds nothing of the game's: when there is no room for a new one, the longest waiting
+/// one makes way, from the new one's own address when that is full, else from the address that holds the most. One just
+/// opened goes only after those that have had time to ask, and one that has carried a session's messages is a
+/// player's, and goes only when no other waits; only when every connection concerned is in the middle of a request is
+/// the new one refused. So connections left open by a crowd never keep out
+/// a player's sign-in, and never take the world to its file limit.
+/// </summary>
+internal sealed class WebConnections(ServerLimits limits)
+{
+    /// <summary>How long a new connection has to send its first request before it counts as left open, in ms.</summary>
+    private const long FirstRequestGrace = 1000;
+
+    private readonly Dictionary<IPAddress, int> byAddress = [];
+
+    // Longest waiting first.
+    private readonly LinkedList<Hold> waiting = [];
+    private int inAll;
+
+    /// <summary>The open connections.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (waiting)
+                return inAll;
+        }
+    }
+
+    /// <summary>
+    /// Counts a new connection from this address, waiting for its first request, and gives its hold; null when there
+    /// is no room, even once the connection that may make way has been told to close.
+    /// </summary>
+    public Hold? Take(IPAddress address, Action close)
+    {
+        Hold? leaving = null;
+        Hold taken;
+        lock (waiting)
+        {
+            if (byAddress.GetValueOrDefault(address) >= limits.WebConnectionsPerAddress)
+            {
+                leaving = Leaving(address);
+                if (leaving == null)
+                    return null;
+            }
+            else if (inAll >= limits.WebConnections)
+            {
+                leaving = Leaving();
+                if (leaving == null)
+                    return null;
+            }
+
+            if (leaving != null)
+                Forget(leaving);
+            taken = new Hold(address, close);
+            byAddress[address] = byAddress.GetValueOrDefault(address) + 1;
+            inAll++;
+            taken.Waiting = waiting.AddLast(taken);
+        }
+
+        leaving?.Close();
+        return taken;
+    }
+
+    /// <summary>A request has begun on the connection: it may not make way until it is answered.</summary>
+    public void Busy(Hold hold)
+    {
+        lock (waiting)
+        {
+            hold.Requests++;
+            hold.HasAsked = true;
+            if (hold.Waiting != null)
+            {
+                waiting.Remove(hold.Waiting);
+                hold.Waiting = null;
+            }
+        }
+    }
+
+    /// <summary>A request on the connection has been answered, with a session's messages or not.</summary>
+    public void Answered(Hold hold, bool isSessions)
+    {
+        lock (waiting)
+        {
+            hold.IsPlayers |= isSessions;
+            if (--hold.Requests == 0 && !hold.IsReleased)
+                hold.Waiting = waiting.AddLast(hold);
+        }
+    }
+
+    /// <summary>The connection is closed; a hold may be let go more than once.</summary>
+    public void Release(Hold hold)
+    {
+        lock (waiting)
+            Forget(hold);
+    }
+
+    private void Forget(Hold hold)
+    {
+        if (hold.IsReleased)
+            return;
+
+        hold.IsReleased = true;
+        if (hold.Waiting != null)
+        {
+            waiting.Remove(hold.Waiting);
+            hold.Waiting = null;
+        }
+        inAll--;
+        if (byAddress[hold.Address] == 1)
+            byAddress.Remove(hold.Address);
+        else
+            byAddress[hold.Address]--;
+    }
+
+    /// <summary>
+    /// The connection that makes way: of those that wait, first those that are no player's and have had their chance to
+    /// send a request, then those just opened, then a player's; of these, from the address that holds the most, or
+    /// from <paramref name="address"/> alone; and of these, the one that has waited longest.
+    /// </summary>
+    private Hold? Leaving(IPAddress? address = null)
+    {
+        Hold? leaving = null;
+        (int Rank, int Count) best = (int.MaxValue, 0);
+        long now = Environment.TickCount64;
+        foreach (var hold in waiting)
+        {
+            if (address != null && !hold.Address.Equals(address))
+                continue;
+
+            int rank =
+                hold.IsPlayers ? 2
+                : hold.HasAsked || now - hold.OpenedAt > FirstRequestGrace ? 0
+                : 1;
+            int count = byAddress[hold.Address];
+            if (rank < best.Rank || (rank == best.Rank && count > best.Count))
+                (leaving, best) = (hold, (rank, count));
+        }
+        return leaving;
+    }
+
+    /// <summary>One connection as counted.</summary>
+    internal sealed class Hold(IPAddress address, Action close)
+    {
+        public IPAddress Address { get; } = address;
+
+        /// <summary>Closes the connection, from any thread.</summary>
+        public Action Close { get; } = close;
+
+        /// <summary>Its place among the connections that wait for a request, while it is one.</summary>
+        public LinkedListNode<Hold>? Waiting { get; set; }
+
+        /// <summary>When it was opened, by <see cref="Environment.TickCount64"/>.</summary>
+        public long OpenedAt { get; } = Environment.TickCount64;
+
+        /// <summary>A request has come on it.</summary>
+        public bool HasAsked { get; set; }
+
+        /// <summary>It has carried a session's messages.</summary>
+        public bool IsPlayers { get; set; }
+
+        /// <summary>The requests under way on it: more than one only over HTTP/2.</summary>
+        public int Requests { get; set; }
+
+        public bool IsReleased { get; set; }
+    }
+}
