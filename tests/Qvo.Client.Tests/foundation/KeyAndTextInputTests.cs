@@ -47,6 +47,33 @@ public sealed class KeyAndTextInputTests : FoundationTest
         Assert.Equal(isDouble, m_keys.checkDubbleClick(KEY_A));
     }
 
+    [Fact]
+    public void A_key_let_go_before_the_frame_asked_reports_its_press_through_the_next_frame_only()
+    {
+        // Pressed twice and let go between two frames: the second press is the double click.
+        Press(KEY_W);
+        m_keys.onRelease(KEY_W, wrap.JavaSystem.currentTimeMillis());
+        Press(KEY_W);
+        m_keys.onRelease(KEY_W, wrap.JavaSystem.currentTimeMillis());
+        m_keys.proceed();
+        Assert.False(m_keys.checkKey(KEY_W));
+        Assert.Equal(
+            (true, true, false),
+            (m_keys.oneCheckKey(KEY_W), m_keys.checkDubbleClick(KEY_W), m_keys.oneCheckKey(KEY_W))
+        );
+
+        Press(KEY_ESCAPE);
+        m_keys.onRelease(KEY_ESCAPE, wrap.JavaSystem.currentTimeMillis());
+        m_keys.proceed();
+        m_keys.proceed();
+        Assert.False(m_keys.oneCheckKey(KEY_ESCAPE));
+
+        Press(KEY_SELECT);
+        m_keys.onRelease(KEY_SELECT, wrap.JavaSystem.currentTimeMillis());
+        m_keys.clearState();
+        Assert.False(m_keys.oneCheckKey(KEY_SELECT));
+    }
+
     [Theory]
     [InlineData("Mira", true, IME_TYPE_COMMITTED, "Mira")]
     [InlineData("", true, IME_TYPE_CANCELED, "")]

@@ -41,6 +41,16 @@ public sealed partial class KeyMapper
             (m_startTime, m_longTime, m_repeatTime) = (time, time + LONG_PUSH_TIME, time + REPEAT_PHASE1_TIME);
         }
 
+        /// <summary>Lets go of the key; answers whether a press, repeat or double click is still unreported.</summary>
+        public bool release()
+        {
+            if (!m_nowState)
+                return false;
+            (m_nowState, m_longPushed) = (false, false);
+            m_startTime = m_longTime = m_repeatTime = 0;
+            return m_onEdge || m_repeatPushed || m_dblClk;
+        }
+
         public void hold(long time)
         {
             if (m_nowState)

@@ -20,6 +20,9 @@ public sealed partial class KeyMapper
         )
         .ToDictionary(key => (int)key.GetValue(null)!, key => new BtnStateData(key.Name));
     private readonly HashSet<BtnStateData> m_onKeyMap = [];
+
+    // Keys let go before their press was asked about, with whether a frame's proceed has passed since.
+    private readonly Dictionary<BtnStateData, bool> m_releasedUnread = [];
     private int m_lastPushBtnId = NoKey;
     private long m_lastPushTime;
 
@@ -28,6 +31,7 @@ public sealed partial class KeyMapper
         if (StateOf(id) is not { } key)
             return false;
 
+        m_releasedUnread.Remove(key);
         key.update(true, time);
         if (id == m_lastPushBtnId && time - m_lastPushTime <= DBL_CLK_TIME)
             key.m_dblClk = true;
@@ -50,12 +54,17 @@ public sealed partial class KeyMapper
         return true;
     }
 
+    /// <summary>
+    /// A key pressed and let go between two frames would lose its press before any screen could ask: its press, repeat
+    /// and double click stay to be reported through the frame that follows, and are dropped after it.
+    /// </summary>
     public bool onRelease(int id, long time)
     {
         if (StateOf(id) is not { } key)
             return false;
 
-        key.update(false, time);
+        if (key.release())
+            m_releasedUnread[key] = false;
         m_onKeyMap.Remove(key);
         return true;
     }
@@ -64,14 +73,27 @@ public sealed partial class KeyMapper
     {
         foreach (BtnStateData key in m_onKeyMap)
             key.proceed();
+        if (m_releasedUnread.Count == 0)
+            return;
+        foreach (var (key, aged) in m_releasedUnread.ToArray())
+        {
+            if (!aged)
+                m_releasedUnread[key] = true;
+            else
+            {
+                key.clear();
+                m_releasedUnread.Remove(key);
+            }
+        }
     }
 
     /// <summary>Forgets everything; a key that is still down must be pressed again.</summary>
     public void clearState()
     {
-        foreach (BtnStateData key in m_onKeyMap)
+        foreach (BtnStateData key in m_onKeyMap.Concat(m_releasedUnread.Keys))
             key.clear();
         m_onKeyMap.Clear();
+        m_releasedUnread.Clear();
         m_lastPushBtnId = NoKey;
     }
 
