@@ -91,7 +91,9 @@ public sealed class FieldControlScenarios
     }
 
     [Scenario]
-    public void Escape_lets_go_of_the_chosen_monster_Return_goes_for_the_nearest_and_Y_runs_on(Player player)
+    public void Escape_lets_go_of_the_chosen_monster_Return_goes_for_the_nearest_and_two_presses_forward_run_on(
+        Player player
+    )
     {
         var (_, home) = WorldScenarios.EnterAmongSlimes(player);
         var game = player.Game;
@@ -139,9 +141,15 @@ public sealed class FieldControlScenarios
         player.Press(Key.Escape);
         player.WaitUntil(() => !game.m_battleMode, 5, "Escape to leave the fight");
 
-        Vector3 start = game.m_myPos.Value;
+        // Running on is two quick presses forward, and no other key.
         player.Press(Key.Y);
-        player.WaitUntil(control.autoRunState, 2, "Y to start running on");
+        player.Wait(1);
+        Assert.False(control.autoRunState(), "Y ran on");
+        Vector3 start = game.m_myPos.Value;
+        player.Press(Key.W, 0.05f);
+        player.Wait(0.1f);
+        player.Press(Key.W, 0.05f);
+        player.WaitUntil(control.autoRunState, 2, "two quick presses of W to start running on");
         player.Wait(2);
         Vector3 ran = game.m_myPos.Value;
         Assert.True(Vector2.Distance(new(ran.X, ran.Z), new(start.X, start.Z)) > 100, $"{start} -> {ran}");

@@ -364,8 +364,8 @@ public sealed partial class MyCharacterController : ITouchCheckMessage, IModeGam
             return;
         }
 
-        // Two quick presses forward or the auto-run key set this flag.
-        if (gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_PUSH_AUTORUN))
+        // Two quick presses forward start running on.
+        if (gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_DBLCLK_UP))
             m_controlData.autoRun = gds.m_myStatus.isMovable() && gds.m_enableInputMyCharacterControl;
         else if (gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_DOWN) && m_controlData.autoRun)
             m_controlData.autoRun = false;
