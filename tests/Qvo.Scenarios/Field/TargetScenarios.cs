@@ -74,6 +74,23 @@ public sealed class TargetScenarios
     }
 
     [Scenario]
+    public void Return_on_a_townsperson_chosen_out_of_reach_walks_over_and_talks_to_her(Player player)
+    {
+        var tilly = NpcTalkScenarios.StandBeside(player, Tilly, east: 500);
+        var game = player.Game;
+        player.Tap(HudLayerScenarios.FigureOnScreen(tilly.Id));
+        player.WaitUntil(() => Objects.getSelect()?.m_characterId == tilly.Id, 5, "Tilly chosen by a tap");
+        Assert.Equal(GameDataSet.TGTACT_MODE_TGT_CANCEL, game.m_tgtActMode);
+        Vector3 start = game.m_myPos.Value;
+
+        player.Press(Key.Return);
+        player.WaitUntil(() => game.m_lastTalkNpcId == tilly.Id, 15, "the walk over to Tilly and the talk");
+        Vector3 now = game.m_myPos.Value;
+        Assert.True(Vector2.Distance(new(now.X, now.Z), new(start.X, start.Z)) > 200, $"{start} -> {now}");
+        player.Screenshot("target-tilly-walked-to");
+    }
+
+    [Scenario]
     public void Return_talks_to_the_townsperson_the_button_names_when_the_nearest_changes_that_moment(Player player)
     {
         int id = WorldScenarios.MakeCharacter(player);

@@ -29,6 +29,8 @@ public sealed partial class InputController
         switch (gds.m_tgtActMode)
         {
             case GameDataSet.TGTACT_MODE_TGT_CANCEL:
+                if (WalkToTownsperson())
+                    break;
                 clearAction(false, true);
                 RecordAction(GameDataSet.TGTACT_MODE_TGT_CANCEL, -1, -1);
                 break;
@@ -63,6 +65,26 @@ public sealed partial class InputController
         )
             onChangedTarget();
         StartAttack(gds);
+    }
+
+    /// <summary>
+    /// The button names the townsperson chosen out of reach, so rather than let go of them it walks the character over,
+    /// as a second tap on them does, and talks on arrival.
+    /// </summary>
+    private bool WalkToTownsperson()
+    {
+        if (
+            m_dom is not { } objects
+            || !objects.isUserSelect()
+            || objects.getSelect() is not { m_characterGroupId: GameDataSet.OBJECT_GROUP_NPC } npc
+            || npc.m_sprite.getGobo() is not { } model
+            || !model.Exists()
+            || m_myCharaControl is not { enableCharacterMove: true } control
+        )
+            return false;
+
+        control.controlData.onTouchCharacter(model);
+        return true;
     }
 
     /// <summary>Acting on another player stops the own character, turns it to them and opens their window.</summary>
