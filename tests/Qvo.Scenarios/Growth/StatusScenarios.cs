@@ -207,6 +207,48 @@ public sealed class StatusScenarios
     private static void AssertNoSmallText() =>
         SmallText.AssertNoneIn(Rendo.Scene.FindAll<PlayerStatusWindowControl>().Single().SceneObject);
 
+    /// <summary>Lying down and upright, the details page's captions and values each stand in a place of their own.</summary>
+    [Scenario]
+    public void The_details_page_s_rows_stand_apart_both_ways_up(Player player)
+    {
+        EnterAndOpenTheOwnStatus(player);
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            player.Tap("Footer/Grid/Status2");
+            player.Wait(1.5f);
+            player.Screenshot(upright ? "status-details-portrait" : "status-details-both");
+            var page = Rendo.Scene.FindAll<PlayerStatusCapability2>().Single();
+            var rows = page
+                .SceneObject.FindChild("Rows")!
+                .Transform.Children.Select(row =>
+                    (
+                        Text: row.SceneObject.FindChild("Caption")!.Get<Kivi.Label>()!.Text,
+                        // The rows touch on a pixel's seam.
+                        Area: ChatScenarios.ScreenArea(row.SceneObject.Get<Kivi.Widget>()!) with
+                        {
+                            Height = 17,
+                        }
+                    )
+                )
+                .ToList();
+            var window = ChatScenarios.ScreenArea(page.SceneObject.Get<Kivi.Widget>()!);
+            faults.AddRange(
+                from a in rows
+                from b in rows
+                where string.CompareOrdinal(a.Text, b.Text) < 0 && ChatScenarios.Overlap(a.Area, b.Area)
+                select $"{(upright ? "upright" : "lying")}: '{a.Text}' at {a.Area} over '{b.Text}' at {b.Area}"
+            );
+            faults.AddRange(
+                from row in rows
+                where row.Area.X < window.X - 1 || row.Area.XMax > window.XMax + 1 || row.Area.Y < window.Y - 1
+                select $"{(upright ? "upright" : "lying")}: '{row.Text}' at {row.Area} leaves the page at {window}"
+            );
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(12)));
+    }
+
     /// <summary>A new character in the village, whose own status window opens from the menu and settles.</summary>
     /// <summary>Lying down and upright, each of the eight slots takes a finger, inside its box and clear of the others.</summary>
     [Scenario]
