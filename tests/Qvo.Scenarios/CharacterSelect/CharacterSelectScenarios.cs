@@ -219,11 +219,11 @@ public sealed class CharacterSelectScenarios
                 );
 
                 // The window's body under its title bar, and between its line and the answer, over the list's rows
-                // and buttons.
+                // and buttons: a question that stops the game shows nothing of what lies under it.
                 float left = centre.X - frame.Width / 2 + 24;
                 float top = centre.Y - frame.Height / 2;
-                Veils.AssertPanelHides(list, question, new Rect(left, top + 56, frame.Width - 48, 24));
-                Veils.AssertPanelHides(list, question, new Rect(left, line.Y + 16, frame.Width - 48, 20));
+                Veils.AssertPanelCovers(list, question, new Rect(left, top + 56, frame.Width - 48, 24));
+                Veils.AssertPanelCovers(list, question, new Rect(left, line.Y + 16, frame.Width - 48, 20));
                 player.Tap("Exit/Window/Title/CloseButton");
                 player.WaitUntil(() => !player.Sees("Close the game?"), 5, "the question closed");
             }
