@@ -131,6 +131,8 @@ public sealed class PartyScenarios
         player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the status to close");
 
         // The member window: the player first, then Rowan, each alive in its own view.
+        player.Wait(1);
+        var field = player.Screenshot("party-field");
         OpenPartyWindow(player);
         var cards = game.m_partyWindow.m_ptwControl!.m_partyMemberElements!;
         player.WaitUntil(() => CardShowsModel(cards[0]) && CardShowsModel(cards[1]), 30, "two live cards");
@@ -138,8 +140,10 @@ public sealed class PartyScenarios
         Assert.True(cards[0]!.m_sprLeaderMark!.SceneObject.ActiveSelf);
         Assert.True(cards[2]!.m_emptyInfo);
         player.Wait(1.5f);
-        player.Screenshot("party");
+        var window = player.Screenshot("party");
         SmallText.AssertNoneIn(game.m_partyWindow.m_ptwControl!.SceneObject);
+        // Over the own panel, above the cards, nothing of the HUD shows through the window.
+        Veils.AssertPanelCovers(field, window, new Rect(64, 72, 200, 40));
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
         // Each card's name gives way to where the member is, and comes back, every few seconds.
