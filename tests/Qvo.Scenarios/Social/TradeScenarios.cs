@@ -196,6 +196,25 @@ public sealed class TradeScenarios
         player.Screenshot("trade-veil-list-portrait");
     }
 
+    /// <summary>Lying down and upright, the partner's name follows "Partner:" on its line, under the title bar.</summary>
+    [Scenario]
+    public void The_partner_s_name_follows_its_label_both_ways_up(Player player)
+    {
+        BramAsks(player);
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            player.Wait(1);
+            player.Screenshot(upright ? "trade-partner-portrait" : "trade-partner");
+            var label = DrawnTexts.LastAreas.Single(text => text.Text == "Partner:").Area;
+            var name = DrawnTexts.LastAreas.Single(text => text.Text == "Bram").Area;
+            if (Math.Abs(name.Center.Y - label.Center.Y) > 4 || name.X < label.XMax || name.X > label.XMax + 24)
+                faults.Add($"{(upright ? "upright" : "lying")}: 'Bram' at {name}, 'Partner:' at {label}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Scenario]
     public void Three_tonics_and_fifty_ducats_go_to_Bram_and_both_bags_change(Player player)
     {

@@ -148,7 +148,8 @@ public sealed partial class CTradeWindow
         (m_fromMoneyOfsX, m_fromMoneyOfsY) = portrait ? (8, 94) : (616, 384);
         (m_myLabelOfsX, m_myLabelOfsY) = portrait ? (8, 370) : (20, 54);
         (m_targetLabelOfsX, m_targetLabelOfsY) = portrait ? (8, 54) : (448, 54);
-        (m_targetNameOfsX, m_targetNameOfsY) = portrait ? (-1, 54) : (512, 18);
+        // The name follows its label both ways up; lying down it once stood on the title bar, away from it.
+        (m_targetNameOfsX, m_targetNameOfsY) = (-1, 54);
         (m_targetInfoTextOfsX, m_targetInfoTextOfsY) = portrait ? (470, 365) : (814, 420);
         (m_haveDucatOfsX, m_haveDucatOfsY) = portrait ? (6, 695) : (10, 454);
         (m_haveItemNumOfsX, m_haveItemNumOfsY) = portrait ? (6, 725) : (10, 484);
