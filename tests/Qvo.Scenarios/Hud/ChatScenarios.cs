@@ -88,6 +88,14 @@ public sealed class ChatScenarios
             select (tab.Point, name.Point)
         ).First();
         Assert.InRange(partner.X - heading.X, -1.5f, 1.5f);
+        // Both stand clear over the title's rule, not on it; the widgets' y runs up the screen.
+        var rule = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.LOG_TITLE_LINE_C).Single();
+        var clear = rule with { Y = rule.Y - 4, Height = rule.Height + 8 };
+        var onTheRule = DrawnTexts
+            .LastAreas.Where(text => text.Text is "Tells" or "Bram" && Overlap(text.Area, clear))
+            .Select(text => $"'{text.Text}' at {text.Area}")
+            .ToList();
+        Assert.True(onTheRule.Count == 0, $"on the rule at {rule}: {string.Join(", ", onTheRule)}");
 
         // With the ordinary pad the bar has the free-chat entry, whose mode box switches the chat mode.
         var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);

@@ -258,6 +258,9 @@ public sealed partial class CMessageUI
             m_wasPlaying = m_playFlag;
         }
 
+        // The rule lies a little under the partner's or guild's name, which stands on a second line under the title.
+        private const int TitleRuleY = 60;
+
         public void draw(int unreadAll, int myCharacterId)
         {
             var saved = GuiManager.pushSetting(LayoutObject.OneFrameName, BasePriority, m_baseObj);
@@ -270,7 +273,7 @@ public sealed partial class CMessageUI
                 IMAGE_NO.LOG_TITLE_LINE_C,
                 IMAGE_NO.LOG_TITLE_LINE_R,
                 55,
-                54,
+                TitleRuleY,
                 TITLE_SIZE_W,
                 2
             );
