@@ -66,6 +66,13 @@ public sealed class BookScenarios
         player.WaitUntil(() => book.m_menuId == CBookWindow.MODE_PAGE, 5, "the page");
         player.Wait(0.5f);
         player.Screenshot("book-page");
+        // The book's and the chapter's names stand inside the frame that heads the page.
+        var headingFrame = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.COMBINE_ITEM_FRAME).Single();
+        var heading = DrawnTexts.LastAreas.Single(drawn => drawn.Text.StartsWith('～')).Area;
+        Assert.True(
+            headingFrame.X <= heading.X && heading.XMax <= headingFrame.XMax,
+            $"the heading at {heading} leaves its frame at {headingFrame}"
+        );
         player.Tap(book.m_buttonDivine?.Area);
         player.WaitForText("Yes", 5);
         player.Tap("Yes");

@@ -178,6 +178,11 @@ public sealed partial class CBookWindow
         m_rlSlide?.drawArrowUD(m_filterTop, Math.Max(0, JOB_LIST_TBL.Length - FilterRowsInView), 0, 0, 20);
     }
 
+    private const float HeadingScale = 0.8f;
+
+    // Pixels kept free between the page's heading and each side of its frame.
+    private const int HeadingInset = 12;
+
     private void DrawPage(GameDataSet game)
     {
         if (SelectedPage is not { } page)
@@ -192,9 +197,13 @@ public sealed partial class CBookWindow
             1
         );
         GuiManager.setColor(White);
-        GuiManager.drawStringScaleSet(0.8f);
         string heading = "～" + (book?.m_name ?? "") + " " + (chapter?.m_name ?? "") + "～";
-        GuiManager.drawString(heading, 190 - (GuiManager.defaultFont.getBBoxWidth(heading) * 0.4f), 80, 2);
+        // A long book and chapter name is drawn smaller, so that it stays inside the frame.
+        float headingWidth = GuiManager.defaultFont.getBBoxWidth(heading);
+        float room = GuiImage.getW(IMAGE_NO.COMBINE_ITEM_FRAME) - (2 * HeadingInset);
+        float scale = headingWidth > 0 ? Math.Min(HeadingScale, room / headingWidth) : HeadingScale;
+        GuiManager.drawStringScaleSet(scale);
+        GuiManager.drawString(heading, 190 - (headingWidth * scale / 2), 80, 2);
         GuiManager.drawStringScaleSet(1);
         string name = game.getBookString(GameDataSet.BOOK_STYPE_PAGE_NAME, page.m_uniq_id);
         GuiManager.drawString(name, 190 - (GuiManager.defaultFont.getBBoxWidth(name) / 2f), 112, 2);
