@@ -70,7 +70,12 @@ public sealed partial class PartyFeature : Feature
         if (invitations.Count > 0)
         {
             foreach (var lapsed in invitations.Values.Where(invite => invite.Lapses <= World.Now).ToList())
+            {
+                // The one who invited hears of it too, rather than waiting on an answer that will not come.
+                if (InWorld(lapsed.InviterId) is { } inviter && InWorld(lapsed.InviteeId) is { } invitee)
+                    Tell(inviter, $"{invitee.Name} did not answer your invitation in time.");
                 Withdraw(lapsed, "has lapsed");
+            }
         }
 
         LetGoOfTheLongAway();

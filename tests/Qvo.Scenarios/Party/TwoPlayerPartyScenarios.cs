@@ -267,7 +267,27 @@ public sealed class TwoPlayerPartyScenarios
             {
                 var (wren, bram) = Meeting.Host(player);
                 Invite(player, bram);
-                Meeting.Handover(player, "invited", "lapsed", seconds: 120);
+                // Bram is told who invites him as the world has Wren: her level and class, and her name.
+                var (level, classId) = player.World.Invoke(world =>
+                {
+                    var inviter = world
+                        .Sessions.LoggedIn.Select(session => session.Find<Qvo.Server.Zones.Traveller>())
+                        .First(one => one?.Id == wren)!;
+                    return (inviter.Level, inviter.Character.Design.ClassId);
+                });
+                player.Signal("invited", $"Lv {level} {GameDataSet.getClassName(classId, true)} Wren");
+                // Wren hears that her invitation went unanswered, as Bram hears that it lapsed.
+                player.WaitUntil(
+                    () =>
+                        FriendScenarios
+                            .Lines(player.Game, CMessageWindow.MESSAGETYPE_SYSTEM)
+                            .Any(line =>
+                                line.Contains("Bram did not answer your invitation in time.", StringComparison.Ordinal)
+                            ),
+                    (float)PartyFeature.InvitationLapses.TotalSeconds + 30,
+                    "the lapse in Wren's log"
+                );
+                player.WaitForSignal("lapsed", 120);
 
                 Invite(player, bram);
                 player.Signal("invited-again");
@@ -281,8 +301,9 @@ public sealed class TwoPlayerPartyScenarios
             {
                 Meeting.Guest(player);
                 var client = player.Game;
-                player.WaitForSignal("invited", 60);
+                string inviter = player.WaitForSignal("invited", 60);
                 TakeUpTheInvitation(player);
+                Assert.True(player.Sees($"{inviter} invites you to a party."), string.Join(" | ", player.VisibleTexts));
 
                 // Bram reads on past the invitation's time: its question goes, and the log says why.
                 player.Wait((float)PartyFeature.InvitationLapses.TotalSeconds);

@@ -118,6 +118,7 @@ public sealed class PartyTests : WorldTest
         world.Advance(PartyFeature.InvitationLapses.TotalSeconds + 1);
         bob.Expect(SV_PARTY_INVITE_INVITERLEAVE_NOTIFY);
         Assert.Equal("Alice's invitation has lapsed.", TextOf(bob.Expect(SV_CHAT_MESSAGE_NOTIFY)));
+        Assert.Equal("Bob did not answer your invitation in time.", Said(alice));
 
         bob.Send(new MessageWriter(CL_PARTY_INVITE_RESULT).Int32(PartyFeature.Accept));
         Assert.Equal(

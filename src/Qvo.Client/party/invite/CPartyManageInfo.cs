@@ -53,8 +53,10 @@ public sealed class CPartyManageInfo : PROTOCOL_ID
         {
             int level = body.readInt16();
             int classId = body.readInt16();
+            // "Lv 3 Fighter Wren": the level, the class and the name each apart.
             inviter =
-                GameDataSet.getClassName(classId, true) + level.ToString(CultureInfo.InvariantCulture) + " " + inviter;
+                $"{Util.getGameMessage(Msg.JobLevelPrefix)}{level.ToString(CultureInfo.InvariantCulture)} "
+                + $"{GameDataSet.getClassName(classId, true)} {inviter}";
         }
         string message = body.leftSize() > 0 ? body.readString16() : "";
         if (message.Length == 0)
