@@ -1,0 +1,63 @@
+using Qvo.Server;
+using static Qvo.Protocol.PROTOCOL_ID;
+
+namespace Qvo.Scenarios;
+
+/// <summary>The line of a search profile, saved on one side, is what the other side's search finds, both ways.</summary>
+public sealed class SearchProfileScenarios
+{
+    private const int AnyWish = 0;
+    private const int AnyClass = 0x100;
+
+    [Scenario]
+    public void A_saved_profile_line_is_what_the_other_players_search_finds_both_ways(Player player)
+    {
+        int wren = WorldScenarios.EnterANewCharacter(player);
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        var client = player.Game;
+        var search = client.m_searchCharacter;
+
+        // Wren writes her line on the profile page and saves it.
+        Assert.True(client.openSearchCharacterWindow(1));
+        player.WaitUntil(() => search.m_Task == CSearchCharacter.TASK_SEARCHEDIT, 10, "the profile page");
+        player.WaitUntil(() => search.m_baseMenuWindow?.isActive() == true, 10, "the search window");
+        player.Wait(0.5f);
+        player.Tap("Set a message");
+        player.Type("Happy to help");
+        player.WaitForText("Happy to help", 5);
+        player.Tap(search.m_searchButton);
+        player.WaitUntil(() => client.m_MySearchInfo.Message == "Happy to help", 10, "the line saved");
+        player.Screenshot("search-profile-saved");
+
+        // Bram's search for her finds her with that line.
+        bram.Request(new MessageWriter(CL_PLSEARCH_REQUEST).Text("Wren").Int32(AnyWish).Int32(AnyClass));
+        player.Wait(1);
+        var found = Assert.Single(bram.Received(SV_PLSEARCH_RESULT));
+        Assert.Equal(bram.CharacterId, found.Int32());
+        Assert.Equal(1, found.Int32());
+        Assert.Equal(wren, found.Int32());
+        found.Int32();
+        found.Int32();
+        found.Int32();
+        Assert.Equal(("Wren", "Happy to help"), (found.Text(), found.Text()));
+
+        // Bram's own line reaches Wren's search.
+        bram.Request(new MessageWriter(CL_PLSEARCH_SETTING_REQUEST).Int32(1).Int32(0).Text("Up for a hunt"));
+        player.Back();
+        player.WaitUntil(() => !search.isOpenLayer(), 10, "the search window closed");
+        Assert.True(client.openSearchCharacterWindow(0));
+        player.WaitUntil(() => search.m_baseMenuWindow?.isActive() == true, 10, "the search window");
+        player.Wait(0.5f);
+        player.Tap(search.m_touchRect[CSearchCharacter.RECT_PLAYER_SELECT]);
+        player.Type("Bram");
+        player.WaitUntil(() => search.m_SearchSet.Name == "Bram", 5, "the name to search for");
+        player.Tap(search.m_searchButton);
+        player.WaitForText("1 found.", 15);
+        player.Tap("1 found.");
+        player.WaitUntil(() => search.m_Task == CSearchCharacter.TASK_SEARCHLISTSHOW, 10, "the result list");
+        player.WaitForText("Up for a hunt", 5);
+        player.Screenshot("search-profile-found");
+        var row = Assert.Single(search.m_CharList!);
+        Assert.Equal((bram.CharacterId, "Bram", "Up for a hunt"), (row.CharacterID, row.Name, row.Message));
+    }
+}
