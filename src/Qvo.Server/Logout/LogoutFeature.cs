@@ -60,7 +60,11 @@ public sealed class LogoutFeature : Feature
                         WalkedBy(traveller.Session),
                         DefeatedBy(traveller.Session),
                         FoundBy(traveller.Session),
-                        [.. (met.GetValueOrDefault(traveller.Session) ?? []).OrderBy(one => Rank(one.How))]
+                        [
+                            .. (met.GetValueOrDefault(traveller.Session) ?? [])
+                                .Select(AsNow)
+                                .OrderBy(one => Rank(one.How)),
+                        ]
                     )
                 )
         );
@@ -103,6 +107,16 @@ public sealed class LogoutFeature : Feature
             list.RemoveAt(list.FindLastIndex(entry => Rank(entry.How) == farthest));
         }
     }
+
+    /// <summary>One who is still in the world is named as they are now, at the level they have reached since.</summary>
+    private Met AsNow(Met one) =>
+        Get<PartyFeature>().InWorld(one.Id) is { } now
+            ? one with
+            {
+                Level = now.Character.Level,
+                ClassId = now.Character.Design.ClassId,
+            }
+            : one;
 
     private static int Rank(int how) => Array.IndexOf(Closeness, how) is var at and >= 0 ? at : Closeness.Length;
 
@@ -162,7 +176,7 @@ public sealed class LogoutFeature : Feature
                         .Text16("")
             );
 
-    /// <summary>An adventurer met, as it was when last met, and how: <see cref="Party"/>, <see cref="Gift"/> or <see cref="Passed"/>.</summary>
+    /// <summary>An adventurer met, as it was when last met (or is now, if still in the world), and how: <see cref="Party"/>, <see cref="Gift"/> or <see cref="Passed"/>.</summary>
     public sealed record Met(int Id, string Name, int Level, int ClassId, int How);
 
     /// <summary>The distance walked so far, and the unbroken stretch of it that the last report belongs to.</summary>

@@ -74,6 +74,36 @@ public sealed class DiaryScenarios
         player.WaitUntil(() => player.Mode is GAMEMODE.GRAPHICTITLE or GAMEMODE.CHARASEL2, 20, "the title");
     }
 
+    // Bram grows two levels after Wren saw him; her diary names him as he is when she leaves, as the world has him.
+    [Scenario]
+    public void The_diary_names_one_met_at_the_level_he_has_when_the_visit_ends(Player player)
+    {
+        var bram = TradeScenarios.MeetBram(player);
+        var him = bram.Traveller;
+        var (level, classId) = player.World.Invoke(world =>
+        {
+            var fighter = him.Session.Find<Qvo.Server.Combat.Fighter>()!;
+            world.Get<Qvo.Server.Combat.CombatFeature>().Gain(fighter, 1000);
+            return (fighter.Traveller.Character.Level, fighter.Traveller.Character.Design.ClassId);
+        });
+        Assert.True(level > 1);
+
+        Assert.True(player.Game.openLogoutWindow());
+        player.WaitUntil(() => player.Mode == GAMEMODE.GO_PLAYDIARY && player.Sees("To the title"), 60, "the diary");
+        player.WaitForText("Bram", 10);
+        var diary = player.Game.getPlayDiaryData();
+        var met = Enumerable
+            .Range(0, diary.getCharacterNum())
+            .Select(diary.getCharaData)
+            .Single(one => one?.m_name == "Bram")!;
+        Assert.Equal(
+            ("Bram", level, classId, GameDataSet.PlayDiaryCharacter.TYPE_PASSED),
+            (met.m_name, met.m_level, met.m_class, met.m_type)
+        );
+        player.Wait(1);
+        player.Screenshot("diary-met-grown");
+    }
+
     [Scenario(WithCompanions = true)]
     public void Rowan_and_linnea_who_spoke_to_the_character_are_among_the_adventurers_met(Player player)
     {
