@@ -95,6 +95,8 @@ public sealed class EntryWindow : IBenchmark
             $"  (arrival: asked at {asked:0}, all {Arrivals} dressed and drawn {arrived - asked:0} ms later; {arrival.Count} frames shown until {AfterArrival.TotalSeconds:0} s after, the longest gap {arrival.LongestGap:0} ms; load {MachineLoad.Now()})"
         );
         frames.Print("arrival", arrival);
+        pacer.Step();
+        File.WriteAllBytes(Repository.Screen("bench-arrival-window"), ScreenCapture.Take().EncodePng());
 
         yield return new Figure("entry_frame_gap_ms_max", entry.LongestGap, AtMost: 100);
         yield return new Figure("entry_frames_3s", entry.Count, AtLeast: 80);
@@ -221,7 +223,7 @@ public sealed class EntryWindow : IBenchmark
                 began + milliseconds > from && began < stretch.To && milliseconds > LongMilliseconds;
             var gaps = stretch.Gaps().Where(gap => gap.Milliseconds > LongMilliseconds);
             Console.WriteLine(
-                $"  ({what}: gaps over {LongMilliseconds:0} ms between frames shown, as ms after the start:length, {string.Join(' ', gaps.Select(gap => $"{gap.At - from:0}:{gap.Milliseconds:0}"))})"
+                $"  ({what}: gaps over {LongMilliseconds:0} ms between frames shown, as ms after the start ({from:0} on the clock):length, {string.Join(' ', gaps.Select(gap => $"{gap.At - from:0}:{gap.Milliseconds:0}"))})"
             );
             var frames = m_frames.Where(frame => IsIn(frame.Began, frame.Milliseconds));
             Console.WriteLine(
