@@ -31,6 +31,8 @@ public sealed unsafe class GameWindow : IDisposable
         {
             FrameEnd = Present,
         };
+        // Until its first frame tells, the window is taken to be of the screen's size, as it is made.
+        m_surface.Device.DrawsScreenIntoWindow = DrawsIntoWindow;
         SDL_SetWindowMinimumSize(Handle, SmallestSide, SmallestSide);
         SDL_StartTextInput(Handle);
         m_pads = new GamePads();
@@ -140,11 +142,11 @@ public sealed unsafe class GameWindow : IDisposable
         var area = new Letterbox(new Vector2(width, height), Screen.Size).Area;
         // Showing the picture is the device's work, and the swap may wait for it.
         long start = DeviceTime.Begin();
-        bool intoWindow =
+        device.DrawsScreenIntoWindow =
             DrawsIntoWindow
             && area == new PixelArea(0, 0, screen.Width, screen.Height)
-            && (width, height) == (screen.Width, screen.Height)
-            && device.MayDrawIntoWindow(screen);
+            && (width, height) == (screen.Width, screen.Height);
+        bool intoWindow = device.DrawsScreenIntoWindow && device.MayDrawIntoWindow(screen);
         if (intoWindow)
             device.DrawIntoWindow(screen);
         else

@@ -198,6 +198,18 @@ internal sealed class GlDevice : IGraphicsDevice
     /// </summary>
     public void Flush() => Gl.Flush();
 
+    /// <summary>Kept by the window, frame by frame.</summary>
+    public bool DrawsScreenIntoWindow { get; set; }
+
+    public void FlushIntoWindow(RenderTexture screen)
+    {
+        Gl.IntoWindow = TargetOf(screen).FrameBuffer;
+        Gl.Flush();
+        // Nothing of the frame after them goes there, and the window is what the context has bound now.
+        Gl.IntoWindow = 0;
+        m_isTargetBound = false;
+    }
+
     /// <summary>
     /// A program is made on the render thread after what it was handed, which the engine waits for; made while the
     /// thread is free, it costs the engine little. Drawing aside, it is made for the next draw of its kind alone, or

@@ -164,6 +164,78 @@ public sealed partial class WholeSceneTests
     }
 
     [Fact]
+    public void Where_frames_draw_into_the_window_draws_ahead_go_there_and_the_frame_after_them_draws_into_its_target()
+    {
+        Quality.HasShadows = true;
+        Figure("CharacterAlpha", new(0.95f, 0.35f, 0.25f), Vector3.Zero);
+        m_engine.Step(2);
+        var plain = m_engine.Capture().GetPixels().ToArray();
+        var device = (Rendo.Sdl.GlDevice)Graphics.Device!;
+        var screen = Graphics.ScreenTarget;
+        uint Bound() => device.Gl.Read(gl => (uint)gl.GetInteger(Silk.NET.OpenGL.GLEnum.DrawFramebufferBinding));
+
+        device.DrawsScreenIntoWindow = true;
+        try
+        {
+            // A plate casts no shadow, so its draws ahead bind nothing but the screen's target.
+            DrawingAhead.Add(new Material(Shader.Find("Interface")!));
+            DrawingAhead.Send(int.MaxValue);
+            uint afterAhead = Bound();
+            Graphics.SetTarget(screen, PixelArea.Of(screen));
+            Graphics.Clear(null);
+            uint afterClear = Bound();
+
+            Assert.Equal(0u, afterAhead);
+            Assert.NotEqual(0u, afterClear);
+        }
+        finally
+        {
+            device.DrawsScreenIntoWindow = false;
+        }
+        m_engine.Step();
+        Assert.Equal(plain, m_engine.Capture().GetPixels().ToArray());
+    }
+
+    [Fact]
+    public void Where_frames_draw_into_the_window_draws_aside_go_also_into_the_windows_kind_of_target_but_shadows()
+    {
+        Quality.HasShadows = true;
+        m_engine.Step(2);
+        var plain = m_engine.Capture().GetPixels().ToArray();
+        var device = (Rendo.Sdl.GlDevice)Graphics.Device!;
+        var aside = Graphics.AsideDevice!;
+        // Sampled as no other test's pictures are, so that no kind here went aside before.
+        var picture = new Texture(4, 4, Enumerable.Repeat(Color32.White, 16).ToArray()) { Anisotropy = 3 };
+        var ground = new Material(Shader.Find("MapNormal")!) { MainTexture = picture };
+
+        int Sent(bool isCopiedToWindow)
+        {
+            aside.StartRecording();
+            DrawingAhead.SendAside([(ground, null)], isCopiedToWindow: isCopiedToWindow);
+            AwaitAside();
+            using var recording = aside.StopRecording()!;
+            return recording.Draws;
+        }
+
+        device.DrawsScreenIntoWindow = true;
+        (int, int) sent;
+        try
+        {
+            sent = (Sent(isCopiedToWindow: true), Sent(isCopiedToWindow: false));
+        }
+        finally
+        {
+            device.DrawsScreenIntoWindow = false;
+        }
+
+        // The ground's solid, fading and two shadow passes into the screen's kind of target, for frames copied to the
+        // window; then the solid and the fading into the window's, the shadow map being the same.
+        Assert.Equal((4, 2), sent);
+        m_engine.Step();
+        Assert.Equal(plain, m_engine.Capture().GetPixels().ToArray());
+    }
+
+    [Fact]
     public void A_glyph_page_goes_aside_as_a_kind_of_its_own_beside_a_picture_sampled_alike()
     {
         m_engine.Step(2);

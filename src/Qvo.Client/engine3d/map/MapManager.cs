@@ -102,8 +102,11 @@ public sealed partial class MapManager
             return;
 
         setVisible(true, mapObject);
-        foreach (var camera in MainCameraUtil.getMainCameraList())
-            camera.PrepareDrawing();
+        DrawingAhead.IntoScreen(() =>
+        {
+            foreach (var camera in MainCameraUtil.getMainCameraList())
+                camera.PrepareDrawing();
+        });
         setVisible(false, mapObject);
     }
 

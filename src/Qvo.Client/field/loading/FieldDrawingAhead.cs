@@ -16,11 +16,21 @@ internal static class FieldDrawingAhead
     // Any range that is not all zeros clips.
     private static readonly Vector4 s_clipRange = new(0, 0, 1, 1);
 
-    private static readonly Set[] s_sets =
+    /// <summary>
+    /// Characters, solid and while fading in, their pictures of any size, as they are kept: with four bytes a texel,
+    /// or two for an opaque one such as a face (compact). They are drawn all ways, since a mesh that several figures
+    /// wear (a weapon, a hat) is drawn as copies of itself.
+    /// </summary>
+    private static readonly Set[] s_characterSets =
     [
-        // Characters, solid and while fading in, their pictures of any size.
         new("Character", TextureFilter.Trilinear, TextureWrap.Clamp, EvenSide, EvenSide),
         new("Character", TextureFilter.Trilinear, TextureWrap.Clamp, OddSide, OddSide),
+        new("Character", TextureFilter.Trilinear, TextureWrap.Clamp, EvenSide, EvenSide, IsCompact: true),
+        new("Character", TextureFilter.Trilinear, TextureWrap.Clamp, OddSide, OddSide, IsCompact: true),
+    ];
+
+    private static readonly Set[] s_sets =
+    [
         // The blob shadows under figures.
         new("Projector", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, EvenSide),
         // Name plates and the HUD's clipped sprites: the font's pages and the interface's sheets.
@@ -89,6 +99,7 @@ internal static class FieldDrawingAhead
     /// </summary>
     public const int AFrame = 1;
 
+    private static List<(Material Material, PropertyOverrides? Overrides)>? s_characterMaterials;
     private static List<(Material Material, PropertyOverrides? Overrides)>? s_materials;
     private static List<(Material Material, PropertyOverrides? Overrides)>? s_mapMaterials;
     private static List<(Material Material, PropertyOverrides? Overrides)>? s_loadingMaterials;
@@ -102,6 +113,8 @@ internal static class FieldDrawingAhead
     {
         DrawingAhead.Clear();
         MakeMaterials();
+        foreach (var (material, overrides) in s_characterMaterials!)
+            DrawingAhead.Add(material, overrides, allWays: true);
         foreach (var (material, overrides) in s_materials!)
             DrawingAhead.Add(material, overrides);
         // The built map is drawn solid first; what of it fades later compiles then.
@@ -121,7 +134,8 @@ internal static class FieldDrawingAhead
     {
         MakeMaterials();
         // The engine's first screens draw with the interface's programs before any of this is compiled.
-        DrawingAhead.SendAside(s_loadingMaterials!, programsInUse: true);
+        DrawingAhead.SendAside(s_loadingMaterials!, programsInUse: true, isCopiedToWindow: true);
+        DrawingAhead.SendAside(s_characterMaterials!, allWays: true);
         DrawingAhead.SendAside(s_materials!);
         SendMapAside();
     }
@@ -135,6 +149,7 @@ internal static class FieldDrawingAhead
 
     private static void MakeMaterials()
     {
+        s_characterMaterials = Made(s_characterMaterials, s_characterSets);
         s_materials = Made(s_materials, s_sets);
         s_mapMaterials = Made(s_mapMaterials, s_mapSets);
         s_loadingMaterials = Made(s_loadingMaterials, s_loadingSets);

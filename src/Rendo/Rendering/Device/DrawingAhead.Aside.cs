@@ -41,6 +41,22 @@ public static partial class DrawingAhead
         public static RenderTexture TargetLike(RenderTexture target) =>
             TargetOf(target.Use, target.Samples, target.Width, target.Height);
 
+        private static RenderTexture? s_window;
+
+        /// <summary>
+        /// A target of the screen's kind whose draws go into the device's window instead (the device beside the
+        /// engine's has a small one of its own, made as the engine's window is), for the programs that draw there.
+        /// </summary>
+        public static RenderTexture WindowLike(RenderTexture screen) =>
+            s_window.Exists() && (s_window.Width, s_window.Height) == (screen.Width, screen.Height)
+                ? s_window
+                : s_window = new RenderTexture(screen.Width, screen.Height)
+                {
+                    Name = "Drawing aside into the window",
+                    Use = screen.Use,
+                    Samples = screen.Samples,
+                };
+
         /// <summary>
         /// A target of its own of the kind: its use, its samples, and whether each side is a power of two, for the
         /// programs that read it as a picture.
@@ -101,9 +117,14 @@ public static partial class DrawingAhead
         public static bool IsNewClear(RenderTexture target) => s_sent.Add($"clears/{target.GetHashCode()}");
 
         /// <summary>Draws on a worker, one batch after another; a device gone meanwhile takes none.</summary>
-        public static void Send(IGraphicsDevice aside, List<AsideCall> calls, RenderTexture? clears = null) =>
+        public static void Send(
+            IGraphicsDevice aside,
+            List<AsideCall> calls,
+            RenderTexture? clears = null,
+            RenderTexture? window = null
+        ) =>
             s_work = s_work.ContinueWith(
-                _ => Draw(aside, calls, clears),
+                _ => Draw(aside, calls, clears, window),
                 CancellationToken.None,
                 TaskContinuationOptions.None,
                 TaskScheduler.Default
@@ -119,7 +140,12 @@ public static partial class DrawingAhead
             }
         }
 
-        private static void Draw(IGraphicsDevice aside, List<AsideCall> calls, RenderTexture? clears)
+        private static void Draw(
+            IGraphicsDevice aside,
+            List<AsideCall> calls,
+            RenderTexture? clears,
+            RenderTexture? window
+        )
         {
             lock (s_drawing)
             {
@@ -139,8 +165,23 @@ public static partial class DrawingAhead
                         aside.MakeProgram(call, afterOthers);
                     foreach (var (call, target, _) in calls)
                     {
+                        if (target == window)
+                            continue;
                         aside.SetTarget(target, new PixelArea(0, 0, 1, 1));
                         aside.Draw(call);
+                    }
+                    // Those for the window go there alone, by themselves.
+                    if (window is not null)
+                    {
+                        aside.Flush();
+                        foreach (var (call, target, _) in calls)
+                        {
+                            if (target != window)
+                                continue;
+                            aside.SetTarget(target, new PixelArea(0, 0, 1, 1));
+                            aside.Draw(call);
+                        }
+                        aside.FlushIntoWindow(window);
                     }
                     aside.Finish();
                     Volatile.Write(ref s_drawn, aside);

@@ -78,11 +78,20 @@ public static partial class DrawingAhead
     /// as whichever they are: <paramref name="programsInUse"/> tells that the engine's device has drawn with these
     /// programs before they can be found compiled, as its first screens do with the interface's, so that each kind
     /// goes both ways.
+    /// <para>
+    /// Where the engine's frames draw their screen straight into the window, the draws into the screen's kind of target
+    /// go also into the window of the device beside the engine's, which is made as the engine's is: the driver
+    /// compiles for the window's kind of pixels apart, and the engine's draws ahead into its window
+    /// (<see cref="IntoScreen"/>) find them compiled. <paramref name="isCopiedToWindow"/> leaves that out for kinds
+    /// drawn only in frames that are copied to the window, such as a loading screen's, which sends draws ahead itself
+    /// before its frame ends.
+    /// </para>
     /// </summary>
     public static void SendAside(
         IEnumerable<(Material Material, PropertyOverrides? Overrides)> more,
         bool allWays = false,
-        bool programsInUse = false
+        bool programsInUse = false,
+        bool isCopiedToWindow = false
     )
     {
         if (Graphics.AsideDevice is not { } aside)
@@ -91,13 +100,19 @@ public static partial class DrawingAhead
         var calls = new List<AsideCall>();
         bool hasShadows = ShadowMap.Prepared() is not null;
         var screen = Aside.TargetLike(Graphics.ScreenTarget);
+        var window =
+            !isCopiedToWindow && Graphics.Device is { DrawsScreenIntoWindow: true } ? Aside.WindowLike(screen) : null;
         var shadows = hasShadows ? Aside.TargetLike(ShadowMap.Prepared()!) : null;
         var dues = s_due.Concat(more.SelectMany(made => DuesOf(made.Material, made.Overrides, true, allWays)));
         foreach (var due in dues)
+        {
             AddAside(calls, due, due.IsShadow ? shadows : screen, shadows, hasShadows, programsInUse);
+            if (window is not null && !due.IsShadow)
+                AddAside(calls, due, window, shadows, hasShadows, programsInUse);
+        }
         var clears = Aside.IsNewClear(screen) ? screen : null;
         if (calls.Count > 0 || clears is not null)
-            Aside.Send(aside, calls, clears);
+            Aside.Send(aside, calls, clears, window);
     }
 
     /// <summary>
@@ -198,10 +213,45 @@ public static partial class DrawingAhead
                 device.MakeProgram(CallOf(due, hasShadows));
         }
 
+        s_sent.Clear();
         for (int sent = 0; sent < count && s_due.TryDequeue(out var due); sent++)
-            Draw(due);
-        device.Flush();
+            s_sent.Add(due);
+        IntoScreen(s_drawSent ??= DrawSent);
+        s_sent.Clear();
         return s_due.Count > 0;
+    }
+
+    private static readonly List<Due> s_sent = [];
+    private static Action? s_drawSent;
+
+    private static void DrawSent()
+    {
+        foreach (var due in s_sent)
+            Draw(due);
+    }
+
+    /// <summary>
+    /// Runs draws ahead into the screen's target and hands them to the device at once; where the frames draw their
+    /// screen straight into the window, what they draw into the screen's target is drawn into the window instead. The
+    /// driver keeps the programs for the window's kind of pixels apart from those for the target's, and the field's
+    /// frames, drawn straight into the window, find theirs made.
+    /// </summary>
+    public static void IntoScreen(Action draw)
+    {
+        if (Graphics.Device is not { } device)
+        {
+            draw();
+            return;
+        }
+        // What the frame drew before goes where it was meant to.
+        bool intoWindow = device.DrawsScreenIntoWindow;
+        if (intoWindow)
+            device.Flush();
+        draw();
+        if (intoWindow)
+            device.FlushIntoWindow(Graphics.ScreenTarget);
+        else
+            device.Flush();
     }
 
     private static void Draw(in Due due)

@@ -26,6 +26,18 @@ internal interface IGraphicsDevice
     void Flush();
 
     /// <summary>
+    /// Whether the frames draw their screen straight into a window, whose pixels are of another kind than those of the
+    /// screen's own target: the driver draws into each kind with programs of their own.
+    /// </summary>
+    bool DrawsScreenIntoWindow { get; }
+
+    /// <summary>
+    /// Starts on the calls made since the last flush as <see cref="Flush"/> does, with what they draw into the screen's
+    /// target drawn into the window instead.
+    /// </summary>
+    void FlushIntoWindow(RenderTexture screen);
+
+    /// <summary>
     /// Makes the program that the draw would use, without drawing. On a device that draws aside, each draw has a program
     /// of its own, or with <paramref name="afterOthers"/> one that has compiled other draws before it.
     /// </summary>
