@@ -60,4 +60,10 @@ public sealed record ServerOptions
 
     /// <summary>Started after the world's own features.</summary>
     public IReadOnlyList<Feature> ExtraFeatures { get; init; } = [];
+
+    /// <summary>
+    /// Wrong passwords at one login, from any addresses together, that cost nothing; each one after them doubles the
+    /// time that every address waits before it may try that login again, from a second.
+    /// </summary>
+    public int FreeFailuresPerLogin { get; init; } = 50;
 }

@@ -1,14 +1,16 @@
+using Qvo.Server.Hosting;
 using Qvo.Server.Portal;
 
 namespace Qvo.Server.AccountService;
 
 /// <summary>
 /// Checks passwords beside the game, since a hash takes a good part of a tenth of a second, and holds back whoever
-/// keeps guessing wrong: an address, and a login tried from that address. After a few failures each further one
-/// makes them wait longer before they may try again, and while they wait they are refused without a check, after the
-/// wait or five seconds. What one address got wrong never holds up another: a stranger who guesses at a login slows
-/// only himself, and its owner signs in from anywhere else, or from the device that holds the account's session,
-/// which never comes here.
+/// keeps guessing wrong: an address, a login tried from that address, and a login tried from anywhere. After a few
+/// failures each further one makes them wait longer before they may try again, and while they wait they are refused
+/// without a check, after the wait or five seconds. What one address got wrong holds up no other until many have
+/// guessed at one login: a stranger who guesses at a login slows only himself, and its owner signs in from anywhere
+/// else. A crowd of addresses guessing at one login slows it for all of them, its owner's new devices too; the device
+/// that holds the account's session never comes here, and gets in all the same.
 /// </summary>
 internal sealed class PasswordGate(World world)
 {
@@ -31,6 +33,7 @@ internal sealed class PasswordGate(World world)
 
     private readonly Dictionary<string, Failures> byAddress = [];
     private readonly Dictionary<(string Login, string Address), Failures> byLoginAndAddress = [];
+    private readonly Dictionary<string, Failures> byLogin = [];
 
     /// <summary>Answers with the account whose password this is, or with null.</summary>
     public WebAnswer Check(PageRequest request, string login, string password, Func<Account?, WebAnswer> answer)
@@ -41,7 +44,10 @@ internal sealed class PasswordGate(World world)
 
         // One who keeps guessing waits out the time before each refusal, so that guessing fast gains nothing.
         var pair = (login, request.Address);
-        var wait = Max(WaitOf(byAddress, request.Address), WaitOf(byLoginAndAddress, pair));
+        var wait = Max(
+            Max(WaitOf(byAddress, request.Address), WaitOf(byLoginAndAddress, pair)),
+            WaitOf(byLogin, login)
+        );
         if (wait > TimeSpan.Zero)
             return WebAnswer.After(Min(wait, LongestAnswerWait), () => answer(null));
 
@@ -49,6 +55,7 @@ internal sealed class PasswordGate(World world)
         string hash = known ?? UnknownHash;
         return WebAnswer.Later(
             () => PasswordHash.Matches(password, hash),
+            SlowWork.Lane.SignIn,
             matches =>
             {
                 var account = matches ? world.Accounts.Find(login) : null;
@@ -61,9 +68,13 @@ internal sealed class PasswordGate(World world)
                 else
                 {
                     Note(byAddress, request.Address, FreeFailuresPerAddress);
-                    // Only a login that exists is worth remembering; the address answers for the rest.
+                    // Only a login that exists is worth remembering; the address answers for the rest. A login's
+                    // own count is not cleared by a success, or the crowd would guess on whenever its owner got in.
                     if (known != null)
+                    {
                         Note(byLoginAndAddress, pair, FreeFailures);
+                        Note(byLogin, login, world.Options.FreeFailuresPerLogin);
+                    }
                 }
                 return answer(account);
             }
@@ -72,7 +83,7 @@ internal sealed class PasswordGate(World world)
 
     /// <summary>Hashes a new password beside the game, and gives the hash to the rest of the answer.</summary>
     public static WebAnswer Hash(string password, Func<string, WebAnswer> answer) =>
-        WebAnswer.Later(() => PasswordHash.Create(password), answer);
+        WebAnswer.Later(() => PasswordHash.Create(password), SlowWork.Lane.Other, answer);
 
     private TimeSpan WaitOf<TKey>(Dictionary<TKey, Failures> failures, TKey key)
         where TKey : notnull =>
@@ -104,6 +115,7 @@ internal sealed class PasswordGate(World world)
     {
         ForgetStale(byAddress);
         ForgetStale(byLoginAndAddress);
+        ForgetStale(byLogin);
     }
 
     private void ForgetStale<TKey>(Dictionary<TKey, Failures> failures)

@@ -29,11 +29,15 @@ public sealed record WebAnswer(byte[] Body, string ContentType, int Status = (in
     /// and the answer is finished with its result on the game thread.
     /// </summary>
     public static WebAnswer Later<T>(Func<T> work, Func<T, WebAnswer> finish) =>
+        Later(work, SlowWork.Lane.Other, finish);
+
+    /// <summary>A <see cref="Later"/> answer whose work takes its turn in the given lane.</summary>
+    internal static WebAnswer Later<T>(Func<T> work, SlowWork.Lane lane, Func<T, WebAnswer> finish) =>
         new([], "text/plain")
         {
             Rest = async () =>
             {
-                T result = await SlowWork.Run(work);
+                T result = await SlowWork.Run(work, lane);
                 return () => finish(result);
             },
         };

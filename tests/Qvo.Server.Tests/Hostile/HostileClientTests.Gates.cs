@@ -61,6 +61,65 @@ public sealed partial class HostileClientTests
     }
 
     [Fact]
+    public async Task A_crowd_guessing_at_one_login_from_an_address_each_slows_it_for_all_but_the_device_with_its_session()
+    {
+        const int free = 5;
+        using var tight = new HostileWorld(adjust: options => options with { FreeFailuresPerLogin = free });
+        tight.MakeAccounts("target");
+        string url = tight.Server.Url;
+        string session = tight.Inside(inside =>
+            inside.Get<AccountServiceFeature>().Sessions.Issue(inside.Accounts.Find("target")!)
+        );
+        int guesses = 0;
+        for (; guesses <= free; guesses++)
+            Assert.Null(await WireClient.MemberCheck(url, "target", $"guess{guesses}", Crowd(guesses)));
+
+        // One guess too many, each from an address that never guessed before: the right password waits too, from
+        // anywhere, while the device that holds the account's session passes.
+        Assert.Null(await WireClient.MemberCheck(url, "target", Password, Crowd(1000)));
+        Assert.NotNull(await WireClient.MemberCheck(url, [new("connSessId", session)], Crowd(1001)));
+
+        // Guessing on, an address a guess, the crowd waits out a longer time for each.
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < FloodSeconds)
+        {
+            Assert.Null(await WireClient.MemberCheck(url, "target", $"guess{guesses}", Crowd(guesses)));
+            guesses++;
+        }
+        output.WriteLine(
+            $"{guesses} guesses at one login from {guesses} addresses in {watch.Elapsed.TotalSeconds:F1} s"
+        );
+        Assert.InRange(guesses, free + 1, free + 3 + FloodSeconds);
+    }
+
+    [Fact]
+    public async Task A_crowd_of_registrations_leaves_a_sign_in_its_share_of_the_hashing()
+    {
+        const int registrations = 60;
+        world.MakeAccounts("signer");
+        int done = 0;
+        var crowd = Enumerable
+            .Range(0, registrations)
+            .Select(async n =>
+            {
+                Assert.True(await world.Register($"newcomer{n:D4}", Crowd(n)));
+                Interlocked.Increment(ref done);
+            })
+            .ToArray();
+        await Task.Delay(200);
+
+        var watch = Stopwatch.StartNew();
+        Assert.NotNull(await WireClient.MemberCheck(world.Server.Url, "signer", Password, Crowd(5000)));
+        double signIn = watch.Elapsed.TotalSeconds;
+        int doneBefore = Volatile.Read(ref done);
+        await Task.WhenAll(crowd);
+        output.WriteLine(
+            $"signed in in {signIn:F2} s, beside {registrations} registrations of which {doneBefore} were done by then, all in {watch.Elapsed.TotalSeconds:F2} s"
+        );
+        Assert.InRange(doneBefore, 0, registrations / 2);
+    }
+
+    [Fact]
     public async Task New_players_get_in_while_seventeen_addresses_hold_all_the_sockets_they_may()
     {
         string[] newcomers = [.. Enumerable.Range(0, 10).Select(n => $"newcomer{n}")];

@@ -19,11 +19,14 @@ public sealed class HostileWorld : IDisposable
     private readonly TempFolder folder = new();
     private readonly ConcurrentQueue<(Severity Severity, string Line)> log = [];
     private readonly ServerLimits limits;
+    private readonly Func<ServerOptions, ServerOptions> adjust;
 
     /// <param name="limits">What a crowd may hold of the world; a test's crowd is smaller, and so are its limits.</param>
-    public HostileWorld(ServerLimits? limits = null)
+    /// <param name="adjust">Other options of a player's world, set lower for a test.</param>
+    public HostileWorld(ServerLimits? limits = null, Func<ServerOptions, ServerOptions>? adjust = null)
     {
         this.limits = limits ?? new();
+        this.adjust = adjust ?? (options => options);
         Server = Start();
     }
 
@@ -127,13 +130,28 @@ public sealed class HostileWorld : IDisposable
 
     private WorldServer Start() =>
         WorldServer.Start(
-            FieldPlayer.WithContent(folder.Path) with
-            {
-                Seed = 1,
-                Log = (severity, line) => log.Enqueue((severity, line)),
-                Limits = limits,
-            }
+            adjust(
+                FieldPlayer.WithContent(folder.Path) with
+                {
+                    Seed = 1,
+                    Log = (severity, line) => log.Enqueue((severity, line)),
+                    Limits = limits,
+                }
+            )
         );
+
+    /// <summary>Asks for a new account over the web, from another loopback address if asked; whether it was made.</summary>
+    public async Task<bool> Register(string login, IPAddress? from = null)
+    {
+        using var http = WireClient.Web(from);
+        using var form = new FormUrlEncodedContent([new("account_id", login), new("account_pw", Password)]);
+        using var answer = await http.PostAsync($"{Server.Url}/account/create", form);
+        return (await answer.Content.ReadAsStringAsync()).Contains("\"result\":true", StringComparison.Ordinal);
+    }
+
+    /// <summary>The n-th of many loopback addresses, none of them 127.0.0.x, for a crowd of callers.</summary>
+    public static IPAddress Crowd(int n) =>
+        new([127, (byte)(1 + (n / 250 / 250)), (byte)(n / 250 % 250), (byte)(1 + (n % 250))]);
 
     public void Dispose()
     {
