@@ -66,4 +66,16 @@ public sealed record ServerOptions
     /// time that every address waits before it may try that login again, from a second.
     /// </summary>
     public int FreeFailuresPerLogin { get; init; } = 50;
+
+    /// <summary>New accounts that one address may make within an hour.</summary>
+    public int NewAccountsPerAddressPerHour { get; init; } = 10;
+
+    /// <summary>New accounts that the world makes within an hour, from all addresses together.</summary>
+    public int NewAccountsPerHour { get; init; } = 60;
+
+    /// <summary>
+    /// The level from which a character may give things to other players, by trade or as a present: what a new
+    /// account or character was given stays with it until it has played.
+    /// </summary>
+    public int GivingLevel { get; init; } = 5;
 }

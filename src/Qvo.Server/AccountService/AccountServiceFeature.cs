@@ -15,6 +15,7 @@ public sealed partial class AccountServiceFeature : Feature
     private const int UnknownOldPhoneKey = 12;
 
     private TransferKeys keys = null!;
+    private NewAccountPace pace = null!;
 
     public AccountSessions Sessions { get; private set; } = null!;
 
@@ -31,14 +32,22 @@ public sealed partial class AccountServiceFeature : Feature
 
     /// <summary>
     /// Makes an account and signs the device in to it. Login and password follow <see cref="IsCredential"/>, as
-    /// they do for a sign-in.
+    /// they do for a sign-in. New accounts come only so fast, from the caller's address and in all; the client shows
+    /// a refusal as a failed registration, which the player may try again later.
     /// </summary>
-    public WebAnswer Register(string login, string password)
+    public WebAnswer Register(PageRequest request)
     {
+        string login = request["account_id"];
+        string password = request["account_pw"];
         if (!IsCredential(login) || !IsCredential(password))
             return Refusal("malformed");
         if (World.Accounts.Find(login) != null)
             return Refusal("id-unavailable");
+        if (!pace.TryTake(request.Address))
+        {
+            World.Log.Info($"A new account from {request.Address} waits: too many have been made this hour.");
+            return Refusal("busy");
+        }
 
         return PasswordGate.Hash(
             password,
@@ -56,8 +65,9 @@ public sealed partial class AccountServiceFeature : Feature
     {
         Sessions = new AccountSessions(World);
         keys = new TransferKeys(World);
+        pace = new NewAccountPace(World);
 
-        Route("/account/create", request => Register(request["account_id"], request["account_pw"]));
+        Route("/account/create", Register);
         RouteSignedIn("/account/mail-check", "connect_session_id", (_, _) => Success());
         RouteSignedIn("/account/create-key", "connectSessionId", IssueKey);
         Route("/account/take-over", TakeOver);

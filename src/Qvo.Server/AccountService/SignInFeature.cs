@@ -48,7 +48,7 @@ public sealed class SignInFeature : Feature
     private WebAnswer AnswerSite(PageRequest request) =>
         request["leafId"] switch
         {
-            "ManualRegisterFromApplication" => Register(request["account_id"], request["account_pw"]),
+            "ManualRegisterFromApplication" => Service.Register(request),
             "LoginTop" => Page(request, "/web/login"),
             "ContactLostId" => Page(request, "/web/forgotten"),
             _ => WebAnswer.NotFound,
@@ -56,8 +56,6 @@ public sealed class SignInFeature : Feature
 
     private WebAnswer Page(PageRequest request, string path) =>
         World.Routes.Find(path)?.Invoke(request with { Path = path }) ?? WebAnswer.NotFound;
-
-    private WebAnswer Register(string login, string password) => Service.Register(login, password);
 
     private WebAnswer LogIn(PageRequest request) =>
         passwords.Check(

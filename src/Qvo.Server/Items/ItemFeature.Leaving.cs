@@ -19,6 +19,16 @@ public sealed partial class ItemFeature
         && (exit == BagExit.Traded || !IsOffered(bag.Traveller, stack.Id));
 
     /// <summary>
+    /// Whether a character may give things to other players, by trade or as a present: only once it has played up to
+    /// the giving level, so that what a new account or character was given does not go straight to another account.
+    /// </summary>
+    public bool MayGiveAway(Traveller traveller) => traveller.Character.Level >= World.Options.GivingLevel;
+
+    /// <summary>Why a character may not give things away yet, for the player.</summary>
+    public string NotYetGiving(Traveller traveller) =>
+        $"{traveller.Name} can give nothing to other players before level {World.Options.GivingLevel}.";
+
+    /// <summary>
     /// Whether a side that holds these stacks in so many slots takes all the coming ones: each joins a like stack
     /// with room, or takes a free slot of its own.
     /// </summary>

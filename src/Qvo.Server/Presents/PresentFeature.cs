@@ -136,7 +136,7 @@ public sealed class PresentFeature : Feature
             receiver == null || receiver.Spot.DistanceTo(giver.Spot) > GiveRange ? ErrorEtc
             : IsGiving(giver) || Trades.IsTrading(giver) ? BusyFrom
             : IsGiving(receiver) || Trades.IsTrading(receiver) ? BusyTo
-            : Givable(giver, item, count) == null ? NoTradeItem
+            : !Items.MayGiveAway(giver) || Givable(giver, item, count) == null ? NoTradeItem
             : Ok;
         if (refusal != Ok)
         {

@@ -15,6 +15,8 @@ public sealed partial class TradeFeature
             return ServerBreak;
         if (money < 0 || money > fighter.Money)
             return ErrorMoney;
+        if ((money > 0 || items.Count > 0) && !Items.MayGiveAway(traveller))
+            return NoTradeItem;
         if (items.Count > TradeCodes.Slots || items.Select(item => item.Item).Distinct().Count() != items.Count)
             return NoTradeItem;
         foreach (var (id, count) in items)

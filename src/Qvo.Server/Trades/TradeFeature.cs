@@ -251,7 +251,10 @@ public sealed partial class TradeFeature : Feature
             );
             return;
         }
-        if (!SetOffer(trade, side, money, items))
+        // A character that may give nothing yet learns why, and the trade ends: there is nothing it could offer.
+        if ((money > 0 || items.Count > 0) && !Items.MayGiveAway(traveller))
+            End(trade, NoTradeItem, Items.NotYetGiving(traveller));
+        else if (!SetOffer(trade, side, money, items))
             traveller.Session.Fault(Severity.Warning, "trade offer", $"{traveller} offered what it cannot give.");
     }
 

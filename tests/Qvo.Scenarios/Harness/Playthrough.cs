@@ -77,6 +77,7 @@ public sealed class Playthrough
                     HasCompanions = m_world.WithCompanions,
                     OffersFirstWish = m_world.WithFirstWish,
                     OffersLotteries = m_world.WithLotteries || m_world.WithFirstWish,
+                    GivingLevel = m_world.GivingLevel,
                 },
         };
 

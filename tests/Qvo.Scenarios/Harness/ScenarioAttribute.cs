@@ -26,4 +26,10 @@ public sealed class ScenarioAttribute : FactAttribute
     /// first time. Off unless asked for, or unless the first wish is.
     /// </summary>
     public bool WithLotteries { get; set; }
+
+    /// <summary>
+    /// The level from which a character may give things to other players. A scenario's characters give from their
+    /// first level unless it asks for the world's own rule, since most trade as soon as they are made.
+    /// </summary>
+    public int GivingLevel { get; set; } = 1;
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Net;
 using Qvo.Server.Characters;
 using Qvo.Server.Delivery;
 using Qvo.Server.Forge;
@@ -5,7 +7,9 @@ using Qvo.Server.Gacha;
 using Qvo.Server.Items;
 using Qvo.Server.Keeping;
 using Qvo.Server.Points;
+using Qvo.Server.Presents;
 using Qvo.Server.Sync;
+using Qvo.Server.Trades;
 using Qvo.Server.Zones;
 using static Qvo.Server.Tests.Hostile.HostileWorld;
 
@@ -93,6 +97,7 @@ public sealed partial class HostileClientTests
         ToTheChest(heirId);
         Assert.Null(StrikeOnce(striker, chest, sword, ref sequence));
         Assert.Equal(ItemFeature.ResultTakenOff, ItemCommand(striker, ItemFeature.EquipCommand, sword));
+        world.HavePlayed(heirId);
         StandBeside(receiverId, heirId);
         Trade(striker, receiver, receiverId, sword);
 
@@ -105,6 +110,82 @@ public sealed partial class HostileClientTests
         Assert.NotNull(StrikeOnce(receiver, chest, own, ref sequence));
         striker.Dispose();
         receiver.Dispose();
+    }
+
+    [Fact]
+    public async Task New_accounts_come_only_so_fast_from_one_address_and_in_all()
+    {
+        // From one address, each asked for as soon as the last is answered.
+        int made = 0;
+        int tried = 0;
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < FloodSeconds)
+            made += await world.Register($"flooder{tried++:D5}", Elsewhere) ? 1 : 0;
+        output.WriteLine($"{made} of {tried} accounts made from one address in {watch.Elapsed.TotalSeconds:F1} s");
+        Assert.Equal(new ServerOptions().NewAccountsPerAddressPerHour, made);
+        Assert.True(await world.Register("neighbour", IPAddress.Parse("127.0.0.3")));
+
+        // An address each, until the world has made its share of the hour.
+        using var tight = new HostileWorld(adjust: options => options with { NewAccountsPerHour = 3 });
+        bool[] crowd = new bool[5];
+        for (int n = 0; n < crowd.Length; n++)
+            crowd[n] = await tight.Register($"crowd{n:D4}", Crowd(n));
+        Assert.Equal([true, true, true, false, false], crowd);
+    }
+
+    [Fact]
+    public async Task What_a_new_character_was_given_reaches_no_other_account_until_it_has_played()
+    {
+        world.MakeAccounts("main", "fresh");
+        var (main, mainId) = await world.EnterField("main", "Main");
+        world.HavePlayed(mainId);
+        var (fresh, freshId) = await world.EnterField("fresh", "Fresh");
+        StandBeside(freshId, mainId);
+        var (money, held) = (world.Inside(inside => FighterIn(inside, mainId).Money), Holdings(mainId));
+        long tonic = world.Inside(inside => BagIn(inside, freshId).Stacks.First(stack => stack.Kind == Tonic).Id);
+        int ducats = (int)world.Inside(inside => FighterIn(inside, freshId).Money);
+
+        // Its ducats and tonics offered in a trade end the trade, with the reason for the player; nor is one given.
+        int tradeId = StartTrade(fresh, main, mainId);
+        fresh.Send(OfferOf(tradeId, tonic, ducats));
+        Assert.Equal(
+            (TradeCodes.NoTradeItem, $"Fresh can give nothing to other players before level {PlayersGivingLevel}."),
+            TradeResult(fresh)
+        );
+        main.Settle();
+        Assert.Equal(PresentFeature.NoTradeItem, OfferPresent(fresh, mainId, tonic));
+        Assert.Equal(money, world.Inside(inside => FighterIn(inside, mainId).Money));
+        Assert.Equal(held, Holdings(mainId));
+
+        // Once it has played, it gives what it likes.
+        world.HavePlayed(freshId);
+        tradeId = StartTrade(fresh, main, mainId);
+        Offer(fresh, tradeId, 0, ducats);
+        foreach (var side in new[] { fresh, main })
+        {
+            side.Send(TradeMessage(TradeCodes.Decide).Int32(tradeId));
+            side.Settle();
+        }
+        fresh.Send(TradeMessage(TradeCodes.Accept).Int32(tradeId));
+        fresh.Settle();
+        main.Send(TradeMessage(TradeCodes.Accept).Int32(tradeId));
+        Assert.Equal((TradeCodes.Ok, "The trade is done."), TradeResult(main));
+        Assert.Equal(money + ducats, world.Inside(inside => FighterIn(inside, mainId).Money));
+        fresh.Dispose();
+        main.Dispose();
+    }
+
+    /// <summary>The result of a trade and its message for the player, once the trade ends.</summary>
+    private static (int Result, string Message) TradeResult(WireClient client)
+    {
+        while (true)
+        {
+            var notice = client.Expect(SV_TRADE_COMMAND_NOTIFY2);
+            if (notice.Int8() != TradeCodes.Result)
+                continue;
+            notice.Int32();
+            return (notice.Int32(), notice.Text16());
+        }
     }
 
     [Fact]

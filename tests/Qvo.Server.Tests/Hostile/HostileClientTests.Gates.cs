@@ -96,20 +96,21 @@ public sealed partial class HostileClientTests
     public async Task A_crowd_of_registrations_leaves_a_sign_in_its_share_of_the_hashing()
     {
         const int registrations = 60;
-        world.MakeAccounts("signer");
+        using var open = new HostileWorld(options => options with { NewAccountsPerHour = 1000 });
+        open.MakeAccounts("signer");
         int done = 0;
         var crowd = Enumerable
             .Range(0, registrations)
             .Select(async n =>
             {
-                Assert.True(await world.Register($"newcomer{n:D4}", Crowd(n)));
+                Assert.True(await open.Register($"newcomer{n:D4}", Crowd(n)));
                 Interlocked.Increment(ref done);
             })
             .ToArray();
         await Task.Delay(200);
 
         var watch = Stopwatch.StartNew();
-        Assert.NotNull(await WireClient.MemberCheck(world.Server.Url, "signer", Password, Crowd(5000)));
+        Assert.NotNull(await WireClient.MemberCheck(open.Server.Url, "signer", Password, Crowd(5000)));
         double signIn = watch.Elapsed.TotalSeconds;
         int doneBefore = Volatile.Read(ref done);
         await Task.WhenAll(crowd);

@@ -79,6 +79,7 @@ public sealed partial class HostileClientTests
         Assert.Equal(look, world.Inside(inside => Piece(inside, keeperId, circlet)));
 
         // What leaves its owner is unlocked first; it goes over and comes back whole, under its id.
+        world.HavePlayed(keeperId, friendId);
         Assert.Equal(ItemFeature.BulkDone, Bulk(keeper, ItemFeature.BulkLock, (helm, 0)));
         piece = piece with { Locked = false };
         GiveAsPresent(keeper, friend, friendId, helm);
@@ -100,6 +101,7 @@ public sealed partial class HostileClientTests
         world.MakeAccounts("linker", "buyer");
         var (linker, linkerId) = await world.EnterField("linker", "Linker");
         var (buyer, buyerId) = await world.EnterField("buyer", "Buyer");
+        world.HavePlayed(linkerId, buyerId);
         StandBeside(buyerId, linkerId);
         long circlet = Give(linkerId, FestivalCirclet, stack => stack with { Exp = 300 });
         long offered = Give(linkerId, FestivalCirclet, stack => stack);
@@ -150,6 +152,7 @@ public sealed partial class HostileClientTests
         Assert.Equal(0, Forged(lockerId, sword).Exp);
 
         // The tonic put up in a trade that the other side has accepted is not drunk, and the deal goes through.
+        world.HavePlayed(lockerId);
         StandBeside(takerId, lockerId);
         long tonic = Give(lockerId, Tonic, stack => stack with { Count = 1 });
         int tonics = world.Inside(inside => TonicsIn(inside, takerId));
@@ -389,19 +392,25 @@ public sealed partial class HostileClientTests
         return tradeId;
     }
 
-    private void Offer(WireClient client, int tradeId, long id)
+    private void Offer(WireClient client, int tradeId, long id, int money = 0)
+    {
+        client.Send(OfferOf(tradeId, id, money));
+        client.Settle();
+    }
+
+    /// <summary>An offer of one piece of the stack, if one is named, and so many ducats.</summary>
+    private MessageWriter OfferOf(int tradeId, long id, int money)
     {
         var offer = TradeMessage(TradeCodes.Update)
             .Int32(tradeId)
             .Int32(0)
-            .Int32(0)
+            .Int32(money)
             .Int32(TradeCodes.Slots)
             .Int64(id)
-            .Int32(1);
+            .Int32(id != 0 ? 1 : 0);
         for (int slot = 1; slot < TradeCodes.Slots; slot++)
             offer = offer.Int64(0).Int32(0);
-        client.Send(offer);
-        client.Settle();
+        return offer;
     }
 
     /// <summary>Trades the whole piece for nothing, and waits for the trade's result.</summary>

@@ -42,6 +42,22 @@ public sealed class HostileWorld : IDisposable
 
     public WorldServer Server { get; private set; }
 
+    /// <summary>The level from which a character gives things away in a player's world, as this one is.</summary>
+    public static int PlayersGivingLevel { get; } = new ServerOptions().GivingLevel;
+
+    /// <summary>Brings characters in play up to the level from which they may give things away, as if they had played.</summary>
+    public void HavePlayed(params int[] characterIds) =>
+        Server.Invoke(world =>
+        {
+            foreach (
+                var traveller in world.Sessions.LoggedIn.Select(session => session.Find<Qvo.Server.Zones.Traveller>())
+            )
+            {
+                if (traveller != null && characterIds.Contains(traveller.Id))
+                    traveller.Character = traveller.Character with { Level = PlayersGivingLevel };
+            }
+        });
+
     /// <summary>Stops the world as its operator would and starts it again on the same data.</summary>
     public void Restart()
     {
@@ -136,6 +152,7 @@ public sealed class HostileWorld : IDisposable
                     Seed = 1,
                     Log = (severity, line) => log.Enqueue((severity, line)),
                     Limits = limits,
+                    GivingLevel = PlayersGivingLevel,
                 }
             )
         );

@@ -6,8 +6,17 @@ namespace Qvo.Server.Tests;
 /// <summary>Takes a test player through character making and into the field, as the client does.</summary>
 public static class FieldPlayer
 {
+    /// <summary>
+    /// The shipped world's options, with its data in the folder. Its characters give things away from their first
+    /// level, since most tests trade as soon as they are made; the tests of that rule ask for it.
+    /// </summary>
     public static ServerOptions WithContent(string? dataFolder = null) =>
-        new() { ContentFolder = BuiltContent.Folders.Root, DataFolder = dataFolder };
+        new()
+        {
+            ContentFolder = BuiltContent.Folders.Root,
+            DataFolder = dataFolder,
+            GivingLevel = 1,
+        };
 
     /// <summary>Makes a character and returns its id.</summary>
     public static int MakeCharacter(this TestPlayer player, string name)
