@@ -47,6 +47,31 @@ public sealed class PresentScenarios
         Assert.Equal(7, BramsTonics(player, bram));
     }
 
+    [Scenario(GivingLevel = 5)]
+    public void A_new_character_that_offers_Bram_a_tonic_is_told_that_it_cannot_be_given(Player player)
+    {
+        var bram = TradeScenarios.MeetBram(player);
+        Assert.True(player.Game.openPresentWindow(bram.CharacterId, true));
+        player.WaitForText("All items", 5);
+        player.Tap("All items");
+        player.WaitForText("Meadow Tonic", 5);
+        player.Tap("Meadow Tonic");
+        var list = Window(player).m_itemListDialog;
+        player.WaitUntil(() => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT, 5, "the chosen tonic");
+        player.Tap(list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+        player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
+        player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.WaitForText("Give Meadow Tonic ×1?", 5);
+        player.Tap("Yes");
+        // Below the level from which characters give, the world refuses the tonic as one that may not be given.
+        player.WaitForText("The present could not be handed over.", 10);
+        player.Screenshot("present-not-yet");
+        player.Tap("OK");
+        player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");
+        Assert.Equal(5, player.Carried(Items.Tonic));
+        Assert.Equal(5, BramsTonics(player, bram));
+    }
+
     [Scenario]
     public void A_tonic_from_Bram_is_accepted_and_answered_with_a_bow(Player player)
     {
