@@ -96,7 +96,7 @@ public sealed partial class HostileClientTests
     public async Task A_crowd_of_registrations_leaves_a_sign_in_its_share_of_the_hashing()
     {
         const int registrations = 60;
-        using var open = new HostileWorld(options => options with { NewAccountsPerHour = 1000 });
+        using var open = new HostileWorld(adjust: options => options with { NewAccountsPerHour = 1000 });
         open.MakeAccounts("signer");
         int done = 0;
         var crowd = Enumerable
