@@ -32,6 +32,49 @@ public sealed class CharaMakeScenarios
         }
     }
 
+    /// <summary>Lying down and upright, the hair page's scroll bars and arrows stand wholly inside its frame.</summary>
+    [Scenario]
+    public void The_hair_page_s_scroll_bars_stand_inside_its_frame_both_ways_up(Player player)
+    {
+        player.SignIn();
+        player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+        player.Tap("New game");
+        player.WaitForText("Who will you be?");
+        player.Tap("Make my own");
+        var window = Window(player);
+        player.WaitUntil(() => window.mode == CCharaMakeWindow.Mode.Sex);
+        foreach (var step in new[] { CCharaMakeWindow.Mode.Face, CCharaMakeWindow.Mode.HairType })
+        {
+            player.Tap("Next");
+            player.WaitUntil(() => window.mode == step);
+        }
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            player.Wait(1);
+            player.Screenshot(upright ? "chara-make-hair-portrait" : "chara-make-hair-bars");
+            var page = Rendo
+                .Scene.FindAll<CharaMakeHairSelect>()
+                .Single(select => select.SceneObject.IsActive)
+                .SceneObject;
+            static Rect Area(SceneObject part)
+            {
+                var (min, max) = Player.ScreenAreaOf(part.Get<Kivi.Widget>()!);
+                return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+            }
+            var frame = Area(page.FindChild("Frame")!);
+            foreach (string part in new[] { "StyleBar", "ColourBar", "StyleLeft", "ColourLeft" })
+            {
+                var area = Area(page.FindChild("Frame/Body/" + part)!);
+                // The frame's brass edge is a few pixels wide.
+                if (area.Y < frame.Y + 6 || area.YMax > frame.YMax - 6 || area.X < frame.X || area.XMax > frame.XMax)
+                    faults.Add($"{(upright ? "upright" : "lying")}: {part} at {area} in the frame at {frame}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Scenario]
     public void A_new_player_makes_a_character_is_refused_a_taken_name_and_sets_off(Player player)
     {
