@@ -17,6 +17,24 @@ public sealed class EmoteScenarios
         player.Wait(1);
     }
 
+    /// <summary>Each row's button for a favourite slot stands wholly inside the list, clear of its scroll bar.</summary>
+    private static void AssertTheFavouriteButtonsShowWhole()
+    {
+        var list = Scene.FindAll<EmoteWindowControl>().Single().SceneObject.FindChild("ListWindow/ViewList/VrList")!;
+        var well = ChatScenarios.ScreenArea(list.Get<Kivi.Widget>()!);
+        // The list's rows are clipped 20 pixels short of its right edge, where its scroll bar runs.
+        float clip = well.XMax - 20;
+        var cut = Scene
+            .FindAll<EmoteItem>()
+            .Select(row => row.SceneObject.FindChild("Regist"))
+            .OfType<SceneObject>()
+            .Where(plus => plus.IsActive)
+            .Select(plus => ChatScenarios.ScreenArea(plus.Get<Kivi.Widget>()!))
+            .Where(plus => plus.Y >= well.Y && plus.YMax <= well.YMax && (plus.X < well.X || plus.XMax > clip))
+            .ToList();
+        Assert.True(cut.Count == 0, $"buttons at {string.Join(", ", cut)} leave the list at {well}, clipped at {clip}");
+    }
+
     [Scenario]
     public void A_bow_a_wave_at_Bram_and_a_favourite_that_is_kept(Player player)
     {
@@ -26,6 +44,7 @@ public sealed class EmoteScenarios
 
         OpenWindow(player);
         player.Screenshot("emotes");
+        AssertTheFavouriteButtonsShowWhole();
         // Every emote and favourite shows its picture beside its name.
         var rows = Scene.FindAll<EmoteItem>().Where(row => row.SceneObject.IsActive).ToList();
         Assert.NotEmpty(rows);
@@ -71,6 +90,7 @@ public sealed class EmoteScenarios
         player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
         player.Wait(1);
         player.Screenshot("emotes-portrait");
+        AssertTheFavouriteButtonsShowWhole();
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
         int myId = game.m_myCharacterId;
