@@ -99,9 +99,9 @@ public sealed class UprightScenarios
         {
             if (upright)
                 StandUp(player);
-            // As the world tells of a tracked hunt.
+            // As the world tells of a tracked step, one longer than the room beside the map.
             game.m_gameMenu!.updateTrackingQuestInfo(
-                ["Moss Slime 0/3"],
+                ["Moss Slime 0/3 by the old stone bridge"],
                 "Bramblewick",
                 GameDataSet.QuestProgressInfoType.TRACKING
             );
@@ -120,6 +120,12 @@ public sealed class UprightScenarios
                 line.X >= 0 && line.XMax <= Screen.Width && line.Y >= 0 && line.YMax <= Screen.Height,
                 $"the quest line at {line} leaves the screen"
             );
+            var map = ChatScenarios.ScreenArea(
+                InstanceManager
+                    .get<Qvo.Client.gameMainParts.StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)
+                    .m_minimapNewContol!.m_miniMapFrame
+            );
+            Assert.False(ChatScenarios.Overlap(line, map), $"the quest line at {line} runs under the map at {map}");
             LinesAreClear(bar);
         }
 

@@ -29,6 +29,10 @@ public sealed class ShortcutMenuIcon : Behaviour
     private const float InfoFromLeft = 34;
     private const float InfoBeside = 38;
 
+    // The gap kept between the info line and the minimap, and the narrowest the line is made.
+    private const float InfoBeforeMap = 8;
+    private const int MinInfoWidth = 96;
+
     /// <summary>
     /// Lying down the guide cursor hangs over the icon and points down at it; upright the icon above stands there, so
     /// the cursor stands left of the icon, on the field, and points across at it, and the info line gives it room.
@@ -87,6 +91,31 @@ public sealed class ShortcutMenuIcon : Behaviour
         m_naviCursorObj.Transform.LocalRotation = upright
             ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)
             : Quaternion.Identity;
+    }
+
+    /// <summary>
+    /// Lying down the line runs rightwards from the icon towards the minimap; a long one wraps before it, where it would
+    /// otherwise run on under the map.
+    /// </summary>
+    private void KeepInfoLeftOfTheMap()
+    {
+        // Upright the line runs leftwards onto the field, as long as it is.
+        bool upright = m_placed is not { Upright: false };
+        var overflow = upright ? Overflow.Free : Overflow.Auto;
+        if (m_infoLabel.Overflow != overflow)
+            m_infoLabel.Overflow = overflow;
+        if (
+            upright
+            || InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.m_minimapNewContol
+                is not { m_miniMapFrame: { } map }
+            || !map.SceneObject.IsActive
+        )
+            return;
+        var mapLeft = map.Transform.TransformPoint(new Vector3(map.Area.Min, 0));
+        float room = m_infoLabel.Transform.InverseTransformPoint(mapLeft).X - m_infoLabel.Area.Min.X - InfoBeforeMap;
+        int width = Math.Max((int)room, MinInfoWidth);
+        if (m_infoLabel.Width != width)
+            m_infoLabel.Width = width;
     }
 
     public void makeIcon(int id, string iconName, string name1, string name2)
@@ -224,6 +253,7 @@ public sealed class ShortcutMenuIcon : Behaviour
                 break;
             case GameMenu.SHORTCUT_ID_ADVNOTE:
                 m_infoLabel.Text = bar.questInfo;
+                KeepInfoLeftOfTheMap();
                 m_naviCursorObj.SetActive(
                     game.showQuestProgressInfoCursor() && game.m_controlMode != GameDataSet.CTRLMODE_AREAWARP
                 );
