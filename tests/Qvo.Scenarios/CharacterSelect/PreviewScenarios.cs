@@ -7,6 +7,46 @@ namespace Qvo.Scenarios;
 /// <summary>The character previews of the widget screens, each with a character of its own.</summary>
 public sealed class PreviewScenarios
 {
+    private const int UnknownModel = 9999;
+
+    [Scenario]
+    public void Only_the_figure_shown_moves_and_one_whose_download_failed_is_built_again(Playthrough game)
+    {
+        game.Play(player =>
+        {
+            player.SignIn();
+            player.WaitUntil(() => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            WorldScenarios.StoreCharacter(player, "Wren");
+            WorldScenarios.StoreCharacter(player, "Bram");
+        });
+
+        game.Play(player =>
+        {
+            WorldScenarios.PastTheNewsToTheList(player);
+            var select = InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)!;
+            player.Tap("Wren");
+            player.Wait(1);
+            int wrenAt = Array.FindIndex(select.getCharaSelData()!.m_charaSelList!, entry => entry.m_name == "Wren");
+            var (wren, bram) = (select.getListedCharaModel(wrenAt)!, select.getListedCharaModel(1 - wrenAt)!);
+            player.WaitUntil(() => wren.isModelCreated(), seconds: 30, "Wren's figure");
+
+            // The figure not under the cursor stands still, as it was when it was built.
+            int bramTime = bram.m_character!.m_inTime;
+            int wrenTime = wren.m_character!.m_inTime;
+            player.Wait(2);
+            Assert.Equal(bramTime, bram.m_character!.m_inTime);
+            Assert.NotEqual(wrenTime, wren.m_character!.m_inTime);
+            player.Screenshot("chara-select-figure-shown");
+
+            // A piece whose download fails leaves the figure in error; with the connection up it is built again.
+            player.ExpectError($"{UnknownModel}");
+            wren.setAttachItem(QVOPlayerCharacter.ATTACH_ID_HEAD, UnknownModel, UnknownModel, 0, 0, "CharacterSelect");
+            player.WaitUntil(() => wren.isError() || wren.m_reloadRetryCount > 0, seconds: 30, "the failed piece");
+            player.WaitUntil(() => wren.m_reloadRetryCount > 0, seconds: 5, "the figure built again");
+            player.Screenshot("chara-select-figure-rebuilt");
+        });
+    }
+
     [Scenario]
     public void The_map_preview_takes_a_character_and_its_swipe_spin_dies_away(Player player)
     {

@@ -9,8 +9,6 @@ public sealed partial class ModeCharaSel2
     private const float FirstStepFrameTime = 65536.0f;
     private const string ModelLabel = "charaSel";
 
-    /// <summary>The figures of character select stand at their natural size, in percent.</summary>
-    private const int PreviewModelScale = 100;
     private const string AttachLabel = "CharacterSelect";
 
     private const int ViewClipX = 142;
@@ -204,7 +202,7 @@ public sealed partial class ModeCharaSel2
         SetStance(model, BattleStance);
         model.proceed(FirstStepFrameTime, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
         m_animIndex = BattleStance;
-        model.findLinkModel()?.attachParticle(PreviewModelScale / 100f);
+        model.findLinkModel()?.attachParticle(model.getScale() / 100f);
         if (m_charaSelectControl.Exists())
         {
             m_charaSelectControl.AttachModel(model);
@@ -271,24 +269,22 @@ public sealed partial class ModeCharaSel2
         m_modelCharaCreate?.setTextureFilterMode(filterMode);
     }
 
-    /// <summary>Each frame of a state that shows the list.</summary>
+    /// <summary>Each frame of a state that shows the list: only the figure shown moves; the others wait as they are.</summary>
     public void proceedCharaView()
     {
-        // Every listed figure goes on loading, so that a change of the cursor shows a finished one.
-        foreach (var listed in m_modelCharaSelect ?? [])
-        {
-            if (listed != null && listed != ShownModel)
-                listed.proceed(Game.m_oneFlameSpeed, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
-        }
+        if (m_charaView == null)
+            return;
 
-        if (ShownModel is { } model)
+        var model = ShownModel;
+        if (model != null && m_ac.isConnected())
         {
-            if (m_ac.isConnected())
-                model.setActiveRendo(true);
-            if (m_charaView?.isModelCreated() == true)
-                m_charaView.proceed(Game.m_oneFlameSpeed);
-            else
-                model.proceed(Game.m_oneFlameSpeed, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
+            // Full detail also builds again a figure whose download failed while the connection was down.
+            model.setLOD(false);
+            model.setActiveRendo(true);
+        }
+        m_charaView.proceed(Game.m_oneFlameSpeed);
+        if (model != null)
+        {
             var ambient = IsRotateScreenNormal()
                 ? GuiManager.guiManagerInstance().m_charaSelAmbientColorV
                 : GuiManager.guiManagerInstance().m_charaSelAmbientColorH;
@@ -380,7 +376,8 @@ public sealed partial class ModeCharaSel2
         if (m_charaView != null)
         {
             m_charaView.attachModel(model);
-            model?.findLinkModel()?.attachParticle(PreviewModelScale / 100f);
+            if (model?.findLinkModel() is { } linker)
+                linker.attachParticle(model.getScale() / 100f);
         }
     }
 
