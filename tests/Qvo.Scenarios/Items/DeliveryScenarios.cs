@@ -58,6 +58,32 @@ public sealed class DeliveryScenarios
         return id;
     }
 
+    /// <summary>
+    /// Each kind's socket is drawn at its own size, before its name, with the kind's icon at three quarters of its
+    /// size in the socket's middle.
+    /// </summary>
+    private static void AssertTheIconsStandInWholeSockets(Player player)
+    {
+        var (left, right) = SelfDrawnFrames.EdgesOf(
+            Window(player).m_baseMenuWindow!,
+            CDeliveryBoxWindow.DELIVERYDIALOG_SIZE_X
+        );
+        float unit = (right - left) / CDeliveryBoxWindow.DELIVERYDIALOG_SIZE_X;
+        var sockets = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.ICON_OTHER_BASE2);
+        Assert.Equal(4, sockets.Length);
+        var icon = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.MENU_ICON_USEFULITEM).Single();
+        var socket = sockets.MinBy(socket => Vector2.Distance(socket.Center, icon.Center));
+        Assert.InRange(socket.Width, 70 * unit - 1, 70 * unit + 1);
+        Assert.InRange(
+            icon.Width,
+            0.75f * GuiImage.getW(GuiImageIndex.IMAGE_NO.MENU_ICON_USEFULITEM) * unit - 1,
+            0.75f * GuiImage.getW(GuiImageIndex.IMAGE_NO.MENU_ICON_USEFULITEM) * unit + 1
+        );
+        Assert.InRange(Vector2.Distance(socket.Center, icon.Center), 0, 1.5f);
+        var name = DrawnTexts.LastAreas.Single(drawn => drawn.Text == "Usable items").Area;
+        Assert.True(socket.XMax <= name.X, $"the socket {socket} stands before the name {name}");
+    }
+
     [Scenario]
     public void A_delivery_shows_its_badge_and_the_box_gives_its_gifts_into_the_bag(Player player)
     {
@@ -91,6 +117,7 @@ public sealed class DeliveryScenarios
         player.WaitUntil(() => !Window(player).m_netSending, 10, "the list");
         player.Wait(1);
         player.Screenshot("delivery-categories");
+        AssertTheIconsStandInWholeSockets(player);
         Assert.True(Window(player).categoryItemNum(CDeliveryBoxWindow.CATEGORY_USE) > 0);
         Assert.True(Window(player).GetCategoryNewItemNum(CDeliveryBoxWindow.CATEGORY_EQUIP) > 0);
 

@@ -14,10 +14,11 @@ public sealed partial class CDeliveryBoxWindow
     private const int CategoryNameX = 80;
     private const int CategoryNameY = 4;
     private const int WaitingTextY = 34;
-    private const int IconX = 20;
-    private const int IconY = -12;
+
+    // The icon stands on the row's button at its left, which begins 70 before the row.
+    private const int IconX = 70;
+    private const int IconY = 0;
     private const int IconCoverShift = 6;
-    private const int IconScale = 50;
     private const int BadgeLeft = 14;
     private const int BadgeUp = 4;
     private const float BadgeScale = 0.8f;
@@ -108,6 +109,7 @@ public sealed partial class CDeliveryBoxWindow
         list.subRectSet(
             0,
             SubRectX,
+            0,
             GuiImage.getW(IMAGE_NO.ITEM_1BUTTON_SEL),
             GuiImage.getH(IMAGE_NO.ITEM_1BUTTON_SEL)
         );
@@ -294,17 +296,26 @@ public sealed partial class CDeliveryBoxWindow
             list.buttonMsg(row, m_menuData[row].m_name, white, CategoryNameX, CategoryNameY, 1);
             if (categoryItemNum(row) > 0)
                 list.buttonMsg(row, Util.getGameMessage(Msg.DeliveryWaiting), red, CategoryNameX, WaitingTextY, 1);
-            list.imageDraw(row, IMAGE_NO.ICON_OTHER_BASE2, IconScale, IconX, IconY, 1);
-            list.imageDraw(row, IMAGE_NO.ICON_OTHER_BASE2_COVER, IconScale, IconX, IconY, 2);
-            list.imageDraw(row, IconOf(row), IconScale, IconX, IconY, 3);
-            if (GetCategoryNewItemNum(row) > 0)
-                list.imageDraw(row, IMAGE_NO.FOOTER_BADGE_NEW, IconX - BadgeLeft, IconY - BadgeUp, 4)
-                    ?.setScale(BadgeScale, BadgeScale);
+            DrawIcon(list, row);
         }
         GuiManager.addBasePriority(20);
         list.drawArrowUD(0, 0, 0);
         GuiManager.addBasePriority(10);
         m_CButton?.drawCloseBtn();
+    }
+
+    /// <summary>The kind's icon at three quarters of its size in the middle of its socket, the new badge at its corner.</summary>
+    private void DrawIcon(ListSlide list, int row)
+    {
+        list.subImageDraw(row, IMAGE_NO.ICON_OTHER_BASE2, IconX, IconY, 1);
+        list.subImageDraw(row, IMAGE_NO.ICON_OTHER_BASE2_COVER, IconX + IconCoverShift, IconY + IconCoverShift, 2);
+        var icon = IconOf(row);
+        int iconX = IconX + (GuiImage.getW(IMAGE_NO.ICON_OTHER_BASE2) - GuiImage.getW(icon)) / 2;
+        int iconY = IconY + (GuiImage.getH(IMAGE_NO.ICON_OTHER_BASE2) - GuiImage.getH(icon)) / 2;
+        list.subImageDraw(row, icon, ICON_SCALE, iconX, iconY, 3);
+        if (GetCategoryNewItemNum(row) > 0)
+            list.subImageDraw(row, IMAGE_NO.FOOTER_BADGE_NEW, iconX - BadgeLeft, iconY - BadgeUp, 4)
+                ?.setScale(BadgeScale, BadgeScale);
     }
 
     private static IMAGE_NO IconOf(int row) =>
