@@ -1,4 +1,6 @@
 using Qvo.Client;
+using Qvo.Client.bzRendo;
+using Qvo.Client.drawLib;
 using Qvo.Client.zrMobile;
 
 namespace Qvo.Scenarios;
@@ -27,6 +29,35 @@ public sealed class JobChangeScenarios
         player.WaitForText("Change your class to Wizard", 5);
         player.Screenshot("job-change-confirm");
         player.Tap("Confirm/Window/Yes");
+    }
+
+    /// <summary>
+    /// Each skill's name stands on a low band, and the class's header hangs from the combined-item frame, drawn at its
+    /// own size in the middle of the window.
+    /// </summary>
+    private static void AssertTheSkillRowsStandOnBandsUnderTheirClass(CSkillListWindow list)
+    {
+        var (left, right) = SelfDrawnFrames.EdgesOf(list.m_baseMenuWindow!, CJobChangeWindow.WINDOWSIZE_W);
+        float unit = (right - left) / CJobChangeWindow.WINDOWSIZE_W;
+        var plates = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.SHOP_ITEM_BACKGROUND);
+        Assert.NotEmpty(plates);
+        Assert.All(plates, plate => Assert.Equal((252 * unit, 25 * unit), (plate.Width, plate.Height), new Near(1.5f)));
+        var frame = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.COMBINE_ITEM_FRAME).Single();
+        var natural = (
+            GuiImage.getW(GuiImageIndex.IMAGE_NO.COMBINE_ITEM_FRAME),
+            GuiImage.getH(GuiImageIndex.IMAGE_NO.COMBINE_ITEM_FRAME)
+        );
+        Assert.Equal((natural.Item1 * unit, natural.Item2 * unit), (frame.Width, frame.Height), new Near(1.5f));
+        Assert.InRange(frame.Center.X - ((left + right) / 2), -1.5f, 1.5f);
+    }
+
+    /// <summary>Two sizes that differ by no more than a margin in either direction.</summary>
+    private sealed class Near(float margin) : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) <= margin && MathF.Abs(a.Item2 - b.Item2) <= margin;
+
+        public int GetHashCode((float, float) value) => 0;
     }
 
     [Scenario]
@@ -63,6 +94,7 @@ public sealed class JobChangeScenarios
         player.WaitForText("Ember");
         Assert.True(list.isNewSkill(Ember));
         player.Screenshot("skill-list");
+        AssertTheSkillRowsStandOnBandsUnderTheirClass(list);
         player.Tap("Frost Shard");
         player.Wait(0.5f);
         player.Screenshot("skill-list-description");

@@ -8,15 +8,19 @@ public sealed partial class CJobChangeWindow
     private const int DrawPriority = 3700;
     private const int RowPriorityRaise = 3;
     private const int ArrowPriority = 30;
-    private const int ButtonPriorityRaise = 20;
     private const int IconAreaX = -70;
     private const int IconAreaSkillY = -4;
     private const int JobDescriptionWidth = WINDOWSIZE_W - 60;
     private const float PulseStart = 0.8f;
     private const float PulseRate = 0.4f;
 
-    /// <summary>The row's plate reaches under its lowest line.</summary>
+    /// <summary>A job row's plate reaches under its lowest line.</summary>
     private const int RowPlateHeight = SLIDER_LIST_INTERVAL - 4;
+
+    /// <summary>A skill row's plate is a band under the skill's name.</summary>
+    private const int SkillPlateHeight = 25;
+
+    private const int CombineFrameY = 60;
 
     private static readonly int s_white = Graphics.getColorOfRGB(255, 255, 255);
     private static readonly int s_current = Graphics.getColorOfRGB(0, 255, 255);
@@ -129,6 +133,7 @@ public sealed partial class CJobChangeWindow
                 !m_eventJobChangeMode && m_subMode is SUB_MODE_WAIT_JOB_CHANGE or SUB_MODE_WAIT_JOB_CHANGE_RESULT;
             if (!seated)
             {
+                m_mainMakeWindow?.drawScrollBgFormalImage();
                 GuiManager.addBasePriority(RowPriorityRaise);
                 if (m_listType == LIST_TYPE_JOB)
                     drawJobList();
@@ -143,9 +148,6 @@ public sealed partial class CJobChangeWindow
             }
             if (m_listType == LIST_TYPE_JOB || seated)
                 ShowChangeButton(false);
-            GuiManager.addBasePriority(ButtonPriorityRaise);
-            m_closeButton?.drawCloseBtn();
-            m_returnButton?.drawPrevBtn();
             GuiManager.popSetting(saved);
         }
         if (m_infoDialog.IsOpen())
@@ -259,7 +261,7 @@ public sealed partial class CJobChangeWindow
                 0,
                 0,
                 JOB_BUTTON_WIDTH,
-                RowPlateHeight,
+                SkillPlateHeight,
                 0
             );
             slider.buttonMsg(row, skill.m_name, color, 6, 4, 1);
@@ -271,8 +273,12 @@ public sealed partial class CJobChangeWindow
         }
 
         GuiManager.addBasePriority(20);
-        // The frame plate borders the class header: its rim shows round the band drawn over it.
-        GuiManager.drawScaledImage(IMAGE_NO.COMBINE_ITEM_FRAME, 3, 72, 374, 76, 0);
+        GuiManager.drawImage(
+            IMAGE_NO.COMBINE_ITEM_FRAME,
+            (WINDOWSIZE_W - GuiImage.getW(IMAGE_NO.COMBINE_ITEM_FRAME)) / 2,
+            CombineFrameY,
+            0
+        );
         GuiManager.setColor(Graphics.getColorOfRGB(57, 40, 8));
         GuiManager.fillRect(6, 75, 367, 70, 0);
         if (job != null)

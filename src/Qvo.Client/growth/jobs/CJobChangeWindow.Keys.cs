@@ -123,8 +123,8 @@ public sealed partial class CJobChangeWindow
     {
         m_jobSlider = Delete.delete_ListSlide(m_jobSlider);
         m_skillSlider = Delete.delete_ListSlide(m_skillSlider);
-        m_closeButton = Delete.delete_CloseButton(m_closeButton);
-        m_returnButton = Delete.delete_CloseButton(m_returnButton);
+        m_mainMakeWindow?.delete();
+        m_mainMakeWindow = null;
         m_changeButton?.release();
         m_changeButton = null;
         m_baseObject?.release();
@@ -136,13 +136,13 @@ public sealed partial class CJobChangeWindow
         var game = Game;
         bool soft1 = game?.checkAndSet_SoftKey1(keys, GameDataSet.SOFTKEY_LABEL_CLOSE) == true;
         bool soft2 = game?.checkAndSet_SoftKey2(keys, GameDataSet.SOFTKEY_LABEL_SKILL) == true;
-        if (m_returnButton?.pushCheck() == true)
+        if (m_mainMakeWindow?.checkReturnButton() == true)
         {
             m_CButtonFlg = true;
             return false;
         }
         m_CButtonFlg = false;
-        if (soft1 || m_closeButton?.pushCheck() == true)
+        if (soft1 || m_mainMakeWindow?.checkCloseButton() == true)
             return false;
         if (soft2)
         {
@@ -162,10 +162,10 @@ public sealed partial class CJobChangeWindow
 
     public bool keyEventProceedForSkillList(MultiKeyInput keys)
     {
-        if (m_closeButton?.pushCheck() == true)
+        if (m_mainMakeWindow?.checkCloseButton() == true)
             return false;
         bool soft1 = Game?.checkAndSet_SoftKey1(keys, GameDataSet.SOFTKEY_LABEL_RETURN) == true;
-        if (soft1 || m_returnButton?.pushCheck() == true)
+        if (soft1 || m_mainMakeWindow?.checkReturnButton() == true)
         {
             m_listType = LIST_TYPE_JOB;
             m_baseMenuWindow?.setTitle(IMAGE_NO.SUBWIN_TITLE_JOBCHANGE);

@@ -104,8 +104,9 @@ public sealed partial class CJobChangeWindow : IExclusiveLayer
 
     public CBaseMenuWindow? m_baseMenuWindow;
     public LayoutObject? m_baseObject;
-    public CloseButton? m_closeButton;
-    public CloseButton? m_returnButton;
+
+    /// <summary>The window's mask, its corner buttons and the background behind its rows.</summary>
+    public UIMainMakeWindow? m_mainMakeWindow;
     public ListSlide? m_jobSlider;
     public ListSlide? m_skillSlider;
     public GuiButton? m_changeButton;
@@ -380,10 +381,21 @@ public sealed partial class CJobChangeWindow : IExclusiveLayer
         frame.setOpen();
         m_baseMenuWindow = frame;
         m_baseObject = frame.getBaseObject();
-        m_closeButton = new CloseButton();
-        m_closeButton.setupRight(m_baseObject, WINDOWSIZE_W + 2);
-        m_returnButton = new CloseButton();
-        m_returnButton.setup(m_baseObject, -4, 0);
+        var builder = new UIMainMakeWindow(
+            m_baseObject,
+            Utilbz3d.DISPLAY_COFS_X,
+            Utilbz3d.DISPLAY_COFS_Y,
+            WINDOWSIZE_W,
+            WINDOWSIZE_H,
+            true,
+            true
+        );
+        builder.setTitle(IMAGE_NO.SUBWIN_TITLE_JOBCHANGE);
+        builder.setBaseBgType(2);
+        builder.addReturnButton();
+        m_mainMakeWindow = builder;
+        // The builder centres the base on the screen; the frame puts it back where it rests.
+        frame.setWindowPosition();
 
         // The list dialog is never drawn: while it is open, the window draws.
         m_listDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
