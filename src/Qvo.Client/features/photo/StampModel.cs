@@ -36,10 +36,18 @@ public sealed class StampModel
 
     public static string ResourceOf(StampData stamp) => ResourcePrefix + stamp.FileName;
 
+    /// <summary>
+    /// Replaces the list, and with it the pictures in memory. The pictures' files stay on the device for their day, so
+    /// a stamp of the next list that was loaded before comes from there.
+    /// </summary>
     public void MakeData(BinaryAdapter body)
     {
         foreach (var stamp in m_stampDatas)
-            Drop(stamp);
+        {
+            stamp.ImageCache?.cancelLoad();
+            stamp.ImageCache?.releaseTexture();
+            stamp.ImageCache = null;
+        }
         m_stampDatas.Clear();
         int count = body.readInt32();
         // A count beyond what the body holds ends with the body.
@@ -103,6 +111,7 @@ public sealed class StampModel
             stamp.IsNowView = isNowView;
     }
 
+    /// <summary>An evicted stamp lets go of its picture and of its file too.</summary>
     private static void Drop(StampData stamp)
     {
         stamp.ImageCache?.cancelLoad();

@@ -8,7 +8,8 @@ namespace Qvo.Client.Tests;
 
 public sealed class PhotoModelTests
 {
-    private static byte[] Message(params object[] fields)
+    /// <summary>A photo list message: numbers as big-endian int32, texts with their byte length before them.</summary>
+    internal static byte[] Message(params object[] fields)
     {
         var bytes = new List<byte>();
         foreach (var field in fields)
