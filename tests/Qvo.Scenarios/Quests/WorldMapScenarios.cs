@@ -166,6 +166,13 @@ public sealed class WorldMapScenarios
         SetMoney(player, 0);
         var (stage, map) = OpenOnceItsDataIsIn(player);
         player.Screenshot("world-map");
+        // The fee goes by the level, and the purse says for which level it is, as the world charges it.
+        var (level, fee) = player.World.Invoke(world =>
+        {
+            int level = world.Sessions.LoggedIn.Single().Find<Qvo.Server.Zones.Traveller>()!.Character.Level;
+            return (level, world.Get<Qvo.Server.Warps.WarpFeature>().Rules.CostOf(level));
+        });
+        Assert.True(player.Sees($"Fee at Lv {level}: {fee} / You have"), string.Join(" | ", player.VisibleTexts));
         AssertThePlaceNamesCanBeRead(map);
         TopRowIsClearOfTheStatusBar(map);
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);

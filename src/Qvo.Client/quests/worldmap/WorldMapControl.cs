@@ -168,6 +168,12 @@ public sealed partial class WorldMapControl : Behaviour, IMapScreen
         foreach (var label in m_bottomInfo)
             label.Text = Util.getGameMessage(Msg.WorldMapPurse)
                 .Replace("<USEDUCAT>", fee, StringComparison.Ordinal)
+                // The fee goes by the level, so the level it is for is named with it.
+                .Replace(
+                    "<LEVEL>",
+                    game.m_myStatus.nLevel.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    StringComparison.Ordinal
+                )
                 .Replace(
                     "<LEFTDUCAT>",
                     money.ToString(System.Globalization.CultureInfo.InvariantCulture),
