@@ -169,6 +169,23 @@ public static class BattleMessages
             .Each(levels, (entry, level) => entry.Int8(level).Int8(offer.PriceAt(level)).Int8(offer.Hp).Int8(offer.Mp));
     }
 
+    /// <summary>
+    /// The death screen's texts that the world words itself: only the confirmation of the revival at home, so that it
+    /// does not ask the revival dialog's question again. Every text left empty is the client's own.
+    /// </summary>
+    public static MessageWriter DeathTexts(string confirmation) =>
+        new MessageWriter(SV_DEAD_DISP_MESSAGE_NOTIFY)
+            .Text16("")
+            .Text16("")
+            .Text16("")
+            .Text8("")
+            .Text8("")
+            .Text16("")
+            .Text16("")
+            .Text16("")
+            .Text16(confirmation)
+            .Text16("");
+
     /// <summary>The skills that the own character knows, with what each costs and how long it casts and cools.</summary>
     public static MessageWriter SkillList(IEnumerable<(int Id, CombatRules.SkillRule Rule)> skills) =>
         new MessageWriter(SV_SKILLLIST_NOTIFY3)

@@ -270,6 +270,8 @@ public sealed partial class CombatFeature : Feature
     private int ExperienceBefore(int level) => Rules.Levels.Take(Math.Max(0, level - 1)).Sum();
 
     /// <summary>What the field's entry lacks: the skills, their cool-downs, and the paid revivals.</summary>
+    private const string ReviveAtHomeConfirmation = "Sure? You wake at your home point with full HP and MP.";
+
     private void Stand(Traveller traveller)
     {
         if (traveller.Session.Find<Fighter>() is not { } fighter)
@@ -278,6 +280,7 @@ public sealed partial class CombatFeature : Feature
         SendSkills(fighter);
         traveller.Session.Send(BattleMessages.Cooldowns(CoolingLines(fighter)));
         traveller.Session.Send(BattleMessages.ReviveOffers(Rules.PaidRevival, Rules.MaxLevel));
+        traveller.Session.Send(BattleMessages.DeathTexts(ReviveAtHomeConfirmation));
         traveller.Session.Send(BattleMessages.BulletColors(Rules.BulletColors));
         fighter.Haters = [];
     }

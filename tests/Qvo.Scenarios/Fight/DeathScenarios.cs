@@ -14,6 +14,11 @@ public sealed class DeathScenarios
         player.Wait(2);
         player.WaitForText("You have fallen.");
         player.Screenshot("death");
+        player.ChooseScreen(upright: true);
+        player.Wait(1);
+        player.Screenshot("death-portrait");
+        player.ChooseScreen(upright: false);
+        player.Wait(1);
 
         player.Tap(new Vector2(400, 420));
         player.WaitForText("Return to your home point and revive?");
@@ -21,6 +26,9 @@ public sealed class DeathScenarios
         player.Screenshot("death-revive");
         player.Tap("Yes");
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_PLDEAD_CONFIRM, 5, "the confirmation");
+        // The confirmation confirms, rather than asking the dialog's question over again.
+        player.WaitForText("Sure? You wake at your home point", 5);
+        Assert.False(player.Sees("Return to your home point and revive?"));
         player.Wait(1);
         player.Screenshot("death-revive-confirm");
         player.Tap("Yes");

@@ -35,6 +35,7 @@ public sealed class ZoneEntryTests : IDisposable
                 SV_SKILLLIST_NOTIFY3,
                 SV_SKILLSTATUS_NOTIFY2,
                 SV_PAY_REVIVE_DATA_NOTIFY,
+                SV_DEAD_DISP_MESSAGE_NOTIFY,
                 SV_FIRE_EFFECT_COLOR_TABLE_NOTIFY,
                 SV_MINIMAP_MASK_INFO,
                 SV_AREA_WARP_MENU_DATA_NOTIFY2,
