@@ -78,4 +78,12 @@ public sealed record ServerOptions
     /// account or character was given stays with it until it has played.
     /// </summary>
     public int GivingLevel { get; init; } = 5;
+
+    /// <summary>
+    /// Requests from one player to another, of one kind (a trade, a present, a friendship), that may come to nothing in
+    /// a row; after them the asker hears that the other is busy until <see cref="RefusedRequestsWait"/> has passed.
+    /// </summary>
+    public int FreeRefusedRequests { get; init; } = 5;
+
+    public TimeSpan RefusedRequestsWait { get; init; } = TimeSpan.FromMinutes(2);
 }

@@ -80,8 +80,13 @@ public sealed partial class FriendFeature
             return;
         }
 
-        // One who is answering an application of its own cannot take another at the same time.
-        if (applications.Any(entry => entry.Value.TargetId == targetId) || applications.ContainsKey(targetId))
+        // One who is answering an application of its own cannot take another at the same time; and one whom the
+        // target keeps turning down hears the same for a while.
+        if (
+            applications.Any(entry => entry.Value.TargetId == targetId)
+            || applications.ContainsKey(targetId)
+            || asking.IsHeldBack(applicant.Id, targetId)
+        )
         {
             applicant.Session.Send(Notice(CommandCode.ApplyNgBusy, targetId));
             return;
@@ -97,6 +102,7 @@ public sealed partial class FriendFeature
             return;
 
         applications.Remove(applicant.Id);
+        asking.TurnedDown(applicant.Id, targetId);
         applicant.Session.Send(Notice(CommandCode.ApplyCancelOk, targetId));
         Send(targetId, Notice(CommandCode.RequestCancel, applicant.Id));
     }
@@ -115,14 +121,17 @@ public sealed partial class FriendFeature
                 return;
             case AnswerOk:
                 applications.Remove(applicantId);
+                asking.TakenUp(applicantId, target.Id);
                 Befriend(target, applicantId);
                 return;
             case AnswerNg:
                 applications.Remove(applicantId);
+                asking.TurnedDown(applicantId, target.Id);
                 Send(applicantId, Notice(CommandCode.ApplyNg, target.Id));
                 return;
             case AnswerBusy:
                 applications.Remove(applicantId);
+                asking.TurnedDown(applicantId, target.Id);
                 Send(applicantId, Notice(CommandCode.ApplyNgBusy, target.Id));
                 return;
             default:

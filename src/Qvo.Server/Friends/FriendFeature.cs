@@ -24,6 +24,7 @@ public sealed partial class FriendFeature : Feature
     public static readonly TimeSpan ApplicationLasts = TimeSpan.FromSeconds(65);
 
     private readonly Dictionary<int, Application> applications = [];
+    private AskingPace asking = null!;
 
     public FriendStore Store { get; private set; } = null!;
 
@@ -37,6 +38,7 @@ public sealed partial class FriendFeature : Feature
     protected internal override void Start()
     {
         Store = new FriendStore(Database);
+        asking = new AskingPace(World);
         Zones.Standing += traveller =>
         {
             SendLists(traveller);
@@ -52,6 +54,7 @@ public sealed partial class FriendFeature : Feature
         foreach (var (applicantId, application) in applications.Where(entry => World.Now >= entry.Value.Until).ToList())
         {
             applications.Remove(applicantId);
+            asking.TurnedDown(applicantId, application.TargetId);
             Send(applicantId, Notice(CommandCode.RequestCancel, application.TargetId));
             Send(application.TargetId, Notice(CommandCode.RequestCancel, applicantId));
         }

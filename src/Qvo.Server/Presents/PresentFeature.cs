@@ -44,6 +44,7 @@ public sealed class PresentFeature : Feature
 
     private readonly Dictionary<int, Present> presents = [];
     private int lastPresentId;
+    private AskingPace asking = null!;
 
     private ZoneFeature Zones => Get<ZoneFeature>();
 
@@ -67,6 +68,7 @@ public sealed class PresentFeature : Feature
     {
         On<Traveller>(CL_TRADE_COMMAND_NOTIFY, Command);
         Trades.Busy = IsGiving;
+        asking = new AskingPace(World);
     }
 
     protected internal override void Tick()
@@ -135,7 +137,7 @@ public sealed class PresentFeature : Feature
         int refusal =
             receiver == null || receiver.Spot.DistanceTo(giver.Spot) > GiveRange ? ErrorEtc
             : IsGiving(giver) || Trades.IsTrading(giver) ? BusyFrom
-            : IsGiving(receiver) || Trades.IsTrading(receiver) ? BusyTo
+            : IsGiving(receiver) || Trades.IsTrading(receiver) || asking.IsHeldBack(giver.Id, receiver.Id) ? BusyTo
             : !Items.MayGiveAway(giver) || Givable(giver, item, count) == null ? NoTradeItem
             : Ok;
         if (refusal != Ok)
@@ -204,6 +206,11 @@ public sealed class PresentFeature : Feature
             });
             World.Log.Info($"Present {present.Id} went from {present.Giver.Name} to {present.Receiver.Name}.");
         }
+        // Taken, the present forgives those that came to nothing; one that failed here counts as turned down.
+        if (result == Ok)
+            asking.TakenUp(present.Giver.Id, present.Receiver.Id);
+        else
+            asking.TurnedDown(present.Giver.Id, present.Receiver.Id);
 
         presents.Remove(present.Id);
         var notice = new MessageWriter(SV_TRADE_COMMAND_NOTIFY).Int8(Result).Int32(result).Int32(present.Id);
@@ -220,6 +227,7 @@ public sealed class PresentFeature : Feature
     {
         if (!presents.Remove(present.Id))
             return;
+        asking.TurnedDown(present.Giver.Id, present.Receiver.Id);
         foreach (var traveller in told)
             traveller.Session.Send(
                 new MessageWriter(SV_TRADE_COMMAND_NOTIFY).Int8(Cancelled).Int32(result).Int32(present.Id)

@@ -27,6 +27,7 @@ public sealed partial class TradeFeature : Feature
     private readonly Dictionary<int, Trade> trades = [];
     private readonly Dictionary<Traveller, Trade> byTraveller = [];
     private int lastTradeId;
+    private AskingPace asking = null!;
 
     private ZoneFeature Zones => Get<ZoneFeature>();
 
@@ -55,6 +56,7 @@ public sealed partial class TradeFeature : Feature
     {
         On<Traveller>(CL_TRADE_COMMAND_NOTIFY2, Command);
         Items.IsOffered = Offers;
+        asking = new AskingPace(World);
     }
 
     /// <summary>Whether the player's trade offers the item: until the trade ends, it may leave the bag no other way.</summary>
@@ -179,7 +181,7 @@ public sealed partial class TradeFeature : Feature
             asker.Session.Send(Refusal(WaitStart, requestNo, BusyFrom, "You are trading already."));
             return null;
         }
-        if (IsTrading(other) || Busy?.Invoke(other) == true)
+        if (IsTrading(other) || Busy?.Invoke(other) == true || asking.IsHeldBack(asker.Id, other.Id))
         {
             asker.Session.Send(Refusal(WaitStart, requestNo, BusyTo, $"{other.Name} is busy. Try again later."));
             return null;
@@ -212,6 +214,7 @@ public sealed partial class TradeFeature : Feature
         }
         trade.IsStarted = true;
         trade.CheckedAt = World.Now;
+        asking.TakenUp(trade.From.Traveller.Id, trade.To.Traveller.Id);
         foreach (var each in trade.Sides)
             each.Traveller.Session.Send(Notice(TradeCodes.Start, 0, Ok, "", trade, explain: true));
     }
@@ -319,6 +322,9 @@ public sealed partial class TradeFeature : Feature
     {
         if (!trades.Remove(trade.Id))
             return;
+        // A request that was never taken up counts against the asker, whoever ended it.
+        if (!trade.IsStarted)
+            asking.TurnedDown(trade.From.Traveller.Id, trade.To.Traveller.Id);
         foreach (var side in trade.Sides)
         {
             byTraveller.Remove(side.Traveller);
