@@ -41,9 +41,21 @@ internal static class StartupHook
         long frame = 0;
         DateTime next = DateTime.UtcNow;
 
+        var presses = new Queue<Seen>();
+
         void Write()
         {
             frame++;
+            // Where each press came down, and what of the toolkit lay there, for the scenario's account of a failure.
+            foreach (var touch in Input.Touches)
+            {
+                if (touch.Phase != TouchPhase.Began)
+                    continue;
+                var under = Kivi.Pointers.ObjectAt(touch.Position);
+                presses.Enqueue(new Seen(under?.Path ?? "", touch.Position.X, touch.Position.Y, frame, 0));
+                if (presses.Count > 10)
+                    presses.Dequeue();
+            }
             if (DateTime.UtcNow < next)
                 return;
             next = DateTime.UtcNow + s_every;
@@ -63,7 +75,8 @@ internal static class StartupHook
                         .Captions()
                         .Select(caption => new Seen(caption.Text, caption.Point.X, caption.Point.Y, 0, 0)),
                 ],
-                [.. wanted.SelectMany(Find)]
+                [.. wanted.SelectMany(Find)],
+                [.. presses]
             );
             File.WriteAllText(sights + ".part", JsonSerializer.Serialize(seen));
             File.Move(sights + ".part", sights, overwrite: true);
@@ -80,18 +93,29 @@ internal static class StartupHook
     {
         if (want.StartsWith("sprite:", StringComparison.Ordinal))
         {
-            if (!Enum.TryParse<GuiImageIndex.IMAGE_NO>(want["sprite:".Length..], out var image))
-                return [];
-            // The sheets' rectangles run down from the top left; the sights are y up.
-            return DrawnTexts
-                .SpritesOf(image)
-                .Select(area => new Seen(
-                    want,
-                    area.X + area.Width / 2,
-                    Screen.Height - (area.Y + area.Height / 2),
-                    area.Width,
-                    area.Height
-                ));
+            string name = want["sprite:".Length..];
+            // The self-drawn windows' pictures, measured as their texts are.
+            var drawn = Enum.TryParse<GuiImageIndex.IMAGE_NO>(name, out var image)
+                ? DrawnTexts
+                    .SpritesOf(image)
+                    .Select(area => new Seen(
+                        want,
+                        area.X + area.Width / 2,
+                        area.Y + area.Height / 2,
+                        area.Width,
+                        area.Height
+                    ))
+                : [];
+            // And the toolkit's.
+            var placed =
+                from sprite in Scene.FindAll<Kivi.Sprite>()
+                where sprite.SpriteName == name && sprite.SceneObject.IsActive
+                let camera = Kivi.Root.CameraOf(sprite.SceneObject.Layer)
+                where camera != null
+                let middle = camera.WorldToScreen(sprite.WorldCenter()).AsVector2()
+                where camera.PixelRect.Contains(middle)
+                select new Seen(want, middle.X, middle.Y, 0, 0);
+            return [.. drawn, .. placed];
         }
         return Sights.Find(want) is { } point ? [new Seen(want, point.X, point.Y, 0, 0)] : [];
     }
@@ -103,7 +127,8 @@ internal static class StartupHook
         int Width,
         int Height,
         Seen[] Texts,
-        Seen[] Wanted
+        Seen[] Wanted,
+        Seen[] Presses
     );
 
     /// <summary>A point of the screen in the game's pixels, y up, with the size of what is there where it is known.</summary>

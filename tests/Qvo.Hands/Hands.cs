@@ -104,23 +104,24 @@ public sealed class Hands : IDisposable
 
     // ---- The hand ----
 
+    /// <summary>Where the last presses came down, and on which of the toolkit's widgets.</summary>
+    public string Presses =>
+        string.Join(" | ", Look()?.Presses.Select(press => $"({press.X:0},{press.Y:0}) on '{press.Text}'") ?? []);
+
     /// <summary>Points at a thing as it is drawn and presses the left button for the time given.</summary>
-    public void TapOn(string target, TimeSpan? hold = null) => TapAt(Locate(target), hold);
+    public void TapOn(string target, TimeSpan? hold = null) => TapAt(Locate(target), hold, target);
 
     /// <summary>Presses the left button at a point of the game's screen, in its pixels from the bottom left.</summary>
-    public void TapAt(Vector2 point, TimeSpan? hold = null)
-    {
-        var (x, y) = WindowPixel(point);
-        Press(1, x, y, hold ?? Tap);
-    }
+    public void TapAt(Vector2 point, TimeSpan? hold = null, string? what = null) => Press(1, point, hold ?? Tap, what);
 
     /// <summary>A right click, which the game takes as the phone's back button.</summary>
-    public void RightClickAt(Vector2 point) => Press(3, WindowPixel(point).X, WindowPixel(point).Y, Click);
+    public void RightClickAt(Vector2 point) => Press(3, point, Click, null);
 
     /// <summary>Notches of the wheel at a point: positive ones away from the player.</summary>
     public void Wheel(Vector2 point, int notches)
     {
         var (x, y) = WindowPixel(point);
+        Note($"wheel {notches} at ({point.X:0},{point.Y:0})");
         m_screen.Do(
             $"mousemove --window {m_window} {x} {y} click --repeat {Math.Abs(notches)} --delay 60 {(notches > 0 ? 4 : 5)}"
         );
@@ -130,6 +131,7 @@ public sealed class Hands : IDisposable
     public void Key(string name, TimeSpan? hold = null)
     {
         var held = hold ?? Tap;
+        Note($"key {name} held {held.TotalMilliseconds:0} ms");
         m_screen.Do(
             held == TimeSpan.Zero
                 ? $"key --clearmodifiers {name}"
@@ -140,12 +142,36 @@ public sealed class Hands : IDisposable
     /// <summary>Lays the window out anew, as a player drags its corner.</summary>
     public void Resize(int width, int height) => m_screen.Do($"windowsize --sync {m_window} {width} {height}");
 
-    private void Press(int button, int x, int y, TimeSpan hold) =>
+    private void Press(int button, Vector2 point, TimeSpan hold, string? what)
+    {
+        var (x, y) = WindowPixel(point);
+        Note(
+            $"button {button} on {what ?? "a point"} at ({point.X:0},{point.Y:0}), the window's ({x},{y}), held {hold.TotalMilliseconds:0} ms"
+        );
         m_screen.Do(
             hold == TimeSpan.Zero
                 ? $"mousemove --window {m_window} {x} {y} click {button}"
                 : $"mousemove --window {m_window} {x} {y} mousedown {button} sleep {Seconds(hold)} mouseup {button}"
         );
+    }
+
+    /// <summary>What the hand did, with the moments, for the account of a failure.</summary>
+    public IReadOnlyList<string> Gestures
+    {
+        get
+        {
+            lock (m_gestures)
+                return [.. m_gestures];
+        }
+    }
+
+    private readonly List<string> m_gestures = [];
+
+    private void Note(string gesture)
+    {
+        lock (m_gestures)
+            m_gestures.Add($"{DateTime.Now:HH:mm:ss.fff} {gesture}");
+    }
 
     private static string Seconds(TimeSpan time) => time.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture);
 
@@ -199,7 +225,7 @@ public sealed class Hands : IDisposable
                 return isStill;
             },
             patience ?? s_patience,
-            $"'{target}' to point at"
+            $"'{target}' to point at, in {Look()?.Mode}; on screen: {string.Join(" | ", Look()?.Texts.Select(seen => seen.Text) ?? [])}"
         );
         return before!.Value;
     }

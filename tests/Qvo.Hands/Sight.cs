@@ -7,7 +7,17 @@ namespace Qvo.Hands;
 /// visible texts (those that a finger reaches first before the others) and the wanted things. Points are the game's
 /// pixels from its bottom left.
 /// </summary>
-public sealed record Sight(long Frame, string Ticks, string Mode, int Width, int Height, Seen[] Texts, Seen[] Wanted)
+/// <param name="Presses">The last presses, each with the toolkit's widget that lay under it and its frame.</param>
+public sealed record Sight(
+    long Frame,
+    string Ticks,
+    string Mode,
+    int Width,
+    int Height,
+    Seen[] Texts,
+    Seen[] Wanted,
+    Seen[] Presses
+)
 {
     public DateTime Taken =>
         new(long.Parse(Ticks, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc);

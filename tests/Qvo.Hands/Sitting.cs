@@ -98,8 +98,24 @@ public sealed class Sitting : IDisposable
         game.TapOn("Wren");
         game.TapOn("Start");
         game.WaitForMode("MAIN", TimeSpan.FromSeconds(120));
+        // A first entry plays its film, and the field shows its buttons after it: a player starts once they stand.
+        game.Want(JournalButton);
+        var shown = DateTime.UtcNow;
+        Hands.WaitUntil(
+            () =>
+            {
+                if (game.Look() is not { } sight || sight.Mode != "MAIN" || sight.Find(JournalButton) == null)
+                    shown = DateTime.UtcNow;
+                return DateTime.UtcNow - shown > TimeSpan.FromSeconds(2);
+            },
+            TimeSpan.FromSeconds(120),
+            "the field's buttons"
+        );
         return game;
     }
+
+    /// <summary>The journal's button, among the HUD's top row lying down and in its right column upright.</summary>
+    public const string JournalButton = "sprite:MENU_ICON_ADV_NOTE1";
 
     /// <summary>A game whose log holds errors, or a world that said some, fails.</summary>
     private void ThrowOnErrors()
@@ -126,6 +142,11 @@ public sealed class Sitting : IDisposable
                     .. m_game?.LogLines ?? [],
                     "---- printed",
                     .. m_game?.Said ?? [],
+                    "---- the hand",
+                    .. m_game?.Gestures ?? [],
+                    "---- the last presses: " + m_game?.Presses,
+                    $"---- the last sight, in {m_game?.Look()?.Mode}: "
+                        + string.Join(" | ", m_game?.Look()?.Texts.Select(seen => seen.Text) ?? []),
                     "---- the world",
                     .. m_world.Problems,
                 ]

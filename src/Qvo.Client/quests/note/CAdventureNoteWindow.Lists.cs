@@ -267,7 +267,7 @@ public sealed partial class CAdventureNoteWindow
         {
             // The phone's back answers the list's question or notice as its last button does; the note's cross lies
             // under it. With none open, on the road map it goes back as the map's own cross or arrow does.
-            if (m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true && Dialog?.Cancel() != true)
+            if (m_iGDS?.checkBackKey(keys) == true && Dialog?.Cancel() != true)
             {
                 if (m_questWindowMode == QuestWindowMode.QuestRoadMap && m_questRoadMapWindowControl.Exists())
                     m_questRoadMapWindowControl!.Back();

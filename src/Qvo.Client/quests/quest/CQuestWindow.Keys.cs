@@ -151,8 +151,8 @@ public sealed partial class CQuestWindow
                 return true;
             }
         }
-        if (m_navigationTracking)
-            return true;
+        // While a guided navigation points at Track, nothing but Track and the ways out take the input: a window that
+        // shows its cross and its back arrow is never one that only Track can leave.
         switch (DetailStep(keys))
         {
             case DETAIL_COMMON_RES_PROCEED:
@@ -160,6 +160,8 @@ public sealed partial class CQuestWindow
             case DETAIL_COMMON_RES_END:
                 return false;
         }
+        if (m_navigationTracking)
+            return true;
         if (m_showCancel && buttonCanncel?.pushCheck() == true && !m_trackingQuestDialog.IsOpen())
             OpenCancelQuestion();
         else if (IsEmbedded && m_buttonWarp?.pushCheck() == true)
@@ -172,8 +174,9 @@ public sealed partial class CQuestWindow
     {
         bool close = m_itemClose[MENU_ICON_CLOSE]?.pushCheck() == true;
         bool back = m_showCloseButton[MENU_ICON_BACK] && m_itemClose[MENU_ICON_BACK]?.pushCheck() == true;
-        // The phone's back leaves the details as their back button does, or as their cross where they have no list.
-        if (m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true)
+        // The phone's back, Backspace and Escape leave the details as their back button does, or as their cross where
+        // they have no list.
+        if (m_iGDS?.checkBackKey(keys) == true)
         {
             if (!IsEmbedded && m_openParam == QUESTWINDOW_OPENPARAM_DETAILS)
                 close = true;

@@ -33,14 +33,7 @@ public sealed class CChatModeWindow : IExclusiveLayer
     /// <summary>Takes every key while open; the phone's back, Backspace and Escape leave as the cross does.</summary>
     public bool keyEventProceed(MultiKeyInput keys)
     {
-        if (
-            m_openFlag
-            && (
-                keys.oneCheckKey(wrap.Display.KEY_CLEAR)
-                || keys.oneCheckKey(wrap.Display.KEY_ESCAPE)
-                || m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true
-            )
-        )
+        if (m_openFlag && m_iGDS?.checkBackKey(keys) == true)
             m_cancel = true;
         return m_openFlag;
     }

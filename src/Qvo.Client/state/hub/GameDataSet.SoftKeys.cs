@@ -101,6 +101,15 @@ public sealed partial class GameDataSet
     public bool checkAndSet_SoftKey1(MultiKeyInput? multiKeyInput, int softKeyLabelIndex) =>
         Input.WentDown(Key.SecondaryButton);
 
+    /// <summary>
+    /// The ways back out of a window that a desktop offers: the phone's back button (a right click), Backspace and
+    /// Escape.
+    /// </summary>
+    public bool checkBackKey(MultiKeyInput keys) =>
+        keys.oneCheckKey(wrap.Display.KEY_CLEAR)
+        || keys.oneCheckKey(wrap.Display.KEY_ESCAPE)
+        || checkAndSet_SoftKey1(keys, 0);
+
     public bool checkAndSet_SoftKey2(MultiKeyInput? multiKeyInput, int softKeyLabelIndex)
     {
         if (multiKeyInput == null || softKeyLabelIndex < 0)
