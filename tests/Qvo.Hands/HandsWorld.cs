@@ -33,6 +33,9 @@ public sealed class HandsWorld : IDisposable
 
     public Uri Url => new(m_server.Url);
 
+    /// <summary>The world itself, for another player who comes in by requests (<see cref="Qvo.Scenarios.Peer"/>).</summary>
+    public WorldServer Server => m_server;
+
     /// <summary>What the world said that was not mere information.</summary>
     public IReadOnlyList<string> Problems
     {

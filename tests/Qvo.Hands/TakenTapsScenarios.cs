@@ -1,0 +1,98 @@
+using Qvo.Scenarios;
+using Qvo.Server;
+using Qvo.Server.Parties;
+using Qvo.Server.Zones;
+
+namespace Qvo.Hands;
+
+/// <summary>A tap that a window, a dialog or the HUD takes reaches nothing under it.</summary>
+public sealed class TakenTapsScenarios
+{
+    private const string TitlesButton = "sprite:MENU_ICON_DEGREE";
+    private const string TitlesCross = "DegreeWindow/Window/Title/CloseButton";
+
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void Closing_titles_with_its_cross_leaves_the_character_where_it_stands(string shape) =>
+        Sitting.Play(
+            "titles-cross",
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField();
+                var before = Spot(sitting.World);
+                // The button shows while titles are new, and goes once they have been seen: one tap a window.
+                var hold = HoldIn(shape);
+                {
+                    game.TapOn(TitlesButton);
+                    var cross = game.Locate(TitlesCross);
+                    game.TapAt(cross, hold, "the cross of Titles");
+                    Hands.WaitUntil(
+                        () => game.Look()?.Find(TitlesCross) == null,
+                        TimeSpan.FromSeconds(5),
+                        $"Titles to close on a tap held {hold.TotalMilliseconds} ms"
+                    );
+                    // Long enough for a walk to have begun.
+                    Hands.Pause(1.5);
+                    var now = Spot(sitting.World);
+                    Assert.True(
+                        now == before,
+                        $"A tap of {hold.TotalMilliseconds} ms on the cross walked the character from {before} to {now}; the presses: {game.Presses}"
+                    );
+                }
+            }
+        );
+
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void Join_on_a_party_invitation_joins_the_party_and_drinks_nothing_under_it(string shape) =>
+        Sitting.Play(
+            "invitation-join",
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                int wren = 0;
+                var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
+                string tonics = Tonics(game);
+                var bram = Peer.Enter(sitting.World.Server, "bram", "Bram", 1);
+                var inviter = bram.Traveller;
+                sitting.World.Invoke(world => world.Get<PartyFeature>().Invite(inviter, wren, 0));
+                game.TapOn("sprite:ICON_PARTY_REQUEST");
+                game.WaitForText("invites you to a party");
+                Hands.Pause(0.5);
+                game.Screenshot("invitation-" + shape);
+                game.TapOn("Join", HoldIn(shape));
+                Hands.WaitUntil(
+                    () =>
+                        sitting.World.Invoke(world =>
+                            world
+                                .Get<PartyFeature>()
+                                .Of(wren)
+                                ?.Members.Order()
+                                .SequenceEqual(new[] { wren, bram.CharacterId }.Order()) == true
+                        ),
+                    TimeSpan.FromSeconds(10),
+                    $"Wren and Bram in a party after Join; the presses: {game.Presses}"
+                );
+                Hands.WaitUntil(() => Tonics(game).Length > 0, TimeSpan.FromSeconds(5), "the palette again");
+                Hands.Pause(1);
+                Assert.Equal(tonics, Tonics(game));
+            }
+        );
+
+    /// <summary>The counts shown on the palette's slots.</summary>
+    private static string Tonics(Hands game) =>
+        string.Join(" ", game.Sight.Texts.Select(seen => seen.Text).Where(text => text.StartsWith('x')));
+
+    /// <summary>Each length of a tap in one of the shapes, for what can be tried once a game.</summary>
+    private static TimeSpan HoldIn(string shape) =>
+        Hands.TapLengths[Array.FindIndex(WindowShape.All, each => each.Name == shape) % Hands.TapLengths.Length];
+
+    /// <summary>Where the world has the player's character, and where it is going.</summary>
+    private static (FieldPoint Spot, FieldPoint Goal) Spot(HandsWorld world) =>
+        world.Invoke(w =>
+        {
+            var traveller = w.Sessions.LoggedIn.Single().Find<Traveller>()!;
+            return (traveller.Spot, traveller.Goal);
+        });
+}
