@@ -147,7 +147,10 @@ public sealed partial class CRepairWindow : IExclusiveLayer
 
     private static bool TakesDressUpKit(ItemDataSet item) => item.isDressUpFlagComp() || item.isDressUpFlag_RepairDU();
 
-    /// <summary>The kit that a piece is charged with: the first of its kind in the table, or -1.</summary>
+    /// <summary>
+    /// The kit that a piece is counted and charged with: the first of its kind in the table, or -1. Ticking, the stock
+    /// check, the hammer count and the repair lists all take this one kit, so that the kits checked are those spent.
+    /// </summary>
     public int KitIndexFor(ItemDataSet item)
     {
         bool dressUp = TakesDressUpKit(item);
