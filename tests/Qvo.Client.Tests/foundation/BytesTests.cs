@@ -118,6 +118,35 @@ public sealed class BytesTests : FoundationTest
     public void A_bad_stream_expands_to_nothing(string stream) => Assert.Null(new DRB.LZComp().decode(Hex(stream)));
 
     [Fact]
+    public void A_stream_that_ends_early_expands_to_its_whole_length_in_zeros_but_a_huge_claim_to_nothing()
+    {
+        var coder = new DRB.LZComp();
+        byte[]? plain = coder.decode(Hex("00010000 40 41 0000"));
+        Assert.NotNull(plain);
+        Assert.Equal(0x10000, plain.Length);
+        Assert.Equal(0x41, plain[0]);
+        Assert.All(plain.Skip(1), value => Assert.Equal(0, value));
+        Assert.Null(coder.decode(Hex("7FFFFFFF 40 41 0000")));
+    }
+
+    [Fact]
+    public void A_repetition_4095_bytes_back_is_out_of_the_window_and_one_4094_back_is_in()
+    {
+        var random = new Random(3);
+        byte[] filler = [.. Enumerable.Range(0, 4092).Select(_ => (byte)random.Next(200))];
+        byte[] Plain(int gap, byte first) => [250, 251, 252, .. filler.Take(gap), first, 251, 252, 7, 7];
+        var coder = new DRB.LZComp();
+        // A repetition beyond the window costs as much as new bytes: three literals, each more than a reference.
+        foreach (int gap in (int[])[4091, 4092])
+        {
+            byte[] repeated = Plain(gap, 250);
+            Assert.Equal(repeated, coder.decode(coder.encode(repeated)));
+            int saved = coder.encode(Plain(gap, 253)).Length - coder.encode(repeated).Length;
+            Assert.Equal(gap == 4091, saved > 0);
+        }
+    }
+
+    [Fact]
     public void A_damaged_stream_never_throws()
     {
         var coder = new DRB.LZComp();

@@ -7,6 +7,10 @@ public sealed partial class LZComp
     private const int MaxCandidates = 250;
     private const int NoPosition = -N_MAX;
 
+    // The window's ring holds the position being coded and the one about to be let go, so a reference reaches
+    // at most 4,094 bytes back.
+    private const int MaxDistance = N_MAX - 2;
+
     // Hash chains: the newest position of each two-byte prefix, and for each position in the window the next older
     // one with its prefix. A link that has left the window ends its chain, so nothing is ever unlinked.
     private readonly int[] m_root = new int[ROOT_MAX];
@@ -46,7 +50,7 @@ public sealed partial class LZComp
         int candidate = m_root[Util.getShortFromByte(src, position)];
         for (
             int tried = 0;
-            tried < MaxCandidates && position - candidate < N_MAX && best.Length < MaxNearMatch;
+            tried < MaxCandidates && position - candidate <= MaxDistance && best.Length < MaxNearMatch;
             tried++
         )
         {

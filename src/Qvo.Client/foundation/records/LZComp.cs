@@ -11,6 +11,13 @@ public sealed partial class LZComp
     private const int MaxNearMatch = 258;
     private const int MaxNearDistance = 255;
 
+    /// <summary>
+    /// A stream may end before its stated length, the rest of the output staying zero. A claim beyond this, and beyond
+    /// the most that the stream's tokens could produce (two bytes give at most one near reference), is a damaged file:
+    /// taken at its word, a few bytes could demand gigabytes.
+    /// </summary>
+    private const int MostUnbackedLength = 1 << 24;
+
     /// <summary>The longest far reference.</summary>
     private const int L_MAX = 18;
 
@@ -20,9 +27,8 @@ public sealed partial class LZComp
         if (src is not { Length: >= HeaderSize })
             return null;
 
-        // Two bytes of input never yield more than one near reference, so a longer claim is not worth allocating.
         int length = Util.getIntFromByte(src);
-        if (length <= 0 || length > (long)src.Length * MaxNearMatch / 2)
+        if (length <= 0 || length > Math.Max(MostUnbackedLength, (long)src.Length * MaxNearMatch / 2))
             return null;
 
         var output = new byte[length];
