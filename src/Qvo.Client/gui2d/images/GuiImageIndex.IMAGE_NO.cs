@@ -1287,8 +1287,7 @@ public static partial class GuiImageIndex
         MINIMAP_ICON_BOSS = 1264,
         MINIMAP_ICON_BASE = 1265,
         MINIMAP_ICON_PROTECTED = 1266,
-        BOX_BUTTON_RECEIVE_DISABLE = 1267,
-        IMAGE_MAX = 1268,
+        IMAGE_MAX = 1267,
 
         // Icon families: each owns a thousand numbers and lies on a grid of the item sheet.
         ITEM_ICON_START = 20000,

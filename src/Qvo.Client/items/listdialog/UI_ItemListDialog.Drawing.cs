@@ -262,7 +262,9 @@ public sealed partial class UI_ItemListDialog
                 );
                 break;
             case LIST_MODE_BULKDELI:
-                area.imageDraw(none ? IMAGE_NO.BOX_BUTTON_RECEIVE_DISABLE : IMAGE_NO.BOX_BUTTON_RECEIVE_SEL, 0, 0, 0);
+                // The one picture, greyed while nothing is ticked.
+                area.imageDraw(IMAGE_NO.BOX_BUTTON_RECEIVE_SEL, 0, 0, 0)
+                    ?.setColor(none ? Graphics.OpaqueGrey : Graphics.OpaqueWhite);
                 break;
             case var mode when IsStorageOutMode(mode):
                 DrawPressable(

@@ -38,6 +38,22 @@ public sealed class GuiImageTests
     }
 
     [Theory]
+    [InlineData("MAIN_MAP_FRAME", 0)]
+    [InlineData("MINIMAP_ICON_PROTECTED", 1266)]
+    [InlineData("IMAGE_MAX", 1267)]
+    [InlineData("MENU_ICON_FINDER_MATCHING", 20083)]
+    [InlineData("SKILL_ICON_378", 210378)]
+    [InlineData("BUFF_ICON_MORE", 260379)]
+    [InlineData("ITEM_ICON_IMAGE_MAX", 370001)]
+    [InlineData("ITEM_ICON_MAX", 390017)]
+    [InlineData("IMAGE_USE_THUMBNAIL", 430001)]
+    [InlineData("MENU_ICON_FIXCHAT_PT", 450000)]
+    [InlineData("NOSUBSTANCE_MAX", 460003)]
+    [InlineData("NUM_PLATE_SLASH", 127)]
+    public void A_name_keeps_its_number(string name, int number) =>
+        Assert.Equal(number, (int)Enum.Parse<IMAGE_NO>(name));
+
+    [Theory]
     [InlineData(312, 4, 1024, 0)]
     [InlineData(313, 4, 0, 1024)]
     [InlineData(531, 0, 0, 0)]
