@@ -24,6 +24,36 @@ public sealed class LayoutSceneTests : GuiTest
         );
     }
 
+    [Theory]
+    // Three boxes of one renderer at rising priorities; true marks the additive ones.
+    [InlineData(false, false, true, false, 3)]
+    [InlineData(false, false, true, true, 3)]
+    [InlineData(true, false, true, true, 2)]
+    [InlineData(true, false, true, false, 3)]
+    [InlineData(false, true, true, true, 3)]
+    [InlineData(true, true, true, true, 1)]
+    public void Additive_nodes_in_a_row_share_a_batch_only_when_transparent(
+        bool transparent,
+        bool first,
+        bool second,
+        bool third,
+        int batches
+    )
+    {
+        bool[] additive = [first, second, third];
+        for (int i = 0; i < additive.Length; i++)
+        {
+            var box = Box(10 * i, 0, 10, 10);
+            (box.priority, box.addAlpha, box.fastDraw) = (i + 1, additive[i], !transparent);
+        }
+
+        Frame();
+
+        var counts = GuiManager.instance().BatchCounts;
+        Assert.Equal(batches, transparent ? counts.Transparent : counts.Opaque);
+        Assert.Equal(0, transparent ? counts.Opaque : counts.Transparent);
+    }
+
     [Fact]
     public void A_child_follows_its_parents_place_scale_priority_and_opacity()
     {

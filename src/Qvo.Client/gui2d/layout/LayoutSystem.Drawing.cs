@@ -29,9 +29,12 @@ public sealed partial class LayoutSystem
             node.drawSetup();
     }
 
-    public void drawPreRender() => Draw(m_OrderList, bAlpha: false);
+    /// <summary>The batches that the last frame's opaque and transparent passes opened.</summary>
+    internal (int Opaque, int Transparent) BatchCounts { get; private set; }
 
-    public void drawPostRender() => Draw(m_OrderList_alpha, bAlpha: true);
+    public void drawPreRender() => BatchCounts = (Draw(m_OrderList, bAlpha: false), BatchCounts.Transparent);
+
+    public void drawPostRender() => BatchCounts = (BatchCounts.Opaque, Draw(m_OrderList_alpha, bAlpha: true));
 
     // Windows overlap things of equal priority, and rely on the later one being on top.
     private static int BackToFront(LayoutObject a, LayoutObject b)
@@ -40,23 +43,31 @@ public sealed partial class LayoutSystem
         return order != 0 ? order : a.DrawOrder - b.DrawOrder;
     }
 
-    private static void Draw(List<LayoutObject> nodes, bool bAlpha)
+    /// <summary>
+    /// A batch runs over the nodes of one renderer and one blend. Over opaque nodes an additive one always opens a
+    /// batch of its own; transparent additive nodes of one renderer in a row share theirs.
+    /// </summary>
+    private static int Draw(List<LayoutObject> nodes, bool bAlpha)
     {
         (LayoutRenderer? Renderer, bool IsAdditive) batch = default;
+        int batches = 0;
         foreach (var node in nodes)
         {
             if (node is not { manager: not null, drawnRenderer: { isValid: true } renderer })
                 continue;
 
-            if (batch != (renderer, node.addAlpha))
+            bool additive = node.addAlpha;
+            if (batch.Renderer != renderer || additive != batch.IsAdditive || (additive && !bAlpha))
             {
                 batch.Renderer?.RendererEnd();
-                renderer.RendererStart(bAlpha, node.addAlpha);
-                batch = (renderer, node.addAlpha);
+                renderer.RendererStart(bAlpha, additive);
+                batch = (renderer, additive);
+                batches++;
             }
             node.draw();
         }
         batch.Renderer?.RendererEnd();
+        return batches;
     }
 
     private void Collect(List<LayoutObject> nodes)
