@@ -146,6 +146,22 @@ public sealed class StatusScenarios
         player.WaitUntil(() => page.m_commonHelpWindow!.IsClose, 5, "the help closed");
     }
 
+    // Without potential skills the Potential icon is greyed as the others' disabled icons are, and a tap on it keeps the page.
+    [Scenario]
+    public void Without_potential_skills_the_potential_icon_is_greyed_and_keeps_the_page(Player player)
+    {
+        EnterAndOpenTheOwnStatus(player);
+        var icon = Rendo
+            .Scene.FindAll<PlayerStatusFooterIcon>()
+            .Single(one => one.m_index == (int)PlayerStatusFooterIcon.FooterIndex.Potential);
+        Assert.Equal(PlayerStatusFooterIcon.Status.Disable, icon.status);
+        Assert.False(icon.m_button!.IsEnabled, "the greyed icon's button takes no press");
+        player.Screenshot("status-potential-greyed");
+        player.Tap("Footer/Grid/Potential");
+        player.Wait(1);
+        Assert.Empty(Rendo.Scene.FindAll<VrPotentialItem>());
+    }
+
     [Scenario]
     public void A_potential_text_wider_than_its_row_scrolls_and_a_short_one_stands(Player player)
     {

@@ -21,6 +21,8 @@ public sealed class PlayerStatusFooterIcon : Behaviour
         Select,
     }
 
+    private const float DisabledAlpha = 0.35f;
+
     public Sprite m_sprite = null!;
     public Button? m_button;
     public int m_index;
@@ -39,6 +41,10 @@ public sealed class PlayerStatusFooterIcon : Behaviour
             };
             m_sprite.SpriteName = sprite;
             m_button?.NormalSprite = sprite;
+            // A greyed icon looks it: its picture and name fade, and its button takes no press.
+            m_button?.IsEnabled = value != Status.Disable;
+            foreach (var part in SceneObject.GetAllInChildren<Widget>().Where(part => part.SceneObject != SceneObject))
+                part.Color = part.Color with { A = value == Status.Disable ? DisabledAlpha : 1 };
             m_status = value;
         }
     }
