@@ -1,5 +1,6 @@
 using Qvo.Server.Chat;
 using Qvo.Server.Companions;
+using Qvo.Server.Status;
 using Qvo.Server.Zones;
 
 namespace Qvo.Server.Search;
@@ -78,7 +79,20 @@ public sealed class SearchFeature : Feature
                 },
                 companion.Rule.Message
             )
-            : Store.Of(traveller.Id);
+        : Store.Of(traveller.Id) is (var wishes, "") ? (wishes, FirstLineOf(Get<StatusFeature>().CommentOf(traveller)))
+        : Store.Of(traveller.Id);
+
+    /// <summary>
+    /// A player who set no line for searches is found with the first line of the comment of its profile page, so that
+    /// what it saved there reaches the others; cut to the width of a search line.
+    /// </summary>
+    private static string FirstLineOf(string comment)
+    {
+        string line = comment.Split('\n')[0];
+        while (ChatLine.WidthOf(line) > LongestMessage)
+            line = line[..^1];
+        return line;
+    }
 
     private void Find(Traveller asker, MessageReader body)
     {

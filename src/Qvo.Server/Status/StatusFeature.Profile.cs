@@ -52,6 +52,9 @@ public sealed partial class StatusFeature
     /// <summary>The stats in the order of their field codes: STR, VIT, AGI, INT, MND, DEX.</summary>
     private static readonly int[] FieldStatOrder = [Str, Vit, Agi, Int, Mnd, Dex];
 
+    /// <summary>The comment that the character saved on its status's profile page, empty when none.</summary>
+    public string CommentOf(Traveller traveller) => SheetOf(traveller).Comment;
+
     /// <summary>Stores the comment before it answers, and sends the own status with it first.</summary>
     private void UpdateComment(Traveller traveller, MessageReader body)
     {

@@ -60,4 +60,53 @@ public sealed class SearchProfileScenarios
         var row = Assert.Single(search.m_CharList!);
         Assert.Equal((bram.CharacterId, "Bram", "Up for a hunt"), (row.CharacterID, row.Name, row.Message));
     }
+
+    // The comment of a profile page is what others find when no line for searches was set: it reaches them.
+    [Scenario]
+    public void A_profile_comment_is_the_line_others_find_without_a_line_of_its_own(Player player)
+    {
+        int wren = WorldScenarios.EnterANewCharacter(player);
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        var client = player.Game;
+
+        // Wren saves a comment of two lines on her status's profile page.
+        StatusScenarios.OpenFromMenu(player, StatusScenarios.StatusEntry);
+        player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW, 10, "the status window");
+        player.Wait(1.5f);
+        player.Tap("Tap to write a few words about yourself.");
+        player.Type("Out to see the meadow");
+        player.Wait(0.5f);
+        player.Tap("Window/Title/CloseButton");
+        player.Wait(0.5f);
+        player.Tap("Yes");
+        player.WaitUntil(() => client.m_myStatus.GetPlayerComment() == "Out to see the meadow", 10, "the comment");
+        player.WaitUntil(() => client.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the window to close");
+
+        bram.Request(new MessageWriter(CL_PLSEARCH_REQUEST).Text("Wren").Int32(AnyWish).Int32(AnyClass));
+        player.Wait(1);
+        var found = Assert.Single(bram.Received(SV_PLSEARCH_RESULT));
+        Assert.Equal((bram.CharacterId, 1, wren), (found.Int32(), found.Int32(), found.Int32()));
+        found.Int32();
+        found.Int32();
+        found.Int32();
+        Assert.Equal(("Wren", "Out to see the meadow"), (found.Text(), found.Text()));
+
+        // Bram's comment, of more lines than a search shows, reaches Wren's search by its first line.
+        bram.Request(new MessageWriter(CV_UPDATE_PLAYER_COMMENT_REQUEST).Text("Slimes, mostly\nAsk me anything"));
+        Assert.True(client.openSearchCharacterWindow(0));
+        var search = client.m_searchCharacter;
+        player.WaitUntil(() => search.m_baseMenuWindow?.isActive() == true, 10, "the search window");
+        player.Wait(0.5f);
+        player.Tap(search.m_touchRect[CSearchCharacter.RECT_PLAYER_SELECT]);
+        player.Type("Bram");
+        player.WaitUntil(() => search.m_SearchSet.Name == "Bram", 5, "the name to search for");
+        player.Tap(search.m_searchButton);
+        player.WaitForText("1 found.", 15);
+        player.Tap("1 found.");
+        player.WaitUntil(() => search.m_Task == CSearchCharacter.TASK_SEARCHLISTSHOW, 10, "the result list");
+        player.WaitForText("Slimes, mostly", 5);
+        player.Screenshot("search-profile-comment-found");
+        var row = Assert.Single(search.m_CharList!);
+        Assert.Equal((bram.CharacterId, "Bram", "Slimes, mostly"), (row.CharacterID, row.Name, row.Message));
+    }
 }
