@@ -54,20 +54,27 @@ public sealed class EntryWindow : IBenchmark
         pacer.StepsThrough = frames.Note;
         double loadBefore = MachineLoad.LastMinute();
 
+        using var sampler = AllocationSampler.Start();
         MainRoad.EnterVillage(pacer, world, nameof(EntryWindow));
         MainRoad.AwaitDrawn();
         double dressed = WindowDamage.Now();
+        var collections = EntryCollections.Now();
+        sampler?.Watch();
         frames.StepUntil(dressed + AfterEntry.TotalMilliseconds + ReadSlack.TotalMilliseconds);
         var entry = FrameStretch.Of(damage.Frames(), dressed, dressed + AfterEntry.TotalMilliseconds);
         Console.WriteLine(
             $"  (entry: dressed at {dressed:0}; {entry.Count} frames shown over {AfterEntry.TotalSeconds:0} s, the longest gap {entry.LongestGap:0} ms; the reader took the server's events {damage.MedianLateness():0.0} ms late, median; load {MachineLoad.Now()})"
         );
         frames.Print("entry", entry);
+        Console.WriteLine($"  (entry: in the three seconds, {EntryCollections.Now() - collections})");
+        sampler?.Report();
 
         // The world lets them in on its own thread, while the game goes on, as it lets in players from elsewhere.
         var spots = MainRoad.SpotsInView();
         double asked = WindowDamage.Now();
+        collections = EntryCollections.Now();
         var letIn = Task.Run(() => Arrive(world, spots));
+        sampler?.Watch();
         Task? listening = null;
         var keptAlive = Stopwatch.StartNew();
         frames.StepWhile(
@@ -95,6 +102,8 @@ public sealed class EntryWindow : IBenchmark
             $"  (arrival: asked at {asked:0}, all {Arrivals} dressed and drawn {arrived - asked:0} ms later; {arrival.Count} frames shown until {AfterArrival.TotalSeconds:0} s after, the longest gap {arrival.LongestGap:0} ms; load {MachineLoad.Now()})"
         );
         frames.Print("arrival", arrival);
+        Console.WriteLine($"  (arrival: until a second after, {EntryCollections.Now() - collections})");
+        sampler?.Report();
         pacer.Step();
         File.WriteAllBytes(Repository.Screen("bench-arrival-window"), ScreenCapture.Take().EncodePng());
 
@@ -174,7 +183,7 @@ public sealed class EntryWindow : IBenchmark
         private readonly List<Frame> m_frames = [];
         private readonly List<DrawnFrame> m_drawn = [];
 
-        private readonly record struct Frame(double Began, double Milliseconds, string Mode, string Collections);
+        private readonly record struct Frame(double Began, double Milliseconds, string Mode, string Spent);
 
         /// <summary>Steps one frame, noted.</summary>
         public void Note(Action step)
@@ -183,16 +192,25 @@ public sealed class EntryWindow : IBenchmark
             double began = WindowDamage.Now();
             int young = GC.CollectionCount(0);
             int whole = GC.CollectionCount(GC.MaxGeneration);
+            var paused = GC.GetTotalPauseDuration();
+            double thread = ThreadClock.Milliseconds();
             step();
             int youngAfter = GC.CollectionCount(0) - young;
             int wholeAfter = GC.CollectionCount(GC.MaxGeneration) - whole;
+            double pause = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
+            thread = ThreadClock.Milliseconds() - thread;
             var mode = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.getGameMode();
             m_frames.Add(
                 new Frame(
                     began,
                     WindowDamage.Now() - began,
                     mode?.ToString() ?? "-",
-                    youngAfter == 0 ? "" : $"{youngAfter}gc{(wholeAfter > 0 ? $"/{wholeAfter}whole" : "")}"
+                    $"{thread:0}"
+                        + (
+                            youngAfter == 0
+                                ? ""
+                                : $":{youngAfter}gc{(wholeAfter > 0 ? $"/{wholeAfter}whole" : "")} {pause:0}"
+                        )
                 )
             );
             m_drawn.AddRange(DeviceTime.TakeDrawnFrames());
@@ -227,7 +245,7 @@ public sealed class EntryWindow : IBenchmark
             );
             var frames = m_frames.Where(frame => IsIn(frame.Began, frame.Milliseconds));
             Console.WriteLine(
-                $"  ({what}: the game's frames over {LongMilliseconds:0} ms, as ms after the start:length:mode:collections, {string.Join(' ', frames.Select(frame => $"{frame.Began - from:0}:{frame.Milliseconds:0}:{frame.Mode}:{frame.Collections}"))})"
+                $"  ({what}: the game's frames over {LongMilliseconds:0} ms, as ms after the start:length:mode:the game thread's processor time:collections and their pause, {string.Join(' ', frames.Select(frame => $"{frame.Began - from:0}:{frame.Milliseconds:0}:{frame.Mode}:{frame.Spent}"))})"
             );
             var drawn = m_drawn
                 .Select(frame =>
