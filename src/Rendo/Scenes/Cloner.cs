@@ -68,7 +68,7 @@ internal sealed class Cloner
             null or string or Enum or Array { Rank: > 1 } => value,
             EngineObject => m_copies.GetValueOrDefault(value, value),
             _ when depth > MaxValueDepth || value.GetType().IsPrimitive => value,
-            Handler handler => handler.Remapped(part => Map(part, depth + 1)),
+            Handler handler => Remapped(handler, depth),
             Delegate action => Retarget(action),
             Array array => MapArray(array, depth),
             IList list when value.GetType().GetConstructor([]) is { } create => Refill(
@@ -79,6 +79,9 @@ internal sealed class Cloner
             _ when value.GetType().IsValueType || Member.IsPlainData(value.GetType()) => MapFields(value, depth),
             _ => value,
         };
+
+    // Apart from Map, so that what the mapping captures is made for a handler alone, not for every value mapped.
+    private Handler Remapped(Handler handler, int depth) => handler.Remapped(part => Map(part, depth + 1));
 
     private Delegate? Retarget(Delegate action) =>
         Delegate.Combine([

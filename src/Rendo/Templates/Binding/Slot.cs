@@ -28,8 +28,10 @@ internal sealed record Slot(Member? Member, EventInfo? Event)
             );
         }
 
-        foreach (var (key, value) in (datum.Entries ?? []).Where(entry => !ignored.Contains(entry.Key.Text)))
+        foreach (var (key, value) in datum.Entries ?? [])
         {
+            if (ignored.Contains(key.Text))
+                continue;
             var slot = Find(type, key.RequireText()) ?? throw key.Error($"{type.Name} has no member {key.Text}");
             if (!value.IsNull)
                 yield return (slot, value);

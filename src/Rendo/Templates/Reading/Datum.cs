@@ -33,15 +33,36 @@ internal sealed record Datum(AssetFile File, int Line)
 
     private int Depth { get; init; }
 
-    public Datum? this[string key] => Entries?.LastOrDefault(entry => entry.Key.Text == key).Value;
-
-    public Datum WithItems(Datum[] items) => Holding(items) with { Items = items };
-
-    public Datum WithEntries((Datum Key, Datum Value)[] entries) =>
-        Holding([.. entries.Select(entry => entry.Value)]) with
+    /// <summary>The value of the last entry of the key, or null.</summary>
+    public Datum? this[string key]
+    {
+        get
         {
-            Entries = entries,
-        };
+            var entries = Entries ?? [];
+            for (int i = entries.Length - 1; i >= 0; i--)
+            {
+                if (entries[i].Key.Text == key)
+                    return entries[i].Value;
+            }
+            return null;
+        }
+    }
+
+    public Datum WithItems(Datum[] items)
+    {
+        var (size, depth) = (1L, 1);
+        foreach (var item in items)
+            (size, depth) = (size + item.Size, Math.Max(depth, 1 + item.Depth));
+        return this with { Items = items, Size = Checked(size, depth), Depth = depth };
+    }
+
+    public Datum WithEntries((Datum Key, Datum Value)[] entries)
+    {
+        var (size, depth) = (1L, 1);
+        foreach (var (_, value) in entries)
+            (size, depth) = (size + value.Size, Math.Max(depth, 1 + value.Depth));
+        return this with { Entries = entries, Size = Checked(size, depth), Depth = depth };
+    }
 
     public string RequireText() => Text ?? throw Error("expected a single value");
 
@@ -49,16 +70,7 @@ internal sealed record Datum(AssetFile File, int Line)
 
     public TemplateException Error(string message) => new($"{File.Path}:{Line}: {message}");
 
-    private Datum Holding(Datum[] parts)
-    {
-        long size = 1 + parts.Sum(part => (long)part.Size);
-        int depth = 1 + parts.Select(part => part.Depth).DefaultIfEmpty().Max();
-        return size > MaxSize || depth > MaxDepth
-            ? throw Error("too large")
-            : this with
-            {
-                Size = (int)size,
-                Depth = depth,
-            };
-    }
+    // What holds its parts is as large as they are together, and one deeper than the deepest.
+    private int Checked(long size, int depth) =>
+        size > MaxSize || depth > MaxDepth ? throw Error("too large") : (int)size;
 }

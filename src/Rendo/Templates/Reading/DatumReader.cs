@@ -38,16 +38,25 @@ internal sealed class DatumReader(AssetFile file)
             return m_anchors.GetValueOrDefault(alias.Value) ?? throw At(alias).Error($"no anchor {alias.Value}");
 
         var start = m_parser.Consume<NodeEvent>();
-        var datum = At(start) with { Tag = start.Tag.IsEmpty ? null : start.Tag.Value.TrimStart('!') };
+        string? tag = start.Tag.IsEmpty ? null : start.Tag.Value.TrimStart('!');
         if (depth > Datum.MaxDepth)
-            throw datum.Error("nested too deeply");
+            throw At(start).Error("nested too deeply");
 
-        datum = start switch
+        // Each made once: a template's every node is read here.
+        var datum = start switch
         {
-            Scalar { Style: ScalarStyle.Plain, Value: "" or "~" or "null" } => datum,
-            Scalar scalar => datum with { Text = scalar.Value, IsPlain = scalar.Style == ScalarStyle.Plain },
-            SequenceStart => datum.WithItems([.. ReadItems(depth + 1)]),
-            _ => datum.WithEntries([.. ReadEntries(depth + 1)]),
+            Scalar { Style: ScalarStyle.Plain, Value: "" or "~" or "null" } => new Datum(file, (int)start.Start.Line)
+            {
+                Tag = tag,
+            },
+            Scalar scalar => new Datum(file, (int)scalar.Start.Line)
+            {
+                Tag = tag,
+                Text = scalar.Value,
+                IsPlain = scalar.Style == ScalarStyle.Plain,
+            },
+            SequenceStart => new Datum(file, (int)start.Start.Line) { Tag = tag }.WithItems([.. ReadItems(depth + 1)]),
+            _ => new Datum(file, (int)start.Start.Line) { Tag = tag }.WithEntries([.. ReadEntries(depth + 1)]),
         };
         if (!start.Anchor.IsEmpty)
             m_anchors[start.Anchor] = datum;

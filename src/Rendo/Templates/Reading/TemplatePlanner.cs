@@ -9,6 +9,7 @@ internal sealed class TemplatePlanner
     private const int MaxIncludeDepth = 24;
 
     private static readonly string[] s_settings = ["name", "active", "layer", "tag", "position", "rotation", "scale"];
+    private static readonly string[] s_conditions = ["if", "unless"];
     private static readonly string[] s_directives = ["use", "with", "params", "repeat", "if", "unless"];
 
     private readonly Mistakes m_mistakes = new();
@@ -93,9 +94,13 @@ internal sealed class TemplatePlanner
         }
 
         component.Place = key;
-        foreach (var (slot, value) in Slot.Assignments(component.Type, scope.Fill(written), "if", "unless"))
+        foreach (var (slot, value) in Slot.Assignments(component.Type, scope.Fill(written), s_conditions))
         {
-            component.Members.RemoveAll(earlier => earlier.Slot == slot);
+            for (int i = component.Members.Count - 1; i >= 0; i--)
+            {
+                if (component.Members[i].Slot == slot)
+                    component.Members.RemoveAt(i);
+            }
             component.Members.Add((slot, value));
         }
     }
@@ -108,14 +113,16 @@ internal sealed class TemplatePlanner
         var entries = node.RequireEntries();
         m_allowance.Spend(entries.Length, node);
         var arguments = node["use"] is { } use ? Include(plan, scope.Fill(use), node, scope) : [];
-        foreach (
-            var (key, value) in entries.Where(entry =>
-                !s_directives.Contains(entry.Key.Text) && !arguments.Contains(entry.Key.Text!)
-            )
-        )
+        // Every node of every template comes here: nothing is made for an entry but what it plans.
+        foreach (var (key, value) in entries)
         {
-            if (!m_allowance.IsSpent)
-                m_mistakes.Collect(key, () => ApplyEntry(plan, key, value, scope));
+            if (s_directives.Contains(key.Text) || arguments.Contains(key.Text!) || m_allowance.IsSpent)
+                continue;
+            m_mistakes.Collect(
+                key,
+                (Planner: this, plan, key, value, scope),
+                static step => step.Planner.ApplyEntry(step.plan, step.key, step.value, step.scope)
+            );
         }
     }
 

@@ -23,9 +23,19 @@ internal sealed partial record TemplateScope(
         Allowance.Spend(1 + (datum.Text?.Length ?? 0) / CharactersPerValue, datum);
         datum = datum with { Origin = Origin, FileRoot = FileRoot };
         if (datum.Items is { } items)
-            return datum.WithItems([.. items.Select(Fill)]);
+        {
+            var filledItems = new Datum[items.Length];
+            for (int i = 0; i < items.Length; i++)
+                filledItems[i] = Fill(items[i]);
+            return datum.WithItems(filledItems);
+        }
         if (datum.Entries is { } entries)
-            return datum.WithEntries([.. entries.Select(entry => (Fill(entry.Key), Fill(entry.Value)))]);
+        {
+            var filledEntries = new (Datum Key, Datum Value)[entries.Length];
+            for (int i = 0; i < entries.Length; i++)
+                filledEntries[i] = (Fill(entries[i].Key), Fill(entries[i].Value));
+            return datum.WithEntries(filledEntries);
+        }
         if (datum.Text is not { } text || !text.Contains('$'))
             return datum;
 
@@ -37,20 +47,26 @@ internal sealed partial record TemplateScope(
             return value with { Tag = value.Tag ?? datum.Tag };
         }
 
-        int length = text.Length;
         return datum with
         {
-            Text = Placeholder()
-                .Replace(
-                    text,
-                    match =>
-                    {
-                        string filling = TextOf(match, datum);
-                        Allowance.Spend(1 + filling.Length / CharactersPerValue, datum);
-                        return (length += filling.Length) <= MaxTextLength ? filling : throw datum.Error("too long");
-                    }
-                ),
+            Text = Filled(text, datum),
         };
+    }
+
+    // Apart from Fill, so that what its replacing captures is made only for a text with a placeholder.
+    private string Filled(string text, Datum datum)
+    {
+        int length = text.Length;
+        return Placeholder()
+            .Replace(
+                text,
+                match =>
+                {
+                    string filling = TextOf(match, datum);
+                    Allowance.Spend(1 + filling.Length / CharactersPerValue, datum);
+                    return (length += filling.Length) <= MaxTextLength ? filling : throw datum.Error("too long");
+                }
+            );
     }
 
     [GeneratedRegex(
