@@ -1,0 +1,181 @@
+using Qvo.Client.drawLib;
+using Qvo.Client.zrMobile;
+using static Qvo.Client.zrMobile.GameMenu;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>How the shortcut ring follows what is offered: the open shortcut, the ones put in front, the view's close.</summary>
+public sealed class ShortcutRingTests : StateTest
+{
+    private readonly GameMenu m_menu;
+
+    public ShortcutRingTests()
+    {
+        m_menu = new GameMenu(State);
+        m_menu.m_GuiShortCutControl =
+        [
+            .. Enumerable.Range(0, GUISHORTCUT_CONTRIOL_MAX).Select(_ => new GuiShortCutControl()),
+        ];
+    }
+
+    /// <summary>Offers a shortcut, or takes it back, by the state that the ring looks at.</summary>
+    private void Offer(int id, bool on)
+    {
+        switch (id)
+        {
+            case SHORTCUT_ID_ACHIEVEMENT:
+                State.m_tutorialAchievementFlag = on;
+                break;
+            case SHORTCUT_ID_DEGREE:
+                State.m_AdventureNotifier.m_dispDegreeFlag = on;
+                break;
+            case SHORTCUT_ID_SALE_SHOP:
+                (State.m_saleShopURL, State.m_saleShopTimer) = on ? ("https://sale.example/", 600) : (null, 0);
+                break;
+            case SHORTCUT_ID_RAIDBOSS:
+                State.m_bossAppearanceTimeLeft = on ? 300 : 0;
+                break;
+            case SHORTCUT_ID_DEFENSIVE_WAR01:
+                State.m_defensiveWarTimeLeft01 = on ? 300 : 0;
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(id));
+        }
+    }
+
+    /// <summary>One frame of the ring: its slots' animations, then its transition step.</summary>
+    private void Frame()
+    {
+        Engine.Step();
+        foreach (var slot in m_menu.m_GuiShortCutControl!)
+            slot.EffectProc(TestEngine.FrameSeconds * 1000);
+        m_menu.GuiShortCutControlProc();
+    }
+
+    /// <summary>The ring's frames, with its slots' animations, until it is idle again and has nothing more to do.</summary>
+    private void Settle()
+    {
+        for (int frame = 0; frame < 300; frame++)
+        {
+            Frame();
+            if (m_menu.m_GuiShortCutControlProc_Mode == GUISHORTCUTCTL_EFFECTPROC_CHECK && frame > 0)
+            {
+                var before = Shown();
+                m_menu.GuiShortCutControlProc();
+                if (
+                    m_menu.m_GuiShortCutControlProc_Mode == GUISHORTCUTCTL_EFFECTPROC_CHECK
+                    && before.SequenceEqual(Shown())
+                )
+                    return;
+            }
+        }
+        Assert.Fail("the ring never came to rest");
+    }
+
+    private int[] Shown() => [.. m_menu.m_GuiShortCutControl!.Select(slot => slot.m_shotcut_id).Where(id => id >= 0)];
+
+    /// <summary>Whatever this state offers by itself, and the shortcuts added, to make up the count wanted.</summary>
+    private int[] OfferUpTo(int count, params int[] added)
+    {
+        Settle();
+        int own = Shown().Length;
+        foreach (int id in added.Take(count - own))
+            Offer(id, true);
+        Settle();
+        Assert.Equal(count, Shown().Count(id => id is not (SHORTCUT_ID_ICONOPEN or SHORTCUT_ID_ICONCLOSE)));
+        return Shown();
+    }
+
+    private static readonly int[] Extras =
+    [
+        SHORTCUT_ID_ACHIEVEMENT,
+        SHORTCUT_ID_DEGREE,
+        SHORTCUT_ID_RAIDBOSS,
+        SHORTCUT_ID_DEFENSIVE_WAR01,
+    ];
+
+    [Fact]
+    public void A_fifth_shortcut_brings_the_open_shortcut_to_the_front_and_losing_it_takes_that_away()
+    {
+        var four = OfferUpTo(4, Extras);
+        Assert.DoesNotContain(SHORTCUT_ID_ICONOPEN, four);
+
+        Offer(SHORTCUT_ID_SALE_SHOP, true);
+        m_menu.GuiShortCutControlProc();
+        // The change plays as a transition, during which the ring takes no taps.
+        Assert.NotEqual(GUISHORTCUTCTL_EFFECTPROC_CHECK, m_menu.m_GuiShortCutControlProc_Mode);
+        Assert.False(m_menu.m_GuiShortCutlCtlButtonEnable);
+        Settle();
+        Assert.Equal([SHORTCUT_ID_ICONOPEN, SHORTCUT_ID_SALE_SHOP, .. four], Shown());
+
+        Offer(SHORTCUT_ID_SALE_SHOP, false);
+        Settle();
+        Assert.Equal(four, Shown());
+    }
+
+    [Fact]
+    public void The_sale_shop_goes_in_front_behind_the_open_shortcut_and_other_new_ones_take_the_first_free_slot()
+    {
+        var three = OfferUpTo(3, Extras);
+        Offer(SHORTCUT_ID_SALE_SHOP, true);
+        Settle();
+        Assert.Equal([SHORTCUT_ID_SALE_SHOP, .. three], Shown());
+
+        Offer(Extras.First(id => !Shown().Contains(id)), true);
+        Settle();
+        var five = Shown();
+        Assert.Equal(SHORTCUT_ID_ICONOPEN, five[0]);
+        Assert.Equal(SHORTCUT_ID_SALE_SHOP, five[1]);
+
+        Offer(SHORTCUT_ID_SALE_SHOP, false);
+        Settle();
+        Offer(SHORTCUT_ID_SALE_SHOP, true);
+        Settle();
+        Assert.Equal([SHORTCUT_ID_ICONOPEN, SHORTCUT_ID_SALE_SHOP, .. five.Skip(2)], Shown());
+    }
+
+    [Fact]
+    public void The_expanded_view_closes_by_itself_when_it_is_left_with_five_and_the_hud_comes_back_after_the_roll_in()
+    {
+        OfferUpTo(7, [.. Extras, SHORTCUT_ID_SALE_SHOP]);
+        m_menu.OnClickShortcutMenu(SHORTCUT_ID_ICONOPEN);
+        Assert.True(m_menu.IsGuiShortCutCtlWiedView());
+        Assert.Equal(GUISHORTCUT_CONTRIOL_MAX, m_menu.GetGuiShortCutCtlValidCount());
+        Settle();
+        Assert.True(m_menu.IsGuiShortCutCtlWiedView());
+
+        Offer(SHORTCUT_ID_SALE_SHOP, false);
+        Offer(SHORTCUT_ID_RAIDBOSS, false);
+        m_menu.GuiShortCutControlProc();
+        Assert.Equal(GUISHORTCUTCTL_EFFECTPROC_ICONNORMALVIEW_1, m_menu.m_GuiShortCutControlProc_Mode);
+        var modes = new List<int>();
+        for (
+            int frame = 0;
+            frame < 300 && m_menu.m_GuiShortCutControlProc_Mode != GUISHORTCUTCTL_EFFECTPROC_CHECK;
+            frame++
+        )
+        {
+            Frame();
+            if (modes.LastOrDefault() != m_menu.m_GuiShortCutControlProc_Mode)
+                modes.Add(m_menu.m_GuiShortCutControlProc_Mode);
+            // The view stays open while the icons roll out; the mask stays, and the HUD waits, while they roll back in.
+            if (modes[^1] is GUISHORTCUTCTL_EFFECTPROC_ICONNORMALVIEW_1 or GUISHORTCUTCTL_EFFECTPROC_ICONNORMALVIEW_2)
+                Assert.True(m_menu.IsGuiShortCutCtlWiedView());
+            if (modes[^1] == GUISHORTCUTCTL_EFFECTPROC_ICONNORMALVIEW_4)
+                Assert.True(!m_menu.IsGuiShortCutCtlWiedView() && m_menu.m_guiShortcutScreenMask != null);
+        }
+        Assert.Equal(
+            [
+                GUISHORTCUTCTL_EFFECTPROC_ICONNORMALVIEW_2,
+                GUISHORTCUTCTL_EFFECTPROC_ICONNORMALVIEW_3,
+                GUISHORTCUTCTL_EFFECTPROC_ICONNORMALVIEW_4,
+                GUISHORTCUTCTL_EFFECTPROC_CHECK,
+            ],
+            modes
+        );
+        Assert.False(m_menu.IsGuiShortCutCtlWiedView());
+        Assert.Null(m_menu.m_guiShortcutScreenMask);
+        Assert.Equal([SHORTCUT_ID_ICONOPEN, .. Shown().Skip(1)], Shown());
+        Assert.Equal(5, Shown().Length - 1);
+    }
+}
