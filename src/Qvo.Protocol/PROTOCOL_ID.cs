@@ -251,7 +251,6 @@ public abstract class PROTOCOL_ID
 
     // Content, shared storage, player search, NPC events, trade, party join, play diary.
     public const int CL_GETCONTENT_REQUEST = 0x23000;
-    public const int SV_GET_CONTENT_RESPONSE = 0x23001;
     public const int CL_SHARED_STORAGE_ITEMLIST_REQUEST = 0x24000;
     public const int CL_SHARED_STORAGE_ITEM_COMMAND_REQUEST = 0x24002;
     public const int SV_SHARED_STORAGE_ITEM_COMMAND_RESULT = 0x24003;
@@ -278,7 +277,6 @@ public abstract class PROTOCOL_ID
     public const int SV_NPC_EVENT_ADD_RESERVED_NOTIFY = 0x25210;
     public const int CL_NPC_ACTION_LOGING_NORTIFY = 0x25240;
     public const int CL_PLEMOTION_REQUEST = 0x25260;
-    public const int SV_PLEMOTION_NOTIFY = 0x25261;
     public const int CL_TRADE_COMMAND_NOTIFY = 0x25300;
     public const int SV_TRADE_COMMAND_NOTIFY = 0x25308;
     public const int CL_TRADE_COMMAND_NOTIFY2 = 0x25310;

@@ -6,7 +6,10 @@ namespace Qvo.Protocol;
 public static class ProtocolNames
 {
     public static IReadOnlyDictionary<int, string> ById { get; } =
-        typeof(PROTOCOL_ID).GetFields().ToFrozenDictionary(id => (int)id.GetRawConstantValue()!, id => id.Name);
+        typeof(PROTOCOL_ID)
+            .GetFields()
+            .Concat(typeof(OwnReceiverIds).GetFields())
+            .ToFrozenDictionary(id => (int)id.GetRawConstantValue()!, id => id.Name);
 
     /// <summary>The constant's name, or the id in hexadecimal when it has none.</summary>
     public static string Of(int id) => ById.GetValueOrDefault(id) ?? $"0x{id:X}";

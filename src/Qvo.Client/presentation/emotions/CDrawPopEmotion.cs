@@ -12,8 +12,8 @@ public sealed partial class CDrawPopEmotion
         IActionCommandObserver,
         IDrawObjectObserver
 {
-    /// <summary>The emotion notice of this world, which the shared table names otherwise.</summary>
-    public new const int SV_EMOTION_NOTIFY = SV_PLEMOTION_NOTIFY;
+    /// <summary>The emotion notice that the world sends, next to the gesture request; the shared table's goes unused.</summary>
+    public new const int SV_EMOTION_NOTIFY = 0x25261;
     public const int SV_SKILLLEVELUP_PL_NOTIFY = SV_SKILL_LEVELUP_PL_NOTIFY;
 
     public const int POPPRIMITIVE_MAX = 32;

@@ -3,7 +3,8 @@ namespace Qvo.Client.util;
 /// <summary>Asks the game server for pictures by URI, and hands each answer to its requester.</summary>
 public sealed class GetContentManager : IGetContentManager, IRecvMessageObserver
 {
-    public const int SV_GET_CONTENT_RESPONSE = PROTOCOL_ID.SV_GET_CONTENT_RESPONSE;
+    /// <summary>The answer to a content request, which the shared table does not name.</summary>
+    public const int SV_GET_CONTENT_RESPONSE = 0x23001;
     public const int MimeTypePicture = 3;
 
     private readonly Dictionary<int, RequestElm> m_request_que = [];
