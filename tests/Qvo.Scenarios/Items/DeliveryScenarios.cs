@@ -60,7 +60,7 @@ public sealed class DeliveryScenarios
 
     /// <summary>
     /// Each kind's socket is drawn at its own size, before its name, with the kind's icon at three quarters of its
-    /// size in the socket's middle.
+    /// size in the socket's middle, and the name on its plate.
     /// </summary>
     private static void AssertTheIconsStandInWholeSockets(Player player)
     {
@@ -82,6 +82,12 @@ public sealed class DeliveryScenarios
         Assert.InRange(Vector2.Distance(socket.Center, icon.Center), 0, 1.5f);
         var name = DrawnTexts.LastAreas.Single(drawn => drawn.Text == "Usable items").Area;
         Assert.True(socket.XMax <= name.X, $"the socket {socket} stands before the name {name}");
+        // Each kind's name stands on a plate of its own size, beside the socket.
+        var plates = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.SHOP_ITEM_BACKGROUND);
+        Assert.Equal(4, plates.Length);
+        Assert.All(plates, plate => Assert.InRange(plate.Width, 250 * unit - 1, 250 * unit + 1));
+        Assert.All(plates, plate => Assert.InRange(plate.Height, 30 * unit - 1, 30 * unit + 1));
+        Assert.Contains(plates, plate => plate.Contains(name.Center));
     }
 
     [Scenario]

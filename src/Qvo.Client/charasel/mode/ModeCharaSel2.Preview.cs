@@ -6,6 +6,7 @@ public sealed partial class ModeCharaSel2
     private const int MostConnectErrorSteps = 4;
     private const long ConnectErrorBaseWaitMs = 5000;
     private const int BattleStance = 1;
+    private const int FreshStanceFrames = 5000;
     private const float FirstStepFrameTime = 65536.0f;
     private const string ModelLabel = "charaSel";
 
@@ -24,6 +25,9 @@ public sealed partial class ModeCharaSel2
     private QVOPlayerCharacter? m_modelCharaCreate;
     private float m_rotModelY;
     private int m_animIndex;
+
+    /// <summary>Frames left in the stance shown; every build starts it afresh.</summary>
+    public int m_animCounter;
     private int m_charaViewConnectErrorCount;
     private long m_lastCharaViewConnectErrorTime;
 
@@ -201,7 +205,7 @@ public sealed partial class ModeCharaSel2
         setModelAttachItems(model, equip);
         SetStance(model, BattleStance);
         model.proceed(FirstStepFrameTime, MODEL_PROCEED_LIMIT_TIME_MS, Now, true);
-        m_animIndex = BattleStance;
+        (m_animIndex, m_animCounter) = (BattleStance, FreshStanceFrames);
         model.findLinkModel()?.attachParticle(model.getScale() / 100f);
         if (m_charaSelectControl.Exists())
         {

@@ -23,8 +23,10 @@ public sealed partial class CDeliveryBoxWindow
     private const int BadgeUp = 4;
     private const float BadgeScale = 0.8f;
 
-    /// <summary>The row's plate reaches down under the "Items waiting" line, which lies below the name.</summary>
-    private const int RowPlateHeight = 60;
+    private const int RowPlateX = 20;
+    private const int RowPlateY = -20;
+    private const int RowPlateWidth = 250;
+    private const int RowPlateHeight = 30;
 
     /// <summary>Opens a screen of the window, or goes back one with <see cref="MID_POP"/>.</summary>
     public void makeWindow(int menuId)
@@ -285,11 +287,13 @@ public sealed partial class CDeliveryBoxWindow
         int red = Graphics.getColorOfRGB(255, 0, 0);
         for (int row = 0; row < m_menuDataLength; row++)
         {
-            list.imageDrawButStretched(
+            list.buttonImage(
                 row,
                 IMAGE_NO.JOBCHANGE_BASE,
                 IMAGE_NO.SHOP_ITEM_BACKGROUND,
-                GuiImage.getW(IMAGE_NO.SHOP_ITEM_BACKGROUND),
+                RowPlateX,
+                RowPlateY,
+                RowPlateWidth,
                 RowPlateHeight,
                 0
             );
