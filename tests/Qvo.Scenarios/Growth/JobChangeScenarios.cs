@@ -51,6 +51,34 @@ public sealed class JobChangeScenarios
         Assert.InRange(frame.Center.X - ((left + right) / 2), -1.5f, 1.5f);
     }
 
+    [Scenario]
+    public void The_class_window_closes_by_its_cross_and_by_its_back_arrow(Player player)
+    {
+        WorldScenarios.EnterANewCharacter(player);
+        player.Wait(2);
+        foreach (
+            var (button, back) in (ValueTuple<GuiImageIndex.IMAGE_NO, bool>[])
+                [(GuiImageIndex.IMAGE_NO.SUBWIN_CLOSE, false), (GuiImageIndex.IMAGE_NO.SUBWIN_BACK, true)]
+        )
+        {
+            player.Game.openJobChangeWindow(0);
+            player.WaitUntil(() => Window(player).m_mode == CJobChangeWindow.MODE_NORMAL, 10, "the job list");
+            player.Wait(1);
+            var drawn = DrawnTexts.SpritesOf(button).Single();
+            player.Tap(drawn.Center);
+            player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the window closed by " + button);
+            Assert.Equal(back, Window(player).m_CButtonFlg);
+            player.WaitUntil(
+                () => player.Game.m_controlMode != GameDataSet.CTRLMODE_JOB_CHANGE_WINDOW,
+                5,
+                "the window gone"
+            );
+            player.Wait(1);
+            if (back)
+                player.Screenshot("job-change-after-back");
+        }
+    }
+
     /// <summary>Two sizes that differ by no more than a margin in either direction.</summary>
     private sealed class Near(float margin) : IEqualityComparer<(float, float)>
     {
