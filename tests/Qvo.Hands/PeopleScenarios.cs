@@ -1,0 +1,106 @@
+using System.Numerics;
+using Qvo.Server.Zones;
+
+namespace Qvo.Hands;
+
+/// <summary>
+/// Townsfolk chosen with a tap and acted on with the keys, the wheel and the action button, as a player's hands do it.
+/// </summary>
+public sealed class PeopleScenarios
+{
+    private const int Village = 1001;
+    private const int Tilly = 2002;
+    private const string Welcome = "Welcome to the Bramblewick";
+    private const string CancelMark = "sprite:BUTTON_TARGET_CANCEL";
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(10);
+
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void A_quick_Escape_lets_go_of_a_chosen_townsperson_the_wheel_zooms_and_a_quick_Return_talks(string shape) =>
+        Sitting.Play(
+            nameof(A_quick_Escape_lets_go_of_a_chosen_townsperson_the_wheel_zooms_and_a_quick_Return_talks),
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField(BesideTilly(sitting, 60));
+                Hands.Pause(3);
+                Choose(game, "Tilly");
+                game.Key("Escape", Hands.Click);
+                Hands.WaitUntil(() => !ChoiceShown(game), s_patience, "a quick Escape to let go of Tilly");
+
+                Vector2 before = PlateOf(game, "Tilly");
+                game.Wheel(new Vector2(game.Sight.Width / 2f, game.Sight.Height / 2f), 8);
+                Hands.Pause(1.5);
+                Vector2 nearer = PlateOf(game, "Tilly");
+                Assert.True(Vector2.Distance(before, nearer) > 10, $"Tilly's name from {before} to {nearer}");
+                game.Screenshot("wheel-nearer-" + shape);
+
+                Choose(game, "Tilly");
+                game.Key("Return", Hands.Click);
+                game.WaitForText(Welcome, s_patience);
+                game.Screenshot("quick-return-" + shape);
+            }
+        );
+
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void A_townsperson_chosen_and_walked_away_from_is_walked_back_to_and_talked_to(string shape) =>
+        Sitting.Play(
+            nameof(A_townsperson_chosen_and_walked_away_from_is_walked_back_to_and_talked_to),
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField(BesideTilly(sitting, 60));
+                Hands.Pause(3);
+                Choose(game, "Tilly");
+                // S walks back towards the camera, out of her reach; she stays chosen.
+                game.Key("s", TimeSpan.FromSeconds(3));
+                Hands.Pause(1);
+                Assert.True(ChoiceShown(game), "Tilly let go of by walking off");
+                game.Screenshot("tilly-walked-off-" + shape);
+                // Lying down by Return, upright by the action button.
+                if (game.Shape.IsUpright)
+                    game.TapOn("ActionButton/Main/Button");
+                else
+                    game.Key("Return");
+                game.WaitForText(Welcome, TimeSpan.FromSeconds(20));
+                game.Screenshot("tilly-walked-back-to-" + shape);
+            }
+        );
+
+    /// <summary>East of Tilly, who keeps her stall, looking at her.</summary>
+    private static StoredPlace BesideTilly(Sitting sitting, int east)
+    {
+        var home = sitting.World.Invoke(world =>
+        {
+            var tilly = world.Get<ZoneFeature>().Fields[Village].Mobiles.First(m => m.Model == Tilly);
+            tilly.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return tilly.Wandering.Home;
+        });
+        return new StoredPlace(Village, (int)home.X + east, 0, (int)home.Z, 270);
+    }
+
+    /// <summary>A tap on a figure, under the name over its head, which the target panel's cancel mark answers.</summary>
+    private static void Choose(Hands game, string name)
+    {
+        game.TapAt(PlateOf(game, name) - new Vector2(0, 30));
+        game.Want(CancelMark);
+        Hands.WaitUntil(() => ChoiceShown(game), s_patience, $"{name} chosen by a tap");
+    }
+
+    private static bool ChoiceShown(Hands game) => game.Sight.Wanted.Any(seen => seen.Text == CancelMark);
+
+    /// <summary>The name over the head; the action button names the target too, below the other texts of its corner.</summary>
+    private static Vector2 PlateOf(Hands game, string name) =>
+        Hands
+            .WaitFor(
+                () =>
+                    game
+                        .Sight.Texts.Where(seen => seen.Text == name)
+                        .OrderByDescending(seen => seen.Y)
+                        .FirstOrDefault(),
+                s_patience,
+                $"{name}'s name"
+            )
+            .Point;
+}
