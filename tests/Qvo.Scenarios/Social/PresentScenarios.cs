@@ -14,12 +14,9 @@ public sealed class PresentScenarios
             world.Get<ItemFeature>().Store.Load(bram.CharacterId).Where(s => s.Kind == Items.Tonic).Sum(s => s.Count)
         );
 
-    [Scenario]
-    public void Two_tonics_given_to_Bram_arrive_when_he_accepts(Player player)
+    /// <summary>The present entry of Bram's status opens the giver's list; a tonic is chosen, up to its number picker.</summary>
+    private static UI_ItemListDialog ChooseATonicFor(Player player, Peer bram)
     {
-        var bram = TradeScenarios.MeetBram(player);
-        var presents = player.World.Invoke(world => world.Get<PresentFeature>());
-        // The present entry of Bram's status opens the giver's list.
         Assert.True(player.Game.openPresentWindow(bram.CharacterId, true));
         player.WaitForText("All items", 5);
         player.Tap("All items");
@@ -30,6 +27,15 @@ public sealed class PresentScenarios
         player.Screenshot("present-choose");
         player.Tap(list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
         player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
+        return list;
+    }
+
+    [Scenario]
+    public void Two_tonics_given_to_Bram_arrive_when_he_accepts(Player player)
+    {
+        var bram = TradeScenarios.MeetBram(player);
+        var presents = player.World.Invoke(world => world.Get<PresentFeature>());
+        var list = ChooseATonicFor(player, bram);
         player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
         player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
         player.WaitForText("Give Meadow Tonic ×2?", 5);
@@ -51,15 +57,7 @@ public sealed class PresentScenarios
     public void A_new_character_that_offers_Bram_a_tonic_is_told_that_it_cannot_be_given(Player player)
     {
         var bram = TradeScenarios.MeetBram(player);
-        Assert.True(player.Game.openPresentWindow(bram.CharacterId, true));
-        player.WaitForText("All items", 5);
-        player.Tap("All items");
-        player.WaitForText("Meadow Tonic", 5);
-        player.Tap("Meadow Tonic");
-        var list = Window(player).m_itemListDialog;
-        player.WaitUntil(() => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT, 5, "the chosen tonic");
-        player.Tap(list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
-        player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
+        var list = ChooseATonicFor(player, bram);
         player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
         player.WaitForText("Give Meadow Tonic ×1?", 5);
         player.Tap("Yes");

@@ -294,6 +294,20 @@ public sealed class TradeScenarios
         Assert.Equal((8, 350L, 8), (bramTonics, bramMoney, stored));
     }
 
+    [Scenario(GivingLevel = 5)]
+    public void A_new_character_that_offers_Bram_a_tonic_is_told_why_it_cannot_and_the_trade_ends(Player player)
+    {
+        var (_, trades, bramTraveller) = BramAsks(player);
+        var list = ChooseATonic(player);
+        player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.WaitForText("Wren can give nothing to other players before level 5.", 10);
+        player.Screenshot("trade-not-yet");
+        player.Tap("OK");
+        player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed trade window");
+        Assert.Null(player.World.Invoke(_ => trades.TradeOf(bramTraveller)));
+        Assert.Equal(5, player.Carried(Items.Tonic));
+    }
+
     [Scenario]
     public void A_trade_called_off_halfway_changes_nothing(Player player)
     {

@@ -161,11 +161,7 @@ public sealed partial class HostileClientTests
         world.HavePlayed(freshId);
         tradeId = StartTrade(fresh, main, mainId);
         Offer(fresh, tradeId, 0, ducats);
-        foreach (var side in new[] { fresh, main })
-        {
-            side.Send(TradeMessage(TradeCodes.Decide).Int32(tradeId));
-            side.Settle();
-        }
+        LockBoth(fresh, main, tradeId);
         fresh.Send(TradeMessage(TradeCodes.Accept).Int32(tradeId));
         fresh.Settle();
         main.Send(TradeMessage(TradeCodes.Accept).Int32(tradeId));

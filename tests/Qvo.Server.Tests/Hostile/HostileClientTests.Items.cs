@@ -158,25 +158,13 @@ public sealed partial class HostileClientTests
         int tonics = world.Inside(inside => TonicsIn(inside, takerId));
         int tradeId = StartTrade(locker, taker, takerId);
         Offer(locker, tradeId, tonic);
-        foreach (var side in new[] { locker, taker })
-        {
-            side.Send(TradeMessage(TradeCodes.Decide).Int32(tradeId));
-            side.Settle();
-        }
+        LockBoth(locker, taker, tradeId);
         taker.Send(TradeMessage(TradeCodes.Accept).Int32(tradeId));
         taker.Settle();
         Assert.NotEqual(ItemFeature.ResultOk, ItemCommand(locker, ItemFeature.UseCommand, tonic));
         Assert.Equal(ItemFeature.BulkRefused, Bulk(locker, ItemFeature.BulkLock, (tonic, 1)));
         locker.Send(TradeMessage(TradeCodes.Accept).Int32(tradeId));
-        while (true)
-        {
-            var notice = locker.Expect(SV_TRADE_COMMAND_NOTIFY2);
-            if (notice.Int8() != TradeCodes.Result)
-                continue;
-            notice.Int32();
-            Assert.Equal(TradeCodes.Ok, notice.Int32());
-            break;
-        }
+        Assert.Equal(TradeCodes.Ok, TradeResult(locker).Result);
         taker.Settle();
         Assert.Equal(tonics + 1, world.Inside(inside => TonicsIn(inside, takerId)));
         locker.Dispose();
@@ -418,25 +406,22 @@ public sealed partial class HostileClientTests
     {
         int tradeId = StartTrade(from, to, toId);
         Offer(from, tradeId, id);
-        // Each step is handled before the other side's next, since the two sockets are read apart.
+        LockBoth(from, to, tradeId);
+        from.Send(TradeMessage(TradeCodes.Accept).Int32(tradeId));
+        from.Settle();
+        to.Send(TradeMessage(TradeCodes.Accept).Int32(tradeId));
+        Assert.Equal(TradeCodes.Ok, TradeResult(to).Result);
+        from.Settle();
+    }
+
+    /// <summary>Both sides lock their offers, each step handled before the other side's next, since the two sockets are read apart.</summary>
+    private void LockBoth(WireClient from, WireClient to, int tradeId)
+    {
         foreach (var side in new[] { from, to })
         {
             side.Send(TradeMessage(TradeCodes.Decide).Int32(tradeId));
             side.Settle();
         }
-        from.Send(TradeMessage(TradeCodes.Accept).Int32(tradeId));
-        from.Settle();
-        to.Send(TradeMessage(TradeCodes.Accept).Int32(tradeId));
-        while (true)
-        {
-            var notice = to.Expect(SV_TRADE_COMMAND_NOTIFY2);
-            if (notice.Int8() != TradeCodes.Result)
-                continue;
-            notice.Int32();
-            Assert.Equal(TradeCodes.Ok, notice.Int32());
-            break;
-        }
-        from.Settle();
     }
 
     /// <summary>Whether a trade asked for and accepted, that is to offer the piece, is left offering nothing.</summary>
