@@ -118,9 +118,10 @@ public sealed partial class HostileClientTests
         // From one address, each asked for as soon as the last is answered.
         int made = 0;
         int tried = 0;
+        using var http = WireClient.Web(Elsewhere);
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < FloodSeconds)
-            made += await world.Register($"flooder{tried++:D5}", Elsewhere) ? 1 : 0;
+            made += await world.Register($"flooder{tried++:D5}", http) ? 1 : 0;
         output.WriteLine($"{made} of {tried} accounts made from one address in {watch.Elapsed.TotalSeconds:F1} s");
         Assert.Equal(new ServerOptions().NewAccountsPerAddressPerHour, made);
         Assert.True(await world.Register("neighbour", IPAddress.Parse("127.0.0.3")));

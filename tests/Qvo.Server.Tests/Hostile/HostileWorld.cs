@@ -161,6 +161,12 @@ public sealed class HostileWorld : IDisposable
     public async Task<bool> Register(string login, IPAddress? from = null)
     {
         using var http = WireClient.Web(from);
+        return await Register(login, http);
+    }
+
+    /// <summary>Asks for a new account over a client's connection, which may serve many; whether it was made.</summary>
+    public async Task<bool> Register(string login, HttpClient http)
+    {
         using var form = new FormUrlEncodedContent([new("account_id", login), new("account_pw", Password)]);
         using var answer = await http.PostAsync($"{Server.Url}/account/create", form);
         return (await answer.Content.ReadAsStringAsync()).Contains("\"result\":true", StringComparison.Ordinal);
