@@ -226,6 +226,8 @@ public sealed class AdventureNoteScenarios
         player.Tap("Again");
         player.WaitForText("Pell's Daily Errand", 5);
         player.WaitForText("After Turnip Thieves", 5);
+        // The button under the list leads to the party recruits, and says so, not "Start one" beside quests under way.
+        Assert.True(player.Sees("Find a party"), string.Join(" | ", player.VisibleTexts));
         player.Screenshot("adventure-note-greyed-reason");
     }
 
