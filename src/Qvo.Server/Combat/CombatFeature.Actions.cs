@@ -233,6 +233,8 @@ public sealed partial class CombatFeature
                 int amount = Math.Min(rule.Power, patient.MaxHp - patient.Hp);
                 patient.Hp += amount;
                 healed.IsStatusChanged = true;
+                // Stored before the healer hears that the skill is done, as its own MP was.
+                Keep(healed);
                 // As with the natural heal, nothing regained shows no number: a "0" would read as a fault.
                 if (amount > 0)
                     patient.Session.Send(BattleMessages.Healed(amount, BattleMessages.SkillHeal));
