@@ -113,6 +113,37 @@ public sealed partial class HostileClientTests
     }
 
     [Fact]
+    public async Task A_chest_opened_before_its_sword_was_struck_with_elsewhere_takes_no_strike_from_it()
+    {
+        world.MakeAccounts("opener", "lender");
+        var (opener, openerId) = await world.EnterField("opener", "Opener");
+        var (lender, lenderId) = await world.EnterField("lender", "Lender");
+        world.HavePlayed(openerId, lenderId);
+        var (chest, sword) = BesideTheChest(openerId);
+        ToTheChest(lenderId);
+
+        // The chest stays open for the opener while the sword goes to the other, strikes there and comes back.
+        opener.Send(TreasureBoxes.Command(ForgeFeature.OpenCommand, 1, "", chest, 0));
+        var (treasure, closed, _) = TreasureBoxes.Info(opener.Expect(SV_TREASURE_BOX_INFO_NOTIFY));
+        Assert.False(closed);
+        Assert.Equal(ItemFeature.ResultTakenOff, ItemCommand(opener, ItemFeature.EquipCommand, sword));
+        Trade(opener, lender, lenderId, sword);
+        Assert.Equal(ItemFeature.ResultEquipped, ItemCommand(lender, ItemFeature.EquipCommand, sword));
+        int sequence = 0;
+        Assert.NotNull(StrikeOnce(lender, chest, sword, ref sequence));
+        Assert.Equal(ItemFeature.ResultTakenOff, ItemCommand(lender, ItemFeature.EquipCommand, sword));
+        Trade(lender, opener, openerId, sword);
+        Assert.Equal(ItemFeature.ResultEquipped, ItemCommand(opener, ItemFeature.EquipCommand, sword));
+        var forged = Forged(openerId, sword);
+
+        opener.Send(TreasureBoxes.Command(ForgeFeature.PayItemForgeCommand, 2, treasure, 0, sword));
+        Assert.Null(StrikeAnswer(opener));
+        Assert.Equal(forged, Forged(openerId, sword));
+        opener.Dispose();
+        lender.Dispose();
+    }
+
+    [Fact]
     public async Task New_accounts_come_only_so_fast_from_one_address_and_in_all()
     {
         // From one address, each asked for as soon as the last is answered.
