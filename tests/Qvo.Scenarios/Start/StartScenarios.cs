@@ -51,6 +51,24 @@ public sealed class StartScenarios
     }
 
     [Scenario]
+    public void A_first_start_when_the_world_makes_no_more_accounts_this_hour_says_so(Playthrough game)
+    {
+        game.Play(
+            player =>
+            {
+                player.WaitForText("The account service could not do that.", 30);
+                player.Screenshot("start-no-account");
+                Assert.Empty(player.World.Invoke(world => world.Sessions.LoggedIn.ToList()));
+            },
+            adjust: options =>
+                options with
+                {
+                    AdjustWorld = world => options.AdjustWorld(world) with { NewAccountsPerHour = 0 },
+                }
+        );
+    }
+
+    [Scenario]
     public void A_stopped_server_is_tried_three_times_and_then_reported(Playthrough game)
     {
         game.Play(player => player.SignIn());
