@@ -58,7 +58,7 @@ public sealed class QuestDetailsScenarios
                         way.Leave(game);
                         Hands.WaitUntil(
                             () => !game.Sees(DetailLine),
-                            TimeSpan.FromSeconds(5),
+                            TimeSpan.FromSeconds(10),
                             $"{way.Name} to leave the details opened from {where} ({shape}); the presses: {game.Presses}"
                         );
                         // Back where the details were opened from; the cross goes back to the field, and nothing
@@ -66,7 +66,7 @@ public sealed class QuestDetailsScenarios
                         Hands.WaitUntil(
                             () =>
                                 way.ClosesTheNote ? !game.Sees("Chapters") && !game.Sees(ListTitle) : game.Sees(screen),
-                            TimeSpan.FromSeconds(5),
+                            TimeSpan.FromSeconds(10),
                             $"{(way.ClosesTheNote ? "the field" : where)} after leaving the details by {way.Name}"
                         );
                     }

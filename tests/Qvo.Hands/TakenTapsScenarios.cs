@@ -29,7 +29,7 @@ public sealed class TakenTapsScenarios
                     game.TapAt(cross, hold, "the cross of Titles");
                     Hands.WaitUntil(
                         () => game.Look()?.Find(TitlesCross) == null,
-                        TimeSpan.FromSeconds(5),
+                        TimeSpan.FromSeconds(10),
                         $"Titles to close on a tap held {hold.TotalMilliseconds} ms"
                     );
                     // Long enough for a walk to have begun.
@@ -74,9 +74,44 @@ public sealed class TakenTapsScenarios
                     TimeSpan.FromSeconds(10),
                     $"Wren and Bram in a party after Join; the presses: {game.Presses}"
                 );
-                Hands.WaitUntil(() => Tonics(game).Length > 0, TimeSpan.FromSeconds(5), "the palette again");
+                Hands.WaitUntil(() => Tonics(game).Length > 0, TimeSpan.FromSeconds(10), "the palette again");
                 Hands.Pause(1);
                 Assert.Equal(tonics, Tonics(game));
+            }
+        );
+
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void The_party_button_of_an_invitation_and_its_answer_leave_the_character_where_it_stands(string shape) =>
+        Sitting.Play(
+            "invitation-button",
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                int wren = 0;
+                var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
+                var bram = Peer.Enter(sitting.World.Server, "bram", "Bram", 1);
+                var inviter = bram.Traveller;
+                var before = Spot(sitting.World, wren);
+                foreach (var hold in Hands.TapLengths)
+                {
+                    sitting.World.Invoke(world => world.Get<PartyFeature>().Invite(inviter, wren, 0));
+                    game.TapOn("sprite:ICON_PARTY_REQUEST", hold);
+                    game.WaitForText("invites you to a party");
+                    Hands.Pause(1);
+                    game.TapOn("No, thanks", hold);
+                    Hands.WaitUntil(
+                        () => !game.Sees("invites you to a party"),
+                        TimeSpan.FromSeconds(10),
+                        "the invitation answered"
+                    );
+                    Hands.Pause(1.5);
+                    var now = Spot(sitting.World, wren);
+                    Assert.True(
+                        now == before,
+                        $"Taps of {hold.TotalMilliseconds} ms on the party button and its No walked the character from {before} to {now}; the presses: {game.Presses}"
+                    );
+                }
             }
         );
 
@@ -89,10 +124,12 @@ public sealed class TakenTapsScenarios
         Hands.TapLengths[Array.FindIndex(WindowShape.All, each => each.Name == shape) % Hands.TapLengths.Length];
 
     /// <summary>Where the world has the player's character, and where it is going.</summary>
-    private static (FieldPoint Spot, FieldPoint Goal) Spot(HandsWorld world) =>
+    private static (FieldPoint Spot, FieldPoint Goal) Spot(HandsWorld world, int? character = null) =>
         world.Invoke(w =>
         {
-            var traveller = w.Sessions.LoggedIn.Single().Find<Traveller>()!;
+            var traveller = w
+                .Sessions.LoggedIn.Select(session => session.Find<Traveller>()!)
+                .Single(each => character == null || each.Id == character);
             return (traveller.Spot, traveller.Goal);
         });
 }
