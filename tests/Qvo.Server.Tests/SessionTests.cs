@@ -15,7 +15,10 @@ public sealed class SessionTests : IDisposable
     [Fact]
     public void Every_message_id_has_one_name()
     {
-        Assert.Equal(typeof(PROTOCOL_ID).GetFields().Length, ProtocolNames.ById.Count);
+        Assert.Equal(
+            typeof(PROTOCOL_ID).GetFields().Length + typeof(OwnReceiverIds).GetFields().Length,
+            ProtocolNames.ById.Count
+        );
         Assert.Equal("SV_GUILD_CHAT_MESSAGE_NOTIFY", ProtocolNames.Of(0x20B));
     }
 
