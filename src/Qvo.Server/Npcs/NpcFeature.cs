@@ -39,6 +39,9 @@ public sealed class NpcFeature : Feature
     /// <summary>Whether the character is below the level of the task that leaves the mark.</summary>
     public Func<Traveller, string, bool> IsBelowLevelOf { get; set; } = static (_, _) => false;
 
+    /// <summary>Whether the task that leaves the mark is ready to be reported by the character.</summary>
+    public Func<Traveller, string, bool> IsReadyToReport { get; set; } = static (_, _) => false;
+
     /// <summary>The marks that talks have left on the character.</summary>
     public HashSet<string> MarksOf(Traveller traveller) => marks.Of(traveller.Id);
 
@@ -53,6 +56,12 @@ public sealed class NpcFeature : Feature
 
         /// <summary>The character's level when the townsfolk's greetings were last sent, none before.</summary>
         public int? ListedAt;
+
+        /// <summary>The tasks that were ready to report when the greetings were last sent.</summary>
+        public string ListedReady = "";
+
+        /// <summary>The greeting last sent for each townsperson, by id, which a talk may still begin with.</summary>
+        public readonly Dictionary<int, int> Listed = [];
     }
 
     protected internal override void Start()
@@ -71,7 +80,10 @@ public sealed class NpcFeature : Feature
 
     protected internal override void OnLogout(Session session) => session.Detach<Talk>();
 
-    /// <summary>A greeting may hang on the level, so a character that grows is sent the greetings anew.</summary>
+    /// <summary>
+    /// A greeting may hang on the level or on a task ready to report, so a character that grows, or whose task becomes
+    /// ready or is reported, is sent the greetings anew.
+    /// </summary>
     protected internal override void Tick()
     {
         foreach (var field in Zones.AllFields)
@@ -80,8 +92,8 @@ public sealed class NpcFeature : Feature
                 var traveller = field.Travellers[at];
                 if (
                     traveller.State == TravellerState.OnMap
-                    && traveller.Session.Find<Talk>() is { ListedAt: { } level }
-                    && level != traveller.Character.Level
+                    && traveller.Session.Find<Talk>() is { ListedAt: { } level } talk
+                    && (level != traveller.Character.Level || talk.ListedReady != ReadyKey(traveller))
                 )
                     SendList(traveller);
             }
@@ -91,15 +103,26 @@ public sealed class NpcFeature : Feature
     private int GreetingFor(Traveller traveller, NpcScripts.Person person)
     {
         var held = marks.Of(traveller.Id);
-        return person.GreetingFor(held, mark => IsBelowLevelOf(traveller, mark));
+        return person.GreetingFor(
+            held,
+            mark => IsBelowLevelOf(traveller, mark),
+            mark => IsReadyToReport(traveller, mark)
+        );
     }
+
+    /// <summary>Which of the tasks that greetings wait on are ready to report now, as one text.</summary>
+    private string ReadyKey(Traveller traveller) =>
+        string.Join(',', scripts.ReadyMarks.Where(mark => IsReadyToReport(traveller, mark)));
 
     private Talk TalkOf(Traveller traveller) => traveller.Session.Find<Talk>() ?? traveller.Session.Attach(new Talk());
 
     /// <summary>The townsfolk of the zone, each with the event that a talk to it starts now; a chest says nothing.</summary>
     public void SendList(Traveller traveller)
     {
-        TalkOf(traveller).ListedAt = traveller.Character.Level;
+        var talk = TalkOf(traveller);
+        talk.ListedAt = traveller.Character.Level;
+        talk.ListedReady = ReadyKey(traveller);
+        talk.Listed.Clear();
         var townsfolk = Zones
             .Fields[traveller.Zone.Id]
             .Mobiles.Where(mobile => mobile.Group == FieldObject.NpcGroup && !mobile.Kind.Box)
@@ -113,16 +136,15 @@ public sealed class NpcFeature : Feature
                     (entry, person) =>
                         entry
                             .Int32(person.Id)
-                            .Int32(
-                                scripts.People.GetValueOrDefault(person.Model) is { } script
-                                    ? GreetingFor(traveller, script)
-                                    : -1
-                            )
+                            .Int32(talk.Listed[person.Id] = GreetingOf(traveller, person))
                             .Int32(0)
                             .Text(person.Title)
                 )
         );
     }
+
+    private int GreetingOf(Traveller traveller, Mobile person) =>
+        scripts.People.GetValueOrDefault(person.Model) is { } script ? GreetingFor(traveller, script) : -1;
 
     /// <summary>Whether the character talks to a townsperson, still near it, whose talk offers a job change.</summary>
     public bool OffersJobChange(Traveller traveller)
@@ -193,7 +215,8 @@ public sealed class NpcFeature : Feature
             if (
                 NearTownsperson(traveller, npcId) is not { } person
                 || scripts.People.GetValueOrDefault(person.Model) is not { } script
-                || GreetingFor(traveller, script) != eventId
+                // The list's greeting holds for the talk that it began, though the report at its start changed it.
+                || (GreetingFor(traveller, script) != eventId && talk.Listed.GetValueOrDefault(npcId) != eventId)
             )
             {
                 World.Log.Info($"{traveller} may not talk to {npcId} with event {eventId}.");

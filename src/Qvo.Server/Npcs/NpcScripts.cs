@@ -18,6 +18,18 @@ public sealed partial class NpcScripts
     /// <summary>Each person's talk, by the kind of townsperson.</summary>
     public Dictionary<int, Person> People { get; set; } = [];
 
+    private List<string>? readyMarks;
+
+    /// <summary>The marks of the tasks that some greeting waits to be ready to report.</summary>
+    public IReadOnlyList<string> ReadyMarks =>
+        readyMarks ??= [
+            .. People
+                .Values.SelectMany(person => person.Greetings)
+                .Select(greeting => greeting.Ready)
+                .OfType<string>()
+                .Distinct(),
+        ];
+
     /// <summary>What a script command's parameter answers with.</summary>
     public Dictionary<int, Script> Scripts { get; set; } = [];
 
@@ -51,7 +63,9 @@ public sealed partial class NpcScripts
             foreach (var greeting in person.Greetings.Where(greeting => !person.Events.ContainsKey(greeting.Event)))
                 faults.Add(greeting, $"{kind} greets with event {greeting.Event}, which its talk lacks.");
             foreach (var greeting in person.Greetings)
-            foreach (string mark in new[] { greeting.Mark, greeting.Unless, greeting.Below }.OfType<string>())
+            foreach (
+                string mark in new[] { greeting.Mark, greeting.Unless, greeting.Below, greeting.Ready }.OfType<string>()
+            )
                 if (world.Quests.ByMark(mark) == null)
                     faults.Add(greeting, $"{kind} greets by the mark {mark}, which no quest of quests.yaml has.");
             foreach (var (id, step) in person.Events)
@@ -117,12 +131,18 @@ public sealed partial class NpcScripts
 
         /// <param name="marks">The marks that the character holds.</param>
         /// <param name="isBelowLevelOf">Whether the character is below the level of the task that leaves a mark.</param>
-        public int GreetingFor(IReadOnlySet<string> marks, Func<string, bool> isBelowLevelOf) =>
+        /// <param name="isReady">Whether the task that leaves a mark is ready to be reported to this townsperson.</param>
+        public int GreetingFor(
+            IReadOnlySet<string> marks,
+            Func<string, bool> isBelowLevelOf,
+            Func<string, bool>? isReady = null
+        ) =>
             Greetings
                 .FirstOrDefault(g =>
                     (g.Mark == null || marks.Contains(g.Mark))
                     && !(g.Unless != null && marks.Contains(g.Unless))
                     && (g.Below == null || isBelowLevelOf(g.Below))
+                    && (g.Ready == null || isReady?.Invoke(g.Ready) == true)
                 )
                 ?.Event
             ?? 0;
@@ -143,6 +163,12 @@ public sealed partial class NpcScripts
         /// come back later, where it would offer the task.
         /// </summary>
         public string? Below { get; set; }
+
+        /// <summary>
+        /// Only while the task that leaves this mark is ready to be reported here: its goal met, or what it asks to be
+        /// brought in the bag. The report comes with the talk, so the townsperson thanks the character for it.
+        /// </summary>
+        public string? Ready { get; set; }
     }
 
     public sealed class Script

@@ -118,6 +118,21 @@ public sealed partial class QuestFeature
         }
     }
 
+    /// <summary>A quest under way whose goal is met, or a delivery whose items are in the bag, waits for its report.</summary>
+    private bool IsReadyToReport(Journal journal, QuestRule quest) =>
+        journal.Of(quest.Id) is { IsUnderWay: true } progress
+        && (
+            progress.State == QuestState.Satisfied
+            || (quest.Kind == QuestKind.Deliver && Carried(journal, quest.Item) >= quest.Count)
+        );
+
+    private static int Carried(Journal journal, int kind) =>
+        journal
+            .Traveller.Session.Find<Bag>()
+            ?.Stacks.Where(stack => stack.Kind == kind && stack.Worn == 0)
+            .Sum(stack => stack.Count)
+        ?? 0;
+
     /// <summary>A delivery is met when the bag holds what it asks; the report takes it.</summary>
     private bool TryDeliver(Journal journal, QuestRule quest)
     {

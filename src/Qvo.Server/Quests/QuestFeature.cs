@@ -55,6 +55,8 @@ public sealed partial class QuestFeature : Feature
         Get<NpcFeature>().MayMark = MayLeaveMark;
         Get<NpcFeature>().IsBelowLevelOf = (traveller, mark) =>
             Rules.ByMark(mark) is { } quest && !IsOfLevel(traveller, quest);
+        Get<NpcFeature>().IsReadyToReport = (traveller, mark) =>
+            Rules.ByMark(mark) is { } quest && IsReadyToReport(JournalOf(traveller), quest);
         Get<NpcFeature>().Marked += TakeOn;
         Get<NpcFeature>().Talking += Report;
         On<Traveller>(CL_ADVENTURE_NOTE_QUEST_INFO_REQUEST4, (traveller, _) => SendNote(JournalOf(traveller)));

@@ -17,6 +17,8 @@ public sealed class NpcTalkScenarios
     private const int WordFromTheElder = 10001;
     private const int MeadowTonic = 1001;
     private const int TonicsId = 10003;
+    private const int Elder = 2001;
+    private const int TurnipThieves = 10002;
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
@@ -218,7 +220,7 @@ public sealed class NpcTalkScenarios
         // The healer's talk is kept from the first time, so the client asks the world for nothing but the talk itself.
         player.Wait(1);
         TalkTo(player, ivy);
-        player.WaitForText("Peace be with you, traveller.", 10);
+        player.WaitForText("The tonics! Thank you, traveller.", 10);
         Assert.Single(Events.m_vecCacheBase);
         player.WaitUntil(() => TonicsQuest(player) is { State: QuestState.Complete }, 10, "the tonics reported");
         player.WaitUntil(
@@ -268,6 +270,41 @@ public sealed class NpcTalkScenarios
         player.WaitUntil(() => !player.Game.m_adventureNoteWindow.isOpenLayer(), 10, "the field");
     }
 
+    // The elder's hunt is done: the talk that reports it thanks the character for it, then goes on to what is next.
+    [Scenario]
+    public void Maud_thanks_the_character_for_the_hunt_it_reports(Player player)
+    {
+        var maud = StandBeside(
+            player,
+            Elder,
+            id =>
+                player.World.Invoke(world =>
+                {
+                    var store = world.Get<QuestFeature>().Store;
+                    store.Save(id, new QuestStore.Progress(WordFromTheElder, QuestState.Complete, 0, 1, ""));
+                    store.Save(id, new QuestStore.Progress(TurnipThieves, QuestState.Satisfied, 5, 0, ""));
+                })
+        );
+        TalkTo(player, maud);
+        player.WaitForText("Back already, and the slimes", 10);
+        Assert.False(player.Sees("How goes the hunt?"));
+        player.WaitUntil(
+            () =>
+                player.World.Invoke(world =>
+                {
+                    var me = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
+                    return world.Get<QuestFeature>().Store.Of(me.Id)[TurnipThieves].State;
+                }) == QuestState.Complete,
+            10,
+            "the hunt reported"
+        );
+        player.Wait(1);
+        player.Screenshot("npc-elder-thanks");
+        // The talk then goes on to what the elder has next.
+        TapThroughPage(player);
+        player.WaitForText("Something stirs in the ruins", 10);
+    }
+
     /// <summary>Takes the healer's task for tonics in a talk with her, and waits for the talk's end.</summary>
     internal static void TakeTheTonicsTask(Player player, Mobile ivy)
     {
@@ -304,7 +341,7 @@ public sealed class NpcTalkScenarios
         TakeTheTonicsTaskWithTheTonics(player, ivy);
         player.Wait(1);
         TalkTo(player, ivy);
-        player.WaitForText("Peace be with you, traveller.", 10);
+        player.WaitForText("The tonics! Thank you, traveller.", 10);
         player.WaitUntil(() => TonicsQuest(player) is { State: QuestState.Complete }, 10, "the tonics reported");
         player.Back();
     }
