@@ -18,6 +18,32 @@ public sealed class ChatScenarios
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
+    /// <summary>Long lines said nearby wrap inside the screen over the field, lying down and upright.</summary>
+    [Scenario]
+    public void Long_lines_over_the_field_stay_on_the_screen_both_ways_up(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Meadow);
+        player.WaitUntil(() => Speaker(bram.CharacterId) is not null, 30, "Bram in sight");
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            bram.Say(MESSAGETYPE_NEAR, "Shall we walk to the wood, Wren?");
+            bram.Say(MESSAGETYPE_NEAR, "WWWWWWWWWWWWWWWWWWWWWWWWWWWWWW");
+            bram.Say(MESSAGETYPE_NEAR, "森の奥で茸を探しに行きませんか");
+            player.Wait(4);
+            player.Screenshot(upright ? "chat-long-lines-portrait" : "chat-long-lines");
+            faults.AddRange(
+                DrawnTexts
+                    .LastAreas.Where(text => text.Area.X < 0 || text.Area.XMax > Screen.Width)
+                    .Select(text => $"{(upright ? "upright" : "lying")}: '{text.Text}' at {text.Area}")
+            );
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Scenario]
     public void Lines_said_nearby_show_as_balloons_and_in_the_log_and_a_tell_reaches_only_its_addressee(Player player)
     {
