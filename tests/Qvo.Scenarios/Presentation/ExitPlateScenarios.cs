@@ -16,17 +16,63 @@ public sealed class ExitPlateScenarios
     public void Arrived_from_the_meadow_the_wood_s_plate_reads_clear_of_the_HUD(Player player) =>
         ArriveAndRead(player, Zones.Wood, "from-meadow", "Larksong Meadow", "exit-plate-wood");
 
-    private static void ArriveAndRead(Player player, int zone, string arrival, string behind, string picture)
+    /// <summary>Lines said nearby float over the field where the plate would stand; it stands clear of them.</summary>
+    [Scenario]
+    public void The_meadow_s_plate_stands_clear_of_lines_said_nearby_both_ways_up(Player player)
+    {
+        var plate = Arrive(player, Zones.Meadow, "from-village", "Bramblewick", fromCharacterSelect: true);
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Meadow);
+        var objects = InstanceManager.get<Qvo.Client.polygonLib.DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        player.WaitUntil(() => objects.getChara(1, bram.CharacterId) != null, 30, "Bram in sight");
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            foreach (string line in new[] { "Morning, Wren!", "The boars are out by the bridge.", "Shall we go?" })
+                bram.Say(Qvo.Client.zrMobile.CMessageWindow.MESSAGETYPE_NEAR, line);
+            player.WaitUntil(
+                () => DrawnTexts.LastAreas.Count(text => text.Text.StartsWith("[Bram]", StringComparison.Ordinal)) >= 3,
+                10,
+                "Bram's lines over the field"
+            );
+            player.Wait(1);
+            player.Screenshot(upright ? "exit-plate-lines-upright" : "exit-plate-lines");
+            var (min, max) = Player.ScreenAreaOf(plate.m_baseWidget!);
+            var area = Rect.FromEdges(min.X, min.Y, max.X, max.Y);
+            faults.AddRange(
+                from text in DrawnTexts.LastAreas
+                where text.Text.StartsWith("[Bram]", StringComparison.Ordinal) && ChatScenarios.Overlap(area, text.Area)
+                select $"{(upright ? "upright" : "lying")}: the plate at {area} under '{text.Text}' at {text.Area}"
+            );
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static NextMapNameBB Arrive(
+        Player player,
+        int zone,
+        string arrival,
+        string behind,
+        bool fromCharacterSelect = false
+    )
     {
         var spot = player.World.Invoke(world => world.Get<ZoneFeature>().Fields[zone].Zone.Places[arrival].Spot);
         int id = WorldScenarios.MakeCharacter(player, new(zone, (int)spot.X, 0, (int)spot.Z, 0));
+        // As character select does when the player starts with a character: the chat's lines are set up for it.
+        if (fromCharacterSelect)
+            player.Game.startCharacterCleanUp();
         WorldScenarios.Enter(player, id, zone);
         player.WaitForOwnCharacter();
         var list = Scene.Find("NextMapNameBBList")!;
         player.WaitUntil(() => list.Transform.Children.Count > 0, 5, "the exit names");
         player.Wait(2);
-        var plate = list.GetAllInChildren<NextMapNameBB>()
+        return list.GetAllInChildren<NextMapNameBB>()
             .Single(name => name.m_labelMapName!.Text.StartsWith(behind, StringComparison.Ordinal));
+    }
+
+    private static void ArriveAndRead(Player player, int zone, string arrival, string behind, string picture)
+    {
+        var plate = Arrive(player, zone, arrival, behind);
         player.Screenshot(picture);
         AssertReadable(plate);
 

@@ -32,13 +32,18 @@ public static class FieldClearArea
     /// screen and clear of the HUD. It only ever moves down, or left of a column, so that it stays near where it
     /// stands in the field.
     /// </summary>
-    public static Vector2 ShiftFor(Rect sign, Vector2 screen, float pixelsPerUnit, bool portrait)
+    /// <param name="lines">The lines said over the field, in interface units, where they show: a sign gives way
+    /// downwards to them as to the HUD.</param>
+    public static Vector2 ShiftFor(Rect sign, Vector2 screen, float pixelsPerUnit, bool portrait, Rect? lines = null)
     {
         var placed = sign;
         float gap = Gap * pixelsPerUnit;
         placed.X = Math.Clamp(placed.X, gap, Math.Max(gap, screen.X - gap - placed.Width));
         placed.Y = Math.Max(placed.Y, gap);
-        var kept = portrait ? Portrait : Landscape;
+        Kept[] kept =
+            lines is { } shown ? [.. portrait ? Portrait : Landscape, new(shown, false)]
+            : portrait ? Portrait
+            : Landscape;
         // Each move can bring it under another part, so look again until none is met; the parts are few.
         for (int pass = 0; pass <= kept.Length; pass++)
         {

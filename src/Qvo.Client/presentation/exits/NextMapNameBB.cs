@@ -68,7 +68,13 @@ public sealed class NextMapNameBB : Behaviour
         float left = MathF.Min(corners[0].X, corners[1].X) - pixels.X;
         float top = pixels.YMax - MathF.Max(corners[0].Y, corners[1].Y);
         var sign = new Rect(left, top, MathF.Abs(corners[1].X - corners[0].X), MathF.Abs(corners[1].Y - corners[0].Y));
-        var shift = FieldClearArea.ShiftFor(sign, pixels.Size, Kivi.Root.ScreenPixelsPerUnit, Screen.IsPortrait);
+        var shift = FieldClearArea.ShiftFor(
+            sign,
+            pixels.Size,
+            Kivi.Root.ScreenPixelsPerUnit,
+            Screen.IsPortrait,
+            m_iGDS?.m_MessageWindow.ShownLines
+        );
         if (shift == Vector2.Zero)
             return;
         float unitsPerPixel = 2 * depth * MathF.Tan(float.DegreesToRadians(camera.FieldOfView / 2)) / pixels.Height;

@@ -328,6 +328,15 @@ public sealed partial class CMessageWindow
         }
     }
 
+    /// <summary>
+    /// Where the last frame drew the lines over the field, in interface units from the top left of the screen, so that
+    /// a sign in the field can stand clear of them; nothing when it drew none.
+    /// </summary>
+    public Rect? ShownLines => m_shownLinesFrame >= Clock.FrameCount - 1 ? m_shownLines : null;
+
+    private Rect m_shownLines;
+    private long m_shownLinesFrame = -1;
+
     private void DrawBlock(MessageChild all, int count, int priorityOffset, bool rawText)
     {
         m_drawTextAreaH = m_dispMessageLine * m_drawTextOneLineH;
@@ -391,6 +400,12 @@ public sealed partial class CMessageWindow
                 break;
         }
         GuiManager.popSetting(saved);
+        if (m_chatBase is { } anchor && shownLines > 0)
+        {
+            int top = FirstLineY - (int)m_dispMessageDrawOffset;
+            m_shownLines = new Rect(anchor.x + TextX, anchor.y + top, m_drawTextAreaW, y - top);
+            m_shownLinesFrame = Clock.FrameCount;
+        }
     }
 
     private int LinesOf(MessageData message, int width)
