@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Qvo.Hands;
+
+/// <summary>The buttons beside the map stay where a player has learnt them.</summary>
+public sealed class HudPlaceScenarios
+{
+    private const string Journal = "ShortcutMenu/Window/Grid/2";
+    private const string Switch = "ShortcutMenu/Window/Switch";
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// A while after the entry the auto-party prompt adds its button to the row by the map, which then holds more than
+    /// it shows and gains its switch to the rest; the Journal stays where it stood, and a tap there opens it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void A_tap_where_the_journal_stood_opens_it_after_the_row_gains_its_switch(string shape) =>
+        Sitting.Play(
+            nameof(A_tap_where_the_journal_stood_opens_it_after_the_row_gains_its_switch),
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField();
+                var before = game.Locate(Journal, Patience);
+                game.Screenshot("journal-before-" + shape);
+                // The switch to the rest shows once the row holds more than it shows.
+                game.Want(Switch);
+                Hands.WaitUntil(() => game.Look()?.Find(Switch) != null, Patience, "the switch to the rest");
+                Hands.Pause(1);
+                var after = game.Locate(Journal, Patience);
+                game.Screenshot("journal-after-" + shape);
+                Assert.True(Vector2.Distance(before, after) < 2, $"the Journal stood at {before}, then at {after}");
+                game.TapAt(before);
+                game.WaitForText("Adventure Note", TimeSpan.FromSeconds(20));
+            }
+        );
+}
