@@ -70,7 +70,7 @@ public sealed partial class GachaFeature
         int points = Points.Store.Of(session.Account.Id, Points.Grant);
         session.Send(new MessageWriter(SV_ACCOUNT_POINT_NOTIFY).Int32(points));
         var response = Head(SV_ITEM_GACHA_PLAY_RESPONSE, kind, Ok, transaction).Int32(1);
-        response.Int16(0).Text8(lottery!.Id).Int32(Seconds(World.Now)).Int32(Later(s_offerLasts)).Text8(lottery.Name);
+        response.Int16(0).Text8(lottery!.Id).Int32(Seconds(World.Now)).Int32(OfferEnds).Text8(lottery.Name);
         response.Int32(points).Int8(0).Int8(drawn.Any(entry => entry.IsNew) ? 1 : 0).Int32(0).Int16(drawn.Count);
         foreach (var (prize, isNew) in drawn)
             DrawnItem(response, prize, isNew);
@@ -244,7 +244,7 @@ public sealed partial class GachaFeature
             return;
         }
         var response = Head(SV_ITEM_GACHA_BONUS_GET_ITEM_RESPONSE, kind, Ok, transaction).Int32(1);
-        response.Int16(0).Text8(lottery.Id).Int32(Seconds(World.Now)).Int32(Later(s_offerLasts)).Text8(lottery.Name);
+        response.Int16(0).Text8(lottery.Id).Int32(Seconds(World.Now)).Int32(OfferEnds).Text8(lottery.Name);
         DrawnItem(response, prize, true);
         response.Int32(1);
         Answer(

@@ -20,6 +20,18 @@ public sealed partial class GachaFeature
 
     private int Later(TimeSpan span) => Seconds(World.Now + span);
 
+    /// <summary>
+    /// When the lotteries' offer ends: the last minute of the day that lies its span ahead, so that the end shown stays
+    /// where it is all day rather than moving on with the clock.
+    /// </summary>
+    private int OfferEnds =>
+        Seconds(
+            new DateTimeOffset(World.Now.UtcDateTime.Date, TimeSpan.Zero)
+                + s_offerLasts
+                + TimeSpan.FromDays(1)
+                - TimeSpan.FromMinutes(1)
+        );
+
     /// <summary>The head of every answer: the kind, the result and, for plays and bonuses, the transaction.</summary>
     private static MessageWriter Head(int id, int kind, int result, string? transaction = null, bool infoText = false)
     {
@@ -38,7 +50,7 @@ public sealed partial class GachaFeature
         message
             .Text8(lottery.Id)
             .Int32(Seconds(World.Now - TimeSpan.FromDays(1)))
-            .Int32(Later(s_offerLasts))
+            .Int32(OfferEnds)
             .Int32(lottery.Price)
             .Text8(lottery.Name)
             .Text16(lottery.Description)
@@ -65,7 +77,7 @@ public sealed partial class GachaFeature
             .Text16(lottery.Gift)
             .Int8(firstFree ? 1 : 0)
             .Int32(Seconds(World.Now - TimeSpan.FromDays(1)))
-            .Int32(Later(s_offerLasts))
+            .Int32(OfferEnds)
             .Int16(lottery.Prizes.Count);
         foreach (var (prize, order) in lottery.Prizes.Select((prize, order) => (prize, order)))
         {
@@ -121,7 +133,7 @@ public sealed partial class GachaFeature
             .Text8(lottery.Id)
             .Int16(Rules.StarsForBonus > 0 ? standing.Silver / Rules.StarsForBonus : 0)
             .Int8(firstFree ? FirstFreeStatus : NormalStatus)
-            .Int32(Later(s_offerLasts))
+            .Int32(OfferEnds)
             .Int16(standing.Collected.Count)
             .Each(standing.Collected, (entry, id) => entry.Text8(id))
             .Int16(standing.Gold)
@@ -168,7 +180,7 @@ public sealed partial class GachaFeature
         int rareDraws = Rules.OffersDraw(GachaRules.RareDrawId) ? holder.RareTickets : 0;
         var badge = new MessageWriter(SV_ITEM_GACHA_BADGE_INFO_NOTIFY)
             .Text8(firstFree.FirstOrDefault()?.Id ?? "")
-            .Int32(firstFree.Count > 0 ? Later(s_offerLasts) : 0)
+            .Int32(firstFree.Count > 0 ? OfferEnds : 0)
             .Int32(0)
             .Int32(draws)
             .Int32(rareDraws)
@@ -181,11 +193,7 @@ public sealed partial class GachaFeature
             .Int16(0)
             .Int16(firstFree.Count);
         foreach (var lottery in firstFree)
-            badge
-                .Text8(lottery.Id)
-                .Int8(lottery.Kind)
-                .Int32(Later(s_offerLasts))
-                .Int8(lottery == firstFree[^1] ? 1 : 0);
+            badge.Text8(lottery.Id).Int8(lottery.Kind).Int32(OfferEnds).Int8(lottery == firstFree[^1] ? 1 : 0);
         return badge.Int32(0).Int8(0);
     }
 

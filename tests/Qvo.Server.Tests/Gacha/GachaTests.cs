@@ -356,6 +356,26 @@ public sealed class GachaTests : WorldTest
         Assert.Equal((Holder.Tickets, 1), (badge.Int32(), badge.Int32()));
     }
 
+    // The end of the offer that the screens show stays where it is as the clock goes on, rather than moving with it.
+    [Fact]
+    public void The_offers_end_stays_put_as_the_clock_moves_on()
+    {
+        int EndShown()
+        {
+            player.DiscardWaiting();
+            player.Send(new MessageWriter(CL_ITEM_GACHA_BADGE_INFO_REQUEST).Text(""));
+            var badge = player.Expect(SV_ITEM_GACHA_BADGE_INFO_NOTIFY);
+            badge.Text8();
+            return badge.Int32();
+        }
+
+        int first = EndShown();
+        world.Advance(90);
+        Assert.NotEqual(0, first);
+        Assert.Equal(first, EndShown());
+        Assert.Equal(59, DateTimeOffset.FromUnixTimeSeconds(first).UtcDateTime.Minute);
+    }
+
     [Theory]
     [InlineData("201", Dressup, OneWish, 1, GachaFeature.Disabled)]
     [InlineData("201", Special, DrawWish, 1, GachaFeature.BadRequest)]
