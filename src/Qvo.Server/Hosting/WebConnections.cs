@@ -5,11 +5,12 @@ namespace Qvo.Server.Hosting;
 /// <summary>
 /// Counts the web port's open connections against the world's limits, on the threads that accept them. A connection
 /// that waits between requests holds nothing of the game's: when there is no room for a new one, the longest waiting
-/// one makes way, from the new one's own address when that is full, else from the address that holds the most. One just
-/// opened goes only after those that have had time to ask, and one that has carried a session's messages is a
-/// player's, and goes only when no other waits; only when every connection concerned is in the middle of a request is
-/// the new one refused. So connections left open by a crowd never keep out
-/// a player's sign-in, and never take the world to its file limit.
+/// one makes way, from the new one's own address when that is full, else from the address that holds the most, and
+/// only from an address that holds at least two more than the new one's, so that a crowd's connections cannot push
+/// out those of an address that holds few, such as a player's sign-in. One just opened goes only after those that have
+/// had time to ask, and one that has carried a session's messages is a player's, and goes only when no other waits;
+/// when none waits, a crowd's connection in the middle of a request is cut short rather than the new one refused. So
+/// connections left open by a crowd never keep out a player's sign-in, and never take the world to its file limit.
 /// </summary>
 internal sealed class WebConnections(ServerLimits limits)
 {
@@ -20,6 +21,9 @@ internal sealed class WebConnections(ServerLimits limits)
 
     // Longest waiting first.
     private readonly LinkedList<Hold> waiting = [];
+
+    // Those in the middle of a request.
+    private readonly HashSet<Hold> asking = [];
     private int inAll;
 
     /// <summary>The open connections.</summary>
@@ -44,13 +48,13 @@ internal sealed class WebConnections(ServerLimits limits)
         {
             if (byAddress.GetValueOrDefault(address) >= limits.WebConnectionsPerAddress)
             {
-                leaving = Leaving(address);
+                leaving = Leaving(address, isFull: true);
                 if (leaving == null)
                     return null;
             }
             else if (inAll >= limits.WebConnections)
             {
-                leaving = Leaving();
+                leaving = Leaving(address, isFull: false);
                 if (leaving == null)
                     return null;
             }
@@ -74,6 +78,8 @@ internal sealed class WebConnections(ServerLimits limits)
         {
             hold.Requests++;
             hold.HasAsked = true;
+            if (!hold.IsReleased)
+                asking.Add(hold);
             if (hold.Waiting != null)
             {
                 waiting.Remove(hold.Waiting);
@@ -88,7 +94,10 @@ internal sealed class WebConnections(ServerLimits limits)
         lock (waiting)
         {
             hold.IsPlayers |= isSessions;
-            if (--hold.Requests == 0 && !hold.IsReleased)
+            if (--hold.Requests > 0)
+                return;
+            asking.Remove(hold);
+            if (!hold.IsReleased)
                 hold.Waiting = waiting.AddLast(hold);
         }
     }
@@ -106,6 +115,7 @@ internal sealed class WebConnections(ServerLimits limits)
             return;
 
         hold.IsReleased = true;
+        asking.Remove(hold);
         if (hold.Waiting != null)
         {
             waiting.Remove(hold.Waiting);
@@ -119,27 +129,39 @@ internal sealed class WebConnections(ServerLimits limits)
     }
 
     /// <summary>
-    /// The connection that makes way: of those that wait, first those that are no player's and have had their chance to
-    /// send a request, then those just opened, then a player's; of these, from the address that holds the most, or
-    /// from <paramref name="address"/> alone; and of these, the one that has waited longest.
+    /// The connection that makes way for a new one from <paramref name="address"/>: when that address is full, of those
+    /// that wait from it alone; else of those from an address that holds at least two more. Of those that wait, first
+    /// those that are no player's and have had their chance to send a request, then those just opened, then a
+    /// player's; of these, from the address that holds the most; and of these, the one that has waited longest. When
+    /// none waits, the one of a request no player's from the address that holds the most.
     /// </summary>
-    private Hold? Leaving(IPAddress? address = null)
+    private Hold? Leaving(IPAddress address, bool isFull)
     {
+        int fewest = isFull ? 0 : byAddress.GetValueOrDefault(address) + 2;
         Hold? leaving = null;
         (int Rank, int Count) best = (int.MaxValue, 0);
         long now = Environment.TickCount64;
         foreach (var hold in waiting)
         {
-            if (address != null && !hold.Address.Equals(address))
+            int count = byAddress[hold.Address];
+            if (isFull ? !hold.Address.Equals(address) : count < fewest)
                 continue;
 
             int rank =
                 hold.IsPlayers ? 2
                 : hold.HasAsked || now - hold.OpenedAt > FirstRequestGrace ? 0
                 : 1;
-            int count = byAddress[hold.Address];
             if (rank < best.Rank || (rank == best.Rank && count > best.Count))
                 (leaving, best) = (hold, (rank, count));
+        }
+        if (leaving != null || isFull)
+            return leaving;
+
+        foreach (var hold in asking)
+        {
+            int count = byAddress[hold.Address];
+            if (!hold.IsPlayers && count >= fewest && count > best.Count)
+                (leaving, best) = (hold, (0, count));
         }
         return leaving;
     }
