@@ -259,7 +259,7 @@ public sealed class CrowdTests(ITestOutputHelper output)
     /// Keeps this many connections to the web port open from one address, opening new ones as the world closes them,
     /// until told to stop; gives those still open then.
     /// </summary>
-    private static List<Socket> HoldWebConnections(
+    internal static List<Socket> HoldWebConnections(
         WorldServer server,
         IPAddress from,
         int count,

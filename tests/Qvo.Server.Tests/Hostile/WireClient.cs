@@ -31,10 +31,10 @@ public sealed class WireClient : IDisposable
     // Reset while the client stops reading its socket, as a game that hangs or a hostile one.
     private readonly ManualResetEventSlim reading = new(initialState: true);
 
-    private WireClient(string url, string ticket, string gameUid)
+    private WireClient(string url, string ticket, string gameUid, IPAddress? from)
     {
         (Ticket, GameUid) = (ticket, gameUid);
-        http = new HttpClient();
+        http = Web(from);
         frontUrl = $"{url}/{PortalFeature.FrontUri}game";
     }
 
@@ -136,10 +136,13 @@ public sealed class WireClient : IDisposable
         return client;
     }
 
-    /// <summary>Creates a session over HTTP, which carries answers only back on the client's own posts.</summary>
-    public static WireClient OpenHttp(WorldServer server, string ticket, string gameUid)
+    /// <summary>
+    /// Creates a session over HTTP, from another loopback address if asked, which carries answers only back on the
+    /// client's own posts.
+    /// </summary>
+    public static WireClient OpenHttp(WorldServer server, string ticket, string gameUid, IPAddress? from = null)
     {
-        var client = new WireClient(server.Url, ticket, gameUid);
+        var client = new WireClient(server.Url, ticket, gameUid, from);
         client.CreateSession();
         return client;
     }

@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Net;
+using Xunit.Abstractions;
+using static Qvo.Server.Tests.Hostile.HostileWorld;
+
+namespace Qvo.Server.Tests.Hostile;
+
+/// <summary>The crowds of open web connections, of unread downloads and of fresh accounts' sockets, all at once.</summary>
+[Collection(nameof(Alone))]
+public sealed class CrowdAtOnceTests(ITestOutputHelper output)
+{
+    private const string Film = "MV000001";
+    private const int FilmBlock = 921_600;
+
+    [Fact]
+    public async Task A_player_in_and_a_newcomer_keep_playing_while_the_world_stays_small()
+    {
+        // The world's own room for unread answers; the other limits are set low for a crowd of a few hundred.
+        var limits = new ServerLimits
+        {
+            WebConnections = 24,
+            WebConnectionsPerAddress = 6,
+            WebIdle = TimeSpan.FromSeconds(2),
+            UnreadLimit = TimeSpan.FromSeconds(2),
+            Sockets = 64,
+            SocketsPerAddress = 8,
+            SignedInPerAddress = 4,
+            Unsigned = 16,
+        };
+        using var world = new HostileWorld(limits);
+        string[] sleepers = [.. Enumerable.Range(0, 16).Select(n => $"sleeper{n}")];
+        string[] posters = [.. Enumerable.Range(0, 8).Select(n => $"poster{n}")];
+        string[] fresh = [.. Enumerable.Range(0, 64).Select(n => $"fresh{n}")];
+        world.MakeAccounts(["settled", "newcomer", .. sleepers, .. posters, .. fresh]);
+        var (settled, _) = await world.EnterField("settled", "Settled");
+        long before = Environment.WorkingSet;
+        long most = before;
+        using var sampling = new CancellationTokenSource();
+        var sampler = Task.Run(async () =>
+        {
+            while (!sampling.IsCancellationRequested)
+            {
+                most = Math.Max(most, Environment.WorkingSet);
+                await Task.Delay(50);
+            }
+        });
+
+        // Connections left open on the web port.
+        using var stop = new CancellationTokenSource();
+        var holders = Enumerable
+            .Range(1, 10)
+            .Select(n =>
+                Task.Factory.StartNew(
+                    () => CrowdTests.HoldWebConnections(world.Server, IPAddress.Parse($"127.0.3.{n}"), 20, stop.Token),
+                    TaskCreationOptions.LongRunning
+                )
+            )
+            .ToArray();
+
+        // Downloads asked for and never read, on sockets and over the web: some 720 MB of film if all were held.
+        var askForFilm = Enumerable
+            .Range(0, 33)
+            .Select(n => new MessageWriter(CL_FILEDATA_REQUEST).Text(Film).Int32(n % 4).Int32(FilmBlock))
+            .ToList();
+        List<WireClient> asleep = [];
+        foreach (var (login, n) in sleepers.Select((login, n) => (login, n)))
+        {
+            var sleeper = await world.LogIn(login, IPAddress.Parse($"127.0.4.{1 + (n % 4)}"));
+            sleeper.StopReading();
+            sleeper.Send(askForFilm);
+            asleep.Add(sleeper);
+        }
+        List<WireClient> web = [];
+        foreach (var (login, n) in posters.Select((login, n) => (login, n)))
+        {
+            var from = IPAddress.Parse($"127.0.7.{1 + n}");
+            var (ticket, gameUid) = (await WireClient.MemberCheck(world.Server.Url, login, Password, from))!.Value;
+            var poster = WireClient.OpenHttp(world.Server, ticket, gameUid, from);
+            poster.Send(ClientRequests.LogIn(ticket));
+            poster.Send(askForFilm);
+            web.Add(poster);
+        }
+
+        // Fresh accounts' sockets from eight addresses, each signed in.
+        List<WireClient> crowd = [];
+        foreach (var (login, n) in fresh.Select((login, n) => (login, n)))
+        {
+            var from = IPAddress.Parse($"127.0.5.{1 + (n / 8)}");
+            var (ticket, gameUid) = (await WireClient.MemberCheck(world.Server.Url, login, Password, from))!.Value;
+            var client = WireClient.Open(world.Server, ticket, gameUid, from);
+            if (client.IsConnected)
+                crowd.Add(client);
+            else
+                client.Dispose();
+        }
+
+        // Meanwhile the player in keeps a round trip, and a newcomer signs in and walks onto the field.
+        var watch = Stopwatch.StartNew();
+        var (newcomer, _) = await world.EnterField("newcomer", "Newcomer", IPAddress.Parse("127.0.6.1"));
+        double newcomerSeconds = watch.Elapsed.TotalSeconds;
+        double worst = 0;
+        int pings = 0,
+            pongs = 0;
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(Math.Max(FloodSeconds, 3));
+        for (int ping = 0; DateTime.UtcNow < until; ping++)
+        {
+            foreach (var player in new[] { settled, newcomer })
+            {
+                var round = Stopwatch.StartNew();
+                player.Send(new MessageWriter(CL_CLIENT_PING_REQUEST).Int32(ping).Int32(0));
+                pings++;
+                if (player.Await(SV_CLIENT_PING_RESPONSE, 10) != null)
+                    pongs++;
+                worst = Math.Max(worst, round.Elapsed.TotalSeconds);
+            }
+            await Task.Delay(200);
+        }
+        long during = most;
+
+        // Once the crowd has gone, what it took should be given back; the figure is shown, not yet held to.
+        await stop.CancelAsync();
+        foreach (var socket in (await Task.WhenAll(holders)).SelectMany(sockets => sockets))
+            socket.Dispose();
+        foreach (var client in asleep.Concat(web).Concat(crowd))
+            client.Dispose();
+        var settling = Stopwatch.StartNew();
+        long after = Environment.WorkingSet;
+        while (after > before + ((during - before) / 2) && settling.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            await Task.Delay(500);
+            after = Environment.WorkingSet;
+        }
+        await sampling.CancelAsync();
+        await sampler;
+
+        output.WriteLine(
+            $"the process held {before >> 20} MiB before the crowd, at most {during >> 20} MiB while it lasted and "
+                + $"{after >> 20} MiB {settling.Elapsed.TotalSeconds:F0} s after it went; the newcomer was on the field "
+                + $"in {newcomerSeconds:F1} s, {pongs} of {pings} pings answered, the slowest in {worst:F2} s; "
+                + $"{crowd.Count} of the 64 fresh accounts had a socket"
+        );
+        Assert.InRange(during, 0, 600L << 20);
+        Assert.InRange(worst, 0, 2);
+        Assert.Equal(pings, pongs);
+        Assert.Equal(8 * limits.SignedInPerAddress, crowd.Count);
+        settled.Dispose();
+        newcomer.Dispose();
+    }
+}
+
+/// <summary>Tests that measure the process's memory run by themselves, after the others.</summary>
+[CollectionDefinition(nameof(Alone), DisableParallelization = true)]
+public sealed class Alone;
