@@ -6,8 +6,8 @@ namespace Qvo.Server.Hosting;
 /// Counts the web port's open connections against the world's limits, on the threads that accept them. A connection
 /// that waits between requests holds nothing of the game's: when there is no room for a new one, the longest waiting
 /// one makes way, from the new one's own address when that is full, else from the address that holds the most, and
-/// only from an address that holds at least two more than the new one's, so that a crowd's connections cannot push
-/// out those of an address that holds few, such as a player's sign-in. One just opened goes only after those that have
+/// only from an address that holds more than the new one's, so that a crowd's connections cannot push out those of an
+/// address that holds fewer, such as a player's sign-in. One just opened goes only after those that have
 /// had time to ask, and one that has carried a session's messages is a player's, and goes only when no other waits;
 /// when none waits, a crowd's connection in the middle of a request is cut short rather than the new one refused. So
 /// connections left open by a crowd never keep out a player's sign-in, and never take the world to its file limit.
@@ -130,14 +130,15 @@ internal sealed class WebConnections(ServerLimits limits)
 
     /// <summary>
     /// The connection that makes way for a new one from <paramref name="address"/>: when that address is full, of those
-    /// that wait from it alone; else of those from an address that holds at least two more. Of those that wait, first
+    /// that wait from it alone; else of those from an address that holds more than it. Of those that wait, first
     /// those that are no player's and have had their chance to send a request, then those just opened, then a
     /// player's; of these, from the address that holds the most; and of these, the one that has waited longest. When
-    /// none waits, the one of a request no player's from the address that holds the most.
+    /// none waits, the one of a request no player's from the address that holds the most, and at least two more: a
+    /// sign-in under way, one connection of its address, is never cut short.
     /// </summary>
     private Hold? Leaving(IPAddress address, bool isFull)
     {
-        int fewest = isFull ? 0 : byAddress.GetValueOrDefault(address) + 2;
+        int fewest = isFull ? 0 : byAddress.GetValueOrDefault(address) + 1;
         Hold? leaving = null;
         (int Rank, int Count) best = (int.MaxValue, 0);
         long now = Environment.TickCount64;
@@ -160,7 +161,7 @@ internal sealed class WebConnections(ServerLimits limits)
         foreach (var hold in asking)
         {
             int count = byAddress[hold.Address];
-            if (!hold.IsPlayers && count >= fewest && count > best.Count)
+            if (!hold.IsPlayers && count > fewest && count > best.Count)
                 (leaving, best) = (hold, (0, count));
         }
         return leaving;

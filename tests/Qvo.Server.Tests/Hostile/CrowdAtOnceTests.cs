@@ -65,7 +65,11 @@ public sealed class CrowdAtOnceTests(ITestOutputHelper output)
         List<WireClient> asleep = [];
         foreach (var (login, n) in sleepers.Select((login, n) => (login, n)))
         {
-            var sleeper = await world.LogIn(login, IPAddress.Parse($"127.0.4.{1 + (n % 4)}"));
+            var from = IPAddress.Parse($"127.0.4.{1 + (n % 4)}");
+            var (ticket, gameUid) = (await WireClient.MemberCheck(world.Server.Url, login, Password, from))!.Value;
+            var sleeper = WireClient.Open(world.Server, ticket, gameUid, from);
+            sleeper.Send(ClientRequests.LogIn(ticket));
+            sleeper.Expect(SV_LOGIN_REQUEST_RESULT_OK);
             sleeper.StopReading();
             sleeper.Send(askForFilm);
             asleep.Add(sleeper);
