@@ -182,6 +182,10 @@ public sealed class GameMenuTests : StateTest
     [InlineData(new[] { 0, 5 }, 4, new[] { 5, 0 })]
     [InlineData(new[] { 19, 27, 26, 0, 5 }, 3, new[] { 19, 27, 26, 0, 5 })]
     [InlineData(new[] { 5, 6, 7, 9, 12 }, 3, new[] { 5, 6, 7, 9, 12 })]
+    // The Titles, the Controls and the Item Shop, with the Journal offered after them: the Journal takes its own place.
+    [InlineData(new[] { 14, 24, 0, 2 }, 4, new[] { 2, 14, 24, 0 })]
+    [InlineData(new[] { 2, 14, 24, 0 }, 4, new[] { 2, 14, 24, 0 })]
+    [InlineData(new[] { 12, 7, 5, 6, 9 }, 3, new[] { 5, 6, 7, 9, 12 })]
     public void The_pinned_shortcuts_end_the_visible_row(int[] offered, int perLine, int[] expected)
     {
         var list = offered.ToList();

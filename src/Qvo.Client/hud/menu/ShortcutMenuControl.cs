@@ -211,9 +211,14 @@ public sealed class ShortcutMenuControl : Behaviour
 
     private void listSort(int perLine) => SortForRow(m_list, perLine);
 
-    /// <summary>Keeps the pinned shortcuts at the end of the visible row of <paramref name="perLine"/> icons.</summary>
+    /// <summary>
+    /// Puts the shortcuts in the catalogue's order and keeps the pinned ones at the end of the visible row of
+    /// <paramref name="perLine"/> icons, so that the row depends on which shortcuts are offered and not on the order
+    /// in which they came and went.
+    /// </summary>
     internal static void SortForRow(List<int> list, int perLine)
     {
+        list.Sort();
         if (list.Count <= perLine)
         {
             if (list.Remove(GameMenu.SHORTCUT_ID_GACHA))
