@@ -43,10 +43,17 @@ public sealed record ServerLimits
     public TimeSpan WebIdle { get; init; } = TimeSpan.FromSeconds(30);
 
     /// <summary>
-    /// What the large answers waiting for all sessions together may come to, downloads' blocks chiefly: past it, a
-    /// request for another waits its turn, as it does while its own session's outbox is full.
+    /// What the messages and frames waiting for all sessions together may hold, downloads' blocks chiefly: past it, a
+    /// request for another large answer waits, as it does while its own session's outbox is full, unless its session
+    /// holds nothing at all, up to twice this.
     /// </summary>
-    public long AnswerMemory { get; init; } = 96L * 1024 * 1024;
+    public long AnswerMemory { get; init; } = 48L * 1024 * 1024;
+
+    /// <summary>
+    /// Large answers, such as a download's blocks of nearly a megabyte, that the world makes in a second for all
+    /// sessions together, taken in turn: a crowd that asks for many at once cannot keep the world from its other work.
+    /// </summary>
+    public int LargeAnswersPerSecond { get; init; } = 1000;
 
     /// <summary>
     /// How long a session may leave what it has been sent unread, when that is much, before it is ended: a game reads

@@ -31,7 +31,10 @@ public sealed class World : IDisposable
         Accounts = new Accounts(Database);
         Dispatcher = new Dispatcher(Database);
         Writes = new WriteBehind(Database, Log, () => Now);
-        Backlog = new Backlog(options.Limits.AnswerMemory);
+        Backlog = new Backlog(
+            options.Limits.AnswerMemory,
+            Math.Max(1, (int)(options.Limits.LargeAnswersPerSecond * TickLength.TotalSeconds))
+        );
         Sessions = new SessionTable(this);
         Tickets = new Tickets(() => Now);
         features = [.. Features.Create(), .. options.ExtraFeatures];

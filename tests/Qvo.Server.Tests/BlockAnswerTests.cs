@@ -93,6 +93,6 @@ public sealed class BlockAnswerTests : IDisposable
         world.Dispatcher.Dispatch(session, body.Int32(), body);
         var results = new Results();
         results.MessagesFrom(session.Outbox);
-        System.Buffers.ArrayPool<byte>.Shared.Return(Wire.LentFrame(FrameType.Command, results).Array!);
+        Lent.Arrays.Return(Wire.LentFrame(FrameType.Command, results).Array!);
     }
 }

@@ -67,11 +67,11 @@ public sealed class DownloadFeature : Feature
         int count = (file.Size - 1) / blockSize + 1;
         var head = answer.Int32(file.Size).Int32(blockSize).Int32(count).Int32(number).Int32(length).Bytes(file.Md5);
         int whole = head.Written.Length + length;
-        byte[] message = ArrayPool<byte>.Shared.Rent(whole);
+        byte[] message = Transport.Lent.Arrays.Rent(whole);
         head.Written.CopyTo(message);
         if (!file.Read(offset, message.AsSpan(head.Written.Length, length)))
         {
-            ArrayPool<byte>.Shared.Return(message);
+            Transport.Lent.Arrays.Return(message);
             World.Log.Warning($"The download {id} cannot be read.");
             SendNoBlock(session, new MessageWriter(SV_FILEDATA_RESULT).Text(id), blockSize, number);
             return;

@@ -19,6 +19,12 @@ internal sealed class WebHost : IDisposable
     private const int MaxBodySize = 128 * 1024;
     private static readonly TimeSpan StallPoll = TimeSpan.FromMilliseconds(10);
 
+    /// <summary>
+    /// How long a request's headers may take to arrive. A game sends them at once, but a loaded machine may take a
+    /// while to read them; a connection that sends nothing makes way for others long before.
+    /// </summary>
+    private static readonly TimeSpan HeadersLimit = TimeSpan.FromSeconds(10);
+
     private readonly World world;
     private readonly HttpFront front;
     private readonly GameThread thread;
@@ -45,7 +51,7 @@ internal sealed class WebHost : IDisposable
                 options.AddServerHeader = false;
                 options.Limits.MaxRequestBodySize = MaxBodySize;
                 options.Limits.KeepAliveTimeout = limits.WebIdle;
-                options.Limits.RequestHeadersTimeout = limits.WebIdle;
+                options.Limits.RequestHeadersTimeout = HeadersLimit;
                 options.Listen(
                     endPoint,
                     listen =>
@@ -100,34 +106,36 @@ internal sealed class WebHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Answers a request. Its connection is busy, and may not make way, only once the request has been read whole: one
+    /// that sends its body slowly holds up nobody.
+    /// </summary>
     private async Task Serve(HttpContext context)
     {
+        var request = await Read(context.Request);
         var hold = holds.GetValueOrDefault(context.Connection.Id);
         if (hold != null)
             connections.Busy(hold);
         bool isSessions = false;
         try
         {
-            isSessions = await ServeWhole(context);
+            var answer =
+                request != null
+                    ? await AnswerWhole(request, context.RequestAborted)
+                    : WebAnswer.Failure(HttpStatusCode.BadRequest);
+            context.Response.StatusCode = answer.Status;
+            context.Response.ContentType = answer.ContentType;
+            context.Response.ContentLength = answer.Body.Length;
+            await context.Response.Body.WriteAsync(answer.Body, context.RequestAborted);
+            // Out on the wire before the connection counts as waiting again, and may be made to make way.
+            await context.Response.CompleteAsync();
+            isSessions = answer.IsSessions;
         }
         finally
         {
             if (hold != null)
                 connections.Answered(hold, isSessions);
         }
-    }
-
-    /// <summary>Answers the request; true when the answer carried a session's messages.</summary>
-    private async Task<bool> ServeWhole(HttpContext context)
-    {
-        var answer = await Read(context.Request) is { } request
-            ? await AnswerWhole(request, context.RequestAborted)
-            : WebAnswer.Failure(HttpStatusCode.BadRequest);
-        context.Response.StatusCode = answer.Status;
-        context.Response.ContentType = answer.ContentType;
-        context.Response.ContentLength = answer.Body.Length;
-        await context.Response.Body.WriteAsync(answer.Body, context.RequestAborted);
-        return answer.IsSessions;
     }
 
     private async Task<WebAnswer> AnswerWhole(PageRequest request, CancellationToken aborted)

@@ -4,7 +4,7 @@ using System.Buffers.Binary;
 namespace Qvo.Server.Transport;
 
 /// <summary>
-/// A session's messages that have not left yet. Each is held in an array lent by the shared pool, which goes back
+/// A session's messages that have not left yet. Each is held in an array lent by <see cref="Lent.Arrays"/>, which goes back
 /// once the message is written into its frame or dropped: most messages are a few dozen bytes and a download's blocks
 /// nearly a megabyte, and each was an array of its own that only a collection took back.
 /// </summary>
@@ -32,6 +32,9 @@ internal sealed class Outbox(Backlog backlog)
     private readonly List<Message> messages = [];
     private int size;
 
+    // The lent arrays' lengths, which the backlog counts: what the messages hold of memory.
+    private long lent;
+
     /// <summary>An outbox counted by itself alone.</summary>
     public Outbox()
         : this(new Backlog(long.MaxValue)) { }
@@ -51,14 +54,14 @@ internal sealed class Outbox(Backlog backlog)
         if (size + message.Length > Capacity)
             return false;
 
-        byte[] lent = ArrayPool<byte>.Shared.Rent(message.Length);
+        byte[] lent = Lent.Arrays.Rent(message.Length);
         message.CopyTo(lent);
         Queue(new Message(lent, message.Length));
         return true;
     }
 
     /// <summary>
-    /// Queues a message that its sender wrote into the start of an array lent by the shared pool, such as a download's
+    /// Queues a message that its sender wrote into the start of an array lent by <see cref="Lent.Arrays"/>, such as a download's
     /// block read straight behind its fields: the outbox takes the array over, and gives it back whether the message
     /// leaves or not, so the sender must not touch it again.
     /// </summary>
@@ -67,7 +70,7 @@ internal sealed class Outbox(Backlog backlog)
         ArgumentOutOfRangeException.ThrowIfGreaterThan(length, Math.Min(lent.Length, MaxMessageSize));
         if (size + length > Capacity)
         {
-            ArrayPool<byte>.Shared.Return(lent);
+            Lent.Arrays.Return(lent);
             return false;
         }
 
@@ -122,7 +125,7 @@ internal sealed class Outbox(Backlog backlog)
         {
             taken.Add(message);
             length += sizeof(int) + message.Length;
-            Resize(-message.Length);
+            Resize(message, -1);
         }
     }
 
@@ -149,7 +152,7 @@ internal sealed class Outbox(Backlog backlog)
         int dropped = 0;
         for (; size > bytes && dropped < messages.Count; dropped++)
         {
-            Resize(-messages[dropped].Length);
+            Resize(messages[dropped], -1);
             messages[dropped].GiveBack();
         }
         messages.RemoveRange(0, dropped);
@@ -158,19 +161,22 @@ internal sealed class Outbox(Backlog backlog)
     public void Clear()
     {
         GiveBack(messages);
-        Resize(-size);
+        backlog.Add(-lent);
+        (size, lent) = (0, 0);
     }
 
     private void Queue(Message message)
     {
         messages.Add(message);
-        Resize(message.Length);
+        Resize(message, 1);
     }
 
-    private void Resize(int change)
+    /// <summary>Counts a message in, with a sign of 1, or out, with -1.</summary>
+    private void Resize(Message message, int sign)
     {
-        size += change;
-        backlog.Add(change);
+        size += sign * message.Length;
+        lent += sign * message.Array.Length;
+        backlog.Add(sign * message.Array.Length);
     }
 
     /// <summary>A message waiting, in the start of its lent array.</summary>
@@ -181,6 +187,6 @@ internal sealed class Outbox(Backlog backlog)
         public bool IsBlock =>
             Length >= sizeof(int) && BinaryPrimitives.ReadInt32BigEndian(Array) == SV_FILEDATA_RESULT;
 
-        public void GiveBack() => ArrayPool<byte>.Shared.Return(Array);
+        public void GiveBack() => Lent.Arrays.Return(Array);
     }
 }

@@ -98,7 +98,7 @@ public sealed class Session
     }
 
     /// <summary>
-    /// Queues a whole message, its id first, that the sender wrote into the start of an array lent by the shared pool,
+    /// Queues a whole message, its id first, that the sender wrote into the start of an array lent by <see cref="Lent.Arrays"/>,
     /// <paramref name="length"/> bytes long: the outbox takes the array over rather than a copy, and gives it back to
     /// the pool once the message has left or been dropped, so the sender must not touch it again.
     /// </summary>
@@ -107,12 +107,12 @@ public sealed class Session
         if (Overhear is { } overhear)
         {
             overhear(new MessageWriter().Bytes(lent.AsSpan(0, length)));
-            ArrayPool<byte>.Shared.Return(lent);
+            Lent.Arrays.Return(lent);
             return;
         }
 
         if (!IsConnected)
-            ArrayPool<byte>.Shared.Return(lent);
+            Lent.Arrays.Return(lent);
         else if (!Outbox.TryTake(lent, length))
             Uncollected();
     }
@@ -228,7 +228,10 @@ public sealed class Session
     internal bool Postpone(int id, Action<Session, MessageReader> handle, MessageReader body)
     {
         if (waiting.Count == 0 && HasRoom)
+        {
+            world.Backlog.TakeTurn();
             return false;
+        }
 
         // A copy of what is left, which is small, rather than the frame that it came in.
         if (waiting.Count < MostWaiting)
@@ -242,15 +245,20 @@ public sealed class Session
     internal void Resume()
     {
         while (IsConnected && HasRoom && waiting.TryDequeue(out var request))
+        {
+            world.Backlog.TakeTurn();
             world.Dispatcher.Run(this, request.Id, request.Handle, request.Body);
+        }
     }
 
     /// <summary>
-    /// Whether a large answer may be queued now: while the session's outbox has room, and all sessions' backlog; or,
-    /// past the backlog's limit, when the session holds nothing at all, having read all that it was sent.
+    /// Whether a large answer may be queued now: while the tick has turns for one, the session's outbox has room, and
+    /// all sessions' backlog; or, past the backlog's limit, when the session holds nothing at all, having read all that
+    /// it was sent.
     /// </summary>
     private bool HasRoom =>
         Outbox.Size <= FullEnough
+        && world.Backlog.HasTurn
         && (
             world.Backlog.HasRoom
             || (Outbox.IsEmpty && Link is not { FramesWaiting: > 0 } && world.Backlog.HasRoomForReader)
@@ -258,11 +266,16 @@ public sealed class Session
 
     /// <summary>
     /// Whether what waits for the session, much in its outbox or any frame on its socket, has waited unread for longer
-    /// than a client that reads leaves it: such a session only holds the world's memory, and the room of the large
-    /// answers that others wait for.
+    /// than a client that reads leaves it, or its requests for large answers have waited while it said nothing: such a
+    /// session only holds the world's memory, and the room of the large answers that others wait for.
     /// </summary>
     internal bool LeavesUnread(TimeSpan limit)
     {
+        // A game beats at least every 20 s, and asks for its next blocks as the last arrive: one whose large answers
+        // wait, and that has said nothing for twice the limit, has only asked and gone to sleep.
+        if (waiting.Count > 0 && world.Now - LastHeard > limit * 2)
+            return !HasEnded;
+
         long progress = Outbox.Takes + (Link?.FramesWritten ?? 0);
         bool isWaiting = Outbox.Size >= BusyEnough || Link is { IsClosed: false, FramesWaiting: > 0 };
         if (HasEnded || !isWaiting || progress != unread.Progress)

@@ -14,6 +14,9 @@ public sealed class SessionTable(World world)
 
     private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(15);
 
+    /// <summary>Sessions ended in a tick for leaving what they were sent unread: a crowd's end is spread out.</summary>
+    private const int MostEndedUnread = 20;
+
     private readonly Dictionary<string, Session> byKey = [];
 
     // Accounts thrown out for too many faults: how often, and when last.
@@ -21,6 +24,7 @@ public sealed class SessionTable(World world)
 
     // The sessions that a tick resumes, taken before it starts; kept so that the tick allocates nothing for them.
     private readonly List<Session> resuming = [];
+    private long resumptions;
 
     public IReadOnlyList<Session> LoggedIn => [.. byKey.Values.Where(session => session.IsLoggedIn)];
 
@@ -73,8 +77,14 @@ public sealed class SessionTable(World world)
         {
             if (HasLapsed(session))
                 (lapsed ??= []).Add(session);
-            else if (session.LeavesUnread(world.Options.Limits.UnreadLimit) && !world.Faults.IsStalled)
+            else if (
+                (unread?.Count ?? 0) < MostEndedUnread
+                && session.LeavesUnread(world.Options.Limits.UnreadLimit)
+                && !world.Faults.IsStalled
+            )
+            {
                 (unread ??= []).Add(session);
+            }
         }
         foreach (var session in unread ?? Enumerable.Empty<Session>())
         {
@@ -92,14 +102,18 @@ public sealed class SessionTable(World world)
         }
     }
 
-    /// <summary>Handles the requests that waited for their sessions' outboxes to empty.</summary>
+    /// <summary>Handles the requests that waited for their sessions' outboxes to empty, or for their turn.</summary>
     internal void Resume()
     {
+        world.Backlog.NewTick();
         resuming.AddRange(byKey.Values);
         try
         {
-            foreach (var session in resuming)
+            // Each tick begins one further on, so that the turns of the large answers go round all who wait for them.
+            int start = resuming.Count == 0 ? 0 : (int)(++resumptions % resuming.Count);
+            for (int n = 0; n < resuming.Count; n++)
             {
+                var session = resuming[(start + n) % resuming.Count];
                 world.Log.Guard(session, static session => session.Resume(), static session => $"Resuming {session}");
             }
         }

@@ -25,7 +25,7 @@ internal sealed class TcpLink
     /// <param name="stream">What its frames travel through: the socket's own stream, or TLS over it.</param>
     /// <param name="backlog">Counts the frames that wait to be written out, with all that waits for other sessions.</param>
     public TcpLink(Socket socket, Stream stream, Backlog backlog)
-        : this(socket, stream, ArrayPool<byte>.Shared, backlog) { }
+        : this(socket, stream, Lent.Arrays, backlog) { }
 
     /// <param name="pool">What the frames' arrays are lent by.</param>
     internal TcpLink(Socket socket, Stream stream, ArrayPool<byte> pool, Backlog? backlog = null)
@@ -80,7 +80,7 @@ internal sealed class TcpLink
     /// </summary>
     public void Send(ArraySegment<byte> frame)
     {
-        backlog.Add(frame.Count);
+        backlog.Add(frame.Array!.Length);
         Interlocked.Increment(ref framesWaiting);
         if (outgoing.Writer.TryWrite(frame))
         {
@@ -110,7 +110,7 @@ internal sealed class TcpLink
     /// <summary>The frame is out, or will never be.</summary>
     private void Written(ArraySegment<byte> frame)
     {
-        backlog.Add(-frame.Count);
+        backlog.Add(-frame.Array!.Length);
         Interlocked.Decrement(ref framesWaiting);
     }
 

@@ -47,7 +47,7 @@ internal static class Wire
     }
 
     /// <summary>
-    /// The frame of the results' block, written in an array lent by the shared pool, which may be longer than the
+    /// The frame of the results' block, written in an array lent by <see cref="Lent.Arrays"/>, which may be longer than the
     /// frame; the outbox's messages that the block ends with are copied only once, from their own lent arrays into
     /// the frame, and those go back to the pool now. A download's frames are large and one follows another, and each
     /// new one was garbage once sent. The frame's array goes back to the pool once the frame has been written out.
@@ -55,7 +55,7 @@ internal static class Wire
     public static ArraySegment<byte> LentFrame(FrameType type, Results results)
     {
         int length = FrameLength(results.Length);
-        var frame = new ArraySegment<byte>(ArrayPool<byte>.Shared.Rent(length), 0, length);
+        var frame = new ArraySegment<byte>(Lent.Arrays.Rent(length), 0, length);
         Write(type, results, frame);
         return frame;
     }

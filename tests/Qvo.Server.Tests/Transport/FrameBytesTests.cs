@@ -50,7 +50,7 @@ public sealed class FrameBytesTests
         foreach (int length in new[] { 900_000, 900_000, 400_000 })
         {
             // A block as the downloads send it, in a lent array longer than the message.
-            byte[] lent = ArrayPool<byte>.Shared.Rent(length);
+            byte[] lent = Lent.Arrays.Rent(length);
             lent.AsSpan().Fill(0xEE);
             for (int i = 0; i < length; i++)
                 lent[i] = (byte)(i * 13 + length);
@@ -63,9 +63,9 @@ public sealed class FrameBytesTests
 
     private static void Scribble(byte[] array)
     {
-        ArrayPool<byte>.Shared.Return(array);
+        Lent.Arrays.Return(array);
         for (int i = 0; i < 8; i++)
-            ArrayPool<byte>.Shared.Rent(array.Length).AsSpan().Fill(0xEE);
+            Lent.Arrays.Rent(array.Length).AsSpan().Fill(0xEE);
     }
 
     private static string Digest(List<byte[]> frames) =>
