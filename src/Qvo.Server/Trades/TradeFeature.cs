@@ -122,12 +122,14 @@ public sealed partial class TradeFeature : Feature
             case Cancel:
                 int type = body.Int8();
                 bool isFrom = trade.From == side;
+                // The one who calls it off is told so in his own words, not by his name as the partner is.
                 End(
                     trade,
                     type == CancelByUser ? (isFrom ? CancelFrom : CancelTo) : (isFrom ? BusyFrom : BusyTo),
                     type == CancelByUser
                         ? $"{traveller.Name} called the trade off."
-                        : $"{traveller.Name} cannot trade now."
+                        : $"{traveller.Name} cannot trade now.",
+                    (side, type == CancelByUser ? "You called the trade off." : "You cannot trade now.")
                 );
                 break;
             case NoTrade:
@@ -318,7 +320,7 @@ public sealed partial class TradeFeature : Feature
     }
 
     /// <summary>Ends a trade: both hear the result, and both are free again.</summary>
-    public void End(Trade trade, int result, string message)
+    public void End(Trade trade, int result, string message, (Trade.Side Side, string Message)? toOneSide = null)
     {
         if (!trades.Remove(trade.Id))
             return;
@@ -328,7 +330,8 @@ public sealed partial class TradeFeature : Feature
         foreach (var side in trade.Sides)
         {
             byTraveller.Remove(side.Traveller);
-            side.Traveller.Session.Send(Notice(TradeCodes.Result, 0, result, message, trade));
+            string told = toOneSide is { } own && own.Side == side ? own.Message : message;
+            side.Traveller.Session.Send(Notice(TradeCodes.Result, 0, result, told, trade));
         }
         World.Log.Info($"Trade {trade.Id} ended with {result}: {message}");
     }

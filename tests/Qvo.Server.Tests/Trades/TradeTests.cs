@@ -133,8 +133,9 @@ public sealed class TradeTests : WorldTest
         alice.Send(Command(Decide).Int32(tradeId));
         bob.Send(Command(Cancel).Int32(tradeId).Int8(CancelByUser));
 
-        Assert.Equal(CancelTo, ResultOf(alice).Result);
-        Assert.Equal(CancelTo, ResultOf(bob).Result);
+        // Alice hears who called it off; Bob, who did, is not told of himself by his name.
+        Assert.Equal((CancelTo, "Bob called the trade off."), ResultOf(alice));
+        Assert.Equal((CancelTo, "You called the trade off."), ResultOf(bob));
         Assert.Equal((5, 5), (Count(alice, Tonic), Count(bob, Tonic)));
         Assert.Equal((300L, 300L), (Money(alice), Money(bob)));
     }
