@@ -12,14 +12,15 @@ public sealed class HandsWorld : IDisposable
     private readonly WorldServer m_server;
     private readonly List<string> m_problems = [];
 
-    public HandsWorld(string dataFolder)
+    /// <param name="withTheWell">The world offers the lotteries and leads a new character to its first free wish.</param>
+    public HandsWorld(string dataFolder, bool withTheWell = false)
     {
         m_server = WorldServer.Start(
             ServerCommand.OptionsFor(dataFolder, BuiltContent.Folders) with
             {
                 HasCompanions = false,
-                OffersFirstWish = false,
-                OffersLotteries = false,
+                OffersFirstWish = withTheWell,
+                OffersLotteries = withTheWell,
                 Log = (severity, line) =>
                 {
                     if (severity > Severity.Info)

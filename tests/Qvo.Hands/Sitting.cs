@@ -19,11 +19,11 @@ public sealed class Sitting : IDisposable
     private readonly VirtualScreen m_screen;
     private readonly HandsWorld m_world;
 
-    private Sitting(string name, WindowShape shape)
+    private Sitting(string name, WindowShape shape, bool withTheWell)
     {
         (Name, Shape) = (name, shape);
         m_screen = new VirtualScreen(ScreenSide, ScreenSide);
-        m_world = new HandsWorld(m_folder.Path);
+        m_world = new HandsWorld(m_folder.Path, withTheWell);
     }
 
     public string Name { get; }
@@ -41,12 +41,13 @@ public sealed class Sitting : IDisposable
     public string DataFolder => Path.Combine(m_folder.Path, "player");
 
     /// <summary>Plays a scenario in a window of the shape given, and leaves evidence when it fails.</summary>
-    public static void Play(string name, WindowShape shape, Action<Sitting> play)
+    /// <param name="withTheWell">The world has its lotteries and the first free wish, as a player's has.</param>
+    public static void Play(string name, WindowShape shape, Action<Sitting> play, bool withTheWell = false)
     {
         s_seats.Wait();
         try
         {
-            using var sitting = new Sitting($"{name}-{shape.Name}", shape);
+            using var sitting = new Sitting($"{name}-{shape.Name}", shape, withTheWell);
             try
             {
                 play(sitting);
