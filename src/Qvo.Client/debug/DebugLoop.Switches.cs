@@ -8,9 +8,6 @@ public sealed partial class DebugLoop
     private const string SkyTag = RendoUtil.Tag.sky;
     private const string CollisionMark = "_col";
 
-    private long m_cacheSize;
-    private float m_cacheSizeAt;
-
     private static GameMain? Main => Launcher.getInstance().GameMain;
 
     /// <summary>0 becomes 1 and 1 becomes 0.</summary>
@@ -138,7 +135,7 @@ public sealed partial class DebugLoop
                     entry.value = me.nMenuLevel;
                     break;
                 case 4:
-                    item.text = "CacheClear >" + CacheSize();
+                    item.text = "CacheClear >" + CacheLib.totalSize;
                     break;
                 case 2:
                     item.text = "FrameRate =" + Engine.TargetFrameRate;
@@ -219,14 +216,6 @@ public sealed partial class DebugLoop
                     game.ReproStopRecording();
                 break;
         }
-    }
-
-    // Counting the cache walks its folder, so the figure is refreshed once a second.
-    private long CacheSize()
-    {
-        if (Clock.RealTime - m_cacheSizeAt >= 1 || m_cacheSizeAt == 0)
-            (m_cacheSize, m_cacheSizeAt) = (CacheLib.calcTotalSize(), Math.Max(Clock.RealTime, float.Epsilon));
-        return m_cacheSize;
     }
 
     /// <summary>60 becomes 15, 30 becomes 60, anything else 30.</summary>
