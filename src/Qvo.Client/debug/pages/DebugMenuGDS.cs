@@ -1,8 +1,9 @@
+using System.Globalization;
 using System.Text;
 
 namespace Qvo.Client.bzRendo;
 
-/// <summary>Fields of the game state, on two sub-pages.</summary>
+/// <summary>Fields of the game state, on two sub-pages, and a read-back of the stored byte record on a third.</summary>
 public sealed class DebugMenuGDS : DebugGridGUI, IDebugFontPage
 {
     private static readonly string[][] item_title =
@@ -22,6 +23,7 @@ public sealed class DebugMenuGDS : DebugGridGUI, IDebugFontPage
             "ReqRendoNum",
         ],
         ["MoveMode", "MoveBackMode", "ItemNum", "EquipItemNum"],
+        ["1"],
     ];
 
     public DynamicFont? font { get; set; }
@@ -38,7 +40,8 @@ public sealed class DebugMenuGDS : DebugGridGUI, IDebugFontPage
 
     public override void onShown() => DebugFontPages.GiveFont(this, font);
 
-    public override void onPreDraw() => rowParam.rowNum = page is > 0 and < 3 ? item_title[page].Length : 0;
+    public override void onPreDraw() =>
+        rowParam.rowNum = page > 0 && page < item_title.Length ? item_title[page].Length : 0;
 
     public override void drawCell(int row, int col, Rect area)
     {
@@ -48,6 +51,8 @@ public sealed class DebugMenuGDS : DebugGridGUI, IDebugFontPage
 
     private string Cell(int sub, int row)
     {
+        if (sub == 3)
+            return RecordReadBack(new wrap.RecordStore().openInputStream());
         if (State is not { } game)
             return "";
         var resources = InstanceManager.find<ResourceManager>(INSTANCEID.RESOURCE_MANAGER);
@@ -70,6 +75,34 @@ public sealed class DebugMenuGDS : DebugGridGUI, IDebugFontPage
             (2, 3) => $"{game.getEquipItemNum()}",
             _ => "",
         };
+    }
+
+    /// <summary>
+    /// The start of the stored byte record read as a boolean, an int32, an int16, a float and five bytes; nothing when
+    /// no record is stored. A record too short to hold them all throws, which leaves the cell out.
+    /// </summary>
+    public static string RecordReadBack(BinaryReader? reader)
+    {
+        if (reader == null)
+            return "";
+        using (reader)
+        {
+            bool flag = reader.ReadBoolean();
+            int number = reader.ReadInt32();
+            short small = reader.ReadInt16();
+            float real = reader.ReadSingle();
+            byte[] bytes = reader.ReadBytes(5);
+            if (bytes.Length < 5)
+                throw new EndOfStreamException();
+            return (flag ? "True" : "False")
+                + number.ToString(CultureInfo.InvariantCulture)
+                + " "
+                + small.ToString(CultureInfo.InvariantCulture)
+                + " "
+                + real.ToString(CultureInfo.InvariantCulture)
+                + " "
+                + string.Concat(bytes.Select(b => b.ToString(CultureInfo.InvariantCulture)));
+        }
     }
 
     /// <summary>The ids from index 0 until one is -1, each followed by a blank.</summary>
