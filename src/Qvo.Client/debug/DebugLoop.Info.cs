@@ -18,14 +18,16 @@ public sealed partial class DebugLoop
         };
         m_system.drawItemFunc = (line, area, skin) =>
         {
-            area.Y -= m_system.scrollPosition.Y;
-            if (area.Y < m_system.contentOffset.Y)
+            if (m_system.Hides(area))
                 return;
             string? text = SystemLine(line);
             if (text != null)
-                Gui.Label(area, text, skin.label);
+                Gui.Label(area, text, SystemLineStyle(line, skin));
         };
     }
+
+    /// <summary>The rates, memory and character lines in the page's own label style; the others in the plain one.</summary>
+    public static GuiStyle SystemLineStyle(int line, GuiSkin page) => line is <= 3 or 5 ? page.label : Gui.Skin.label;
 
     private string? SystemLine(int line)
     {
@@ -171,8 +173,10 @@ public sealed partial class DebugLoop
         };
         list.drawItemFunc = (i, area, skin) =>
         {
-            if (area.Y < list.contentOffset.Y || line(i) is not { } text)
+            if (list.Hides(area, belowToo: true) || line(i) is not { } text)
                 return;
+            // Lines are as wide as the window, so one scrolled sideways is widened to still reach its right edge.
+            area.Width += list.scrollPosition.X;
             if (click == null)
                 Gui.Label(area, text, skin.label);
             else if (Gui.Button(area, text, skin.button))

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Qvo.Client.bz3d;
 using Qvo.Client.bzRendo;
+using Qvo.Testing;
 using Rendo;
 
 namespace Qvo.Client.Tests;
@@ -106,5 +107,71 @@ public sealed class DebugMenuTests
         Assert.Equal(new Rendo.Color(0, 0, 1), DebugDisp.DebugTouchDisp.ColorOf(hiddenPressed));
         var pressed = new DebugDisp.DebugTouchDisp.dispRect(default, default, true, 0, "b");
         Assert.Equal(new Rendo.Color(0, 1, 0), DebugDisp.DebugTouchDisp.ColorOf(pressed));
+    }
+
+    [Fact]
+    public void A_scrolled_list_leaves_out_the_lines_under_its_title_and_past_its_bottom()
+    {
+        var menu = new DebugMenuSystem(new Rect(80, 5, 50, 50));
+        var list = menu.regist<DebugListGUI>(400, 360, "");
+        Rect Line(int i) => new(list.contentOffset.X, 20 + i * list.lineHeight, 400, list.lineHeight);
+        list.scrollPosition = new System.Numerics.Vector2(0, 2 * list.lineHeight);
+
+        Assert.Equal(
+            [true, true, false, false, false],
+            new[] { 0, 1, 2, 12, 13 }.Select(i => list.Hides(Line(i))).ToArray()
+        );
+        // The long lists also leave out what is scrolled past the window's bottom.
+        Assert.Equal([false, true], new[] { 12, 13 }.Select(i => list.Hides(Line(i), belowToo: true)).ToArray());
+    }
+
+    [Fact]
+    public void The_system_page_writes_its_rates_memory_and_characters_in_its_own_style()
+    {
+        var page = new GuiSkin();
+        Assert.All([0, 1, 2, 3, 5], line => Assert.Same(page.label, DebugLoop.SystemLineStyle(line, page)));
+        Assert.All([4, 6, 7, 8, 11], line => Assert.Same(Gui.Skin.label, DebugLoop.SystemLineStyle(line, page)));
+    }
+
+    [Fact]
+    public void The_game_state_page_has_a_third_sub_page_reading_back_the_stored_record()
+    {
+        var menu = new DebugMenuSystem(new Rect(80, 5, 50, 50));
+        var state = menu.regist<DebugMenuGDS>(new Rect(100, 10, 300, 360), "GDS info");
+        state.page = 3;
+        state.onPreDraw();
+        Assert.Equal(1, state.rowParam.rowNum);
+
+        var bytes = new MemoryStream();
+        using (var writer = new BinaryWriter(bytes, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(true);
+            writer.Write(7);
+            writer.Write((short)-2);
+            writer.Write(1.5f);
+            writer.Write(new byte[] { 1, 2, 3, 4, 5 });
+        }
+        bytes.Position = 0;
+        Assert.Equal("True7 -2 1.5 12345", DebugMenuGDS.RecordReadBack(new BinaryReader(bytes)));
+        Assert.Equal("", DebugMenuGDS.RecordReadBack(null));
+        Assert.Throws<EndOfStreamException>(() =>
+            DebugMenuGDS.RecordReadBack(new BinaryReader(new MemoryStream(new byte[8])))
+        );
+    }
+
+    [Fact]
+    public void The_cache_entry_shows_the_cache_size_and_leaves_the_cache_list_as_it_is()
+    {
+        using var engine = new TestEngine();
+        CacheLib.initialize();
+        CacheLib.caching([1, 2, 3], "0123456789abcdef", "A0001", direct: true);
+        Assert.True(CacheLib.isExist("A0001", "0123456789abcdef"));
+        var loop = new SceneObject("_DebugLoop").Add<DebugLoop>();
+        var other = (DebugListMenu)loop.m_debug!.m_win.Single(window => window.title == "Other");
+
+        other.drawItem(new Rect(0, 0, 300, 40), other[4], 4, out _);
+        Assert.Equal("CacheClear >" + CacheLib.totalSize, other[4].text);
+        // Showing the figure does not rebuild the list, which would forget the hashes and take any file for any hash.
+        Assert.False(CacheLib.isExist("A0001", "fedcba9876543210"));
     }
 }
