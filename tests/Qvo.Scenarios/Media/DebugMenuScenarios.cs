@@ -67,6 +67,34 @@ public sealed class DebugMenuScenarios
     }
 
     [Scenario]
+    public void A_page_scrolled_by_the_wheel_keeps_its_entries_below_its_title(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        Util.DEBUG_MENU = true;
+        player.Step(2);
+        player.Tap(TopButton);
+        player.WaitUntil(() => Menu.opened, 2, "the menu");
+        var top = Menu.find(0)!;
+        TapEntry(player, top, 4); // Other
+        var other = (DebugListMenu)Menu.m_win.Single(window => window.title == "Other");
+        player.WaitUntil(() => other.visible, 2, "the Other page");
+
+        InputFeed.MouseMove(new Vector2(other.x + 100, 480 - (other.y + 200)));
+        for (int i = 0; i < 3; i++)
+        {
+            InputFeed.Wheel(-1);
+            player.Step(2);
+        }
+        // Three notches move it by three entries, which go under the title and are not drawn; the fourth shows.
+        Assert.Equal(3 * other.lineHeight, other.scrollPosition.Y);
+        player.Screenshot("debug-other-scrolled");
+        Rect Entry(int index) =>
+            new(other.contentOffset.X, other.contentOffset.Y + index * other.lineHeight, 100, other.lineHeight);
+        Assert.Equal([true, true, true, false], new[] { 0, 1, 2, 3 }.Select(i => other.Hides(Entry(i))).ToArray());
+        Util.DEBUG_MENU = false;
+    }
+
+    [Scenario]
     public void Without_the_setting_the_button_does_nothing(Player player)
     {
         FieldControlScenarios.EnterMeadow(player);

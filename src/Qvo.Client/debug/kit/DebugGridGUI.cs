@@ -40,6 +40,8 @@ public class DebugGridGUI : DebugMenu
         {
             float y = contentOffset.Y + row * rowParam.rowHeight;
             float x = (int)contentOffset.X;
+            if (Hides(new Rect(x, y, 0, rowParam.rowHeight)))
+                continue;
             for (int col = 0; col < widths.Length; col++)
             {
                 try

@@ -39,17 +39,6 @@ public class DebugListGUI : DebugMenu
         }
     }
 
-    /// <summary>
-    /// Whether a line, given where it stands in the content, is left out: the window's scroll region moves the content,
-    /// so a line scrolled above the content's top would stand under the title bar, and with <paramref name="belowToo"/>
-    /// one scrolled past the window's bottom is not drawn either.
-    /// </summary>
-    public bool Hides(Rect line, bool belowToo = false)
-    {
-        float top = line.Y - scrollPosition.Y;
-        return top < contentOffset.Y || (belowToo && top > windowRect.Height);
-    }
-
     public virtual void drawItem(int index, Rect area, GuiSkin skin) => m_drawItemFunc?.Invoke(index, area, skin);
 
     public virtual void preDraw(DebugListGUI list) => m_preDrawFunc?.Invoke(list);

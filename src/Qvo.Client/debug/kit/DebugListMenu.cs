@@ -71,6 +71,8 @@ public class DebugListMenu : DebugMenu
         size = area.Size;
         if (item is DebugListMenuItemButton button)
         {
+            if (Hides(area))
+                return;
             // The value stands over the button's right end, so the button is drawn first.
             bool clicked = Gui.Button(area, button.text, button.style ?? Skin.button);
             Gui.Label(area, button.getValueText(), button.labelStyle ?? Skin.label);
@@ -80,6 +82,7 @@ public class DebugListMenu : DebugMenu
         }
         area.Height = m_childScale * lineHeight;
         size = area.Size;
-        Gui.Label(area, item.text, item.style ?? Skin.label);
+        if (!Hides(area))
+            Gui.Label(area, item.text, item.style ?? Skin.label);
     }
 }

@@ -117,6 +117,17 @@ public class DebugMenu
         }
     }
 
+    /// <summary>
+    /// Whether a line, given where it stands in the content, is left out: the window's scroll region moves the content,
+    /// so a line scrolled above the content's top would stand under the title bar, and with <paramref name="belowToo"/>
+    /// one scrolled past the window's bottom is not drawn either.
+    /// </summary>
+    public bool Hides(Rect line, bool belowToo = false)
+    {
+        float top = line.Y - scrollPosition.Y;
+        return top < contentOffset.Y || (belowToo && top > windowRect.Height);
+    }
+
     public virtual void drawContent(int windowId) { }
 
     public virtual void onRegist(int windowId, DebugMenu window) => m_onRegistFunc?.Invoke(window);
