@@ -1,5 +1,3 @@
-using Qvo.Server.Quests;
-
 namespace Qvo.Scenarios;
 
 /// <summary>The buttons beside the map keep their places, so a player finds each where it was before.</summary>
@@ -42,16 +40,7 @@ public sealed class HudPlaceScenarios
         player.ChooseScreen(upright: false);
         player.Screenshot("bar-before-report");
 
-        NpcTalkScenarios.TakeTheTonicsTask(player, ivy);
-        CookingScenarios.Give(player, 1001, 20);
-        player.Wait(1);
-        NpcTalkScenarios.TalkTo(player, ivy);
-        player.WaitUntil(
-            () => NpcTalkScenarios.TonicsQuest(player) is { State: QuestState.Complete },
-            10,
-            "the report"
-        );
-        player.Back();
+        NpcTalkScenarios.ReportTheTonicsTo(player, ivy);
         player.WaitUntil(
             () => player.Game.m_exclusiveLayer is CAdventureNoteWindow,
             20,

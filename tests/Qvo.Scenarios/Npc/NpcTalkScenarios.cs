@@ -338,6 +338,12 @@ public sealed class NpcTalkScenarios
         var ivy = StandBesideTheHealer(player);
         if (upright)
             player.ChooseScreen(upright: true);
+        ReportTheTonicsTo(player, ivy);
+    }
+
+    /// <summary>Beside the healer: takes her task, brings her the tonics and reports it in a second talk.</summary>
+    internal static void ReportTheTonicsTo(Player player, Mobile ivy)
+    {
         TakeTheTonicsTaskWithTheTonics(player, ivy);
         player.Wait(1);
         TalkTo(player, ivy);

@@ -1,26 +1,13 @@
-using Qvo.Server.Quests;
-
 namespace Qvo.Scenarios;
 
 /// <summary>What floats over the character when a quest is reported.</summary>
 public sealed class ReportPopUpScenarios
 {
-    private const int MeadowTonic = 1001;
-
     [Scenario]
     public void At_a_report_the_notice_of_what_was_got_stands_clear_of_what_rises_over_the_character(Player player)
     {
         var ivy = NpcTalkScenarios.StandBesideTheHealer(player);
-        NpcTalkScenarios.TakeTheTonicsTask(player, ivy);
-        CookingScenarios.Give(player, MeadowTonic, 20);
-        player.Wait(1);
-        NpcTalkScenarios.TalkTo(player, ivy);
-        player.WaitUntil(
-            () => NpcTalkScenarios.TonicsQuest(player) is { State: QuestState.Complete },
-            10,
-            "the report"
-        );
-        player.Back();
+        NpcTalkScenarios.ReportTheTonicsTo(player, ivy);
         // The jewel of the level reached is announced over the character's body, where the experience and the
         // level's banner, which rise over its head, do not cover it. The widgets' y runs up the screen.
         player.WaitForText("Got a jewel!", 10);
