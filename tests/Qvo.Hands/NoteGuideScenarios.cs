@@ -1,0 +1,61 @@
+using System.Numerics;
+using Qvo.Server;
+using Qvo.Server.Quests;
+
+namespace Qvo.Hands;
+
+/// <summary>
+/// A new character's journal, once the elder's first word is reported, guides them to the next quest: the hand points
+/// at that quest's row, the first, which is the one that answers a tap while it shows.
+/// </summary>
+public sealed class NoteGuideScenarios
+{
+    private const int WordFromTheElder = 10001;
+    private const string Finger = "sprite:GUIDE_FINGER";
+    private const string FirstQuest = "Turnip Thieves";
+
+    /// <summary>The hand points up: its fingertip is this far above the middle of its picture.</summary>
+    private const float FingerTip = 32;
+
+    /// <summary>A row's name stands in its upper part; the row reaches this far below the name's middle.</summary>
+    private const float RowBelowName = 61;
+    private const float RowAboveName = 25;
+
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void The_first_journals_hand_points_at_the_first_quests_row(string shape) =>
+        Sitting.Play(
+            "note-guide",
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField(prepare: ElderHeard);
+                game.TapOn(Sitting.JournalButton);
+                game.WaitForText("Chapters");
+                game.TapOn("Quest list");
+                game.WaitForText(FirstQuest);
+                game.Want(Finger);
+                Hands.WaitUntil(
+                    () => game.Look()?.Find(Finger) != null,
+                    TimeSpan.FromSeconds(10),
+                    $"the guide's hand over the list ({shape})"
+                );
+                // Where it bobs once it has begun, as a player sees it.
+                Hands.Pause(1);
+                var hand = game.Sight.Find(Finger) ?? throw new InvalidOperationException("The hand went away.");
+                float tip = hand.Y + FingerTip;
+                var row = game.Locate(FirstQuest);
+                game.Screenshot($"note-guide-{shape}");
+                Assert.True(
+                    tip <= row.Y + RowAboveName && tip >= row.Y - RowBelowName,
+                    $"the fingertip at {tip} from the bottom, the first row's name at {row} ({shape})"
+                );
+            }
+        );
+
+    /// <summary>The elder's first word is reported, so the next quest waits to be taken.</summary>
+    private static void ElderHeard(World world, int character) =>
+        world
+            .Get<QuestFeature>()
+            .Store.Save(character, new QuestStore.Progress(WordFromTheElder, QuestState.Complete, 0, 1, ""));
+}
