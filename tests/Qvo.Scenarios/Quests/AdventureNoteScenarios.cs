@@ -228,7 +228,27 @@ public sealed class AdventureNoteScenarios
         player.WaitForText("After Turnip Thieves", 5);
         // The button under the list leads to the party recruits, and says so, not "Start one" beside quests under way.
         Assert.True(player.Sees("Find a party"), string.Join(" | ", player.VisibleTexts));
-        player.Screenshot("adventure-note-greyed-reason");
+        // The reason stands clear of the row's other words, such as how long the errand takes, both ways up.
+        foreach (bool upright in new[] { false, true })
+        {
+            if (upright)
+                UprightScenarios.StandUp(player);
+            player.Wait(1);
+            player.Screenshot("adventure-note-greyed-reason" + (upright ? "-portrait" : ""));
+            Rect AreaOf(Kivi.Widget label)
+            {
+                var (min, max) = Player.ScreenAreaOf(label);
+                return Rect.FromEdges(min.X, min.Y, max.X, max.Y);
+            }
+            var clashes =
+                from row in Note(player).m_questWindowControl!.questItemControl.m_grid.GetAllInChildren<VrQuestItem>()
+                where row.m_statusLabel.SceneObject.IsActive && row.m_timeLabel.SceneObject.IsActive
+                let reason = AreaOf(row.m_statusLabel)
+                let time = AreaOf(row.m_timeLabel)
+                where ChatScenarios.Overlap(reason, time)
+                select $"'{row.m_statusLabel.Text}' at {reason} over '{row.m_timeLabel.Text}' at {time}";
+            Assert.True(!clashes.Any(), $"upright {upright}: " + string.Join(", ", clashes));
+        }
     }
 
     [Scenario]

@@ -48,6 +48,10 @@ public sealed class VrQuestItem : Behaviour
         m_iconSprite.SpriteName = IconOf(entry, flags);
         FillLevelAndTime(entry, game, flags, grey);
         bool warp = FillStatus(entry, flags, grey, out bool satisfyWarp, out bool startWarp);
+        // A greyed quest's reason runs long and takes the place of how long the quest takes, which upright lies
+        // under it: what the player needs first is why the quest cannot be taken yet.
+        if (grey && m_statusLabel.SceneObject.ActiveSelf)
+            m_timeLabel.SceneObject.SetActive(false);
         FillWarp(entry, warp, satisfyWarp, startWarp);
         FillRecruit(entry, game, m_warpSprite.SceneObject.ActiveSelf);
     }
