@@ -35,12 +35,15 @@ public sealed class CrowdAtOnceTests(ITestOutputHelper output)
         var (settled, _) = await world.EnterField("settled", "Settled");
         long before = Environment.WorkingSet;
         long most = before;
+        long heapBefore = Committed();
+        long heapMost = heapBefore;
         using var sampling = new CancellationTokenSource();
         var sampler = Task.Run(async () =>
         {
             while (!sampling.IsCancellationRequested)
             {
                 most = Math.Max(most, Environment.WorkingSet);
+                heapMost = Math.Max(heapMost, Committed());
                 await Task.Delay(50);
             }
         });
@@ -120,8 +123,10 @@ public sealed class CrowdAtOnceTests(ITestOutputHelper output)
             await Task.Delay(200);
         }
         long during = most;
+        long heapDuring = heapMost;
 
-        // Once the crowd has gone, what it took should be given back; the figure is shown, not yet held to.
+        // Once the crowd has gone, what it took should be given back: the figures are shown, not yet held to, since
+        // the sessions of the accounts whose sockets closed live on for a while, and the pool keeps what it lent.
         await stop.CancelAsync();
         foreach (var socket in (await Task.WhenAll(holders)).SelectMany(sockets => sockets))
             socket.Dispose();
@@ -129,11 +134,14 @@ public sealed class CrowdAtOnceTests(ITestOutputHelper output)
             client.Dispose();
         var settling = Stopwatch.StartNew();
         long after = Environment.WorkingSet;
-        while (after > before + ((during - before) / 2) && settling.Elapsed < TimeSpan.FromSeconds(20))
+        while (
+            Committed() > heapBefore + ((heapDuring - heapBefore) / 2) && settling.Elapsed < TimeSpan.FromSeconds(20)
+        )
         {
             await Task.Delay(500);
             after = Environment.WorkingSet;
         }
+        long heapAfter = Committed();
         await sampling.CancelAsync();
         await sampler;
 
@@ -141,7 +149,8 @@ public sealed class CrowdAtOnceTests(ITestOutputHelper output)
             $"the process held {before >> 20} MiB before the crowd, at most {during >> 20} MiB while it lasted and "
                 + $"{after >> 20} MiB {settling.Elapsed.TotalSeconds:F0} s after it went; the newcomer was on the field "
                 + $"in {newcomerSeconds:F1} s, {pongs} of {pings} pings answered, the slowest in {worst:F2} s; "
-                + $"{crowd.Count} of the 64 fresh accounts had a socket"
+                + $"{crowd.Count} of the 64 fresh accounts had a socket; the collector held {heapBefore >> 20}, "
+                + $"{heapDuring >> 20} and {heapAfter >> 20} MiB"
         );
         Assert.InRange(during, 0, 600L << 20);
         Assert.InRange(worst, 0, 2);
@@ -150,6 +159,8 @@ public sealed class CrowdAtOnceTests(ITestOutputHelper output)
         settled.Dispose();
         newcomer.Dispose();
     }
+
+    private static long Committed() => GC.GetGCMemoryInfo().TotalCommittedBytes;
 }
 
 /// <summary>Tests that measure the process's memory run by themselves, after the others.</summary>
