@@ -21,7 +21,7 @@ public sealed class EmotionFeature : Feature
     private const int LongestFavourites = 256;
 
     // The poses among the motion flags of the information notify: sitting and waving while they last, and a bow in the
-    // one notify that follows it.
+    // one notify that follows it, which each viewer then sees once, however seldom it renews its image.
     private const int SittingFlag = 0x04;
     private const int WavingFlag = 0x08;
     private const int BowedFlag = 0x10;
@@ -32,7 +32,7 @@ public sealed class EmotionFeature : Feature
     public const int WavingCondition = 0x800;
     public const int BowingCondition = 0x1000;
 
-    private const int PoseConditions = SittingCondition | WavingCondition | BowingCondition;
+    private const int PoseConditions = SittingCondition | WavingCondition;
     private const int DeadCondition = 0x1;
 
     public EmoteRules Rules { get; private set; } = new();
@@ -138,10 +138,10 @@ public sealed class EmotionFeature : Feature
 
         int flags = intent.IsFighting || (traveller.Condition & DeadCondition) != 0 ? 0 : intent.MotionFlags;
         int pose =
-            When((flags & SittingFlag) != 0, SittingCondition)
-            | When((flags & WavingFlag) != 0, WavingCondition)
-            | When((flags & BowedFlag) != 0, BowingCondition);
+            When((flags & SittingFlag) != 0, SittingCondition) | When((flags & WavingFlag) != 0, WavingCondition);
         traveller.Condition = (traveller.Condition & ~PoseConditions) | pose;
+        if ((flags & BowedFlag) != 0)
+            traveller.ShowMoment(BowingCondition);
     }
 
     /// <summary>Another player in the same field, or null.</summary>

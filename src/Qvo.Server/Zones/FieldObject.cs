@@ -60,6 +60,22 @@ public abstract class FieldObject
     /// <summary>The condition bits; bit 0 is death.</summary>
     public int Condition { get; set; }
 
+    /// <summary>
+    /// The condition of the object's last moment, as a bow, which lasts no longer than one report of its client: each
+    /// image that lists the object shows it once, in its first frame after the moment, however far apart that viewer's
+    /// frames come.
+    /// </summary>
+    public int Moment { get; private set; }
+
+    /// <summary>How many moments the object has had, so that an image tells one that it has not shown yet.</summary>
+    public int Moments { get; private set; }
+
+    public void ShowMoment(int condition)
+    {
+        Moment = condition;
+        Moments++;
+    }
+
     public int StateFlags { get; set; }
 
     public (int Group, int Id) Key => (Group, Id);

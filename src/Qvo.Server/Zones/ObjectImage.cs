@@ -33,6 +33,9 @@ public sealed class ObjectImage
     // Which slots hold an object, and what one drawing lists and drops: kept between drawings so that a frame of a
     // crowded field makes no lists of its own.
     private readonly bool[] taken = new bool[Slots];
+
+    // For each slot, the number of its object's moments that this image has shown.
+    private readonly int[] momentsShown = new int[Slots];
     private readonly List<FieldObject> listed = [];
     private readonly HashSet<(int Group, int Id)> listedKeys = [];
     private readonly List<((int Group, int Id) Key, int Slot)> gone = [];
@@ -103,8 +106,16 @@ public sealed class ObjectImage
                 slot = Array.IndexOf(taken, false);
                 slots[other.Key] = slot;
                 taken[slot] = true;
+                // A moment before the object came into sight is over.
+                momentsShown[slot] = other.Moments;
             }
-            WriteRecord(RecordAt(slot), index, other, partyState?.Invoke(other) ?? 0);
+            int condition = other.Condition;
+            if (momentsShown[slot] != other.Moments)
+            {
+                condition |= other.Moment;
+                momentsShown[slot] = other.Moments;
+            }
+            WriteRecord(RecordAt(slot), index, other, condition, partyState?.Invoke(other) ?? 0);
         }
 
         var message = new MessageWriter(SV_DRAWOBJECTMANAGER_RENEWRESULT5);
@@ -156,7 +167,7 @@ public sealed class ObjectImage
         Drawn.Int16(at + 10, 0);
     }
 
-    private void WriteRecord(int at, int index, FieldObject other, int partyState)
+    private void WriteRecord(int at, int index, FieldObject other, int condition, int partyState)
     {
         Drawn.Bytes.AsSpan(at, Record.Size).Clear();
         Drawn.Int32(at + Record.Sequence, sequence);
@@ -174,7 +185,7 @@ public sealed class ObjectImage
         Drawn.Int8(at + Record.Face, face);
         Drawn.Int8(at + Record.Hair, hair);
         Drawn.Int8(at + Record.HairColor, hairColor);
-        Drawn.Int16(at + Record.ConditionLow, other.Condition & 0xFFFF);
+        Drawn.Int16(at + Record.ConditionLow, condition & 0xFFFF);
         Drawn.Int8(at + Record.Level, Math.Clamp(other.Level, 0, byte.MaxValue));
         WritePosition(at + Record.Position, other.Spot, other.Y);
         Drawn.Int16(at + Record.Speed, Clamp16(other.Speed));
@@ -203,7 +214,7 @@ public sealed class ObjectImage
         Drawn.Int32(at + Record.StateFlags, other.StateFlags);
         Drawn.Int32(at + Record.TargetGroup, NoOne);
         Drawn.Int32(at + Record.TargetId, NoOne);
-        Drawn.Int16(at + Record.ConditionHigh, (other.Condition >> 16) & 0xFFFF);
+        Drawn.Int16(at + Record.ConditionHigh, (condition >> 16) & 0xFFFF);
         Drawn.Int16(at + Record.EffectRadius, other.Radius);
         Drawn.Int8(at + Record.MinimapMark, other.MinimapMark);
         Drawn.Int16(at + Record.FirstAttackEffectScale, WholePercent);

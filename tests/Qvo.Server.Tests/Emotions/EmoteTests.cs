@@ -81,31 +81,35 @@ public sealed class EmoteTests : WorldTest
     }
 
     [Theory]
-    [InlineData(0x04, false, EmotionFeature.SittingCondition)]
-    [InlineData(0x08, false, EmotionFeature.WavingCondition)]
-    [InlineData(0x10, false, EmotionFeature.BowingCondition)]
-    [InlineData(0x14, false, EmotionFeature.SittingCondition | EmotionFeature.BowingCondition)]
-    [InlineData(0x11, false, 0)]
-    [InlineData(0x10, true, 0)]
+    [InlineData(0x04, false, EmotionFeature.SittingCondition, false)]
+    [InlineData(0x08, false, EmotionFeature.WavingCondition, false)]
+    [InlineData(0x10, false, 0, true)]
+    [InlineData(0x14, false, EmotionFeature.SittingCondition, true)]
+    [InlineData(0x11, false, 0, false)]
+    [InlineData(0x10, true, 0, false)]
     public void A_pose_that_the_client_reports_is_the_characters_until_the_next_report_but_never_in_a_fight_or_down(
         int flags,
         bool down,
-        int shown
+        int shown,
+        bool bowed
     )
     {
         Enter();
-        int Condition() => world.Server.Invoke(_ => alice.Session.Find<Traveller>()!.Condition);
+        Traveller Alice() => alice.Session.Find<Traveller>()!;
+        (int, int, int) State() => world.Server.Invoke(_ => (Alice().Condition, Alice().Moment, Alice().Moments));
         if (down)
-            world.Server.Invoke(_ => alice.Session.Find<Traveller>()!.Condition |= 1);
-        int kept = Condition();
+            world.Server.Invoke(_ => Alice().Condition |= 1);
+        var (kept, moment, moments) = State();
+        int after = bowed ? moments + 1 : moments;
 
         alice.Send(FieldPlayer.Information(6300, 6600, motionFlags: flags));
         world.Advance(0.1);
-        Assert.Equal(kept | shown, Condition());
+        // A bow is a moment, which each viewer sees once; a pose lasts.
+        Assert.Equal((kept | shown, bowed ? EmotionFeature.BowingCondition : moment, after), State());
 
         // The next report without the pose takes it away, and leaves every other condition as it was.
         alice.Send(FieldPlayer.Information(6300, 6600));
         world.Advance(0.1);
-        Assert.Equal(kept, Condition());
+        Assert.Equal((kept, after), (State().Item1, State().Item3));
     }
 }

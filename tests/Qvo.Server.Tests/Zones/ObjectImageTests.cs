@@ -100,6 +100,32 @@ public sealed class ObjectImageTests
     }
 
     [Fact]
+    public void A_moment_shows_once_in_each_image_that_lists_the_object_however_seldom_it_is_drawn()
+    {
+        const int Sitting = 0x400;
+        const int Bowing = 0x1000;
+        var bower = Monster(1, new(0, 0));
+        bower.Condition = Sitting;
+        var (often, seldom, late) = (new ObjectImage(), new ObjectImage(), new ObjectImage());
+        int Condition(ObjectImage image)
+        {
+            image.Next(Own(), [bower], 0);
+            return (image.Bytes[308 + 200] << 8) | image.Bytes[308 + 201];
+        }
+        Assert.Equal((Sitting, Sitting), (Condition(often), Condition(seldom)));
+
+        bower.ShowMoment(Bowing);
+        Assert.Equal(Sitting | Bowing, Condition(often));
+        Assert.Equal(Sitting, Condition(often));
+        // One that draws again only after the moment and another still sees it, once.
+        bower.ShowMoment(Bowing);
+        Assert.Equal((Sitting | Bowing, Sitting | Bowing), (Condition(often), Condition(seldom)));
+        Assert.Equal((Sitting, Sitting), (Condition(often), Condition(seldom)));
+        // A moment before the object came into sight is over.
+        Assert.Equal(Sitting, Condition(late));
+    }
+
+    [Fact]
     public void The_own_character_and_what_does_not_fit_are_left_out()
     {
         var image = new ObjectImage();
