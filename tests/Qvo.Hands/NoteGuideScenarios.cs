@@ -6,7 +6,7 @@ namespace Qvo.Hands;
 
 /// <summary>
 /// A new character's journal, once the elder's first word is reported, guides them to the next quest: the hand points
-/// at that quest's row, the first, which is the one that answers a tap while it shows.
+/// at the warp button of that quest's row, the first, and a tap where it points offers the journey.
 /// </summary>
 public sealed class NoteGuideScenarios
 {
@@ -50,6 +50,10 @@ public sealed class NoteGuideScenarios
                     tip <= row.Y + RowAboveName && tip >= row.Y - RowBelowName,
                     $"the fingertip at {tip} from the bottom, the first row's name at {row} ({shape})"
                 );
+                // Where it points is what the guide asks for: the journey to where the quest begins.
+                game.TapAt(new(hand.X, tip - 4));
+                game.WaitForText("Travel to where");
+                game.Screenshot($"note-guide-tapped-{shape}");
             }
         );
 
