@@ -64,14 +64,16 @@ public sealed class ChatScenarios
         // The lines over the field have stopped scrolling by now; the long one is wrapped.
         player.Wait(3);
         Assert.Contains(DrawnTexts.Last, drawn => drawn.Text.StartsWith("[Bram]こんにちは", StringComparison.Ordinal));
-        player.Screenshot("chat");
+        var field = player.Screenshot("chat");
 
         player.Tap("Dock/Log/Button");
         player.WaitUntil(() => game.m_MessageUI.m_visibleMode == CMessageUI.VISIBLE_MODE_SHOW, 5, "the chat log");
         player.Wait(0.5f);
         Assert.Contains(DrawnTexts.Last, drawn => drawn.Text.Contains(Japanese, StringComparison.Ordinal));
         Assert.Contains(DrawnTexts.Last, drawn => drawn.Text.Contains("[ff0000]red[-]", StringComparison.Ordinal));
-        player.Screenshot("chat-log");
+        var log = player.Screenshot("chat-log");
+        // Right of the lines, nothing of the field, Bram's balloon or the lines over the field shows through the log.
+        Veils.AssertPanelCovers(field, log, new Rect(500, 120, 90, 80));
 
         // The player answers in both scripts through the chat bar and the keyboard.
         bram.HeardLines();
