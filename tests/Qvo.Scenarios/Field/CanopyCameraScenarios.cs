@@ -15,16 +15,31 @@ public sealed class CanopyCameraScenarios
     private const float Above = 3000;
 
     [Scenario]
-    public void Zoomed_out_beside_a_cherry_the_camera_stays_out_of_its_canopy_standing_and_running_on(Player player)
+    public void Zoomed_out_beside_a_cherry_the_camera_stays_out_of_its_canopy_standing_and_running_on(Player player) =>
+        ZoomedOutBesideACherry(player, upright: false);
+
+    [Scenario]
+    public void Upright_zoomed_out_beside_a_cherry_the_camera_stays_out_of_its_canopy_standing_and_running_on(
+        Player player
+    ) => ZoomedOutBesideACherry(player, upright: true);
+
+    private static void ZoomedOutBesideACherry(Player player, bool upright)
     {
         WorldScenarios.Enter(
             player,
             WorldScenarios.MakeCharacter(player, new(Zones.Village, 6080, 0, 6685, 0)),
             Zones.Village
         );
+        if (upright)
+        {
+            Qvo.Client.bzRendo.ResolutionSetting.SetScreenMode(Qvo.Client.bzRendo.ResolutionSetting.ScreenModePortrait);
+            player.Turn(upright: true);
+        }
         player.Wait(3);
+        string pictures = upright ? "canopy-upright" : "canopy";
         var game = player.Game;
-        InputFeed.MouseMove(new Vector2(400, 300));
+        // Over the field, clear of the buttons either way up.
+        InputFeed.MouseMove(upright ? new Vector2(200, 560) : new Vector2(400, 300));
         for (int notch = 0; notch < 16; notch++)
         {
             InputFeed.Wheel(-1);
@@ -33,7 +48,7 @@ public sealed class CanopyCameraScenarios
         player.Wait(1);
         float distance = Vector3.Distance(game.m_myCamera.m_cameraPos.Value, game.m_myCamera.m_cameraFocusPos.Value);
         Assert.True(distance > 450, $"the wheel took the camera only {distance} out");
-        player.Screenshot("canopy-zoomed-out");
+        player.Screenshot($"{pictures}-zoomed-out");
 
         // Standing under the edge of the canopy, the camera turned all the way round.
         float turned = 0;
@@ -41,7 +56,7 @@ public sealed class CanopyCameraScenarios
         for (int step = 0; step < 40 && turned < 380; step++)
         {
             player.Drag(player.Locate("CameraButton/Sprite"), new Vector2(60, 0), 0.4f);
-            Watch(player, 0.3f, $"turned {turned:0} degrees, standing", $"canopy-standing-{step:00}");
+            Watch(player, 0.3f, $"turned {turned:0} degrees, standing", $"{pictures}-standing-{step:00}");
             float now = game.getCameraRotate();
             turned += Math.Abs(MathF.IEEERemainder(now - yaw, 360));
             yaw = now;
@@ -54,7 +69,7 @@ public sealed class CanopyCameraScenarios
         for (int step = 0; step < 40 && ApartFromTree() > 25; step++)
         {
             player.Drag(player.Locate("CameraButton/Sprite"), new Vector2(30, 0), 0.3f);
-            Watch(player, 0.3f, "brought round to the tree", $"canopy-aim-{step:00}");
+            Watch(player, 0.3f, "brought round to the tree", $"{pictures}-aim-{step:00}");
         }
         Assert.True(ApartFromTree() <= 25, $"the camera brought round only to {ApartFromTree()} degrees from the tree");
 
@@ -65,10 +80,10 @@ public sealed class CanopyCameraScenarios
         player.WaitUntil(control.autoRunState, 2, "two quick presses of W to run on");
         Vector3 start = game.m_myPos.Value;
         for (int second = 0; second < 3; second++)
-            Watch(player, 1, $"running on for {second} s", $"canopy-running-{second}");
+            Watch(player, 1, $"running on for {second} s", $"{pictures}-running-{second}");
         Vector3 ran = game.m_myPos.Value;
         Assert.True(Vector2.Distance(new(ran.X, ran.Z), new(start.X, start.Z)) > 150, $"ran {start} -> {ran}");
-        player.Screenshot("canopy-ran-on");
+        player.Screenshot($"{pictures}-ran-on");
 
         // The angle, seen from above, between the way from the character to where the camera would stand with nothing
         // in its way and that to the tree.
