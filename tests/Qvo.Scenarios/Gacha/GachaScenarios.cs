@@ -13,8 +13,11 @@ public sealed class GachaScenarios
     private static DressUpGachaControl Shop(Player player) =>
         player.Game.m_dressUpGachaWindow.Control ?? throw new InvalidOperationException("The well is not open.");
 
-    /// <summary>Enters the village and taps the lottery's button beside the map.</summary>
-    private static void OpenWell(
+    /// <summary>
+    /// Enters the village and taps the lottery's button beside the map; with pictures, gives the field as it lay, lying,
+    /// before the well opened.
+    /// </summary>
+    private static Texture? OpenWell(
         Player player,
         Action<Qvo.Server.World, int>? prepare = null,
         bool tutorial = false,
@@ -45,6 +48,7 @@ public sealed class GachaScenarios
             Scene.FindAll<ShortcutMenuIcon>().FirstOrDefault(icon => icon.m_id == GameMenu.SHORTCUT_ID_GACHA);
         player.WaitUntil(() => Button() is { SceneObject.IsActive: true }, 20, "the lottery's button");
         player.Wait(1);
+        Texture? field = null;
         if (pictures)
         {
             ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
@@ -54,7 +58,7 @@ public sealed class GachaScenarios
             ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
             player.Turn(upright: false);
             player.Wait(1.5f);
-            player.Screenshot("gacha-field");
+            field = player.Screenshot("gacha-field");
         }
         var icon = Button()!.SceneObject;
         var camera = Kivi.Root.CameraOf(icon.Layer)!;
@@ -62,6 +66,7 @@ public sealed class GachaScenarios
         player.WaitUntil(() => player.Game.m_dressUpGachaWindow.isOpenLayer(), 10, "the well");
         player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.TOP, 20, "the loaded lottery");
         player.WaitForText("Meadow Wishes", 10);
+        return field;
     }
 
     /// <summary>Taps a button of the side menu and waits for the top view of the kind that it opens.</summary>
@@ -84,10 +89,10 @@ public sealed class GachaScenarios
                 .Count
         );
 
-    /// <summary>Pictures of the screen as it is and held upright, then turns it back.</summary>
-    private static void ScreenshotsBothWays(Player player, string name, Action? upright = null)
+    /// <summary>Pictures of the screen as it is and held upright, then turns it back; gives the first.</summary>
+    private static Texture ScreenshotsBothWays(Player player, string name, Action? upright = null)
     {
-        player.Screenshot(name);
+        var picture = player.Screenshot(name);
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
         player.Wait(2);
@@ -96,6 +101,7 @@ public sealed class GachaScenarios
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.Turn(upright: false);
         player.Wait(1);
+        return picture;
     }
 
     /// <summary>Upright, each button of the well's menu stands wholly on the screen, none scrolled out of sight.</summary>
@@ -117,9 +123,11 @@ public sealed class GachaScenarios
     [Scenario(WithLotteries = true)]
     public void The_item_shop_button_opens_the_well_whose_prizes_a_hat_is_tried_on_from(Player player)
     {
-        OpenWell(player, pictures: true);
+        var field = OpenWell(player, pictures: true)!;
         player.Wait(3);
-        ScreenshotsBothWays(player, "gacha", () => AssertMenuInSight(Shop(player)));
+        var well = ScreenshotsBothWays(player, "gacha", () => AssertMenuInSight(Shop(player)));
+        // Under the side menu, nothing of the field's pad and buttons shows through the well.
+        Veils.AssertPanelCovers(field, well, new Rect(20, 390, 150, 60));
 
         // Every prize of the well, won or not, in the collection that "Show all" opens.
         var page = player.Screenshot("gacha-before-collection");
