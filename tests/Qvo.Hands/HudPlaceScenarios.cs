@@ -32,7 +32,8 @@ public sealed class HudPlaceScenarios
                 game.Screenshot("journal-after-" + shape);
                 Assert.True(Vector2.Distance(before, after) < 2, $"the Journal stood at {before}, then at {after}");
                 game.TapAt(before);
-                game.WaitForText("Adventure Note", TimeSpan.FromSeconds(20));
+                // A new character's Journal opens on the road map of its guided chapters.
+                game.WaitForText("Chapters", TimeSpan.FromSeconds(20));
             }
         );
 }
