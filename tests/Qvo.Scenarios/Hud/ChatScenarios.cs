@@ -148,11 +148,14 @@ public sealed class ChatScenarios
 
         // The log's channel list: the button left of its title opens it, and an entry shows that channel.
         var title = player.Locate("Tells");
+        var tells = player.Screenshot("chat-tells");
         float scale = ResolutionSetting.ROTATE_SCALE_DEF;
         player.Tap(title + new Vector2(-185, -12) * scale);
         player.WaitUntil(() => game.m_MessageUI.m_ConfigListView?.m_disp == true, 5, "the channel list");
         player.Wait(0.5f);
-        player.Screenshot("chat-channels");
+        var channels = player.Screenshot("chat-channels");
+        // Right of "Everyone", nothing of the tells' balloons shows through the list.
+        Veils.AssertPanelCovers(tells, channels, new Rect(330, 150, 100, 25));
         // It scrolled to keep Bram, the partner shown, in view.
         player.Tap("Everyone");
         player.WaitUntil(
