@@ -71,13 +71,13 @@ public sealed class FightReceiverTests : FieldObjectTest
     }
 
     [Fact]
-    public void A_lost_target_is_told_in_red_and_unselected()
+    public void An_assist_that_finds_nothing_keeps_the_own_target()
     {
         Place(Monster, 42);
         Objects.setSelect(Monster, 42, true);
-        // mode 18, no target, old name "Hare", new name ""
-        Receive(PROTOCOL_ID.SV_CHANGE_TARGET_NOTIFY, "00000012 FFFFFFFF 00000000 0004 48617265 0000");
-        Assert.Null(Objects.getSelect());
-        Assert.False(State.m_battleMode);
+        // mode 18, no target, the member asked "Wren", new name ""
+        Receive(PROTOCOL_ID.SV_CHANGE_TARGET_NOTIFY, "00000012 FFFFFFFF 00000000 0004 5772656E 0000");
+        Assert.Equal((Monster, 42), (Objects.getSelectGroupId(), Objects.getSelectCharacterId()));
+        Assert.Equal(Monster, Objects.getSelect()?.m_characterGroupId);
     }
 }

@@ -4,21 +4,21 @@ using Qvo.Server.Parties;
 namespace Qvo.Scenarios;
 
 /// <summary>
-/// The party bar's assist, on two clients: a member who fights nothing is dropped as the target, and told once; the
+/// The party bar's assist, on two clients: a member who fights nothing stays the target, and that is told once; the
 /// taps on the bar and on the button stay theirs and do not walk the character.
 /// </summary>
 public sealed class TwoPlayerAssistScenarios
 {
-    private const string Lost = "Wren is no longer your target.";
+    private const string Nothing = "Wren is not fighting anything.";
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 
     [Scenario]
-    public void Assisting_a_member_who_fights_nothing_tells_it_once_lying_down(Playthrough game) =>
+    public void Assisting_a_member_who_fights_nothing_keeps_him_targeted_lying_down(Playthrough game) =>
         AssistWren(game, "lying");
 
     [Scenario(Width = 480, Height = 800)]
-    public void Assisting_a_member_who_fights_nothing_tells_it_once_upright(Playthrough game) =>
+    public void Assisting_a_member_who_fights_nothing_keeps_him_targeted_upright(Playthrough game) =>
         AssistWren(game, "upright");
 
     private static void AssistWren(Playthrough game, string way)
@@ -57,17 +57,20 @@ public sealed class TwoPlayerAssistScenarios
                 player.Screenshot($"assist-{way}-before");
                 Tappable(hud.m_assistButton[0]!, hud.m_partyButton[0]!);
                 int before = Count(client);
+                int lines = Lines(client).Count;
 
                 player.Tap(hud.m_assistButton[0]);
-                player.WaitUntil(() => Count(client) > before, 10, "the answer to the assist");
+                player.WaitUntil(() => Lines(client).Count > lines, 10, "the answer to the assist");
                 player.Wait(2);
                 player.Screenshot($"assist-{way}-after");
+                // The target kept: the button lost nothing the player chose, and auto-target took nothing else.
+                Assert.Equal(
+                    (GameDataSet.OBJECT_GROUP_PC, wren, true),
+                    (Objects.getSelectGroupId(), Objects.getSelectCharacterId(), Objects.isUserSelect())
+                );
                 Assert.Equal(before + 1, Count(client));
-                var line = client
-                    .m_MessageWindow.getTab(CMessageWindow.MESSAGETYPE_ALL)!
-                    .m_child2.m_list.Last(line => line.m_text == Lost);
-                Assert.Equal(Qvo.Client.drawLib.Graphics.getColorOfRGB(255, 0, 0), line.m_color);
-                Assert.NotEqual(wren, Objects.isUserSelect() ? Objects.getSelectCharacterId() : -1);
+                var line = Lines(client).Last(line => line.m_text == Nothing);
+                Assert.Equal(Qvo.Client.drawLib.Graphics.getColorOfRGB(255, 255, 255), line.m_color);
                 // The tap was the button's: the character did not also walk to where it landed.
                 Assert.Equal((x, z), (client.m_myPos.X, client.m_myPos.Z));
                 player.Signal("assisted");
@@ -92,8 +95,8 @@ public sealed class TwoPlayerAssistScenarios
         Assert.InRange(shown.Y, 0, Screen.Height - shown.Height);
     }
 
-    private static int Count(GameDataSet client) =>
-        client
-            .m_MessageWindow.getTab(CMessageWindow.MESSAGETYPE_ALL)!
-            .m_child2.m_list.Count(line => line.m_text == Lost);
+    private static int Count(GameDataSet client) => Lines(client).Count(line => line.m_text == Nothing);
+
+    private static System.Collections.Generic.List<MessageData> Lines(GameDataSet client) =>
+        client.m_MessageWindow.getTab(CMessageWindow.MESSAGETYPE_ALL)!.m_child2.m_list;
 }

@@ -52,8 +52,9 @@ public sealed partial class RecvMessageMainGame
         DrawObjectManagerObject? target = null;
         if (gid == NoTargetGroup)
         {
-            AddTargetMessage(Msg.TargetLost, "<TARGET>", tgtName, 255, 0, 0);
-            Objects.setSelect(-1, -1, true);
+            // The one asked for help fights nothing: the player's own target stays, whoever it was, so the button
+            // does not throw away what he chose (nor hand the choice to auto-target).
+            AddTargetMessage(Msg.AssistNothing, "<TARGET>", tgtName, 255, 255, 255);
         }
         else if ((target = Objects.getObject(gid, cid) ?? Objects.forceCreateStageObject(gid, cid)) != null)
         {
