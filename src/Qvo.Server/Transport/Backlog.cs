@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Qvo.Server.Transport;
 
 /// <summary>
@@ -9,13 +11,21 @@ namespace Qvo.Server.Transport;
 internal sealed class Backlog
 {
     /// <summary>How seldom the memory of a crowd's answers is given back, at most, in ms.</summary>
-    private const long SettleEvery = 60_000;
+    private const long SettleEvery = 15_000;
+
+    /// <summary>How seldom the world looks whether a crowd has gone, in ms.</summary>
+    private const long LookEvery = 2_000;
+
+    /// <summary>The sessions that must have gone, and at least half of all there were, for a crowd to have gone.</summary>
+    private const int Crowd = 24;
 
     private readonly long room;
     private readonly int turnsPerTick;
     private long held;
     private long highest;
     private long settledAt = -SettleEvery;
+    private long lookedAt;
+    private int mostSessions;
     private int turns;
 
     /// <param name="room">The bytes that may wait before large answers wait too.</param>
@@ -46,19 +56,44 @@ internal sealed class Backlog
     public void TakeTurn() => turns--;
 
     /// <summary>
-    /// Starts a tick's turns, and gives the memory back once what a crowd's answers took is gone: the collector keeps
-    /// what it has grown to, and while the world is quiet it never runs to let go of it.
+    /// Starts a tick's turns, and gives the memory back once a crowd is gone: once what its answers took has fallen
+    /// from past half the limit to near nothing, or once most of its sessions have gone. The collector keeps what it
+    /// has grown to, and while the world is quiet it never runs to let go of it; the pool keeps what it lent.
     /// </summary>
-    public void NewTick()
+    /// <param name="sessions">The sessions whose client is still there.</param>
+    public void NewTick(int sessions)
     {
         turns = turnsPerTick;
         long now = Held;
         highest = Math.Max(highest, now);
-        if (highest < room / 2 || now > room / 16 || Environment.TickCount64 - settledAt < SettleEvery)
+        mostSessions = Math.Max(mostSessions, sessions);
+        long time = Environment.TickCount64;
+        if (time - lookedAt < LookEvery || time - settledAt < SettleEvery)
             return;
 
-        highest = 0;
-        settledAt = Environment.TickCount64;
-        _ = Task.Run(() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
+        lookedAt = time;
+        bool answersGone = highest >= room / 2 && now <= room / 16;
+        bool sessionsGone = mostSessions - sessions >= Crowd && sessions <= mostSessions / 2;
+        if (!answersGone && !sessionsGone)
+            return;
+
+        highest = now;
+        mostSessions = sessions;
+        settledAt = time;
+        GiveBack();
+    }
+
+    /// <summary>
+    /// Lets the pool's spare arrays go, and has the collector compact everything, the large arrays too, and return
+    /// what is free to the system; off the game thread, which the collection stops only for its length.
+    /// </summary>
+    private static void GiveBack()
+    {
+        Lent.Arrays.Drop();
+        _ = Task.Run(() =>
+        {
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        });
     }
 }

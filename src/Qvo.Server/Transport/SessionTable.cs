@@ -12,6 +12,9 @@ public sealed class SessionTable(World world)
     /// <summary>How long an account that was thrown out is remembered, so that its next throw-out waits longer.</summary>
     private static readonly TimeSpan ThrownOutMemory = TimeSpan.FromHours(1);
 
+    /// <summary>How long a session without a socket counts as present after it last asked something.</summary>
+    private static readonly TimeSpan PresentAfter = TimeSpan.FromSeconds(10);
+
     private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(15);
 
     /// <summary>Sessions ended in a tick for leaving what they were sent unread: a crowd's end is spread out.</summary>
@@ -105,7 +108,7 @@ public sealed class SessionTable(World world)
     /// <summary>Handles the requests that waited for their sessions' outboxes to empty, or for their turn.</summary>
     internal void Resume()
     {
-        world.Backlog.NewTick();
+        world.Backlog.NewTick(Present());
         resuming.AddRange(byKey.Values);
         try
         {
@@ -121,6 +124,29 @@ public sealed class SessionTable(World world)
         {
             resuming.Clear();
         }
+    }
+
+    /// <summary>
+    /// The sessions whose client is still there: its socket is open, or it has no socket and asked something lately.
+    /// Counted without making a list.
+    /// </summary>
+    private int Present()
+    {
+        int present = 0;
+        foreach (var session in byKey.Values)
+        {
+            if (
+                !session.HasEnded
+                && (
+                    session.Link is { IsClosed: false }
+                    || (session.Link is null && world.Now - session.LastHeard < PresentAfter)
+                )
+            )
+            {
+                present++;
+            }
+        }
+        return present;
     }
 
     internal void EndAll()

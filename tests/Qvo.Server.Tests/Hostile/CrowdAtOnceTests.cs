@@ -12,6 +12,11 @@ public sealed class CrowdAtOnceTests(ITestOutputHelper output)
     private const string Film = "MV000001";
     private const int FilmBlock = 921_600;
 
+    /// <summary>What the collector and the process may still hold, past what they held before, once the crowd has gone.</summary>
+    private const long HeapSlack = 48L << 20;
+
+    private const long ProcessSlack = 80L << 20;
+
     [Fact]
     public async Task A_player_in_and_a_newcomer_keep_playing_while_the_world_stays_small()
     {
@@ -33,6 +38,8 @@ public sealed class CrowdAtOnceTests(ITestOutputHelper output)
         string[] fresh = [.. Enumerable.Range(0, 64).Select(n => $"fresh{n}")];
         world.MakeAccounts(["settled", "newcomer", .. sleepers, .. posters, .. fresh]);
         var (settled, _) = await world.EnterField("settled", "Settled");
+        // What the accounts' making left is let go first, so that the world is measured from where it stands.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         long before = Environment.WorkingSet;
         long most = before;
         long heapBefore = Committed();
@@ -125,17 +132,22 @@ public sealed class CrowdAtOnceTests(ITestOutputHelper output)
         long during = most;
         long heapDuring = heapMost;
 
-        // Once the crowd has gone, what it took should be given back: the figures are shown, not yet held to, since
-        // the sessions of the accounts whose sockets closed live on for a while, and the pool keeps what it lent.
+        // Once the crowd has gone, the world gives back what it took, by itself.
         await stop.CancelAsync();
         foreach (var socket in (await Task.WhenAll(holders)).SelectMany(sockets => sockets))
             socket.Dispose();
         foreach (var client in asleep.Concat(web).Concat(crowd))
             client.Dispose();
+        // The crowd's own clients keep what they were sent: they go too, so that only the world is measured.
+        int socketed = crowd.Count;
+        asleep.Clear();
+        web.Clear();
+        crowd.Clear();
         var settling = Stopwatch.StartNew();
         long after = Environment.WorkingSet;
         while (
-            Committed() > heapBefore + ((heapDuring - heapBefore) / 2) && settling.Elapsed < TimeSpan.FromSeconds(20)
+            (Committed() > heapBefore + HeapSlack || after > before + ProcessSlack)
+            && settling.Elapsed < TimeSpan.FromSeconds(30)
         )
         {
             await Task.Delay(500);
@@ -149,13 +161,15 @@ public sealed class CrowdAtOnceTests(ITestOutputHelper output)
             $"the process held {before >> 20} MiB before the crowd, at most {during >> 20} MiB while it lasted and "
                 + $"{after >> 20} MiB {settling.Elapsed.TotalSeconds:F0} s after it went; the newcomer was on the field "
                 + $"in {newcomerSeconds:F1} s, {pongs} of {pings} pings answered, the slowest in {worst:F2} s; "
-                + $"{crowd.Count} of the 64 fresh accounts had a socket; the collector held {heapBefore >> 20}, "
+                + $"{socketed} of the 64 fresh accounts had a socket; the collector held {heapBefore >> 20}, "
                 + $"{heapDuring >> 20} and {heapAfter >> 20} MiB"
         );
         Assert.InRange(during, 0, 600L << 20);
+        Assert.InRange(heapAfter, 0, heapBefore + HeapSlack);
+        Assert.InRange(after, 0, before + ProcessSlack);
         Assert.InRange(worst, 0, 2);
         Assert.Equal(pings, pongs);
-        Assert.Equal(8 * limits.SignedInPerAddress, crowd.Count);
+        Assert.Equal(8 * limits.SignedInPerAddress, socketed);
         settled.Dispose();
         newcomer.Dispose();
     }
