@@ -167,7 +167,15 @@ public sealed partial class CAdventureNoteWindow : IExclusiveLayer
 
     public void setNavigationFlag(bool flag) => m_navigationFlag = flag;
 
-    public void onMapBlockEnd() => m_reload = false;
+    /// <summary>
+    /// The entry's lists are in. A note opened before they were, as a tap just after the first film opens it, has asked
+    /// for its list after them, and keeps waiting for that answer, which it would otherwise drop for 30 s.
+    /// </summary>
+    public void onMapBlockEnd()
+    {
+        if (!(m_bOpenFlag && m_mode == MODE_WAIT))
+            m_reload = false;
+    }
 
     public void recvQuestList() => m_questListNetStat = true;
 
