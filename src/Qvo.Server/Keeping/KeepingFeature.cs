@@ -141,10 +141,16 @@ public sealed class KeepingFeature : Feature
 
     /// <summary>
     /// From the bag into the storage: every stack must be carried and free to go, and the storage must take them all.
-    /// Each goes as it is, with all that it carries; a stack put in whole keeps its id.
+    /// Each goes as it is, with all that it carries; a stack put in whole keeps its id. The shared storage passes
+    /// things to the account's other characters, so a character puts nothing into it before it may give things away.
     /// </summary>
     private bool Put(Bag bag, ItemListKind kind, List<Entry> entries)
     {
+        if (kind == ItemListKind.SharedStorage && !Items.MayGiveAway(bag.Traveller))
+        {
+            World.Log.Info($"{bag.Traveller} may not put anything into {kind} yet.");
+            return false;
+        }
         var moved = new List<(BagStore.Stack Stack, int Count)>();
         foreach (var entry in entries)
         {

@@ -15,8 +15,8 @@ public sealed class StorageScenarios
 
     private static CStorageWindow Window(Player player) => player.Game.m_storageWindow;
 
-    /// <summary>Gives a hat and a ring, clears the entry's notice, talks to the barn keeper and opens the own shelf.</summary>
-    private static void OpenShelf(Player player)
+    /// <summary>Gives a hat and a ring, clears the entry's notice, talks to the barn keeper and opens a shelf.</summary>
+    private static void OpenShelf(Player player, string shelf = "My shelf")
     {
         var hobb = NpcTalkScenarios.StandBeside(player, Hobb);
         player.World.Invoke(world =>
@@ -30,7 +30,7 @@ public sealed class StorageScenarios
         player.WaitUntil(() => player.Game.BagItems.Any(item => item.nItemSrcId == CopperRing), 10, "the new things");
         EntryNotices.Close(player);
         NpcTalkScenarios.TalkToChoices(player, hobb, "My barn's got room to spare.");
-        player.Tap("My shelf");
+        player.Tap(shelf);
         player.WaitForText("Take out", 10);
     }
 
@@ -112,7 +112,7 @@ public sealed class StorageScenarios
         player.Wait(1);
     }
 
-    private static void MoveTicked(Player player, string confirm, string done)
+    private static void MoveTicked(Player player, string confirm, string done, string? answer = null)
     {
         // The list's Store or Take stands a grid step inside the frame's right edge.
         var list = List(player);
@@ -129,6 +129,8 @@ public sealed class StorageScenarios
         AssertTheQuestionHoldsItsButtons(confirm);
         player.Screenshot(done + "-question");
         player.Tap(confirm);
+        if (answer != null)
+            player.WaitForText(answer, 10);
         player.WaitForText("OK", 10);
         player.Wait(0.5f);
         player.Screenshot(done);
@@ -149,6 +151,25 @@ public sealed class StorageScenarios
                 $"\"{label}\" at {area.X:0}-{area.XMax:0} on a question of {plate.X:0}-{plate.XMax:0}"
             );
         }
+    }
+
+    [Scenario(GivingLevel = 5)]
+    public void A_new_character_puts_nothing_into_the_family_chest_and_keeps_what_it_ticked(Player player)
+    {
+        OpenShelf(player, "The family chest");
+
+        player.Tap("Put in");
+        ChooseAllItems(player);
+        TapBox(player, "Straw Hat");
+        MoveTicked(player, "Put in", "family-chest-refused", "The items could not be put in.");
+        Assert.Contains(player.Game.BagItems, item => item.nItemSrcId == StrawHat);
+        Assert.Empty(
+            player.World.Invoke(world =>
+                world
+                    .Get<KeepingFeature>()
+                    .Load(world.Sessions.LoggedIn.Single().Find<Bag>()!, Qvo.Server.Sync.ItemListKind.SharedStorage)
+            )
+        );
     }
 
     [Scenario]

@@ -89,6 +89,7 @@ public sealed partial class HostileClientTests
         // Off the hand, another character of the account holds it, then it goes by trade to another account.
         Assert.Equal(ItemFeature.ResultTakenOff, ItemCommand(striker, ItemFeature.EquipCommand, sword));
         var (request, result) = Storages[1];
+        world.HavePlayed(strikerId);
         Assert.Equal(KeepingFeature.ResultOk, Store(striker, request, result, KeepingFeature.PutIn, (sword, 1)));
         int heirId = MakeCharacter(striker, "Heir");
         Enter(striker, heirId);
@@ -202,6 +203,52 @@ public sealed partial class HostileClientTests
         fresh.Dispose();
         main.Dispose();
     }
+
+    [Fact]
+    public async Task What_a_new_character_was_given_passes_through_the_shared_storage_only_once_it_has_played()
+    {
+        world.MakeAccounts("family");
+        int account = world.Inside(inside => inside.Accounts.Find("family")!.Id);
+        var (fresh, freshId) = await world.EnterField("family", "Fresh");
+        var tonic = world.Inside(inside => BagIn(inside, freshId).Stacks.First(stack => stack.Kind == Tonic));
+        var held = Holdings(freshId);
+
+        // Below the giving level the shared storage is refused, as a full one is; its own storage still takes it.
+        Assert.Equal(KeepingFeature.ResultNg, StorageMove(fresh, CL_SHARED_STORAGE_ITEM_COMMAND_REQUEST, 1, tonic));
+        Assert.Equal(held, Holdings(freshId));
+        Assert.Empty(Kept(ItemListKind.SharedStorage, account));
+        Assert.Equal(KeepingFeature.ResultOk, StorageMove(fresh, CL_STORAGE_ITEM_COMMAND_REQUEST2, 1, tonic));
+        Assert.Equal(KeepingFeature.ResultOk, StorageMove(fresh, CL_STORAGE_ITEM_COMMAND_REQUEST2, 0, tonic));
+
+        // Once it has played, what it puts in there reaches the account's other characters.
+        world.HavePlayed(freshId);
+        Assert.Equal(KeepingFeature.ResultOk, StorageMove(fresh, CL_SHARED_STORAGE_ITEM_COMMAND_REQUEST, 1, tonic));
+        Assert.Equal(tonic.Id, Assert.Single(Kept(ItemListKind.SharedStorage, account)).Id);
+        fresh.Send(new MessageWriter(CL_LOGOUTREQUEST_NOTIFY));
+        fresh.Dispose();
+
+        var other = await world.LogIn("family");
+        int otherId = MakeCharacter(other, "Other");
+        Enter(other, otherId);
+        var before = Holdings(otherId);
+        Assert.Equal(KeepingFeature.ResultOk, StorageMove(other, CL_SHARED_STORAGE_ITEM_COMMAND_REQUEST, 0, tonic));
+        Assert.Equal(Sum(before, new() { [Tonic] = tonic.Count }), Holdings(otherId));
+        Assert.Empty(Kept(ItemListKind.SharedStorage, account));
+        other.Dispose();
+    }
+
+    /// <summary>Moves a stack into a storage (1) or out of it (0), with the answer of the world.</summary>
+    private static int StorageMove(WireClient client, int request, int direction, BagStore.Stack stack)
+    {
+        client.Send(ClientRequests.StorageMove(request, direction, (stack.Id, stack.Count)));
+        var result = client.Expect(request + 1);
+        result.Int32();
+        result.Int32();
+        return result.Int8();
+    }
+
+    private List<BagStore.Stack> Kept(ItemListKind kind, int owner) =>
+        world.Inside(inside => inside.Get<KeepingFeature>().Store.Load((int)kind, owner));
 
     /// <summary>The result of a trade and its message for the player, once the trade ends.</summary>
     private static (int Result, string Message) TradeResult(WireClient client)

@@ -44,6 +44,7 @@ public sealed partial class HostileClientTests
         Assert.Equal((true, 0, 71), (piece.Locked, piece.Worn, piece.Wear));
 
         // Each storage keeps the locked pieces as they are and gives them back under the same ids.
+        world.HavePlayed(keeperId);
         foreach (var (request, result) in Storages)
         {
             long id = request == CL_STORAGE_FOR_DRESSUP_ITEM_COMMAND_REQUEST ? circlet : helm;
@@ -64,6 +65,7 @@ public sealed partial class HostileClientTests
                 Store(keeper, sharedPut, sharedResult, KeepingFeature.PutIn, (helm, 1))
             );
             Enter(keeper, to);
+            world.HavePlayed(to);
             Assert.Equal(
                 KeepingFeature.ResultOk,
                 Store(keeper, sharedPut, sharedResult, KeepingFeature.TakeOut, (helm, 1))
