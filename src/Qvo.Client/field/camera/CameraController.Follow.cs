@@ -319,10 +319,7 @@ public sealed partial class CameraController
     private const float HighestRise = 70;
     private const float TurnStep = 20;
 
-    // A tree's canopy stops the camera as the wall test before does: smoothing carries the camera on from where it
-    // stood, through the blossom, and a camera left in it shows the player nothing but leaves.
-    private const int CameraStoppers =
-        CameraControlData.MAP_COLLISION_LAYER_MASK | CameraControlData.CAMERA_COLLISION_LAYER_MASK;
+    private const int CameraStoppers = CameraControlData.MAP_COLLISION_LAYER_MASK;
 
     private static void ShiftInCameraSpace(CameraConfig cfg, bool battle, ref Vector3 position, ref Vector3 look)
     {
