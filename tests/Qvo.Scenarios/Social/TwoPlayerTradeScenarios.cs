@@ -353,7 +353,7 @@ public sealed class TwoPlayerTradeScenarios
                 CloseNotes(player);
                 player.WaitForSignal("offered-2", 60);
                 player.WaitUntil(() => window.m_fromItemList[0]?.m_stackNum == 1, 20, "Bram's tonic");
-                CallOff(player, "Wren", "Bram");
+                CallOff(player, "Bram");
                 player.Screenshot("two-trade-called-off-by-asker-host-2");
                 player.Tap("OK");
                 player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
@@ -413,7 +413,7 @@ public sealed class TwoPlayerTradeScenarios
                 Meeting.Handover(player, "offered-1", "countered-1");
                 player.WaitUntil(() => window.m_fromMoney == 20, 20, "Wren's twenty ducats");
                 CloseNotes(player);
-                CallOff(player, "Bram", "Wren");
+                CallOff(player, "Wren");
                 player.Screenshot("two-trade-called-off-by-asker-guest");
                 player.Tap("OK");
                 player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
@@ -499,13 +499,13 @@ public sealed class TwoPlayerTradeScenarios
         player.WaitUntil(() => Window(player).m_toItemList[0]?.m_stackNum == count, 10, $"{count} tonics offered");
     }
 
-    /// <summary>Calls the trade off from its cancel button, and waits for the end that both sides are told.</summary>
-    private static void CallOff(Player player, string own, string partner)
+    /// <summary>Calls the trade off from its cancel button, and waits for what the one who calls it off is told.</summary>
+    private static void CallOff(Player player, string partner)
     {
         player.Tap(Window(player).m_buttons[(int)BUTTON_ID.CANCEL]);
         player.WaitForText($"Call off the trade with {partner}?", 5);
         player.Tap("Call off");
-        player.WaitForText($"{own} called the trade off.", 10);
+        player.WaitForText("You called the trade off.", 10);
     }
 
     /// <summary>A trade window that opens holds nothing of the trade before: no offer, lock or acceptance.</summary>
