@@ -94,6 +94,35 @@ internal sealed class DownloadRig : IResourceManagerObserver, IDisposable
         Assert.True(CacheLib.loadCacheFileList());
     }
 
+    /// <summary>
+    /// A photo mode's picture loaded through its model from a list, then again once photo mode opens anew and the
+    /// same list comes: the first load downloads the file, the second finds it on the device and downloads nothing.
+    /// </summary>
+    public void LoadAgainFromANewList(
+        ResourceIdDataSet file,
+        Action makeList,
+        Action startLoad,
+        Func<bool> isLoaded,
+        Action? afterFirstLoad = null,
+        Action? afterNewList = null
+    )
+    {
+        makeList();
+        startLoad();
+        Net.RunUntil(isLoaded);
+        afterFirstLoad?.Invoke();
+        Assert.Equal(file.getSize(), Downloaded);
+
+        // Photo mode opens again: the world's list comes again, and the picture is chosen again.
+        Restart();
+        makeList();
+        Assert.True(CacheLib.isExistExpireCache(file.getId(), file.getHashString()));
+        afterNewList?.Invoke();
+        startLoad();
+        Net.RunUntil(isLoaded);
+        Assert.Equal(0, Downloaded);
+    }
+
     public void resourcesReady(int id, ResourceIdDataSet[] idList, IDownloadResource?[] datas) =>
         m_delivered.Add(id, [.. datas.Select(data => data?.getbyte)]);
 

@@ -45,20 +45,7 @@ public sealed class SearchProfileScenarios
         bram.Request(new MessageWriter(CL_PLSEARCH_SETTING_REQUEST).Int32(1).Int32(0).Text("Up for a hunt"));
         player.Back();
         player.WaitUntil(() => !search.isOpenLayer(), 10, "the search window closed");
-        Assert.True(client.openSearchCharacterWindow(0));
-        player.WaitUntil(() => search.m_baseMenuWindow?.isActive() == true, 10, "the search window");
-        player.Wait(0.5f);
-        player.Tap(search.m_touchRect[CSearchCharacter.RECT_PLAYER_SELECT]);
-        player.Type("Bram");
-        player.WaitUntil(() => search.m_SearchSet.Name == "Bram", 5, "the name to search for");
-        player.Tap(search.m_searchButton);
-        player.WaitForText("1 found.", 15);
-        player.Tap("1 found.");
-        player.WaitUntil(() => search.m_Task == CSearchCharacter.TASK_SEARCHLISTSHOW, 10, "the result list");
-        player.WaitForText("Up for a hunt", 5);
-        player.Screenshot("search-profile-found");
-        var row = Assert.Single(search.m_CharList!);
-        Assert.Equal((bram.CharacterId, "Bram", "Up for a hunt"), (row.CharacterID, row.Name, row.Message));
+        FindBramFromTheWindow(player, bram.CharacterId, "Up for a hunt", "search-profile-found");
     }
 
     // The comment of a profile page is what others find when no line for searches was set: it reaches them.
@@ -93,8 +80,15 @@ public sealed class SearchProfileScenarios
 
         // Bram's comment, of more lines than a search shows, reaches Wren's search by its first line.
         bram.Request(new MessageWriter(CV_UPDATE_PLAYER_COMMENT_REQUEST).Text("Slimes, mostly\nAsk me anything"));
-        Assert.True(client.openSearchCharacterWindow(0));
+        FindBramFromTheWindow(player, bram.CharacterId, "Slimes, mostly", "search-profile-comment-found");
+    }
+
+    /// <summary>Searches for Bram from the search window, and finds him in the result list with the line given.</summary>
+    private static void FindBramFromTheWindow(Player player, int bram, string line, string screenshot)
+    {
+        var client = player.Game;
         var search = client.m_searchCharacter;
+        Assert.True(client.openSearchCharacterWindow(0));
         player.WaitUntil(() => search.m_baseMenuWindow?.isActive() == true, 10, "the search window");
         player.Wait(0.5f);
         player.Tap(search.m_touchRect[CSearchCharacter.RECT_PLAYER_SELECT]);
@@ -104,9 +98,9 @@ public sealed class SearchProfileScenarios
         player.WaitForText("1 found.", 15);
         player.Tap("1 found.");
         player.WaitUntil(() => search.m_Task == CSearchCharacter.TASK_SEARCHLISTSHOW, 10, "the result list");
-        player.WaitForText("Slimes, mostly", 5);
-        player.Screenshot("search-profile-comment-found");
+        player.WaitForText(line, 5);
+        player.Screenshot(screenshot);
         var row = Assert.Single(search.m_CharList!);
-        Assert.Equal((bram.CharacterId, "Bram", "Slimes, mostly"), (row.CharacterID, row.Name, row.Message));
+        Assert.Equal((bram, "Bram", line), (row.CharacterID, row.Name, row.Message));
     }
 }

@@ -19,20 +19,17 @@ public sealed class FrameDownloadTests
         var file = rig.Publish(Piece, new Texture(4, 4).EncodePng());
         var model = new FrameModel();
 
-        model.MakeData(List());
-        model.StartLoad(7);
-        rig.Net.RunUntil(() => model.IsLoaded(7));
-        var texture = model.GetDataFromId(7)!.GetTexture(FrameData.ImagePosition.TopRight)!;
-        Assert.Equal((TextureFilter.Bilinear, TextureWrap.Clamp), (texture.Filter, texture.Wrap));
-        Assert.Equal(file.getSize(), rig.Downloaded);
-
-        // Photo mode opens again: the world's list comes again, and the frame is chosen again.
-        rig.Restart();
-        model.MakeData(List());
-        Assert.True(CacheLib.isExistExpireCache(Piece, file.getHashString()));
-        model.StartLoad(7);
-        rig.Net.RunUntil(() => model.IsLoaded(7));
-        Assert.Equal(0, rig.Downloaded);
+        rig.LoadAgainFromANewList(
+            file,
+            () => model.MakeData(List()),
+            () => model.StartLoad(7),
+            () => model.IsLoaded(7),
+            afterFirstLoad: () =>
+            {
+                var texture = model.GetDataFromId(7)!.GetTexture(FrameData.ImagePosition.TopRight)!;
+                Assert.Equal((TextureFilter.Bilinear, TextureWrap.Clamp), (texture.Filter, texture.Wrap));
+            }
+        );
     }
 
     /// <summary>One frame, 7, with a top-right corner in landscape only.</summary>

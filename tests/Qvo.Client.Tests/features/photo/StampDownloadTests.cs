@@ -17,19 +17,13 @@ public sealed class StampDownloadTests
         var file = rig.Publish(Picture, new Texture(4, 4).EncodePng());
         var model = new StampModel();
 
-        model.MakeData(List());
-        model.StartLoad(model.GetDataForID(3)!);
-        rig.Net.RunUntil(() => model.IsLoaded(model.GetDataForID(3)!));
-        Assert.Equal(file.getSize(), rig.Downloaded);
-
-        // Photo mode opens again: the world's list comes again, and the stamp is chosen again.
-        rig.Restart();
-        model.MakeData(List());
-        Assert.True(CacheLib.isExistExpireCache(Picture, file.getHashString()));
-        Assert.Null(model.GetDataForID(3)!.ImageCache);
-        model.StartLoad(model.GetDataForID(3)!);
-        rig.Net.RunUntil(() => model.IsLoaded(model.GetDataForID(3)!));
-        Assert.Equal(0, rig.Downloaded);
+        rig.LoadAgainFromANewList(
+            file,
+            () => model.MakeData(List()),
+            () => model.StartLoad(model.GetDataForID(3)!),
+            () => model.IsLoaded(model.GetDataForID(3)!),
+            afterNewList: () => Assert.Null(model.GetDataForID(3)!.ImageCache)
+        );
     }
 
     /// <summary>One stamp, 3, a heart.</summary>
