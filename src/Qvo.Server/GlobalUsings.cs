@@ -1,4 +1,4 @@
 global using Qvo.Protocol;
-global using static Qvo.Protocol.PROTOCOL_ID;
 global using static Qvo.Protocol.OwnReceiverIds;
+global using static Qvo.Protocol.PROTOCOL_ID;
 global using Qvo.Server.Storage;
