@@ -29,7 +29,8 @@ public sealed partial class CDressUpReinforceWindow : ReinforceLayer<DressUpRein
     {
         if (m_reinforceWindowControl.Exists())
             return true;
-        m_param = Param.ForgingMaterial;
+        // The screen shows the same materials from either place; only the way back differs.
+        m_param = param == (int)Param.ForgingMaterialFromEquip ? Param.ForgingMaterial : (Param)param;
         m_openFromEquip = param == (int)Param.ForgingMaterialFromEquip;
         m_reinforceWindowControl = DressUpReinforceWindowControl.CreateWindow();
         if (m_reinforceWindowControl is not { } screen)

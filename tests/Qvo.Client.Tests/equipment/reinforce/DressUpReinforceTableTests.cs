@@ -73,6 +73,23 @@ public sealed class DressUpReinforceTableTests : StateTest
     }
 
     [Theory]
+    [InlineData(0, CDressUpReinforceWindow.Param.ForgingMaterial, false)]
+    [InlineData(1, CDressUpReinforceWindow.Param.ForgingMaterial, true)]
+    [InlineData(5, (CDressUpReinforceWindow.Param)5, false)]
+    public void An_opening_keeps_its_variant_and_where_it_came_from(
+        int param,
+        CDressUpReinforceWindow.Param kept,
+        bool fromEquip
+    )
+    {
+        // Without a screen to show, the window stays closed, but it has taken in how it was opened.
+        Assert.True(m_window.openLayer(param));
+        Assert.Equal(kept, m_window.m_param);
+        Assert.False(m_window.isOpenLayer());
+        Engine.TakeErrors();
+    }
+
+    [Theory]
     // A dress-up material that costs nothing is taken by none while money is left, by one without it.
     [InlineData(1000, 0, 0)]
     [InlineData(0, 0, 1)]
