@@ -28,6 +28,9 @@ public sealed class EquipWindowControl : Behaviour
     public SceneObject m_windowObj = null!;
     public Template m_charaRenderPrefab = null!;
     public Template m_dialogPrefab = null!;
+
+    /// <summary>The window's slide; this screen opens and closes without it.</summary>
+    public WindowAnimation? m_windowAnimation;
     public Sprite? m_titleSprite;
     public Label m_titleLabel = null!;
     public CommonHelpWindowControl? m_helpWindowControl;
