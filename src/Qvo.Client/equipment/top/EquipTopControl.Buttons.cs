@@ -27,8 +27,8 @@ public sealed partial class EquipTopControl
     public void OnClickCharge()
     {
         LeaveForWindow();
-        Game.openRepairWindow(CRepairWindow.CHARGE_WINDOW_NORMAL_FROM_EQUIP);
         Game.m_ItemWindow.closeLayer();
+        Game.openRepairWindow(CRepairWindow.CHARGE_WINDOW_NORMAL_FROM_EQUIP);
     }
 
     public void SwitchEffectListWindow()
