@@ -21,18 +21,18 @@ public sealed partial class EquipInfoControl
     {
         if (m_lItemId == NoItem && !IsAppearance)
             return;
-        if (m_dressUpFlag && m_equipDressupWindowControl is { } host)
-        {
-            resetNetStatus();
-            SendLink(host);
-            return;
-        }
         var game = Game;
         int request = game.generateItemCommandReqNo();
         int slot = m_removeFlag ? RemoveSlot : m_slot;
         resetNetStatus();
+        // The dead change nothing, outfits no more than equipment, and are told nothing.
         if (game.isMyDead())
             return;
+        if (m_dressUpFlag && m_equipDressupWindowControl is { } host)
+        {
+            SendLink(host);
+            return;
+        }
         bool sent = InstanceManager
             .get<SendMessage>(INSTANCEID.SENDMESSAGE)
             .clientItemCommandNotify(SendMessage.ITEM_COMMAND_ID_EQUIP_FOR_CLASS, m_lItemId, slot, m_jobId, request);

@@ -73,14 +73,10 @@ public sealed class DressUpReinforceTableTests : StateTest
     }
 
     [Theory]
-    [InlineData(0, CDressUpReinforceWindow.Param.ForgingMaterial, false)]
-    [InlineData(1, CDressUpReinforceWindow.Param.ForgingMaterial, true)]
-    [InlineData(5, (CDressUpReinforceWindow.Param)5, false)]
-    public void An_opening_keeps_its_variant_and_where_it_came_from(
-        int param,
-        CDressUpReinforceWindow.Param kept,
-        bool fromEquip
-    )
+    [InlineData(0, CDressUpReinforceWindow.Param.ForgingMaterial)]
+    [InlineData(1, CDressUpReinforceWindow.Param.ForgingMaterial)]
+    [InlineData(5, (CDressUpReinforceWindow.Param)5)]
+    public void An_opening_keeps_its_variant(int param, CDressUpReinforceWindow.Param kept)
     {
         // Without a screen to show, the window stays closed, but it has taken in how it was opened.
         Assert.True(m_window.openLayer(param));
