@@ -88,6 +88,17 @@ public sealed class ChatStoreTests : StateTest
         Assert.Equal(1, m_store.getUnreadMessageNum(MESSAGETYPE_ALL, null));
     }
 
+    [Fact]
+    public void The_unified_copy_keeps_its_channel_so_equal_log_ids_of_two_channels_stay_apart()
+    {
+        Say(MESSAGETYPE_NEAR, "near", logId: 9);
+        Say(MESSAGETYPE_PARTY, "party", logId: 9);
+
+        var unified = m_store.getTab(MESSAGETYPE_ALL)!.m_child2;
+        Assert.Equal([MESSAGETYPE_NEAR, MESSAGETYPE_PARTY], unified.m_list.Select(line => line.m_msgType));
+        Assert.Equal(2, unified.m_logIdMap.Count);
+    }
+
     [Theory]
     [InlineData(TARGETDISP_ALL)]
     [InlineData(TARGETDISP_OTHER)]

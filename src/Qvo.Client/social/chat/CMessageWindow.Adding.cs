@@ -117,7 +117,7 @@ public sealed partial class CMessageWindow
         string text = DisplayLine(line);
         if (line.Category == MESSAGECAT_CHAT && line.MsgType == MESSAGETYPE_GUILD)
             text = GuildPrefix(line.GuildId) + text;
-        bool kept = all.m_child2.addMessage(Stored(line with { MsgType = MESSAGETYPE_ALL }, text));
+        bool kept = all.m_child2.addMessage(Stored(line, text));
         if (!kept)
             m_dispStartOfs = Math.Max(m_dispStartOfs - 1, 0);
         setViewMessage(MESSAGETYPE_ALL, all.m_child2, false);
