@@ -482,6 +482,40 @@ public sealed class ChatScenarios
 
     internal static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
+    /// <summary>The log scrolls when dragged on the strip at its right edge, by its scroll bar, and not on its lines.</summary>
+    [Scenario]
+    public void The_log_scrolls_by_a_drag_on_its_strip_and_not_on_its_lines(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Meadow);
+        player.WaitUntil(() => Speaker(bram.CharacterId) is not null, 30, "Bram in sight");
+        for (int line = 1; line <= 14; line++)
+        {
+            bram.Say(MESSAGETYPE_NEAR, $"Line {line} from the meadow");
+            player.Wait(1.1f);
+        }
+        player.WaitUntil(() => Unified(game).Count >= 14, 10, "Bram's lines");
+
+        player.Tap("Dock/Log/Button");
+        player.WaitUntil(() => game.m_MessageUI.m_visibleMode == CMessageUI.VISIBLE_MODE_SHOW, 5, "the chat log");
+        player.Wait(0.5f);
+        var list = game.m_MessageUI.m_MessageListView!.m_logList;
+        int end = list.getSlideCounter();
+        Assert.True(end > 0, "the log opens at its end");
+        var row = list.getButtonRectObject(end)!.getHitTestRect();
+
+        player.Drag(new Vector2(row.X + (row.Width / 2), row.Y), new Vector2(0, -150));
+        player.Wait(1);
+        Assert.Equal(end, list.getSlideCounter());
+
+        // The strip runs from 400 of the row's 450 onwards, over the scroll bar.
+        player.Drag(new Vector2(row.X + (row.Width * 0.95f), row.Y), new Vector2(0, -150));
+        player.Wait(1);
+        Assert.True(list.getSlideCounter() < end, $"still at {list.getSlideCounter()} of {end}");
+        player.Screenshot("chat-log-scrolled");
+    }
+
     private static List<string> Unified(GameDataSet game) =>
         [.. game.m_MessageWindow.getTab(MESSAGETYPE_ALL)!.m_child2.m_list.Select(line => line.m_text)];
 

@@ -88,8 +88,8 @@ public sealed partial class CMessageUI
         public readonly int m_messageOneH = MSG_HEIGHT;
         public readonly int m_messageW = 450;
 
-        // Taps count from the list's own top left corner.
-        public readonly int m_logOfsX;
+        // The list is dragged on the strip at its right edge; its rows reach back from there to the window's margin.
+        public readonly int m_logOfsX = -400;
         public readonly int m_logOfsY;
 
         public readonly LayoutObject m_baseObj;
@@ -173,7 +173,7 @@ public sealed partial class CMessageUI
 
             m_lineNum = Math.Max(FewestRows, Math.Min((m_addFrameH + 104) / m_messageOneH, m_dispList.Count));
             m_baseH = ChildH + FrameExtra;
-            m_logList.areaSet(m_childX, m_childY, m_childW, ChildH, m_messageW, m_messageOneH);
+            m_logList.areaSet(m_slideX, m_slideY, m_slideW, ChildH, m_messageW, m_messageOneH);
             m_logList.clickSet(m_logOfsX, m_logOfsY);
             m_logList.spaceSet(0);
             m_logList.setup(m_baseObj, m_dispList.Count, m_lineNum);
