@@ -109,7 +109,7 @@ public sealed partial class CMessageUI
             m_lineNum = Math.Min(ScrollAreaH / pitch, m_list.Count);
             m_baseH = m_lineNum * pitch + FrameExtra;
             int first = m_logList.slideNumDown() ? m_list.Count : m_logList.getSlideCounter();
-            m_logList.areaSet(0, CHILD_SPACE_TOP, FRAME_FULL_SIZE_W, ScrollAreaH, FRAME_FULL_SIZE_W, MSG_HEIGHT);
+            m_logList.areaSet(0, CHILD_SPACE_TOP, SLIDER_SIZE_W, ScrollAreaH, FRAME_FULL_SIZE_W, MSG_HEIGHT);
             m_logList.clickSet(0, 0);
             m_logList.spaceSet(RowSpacing);
             m_logList.setup(m_baseObj, m_list.Count, m_lineNum);
@@ -183,7 +183,7 @@ public sealed partial class CMessageUI
                     IMAGE_NO.LOG_MENU_LINE_L,
                     IMAGE_NO.LOG_MENU_LINE_C,
                     IMAGE_NO.LOG_MENU_LINE_R,
-                    -w / 2 + 10,
+                    -w / 2,
                     h / 2,
                     w - 20,
                     1
