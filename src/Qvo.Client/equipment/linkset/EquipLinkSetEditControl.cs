@@ -228,31 +228,36 @@ public sealed class EquipLinkSetEditControl : Behaviour
             return;
         foreach (var entry in m_equipParamList.Values)
         {
-            if (entry.m_value != 0)
-                AddEffectRow(root, template, entry.m_effName + Sign(entry.m_value) + Value(entry));
-            if (entry.m_rate != 0)
-                AddEffectRow(
-                    root,
-                    template,
-                    entry.m_effName
-                        + Sign(entry.m_rate)
-                        + Math.Abs(entry.m_rate).ToString(CultureInfo.InvariantCulture)
-                        + "%"
-                );
-            if (entry.m_value == 0 && entry.m_rate == 0)
-                AddEffectRow(root, template, entry.m_effName);
+            foreach (string text in EffectTexts(entry))
+                AddEffectRow(root, template, text);
         }
         m_equipParamListView?.UpdatePosition();
         root.SceneObject.Get<Grid>()?.Reposition();
         m_grid.Reposition();
     }
 
+    /// <summary>
+    /// The rows of one summed effect: its value, then its rate in percent, each after its sign's colour and with its
+    /// own minus; the name alone when it has neither. Values of the hundredths types read as decimals.
+    /// </summary>
+    public static List<string> EffectTexts(ItemDataSet.DispEquipEffectParam entry)
+    {
+        List<string> texts = [];
+        if (entry.m_value != 0)
+            texts.Add(entry.m_effName + Sign(entry.m_value) + Value(entry));
+        if (entry.m_rate != 0)
+            texts.Add(entry.m_effName + Sign(entry.m_rate) + entry.m_rate.ToString(CultureInfo.InvariantCulture) + "%");
+        if (texts.Count == 0)
+            texts.Add(entry.m_effName);
+        return texts;
+    }
+
     private static string Sign(int value) => value > 0 ? Raise : Lower;
 
     private static string Value(ItemDataSet.DispEquipEffectParam entry) =>
         (entry.m_type | SecondBit) == HundredthsType
-            ? (Math.Abs(entry.m_value) / 100.0).ToString(CultureInfo.InvariantCulture)
-            : Math.Abs(entry.m_value).ToString(CultureInfo.InvariantCulture);
+            ? (entry.m_value / 100.0).ToString(CultureInfo.InvariantCulture)
+            : entry.m_value.ToString(CultureInfo.InvariantCulture);
 
     private void AddEffectRow(Transform root, Template template, string text)
     {
