@@ -211,6 +211,20 @@ public sealed class NpcEventTests : StateTest
     }
 
     [Fact]
+    public void A_cutscene_without_cutscenes_asks_for_nothing_and_ends_at_the_next_step()
+    {
+        Result(0, 1, b => Command(b, EVCMD_PLAY_CUTSCENE, 1, null, [5, 300]));
+        Transport.Sent.Clear();
+        m_npc.CheckNextEventAndBoot();
+        Assert.Equal(1, m_npc.m_Current?.eventId);
+
+        m_npc.proceed(1 / 30f);
+        Assert.Empty(Transport.Sent);
+        Assert.Null(m_npc.m_Current);
+        Assert.False(m_npc.isActiveEvent());
+    }
+
+    [Fact]
     public void A_warp_with_one_tile_tells_the_server_and_ends_without_moving()
     {
         State.m_myPos.set(10, 0, 10);

@@ -97,15 +97,24 @@ public sealed partial class CNpcManager
                 break;
             case EVCMD_PLAY_CUTSCENE:
                 // The player has closed a talk message of the cutscene, which then goes on; the event waits for its end.
-                if (m_cutscene?.IsSpeakEvent() == true)
-                    m_cutscene.EndMessage();
-                if (m_cutscene?.IsPlaying() == true)
+                if (m_cutscene is { } cutscene)
                 {
-                    CheckNextEventAndBoot();
-                    break;
+                    if (cutscene.IsSpeakEvent())
+                        cutscene.EndMessage();
+                    if (cutscene.IsPlaying())
+                    {
+                        CheckNextEventAndBoot();
+                        break;
+                    }
+                    // The event that follows a cutscene must be cached; it is not asked for.
+                    if (current.ParamCount >= 2 && GetNpcEventFromCache(current.ParamAt(1), true) is { } next)
+                    {
+                        MakeCurrent(next);
+                        CheckNextEventAndBoot();
+                        break;
+                    }
                 }
-                NextOrEnd(current, 1);
-                CheckNextEventAndBoot();
+                EndAndBoot();
                 break;
             default:
                 EndAndBoot();

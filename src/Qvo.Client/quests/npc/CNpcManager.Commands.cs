@@ -177,11 +177,8 @@ public sealed partial class CNpcManager
                 NextOrEnd(cmd, 2);
                 return;
             case EVCMD_PLAY_CUTSCENE:
-                // The layer step waits for the cutscene to end, then goes on.
-                if (m_cutscene == null)
-                    NextOrEnd(cmd, 1);
-                else
-                    m_cutscene.Play(cmd.ParamAt(0));
+                // The layer step waits for the cutscene to end, then goes on; without cutscenes it ends the event.
+                m_cutscene?.Play(cmd.ParamAt(0));
                 return;
             case EVCMD_END:
                 m_cutscene?.OnMapMapInCutscene(false);

@@ -258,9 +258,8 @@ public sealed partial class CNpcManager
                     npc.startLocalDirControl(game.m_myPos);
                 return false;
             case NPC_ACTION_TYPE_EVENT_CAMERA_APPROACH:
-                if (npc == null)
+                if (npc == null || !SelectAsTarget(game, objects, npc))
                     return false;
-                SelectAsTarget(game, objects, npc);
                 InstanceManager
                     .find<InputController>(INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER)
                     ?.setLastActionTalkNpc(npcId);
@@ -272,9 +271,11 @@ public sealed partial class CNpcManager
                 m_NPCActionTimer = 0;
                 return true;
             case NPC_ACTION_TYPE_EVENT_CAMERA_TUTORIAL_MONSTER:
-                if (getTutorialTargetMonster(game, objects) is not { } monster)
+                if (
+                    getTutorialTargetMonster(game, objects) is not { } monster
+                    || !SelectAsTarget(game, objects, monster)
+                )
                     return false;
-                SelectAsTarget(game, objects, monster);
                 game.startEventCamera(
                     GameDataSet.EVENTCAMERA_TYPE_TUTORIAL_MONSTER,
                     GameDataSet.EVENTCAMERA_ID_NPC_TALK
@@ -290,10 +291,26 @@ public sealed partial class CNpcManager
         }
     }
 
-    private static void SelectAsTarget(GameDataSet game, DrawObjectManager objects, DrawObjectManagerObject target)
+    /// <summary>Makes the object the target, as if chosen by the game; false without target selector or input.</summary>
+    private static bool SelectAsTarget(GameDataSet game, DrawObjectManager objects, DrawObjectManagerObject target)
     {
+        if (
+            InstanceManager.find<gameMainParts.TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT)
+                is not { } targets
+            || InstanceManager.find<InputController>(INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER) is not { } input
+        )
+            return false;
         objects.setSelect(target.m_characterGroupId, target.m_characterId, false);
-        InstanceManager.find<InputController>(INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER)?.onChangedTarget();
+        if (
+            game.updateTarget(
+                objects.getSelect(),
+                objects.isUserSelect(),
+                targets.isEnableActionRange(),
+                targets.isEnableAttack()
+            )
+        )
+            input.onChangedTarget();
+        return true;
     }
 
     /// <summary>The first monster of a tutorial zone; none elsewhere.</summary>
