@@ -471,7 +471,9 @@ public sealed partial class CNpcManager
                 break;
             default:
                 dialog.autoPosSetFlg(false);
-                int bottom = LayoutObject.VirtualScrHeight;
+                // The bottom of the safe area, in the layout's units.
+                float scale = LayoutObject.VirtualScrHeight / (float)Math.Max(1, Screen.Height);
+                int bottom = (int)(scale * (Screen.Height - NativeUtility.GetSafeArea().Y));
                 int y =
                     ResolutionSetting.RotateScreenNormal() ? bottom - h - 36 - 32
                     : m_msDialogPosMode == DLG_POS_MODE_BOTTOM_EXP_GAUGE ? bottom - h - 12

@@ -81,9 +81,7 @@ public sealed class TrackingArrowManager
         if (m_iGDS is not { } game)
             return;
         var status = game.m_myStatus;
-        bool tracking =
-            status.m_trackingQuestId != 0
-            && (status.m_trackingTargetPosX != 0 || status.m_trackingTargetPosZ != 0 || getTargetObject() != null);
+        bool tracking = status.m_trackingQuestId != 0 && status.IsTrackingPos();
         if (!tracking || game.m_battleMode || m_npcManager?.isActiveEvent() == true)
         {
             NoTarget();
@@ -170,7 +168,7 @@ public sealed class TrackingArrowManager
             return true;
         if (distanceOnly)
             return false;
-        return !(m_dom?.getSelect() == target);
+        return target.m_characterGroupId != game.m_nowTargetGroup || target.m_characterId != game.m_nowTargetId;
     }
 
     private void NearbyNotice(DrawObjectManagerObject? target, bool distanceOnly, bool show, GuiManager gui)
