@@ -1,4 +1,4 @@
-namespace Qvo.Client;
+namespace Qvo.Client.zrMobile;
 
 /// <summary>The quest road map: its chapters, each with the quests placed on its picture, and the quest to do next.</summary>
 public sealed class RoadMapData
