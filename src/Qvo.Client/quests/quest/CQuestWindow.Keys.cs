@@ -8,6 +8,10 @@ public sealed partial class CQuestWindow
     private const int DetailLineHeight = 15;
     private const int ArrowStep = 30;
 
+    /// <summary>The second soft key's labels over the list.</summary>
+    private const int SoftKeyTrack = 38;
+    private const int SoftKeyStopTracking = 39;
+
     /// <summary>Tracking is offered unless the full map was opened from here or the zone is a challenge.</summary>
     private bool TrackingAllowed =>
         m_iGDS != null
@@ -51,6 +55,20 @@ public sealed partial class CQuestWindow
     {
         if (m_task == TASK_QUESTLIST_TRACKING_WAIT || CancelDialogStep(keys) || TrackingDialogStep(keys))
             return;
+        if (progressingList.Length > 0 && TrackingAllowed && m_iGDS is { } game)
+        {
+            int selected = getSelectQuestId();
+            if (selected == game.m_myStatus.m_trackingQuestId)
+            {
+                if (game.checkAndSet_SoftKey2(keys, SoftKeyStopTracking))
+                    trackingCance(selected);
+            }
+            else if (
+                !QuestCommonState.isQCSFlagNoTracking(progressingList[m_selQuest].m_questStateFlags)
+                && game.checkAndSet_SoftKey2(keys, SoftKeyTrack)
+            )
+                trackingQuest(selected);
+        }
         ListStep(keys);
     }
 
@@ -113,7 +131,14 @@ public sealed partial class CQuestWindow
             OpenCancelQuestion();
             return true;
         }
-        if (CancelDialogStep(keys) || TrackingDialogStep(keys))
+        if (CancelDialogStep(keys))
+            return true;
+        if (m_iGDS?.m_miniMapBeforeCtrl != GameDataSet.CTRLMODE_QUEST_WINDOW && keys.oneCheckKey(Display.KEY_POUND))
+        {
+            OpenCancelQuestion();
+            return true;
+        }
+        if (TrackingDialogStep(keys))
             return true;
         if (TrackingAllowed)
         {

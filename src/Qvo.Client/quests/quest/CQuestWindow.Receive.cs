@@ -9,7 +9,7 @@ public sealed partial class CQuestWindow
 
     private void OpenQuestion(UI_MessageDialog dialog, string text, bool yesNo)
     {
-        dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        dialog.Clear(StyleOf(dialog));
         dialog.SetCustomSelect(true);
         if (yesNo)
         {
@@ -185,7 +185,7 @@ public sealed partial class CQuestWindow
             keys,
             answer =>
             {
-                if (answer != YesIndex || !IsEmbedded || m_warpType == CAdventureNoteWindow.WarpType.Invalid)
+                if (answer != YesIndex || !IsEmbedded)
                     return;
                 if (Note != null)
                     Note.m_flagCloseButton = true;
@@ -228,17 +228,13 @@ public sealed partial class CQuestWindow
             m_iGDS?.addSystemMessage(Util.getGameMessage(Msg.QuestCancelled));
         else if (result == 0 && m_task == TASK_QUESTLIST_FINISHED_WAIT)
             m_iGDS?.addSystemMessage(Util.getGameMessage(Msg.QuestFinishedListDone));
-        if (IsEmbedded)
-        {
-            if (!m_bTrackingCanceFlag)
-            {
-                m_task = TASK_QUESTDETAIL;
-                m_msDialog.Close();
-                m_fromAdvNoteReturnFlag = true;
-            }
-        }
-        else if (m_task != TASK_QUESTDETAIL)
+        if (m_task != TASK_QUESTDETAIL)
             returnQuestList();
+        if (IsEmbedded && !m_bTrackingCanceFlag)
+        {
+            m_task = TASK_QUESTDETAIL;
+            m_fromAdvNoteReturnFlag = true;
+        }
     }
 
     public void recvFinishedQuestListFromByte(byte[]? bytes, int length) => ReadFinished(bytes, length, extra: false);

@@ -179,11 +179,11 @@ public sealed partial class CQuestWindow : IExclusiveLayer
         initialize();
         m_msDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
         m_msDialog.SetNoDrawWaitMarkMode(true);
-        m_msDialog.SetSize(300, 4 * GuiManager.defaultFont.getFontSize());
+        m_msDialog.SetSize(300, 4 * Utilbz3d.FONT_TINY_HEIGHT);
         m_msDialog.setCenterPos();
         foreach (var dialog in (UI_MessageDialog[])[m_questCancelDialog, m_trackingQuestDialog, m_questWarpDialog])
         {
-            dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+            dialog.Clear(StyleOf(dialog));
             dialog.SetCustomSelect(true);
             dialog.setCenterPos();
         }
@@ -194,6 +194,10 @@ public sealed partial class CQuestWindow : IExclusiveLayer
         if (m_iGDS != null)
             m_iGDS.m_miniMapBeforeCtrl = 0;
     }
+
+    /// <summary>The tracking dialog has the plain frame; the others the framed one.</summary>
+    private int StyleOf(UI_MessageDialog dialog) =>
+        dialog == m_trackingQuestDialog ? UI_MessageDialog.WINDOW_TYPE00 : UI_MessageDialog.WINDOW_TYPE_SMT1;
 
     public bool openLayer(int param, bool active)
     {
@@ -465,11 +469,7 @@ public sealed partial class CQuestWindow : IExclusiveLayer
                     returnQuestList();
                 }
             }
-            if (
-                m_drawTabIndex == DRAW_TAB_INDEX_FINISHED
-                && m_task == TASK_QUESTLIST
-                && checkUpdateRequestFinishedList()
-            )
+            if (m_drawTabIndex == DRAW_TAB_INDEX_FINISHED && checkUpdateRequestFinishedList())
                 requestFinishedList();
             else if (m_drawTabIndex == DRAW_TAB_INDEX_ACTIVE)
                 m_useWaitModeFinishedQuestList = true;
@@ -492,7 +492,10 @@ public sealed partial class CQuestWindow : IExclusiveLayer
             int count = CurrentCount;
             if (count == 0)
                 return;
-            int step = side == SlideLeftOut ? -1 : 1;
+            int step =
+                side == SlideLeftOut ? -1
+                : side == SlideRightOut ? 1
+                : 0;
             SetSelection((Selection + step + count) % count);
             (m_detailDispSlide, m_detailDispTopPos) = (0, 0);
             RequestDetail();
