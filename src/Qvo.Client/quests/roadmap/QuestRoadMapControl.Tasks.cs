@@ -286,6 +286,7 @@ public sealed partial class QuestRoadMapControl
         FadeFrom(m_touchMask, 0, ModalAlpha, MaskFade);
         SetTask(Task.ShowChapterList);
         m_chapterListWindow.SetActive(true);
+        m_selectChapterScrollBar?.Get<ScrollBar>()?.Value = 0;
         BZUITools.DestroyAllChild(m_chapterItemRoot, forceImmediate: true);
         m_chapterItemList.Clear();
         m_selectChapterScrollView?.ResetPosition();
