@@ -5,6 +5,10 @@ public sealed partial class MenuNavi
 {
     private const string SafeAreaPath = "UI Root/SafeArea";
     private const string QuestTrackingTemplate = "prefabs/qvoKivi/QuestTrackingNavi";
+
+    // The names that a missing overlay's error gives.
+    private const string TraConLoadName = "Prefabs/qvoKivi/TraConNavi";
+    private const string EasyMoveLoadName = "Prefabs/qvoKivi/EasyMoveNavi";
     private const int TouchControl = 0;
     private const int EasyPad = 2;
     private const float SlidePauseSeconds = 1;
@@ -82,7 +86,7 @@ public sealed partial class MenuNavi
         if (step == 0)
         {
             step = 2;
-            if ((m_gameObj = Overlay(TraConNaviControl.TemplatePath)) is { } made)
+            if ((m_gameObj = Overlay(TraConNaviControl.TemplatePath, loadError: TraConLoadName)) is { } made)
             {
                 if (made.GetInChildren<TraConNaviControl>() is not { } control)
                     Utilbz3d.log(Utilbz3d.LOG_ERROR, "TraConNaviControl error!");
@@ -170,7 +174,7 @@ public sealed partial class MenuNavi
         if (page.step == 0)
         {
             page.step = 2;
-            if ((m_gameObj = Overlay(EasyMoveNaviControl.TemplatePath)) is { } made)
+            if ((m_gameObj = Overlay(EasyMoveNaviControl.TemplatePath, loadError: EasyMoveLoadName)) is { } made)
             {
                 if (made.GetInChildren<EasyMoveNaviControl>() is not { } control)
                 {
@@ -251,7 +255,7 @@ public sealed partial class MenuNavi
                                     waitTimer += Clock.Delta;
                                     break;
                                 }
-                                shown = Overlay(EasyMoveNaviControl.TemplatePath);
+                                shown = Overlay(EasyMoveNaviControl.TemplatePath, loadError: EasyMoveLoadName);
                                 if (shown?.GetInChildren<EasyMoveNaviControl>() is not { } control)
                                 {
                                     step = 3;
