@@ -299,6 +299,9 @@ public sealed partial class CAdventureNoteWindow
                 m_flagCloseButton = true;
                 return false;
             }
+            // Only a quest window that neither returns to the menu nor was closed gets here.
+            if (m_questWindowMode == QuestWindowMode.AdventureNote)
+                closeQuestMenu();
         }
         return true;
     }
