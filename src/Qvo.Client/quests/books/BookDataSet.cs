@@ -22,11 +22,13 @@ public sealed class BookDataSet
     /// <summary>One page. Its flags are the seals, one bit for each that has been collected.</summary>
     public sealed class PageDataSet
     {
+        public int m_uniq_id;
         public string m_name = "";
         public string m_story = "";
         public string m_hint = "";
-        public int m_uniq_id;
         public int m_levelType;
+        public int m_levelMin = 1;
+        public int m_levelMax = 1;
         public int m_dispNo;
         public int m_iconId;
         public int m_classFilter;
@@ -36,8 +38,6 @@ public sealed class BookDataSet
         public int m_flagNum;
         public int[]? m_iconIds;
         public int[]? m_dispSizes;
-        public int m_levelMin = 1;
-        public int m_levelMax = 1;
 
         public bool isLevelTypeSolo() => m_levelType == BOOK_PAGE_LEVEL_TYPE_SOLO;
 

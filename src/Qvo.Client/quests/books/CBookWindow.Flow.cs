@@ -18,7 +18,6 @@ public sealed partial class CBookWindow
     private const int FilterTop = 90;
     private const int SwipeDistance = 105;
     private const float FadeRate = 510;
-    private const int TutorialZone = 1003;
     private const int White = unchecked((int)0xFFFFFFFF);
     private const int SlideNext = 2;
     private const int SlidePrevious = 1;
@@ -177,7 +176,7 @@ public sealed partial class CBookWindow
                 return !m_fromAdventureNote;
             }
             m_divineShown = true;
-            if (m_iGDS?.m_zoneId == TutorialZone)
+            if (m_iGDS?.isTutorialZone() == true)
             {
                 m_isReturnMenu = true;
                 return false;
@@ -275,6 +274,7 @@ public sealed partial class CBookWindow
                 int index = (m_listTop * Columns) + i;
                 if (
                     index >= m_menuData.Length
+                    || ListTop + (i / Columns * RowStep) >= TileTopLimit
                     || !m_tiles[i].CheckTap()
                     || m_menuData[index].getPageDataSet(m_iGDS!) is not { } page
                 )
@@ -390,7 +390,7 @@ public sealed partial class CBookWindow
         if (m_openFlag)
         {
             m_bookDivineDialog.Close();
-            if (m_iGDS.m_zoneId != TutorialZone)
+            if (!m_iGDS.isTutorialZone())
                 m_iGDS.m_AdventureNotifier.forceRemoveBookNotify();
             m_buttonDivine?.delete();
             m_buttonDivine = null;
