@@ -9,7 +9,7 @@ public sealed partial class CQuestWindow
 
     private void OpenQuestion(UI_MessageDialog dialog, string text, bool yesNo)
     {
-        dialog.Clear(StyleOf(dialog));
+        dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
         dialog.SetCustomSelect(true);
         if (yesNo)
         {

@@ -183,7 +183,7 @@ public sealed partial class CQuestWindow : IExclusiveLayer
         m_msDialog.setCenterPos();
         foreach (var dialog in (UI_MessageDialog[])[m_questCancelDialog, m_trackingQuestDialog, m_questWarpDialog])
         {
-            dialog.Clear(StyleOf(dialog));
+            dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
             dialog.SetCustomSelect(true);
             dialog.setCenterPos();
         }
@@ -194,10 +194,6 @@ public sealed partial class CQuestWindow : IExclusiveLayer
         if (m_iGDS != null)
             m_iGDS.m_miniMapBeforeCtrl = 0;
     }
-
-    /// <summary>The tracking dialog has the plain frame; the others the framed one.</summary>
-    private int StyleOf(UI_MessageDialog dialog) =>
-        dialog == m_trackingQuestDialog ? UI_MessageDialog.WINDOW_TYPE00 : UI_MessageDialog.WINDOW_TYPE_SMT1;
 
     public bool openLayer(int param, bool active)
     {
