@@ -269,15 +269,16 @@ public sealed partial class CSearchCharacter
     {
         m_isClassList = classList;
         int rows = classList ? m_stClassFlag.Length : m_stCharaFlagString.Length;
-        int shown = task == TASK_SEARCHFILTEREDITSEL ? 6 : 5;
+        bool ownWish = task == TASK_SEARCHFILTEREDITSEL;
         var list = NewList(
             rows,
-            shown,
+            ownWish ? 6 : 5,
             SelectionRowWidth,
             SelectionRowHeight,
             SelectionClickX,
             SelectionClickY,
-            ListArrowRaise
+            ListArrowRaise,
+            ownWish ? OwnWishListHeight : SEARCH_WINDOW_HEIGHT
         );
         m_searchSlider = list;
         m_baseMenuWindow?.setTitle(title);
@@ -297,11 +298,23 @@ public sealed partial class CSearchCharacter
     private const int ListArrowRaise = 78;
     private const int ResultArrowRaise = 90;
 
-    private ListSlide NewList(int rows, int shown, int rowWidth, int rowHeight, int clickX, int clickY, int arrowRaise)
+    /// <summary>The own wish's list ends above the save button.</summary>
+    private const int OwnWishListHeight = 380;
+
+    private ListSlide NewList(
+        int rows,
+        int shown,
+        int rowWidth,
+        int rowHeight,
+        int clickX,
+        int clickY,
+        int arrowRaise,
+        int height = SEARCH_WINDOW_HEIGHT
+    )
     {
         m_searchSlider?.delete();
         var list = new ListSlide();
-        list.areaSet(0, ListTop, SEARCH_WINDOW_WIDTH, SEARCH_WINDOW_HEIGHT, rowWidth, rowHeight);
+        list.areaSet(0, ListTop, SEARCH_WINDOW_WIDTH, height, rowWidth, rowHeight);
         list.clickSet(clickX, clickY);
         list.spaceSet(ListSpacing);
         list.setup(m_baseMenuWindow?.getBaseObject(), rows, shown);
