@@ -122,6 +122,8 @@ public sealed class FriendScenarios
             player.Screenshot(upright ? "friends-empty-portrait" : "friends-empty");
             player.Back();
             player.WaitUntil(() => game.m_exclusiveLayer == null, 5, "the friend list left");
+            // The phone's back closes the list as its cross does: to the field, not to the menu.
+            Assert.Equal(GameDataSet.CTRLMODE_NORMAL, game.m_controlMode);
         }
         player.ChooseScreen(upright: false);
     }

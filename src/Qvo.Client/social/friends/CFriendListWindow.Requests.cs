@@ -121,8 +121,7 @@ public sealed partial class CFriendListWindow
         if (m_FriendList is not { } list)
             return false;
 
-        // The phone's back closes a friend's menu, and else goes back as the list's return button does, or closes
-        // the list as its cross does where it has no return button.
+        // The phone's back closes a friend's menu, and else closes the list as its cross does.
         if (m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true)
         {
             if (m_listMenuDialog.IsOpen())
@@ -130,7 +129,7 @@ public sealed partial class CFriendListWindow
                 m_listMenuDialog.Close();
                 return true;
             }
-            m_returnMenu = m_showBackButton;
+            m_returnMenu = false;
             return false;
         }
 
