@@ -110,6 +110,9 @@ public sealed class FriendScenarios
         player.Screenshot("guilds-empty");
         player.Back();
         player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_GUILD_LIST_WINDOW, 5, "the list left");
+        player.Step(3);
+        // The phone's back closes the list as its cross does: to the field, not to the menu.
+        Assert.Equal(GameDataSet.CTRLMODE_NORMAL, game.m_controlMode);
 
         // The empty friend list says how a friend is made, both ways up.
         foreach (bool upright in new[] { false, true })

@@ -155,8 +155,8 @@ public sealed class CGuildListWindow : IExclusiveLayer
         if (!m_bOpenFlag || m_GuildList is not { } list)
             return false;
 
-        // The phone's back answers the page question No, closes the guild's menu, and else goes back as the list's
-        // return button does, even while the list is empty.
+        // The phone's back answers the page question No, closes the guild's menu, and else closes the list as its
+        // cross does, even while the list is empty.
         bool back = m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true;
         if (m_mode == MODE_CONFIRM_GUILD_PAGE)
         {
@@ -175,7 +175,7 @@ public sealed class CGuildListWindow : IExclusiveLayer
         }
         if (back)
         {
-            m_returnMenu = true;
+            m_returnMenu = false;
             return false;
         }
 
