@@ -116,10 +116,14 @@ public sealed class SoundTests : IDisposable
         var builtIn = Resources.Load<SoundClip>(SoundData.ResourceFolder + SoundData.m_musicTable[0]);
         Assert.True(m_music.loadResource(0, AssetArchive.FromBytes(BuiltContent.Download("SN000020"))!.LoadAll()));
         Assert.Equal(("SN000020", -1), (m_music.getPlayingResID(0), m_music.getPlayingMusicId(0)));
-        Assert.False(builtIn.Exists(), "the built-in piece that the download replaced is not kept beside it");
+        Assert.True(builtIn.Exists(), "the built-in piece that the download replaced stays loaded");
 
         m_music.destroy();
         Assert.Equal(("", "ME000030"), (m_music.getPlayingResID(0), m_music.getPlayingResID(1)));
+        var title = Resources.Load<SoundClip>(SoundData.ResourceFolder + SoundData.m_musicTable[1]);
+        m_music.unuse();
+        Assert.False(title.Exists(), "letting go of the records destroys their built-in pieces");
+        Assert.Equal("", m_music.getPlayingResID(1));
     }
 
     private static double Loudness(IEnumerable<float> samples) => Math.Sqrt(samples.Average(sample => sample * sample));

@@ -21,23 +21,22 @@ public sealed partial class MusicManager
             return audioClip != null;
         }
 
-        /// <summary>
-        /// A built-in clip that a download replaces is destroyed, or the resources would keep it loaded beside the
-        /// download's copy of the same piece; a voice that plays it plays on.
-        /// </summary>
-        public void setDownloadResource(SoundClip? clip)
-        {
-            if (m_directLoaded && m_audioClip != clip)
-                m_audioClip.OrNull()?.DestroyNow();
-            (m_audioClip, m_directLoaded) = (clip, false);
-        }
+        /// <summary>The clip of a download, or none, takes the place of the record's own; a built-in clip stays loaded.</summary>
+        public void setDownloadResource(SoundClip? clip) => (m_audioClip, m_directLoaded) = (clip, false);
 
+        /// <summary>Forgets a downloaded clip; a built-in one goes only when asked to, and is destroyed then.</summary>
         public void unuse(bool destroyAudioClip)
         {
-            if (m_directLoaded && !destroyAudioClip)
+            if (!m_directLoaded)
+            {
+                m_audioClip = null;
                 return;
-
-            setDownloadResource(null);
+            }
+            if (!destroyAudioClip)
+                return;
+            m_audioClip.OrNull()?.DestroyNow();
+            (m_audioClip, m_directLoaded) = (null, false);
+            UnusedAssets.RequestRelease();
         }
     }
 }
