@@ -50,12 +50,38 @@ public sealed partial class CSEManager
         .. Enumerable.Range(0, SE_MAX).Select(index => index is >= SE_PHYSICALDMG_PC2MOB and <= SE_WIN),
     ];
 
+    /// <summary>Effects that the old handsets left out: only the book's completion.</summary>
+    public static readonly bool[] m_seOld90XDisableTbl =
+    [
+        .. Enumerable.Range(0, SE_MAX).Select(index => index == SE_BOOKCOMPLETE),
+    ];
+
+    /// <summary>Where the melody files once lay; nothing reads it now.</summary>
+    public readonly string m_SrcIoDev = "resource:///se/";
+
     private SEDataSet[] m_SEDataSet = [];
 
-    public void initialize() =>
-        m_SEDataSet = [
+    /// <summary>The melody data of each effect, which the sound player's clips have replaced: every slot stays empty.</summary>
+    private byte[]?[] m_sndBuf = [];
+
+    private GameDataSet? m_iGDS;
+
+    /// <summary>Kept from the registry, as the melody files once needed it.</summary>
+    public ResourceManager? m_rm;
+
+    /// <summary>The old handsets' melody channels, kept empty.</summary>
+    public readonly AudioPresenter?[] m_SEMan = new AudioPresenter?[m_nChannel];
+
+    public void initialize()
+    {
+        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        m_rm = InstanceManager.find<ResourceManager>(INSTANCEID.RESOURCE_MANAGER);
+        m_SEDataSet =
+        [
             .. m_seFileNameTable.Zip(m_seFileDLTbl, (name, isDownloaded) => new SEDataSet(name + ".mld", isDownloaded)),
         ];
+        m_sndBuf = new byte[]?[SE_MAX];
+    }
 
     public void Clear()
     {
@@ -65,12 +91,27 @@ public sealed partial class CSEManager
             loadSEData(index, m_SEDataSet[index].FileName);
     }
 
-    /// <summary>Loads nothing, since the sound player holds the clips: true for a built-in effect, else false.</summary>
+    /// <summary>
+    /// The load step of the melody files, which makes no sound data now that the sound player holds the clips: true
+    /// for a built-in effect; a downloaded one would need the archive's data for its file, which is never kept.
+    /// </summary>
     public bool loadSEData(int index, string FileName)
     {
         try
         {
-            return !m_SEDataSet[index].m_DLFlag;
+            if (m_iGDS?.isOldN90XPhone() == true && m_seOld90XDisableTbl[index])
+                return false;
+            SEDataSet effect = m_SEDataSet[index];
+            if (!effect.m_DLFlag)
+            {
+                effect.sound = null;
+                return true;
+            }
+            int file = Array.FindIndex(m_SEDataSet, record => record.FileName == FileName);
+            if (file < 0 || m_sndBuf.ElementAtOrDefault(file) is not { Length: > 0 })
+                return false;
+            effect.sound = null;
+            return true;
         }
         catch (IndexOutOfRangeException exception)
         {
@@ -92,5 +133,10 @@ public sealed partial class CSEManager
         public bool NowPlaying { get; set; }
 
         public bool PauseMode { get; set; }
+
+        /// <summary>The melody of the old handsets; always none.</summary>
+        public MediaSound? sound { get; set; }
+
+        public bool ReadHave { get; } = true;
     }
 }

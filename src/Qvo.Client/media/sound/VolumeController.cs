@@ -9,10 +9,12 @@ public sealed class VolumeController : Behaviour
 
     private readonly List<SoundSource> soundList = [];
     private GameOptionDataSet? m_iGODS;
+    private InstanceManager? m_im;
 
     public void initialize()
     {
-        m_iGODS = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        m_im = InstanceManager.getInstance();
+        m_iGODS = m_im.getInstance(INSTANCEID.GAMEOPTIONDATASET) as GameOptionDataSet;
         soundList.Clear();
         soundList.AddRange(GetAll<SoundSource>());
     }
@@ -29,7 +31,9 @@ public sealed class VolumeController : Behaviour
             if (!source.Exists())
                 continue;
 
-            source.Volume = defaultVolume * m_iGODS.getSeVolume() / FullVolume;
+            float volume = defaultVolume * m_iGODS.getSeVolume() / FullVolume;
+            if (source.Volume != volume)
+                source.Volume = volume;
             source.Muted = !m_iGODS.isEnableBgm() || !m_iGODS.isSeEnable();
         }
     }
