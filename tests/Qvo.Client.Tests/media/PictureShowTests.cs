@@ -135,6 +135,20 @@ public sealed class PictureShowTests : IDisposable
     }
 
     [Fact]
+    public void A_whole_file_answer_short_of_its_data_is_passed_over_and_the_file_still_awaited()
+    {
+        byte[] file = RandomNumberGenerator.GetBytes(100);
+        Downloading("A");
+        Assert.False(
+            Raw("A", file.Length, ImagePlayEngine.RES_SIZE_MAX, 1, 0, file[..60], MD5.HashData(file), length: 100)
+        );
+        Assert.Equal(ImagePlayEngine.DownloadState.DOWNLOADING, m_show.m_dlState);
+        Assert.False(m_show.IsFileDownLoadCompletion("A"));
+        Assert.True(Answer("A", file, 0));
+        Assert.Equal(file, m_show.m_modelListFile.m_data);
+    }
+
+    [Fact]
     public void A_later_block_that_changes_the_file_size_or_block_size_fails_the_file()
     {
         byte[] digest = new byte[16];
@@ -198,7 +212,17 @@ public sealed class PictureShowTests : IDisposable
         return Raw(id, file.Length, size, count, number, block, digest ?? MD5.HashData(file));
     }
 
-    private bool Raw(string id, int total, int blockSize, int count, int number, byte[] block, byte[] digest)
+    /// <param name="length">The data length the answer claims; by default the block's own.</param>
+    private bool Raw(
+        string id,
+        int total,
+        int blockSize,
+        int count,
+        int number,
+        byte[] block,
+        byte[] digest,
+        int? length = null
+    )
     {
         var body = new List<byte>();
         void Int32(int value)
@@ -214,7 +238,7 @@ public sealed class PictureShowTests : IDisposable
         Int32(blockSize);
         Int32(count);
         Int32(number);
-        Int32(block.Length);
+        Int32(length ?? block.Length);
         body.AddRange(digest);
         body.AddRange(block);
         return m_show.InsiedRecvMessage(0, [.. body], body.Count);

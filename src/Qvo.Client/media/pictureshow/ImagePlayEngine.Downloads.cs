@@ -97,6 +97,9 @@ public sealed partial class ImagePlayEngine
         if (id != m_dlresourceId || m_dlState != DownloadState.DOWNLOADING)
             return false;
 
+        // A whole file in one answer that carries less than it says is passed over, and the file is still awaited.
+        if (blockCount == 1 && body.leftSize() < length)
+            return false;
         // The server's figures steer what is allocated and where the block goes; a file that does not add up fails.
         if (!IsSane(total, blockSize, blockCount, blockNo, length) || body.leftSize() < length)
         {
