@@ -6,6 +6,22 @@ namespace Qvo.Client.Tests.growth;
 /// <summary>The records behind the allocation, title, collection and status screens, without their screens.</summary>
 public sealed class GrowthRecordTests : StateTest
 {
+    [Fact]
+    public void A_second_record_of_a_skill_group_replaces_the_first_in_the_holder_already_in_the_table()
+    {
+        var groups = new SkillGroupDataList();
+        groups.addData(new SkillGroupDataList.SkillGroupData(7, "Guard", 1, 2));
+        var holder = groups.m_listBTL[7];
+        groups.addData(new SkillGroupDataList.SkillGroupData(7, "Ward", 1, 3));
+
+        Assert.Single(groups.m_listBTL);
+        Assert.Same(holder, groups.m_listBTL[7]);
+        Assert.Equal(3, groups.findData(7)?.m_coverCountMax);
+        Assert.Null(groups.findData(8));
+        groups.clear();
+        Assert.Null(groups.findData(7));
+    }
+
     [Theory]
     [InlineData(10, 5, 5)]
     [InlineData(9, 5, 4)] // the first in the order takes the odd point

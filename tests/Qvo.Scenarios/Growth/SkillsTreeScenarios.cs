@@ -290,7 +290,7 @@ public sealed class SkillsPassiveScenarios
         player.WaitForText("Toughness");
         player.Tap("Toughness");
         player.Wait(0.5f);
-        Assert.Contains("Raises your maximum HP", window.m_passiveWindowControl!.m_footerMessage.Text);
+        Assert.Equal("Raises your maximum HP.", window.m_passiveWindowControl!.m_footerMessage.Text);
         player.Screenshot("passive-skills");
         player.Tap("Window/Title/CloseButton");
         player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");

@@ -44,7 +44,6 @@ public sealed class StatAllocationMain : Behaviour
         m_mainCamera = Camera.Main;
         m_skyCamera = MainCameraUtil.getSkyCameraObject()?.Get<Camera>();
         m_camerasHidden = false;
-        var parent = Transform.Parent ?? Transform;
 
         m_charaViewObj = m_charaViewTemplate.Instantiate(null);
         m_charaView = m_charaViewObj.GetInChildren<StatAllocationCharaViewControl>(true);
@@ -56,7 +55,6 @@ public sealed class StatAllocationMain : Behaviour
         m_control = m_controlObj.GetInChildren<StatAllocationControl>(true);
         m_effectCameraObj = m_effectCameraTemplate.Instantiate(SceneObject.Transform);
         m_effect = m_effectCameraObj.GetInChildren<StatAllocationPowerupEffect>(true);
-        _ = parent;
 
         var status = m_iGDS?.m_myStatus;
         if (

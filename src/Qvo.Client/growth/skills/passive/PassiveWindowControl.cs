@@ -115,7 +115,7 @@ public sealed class PassiveWindowControl : Behaviour
         m_nothingMessage.Text = text;
     }
 
-    public void OnClickItem(SkillDataSet skill) => m_footerMessage.Text = skill.m_name + "\n" + skill.m_skillInfo;
+    public void OnClickItem(SkillDataSet skill) => m_footerMessage.Text = skill.m_skillInfo;
 
     /// <summary>Hides the screen; the window destroys it. The help window is part of it and goes with it.</summary>
     public void Close()
