@@ -189,6 +189,14 @@ public sealed class PartyRecruitManagerTests : StateTest
     }
 
     [Fact]
+    public void A_leave_notice_of_no_recruit_while_the_player_has_none_still_clears_the_finder()
+    {
+        State.m_finderInfo.id = 3;
+        Receive(PROTOCOL_ID.SV_PARTY_RECRUIT_LEAVE_NOTIFY, Fields(0, 0));
+        Assert.Equal(-1, State.m_finderInfo.id);
+    }
+
+    [Fact]
     public void A_negative_count_keeps_the_earlier_condition_list()
     {
         Receive(

@@ -498,7 +498,8 @@ public sealed partial class PartyRecruitManager : IRecvMessageObserver
         int id = body.readInt32();
         int options = body.leftSize() >= 1 ? body.readInt32() : 0;
         Finish(m_leaveRequestInfo, id);
-        bool own = id != INVALID_PARTY_RECRUIT_ID && id == m_myRecruitId;
+        // A notice of no recruit while the player has none still counts as the own one: the finder entry goes too.
+        bool own = id == m_myRecruitId;
         bool any = (options & OptionLeftAnyRecruit) != 0 && id == 0 && m_myRecruitId != INVALID_PARTY_RECRUIT_ID;
         if (!own && !any)
             return;
