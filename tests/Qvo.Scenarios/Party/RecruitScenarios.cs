@@ -1,6 +1,7 @@
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
 using Qvo.Client.qvoParty;
+using Qvo.Client.util;
 using Qvo.Server.Companions;
 using Qvo.Server.Parties;
 
@@ -10,6 +11,9 @@ namespace Qvo.Scenarios;
 public sealed class RecruitScenarios
 {
     private const int RecruitListGroup = 0x100312;
+    private const int WrongPassword = 2580;
+    private const int JoinAskNew = 2583;
+    private const int PasswordAsk = 2590;
 
     private static AttackKeepAndEffect Commands =>
         InstanceManager.get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
@@ -126,6 +130,15 @@ public sealed class RecruitScenarios
         player.Type("slime");
         player.Tap("PartyInputBox/Window/Body/Yes");
         player.WaitForText("Wrong password. Ask the owner for it.", 10);
+        // The question, the password's box and its refusal are the game messages that the board gives them.
+        Assert.Equal(
+            [
+                "Join? Its quest will be yours too.",
+                "This recruit has a password. Enter it to join.",
+                "Wrong password. Ask the owner for it.",
+            ],
+            [Util.getGameMessage(JoinAskNew), Util.getGameMessage(PasswordAsk), Util.getGameMessage(WrongPassword)]
+        );
         player.Wait(0.5f);
         player.Screenshot("recruit-wrong-password");
         player.Tap("PartyMessageBox1/Window/Body/Ok");
