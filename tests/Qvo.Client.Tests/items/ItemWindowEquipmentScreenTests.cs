@@ -226,6 +226,62 @@ public sealed class ItemWindowEquipmentScreenTests : StateTest
         Engine.TakeErrors();
     }
 
+    private static bool Press(CItemWindow window, int key)
+    {
+        var keys = new MultiKeyInput();
+        keys.keyEvent(wrap.Display.KEY_PRESSED_EVENT, key, wrap.JavaSystem.currentTimeMillis());
+        keys.proceed();
+        bool open = window.keyEventProceed(keys);
+        keys.keyEvent(wrap.Display.KEY_RELEASED_EVENT, key, wrap.JavaSystem.currentTimeMillis());
+        keys.cleanup();
+        return open;
+    }
+
+    [Fact]
+    public void The_second_soft_key_on_the_equipment_points_asks_for_a_picture_and_keeps_the_event_camera()
+    {
+        var window = Window(Equipment(501, 1));
+        window.m_categoryList = [new CItemWindow.CategoryData(256 + 1, 0, 0)];
+        (window.m_bOpenFlag, window.m_openParam) = (true, CItemWindow.ITEM_WINDOW_SIMPLE_EQUIP);
+        window.m_menuId = CItemWindow.MID_CATEGORY_EQUIP;
+        window.m_menuData = [new("Right hand", CItemWindow.MID_CTG_ITEM_LIST, true)];
+        Transport.Sent.Clear();
+
+        Assert.True(Press(window, wrap.Display.KEY_SOFT2));
+
+        var (id, body) = Assert.Single(Transport.Sent);
+        Assert.Equal(PROTOCOL_ID.CL_ACTION_COMMAND_NOTIFY, id);
+        Assert.Equal(0x20100300, BinaryPrimitives.ReadInt32BigEndian(body));
+        Assert.True(window.m_isOpenSS);
+        Engine.TakeErrors();
+    }
+
+    [Fact]
+    public void A_partner_chosen_by_key_is_remembered_by_its_place_in_the_bag_and_leaving_it_ends_compose_and_equip()
+    {
+        var first = Equipment(501, 1);
+        var second = Equipment(502, 1);
+        var window = Window(first, second);
+        window.m_categoryList = [new CItemWindow.CategoryData(256 + 1, 0, 0)];
+        (window.m_bOpenFlag, window.m_openParam, window.m_menuId) = (true, CItemWindow.ITEM_WINDOW_SIMPLE_EQUIP, 501);
+        window.m_menuStack.Push(new CItemWindow.MenuPushData(CItemWindow.MID_CATEGORY_EQUIP, 0));
+        window.m_categoryItemList = [second];
+        window.m_menuData = [new("Second", CItemWindow.MID_CTG_DU_COMP_ITEM_SELECT, true)];
+        (window.m_menuPos, window.m_dispMenu) = (0, true);
+
+        Press(window, 20);
+        Assert.Equal(1, window.m_targetItemSelIdx);
+
+        window.m_menuData = [new("Second", CItemWindow.MID_CTG_DU_COMP_ITEM_SELECT, true)];
+        (window.m_menuPos, window.m_compAndEquipMode) = (0, CItemWindow.COMP_AND_EQUIP_MODE_ON);
+        Assert.False(Press(window, wrap.Display.KEY_SOFT2));
+        Assert.Equal(
+            (0, -1, -1),
+            (window.m_compAndEquipMode, window.m_targetItemSelIdx, window.m_itemListIndexListSelIdx)
+        );
+        Engine.TakeErrors();
+    }
+
     [Fact]
     public void A_legacy_piece_offers_its_trade_in_before_cancel_and_others_do_not()
     {

@@ -370,32 +370,47 @@ public sealed partial class CItemWindow
         adjustDispTopPos();
         m_lastDrawStartIndex = -1;
         menuPosChanged();
-        var row = rows[select];
-        if (row.m_category == REPAIR_CATEGORY)
-            m_intactMode = true;
-        else if (row.m_category == DELIVERYBOX_CATEGORY)
-            m_iGDS?.openDeliveryBoxWindow();
+        int exec = ChooseRow(rows[select], select);
+        if (exec is MID_CTG_ITEM_EQUIP or MID_CTG_ITEM_UNEQUIP)
+            procDlgBotton_SmartPhone(exec);
+    }
+
+    /// <summary>
+    /// A chosen row of the text menu or the equipment screen: the repair and delivery rows hand over to their windows,
+    /// the others open their screen. Answers the menu that was opened, or -1.
+    /// </summary>
+    private int ChooseRow(MenuData row, int select)
+    {
+        switch (row.m_category)
+        {
+            case REPAIR_CATEGORY:
+                // The box is kept while the charge window is in front, and comes back when it closes.
+                m_intactMode = true;
+                m_iGDS?.openRepairWindow(CRepairWindow.CHARGE_WINDOW_NORMAL);
+                return -1;
+            case DELIVERYBOX_CATEGORY:
+                m_iGDS?.openDeliveryBoxWindow();
+                return -1;
+        }
         int exec = row.m_execId;
         switch (exec)
         {
             case MID_CTG_DU_COMP_ITEM_SELECT:
                 m_targetItemSelIdx = IndexInBag(m_categoryItemList.ElementAtOrDefault(select));
-                makeWindow(exec);
                 break;
             case MID_CTG_ITEM_REPAIR_DIALOG:
                 if (m_selItemDataSet is { } chosen)
+                {
+                    m_intactMode = true;
                     m_iGDS?.selectRepairWindowItem(chosen);
-                break;
+                }
+                return -1;
             case MID_CTG_ITEM_SELECT:
                 m_itemListIndexListSelIdx = select;
-                makeWindow(MID_CTG_ITEM_SELECT);
-                break;
-            default:
-                makeWindow(exec);
-                if (exec is MID_CTG_ITEM_EQUIP or MID_CTG_ITEM_UNEQUIP)
-                    procDlgBotton_SmartPhone(exec);
                 break;
         }
+        makeWindow(exec);
+        return exec;
     }
 
     private int IndexInBag(ItemDataSet? item) =>

@@ -13,6 +13,8 @@ public sealed partial class CItemWindow
     private const int KeySelect = 20;
     private const int LabelBack = 2;
     private const int LabelPop = 1;
+    private const int LabelScreenshot = 34;
+    private const int ScreenshotGroup = 0x20100300;
     private static readonly int CursorGreen = Graphics.getColorOfRGB(45, 140, 46);
     private static readonly int Grey = Graphics.getColorOfRGB(128, 128, 128);
     private static readonly int Thumb = Graphics.getColorOfRGB(128, 128, 255);
@@ -248,11 +250,31 @@ public sealed partial class CItemWindow
                 m_isReturnMenu = false;
                 return false;
             }
+            if (m_openParam == ITEM_WINDOW_SIMPLE_EQUIP && game.checkAndSet_SoftKey2(keys, LabelScreenshot))
+            {
+                // The event camera stays on after the close, for the picture.
+                m_sendMessage?.clientActionCommandNotify(
+                    game.m_myPos,
+                    game.m_myJumpCounter,
+                    ScreenshotGroup,
+                    0,
+                    0,
+                    "ss from equip"
+                );
+                m_isOpenSS = true;
+                return m_bOpenFlag;
+            }
         }
         else
         {
             if (game.checkAndSet_SoftKey2(keys, LabelBack))
             {
+                // Leaving from a partner's row gives up the compose-and-equip under way.
+                if (
+                    m_compAndEquipMode == COMP_AND_EQUIP_MODE_ON
+                    && m_menuData?.ElementAtOrDefault(m_menuPos)?.m_execId == MID_CTG_DU_COMP_ITEM_SELECT
+                )
+                    (m_compAndEquipMode, m_itemListIndexListSelIdx, m_targetItemSelIdx) = (0, -1, -1);
                 m_isReturnMenu = false;
                 return false;
             }
@@ -262,8 +284,12 @@ public sealed partial class CItemWindow
                 return true;
             }
         }
-        if (m_openParam == ITEM_WINDOW_SIMPLE_EQUIP && keys.oneCheckKey(KeyToggleMenu))
-            m_dispMenu = !m_dispMenu;
+        if (m_openParam == ITEM_WINDOW_SIMPLE_EQUIP)
+        {
+            if (keys.oneCheckKey(KeyToggleMenu))
+                m_dispMenu = !m_dispMenu;
+            game.cameraRoundControl(keys);
+        }
         // The drawn equipment and dress-up screens are worked by touch; only the sale's menu there reads the cursor.
         if (m_openParam is ITEM_WINDOW_NORMAL or ITEM_WINDOW_DRESSUP && m_menuId != MID_CTG_ITEM_DROP)
             return true;
@@ -271,7 +297,7 @@ public sealed partial class CItemWindow
             return true;
         if (keys.oneCheckKey(KeySelect) && m_menuPos is >= 0 && m_menuPos < rows.Length && rows[m_menuPos].m_enable)
         {
-            ChooseRow(rows[m_menuPos]);
+            ChooseRow(rows[m_menuPos], m_menuPos);
             return m_bOpenFlag;
         }
         int step =
@@ -291,34 +317,5 @@ public sealed partial class CItemWindow
         adjustDispTopPos();
         onMenuChanged();
         return true;
-    }
-
-    private void ChooseRow(MenuData row)
-    {
-        switch (row.m_category)
-        {
-            case REPAIR_CATEGORY:
-                // The box is kept while the charge window is in front, and comes back when it closes.
-                m_intactMode = true;
-                m_iGDS?.openRepairWindow(CRepairWindow.CHARGE_WINDOW_NORMAL);
-                return;
-            case DELIVERYBOX_CATEGORY:
-                m_iGDS?.openDeliveryBoxWindow();
-                return;
-        }
-        switch (row.m_execId)
-        {
-            case MID_CTG_DU_COMP_ITEM_SELECT:
-                m_targetItemSelIdx = m_menuPos;
-                makeWindow(MID_CTG_DU_COMP_ITEM_SELECT);
-                break;
-            case MID_CTG_ITEM_SELECT:
-                m_itemListIndexListSelIdx = m_menuPos;
-                makeWindow(MID_CTG_ITEM_SELECT);
-                break;
-            default:
-                makeWindow(row.m_execId);
-                break;
-        }
     }
 }
