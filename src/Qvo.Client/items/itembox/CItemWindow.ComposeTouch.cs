@@ -230,10 +230,10 @@ public sealed partial class CItemWindow
                 waitDressUpCommandResult();
             }
             else if (game.m_itemUsedSlotNum < game.m_itemSlotMax)
-                DressUpQuestion(makeGotoShopMessage(false), DRESS_UP_MODE_GOTO_SHOP_SEP, 260);
+                DressUpQuestion(makeGotoShopMessage(false), DRESS_UP_MODE_GOTO_SHOP_SEP, 260, 320);
             else
             {
-                BagFullNotice(Msg.ItemWindowDressUpBagFull);
+                BagFullNotice(Msg.ItemWindowDressUpBagFull, Msg.ItemWindowClose);
                 m_dressUpMode = DRESS_UP_MODE_RESULT_POP;
             }
             return true;

@@ -521,12 +521,12 @@ public sealed partial class CItemWindow
             DressUpQuestion(makeGotoShopMessage(true), DRESS_UP_MODE_GOTO_SHOP_COMP, 126);
     }
 
-    private void DressUpQuestion(string text, int mode, int height)
+    private void DressUpQuestion(string text, int mode, int height, int width = 168)
     {
         var dialog = m_msInfoDialog;
         dialog.Clear(UI_MessageDialog.WINDOW_TYPE01);
         dialog.SetXY(36, 80);
-        dialog.SetSize(168, height);
+        dialog.SetSize(width, height);
         dialog.SetCustomSelect(true);
         dialog.SetSelectIndex(-1);
         dialog.SetDefaultYesNoButton();
@@ -537,14 +537,14 @@ public sealed partial class CItemWindow
     }
 
     /// <summary>The one-button notice that the bag has no room for the parted piece.</summary>
-    private void BagFullNotice(int message)
+    private void BagFullNotice(int message, int button = Msg.Ok)
     {
         var full = m_msInfoDialog;
         full.Clear(UI_MessageDialog.WINDOW_TYPE01);
         full.SetXY(36, 80);
         full.SetSize(168, 78);
         full.SetButtonNum(1);
-        full.SetButtonText(0, Util.getGameMessage(Msg.Ok));
+        full.SetButtonText(0, Util.getGameMessage(button));
         full.SetCustomSelect(true);
         full.SetSelectIndex(-1);
         full.SetStringWithCalcSize(Util.getGameMessage(message));

@@ -51,6 +51,7 @@ public sealed partial class CItemWindow
             makeCategoryItemList();
             m_menuData = null;
             makeCategoryItemListMenu(MID_CTG_ITEM_SELECT);
+            m_durabilityBar.setLabelEnable(true);
             m_stTitle = "[" + CurrentCategoryName() + "]";
             itemWindowSetUp(ITEMSCREEN_CASE_LIST);
             m_menuStack.Push(new MenuPushData(m_menuId, touched));
@@ -117,6 +118,12 @@ public sealed partial class CItemWindow
                 return CategoryTouched(list, touched);
             case ITEMSCREEN_CASE_LIST:
                 return ItemTouched(list, touched);
+            case ITEMSCREEN_CASE_COMP2:
+                return TargetTouched(list, touched);
+            case ITEMSCREEN_CASE_DOING:
+                if (!m_itemDialog.IsOpen())
+                    m_itemCase = ITEMSCREEN_CASE_LIST;
+                return true;
             case ITEMSCREEN_CASE_SHORT:
                 touchShortcutItem(0, m_selItemDataSet?.nItemSrcId ?? 0, ITEMSCREEN_CASE_LIST);
                 if (m_itemCase == ITEMSCREEN_CASE_SHORT && touchCheckShortcutItem())
@@ -172,9 +179,12 @@ public sealed partial class CItemWindow
     {
         if (!m_tutorialFlag)
         {
-            if (m_boostButton is { } boost && boost.hitCheck() == TouchRect.TOUCH_PUSHDOWN)
-            {
+            // A finger on the boost entry is not also a press on the row under it.
+            int boostHit = m_boostButton?.hitCheck() ?? TouchRect.TOUCH_NULL;
+            if (boostHit != TouchRect.TOUCH_NULL)
                 list.hitReset();
+            if (boostHit == TouchRect.TOUCH_PUSHDOWN)
+            {
                 makeWindow(MID_CTG_BOOST_ITEM_SELECT);
                 return true;
             }
@@ -250,7 +260,10 @@ public sealed partial class CItemWindow
             {
                 closeLayer();
                 m_iGDS?.openItemVendorWindow();
+                return true;
             }
+            if (m_menuId is >= MID_CTG_DU_COMP_ITEM_SELECT_SP and <= MID_CTG_DU_SEP_ITEM_CONFIRM_SP)
+                InfoIconTouched(list, ITEMSCREEN_CASE_INFO);
             return true;
         }
         if (m_flagNoItem || touched >= m_categoryItemList.Count)
@@ -271,6 +284,7 @@ public sealed partial class CItemWindow
                     m_categoryItemList[touched]
                 );
                 makeWindow(MID_CTG_DU_COMP_ITEM_SELECT2_SP);
+                changeDispCharacterEquip(m_selItemDataSet);
                 return true;
         }
         int index = touched;
@@ -290,6 +304,30 @@ public sealed partial class CItemWindow
         m_itemCase = ITEMSCREEN_CASE_DECIDE;
         changeDispCharacterEquip(m_selItemDataSet);
         return true;
+    }
+
+    /// <summary>The armour that can take the chosen dress-up piece: a row fills the upper slot of the compose screen.</summary>
+    private bool TargetTouched(ListSlide list, int touched)
+    {
+        if (touched < 0)
+        {
+            InfoIconTouched(list, ITEMSCREEN_CASE_INFO2);
+            return true;
+        }
+        if (m_menuId != MID_CTG_DU_COMP_ITEM_SELECT2_SP || m_flagNoItem || touched >= m_categoryItemList.Count)
+            return true;
+        (m_selectItemNum, m_selItemDataSetDressUpCompSP2) = (touched, m_categoryItemList[touched]);
+        makeWindow(MID_CTG_DU_COMP_ITEM_CONFIRM_SP);
+        return true;
+    }
+
+    /// <summary>The info icon of a row shows that row's item on the given information case.</summary>
+    private void InfoIconTouched(ListSlide list, int infoCase)
+    {
+        if (m_flagNoItem || list.subTouchCheck(1) is not (>= 0 and var row) || row >= m_categoryItemList.Count)
+            return;
+        (m_selectItemNum, m_selItemDataSet) = (row, m_categoryItemList[row]);
+        m_itemCase = infoCase;
     }
 
     private bool DecideTouched()
