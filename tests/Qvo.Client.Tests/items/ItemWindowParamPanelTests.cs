@@ -1,4 +1,5 @@
 using Qvo.Client.bzRendo;
+using Qvo.Client.drawLib;
 using Qvo.Client.zrMobile;
 using Qvo.Testing;
 using Rendo;
@@ -107,6 +108,23 @@ public sealed class ItemWindowParamPanelTests : GuiTest
         (sword.stPotentialInfo, sword.stPotentialExposition) = ("Sharper", "Sharper");
         var texts = Panel(sword, layout, null).Select(line => line.Text).ToArray();
         Assert.Equal(shown, texts.Contains("Potential:"));
+    }
+
+    [Fact]
+    public void The_one_item_page_of_the_worn_piece_adds_nothing_and_of_another_adds_the_difference()
+    {
+        var worn = Sword(damage: 10);
+        worn.nEquipPoint = 1;
+        var other = Sword(damage: 14);
+        other.lItemId = 12;
+        m_window.m_iGDS!.setItemList([worn, other], 40, 2);
+        var panel = m_window.m_itemInfoPanel = new UI_ItemInfoPanel();
+
+        Drawn(() => m_window.itemInfoDataDraw(null!, worn), (Text node) => node.text);
+        Assert.Equal((0, 0, 0), (panel.m_equipAddAtk, panel.m_equipAddDef, panel.m_equipAddSpd));
+
+        Drawn(() => m_window.itemInfoDataDraw(null!, other), (Text node) => node.text);
+        Assert.Equal(4, panel.m_equipAddAtk);
     }
 
     [Fact]

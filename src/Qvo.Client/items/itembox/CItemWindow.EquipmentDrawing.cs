@@ -74,15 +74,15 @@ public sealed partial class CItemWindow
     {
         int right = equipParts_WindowX + equipParts_WindowW;
         foreach (
-            var (label, value, bonus, y) in new[]
+            var (label, value, bonus, y, marksY) in new[]
             {
-                (IMAGE_NO.EQUIP_ATTACK, me.nAttackPoint, me.m_nAttackPointPs, 364),
-                (IMAGE_NO.EQUIP_DEFENCE, me.nDefensePoint, me.m_nDefensePointPs, 414),
+                (IMAGE_NO.EQUIP_ATTACK, me.nAttackPoint, me.m_nAttackPointPs, 364, 384),
+                (IMAGE_NO.EQUIP_DEFENCE, me.nDefensePoint, me.m_nDefensePointPs, 414, 432),
             }
         )
         {
-            GuiManager.drawImage(IMAGE_NO.EQUIP_MARK_LEFT, 316, y + 20, 2);
-            GuiManager.drawImage(IMAGE_NO.EQUIP_MARK_RIGHT, right - 30, y + 20, 2);
+            GuiManager.drawImage(IMAGE_NO.EQUIP_MARK_LEFT, 316, marksY, 2);
+            GuiManager.drawImage(IMAGE_NO.EQUIP_MARK_RIGHT, right - 30, marksY, 2);
             GuiManager.drawImage(label, 360, y, 2);
             drawNumImageRight(g, value, right - 60, y + 26, bonus > 0 ? 2 : 4);
         }

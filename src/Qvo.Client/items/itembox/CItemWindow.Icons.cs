@@ -213,7 +213,8 @@ public sealed partial class CItemWindow
         if (itemData.isCategoryEquip())
         {
             int point = ItemDataSet.convEquipPoint(itemData.nSrcEquipPointBit);
-            var worn = game.BagItems.FirstOrDefault(item => point > 0 && item.nEquipPoint == point && item != itemData);
+            // The piece that is worn there, which may be this one: its own page then adds nothing.
+            var worn = game.BagItems.FirstOrDefault(item => point > 0 && item.nEquipPoint == point);
             panel.setEquipAddParam(
                 itemData.nEquipWeaponDmg - (worn?.nEquipWeaponDmg ?? 0),
                 itemData.nEquipArmorDef - (worn?.nEquipArmorDef ?? 0),
