@@ -128,6 +128,33 @@ public sealed class ItemTests : StateTest
         Assert.False(State.checkUseItemLimit(potion));
     }
 
+    [Theory]
+    [InlineData(2, 20, 0, Msg.ItemShortcutWrongClass)]
+    [InlineData(1, 21, ITEM_FLAG_LE_LEVEL_LIMIT, Msg.ItemShortcutLevelTooHigh)]
+    [InlineData(1, 19, 0, Msg.ItemShortcutLevelTooLow)]
+    public void A_shortcut_refuses_an_item_in_its_own_words(int classBit, int level, int flag, int message)
+    {
+        (State.m_myStatus.nClass, State.m_myStatus.nLevel) = (0, level);
+        State.m_MessageWindow.initialize();
+        State.m_itemShortCutWindow.cleanup();
+        var potion = new ItemDataSet
+        {
+            nUseLimitClassBit = classBit,
+            nUseLimitSexBit = 3,
+            nUseLimitLevel = 20,
+            nFlag = flag,
+        };
+
+        Assert.False(State.m_itemShortCutWindow.checkUseItemLimit(potion));
+
+        string line = State
+            .m_MessageWindow.getTab(CMessageWindow.MESSAGETYPE_SYSTEM)!
+            .m_child2.m_list.Select(entry => entry.m_message)
+            .Single();
+        Assert.Equal(util.Util.getGameMessage(message).Replace("<LEVEL>", "20"), line);
+        Assert.NotEqual("", line);
+    }
+
     [Fact]
     public void Proposals_keep_the_best_of_a_slot_and_their_order_of_arrival()
     {

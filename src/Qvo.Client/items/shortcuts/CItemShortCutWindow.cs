@@ -172,7 +172,18 @@ public sealed partial class CItemShortCutWindow : IExclusiveLayer
         return source == 0 ? 0 : game.findItemDataSet(source)?.lItemId ?? 0;
     }
 
-    public bool checkUseItemLimit(ItemDataSet item) => m_iGDS?.checkUseItemLimit(item) == true;
+    /// <summary>The use limits of a shortcut, which tell their refusals in the shortcut's own words.</summary>
+    private static readonly GameDataSet.UseLimitTexts ShortcutLimitTexts = new(
+        Msg.ItemShortcutWrongClass,
+        Msg.ItemShortcutLevelTooLow,
+        Msg.ItemShortcutLevelTooHigh,
+        Msg.ItemShortcutWrongSex,
+        Msg.ItemUseBuffActive,
+        Msg.ItemShortcutWaiting
+    );
+
+    public bool checkUseItemLimit(ItemDataSet item) =>
+        m_iGDS?.checkUseItemLimit(item, true, ShortcutLimitTexts) == true;
 
     /// <summary>Checks the limits and the target, then sends the use or asks for the target.</summary>
     public void checkShortCutItem(ItemDataSet? item)

@@ -28,9 +28,32 @@ public sealed partial class GameDataSet
     private int m_useItemResultRetryCnt;
 
     /// <param name="messageFlag">Tells the player why not.</param>
-    public bool checkUseItemLimit(ItemDataSet itemDataSet, bool messageFlag = true)
+    public bool checkUseItemLimit(ItemDataSet itemDataSet, bool messageFlag = true) =>
+        checkUseItemLimit(itemDataSet, messageFlag, UseLimitMessages);
+
+    /// <summary>The texts of the use limits, in the order they are checked: class, level, sex, buff line, timer.</summary>
+    public readonly record struct UseLimitTexts(
+        int WrongClass,
+        int LevelTooLow,
+        int LevelTooHigh,
+        int WrongSex,
+        int BuffActive,
+        int Waiting
+    );
+
+    private static readonly UseLimitTexts UseLimitMessages = new(
+        Msg.ItemUseWrongClass,
+        Msg.ItemUseLevelTooLow,
+        Msg.ItemUseLevelTooHigh,
+        Msg.ItemUseWrongSex,
+        Msg.ItemUseBuffActive,
+        Msg.ItemUseWaiting
+    );
+
+    /// <summary>The use limits, with the refusal told in the texts given.</summary>
+    public bool checkUseItemLimit(ItemDataSet itemDataSet, bool messageFlag, UseLimitTexts texts)
     {
-        int? objection = ObjectionToUsing(itemDataSet);
+        int? objection = ObjectionToUsing(itemDataSet, texts);
         if (objection is { } message && messageFlag)
             addSystemMessage(Util.getGameMessage(message).Replace("<LEVEL>", $"{itemDataSet.nUseLimitLevel}"));
         return objection == null;
@@ -163,17 +186,17 @@ public sealed partial class GameDataSet
             m_flags = body.readInt8(),
         };
 
-    private int? ObjectionToUsing(ItemDataSet item)
+    private int? ObjectionToUsing(ItemDataSet item, UseLimitTexts texts)
     {
         if (!item.checkUseLimitClass(m_myStatus.GetClassBit()))
-            return Msg.ItemUseWrongClass;
+            return texts.WrongClass;
         if (!item.checkUseLimitLevel(m_myStatus.nLevel))
-            return item.isLeLevelLimit() ? Msg.ItemUseLevelTooHigh : Msg.ItemUseLevelTooLow;
+            return item.isLeLevelLimit() ? texts.LevelTooHigh : texts.LevelTooLow;
         if (!item.checkUseLimitSex(m_myStatus.GetSexBit()))
-            return Msg.ItemUseWrongSex;
+            return texts.WrongSex;
         if (!checkItemBuffLine(item))
-            return Msg.ItemUseBuffActive;
-        return checkUseItemTime() ? Msg.ItemUseWaiting : null;
+            return texts.BuffActive;
+        return checkUseItemTime() ? texts.Waiting : null;
     }
 
     private void EndItemUse()
