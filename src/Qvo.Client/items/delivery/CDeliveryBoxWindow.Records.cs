@@ -286,8 +286,8 @@ public sealed partial class CDeliveryBoxWindow
     }
 
     /// <summary>
-    /// The answer to a take. Only the answer to the take that waits counts; a success is a 0 alone, so the answers
-    /// that name a use or equip error are failures.
+    /// The answer to a take. Only the answer to the take that waits counts: an older take's late answer would end this
+    /// wait with that take's result. A use or equip error after the take still means that the take itself was made.
     /// </summary>
     private void ReadCommandResult3(BinaryAdapter body)
     {
@@ -307,6 +307,8 @@ public sealed partial class CDeliveryBoxWindow
                 m_sendStartTime = Now;
                 break;
             case ResultCommand.RESULT_DELIVERY_ITEM_COMMAND_OK:
+            case ResultCommand.RESULT_DELIVERY_ITEM_COMMAND_ERROR_USE:
+            case ResultCommand.RESULT_DELIVERY_ITEM_COMMAND_ERROR_EQUIP:
                 setNetResult(NET_RESULT_OK);
                 break;
             case ResultCommand.RESULT_DELIVERY_ITEM_COMMAND_OVER_REQUEST:

@@ -22,11 +22,11 @@ public sealed class DeliveryBoxTakeTests : WidgetTest
 
     [Theory]
     [InlineData(0, Window.DISP_MODE_RESULT, false)]
-    [InlineData(-20, Window.DISP_MODE_RESULT, true)]
-    [InlineData(-40, Window.DISP_MODE_RESULT, true)]
+    [InlineData(-20, Window.DISP_MODE_RESULT, false)]
+    [InlineData(-40, Window.DISP_MODE_RESULT, false)]
     [InlineData(-3, Window.DISP_MODE_RESULT, true)]
     [InlineData(-7, Window.DISP_MODE_RESULT, false)]
-    public void Only_the_answer_to_the_waiting_take_counts_and_only_a_zero_is_a_success(
+    public void Only_the_answer_to_the_waiting_take_counts_and_a_use_or_equip_error_after_it_is_still_a_success(
         int result,
         int mode,
         bool reload
