@@ -52,7 +52,8 @@ public sealed partial class CPresentWindow
                 var dialog = m_msInfoDialog;
                 dialog.Clear(UI_MessageDialog.WINDOW_TYPE01);
                 dialog.SetCenteringMode(true);
-                dialog.SetStringWithCalcSize(Util.getGameMessage(Msg.PresentWaitResult));
+                // The one wait line that the slot shop shows too.
+                dialog.SetStringWithCalcSize(Util.getGameMessage(Msg.SlotShopWaiting));
                 dialog.SetCustomSelect(false);
                 dialog.SetLockUserCtr(true);
                 dialog.setCenterPos();
