@@ -54,6 +54,12 @@ public sealed partial class CFixedChatListWindow
         /// <summary>The text shown for the entry at a table position of this list.</summary>
         public string getExpandFixedText(int index) => expandText(m_text[index]);
 
+        /// <summary>The id that travels for the entry at a table position of this list.</summary>
+        public int getExpandFixedTextId(int index) => m_text[index].m_id;
+
+        /// <summary>The replace text that travels with the entry at a table position of this list.</summary>
+        public string getReplaceMsg(int index) => replaceMessage(m_text[index]);
+
         public int getCurrentFixedIndex() =>
             getList() is var list && m_curIdx >= 0 && m_curIdx < list.Length ? list[m_curIdx] : -1;
 

@@ -64,26 +64,31 @@ public sealed partial class CFixedChatListWindow
             return false;
         game.m_MessageWindow.setCurrentTabFromChannel(m_msgType);
         int channel = game.getCurrentChatChannelId();
-        var phrase = m_fixedList[pos];
-        string text = replaceMessage(phrase);
+        // A phrase list lists from the table itself.
+        var level =
+            LevelAt(CHAT_CASE_MSGINFO) is { } phrases && phrases.m_text == m_fixedList
+                ? phrases
+                : new FixedChatWindow { m_text = m_fixedList };
+        int id = level.getExpandFixedTextId(pos);
+        string text = level.getReplaceMsg(pos);
         return channel switch
         {
             CMessageWindow.MESSAGETYPE_GUILD => requests.clientGuildFixedChatMessageIdRequest(
                 channel,
-                phrase.m_id,
+                id,
                 text,
                 game.m_guildChatGuildId,
                 game.m_guildChatGuildName
             ),
             CMessageWindow.MESSAGETYPE_TELL => requests.clientTellFixedChatMessageIdRequest(
                 channel,
-                phrase.m_id,
+                id,
                 text,
                 game.m_tellCharacterId,
                 game.m_tellCharacterName,
                 game.m_tellCharacterNameId
             ),
-            _ => requests.clientFixedChatMessageIdRequest(channel, phrase.m_id, text),
+            _ => requests.clientFixedChatMessageIdRequest(channel, id, text),
         };
     }
 }
