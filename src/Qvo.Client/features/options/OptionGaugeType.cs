@@ -64,14 +64,19 @@ public sealed class OptionGaugeType : Behaviour
     public static int Snap(int value, int steps) => steps > 1 ? value / steps * steps : value;
 
     /// <summary>The value in the format, or none when the format is bad.</summary>
-    public static string? Format(string format, int value)
+    public static string? Format(string format, int value) => Format(format, value, out _);
+
+    /// <summary>The value in the format, or none with the formatting's complaint when the format is bad.</summary>
+    public static string? Format(string format, int value, out string? error)
     {
+        error = null;
         try
         {
             return string.Format(CultureInfo.InvariantCulture, format, value);
         }
-        catch (FormatException)
+        catch (FormatException failure)
         {
+            error = failure.Message;
             return null;
         }
     }
@@ -101,11 +106,11 @@ public sealed class OptionGaugeType : Behaviour
         if (!m_labelCenter.Exists())
             return;
 
-        if (Format(format, value) is { } text)
+        if (Format(format, value, out string? error) is { } text)
             m_labelCenter.Text = text;
         else
         {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"SetLabelThumb: s={format}");
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"SetLabelThumb: s={format} e={error}");
             m_labelCenter.Text = value.ToString(CultureInfo.InvariantCulture);
         }
         m_thumbformat = format;
