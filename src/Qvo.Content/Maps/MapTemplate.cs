@@ -6,9 +6,9 @@ namespace Qvo.Content.Maps;
 /// <summary>
 /// Puts a zone's template together. The client gives colliders to what it finds drawn with the solid and the fading shader,
 /// unless the name says "nocollider"; the template brings those of the ground, the water and the unseen blockers, and
-/// the shapes of the fading trees once more for the camera alone: it comes in front of such a tree as of a wall, rather
-/// than into its canopy, and what still stands between it and the player fades, as a gate that it follows the player
-/// through does.
+/// the canopies of the fading trees once more for the camera alone: it comes in front of a canopy as of a wall, rather
+/// than into it, and what still stands between it and the player, such as a trunk, fades, as a gate that it follows the
+/// player through does.
 /// </summary>
 internal sealed class MapTemplate
 {
@@ -62,13 +62,7 @@ internal sealed class MapTemplate
             .Add(Collider("ground_col", GroundLayer, zone.Terrain.Ground(CellGrid.Square(0, zone.Terrain.Squares))))
             .Add(Collider("floor_col", GroundLayer, zone.Merge(zone.Placements, prop => prop.Floor)))
             .Add(Collider("blocker_col", BlockerLayer, zone.Merge(zone.Placements, prop => prop.Blockers)))
-            .Add(
-                Collider(
-                    "camera_col",
-                    CameraLayer,
-                    zone.Merge(Fading(zone).Where(each => each.Prop.StopsCamera), prop => prop.Shapes)
-                )
-            );
+            .Add(Collider("camera_col", CameraLayer, zone.Merge(Fading(zone), prop => prop.Canopy)));
     }
 
     public ModelNode Root { get; }

@@ -8,15 +8,15 @@ internal sealed class Prop
 {
     public Prop(string name, YamlValue source, ShapeReader reader)
     {
-        source.Allow("kind", "radius", "levels", "shade", "stopsCamera", "shapes", "floor", "blockers", "hub", "wheel");
+        source.Allow("kind", "radius", "levels", "shade", "shapes", "canopy", "floor", "blockers", "hub", "wheel");
         Name = name;
         Kind = source.Find("kind")?.Choice<PropKind>() ?? PropKind.Loose;
         Radius = source["radius"].Float;
         Levels = source.Find("levels")?.Bool ?? Kind == PropKind.Building;
         HasShade = source.Find("shade")?.Bool ?? true;
-        StopsCamera = source.Find("stopsCamera")?.Bool ?? false;
         Floor = Optional("floor");
-        Shapes = reader.Read(source["shapes"]).Add(Floor);
+        Canopy = Optional("canopy");
+        Shapes = reader.Read(source["shapes"]).Add(Canopy).Add(Floor);
         Blockers = Optional("blockers");
         Wheel = Optional("wheel");
         Hub = source.Find("hub")?.Vector3 ?? default;
@@ -37,10 +37,13 @@ internal sealed class Prop
     /// <summary>Whether a round shadow is painted on the ground under it.</summary>
     public bool HasShade { get; }
 
-    /// <summary>Whether the camera comes up against it even where it fades, as against a tree's canopy.</summary>
-    public bool StopsCamera { get; }
-
     public Geometry Shapes { get; }
+
+    /// <summary>
+    /// The part of its shapes that the camera comes up against even where the whole fades: a tree's leaves, which would
+    /// fill the screen with the camera in them. A trunk between the camera and the player fades instead.
+    /// </summary>
+    public Geometry Canopy { get; }
 
     /// <summary>The part of its shapes that counts as ground, such as a bridge's deck.</summary>
     public Geometry Floor { get; }

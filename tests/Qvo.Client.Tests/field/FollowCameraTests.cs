@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qvo.Client.qvoRendo;
 using Qvo.Client.zrMobile;
 using Rendo;
 
@@ -87,11 +88,9 @@ public sealed class FollowCameraTests : IDisposable
     public void A_tree_between_camera_and_character_fades_and_comes_back_when_it_no_longer_hides_it()
     {
         var m = m_meadow;
-        Renderer oak = Scene.Find("oak_11")?.Get<Renderer>() ?? FindRenderer("oak_11");
+        Renderer oak = FindRenderer("oak_11");
         Material shared = oak.SharedMaterial!;
-        Vector3 tree = -oak.Bounds.Center with { Y = 0 } * new Vector3(1, 0, -1);
-        m.Enter(m.OnGround(tree.X / 200 - 22 + 1.2f, tree.Z / 200 - 22), 90);
-        m.Hold(0.5f);
+        EnterLookingPastTheTrunk(oak);
 
         Assert.NotSame(shared, oak.SharedMaterial);
         Assert.InRange(oak.SharedMaterial!.Color.A, 0.3f, 0.7f);
@@ -108,10 +107,9 @@ public sealed class FollowCameraTests : IDisposable
         var m = m_meadow;
         Renderer oak = FindRenderer("oak_11");
         Material shared = oak.SharedMaterial!;
-        Vector3 tree = -oak.Bounds.Center with { Y = 0 } * new Vector3(1, 0, -1);
-        m.Enter(m.OnGround(tree.X / 200 - 22 + 1.2f, tree.Z / 200 - 22), 90);
-        m.Hold(0.5f);
+        EnterLookingPastTheTrunk(oak);
         Material faded = oak.SharedMaterial!;
+        Assert.NotSame(shared, faded);
 
         m.Camera.exit();
         m.Engine.Step();
@@ -119,6 +117,50 @@ public sealed class FollowCameraTests : IDisposable
         Assert.True(faded.IsDestroyed);
         Assert.Empty(m.Camera.m_matFadeList);
     }
+
+    [Fact]
+    public void A_canopy_in_the_cameras_way_stops_it_in_front_of_the_leaves_with_nothing_faded()
+    {
+        var m = m_meadow;
+        Renderer oak = FindRenderer("oak_11");
+        Material shared = oak.SharedMaterial!;
+        Vector3 tree = Logic(oak.Bounds.Center);
+
+        // The camera's way from the head, as high as the camera stands, runs into the leaves of the oak behind.
+        m.Enter(m.OnGround(tree.X / 200 - 22 + 1.2f, tree.Z / 200 - 22), 90);
+        for (int frame = 0; frame < 15; frame++)
+        {
+            m.Hold(Meadow.Frame);
+            Vector3 eye = Rendo.Camera.Main!.Transform.Position;
+            Vector3 head = ToScene(m.Position) + 40 * Vector3.UnitY;
+            Vector3 way = Vector3.Normalize(eye - head);
+            float length = Vector3.Distance(head, eye);
+            Assert.False(
+                Physics.Raycast(new Ray(head, way), out _, length, CameraControlData.CAMERA_COLLISION_LAYER_MASK),
+                $"leaves between the head at {head} and the camera at {eye}"
+            );
+            Assert.Empty(Physics.OverlapSphere(eye, 8, CameraControlData.CAMERA_COLLISION_LAYER_MASK));
+        }
+        Assert.InRange(Vector3.Distance(CameraPos, m.Position), 120, 260);
+        Assert.Same(shared, oak.SharedMaterial);
+    }
+
+    /// <summary>
+    /// Stands the character half a cell before the oak, facing away, with the camera lowered so that its way from the
+    /// head runs under the leaves and past the trunk.
+    /// </summary>
+    private void EnterLookingPastTheTrunk(Renderer oak)
+    {
+        var m = m_meadow;
+        Vector3 tree = Logic(oak.Bounds.Center);
+        m.Enter(m.OnGround(tree.X / 200 - 22 + 0.5f, tree.Z / 200 - 22), 90);
+        m.Controller.controlData.FollowCamera.SetRotateXCamera(10, true);
+        m.Hold(0.5f);
+    }
+
+    private static Vector3 Logic(Vector3 scene) => scene with { X = -scene.X };
+
+    private static Vector3 ToScene(Vector3 logic) => logic with { X = -logic.X };
 
     [Fact]
     public void The_battle_zoom_steps_toward_its_aim_and_stops_there()

@@ -319,7 +319,10 @@ public sealed partial class CameraController
     private const float HighestRise = 70;
     private const float TurnStep = 20;
 
-    private const int CameraStoppers = CameraControlData.MAP_COLLISION_LAYER_MASK;
+    // A canopy stops the camera here as the wall test does: smoothing carries the camera on from where it stood, and
+    // the wall test itself raises it into leaves met from below. A trunk in the way fades instead.
+    private const int CameraStoppers =
+        CameraControlData.MAP_COLLISION_LAYER_MASK | CameraControlData.CAMERA_COLLISION_LAYER_MASK;
 
     private static void ShiftInCameraSpace(CameraConfig cfg, bool battle, ref Vector3 position, ref Vector3 look)
     {
