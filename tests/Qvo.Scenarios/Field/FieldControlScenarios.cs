@@ -394,12 +394,8 @@ public sealed class FieldControlScenarios
             Assert.Null(StandInPatch(frame));
             Vector3 eye = Rendo.Camera.Main!.Transform.Position;
             Vector3 head = Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
-            // A canopy may stand between, as long as it has faded to let the character be seen.
-            var camera = InstanceManager.find<CameraController>(INSTANCEID.GAMEMODE_GAMEMAIN_CAMERAMOVE);
-            Assert.False(
-                FadingPartBetween(head, eye) && camera is { m_matFadeList.Count: 0 },
-                $"an unfaded canopy between the head at {head} and the camera at {eye}"
-            );
+            // No canopy stands between; a trunk may, and fades where it hides what the camera looks at.
+            Assert.False(CanopyBetween(head, eye), $"a canopy between the head at {head} and the camera at {eye}");
         }
         Assert.True(turned >= 360, $"the camera turned only {turned} degrees");
     }
@@ -428,19 +424,19 @@ public sealed class FieldControlScenarios
 
     internal static Vector3 Scene(Vector3 logic) => logic with { X = -logic.X };
 
-    /// <summary>Whether a part that fades stands between two points, seen from either of them.</summary>
-    internal static bool FadingPartBetween(Vector3 from, Vector3 to) =>
+    /// <summary>Whether a tree's canopy stands between two points, seen from either of them.</summary>
+    internal static bool CanopyBetween(Vector3 from, Vector3 to) =>
         Physics.Raycast(
             new Ray(from, Vector3.Normalize(to - from)),
             out _,
             Vector3.Distance(from, to),
-            CameraControlData.CUTOUT_FADE_LAYER_MASK
+            CameraControlData.CAMERA_COLLISION_LAYER_MASK
         )
         || Physics.Raycast(
             new Ray(to, Vector3.Normalize(from - to)),
             out _,
             Vector3.Distance(from, to),
-            CameraControlData.CUTOUT_FADE_LAYER_MASK
+            CameraControlData.CAMERA_COLLISION_LAYER_MASK
         );
 
     private static bool WallBetween(Vector3 from, Vector3 to) =>

@@ -100,11 +100,11 @@ public sealed class BossScenarios
         player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.BattleStart, 10, "the start banner");
         player.Wait(1);
         player.Screenshot("boss-start");
-        // Among the old trees the camera stands clear of their canopies: none of them fades between it and the head.
+        // Among the old trees the camera stands clear of their canopies: none of them stands between it and the head.
         Vector3 eye = Rendo.Camera.Main!.Transform.Position;
         Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
         Assert.False(
-            FieldControlScenarios.FadingPartBetween(head, eye),
+            FieldControlScenarios.CanopyBetween(head, eye),
             $"a canopy between the head at {head} and the camera at {eye}"
         );
         player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 10, "the start banner's end");
