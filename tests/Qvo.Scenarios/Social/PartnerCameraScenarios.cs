@@ -37,6 +37,7 @@ public sealed class PartnerCameraScenarios
                 player.Game.m_tradeWindow.m_infoDlg,
                 "partner-camera-trade-ask" + way
             );
+            NotInTheirFace(player, rowan, "trade" + way);
             player.Tap("No");
             player.WaitUntil(() => !player.Game.m_tradeWindow.isOpenLayer(), 5, "the trade's question to close");
 
@@ -58,10 +59,36 @@ public sealed class PartnerCameraScenarios
                 player.Game.m_friendListWindow.m_commandDialog,
                 "partner-camera-friend-ask" + way
             );
+            NotInTheirFace(player, rowan, "friend" + way);
             player.Tap("Not now");
             player.WaitUntil(() => !player.Game.m_friendListWindow.isOpenLayer(), 5, "the friend question to close");
             player.Wait(1);
         }
+    }
+
+    /// <summary>
+    /// The camera stands back from the player asked about: their head, crown to chin, takes at most a sixth of the
+    /// screen's height, and their figure shows down to the waist.
+    /// </summary>
+    private static void NotInTheirFace(Player player, int characterId, string question)
+    {
+        var camera = Rendo.Camera.Main!;
+        var figure = Rendo
+            .Scene.FindAll<ModelBehaviour>()
+            .Single(model =>
+                model.GetParam<CharacterParam>() is { } param
+                && param.groupID == GameDataSet.OBJECT_GROUP_PC
+                && param.characterID == characterId
+            );
+        float Row(float share) =>
+            Screen.Height
+            - camera.WorldToScreen(figure.Transform.Position + Vector3.UnitY * figure.modelSize.Y * share).Y;
+        float head = Row(0.52f) - Row(0.85f);
+        Assert.True(
+            head <= Screen.Height / 6f,
+            $"{question}: the head takes {head} of the screen's {Screen.Height} pixels, as from a camera in the face"
+        );
+        Assert.InRange(Row(0.4f), 0, Screen.Height);
     }
 
     /// <summary>Chooses the player and presses the action button, which opens their profile as a tap on them does.</summary>

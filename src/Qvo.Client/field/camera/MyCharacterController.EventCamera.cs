@@ -191,7 +191,8 @@ public sealed partial class MyCharacterController
     /// too low for the whole face the camera steps back until it fits. Where even the farthest step back leaves the face
     /// too large for that room, as under a tall question with its answers one above the other, and the window leaves
     /// room beside it, the face keeps its height and stands in the middle of the wider side, the right one on a tie,
-    /// since the panels of the field stand at the left.
+    /// since the panels of the field stand at the left. The face of a player asked about goes beside the question
+    /// first, wherever it leaves room, and from the farthest step back, so that it does not fill the screen.
     /// </summary>
     private static (float Lift, float Back, float Aside) TalkFraming(
         GameDataSet gds,
@@ -215,6 +216,13 @@ public sealed partial class MyCharacterController
         if (view.Clear(lift, 0, top, bottom))
             return (lift, 0, 0);
 
+        // A question about another player stands over the middle of the field: squeezed into the strip above or
+        // below it from the stand before them, the player's head would fill that strip to its edge. The camera steps
+        // back as far as it may, and the player stands beside the question where there is room.
+        bool player = gds.m_eventCameraType == GameDataSet.EVENTCAMERA_TYPE_APPROACH2;
+        if (player && BesideTheWindow(view, left, right) is { } besideQuestion)
+            return (lift, FarthestStepBack, view.AsideFor(besideQuestion, lift, FarthestStepBack));
+
         // The larger room, above the window or below it, and the depth at which the whole face fits into it.
         bool under = screen - bottom >= top;
         float room = (under ? screen - bottom : top) - 2 * FaceMargin;
@@ -225,9 +233,9 @@ public sealed partial class MyCharacterController
             needed = Math.Max(0, (fits - view.Depth(0, 0)) / view.BackRate);
         }
         if (needed > FarthestStepBack && BesideTheWindow(view, left, right) is { } column)
-            return (lift, 0, view.AsideFor(column, lift));
+            return (lift, 0, view.AsideFor(column, lift, 0));
 
-        float back = Math.Min(needed, FarthestStepBack);
+        float back = player ? FarthestStepBack : Math.Min(needed, FarthestStepBack);
         float wanted = under
             ? Math.Min(bottom + view.Above(back), screen - view.Below(back))
             : Math.Max(top - view.Below(back), view.Above(back));
@@ -369,13 +377,13 @@ public sealed partial class MyCharacterController
         }
 
         /// <summary>The move aside that puts the face on a column, counted from the left of the screen.</summary>
-        public float AsideFor(float column, float lift)
+        public float AsideFor(float column, float lift, float back)
         {
             float aside = 0;
             for (int step = 0; step < 3; step++)
             {
-                float now = FaceColumn(lift, aside);
-                float rate = FaceColumn(lift, aside + 1) - now;
+                float now = FaceColumn(lift, back, aside);
+                float rate = FaceColumn(lift, back, aside + 1) - now;
                 if (MathF.Abs(rate) < 0.001f)
                     break;
                 aside += (column - now) / rate;
@@ -388,9 +396,9 @@ public sealed partial class MyCharacterController
         private Vector3 Eye(float lift, float back, float aside = 0) =>
             m_unmoved - Vector3.UnitY * lift - m_backWay * back + m_asideWay * aside;
 
-        private float FaceColumn(float lift, float aside)
+        private float FaceColumn(float lift, float back, float aside)
         {
-            Vector3 toFace = m_face - Eye(lift, 0, aside);
+            Vector3 toFace = m_face - Eye(lift, back, aside);
             float depth = Math.Max(1, Vector3.Dot(toFace, m_forward));
             float width = m_screen * m_aspect;
             return width / 2 * (1 + Vector3.Dot(toFace, m_right) / (depth * m_halfView * m_aspect));
