@@ -48,21 +48,44 @@ internal sealed record Datum(AssetFile File, int Line)
         }
     }
 
-    public Datum WithItems(Datum[] items)
+    public Datum WithItems(Datum[] items) => WithItems(items, Origin, FileRoot);
+
+    /// <summary>The list with other items, placed under the objects given, in one copy.</summary>
+    public Datum WithItems(Datum[] items, ObjectPlan? origin, ObjectPlan? fileRoot)
     {
         var (size, depth) = (1L, 1);
         foreach (var item in items)
             (size, depth) = (size + item.Size, Math.Max(depth, 1 + item.Depth));
-        return this with { Items = items, Size = Checked(size, depth), Depth = depth };
+        return this with
+        {
+            Items = items,
+            Size = Checked(size, depth),
+            Depth = depth,
+            Origin = origin,
+            FileRoot = fileRoot,
+        };
     }
 
-    public Datum WithEntries((Datum Key, Datum Value)[] entries)
+    public Datum WithEntries((Datum Key, Datum Value)[] entries) => WithEntries(entries, Origin, FileRoot);
+
+    /// <summary>The map with other entries, placed under the objects given, in one copy.</summary>
+    public Datum WithEntries((Datum Key, Datum Value)[] entries, ObjectPlan? origin, ObjectPlan? fileRoot)
     {
         var (size, depth) = (1L, 1);
         foreach (var (_, value) in entries)
             (size, depth) = (size + value.Size, Math.Max(depth, 1 + value.Depth));
-        return this with { Entries = entries, Size = Checked(size, depth), Depth = depth };
+        return this with
+        {
+            Entries = entries,
+            Size = Checked(size, depth),
+            Depth = depth,
+            Origin = origin,
+            FileRoot = fileRoot,
+        };
     }
+
+    /// <summary>Whether it already stands under these objects.</summary>
+    public bool IsPlacedUnder(ObjectPlan origin, ObjectPlan fileRoot) => Origin == origin && FileRoot == fileRoot;
 
     public string RequireText() => Text ?? throw Error("expected a single value");
 

@@ -18,26 +18,20 @@ internal sealed partial record TemplateScope(
     public TemplateScope With(string name, Datum value) => this with { Parameters = Parameters.SetItem(name, value) };
 
     /// <summary>The datum with its parameters filled in. What a parameter brings keeps the place it was written at.</summary>
+    /// <remarks>
+    /// Every node of every template that is planned is filled, once for each place it is used at: each makes one copy
+    /// at most, and none where the copy would be the same.
+    /// </remarks>
     public Datum Fill(Datum datum)
     {
         Allowance.Spend(1 + (datum.Text?.Length ?? 0) / CharactersPerValue, datum);
-        datum = datum with { Origin = Origin, FileRoot = FileRoot };
         if (datum.Items is { } items)
-        {
-            var filledItems = new Datum[items.Length];
-            for (int i = 0; i < items.Length; i++)
-                filledItems[i] = Fill(items[i]);
-            return datum.WithItems(filledItems);
-        }
+            return FillItems(datum, items);
         if (datum.Entries is { } entries)
-        {
-            var filledEntries = new (Datum Key, Datum Value)[entries.Length];
-            for (int i = 0; i < entries.Length; i++)
-                filledEntries[i] = (Fill(entries[i].Key), Fill(entries[i].Value));
-            return datum.WithEntries(filledEntries);
-        }
+            return FillEntries(datum, entries);
         if (datum.Text is not { } text || !text.Contains('$'))
-            return datum;
+            return datum.IsPlacedUnder(Origin, FileRoot) ? datum : datum with { Origin = Origin, FileRoot = FileRoot };
+        datum = datum with { Origin = Origin, FileRoot = FileRoot };
 
         var first = Placeholder().Match(text);
         if (first.Length == text.Length && first.Groups["name"].Success)
@@ -51,6 +45,46 @@ internal sealed partial record TemplateScope(
         {
             Text = Filled(text, datum),
         };
+    }
+
+    private Datum FillItems(Datum datum, Datum[] items)
+    {
+        Datum[]? filled = null;
+        for (int i = 0; i < items.Length; i++)
+        {
+            var item = Fill(items[i]);
+            if (filled == null && !ReferenceEquals(item, items[i]))
+                filled = Copied(items, i);
+            if (filled != null)
+                filled[i] = item;
+        }
+        return filled == null && datum.IsPlacedUnder(Origin, FileRoot)
+            ? datum
+            : datum.WithItems(filled ?? items, Origin, FileRoot);
+    }
+
+    private Datum FillEntries(Datum datum, (Datum Key, Datum Value)[] entries)
+    {
+        (Datum Key, Datum Value)[]? filled = null;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            var (key, value) = (Fill(entries[i].Key), Fill(entries[i].Value));
+            if (filled == null && (!ReferenceEquals(key, entries[i].Key) || !ReferenceEquals(value, entries[i].Value)))
+                filled = Copied(entries, i);
+            if (filled != null)
+                filled[i] = (key, value);
+        }
+        return filled == null && datum.IsPlacedUnder(Origin, FileRoot)
+            ? datum
+            : datum.WithEntries(filled ?? entries, Origin, FileRoot);
+    }
+
+    /// <summary>A new array as long as the parts, holding those before the first that changed.</summary>
+    private static T[] Copied<T>(T[] parts, int changed)
+    {
+        var copy = new T[parts.Length];
+        Array.Copy(parts, copy, changed);
+        return copy;
     }
 
     // Apart from Fill, so that what its replacing captures is made only for a text with a placeholder.
