@@ -191,6 +191,12 @@ public sealed class MenuScenarios
         menu.openSkillWindow();
         player.WaitUntil(() => menu.m_skillWindowControl != null, 5, "the skill window from the HUD");
         player.Wait(0.5f);
+        // The window's notice, which the guide to the skill button opens, is a dialog of 480 by 340.
+        var skillWindow = menu.m_skillWindowControl!;
+        Assert.True(skillWindow.openDialog("Tap a skill to use it.", "OK"));
+        var frame = skillWindow.m_dialogWindow!.Transform.Find("Window")!.SceneObject.Get<Kivi.Widget>()!;
+        Assert.Equal((480f, 340f), (frame.Width, frame.Height));
+        skillWindow.m_dialogWindow!.close();
         player.Tap("Back");
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the field again");
 

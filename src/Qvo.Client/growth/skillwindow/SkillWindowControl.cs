@@ -20,6 +20,8 @@ public sealed class SkillWindowControl : Behaviour
     private const int RowHeight = 86;
     private const int RowDepthGap = 10;
     private const int RegistDepthGap = 100;
+    private const int DialogWidth = 480;
+    private const int DialogHeight = 340;
 
     public SceneObject m_grid = null!;
     public BZUIVrScrollView m_vrScrollView = null!;
@@ -176,6 +178,7 @@ public sealed class SkillWindowControl : Behaviour
             return false;
         }
 
+        dialog.windowSize(DialogWidth, DialogHeight);
         dialog.open(null, msg, btnLabel, false);
         return true;
     }
