@@ -351,6 +351,17 @@ public sealed class SkillsInheritedScenarios
         player.WaitUntil(() => window.m_menuId == CSuccessionSkillWindow.MID_CATEGORY, 5, "the slots again");
         player.Wait(0.5f);
         player.Screenshot("inherited-skills");
+        // The slots are rows of the virtual list, 86 apart, each knowing its place in the list.
+        var rows = window.m_skillSuccessionControl!.m_grid.Transform.Children.Select(row => row.SceneObject).ToList();
+        Assert.Equal(window.m_equipSkill.Length, rows.Count);
+        Assert.All(
+            rows.Select((row, k) => (row, k)),
+            entry =>
+            {
+                Assert.Equal(entry.k, entry.row.Get<BZUIVrItem>()!.ItemIndex);
+                Assert.Equal(-86f * entry.k, entry.row.Transform.LocalPosition.Y, 0.5f);
+            }
+        );
 
         player.Tap("Window/Title/CloseButton");
         player.WaitUntil(

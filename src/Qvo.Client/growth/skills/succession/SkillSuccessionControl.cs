@@ -12,8 +12,12 @@ public sealed class SkillSuccessionControl : Behaviour
         Select = 2,
     }
 
-    public Grid m_grid = null!;
-    public ScrollView m_vrScrollView = null!;
+    private const int RowHeight = 86;
+    private const int RowDepthGap = 10;
+
+    public SceneObject m_grid = null!;
+    public BZUIVrScrollView m_vrScrollView = null!;
+    public BZUIVrWrapContent m_vrWrapContent = null!;
     public SceneObject m_scrollBarObj = null!;
     public Template m_itemTemplate = null!;
     public Label m_infoLabel = null!;
@@ -64,8 +68,7 @@ public sealed class SkillSuccessionControl : Behaviour
 
     public void reset()
     {
-        foreach (var row in m_grid.Transform.Children.ToList())
-            row.SceneObject.Destroy();
+        m_vrWrapContent.DestroyAllChild();
         m_listData.Clear();
         (m_itemNum, m_lastItemNum) = (0, 0);
         infoMessage = null;
@@ -85,27 +88,46 @@ public sealed class SkillSuccessionControl : Behaviour
         m_itemNum = m_listData.Count;
     }
 
-    /// <summary>Lays the rows out again, one for each row of data.</summary>
+    /// <summary>
+    /// Makes the rows again for the list: as many as show, and two spare when it scrolls; the list re-fills them as
+    /// it scrolls.
+    /// </summary>
     public void updateList()
     {
-        foreach (var row in m_grid.Transform.Children.ToList())
-            row.SceneObject.DestroyNow();
-        foreach (var (index, data) in m_listData.Index())
-        {
-            var row = m_itemTemplate.Instantiate(m_grid.Transform);
-            row.Name = "item " + index;
-            if (row.Get<VrSkillSuccessionItem>() is not { } item)
+        m_vrWrapContent.DestroyAllChild();
+        int depth = Get<Widget>()?.Depth ?? 0;
+        bool scroll = m_vrWrapContent.FillRows(
+            m_grid,
+            m_itemTemplate,
+            m_listData.Count,
+            RowHeight,
+            OnUpdateItem,
+            OnClickItem,
+            row =>
             {
-                row.SetActive(false);
-                continue;
+                if (row.Get<Widget>() is { } widget)
+                    widget.Depth = depth + RowDepthGap;
             }
-            item.m_index = index;
-            item.setItem(data, SkillInfoNotice);
-            item.Clicked = () => OnClickCallback?.Invoke(ClickType.Select, index);
-        }
-        m_grid.Reposition();
-        m_vrScrollView.ResetPosition();
+        );
+        m_scrollBarObj.SetActive(scroll);
         m_lastItemNum = m_itemNum = m_listData.Count;
+    }
+
+    public void OnUpdateItem(SceneObject row)
+    {
+        if (row.Get<VrSkillSuccessionItem>() is not { } item)
+        {
+            row.SetActive(false);
+            return;
+        }
+        if (m_listData.ElementAtOrDefault(item.getIndex()) is { } data)
+            item.setItem(data, SkillInfoNotice);
+    }
+
+    public void OnClickItem(SceneObject row)
+    {
+        if (row.Get<VrSkillSuccessionItem>() is { } item && item.getIndex() < m_listData.Count)
+            OnClickCallback?.Invoke(ClickType.Select, item.getIndex());
     }
 
     public void SkillInfoNotice(int index)

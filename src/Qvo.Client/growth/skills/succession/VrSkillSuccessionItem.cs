@@ -5,15 +5,15 @@ namespace Qvo.Client.zrMobile;
 /// <summary>A row of the inherited skill screen: a slot or a skill, pressed to read about it and tapped to choose it.</summary>
 public sealed class VrSkillSuccessionItem : Behaviour
 {
+    public BZUIVrItem m_vrItem = null!;
     public Label m_nameLabel = null!;
     public Sprite m_iconSprite = null!;
     public SceneObject m_equipObj = null!;
     public bool m_press;
-    public int m_index;
-
     public Action<int>? SkillInfoNotice { get; set; }
 
-    public Action? Clicked { get; set; }
+    /// <summary>The row's place in the list, which the list changes as it re-uses the row.</summary>
+    public int getIndex() => m_vrItem.ItemIndex;
 
     protected override void OnStart() => m_press = false;
 
@@ -31,9 +31,7 @@ public sealed class VrSkillSuccessionItem : Behaviour
     public void OnPress(bool pressed)
     {
         if (pressed && !m_press)
-            SkillInfoNotice?.Invoke(m_index);
+            SkillInfoNotice?.Invoke(getIndex());
         m_press = pressed;
     }
-
-    public void OnClickItem() => Clicked?.Invoke();
 }
