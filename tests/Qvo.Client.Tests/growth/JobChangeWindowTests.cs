@@ -100,6 +100,28 @@ public sealed class JobChangeWindowTests : StateTest
     }
 
     [Fact]
+    public void The_change_button_of_an_acquired_class_stays_under_its_question()
+    {
+        Open();
+        byte[] jobs = Jobs((Fighter, "Fighter", true), (Wizard, "Wizard", true));
+        m_window.recvJobList(jobs, jobs.Length);
+        (m_window.m_cursorJobListIndex, m_window.m_listType) = (1, CJobChangeWindow.LIST_TYPE_SKILL);
+        byte[] skills = Skills("Cleave", "Guard");
+        m_window.recvSkillList(skills, skills.Length);
+
+        m_window.draw(null!);
+        Assert.True(m_window.m_changeButton!.getDispFlag(0));
+        // The question whether to change is up; the button beneath it is still the class's.
+        m_window.m_mode = CJobChangeWindow.MODE_CONFIRM;
+        m_window.draw(null!);
+        Assert.True(m_window.m_changeButton.getDispFlag(0));
+
+        m_window.m_cursorJobListIndex = 0;
+        m_window.draw(null!);
+        Assert.False(m_window.m_changeButton.getDispFlag(0));
+    }
+
+    [Fact]
     public void An_empty_job_list_ends_the_wait_with_a_dialog_that_leads_out()
     {
         Open();

@@ -140,9 +140,7 @@ public sealed partial class CJobChangeWindow
                 else if (m_skillSlider is { } skills)
                 {
                     drawSkillList(graphics, skills, -1);
-                    ShowChangeButton(
-                        m_cursorJobListIndex != 0 && getSelectedJob()?.m_isChanged == true && m_mode == MODE_NORMAL
-                    );
+                    ShowChangeButton(m_cursorJobListIndex != 0 && getSelectedJob()?.m_isChanged == true);
                 }
                 (m_listType == LIST_TYPE_JOB ? m_jobSlider : m_skillSlider)?.drawArrowUD(0, 0, ArrowPriority);
             }
