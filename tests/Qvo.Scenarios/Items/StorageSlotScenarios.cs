@@ -62,7 +62,7 @@ public sealed class StorageSlotScenarios
         // the balance and slots stay as they were.
         MovePoints(player, -1);
         Buy(player, window);
-        player.WaitForText("The purchase could not be completed.", 10);
+        player.WaitForText("That could not be completed.", 10);
         player.Screenshot("storage-slots-refused");
         Assert.Equal((100, before + 10), (window.m_bzPoint, window.m_currentNum));
         player.Tap("OK");

@@ -148,7 +148,7 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
         if (param != 0)
         {
             Send(GameDataSet.CTreasureInfo.CL_COMMAND_TREASURE_BOX_PAY_ITEM_NUM);
-            OpenNetworkDialog(Util.getGameMessage(Msg.SlotShopWaiting));
+            OpenNetworkDialog(Util.getGameMessage(Msg.OneMoment));
             m_mode = MODE_DATA_UPDATE_WAIT;
         }
         return true;
@@ -450,7 +450,7 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
             }
         }
         Utilbz3d.log(Utilbz3d.LOG_ERROR, "error dataupdate error");
-        OpenErrorDialog(Util.getGameMessage(Msg.RevivePurchaseFailed));
+        OpenErrorDialog(Util.getGameMessage(Msg.RequestFailed));
         m_mode = MODE_HAMMER_ERROR;
         treasure.setStatus(GameDataSet.CTreasureInfo.STAT_STANDBY);
     }

@@ -130,7 +130,7 @@ public abstract class ReinforceResultPresentation
         m_subDialog.SetCustomSelect(false);
         m_subDialog.SetNoDrawWaitMarkMode(true);
         m_subDialog.SetLockUserCtr(true);
-        string waiting = Util.getGameMessage(Msg.ReinforceWaiting);
+        string waiting = Util.getGameMessage(Msg.OneMoment);
         m_subDialog.SetString(waiting);
         m_subDialog.SetCenteringMode(false);
         m_subDialog.SetCalcSize(waiting, 0, 0);
@@ -139,7 +139,7 @@ public abstract class ReinforceResultPresentation
         m_networkTimeOut = Now;
     }
 
-    public void NetworkError() => NetworkError(Util.getGameMessage(Msg.ReinforceFailed));
+    public void NetworkError() => NetworkError(Util.getGameMessage(Msg.RequestFailed));
 
     public void NetworkError(string msg)
     {
@@ -185,7 +185,7 @@ public abstract class ReinforceResultPresentation
         NetworkError(
             Reason(code) is { } reason
                 ? Util.getGameMessage(reason)
-                : Util.withErrorCode(Util.getGameMessage(Msg.ReinforceFailed), code, "@n")
+                : Util.withErrorCode(Util.getGameMessage(Msg.RequestFailed), code, "@n")
         );
     }
 

@@ -287,7 +287,7 @@ public sealed partial class CStorageWindow
                 }
                 else
                 {
-                    openErrDialog(Util.getGameMessage(Msg.StorageNoAnswer));
+                    openErrDialog(Util.getGameMessage(Msg.RequestFailed));
                     m_reloadFlag = false;
                     failedLoad = true;
                 }
@@ -306,7 +306,7 @@ public sealed partial class CStorageWindow
                         (false, true) => Msg.StorageTookChecked,
                         (true, true) => Msg.StoragePutChecked,
                     },
-                    _ => Msg.StorageNoAnswer,
+                    _ => Msg.RequestFailed,
                 };
                 openErrDialog(Util.getGameMessage(text));
                 break;

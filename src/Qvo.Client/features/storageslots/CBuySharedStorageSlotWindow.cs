@@ -116,7 +116,7 @@ public sealed class CBuySharedStorageSlotWindow : IExclusiveLayer
         dialog.SetCustomSelect(false);
         dialog.SetNoDrawWaitMarkMode(true);
         dialog.SetLockUserCtr(true);
-        dialog.SetStringWithCalcSize(Util.getGameMessage(Msg.SlotShopWaiting));
+        dialog.SetStringWithCalcSize(Util.getGameMessage(Msg.OneMoment));
         dialog.setCenterPos();
         dialog.Open();
         m_networkTimeOut = Now;
@@ -146,7 +146,7 @@ public sealed class CBuySharedStorageSlotWindow : IExclusiveLayer
     {
         OpenTextDialog(
             m_infoDialog,
-            Util.getGameMessage(Msg.RevivePurchaseFailed),
+            Util.getGameMessage(Msg.RequestFailed),
             Util.getGameMessage(Msg.SlotShopOk)
         );
         m_networkError = true;

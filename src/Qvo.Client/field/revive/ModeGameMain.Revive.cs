@@ -138,7 +138,7 @@ public sealed partial class ModeGameMain
                 );
                 break;
             case REVIVE_DIALOG_POINT_ERROR:
-                text = Util.getGameMessage(Msg.RevivePurchaseFailed);
+                text = Util.getGameMessage(Msg.RequestFailed);
                 break;
             case REVIVE_DIALOG_POINT_RECV:
                 text = Util.getGameMessage(Msg.PleaseWait);

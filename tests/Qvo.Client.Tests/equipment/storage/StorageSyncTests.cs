@@ -1,3 +1,4 @@
+using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using static Qvo.Client.zrMobile.SyncItemManager;
 
@@ -31,6 +32,24 @@ public sealed class StorageSyncTests : StateTest
 
         Assert.Equal(stillWaiting, window.m_netSending);
         Assert.Equal(shown, !ReferenceEquals(before, window.m_storageItemList));
+        Engine.TakeErrors();
+    }
+
+    [Fact]
+    public void A_storage_that_does_not_answer_in_time_says_the_request_failed()
+    {
+        var window = State.m_storageWindow;
+        (window.m_bOpenFlag, window.m_DispMode, window.m_netSending, window.m_sendStartTime) = (
+            true,
+            CStorageWindow.DispMode.WAIT,
+            true,
+            1
+        );
+
+        window.proceed(1);
+
+        Assert.Equal(Util.getGameMessage(Msg.RequestFailed), window.m_msInfoDialog.getString());
+        Assert.Equal(1454, Msg.RequestFailed);
         Engine.TakeErrors();
     }
 }
