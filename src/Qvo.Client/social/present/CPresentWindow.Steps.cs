@@ -53,7 +53,7 @@ public sealed partial class CPresentWindow
                 dialog.Clear(UI_MessageDialog.WINDOW_TYPE01);
                 dialog.SetCenteringMode(true);
                 // The one wait line that the slot shop shows too.
-                dialog.SetStringWithCalcSize(Util.getGameMessage(Msg.SlotShopWaiting));
+                dialog.SetStringWithCalcSize(Util.getGameMessage(Msg.OneMoment));
                 dialog.SetCustomSelect(false);
                 dialog.SetLockUserCtr(true);
                 dialog.setCenterPos();
