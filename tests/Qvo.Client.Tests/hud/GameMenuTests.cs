@@ -2,6 +2,7 @@ using System.Globalization;
 using Qvo.Client.bz3d;
 using Qvo.Client.drawLib;
 using Qvo.Client.zrMobile;
+using Qvo.Protocol;
 
 namespace Qvo.Client.Tests;
 
@@ -235,5 +236,22 @@ public sealed class GameMenuTests : StateTest
         slot.m_mode = GuiShortCutControl.GUISHORTCUTCONTROL_MODE_BLINK;
         slot.EffectProc(33);
         Assert.Equal((1f, GuiShortCutControl.GUISHORTCUTCONTROL_MODE_NON), (slot.m_alpha, slot.m_mode));
+    }
+
+    [Fact]
+    public void The_dress_up_notice_is_asked_for_only_once_the_entry_has_told_where_the_first_wish_stands()
+    {
+        State.setEnableItemGachaDressUp(true);
+        State.m_myStatus.m_gachaLevel = 1;
+        State.m_myCharacterId = 7;
+        State.m_displayedDressupNaviIds.loadCharacterIds();
+        // Read a frame before the entry's end, where the first wish's state is still to come.
+        State.m_onMapBlockEnd = false;
+        Assert.True(m_menu.IsGuiShutCutEffective(GameMenu.SHORTCUT_ID_GACHA));
+        Assert.DoesNotContain(PROTOCOL_ID.CL_SINGLE_IMAGE_NAVI_DISPLAY_REQUEST, Transport.TakeIds());
+
+        State.m_onMapBlockEnd = true;
+        Assert.True(m_menu.IsGuiShutCutEffective(GameMenu.SHORTCUT_ID_GACHA));
+        Assert.Contains(PROTOCOL_ID.CL_SINGLE_IMAGE_NAVI_DISPLAY_REQUEST, Transport.TakeIds());
     }
 }

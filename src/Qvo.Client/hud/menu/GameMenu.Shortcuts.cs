@@ -136,8 +136,11 @@ public sealed partial class GameMenu
         {
             case SHORTCUT_ID_GACHA:
                 bool gacha = game.isEnableItemGacha() && me.m_gachaLevel >= 1 && !tutorial;
+                // The first wish's state comes with the rest of the entry, and messages are read a few a frame:
+                // before the entry's end a world that leads to the first wish may look like one without it.
                 if (
                     gacha
+                    && game.m_onMapBlockEnd
                     && game.getGachaTutorialState() == GachaTutorialStatus.State.NONE
                     && game.m_displayedDressupNaviIds.isDisplayEnable(game.m_myCharacterId)
                 )
