@@ -11,13 +11,22 @@ namespace Qvo.Hands;
 public sealed class Sitting : IDisposable
 {
     /// <summary>Each game draws with software OpenGL, which takes several cores by itself.</summary>
-    private static readonly SemaphoreSlim s_seats = new(Math.Max(1, Environment.ProcessorCount / 4));
+    private static readonly int s_seatCount = Math.Max(1, Environment.ProcessorCount / 4);
+
+    private static readonly SemaphoreSlim s_seats = new(s_seatCount);
+
+    /// <summary>A table of two takes its seats one after the other, so that two such tables never wait on each other.</summary>
+    private static readonly Lock s_seating = new();
 
     private const int ScreenSide = 1280;
 
     private readonly TempFolder m_folder = new();
     private readonly VirtualScreen m_screen;
     private readonly HandsWorld m_world;
+    private readonly List<Guest> m_guests = [];
+
+    /// <summary>Another player at the table, with a screen, a data folder and a game of his own.</summary>
+    private sealed record Guest(string Name, VirtualScreen Screen, Hands Game);
 
     private Sitting(string name, WindowShape shape, bool withTheWell)
     {
@@ -42,9 +51,19 @@ public sealed class Sitting : IDisposable
 
     /// <summary>Plays a scenario in a window of the shape given, and leaves evidence when it fails.</summary>
     /// <param name="withTheWell">The world has its lotteries and the first free wish, as a player's has.</param>
-    public static void Play(string name, WindowShape shape, Action<Sitting> play, bool withTheWell = false)
+    /// <param name="players">The games that the scenario plays at once, each of which takes its seat.</param>
+    public static void Play(
+        string name,
+        WindowShape shape,
+        Action<Sitting> play,
+        bool withTheWell = false,
+        int players = 1
+    )
     {
-        s_seats.Wait();
+        int seats = Math.Min(players, s_seatCount);
+        lock (s_seating)
+            for (int seat = 0; seat < seats; seat++)
+                s_seats.Wait();
         try
         {
             using var sitting = new Sitting($"{name}-{shape.Name}", shape, withTheWell);
@@ -61,7 +80,7 @@ public sealed class Sitting : IDisposable
         }
         finally
         {
-            s_seats.Release();
+            s_seats.Release(seats);
         }
     }
 
@@ -77,26 +96,58 @@ public sealed class Sitting : IDisposable
     /// the world gives it a character (Wren), standing where asked, set up by <paramref name="prepare"/>; the next
     /// start taps the news away, chooses Wren and starts.
     /// </summary>
-    public Hands IntoTheField(StoredPlace? place = null, Action<World, int>? prepare = null)
+    public Hands IntoTheField(StoredPlace? place = null, Action<World, int>? prepare = null) =>
+        IntoTheField("Wren", Start, place, prepare);
+
+    /// <summary>
+    /// Another player comes to the same world as the first does, in a game of his own on a screen of his own: his
+    /// first start makes his account, the world gives it the character named, and his next start taps his way in.
+    /// </summary>
+    public Hands AnotherIntoTheField(string name, StoredPlace? place = null, Action<World, int>? prepare = null)
     {
-        Start();
+        var screen = new VirtualScreen(ScreenSide, ScreenSide);
+        string folder = Path.Combine(m_folder.Path, "player-" + name);
+        Guest? guest = null;
+        return IntoTheField(
+            name,
+            () =>
+            {
+                guest?.Game.Dispose();
+                if (guest != null)
+                    m_guests.Remove(guest);
+                guest = new Guest(name, screen, new Hands(screen, folder, m_world.Url, Shape));
+                m_guests.Add(guest);
+                return guest.Game;
+            },
+            place,
+            prepare
+        );
+    }
+
+    private Hands IntoTheField(string name, Func<Hands> start, StoredPlace? place, Action<World, int>? prepare)
+    {
+        var known = m_world.Invoke(world => world.Sessions.LoggedIn.Select(session => session.Account.Id).ToList());
+        start();
         var account = Hands.WaitFor(
-            () => m_world.Invoke(world => world.Sessions.LoggedIn.FirstOrDefault()?.Account),
+            () =>
+                m_world.Invoke(world =>
+                    world.Sessions.LoggedIn.FirstOrDefault(session => !known.Contains(session.Account.Id))?.Account
+                ),
             TimeSpan.FromSeconds(120),
-            "the first start's account"
+            $"the first start's account for {name}"
         );
         m_world.Invoke(world =>
         {
-            int id = world.Get<CharacterFeature>().Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), 1);
+            int id = world.Get<CharacterFeature>().Store.Add(account, name, new(0, 0, 0, 0, 1, 1000), 1);
             if (place != null)
                 world.Get<ZoneFeature>().Places.Store(id, place);
             prepare?.Invoke(world, id);
         });
 
-        var game = Start();
+        var game = start();
         game.WaitForText("Welcome back", TimeSpan.FromSeconds(120));
         game.TapAt(new(game.Sight.Width / 2f, game.Sight.Height / 2f));
-        game.TapOn("Wren");
+        game.TapOn(name);
         game.TapOn("Start");
         game.WaitForMode("MAIN", TimeSpan.FromSeconds(120));
         // A first entry plays its film, and the field shows its buttons after it: a player starts once they stand.
@@ -121,48 +172,68 @@ public sealed class Sitting : IDisposable
     /// <summary>A game whose log holds errors, or a world that said some, fails.</summary>
     private void ThrowOnErrors()
     {
-        var errors = m_game?.LogLinesAt("error").Concat(m_game.LogLinesAt("fault")).ToList() ?? [];
+        var errors = Games
+            .SelectMany(each => each.Game.LogLinesAt("error").Concat(each.Game.LogLinesAt("fault")))
+            .ToList();
         errors.AddRange(m_world.Problems.Where(line => line.StartsWith("Error", StringComparison.Ordinal)));
         if (errors.Count > 0)
             throw new InvalidOperationException("Errors were logged:\n" + string.Join('\n', errors));
     }
 
+    /// <summary>Each game at the table, with the name that its evidence takes.</summary>
+    private IEnumerable<(string Name, Hands Game)> Games
+    {
+        get
+        {
+            if (m_game != null)
+                yield return (Name, m_game);
+            foreach (var guest in m_guests)
+                yield return ($"{Name}-{guest.Name}", guest.Game);
+        }
+    }
+
     private void LeaveEvidence()
     {
-        string evidence = Path.Combine(
-            Directory.CreateDirectory(Path.Combine(Repository.Artifacts, "failures")).FullName,
-            "hands-" + Name
-        );
-        try
+        var folder = Directory.CreateDirectory(Path.Combine(Repository.Artifacts, "failures")).FullName;
+        foreach (var (name, game) in Games)
         {
-            if (m_game is { HasExited: false } game)
-                File.WriteAllBytes(evidence + ".png", game.WindowPicture());
-            File.WriteAllLines(
-                evidence + ".log",
-                [
-                    .. m_game?.LogLines ?? [],
-                    "---- printed",
-                    .. m_game?.Said ?? [],
-                    "---- the hand",
-                    .. m_game?.Gestures ?? [],
-                    "---- the last presses: " + m_game?.Presses,
-                    $"---- the last sight, in {m_game?.Look()?.Mode}: "
-                        + string.Join(" | ", m_game?.Look()?.Texts.Select(seen => seen.Text) ?? []),
-                    "---- the world",
-                    .. m_world.Problems,
-                ]
-            );
-            Console.Error.WriteLine($"See {evidence}.png and .log");
-        }
-        catch (Exception failure) when (failure is IOException or InvalidOperationException)
-        {
-            Console.Error.WriteLine($"No evidence left: {failure.Message}");
+            string evidence = Path.Combine(folder, "hands-" + name);
+            try
+            {
+                if (!game.HasExited)
+                    File.WriteAllBytes(evidence + ".png", game.WindowPicture());
+                File.WriteAllLines(
+                    evidence + ".log",
+                    [
+                        .. game.LogLines,
+                        "---- printed",
+                        .. game.Said,
+                        "---- the hand",
+                        .. game.Gestures,
+                        "---- the last presses: " + game.Presses,
+                        $"---- the last sight, in {game.Look()?.Mode}: "
+                            + string.Join(" | ", game.Look()?.Texts.Select(seen => seen.Text) ?? []),
+                        "---- the world",
+                        .. m_world.Problems,
+                    ]
+                );
+                Console.Error.WriteLine($"See {evidence}.png and .log");
+            }
+            catch (Exception failure) when (failure is IOException or InvalidOperationException)
+            {
+                Console.Error.WriteLine($"No evidence left of {name}: {failure.Message}");
+            }
         }
     }
 
     public void Dispose()
     {
         m_game?.Dispose();
+        foreach (var guest in m_guests)
+        {
+            guest.Game.Dispose();
+            guest.Screen.Dispose();
+        }
         m_world.Dispose();
         m_screen.Dispose();
         m_folder.Dispose();

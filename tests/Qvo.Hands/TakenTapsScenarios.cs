@@ -22,7 +22,7 @@ public sealed class TakenTapsScenarios
                 var game = sitting.IntoTheField();
                 var before = Spot(sitting.World);
                 // The button shows while titles are new, and goes once they have been seen: one tap a window.
-                var hold = HoldIn(shape);
+                var hold = WindowShape.Named(shape).Hold;
                 {
                     game.TapOn(TitlesButton);
                     var cross = game.Locate(TitlesCross);
@@ -61,7 +61,7 @@ public sealed class TakenTapsScenarios
                 game.WaitForText("invites you to a party");
                 Hands.Pause(0.5);
                 game.Screenshot("invitation-" + shape);
-                game.TapOn("Join", HoldIn(shape));
+                game.TapOn("Join", WindowShape.Named(shape).Hold);
                 Hands.WaitUntil(
                     () =>
                         sitting.World.Invoke(world =>
@@ -118,10 +118,6 @@ public sealed class TakenTapsScenarios
     /// <summary>The counts shown on the palette's slots.</summary>
     private static string Tonics(Hands game) =>
         string.Join(" ", game.Sight.Texts.Select(seen => seen.Text).Where(text => text.StartsWith('x')));
-
-    /// <summary>Each length of a tap in one of the shapes, for what can be tried once a game.</summary>
-    private static TimeSpan HoldIn(string shape) =>
-        Hands.TapLengths[Array.FindIndex(WindowShape.All, each => each.Name == shape) % Hands.TapLengths.Length];
 
     /// <summary>Where the world has the player's character, and where it is going.</summary>
     private static (FieldPoint Spot, FieldPoint Goal) Spot(HandsWorld world, int? character = null) =>
