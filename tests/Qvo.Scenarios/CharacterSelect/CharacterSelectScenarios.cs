@@ -224,6 +224,11 @@ public sealed class CharacterSelectScenarios
                 float top = centre.Y - frame.Height / 2;
                 Veils.AssertPanelCovers(list, question, new Rect(left, top + 56, frame.Width - 48, 24));
                 Veils.AssertPanelCovers(list, question, new Rect(left, line.Y + 16, frame.Width - 48, 20));
+                // The question has no title, and no empty title bar stands over it.
+                var bars = window
+                    .GetAllInChildren<Kivi.Sprite>()
+                    .Where(sprite => sprite.Enabled && sprite.SpriteName == "UI_TITLE_BAR");
+                Assert.Empty(bars);
                 player.Tap("Exit/Window/Title/CloseButton");
                 player.WaitUntil(() => !player.Sees("Close the game?"), 5, "the question closed");
             }
