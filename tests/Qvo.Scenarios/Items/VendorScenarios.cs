@@ -242,6 +242,30 @@ public sealed class VendorScenarios
         LeaveStore(player);
     }
 
+    /// <summary>On a tonic's page the count carried stands clear of the lines under it, lying down and upright.</summary>
+    [Scenario]
+    public void The_count_carried_stands_clear_of_the_lines_under_it_both_ways_up(Player player)
+    {
+        OpenStore(player);
+        player.Tap("Buy");
+        player.WaitForText("Meadow Tonic", 10);
+        Choose(player, "Meadow Tonic");
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            player.Wait(1);
+            player.Screenshot("vendor-tonic" + (upright ? "-portrait" : ""));
+            var count = DrawnTexts.LastAreas.Where(shown => shown.Text is "Carried" or "now").ToList();
+            Assert.Equal(2, count.Count);
+            var below = DrawnTexts.LastAreas.First(shown => shown.Text.StartsWith("Level", StringComparison.Ordinal));
+            foreach (var (text, area) in count)
+                Assert.False(
+                    area.Y < below.Area.YMax && below.Area.Y < area.YMax,
+                    $"upright {upright}: '{text}' at {area} in the row of '{below.Text}' at {below.Area}"
+                );
+        }
+    }
+
     /// <summary>Closes the list, then leaves by the menu; the window that showed the figure lets it go.</summary>
     internal static void LeaveStore(Player player)
     {

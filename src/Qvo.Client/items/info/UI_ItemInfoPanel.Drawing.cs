@@ -32,6 +32,11 @@ public sealed partial class UI_ItemInfoPanel
 
     private static int LineHeight => (int)(Font.getFontSize() * TextScale);
 
+    private const float CountScale = 0.9f;
+    private const int CountGap = 4;
+
+    private static int CountLineHeight => (int)(Utilbz3d.FONT_TINY.getHeight() * CountScale);
+
     public void draw(Graphics? g, int ox, int oy, int pri)
     {
         if (g == null || !m_setuped || m_itemData is not { } item)
@@ -59,6 +64,7 @@ public sealed partial class UI_ItemInfoPanel
         DrawBodyAndGauges(item, ox + TextLeft, oy + 35, preview, pri);
         if (m_showPrice)
             DrawPrice(ox, preview ? oy + 35 : oy + 85, pri);
+        int textTop = oy + TextTop;
         if (m_showItemNum)
         {
             int y =
@@ -74,11 +80,13 @@ public sealed partial class UI_ItemInfoPanel
                 DrawItemNum(ox + BodyIconRoom, m_limitW - PreviewRight - PreviewFrameRoom - BodyIconRoom, y, pri);
             else
                 DrawItemNum(ox, m_limitW, y, pri);
+            // Under the price the count's line reaches past the top of the texts in this font: they move down clear of it.
+            textTop = Math.Max(textTop, y + CountLineHeight + CountGap);
         }
-        DrawText(m_fmtStatus, ox + TextLeft, oy + TextTop, m_limitW - StatusRight - TextLeft, pri);
+        DrawText(m_fmtStatus, ox + TextLeft, textTop, m_limitW - StatusRight - TextLeft, pri);
         int d = f + 1;
-        DrawText(m_fmtEffect, ox + TextLeft, oy + TextTop + 9 * d, m_limitW - 2 * TextLeft, pri);
-        int e = oy + TextTop + 11 * d;
+        DrawText(m_fmtEffect, ox + TextLeft, textTop + 9 * d, m_limitW - 2 * TextLeft, pri);
+        int e = textTop + 11 * d;
         if (m_fmtPotential is null || m_fmtPotential.empty())
         {
             Separator(ox + 40, e + 6, pri);
@@ -274,7 +282,7 @@ public sealed partial class UI_ItemInfoPanel
 
     private void DrawItemNum(int ox, int room, int y, int pri)
     {
-        const float Scale = 0.9f;
+        const float Scale = CountScale;
         string label = Util.getGameMessage(Msg.ItemInfoCarried);
         string suffix = Util.getGameMessage(Msg.ItemInfoCarriedSuffix);
         string count = m_maxStackCnt > 1 ? $"{Number(m_itemNum)} / {Number(m_maxStackCnt)}" : Number(m_itemNum);
