@@ -37,6 +37,16 @@ internal static class Veils
         Assert.True(through < behind / 100, $"the panel lets through {100 * through / behind:0.0} % of the detail");
     }
 
+    /// <summary>
+    /// The area, given from the top left, is one plain colour: a panel's own gradient runs down, so an opaque panel has
+    /// the same colour all along a row, whatever lies behind it.
+    /// </summary>
+    public static void AssertPlain(Texture picture, Rect area, int mostSteps = 4)
+    {
+        int spread = Spread(picture, area);
+        Assert.True(spread <= mostSteps, $"the colours of {area} spread over {spread} steps of 255");
+    }
+
     /// <summary>The sum over the area of the largest step of a colour channel from each pixel to the next across.</summary>
     private static float Detail(Texture picture, Rect area)
     {

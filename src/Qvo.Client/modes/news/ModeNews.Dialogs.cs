@@ -66,9 +66,13 @@ public sealed partial class ModeNews
         );
     }
 
+    /// <summary>
+    /// The box takes the frame whose plate keeps the back alpha asked for below: the other's lets the start screen's
+    /// picture show through the news.
+    /// </summary>
     private void ClearNewsDialog()
     {
-        m_newsDialog.Clear(UI_MessageDialog.WINDOW_TYPE00);
+        m_newsDialog.Clear(UI_MessageDialog.WINDOW_TYPE01);
         m_newsDialog.SetStringMoveMode(false);
         m_newsDialog.SetMinSize(1, 1);
         m_newsDialog.m_bNoWaitDraw = true;
