@@ -80,6 +80,10 @@ public sealed class SkillsTreeScenarios
         player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.LearningDialog, 5, "the learning panel");
         player.Wait(0.5f);
         player.Screenshot("skill-tree-learn");
+        // The description is a wrapped text, which keeps closing marks off the start of a line.
+        var description = sphere.m_learnDialog.m_description;
+        Assert.NotNull(description.Get<BZUIWrapText>());
+        Assert.StartsWith(sphere.m_learnDialog.SkillItem!.SkillDescription[..8], description.Text);
         player.Tap("LearnPanel/Learn");
         player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.LearnYesNoDialog, 5, "the confirmation");
         player.Wait(0.5f);

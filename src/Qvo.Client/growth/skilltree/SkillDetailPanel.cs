@@ -34,7 +34,7 @@ public abstract class SkillDetailPanel : Behaviour
         if (icon.Transform.Parent?.SceneObject.Get<Sprite>() is { } frame)
             frame.SpriteName = passive ? SkillItem.ICONBASE_PASSIVE : SkillItem.ICONBASE_COMMAND;
         name.Text = item.SkillName;
-        description.Text = item.SkillDescription;
+        Wrapped(description, item.SkillDescription);
         icon.SpriteName = GuiImage.getItemIconSpriteName(item.IconNo);
         ShowInherited(item);
     }
@@ -50,6 +50,10 @@ public abstract class SkillDetailPanel : Behaviour
         m_inheritText.Text = Util.getGameMessage(always ? Msg.SkillTreeInheritedAlways : Msg.SkillTreeInherited);
         m_inheritText.Color = always ? new Color(1, 0.5f, 1, 1) : new Color(1, 0.75f, 0, 1);
     }
+
+    /// <summary>A description kept broken so that no line of it begins with a closing mark.</summary>
+    internal static void Wrapped(Label label, string text) =>
+        label.SceneObject.GetOrAdd<BZUIWrapText>().SetMessage(text);
 
     /// <summary>The cost, then the points left, shown in the warning colour when they fall short.</summary>
     protected void ShowCost(int cost)

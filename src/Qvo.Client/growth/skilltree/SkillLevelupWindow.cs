@@ -41,7 +41,7 @@ public sealed class SkillLevelupWindow : SkillDetailPanel
             m_si2 = group.m_skillList[Math.Clamp(gradePlus, current, group.m_maxLevel - 1)];
             int target = m_si2.m_level;
             m_skillName2.Text = m_si2.m_skillName;
-            m_description2.Text = m_si2.m_exposition;
+            Wrapped(m_description2, m_si2.m_exposition);
             m_skillLevel2.SetActive(true);
             m_stars2.SetStars(target, true);
             m_totalCost = CostOf(group, current + 1, target);

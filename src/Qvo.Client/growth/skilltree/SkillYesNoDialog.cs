@@ -42,7 +42,7 @@ public sealed class SkillYesNoDialog : Behaviour
         Init();
         Transform.LocalScale = new Vector3(OpeningScale);
         m_title.Text = title;
-        m_message.Text = message;
+        SkillDetailPanel.Wrapped(m_message, message);
         m_cancelButtonLabel.Text = cancelText;
         m_selectButtonLabel.Text = selectText;
         m_messageView?.ResetPosition();
