@@ -69,16 +69,19 @@ public sealed class GachaManagerTests : StateTest
     }
 
     [Fact]
-    public void A_result_that_overtakes_its_acknowledgement_still_ends_the_wait()
+    public void A_result_ends_only_the_wait_that_its_acknowledgement_began_but_is_kept_either_way()
     {
         Load();
         Assert.True(m_manager.playStart(Type.DRESSUP, ItemGachaManager.PlayMode.ONE));
         Assert.Equal(PlayState.REQUESTING, m_manager.getPlayState(Type.DRESSUP));
 
         Feed(PROTOCOL_ID.SV_ITEM_GACHA_PLAY_RESPONSE, Head(0, 0, transaction: true).Int32(0).Int32(0));
-
-        Assert.Equal(PlayState.RESULT, m_manager.getPlayState(Type.DRESSUP));
+        Assert.Equal(PlayState.REQUESTING, m_manager.getPlayState(Type.DRESSUP));
         Assert.NotNull(m_manager.getItemGachaDataSet(Type.DRESSUP)!.m_playResultData);
+
+        Feed(PROTOCOL_ID.SV_ITEM_GACHA_PLAY_REQUEST_ANSWER, Head(0, 0, transaction: true));
+        Feed(PROTOCOL_ID.SV_ITEM_GACHA_PLAY_RESPONSE, Head(0, 0, transaction: true).Int32(0).Int32(0));
+        Assert.Equal(PlayState.RESULT, m_manager.getPlayState(Type.DRESSUP));
     }
 
     [Fact]

@@ -154,8 +154,7 @@ public sealed partial class ItemGachaManager
     {
         if (head.Result == 0)
         {
-            // A result that overtakes its acknowledgement still ends the wait: the draw has been paid for.
-            if (state.m_playState is PlayState.RESULT_WAITING or PlayState.REQUESTING)
+            if (state.m_playState == PlayState.RESULT_WAITING)
                 state.m_playState = PlayState.RESULT;
             if (state.m_itemGachaDataSet is not { } record)
                 return;
@@ -194,7 +193,7 @@ public sealed partial class ItemGachaManager
             state.m_bonusState = head.Result == ResultMaintenance ? BonusState.MAINTENANCE : BonusState.ERROR;
             return;
         }
-        if (state.m_bonusState is BonusState.RESULT_WAITING or BonusState.REQUESTING)
+        if (state.m_bonusState == BonusState.RESULT_WAITING)
             state.m_bonusState = BonusState.RESULT;
         if (state.m_itemGachaDataSet is not { } record)
             return;
