@@ -1,3 +1,4 @@
+using System.Globalization;
 using Qvo.Client.qvo3DEngine;
 using Qvo.Client.qvoGacha;
 using Qvo.Client.util;
@@ -65,6 +66,29 @@ public sealed class GachaRecordTests
         Assert.True(new ItemGachaDataSet { m_gachaId = "101" }.isEnablePlayModeBulk());
         Assert.False(new ItemGachaDataSet { m_gachaId = ItemGachaManager.FreeTicketLottery }.isEnablePlayModeBulk());
         Assert.True(new ItemGachaDataSet { m_gachaId = ItemGachaManager.FreeTicketRareLottery }.isRareLottery());
+    }
+
+    [Fact]
+    public void The_soonest_ticket_is_named_by_its_day_and_the_days_last_minute_whatever_type_it_is()
+    {
+        var soon = DateTime.Now.AddDays(3);
+        var later = soon.AddDays(5);
+        var user = new ItemGachaDataSet.UserData
+        {
+            m_freeTicketList =
+            [
+                new() { m_type = ItemGachaDataSet.TicketType.GENERAL, m_expireDate = Text(later) },
+                new() { m_type = ItemGachaDataSet.TicketType.QVO, m_expireDate = "not a date" },
+                new() { m_type = ItemGachaDataSet.TicketType.QVO, m_expireDate = Text(soon) },
+            ],
+        };
+        var record = new ItemGachaDataSet { m_userData = user };
+
+        Assert.Equal(ItemGachaDataSet.TicketType.QVO, user.getFastExpireTicketType());
+        Assert.Equal($"{soon.Year}/{soon.Month}/{soon.Day} 23:59", user.getFastExpireTicketDate());
+        Assert.Equal($"{later.Year}/{later.Month}/{later.Day} 23:59", record.getFreeTicketFastExpireDateText(true));
+
+        static string Text(DateTime date) => date.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
     }
 
     [Fact]

@@ -184,7 +184,11 @@ public sealed partial class ItemGachaDataSet
 
         public TicketType getFastExpireTicketType() => FastestTicket(false)?.Ticket.m_type ?? TicketType.NONE;
 
-        public string getFastExpireTicketDate() => FastestTicket(false)?.Ticket.m_expireDate ?? "";
+        /// <summary>The soonest ticket's day as the screens show a date, with its year and the day's last minute.</summary>
+        public string getFastExpireTicketDate() =>
+            FastestTicket(false) is { } ticket
+                ? getExpireDateText(ticket.Expiry, true, DispExpireDateTimeType.DISP_NONE)
+                : "";
 
         /// <summary>The ticket that runs out first, among those whose date reads; the first of equals.</summary>
         internal (FreeTicketData Ticket, DateTime Expiry)? FastestTicket(bool generalOnly)
