@@ -211,6 +211,9 @@ public sealed class ThumbnailImage : IResourceManagerObserver
         int sexBit = LimitedSex(key);
         string id = "thumbnail/small/" + getFileName(key / KeysPerItem, sexBit, THUMBNAIL_TYPE_SMALL);
         var downloads = InstanceManager.get<ResourceManager>(INSTANCEID.RESOURCE_MANAGER);
+        // A full queue takes nothing: the caller asks again on a later frame.
+        if (!downloads.checkLeftQueue())
+            return false;
         m_statFlag = downloads.autoDLGetBytesFromResourceIds(
             [new(id, makeHashData(id), 1, nocheckHash: true)],
             DLREQID_COMMON_IMG,
