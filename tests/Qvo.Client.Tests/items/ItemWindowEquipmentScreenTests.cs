@@ -282,6 +282,21 @@ public sealed class ItemWindowEquipmentScreenTests : StateTest
         Engine.TakeErrors();
     }
 
+    [Theory]
+    [InlineData(GameDataSet.ITEM_DURABILITY_LEGACY, 84, true)]
+    [InlineData(GameDataSet.ITEM_DURABILITY_INFINITY, 84, true)]
+    [InlineData(30, 60, false)]
+    public void Worn_pieces_that_cannot_break_size_the_bar_for_forging(int durability, int width, bool label)
+    {
+        var worn = Equipment(311, 1, worn: 1);
+        (worn.nDurability, worn.nDurabilityMax) = (durability, 100);
+        var window = Window(worn);
+
+        Assert.Equal(durability < 0, State.isUnbreakableEquipItem());
+        Assert.Equal((width, label), (window.m_durabilityBar.getWidth(), window.m_durabilityBar.getLabelEnable()));
+        Engine.TakeErrors();
+    }
+
     [Fact]
     public void A_legacy_piece_offers_its_trade_in_before_cancel_and_others_do_not()
     {

@@ -106,6 +106,7 @@ public sealed partial class CItemWindow
                 break;
             case MID_CTG_ITEM_LIST:
                 ClearPreview();
+                ForgeLabelWhenUnbreakable(true);
                 m_selItemDataSet = null;
                 m_stTitle = "[" + CurrentCategoryName() + "]";
                 makeCategoryItemList();
@@ -121,6 +122,7 @@ public sealed partial class CItemWindow
                     makeWindow(MID_POP);
                     return false;
                 }
+                ForgeLabelWhenUnbreakable(false);
                 m_stTitle = "[" + chosen.getNameWithDU() + "]";
                 m_menuData = [.. CommandRows(chosen)];
                 if (m_openParam != ITEM_WINDOW_SIMPLE_ITEM)
@@ -140,6 +142,7 @@ public sealed partial class CItemWindow
                 break;
             case MID_CTG_ITEM_DETAILS:
             case MID_CTG_DU_COMP_ITEM_DETAILS:
+                ForgeLabelWhenUnbreakable(false);
                 refreshItemDetails();
                 break;
             case MID_CTG_ITEM_USE_ERROR_SIZE:
@@ -196,6 +199,7 @@ public sealed partial class CItemWindow
                 m_itemCase = ITEMSCREEN_CASE_CONF;
                 break;
             case MID_CTG_DU_SEP_ITEM_SELECT_SP:
+                ForgeLabelWhenUnbreakable(true);
                 makeCategoryItemList();
                 makeCategoryItemListMenu(MID_CTG_ITEM_SELECT);
                 itemWindowSetUp(ITEMSCREEN_CASE_LIST);
@@ -221,6 +225,13 @@ public sealed partial class CItemWindow
                 break;
         }
         return true;
+    }
+
+    /// <summary>Lists of what cannot break label their bars with forging; the pages of one item do not.</summary>
+    private void ForgeLabelWhenUnbreakable(bool on)
+    {
+        if (m_iGDS?.isUnbreakableEquipItem() == true)
+            m_durabilityBar.setLabelEnable(on);
     }
 
     private void CategoryScreen(CategoryData[] list, int title)

@@ -190,6 +190,8 @@ public sealed partial class CItemWindow : IExclusiveLayer
     public readonly UI_DurabilityProgressBar m_durabilityBar = new();
     private const int DurabilityBarWidth = 60;
     private const int DurabilityBarHeight = 20;
+    private const int ForgeBarWidth = 84;
+    private const int ForgeBarHeight = 24;
     public UI_ResourceManager? m_urm;
     public UI_ItemInfoPanel? m_itemInfoPanel;
 
@@ -283,9 +285,16 @@ public sealed partial class CItemWindow : IExclusiveLayer
         m_sendMessage = InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
         m_iGOP = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
         m_urm = InstanceManager.find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER);
-        // Equipment here always wears, so the bar keeps its plain size and no forge label.
         m_durabilityBar.cleanup();
-        m_durabilityBar.setSize(DurabilityBarWidth, DurabilityBarHeight);
+        if (m_iGDS?.isUnbreakableEquipItem() == true)
+        {
+            // What cannot break shows its forging: the bar is larger and labelled.
+            m_durabilityBar.setSize(ForgeBarWidth, ForgeBarHeight);
+            m_durabilityBar.setLabelEnable(true);
+            m_durabilityBar.setDrawType(UI_DurabilityProgressBar.DRAW_TYPE_SCALE);
+        }
+        else
+            m_durabilityBar.setSize(DurabilityBarWidth, DurabilityBarHeight);
         m_dispDetailItemDataSet = new ItemDataSet();
         m_numSelectDialog.cleanup();
         (m_lastSyncDataReloadTime, m_lastSyncDataReloadSessionId) = (0, 0);

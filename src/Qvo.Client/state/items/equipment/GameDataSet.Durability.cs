@@ -90,6 +90,14 @@ public sealed partial class GameDataSet
 
     public bool isRepairEnableItemExist() => BagItems.Any(isRepairEnableItem);
 
+    /// <summary>
+    /// Whether nothing the character wears can break: every worn piece keeps no durability, as legacy and everlasting
+    /// pieces do. The item box then shows forging in place of wear.
+    /// </summary>
+    public bool isUnbreakableEquipItem() =>
+        WornItems.Any()
+        && WornItems.All(item => item.nDurability is ITEM_DURABILITY_LEGACY or ITEM_DURABILITY_INFINITY);
+
     /// <summary>Whether the item, or the dress-up applied to it, is damaged.</summary>
     public bool isRepairEnableItem(ItemDataSet? item) =>
         item != null
