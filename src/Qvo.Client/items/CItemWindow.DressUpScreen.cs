@@ -8,12 +8,12 @@ public sealed partial class CItemWindow
 {
     public const string EQUIP_DRESSUP_WINDOW_PATH = "prefabs/qvoKivi/Equip/EquipDressupWindow";
 
-    public SceneObject? m_equipDressupWindowObj;
+    public SceneObject? m_dressupObj;
     public EquipDressupWindowControl? m_equipDressupWindowControl;
 
     private bool loadEquipDressupWindow()
     {
-        if (m_equipDressupWindowObj.Exists())
+        if (m_dressupObj.Exists())
             return true;
         if (BZUITools.FindUIRoot(true) is not { } root)
         {
@@ -29,7 +29,7 @@ public sealed partial class CItemWindow
         obj.Transform.LocalPosition = Vector3.Zero;
         obj.Transform.LocalScale = Vector3.One;
         obj.SetActive(true);
-        m_equipDressupWindowObj = obj;
+        m_dressupObj = obj;
         m_equipDressupWindowControl = obj.Get<EquipDressupWindowControl>();
         m_equipDressupWindowControl?.initialize();
         return true;
@@ -39,11 +39,11 @@ public sealed partial class CItemWindow
     {
         m_equipDressupWindowControl?.release();
         m_equipDressupWindowControl = null;
-        if (m_equipDressupWindowObj.Exists())
-            m_equipDressupWindowObj.Destroy();
-        m_equipDressupWindowObj = null;
+        if (m_dressupObj.Exists())
+            m_dressupObj.Destroy();
+        m_dressupObj = null;
     }
 
     /// <summary>Whether the dress-up equipment screen stands, which takes the window's input itself.</summary>
-    private bool HasEquipDressupScreen => m_equipDressupWindowObj.Exists();
+    private bool HasEquipDressupScreen => m_dressupObj.Exists();
 }

@@ -11,15 +11,15 @@ public sealed partial class CItemWindow
     /// <summary>The item chosen in the item box for the equipment screen, and its slot's index in the slot table.</summary>
     public ItemDataSet? selEquipItemData;
     public int selEquipPartIdx = -1;
-    public SceneObject? m_equipWindowObj;
+    public SceneObject? m_equipObj;
     public EquipWindowControl? m_equipWindowControl;
 
     /// <summary>Whether either template equipment screen stands, which takes the window's input itself.</summary>
-    private bool HasEquipScreen => m_equipWindowObj.Exists() || HasEquipDressupScreen;
+    private bool HasEquipScreen => m_equipObj.Exists() || HasEquipDressupScreen;
 
     private bool loadEquipWindow(bool openFromItem)
     {
-        if (m_equipWindowObj.Exists())
+        if (m_equipObj.Exists())
             return true;
         if (BZUITools.FindUIRoot(true) is not { } root)
         {
@@ -35,7 +35,7 @@ public sealed partial class CItemWindow
         obj.Transform.LocalPosition = Vector3.Zero;
         obj.Transform.LocalScale = Vector3.One;
         obj.SetActive(true);
-        m_equipWindowObj = obj;
+        m_equipObj = obj;
         m_equipWindowControl = obj.Get<EquipWindowControl>();
         m_equipWindowControl?.initialize(openFromItem);
         return true;
@@ -47,9 +47,9 @@ public sealed partial class CItemWindow
         releaseEquipDressupWindow();
         m_equipWindowControl?.release();
         m_equipWindowControl = null;
-        if (m_equipWindowObj.Exists())
-            m_equipWindowObj.Destroy();
-        m_equipWindowObj = null;
+        if (m_equipObj.Exists())
+            m_equipObj.Destroy();
+        m_equipObj = null;
     }
 
     /// <summary>Swaps the equipment screen for its dress-up sister, or back, by opening the window again.</summary>

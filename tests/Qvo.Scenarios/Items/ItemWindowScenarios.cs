@@ -283,7 +283,7 @@ public sealed class ItemWindowScenarios
         player.Wait(1);
         player.Screenshot("item-window-equip-done");
         player.Tap("DialogWindow/Window/Buttons/Center");
-        player.WaitUntil(() => !window.m_equipWindowObj.Exists(), 5, "the equipment screen closed");
+        player.WaitUntil(() => !window.m_equipObj.Exists(), 5, "the equipment screen closed");
     }
 
     [Scenario]
