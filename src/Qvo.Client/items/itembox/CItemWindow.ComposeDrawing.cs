@@ -75,8 +75,10 @@ public sealed partial class CItemWindow
             if (m_itemButton[ITEMBUTTON_TYPE_COMPOK] is { } ok)
             {
                 ok.setEnable(true);
-                ok.imageDraw(IMAGE_NO.EQUIP_BUTTON_DECIDE, 0, 0, 0);
+                ok.imageDrawBut(IMAGE_NO.EQUIP_BUTTON_DECIDE_SEL, IMAGE_NO.EQUIP_BUTTON_DECIDE, 0, 0, 0);
             }
+            if (m_itemSlider is { } list && m_categoryItemList.Count > 1)
+                list.drawArrowRL(0, 0, 0);
         }
         priAdd(10);
         if (!m_iGDS!.m_enableFuseFree)
@@ -208,7 +210,7 @@ public sealed partial class CItemWindow
             {
                 var data = rows[row];
                 var item = m_categoryItemList.ElementAtOrDefault(row);
-                RowButton(list, row);
+                list.buttonImage(row, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 0, 0, 250, 62, 0);
                 int colour = item is { } && !equipCheck(item) ? Red : White;
                 drawSliderButtonName(
                     list,
@@ -220,21 +222,21 @@ public sealed partial class CItemWindow
                     0,
                     data.m_EquipFlag
                 );
-                if (item is null)
-                    continue;
-                drawEquipPointIcon(row, item);
-                if (data.m_DressUpItemName is { Length: > 0 } dressName)
-                {
-                    list.imageDraw(row, IMAGE_NO.TRAINING_MARK_X, 28, 31, 1);
-                    list.buttonMsg(row, dressName, Yellow, 52, 33, 1)?.setScale(0.8f, 0.8f);
-                }
+                if (m_itemCase != ITEMSCREEN_CASE_MENU)
+                    DressUpRowIcons(list, row, item, data);
             }
             downloadDispThumnail(list, null);
             priAdd(20);
+            if (m_itemCase == ITEMSCREEN_CASE_SHORT)
+                game.Shortcuts?.drawShortcutRegisterWindow(m_shortcutPalletNo);
             priAdd(3);
+            if (m_menuId != MID_CTG_DU_SEP_ITEM_CONFIRM_SP)
+                priAdd(3);
             if (rows.Length > 0)
                 list.drawArrowUD(0, 0, 0);
         }
+        if (m_menuId == MID_CTG_DU_COMP_ITEM_SELECT2_SP)
+            FirstSlotDraw();
         if (m_menuId == MID_CTG_DU_SEP_ITEM_CONFIRM_SP)
             SeparateConfirmDraw(game);
         if (m_openParam == ITEM_WINDOW_SEPARATE_EQUIP && !game.m_enableFuseFree)
@@ -247,12 +249,92 @@ public sealed partial class CItemWindow
         DrawWindowButtons();
     }
 
+    /// <summary>
+    /// The icons of a row of the dress-up lists: on the parting list the armour's point and its picture, which can be
+    /// opened; on the armour list for a piece the plain equipment mark; on the piece list its point and the dress-up
+    /// mark; and the quick-slot marks of the rows that have items.
+    /// </summary>
+    private void DressUpRowIcons(ListSlide list, int row, ItemDataSet? item, MenuData data)
+    {
+        int x = (GuiImage.getW(IMAGE_NO.ICON_OTHER_BASE2) - GuiImage.getW(IMAGE_NO.MENU_ICON_EQUIP)) / 2 + 4;
+        int y = (GuiImage.getH(IMAGE_NO.ICON_OTHER_BASE2) - GuiImage.getH(IMAGE_NO.MENU_ICON_EQUIP)) / 2;
+        switch (m_menuId)
+        {
+            case MID_CTG_DU_SEP_ITEM_SELECT_SP when item != null:
+                drawEquipPointIcon(row, item);
+                if (drawThumbnailImage(item, list, row, x, y))
+                    list.subImageDraw(IconSubArea, row, IMAGE_NO.MENU_NAME_INFO, x - 2, y + 39, 4);
+                else
+                    list.subImageDraw(IconSubArea, row, IMAGE_NO.MENU_ICON_EQUIP, x, y, 2);
+                if (data.m_DressUpItemName is { Length: > 0 } dressName)
+                {
+                    list.imageDraw(row, IMAGE_NO.TRAINING_MARK_X, 28, 31, 1);
+                    list.buttonMsg(row, dressName, Yellow, 52, 33, 1)?.setScale(0.8f, 0.8f);
+                }
+                break;
+            case MID_CTG_DU_COMP_ITEM_SELECT2_SP:
+                list.subImageDraw(IconSubArea, row, IMAGE_NO.MENU_ICON_EQUIP, x, y, 2);
+                break;
+            case MID_CTG_DU_COMP_ITEM_SELECT_SP when item != null:
+                drawEquipPointIcon(row, item);
+                list.subImageDraw(IconSubArea, row, IMAGE_NO.MENU_ICON_SMARTITEM, x, y, 2);
+                break;
+        }
+        if (
+            m_itemCase is ITEMSCREEN_CASE_LIST or ITEMSCREEN_CASE_SHORT or ITEMSCREEN_CASE_DOING
+            && !m_flagNoItem
+            && item != null
+        )
+            QuickSlotMark(list, row, item);
+    }
+
+    /// <summary>The older quick-slot marks of a row: the slot its item is on, or that it could be put on one.</summary>
+    private void QuickSlotMark(ListSlide list, int row, ItemDataSet item)
+    {
+        var quick = m_iGDS?.m_itemShortCutWindow;
+        var mark =
+            quick?.RendoItemIdGet(0) == item.lItemId ? IMAGE_NO.ITEM_SHORTCUT_REGIST_A1
+            : quick?.RendoItemIdGet(1) == item.lItemId ? IMAGE_NO.ITEM_SHORTCUT_REGIST_A2
+            : itemUseCheck(row) ? IMAGE_NO.ITEM_SHORTCUT_REGIST
+            : (IMAGE_NO?)null;
+        if (mark is { } image)
+            list.subImageDraw(0, row, image, 0, 0, 1);
+    }
+
+    /// <summary>The upper frame of the armour list for a piece, with the piece already chosen in it.</summary>
+    private void FirstSlotDraw()
+    {
+        int frameW = GuiImage.getW(IMAGE_NO.COMBINE_ITEM_FRAME);
+        int frameX = (ITEMDIALOG_SIZE_X - frameW) / 2;
+        GuiManager.drawImage(IMAGE_NO.COMBINE_ITEM_FRAME, frameX, 65, 1);
+        GuiManager.drawImage(IMAGE_NO.EQUIP_MARK_LEFT, frameX + 30, 95, 2);
+        GuiManager.drawImage(
+            IMAGE_NO.EQUIP_MARK_RIGHT,
+            (frameW + ITEMDIALOG_SIZE_X) / 2 - GuiImage.getW(IMAGE_NO.EQUIP_MARK_RIGHT) - 30,
+            95,
+            2
+        );
+        GuiManager.setColor(White);
+        GuiManager.drawString(
+            m_selItemDataSetDressUpCompSP1?.getName() ?? "",
+            ITEMDIALOG_SIZE_X / 2 - 12,
+            100,
+            1,
+            9,
+            AncCentreTop
+        );
+    }
+
     private void SeparateConfirmDraw(GameDataSet game)
     {
         var item = m_selItemDataSetDressUpCompSP1;
         int frameX = (ITEMDIALOG_SIZE_X - GuiImage.getW(IMAGE_NO.COMBINE_ITEM_FRAME)) / 2;
         GuiManager.drawImage(IMAGE_NO.COMBINE_ITEM_FRAME, frameX, 65, 1);
-        SlotIcon(item, IMAGE_NO.MENU_ICON_EQUIP, 23, 73);
+        // The upper slot is the armour itself, drawn as armour and not as the picture of the piece it wears.
+        if (item != null && game.m_enableItemIconDetail)
+            DrawItemUtility.itemIconDraw(game, item, true, 28, 73, false, 4);
+        else
+            SlotIcon(null, IMAGE_NO.MENU_ICON_EQUIP, 23, 73);
         CentredName(item?.getName() ?? "", 100);
         GuiManager.drawImage(
             IMAGE_NO.COMBINE_MARK_X,
@@ -261,7 +343,10 @@ public sealed partial class CItemWindow
             3
         );
         GuiManager.drawImage(IMAGE_NO.COMBINE_ITEM_FRAME, frameX, 160, 1);
-        SlotIcon(null, IMAGE_NO.MENU_ICON_SMARTITEM, 23, 168);
+        // The lower slot shows the piece that comes off, whose picture the armour carries; until the picture is
+        // there the slot shows the dress-up mark rather than an empty frame.
+        if (item is null || !PieceShown(item))
+            SlotIcon(null, IMAGE_NO.MENU_ICON_SMARTITEM, 23, 168);
         CentredName(item?.stDressUpItemName ?? "", 195);
         if (item is null)
             return;
@@ -275,6 +360,19 @@ public sealed partial class CItemWindow
         DrawText(text, 10, 246);
         if (buttonOK != null)
             (buttonOK.hidden, buttonNG!.hidden) = (0, 0);
+    }
+
+    private bool PieceShown(ItemDataSet item)
+    {
+        if (!ShowsThumbnail(item) || m_iGDS is not { } game)
+            return false;
+        if (ThumbnailOf(item) is null)
+        {
+            int source = item.nDressUpItemSrcId != 0 ? item.nDressUpItemSrcId : item.nItemSrcId;
+            game.m_thumbnailImage.downloadRequest(source, game.m_myStatus.GetSexBit(), item.nEquipLimitSexBit);
+            return false;
+        }
+        return drawThumbnailImage(item, null, 0, 28, 168);
     }
 
     private static void CentredName(string name, int y)

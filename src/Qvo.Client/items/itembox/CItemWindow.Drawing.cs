@@ -501,12 +501,13 @@ public sealed partial class CItemWindow
                 if (boxes.ElementAtOrDefault(row) is not { } box)
                     continue;
                 if (box.disable)
+                {
                     list.subImageDraw(0, row, IMAGE_NO.CHECKBOX_MARK_OFF, 0, 0, 1);
-                else
-                    list.subImageDraw(0, row, box.m_check ? IMAGE_NO.CHECKBOX_CHECK : IMAGE_NO.CHECKBOX_ON, 0, 0, 1);
-                if (box.errorMessageId >= 0)
                     list.buttonMsg(row, Util.getGameMessage(box.errorMessageId), ErrorPink, 10, 40, 1)
                         ?.setScale(0.9f, 0.9f);
+                }
+                else
+                    list.subImageDraw(0, row, box.m_check ? IMAGE_NO.CHECKBOX_CHECK : IMAGE_NO.CHECKBOX_ON, 0, 0, 1);
             }
             priAdd(20);
             if (m_itemButton[ITEMBUTTON_TYPE_USE] is { } use)
