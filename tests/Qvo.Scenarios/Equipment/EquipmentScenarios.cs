@@ -45,6 +45,7 @@ public sealed class EquipmentScenarios
         player.Wait(2);
         player.Screenshot("equip");
         AssertTheScreenStandsApart(player);
+        Assert.Equal("SUBWIN_TITLE", Screen(player).m_titleSprite?.SpriteName);
 
         // The right hand lists what fits it, the worn sword aside, sorted by attack.
         player.Tap(
