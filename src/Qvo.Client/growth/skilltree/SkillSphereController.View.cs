@@ -223,9 +223,7 @@ public sealed partial class SkillSphereController
             Resources.Load<Template>(CONNECT_LINE) ?? throw new InvalidOperationException(CONNECT_LINE + " is missing");
         foreach (var item in m_skillItemList.Values)
         {
-            // A group on ring 0 has nothing to hang from, so it gets no line.
-            if (item.m_parentSkillID < 0)
-                continue;
+            // A group on ring 0 hangs from no group (-1), which no item is: the tree cannot be shown.
             var from = item.m_parentSkillID == 0 ? Vector2.Zero : m_skillItemList[item.m_parentSkillID].m_spherePos;
             var parent = m_spherePosList[from];
             var child = m_spherePosList[item.m_spherePos];
