@@ -25,6 +25,13 @@ public sealed class SearchProfileScenarios
         player.Tap("Set a message");
         player.Type("Happy to help");
         player.WaitForText("Happy to help", 5);
+        // The own line stands over its field, clear of the field's plate.
+        var line = DrawnTexts.LastAreas.First(drawn => drawn.Text == "Happy to help").Area;
+        var covering = DrawnTexts
+            .SpritesOf(GuiImageIndex.IMAGE_NO.SHOP_ITEM_BACKGROUND)
+            .Where(plate => ChatScenarios.Overlap(plate, line))
+            .ToList();
+        Assert.True(covering.Count == 0, $"the line at {line} lies under plates at {string.Join(", ", covering)}");
         player.Tap(search.m_searchButton);
         player.WaitUntil(() => client.m_MySearchInfo.Message == "Happy to help", 10, "the line saved");
         player.Screenshot("search-profile-saved");

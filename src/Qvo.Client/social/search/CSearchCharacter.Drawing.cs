@@ -62,8 +62,8 @@ public sealed partial class CSearchCharacter
 
     private void DrawPage()
     {
-        var font = GuiManager.defaultFont;
-        int baseY = font.getFontSize();
+        // The texts hang from the display's offset and the small font's ascent.
+        int baseY = Utilbz3d.DISPLAY_COFS_Y + Utilbz3d.FONT_SMALL_ASCENT;
         bool free = m_iGDS?.isEnableFreeChat() == true;
         GuiManager.addBasePriority(ButtonRaise);
         m_closeButton?.drawCloseBtn();
@@ -138,7 +138,7 @@ public sealed partial class CSearchCharacter
         drawSelectFrame(Util.getGameMessage(Msg.SearchSetMessage), m_profileRect[RECT_MESSAGE_SELECT]);
         drawSelectFrame(WishLabel(m_MyList.StateFlag), m_profileRect[RECT_SETUP_SELECT]);
         DrawButton(BUTTON_SETTEINGS);
-        CenteredText(free ? m_stAttention[2] : m_stAttention[4], baseY + 202 + 180, Olive, SmallScale);
+        CenteredText(free ? m_stAttention[2] : m_stAttention[4], baseY + 202, Olive, SmallScale);
     }
 
     private void DrawButton(IMAGE_NO image)
@@ -153,23 +153,26 @@ public sealed partial class CSearchCharacter
         var font = GuiManager.defaultFont;
         foreach (var (index, title) in titles.Index())
         {
-            int y = ys[index] + Gap;
+            int y = baseY + Utilbz3d.FONT_SMALL_HEIGHT / 2 + Gap + ys[index];
             GuiManager.drawScaledImage(COMBINE_ITEM_FRAME, TitleFrameX, y, TitleFrameWidth, TitleFrameHeight, 0);
             CenteredText(title, y + (TitleFrameHeight - font.getFontSize()) / 2, White, 1);
         }
     }
 
-    /// <summary>A field: the row plate centred across the window, its text on it, and the studs at its ends.</summary>
+    /// <summary>
+    /// A field: the row plate centred across the window from the top of its touch area, its text on it, and the studs
+    /// at its ends.
+    /// </summary>
     public void drawSelectFrame(string text, TouchRect rect)
     {
         rect.getPos(out int x, out _, out int w, out int h);
         int width = GuiImage.getW(SHOP_ITEM_BACKGROUND);
+        int height = GuiImage.getH(SHOP_ITEM_BACKGROUND);
         int left = (SEARCH_WINDOW_WIDTH - width) / 2 - x;
-        int top = (h - GuiImage.getH(SHOP_ITEM_BACKGROUND)) / 2;
-        rect.imageDraw(SHOP_ITEM_BACKGROUND, left, top, 1);
-        rect.msgCenterDraw(text, White, (SEARCH_WINDOW_WIDTH - 2 * x - w) / 2, 0, 2, 1);
+        rect.imageDraw(SHOP_ITEM_BACKGROUND, left, 0, 1);
+        rect.msgCenterDraw(text, White, (SEARCH_WINDOW_WIDTH - 2 * x - w) / 2, (height - h) / 2, 2, 1);
         int mark = GuiImage.getW(CHRMAKE_INDEX_MARK_L);
-        int markTop = (h - GuiImage.getH(CHRMAKE_INDEX_MARK_L)) / 2;
+        int markTop = (height - GuiImage.getH(CHRMAKE_INDEX_MARK_L)) / 2;
         rect.imageDraw(CHRMAKE_INDEX_MARK_L, left - mark / 2, markTop, 2);
         rect.imageDraw(CHRMAKE_INDEX_MARK_R, left + width - mark / 2, markTop, 2);
     }
