@@ -122,10 +122,15 @@ public sealed partial class CSupportGetWindow : PROTOCOL_ID, IExclusiveLayer, IR
     /// The answer: each money entry received lowers the waiting ducats, even with the window closed; any refused entry
     /// makes the whole a failure.
     /// </summary>
-    public void recvMessage(int protocolType, BinaryAdapter body)
+    public void recvMessage(int protocolType, BinaryAdapter body) =>
+        recvMessage(protocolType, body.getBuff(), body.getReadOffset() + body.leftSize());
+
+    /// <summary>The answer's bytes, read from their start.</summary>
+    public void recvMessage(int protocolType, byte[]? data, int length)
     {
-        if (protocolType != SV_SUPPORT_COMMAND_RESULT || body.leftSize() <= 0)
+        if (protocolType != SV_SUPPORT_COMMAND_RESULT || data is null || length <= 0)
             return;
+        var body = new BinaryAdapter(data, 0, Math.Min(length, data.Length));
         int result = NET_RESULT_OK;
         int count = body.readInt32();
         // Each entry is three numbers: a count past the body ends with it.
