@@ -28,9 +28,9 @@ public sealed class CutsceneMessage
         {
             LoadSub(Encoding.UTF8.GetString(data), table);
         }
-        catch (FormatException exception)
+        catch (FormatException)
         {
-            Utilbz3d.log(Utilbz3d.LOG_WARN, "CutsceneMessage: " + exception.Message);
+            // A table that cannot be read stays as it was: its messages read "…".
         }
     }
 
