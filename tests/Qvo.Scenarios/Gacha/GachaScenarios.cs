@@ -468,6 +468,12 @@ public sealed class GachaScenarios
                 .Tutorial
         );
         Assert.Equal(GachaFeature.TutorialFinished2, state);
+        // The finished first wish asks once for the dress-up notice, as when the world announces the step.
+        var game = player.Game;
+        Assert.False(
+            game.m_displayedDressupNaviIds.isDisplayEnable(game.m_myCharacterId),
+            "the dress-up notice asked for"
+        );
     }
 
     /// <summary>

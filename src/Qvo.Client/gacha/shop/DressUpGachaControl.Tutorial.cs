@@ -31,7 +31,8 @@ public sealed partial class DressUpGachaControl
     private void Report(State state)
     {
         Requests?.clientGachaTutorilStatusResponse((int)state);
-        m_iGDS?.m_gachaTutorialStatus.setState(state);
+        // Through the game state, which reacts to the step as to one the world announces.
+        m_iGDS?.changeGachaTutorialStatus(state);
     }
 
     private void ReportTutorialPlayed()
