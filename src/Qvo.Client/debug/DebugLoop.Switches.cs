@@ -171,7 +171,6 @@ public sealed partial class DebugLoop
                 CacheLib.deleteAll(false);
                 break;
             case 5:
-                Utilbz3d.log(Utilbz3d.LOG_INFO, "DebugLoop: DoNetError");
                 Main?.debug_force_error = true;
                 break;
             case 6:
