@@ -32,7 +32,8 @@ public sealed class FpsState : Behaviour
         DebugLabels.Show(m_label, game.m_showNetState);
         if (game.m_showNetState && m_label != null)
         {
-            float now = Clock.UnscaledDelta > 0 ? 1 / Clock.UnscaledDelta : 0;
+            // A frame that took no time shows an infinite rate, as the rate of that frame is.
+            float now = 1 / Clock.UnscaledDelta;
             m_label.Text = string.Format(CultureInfo.InvariantCulture, "{0,3:N2}  {1,3:N2}", now, calcFps());
         }
     }
