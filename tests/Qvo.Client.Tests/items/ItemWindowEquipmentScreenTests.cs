@@ -298,6 +298,16 @@ public sealed class ItemWindowEquipmentScreenTests : StateTest
     }
 
     [Fact]
+    public void The_connecting_notice_shows_the_common_wait_text()
+    {
+        var window = Window(Equipment(312, 1));
+        window.itemConnectDialogOpen();
+        Assert.Equal(util.Util.getGameMessage(924), window.m_itemConnectDialog.getOriginalString());
+        window.itemConnectDialogClose();
+        Engine.TakeErrors();
+    }
+
+    [Fact]
     public void A_legacy_piece_offers_its_trade_in_before_cancel_and_others_do_not()
     {
         var legacy = Equipment(305, 1, worn: 1);

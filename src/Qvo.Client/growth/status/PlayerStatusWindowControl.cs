@@ -286,7 +286,7 @@ public sealed class PlayerStatusWindowControl : Behaviour
                 ?.sendUpdatePlayerCommentRequest((string)window.m_inputPlayerComment);
             m_dialogWindow?.open(
                 OnUpdateCommentExecFinished,
-                Util.getGameMessage(Msg.PlayerStatusCommentSaving),
+                Util.getGameMessage(Msg.CommonWaiting),
                 Util.getGameMessage(Msg.Ok),
                 true
             );

@@ -259,7 +259,7 @@ public sealed partial class CItemWindow
         {
             m_itemConnectDialog.Clear(UI_MessageDialog.WINDOW_TYPE01);
             m_itemConnectDialog.SetBackAlpha(255);
-            m_itemConnectDialog.SetStringWithCalcSize(Util.getGameMessage(Msg.ItemWindowConnecting));
+            m_itemConnectDialog.SetStringWithCalcSize(Util.getGameMessage(Msg.CommonWaiting));
             m_itemConnectDialog.setCenterPos();
             m_itemConnectDialog.SetNoDrawWaitMarkMode(true);
             m_itemConnectDialog.Open();
