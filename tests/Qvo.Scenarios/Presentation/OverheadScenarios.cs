@@ -94,7 +94,7 @@ public sealed class OverheadScenarios
     }
 
     [Scenario]
-    public void A_balloon_over_a_speaker_at_the_side_of_the_screen_stands_wholly_on_it(Player player)
+    public void A_balloon_over_a_speaker_at_the_side_of_the_screen_stands_wholly_on_it_both_ways_up(Player player)
     {
         int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
         WorldScenarios.Enter(player, id, Zones.Village);
@@ -102,24 +102,51 @@ public sealed class OverheadScenarios
         player.WaitUntil(() => Plate(bram.CharacterId) is not null && Shown(1, bram.CharacterId), 30, "Bram in sight");
         player.Wait(1);
 
-        // The camera swings round until Bram's head stands at the left edge of the screen.
         var camera = BZUITools.FindKivi3DCamera()!;
         float HeadX() => camera.WorldToScreen(Plate(bram.CharacterId)!.Transform.Position).X;
-        for (int step = 0; step < 300 && HeadX() is < 0 or > 20; step++)
-            player.Press(Key.Q, 0.03f);
-        Assert.InRange(HeadX(), 0, 20);
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            // The camera swings round until Bram's head stands at the left edge of the screen.
+            for (int step = 0; step < 300 && HeadX() is < 0 or > 20; step++)
+                player.Press(Key.Q, 0.03f);
+            Assert.InRange(HeadX(), 0, 20);
 
-        bram.Say(CMessageWindow.MESSAGETYPE_NEAR, "Over here, by the lamp!");
-        player.WaitUntil(() => Plate(bram.CharacterId) is { } bb && bb.isSeeChatBalloon(), 10, "Bram's balloon");
-        player.Wait(1);
-        player.Screenshot("balloon-at-the-edge");
-        var balloon = Plate(bram.CharacterId)!;
-        var frame = balloon.m_chatBalloonFrame!;
-        float half = frame.Width / 2f;
-        float left = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(-half, 0, 0))).X;
-        float right = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(half, 0, 0))).X;
-        Assert.InRange(left, 0, Rendo.Screen.Width);
-        Assert.InRange(right, 0, Rendo.Screen.Width);
+            bram.Say(CMessageWindow.MESSAGETYPE_NEAR, upright ? "Up here, by the well!" : "Over here, by the lamp!");
+            player.WaitUntil(() => Plate(bram.CharacterId) is { } bb && bb.isSeeChatBalloon(), 10, "Bram's balloon");
+            player.Wait(1);
+            player.Screenshot("balloon-at-the-edge" + (upright ? "-upright" : ""));
+            var balloon = Plate(bram.CharacterId)!;
+            var frame = balloon.m_chatBalloonFrame!;
+            float half = frame.Width / 2f;
+            float left = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(-half, 0, 0))).X;
+            float right = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(half, 0, 0))).X;
+            Assert.InRange(left, 0, Rendo.Screen.Width);
+            Assert.InRange(right, 0, Rendo.Screen.Width);
+            // Nor does it stand under the own panel in the top left corner, its row of attack and defence or the target
+            // pickers under them.
+            float bottom = camera.WorldToScreen(frame.Transform.TransformPoint(Vector3.Zero)).Y;
+            float top = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(0, frame.Height, 0))).Y;
+            var shown = Rect.FromEdges(
+                Math.Min(left, right),
+                Math.Min(bottom, top),
+                Math.Max(left, right),
+                Math.Max(bottom, top)
+            );
+            GuiImageIndex.IMAGE_NO[] panel =
+            [
+                GuiImageIndex.IMAGE_NO.PLAYER_STATUS_BAR,
+                GuiImageIndex.IMAGE_NO.EQUIP_ATTACK,
+                GuiImageIndex.IMAGE_NO.EQUIP_DEFENCE,
+                GuiImageIndex.IMAGE_NO.BUTTON_TARGET_ALL,
+                GuiImageIndex.IMAGE_NO.BUTTON_TARGET_MONSTER,
+            ];
+            foreach (var part in panel.SelectMany(DrawnTexts.SpritesOf))
+                Assert.False(
+                    ChatScenarios.Overlap(shown, part),
+                    $"upright {upright}: the balloon at {shown} under the own panel's {part}"
+                );
+        }
     }
 
     private static CharacterNameBB? Plate(int characterId) =>

@@ -82,6 +82,23 @@ public sealed partial class CMainUI
         return scale > 1 ? Math.Min((int)((scale - 1) * 24), 7) : 0;
     }
 
+    private long m_ownPanelDrawnFrame = -1;
+    private int m_ownPanelHeight;
+
+    /// <summary>
+    /// Where the last frames drew the own panel and what stands under it down the left side: from the top of its status
+    /// bar, over the row of attack and defence, to the bottom of the target pickers and the target panel; in screen
+    /// pixels with y upwards, null while it is not drawn.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max)? OwnPanelScreenArea()
+    {
+        if (m_mainMenuButton is not { } panel || Clock.FrameCount - m_ownPanelDrawnFrame > 1 || panel.m_posh <= 0)
+            return null;
+        var bar = panel.getRectObject().getRect();
+        float below = bar.Height * (m_ownPanelHeight - panel.m_posh) / panel.m_posh;
+        return (new Vector2(bar.X, bar.Y - below), new Vector2(bar.X + bar.Width, bar.Y + bar.Height));
+    }
+
     private void drawOwnPanel(GameDataSet game, int x0, int y0)
     {
         var d = m_drawData;
@@ -92,6 +109,8 @@ public sealed partial class CMainUI
         int panelW = GuiImage.getW(IMAGE_NO.PLAYER_STATUS_BAR);
         int panelH = GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR);
         m_mainMenuButton?.setPos(x0, y0 - 8, panelW, panelH);
+        // Down to the target pickers under it, which stand beside the target panel 13 below the bar.
+        (m_ownPanelDrawnFrame, m_ownPanelHeight) = (Clock.FrameCount, panelH + 13 + ChangeButtonSize);
 
         if (d.m_myHateListNum > 0)
         {

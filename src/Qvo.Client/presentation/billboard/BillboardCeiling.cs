@@ -4,8 +4,9 @@ using Qvo.Client.zrMobile;
 namespace Qvo.Client;
 
 /// <summary>
-/// How high on the screen what floats over a character may reach: a little under the top edge, and under the buttons
-/// and the map along the top wherever it stands beneath them, so that nothing over a head is cut or covered there.
+/// How high on the screen what floats over a character may reach: a little under the top edge, and under the buttons,
+/// the map and the own panel along the top wherever it stands beneath them, so that nothing over a head is cut or
+/// covered there.
 /// Screen pixels, y upwards.
 /// </summary>
 internal static class BillboardCeiling
@@ -92,6 +93,9 @@ internal static class BillboardCeiling
             && ScreenArea(minimap.m_miniMapFrame) is { } map
         )
             Add(map);
+        // The own panel in the top left corner, and the target's under it.
+        if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_MainUI?.OwnPanelScreenArea() is { } own)
+            Add(own);
     }
 
     private static void Add((Vector2 Min, Vector2 Max) area)
