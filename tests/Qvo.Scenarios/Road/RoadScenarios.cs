@@ -143,6 +143,8 @@ public sealed class RoadScenarios
         player.Wait(1);
         player.Tap("Window/Title/Close");
         player.WaitUntil(() => !well.isOpenLayer(), 10, "the well closed");
+        // The finished first wish brings the dress-up notice, once.
+        BossScenarios.CloseTheDressUpNotice(player);
         player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field");
         player.Wait(1);
     }
