@@ -94,4 +94,22 @@ public sealed class QuestWindowTests : StateTest
         Assert.Equal([PROTOCOL_ID.CL_QUEST_COMMAND_NOTIFY], Transport.Sent.Select(sent => sent.Id));
         Assert.Equal(CQuestWindow.TASK_QUESTDETAIL, m_window.m_task);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_end_of_an_entry_leaves_a_note_that_waits_for_its_list_taking_it(bool waiting, bool takesIt)
+    {
+        // As a Journal tapped just after the first film: open, waiting for the list it asked for.
+        var note = State.m_adventureNoteWindow;
+        note.setReload(true);
+        (note.m_bOpenFlag, note.m_mode) = (waiting, CAdventureNoteWindow.MODE_WAIT);
+        note.m_questListNetStat = false;
+
+        note.onMapBlockEnd();
+        byte[] none = [0, 0, 0, 0];
+        State.renewAdventureNoteQuestResultFromByte(none, none.Length);
+
+        Assert.Equal(takesIt, note.m_questListNetStat);
+    }
 }
