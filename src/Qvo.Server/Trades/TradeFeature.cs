@@ -227,6 +227,13 @@ public sealed partial class TradeFeature : Feature
             return;
         if (doing is not (DoingNothing or SelectingItem or InputtingMoney or LookingAtItem))
             return;
+        // A character that may give nothing yet hears why as soon as it starts to choose an item or count out
+        // ducats, before it has chosen anything, and the trade ends as it would at the offer.
+        if (trade.IsStarted && doing is (SelectingItem or InputtingMoney) && !Items.MayGiveAway(side.Traveller))
+        {
+            End(trade, NoTradeItem, Items.NotYetGiving(side.Traveller));
+            return;
+        }
         side.Doing = doing;
         if (trade.IsStarted)
             trade.Other(side.Traveller).Traveller.Session.Send(Notice(Updated, 0, Ok, "", trade));

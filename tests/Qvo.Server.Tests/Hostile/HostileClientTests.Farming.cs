@@ -178,6 +178,20 @@ public sealed partial class HostileClientTests
         long tonic = world.Inside(inside => BagIn(inside, freshId).Stacks.First(stack => stack.Kind == Tonic).Id);
         int ducats = (int)world.Inside(inside => FighterIn(inside, freshId).Money);
 
+        // Starting to choose an item or to count out ducats ends the trade at once, with the reason, before anything
+        // is chosen; looking at what the partner offers does not.
+        foreach (int doing in new[] { TradeCodes.SelectingItem, TradeCodes.InputtingMoney })
+        {
+            int started = StartTrade(fresh, main, mainId);
+            fresh.Send(TradeMessage(TradeCodes.UpdateInfo).Int32(started).Int32(TradeCodes.LookingAtItem));
+            fresh.Send(TradeMessage(TradeCodes.UpdateInfo).Int32(started).Int32(doing));
+            Assert.Equal(
+                (TradeCodes.NoTradeItem, $"Fresh can give nothing to other players before level {PlayersGivingLevel}."),
+                TradeResult(fresh)
+            );
+            main.Settle();
+        }
+
         // Its ducats and tonics offered in a trade end the trade, with the reason for the player; nor is one given.
         int tradeId = StartTrade(fresh, main, mainId);
         fresh.Send(OfferOf(tradeId, tonic, ducats));

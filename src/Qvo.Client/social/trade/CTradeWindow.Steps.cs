@@ -105,11 +105,14 @@ public sealed partial class CTradeWindow
     public void changeTradeState(TRADE_STATE state)
     {
         m_tradeState = state;
-        if (
-            state is TRADE_STATE.CONFIRM or TRADE_STATE.RESULT_DISP or TRADE_STATE.ERROR_DISP
-            && m_itemDlg?.IsActive() == true
-        )
-            m_itemDlg.Close();
+        if (state is TRADE_STATE.CONFIRM or TRADE_STATE.RESULT_DISP or TRADE_STATE.ERROR_DISP)
+        {
+            if (m_itemDlg?.IsActive() == true)
+                m_itemDlg.Close();
+            // Nor is a count of ducats asked for an offer that can no longer change.
+            if (m_numSelectDlg?.isOpen() == true)
+                m_numSelectDlg.close();
+        }
         changeEnableButton();
     }
 

@@ -1,0 +1,55 @@
+using Qvo.Scenarios;
+using Qvo.Server.Trades;
+
+namespace Qvo.Hands;
+
+/// <summary>A trade taken up from its button in the field, by a character that may give nothing yet.</summary>
+public sealed class TradeScenarios
+{
+    private const string TradeButton = "sprite:MENU_ICON_TRADE";
+    private const string Refusal = "can give nothing to other players";
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Bram asks Wren, a new character, for a trade and she takes it up. She taps an empty row of her offer (lying
+    /// down) or her ducats (upright): she hears at once that she can give nothing yet, and the item list or the
+    /// number picker goes before she has chosen anything.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void A_new_character_hears_that_she_can_give_nothing_before_she_chooses_anything(string shape) =>
+        Sitting.Play(
+            nameof(A_new_character_hears_that_she_can_give_nothing_before_she_chooses_anything),
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                int wren = 0;
+                var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
+                var bram = Peer.Enter(sitting.World.Server, "bram", "Bram", 1001);
+                var asker = bram.Traveller;
+                Hands.Pause(2);
+                Assert.NotNull(sitting.World.Invoke(world => world.Get<TradeFeature>().Ask(asker, 1, wren)));
+                game.TapOn(TradeButton);
+                game.WaitForText("would like to trade");
+                game.TapOn("Yes");
+                game.WaitForText("Tap an empty row");
+                game.TapOn("OK");
+                Hands.WaitUntil(() => !game.Sees("Tap an empty row"), s_patience, "the explanation to close");
+
+                string offer = game.Shape.IsUpright ? "Ducats" : "Tap to offer an item";
+                game.TapOn(offer, game.Shape.Hold);
+                Hands.WaitUntil(
+                    () => game.Sees(Refusal),
+                    s_patience,
+                    $"the refusal after the tap on '{offer}'; the presses: {game.Presses}"
+                );
+                game.Screenshot("trade-refused-" + shape);
+                // The list or the number picker that the tap opened goes with the refusal: nothing can be chosen.
+                Hands.Pause(0.5);
+                Assert.False(game.Sees("All items") || game.Sees("How many ducats"), "a choice stays open");
+                Assert.Null(sitting.World.Invoke(world => world.Get<TradeFeature>().TradeOf(asker)));
+                game.TapOn("OK");
+                Hands.WaitUntil(() => !game.Sees("Your offer"), s_patience, "the trade window to close");
+            }
+        );
+}
