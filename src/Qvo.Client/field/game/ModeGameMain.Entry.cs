@@ -18,7 +18,7 @@ public sealed partial class ModeGameMain
     /// <summary>
     /// What the field's first frames load, as folders and the beginnings of file names, in the order that they load
     /// it: read ahead while the zone loads, so that the first frame only builds. The other windows' templates are read
-    /// once the own figure stands dressed in the field, so that their reading does not hold up the zone's loading.
+    /// beside them while the first zone loads, and after a later entry once the own figure stands dressed.
     /// </summary>
     internal static readonly string[] FirstFramesFiles =
     [
@@ -50,11 +50,23 @@ public sealed partial class ModeGameMain
     ];
 
     /// <summary>
-    /// The windows' templates are read beside the field, so that a window's first opening need not read them; but only
-    /// once the own figure stands dressed, since what the reading allocates would make the collector stop the entry's
-    /// frames while the figure is still being made.
+    /// The windows' templates are read beside the field, so that a window's first opening need not read them. What the
+    /// first zone login's reading left, or what a later zone let go, is read once the own figure stands dressed, since
+    /// what the reading allocates would make the collector stop the entry's frames while the figure is still being
+    /// made.
     /// </summary>
     internal void DeferWindowTemplates(long now) => m_windowTemplatesDueAt = now + WindowTemplatesLatestMilliseconds;
+
+    // The first zone login's reading of the windows' templates, while it runs.
+    private static Task? s_windowTemplatesAhead;
+
+    /// <summary>
+    /// Starts reading the windows' templates while the first zone loads, behind its loading screen, so that the
+    /// collections that the reading brings (it allocates some 50 MB, three or four young collections) stop that
+    /// screen and not the field's first seconds.
+    /// </summary>
+    internal static void PrepareWindowTemplatesAtFirstLogin() =>
+        s_windowTemplatesAhead ??= Resources.PrepareAhead(WindowTemplateFolder);
 
     /// <summary>Reads the windows' templates ahead once they are due. Gives whether they were asked for now.</summary>
     internal bool PrepareWindowTemplatesWhenShown(QVOPlayerCharacter? own, long now)
@@ -63,6 +75,9 @@ public sealed partial class ModeGameMain
             return false;
         bool shown = own != null && own.isModelAndTextureCreated() && own.isModelCreatedAll();
         if (!shown && now < m_windowTemplatesDueAt)
+            return false;
+        // What the first login's reading has not reached yet it would read twice.
+        if (s_windowTemplatesAhead is { IsCompleted: false })
             return false;
         m_windowTemplatesDueAt = 0;
         Resources.PrepareAhead(WindowTemplateFolder);

@@ -39,6 +39,7 @@ public sealed class ModeZoneLogin : MainModeBase
         TakeServices();
         // What the field's first frames load is read on a worker while the zone loads; once read, it is not again.
         Rendo.Resources.PrepareAhead(ModeGameMain.FirstFramesFiles);
+        ModeGameMain.PrepareWindowTemplatesAtFirstLogin();
         ZoneResourceList.PrepareFormAhead();
         FieldDrawingAhead.Start();
         FieldDrawingAhead.SendSome(FieldDrawingAhead.AtZoneLogin);
