@@ -20,6 +20,7 @@ public sealed class AchievementWindowControl : Behaviour
     private const int RowDepthGap = 10;
     private const int RewardSoundChannel = 0;
     private const int RewardSound = 13;
+    private const float HeaderTop = 200;
 
     public SceneObject m_itemListObj = null!;
     public Template m_itemTemplate = null!;
@@ -66,7 +67,7 @@ public sealed class AchievementWindowControl : Behaviour
     {
         if (!template.Exists())
         {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, "template load error!");
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, template.Name + " load error!");
             return null;
         }
         return BZUITools.OpenPrefab(parent, template, true, true, PanelDepth);
@@ -94,6 +95,7 @@ public sealed class AchievementWindowControl : Behaviour
         if (!m_achievementHeaderObj.Exists() && OpenPart(m_windowObj, m_headerTemplate) is { } header)
         {
             m_achievementHeaderObj = header;
+            header.Transform.LocalPosition = new Vector3(0, HeaderTop, 0);
             m_achievementHeader = header.Get<AchievementHeader>();
             m_achievementHeader?.setActiveCategory(m_activeCategory);
         }
