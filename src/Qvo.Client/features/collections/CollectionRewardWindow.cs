@@ -131,11 +131,8 @@ public sealed class CollectionRewardWindow : Behaviour
             SwitchActiveView(State.kReceive);
     }
 
-    public void OnClickCloseButton()
-    {
-        if (m_state != State.kReceive)
-            m_onClickCloseButton?.Invoke();
-    }
+    /// <summary>Closes at any time; an answer that comes after still marks the book's collection.</summary>
+    public void OnClickCloseButton() => m_onClickCloseButton?.Invoke();
 
     /// <summary>The answer: the result view says whether the reward was given; a refused one can be asked for again.</summary>
     public void SetCollectionCompleteRewardResult(bool success)
