@@ -13,8 +13,8 @@ public sealed class DegreeWindowControl : Behaviour
 
     private const int DialogDepth = 100;
     private const int ConfirmResult = 3;
-    private const float ItemHeight = 56;
     private const float FlashSeconds = 1;
+    private const float FlashPulseSeconds = 0.25f;
 
     // A new tab name fades in quickly enough to be read at once.
     private const float TabFadeSeconds = 0.1f;
@@ -60,8 +60,9 @@ public sealed class DegreeWindowControl : Behaviour
     /// <summary>Fills every loaded row; one that cannot be filled is destroyed. The rows then stand in their lists.</summary>
     public void addItem()
     {
-        var placed = new int[TAG_MAX];
-        foreach (var row in m_listData ?? [])
+        if (m_listData is not { Count: > 0 } rows)
+            return;
+        foreach (var row in rows)
         {
             if (!row.m_obj.Exists())
                 continue;
@@ -70,14 +71,17 @@ public sealed class DegreeWindowControl : Behaviour
                 || row.m_obj.Get<DegreeItemControl>() is not { } item
                 || !item.addItem(row.m_tagNo, row.m_listNo, row.m_text, row.m_newFlag)
             )
-            {
-                row.m_obj.Destroy();
-                continue;
-            }
-            row.m_obj.Transform.LocalPosition = new Vector3(0, -ItemHeight * placed[row.m_tagNo]++, 0);
+                row.m_obj.DestroyNow();
         }
         for (int tag = 0; tag < TAG_MAX; tag++)
-            m_scrollView.ElementAtOrDefault(tag)?.ResetPosition();
+        {
+            m_listGrid.ElementAtOrDefault(tag)?.Get<Grid>()?.Reposition();
+            if (m_scrollView.ElementAtOrDefault(tag) is { } view && view.Exists())
+            {
+                view.ResetPosition();
+                view.UpdateBars();
+            }
+        }
     }
 
     /// <summary>Relabels the row that stands at <paramref name="listNo"/> in its tab's list.</summary>
@@ -128,12 +132,13 @@ public sealed class DegreeWindowControl : Behaviour
         return true;
     }
 
-    /// <summary>The chosen part flashes for a second.</summary>
+    /// <summary>The chosen part flashes, between white and gold, for a second.</summary>
     public bool startAnim(int index)
     {
         if (m_nameObject.ElementAtOrDefault(index) is not { } label || !label.Exists())
             return false;
-        label.Color = FlashColour;
+        var flash = ColorTween.Begin(label.SceneObject, FlashPulseSeconds, FlashColour);
+        (flash.From, flash.Style) = (Color.White, TweenStyle.PingPong);
         m_timer = 0;
         return true;
     }
@@ -141,7 +146,12 @@ public sealed class DegreeWindowControl : Behaviour
     public bool stopAnim()
     {
         foreach (var label in m_nameObject.Where(label => label.Exists()))
+        {
+            if (label.Get<ColorTween>() is not { } flash)
+                continue;
+            flash.Enabled = false;
             label.Color = Color.White;
+        }
         m_timer = -1;
         return true;
     }
