@@ -58,14 +58,14 @@ public sealed class StorageSlotScenarios
         player.Tap("OK");
         player.Wait(1);
 
-        // The world holds one point less than the window shows: it refuses, the window closes after its notice, and
-        // the balance and slots stay as they were.
+        // The world holds one point less than the window shows: it refuses, the window shows the balance and slots
+        // that the world holds, and closes after its notice, which a tap dismisses.
         MovePoints(player, -1);
         Buy(player, window);
         player.WaitForText("That could not be completed.", 10);
         player.Screenshot("storage-slots-refused");
-        Assert.Equal((100, before + 10), (window.m_bzPoint, window.m_currentNum));
-        player.Tap("OK");
+        Assert.Equal((99, before + 10), (window.m_bzPoint, window.m_currentNum));
+        player.Tap("That could not be completed.");
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
         Assert.Equal(100, player.Status.m_accountPoint);
         Assert.Equal(

@@ -144,11 +144,7 @@ public sealed class CBuySharedStorageSlotWindow : IExclusiveLayer
 
     public void networkErrorDialog()
     {
-        OpenTextDialog(
-            m_infoDialog,
-            Util.getGameMessage(Msg.RequestFailed),
-            Util.getGameMessage(Msg.SlotShopOk)
-        );
+        OpenTextDialog(m_infoDialog, Util.getGameMessage(Msg.RequestFailed));
         m_networkError = true;
     }
 
@@ -163,8 +159,7 @@ public sealed class CBuySharedStorageSlotWindow : IExclusiveLayer
     public void openErrorDialog() =>
         OpenTextDialog(
             m_infoDialog,
-            Util.getGameMessage(Msg.SlotShopShort).Replace("<NAME>", Game?.getAccountPointUnitName() ?? ""),
-            Util.getGameMessage(Msg.SlotShopOk)
+            Util.getGameMessage(Msg.SlotShopShort).Replace("<NAME>", Game?.getAccountPointUnitName() ?? "")
         );
 
     public void resultBuySharedStorageSlot(int prevNum, int currentNum) =>
@@ -245,7 +240,7 @@ public sealed class CBuySharedStorageSlotWindow : IExclusiveLayer
 
     private bool CanBuy => m_addNum > 0 && m_price > 0 && m_maxNum > 0 && m_currentNum < m_maxNum;
 
-    /// <summary>The purchase's answer; only a purchase that was made changes the balance and the slots shown.</summary>
+    /// <summary>The purchase's answer, with the balance and slots as the server holds them, whether it bought or not.</summary>
     public void recvBuySharedStorageSlotCommandResult(BinaryAdapter body)
     {
         if (m_infoDialog.IsOpen())
@@ -257,16 +252,14 @@ public sealed class CBuySharedStorageSlotWindow : IExclusiveLayer
         }
         m_networkTimeOut = 0;
         int result = body.readInt32();
-        int balance = body.readInt32();
-        int slots = body.readInt16();
+        int before = m_currentNum;
+        (m_bzPoint, m_currentNum) = (body.readInt32(), body.readInt16());
         if (result != BoughtResult)
         {
             networkErrorDialog();
             return;
         }
-        int before = m_currentNum;
-        (m_bzPoint, m_currentNum) = (balance, slots);
-        Game?.m_myStatus.SetAccountPoint(balance);
+        Game?.m_myStatus.SetAccountPoint(m_bzPoint);
         if (m_currentNum >= m_maxNum)
             m_spriteDecide?.setEnable(false);
         resultBuySharedStorageSlot(before, m_currentNum);

@@ -26,9 +26,9 @@ public sealed class StorageSlotResultTests
     }
 
     [Theory]
-    [InlineData(0, 100, 10)]
+    [InlineData(0, 0, 20)]
     [InlineData(1, 0, 20)]
-    public void Only_a_purchase_made_stores_the_new_balance_and_slots(int result, int balance, int slots)
+    public void Any_answer_stores_the_balance_and_slots_that_the_server_holds(int result, int balance, int slots)
     {
         var window = new CBuySharedStorageSlotWindow
         {
