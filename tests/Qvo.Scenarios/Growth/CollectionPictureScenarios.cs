@@ -19,6 +19,7 @@ public sealed class CollectionPictureScenarios
         );
         player.Wait(1);
         player.Screenshot("collection-picture");
+        Assert.Single(Scene.FindAll<CollectionWindowControl>());
         var window = Scene.FindAll<CollectionItemWindow>().Single();
         Assert.Equal((200, 200), ((int)window.m_texture.Width, (int)window.m_texture.Height));
     }

@@ -76,6 +76,13 @@ public sealed class CollectionItemWindow : Behaviour
         m_state = State.kLoading;
         m_loadingIndicator.SetActive(true);
         Images?.StartLoad(collectionId);
+        BZUITools.SetDimmerColor(SceneObject);
+        // The frame pops open over the shade, also when a window already open is filled again.
+        var frame = SceneObject.FindChild("Window") ?? SceneObject;
+        if (frame.Get<ScaleTween>() is { } opening)
+            opening.Replay();
+        else
+            BZUITools.AddOpenDialogScaleTween(frame);
     }
 
     public void setCloseCallback(Action? callback) => m_closeCallback = callback;

@@ -179,11 +179,12 @@ public sealed class CollectionWindowControl : Behaviour
     {
         if (Index(row) is not int index || index >= m_collectionItemDataList.Count)
             return;
+        // The detail opens over the book, which stays open behind it.
         if (m_collectionItemDataList[index] is { isOwn: true } owned)
-            m_iGDS?.m_collectionWindow.openItemWindow(
+            CollectionItemWindow.Create(
                 owned.itemId,
                 owned.itemTitle,
-                owned.itemMessage,
+                DrawUtility.ConvertFormattedText(owned.itemMessage),
                 owned.itemLinkTwitterId
             );
     }

@@ -18,6 +18,7 @@ public sealed class CollectionBookTests : StateTest
     {
         ShowInEnglish();
         _ = new Qvo.Testing.Stage(Engine);
+        Register(new ResourceManager(), INSTANCEID.RESOURCE_MANAGER);
         m_book = CollectionWindowControl.CreateWindow()!;
         m_book.Init([
             new Collection
@@ -81,6 +82,13 @@ public sealed class CollectionBookTests : StateTest
             .Select(n => Row(m_book.m_listVrWrapContent, n).Get<VrCollectionListItem>()!);
         Assert.Equal(["Item0", "Item1", "Item2", "???", "???"], labels.Select(row => row.m_label.Text));
         Assert.True(m_book.m_listRewardButton.SceneObject.ActiveSelf);
+
+        // An owned item opens its detail over the book, which the field does not take for a dialog of its own.
+        m_book.OnClickListItem(Row(m_book.m_listVrWrapContent, 0));
+        Assert.Single(Scene.FindAll<CollectionItemWindow>());
+        Assert.False(State.isOpen_ExclusiveWindow());
+        m_book.OnClickListItem(Row(m_book.m_listVrWrapContent, 3));
+        Assert.Equal("Item0", Scene.FindAll<CollectionItemWindow>().Single().m_titleLabel.Text);
 
         m_book.OnClickBack();
         Choose(1, owned: 1, slots: 1);
