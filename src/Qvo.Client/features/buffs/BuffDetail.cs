@@ -58,7 +58,8 @@ public sealed class BuffDetail
                         break;
                     }
                 }
-                if (space > start)
+                // A space that opens the piece ends an empty one, which is dropped.
+                if (space >= start)
                 {
                     pieces.Add(text[start..space]);
                     start = space + 1;

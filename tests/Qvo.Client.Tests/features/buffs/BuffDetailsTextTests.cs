@@ -46,6 +46,10 @@ public sealed class BuffDetailsTextTests
         Assert.Equal(["Attack rises by ten percent for", "five long minutes"], row.m_effectInfo);
         Assert.True(row.switchTimeFlg);
 
+        // Two spaces at a cut: the second opens the next piece, which ends there as an empty piece and is dropped.
+        row.setEffectInfo(new string('a', 31) + "  " + new string('b', 40), 316, text => text.Length * 10);
+        Assert.Equal([new string('a', 31), new string('b', 31), new string('b', 9)], row.m_effectInfo);
+
         row.setEffectInfo("Short", 316, text => text.Length * 10);
         Assert.Equal(["Short"], row.m_effectInfo);
         Assert.False(row.switchTimeFlg);
