@@ -69,6 +69,10 @@ public sealed class DiaryScenarios
         player.WaitUntil(() => player.Mode == GAMEMODE.GO_PLAYDIARY && player.Sees("Distance walked"), 60, "the diary");
         player.Wait(1);
         Assert.True(player.Game.getPlayDiaryData().getMyWalkDistance() > 0);
+        // Until a picture of their own comes, the player and those met show the plain figure.
+        var diary = player.Game.m_playDiaryWindow;
+        Assert.True(diary.m_myAvatar.getImage()?.hasPicture == true, "the own avatar");
+        Assert.All(diary.m_dataList, met => Assert.True(met.m_avatar.getImage()?.hasPicture == true, met.m_name));
         player.Screenshot("diary");
         player.Tap("To the title");
         player.WaitUntil(() => player.Mode is GAMEMODE.GRAPHICTITLE or GAMEMODE.CHARASEL2, 20, "the title");

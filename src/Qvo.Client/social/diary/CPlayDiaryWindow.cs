@@ -170,6 +170,7 @@ public sealed class CPlayDiaryWindow : IGetContentManagerObserver
         if (Game?.getPlayDiaryData() is not { } diary)
             return;
         m_isDefaultAvatar = true;
+        ShowDefaultAvatar(m_myAvatar);
         (m_myAvatarImageURL, m_myWalkDistance, m_myKillEnemy, m_myGetItem) = (
             diary.getMyAvatarImageURL(),
             diary.getMyWalkDistance(),
@@ -186,8 +187,16 @@ public sealed class CPlayDiaryWindow : IGetContentManagerObserver
                 m_mypageURL = QVO_url.makeOtherMypageUrl(met.m_mypageURL) ?? "",
             };
             record.m_nickname = record.isSns() ? met.m_nickname : met.m_name;
+            ShowDefaultAvatar(record.m_avatar);
             m_dataList.Add(record);
         }
+    }
+
+    /// <summary>The plain figure that an avatar shows until its own picture comes.</summary>
+    private static void ShowDefaultAvatar(drawLib.ImageHolder holder)
+    {
+        holder.dispose();
+        holder.loadImage(IMG_ID_AVATAR_NO_M);
     }
 
     /// <summary>An avatar picture: 0 the own one, then the records by their place from 1.</summary>
