@@ -262,6 +262,8 @@ public sealed partial class UI_Character3D
             if (zoomTapped)
             {
                 m_zoomMode = NextZoomMode();
+                // The view changes its size under the finger: the drag area keeps taking touches.
+                m_charTurn?.EnableTouch = true;
                 used = true;
             }
             view.setAutoTurnSpeed(0);
