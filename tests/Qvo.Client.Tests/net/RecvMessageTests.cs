@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
+using Qvo.Protocol;
 using static Qvo.Testing.SampleFrames;
 
 namespace Qvo.Client.Tests;
@@ -84,6 +85,22 @@ public sealed class RecvMessageTests : IDisposable
 
         Assert.Equal(["good 7"], m_calls);
         Assert.Contains(complaint, Assert.Single(m_rig.Engine.TakeErrors()));
+    }
+
+    [Fact]
+    public void The_built_in_receivers_take_the_field_s_messages_in_the_field_only_and_the_rest_in_every_mode()
+    {
+        m_rig.Dispatcher.registerRecvMessage();
+        var ids = m_rig.Dispatcher.RegisteredIds.ToList();
+        int everywhere = ids.Count(id => m_rig.Dispatcher.Takes(id, GAMEMODE.ZONEINITIALIZE));
+
+        Assert.Equal((227, 28), (ids.Count, everywhere));
+        Assert.All(ids, id => Assert.True(m_rig.Dispatcher.Takes(id, GAMEMODE.MAIN)));
+        Assert.False(m_rig.Dispatcher.Takes(PROTOCOL_ID.SV_SUPPORT_DATA_NORTIFY, GAMEMODE.ZONEINITIALIZE));
+
+        m_game.m_nowGameMode = GAMEMODE.MAIN;
+        Receive("00000004 00020E80");
+        Assert.Contains("RecvMessageMainGame unknown protocolId=20e80", Assert.Single(m_rig.Engine.TakeErrors()));
     }
 
     private void On(int id, GAMEMODE mode, Action<BinaryAdapter> receive) =>

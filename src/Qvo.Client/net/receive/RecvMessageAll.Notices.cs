@@ -15,7 +15,6 @@ public sealed partial class RecvMessageAll
         m_handlers[SV_CHALLENGEMAP_OPEN_NOTIFY] = OnChallengeMapOpen;
         m_handlers[SV_PLAY_DIARY_NOTIFY] = OnPlayDiary;
         m_handlers[SV_MINIMAIL_NOTIFY] = body => m_iGDS.recvMiniMailFromByte(body.getBuff()!, body.leftSize());
-        m_handlers[SV_SUPPORT_DATA_NORTIFY] = body => m_iGDS.recvSupportDataFromByte(body.getBuff()!, body.leftSize());
         m_handlers[SV_CHECK_FREE_POINT_NOTIFY] = OnCheckFreePoint;
         m_handlers[SV_APP_FOOTER_DATA_NOTIFY] = OnAppFooterData;
         m_handlers[SV_DELIVERY_ITEM_NEWINFO_NOTIFY] = OnDeliveryItemNewInfo;

@@ -1,6 +1,6 @@
 namespace Qvo.Client.zrMobile;
 
-// Cooking, the hints of quest progress and the count of new collection entries.
+// Cooking, the hints of quest progress, the count of new collection entries and the support waiting for the player.
 public sealed partial class RecvMessageMainGame
 {
     private void AddFeatureReceivers()
@@ -11,5 +11,6 @@ public sealed partial class RecvMessageMainGame
             m_iGDS.recvInstructionInfoFromByte(body.getBuff(), body.leftSize());
         m_recv3[SV_UPDATE_COLLECT_DATA_NOTIFY] = body =>
             m_iGDS.recvUpdateCollectDataFromByte(body.getBuff()!, body.leftSize());
+        m_recv3[SV_SUPPORT_DATA_NORTIFY] = body => m_iGDS.recvSupportDataFromByte(body.getBuff()!, body.leftSize());
     }
 }

@@ -143,9 +143,12 @@ public sealed partial class RecvMessageMainGame : PROTOCOL_ID, IRecvMessageObser
         return true;
     }
 
+    /// <summary>Taken in the field and handled by none of the groups, so it is logged as unknown there.</summary>
+    private static readonly int[] UnhandledIds = [SV_SKILLLIST_NOTIFY];
+
     public void registerRecvMessage(RecvMessage rm)
     {
-        foreach (int id in HandledIds)
+        foreach (int id in HandledIds.Concat(UnhandledIds))
             rm.addRecvProcMap(id, this, GAMEMODE.MAIN, nameof(RecvMessageMainGame));
     }
 
