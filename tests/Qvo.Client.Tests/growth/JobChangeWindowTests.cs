@@ -1,4 +1,5 @@
 using Qvo.Client.bz3d;
+using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Protocol;
 using Qvo.Server;
@@ -146,6 +147,22 @@ public sealed class JobChangeWindowTests : StateTest
         Assert.False(State.isSitting());
         // Once the window is closed, another hit does nothing.
         m_window.failJobChange();
+    }
+
+    [Theory]
+    [InlineData(7, false)]
+    [InlineData(8, true)]
+    public void A_damage_motion_on_the_own_character_calls_a_counting_down_change_off(int characterId, bool stillOpen)
+    {
+        Open();
+        (m_window.m_mode, m_window.m_subMode) = (CJobChangeWindow.MODE_WAIT, CJobChangeWindow.SUB_MODE_WAIT_JOB_CHANGE);
+        var receiver = new RecvMessageMainGame();
+        receiver.cleanup();
+
+        byte[] motion = new MessageWriter().Int8(1).Int32(characterId).Int8(13).Int16(0).Written.ToArray();
+        receiver.recvMessage(PROTOCOL_ID.SV_CHARACTERMOTION_NOTIFY, new BinaryAdapter(motion, 0, motion.Length));
+
+        Assert.Equal(stillOpen, m_window.isOpenLayer());
     }
 
     [Fact]

@@ -109,7 +109,12 @@ public sealed partial class RecvMessageMainGame
         bool create = body.leftSize() >= 1 && (body.readInt8() & 1) != 0;
         var motion = new CCharacterMotion(groupId, id, motionNum, rotate, create);
         if (AttackKeepAndEffect.isDamageMotionNum(motionNum))
+        {
             DelayMotion(motion);
+            // A blow taken ends a job change that is counting down.
+            if (id == m_iGDS.m_myCharacterId)
+                m_iGDS.m_jobChangeWindow.failJobChange();
+        }
         else
             delayProceed(motion, DPID_CHARACTER_MOTION);
     }
