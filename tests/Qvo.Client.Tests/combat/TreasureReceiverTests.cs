@@ -3,6 +3,7 @@ using Qvo.Client.polygonLib;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Protocol;
+using Rendo;
 
 namespace Qvo.Client.Tests;
 
@@ -27,8 +28,13 @@ public sealed class TreasureReceiverTests : FieldObjectTest
     public void Box_information_is_taken_only_while_it_is_awaited()
     {
         Treasure.setStatus(GameDataSet.CTreasureInfo.STAT_OBTAIN_INFO);
+        List<string> lines = [];
+        void Keep(LogLevel level, string text) => lines.Add(text);
+        Log.Written += Keep;
         Receive(PROTOCOL_ID.SV_TREASURE_BOX_INFO_NOTIFY, PlainBox);
+        Log.Written -= Keep;
         Assert.Equal("", Treasure.m_data.treasureId);
+        Assert.Contains(lines, line => line.EndsWith("...Purge: seqNo=1 / 1 status=3", StringComparison.Ordinal));
 
         Treasure.setStatus(GameDataSet.CTreasureInfo.STAT_WAIT_INFO);
         Receive(PROTOCOL_ID.SV_TREASURE_BOX_INFO_NOTIFY, PlainBox);

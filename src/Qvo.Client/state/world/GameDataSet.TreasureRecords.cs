@@ -43,7 +43,7 @@ public sealed partial class GameDataSet
         {
             var box = new CTreasureInfoData
             {
-                type = body.readInt8(),
+                type = body.readUByte(),
                 seqNo = body.readInt32(),
                 treasureId = body.readString8(),
                 boxName = body.readString8(),

@@ -31,15 +31,15 @@ public sealed partial class RecvMessageMainGame
         );
         if (box.seqNo != m_iGDS.m_TreasureBoxSeqNo || Treasure.getStatus() != GameDataSet.CTreasureInfo.STAT_WAIT_INFO)
         {
-            Purge("SV_TREASURE_BOX_INFO_NOTIFY", box.seqNo);
+            Purge(box.seqNo);
             return;
         }
         Treasure.m_data = box;
         Treasure.setStatus(GameDataSet.CTreasureInfo.STAT_OBTAIN_INFO);
     }
 
-    private void Purge(string name, int seqNo) =>
-        Info($"{name}: Purge: seqNo={seqNo} / {m_iGDS.m_TreasureBoxSeqNo} status={Treasure.getStatus()}");
+    private void Purge(int seqNo) =>
+        Info($"...Purge: seqNo={seqNo} / {m_iGDS.m_TreasureBoxSeqNo} status={Treasure.getStatus()}");
 
     // Kept whenever it comes; it ends only an exchange that is waiting.
     private void OnTreasureBoxCommandResult(BinaryAdapter body)
@@ -76,7 +76,7 @@ public sealed partial class RecvMessageMainGame
             || Treasure.getStatus() != GameDataSet.CTreasureInfo.STAT_WAIT_RESULT
         )
         {
-            Purge("SV_TREASURE_BOX_FORGE_RESULT_NOTIFY", forge.seqNo);
+            Purge(forge.seqNo);
             return;
         }
         Treasure.m_forgeResult = forge;
