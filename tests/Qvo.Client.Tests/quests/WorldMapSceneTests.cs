@@ -36,4 +36,39 @@ public sealed class WorldMapSceneTests : IDisposable
         scene.AddCameraPos(-2000, 0, 2000);
         Assert.Equal(new System.Numerics.Vector3(-400, 5, 300), scene.m_moveTargetPos);
     }
+
+    [Fact]
+    public void The_current_places_name_and_its_button_are_green_and_an_unaffordable_one_greyed()
+    {
+        var template = Resources.Load<Template>("prefabs/qvoKivi/WorldMap/WorldMapPlace")!;
+        var map = new SceneObject("Map").Transform;
+        WorldMapPlaceItem Marker(bool affordable, bool current)
+        {
+            var marker = template.Instantiate().Get<WorldMapPlaceItem>()!;
+            var place = new Qvo.Client.gameMainParts.StageAdapter.WorldMapAreaData(
+                1,
+                0,
+                200101,
+                "Bramblewick",
+                0,
+                0,
+                0,
+                true,
+                true,
+                true,
+                current
+            );
+            marker.SetParam(null!, place, null, map, affordable, current, Color.White, true, false);
+            return marker;
+        }
+
+        var here = Marker(affordable: true, current: true);
+        var green = new Color(0, 1, 0);
+        var button = here.m_nameLabel.Get<Kivi.Button>()!;
+        Assert.Equal((green, green, green), (here.m_nameLabel.Color, button.NormalColor, button.HoverColor));
+
+        var far = Marker(affordable: false, current: false);
+        Assert.False(far.m_nameLabel.Get<Kivi.Button>()!.IsEnabled);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), far.m_nameLabel.Color);
+    }
 }

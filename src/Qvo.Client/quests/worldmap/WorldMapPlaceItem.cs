@@ -56,6 +56,8 @@ public sealed class WorldMapPlaceItem : Behaviour
         if (current)
         {
             m_nameLabel.Color = m_labelColor = new Color(0, 1, 0);
+            if (button != null)
+                (button.NormalColor, button.HoverColor) = (m_labelColor, m_labelColor);
             m_transSelectScale.LocalScale = Vector3.One * 1.25f;
         }
         else if (!affordable || !place.m_enable)
