@@ -62,6 +62,25 @@ public sealed class TopEdgeScenarios
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>The name of the one chosen near the top comes down under the buttons and the map, both ways up.</summary>
+    [Scenario]
+    public void A_chosen_player_s_name_near_the_top_stands_under_the_top_buttons_both_ways_up(Player player)
+    {
+        EnterFacingUpTheStreet(player);
+        var bram = Arrives(player, "bram", "Bram");
+        var objects = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        objects.setSelect(GameDataSet.OBJECT_GROUP_PC, bram.CharacterId, true);
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            player.Wait(1);
+            player.Screenshot("top-chosen-name" + (upright ? "-upright" : ""));
+            faults.AddRange(Faults(player, Plate(bram.CharacterId)!.m_labelName!, "Bram's name"));
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Scenario]
     public void An_action_tag_over_a_head_stands_under_its_level_up_banner(Player player)
     {

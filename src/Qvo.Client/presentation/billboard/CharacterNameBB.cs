@@ -241,9 +241,31 @@ public sealed partial class CharacterNameBB : Behaviour
             Transform.Position = position;
         if (BZUITools.FindKivi3DCamera() is { } view)
         {
+            KeepChosenNameUnderTheTop(view, position);
             KeepBalloonOnScreen(view);
             KeepUnderTheTop(view);
         }
+    }
+
+    /// <summary>
+    /// The chosen character's name comes down, with all that hangs from it, until it stands clear of the buttons, the
+    /// map and the own panel along the top, where it would lie unread under them; the others' stay over their heads.
+    /// </summary>
+    private void KeepChosenNameUnderTheTop(Rendo.Camera camera, Vector3 position)
+    {
+        if (
+            m_nameGroup is not { IsActive: true } names
+            || InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is not { } objects
+            || objects.getSelectGroupId() != m_characterGroupId
+            || objects.getSelectCharacterId() != m_characterId
+            || ShownExtent(names, camera, 0) is not { } shown
+        )
+            return;
+        float drop = shown.Top - BillboardCeiling.Over(shown.Left, shown.Right);
+        var screen = camera.WorldToScreen(position);
+        if (drop <= 0 || screen.Z <= 0)
+            return;
+        Transform.Position = position with { Y = camera.ScreenToWorld(screen with { Y = screen.Y - drop }).Y };
     }
 
     protected override void OnBecameVisible() => m_rendered = true;
