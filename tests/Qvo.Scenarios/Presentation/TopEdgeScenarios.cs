@@ -76,7 +76,14 @@ public sealed class TopEdgeScenarios
             player.ChooseScreen(upright);
             player.Wait(1);
             player.Screenshot("top-chosen-name" + (upright ? "-upright" : ""));
-            faults.AddRange(Faults(player, Plate(bram.CharacterId)!.m_labelName!, "Bram's name"));
+            var name = Plate(bram.CharacterId)!.m_labelName!;
+            faults.AddRange(Faults(player, name, "Bram's name"));
+            // An exit's sign near him gives way to his name rather than lie over it.
+            var (min, max) = Player.ScreenAreaOf(name);
+            foreach (var sign in Scene.FindAll<NextMapNameBB>().Select(sign => sign.m_baseWidget!))
+                if (sign.SceneObject.IsActive && Player.ScreenAreaOf(sign) is var (from, to))
+                    if (min.X < to.X && from.X < max.X && min.Y < to.Y && from.Y < max.Y)
+                        faults.Add($"upright {upright}: Bram's name at {min}-{max} meets the sign at {from}-{to}");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }

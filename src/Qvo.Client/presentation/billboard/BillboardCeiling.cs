@@ -29,6 +29,20 @@ internal static class BillboardCeiling
     // What the balloons brought down under the top take this frame, so that the next one stands under them.
     private static readonly List<(float Left, float Right, float Bottom, float Top)> s_taken = [];
 
+    // Where this frame's balloons, emotions and the chosen name stand once placed, for the signs that give way to them.
+    private static readonly List<Rect> s_floating = [];
+
+    /// <summary>Notes where a balloon, an emotion or the chosen name stands this frame, in screen pixels, y upwards.</summary>
+    public static void Floats(float left, float right, float bottom, float top)
+    {
+        if (s_frame != Clock.FrameCount)
+            GatherCovers();
+        s_floating.Add(Rect.FromEdges(left, bottom, right, top));
+    }
+
+    /// <summary>What has been noted as standing over heads this frame.</summary>
+    public static IReadOnlyList<Rect> Floating => s_frame == Clock.FrameCount ? s_floating : [];
+
     /// <summary>The highest screen y that a piece spanning <paramref name="left"/> to <paramref name="right"/> may reach.</summary>
     public static float Over(float left, float right)
     {
@@ -82,6 +96,7 @@ internal static class BillboardCeiling
         s_frame = Clock.FrameCount;
         s_covers.Clear();
         s_taken.Clear();
+        s_floating.Clear();
         s_wall.Clear();
         if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu?.m_shortcutMenuControl is { } bar)
             foreach (var area in bar.ShownAreas())

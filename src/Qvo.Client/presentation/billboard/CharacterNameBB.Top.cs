@@ -17,7 +17,13 @@ public sealed partial class CharacterNameBB
     /// come down together until their top stands clear of the screen's top and of the buttons and the map along it,
     /// going back up to their places when there is room again; an action's tag stands under them.
     /// </summary>
-    private void KeepUnderTheTop(Rendo.Camera camera) => KeepActionsUnderTheTop(camera, KeepTalkUnderTheTop(camera));
+    private void KeepUnderTheTop(Rendo.Camera camera)
+    {
+        var talk = KeepTalkUnderTheTop(camera);
+        if (talk is { } shown)
+            BillboardCeiling.Floats(shown.Left, shown.Right, shown.Bottom, shown.Top);
+        KeepActionsUnderTheTop(camera, talk);
+    }
 
     /// <summary>Places the balloon and the emotions, and gives what they show where they now stand; null for none.</summary>
     private Extent? KeepTalkUnderTheTop(Rendo.Camera camera)

@@ -249,23 +249,27 @@ public sealed partial class CharacterNameBB : Behaviour
 
     /// <summary>
     /// The chosen character's name comes down, with all that hangs from it, until it stands clear of the buttons, the
-    /// map and the own panel along the top, where it would lie unread under them; the others' stay over their heads.
+    /// map and the own panel along the top, where it would lie unread under them; the title over it may stay under
+    /// them, and the others' names stay over their heads.
+    /// An exit's sign gives way to it.
     /// </summary>
     private void KeepChosenNameUnderTheTop(Rendo.Camera camera, Vector3 position)
     {
         if (
-            m_nameGroup is not { IsActive: true } names
+            m_labelName?.SceneObject is not { IsActive: true } name
             || InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is not { } objects
             || objects.getSelectGroupId() != m_characterGroupId
             || objects.getSelectCharacterId() != m_characterId
-            || ShownExtent(names, camera, 0) is not { } shown
+            || ShownExtent(name, camera, 0) is not { } shown
         )
             return;
-        float drop = shown.Top - BillboardCeiling.Over(shown.Left, shown.Right);
+        float drop = Math.Max(0, shown.Top - BillboardCeiling.Over(shown.Left, shown.Right));
         var screen = camera.WorldToScreen(position);
-        if (drop <= 0 || screen.Z <= 0)
+        if (screen.Z <= 0)
             return;
-        Transform.Position = position with { Y = camera.ScreenToWorld(screen with { Y = screen.Y - drop }).Y };
+        if (drop > 0)
+            Transform.Position = position with { Y = camera.ScreenToWorld(screen with { Y = screen.Y - drop }).Y };
+        BillboardCeiling.Floats(shown.Left, shown.Right, shown.Bottom - drop, shown.Top - drop);
     }
 
     protected override void OnBecameVisible() => m_rendered = true;

@@ -34,22 +34,33 @@ public static class FieldClearArea
     /// </summary>
     /// <param name="lines">The lines said over the field, in interface units, where they show: a sign gives way
     /// downwards to them as to the HUD.</param>
-    public static Vector2 ShiftFor(Rect sign, Vector2 screen, float pixelsPerUnit, bool portrait, Rect? lines = null)
+    /// <param name="floating">What stands over heads, balloons and the chosen name, in interface units from the top
+    /// left: a sign gives way downwards to them too, so that neither hides the other.</param>
+    public static Vector2 ShiftFor(
+        Rect sign,
+        Vector2 screen,
+        float pixelsPerUnit,
+        bool portrait,
+        Rect? lines = null,
+        IReadOnlyList<Rect>? floating = null
+    )
     {
         var placed = sign;
         float gap = Gap * pixelsPerUnit;
         placed.X = Math.Clamp(placed.X, gap, Math.Max(gap, screen.X - gap - placed.Width));
         placed.Y = Math.Max(placed.Y, gap);
-        Kept[] kept =
-            lines is { } shown ? [.. portrait ? Portrait : Landscape, new(shown, false)]
-            : portrait ? Portrait
-            : Landscape;
+        var kept = portrait ? Portrait : Landscape;
+        int count = kept.Length + (lines is null ? 0 : 1) + (floating?.Count ?? 0);
         // Each move can bring it under another part, so look again until none is met; the parts are few.
-        for (int pass = 0; pass <= kept.Length; pass++)
+        for (int pass = 0; pass <= count; pass++)
         {
             bool moved = false;
-            foreach (var part in kept)
+            for (int i = 0; i < count; i++)
             {
+                var part =
+                    i < kept.Length ? kept[i]
+                    : i == kept.Length && lines is { } shown ? new Kept(shown, false)
+                    : new Kept(floating![i - kept.Length - (lines is null ? 0 : 1)], false);
                 var area = new Rect(
                     part.Area.X * pixelsPerUnit,
                     part.Area.Y * pixelsPerUnit,

@@ -15,6 +15,9 @@ public sealed class NextMapNameBB : Behaviour
 
     private GameDataSet? m_iGDS;
 
+    // What stands over heads this frame, in interface units from the top left; kept between the exits and frames.
+    private static readonly List<Rect> s_floating = [];
+
     public void Init(int areaWarpId, string mapName)
     {
         m_areaWarpId = areaWarpId;
@@ -44,7 +47,8 @@ public sealed class NextMapNameBB : Behaviour
 
     /// <summary>
     /// The plate stands over the exit, high enough that it would often rise under the HUD's top rows or past the
-    /// screen's edge: its part under the billboard is moved across the view until it can be read.
+    /// screen's edge, or meet a balloon over a head: its part under the billboard is moved across the view until it can
+    /// be read.
     /// </summary>
     protected override void OnLateFrame()
     {
@@ -68,12 +72,24 @@ public sealed class NextMapNameBB : Behaviour
         float left = MathF.Min(corners[0].X, corners[1].X) - pixels.X;
         float top = pixels.YMax - MathF.Max(corners[0].Y, corners[1].Y);
         var sign = new Rect(left, top, MathF.Abs(corners[1].X - corners[0].X), MathF.Abs(corners[1].Y - corners[0].Y));
+        float perUnit = Kivi.Root.ScreenPixelsPerUnit;
+        s_floating.Clear();
+        foreach (var over in BillboardCeiling.Floating)
+            s_floating.Add(
+                new Rect(
+                    (over.X - pixels.X) / perUnit,
+                    (pixels.YMax - over.YMax) / perUnit,
+                    over.Width / perUnit,
+                    over.Height / perUnit
+                )
+            );
         var shift = FieldClearArea.ShiftFor(
             sign,
             pixels.Size,
-            Kivi.Root.ScreenPixelsPerUnit,
+            perUnit,
             Screen.IsPortrait,
-            m_iGDS?.m_MessageWindow.ShownLines
+            m_iGDS?.m_MessageWindow.ShownLines,
+            s_floating
         );
         if (shift == Vector2.Zero)
             return;
