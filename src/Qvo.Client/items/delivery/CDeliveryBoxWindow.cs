@@ -255,6 +255,7 @@ public sealed partial class CDeliveryBoxWindow
         dialog.SetCustomSelect(true);
         dialog.SetSelectIndex(0);
         dialog.SetStringWithCalcSize(Util.getGameMessage(Msg.DeliveryConfirmOpen));
+        dialog.SetCenteringMode(true);
         dialog.setCenterPos();
         dialog.Open();
     }
