@@ -1,5 +1,6 @@
 using Qvo.Client.bz3d;
 using Qvo.Client.util;
+using Qvo.Client.zrMobile;
 
 namespace Qvo.Client.Tests;
 
@@ -35,6 +36,17 @@ public sealed class TextTests : FoundationTest
     {
         Util.GLOBAL_FONT_SYSTEM = global;
         Assert.Equal(text, Utility.bytes2str(Hex("EFBD9E E3809C"), 0, 6, Utility.STRENC_UTF8));
+    }
+
+    [Theory]
+    [InlineData("ja", "\uFF71")]
+    [InlineData("en", "\uFF71")]
+    [InlineData("ko", "\uFFFD")]
+    public void Bytes_decode_by_the_game_locale(string locale, string text)
+    {
+        AppInfo.buildSetting = AppInfo.BUILD_TYPE.BUILD_RENDO_DEV;
+        InstanceManager.getInstance().setInstance(new GameDataSet { m_stLocale = locale }, INSTANCEID.GAMEDATASET);
+        Assert.Equal(text, new wrap.String(Hex("B1")).ToString());
     }
 
     [Fact]

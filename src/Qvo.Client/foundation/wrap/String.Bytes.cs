@@ -19,9 +19,9 @@ public sealed partial class String
     /// <summary>Decodes a range of Shift_JIS bytes.</summary>
     public String(byte[] bytes, int offset, int len) => m_str = EncodeFromSjis(bytes, offset, len);
 
-    /// <summary>Decodes Shift_JIS in the Japanese and English locales, and UTF-8 in the others.</summary>
+    /// <summary>Decodes Shift_JIS in the game's Japanese and English locales, and UTF-8 in the others.</summary>
     public String(byte[] bytes)
-        : this(bytes, BootOption.m_appliLanguage is "ja" or "en" ? EncodingType.SJIS : EncodingType.UTF8) { }
+        : this(bytes, GameLocaleReadsShiftJis() ? EncodingType.SJIS : EncodingType.UTF8) { }
 
     public String(byte[] bytes, string charsetName)
         : this(bytes, EncodingNamed(charsetName)) { }
@@ -59,6 +59,13 @@ public sealed partial class String
 
     /// <summary>Encodes in one of the <c>Utility.STRENC_</c> codes, which share the encodings' numbers.</summary>
     public byte[] getBytes(int textCode) => getBytes((EncodingType)textCode);
+
+    private static bool GameLocaleReadsShiftJis()
+    {
+        string? locale = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_stLocale;
+        return locale == PhoneInfo.STRING_LANGUAGE[PhoneInfo.LANGUAGE_JAPANESE]
+            || locale == PhoneInfo.STRING_LANGUAGE[PhoneInfo.LANGUAGE_ENGLISH];
+    }
 
     private static EncodingType EncodingNamed(string charsetName) =>
         charsetName switch
