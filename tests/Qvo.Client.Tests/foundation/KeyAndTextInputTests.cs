@@ -1,3 +1,4 @@
+using Qvo.Client.bz3d;
 using Qvo.Client.util;
 using Rendo;
 using static Qvo.Client.wrap.Display;
@@ -89,6 +90,23 @@ public sealed class KeyAndTextInputTests : FoundationTest
         (confirm ? (Action)keyboard.Confirm : keyboard.Cancel)();
         m_ime.imeDraw();
         Assert.Equal((state, text), (m_ime.imeGetInfo(), m_ime.imeGetText()));
+    }
+
+    [Fact]
+    public void A_keyboard_never_seen_is_given_up_after_three_seconds()
+    {
+        Utilbz3d.setLogLevel(Utilbz3d.LOG_INFO);
+        m_ime.imeOn("old", "", KEYBOARD_TYPE.DEFAULT, secure: false, multiline: false);
+        SoftKeyboard.Current!.Cancel();
+        int frames = 0;
+        for (; m_ime.imeGetInfo() == IME_TYPE_INPUT && frames < 200; frames++)
+        {
+            Engine.Step();
+            m_ime.imeDraw();
+        }
+        Assert.Equal(IME_TYPE_CANCELED, m_ime.imeGetInfo());
+        Assert.InRange(frames, 89, 91);
+        Assert.Single(Lines, line => line.Contains("IME TIMEOUT CANCELED", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -117,6 +117,30 @@ public sealed class TextTests : FoundationTest
     }
 
     [Fact]
+    public void Boxed_numbers_print_their_bit_patterns_and_parse_strictly()
+    {
+        Assert.Equal(
+            ("ffffffff", "ff", "37777777777", "101", "ffffffffffffffff"),
+            (
+                wrap.Integer.toHexString(-1),
+                wrap.Integer.toHexString(255),
+                wrap.Integer.toOctalString(-1),
+                wrap.Integer.toBinaryString(5),
+                wrap.Long.toHexString(-1)
+            )
+        );
+        Assert.Equal(
+            (31, 0, -12),
+            (wrap.Integer.parseInt("0x1F", 16), wrap.Integer.parseInt(null, 16), wrap.Integer.parseInt(" -12 "))
+        );
+        foreach ((string text, int radix) in new[] { ("-1", 16), ("1", 3), ("", 10), ("100000000", 16), (" 1", 10) })
+            Assert.ThrowsAny<Exception>(() => wrap.Integer.parseInt(text, radix));
+        var random = new wrap.Random(0);
+        Assert.Equal((0, 0, 0xB), (random.nextInt(0), new wrap.Random(0).next(44), new wrap.Random(0).next(48)));
+        Assert.All(Enumerable.Range(0, 1000), _ => Assert.InRange(random.nextInt(), 0, 65535));
+    }
+
+    [Fact]
     public void Queries_encode_and_decode()
     {
         Assert.Equal(

@@ -113,16 +113,19 @@ public sealed class imeSystem
         }
 
         _bIME |= SoftKeyboard.Current == ime_keyboard;
-        if (ime_keyboard.Status == SoftKeyboardStatus.Done)
+        if (!_bIME && (_fIMETimer += Clock.Delta) >= IME_CANCEL_TIME)
+        {
+            // The wait runs out before a late answer of the keyboard counts.
+            Finish(IME_TYPE_CANCELED, "IME TIMEOUT CANCELED");
+        }
+        else if (ime_keyboard.Status == SoftKeyboardStatus.Done)
         {
             ime_text = ime_keyboard.Text;
             Finish(ime_text.Length > 0 ? IME_TYPE_COMMITTED : IME_TYPE_CANCELED, "IME DONE");
         }
         else if (!_bIME)
         {
-            _fIMETimer += Clock.Delta;
-            if (_fIMETimer >= IME_CANCEL_TIME)
-                Finish(IME_TYPE_CANCELED, "IME TIMEOUT CANCELED");
+            return;
         }
         else if (ime_keyboard.Status == SoftKeyboardStatus.Canceled)
         {
