@@ -13,14 +13,34 @@ public sealed class RecordStoreTests : FoundationTest
     public RecordStoreTests() => RecordStore.Scramble.KeySuffix = "0123456789abcdefZ";
 
     [Fact]
-    public void The_byte_record_is_little_endian_words_and_leaves_no_old_tail()
+    public void The_byte_record_is_little_endian_words_written_only_where_they_changed()
     {
         Assert.Null(new RecordStore().openInputStream());
-        Write(new byte[20]);
         Write(Hex("01020304 05060708 090A"));
-
         Assert.Equal((0x04030201, 0x0A09), (KeyValueStore.GetInt("0"), KeyValueStore.GetInt("2")));
         Assert.Equal(Hex("01020304 05060708 090A0000"), Read());
+
+        // Unchanged words are not written again: a word removed behind the cache's back stays away.
+        KeyValueStore.Delete("1");
+        Write(Hex("01020304 05060708 090A"));
+        Assert.False(KeyValueStore.Has("1"));
+        Write(Hex("01020304 050607FF 090A"));
+        Assert.Equal(unchecked((int)0xFF070605), KeyValueStore.GetInt("1"));
+    }
+
+    [Fact]
+    public void A_shorter_byte_record_reads_back_with_the_older_tail()
+    {
+        Write(new byte[16]);
+        Assert.Equal(new byte[16], Read());
+        Write(Hex("01020304 05060708 090A0B0C"));
+        Assert.Equal(Hex("01020304 05060708 090A0B0C 00000000"), Read());
+
+        // Past the cache's end every write stores its words again.
+        Write(new byte[20]);
+        KeyValueStore.Delete("4");
+        Write(new byte[20]);
+        Assert.True(KeyValueStore.Has("4"));
     }
 
     [Fact]

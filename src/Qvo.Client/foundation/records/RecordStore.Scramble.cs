@@ -72,7 +72,10 @@ public sealed partial class RecordStore
                 header.readInt32(),
                 header.readInt32()
             );
-            byte[] key = CipherKey(Encoding.UTF8.GetString(record, KeyFieldOffset, KeyFieldSize).Split('\0')[0]);
+            int keyLength = record.AsSpan(KeyFieldOffset, KeyFieldSize).IndexOf((byte)0) is >= 0 and int end
+                ? end
+                : KeyFieldSize;
+            byte[] key = CipherKey(String.EncodeFromSjis(record, KeyFieldOffset, keyLength));
             if (
                 cipherLength < 1
                 || plainLength < 0
