@@ -114,6 +114,39 @@ public sealed class MathTests : FoundationTest
         Assert.NotSame(first, pool.alloc());
     }
 
+    [Fact]
+    public void Pooled_texts_come_back_emptied_and_the_frame_counters_clear_while_the_totals_stay()
+    {
+        var strings = new wrap.PoolString();
+        Assert.Null(strings.get());
+        strings.alloc("held");
+        strings.recycle();
+        Assert.Equal("", strings.alloc().ToString());
+
+        MemReport.countup("read1.draws");
+        MemReport.countup("read1.draws");
+        Assert.Equal((2, 0), (MemReport.count("read1.draws"), MemReport.count("read1.never")));
+        MemReport.reset();
+        Assert.Equal(0, MemReport.count("read1.draws"));
+        MemReport.countup("read1.draws");
+        Assert.Equal(1, MemReport.count("read1.draws"));
+    }
+
+    [Fact]
+    public void A_missing_child_is_named_and_parameters_keep_their_order()
+    {
+        var parent = new Rendo.SceneObject("Parent");
+        var failure = Assert.Throws<InvalidOperationException>(() => parent.FindChild<Rendo.Camera>("Lens"));
+        Assert.Equal("Find Child Error. [Parent] is not have [Lens].", failure.Message);
+        Assert.Null(BZUITools.FindComponent<Rendo.Camera>("No such object"));
+
+        var model = parent.Add<ModelBehaviour>();
+        CharacterParam first = model.AddParam<CharacterParam>();
+        CharacterParam second = model.AddParam<CharacterParam>();
+        Assert.Same(first, model.GetParam<CharacterParam>());
+        Assert.Equal([first, second], model.GetParams<CharacterParam>());
+    }
+
     [Theory]
     [InlineData("...|##.|##.", 500, 500, "500,100")]
     [InlineData("...|...|...", 500, 500, "")]

@@ -149,9 +149,7 @@ public sealed partial class LinkModel
         if (!gobo.Exists() || behaviour == null)
             return;
 
-        var character = behaviour.GetParam<CharacterParam>();
-        if (character == null)
-            behaviour.AddParam(character = new CharacterParam());
+        var character = behaviour.GetParam<CharacterParam>() ?? behaviour.AddParam<CharacterParam>();
         (character.characterID, character.groupID) = (character_id, group_id);
         showShadow = true;
         initShadowSize();

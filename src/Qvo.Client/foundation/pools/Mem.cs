@@ -28,8 +28,8 @@ public static class Mem
         MemReport.reset();
         Matrix.recycle();
         Vector3D.recycle();
-        Sprite.recycle();
         Line.recycle();
+        Sprite.recycle();
         Text.recycle();
         String.recycle();
         RenewObject.recycle();

@@ -47,12 +47,23 @@ public sealed partial class ModelBehaviour : Behaviour
 
     public void AddParam(GoboParam param) => goboParams.Add(param);
 
+    /// <summary>A new parameter of the type, put at the end of the list.</summary>
+    public T AddParam<T>()
+        where T : GoboParam, new()
+    {
+        var param = new T();
+        goboParams.Add(param);
+        return param;
+    }
+
     public void RemoveParam(GoboParam param) => goboParams.Remove(param);
 
     public T? GetParam<T>()
         where T : GoboParam => (T?)goboParams.Find(param => param is T);
 
-    public IReadOnlyList<GoboParam> GetParams() => goboParams;
+    /// <summary>Every parameter of the type, in list order.</summary>
+    public T[] GetParams<T>()
+        where T : GoboParam => [.. goboParams.OfType<T>()];
 
     public CharaAmbient? getCharaAmbient() => charaAmbient;
 
