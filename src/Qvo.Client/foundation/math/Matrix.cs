@@ -17,6 +17,10 @@ public sealed partial class Matrix
 
     public Matrix() { }
 
+    /// <summary>The identity; the number is not used.</summary>
+    public Matrix(int unused)
+        : this() => _ = unused;
+
     public Matrix(Matrix? m)
         : this(m?.Value ?? Matrix4x4.Identity) { }
 
@@ -154,6 +158,9 @@ public sealed partial class Matrix
         for (int i = 0; i < In.Length; i++)
             transVector(In[i], Out[i]);
     }
+
+    /// <summary>Prints nothing: kept for the callers that name what they would show.</summary>
+    public void dump(string name) => _ = name;
 
     private ref float Stored(int index)
     {

@@ -5,6 +5,9 @@ public sealed class PoolMatrix : InstancePool<Matrix>
 {
     public Matrix alloc() => alloc(Matrix4x4.Identity);
 
+    /// <summary>The identity; the number is not used.</summary>
+    public Matrix alloc(int unused) => alloc();
+
     public Matrix alloc(Matrix m) => alloc(m.Value);
 
     public Matrix alloc(wrap.Transform m) => alloc(m.m_matrix);
