@@ -9,7 +9,7 @@ public sealed class BZ3DEngine_adapter : IQVO3DEngine
 
     public bool initialize(Graphics g)
     {
-        m_3denv.initialize();
+        m_3denv.initialize(g);
         ResetPerspective();
         return true;
     }

@@ -13,7 +13,8 @@ public sealed class BZ3dEnvironment
 
     public static BZ3dEnvironment getCommon() => m_env;
 
-    public void initialize() => m_view.setIdentity();
+    /// <summary>Starts from no view; the graphics are not needed.</summary>
+    public void initialize(Graphics g) => m_view.setIdentity();
 
     /// <summary>The field of view is in degrees.</summary>
     public void setPerspective(float near, float far, float fovy) => (projNear, projFar, projFovy) = (near, far, fovy);

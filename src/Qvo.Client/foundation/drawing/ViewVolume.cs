@@ -29,6 +29,9 @@ public sealed class ViewVolume
 
     public bool isViewable(BBox? box) => box != null && isViewable(box.getCenter(isTrans: true), box.getAABBSize());
 
+    /// <summary>A collision box that is not a model's bounding box never counts as seen.</summary>
+    public bool isViewable(collision.Box? box) => false;
+
     public bool isViewable(DispBBox? box) => box != null && isViewable(box.m_cachedBounds);
 
     /// <summary>The same for a box that stands on a point of logic space.</summary>
