@@ -67,7 +67,8 @@ public sealed class SyncBufferTests : FoundationTest
 
         Init(Frame(Full, 1, "41", Hex("41")));
         Modify(Frame(Full, 9, "000941", Hex("000941")));
-        Assert.Equal("A", m_buffer.gbuf_lookbe2string(0, 3));
+        Assert.Equal(("", "A"), (m_buffer.gbuf_lookbe2string(0, 3), m_buffer.gbuf_lookbe2string(0, 2)));
+        AssertOneError("ofs+length < gsiz");
         Assert.Throws<InvalidDataException>(() => Modify(Frame(Delta, 10, "0202AABB", Hex("000941"))));
     }
 

@@ -52,13 +52,22 @@ public sealed partial class DrbTransBuf
 
     public int gbuf_lookbe4(int ofs) => Require(ofs, 4, "ofs + 4 <= gsiz") ? Util.getIntFromByte(m_gbuf!, ofs) : 0;
 
-    /// <summary>The text in a slot of <paramref name="length"/> bytes, the first two of which count the rest.</summary>
+    /// <summary>
+    /// The text in a slot of <paramref name="length"/> bytes, the first two of which count its bytes. The slot must end
+    /// before the image does; the count is trusted up to the image's end.
+    /// </summary>
     public string gbuf_lookbe2string(int ofs, int length, int enc = Utility.STRENC_UTF8)
     {
         const int countSize = 2;
-        if (!Require(ofs, length, "ofs+length < gsiz") || length <= countSize)
+        if (!(ofs >= 0 && length >= 0 && length < gbuf_size() - ofs))
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "ofs+length < gsiz");
             return "";
-        return Utility.bytes2str(m_gbuf!, ofs + countSize, Math.Min(gbuf_lookbe2(ofs), length - countSize), enc);
+        }
+        int count = Util.getShortFromByte(m_gbuf!, ofs);
+        return count == 0
+            ? ""
+            : Utility.bytes2str(m_gbuf!, ofs + countSize, Math.Min(count, gbuf_size() - ofs - countSize), enc);
     }
 
     public bool gbuf_lookhash(int ofs, DrbHashKey16 key)
