@@ -14,6 +14,14 @@ public sealed class BytesTests : FoundationTest
     }
 
     [Fact]
+    public void Only_a_single_set_bit_has_an_index()
+    {
+        for (int k = 0; k < 32; k++)
+            Assert.Equal(k, Util.getBitIndex(1 << k));
+        Assert.Equal((-1, -1, -1), (Util.getBitIndex(0), Util.getBitIndex(6), Util.getBitIndex(-1)));
+    }
+
+    [Fact]
     public void Digests_convert_to_and_from_text()
     {
         Assert.Equal("900150983cd24fb0d6963f7d28e17f72", Util.makeMD5String("abc"));

@@ -42,9 +42,51 @@ public static partial class Util
 
     public static byte[] addByte(byte[]? baseByte, byte[]? addByte) => [.. baseByte ?? [], .. addByte ?? []];
 
+    private const uint BitIndexMultiplier = 0x05763E69;
+    private const int BitIndexShift = 27;
+
+    // A single bit times the multiplier leaves a distinct number in the top five bits, which this table turns back.
+    private static ReadOnlySpan<byte> sc_getBitIndex =>
+        [
+            0,
+            1,
+            2,
+            15,
+            29,
+            3,
+            23,
+            16,
+            30,
+            27,
+            4,
+            6,
+            12,
+            24,
+            8,
+            17,
+            31,
+            14,
+            28,
+            22,
+            26,
+            5,
+            11,
+            7,
+            13,
+            21,
+            25,
+            10,
+            20,
+            9,
+            19,
+            18,
+        ];
+
     /// <summary>The number of the single set bit, or -1 when there is not exactly one.</summary>
     public static int getBitIndex(int bit) =>
-        BitOperations.IsPow2((uint)bit) ? BitOperations.TrailingZeroCount(bit) : -1;
+        BitOperations.IsPow2((uint)bit)
+            ? sc_getBitIndex[(int)(unchecked((uint)bit * BitIndexMultiplier) >> BitIndexShift)]
+            : -1;
 
     /// <summary>Reads a 16-bit byte count, the text and a closing zero byte.</summary>
     public static string getTextFromSz2(BinaryAdapter ba)
