@@ -15,6 +15,9 @@ public abstract class PolledRequest : IDisposable
     // When the request started; 0 for one that never times out.
     private long m_httpTime;
     private float m_httpProgress;
+
+    // The progress and the time at its last change.
+    private float m_lastHttpProgress;
     private long m_lastHttpProgressTime;
 
     public WebCall? m_httpCon { get; private set; }
@@ -44,12 +47,14 @@ public abstract class PolledRequest : IDisposable
         if (m_httpCon is null)
             return "httpCon is null";
 
-        SampleProgress(m_httpCon.Progress);
+        float progress = m_httpCon.Progress;
+        SampleProgress(progress);
         if (m_httpTime != 0 && Now - m_httpTime > BaseTimeout + m_httpTimeErrorCou * ExtraTimePerRetry)
         {
             Dispose();
             return "TimeOutError";
         }
+        m_httpProgress = progress;
         return m_httpCon is { IsDone: true, Error: { Length: > 0 } error } ? error : null;
     }
 
@@ -101,15 +106,16 @@ public abstract class PolledRequest : IDisposable
         initHttpProgress();
     }
 
-    private void initHttpProgress() => (m_httpProgress, m_httpProgressTime, m_lastHttpProgressTime) = (0, -1, Now);
+    private void initHttpProgress() =>
+        (m_httpProgress, m_httpProgressTime, m_lastHttpProgress, m_lastHttpProgressTime) = (0, -1, 0, Now);
 
     private void SampleProgress(float progress)
     {
-        if (progress != m_httpProgress)
-            (m_httpProgress, m_httpProgressTime, m_lastHttpProgressTime) = (
-                progress,
+        if (progress != m_lastHttpProgress)
+            (m_httpProgressTime, m_lastHttpProgressTime, m_lastHttpProgress) = (
                 (int)(Now - m_lastHttpProgressTime),
-                Now
+                Now,
+                progress
             );
     }
 }
