@@ -166,6 +166,21 @@ public sealed class TextTests : FoundationTest
         Assert.Equal(value, Util.jsonGetValue2("""{"a":{"id":"x,\"1","n":5},"b":{"n":7}}""", block, key));
 
     [Fact]
+    public void A_json_number_after_a_space_is_no_number()
+    {
+        const string json = """{"a":{"n": 5,"m":-6}}""";
+        Assert.Equal(
+            (" 5", -1, -6),
+            (
+                Util.jsonGetValue2(json, "a", "n"),
+                Util.jsonGetNumValue2(json, "a", "n"),
+                Util.jsonGetNumValue2(json, "a", "m")
+            )
+        );
+        AssertOneError("jsonGetNumValue2");
+    }
+
+    [Fact]
     public void Truncated_json_never_throws()
     {
         const string json = """{"a":{"s":"x\"","n":5}}""";

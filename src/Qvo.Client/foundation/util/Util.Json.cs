@@ -29,7 +29,7 @@ public static partial class Util
     {
         if (jsonGetValue2(json, bigKey, key) is not string value)
             return -1;
-        if (int.TryParse(value, CultureInfo.InvariantCulture, out int number))
+        if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
             return number;
         Utilbz3d.log(Utilbz3d.LOG_ERROR, $"jsonGetNumValue2: the value of {key} is not a number");
         return -1;

@@ -15,12 +15,17 @@ public static partial class Util
     private const int LowGraphicsMemory = 256;
 
     private const string OffPhoneOs = "Android OS 4.4.2 / API-19 (17.1.1.C.1.64/v3t3dw)";
+    private const string OffPhoneMemoryOs = "Android OS 4.3 / API-18 (JWR66N/711294)";
+    private const int Unknown = -1;
+    private const int No = 0;
+    private const int Yes = 1;
 
-    private static bool m_isLowMemoryTerminal;
+    // -1 while not known; a phone that is not low on memory is asked again each time.
+    private static int m_isLowMemoryTerminal = Unknown;
     private static bool? m_isLowResoTextureTerminal;
 
     // The answers that are kept describe the device of one run of the engine.
-    static Util() => Engine.Stopped += () => (m_isLowMemoryTerminal, m_isLowResoTextureTerminal) = (false, null);
+    static Util() => Engine.Stopped += () => (m_isLowMemoryTerminal, m_isLowResoTextureTerminal) = (Unknown, null);
 
     public static PlatformKind getRendoPlatform() => Platform.Kind;
 
@@ -58,14 +63,21 @@ public static partial class Util
         isNativeSmartPhonePlayer()
         && (Platform.SystemMemoryMegabytes < PoorSystemMemory || Platform.GraphicsMemoryMegabytes < PoorGraphicsMemory);
 
+    /// <summary>An old system or less than 1.5 GB of memory. Off the phone the answer is no, once worked out.</summary>
     public static bool isLowMemoryTerminal()
     {
-        if (!m_isLowMemoryTerminal && isNativeSmartPhonePlayer() && LowMemoryReason() is string reason)
+        if (m_isLowMemoryTerminal is No or Yes)
+            return m_isLowMemoryTerminal == Yes;
+
+        bool onPhone = isNativeSmartPhonePlayer();
+        if (LowMemoryReason(onPhone ? Platform.OperatingSystem : OffPhoneMemoryOs) is string reason)
         {
             Utilbz3d.trace("isLowMemoryTerminal: low memory " + reason);
-            m_isLowMemoryTerminal = true;
+            m_isLowMemoryTerminal = Yes;
         }
-        return m_isLowMemoryTerminal;
+        if (!onPhone)
+            m_isLowMemoryTerminal = No;
+        return m_isLowMemoryTerminal == Yes;
     }
 
     public static bool isLowResoTextureTerminal() =>
@@ -77,9 +89,9 @@ public static partial class Util
 
     public static void ApplicationQuit(bool editorEnd) => Engine.Quit();
 
-    private static string? LowMemoryReason()
+    private static string? LowMemoryReason(string description)
     {
-        int[] version = ParseOsVersion(Platform.OperatingSystem, nameof(isLowMemoryTerminal));
+        int[] version = ParseOsVersion(description, nameof(isLowMemoryTerminal));
         if (version[0] < RoomyOsVersion)
             return $"version: majorVer: {version[0]} minorVer={version[1]}";
         return Platform.SystemMemoryMegabytes < LowSystemMemory
