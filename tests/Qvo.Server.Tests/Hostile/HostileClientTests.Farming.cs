@@ -147,15 +147,17 @@ public sealed partial class HostileClientTests
     [Fact]
     public async Task New_accounts_come_only_so_fast_from_one_address_and_in_all()
     {
-        // From one address, each asked for as soon as the last is answered.
+        // From one address, each asked for as soon as the last is answered, and a few past the hour's
+        // share however slowly a busy machine answers them.
+        int share = new ServerOptions().NewAccountsPerAddressPerHour;
         int made = 0;
         int tried = 0;
         using var http = WireClient.Web(Elsewhere);
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < FloodSeconds)
+        while (watch.Elapsed.TotalSeconds < FloodSeconds || tried < share + 3)
             made += await world.Register($"flooder{tried++:D5}", http) ? 1 : 0;
         output.WriteLine($"{made} of {tried} accounts made from one address in {watch.Elapsed.TotalSeconds:F1} s");
-        Assert.Equal(new ServerOptions().NewAccountsPerAddressPerHour, made);
+        Assert.Equal(share, made);
         Assert.True(await world.Register("neighbour", IPAddress.Parse("127.0.0.3")));
 
         // An address each, until the world has made its share of the hour.
