@@ -41,6 +41,19 @@ public sealed class FieldEventReceiverTests : FieldObjectTest
         Assert.True(State.m_bossBattleLose);
     }
 
+    [Theory]
+    [InlineData("00", 1)]
+    [InlineData("02", 1)]
+    [InlineData("03", 0)]
+    public void A_boss_result_of_no_known_kind_only_clears_the_windows(string result, int screens)
+    {
+        State.m_gameMenu = new GameMenu(State);
+        var navi = State.m_gameMenu.m_menuNavi;
+        int before = navi.getActionQueueCount();
+        Receive(PROTOCOL_ID.SV_BOSS_BATTLE_RESULT_NOTIFY, result);
+        Assert.Equal(screens, navi.getActionQueueCount() - before);
+    }
+
     [Fact]
     public void The_world_event_start_ends_its_participation_phase()
     {

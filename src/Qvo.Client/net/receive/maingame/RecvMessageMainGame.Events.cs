@@ -170,7 +170,7 @@ public sealed partial class RecvMessageMainGame
                 rewards.Add(Util.getGameMessage(Msg.BossExtraReward));
             Navi?.registerResultWin(ducat, exp, [.. rewards], extra > 0);
         }
-        else
+        else if (result is BOSS_RESULT_LOSE or BOSS_RESULT_DRAW)
             RegisterDrawOrLoss(result);
     }
 
