@@ -10,6 +10,9 @@ public class RecordingTransport : DispatchProxy
     public List<(int Id, byte[] Body)> Sent { get; } = [];
     public bool AllowsWriting { get; set; } = true;
 
+    /// <summary>Writing is allowed, but no message can begin, as before the session is up.</summary>
+    public bool RefusesToBegin { get; set; }
+
     /// <summary>The ids sent since the last call.</summary>
     public int[] TakeIds()
     {
@@ -22,8 +25,10 @@ public class RecordingTransport : DispatchProxy
     {
         switch (targetMethod!.Name, args)
         {
-            case (nameof(IPXN.isWriteOk) or nameof(IPXN.writeBegin), _):
+            case (nameof(IPXN.isWriteOk), _):
                 return AllowsWriting;
+            case (nameof(IPXN.writeBegin), _):
+                return AllowsWriting && !RefusesToBegin;
             case (nameof(IPXN.getState), _):
                 return IPXNState.IPXN_STATE_UP;
             case (nameof(IPXN.setWriteOkMode), [bool allowed]):

@@ -124,6 +124,19 @@ public sealed class SendMessageTests : StateTest
     }
 
     [Fact]
+    public void A_select_request_that_cannot_begin_still_forbids_writing_until_the_select_result()
+    {
+        Transport.RefusesToBegin = true;
+        Assert.False(Requests.clientCharacterSelectRequest(7, false, true, false));
+        Assert.Empty(Transport.Sent);
+        Assert.False(Transport.AllowsWriting);
+
+        (Transport.RefusesToBegin, Transport.AllowsWriting) = (false, true);
+        Assert.True(Requests.clientCharacterSelectRequest(7, false, true, false));
+        Assert.False(Transport.AllowsWriting);
+    }
+
+    [Fact]
     public void The_field_reports_on_its_cycle_and_at_once_when_the_attack_mode_changes()
     {
         State.m_nowGameMode = GAMEMODE.MAIN;

@@ -28,16 +28,20 @@ public sealed partial class SendMessage
             .Int32(characterId)
             .Send();
 
-    /// <summary>Once this is sent, nothing else can be until the select result allows writing again.</summary>
+    /// <summary>
+    /// Once this is tried with writing allowed, nothing else can be sent until the select result allows writing again,
+    /// also when the transport could not begin it.
+    /// </summary>
     public bool clientCharacterSelectRequest(int characterId, bool challengeMap, bool version2, bool retryZoneIn)
     {
+        bool mayWrite = m_iPXN.isWriteOk();
         bool sent = LogAndBegin(CL_CHARACTER_SELECT_REQUEST, $"CL_CHARACTER_SELECT_REQUEST: id={characterId}")
             .Int32(characterId)
             .Flag8(challengeMap)
             .Flag8(version2)
             .Flag8(retryZoneIn)
             .Send();
-        if (sent)
+        if (mayWrite)
             m_iPXN.setWriteOkMode(false);
         return sent;
     }
