@@ -137,6 +137,22 @@ public sealed class SendMessageTests : StateTest
     }
 
     [Fact]
+    public void The_player_search_is_logged_only_once_its_message_has_begun()
+    {
+        List<string> lines = [];
+        void Keep(Rendo.LogLevel level, string text) => lines.Add(text);
+        Rendo.Log.Written += Keep;
+        Transport.RefusesToBegin = true;
+        Assert.False(Requests.clientPlayerSearchRequest(null, 0, 0));
+        Assert.False(Requests.clientPlayerSearchSetting("", 0, 0));
+        Transport.RefusesToBegin = false;
+        Assert.True(Requests.clientPlayerSearchRequest(null, 0, 0));
+        Rendo.Log.Written -= Keep;
+
+        Assert.Single(lines, line => line.Contains("CL_PLSEARCH", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_field_reports_on_its_cycle_and_at_once_when_the_attack_mode_changes()
     {
         State.m_nowGameMode = GAMEMODE.MAIN;

@@ -39,10 +39,10 @@ public sealed partial class SendMessage
             .Send();
 
     public bool clientPlayerSearchRequest(string? searchText, int filter, int filterOption) =>
-        BeginLogged(CL_PLSEARCH_REQUEST).Text(searchText).Int32s(filter, filterOption).Send();
+        BeginThenLog(CL_PLSEARCH_REQUEST).Text(searchText).Int32s(filter, filterOption).Send();
 
     public bool clientPlayerSearchSetting(string ownInformation, int flag, int flagOption) =>
-        BeginLogged(CL_PLSEARCH_SETTING_REQUEST).Int32s(flag, flagOption).Text(ownInformation).Send();
+        BeginThenLog(CL_PLSEARCH_SETTING_REQUEST).Int32s(flag, flagOption).Text(ownInformation).Send();
 
     /// <summary>A step of giving a present. The command decides which of the other arguments are sent.</summary>
     public bool clientTradeCommandNotify(

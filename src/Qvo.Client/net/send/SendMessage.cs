@@ -50,6 +50,15 @@ public sealed partial class SendMessage : PROTOCOL_ID
         return Begin(id);
     }
 
+    /// <summary>Opens a request and logs it only once the transport has begun it.</summary>
+    private RequestWriter BeginThenLog(int id, [CallerArgumentExpression(nameof(id))] string line = "")
+    {
+        var request = Begin(id);
+        if (request.IsOpen)
+            LogInfo(line);
+        return request;
+    }
+
     /// <summary>Logs the attempt whether or not the request can be opened.</summary>
     private RequestWriter LogAndBegin(int id, [CallerArgumentExpression(nameof(id))] string line = "")
     {
