@@ -137,7 +137,7 @@ public sealed class SendMessageTests : StateTest
     }
 
     [Fact]
-    public void The_player_search_is_logged_only_once_its_message_has_begun()
+    public void Requests_that_log_once_begun_write_no_line_when_the_transport_cannot_begin()
     {
         List<string> lines = [];
         void Keep(Rendo.LogLevel level, string text) => lines.Add(text);
@@ -145,11 +145,17 @@ public sealed class SendMessageTests : StateTest
         Transport.RefusesToBegin = true;
         Assert.False(Requests.clientPlayerSearchRequest(null, 0, 0));
         Assert.False(Requests.clientPlayerSearchSetting("", 0, 0));
+        Assert.False(Requests.clientDeliveryItemTakeDUKitRequest(0));
+        Assert.False(Requests.clientRepairItemRequest([]));
+        Assert.False(Requests.clientRepairItemRequest2([]));
+        Assert.False(Requests.clientTradeCommandNotify(1, 0, 0, 0, 9, 0));
+        Assert.False(Requests.clientTradeCommandNotify2(1, 2, 0, 0, 9, 0));
         Transport.RefusesToBegin = false;
         Assert.True(Requests.clientPlayerSearchRequest(null, 0, 0));
         Rendo.Log.Written -= Keep;
 
-        Assert.Single(lines, line => line.Contains("CL_PLSEARCH", StringComparison.Ordinal));
+        string[] requests = ["CL_PLSEARCH", "DUKIT", "REPAIR", "TRADE"];
+        Assert.Single(lines, line => requests.Any(name => line.Contains(name, StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -19,10 +19,10 @@ public sealed partial class SendMessage
         itemIds != null && BeginLogged(CL_ITEM_AUTO_EQUIP_SAVE_REQUEST).Int32(itemIds.Length).Int64s(itemIds).Send();
 
     public bool clientRepairItemRequest(RepairItemDataSet[] repairSets) =>
-        SendRepair(BeginLogged(CL_REPAIR_ITEM_COMMAND_REQUEST), repairSets, withKitSource: false);
+        SendRepair(BeginThenLog(CL_REPAIR_ITEM_COMMAND_REQUEST), repairSets, withKitSource: false);
 
     public bool clientRepairItemRequest2(RepairItemDataSet[] repairSets) =>
-        SendRepair(BeginLogged(CL_REPAIR_ITEM_COMMAND_REQUEST2), repairSets, withKitSource: true);
+        SendRepair(BeginThenLog(CL_REPAIR_ITEM_COMMAND_REQUEST2), repairSets, withKitSource: true);
 
     public bool clientReinforceCommandRequest(
         int command,

@@ -54,7 +54,7 @@ public sealed partial class SendMessage
         int cancelType
     )
     {
-        var request = BeginLogged(CL_TRADE_COMMAND_NOTIFY).Int8(command);
+        var request = BeginThenLog(CL_TRADE_COMMAND_NOTIFY).Int8(command);
         request = (PresentCommand)command switch
         {
             PresentCommand.Offer => request.Int32(characterId).Int64(itemId).Int16(itemCount),
@@ -109,5 +109,5 @@ public sealed partial class SendMessage
             .Send();
 
     private RequestWriter BeginTrade(int requestNo, int command) =>
-        BeginLogged(CL_TRADE_COMMAND_NOTIFY2).Int8(command).Int32(requestNo);
+        BeginThenLog(CL_TRADE_COMMAND_NOTIFY2).Int8(command).Int32(requestNo);
 }

@@ -58,7 +58,7 @@ public sealed partial class SendMessage
     }
 
     public bool clientDeliveryItemTakeDUKitRequest(int flags) =>
-        BeginLogged(CL_DELIVERY_ITEM_TAKE_DUKIT_REQUEST).Int8(flags).Send();
+        BeginThenLog(CL_DELIVERY_ITEM_TAKE_DUKIT_REQUEST).Int8(flags).Send();
 
     public bool clientStorageItemListRequest() => BeginLogged(CL_STORAGE_ITEMLIST_REQUEST).Send();
 
