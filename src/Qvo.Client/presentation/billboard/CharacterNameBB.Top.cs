@@ -168,6 +168,8 @@ public sealed partial class CharacterNameBB
                 new(Math.Min(a.X, b.X), Math.Max(a.X, b.X), Math.Min(a.Y, b.Y) - raised, Math.Max(a.Y, b.Y) - raised)
             );
         }
+        // The list is kept for its room, not its widgets, which would keep a billboard alive after its character.
+        s_shownWidgets.Clear();
         return extent;
     }
 }
