@@ -6,6 +6,7 @@ public sealed partial class LayoutSystem
     private readonly List<LayoutObject> m_OrderList = [];
     private readonly List<LayoutObject> m_OrderList_alpha = [];
     private readonly List<LayoutObject> m_OrderList_drawSteup = [];
+    private readonly LayoutObjectComparerDown m_sortDown = new();
 
     /// <summary>The transparent nodes of the frame being drawn, from back to front.</summary>
     public IReadOnlyList<LayoutObject> DrawnNodes => m_OrderList_alpha;
@@ -15,12 +16,12 @@ public sealed partial class LayoutSystem
         m_OrderList.Clear();
         m_OrderList_alpha.Clear();
         m_OrderList_drawSteup.Clear();
-        Collect(m_Element.m_NormalDraw);
-        Collect(m_Element.m_DrawLib);
+        lock (m_Element)
+            Collect(m_Element.DrawItems);
 
         // There is no depth test, so the opaque nodes too are painted from the back.
-        m_OrderList.Sort(BackToFront);
-        m_OrderList_alpha.Sort(BackToFront);
+        m_OrderList.Sort(m_sortDown);
+        m_OrderList_alpha.Sort(m_sortDown);
     }
 
     public void drawSetupRender()
@@ -35,13 +36,6 @@ public sealed partial class LayoutSystem
     public void drawPreRender() => BatchCounts = (Draw(m_OrderList, bAlpha: false), BatchCounts.Transparent);
 
     public void drawPostRender() => BatchCounts = (BatchCounts.Opaque, Draw(m_OrderList_alpha, bAlpha: true));
-
-    // Windows overlap things of equal priority, and rely on the later one being on top.
-    private static int BackToFront(LayoutObject a, LayoutObject b)
-    {
-        int order = a.hierarchicalPriority.CompareTo(b.hierarchicalPriority);
-        return order != 0 ? order : a.DrawOrder - b.DrawOrder;
-    }
 
     /// <summary>
     /// A batch runs over the nodes of one renderer and one blend. Over opaque nodes an additive one always opens a
@@ -70,7 +64,7 @@ public sealed partial class LayoutSystem
         return batches;
     }
 
-    private void Collect(List<LayoutObject> nodes)
+    private void Collect(LayoutObject[] nodes)
     {
         foreach (var node in nodes)
         {

@@ -19,28 +19,42 @@ public sealed partial class LayoutSystem
         if (node is not { manager: null })
             return;
 
-        m_Element.Add(node, node.name);
-        if (node.HasAnimation)
-            addRunnableObj(node);
+        lock (m_Element)
+        {
+            m_Element.Add(node, node.name);
+            if (node.HasAnimation)
+                addRunnableObj(node);
+        }
         node.manager = this;
     }
 
     public void removeObj(LayoutObject node)
     {
-        if (m_Element.Remove(node))
-            Release(node);
+        lock (m_Element)
+        {
+            if (m_Element.Remove(node))
+                Release(node);
+        }
     }
 
     public void removeObj(string name)
     {
-        if (name == LayoutObject.OneFrameName)
+        lock (m_Element)
         {
-            for (int i = m_Element.m_DrawLib.Count - 1; i >= 0; i--)
-                Release(m_Element.m_DrawLib[i]);
-            m_Element.ClearDrawLib();
-            return;
+            if (name == LayoutObject.OneFrameName)
+                RemoveOneFrameNodes();
+            else
+                RemoveNamed(name);
         }
-        RemoveNamed(name);
+    }
+
+    // A snapshot, since releasing a node may reach back into the scene.
+    private void RemoveOneFrameNodes()
+    {
+        var nodes = m_Element.DrawLibItems;
+        for (int i = nodes.Length - 1; i >= 0; i--)
+            Release(nodes[i]);
+        m_Element.ClearDrawLib();
     }
 
     // Apart, since a lambda's captured name would be made at the start of removeObj, which every frame's clearing calls.
@@ -52,9 +66,12 @@ public sealed partial class LayoutSystem
 
     public void removeAllObj()
     {
-        foreach (var node in m_Element.Items)
-            Release(node);
-        m_Element.Clear();
+        lock (m_Element)
+        {
+            foreach (var node in m_Element.Items)
+                Release(node);
+            m_Element.Clear();
+        }
         m_Runnable.Clear();
     }
 
@@ -148,12 +165,20 @@ public sealed partial class LayoutSystem
         public readonly List<LayoutObject> m_Normal = [];
         public readonly List<LayoutObject> m_NormalDraw = [];
         public readonly List<LayoutObject> m_DrawLib = [];
+        private readonly List<LayoutObject> m_temp = [];
 
         public int Count => m_Normal.Count + m_NormalDraw.Count + m_DrawLib.Count;
 
-        public LayoutObject[] Items => [.. m_Normal, .. m_NormalDraw, .. m_DrawLib];
+        public LayoutObject[] Items => Snapshot(m_Normal, m_NormalDraw, m_DrawLib);
 
-        public LayoutObject[] NormalItems => [.. m_NormalDraw, .. m_Normal];
+        /// <summary>The lasting pictures, then those of this frame.</summary>
+        public LayoutObject[] DrawItems => Snapshot(m_NormalDraw, m_DrawLib);
+
+        public LayoutObject[] NormalItems => Snapshot(m_NormalDraw, m_Normal);
+
+        public LayoutObject[] NormalDrawItems => Snapshot(m_NormalDraw);
+
+        public LayoutObject[] DrawLibItems => Snapshot(m_DrawLib);
 
         public void Add(LayoutObject node, string name)
         {
@@ -171,6 +196,17 @@ public sealed partial class LayoutSystem
             m_Normal.Clear();
             m_NormalDraw.Clear();
             ClearDrawLib();
+        }
+
+        // A copy, since the lists may change while the caller walks it.
+        private LayoutObject[] Snapshot(params ReadOnlySpan<List<LayoutObject>> lists)
+        {
+            m_temp.Clear();
+            foreach (var list in lists)
+                m_temp.AddRange(list);
+            var snapshot = m_temp.ToArray();
+            m_temp.Clear();
+            return snapshot;
         }
     }
 }

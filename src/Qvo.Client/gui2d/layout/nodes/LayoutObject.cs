@@ -32,15 +32,37 @@ public partial class LayoutObject
     private int m_RotateY;
     private float m_Alpha = 1;
 
-    public LayoutSystem? manager { get; set; }
+    private LayoutSystem? m_Manager;
+    private uint m_HiddenFlag;
+    private bool m_bAddAlpha;
+    private string m_fromName = "";
+
+    public LayoutSystem? manager
+    {
+        get => m_Manager;
+        set => m_Manager = value;
+    }
 
     /// <summary>Names the code that made the node.</summary>
-    public string fromName { get; set; } = "";
+    public string fromName
+    {
+        get => m_fromName;
+        set => m_fromName = value;
+    }
 
     /// <summary>Each bit is a reason of its own for hiding the node.</summary>
-    public uint hidden { get; set; }
+    public uint hidden
+    {
+        get => m_HiddenFlag;
+        set => m_HiddenFlag = value;
+    }
 
-    public bool addAlpha { get; set; }
+    /// <summary>Drawn with additive blending.</summary>
+    public bool addAlpha
+    {
+        get => m_bAddAlpha;
+        set => m_bAddAlpha = value;
+    }
 
     public string name
     {
@@ -225,7 +247,7 @@ public partial class LayoutObject
     /// <summary>Makes a pooled node as good as new, but for its creation tag and its animations.</summary>
     public virtual void initialize()
     {
-        (manager, m_Name, hidden, addAlpha, m_Renderer) = (null, "", 0, false, null);
+        (m_Manager, m_Name, m_HiddenFlag, m_bAddAlpha, m_Renderer) = (null, "", 0, false, null);
         (m_Priority, m_HierarchicalPri, m_Rotate, m_RotateY) = (0, 0, 0, 0);
         (m_PosX, m_PosY, m_ScaleX, m_ScaleY, m_Alpha) = (0, 0, 1, 1, 1);
         m_Parent?.m_Children.Remove(this);
