@@ -8,7 +8,7 @@ public sealed partial class SendMessage
         if (!m_iPXN.isWriteOk())
             Utilbz3d.log(
                 Utilbz3d.LOG_WARN,
-                $"fileDataRequest WriteNG! resourceId={resourceId} blockNo={blockNo} blockSize={blockSize}"
+                $"fileDataRequest WriteNG! resourceId={resourceId} reqBlockNo={blockNo} reqBlockSize={blockSize}"
             );
         return Begin(CL_FILEDATA_REQUEST).Text(resourceId).Int32s(blockNo, blockSize).Send();
     }

@@ -48,18 +48,18 @@ public sealed partial class ResourceManager
             return;
         }
 
-        if (isForceErrorCheck(FORCE_ERROR_MODE.LOST, block.Id))
+        if (isForceErrorCheck(FORCE_ERROR_TYPE.LOST, block.Id))
             return;
 
         Transport.updateResourceRecvTime();
         m_lastReceivedTime = Now;
-        if (isForceErrorCheck(FORCE_ERROR_MODE.DATA_SIZE, block.Id) || block.FileSize == 0)
+        if (isForceErrorCheck(FORCE_ERROR_TYPE.DATA_SIZE, block.Id) || block.FileSize == 0)
             errorDownloadResourceProc(block.Id, $"no server data. resourceId={block.Id}");
         else if (!block.IsPlausible || (uint)block.Number >= (download.m_dlblocks ??= new bool[block.Count]).Length)
             errorDownloadResourceProc(block.Id, $"end block or error data {Describe(download, block)}");
         else if (download.m_dlblocks[block.Number])
             Warn($"downloaded block {Describe(download, block)}");
-        else if (!isForceErrorCheck(FORCE_ERROR_MODE.BLOCK, block.Id))
+        else if (!isForceErrorCheck(FORCE_ERROR_TYPE.BLOCK, block.Id))
             TakeMissingBlock(download, block, isPart);
     }
 
@@ -127,6 +127,10 @@ public sealed partial class ResourceManager
         if (FindSent(id, blockNo) is not { } sent)
             return;
 
+        if (StateOf(id) is not { m_orqList.Count: > 0 })
+            Warn(
+                $"completeServerRequest: not found owner! resourceId={id} blockNo={blockNo} DLT={(Now - sent.m_sendStartTime) / 1000} DT={sent.m_expectedDownloadSec}"
+            );
         m_sendServerRequestQueue.Remove(sent);
         m_downloadInfo.CountAnswered(1, sent.RequestSize);
     }

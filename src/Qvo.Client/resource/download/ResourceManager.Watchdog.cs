@@ -13,6 +13,7 @@ public sealed partial class ResourceManager
 
     private long m_lastReceivedTime;
     private FORCE_ERROR_MODE m_forceErrorMode;
+    private Random m_forceErrRnd = new();
     private int m_forceErrRndPercent = Always;
 
     public enum FORCE_ERROR_MODE
@@ -23,20 +24,40 @@ public sealed partial class ResourceManager
         LOST,
     }
 
-    public void setForceErrorMode(FORCE_ERROR_MODE mode, int percent) =>
-        (m_forceErrorMode, m_forceErrRndPercent) = (mode, percent);
-
-    private bool isForceErrorCheck(FORCE_ERROR_MODE type, string id)
+    /// <summary>Which fault a check asks about.</summary>
+    public enum FORCE_ERROR_TYPE
     {
-        if (m_forceErrorMode != type || Random.Shared.Next(Always) >= m_forceErrRndPercent)
+        BLOCK,
+        DATA_SIZE,
+        LOST,
+    }
+
+    public void setForceErrorMode(FORCE_ERROR_MODE mode, int percent)
+    {
+        m_forceErrorMode = mode;
+        if (mode != FORCE_ERROR_MODE.NONE)
+            (m_forceErrRnd, m_forceErrRndPercent) = (new Random(), percent);
+    }
+
+    private bool isForceErrorCheck(FORCE_ERROR_TYPE type, string id)
+    {
+        if (m_forceErrorMode != ModeOf(type) || m_forceErrRnd.Next(Always) >= m_forceErrRndPercent)
             return false;
 
         Utilbz3d.log(
-            type == FORCE_ERROR_MODE.LOST ? Utilbz3d.LOG_INFO : Utilbz3d.LOG_WARN,
+            type == FORCE_ERROR_TYPE.LOST ? Utilbz3d.LOG_INFO : Utilbz3d.LOG_WARN,
             $"強制エラー({type}): {id}"
         );
         return true;
     }
+
+    private static FORCE_ERROR_MODE ModeOf(FORCE_ERROR_TYPE type) =>
+        type switch
+        {
+            FORCE_ERROR_TYPE.BLOCK => FORCE_ERROR_MODE.BLOCK,
+            FORCE_ERROR_TYPE.DATA_SIZE => FORCE_ERROR_MODE.DATA_SIZE,
+            _ => FORCE_ERROR_MODE.LOST,
+        };
 
     private void watchdogServerRequest()
     {
