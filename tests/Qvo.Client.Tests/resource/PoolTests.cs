@@ -81,6 +81,26 @@ public sealed class PoolTests : IDisposable
         Assert.True(zones.getResourceZoneData(2)!.checkSameList(1001, [.. records, new("ZD9", null, 1)]));
     }
 
+    [Fact]
+    public void Keeping_a_zone_resource_again_makes_room_before_its_old_copy_goes()
+    {
+        var zones = new ZoneResourceList();
+        ResourceIdDataSet[] records = [Record("MM0"), Record("MM1")];
+        foreach (var record in records.Append(records[0]))
+        {
+            zones.setResourceCache(record, new DownloadResourceInfo([1], record.getId()), force: false);
+            m_engine.Step();
+        }
+
+        // 3,000,000 kept and 1,500,000 more do not fit, so both go down to 1,170,016 before the new copy is kept.
+        Assert.Equal(
+            (true, false),
+            (zones.getResourceCache(records[0]) != null, zones.getResourceCache(records[1]) != null)
+        );
+
+        static ResourceIdDataSet Record(string id) => new(id, Util.makeHash([1]), 1_500_000);
+    }
+
     private void Run(float seconds)
     {
         for (int frame = 0; frame < seconds * 30; frame++)

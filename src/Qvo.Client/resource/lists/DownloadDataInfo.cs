@@ -3,11 +3,16 @@ namespace Qvo.Client.util;
 /// <summary>A model, texture or sound that the server offers.</summary>
 public sealed class DownloadDataInfo(int dataId, string dataName, byte[] hash, int size = 0)
 {
-    public int getDataId() => dataId;
+    private readonly int m_dataId = dataId;
+    private readonly string m_dataName = dataName;
+    private readonly byte[] m_hash = hash;
+    private readonly int m_size = size;
 
-    public string getDataName() => dataName;
+    public int getDataId() => m_dataId;
 
-    public byte[] getHash() => hash;
+    public string getDataName() => m_dataName;
 
-    public int getSize() => size;
+    public byte[] getHash() => m_hash;
+
+    public int getSize() => m_size;
 }

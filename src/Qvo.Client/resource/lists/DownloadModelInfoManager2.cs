@@ -102,7 +102,7 @@ public sealed partial class DownloadModelInfoManager2 : IResourceManagerObserver
                 continue;
             }
 
-            CacheLib.CacheDownloaded(resource, record.getId());
+            CacheDownloaded(resource, record.getId());
             list.m_realHash = Util.makeHash(bytes);
             Parse(list.m_type, new BinaryAdapter(bytes));
             resource.fastReleaseHintFlag = true;
@@ -151,6 +151,19 @@ public sealed partial class DownloadModelInfoManager2 : IResourceManagerObserver
                 CacheLib.isExist(movie.getId(), movie.getHashString())
                 && (existsOnly || CacheLib.getFileSize(movie.getId(), movie.getHashString()) == movie.getSize())
             );
+
+    // A list that could not be cached is still used.
+    private static void CacheDownloaded(IDownloadResource resource, string id)
+    {
+        try
+        {
+            CacheLib.CacheDownloaded(resource, id);
+        }
+        catch (Exception exception)
+        {
+            Error($"download caching error {id} {exception.Message}");
+        }
+    }
 
     private static bool DeleteStored(string storageName)
     {

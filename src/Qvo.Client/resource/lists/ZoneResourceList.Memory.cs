@@ -46,8 +46,8 @@ public sealed partial class ZoneResourceList : IResourceManagerObserver
                 return false;
         }
 
-        Forget(id);
         safeResourceCacheSize(rds.getSize());
+        Forget(id);
         dr.incRefCounter(nameof(CacheData));
         m_resourceCache[id] = new CacheData(rds.Copy(), dr);
         Info($"setResourceCache: {id}");
