@@ -110,12 +110,14 @@ public static partial class CacheLib
         string name = escaped.Replace(EscapedComma, ",");
         var expiry = DateTime.ParseExact(date, DateFormat, CultureInfo.InvariantCulture);
         var entry = new CacheFileInfo(name, name, ParseSize(size), rest.FirstOrDefault(""), expiry);
-        m_expireCacheNames.Entries.Add(hashName, entry);
         if (expiry >= Now)
+        {
+            m_expireCacheNames.Entries.Add(hashName, entry);
             return;
+        }
 
+        // The list's total, read from its head, still counts it.
         CacheFiles.Try(() => CacheFiles.Delete(expireCachePath + hashName));
-        removeExpireCacheName(hashName);
         Info($"Expired: {hashName} {date} {name} {entry.m_hashString}");
     }
 }

@@ -6,6 +6,9 @@ namespace Qvo.Client.bzRendo;
 public static partial class CacheLib
 {
     public const string Version = "5.3.1";
+
+    /// <summary>Layouts up to this one kept the cache in the temporary folder, with no folders of their own.</summary>
+    public const string OldCheckVersion = "3.0.0";
     public const string VersionFileName = "version";
     public const string AllCacheResetFileName = "allCacheResetNumber.txt";
     public const string SubDirName = "QvoDlCache";
@@ -27,11 +30,11 @@ public static partial class CacheLib
 
     public delegate void LoadCallback();
 
-    public static string pathWithoutSeparator => $"{Platform.DataFolder}/{SubDirName}";
+    public static string pathWithoutSeparator => InFolderOfItsOwn(SubDirName);
     public static string path => pathWithoutSeparator + "/";
     public static string expireCachePathWithoutSeparator => path + ExpireCacheDirectoryName;
     public static string expireCachePath => expireCachePathWithoutSeparator + "/";
-    public static string pathWithoutSeparatorMovie => $"{Platform.DataFolder}/{SubDirNameMovie}";
+    public static string pathWithoutSeparatorMovie => InFolderOfItsOwn(SubDirNameMovie);
     public static string pathMovie => pathWithoutSeparatorMovie + "/";
 
     // Where earlier versions kept their files. The folder is the game's own, so it may be emptied.
@@ -44,6 +47,8 @@ public static partial class CacheLib
 
     /// <summary>Holds for the cache and for the expiring cache, each by itself.</summary>
     public static long cacheSizeLimit => 150 << 20;
+
+    private static bool HasFoldersOfItsOwn => string.CompareOrdinal(Version, OldCheckVersion) > 0;
 
     private static DateTime Now => DateTimeOffset.FromUnixTimeMilliseconds(Clock.UnixMilliseconds).LocalDateTime;
 
@@ -143,7 +148,17 @@ public static partial class CacheLib
     public static void deleteOldAndroidTemporaryCachePath()
     {
         const string Label = "[deleteOldAndroidTemporaryCachePath]";
-        foreach (string folder in new[] { cachePath531forAndroid, cachePathMovie531forAndroid }.Where(Directory.Exists))
+        (string Earlier, string Now)[] moves =
+        [
+            (cachePath531forAndroid, pathWithoutSeparator),
+            (cachePathMovie531forAndroid, pathWithoutSeparatorMovie),
+        ];
+        // Where an earlier place is the current one, it holds the live cache.
+        foreach (
+            string folder in moves
+                .Where(move => !SamePlace(move.Earlier, move.Now) && Directory.Exists(move.Earlier))
+                .Select(move => move.Earlier)
+        )
         {
             Info($"{Label}found cachePath: {folder}");
             CacheFiles.Try(() => Directory.Delete(folder, recursive: true), Label, $" path: {folder}");
@@ -152,9 +167,15 @@ public static partial class CacheLib
 
     public static string[] getFilesFromDirectories(string baseDirectory) => CacheFiles.Below(baseDirectory);
 
+    private static string InFolderOfItsOwn(string name) =>
+        HasFoldersOfItsOwn ? $"{Platform.DataFolder}/{name}" : Platform.DataFolder;
+
+    private static bool SamePlace(string a, string b) =>
+        string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal);
+
     private static void DeleteEarlierLayouts()
     {
-        if (File.Exists(oldPath + VersionFileName))
+        if (HasFoldersOfItsOwn && File.Exists(oldPath + VersionFileName))
             deleteAllOldPath(false);
         deleteOldAndroidTemporaryCachePath();
     }
@@ -201,6 +222,7 @@ public static partial class CacheLib
         Info($"totalCacheSize: {totalSize} expireCacheSize: {m_expireCacheNames.Total}");
         m_resourcesCachesNames.Clear();
         loadRendoCacheFileList(m_cacheNames.Entries);
+        UnusedAssets.RequestRelease();
     }
 
     private static void ForgetEverything()
