@@ -1,12 +1,10 @@
 using Qvo.Server.Parties;
-using Qvo.Server.Zones;
 
 namespace Qvo.Hands;
 
 /// <summary>The assist button beside a party member's bar, tapped by one of two players in a party.</summary>
 public sealed class PartyAssistScenarios
 {
-    private const int Village = 1001;
     private const int ElderMaud = 2001;
     private const string Bar = "sprite:PARTY_STATUS";
     private const string Assist = "sprite:BUTTON_TARGET_ASSIST";
@@ -31,8 +29,12 @@ public sealed class PartyAssistScenarios
             {
                 int wren = 0;
                 int bram = 0;
-                sitting.IntoTheField(BesideMaud(sitting, 50), (_, id) => wren = id);
-                var game = sitting.AnotherIntoTheField("Bram", BesideMaud(sitting, 90), (_, id) => bram = id);
+                sitting.IntoTheField(PeopleScenarios.Beside(sitting, ElderMaud, 50), (_, id) => wren = id);
+                var game = sitting.AnotherIntoTheField(
+                    "Bram",
+                    PeopleScenarios.Beside(sitting, ElderMaud, 90),
+                    (_, id) => bram = id
+                );
                 Assert.True(sitting.World.Invoke(world => world.Get<PartyFeature>().Join(wren, bram)));
 
                 game.TapOn(Bar);
@@ -63,16 +65,4 @@ public sealed class PartyAssistScenarios
             },
             players: 2
         );
-
-    /// <summary>East of Elder Maud, who keeps her place, looking at her.</summary>
-    private static StoredPlace BesideMaud(Sitting sitting, int east)
-    {
-        var home = sitting.World.Invoke(world =>
-        {
-            var maud = world.Get<ZoneFeature>().Fields[Village].Mobiles.First(m => m.Model == ElderMaud);
-            maud.RestsUntil = world.Now + TimeSpan.FromHours(1);
-            return maud.Wandering.Home;
-        });
-        return new StoredPlace(Village, (int)home.X + east, 0, (int)home.Z, 270);
-    }
 }

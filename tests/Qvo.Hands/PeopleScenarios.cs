@@ -9,7 +9,7 @@ namespace Qvo.Hands;
 public sealed class PeopleScenarios
 {
     private const int Village = 1001;
-    private const int Tilly = 2002;
+    internal const int Tilly = 2002;
     private const string Welcome = "Welcome to the Bramblewick";
     private const string CancelMark = "sprite:BUTTON_TARGET_CANCEL";
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(10);
@@ -69,13 +69,16 @@ public sealed class PeopleScenarios
         );
 
     /// <summary>East of Tilly, who keeps her stall, looking at her.</summary>
-    private static StoredPlace BesideTilly(Sitting sitting, int east)
+    private static StoredPlace BesideTilly(Sitting sitting, int east) => Beside(sitting, Tilly, east);
+
+    /// <summary>East of a townsperson of the village, who keeps her place meanwhile, looking at her.</summary>
+    internal static StoredPlace Beside(Sitting sitting, int model, int east)
     {
         var home = sitting.World.Invoke(world =>
         {
-            var tilly = world.Get<ZoneFeature>().Fields[Village].Mobiles.First(m => m.Model == Tilly);
-            tilly.RestsUntil = world.Now + TimeSpan.FromHours(1);
-            return tilly.Wandering.Home;
+            var person = world.Get<ZoneFeature>().Fields[Village].Mobiles.First(m => m.Model == model);
+            person.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return person.Wandering.Home;
         });
         return new StoredPlace(Village, (int)home.X + east, 0, (int)home.Z, 270);
     }
@@ -91,7 +94,7 @@ public sealed class PeopleScenarios
     private static bool ChoiceShown(Hands game) => game.Sight.Wanted.Any(seen => seen.Text == CancelMark);
 
     /// <summary>The name over the head; the action button names the target too, below the other texts of its corner.</summary>
-    private static Vector2 PlateOf(Hands game, string name) =>
+    internal static Vector2 PlateOf(Hands game, string name) =>
         Hands
             .WaitFor(
                 () =>
