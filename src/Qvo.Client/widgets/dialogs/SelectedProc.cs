@@ -23,8 +23,11 @@ public abstract class SelectedProc
     /// <summary>Asked every frame; true closes the dialog.</summary>
     public abstract bool IsClose(UI_MessageDialog dlg);
 
-    public void Selected(UI_MessageDialog my, int index, int param)
+    public void Selected(UI_MessageDialog? my, int index, int param)
     {
+        if (my is null)
+            return;
+
         m_myDialog = my;
         if (my.GetYESNOMode() && index == UI_MessageDialog.UI_DIAG_YES)
             Select_OK();
@@ -34,10 +37,33 @@ public abstract class SelectedProc
         m_myDialog = null;
     }
 
-    public void OnChangeSelected(UI_MessageDialog my, int index, int param)
+    public void OnChangeSelected(UI_MessageDialog? my, int index, int param)
     {
+        if (my is null)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "not dialog");
+            return;
+        }
+
         m_myDialog = my;
         OnChangeSelect(index, param);
         m_myDialog = null;
+    }
+}
+
+public sealed partial class UI_MessageDialog
+{
+    /// <summary>A listener that does nothing and never asks the dialog to close.</summary>
+    public sealed class SelectExample : SelectedProc
+    {
+        public override void Select_OK() { }
+
+        public override void Select_Cancel() { }
+
+        public override void Select(int indexSel, int param) { }
+
+        public override void OnChangeSelect(int indexSel, int param) { }
+
+        public override bool IsClose(UI_MessageDialog dlg) => false;
     }
 }

@@ -93,6 +93,7 @@ public sealed class UI_MessageFeedDialog
         m_listDialog.Open();
         m_listDialog.SetNoDrawWaitMarkMode(true);
         m_listDialog.SetMinSize(1, 1);
+        m_listDialog.SetBackAlpha(byte.MaxValue);
     }
 
     public void Close()
@@ -131,6 +132,7 @@ public sealed class UI_MessageFeedDialog
         if (!m_openFlag || m_urm is null)
             return;
 
+        // Over the plate of the list's own dialog, which lies at the dialogs' priority.
         using var setting = GuiManager.pushSetting(
             LayoutObject.OneFrameName,
             GuiManager.GUI_PRIORITY_UPPERDLGWINDOW,

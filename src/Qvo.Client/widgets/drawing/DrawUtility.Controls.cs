@@ -29,7 +29,7 @@ public sealed partial class DrawUtility
 
         int textWidth = FONT_TINY.getBBoxWidth(st);
         x -= textWidth / 2;
-        DrawBox(color, x, y, textWidth + 5, h, 0, Active ? m_EffectParam : null);
+        DrawBox(color, x, y, textWidth + 5, h, 0, 0, Active ? m_EffectParam : null);
         Write(color2, st, x + 2, y + FONT_TINY_HEIGHT / 2, 2);
     }
 
@@ -49,7 +49,7 @@ public sealed partial class DrawUtility
         if (g is null || st is null)
             return;
 
-        DrawBox(FrameColor, x, y, w, h, 1, Active ? m_EffectEditParam : null);
+        DrawBox(FrameColor, x, y, w, h, 1, 1, Active ? m_EffectEditParam : null);
         Write(
             StringColor,
             st,
@@ -104,13 +104,23 @@ public sealed partial class DrawUtility
         GuiManager.drawRect(x - 1, y - 1, w + 1, h + 1, 1);
     }
 
-    private static void DrawBox(int frameColor, int x, int y, int w, int h, int priority, EffParam? highlight)
+    /// <summary>The shade under the box starts <paramref name="shadeFrom"/> pixels in from its left.</summary>
+    private static void DrawBox(
+        int frameColor,
+        int x,
+        int y,
+        int w,
+        int h,
+        int priority,
+        int shadeFrom,
+        EffParam? highlight
+    )
     {
         Fill(PlateColor(BoxAlpha), x, y, w, h, 0);
         GuiManager.setColor(frameColor);
         GuiManager.drawRect(x, y, w, h, priority);
         GuiManager.setColor(Graphics.OpaqueGrey);
-        GuiManager.drawLine(x + 1, y + h + 1, x + w + 1, y + h + 1, priority);
+        GuiManager.drawLine(x + shadeFrom, y + h + 1, x + w + shadeFrom, y + h + 1, priority);
         GuiManager.drawLine(x + w + 1, y + 1, x + w + 1, y + h + 1, priority);
         if (highlight != null)
             Fill(Graphics.getColorOfRGB(255, 255, 192, highlight.Pulse()), x + 1, y + 1, w - 1, h - 1, priority + 1);

@@ -29,17 +29,20 @@ public sealed partial class DrawUtility
     public static void CenterDrawString(Graphics? g, string? t, int x, int y)
     {
         if (!IsMissing(g, t))
-            GuiManager.drawString(t, x - FONT_TINY.getBBoxWidth(t) / 2, y - FONT_TINY.getBBoxHeight(t), 0);
+        {
+            int height = FONT_TINY.getBBoxHeight(t);
+            GuiManager.drawString(t, x - FONT_TINY.getBBoxWidth(t) / 2, y + FONT_TINY_ASCENT - height + height % 2, 0);
+        }
     }
 
     public static void RightDrawString(Graphics? g, string? t, int x, int y)
     {
         if (!IsMissing(g, t))
-            GuiManager.drawString(t, x - FONT_TINY.getBBoxWidth(t), y, 0);
+            GuiManager.drawString(t, x - FONT_TINY.getBBoxWidth(t), y + FONT_TINY_ASCENT, 0);
     }
 
     public static void RightDrawStringHemming(Graphics? g, string? t, int x, int y, int colorfont, int colorhem) =>
-        DrawStringHemming(g, t, x - FONT_TINY.getBBoxWidth(t ?? ""), y, colorfont, colorhem);
+        DrawStringHemming(g, t, x - FONT_TINY.getBBoxWidth(t ?? ""), y + FONT_TINY_ASCENT, colorfont, colorhem);
 
     /// <summary>A text over its shadow. Centring is on the screen.</summary>
     public static void drawDoubleString(
@@ -111,8 +114,23 @@ public sealed partial class DrawUtility
     }
 
     /// <summary>Turns the line breaks and the escaped signs of the markup into plain text, and leaves the rest.</summary>
-    public static string ConvertFormattedText(string st) =>
-        string.Join('@', st.Split("@@").Select(part => part.Replace("\r", "").Replace("\n", "").Replace("@n", "\n")));
+    public static string ConvertFormattedText(string st)
+    {
+        var plain = new System.Text.StringBuilder(st.Length);
+        for (int i = 0; i < st.Length; i++)
+        {
+            char code = st[i];
+            if (code is '\r' or '\n')
+                continue;
+            if (code == '@' && i + 1 < st.Length && st[i + 1] is '@' or 'n')
+            {
+                plain.Append(st[++i] == 'n' ? '\n' : '@');
+                continue;
+            }
+            plain.Append(code);
+        }
+        return plain.ToString();
+    }
 
     /// <summary>Sets the colour and draws a text.</summary>
     public static Text Write(int color, string text, int x, int y, int priority)

@@ -166,10 +166,14 @@ public sealed partial class DrawUtility
                 continue;
             if (i == 0 || FormatText.checkKinsoku(text[i]))
                 return (i + 1, 0);
-            return lastSpace > 0 && BootOption.getAppliLanguage() == "en" ? (lastSpace, 1) : (i, 0);
+            return lastSpace > 0 && IsEnglish() ? (lastSpace, 1) : (i, 0);
         }
         return (text.Length, 0);
     }
+
+    private static bool IsEnglish() =>
+        (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_stLocale ?? BootOption.getAppliLanguage())
+        == PhoneInfo.STRING_LANGUAGE[0];
 
     private static void DrawLines(
         Font font,

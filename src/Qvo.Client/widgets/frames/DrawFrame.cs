@@ -126,7 +126,12 @@ public sealed class DrawFrame
         if (!CanDraw(fw, fh))
             return;
 
-        if (m_frameParts is [_, _, _, _, _, _, _, _, var middle, ..])
+        // Whether there is room is asked of the top row and the left side, the size of the bottom-right corner.
+        if (
+            m_frameParts is [_, _, _, _, _, _, _, _, var middle, ..]
+            && fw - TopLeft.sw - TopRight.sw > 0
+            && fh - TopLeft.sh - BottomLeft.sh > 0
+        )
             middle.Draw(
                 image,
                 fx + TopLeft.sw,
@@ -194,6 +199,9 @@ public sealed class DrawFrame
     /// <summary>A piece of a picture.</summary>
     public readonly record struct FrameParts(int sx, int sy, int sw, int sh)
     {
+        public FrameParts(int[] xywh)
+            : this(xywh[0], xywh[1], xywh[2], xywh[3]) { }
+
         public void Draw(wrap.Image? image, int x, int y, int priority) => Draw(image, x, y, sw, sh, priority);
 
         /// <summary>Stretches the piece, unless there is no room for it.</summary>

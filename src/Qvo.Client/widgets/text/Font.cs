@@ -10,6 +10,8 @@ public sealed class Font(DynamicFont? font = null)
     public const int FACE_SYSTEM = 3;
     public const int STYLE_PLAIN = 4;
     public const int FONT_SIZE = 20;
+    public const char FONT_HARFSIZE_START = FontObject.FONT_HARFSIZE_START;
+    public const char FONT_HARFSIZE_END = FontObject.FONT_HARFSIZE_END;
 
     private const int CapitalWidth = 14;
 
@@ -38,7 +40,6 @@ public sealed class Font(DynamicFont? font = null)
     /// <summary>The measure of one character: capitals a little wider than the cell of other letters.</summary>
     public static int AdvanceOf(char code) => char.IsAsciiLetterUpper(code) ? CapitalWidth : CellOf(code);
 
-    /// <summary>The longest start of a text that fits. A single character is never cut.</summary>
     /// <summary>
     /// The text when it fits; otherwise the longest start that fits, trying from two characters short, so that a text
     /// one character too long loses two. A single character is kept even when too wide.

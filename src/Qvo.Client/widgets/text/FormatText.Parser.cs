@@ -10,6 +10,7 @@ public sealed partial class FormatText
     {
         private const int ColorDigits = 6;
         private const uint OpaqueBits = 0xFF000000;
+        private const string NotDefault = "not 'default'!";
 
         private readonly List<PageFormatData> m_pages = [];
         private readonly StringBuilder m_plain = new();
@@ -39,7 +40,10 @@ public sealed partial class FormatText
                     Utilbz3d.log(Utilbz3d.LOG_ERROR, "error!");
                 else if (ReadTag(text[m_at++]) is { } error)
                 {
-                    Utilbz3d.log(Utilbz3d.LOG_ERROR, $"error! {error} index={m_at - 1} text={text}");
+                    Utilbz3d.log(
+                        Utilbz3d.LOG_ERROR,
+                        error == NotDefault ? $"error! {error}" : $"error! {error} index={m_at - 1} text={text}"
+                    );
                     return null;
                 }
             }
@@ -97,7 +101,7 @@ public sealed partial class FormatText
             if (digits is "defaul" or "DEFAUL")
             {
                 if (!Rest.StartsWith("default") && !Rest.StartsWith("DEFAULT"))
-                    return Rest.Length == ColorDigits ? "'defaul'!" : "not 'default'!";
+                    return Rest.Length == ColorDigits ? "'defaul'!" : NotDefault;
                 m_at++;
             }
             else if (uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out color))

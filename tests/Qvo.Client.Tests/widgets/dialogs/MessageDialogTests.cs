@@ -421,6 +421,16 @@ public sealed class MessageDialogTests : WidgetTest
         m_dialog.Open();
     }
 
+    [Fact]
+    public void A_listener_called_without_a_dialog_hears_nothing()
+    {
+        m_listener.Selected(null, 0, 0);
+        m_listener.OnChangeSelected(null, 1, 0);
+
+        Assert.Empty(m_listener.Heard);
+        Assert.EndsWith("not dialog", Assert.Single(Engine.TakeErrors()));
+    }
+
     private sealed class Listener : SelectedProc
     {
         public List<string> Heard { get; } = [];

@@ -218,4 +218,12 @@ public sealed class DrawingTests : GuiTest
         Assert.InRange(After(1.2f), 83, 88);
         Assert.Equal([70, 70, 100], [After(1.5f), After(2), After(1)]);
     }
+
+    [Theory]
+    [InlineData("a@nb", "a\nb")]
+    [InlineData("a@@nb", "a@nb")]
+    [InlineData("a@\nnb", "a@nb")]
+    [InlineData("x\r\ny@p@", "xy@p@")]
+    public void Markup_becomes_plain_text_with_its_line_breaks(string markup, string plain) =>
+        Assert.Equal(plain, DrawUtility.ConvertFormattedText(markup));
 }

@@ -72,6 +72,13 @@ public sealed class FormatTextTests : GuiTest
     }
 
     [Fact]
+    public void A_misspelt_default_colour_is_logged_without_a_place()
+    {
+        Assert.False(m_text.setText("ab@cdefaulT"));
+        Assert.EndsWith("error! not 'default'!", Assert.Single(Engine.TakeErrors()));
+    }
+
+    [Fact]
     public void No_jumble_of_tags_throws_at_any_size()
     {
         string[] bits =

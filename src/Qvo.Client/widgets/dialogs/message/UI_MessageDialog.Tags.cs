@@ -40,7 +40,11 @@ public sealed partial class UI_MessageDialog
         for (var rest = st.AsSpan(); !rest.IsEmpty && lines * (Utilbz3d.FONT_TINY_HEIGHT + 1) < h; lines++)
         {
             var paragraph = rest.IndexOf('\n') is >= 0 and var end ? rest[..end] : rest;
-            int length = Utilbz3d.FONT_TINY.FittingLength(paragraph, w);
+            // A line that runs over is cut until it is narrower than the width, not merely as wide.
+            int length =
+                Utilbz3d.FONT_TINY.WidthOf(paragraph) <= w
+                    ? paragraph.Length
+                    : Utilbz3d.FONT_TINY.FittingLength(paragraph, w - 1);
             if (length < paragraph.Length && (length == 0 || CheckKinsoku(paragraph[length])))
                 length++;
 
