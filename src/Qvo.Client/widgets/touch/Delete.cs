@@ -7,8 +7,16 @@ public static class Delete
 
     public static TouchRect?[]? delete_TouchRect(TouchRect?[]? data, int max)
     {
-        for (int i = 0; i < max && i < data?.Length; i++)
-            data[i] = delete_TouchRect(data[i]);
+        // A failed release stops the run and leaves the rest of the areas as they are.
+        try
+        {
+            for (int i = 0; i < max && i < data?.Length; i++)
+                data[i] = delete_TouchRect(data[i]);
+        }
+        catch (Exception e)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "delete_TouchRect: e=" + e.Message);
+        }
         return null;
     }
 
