@@ -148,6 +148,23 @@ public sealed class NetSessionTests : IDisposable
         Assert.Equal(PXNTcpThread.THREADST_SESSION_UP, thread.m_threadState);
     }
 
+    [Theory]
+    [InlineData(NET_TYPE.TCP, "DPOH_SERVER_CONNECT_OK", "threadControlProceed/TCP connectReq")]
+    [InlineData(NET_TYPE.HTTP, "DPOH_SERVER_CONNECT_OK: connId=", "connectReq[HTTP]: url=")]
+    public void The_road_to_the_game_server_is_logged_in_the_session_s_own_words(
+        NET_TYPE type,
+        string accepted,
+        string connecting
+    )
+    {
+        LogIn(type);
+
+        Assert.True(Logged(connecting));
+        Assert.True(Logged(accepted));
+        if (type == NET_TYPE.TCP)
+            Assert.True(Logged("connectReq[TCP] gameUid=") && Logged("dataSize:"));
+    }
+
     [Fact]
     public void A_cut_socket_resumes_and_gets_what_was_sent_meanwhile()
     {
@@ -160,6 +177,7 @@ public sealed class NetSessionTests : IDisposable
         Assert.True(m_rig.Transport.resumeReqTcp());
 
         Assert.Equal(77, m_rig.Expect(Repeat).readInt32());
+        Assert.True(Logged("resumeReq gameUid=") && Logged("connect to socket://"));
         Assert.True(m_rig.Send(Repeat, 5));
         Assert.Equal(5, m_rig.Expect(Repeat).readUByte());
         m_rig.Engine.TakeErrors();
@@ -383,6 +401,10 @@ public sealed class NetSessionTests : IDisposable
     }
 
     private void Connect() => m_ticket = m_rig.Connect(m_server, "alice", Password);
+
+    /// <summary>Whether a line of the client's log begins with the text.</summary>
+    private bool Logged(string start) =>
+        m_rig.LogLines.Any(line => line.Contains("info:" + start, StringComparison.Ordinal));
 
     private void LogIn(NET_TYPE type)
     {

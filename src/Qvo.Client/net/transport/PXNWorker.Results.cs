@@ -62,6 +62,9 @@ public abstract partial class PXNWorker
         !reader.IsShort
         || Disconnect(ERROR_REASON.RECV_PROCEED_BUFF_READ_SIZE, "error m_oneRecvBuff read() readSize != recvSize");
 
+    /// <summary>The received bytes that wait for their frame to be parsed, for the log.</summary>
+    private protected virtual int BufferedBytes => 0;
+
     private protected abstract void OnLoggedIn(int loginState);
 
     private protected abstract void OnConnected();
@@ -115,7 +118,7 @@ public abstract partial class PXNWorker
         if (!IsWhole(results))
             return false;
 
-        NetLog.Info($"FS_RESULT_SELECT_GS: left={results.Left}");
+        NetLog.Info($"FS_RESULT_SELECT_GS: left={BufferedBytes}");
         if (isUnderWay)
             WaitForGameServer();
         return true;
@@ -151,9 +154,9 @@ public abstract partial class PXNWorker
             case DPOH_SERVER_SENDDATA:
                 return TakeGameData(dataSize, ref record);
             case DPOH_SERVER_CONNECT_OK:
-                return ApplyAcceptance(ref record);
+                return ApplyAcceptance(dataSize, ref record);
             case DPOH_SERVER_CONNECT_NG:
-                return ApplyRefusal(ref record);
+                return ApplyRefusal(dataSize, ref record);
             case not DPOH_SERVER_SENDDATA_NOP:
                 NetLog.Warn($"unknown type={type:x}");
                 break;
@@ -162,13 +165,21 @@ public abstract partial class PXNWorker
         return true;
     }
 
-    private bool ApplyAcceptance(ref WireReader record)
+    private bool ApplyAcceptance(int dataSize, ref WireReader record)
     {
         var identity = (record.Int32(), record.Int32());
         if (!IsWhole(record))
             return false;
 
-        NetLog.Info("DPOH_SERVER_CONNECT_OK");
+        if (NetType == NET_TYPE.TCP)
+        {
+            NetLog.Info("DPOH_SERVER_CONNECT_OK");
+            NetLog.Info($"dataSize:{dataSize}");
+        }
+        else
+        {
+            NetLog.Info($"DPOH_SERVER_CONNECT_OK: connId={identity.Item1} pass={identity.Item2:x}");
+        }
         (m_sessionId, m_sessionPass) = identity;
         m_upState = UPST_CONNECTED;
         ForgetGameServerRetries();
@@ -176,22 +187,25 @@ public abstract partial class PXNWorker
         return true;
     }
 
-    private bool ApplyRefusal(ref WireReader record)
+    private bool ApplyRefusal(int dataSize, ref WireReader record)
     {
         int reason = record.Int32();
         if (!IsWhole(record))
             return false;
 
-        NetLog.Info($"DPOH_SERVER_CONNECT_NG err={reason:x}");
+        NetLog.Info("DPOH_SERVER_CONNECT_NG");
+        NetLog.Info($"dataSize:{dataSize}");
         bool hasTimes = reason == REASON_MAINTENANCE && record.Left > 0;
         m_mainteStartDate = LocalTimeOf(hasTimes ? record.Int32() : 0);
         m_mainteEndDate = LocalTimeOf(hasTimes ? record.Int32() : 0);
         OnReason(reason);
-        if (reason == REASON_SESSION_PERSEC_MAX && TryScheduleGameServerRetry())
-            return true;
+        if (reason != REASON_SESSION_PERSEC_MAX || !TryScheduleGameServerRetry())
+        {
+            var (errorReason, line) = DescribeRefusal(reason);
+            Refuse(reason, errorReason, line);
+        }
 
-        var (errorReason, line) = DescribeRefusal(reason);
-        Refuse(reason, errorReason, line);
+        NetLog.Info($"err={reason:x}");
         return true;
     }
 

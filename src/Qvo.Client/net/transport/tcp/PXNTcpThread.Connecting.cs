@@ -139,10 +139,16 @@ public sealed partial class PXNTcpThread
             (m_waitStartTime, m_errWait1st) = (0, true);
             if (m_errCount > 0)
                 NetLog.Info($"{request}: retry={m_errCount}");
-            NetLog.Info($"threadControlProceed/TCP {operation} hostname={m_hostName} port={m_port}");
+            NetLog.Info($"threadControlProceed/TCP {operation}");
+            string target = operation == nameof(connectReq) ? "connectReq[TCP]" : operation;
+            NetLog.Info(
+                $"{target} gameUid={m_connect.m_gameUid} baseUid={m_connect.m_baseUid} hostname={m_hostName} port={m_port}"
+            );
             if (string.IsNullOrEmpty(m_connect.m_gameUid))
                 return NetLog.Refuse("gameUidが空です");
 
+            if (operation == nameof(resumeReq))
+                NetLog.Info($"connect to socket://{m_hostName}");
             NetLog.Info($"TCP接続:{request}");
             m_errorMsg = null;
             opening = tcpConnection(m_hostName, m_port);

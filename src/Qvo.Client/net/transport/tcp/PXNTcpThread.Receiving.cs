@@ -37,6 +37,8 @@ public sealed partial class PXNTcpThread
     /// <summary>The whole size of the frame that is arriving.</summary>
     private long m_recvWaitSize;
 
+    private protected override int BufferedBytes => m_DPOPRecvBuff.stackSize();
+
     public override float getProgress()
     {
         float progress = m_recvWaitSize < 1 ? 0 : (float)m_DPOPRecvBuff.stackSize() / m_recvWaitSize;
@@ -143,7 +145,7 @@ public sealed partial class PXNTcpThread
         catch (Exception error) when (error is SocketException or IOException)
         {
             NetLog.Warn(
-                $"recvProceed: TCPIP接続が異常になりました。 errorCode={(error as SocketException)?.ErrorCode} e={error.Message}"
+                $"recvProceed: TCPIP接続が異常になりました。 errorCode={(error as SocketException)?.ErrorCode ?? 0} e={error.Message}"
             );
             Fail(ERROR_REASON.READ);
             return false;

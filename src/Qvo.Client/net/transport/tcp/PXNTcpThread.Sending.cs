@@ -96,6 +96,7 @@ public sealed partial class PXNTcpThread
             return;
         }
 
+        NetLog.Info(nameof(sendHeartBeat));
         NetLog.Info("sendHeartBeat通信");
         sendNet(C2W_TCP_CMD_COMMAND, HeartBeatPayload(), nameof(sendHeartBeat));
     }
