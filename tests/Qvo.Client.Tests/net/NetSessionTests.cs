@@ -163,6 +163,8 @@ public sealed class NetSessionTests : IDisposable
         Assert.True(Logged(accepted));
         if (type == NET_TYPE.TCP)
             Assert.True(Logged("connectReq[TCP] gameUid=") && Logged("dataSize:"));
+        else
+            Assert.True(Logged("HTTP_GameLOADING"));
     }
 
     [Fact]

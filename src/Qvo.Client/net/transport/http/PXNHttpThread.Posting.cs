@@ -107,6 +107,8 @@ public sealed partial class PXNHttpThread
 
     private void TakeAnswer(byte[] answer)
     {
+        if (m_gameHttpCase == HTTP_GAMECASE_LOADLOGIN)
+            NetLog.Info("HTTP_GameLOADING");
         bool isLoaded = methodPOSTLoading(answer, RendoLoading && m_gameHttpCase == HTTP_GAMECASE_LOADCOM2);
         switch (m_gameHttpCase)
         {

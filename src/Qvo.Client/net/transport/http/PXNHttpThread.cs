@@ -211,6 +211,14 @@ public sealed partial class PXNHttpThread : PXNWorker
     private void PostLogin()
     {
         m_sendBuff.cleanup();
+        int left = m_oneRecvBuff.stackSize();
+        if (left > 0)
+        {
+            // What an earlier session left unread, shown by its first words.
+            NetLog.Warn($"CONNECT_REQ: oneRecvBuff.stackSize={left}");
+            for (int i = 0; i < 3 && m_oneRecvBuff.stackSize() > 3; i++)
+                NetLog.Warn($"CONNECT_REQ: oneRecvBuff.hex32[{i}]={m_oneRecvBuff.readInt32():x}");
+        }
         m_oneRecvBuff.cleanup();
         NetLog.Info("ログイン確認通信");
         methodPOSTAccess(HTTP_GAMECASE_LOADLOGIN, SessionCreatePayload());
