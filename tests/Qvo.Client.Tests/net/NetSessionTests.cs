@@ -168,6 +168,18 @@ public sealed class NetSessionTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_debug_switch_logs_each_server_frame_and_its_end()
+    {
+        Start(NET_TYPE.TCP);
+        ((PXNTcp2)m_rig.Transport).m_thread.m_net_debug = true;
+        Connect();
+        m_rig.RunUntilState(IPXN_STATE_UP);
+
+        Assert.True(Logged("cmd=") && Logged("recvProceed end"));
+        Assert.Contains(m_rig.LogLines, line => line.Contains(" did=0 ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_cut_socket_resumes_and_gets_what_was_sent_meanwhile()
     {
         LogIn(NET_TYPE.TCP);

@@ -217,6 +217,8 @@ public sealed partial class PXNTcpThread
         if (received == computed)
         {
             ApplyBlocks(body);
+            if (m_net_debug)
+                NetLog.Info("recvProceed end");
             return;
         }
 
@@ -230,17 +232,32 @@ public sealed partial class PXNTcpThread
     private FrameHeader? PeekHeader()
     {
         m_recvWaitSize = 0;
+        int buffered = m_DPOPRecvBuff.stackSize();
+        if (buffered < NormalHeaderSize + ResponseFieldsSize + CrcSize)
+        {
+            if (m_net_debug && buffered > 0)
+                NetLog.Info($"stackSize={buffered}");
+            return null;
+        }
+
         m_DPOPRecvBuff.read_noClear(m_tmpRespHead, m_tmpRespHead.Length);
         var fields = new WireReader(m_tmpRespHead);
         int payloadLength = fields.Int32();
         int command = fields.Int16();
         int size = (command & ExtendedHeaderMark) == ExtendedHeaderMark ? ExtendedHeaderSize : NormalHeaderSize;
-        if (m_DPOPRecvBuff.stackSize() < size + ResponseFieldsSize + CrcSize)
+        if (buffered < size + ResponseFieldsSize + CrcSize)
             return null;
 
+        int did = 0;
+        if (size == ExtendedHeaderSize)
+            (command, did) = ((m_tmpRespHead[5] << 8) | m_tmpRespHead[6], m_tmpRespHead[7]);
         if (m_net_debug)
-            NetLog.Info($"cmd={command} nlen={payloadLength} add={size} stackSize={m_DPOPRecvBuff.stackSize()}");
+            NetLog.Info($"cmd={command} nlen={payloadLength} add={size} did={did} stackSize={buffered}");
         m_recvWaitSize = (long)size + payloadLength + CrcSize;
+        if (m_net_debug && m_recvWaitSize > buffered)
+            NetLog.Info(
+                $"必要サイズに達していない。 cmd={command} nlen={payloadLength} add={size} did={did} stackSize={buffered}"
+            );
         fields.Bytes(size - NormalHeaderSize);
         return new FrameHeader(size + ResponseFieldsSize, payloadLength, fields.Int16(), fields.Int32());
     }
