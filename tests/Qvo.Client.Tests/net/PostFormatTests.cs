@@ -72,6 +72,14 @@ public sealed class PostFormatTests : IDisposable
         Assert.DoesNotContain("terminal-1", new ConnectParameters(m_uuid: "terminal-1").ToString());
     }
 
+    [Fact]
+    public void An_answer_of_the_wrong_length_is_logged_with_what_it_says()
+    {
+        Exchange("lgn", Login, Encoding.ASCII.GetBytes("<h1>Bad Gateway</h1>"));
+
+        Assert.EndsWith("/a.lgn body=Bad Gateway</h1>", Assert.Single(m_rig.Engine.TakeErrors()));
+    }
+
     private static byte[] BlockOf(byte[] serverFrame) => serverFrame[12..^2];
 
     private void Exchange(string endpoint, byte[] expected, byte[] answer)

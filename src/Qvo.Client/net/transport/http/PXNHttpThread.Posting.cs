@@ -1,3 +1,4 @@
+using System.Text;
 using static Qvo.Client.IPXNState;
 
 namespace Qvo.Client;
@@ -156,7 +157,9 @@ public sealed partial class PXNHttpThread
             return Reject(
                 $"dataLen+6({dataLen + EnvelopeSize}) != length({answer.Length})",
                 FailedPostWeight,
-                "dataLen+6 != length"
+                "dataLen+6 != length",
+                // Such an answer is often a page of the host's own, which says what went wrong.
+                $" body={Encoding.UTF8.GetString(answer, sizeof(int), answer.Length - sizeof(int))}"
             );
 
         m_lastSendRecvTime = Utilbz3d.makeNowDateTimeString();
@@ -169,9 +172,9 @@ public sealed partial class PXNHttpThread
             || Disconnect(ERROR_REASON.RECV_PROCEED_WRITE_BUFFER, "error m_oneRecvBuff write()");
     }
 
-    private bool Reject(string detail, int weight, string kind)
+    private bool Reject(string detail, int weight, string kind, string tail = "")
     {
-        NetLog.Error($"methodPOST: {detail}: url={AccessURL.Split('?')[0]}");
+        NetLog.Error($"methodPOST: {detail}: url={AccessURL.Split('?')[0]}{tail}");
         addErrorCount(weight, $"methodPOSTLoading: {kind}");
         return false;
     }
