@@ -41,8 +41,8 @@ public sealed partial class Launcher : ISetting
         );
         if (UniquePhoneInfo.m_jniUseFlag)
         {
-            BootOption.setConnectAppId(wrap.JavaNativeInterface.getConnectAppId());
-            BootOption.m_eventPageUrl = wrap.JavaNativeInterface.getEventUrl();
+            BootOption.setConnectAppId(CooperationConnect.getConnectAppIdJNI());
+            BootOption.m_eventPageUrl = CooperationConnect.getEventPageUrlJNI();
         }
 
         string[] parameters = AppInfo.m_buildSetting == BUILD_TYPE.BUILD_CONNECT_REAL ? [] : DebugParameters();
