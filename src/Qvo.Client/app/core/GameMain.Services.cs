@@ -104,8 +104,9 @@ public sealed partial class GameMain
     private void Create3DEngine()
     {
         Register(new BZ3DMapManager_Adapter(), INSTANCEID.STAGEMAP_MANAGER);
-        Register(new BZ3DEngine_adapter(), INSTANCEID.QVO3DENGINE).initialize(m_g);
+        var engine = Register(new BZ3DEngine_adapter(), INSTANCEID.QVO3DENGINE);
         GameLoop.startStepRoutine(InstanceManager.get<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE).load);
+        engine.initialize(m_g);
     }
 
     private void CreateModes()
@@ -199,6 +200,7 @@ public sealed partial class GameMain
         m_recvMessage.cleanup();
         m_packetAnswerManager.cleanup();
         m_iGDS.m_syncItemManager.cleanup();
+        m_iGDS.m_storageWindow.cleanup();
         m_iGDS.m_friendListWindow.initialize();
         m_iGDS.m_guildListWindow.initialize();
         m_iGDS.m_tradeWindow.cleanup();
