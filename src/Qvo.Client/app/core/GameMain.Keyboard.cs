@@ -8,6 +8,9 @@ public sealed partial class GameMain
     public readonly ImeParam m_imeParam = new();
 
     private readonly Queue<IMEEventData> m_imeEventList = new();
+
+    // The keyboard's results are queued and drained under this lock.
+    private readonly Lock m_imeEventMoniter = new();
     public bool m_imeOnState;
 
     private bool IsTyping => imeGetInfo() == wrap.imeSystem.IME_TYPE_INPUT;
@@ -41,7 +44,8 @@ public sealed partial class GameMain
     public void processIMEEvent(int type, string text)
     {
         m_iGDS.inputCleanup();
-        m_imeEventList.Enqueue(new IMEEventData(type, text));
+        lock (m_imeEventMoniter)
+            m_imeEventList.Enqueue(new IMEEventData(type, text));
     }
 
     private void OpenKeyboardIfAsked()
@@ -82,8 +86,11 @@ public sealed partial class GameMain
 
     private void processIMEEventList()
     {
-        while (m_imeEventList.TryDequeue(out var result))
-            processIMEEventMain(result.m_type, result.m_text);
+        lock (m_imeEventMoniter)
+        {
+            while (m_imeEventList.TryDequeue(out var result))
+                processIMEEventMain(result.m_type, result.m_text);
+        }
     }
 
     private void processIMEEventMain(int type, string text)
