@@ -24,8 +24,7 @@ public sealed partial class GameMain
         SetRequestBlockSize(
             takesMovies ? ResourceManager.REQUEST_BLOCK_SIZE_MAX_TCP_MOVIE : ResourceManager.REQUEST_BLOCK_SIZE_MAX_TCP
         );
-        StartTransport();
-        m_iPxn.cleanup();
+        StartTransport(cleanFirst: true);
         m_sendMessage.pxnSet(m_iPxn);
         InstanceManager.get<ModeGraphicTitle>(INSTANCEID.GAMEMODE_GRAPHICTITLE).netCleanUp();
     }
@@ -52,9 +51,12 @@ public sealed partial class GameMain
         m_iPxn = Register<IPXN>(tcp ? new PXNTcp2() : new PXNHttp(), INSTANCEID.PXN);
     }
 
-    private void StartTransport()
+    /// <summary>A transport that replaces another is cleaned up before its buffers are read.</summary>
+    private void StartTransport(bool cleanFirst = false)
     {
         m_iPxn.initialize(RECVBUFF_SIZE_MAX_TCP, SENDBUFF_SIZE, TMPRESPONSE_SIZE_MAX);
+        if (cleanFirst)
+            m_iPxn.cleanup();
         m_PXN_Info = m_iPxn.getInfo();
         m_packetAnswerManager.initialize(m_iPxn);
         m_recvMessage.initialize(m_iPxn);

@@ -52,7 +52,7 @@ public sealed partial class GameMain
                 m_appVersionCheck = false;
                 break;
             case UpdateChecker.UPDATE_STATE_NG:
-                KeepWebParameters(GameDataSet.m_FreeMyPageParam, GameDataSet.m_FromWebParam);
+                KeepWebParameters(NullIfEmpty(GameDataSet.m_FreeMyPageParam), NullIfEmpty(GameDataSet.m_FromWebParam));
                 OpenVersionDialog(VersionCase.Outdated, AskForUpdate);
                 break;
             case UpdateChecker.UPDATE_STATE_ERROR:
@@ -74,6 +74,8 @@ public sealed partial class GameMain
         m_gods.save();
     }
 
+    private static string? NullIfEmpty(string? text) => string.IsNullOrEmpty(text) ? null : text;
+
     private void OpenVersionDialog(VersionCase outcome, Action fill)
     {
         m_versionCase = outcome;
@@ -87,11 +89,14 @@ public sealed partial class GameMain
     private void AskForUpdate()
     {
         const int NarrowWidth = 288;
+        const int NoChoice = -1;
         const int Width = LayoutObject.cVirtualScreenPortraitWidth;
 
         versionDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
         versionDialog.SetSize(VersionDialogWidth, UpdateDialogHeight);
+        versionDialog.SetDefaultYesNoButton();
         versionDialog.m_CustomSelect = true;
+        versionDialog.SetSelectIndex(NoChoice);
         if (m_iGDS.m_updateData is not { } question)
         {
             versionDialog.SetString(OutdatedVersionMessage);
@@ -111,8 +116,10 @@ public sealed partial class GameMain
     private void ReportFailedCheck()
     {
         versionDialog.Clear(UI_MessageDialog.WINDOW_TYPE00);
+        versionDialog.SetXY(0, 0);
         versionDialog.SetSize(VersionDialogWidth, CheckFailedDialogHeight);
         versionDialog.m_bCentering = true;
+        versionDialog.m_CustomSelect = false;
         versionDialog.SetString(Util.getGameMessage(Msg.VersionCheckFailed));
     }
 
