@@ -1,3 +1,4 @@
+using Qvo.Client.bz3d;
 using Qvo.Client.bzRendo;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
@@ -50,9 +51,15 @@ public sealed class PhoneBridgeTests : FoundationTest
         ]);
         Wait(30_500);
 
+        Utilbz3d.setLogLevel(Utilbz3d.LOG_INFO);
         Assert.Equal(1, LocalNotify.setLocalNotifyAll());
         Assert.Equal(["1 in 70"], alarms.Scheduled);
         AssertOneError("[ERROR] setLocalNotifyAll():");
+        // The entries before the faulty one are told first, and the end line last.
+        int At(string part) => Lines.FindIndex(line => line.Contains(part, StringComparison.Ordinal));
+        Assert.True(
+            At("alarm id:2") < At("[ERROR] setLocalNotifyAll") && At("[ERROR] setLocalNotifyAll") < At("end (count=1)")
+        );
         LocalNotify.setLocalNotifyData(null);
     }
 

@@ -21,23 +21,27 @@ public static class LocalNotify
             return 0;
 
         int count = 0;
-        foreach ((int id, int category, int seconds, string text) in ReadReminders(nameof(setLocalNotifyAll)))
+        (List<Reminder> reminders, string? fault) = ReadReminders();
+        foreach ((int id, int category, int seconds, string text) in reminders)
         {
             Utilbz3d.trace($"alarm id:{id} cat:{category} sec:{seconds} [{text}]");
             if (seconds > 0 && setLocalNotify(id, category, seconds, text))
                 count++;
         }
+        ReportFault(nameof(setLocalNotifyAll), fault);
         Utilbz3d.trace($"setLocalNotify():end (count={count})");
         return count;
     }
 
     public static void clearAll()
     {
-        foreach (Reminder reminder in ReadReminders("clearLocalNotify").Where(reminder => reminder.SecondsLeft > 0))
+        (List<Reminder> reminders, string? fault) = ReadReminders();
+        foreach (Reminder reminder in reminders.Where(reminder => reminder.SecondsLeft > 0))
         {
             Utilbz3d.trace("clear alarm id:" + reminder.Id);
             wrap.JavaNativeInterface.clearLocalNotify(reminder.Id);
         }
+        ReportFault("clearLocalNotify", fault);
     }
 
     public static bool setLocalNotify(int id, int cat, int sec, string text) =>
@@ -47,8 +51,8 @@ public static class LocalNotify
 
     public static int getAwakeCategoryId() => wrap.JavaNativeInterface.getAwakeCategoryId();
 
-    /// <summary>The reminders up to the first malformed one.</summary>
-    private static List<Reminder> ReadReminders(string operation)
+    /// <summary>The reminders up to the first malformed one, and what was wrong with that one.</summary>
+    private static (List<Reminder> Reminders, string? Fault) ReadReminders()
     {
         int secondsPassed = (int)(
             (wrap.JavaSystem.currentTimeMillis() - m_updateTime) / TimeSpan.MillisecondsPerSecond
@@ -66,8 +70,15 @@ public static class LocalNotify
         }
         catch (Exception e) when (e is KeyNotFoundException or FormatException or OverflowException)
         {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"[ERROR] {operation}():{e.Message}");
+            return (reminders, e.Message);
         }
-        return reminders;
+        return (reminders, null);
+    }
+
+    // Told after the reminders before the faulty one have been handled, as a walk that stops there would.
+    private static void ReportFault(string operation, string? fault)
+    {
+        if (fault is not null)
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"[ERROR] {operation}():{fault}");
     }
 }
