@@ -68,7 +68,7 @@ public static partial class MainCameraUtil
 
     public static Ray ScreenToPointRayFromMainCamera(Vector2 position) => MainCamera.ScreenRay(position);
 
-    public static Frustum CalculateFrustumFromMainCamera() => MainCamera.Frustum;
+    public static Frustum CalculateFrustumPlanesFromMainCamera() => MainCamera.Frustum;
 
     public static void SetEnableFlareLayerForMainCamera(bool enable, bool needAddFlareLayer) =>
         SetEnableFlareLayerSub(Scene.Find(NormalCameraName), enable, needAddFlareLayer);

@@ -17,7 +17,7 @@ public sealed class ViewVolume
 
     public void setParallelView(float w, float h) { }
 
-    public void proceed() => m_frustum = MainCameraUtil.CalculateFrustumFromMainCamera();
+    public void proceed() => m_frustum = MainCameraUtil.CalculateFrustumPlanesFromMainCamera();
 
     /// <summary>Whether a box in engine space is at least partly in view.</summary>
     public bool isViewable(Bounds bounds)
