@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qvo.Client.bzRendo;
 
 // Signal and battery, refreshed once a minute of play.
@@ -26,11 +24,6 @@ public sealed partial class PhoneInfo
     public int m_batteryLevel;
 
     private int m_uvbase;
-
-    // Compared with the connected app's id in every frame that shows the bar.
-    private static readonly string FreeAppId = AppInfo.CONNECT_APP_ID_BZ_ANDROID_GP_FREE.ToString(
-        CultureInfo.InvariantCulture
-    );
 
     // Milliseconds since the last refresh.
     private int updateCount;
@@ -94,7 +87,8 @@ public sealed partial class PhoneInfo
             return;
 
         bar.SetBattery(m_flagCharge, BatteryPercent);
-        if (Browser.getConnectAppId() == FreeAppId)
+        // The free edition shows no signal.
+        if (AppInfo.appId == AppInfo.CONNECT_APP_ID_BZ_ANDROID_GP_FREE)
             bar.SetSignal((int)PhoneInfoKivi.SignalType.None, -1);
         else if (m_flagWifi)
             bar.SetSignal((int)PhoneInfoKivi.SignalType.Wifi, m_wifiSignalBar);
