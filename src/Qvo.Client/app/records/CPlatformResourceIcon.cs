@@ -23,8 +23,15 @@ public sealed class CPlatformResourceIcon
         "ap02A-1.0",
     ];
 
+    private const string IconsResource = "resource:///platform_resource_icons.gif";
+
+    /// <summary>The icons' picture; the game ships none, so it stays empty.</summary>
+    public readonly ImageHolder m_icon = new();
+
     /// <summary>When the next refresh is due.</summary>
     public long m_update;
+
+    public CPlatformResourceIcon() => m_icon.loadImage(IconsResource);
 
     public static bool isEnable(int displayW, int displayH) => false;
 
