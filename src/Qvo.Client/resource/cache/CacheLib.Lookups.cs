@@ -121,9 +121,13 @@ public static partial class CacheLib
         if (Queued(name, hashString) is { } queued)
             return new CacheResourceInfo(queued.m_bytes, queued.m_res_id, queued.Expires) { callback = func };
 
-        bool isKept = m_cacheNames.Find(name) != null || (ResourceKind.IsMovie(name) && File.Exists(FileOf(name)));
+        bool isMovie = ResourceKind.IsMovie(name);
+        bool isKept = m_cacheNames.Find(name) != null || (isMovie && File.Exists(FileOf(name)));
         if (isKept && FileOf(name) is { } file)
             return LoadFile(name, file, func);
+        // A movie is read from its own folder or not at all.
+        if (isMovie)
+            return null;
 
         return isExistExpireCache(res_id, hashString)
             ? loadExpireCache(res_id, hashString, func)

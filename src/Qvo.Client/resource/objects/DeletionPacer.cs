@@ -14,8 +14,6 @@ internal sealed class DeletionPacer
     /// <summary>The frame's length, capped so that one stall does not make everything due.</summary>
     public static float StepSeconds => Math.Min(Clock.Delta, 1);
 
-    private long Elapsed => wrap.JavaSystem.currentTimeMillis() - m_passStart;
-
     /// <summary>The pass has deleted something and is still within its time.</summary>
     public bool DeletedInTime => m_deleted > 0 && Elapsed <= m_deleteLimitTime;
 
@@ -42,14 +40,20 @@ internal sealed class DeletionPacer
         return true;
     }
 
-    public void EndPass(string from)
+    /// <summary>Milliseconds since the pass began.</summary>
+    public long Elapsed => wrap.JavaSystem.currentTimeMillis() - m_passStart;
+
+    /// <param name="loopMilliseconds">The time of the deleting loop, where the log names it apart from the whole pass.</param>
+    public void EndPass(string from, long? loopMilliseconds = null)
     {
         if (m_deleted == 0)
             return;
 
-        bool overran = Elapsed > m_deleteLimitTime;
+        long total = Elapsed;
+        bool overran = total > m_deleteLimitTime;
         m_waitProcTime = overran ? LongRestMilliseconds : RestMilliseconds;
+        string loop = loopMilliseconds is { } time ? $" elapsedTime={time}" : "";
         if (overran)
-            NetLog.Warn($"{from}: totalElapsedTime={Elapsed} deletedCount={m_deleted}");
+            NetLog.Warn($"{from}: totalElapsedTime={total}{loop} deletedCount={m_deleted}");
     }
 }

@@ -147,6 +147,7 @@ public sealed class DownloadResourceInfoManager
             if ((unused.delElapsedTime > GraceSeconds || unused.fastReleaseHintFlag) && m_pacer.TryDelete())
                 Delete(unused, nameof(proceed));
         }
+        long loopMilliseconds = m_pacer.Elapsed;
 
         // What the deleted objects alone held goes too, at most once a second and only after a short pass. This is
         // the middle of play, where a whole collection would stop a frame for tens of milliseconds: it runs beside
@@ -157,7 +158,7 @@ public sealed class DownloadResourceInfoManager
             m_waitUnloadUnusedAssetsTime = UnusedAssetsRestMilliseconds;
         }
 
-        m_pacer.EndPass($"{Name}.proceed");
+        m_pacer.EndPass($"{Name}.proceed", loopMilliseconds);
     }
 
     private IDownloadResource Hold(string key, IDownloadResource dlRes, string owner)

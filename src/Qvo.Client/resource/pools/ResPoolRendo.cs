@@ -163,11 +163,11 @@ public sealed partial class ResPoolRendo
 
     private void addDeleteLink(ResourceContainer container)
     {
-        if (
-            container.poolType == PoolType.NORMAL
-            && Holds(container)
-            && !m_deleteResources.TryAdd(container.name, container)
-        )
+        if (container.poolType != PoolType.NORMAL)
+            return;
+        if (container.refCounter != 0)
+            Error($"addDeleteLink: refCounter != 0. name={container.name}");
+        else if (Holds(container) && !m_deleteResources.TryAdd(container.name, container))
             Error($"addDeleteLink: linked. name={container.name}");
     }
 

@@ -146,7 +146,9 @@ public sealed partial class TextureArrayRendo
 
     private void addDeleteLink(TextureInfo info)
     {
-        if (!m_deleteResources.TryAdd(info.nameOnly, info))
+        if (info.refCounter != 0)
+            Error($"TextureArrayRendo.addDeleteLink: refCounter != 0. name={info.name}");
+        else if (!m_deleteResources.TryAdd(info.nameOnly, info))
             Error($"TextureArrayRendo.addDeleteLink: linked. name={info.name}");
     }
 }
