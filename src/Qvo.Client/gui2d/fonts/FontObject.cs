@@ -83,6 +83,12 @@ public class FontObject
     public virtual FontTextureResult getStringTexture(string str, int fontSize, FontStyle fontStyle) =>
         m_nullTextureResult;
 
+    /// <summary>Whether a string's texture can be drawn now; no kind of font says otherwise.</summary>
+    public virtual bool isValidStringTexture(string str) => true;
+
+    /// <inheritdoc cref="isValidStringTexture(string)"/>
+    public virtual bool isValidStringTexture(string str, int fontSize, FontStyle fontStyle) => true;
+
     public virtual void releaseStringTexture(int textureId) { }
 
     public virtual void proceed() { }

@@ -120,13 +120,17 @@ public sealed partial class LayoutSystem
 
     public void addRotateInfoObj(IRotatedScreen? listener)
     {
-        if (listener != null)
+        if (listener == null)
+            return;
+        lock (m_RotateInfo)
             m_RotateInfo.Add(listener);
     }
 
     public void removeRotateInfoObj(IRotatedScreen? listener)
     {
-        if (listener != null)
+        if (listener == null)
+            return;
+        lock (m_RotateInfo)
             m_RotateInfo.Remove(listener);
     }
 

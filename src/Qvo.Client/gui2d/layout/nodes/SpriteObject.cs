@@ -10,8 +10,14 @@ public class SpriteObject(string fromName = "") : TintedRect(fromName)
     // Of a sheet held as pages, the page's renderer that draws the piece; null when no page holds it.
     private LayoutRenderer_Sprite? m_Page;
 
+    private bool m_FastDraw;
+
     /// <summary>Allows the opaque pass while the sprite is fully opaque.</summary>
-    public bool fastDraw { get; set; }
+    public bool fastDraw
+    {
+        get => m_FastDraw;
+        set => m_FastDraw = value;
+    }
 
     public int u
     {
@@ -68,7 +74,7 @@ public class SpriteObject(string fromName = "") : TintedRect(fromName)
 
     public override void ChangeRenderer() => calculateTexPos();
 
-    public override bool isTransparent() => !fastDraw || m_Color.A != 1;
+    public override bool isTransparent() => !m_FastDraw || m_Color.A != 1;
 
     public override void draw()
     {
@@ -83,7 +89,7 @@ public class SpriteObject(string fromName = "") : TintedRect(fromName)
     public override void initialize()
     {
         base.initialize();
-        (m_TexU, m_TexV, m_Texpos, fastDraw) = (0, 0, default, false);
+        (m_TexU, m_TexV, m_Texpos, m_FastDraw) = (0, 0, default, false);
     }
 
     private void DrawCorner(int corner, float textureU, float textureV)

@@ -4,6 +4,7 @@ namespace Qvo.Client.bzRendo;
 public sealed class LayoutRenderer_Font(LayoutRenderer_Font.ShaderType shaderType, bool isSharedTexture)
     : LayoutRenderer
 {
+    private readonly bool m_isSharedTexture = isSharedTexture;
     private readonly Material m_Material_alpha = MaterialOf(
         shaderType == ShaderType.SHADER_DYNAMIC ? "LayoutFont_dynamic" : "LayoutFont_alpha"
     );
@@ -28,13 +29,13 @@ public sealed class LayoutRenderer_Font(LayoutRenderer_Font.ShaderType shaderTyp
 
     public override void RendererStart(bool bAlpha, bool bAdd = false)
     {
-        if (isSharedTexture)
+        if (m_isSharedTexture)
             TextureSetShaderStart();
     }
 
     public override void RendererEnd()
     {
-        if (isSharedTexture)
+        if (m_isSharedTexture)
             TextureSetShaderEnd();
     }
 

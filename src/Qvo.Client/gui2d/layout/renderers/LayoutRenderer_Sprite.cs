@@ -64,9 +64,27 @@ public sealed class LayoutRenderer_Sprite : LayoutRenderer
 
     public override void Release()
     {
-        Destroy(m_Material, m_Material_alpha, m_Material_alpha_add);
+        // One that fails to go does not keep the others.
+        if (m_Material.Exists())
+        {
+            DestroyLogged(m_Material, nameof(m_Material));
+            DestroyLogged(m_Material_alpha, nameof(m_Material_alpha));
+            DestroyLogged(m_Material_alpha_add, nameof(m_Material_alpha_add));
+        }
         foreach (var page in pages)
             page.Renderer.Release();
+    }
+
+    private static void DestroyLogged(Material material, string field)
+    {
+        try
+        {
+            Destroy(material);
+        }
+        catch (Exception exception)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"bzRendo.LayoutRenderer_Sprite.Release: {field} e={exception.Message}");
+        }
     }
 
     public override void RendererStart(bool bAlpha, bool bAdd = false)
