@@ -127,7 +127,7 @@ public sealed partial class AttackKeepAndEffect
     {
         if ((actionGroupId >>> 28) != 2 || m_iGDS == null)
             return true;
-        CActionParamInput input = m_iGDS.m_actionParamInput;
+        CActionParamInput input = m_iGDS.m_ActionParamInput;
         input.cleanup();
         if ((actionGroupId & FamilyMask) == FamilySingleLineEx)
             input.start(ACTION_GROUP_GM, actionId, false, "", false, true, false);

@@ -66,7 +66,7 @@ public sealed partial class AttackKeepAndEffect
             case GM_GROUP_DEBUG_DISP:
                 return notifyDebugDisp(actionId, actionParam);
             case GM_GROUP_MENU_LEVEL:
-                game.m_actionParamInput.start(GM_GROUP_MENU_LEVEL, actionId, false, "", false, true, false);
+                game.m_ActionParamInput.start(GM_GROUP_MENU_LEVEL, actionId, false, "", false, true, false);
                 return false;
             case GM_GROUP_VERSION:
                 game.addSystemMessage("APP_I_" + AppInfo.m_appVersion, 255, 255, 0);
@@ -217,8 +217,8 @@ public sealed partial class AttackKeepAndEffect
             );
         else
         {
-            game.m_actionParamInput.cleanup();
-            game.m_actionParamInput.start(ACTION_GROUP_GM, command, hex, placeholder);
+            game.m_ActionParamInput.cleanup();
+            game.m_ActionParamInput.start(ACTION_GROUP_GM, command, hex, placeholder);
         }
         return false;
     }
@@ -227,8 +227,8 @@ public sealed partial class AttackKeepAndEffect
     {
         if (s_gmInputs.TryGetValue(actionId, out var input))
         {
-            m_iGDS!.m_actionParamInput.cleanup();
-            m_iGDS.m_actionParamInput.start(ACTION_GROUP_GM, input.Input, input.Placeholder);
+            m_iGDS!.m_ActionParamInput.cleanup();
+            m_iGDS.m_ActionParamInput.start(ACTION_GROUP_GM, input.Input, input.Placeholder);
             return false;
         }
         if (actionId == 8)

@@ -182,7 +182,7 @@ public sealed partial class AttackKeepAndEffect
     private bool TwoStep(int group, int actionId, int actionParam, Action<int> apply)
     {
         if (actionId == AskForValue)
-            m_iGDS!.m_actionParamInput.start(group, ApplyValue, false, "");
+            m_iGDS!.m_ActionParamInput.start(group, ApplyValue, false, "");
         else if (actionId == ApplyValue)
             apply(actionParam);
         return false;

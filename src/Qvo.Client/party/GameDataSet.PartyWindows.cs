@@ -10,7 +10,7 @@ public sealed partial class GameDataSet
     public readonly CPartyManageInfo m_PartyManageInfo = new();
     public readonly CPartyInviteWindow m_partyInviteWindow = new();
     public readonly CPartyMemberRemove m_partyRemove = new();
-    public readonly CPartyJoinInquiry m_partyJoinInquiry = new();
+    public readonly CPartyJoinInquiry m_PartyJoinInquiry = new();
     public readonly CPartyRecruitListWindow m_partyRecruitWindow = new();
     public readonly CPartyRecruitInfoWindow m_partyRecruitInfoWindow = new();
     public readonly CPartyRecruitRequestWaitWindow m_partyRecruitRequestWaitWindow = new();
@@ -43,7 +43,7 @@ public sealed partial class GameDataSet
     {
         m_partyWindow.cleanup();
         (m_partyMemberId, m_partyMemberInfo, m_partyLeaderId) = (null, null, INVALID_CHARACTER_ID);
-        m_partyJoinInquiry.cleanup();
+        m_PartyJoinInquiry.cleanup();
         m_partyInviteWindow.cleanup();
         m_partyRecruitManager.cleanup();
         m_partyRecruitManager.m_recruitList = null;

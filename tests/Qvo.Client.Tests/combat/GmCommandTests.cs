@@ -36,7 +36,7 @@ public sealed class GmCommandTests : FieldObjectTest
     )
     {
         Assert.Equal(sent, m_battle.clientActionCommandNotify(group, action, param, ""));
-        Assert.Equal(input, State.m_actionParamInput.m_actionId);
+        Assert.Equal(input, State.m_ActionParamInput.m_actionId);
     }
 
     [Theory]
@@ -142,7 +142,7 @@ public sealed class GmCommandTests : FieldObjectTest
     public void Menu_entries_that_open_a_window_never_reach_the_server(int group, int action)
     {
         Assert.False(m_battle.clientActionCommandNotify(group, action, 0, ""));
-        Assert.Equal(-1, State.m_actionParamInput.m_actionId);
+        Assert.Equal(-1, State.m_ActionParamInput.m_actionId);
     }
 
     [Fact]

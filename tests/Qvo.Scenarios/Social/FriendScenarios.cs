@@ -156,7 +156,7 @@ public sealed class FriendScenarios
 
         // Search for players near the own level who wish for friends.
         Commands.clientActionCommandNotify(PlayerSearchGroup, 1, 0, null);
-        var search = game.m_searchCharacter;
+        var search = game.m_SearchCharacter;
         player.WaitUntil(
             () => game.m_controlMode == GameDataSet.CTRLMODE_PLSEARCH && search.m_baseMenuWindow?.isActive() == true,
             10,

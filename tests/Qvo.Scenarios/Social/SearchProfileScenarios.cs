@@ -15,7 +15,7 @@ public sealed class SearchProfileScenarios
         int wren = WorldScenarios.EnterANewCharacter(player);
         var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
         var client = player.Game;
-        var search = client.m_searchCharacter;
+        var search = client.m_SearchCharacter;
 
         // Wren writes her line on the profile page and saves it.
         Assert.True(client.openSearchCharacterWindow(1));
@@ -94,7 +94,7 @@ public sealed class SearchProfileScenarios
     private static void FindBramFromTheWindow(Player player, int bram, string line, string screenshot)
     {
         var client = player.Game;
-        var search = client.m_searchCharacter;
+        var search = client.m_SearchCharacter;
         Assert.True(client.openSearchCharacterWindow(0));
         player.WaitUntil(() => search.m_baseMenuWindow?.isActive() == true, 10, "the search window");
         player.Wait(0.5f);

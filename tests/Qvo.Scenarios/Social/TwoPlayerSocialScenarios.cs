@@ -139,7 +139,7 @@ public sealed class TwoPlayerSocialScenarios
                 // A search for her name finds Wren, and its menu opens her status.
                 int[] record = [.. player.WaitForSignal("door-closed", 120).Split(' ').Select(int.Parse)];
                 Commands.clientActionCommandNotify(PlayerSearchGroup, 1, 0, null);
-                var search = client.m_searchCharacter;
+                var search = client.m_SearchCharacter;
                 player.WaitUntil(
                     () =>
                         client.m_controlMode == GameDataSet.CTRLMODE_PLSEARCH

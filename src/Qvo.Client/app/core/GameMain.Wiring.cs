@@ -141,7 +141,7 @@ public sealed partial class GameMain
         m_rm.registerRecvMessage(m_recvMessage);
         m_gcm.registerRecvMessage(m_recvMessage);
         m_popEmotions.registerRecvMessage(m_recvMessage);
-        m_iGDS.m_searchCharacter.registerRecvMessage(m_recvMessage);
+        m_iGDS.m_SearchCharacter.registerRecvMessage(m_recvMessage);
         m_npcman.registerRecvMessage(m_recvMessage);
         m_mapTraps.registerRecvMessage(m_recvMessage);
         m_iGDS.m_deliveryBoxWindow.registerRecvMessage(m_recvMessage);
@@ -169,9 +169,9 @@ public sealed partial class GameMain
         m_battleEffects.addObserver(m_iGDS.m_LogoutWindow);
         m_itm.addObserver(m_iGDS.m_MessageWindow);
         m_itm.addObserver(InstanceManager.get<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2));
-        m_itm.addObserver(m_iGDS.m_searchCharacter);
+        m_itm.addObserver(m_iGDS.m_SearchCharacter);
         m_itm.addObserver(m_iGDS.m_FixedChatListWindow);
-        m_itm.addObserver(m_iGDS.m_actionParamInput);
+        m_itm.addObserver(m_iGDS.m_ActionParamInput);
         m_itm.addObserver(m_iGDS.m_accountDataTransferWindow);
         m_itm.addObserver(m_iGDS.m_connectLoginWindow);
         m_itm.addObserver(m_iGDS.m_charaMakeWindow);

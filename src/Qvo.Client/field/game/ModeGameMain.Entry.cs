@@ -261,7 +261,7 @@ public sealed partial class ModeGameMain
         game.m_MessageWindow.cleanup();
         // The developers' talk keeps nothing from one zone to the next but a screen that might still be up.
         game.m_developTalkWindow.closeLayer();
-        game.m_searchCharacter.cleanup();
+        game.m_SearchCharacter.cleanup();
         game.m_popWindow.cleanup();
         game.m_mapEscapeWindow.cleanup();
         game.m_operationNaviWindow.cleanup();
@@ -276,7 +276,7 @@ public sealed partial class ModeGameMain
         game.m_ScreenShotControl.cleanup();
         game.m_buffDetailsWindow.cleanup();
         game.m_SubTargetWindow.cleanup();
-        game.m_actionParamInput.cleanup();
+        game.m_ActionParamInput.cleanup();
         game.m_dressUpGachaWindow.cleanup();
         InstanceManager.find<DelayProcessManager>(INSTANCEID.DELAYPROCESS_MANAGER)?.cleanup();
     }

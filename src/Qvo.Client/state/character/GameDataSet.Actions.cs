@@ -161,7 +161,7 @@ public sealed partial class GameDataSet
     public void stopMoveBattleMode()
     {
         if (m_assaultPrevMoveMode >= 0)
-            RestoreMoveMode();
+            RestoreMoveMode(namedByMode: false);
     }
 
     public void stopAssultMode(bool stopBattle)
@@ -173,7 +173,7 @@ public sealed partial class GameDataSet
             if (m_battleMode && m_battleTargetLockMode)
                 m_moveMode = MOVEMODE_TARGETLOCK;
             else
-                RestoreMoveMode();
+                RestoreMoveMode(namedByMode: true);
             BattlePresentation?.stopAutoRun();
         }
 
@@ -237,13 +237,14 @@ public sealed partial class GameDataSet
     }
 
     /// <summary>Returns to the mode from before the assault, unless that was itself a mode of attack.</summary>
-    private void RestoreMoveMode()
+    /// <summary>The end of a battle move names every assault mode alike; the end of an assault names each.</summary>
+    private void RestoreMoveMode(bool namedByMode)
     {
         string? attackMode = m_assaultPrevMoveMode switch
         {
             AUTORUNMODE_ASSAULT => "ASSAULT",
-            AUTORUNMODE_APPROACH => "APPROACH",
-            AUTORUNMODE_ASSAULT2 => "ASSAULT2",
+            AUTORUNMODE_APPROACH => namedByMode ? "APPROACH" : "ASSAULT",
+            AUTORUNMODE_ASSAULT2 => namedByMode ? "ASSAULT2" : "ASSAULT",
             _ => null,
         };
         if (attackMode != null)

@@ -88,21 +88,21 @@ public sealed partial class GameDataSet
     public int getEventCameraId() => m_eventCameraId;
 
     /// <summary>Whether two points are a distance apart, counted across plus down.</summary>
-    public static bool calibrationVector3(
-        float x1,
-        float y1,
-        float z1,
-        float x2,
-        float y2,
-        float z2,
-        float calibration
-    ) => Math.Abs(x1 - x2) + Math.Abs(y1 - y2) >= calibration;
+    public static bool calibrationVector3(float x1, float y1, float z1, float x2, float y2, float z2, float calibration)
+    {
+        float dx = Math.Abs(x1 - x2);
+        float dy = Math.Abs(y1 - y2);
+        LogInfo($"calib. x ({dx})  y ({dy})");
+        return dx + dy >= calibration;
+    }
 
     /// <summary>The point in the scene under a tap that has just ended.</summary>
     public static Vector3? GetTouchScreenToWorld()
     {
         var touch = InputRendo.Points[0];
         var (start, end) = (touch.startPosition, touch.position);
+        if (InputRendo.CountPoint > 0 && touch.phase == TouchPhase.Began)
+            LogInfo($"tap began pos({start.X},{start.Y})");
         if (
             InputRendo.CountPoint == 0
             || touch.phase != TouchPhase.Ended

@@ -25,7 +25,7 @@ public sealed partial class GameDataSet
     public bool m_gmDebug;
 
     public readonly CSubTargetSelectWindow m_SubTargetWindow = new();
-    public readonly CActionParamInput m_actionParamInput = new();
+    public readonly CActionParamInput m_ActionParamInput = new();
 
     private static AttackKeepAndEffect? Battle =>
         InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);

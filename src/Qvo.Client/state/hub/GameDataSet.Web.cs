@@ -125,7 +125,14 @@ public sealed partial class GameDataSet
 
     public string getOsVerEncoded() => m_osVerEncoded ??= Utilbz3d.urlEncode(Platform.OperatingSystem);
 
-    public string getUuidEncoded() => m_uuidEncoded ??= Utilbz3d.urlEncode(TerminalId());
+    public string getUuidEncoded()
+    {
+        if (m_uuidEncoded != null)
+            return m_uuidEncoded;
+        string id = TerminalId();
+        LogInfo($"UUID0='{id}'");
+        return m_uuidEncoded = id.Length == 0 ? "" : Utilbz3d.urlEncode(id);
+    }
 
     public int getOpenWebIndex() => m_openWebIndex;
 

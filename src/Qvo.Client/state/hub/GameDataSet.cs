@@ -55,12 +55,22 @@ public sealed partial class GameDataSet
     public readonly UI_ProgressBar m_progBar = new();
     public readonly ThumbnailImage m_thumbnailImage = new();
 
+    /// <summary>The on-screen line logs of the system and of the chat.</summary>
+    public readonly drawLib.LogController m_systemLog = new();
+    public readonly drawLib.LogController m_chatLog = new();
+
+    private const int OnScreenLogLines = 100;
+
     private long m_lSuspendCheckMSec;
     public bool m_imeOn;
     private int m_musicGameMainNormal;
 
     public GameDataSet()
     {
+        m_systemLog.initialize(OnScreenLogLines);
+        m_chatLog.initialize(OnScreenLogLines);
+        if (Util.DEBUG_TOUCHAREA_DISP)
+            DebugDisp.DebugTouchDisp.getInstance().init();
         if (Util.isNativeSmartPhonePlayer())
             m_connectSessionId = wrap.JavaNativeInterface.getConnectId();
         loadShowNetState();

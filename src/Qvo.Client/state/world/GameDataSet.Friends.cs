@@ -13,14 +13,14 @@ public sealed partial class GameDataSet
     public readonly CFriendListWindow m_friendListWindow = new();
     public readonly CGuildListWindow m_guildListWindow = new();
     public readonly SnsFriend m_snsFriend = new();
-    public readonly CSearchCharacter m_searchCharacter = new();
+    public readonly CSearchCharacter m_SearchCharacter = new();
     public readonly CPopWindow m_popWindow = new();
 
     /// <summary>The own search profile, as the server last confirmed it.</summary>
     public SearchCharResult m_MySearchInfo = new();
 
     /// <param name="param">0 the search page, 1 the own profile.</param>
-    public bool openSearchCharacterWindow(int param) => OpenWindow(m_searchCharacter, param);
+    public bool openSearchCharacterWindow(int param) => OpenWindow(m_SearchCharacter, param);
 
     /// <param name="backBtn">Whether the list has a back button, as it has when the game menu opens it.</param>
     public bool openFriendListWindow(bool backBtn = true) =>
