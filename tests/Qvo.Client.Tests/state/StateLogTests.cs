@@ -63,5 +63,36 @@ public sealed class StateLogTests : StateTest
         Assert.Single(m_lines, line => line.EndsWith($"UUID0='{encoded}'", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(INSTRUCTION_INFO_TYPE_BACK_ATTACK, "targetId=x9", "INSTRUCTION_INFO_TYPE_BACK_ATTACK: ", "")]
+    [InlineData(INSTRUCTION_INFO_TYPE_PARTY_BATTLE_START, "characterId=x9&targetId=4", "_START: ", " memberIdStr=x9")]
+    [InlineData(INSTRUCTION_INFO_TYPE_PARTY_BATTLE_START, "characterId=3&targetId=y", "_START: ", " targetIdStr=y")]
+    public void A_broken_character_id_of_an_instruction_notice_is_logged_with_its_text(
+        int type,
+        string parameters,
+        string tag,
+        string label
+    )
+    {
+        Feed(State.recvInstructionInfoFromByte, Fields(type).Text("Look out").Text(parameters));
+
+        string error = Assert.Single(Engine.TakeErrors());
+        Assert.Contains(tag, error);
+        Assert.EndsWith(label, error);
+    }
+
+    [Fact]
+    public void A_box_command_result_without_its_message_keeps_an_empty_one_and_says_so()
+    {
+        byte[] body = Fields(1, 7).Text8("box").Int32(-3).Written.ToArray();
+        var result = CTreasureBoxCommandResult.Read(new Qvo.Client.util.BinaryAdapter(body, 0, body.Length));
+
+        Assert.Equal(("box", -3, ""), (result.treasureId, result.result, result.message));
+        Assert.Contains(
+            m_lines,
+            each => each.EndsWith("SV_TREASURE_BOX_COMMAND_RESULT: message= null", StringComparison.Ordinal)
+        );
+    }
+
     private void Keep(LogLevel level, string line) => m_lines.Add(line);
 }

@@ -94,6 +94,7 @@ public sealed partial class GameDataSet
                 break;
             case INSTRUCTION_INFO_TYPE_BACK_ATTACK:
                 addSystemMessage(text, r: 255, g: 0, b: 0, a: 128);
+                ParsedId(values, "targetId", "INSTRUCTION_INFO_TYPE_BACK_ATTACK: ", "");
                 break;
             case INSTRUCTION_INFO_TYPE_PARTY_BATTLE_START:
                 NoticePartyBattle(text, values);
@@ -185,12 +186,21 @@ public sealed partial class GameDataSet
     private void NoticePartyBattle(string text, IReadOnlyDictionary<string, string> values)
     {
         const string Tag = "INSTRUCTION_INFO_TYPE_PARTY_BATTLE_START: ";
-        int memberId = NumberIn(values, "characterId", Tag) ?? 0;
-        int targetId = NumberIn(values, "targetId", Tag) ?? 0;
-        if (memberId == 0 || targetId == 0)
+        int memberId = ParsedId(values, "characterId", Tag, " memberIdStr=") ?? 0;
+        if (ParsedId(values, "targetId", Tag, " targetIdStr=") is not { } targetId || memberId == 0 || targetId == 0)
             return;
 
         m_MainUI.setAssistData(memberId, targetId);
         addSystemMessage(text);
+    }
+
+    /// <summary>A character id of a notice; a missing or broken one is logged with its text and gives none.</summary>
+    private static int? ParsedId(IReadOnlyDictionary<string, string> values, string key, string tag, string label)
+    {
+        string? text = values.GetValueOrDefault(key);
+        if (int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out int id))
+            return id;
+        LogError($"{tag}not a number: {key}{(label.Length == 0 ? "" : label + text)}");
+        return null;
     }
 }

@@ -130,8 +130,14 @@ public sealed partial class GameDataSet
                 seqNo = body.readInt32(),
                 treasureId = body.readString8(),
                 result = body.readInt32(),
-                message = body.readString16(),
+                message = body.leftSize() > 0 ? body.readString16() : NoMessage(),
             };
+
+        private static string NoMessage()
+        {
+            LogWarning("SV_TREASURE_BOX_COMMAND_RESULT: message= null");
+            return "";
+        }
     }
 
     /// <summary>How forging at a box turned out.</summary>
