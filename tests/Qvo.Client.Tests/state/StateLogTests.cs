@@ -94,5 +94,20 @@ public sealed class StateLogTests : StateTest
         );
     }
 
+    [Theory]
+    [InlineData("44 00000003", "SetStatus: comp=3")]
+    [InlineData("46 00000002", "SetStatus: repair=2")]
+    [InlineData(
+        "20 00000001 00000007 00000009 00000010 FFFE 00000005 00000006",
+        "i:0 m_buffId:7 m_skillId:9 m_flags:16 m_iconIndex:-2 m_coverSkillGroupId:5 m_buffLine:6"
+    )]
+    [InlineData("35 01 02 00001389 0003 000A", "i=0 attachId=2 modelId=5001 textureId=3 weaponType=10")]
+    public void Entries_of_another_players_status_log_what_support_reads(string entry, string line)
+    {
+        byte[] bytes = [.. Convert.FromHexString(entry.Replace(" ", "")), .. new byte[80]];
+        Assert.True(State.m_StatusShow.SetStatus(bytes, 0, 1) > 0);
+        Assert.Contains(m_lines, each => each.EndsWith(line, StringComparison.Ordinal));
+    }
+
     private void Keep(LogLevel level, string line) => m_lines.Add(line);
 }

@@ -47,7 +47,7 @@ public sealed class StatusTests : StateTest
     }
 
     [Fact]
-    public void Buffs_past_the_image_follow_the_frame_and_a_message_without_them_fails()
+    public void Buffs_past_the_image_follow_the_frame_and_a_message_without_them_keeps_the_old_buffs()
     {
         StatusFeed.Buff[] buffs = [.. Enumerable.Range(1, 66).Select(id => new StatusFeed.Buff(id, 0, 0, 0, 0, id))];
         m_feed.SetBuffs(buffs);
@@ -57,8 +57,9 @@ public sealed class StatusTests : StateTest
         Apply(m_feed.Next()!);
         Assert.Equal([64, 65, 99], Status.m_buff_detail![63..].Select(buff => buff.m_buffId));
 
-        Assert.Equal(0, Apply(new MessageWriter().Bytes(m_feed.Whole().Written[..^1])));
-        AssertOneError("buff count");
+        Assert.Equal(1, Apply(new MessageWriter().Bytes(m_feed.Whole().Written[..^1])));
+        AssertOneError("SetStatusTransBuf10: ");
+        Assert.Equal(99, Status.m_buff_detail![65].m_buffId);
     }
 
     [Theory]

@@ -30,7 +30,13 @@ public sealed partial class GameDataSet
         }
     }
 
-    public string? strMigrationURL { get; set; }
+    private string? m_strMigrationURL;
+
+    public string? strMigrationURL
+    {
+        get => m_strMigrationURL;
+        set => m_strMigrationURL = value;
+    }
 
     /// <summary>The stamp-book page's address, from the news; null when there is none.</summary>
     public string? m_strRecommendAppURL;

@@ -86,6 +86,8 @@ public sealed partial class PlayerDataSet
         if (body.HasOverrun)
             return false;
         number?.Set(this, code == SV_PLSTATUS_LEVEL && value == 0 ? 1 : value);
+        if (KitName(code) is { } kit)
+            Utilbz3d.log(Utilbz3d.LOG_INFO, $"SetStatus: {kit}={value}");
         return number != null || TrySetHP(value);
     }
 
@@ -108,6 +110,13 @@ public sealed partial class PlayerDataSet
                 return true;
             case SV_PLSTATUS_BUFFDETAIL:
                 m_buff_detail = NullIfEmpty(body.readList(body.readInt32(), ReadBuffEntry));
+                foreach (var (buff, i) in (m_buff_detail ?? []).Select((buff, i) => (buff, i)))
+                    Utilbz3d.log(
+                        Utilbz3d.LOG_INFO,
+                        $"i:{i} m_buffId:{buff.m_buffId} m_skillId:{buff.m_skillId} m_flags:{buff.m_flags}"
+                            + $" m_iconIndex:{buff.m_iconIndex} m_coverSkillGroupId:{buff.m_coverSkillGroupId}"
+                            + $" m_buffLine:{buff.m_buffLine}"
+                    );
                 return true;
             case SV_PLSTATUS_POTENTIAL_SKILL:
                 m_potentialSkillDataList = NullIfEmpty(body.readList(body.readInt16(), ReadPotentialSkill));
@@ -139,6 +148,15 @@ public sealed partial class PlayerDataSet
         }
     }
 
+    private static string? KitName(int code) =>
+        code switch
+        {
+            SV_PLSTATUS_NUM_DELI_DRCOMPKIT => "comp",
+            SV_PLSTATUS_NUM_DELI_DRSEPKIT => "sep",
+            SV_PLSTATUS_NUM_DELI_DRREPAIRKIT => "repair",
+            _ => null,
+        };
+
     private void ReadEffects(BinaryAdapter body)
     {
         const int Padding = 3;
@@ -155,10 +173,17 @@ public sealed partial class PlayerDataSet
     private void ReadAttachments(BinaryAdapter body)
     {
         m_additionalDressUpInfo.clear();
-        for (int left = body.readUByte(); left > 0 && !body.HasOverrun; left--)
+        int count = body.readUByte();
+        for (int i = 0; i < count && !body.HasOverrun; i++)
         {
             ReadAttachment(body);
             body.skipData(Reserved, nameof(SetStatus));
+            var added = m_additionalDressUpInfo.getDataFromIndex(i);
+            Utilbz3d.log(
+                Utilbz3d.LOG_INFO,
+                $"i={i} attachId={added?.m_attachId} modelId={added?.m_modelId} textureId={added?.m_textureId}"
+                    + $" weaponType={added?.m_weaponType}"
+            );
         }
 
         ReadAttackStyle(body);

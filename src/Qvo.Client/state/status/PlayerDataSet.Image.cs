@@ -67,8 +67,10 @@ public sealed partial class PlayerDataSet
         )
             return 1;
 
-        LogError($"SetStatusTransBuf{layout.Version}: the buff count does not fit the message");
-        return 0;
+        // The frame is applied and the fields before the buffs are copied: the record is up to date but for them.
+        string copyLabel = layout.Version < StatusImageLayout.PLS8.Version ? "3" : $"{layout.Version}";
+        LogError($"SetStatusTransBuf{copyLabel}: the buff count does not fit the message");
+        return 1;
     }
 
     private void CopyValues(DrbTransBuf image, StatusImageLayout layout)

@@ -36,7 +36,13 @@ public sealed partial class GameDataSet
     public int m_qvoAdvEventType;
     public int m_qvoChallengeEventType;
 
-    public string? strStampBookURL { get; set; }
+    private string? m_strStampBookURL;
+
+    public string? strStampBookURL
+    {
+        get => m_strStampBookURL;
+        set => m_strStampBookURL = value;
+    }
 
     public bool isPartyOperation() => m_isPartyOperation;
 
