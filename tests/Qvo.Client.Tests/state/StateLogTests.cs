@@ -109,5 +109,16 @@ public sealed class StateLogTests : StateTest
         Assert.Contains(m_lines, each => each.EndsWith(line, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void An_option_that_cannot_be_written_says_so_and_is_not_written()
+    {
+        using var written = new MemoryStream();
+        using var writer = new BinaryWriter(written);
+
+        Assert.False(new GameOptionDataSet.DataElm(1, 9, true).dataSave(writer));
+        AssertOneError("SaveData: unknown dataSave type=9 id=1");
+        Assert.Equal(0, written.Length);
+    }
+
     private void Keep(LogLevel level, string line) => m_lines.Add(line);
 }

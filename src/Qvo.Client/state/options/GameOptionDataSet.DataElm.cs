@@ -61,26 +61,40 @@ public sealed partial class GameOptionDataSet
                 _ => VariableData().Length,
             };
 
-        public void dataSave(BinaryWriter writer)
+        /// <summary>Writes the value; false, with a log line, when it cannot be written.</summary>
+        public bool dataSave(BinaryWriter writer)
         {
-            switch (type)
+            try
             {
-                case TYPE_INT:
-                    writer.Write(m_dataInt);
-                    break;
-                case TYPE_FLOAT:
-                    writer.Write(m_dataFlt);
-                    break;
-                case TYPE_BOOLEAN:
-                    writer.Write(m_dataBool);
-                    break;
-                case TYPE_BYTE:
-                    writer.Write(m_dataByte);
-                    break;
-                default:
-                    writer.Write(VariableData());
-                    break;
+                switch (type)
+                {
+                    case TYPE_INT:
+                        writer.Write(m_dataInt);
+                        break;
+                    case TYPE_FLOAT:
+                        writer.Write(m_dataFlt);
+                        break;
+                    case TYPE_BOOLEAN:
+                        writer.Write(m_dataBool);
+                        break;
+                    case TYPE_BYTE:
+                        writer.Write(m_dataByte);
+                        break;
+                    case TYPE_STRING or TYPE_BYTES:
+                        writer.Write(VariableData());
+                        break;
+                    default:
+                        Utilbz3d.log(Utilbz3d.LOG_ERROR, $"SaveData: unknown dataSave type={type} id={id}");
+                        return false;
+                }
             }
+            catch (Exception failure) when (failure is IOException or NotSupportedException or ObjectDisposedException)
+            {
+                Utilbz3d.log(Utilbz3d.LOG_ERROR, $"SaveData: dataSave type={type} id={id} {failure.Message}");
+                return false;
+            }
+
+            return true;
         }
 
         public void dataLoad(BinaryReader reader, int size)

@@ -59,12 +59,21 @@ public sealed partial class GameOptionDataSet
                 return false;
             }
 
-            var store = new wrap.RecordStore();
-            using var writer = store.openOutputStream();
-            Write(writer);
-            writer.Write(new byte[capacity - size]);
-            store.closeRecordStore();
-            return true;
+            // Nothing reaches the store unless the whole record was written.
+            try
+            {
+                var store = new wrap.RecordStore();
+                using var writer = store.openOutputStream();
+                Write(writer);
+                writer.Write(new byte[capacity - size]);
+                store.closeRecordStore();
+                return true;
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                Utilbz3d.log(Utilbz3d.LOG_ERROR, $"GameOption::save() {failure.Message}");
+                return false;
+            }
         }
 
         private static bool IsKnown(int id) => id is >= 1 and <= ID_TABLE_SIZE;
@@ -121,7 +130,11 @@ public sealed partial class GameOptionDataSet
                 writer.Write(entry.getType());
                 writer.Write((short)entry.getDataSize());
                 writer.Write((short)entry.getId());
-                entry.dataSave(writer);
+                if (!entry.dataSave(writer))
+                {
+                    Utilbz3d.log(Utilbz3d.LOG_ERROR, "GameOption::save() dataSave");
+                    throw new IOException("DataSaveException");
+                }
             }
         }
     }
