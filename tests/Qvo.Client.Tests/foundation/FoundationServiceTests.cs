@@ -123,6 +123,19 @@ public sealed class FoundationServiceTests : FoundationTest
     }
 
     [Fact]
+    public void Off_the_phone_the_low_memory_test_is_worked_out_once_and_answers_no()
+    {
+        Platform.Kind = PlatformKind.Linux;
+        Utilbz3d.setLogLevel(Utilbz3d.LOG_INFO);
+        Assert.False(Util.isLowMemoryTerminal());
+        Assert.False(Util.isLowMemoryTerminal());
+        Assert.Single(
+            Lines,
+            line => line.Contains("isLowMemoryTerminal: low memory version: majorVer: 4", StringComparison.Ordinal)
+        );
+    }
+
+    [Fact]
     public void Sorting_goes_either_way()
     {
         int[] values = [.. Enumerable.Range(0, 100).Select(i => i * 37 % 11)];
