@@ -45,6 +45,9 @@ public sealed class ModeGraphicTitle : MainModeBase
             StartBackground.draw(nameof(ModeGraphicTitle));
     }
 
+    /// <summary>Told that the connection is up before the first login request; the title goes on by itself.</summary>
+    public void SetConnectOK() { }
+
     public void netCleanUp() => InstanceManager.get<IPXN>(INSTANCEID.PXN).cleanup();
 
     /// <summary>Steps to the next of the test server's accounts.</summary>

@@ -61,6 +61,7 @@ public sealed partial class GameMain
     {
         if (m_iGDS.m_NetworkManager_lastGameMode_sub == GameDataSet.LASTGAMEMODESUB_START)
         {
+            InstanceManager.find<ModeGraphicTitle>(INSTANCEID.GAMEMODE_GRAPHICTITLE)?.SetConnectOK();
             RequestLogin(GameDataSet.LASTGAMEMODESUB_CONNECTREQ);
         }
         else if (m_iGDS.m_NetworkManager_lastGameMode_sub == GameDataSet.LASTGAMEMODESUB_START_AUTO_CONNECT)
