@@ -22,6 +22,20 @@ public sealed partial class CBaseMenuWindow
     public const int LIST_SLIDE_ANIMATION_TIME = 320;
     public const int LIST_SLIDE_ANIMATION_MINIMUM_FRAME = 12;
 
+    // The rectangle that a page slide moves, kept for the windows that lay out by it.
+    public const int MENU_WINDOW_ANIMATION_SLIDE_POSX = 6;
+    public const int MENU_WINDOW_ANIMATION_SLIDE_POSY = 59;
+    public const int MENU_WINDOW_ANIMATION_SLIDE_WIDTH = 370;
+    public const int MENU_WINDOW_ANIMATION_SLIDE_HEIGHT = 383;
+    public const int LISTDATA_TYPE_SIMPLE = 0;
+    public const int LISTDATA_TYPE_ITEM = 1;
+    public const int LISTDATA_TYPE_EQUIP = 2;
+    public const int COMMENT_TYPE_NONE = 0;
+    public const int COMMENT_TYPE_STRING = 1;
+    public const int COMMENT_TYPE_ITEM = 2;
+    public const int COMMENT_TYPE_TUBO = 3;
+    public const int COMMENT_TYPE_HAMMER = 4;
+
     private readonly animeCounter m_animeCounter = new();
     private readonly bool m_animationOpen;
     private readonly bool m_animationSlide;
