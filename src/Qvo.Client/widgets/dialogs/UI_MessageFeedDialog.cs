@@ -10,6 +10,8 @@ public sealed class UI_MessageFeedDialog
     private const int SpecialOrder = 10;
     private const int NoIcon = -1;
     private const int Width = 216;
+    private const int AnchorWidth = 210;
+    private const int AnchorHeight = 16;
     private const int RowPitch = 18;
     private const int SubjectLeft = 40;
     private const float SubjectScale = 0.8f;
@@ -142,7 +144,12 @@ public sealed class UI_MessageFeedDialog
         int grown = (int)Math.Min(OpenMilliseconds, OPNE_ANIME_TIME_MS);
         int height = Utilbz3d.FONT_TINY_HEIGHT + RowPitch * m_MFList.Length + 58;
         m_listDialog.SetSize(Width * grown / OPNE_ANIME_TIME_MS, height * grown / OPNE_ANIME_TIME_MS);
-        m_listDialog.setCenterPos();
+
+        // The box grows from a fixed corner, where a narrow bar would stand centred, and not from its middle.
+        m_listDialog.SetXY(
+            (int)LayoutObject.getCenterPositionX(AnchorWidth, true),
+            (int)LayoutObject.getCenterPositionY(AnchorHeight, true)
+        );
         m_listDialog.Draw(g, false, 0, 0);
         GuiManager.setBaseParent(m_listDialog.getBaseObject());
         if (!isOpenAnimeTime())

@@ -25,7 +25,10 @@ public sealed class UI_EffectFade
         End();
         m_nType = nType is >= EF_TYPE_FADEIN and <= EF_TYPE_FADE ? nType : None;
         int step = nTimeFrame < 1 ? Opaque + 1 : Math.Max(Opaque / nTimeFrame, 1);
-        (m_nEffectCount, m_nMoveCount) = nType == EF_TYPE_FADEIN ? (Opaque, -step) : (0, step);
+        (m_nEffectCount, m_nMoveCount) =
+            nType == EF_TYPE_FADEIN ? (Opaque, -step)
+            : nType == EF_TYPE_FADEOUT && nTimeFrame < 1 ? (Opaque, step)
+            : (0, step);
     }
 
     public void SetColor(int r, int g, int b) => (m_r, m_g, m_b) = (r, g, b);

@@ -30,6 +30,7 @@ public sealed class FeedDialogTests : WidgetTest
         Press(Down);
         Engine.StepSeconds(0.4f);
         Assert.Contains("Gift|Repairs|Fair", Shown());
+        float titleY = Where("Messages").Y;
         Engine.Save("dialog-feed");
 
         Press(Decide);
@@ -40,5 +41,16 @@ public sealed class FeedDialogTests : WidgetTest
 
         Press(Up, Up, Decide);
         Assert.False(feed.IsOpen());
+
+        // A shorter box grows from the same corner, so its title stands where the longer one's did.
+        var shorter = new UI_MessageFeedDialog();
+        shorter.initialize();
+        shorter.Clear();
+        shorter.createMessageFeedList(1);
+        shorter.setMessageFeedData(0, 1, 1, 1, "Fair", "https://example.org/fair");
+        shorter.Open();
+        EveryDraw(() => shorter.Draw(Canvas));
+        Engine.StepSeconds(0.4f);
+        Assert.Equal(titleY, Where("Messages").Y);
     }
 }
