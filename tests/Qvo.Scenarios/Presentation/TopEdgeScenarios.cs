@@ -88,6 +88,25 @@ public sealed class TopEdgeScenarios
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>Upright, the chosen elder's name beside the column of buttons stands left of it, clear of its quest line.</summary>
+    [Scenario]
+    public void Upright_the_chosen_elder_s_name_stands_beside_the_column_of_buttons(Player player)
+    {
+        const int Elder = 2001;
+        // Beside the elder, who stands on the right upright, under the column.
+        var maud = NpcTalkScenarios.StandBeside(player, Elder);
+        UprightScenarios.StandUp(player);
+        player.Wait(1);
+        var plate = Scene
+            .FindAll<CharacterNameBB>()
+            .Single(bb => bb.m_characterGroupId == maud.Group && bb.m_characterId == maud.Id);
+        InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER).setSelect(maud.Group, maud.Id, true);
+        player.Wait(1);
+        player.Screenshot("upright-chosen-elder");
+        var faults = Faults(player, plate.m_labelName!, "Maud's name").ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Scenario]
     public void An_action_tag_over_a_head_stands_under_its_level_up_banner(Player player)
     {

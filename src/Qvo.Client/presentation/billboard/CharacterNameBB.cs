@@ -249,8 +249,8 @@ public sealed partial class CharacterNameBB : Behaviour
 
     /// <summary>
     /// The chosen character's name comes down, with all that hangs from it, until it stands clear of the buttons, the
-    /// map and the own panel along the top, where it would lie unread under them; the title over it may stay under
-    /// them, and the others' names stay over their heads.
+    /// map and the own panel along the top, and left of the buttons down the right side, where it would lie unread
+    /// under them; the title over it may stay under them, and the others' names stay over their heads.
     /// An exit's sign gives way to it.
     /// </summary>
     private void KeepChosenNameUnderTheTop(Rendo.Camera camera, Vector3 position)
@@ -267,9 +267,13 @@ public sealed partial class CharacterNameBB : Behaviour
         var screen = camera.WorldToScreen(position);
         if (screen.Z <= 0)
             return;
-        if (drop > 0)
-            Transform.Position = position with { Y = camera.ScreenToWorld(screen with { Y = screen.Y - drop }).Y };
-        BillboardCeiling.Floats(shown.Left, shown.Right, shown.Bottom - drop, shown.Top - drop);
+        // Upright, the buttons down the right side stand beside it: it steps left of them, as a balloon does.
+        float wall =
+            BillboardCeiling.Beside(shown.Bottom - drop, shown.Top - drop) - SideMargin * LayoutObject.m_ScreenScaleMin;
+        float aside = Math.Max(0, Math.Min(shown.Right - wall, shown.Left));
+        if (drop > 0 || aside > 0)
+            Transform.Position = camera.ScreenToWorld(screen with { X = screen.X - aside, Y = screen.Y - drop });
+        BillboardCeiling.Floats(shown.Left - aside, shown.Right - aside, shown.Bottom - drop, shown.Top - drop);
     }
 
     protected override void OnBecameVisible() => m_rendered = true;
