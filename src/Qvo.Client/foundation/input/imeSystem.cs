@@ -24,9 +24,15 @@ public sealed class imeSystem
     private SoftKeyboard? ime_keyboard;
     private InputTextWindow? m_box;
 
-    // Whether the open keyboard has been seen on screen, and for how long it has been waited for.
-    private bool _bIME;
-    private float _fIMETimer;
+    // Whether the open keyboard has been seen on screen, and for how long it has been waited for: one keyboard session
+    // at a time, whoever opened it.
+    private static bool _bIME;
+    private static float _fIMETimer;
+
+    /// <summary>Multi-line input was asked for.</summary>
+    private bool IME_AREA;
+
+    public imeSystem() => (_bIME, _fIMETimer) = (false, 0);
 
     public enum KEYBOARD_TYPE
     {
@@ -75,12 +81,13 @@ public sealed class imeSystem
     {
         ime_text = text ?? "";
         ime_status = IME_TYPE_INPUT;
+        IME_AREA = multiline;
         if (ime_keyboard is not null)
             return;
 
         if (!Util.isNativeSmartPhonePlayer())
         {
-            OpenBox(secure, multiline && !secure);
+            OpenBox(secure, IME_AREA && !secure);
             return;
         }
 
@@ -91,7 +98,7 @@ public sealed class imeSystem
                 Placeholder = placeHolderText ?? "",
                 Kind = KindOf(keyboardType),
                 IsMasked = secure,
-                IsMultiline = multiline && !secure,
+                IsMultiline = IME_AREA && !secure,
                 MaxLength = Math.Max(0, maxLength),
                 ShownLimit = Math.Max(0, shownLimit),
                 Measure = measure,
