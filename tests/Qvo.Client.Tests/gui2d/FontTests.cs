@@ -78,6 +78,19 @@ public sealed class FontTests : GuiTest
     }
 
     [Fact]
+    public void A_string_only_measured_is_registered_for_its_glyphs_as_a_drawn_one_is()
+    {
+        var font = GuiManager.defaultFont;
+        const int Size = 20;
+        font.getBBoxWidth("Measured only", Size);
+
+        int other = font.getFontSetInfo("Drawn later", Size, FontStyle.Normal).m_fontSetId;
+        int measured = font.getFontSetInfo("Measured only", Size, FontStyle.Normal).m_fontSetId;
+
+        Assert.True(measured < other, $"the measured string's entry {measured} came after {other}");
+    }
+
+    [Fact]
     public void Glyphs_are_kept_while_held_and_for_four_frames_more()
     {
         var font = GuiManager.defaultFont;

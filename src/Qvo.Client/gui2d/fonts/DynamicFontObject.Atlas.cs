@@ -10,6 +10,15 @@ public sealed partial class DynamicFontObject
     /// <summary>Counts the rebuilds, so that one can tell that another has happened inside it.</summary>
     private int m_rebuildTextureLastDepth;
     private int m_depth;
+
+    // Nothing moves it from 0 here; the rebuild line prints it.
+    private readonly int m_recreateCharactersProcessingPhase;
+
+    private const long RebuildSettleMilliseconds = 249;
+
+    /// <summary>Set when an outermost rebuild has ended, for a quarter of a second.</summary>
+    private bool m_isRebuildTexture;
+    private long m_rebuildTime;
     private bool m_preRenderProceed;
     private bool m_needGetUv;
 
@@ -25,7 +34,14 @@ public sealed partial class DynamicFontObject
             if (characters.Count == 0)
                 m_batches.Remove(group);
 
-            m_font?.Request(CollectionsMarshal.AsSpan(characters), group.m_fontCreateSize, group.m_fontStyle);
+            try
+            {
+                m_font?.Request(CollectionsMarshal.AsSpan(characters), group.m_fontCreateSize, group.m_fontStyle);
+            }
+            catch (Exception e)
+            {
+                Utilbz3d.log(Utilbz3d.LOG_ERROR, $"onPreRenderPost: e={e.Message}");
+            }
             seen.Clear();
             characters.Clear();
         }
@@ -43,26 +59,46 @@ public sealed partial class DynamicFontObject
     public void rebuild()
     {
         m_needGetUv = true;
+        long dmy = wrap.JavaSystem.currentTimeMillis();
+        int entries = m_fontSetMap.Entries.Count;
         Utilbz3d.log(
             m_depth == 0 ? Utilbz3d.LOG_WARN : Utilbz3d.LOG_ERROR,
-            $"DynamicFont: rebuild. count={m_fontSetMap.Entries.Count} depth={m_depth}"
+            $"DynamicFont: rebuild. count={entries} idMapCount={entries} dmy={dmy} depth={m_depth} recreateProcessing={m_recreateCharactersProcessingPhase}"
         );
         m_depth++;
-        m_rebuildTextureLastDepth++;
-        recreateAllCharacters();
+        m_rebuildTextureLastDepth = m_depth == 1 ? 1 : m_rebuildTextureLastDepth + 1;
+        recreateAllCharacters(dmy, fromRebuild: true);
         m_depth--;
+        if (m_depth == 0)
+            (m_isRebuildTexture, m_rebuildTime) = (true, wrap.JavaSystem.currentTimeMillis());
     }
 
-    private void recreateAllCharacters()
+    private void recreateAllCharacters(long dmy, bool fromRebuild)
     {
         int generation = m_rebuildTextureLastDepth;
         foreach (var entry in m_fontSetMap.Entries)
         {
-            if (!m_preRenderProceed)
-                Request(entry.Value);
+            try
+            {
+                if (!m_preRenderProceed)
+                    Request(entry.Value);
+            }
+            catch (Exception e)
+            {
+                Utilbz3d.log(
+                    Utilbz3d.LOG_ERROR,
+                    $"DynamicFontObject.rebuild:RequestCharacterInTexture dmy={dmy} e={e.Message} fromRebuild={fromRebuild}"
+                );
+            }
             entry.Value.m_valid = false;
             if (generation != m_rebuildTextureLastDepth)
+            {
+                Utilbz3d.log(
+                    Utilbz3d.LOG_ERROR,
+                    $"DynamicFontObject.rebuild:recreateAllCharacters rebuild({generation}->{m_rebuildTextureLastDepth}) dmy={dmy} fromRebuild={fromRebuild}"
+                );
                 break;
+            }
         }
 
         if (m_depth > 1)

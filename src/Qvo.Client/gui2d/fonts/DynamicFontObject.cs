@@ -62,8 +62,9 @@ public sealed partial class DynamicFontObject : DrawableFont
 
     public override int getBBoxWidth(string str, int fontSize, FontStyle fontStyle, float space = 0, float scale = 1)
     {
+        // A measured string is registered and its characters asked for, as a drawn one's are.
         if (m_isPropotional)
-            m_font?.Request(str, getCreateFontSize(fontSize, fontStyle), fontStyle);
+            getStringTexture(str, fontSize, fontStyle);
         return base.getBBoxWidth(str, fontSize, fontStyle, space, scale);
     }
 
@@ -113,12 +114,25 @@ public sealed partial class DynamicFontObject : DrawableFont
 
         var entry = EntryFor(str, fontSize, fontStyle, "");
         m_fontSetMap.Renew(entry);
-        if (!m_preRenderProceed)
-            Request(entry.Value);
+        try
+        {
+            if (!m_preRenderProceed)
+                Request(entry.Value);
+        }
+        catch (Exception e)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"DynamicFontObject.getStringTexture: e={e.Message}");
+            return m_nullTextureResult;
+        }
         return new FontTextureResult(m_font.Texture, 0, entry.Key);
     }
 
-    public override void proceed() => m_fontSetMap.proceed();
+    public override void proceed()
+    {
+        if (m_isRebuildTexture && wrap.JavaSystem.currentTimeMillis() - m_rebuildTime > RebuildSettleMilliseconds)
+            (m_isRebuildTexture, m_rebuildTime) = (false, 0);
+        m_fontSetMap.proceed();
+    }
 
     protected override float AdvanceOf(char code, int fontSize, FontStyle fontStyle, float scale) =>
         (m_isPropotional ? getFontSet(m_measured, code, fontSize, fontStyle)?.addX : null)
