@@ -17,6 +17,7 @@ public sealed partial class GuiManager
 
     private static readonly UIImageResourceData[] m_UIImageResourceData =
     [
+        new(UIIMAGE_IDX.UI_TITLE, "UI_title", true, DIR_TYPE.LANGUAGE),
         new(UIIMAGE_IDX.UI_LANGUAGE, "UI_language", true, DIR_TYPE.LANGUAGE),
         new(UIIMAGE_IDX.UI_ATLAS, "UI_atlas", true, DIR_TYPE.LANGUAGE),
         new(UIIMAGE_IDX.UI_EMOTION, "res/eff/emotion00", true, DIR_TYPE.NONE),
@@ -65,12 +66,15 @@ public sealed partial class GuiManager
         long startedAt = wrap.JavaSystem.currentTimeMillis();
         foreach (var sheet in m_UIImageResourceData)
         {
+            // The title's sheet is listed but never loaded here; its holder stays empty.
             var holder = m_UiImage[(int)sheet.m_idx];
-            if (holder.isLoaded())
+            if (sheet.m_idx == UIIMAGE_IDX.UI_TITLE || holder.isLoaded())
                 continue;
 
             Utilbz3d.log(Utilbz3d.LOG_INFO, "GuiImage.Init:" + sheet.m_file);
-            if (PageTable.GetValueOrDefault(System.IO.Path.GetFileName(sheet.m_file)) is { } pages)
+            if (!Enum.IsDefined(sheet.m_dirType))
+                Utilbz3d.log(Utilbz3d.LOG_ERROR, $"unknown DIR_TYPE={sheet.m_dirType}");
+            else if (PageTable.GetValueOrDefault(System.IO.Path.GetFileName(sheet.m_file)) is { } pages)
                 holder.loadPages(sheet.Path, pages);
             else
                 holder.loadImage(sheet.Path);

@@ -8,7 +8,13 @@ public sealed class FontManager
 
     private readonly OrderedDictionary<(string Name, int Size, int Types), FontObject> m_fontMap = [];
 
-    public FontObject? defaultFont { get; set; }
+    private FontObject? m_defaultFont;
+
+    public FontObject? defaultFont
+    {
+        get => m_defaultFont;
+        set => m_defaultFont = value;
+    }
 
     /// <summary>Null when the font cannot be made. A font of that name, size and flags is made only once.</summary>
     public FontObject? createFontObject(
@@ -44,7 +50,7 @@ public sealed class FontManager
             ? m_fontMap.Values.FirstOrDefault(font =>
                 font is not AliasFontObject && font.getFontObjName() == named.getFontName()
             )
-            : named ?? defaultFont;
+            : named ?? m_defaultFont;
     }
 
     public void proceed() => ForEach(font => font.proceed());

@@ -49,7 +49,13 @@ public sealed partial class Text
         m_font.releaseFontSetInfo(oldFontSetId);
         m_prepared = (text, fSize, fontStyle);
 
-        if (m_font.isDynamicFont() && m_font.renderer is { } atlasRenderer && atlasRenderer.texture != m_texture)
+        if (!m_font.isDynamicFont() || text.Length == 0)
+            return;
+        if (m_Renderer is null)
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"bzRendo.Text.m_Renderer is null! m_String={text}");
+        else if (!m_texture.Exists())
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"bzRendo.Text:texture is null! m_String={text}");
+        else if (m_font.renderer is { } atlasRenderer && atlasRenderer.texture != m_texture)
             atlasRenderer.texture = m_texture;
     }
 
