@@ -295,12 +295,14 @@ public sealed class TradeScenarios
     }
 
     [Scenario(GivingLevel = 5)]
-    public void A_new_character_that_offers_Bram_a_tonic_is_told_why_it_cannot_and_the_trade_ends(Player player)
+    public void A_new_character_that_starts_to_offer_Bram_an_item_is_told_why_it_cannot_and_the_trade_ends(
+        Player player
+    )
     {
         var (_, trades, bramTraveller) = BramAsks(player);
-        var list = ChooseATonic(player);
-        player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.Tap(Window(player).m_toItemListSlider!.Shown(0));
         player.WaitForText("Wren can give nothing to other players before level 5.", 10);
+        Assert.NotEqual(true, Window(player).m_itemDlg?.IsActive());
         player.Screenshot("trade-not-yet");
         player.Tap("OK");
         player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed trade window");
