@@ -9,6 +9,8 @@ public sealed class ModeAppExit : MainModeBase
 
     public override void cleanUp() => m_waitCount = 0;
 
+    public override void start() => Launcher.getInstance().GameMain.setAppFooter(false);
+
     public override void proceed()
     {
         if (++m_waitCount == FramesBeforeQuit)

@@ -18,6 +18,16 @@ public sealed partial class CConnectLoginWindow
     private const int HintGrey = 128;
     private const string Ellipsis = "...";
 
+    // For each field: its hint, 7 (unused here) and its offset below the first field.
+    private static readonly int[][] DATA_TBL =
+    [
+        [Msg.AccountIdHint, 7, 0],
+        [Msg.AccountPasswordHint, 7, FieldPitch],
+    ];
+
+    // Where the migration report leads once it has been answered; every window shares it.
+    private static SCENE_IDX set_migration_log_next_scene;
+
     private LayoutObject? m_baseObject;
     private TouchRect[] m_touchRect = [];
     private string inputId = "";
@@ -71,8 +81,8 @@ public sealed partial class CConnectLoginWindow
             return;
 
         var saved = GuiManager.pushSetting(LayoutObject.OneFrameName, 0, m_baseObject);
-        DrawField(TOUCH_INPUT_ID, drawLoginId, Msg.AccountIdHint);
-        DrawField(TOUCH_INPUT_PW, drawLoginPw, Msg.AccountPasswordHint);
+        DrawField(TOUCH_INPUT_ID, drawLoginId);
+        DrawField(TOUCH_INPUT_PW, drawLoginPw);
         GuiManager.popSetting(saved);
     }
 
@@ -115,7 +125,7 @@ public sealed partial class CConnectLoginWindow
     }
 
     private static (int X, int Y) CornerOf(int field) =>
-        ResolutionSetting.RotateScreenNormal() ? (75, 262 + (field * FieldPitch)) : (240, 100 + (field * FieldPitch));
+        ResolutionSetting.RotateScreenNormal() ? (75, 262 + DATA_TBL[field][2]) : (240, 100 + DATA_TBL[field][2]);
 
     /// <summary>Lengths count Shift_JIS bytes, so a full-width character is two.</summary>
     private static string Shorten(string id)
@@ -129,7 +139,7 @@ public sealed partial class CConnectLoginWindow
         return id + Ellipsis;
     }
 
-    private void DrawField(int field, string text, int hint)
+    private void DrawField(int field, string text)
     {
         var (x, y) = CornerOf(field);
         GuiManager.drawWindow(x, y, FieldWidth, FieldHeight, FramePriority + field);
@@ -137,7 +147,7 @@ public sealed partial class CConnectLoginWindow
         int shade = text.Length > 0 ? byte.MaxValue : HintGrey;
         m_touchRect[field]
             .msgCenterDraw(
-                text.Length > 0 ? text : Util.getGameMessage(hint),
+                text.Length > 0 ? text : Util.getGameMessage(DATA_TBL[field][0]),
                 Graphics.getColorOfRGB(shade, shade, shade),
                 0,
                 0,

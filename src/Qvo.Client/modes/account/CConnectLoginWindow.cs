@@ -66,7 +66,7 @@ public sealed partial class CConnectLoginWindow : AccountServiceWindow, IInputTe
         inputId = inputPw = "";
         (mode, oldSessionId, m_oldAccount) = ((MODE)param, sessionId, m_iGDS.LoginInfo);
         ShowForm();
-        scene = SCENE_IDX.SELECT_INIT;
+        scene = set_migration_log_next_scene = SCENE_IDX.SELECT_INIT;
     }
 
     protected override void Step(MultiKeyInput keys)
@@ -85,7 +85,7 @@ public sealed partial class CConnectLoginWindow : AccountServiceWindow, IInputTe
             SCENE_IDX.SET_MIGRATION_LOG_INIT => ReportMigration(),
             SCENE_IDX.SET_MIGRATION_LOG_WAIT
                 when m_wwwConnect.httpRequestError() != null || m_wwwConnect.httpRequestState() =>
-                SCENE_IDX.LOGIN_SUCCESS,
+                set_migration_log_next_scene,
             SCENE_IDX.LOGIN_SUCCESS => Finish(),
             SCENE_IDX.OPEN_WEB_HELP_WAIT when --m_openWebHelpWaitCount == 0 => OpenHelp(),
             _ => scene,
@@ -172,6 +172,7 @@ public sealed partial class CConnectLoginWindow : AccountServiceWindow, IInputTe
 
         AdoptSession(answer["connect_session_id"]);
         m_loggedIn = true;
+        set_migration_log_next_scene = SCENE_IDX.LOGIN_SUCCESS;
         return SCENE_IDX.SET_MIGRATION_LOG_INIT;
     }
 

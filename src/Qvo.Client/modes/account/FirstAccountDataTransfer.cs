@@ -42,7 +42,6 @@ public sealed class FirstAccountDataTransfer
             return;
 
         // This instance outlives the restart that follows the deletion of an account.
-        m_loggedIn = false;
         m_iGDS.m_createConnectAccountWindow.initialize();
         m_iGDS.m_createConnectAccountWindow.openLayer((int)CCreateConnectAccountWindow.MODE.AUTO_CREATE_ACCOUNT);
     }

@@ -7,7 +7,13 @@ public sealed partial class ModeConnectAccountZavida
     {
         private static readonly string[] s_keys = ["playerID", "playerLevel", "ts", "gameAuthSign", "cpSign"];
 
-        private readonly Dictionary<string, string> m_values = [];
+        public string m_playerID = "";
+        public string m_playerLevel = "";
+        public string m_ts = "";
+        public string m_gameAuthSign = "";
+        public string m_cpSign = "";
+
+        private string[] Values => [m_playerID, m_playerLevel, m_ts, m_gameAuthSign, m_cpSign];
 
         /// <summary>Reads pairs of the form key=value, joined by ampersands.</summary>
         public static LoginWork Parse(string text)
@@ -16,24 +22,48 @@ public sealed partial class ModeConnectAccountZavida
             foreach (string part in text.Split('&'))
             {
                 if (Array.Find(s_keys, key => ValueIn(part, key).Length > 0) is { } found)
-                    work.m_values[found] = ValueIn(part, found);
+                    work.Set(found, ValueIn(part, found));
             }
             return work;
         }
 
+        public void initialize() => m_playerID = m_playerLevel = m_ts = m_gameAuthSign = m_cpSign = "";
+
         /// <summary>Whether all five parameters are there.</summary>
-        public bool check() => m_values.Count == s_keys.Length;
+        public bool check() => Array.TrueForAll(Values, value => value.Length > 0);
 
         public void AddTo(IDictionary<string, string> form)
         {
             form["platform_type"] = "zavida";
-            foreach (string key in s_keys)
-                form[key] = m_values.GetValueOrDefault(key, "");
+            foreach (var (key, value) in s_keys.Zip(Values))
+                form[key] = value;
         }
 
         private static string ValueIn(string part, string key) =>
             part.LastIndexOf($"{key}=", StringComparison.Ordinal) is >= 0 and int start
                 ? part[(start + key.Length + 1)..]
                 : "";
+
+        private void Set(string key, string value)
+        {
+            switch (key)
+            {
+                case "playerID":
+                    m_playerID = value;
+                    break;
+                case "playerLevel":
+                    m_playerLevel = value;
+                    break;
+                case "ts":
+                    m_ts = value;
+                    break;
+                case "gameAuthSign":
+                    m_gameAuthSign = value;
+                    break;
+                default:
+                    m_cpSign = value;
+                    break;
+            }
+        }
     }
 }

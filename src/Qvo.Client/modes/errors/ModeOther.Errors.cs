@@ -6,10 +6,11 @@ public sealed partial class ModeOther
     private const int TextWidth = 400;
     private const int MessageY = 100;
     private const int HintY = 220;
+    private const int IdleTextHeight = 200;
 
     private bool IsDecideKey => m_keys.oneCheckKey(wrap.Display.KEY_SELECT);
 
-    private static void DrawText(string text, int y)
+    private static void DrawText(string text, int y, int height = TextWidth)
     {
         int white = Graphics.getColorOfRGB(byte.MaxValue, byte.MaxValue, byte.MaxValue);
         int black = Graphics.getColorOfRGB(0, 0, 0);
@@ -23,7 +24,7 @@ public sealed partial class ModeOther
             left,
             Utilbz3d.DISPLAY_COFS_Y + y,
             TextWidth,
-            TextWidth,
+            height,
             0,
             true,
             black,
@@ -95,7 +96,7 @@ public sealed partial class ModeOther
             return;
         }
 
-        DrawText(m_iGDS.m_errMessage1, MessageY);
-        DrawText(Util.getGameMessage(Msg.ErrorTapForTitle), HintY);
+        DrawText(m_iGDS.m_errMessage1, MessageY, IdleTextHeight);
+        DrawText(Util.getGameMessage(Msg.ErrorTapForTitle), HintY, IdleTextHeight);
     }
 }
