@@ -92,6 +92,8 @@ public sealed class AccountScenarios
         player.Tap("Cancel");
         player.Wait(2);
         Assert.False(firstRun.m_accountDataDeleteWindow.isOpenLayer());
+        // Choosing the deletion closed the account menu.
+        Assert.False(firstRun.m_accountDataOperationWindow.isOpenLayer());
         Assert.Equal(account, StoredAccount(player));
 
         CountDown(player);

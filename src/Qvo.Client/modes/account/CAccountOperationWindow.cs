@@ -60,6 +60,7 @@ public sealed class CAccountOperationWindow : AccountLayer
     public void onClickAccountDataDelete()
     {
         InstanceManager.get<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2).TapAccountDelete();
+        closeLayer();
     }
 
     public void onClickClose() => closeLayer();

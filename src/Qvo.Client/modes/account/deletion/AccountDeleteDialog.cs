@@ -17,7 +17,7 @@ public sealed class AccountDeleteDialog : AccountDeleteStep
     public override void init()
     {
         base.init();
-        Show(Msg.DeleteRunning, isBusy: true);
+        viewNowDelete();
         StartRoutine(deleteAccount());
     }
 
@@ -69,8 +69,12 @@ public sealed class AccountDeleteDialog : AccountDeleteStep
         KeyValueStore.DeleteAll();
         KeyValueStore.Save();
         isDeleted = true;
-        Show(Msg.DeleteDone, isBusy: false);
+        viewComplete();
     }
+
+    private void viewNowDelete() => Show(Msg.DeleteRunning, isBusy: true);
+
+    private void viewComplete() => Show(Msg.DeleteDone, isBusy: false);
 
     private void viewError(string reason)
     {

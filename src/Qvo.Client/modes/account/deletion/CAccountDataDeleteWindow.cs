@@ -14,27 +14,29 @@ public sealed class CAccountDataDeleteWindow : AccountLayer
 
     private const int PanelDepth = 10_001;
 
-    private static readonly string[] s_dialogs =
+    private readonly string[] m_dialogPath =
     [
-        CONFIRM_DIALOG,
-        FINAL_CONFIRM_DIALOG,
-        COUNT_DOWN_DIALOG,
-        DELETE_DIALOG,
+        DIALOG_WINDOW_PATH + CONFIRM_DIALOG,
+        DIALOG_WINDOW_PATH + FINAL_CONFIRM_DIALOG,
+        DIALOG_WINDOW_PATH + COUNT_DOWN_DIALOG,
+        DIALOG_WINDOW_PATH + DELETE_DIALOG,
     ];
 
     private IAccountDeleteDialog? m_dialog;
     private SceneObject? m_panel;
     private int m_no;
+    private bool m_needClose;
 
     public override int getType() => GameDataSet.CTRLMODE_ACCOUNT_DATA_DELETE_WINDOW;
 
     public override string getTypeName() => "AccountDeleteWindow";
 
-    public override bool isOpenLayer() => m_dialog != null;
+    public override bool isOpenLayer() => m_dialog != null && !m_needClose;
 
     public override bool openLayer(int param)
     {
         m_no = 0;
+        m_needClose = false;
         return loadPrefab();
     }
 
@@ -43,6 +45,7 @@ public sealed class CAccountDataDeleteWindow : AccountLayer
         ReleaseDialog();
         m_panel.OrNull()?.DestroyNow();
         m_panel = null;
+        m_needClose = true;
     }
 
     public override bool proceed(float oneFrameSpeed)
@@ -71,7 +74,7 @@ public sealed class CAccountDataDeleteWindow : AccountLayer
         return true;
     }
 
-    public bool existsNextDialog() => m_no < s_dialogs.Length - 1;
+    public bool existsNextDialog() => m_no < m_dialogPath.Length - 1;
 
     /// <summary>Puts up the current dialog. On a failure the window closes, so that its shade blocks nothing.</summary>
     public bool loadPrefab()
@@ -80,11 +83,7 @@ public sealed class CAccountDataDeleteWindow : AccountLayer
         m_panel =
             m_panel.OrNull() ?? BZUITools.OpenResource<Kivi.Panel>(null, DIALOG_PARENT_PATH, PanelDepth)?.SceneObject;
         if (m_panel != null)
-            m_dialog = BZUITools.OpenResource<IAccountDeleteDialog>(
-                m_panel,
-                DIALOG_WINDOW_PATH + s_dialogs[m_no],
-                addDepth: 0
-            );
+            m_dialog = BZUITools.OpenResource<IAccountDeleteDialog>(m_panel, m_dialogPath[m_no], addDepth: 0);
         if (m_dialog == null)
         {
             closeLayer();

@@ -46,8 +46,10 @@ public sealed partial class TransferWindowControl : Behaviour
     public void setMode(Mode mode)
     {
         m_mode = mode;
-        m_closeButtonObj.SetActive(mode == Mode.TopMenu);
-        m_backButtonObj.SetActive(mode != Mode.TopMenu);
+        if (mode == Mode.TopMenu)
+            enableCloseButton();
+        else
+            enableBackButton();
         m_windowObj.SetActive(mode is not (Mode.Associate or Mode.Finish));
         switch (mode)
         {
@@ -67,6 +69,18 @@ public sealed partial class TransferWindowControl : Behaviour
                 Tell(OnFinished, Util.getGameMessage(Msg.TransferDone), Msg.AccountContinue);
                 break;
         }
+    }
+
+    public void enableCloseButton()
+    {
+        m_closeButtonObj.SetActive(true);
+        m_backButtonObj.SetActive(false);
+    }
+
+    public void enableBackButton()
+    {
+        m_closeButtonObj.SetActive(false);
+        m_backButtonObj.SetActive(true);
     }
 
     public bool openTopMenuDialog()
