@@ -8,6 +8,9 @@ public sealed partial class GameOptionDataSet
     /// <summary>One option. Only the value of its own type is in use; asking for another is a programming error.</summary>
     public sealed class DataElm(int id, byte type, bool resetDefault)
     {
+        private readonly int m_id = id;
+        private readonly byte m_type = type;
+        private readonly bool m_resetDefault = resetDefault;
         private int m_dataInt;
         private float m_dataFlt;
         private string m_dataStr = "";
@@ -15,13 +18,13 @@ public sealed partial class GameOptionDataSet
         private byte m_dataByte;
         private byte[]? m_dataBytes;
 
-        public int getId() => id;
+        public int getId() => m_id;
 
-        public byte getType() => type;
+        public byte getType() => m_type;
 
-        public bool isResetDefault() => resetDefault;
+        public bool isResetDefault() => m_resetDefault;
 
-        public void dataReset() => CopyValue(new DataElm(id, type, resetDefault));
+        public void dataReset() => CopyValue(new DataElm(m_id, m_type, m_resetDefault));
 
         public int getInt() => As(TYPE_INT).m_dataInt;
 
@@ -37,7 +40,7 @@ public sealed partial class GameOptionDataSet
         {
             As(TYPE_STRING).m_dataStr = value ?? "";
             if (value == null)
-                Utilbz3d.log(Utilbz3d.LOG_WARN, $"SaveData: setString s == null type={type} id={id}");
+                Utilbz3d.log(Utilbz3d.LOG_WARN, $"SaveData: setString s == null type={m_type} id={m_id}");
         }
 
         public bool getBoolean() => As(TYPE_BOOLEAN).m_dataBool;
@@ -54,7 +57,7 @@ public sealed partial class GameOptionDataSet
         public void setBytes(byte[]? value) => As(TYPE_BYTES).m_dataBytes = value?.ToArray();
 
         public int getDataSize() =>
-            type switch
+            m_type switch
             {
                 TYPE_INT or TYPE_FLOAT => sizeof(int),
                 TYPE_BOOLEAN or TYPE_BYTE => sizeof(byte),
@@ -66,7 +69,7 @@ public sealed partial class GameOptionDataSet
         {
             try
             {
-                switch (type)
+                switch (m_type)
                 {
                     case TYPE_INT:
                         writer.Write(m_dataInt);
@@ -84,13 +87,13 @@ public sealed partial class GameOptionDataSet
                         writer.Write(VariableData());
                         break;
                     default:
-                        Utilbz3d.log(Utilbz3d.LOG_ERROR, $"SaveData: unknown dataSave type={type} id={id}");
+                        Utilbz3d.log(Utilbz3d.LOG_ERROR, $"SaveData: unknown dataSave type={m_type} id={m_id}");
                         return false;
                 }
             }
             catch (Exception failure) when (failure is IOException or NotSupportedException or ObjectDisposedException)
             {
-                Utilbz3d.log(Utilbz3d.LOG_ERROR, $"SaveData: dataSave type={type} id={id} {failure.Message}");
+                Utilbz3d.log(Utilbz3d.LOG_ERROR, $"SaveData: dataSave type={m_type} id={m_id} {failure.Message}");
                 return false;
             }
 
@@ -99,7 +102,7 @@ public sealed partial class GameOptionDataSet
 
         public void dataLoad(BinaryReader reader, int size)
         {
-            switch (type)
+            switch (m_type)
             {
                 case TYPE_INT:
                     m_dataInt = reader.ReadInt32();
@@ -123,7 +126,7 @@ public sealed partial class GameOptionDataSet
         }
 
         public string toDataString() =>
-            type switch
+            m_type switch
             {
                 TYPE_INT => $"{m_dataInt}",
                 TYPE_FLOAT => $"{m_dataFlt}",
@@ -147,7 +150,7 @@ public sealed partial class GameOptionDataSet
         {
             switch (value)
             {
-                case int number when type == TYPE_BYTE:
+                case int number when m_type == TYPE_BYTE:
                     setByte((byte)number);
                     break;
                 case int number:
@@ -169,14 +172,14 @@ public sealed partial class GameOptionDataSet
             return bytes;
         }
 
-        private byte[] VariableData() => type == TYPE_STRING ? Encoding.UTF8.GetBytes(m_dataStr) : m_dataBytes ?? [];
+        private byte[] VariableData() => m_type == TYPE_STRING ? Encoding.UTF8.GetBytes(m_dataStr) : m_dataBytes ?? [];
 
         private DataElm As(byte wanted, [CallerMemberName] string operation = "")
         {
-            if (type == wanted)
+            if (m_type == wanted)
                 return this;
 
-            string complaint = $"SaveData: {operation} type={type} id={id}";
+            string complaint = $"SaveData: {operation} type={m_type} id={m_id}";
             Utilbz3d.log(Utilbz3d.LOG_ERROR, complaint);
             throw new InvalidOperationException(complaint);
         }

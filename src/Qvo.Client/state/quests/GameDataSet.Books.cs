@@ -15,8 +15,10 @@ public sealed partial class GameDataSet
     public BookDataSet[]? m_bookList;
     public int m_lastCompletePageId;
 
-    /// <summary>The current zone's page texts.</summary>
-    private readonly Dictionary<(int Type, int FlagId), string> m_bookStrings = [];
+    // The current zone's page texts, by flag id.
+    private readonly Dictionary<int, string> m_bookStringPageStoryMap = [];
+    private readonly Dictionary<int, string> m_bookStringPageHintMap = [];
+    private readonly Dictionary<int, string> m_bookStringPageNameMap = [];
 
     private IEnumerable<ChapterDataSet> BookChapters => (m_bookList ?? []).SelectMany(ChaptersOf);
 
@@ -117,7 +119,9 @@ public sealed partial class GameDataSet
 
     public int renewBookString(byte[] data, int dataSize, int ofs)
     {
-        m_bookStrings.Clear();
+        m_bookStringPageStoryMap.Clear();
+        m_bookStringPageHintMap.Clear();
+        m_bookStringPageNameMap.Clear();
         var block = new BinaryAdapter(data, ofs, dataSize);
         block.skipInt32();
         foreach (
@@ -127,8 +131,8 @@ public sealed partial class GameDataSet
             )
         )
         {
-            if (type is >= BOOK_STYPE_PAGE_STORY and <= BOOK_STYPE_PAGE_NAME)
-                m_bookStrings.TryAdd((type, flagId), text);
+            if (BookStrings(type) is { } texts)
+                texts.TryAdd(flagId, text);
             else
                 LogWarning($"unknown book：type={type} flag_id={flagId} str={text}");
         }
@@ -138,12 +142,21 @@ public sealed partial class GameDataSet
 
     public string getBookString(int type, int flag_id)
     {
-        if (m_bookStrings.TryGetValue((type, flag_id), out string? text))
+        if (BookStrings(type) is { } texts && texts.TryGetValue(flag_id, out string? text))
             return text;
 
         LogError($"getBookString: type={type} flag_id={flag_id}は未登録です。");
         return Util.getGameMessage(Msg.BookTextUnknown);
     }
+
+    private Dictionary<int, string>? BookStrings(int type) =>
+        type switch
+        {
+            BOOK_STYPE_PAGE_STORY => m_bookStringPageStoryMap,
+            BOOK_STYPE_PAGE_HINT => m_bookStringPageHintMap,
+            BOOK_STYPE_PAGE_NAME => m_bookStringPageNameMap,
+            _ => null,
+        };
 
     private static IEnumerable<ChapterDataSet> ChaptersOf(BookDataSet book) =>
         book.m_chapters?.OfType<ChapterDataSet>() ?? [];

@@ -7,12 +7,30 @@ public sealed partial class SyncItemManager : PROTOCOL_ID, IRecvMessageObserver
     private const int DetailPatience = 3;
 
     private readonly List<ISyncItemManagerObserver> m_obsList = [];
-    private readonly Dictionary<ItemListType, SyncItemDataList> m_lists = Enum.GetValues<ItemListType>()
-        .ToDictionary(type => type, type => new SyncItemDataList(type));
+    private readonly SyncItemDataList m_syncItemListItemBox = new(ItemListType.ITEM_LIST_ITEMBOX);
+    private readonly SyncItemDataList m_syncItemListStorageBox = new(ItemListType.ITEM_LIST_STORAGEBOX);
+    private readonly SyncItemDataList m_syncItemListDeliveryBox = new(ItemListType.ITEM_LIST_DELIVERYBOX);
+    private readonly SyncItemDataList m_syncItemListSharedStorageBox = new(ItemListType.ITEM_LIST_SHAREDSTORAGEBOX);
+    private readonly SyncItemDataList m_syncItemListStorageBoxForDressUp = new(
+        ItemListType.ITEM_LIST_STORAGEBOXFORDRESSUP
+    );
+    private readonly SyncItemDataList m_syncItemListStorageBoxDressUpLink = new(
+        ItemListType.ITEM_LIST_STORAGEBOXDRESSUPLINK
+    );
+
+    private IEnumerable<SyncItemDataList> AllLists =>
+        [
+            m_syncItemListItemBox,
+            m_syncItemListStorageBox,
+            m_syncItemListDeliveryBox,
+            m_syncItemListSharedStorageBox,
+            m_syncItemListStorageBoxForDressUp,
+            m_syncItemListStorageBoxDressUpLink,
+        ];
 
     public void cleanup()
     {
-        foreach (var list in m_lists.Values)
+        foreach (var list in AllLists)
             list.clearList();
     }
 
@@ -38,7 +56,17 @@ public sealed partial class SyncItemManager : PROTOCOL_ID, IRecvMessageObserver
 
     public SyncItemDataList? getSyncItemDataList(ItemListType itemListType)
     {
-        if (!m_lists.TryGetValue(itemListType, out var list))
+        var list = itemListType switch
+        {
+            ItemListType.ITEM_LIST_ITEMBOX => m_syncItemListItemBox,
+            ItemListType.ITEM_LIST_STORAGEBOX => m_syncItemListStorageBox,
+            ItemListType.ITEM_LIST_DELIVERYBOX => m_syncItemListDeliveryBox,
+            ItemListType.ITEM_LIST_SHAREDSTORAGEBOX => m_syncItemListSharedStorageBox,
+            ItemListType.ITEM_LIST_STORAGEBOXFORDRESSUP => m_syncItemListStorageBoxForDressUp,
+            ItemListType.ITEM_LIST_STORAGEBOXDRESSUPLINK => m_syncItemListStorageBoxDressUpLink,
+            _ => null,
+        };
+        if (list == null)
             LogError($"getSyncItemDataList: unknown itemListType={itemListType}");
         return list;
     }
