@@ -5,6 +5,10 @@ public class GuiButton : SpriteObject
 {
     public bool debugTouchArea;
 
+    // Made with every button for a debug view of its own, which nothing draws.
+    private readonly SpriteObject m_DebugSprite = new("GUMBT");
+    private LayoutAnimation_HitCheck m_HitAnim = null!;
+
     public GuiButton(IMAGE_NO nNo, IMAGE_NO nSelNo, bool center)
         : this(nNo, nSelNo, 0, 0, null, 0, center) { }
 
@@ -19,7 +23,11 @@ public class GuiButton : SpriteObject
         bool imgoff = false
     ) => Initialize(nNo, nSelNo, x, y, name, priority, center, imgoff);
 
-    public LayoutAnimation_HitCheck anim { get; private set; } = null!;
+    public LayoutAnimation_HitCheck anim
+    {
+        get => m_HitAnim;
+        private set => m_HitAnim = value;
+    }
 
     public bool enable
     {

@@ -12,16 +12,26 @@ public sealed class Slider
     private const int Friction = 40;
     private const int SlowestCoast = 80;
 
+    private int m_ListNum;
+    private int m_DispNum;
     private int m_SlideCounter;
+    private int m_SlideAdd;
+    private bool m_Sliding;
+    private bool m_CanSlide;
+    private bool m_Update;
+    private bool m_Loop;
     private float m_Timer;
+    private bool m_autoRevise = true;
+    private bool m_onceAutoRevise;
+    private int m_ListWidth;
     private float m_CounterParLine;
 
     public int count
     {
-        get;
+        get => m_ListNum;
         set
         {
-            field = value;
+            m_ListNum = value;
             if (value < counter)
                 counter = 0;
         }
@@ -34,7 +44,11 @@ public sealed class Slider
         set => m_SlideCounter = value * UnitsPerLine;
     }
 
-    public int disp_count { get; set; }
+    public int disp_count
+    {
+        get => m_DispNum;
+        set => m_DispNum = value;
+    }
 
     /// <summary>One past the last line that shows at least in part.</summary>
     public int disp_end => Math.Min(count, disp_count + counter + (mod != 0 ? 1 : 0));
@@ -42,14 +56,18 @@ public sealed class Slider
     public int mod => m_SlideCounter % UnitsPerLine;
 
     /// <summary>Whether a finger is dragging the list.</summary>
-    public bool sliding { get; set; }
+    public bool sliding
+    {
+        get => m_Sliding;
+        set => m_Sliding = value;
+    }
 
     public bool canSlide
     {
-        get;
+        get => m_CanSlide;
         set
         {
-            field = value;
+            m_CanSlide = value;
             if (!value)
                 speed = 0;
         }
@@ -58,27 +76,43 @@ public sealed class Slider
     /// <summary>Pixels a frame while dragging, and units a step while coasting.</summary>
     public int speed
     {
-        get;
-        set => field = canSlide ? value : 0;
+        get => m_SlideAdd;
+        set => m_SlideAdd = m_CanSlide ? value : 0;
     }
 
     /// <summary>Whether the last <see cref="Run"/> moved the list.</summary>
-    public bool update { get; set; }
+    public bool update
+    {
+        get => m_Update;
+        set => m_Update = value;
+    }
 
-    public bool loop { get; set; }
+    public bool loop
+    {
+        get => m_Loop;
+        set => m_Loop = value;
+    }
 
     /// <summary>The pitch of the lines in pixels.</summary>
     public int width
     {
-        get;
-        set => (field, m_CounterParLine) = (value, (float)UnitsPerLine / value);
+        get => m_ListWidth;
+        set => (m_ListWidth, m_CounterParLine) = (value, (float)UnitsPerLine / value);
     }
 
     public bool isSliding => sliding || speed != 0 || mod != 0;
 
-    public bool autoRevise { get; set; } = true;
+    public bool autoRevise
+    {
+        get => m_autoRevise;
+        set => m_autoRevise = value;
+    }
 
-    public bool onceAutoRevise { get; set; }
+    public bool onceAutoRevise
+    {
+        get => m_onceAutoRevise;
+        set => m_onceAutoRevise = value;
+    }
 
     public void calcCPL() => m_CounterParLine = UnitsPerLine;
 

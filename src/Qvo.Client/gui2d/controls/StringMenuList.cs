@@ -13,6 +13,7 @@ public sealed class StringMenuList : MenuListBase
     private static readonly Color s_decided = new(1, 0.5f, 1);
     private static readonly Color s_selected = new(1, 0.8f, 0);
 
+    private SpriteObject[] m_BgImage = [];
     private readonly ScrollBar m_Scroll = new();
     private SpriteObject? m_CloseBtn;
     private LayoutRenderer? m_Renderer;
@@ -25,9 +26,12 @@ public sealed class StringMenuList : MenuListBase
     {
         int height = m_LineHeight * GetDispCount();
         int edgeY = (height + m_LineHeight) >> 1;
-        AddBox(m_Base, new Rect(0, 0, BackWidth, height), 0, new Color(0, 0.7f, 0.2f));
-        AddBox(m_Base, new Rect(0, -edgeY, BackWidth, m_LineHeight), 20, new Color(0.3f, 0.7f, 0.2f));
-        AddBox(m_Base, new Rect(0, edgeY, BackWidth, m_LineHeight), 20, new Color(0.6f, 0.7f, 0.2f));
+        m_BgImage =
+        [
+            AddBox(m_Base, new Rect(0, 0, BackWidth, height), 0, new Color(0, 0.7f, 0.2f)),
+            AddBox(m_Base, new Rect(0, -edgeY, BackWidth, m_LineHeight), 20, new Color(0.3f, 0.7f, 0.2f)),
+            AddBox(m_Base, new Rect(0, edgeY, BackWidth, m_LineHeight), 20, new Color(0.6f, 0.7f, 0.2f)),
+        ];
         m_Scroll.initialize(
             (m_Slider.count - GetDispCount()) * BarStepsPerLine,
             64,
@@ -42,7 +46,7 @@ public sealed class StringMenuList : MenuListBase
         int closeY = (-height - 2 * m_LineHeight - CloseSize) >> 1;
         m_CloseBtn = AddBox(m_Base, new Rect(48, closeY, CloseSize, CloseSize), 30, new Color(1, 0, 0.8f));
         var hit = new LayoutAnimation_HitCheck();
-        hit.GreyWhenPushed();
+        hit.setPushedColor(0xFFFFFF, 0x808080, 0x404040);
         m_CloseBtn.AddAnimation(hit);
     }
 
