@@ -22,6 +22,10 @@ public sealed partial class GameDataSet
     private int m_fullScreenModeCnt;
     private bool m_fullScreenModeReset;
 
+    // No phone that we run on needs a quick logout, so these stay 0 and false.
+    private long m_quickLogoutTimer;
+    private bool m_quickLogoutUserLogout;
+
     public GAMEMODE getGameMode() => m_nowGameMode;
 
     /// <summary>Switches at once: on return the old mode has exited and the new one has been entered.</summary>
@@ -63,7 +67,11 @@ public sealed partial class GameDataSet
         }
     }
 
-    public void keyEventProceed() => iMainMode?.keyEventProceed();
+    public void keyEventProceed()
+    {
+        if (!isQuickLogout())
+            iMainMode?.keyEventProceed();
+    }
 
     public void resumeEventProceed() => iMainMode?.resumeEventProceed();
 
@@ -134,9 +142,9 @@ public sealed partial class GameDataSet
         );
     }
 
-    public bool isQuickLogout() => false;
+    public bool isQuickLogout() => m_quickLogoutTimer != 0;
 
-    public bool isQuickLogoutUserLogout() => false;
+    public bool isQuickLogoutUserLogout() => m_quickLogoutUserLogout;
 
     private static INSTANCEID? KeyOf(GAMEMODE mode) =>
         mode switch
