@@ -214,4 +214,14 @@ public sealed class WorldRecordTests : StateTest
         Assert.False(State.m_passiveWindow.isOpenLayer());
         Assert.Null(State.m_passiveWindow.m_iGDS);
     }
+
+    [Fact]
+    public void A_new_character_carries_neither_the_last_ones_title_nor_its_reach()
+    {
+        (State.m_myTitle, State.m_myModelHitRadiusXZ, State.m_myModelBattleHitRadiusXZ) = ("Dragon Slayer", 40, 55);
+
+        State.startCharacterCleanUp();
+
+        Assert.Equal(("", 19, 19), (State.m_myTitle, State.m_myModelHitRadiusXZ, State.m_myModelBattleHitRadiusXZ));
+    }
 }

@@ -151,7 +151,9 @@ public sealed partial class GameDataSet
         (m_myCharacter, m_targetCircle, m_targetCircleTexNo) = (null, null, 0);
         (m_myModelScale, m_myNameHeight, m_myHitEffectHeight) = (100, 48, 28);
         (m_myModelRadiusXZ, m_myModelEffectRadiusXZ, m_myModelAddBattleRadiusXZ) = (19, 19, 0);
+        (m_myModelHitRadiusXZ, m_myModelBattleHitRadiusXZ) = (19, 19);
         m_myModelId = 0;
+        m_myTitle = "";
         m_myModelSize.set(0, 0, 0);
         m_myModelCenter.set(0, 0, 0);
     }
