@@ -135,8 +135,9 @@ public sealed class CActionParamInput : IInputTextObserver
         }
         else
         {
-            extra = TextParamKey + Utilbz3d.urlEncode(text.Replace("\r", ""));
-            Utilbz3d.log(Utilbz3d.LOG_INFO, "escape: " + extra);
+            string escaped = Utilbz3d.urlEncode(text.Replace("\r", ""));
+            Utilbz3d.log(Utilbz3d.LOG_INFO, "escape: " + escaped);
+            extra = TextParamKey + escaped;
         }
         m_sendMessage?.clientActionCommandExNotify(
             game.m_myPos,
