@@ -267,15 +267,15 @@ public sealed partial class CSubTargetSelectWindow
         }
 
         bool confirmed = false;
-        if (m_touchPending)
+        if (m_prevTouched)
         {
-            m_touchPending = false;
+            m_prevTouched = false;
             confirmed = PickTouched(game);
         }
         else if (!m_touchIn && InputRendo.CountPoint == 1 && InputRendo.GetPoint(0).phase == TouchPhase.Began)
-            (m_touchIn, m_touchPending, m_touchPos) = (true, true, InputRendo.GetPoint(0).position);
+            (m_touchIn, m_prevTouched, m_prevTouchPos) = (true, true, InputRendo.GetPoint(0).position);
 
-        if (InputRendo.CountPoint == 0 && !m_touchPending)
+        if (InputRendo.CountPoint == 0 && !m_prevTouched)
             ResetTouch();
         return confirmed;
     }
@@ -283,7 +283,7 @@ public sealed partial class CSubTargetSelectWindow
     private bool PickTouched(GameDataSet game)
     {
         bool isPlayer = false;
-        var picked = Targets?.touchCharacter(m_touchPos, out isPlayer, m_groupViewId, m_checkAlive);
+        var picked = Targets?.touchCharacter(m_prevTouchPos, out isPlayer, m_groupViewId, m_checkAlive);
         (int group, int id)? candidate = null;
         if (picked == null && isPlayer)
         {
@@ -302,20 +302,20 @@ public sealed partial class CSubTargetSelectWindow
             var who = (picked.m_characterGroupId, picked.m_characterId);
             if (m_limitRange > 0 && picked.calcAttackDist(game.m_myPos, 0) > m_limitRange)
             {
-                if (m_prevTouched != who)
+                if ((m_prevTouchedGroupId, m_prevTouchedCharacterId) != who)
                     TellOutOfReach(picked.m_name ?? "");
-                m_prevTouched = who;
+                (m_prevTouchedGroupId, m_prevTouchedCharacterId) = who;
             }
             else
                 candidate = who;
         }
 
-        if (candidate is not { } chosen || chosen == m_lastCandidate)
+        if (candidate is not { } chosen || chosen == (m_touchedGroupId, m_touchedCharacterId))
             return false;
         if (chosen == (game.m_subTargetGroup, game.m_subTargetId))
             return true;
         SetSubTarget(chosen.group, chosen.id, false);
-        m_lastCandidate = chosen;
+        (m_touchedGroupId, m_touchedCharacterId) = chosen;
         return false;
     }
 
@@ -331,8 +331,8 @@ public sealed partial class CSubTargetSelectWindow
 
     private void ResetTouch()
     {
-        (m_touchIn, m_touchPending, m_touchPos) = (false, false, Vector2.Zero);
-        (m_prevTouched, m_lastCandidate) = (null, null);
+        (m_touchIn, m_prevTouched, m_prevTouchPos) = (false, false, Vector2.Zero);
+        (m_touchedGroupId, m_touchedCharacterId) = (m_prevTouchedGroupId, m_prevTouchedCharacterId) = (-1, -1);
     }
 
     private void Confirm()
@@ -456,8 +456,12 @@ public sealed partial class CSubTargetSelectWindow
     private bool IsOwn(int group, int id) => group == GameDataSet.OBJECT_GROUP_PC && id == m_iGDS?.m_myCharacterId;
 
     private bool m_touchIn;
-    private bool m_touchPending;
-    private Vector2 m_touchPos;
-    private (int group, int id)? m_prevTouched;
-    private (int group, int id)? m_lastCandidate;
+    private bool m_prevTouched;
+    private Vector2 m_prevTouchPos;
+
+    // The last character chosen by this touch, and the last one it reached; -1 when none.
+    private int m_touchedGroupId = -1;
+    private int m_touchedCharacterId = -1;
+    private int m_prevTouchedGroupId = -1;
+    private int m_prevTouchedCharacterId = -1;
 }
