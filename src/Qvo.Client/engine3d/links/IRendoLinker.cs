@@ -10,7 +10,9 @@ public abstract class IRendoLinker
 
     private readonly List<IRendoLinker> m_children = [];
 
-    public Dictionary<string, CallWathcer> callWatchers { get; } = [];
+    private readonly Dictionary<string, CallWathcer> m_callWatchers = [];
+
+    public Dictionary<string, CallWathcer> callWatchers => m_callWatchers;
     public IRendoLinker[] children => [.. m_children];
     public IRendoLinker[] childrenAllPostOrder =>
         [.. m_children.SelectMany(child => child.childrenAllPostOrder.Append(child))];
@@ -45,11 +47,11 @@ public abstract class IRendoLinker
             child.parent = null;
     }
 
-    public void addCallWatcher(CallWathcer watcher) => callWatchers[watcher.name] = watcher;
+    public void addCallWatcher(CallWathcer watcher) => m_callWatchers[watcher.name] = watcher;
 
-    public CallWathcer? findCallWathcer(string name) => callWatchers.GetValueOrDefault(name);
+    public CallWathcer? findCallWathcer(string name) => m_callWatchers.GetValueOrDefault(name);
 
-    public void callWatch(string name) => callWatch(callWatchers[name]);
+    public void callWatch(string name) => callWatch(m_callWatchers[name]);
 
     public void callWatch(CallWathcer watcher)
     {
@@ -65,7 +67,7 @@ public abstract class IRendoLinker
     /// <summary>Suspends whatever was not called in the frame that ends.</summary>
     internal void SettleWatchers()
     {
-        foreach (var watcher in callWatchers.Values)
+        foreach (var watcher in m_callWatchers.Values)
         {
             if (!watcher.called)
                 NoticeSilence(watcher);

@@ -132,7 +132,8 @@ public sealed partial class LinkModel : IRendoLinker
     }
 
     /// <summary>Something that is shown without being drawn, as after a call that showed it directly, is hidden again.</summary>
-    protected override bool IsShownWithout(CallWathcer watcher) => watcher.name == CN.MdlBase_draw && visible;
+    protected override bool IsShownWithout(CallWathcer watcher) =>
+        watcher.name == CN.MdlBase_draw && visible && gobo.Exists();
 
     /// <summary>The names of the watched calls.</summary>
     public static class CN

@@ -73,7 +73,20 @@ public sealed partial class RendoLink
             throw new InvalidOperationException();
     }
 
-    public IRendoLinker? find(object? key) => key == null ? null : m_objList.GetValueOrDefault(key)?.obj;
+    public IRendoLinker? find(object? key)
+    {
+        if (key == null)
+            return null;
+        try
+        {
+            return m_objList.GetValueOrDefault(key)?.obj;
+        }
+        catch (Exception e)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "RendoLink.find: e=" + e);
+            return null;
+        }
+    }
 
     public bool contains(object key) => m_objList.ContainsKey(key);
 

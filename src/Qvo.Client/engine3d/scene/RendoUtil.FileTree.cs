@@ -41,10 +41,12 @@ public static partial class RendoUtil
             foreach (
                 string[] fields in Section(lines, folders.Length + 1, TagFileCount).Select(line => line.Split(','))
             )
-                Info.Add($"{folders[int.Parse(fields[0], CultureInfo.InvariantCulture)]}/{fields[1]}");
+                m_fileTree.Add($"{folders[int.Parse(fields[0], CultureInfo.InvariantCulture)]}/{fields[1]}");
         }
 
-        public FileTree Info { get; } = new();
+        private readonly FileTree m_fileTree = new();
+
+        public FileTree Info => m_fileTree;
 
         private static string[] Section(string[] lines, int at, string tag) =>
             lines.ElementAtOrDefault(at)?.Split(' ') is [var word, var count, ..] && word == tag
