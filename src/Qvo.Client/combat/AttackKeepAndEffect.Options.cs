@@ -47,7 +47,7 @@ public sealed partial class AttackKeepAndEffect
             control.m_controlData.m_swipeConvertSpeed = options.getSwipeConvertSpeed() / PercentPerUnit;
         }
 
-        Text.m_dynamicFontRealSize = options.isDynamicFontRealSize();
+        Text.DynamicFontRealSize = options.isDynamicFontRealSize();
         GameDataSet.setUseHiResoMode(options.isEnableHiResoTexture());
         MdlBase.ms_textureFilterMode = (TextureFilter)(
             options.isEnableTextureFilter()

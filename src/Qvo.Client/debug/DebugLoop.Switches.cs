@@ -24,7 +24,7 @@ public sealed partial class DebugLoop
             new DebugListMenuItemButton("Cloud Draw", 1, 1),
             new DebugListMenuItemButton("Show Shadow", 1, 1),
             new DebugListMenuItemButton("DynamicFontRealSize", 1, 1),
-            new DebugListMenuItemButton("DynamicFontOLDraw9", 1, Text.m_dynamicFontRealSize ? 1 : 0),
+            new DebugListMenuItemButton("DynamicFontOLDraw9", 1, Text.DynamicFontRealSize ? 1 : 0),
             new DebugListMenuItemButton("NoLimitProceed", 1, 0),
             new DebugListMenuItemButton("LogLevel", 3, 0)
         );
@@ -33,9 +33,9 @@ public sealed partial class DebugLoop
             if (item is not DebugListMenuItemButton entry)
                 return;
             if (index == 7)
-                entry.value = Text.m_dynamicFontRealSize ? 1 : 0;
+                entry.value = Text.DynamicFontRealSize ? 1 : 0;
             else if (index == 8)
-                entry.value = Text.m_dynamicFontOutlineDraw9 ? 1 : 0;
+                entry.value = Text.DynamicFontOutlineDraw9 ? 1 : 0;
         };
         m_debugMode.onItemButtonClick = (index, item) =>
         {
@@ -73,10 +73,10 @@ public sealed partial class DebugLoop
                     LinkModel.showShadowAll = on;
                     break;
                 case 7:
-                    Text.m_dynamicFontRealSize = on;
+                    Text.DynamicFontRealSize = on;
                     break;
                 case 8:
-                    Text.m_dynamicFontOutlineDraw9 = on;
+                    Text.DynamicFontOutlineDraw9 = on;
                     break;
                 case 9:
                     DrawObjectManager.NoLimitProcessFlag = on;

@@ -17,7 +17,7 @@ public sealed class OptionReactionTests : FieldObjectTest, IDisposable
 
     // The options land in statics that other tests read, so each test gives them back as it found them.
     private readonly (bool, TextureFilter, bool, Vector3, Vector3) m_statics = (
-        Text.m_dynamicFontRealSize,
+        Text.DynamicFontRealSize,
         MdlBase.ms_textureFilterMode,
         GameDataSet.isUseHiResoMode(),
         QVOPlayerCharacter.pcCharacterHeadScateVector3Male,
@@ -49,7 +49,7 @@ public sealed class OptionReactionTests : FieldObjectTest, IDisposable
     {
         bool hiReso;
         (
-            Text.m_dynamicFontRealSize,
+            Text.DynamicFontRealSize,
             MdlBase.ms_textureFilterMode,
             hiReso,
             QVOPlayerCharacter.pcCharacterHeadScateVector3Male,
@@ -81,7 +81,7 @@ public sealed class OptionReactionTests : FieldObjectTest, IDisposable
         Assert.Equal(on, ShadowSetting.enableShowShadow);
         Assert.Equal(on, State.m_enableAutoTargetPlayer);
         Assert.Equal(on, m_controller.m_controlData.m_adjustSwipeDpi);
-        Assert.Equal(on, Text.m_dynamicFontRealSize);
+        Assert.Equal(on, Text.DynamicFontRealSize);
         Assert.Equal(on, GameDataSet.isUseHiResoMode());
         Assert.Equal(on ? TextureFilter.Trilinear : TextureFilter.Point, MdlBase.ms_textureFilterMode);
         Assert.Equal(on, State.isHeadModelScaling());

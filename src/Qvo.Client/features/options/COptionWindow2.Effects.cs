@@ -147,7 +147,7 @@ public sealed partial class COptionWindow2
                 return true;
             case OPID.DYNAMIC_FONT_REAL_SIZE:
                 o.setDynamicFontRealSize(on);
-                bzRendo.Text.m_dynamicFontRealSize = o.isDynamicFontRealSize();
+                bzRendo.Text.DynamicFontRealSize = o.isDynamicFontRealSize();
                 return true;
             case OPID.ENABLE_TEXTURE_FILTER:
                 bool before = o.isEnableTextureFilter();

@@ -24,9 +24,25 @@ public partial class LayoutAnimation_HitCheck : LayoutAnimation
 
     /// <summary>The press that began inside; 0 before any.</summary>
     private long m_press;
-    private bool m_selected;
-    private bool m_isAutDown;
+    private bool m_bSelected;
+    private bool m_bAutDown;
     private float m_clickTime;
+    private bool m_bAlphaEnable;
+    private bool m_bToggleSW;
+    private float m_DragAllowTime;
+    private bool m_bDebugDisp;
+    private bool m_enableDispTouchArea;
+    private float m_PushingTime;
+    private bool m_bSelecting;
+    private bool m_longbSelecting;
+    private bool m_bPressStart;
+    private bool m_bAutPush;
+    private bool m_bDragAllow;
+    private bool m_bDragging;
+    private bool m_bDropped;
+
+    /// <summary>The touch point looked at this frame: the first that is not the virtual pad's.</summary>
+    private int m_TouchID;
 
     /// <summary>No press can begin until a frame without a touch.</summary>
     private bool m_bPressed;
@@ -34,12 +50,41 @@ public partial class LayoutAnimation_HitCheck : LayoutAnimation
     public LayoutAnimation_HitCheck(int id = 0) => start(id);
 
     /// <summary>Whether the button reacts only while it is fully opaque.</summary>
-    public bool alphaEnable { get; set; }
-    public bool toggle { get; set; }
-    public float dragAllowTime { get; set; }
-    public bool debug { get; set; }
-    public bool enableDispTouchArea { get; set; }
-    public float pushingTime { get; private set; }
+    public bool alphaEnable
+    {
+        get => m_bAlphaEnable;
+        set => m_bAlphaEnable = value;
+    }
+
+    public bool toggle
+    {
+        get => m_bToggleSW;
+        set => m_bToggleSW = value;
+    }
+
+    public float dragAllowTime
+    {
+        get => m_DragAllowTime;
+        set => m_DragAllowTime = value;
+    }
+
+    public bool debug
+    {
+        get => m_bDebugDisp;
+        set => m_bDebugDisp = value;
+    }
+
+    public bool enableDispTouchArea
+    {
+        get => m_enableDispTouchArea;
+        set => m_enableDispTouchArea = value;
+    }
+
+    public float pushingTime
+    {
+        get => m_PushingTime;
+        private set => m_PushingTime = value;
+    }
 
     /// <summary>
     /// Sees the taps that nobody has taken without taking them, as an area behind everything does, which hears what
@@ -48,29 +93,61 @@ public partial class LayoutAnimation_HitCheck : LayoutAnimation
     public bool onlyWatches { get; set; }
 
     /// <summary>Held down inside.</summary>
-    public bool selecting { get; private set; }
-    public bool longselecting { get; private set; }
+    public bool selecting
+    {
+        get => m_bSelecting;
+        private set => m_bSelecting = value;
+    }
+
+    public bool longselecting
+    {
+        get => m_longbSelecting;
+        private set => m_longbSelecting = value;
+    }
 
     /// <summary>Clicked, unless another button under or over this one has taken the same tap.</summary>
     public bool selected
     {
-        get => m_selected && TakeTap(this);
-        private set => m_selected = value;
+        get => m_bSelected && TakeTap(this);
+        private set => m_bSelected = value;
     }
-    public bool pressed { get; private set; }
+    public bool pressed
+    {
+        get => m_bPressStart;
+        private set => m_bPressStart = value;
+    }
 
     /// <summary>The touch ended in this frame near where it began, and no other button has taken its tap.</summary>
     public bool isAutDown
     {
-        get => m_isAutDown && TakeTap(this);
-        private set => m_isAutDown = value;
+        get => m_bAutDown && TakeTap(this);
+        private set => m_bAutDown = value;
     }
 
     /// <summary>The touch moved in this frame near where it began.</summary>
-    public bool isAutPush { get; private set; }
-    public bool isAllowDrag { get; private set; }
-    public bool isDragging { get; private set; }
-    public bool isDroped { get; private set; }
+    public bool isAutPush
+    {
+        get => m_bAutPush;
+        private set => m_bAutPush = value;
+    }
+
+    public bool isAllowDrag
+    {
+        get => m_bDragAllow;
+        private set => m_bDragAllow = value;
+    }
+
+    public bool isDragging
+    {
+        get => m_bDragging;
+        private set => m_bDragging = value;
+    }
+
+    public bool isDroped
+    {
+        get => m_bDropped;
+        private set => m_bDropped = value;
+    }
 
     /// <summary>
     /// Whether the press came down on a button that was shown and listening. Such a press is the button's: the field
@@ -163,11 +240,12 @@ public partial class LayoutAnimation_HitCheck : LayoutAnimation
     private PointInfo? UsableTouch(LayoutObject node)
     {
         int pad = InputRendo.VirtualPadPointIndex;
+        m_TouchID = pad == 0 ? 1 : 0;
         bool isDeaf = node.hidden != 0 || !enable || (alphaEnable && node.calculateAlpha() != 1);
         if (isDeaf || InputRendo.CountPoint <= (pad == -1 ? 0 : 1))
             return null;
 
-        PointInfo touch = InputRendo.Points[pad == 0 ? 1 : 0];
+        PointInfo touch = InputRendo.Points[m_TouchID];
         return touch.onWidget ? null : touch;
     }
 

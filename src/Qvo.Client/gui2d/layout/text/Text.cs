@@ -11,29 +11,86 @@ public sealed partial class Text : LayoutObject
     private FontObject? m_font;
 
     /// <summary>Whether glyphs are drawn at the device's size, rather than stretched.</summary>
-    public static bool m_dynamicFontRealSize = true;
+    private static bool m_dynamicFontRealSize = true;
 
     /// <summary>Whether large text is outlined in eight directions, rather than four.</summary>
-    public static bool m_dynamicFontOutlineDraw9 = true;
+    private static bool m_dynamicFontOutlineDraw9 = true;
+
+    private string m_String = "";
+    private FontEffect m_fontEffect = FontObject.DEFAULT_FONT_EFFECT;
+    private float m_SpaceX;
+    private float m_SpaceY;
+    private float m_effectDistanceX = 1;
+    private float m_effectDistanceY = 1;
+    private float m_effectAlpha = DefaultEffectAlpha;
+    private bool m_calculateOnly;
+
+    /// <inheritdoc cref="m_dynamicFontRealSize"/>
+    public static bool DynamicFontRealSize
+    {
+        get => m_dynamicFontRealSize;
+        set => m_dynamicFontRealSize = value;
+    }
+
+    /// <inheritdoc cref="m_dynamicFontOutlineDraw9"/>
+    public static bool DynamicFontOutlineDraw9
+    {
+        get => m_dynamicFontOutlineDraw9;
+        set => m_dynamicFontOutlineDraw9 = value;
+    }
 
     [System.Diagnostics.CodeAnalysis.AllowNull]
     public string text
     {
-        get;
-        set => field = value ?? "";
-    } = "";
+        get => m_String;
+        set => m_String = value ?? "";
+    }
 
     public int fontSize { get; set; } = FontObject.DEFAULT_FONT_SIZE;
     public FontStyle fontStyle { get; set; } = FontObject.DEFAULT_FONT_STYLE;
-    public FontEffect fontEffect { get; set; } = FontObject.DEFAULT_FONT_EFFECT;
-    public float space_x { get; set; }
-    public float space_y { get; set; }
-    public float effectDistanceX { get; set; } = 1;
-    public float effectDistanceY { get; set; } = 1;
-    public float effectAlpha { get; set; } = DefaultEffectAlpha;
+
+    public FontEffect fontEffect
+    {
+        get => m_fontEffect;
+        set => m_fontEffect = value;
+    }
+
+    public float space_x
+    {
+        get => m_SpaceX;
+        set => m_SpaceX = value;
+    }
+
+    public float space_y
+    {
+        get => m_SpaceY;
+        set => m_SpaceY = value;
+    }
+
+    public float effectDistanceX
+    {
+        get => m_effectDistanceX;
+        set => m_effectDistanceX = value;
+    }
+
+    public float effectDistanceY
+    {
+        get => m_effectDistanceY;
+        set => m_effectDistanceY = value;
+    }
+
+    public float effectAlpha
+    {
+        get => m_effectAlpha;
+        set => m_effectAlpha = value;
+    }
 
     /// <summary>Prepares the glyphs and draws nothing.</summary>
-    public bool CalculateOnly { get; set; }
+    public bool CalculateOnly
+    {
+        get => m_calculateOnly;
+        set => m_calculateOnly = value;
+    }
 
     public FontObject? font
     {
