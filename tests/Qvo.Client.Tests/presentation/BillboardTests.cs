@@ -79,6 +79,48 @@ public sealed class BillboardTests : IDisposable
         Assert.Equal(["ab ", new string('c', 34), "c"], CharacterNameBB.BreakLines("ab " + new string('c', 35), Width));
     }
 
+    [Fact]
+    public void Every_emotion_has_its_atlas_and_sprite()
+    {
+        string[] icons =
+        [
+            "EXCLAMATION",
+            "QUESTION",
+            "NOTE",
+            "HEART",
+            "SWEAT",
+            "ANGER",
+            "EUREKA",
+            "MUTE",
+            "THANKS",
+            "SORRY",
+            "GOOD",
+            "HELP",
+            "SIGH",
+            "X",
+            "O",
+            "LOWHP",
+            "LOWMP",
+            "SLEEP",
+            "X",
+            "ROOT",
+            "POISON",
+            "MUTE",
+        ];
+        string[] levels = ["ce_lv_2", "ce_lv_3", "ce_max"];
+        var expected = new List<(int, int, string)> { (0, -1, ""), (1, 1, "eff_lvup"), (2, -1, ""), (3, -1, "") };
+        expected.AddRange(icons.Select((icon, i) => (i + 4, 0, "EMOTION_ICON_" + icon)));
+        expected.AddRange(levels.Select((level, i) => (i + 26, 1, level)));
+        expected.AddRange([(29, 1, "eff_skillrankup"), (30, 1, "eff_statusup")]);
+        expected.AddRange(levels.Select((level, i) => (i + 31, 1, level)));
+        expected.AddRange(levels.Select((level, i) => (i + 34, 1, level)));
+        Assert.Equal(
+            expected,
+            CharacterNameBB.EmotionSpriteTable.Select(e => (e.m_emotionId, e.m_atlasIndex, e.m_spriteName))
+        );
+        Assert.All(CharacterNameBB.EmotionSpriteTable, e => Assert.Equal(1, e.m_scale));
+    }
+
     private static SimpleHpBar Bar(int width)
     {
         var bar = new SceneObject("bar").Add<SimpleHpBar>();

@@ -21,6 +21,8 @@ public sealed partial class CharacterNameBB
 
     private static readonly EmotionSpriteData[] EmotionSprites = BuildEmotionSprites();
 
+    public static IReadOnlyList<EmotionSpriteData> EmotionSpriteTable => EmotionSprites;
+
     public sealed record EmotionSpriteData(int m_emotionId, int m_atlasIndex, string m_spriteName, float m_scale);
 
     public void SetEnableChatBalloon(bool f) => SetActive(m_chatBalloonBase, f);
@@ -283,7 +285,8 @@ public sealed partial class CharacterNameBB
                 >= 4 and <= 25 => (0, "EMOTION_ICON_" + icons[id - 4]),
                 29 => (1, "eff_skillrankup"),
                 30 => (1, "eff_statusup"),
-                >= 26 => (1, levels[(id - 26) % 3]),
+                >= 26 and <= 28 => (1, levels[id - 26]),
+                >= 31 => (1, levels[(id - 31) % 3]),
                 _ => (-1, ""),
             };
             table[id] = new EmotionSpriteData(id, atlas, sprite, 1);
