@@ -81,6 +81,43 @@ public sealed class BalloonManagerTests : GuiTest, IDisposable
         Assert.Equal(0, m_balloons.Count);
     }
 
+    [Fact]
+    public void The_group_name_and_the_name_stand_half_a_line_over_the_balloon_one_above_the_other()
+    {
+        var now = CBalloonManager.Now;
+        Assert.True(
+            m_balloons.addBalloon(
+                1,
+                GameDataSet.MESSAGETYPE_NEAR,
+                false,
+                CBalloonManager.BALLOONTYPE_NORMAL,
+                GameDataSet.OBJECT_GROUP_PC,
+                Speaker,
+                "Bram",
+                "bram",
+                "Lantern Guild",
+                "Hi",
+                0xFFFFFF,
+                0,
+                -1,
+                -1,
+                0,
+                new Vector3D(),
+                0,
+                now
+            )
+        );
+        var shown = Find(Speaker).m_objT!;
+        var root = shown.m_baseObj!;
+        var font = GuiManager.findFontObject("BalloonFont", 0, 0) ?? GuiManager.defaultFont;
+        float height = font.getHeight();
+        int lineHeight = (int)(height * CBalloonManager.DEFAULT_SCALE) + 1;
+        float by = root.GetChildByFromName("MESSAGE")!.y - MathF.Floor((1 - lineHeight) / 2f);
+        float y0 = -shown.m_rectH / 2f - 4;
+        Assert.Equal(by + y0 - height / 2, root.GetChildByFromName("GROUPNAME")!.y, 0.01f);
+        Assert.Equal(by + y0 - shown.m_groupH - height / 2, root.GetChildByFromName("NAME")!.y, 0.01f);
+    }
+
     private CBalloonManager.BalloonData Find(int id) => m_balloons.Find(GameDataSet.OBJECT_GROUP_PC, id)!;
 
     private bool Say(

@@ -155,7 +155,7 @@ public sealed partial class CBalloonManager
                     nameScale,
                     m_groupName,
                     LabelX(f.getBBoxWidth(m_groupName)),
-                    by + y0 - nameHeight,
+                    by + y0 - f.getHeight() / 2f,
                     m_groupNameColorIdx
                 );
                 balloonObj.m_groupH = nameHeight;
@@ -170,7 +170,7 @@ public sealed partial class CBalloonManager
                     nameScale,
                     m_name,
                     LabelX(f.getBBoxWidth(m_name)),
-                    by + y0 - nameHeight,
+                    by + y0 - f.getHeight() / 2f,
                     m_nameColorIdx
                 );
                 balloonObj.m_nameH = nameHeight;
