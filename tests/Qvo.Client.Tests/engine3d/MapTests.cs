@@ -166,6 +166,31 @@ public sealed class MapTests : IDisposable, IProgressObserver
         model.SceneObject.DestroyNow();
     }
 
+    [Theory]
+    [InlineData("DLIGHT_BOX_A_50_10_20_30", 0.5f, 10f)]
+    [InlineData("DLIGHT_BOX_A_strong_10_20_30", 0.3f, 0f)]
+    public void A_light_box_turns_the_own_characters_light_and_a_box_that_does_not_read_keeps_it(
+        string name,
+        float strength,
+        float angleX
+    )
+    {
+        var map = new SceneObject("map") { Tag = RendoUtil.Tag.map };
+        var box = new SceneObject(name, map.Transform) { Layer = (int)RendoUtil.Layer.DLightCollision };
+        box.Transform.LocalScale = new Vector3(200, 100, 200);
+        box.Add<BoxCollider>();
+        ModelBehaviour.CharaAmbient.SetMapCollider(null);
+        var model = new SceneObject("me") { Tag = RendoUtil.Tag.player }.Add<ModelBehaviour>();
+        model.typeFlag = ModelBehaviour.Type.Player;
+        m_engine.Step();
+        var light = model.getCharaAmbient()!;
+        Assert.Equal(strength, light.GetCurrentDLightStrength(), 0.0001f);
+        Assert.Equal(angleX, light.GetCurrentDLightRot().X, 0.0001f);
+        Assert.Equal(strength == 0.3f, m_engine.TakeErrors().Any(error => error.Contains("DLight Parse Error:")));
+        map.DestroyNow();
+        model.SceneObject.DestroyNow();
+    }
+
     [Fact]
     public void A_file_named_like_one_of_its_folders_keeps_its_whole_folder()
     {

@@ -31,8 +31,8 @@ public sealed partial class ModelBehaviour
         private BoxCollider? m_nowHitWeatherCollider;
         private BoxCollider? m_nowHitStompCollider;
         private Vector3 m_lastCheckPos;
-        private (Vector3 Rotation, float Strength) m_currentDLight;
-        private (Vector3 Rotation, float Strength) m_goalDLight;
+        private (Vector3 Rotation, float Strength) m_currentDLight = (Vector3.Zero, DefaultShadowStrength);
+        private (Vector3 Rotation, float Strength) m_goalDLight = (Vector3.Zero, DefaultShadowStrength);
 
         public Color GoalColor { get; private set; }
 
@@ -148,6 +148,22 @@ public sealed partial class ModelBehaviour
             m_nowHitStompCollider = box;
         }
 
+        // A light box's name carries its strength and angles as plain numbers; a name that does not read keeps the light.
+        private static (Vector3 Rotation, float Strength)? BoxSunOf(SceneObject box)
+        {
+            string[] fields = box.Name.Split('_');
+            try
+            {
+                float Field(int index) => float.Parse(fields[index], NumberStyles.Float, CultureInfo.InvariantCulture);
+                return (new Vector3(Field(4), Field(5), Field(6)), Field(3) / 100);
+            }
+            catch (Exception e) when (e is FormatException or IndexOutOfRangeException or OverflowException)
+            {
+                Utilbz3d.log(Utilbz3d.LOG_ERROR, "DLight Parse Error:" + e.Message);
+                return null;
+            }
+        }
+
         private static StompSmoke.StompType StompTypeOf(string boxName) =>
             boxName.Split('_') is { Length: > StompTypeField } fields
             && int.TryParse(fields[StompTypeField], NumberStyles.Integer, CultureInfo.InvariantCulture, out int type)
@@ -172,7 +188,8 @@ public sealed partial class ModelBehaviour
         {
             TestSphereOBB(model.Transform.Position, m_nRadius, out var box, RendoUtil.Layer.DLightCollision);
             if (m_bFirst || isPlain || box != m_nowHitDLightCollider)
-                m_goalDLight = box is null || isPlain ? (dlightRot, dlightStrength) : SunOf(box.SceneObject);
+                m_goalDLight =
+                    box is null || isPlain ? (dlightRot, dlightStrength) : BoxSunOf(box.SceneObject) ?? m_goalDLight;
             m_nowHitDLightCollider = box;
 
             m_currentDLight =
