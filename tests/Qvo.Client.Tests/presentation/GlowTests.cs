@@ -20,10 +20,13 @@ public sealed class GlowTests : IDisposable
         m_engine.Step();
         glow.lightOn();
         Assert.True(glow.isHighlited());
-        Assert.Equal(("6z2dot/GlowHiddenQVO_NoCutoff_Metal", "Character"), (coat().Shader.Name, face().Shader.Name));
+        Assert.Equal(
+            ("6z2dot/GlowHiddenQVO_NoCutoff_Metal", "CharacterAlpha"),
+            (coat().Shader.Name, face().Shader.Name)
+        );
 
         glow.lightOff();
-        Assert.Equal(("CharacterAlphaFakeMetal", "Character"), (coat().Shader.Name, face().Shader.Name));
+        Assert.Equal(("CharacterAlphaFakeMetal", "CharacterAlpha"), (coat().Shader.Name, face().Shader.Name));
         Assert.False(glow.isHighlited());
     }
 

@@ -114,9 +114,14 @@ public sealed class ShaderGlowQVO : Behaviour
     private static void ChooseShader(Material material)
     {
         bool isPlain = material.Shader.Name.Contains("Character");
-        bool wantsGlow =
-            !material.Name.ContainsNoCase("face00")
-            && (material.Color.A >= 1 || material.Shader.Name.Contains("_Metal"));
+        // The face is never outlined: while the rest glows it is drawn by its alpha variant.
+        if (material.Name.ContainsNoCase("face00"))
+        {
+            if (isPlain || IsGlowing(material))
+                ShaderUtil.ReplaceToAlpha(material);
+            return;
+        }
+        bool wantsGlow = material.Color.A >= 1 || material.Shader.Name.Contains("_Metal");
         if (wantsGlow && isPlain)
             ShaderUtil.ReplaceToGlow(material);
         else if (!wantsGlow && IsGlowing(material))
