@@ -45,12 +45,17 @@ public sealed partial class CAdventureNotifier
         if (game.m_partyMemberId != null)
             forceRemoveAutoPartyNotify();
         AdvanceSlots(game);
-        if (containsEffect(EFFECT_TYPE_AUTOPARTY_OPEN) && isOpenKeyEnable() && isForceOpenAutoParty())
-        {
-            if (game.getControlMode() != GameDataSet.CTRLMODE_QUEST_NAVI_UI)
-                game.openDialogAutoParty();
-        }
-        if (isOpenKeyEnable() && m_bRequestNotifyLV30)
+        // A party invitation's answer stands in front of both the auto-party dialog and the level-30 window.
+        bool answering = game.m_PartyManageInfo.m_inviteResultMenuStack;
+        if (
+            containsEffect(EFFECT_TYPE_AUTOPARTY_OPEN)
+            && !answering
+            && isOpenKeyEnable()
+            && isForceOpenAutoParty()
+            && game.getControlMode() != GameDataSet.CTRLMODE_QUEST_NAVI_UI
+        )
+            game.openDialogAutoParty();
+        if (!answering && isOpenKeyEnable() && m_bRequestNotifyLV30)
         {
             game.openDialogLV30();
             m_bRequestNotifyLV30 = false;
@@ -58,19 +63,37 @@ public sealed partial class CAdventureNotifier
     }
 
     /// <summary>Whether the slot moves and shows this frame: over a window only what an NPC event asks for.</summary>
-    private bool IsLive(GameDataSet game, Effect slot)
+    private bool IsLive(GameDataSet game, Effect slot) =>
+        Gate(game) switch
+        {
+            Passage.All => true,
+            Passage.EventOnly => slot.isInEventProc,
+            _ => false,
+        };
+
+    private enum Passage
+    {
+        None,
+        EventOnly,
+        All,
+    }
+
+    private static Passage Gate(GameDataSet game)
     {
         if (game.m_exclusiveLayer == null || game.isTutorialZone())
-            return true;
+            return Passage.All;
         // An NPC event that waits for the notice lets its own entries through.
         if (InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER) is { m_isDrawAdventureNotifier: true })
-            return slot.isInEventProc;
+            return Passage.EventOnly;
         // With the shop's item list open all go on.
-        return game.m_vendorWindow.itemListDialogIsOpen();
+        return game.m_vendorWindow.itemListDialogIsOpen() ? Passage.All : Passage.None;
     }
 
     private void AdvanceSlots(GameDataSet game)
     {
+        // Held back, nothing moves, the book's mark stays as it was and a waiting sound waits.
+        if (Gate(game) == Passage.None)
+            return;
         bool bookPrompt = false;
         foreach (var slot in m_effect)
         {
@@ -159,9 +182,13 @@ public sealed partial class CAdventureNotifier
                 if (Counted(ref bossReqCoopCloseTime, ref bossReqCoopLastCntDownTime, isOpenKeyEnable(), now))
                     slot.clear();
                 break;
-            case EFFECT_TYPE_QUEST_DETAILS when !game.isWindowBusy() && game.m_gameMenu?.m_menuNavi.enable != true:
-                if (game.m_controlMode != GameDataSet.CTRLMODE_NPC_EVENT)
-                    game.m_adventureNoteWindow.openOneshotQuestDetails();
+            // It waits for the field to be free: an event, a busy window or a guided walk keeps it for later.
+            case EFFECT_TYPE_QUEST_DETAILS
+                when !game.isOpen_EventWindow()
+                    && game.m_controlMode != GameDataSet.CTRLMODE_NPC_EVENT
+                    && !game.isWindowBusy()
+                    && game.m_gameMenu?.m_menuNavi.enable != true:
+                game.m_adventureNoteWindow.openOneshotQuestDetails();
                 slot.clear();
                 break;
         }
