@@ -263,33 +263,6 @@ public sealed class VendorScenarios
                     area.Y < below.Area.YMax && below.Area.Y < area.YMax,
                     $"upright {upright}: '{text}' at {area} in the row of '{below.Text}' at {below.Area}"
                 );
-            OpenThePicker(player);
-            TapPicker(player, UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET);
-            player.WaitForText("Buy it?", 5);
-            player.Wait(1);
-            player.Screenshot("vendor-buy-question" + (upright ? "-portrait" : ""));
-            // The question stands as far from the frame's top as from its answers.
-            var dialog = List(player).m_itemDialog;
-            float top = Screen.Height - dialog.GetPosY();
-            float answers = DrawnTexts.LastAreas.Single(shown => shown.Text == "Yes").Area.YMax;
-            // The dialog's own texts are drawn in front of the page's, the answers first.
-            var lines = DrawnTexts
-                .LastAreas.Select(shown => shown.Area)
-                .TakeWhile(area =>
-                    area.Center.X > dialog.GetPosX()
-                    && area.Center.X < dialog.GetPosX() + dialog.m_nWidth
-                    && area.Center.Y < top
-                )
-                .Where(area => area.Center.Y > answers)
-                .ToList();
-            float room = top - lines.Max(area => area.YMax);
-            float left = lines.Min(area => area.Y) - answers;
-            Assert.True(
-                Math.Abs(room - left) < 24,
-                $"upright {upright}: the question stands {room} under the top and {left} over its answers"
-            );
-            player.Tap("No");
-            player.WaitUntil(() => !player.Sees("Buy it?"), 5, "the question answered");
         }
     }
 

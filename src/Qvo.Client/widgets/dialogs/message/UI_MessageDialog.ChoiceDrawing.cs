@@ -10,9 +10,6 @@ public sealed partial class UI_MessageDialog
     private const int RowButtonHeight = 60;
     private const int RowMarkInset = 14;
 
-    // Between a question and the top of its answers.
-    private const int QuestionGap = 8;
-
     /// <summary>Draws a button centred on a point, and gives its width.</summary>
     public int DrawButton(Graphics? g, string? st, IMAGE_NO btnImgNo, int x, int y, int h, bool Active, bool disabled)
     {
@@ -68,21 +65,6 @@ public sealed partial class UI_MessageDialog
     private void DrawQuestion(Graphics g)
     {
         var inside = Inside;
-        int height = getH(COMMON_BUTTON_LEFT);
-        int bottom = m_nHeight - FrameTop - 10;
-        bool isSmtpmw = m_nWindowType == WINDOW_TYPE_SMTPMW;
-        if (!isSmtpmw)
-            bottom -= getH(COMMON_MARK_LEFT);
-        (int X, int Y) ButtonCentre(int index) =>
-            StacksButtons
-                ? (m_nWidth / 2, bottom + height / 2 + 4 - (height + ButtonGap) * (m_nButtonNum - index))
-                : ((int)((index + 0.5f) * m_nWidth / m_nButtonNum), bottom - height / 2 - 6);
-
-        // The question stands in the middle of the room above its answers, not against the frame's top edge.
-        bool answers = !isValidDefaultSelectIndex() && m_choices.Length > 0;
-        int room = answers ? Math.Min(inside.Height, ButtonCentre(0).Y - height / 2 - QuestionGap - inside.Y) : 0;
-        if (room < QuestionHeight(inside.Width))
-            room = 0;
         DrawTextFormat(
             g,
             m_fmtText,
@@ -91,14 +73,16 @@ public sealed partial class UI_MessageDialog
             inside.X,
             inside.Y,
             inside.Width,
-            room > 0 ? room : inside.Height,
+            inside.Height,
             m_bCentering,
-            bCenteringV: room > 0
+            bCenteringV: false
         );
         if (isValidDefaultSelectIndex())
             return;
 
-        if (isSmtpmw)
+        int height = getH(COMMON_BUTTON_LEFT);
+        int bottom = m_nHeight - FrameTop - 10;
+        if (m_nWindowType == WINDOW_TYPE_SMTPMW)
             DrawRule(
                 SHOP2_FRAME_LEFT_D,
                 SHOP2_FRAME_CENTER_D,
@@ -106,11 +90,13 @@ public sealed partial class UI_MessageDialog
                 bottom - 2 * getH(SHOP2_FRAME_LEFT_D) - height - 11
             );
         else
-            DrawRule(COMMON_MARK_LEFT, COMMON_MARK_CENTER, COMMON_MARK_RIGHT, bottom);
+            DrawRule(COMMON_MARK_LEFT, COMMON_MARK_CENTER, COMMON_MARK_RIGHT, bottom -= getH(COMMON_MARK_LEFT));
 
         foreach (var (index, button) in m_choices.Index())
         {
-            var (x, y) = ButtonCentre(index);
+            var (x, y) = StacksButtons
+                ? (m_nWidth / 2, bottom + height / 2 + 4 - (height + ButtonGap) * (m_nButtonNum - index))
+                : ((int)((index + 0.5f) * m_nWidth / m_nButtonNum), bottom - height / 2 - 6);
             bool isActive = IsHighlighted(index) || (m_selectLock && index != 0);
             int width = DrawButton(
                 g,
@@ -124,21 +110,6 @@ public sealed partial class UI_MessageDialog
             );
             PlaceTouchArea(index, x, y, width, height);
         }
-    }
-
-    private (string Text, int Width, int Height) m_questionSize = ("", 0, 0);
-
-    /// <summary>The question's height at a width, measured once for each text.</summary>
-    private int QuestionHeight(int width)
-    {
-        string text = m_fmtText.getText();
-        if (m_questionSize.Text != text || m_questionSize.Width != width)
-            m_questionSize = (
-                text,
-                width,
-                m_fmtText.SizeWithin(font, width, LayoutObject.VirtualScrHeight, LineSpacing, m_fontScale).Height
-            );
-        return m_questionSize.Height;
     }
 
     private const int PulseLeast = 96;
