@@ -16,7 +16,24 @@ public sealed class ShortcutRingTests : StateTest
         [
             .. Enumerable.Range(0, GUISHORTCUT_CONTRIOL_MAX).Select(_ => new GuiShortCutControl()),
         ];
+        // A finished quest that may warp back to its giver; it is offered while it is the tracked one.
+        State.m_adventureNoteWindow.addQuest(
+            WarpQuest,
+            "Boar Patrol",
+            QuestPageDataSet.QUEST_STATE_SATISFY,
+            0,
+            1,
+            99,
+            0,
+            null,
+            "",
+            QuestCommonState.QCS_FLAG_SATISFY_WARP,
+            1,
+            0
+        );
     }
+
+    private const int WarpQuest = 7;
 
     /// <summary>Offers a shortcut, or takes it back, by the state that the ring looks at.</summary>
     private void Offer(int id, bool on)
@@ -31,6 +48,9 @@ public sealed class ShortcutRingTests : StateTest
                 break;
             case SHORTCUT_ID_SALE_SHOP:
                 (State.m_saleShopURL, State.m_saleShopTimer) = on ? ("https://sale.example/", 600) : (null, 0);
+                break;
+            case SHORTCUT_ID_QUEST_WARP:
+                State.m_myStatus.m_trackingQuestId = on ? WarpQuest : 0;
                 break;
             case SHORTCUT_ID_RAIDBOSS:
                 State.m_bossAppearanceTimeLeft = on ? 300 : 0;
@@ -113,25 +133,29 @@ public sealed class ShortcutRingTests : StateTest
         Assert.Equal(four, Shown());
     }
 
-    [Fact]
-    public void The_sale_shop_goes_in_front_behind_the_open_shortcut_and_other_new_ones_take_the_first_free_slot()
+    [Theory]
+    [InlineData(SHORTCUT_ID_SALE_SHOP)]
+    [InlineData(SHORTCUT_ID_QUEST_WARP)]
+    public void The_sale_shop_and_the_quest_warp_go_in_front_behind_the_open_shortcut_and_other_new_ones_take_the_first_free_slot(
+        int front
+    )
     {
         var three = OfferUpTo(3, Extras);
-        Offer(SHORTCUT_ID_SALE_SHOP, true);
+        Offer(front, true);
         Settle();
-        Assert.Equal([SHORTCUT_ID_SALE_SHOP, .. three], Shown());
+        Assert.Equal([front, .. three], Shown());
 
         Offer(Extras.First(id => !Shown().Contains(id)), true);
         Settle();
         var five = Shown();
         Assert.Equal(SHORTCUT_ID_ICONOPEN, five[0]);
-        Assert.Equal(SHORTCUT_ID_SALE_SHOP, five[1]);
+        Assert.Equal(front, five[1]);
 
-        Offer(SHORTCUT_ID_SALE_SHOP, false);
+        Offer(front, false);
         Settle();
-        Offer(SHORTCUT_ID_SALE_SHOP, true);
+        Offer(front, true);
         Settle();
-        Assert.Equal([SHORTCUT_ID_ICONOPEN, SHORTCUT_ID_SALE_SHOP, .. five.Skip(2)], Shown());
+        Assert.Equal([SHORTCUT_ID_ICONOPEN, front, .. five.Skip(2)], Shown());
     }
 
     [Fact]
