@@ -71,6 +71,18 @@ public sealed class DeathScenarios
     }
 
     /// <summary>Into the meadow at death's door, beside a slime that the character fights until it falls.</summary>
+    [Scenario(Width = 1600, Height = 960)]
+    public void On_a_large_screen_a_fallen_character_is_offered_the_revival_by_a_tap_far_from_the_corner(Player player)
+    {
+        Fall(player);
+        player.WaitForText("You have fallen.");
+        player.Wait(1);
+        // Well outside the first 800 by 480 pixels from the top left corner.
+        player.Tap(new Vector2(1400, 200));
+        player.WaitForText("Return to your home point and revive?");
+        player.Screenshot("death-revive-large-screen");
+    }
+
     internal static void Fall(Player player)
     {
         var (_, home) = WorldScenarios.EnterAmongSlimes(player);

@@ -146,8 +146,9 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
 
     private void PlaceFallThrough()
     {
-        int w = LayoutObject.VirtualScrWidth;
-        int h = LayoutObject.VirtualScrHeight;
+        // Device pixels: the area is placed directly, and the device screen may be larger than the virtual one.
+        int w = LayoutObject.ScreenWidth;
+        int h = LayoutObject.ScreenHeight;
         m_fallThroughTouchRect?.setPos(-w / 2, -h / 2, w, h);
     }
 
