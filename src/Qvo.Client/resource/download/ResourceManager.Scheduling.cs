@@ -126,15 +126,19 @@ public sealed partial class ResourceManager
     {
         if (CanSchedule(nameof(startDownloadAll)))
         {
+            bool hasAsked = false;
             foreach (
                 var download in m_downloadRequestList.Where(download =>
                     download is { m_completed: false, m_requested: false }
                 )
             )
+            {
                 RequestNextBlock(download);
+                hasAsked = true;
+            }
 
             // Over HTTP the server can only answer, so an empty request fetches the blocks that it still holds.
-            if (m_recved && m_downloadRequestList.Exists(download => download.m_requested))
+            if (!hasAsked && m_recved && m_downloadRequestList.Exists(download => download.m_requested))
                 m_sendMessage.fileDataRequest("", blockNo: 0, blockSize: 1);
         }
 
