@@ -126,7 +126,8 @@ public sealed class PopupScenarios
 
         // While the keyboard is open the ticker at the side shows the line too.
         player.Game.m_imeOn = true;
-        Assert.True(Say(player, "Typing a reply...", 6));
+        // It carries the speaker's guild, which stands over the ticker's balloon.
+        Assert.True(Say(player, "Typing a reply...", 6, "Lantern Guild"));
         player.Wait(0.5f);
         player.Screenshot("balloon-ticker");
         var ticker = Balloons.Find(GameDataSet.OBJECT_GROUP_PC, player.Game.m_myCharacterId)!.m_objT!.m_baseObj!;
@@ -230,7 +231,7 @@ public sealed class PopupScenarios
     private static bool Near(Player player, NextMapNameBB name) =>
         Vector3.Distance(player.Game.m_myPos.ToEngineSpace(), name.Transform.Position) <= name.m_showRange;
 
-    private static bool Say(Player player, string text, int seconds) =>
+    private static bool Say(Player player, string text, int seconds, string guild = "") =>
         Balloons.addBalloon(
             1,
             GameDataSet.MESSAGETYPE_NEAR,
@@ -240,7 +241,7 @@ public sealed class PopupScenarios
             player.Game.m_myCharacterId,
             "Wren",
             "wren",
-            "",
+            guild,
             text,
             0xFFFFFF,
             0,
