@@ -191,6 +191,37 @@ public sealed class MapTests : IDisposable, IProgressObserver
         model.SceneObject.DestroyNow();
     }
 
+    [Theory]
+    [InlineData("BLOOM_50_80_255_255_255_2", 0.5f, 0.8f, 2)]
+    [InlineData("BLOOM_50_80", 0, 0, 0)]
+    public void A_bloom_marker_with_too_few_values_turns_bloom_on_with_every_value_zero(
+        string marker,
+        float intensity,
+        float threshold,
+        int iterations
+    )
+    {
+        var camera = MainCameraUtil.getMainCameraObject()!;
+        var (bloom, shafts) = (camera.Add<Bloom>(), camera.Add<SunShafts>());
+        var behaviour = camera.Add<MainCameraBehaviour>();
+        foreach (var (field, value) in (ValueTuple<string, object>[])[("m_bloom", bloom), ("m_sunShafts", shafts)])
+            typeof(MainCameraBehaviour)
+                .GetField(field, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+                .SetValue(behaviour, value);
+        var map = new SceneObject("map", active: false);
+        new SceneObject("NULL_I_" + marker, map.Transform);
+        new SceneObject("NULL_I_SUNSHAFTS_3_255_255", map.Transform);
+
+        var manager = new MapManager();
+        manager.mapCreate(new Template("map", () => map), new(), 1, 0, null);
+
+        Assert.True(bloom.Enabled);
+        Assert.Equal((intensity, threshold, iterations), (bloom.Intensity, bloom.Threshold, bloom.BlurIterations));
+        Assert.Equal((0, 0f, 0f), (shafts.BlurIterations, shafts.Intensity, shafts.MaxRadius));
+        Assert.True(shafts.Enabled);
+        manager.destroy();
+    }
+
     [Fact]
     public void A_file_named_like_one_of_its_folders_keeps_its_whole_folder()
     {

@@ -151,8 +151,15 @@ public sealed partial class MapManager
             case "BGCOLOR":
                 MainCameraUtil.SetSkyCameraBackgroundColor(fields.Count < 4 ? Color.Black : fields.ColorAt(1));
                 break;
+            // A short bloom or sun-shaft marker turns the effect on with every value 0.
+            case "BLOOM" when fields.Count < 7:
+                CameraEffects?.SetEffectBloom(0, 0, new Color(0, 0, 0), 0);
+                break;
             case "BLOOM":
                 CameraEffects?.SetEffectBloom(fields.Percent(1), fields.Percent(2), fields.ColorAt(3), (int)fields[6]);
+                break;
+            case "SUNSHAFTS" when fields.Count < 8:
+                CameraEffects?.SetEffectSunShafts(0, new Color(0, 0, 0), 0, 0, 0, node);
                 break;
             case "SUNSHAFTS":
                 CameraEffects?.SetEffectSunShafts(
