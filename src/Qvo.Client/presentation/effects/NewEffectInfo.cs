@@ -10,7 +10,9 @@ public sealed class NewEffectInfo : Behaviour
     private List<ParticleEmitter> m_particles = [];
     private float m_time;
 
-    public bool IsAvailable { get; private set; }
+    private bool m_isAvailable;
+
+    public bool IsAvailable => m_isAvailable;
 
     private bool IsAnythingPlaying =>
         m_animators.Exists(animator => animator.Speed > 0)
@@ -22,7 +24,7 @@ public sealed class NewEffectInfo : Behaviour
         m_animators = GetAllInChildren<StateAnimator>();
         m_animations = GetAllInChildren<ClipPlayer>();
         m_particles = GetAllInChildren<ParticleEmitter>();
-        (IsAvailable, m_time) = (true, 0);
+        (m_isAvailable, m_time) = (true, 0);
     }
 
     public void Restart()
@@ -33,15 +35,15 @@ public sealed class NewEffectInfo : Behaviour
             player.Rewind();
             player.Play();
         }
-        (IsAvailable, m_time) = (true, 0);
+        (m_isAvailable, m_time) = (true, 0);
     }
 
     protected override void OnFrame()
     {
-        if (!IsAvailable)
+        if (!m_isAvailable)
             return;
 
         m_time += Clock.Delta;
-        IsAvailable = m_time < TIMEOUT && IsAnythingPlaying;
+        m_isAvailable = m_time < TIMEOUT && IsAnythingPlaying;
     }
 }
