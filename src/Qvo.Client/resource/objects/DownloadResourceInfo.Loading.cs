@@ -15,8 +15,14 @@ public partial class DownloadResourceInfo
     private long m_loadStartTime = wrap.JavaSystem.currentTimeMillis();
     private int m_lastProceedFrameCounter;
 
+    private long m_loadTime = -1;
+
     /// <summary>In milliseconds; -1 until the load has been seen to end.</summary>
-    public long loadTime { get; private set; } = -1;
+    public long loadTime
+    {
+        get => m_loadTime;
+        private set => m_loadTime = value;
+    }
 
     public float progress => m_request?.Progress ?? 0;
 

@@ -13,14 +13,14 @@ public partial class DownloadResourceInfo : IDownloadResource
 
     public DownloadResourceInfo(byte[]? data, string id)
     {
-        (downloadID, m_byte) = (id, data);
+        (m_name_ID, m_byte) = (id, data);
         if (data != null)
             Become(Type.BINARY);
     }
 
     public DownloadResourceInfo(string id, string path, Type type)
     {
-        (downloadID, m_path) = (id, path);
+        (m_name_ID, m_path) = (id, path);
         if (type is Type.WWW or Type.RESOURCES)
             Become(type);
         else
@@ -35,15 +35,55 @@ public partial class DownloadResourceInfo : IDownloadResource
         RESOURCES,
     }
 
-    public string downloadID { get; }
+    private readonly string m_name_ID;
+    private string? m_errorString;
+    private bool m_disposeFlag;
+    private bool m_loadCompleted;
+    private bool m_fastReleaseHintFlag;
+    private float m_delElapsedTime;
+    private DownloadResourceInfoManager? m_manager;
+
+    public string downloadID => m_name_ID;
     public string deleteDownloadID => m_deleteName_ID ?? downloadID;
-    public string? errorMessage { get; private set; }
-    public string errorString => errorMessage ?? "";
-    public bool disposeFlag { get; set; }
-    public bool loadCompleted { get; set; }
-    public bool fastReleaseHintFlag { get; set; }
-    public float delElapsedTime { get; private set; }
-    public DownloadResourceInfoManager? manager { get; set; }
+
+    /// <summary>Null while there is no error.</summary>
+    public string? errorMessage
+    {
+        get => m_errorString;
+        private set => m_errorString = value;
+    }
+
+    public string errorString => m_errorString ?? "";
+
+    public bool disposeFlag
+    {
+        get => m_disposeFlag;
+        set => m_disposeFlag = value;
+    }
+
+    public bool loadCompleted
+    {
+        get => m_loadCompleted;
+        set => m_loadCompleted = value;
+    }
+
+    public bool fastReleaseHintFlag
+    {
+        get => m_fastReleaseHintFlag;
+        set => m_fastReleaseHintFlag = value;
+    }
+
+    public float delElapsedTime
+    {
+        get => m_delElapsedTime;
+        private set => m_delElapsedTime = value;
+    }
+
+    public DownloadResourceInfoManager? manager
+    {
+        get => m_manager;
+        set => m_manager = value;
+    }
     public int refCounter => m_refNameMap.Count;
     public bool isAssetBundle => isRendoObjId(downloadID);
     public int getbytesize => getbyte?.Length ?? 0;
