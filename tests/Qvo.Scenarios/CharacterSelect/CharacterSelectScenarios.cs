@@ -526,4 +526,24 @@ public sealed class CharacterSelectScenarios
             foreach (string name in names)
                 world.Get<CharacterFeature>().Store.Add(account, name, new(1, 2, 11, 12, 3, 2000), Zones.Village);
         });
+
+    [Scenario]
+    public void Equipment_that_comes_after_character_select_counts_as_new(Player player)
+    {
+        player.SignIn();
+        player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+
+        // A head piece and a dress-up head piece obtained a minute after the entry: both are news to the player.
+        long later = Clock.UnixMilliseconds / 1000 + 60;
+        ItemDataSet Piece(int dressUp) =>
+            new()
+            {
+                nCategory = GameDataSet.ITEM_CATEGORY_EQUIP,
+                nSrcEquipPointBit = ItemDataSet.convEquipPointBit(1),
+                nDressUpFlag = dressUp,
+                nTimestamp = later,
+            };
+        Assert.True(player.Game.IsNewArms(Piece(0), false));
+        Assert.True(player.Game.IsNewArms(Piece(GameDataSet.ITEM_DRESS_UP_FLAG_BIT_COMP), true));
+    }
 }

@@ -8,6 +8,7 @@ public sealed partial class ModeCharaSel2
     private const int ToHttp = 2;
     private const int ToTcp = 1;
     private const float SelectAutoTurnSpeed = 1.5f;
+    private const int EveryEquipPoint = -1;
     private const float DialogsOverScreenDepth = 35;
     private float? m_displayDepthBeforeLift;
     private static readonly Vector3 FarAwayCamera = new(0, 100_000, 0);
@@ -18,6 +19,9 @@ public sealed partial class ModeCharaSel2
         m_accountActionNotify_NowCmpNo = 0;
         Game.setKeyTimeOutLength(KEYTIMEOUT_NORMAL);
         titlePartCleanup();
+        // Every piece of equipment held now has been seen: what comes after character select is new.
+        Game.UpdateArmsTimeStamp(EveryEquipPoint, false);
+        Game.UpdateArmsTimeStamp(EveryEquipPoint, true);
         PrepareSelfDrawing();
         ResetPreview();
         StartBackground.loadBgImage();
