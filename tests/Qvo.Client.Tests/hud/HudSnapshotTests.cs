@@ -67,6 +67,28 @@ public sealed class HudSnapshotTests : GuiTest
         Assert.Equal((GameDataSet.MOVEMODE_NORMAL, false), (m_game.m_moveMode, m_game.m_targetClearMode));
     }
 
+    [Fact]
+    public void A_member_outside_the_reward_range_is_drawn_faint_in_every_part()
+    {
+        var slot = new CMainUI.PartyData();
+        slot.clear();
+        (slot.m_use, slot.m_characterId, slot.m_name, slot.m_lv) = (true, 7, "Bram", 12);
+        (slot.m_hp, slot.m_hpMax, slot.m_mp, slot.m_mpMax) = (50, 100, 20, 40);
+        (slot.m_elementalCharge, slot.m_outOfRewardRange) = (10_000, 1);
+
+        float[] alphas = Drawn(
+                () => m_game.m_MainUI.drawPartyStatusBar(null, 10, 100, slot, 1),
+                (Qvo.Client.bzRendo.LayoutObject node) => (node.y, Alpha: node.calculateAlpha())
+            )
+            // The experience bars are kept from frame to frame at the bottom; the member's bar starts at 100.
+            .Where(node => node.y >= 100)
+            .Select(node => node.Alpha)
+            .ToArray();
+        // Frame, name, two level digits, two bars with their rests, charge, its label and its ring.
+        Assert.True(alphas.Length >= 10, $"{alphas.Length} parts drawn");
+        Assert.All(alphas, alpha => Assert.Equal(0.45f, alpha, 3));
+    }
+
     private sealed class Phone
     {
         public string getConnectSessionId() => "";

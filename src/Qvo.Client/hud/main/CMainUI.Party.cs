@@ -239,7 +239,7 @@ public sealed partial class CMainUI
         int frameH = GuiImage.getH(IMAGE_NO.PARTY_STATUS);
         drawScaledImage(IMAGE_NO.PARTY_STATUS, x, y1, (int)(frameW * scale), (int)(frameH * scale), 1).alpha = alpha;
         if (slot.m_name.Length > 0 && slot.m_lv > 0)
-            drawPartyLevel(x, y1, slot.m_lv, scale);
+            drawPartyLevel(x, y1, slot.m_lv, scale, alpha);
 
         int barX = x + (int)(25 * scale);
         int barW = (int)(PartyBarWidth * scale);
@@ -299,7 +299,7 @@ public sealed partial class CMainUI
         fillRect(x, y, width, height, 2).alpha = alpha;
     }
 
-    private static void drawPartyLevel(int x, int y1, int level, float scale)
+    private static void drawPartyLevel(int x, int y1, int level, float scale, float alpha)
     {
         float digitScale = 0.8f * scale;
         int y = y1 + (int)((scale > 1 ? 7 : 6) * scale);
@@ -318,7 +318,7 @@ public sealed partial class CMainUI
                 (int)(GuiImage.getW(digit) * digitScale),
                 (int)(GuiImage.getH(digit) * digitScale),
                 2
-            );
+            ).alpha = alpha;
         }
     }
 
@@ -342,7 +342,7 @@ public sealed partial class CMainUI
             (int)(GuiImage.getW(text) * scale),
             (int)(GuiImage.getH(text) * scale),
             2
-        );
+        ).alpha = alpha;
         float since = (Now - slot.m_elementalChargeStartTime) / 1000f;
         var ring = drawScaledImage(
             IMAGE_NO.BURST_PARTY_EFFECT,
@@ -353,6 +353,7 @@ public sealed partial class CMainUI
             0
         );
         ring.rotate = (int)(since * -400) % 360;
+        ring.alpha = alpha;
     }
 
     private static SpriteObject NewBossMark()
