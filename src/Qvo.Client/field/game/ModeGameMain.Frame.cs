@@ -75,7 +75,11 @@ public sealed partial class ModeGameMain
         EndMoveHintUnderWindows(game);
         CloseExclusiveDialogs(game);
         if (game.m_exclusiveLayer == null && game.m_controlMode == GameDataSet.CTRLMODE_NORMAL)
+        {
+            // Back on the bare field, a window kept open for a trip to the shop is let go.
+            game.clear_IntactMode();
             game.resetFullScreenMode();
+        }
         if (game.m_repairPayDialog.isOpen())
             game.m_repairPayDialog.proceed(game.m_oneFlameSpeed);
         ReviveDialogUpkeep(game);
