@@ -63,6 +63,7 @@ public sealed partial class ModeGameMain
         );
         game.m_PlayerStatusWindow.exitLayer();
         m_trackingArrowManager.destroy();
+        Release("downloads", () => InstanceManager.find<ResourceManager>(INSTANCEID.RESOURCE_MANAGER)?.clearQueue());
         Release(
             "next-map names",
             () => InstanceManager.get<CInstructionUI>(INSTANCEID.INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI).exit()

@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Qvo.Client.mainMode;
 using Qvo.Client.observer;
@@ -46,6 +47,38 @@ public sealed class MainModeFailureTests : StateTest
 
         Assert.Equal(["first exit", "second exit"], m_calls);
         Assert.Contains(errors, line => line.Contains("ModeGameMain.exit Part.exit"));
+    }
+
+    [Fact]
+    public void Leaving_the_field_drops_the_downloads_still_waiting()
+    {
+        var resources = Register(new ResourceManager(), INSTANCEID.RESOURCE_MANAGER);
+        resources.initialize(50, 0);
+        var waiting = new Requester();
+        Assert.True(
+            resources.autoDLGetBytesFromResourceIds(
+                [new ResourceIdDataSet("res/icon/never_sent", new byte[ResourceIdDataSet.HashSize], 10)],
+                5,
+                null,
+                0,
+                false,
+                waiting
+            )
+        );
+
+        m_mode.exit();
+        Engine.TakeErrors();
+
+        Assert.Equal([5], waiting.Dropped);
+    }
+
+    private sealed class Requester : IResourceManagerObserver
+    {
+        public List<int> Dropped { get; } = [];
+
+        public void resourcesReady(int id, ResourceIdDataSet[] idList, IDownloadResource?[] datas) { }
+
+        public void requestDeleted(int id, ResourceIdDataSet[] idList) => Dropped.Add(id);
     }
 
     private sealed class Part(string name, List<string> calls, bool fails) : IModeGameMainObserver
