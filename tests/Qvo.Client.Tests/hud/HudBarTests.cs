@@ -62,4 +62,21 @@ public sealed class HudBarTests
         Assert.Equal(tiles, repeat);
         Assert.InRange(offset, -1f, 1f);
     }
+
+    [Fact]
+    public void Clearing_the_lines_logs_that_it_gives_their_assets_back()
+    {
+        var lines = new List<string>();
+        void Heard(Rendo.LogLevel level, string line) => lines.Add(line);
+        Rendo.Log.Written += Heard;
+        try
+        {
+            new CHateLine().clear();
+        }
+        finally
+        {
+            Rendo.Log.Written -= Heard;
+        }
+        Assert.Contains("##info:CHateLine.clear() UnloadUnusedAssets", lines);
+    }
 }

@@ -178,6 +178,9 @@ public sealed class CHateLine
             info.m_lineObj?.DestroyNow();
         m_lines.Clear();
         myRemove();
+        // The lines' meshes and materials go with the objects; what only they held is given back.
+        Utilbz3d.log(Utilbz3d.LOG_INFO, "CHateLine.clear() UnloadUnusedAssets");
+        UnusedAssets.RequestRelease();
     }
 
     public void deleteObject() => clear();
