@@ -346,6 +346,28 @@ public sealed class MessageDialogTests : WidgetTest
         Assert.Equal(1, m_dialog.GetSelectIndex());
     }
 
+    [Theory]
+    [InlineData(UI_MessageDialog.WINDOW_TYPE_SMT1)]
+    [InlineData(UI_MessageDialog.WINDOW_TYPE_SMT2)]
+    [InlineData(UI_MessageDialog.WINDOW_TYPE_SMTPMW)]
+    public void A_long_text_is_measured_within_the_same_margin_by_every_line_frame(int style)
+    {
+        // The titled and the fenced frames add their extra parts to the size, but the text is given the same room in each.
+        var text = string.Join("@n", Enumerable.Range(1, 40).Select(line => $"Line {line}"));
+        var (plain, framed) = (new UI_MessageDialog(), new UI_MessageDialog());
+        plain.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        framed.Clear(style);
+        plain.SetString(text);
+        framed.SetString(text);
+        plain.SetCalcSize(null, 0, 0, 400, 2000);
+        framed.SetCalcSize(null, 0, 0, 400, 2000);
+        int extra = framed.GetSizeHeight() - plain.GetSizeHeight();
+
+        plain.SetCalcSize(null, 0, 0, 400, 300);
+        framed.SetCalcSize(null, 0, 0, 400, 300);
+        Assert.Equal(Math.Min(300, plain.GetSizeHeight() + extra), framed.GetSizeHeight());
+    }
+
     [Fact]
     public void Every_frame_style_shows_its_text_and_buttons()
     {

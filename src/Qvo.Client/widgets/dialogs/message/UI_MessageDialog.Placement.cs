@@ -83,11 +83,18 @@ public sealed partial class UI_MessageDialog
     /// <summary>Fits the dialog round a text, its own when that is null, and round its buttons.</summary>
     public void SetCalcSize(string? message, int offsetW, int offsetH, int limitW, int limitH)
     {
+        // The text's room leaves out only the margins of the frame, not its title bar or fenced parts.
+        (int Width, int Height) room = m_nWindowType switch
+        {
+            WINDOW_TYPE04 => (34, 14),
+            >= WINDOW_TYPE_SMT1 and <= WINDOW_TYPE_SMTPMW => (30, 60),
+            _ => (20, 20),
+        };
         var frame = FrameSize();
         var text = (message is null ? m_fmtText : NewText(message)).SizeWithin(
             font,
-            limitW - offsetW - frame.Width,
-            limitH - offsetH - frame.Height,
+            limitW - offsetW - room.Width,
+            limitH - offsetH - room.Height,
             LineSpacing,
             m_fontScale
         );
