@@ -108,7 +108,7 @@ public sealed class SearchInfo : Behaviour
                     )
                 : (ModeCharaSel2.SearchInfo.Finish, 0L);
         }
-        catch (FormatException exception)
+        catch (Exception exception) when (exception is FormatException or OverflowException)
         {
             mode.searchInfoStatus = ModeCharaSel2.SearchInfo.Error;
             NetLog.Error($"SearchInfo response err. response = {m_answer} err={exception.Message}");

@@ -1,0 +1,65 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Qvo.Client.mainMode;
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>How character select reads the search service's answer.</summary>
+public sealed class SearchInfoTests : StateTest
+{
+    [Theory]
+    [InlineData("99999999999")]
+    [InlineData("-99999999999")]
+    [InlineData("soon")]
+    public async Task A_remaining_time_that_is_no_whole_number_in_range_makes_the_search_an_error(string remaining)
+    {
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        var answered = Answer(server, $"{{\"search_status\":\"true\",\"search_remaining\":\"{remaining}\"}}");
+        var mode = new ModeCharaSel2();
+        State.m_nowGameMode = GAMEMODE.CHARASEL2;
+        var search = new Rendo.SceneObject("SearchInfo").Add<SearchInfo>();
+        Engine.Step();
+
+        var request = new Util.WWWConnect();
+        request.httpRequestAccess($"http://{server.LocalEndpoint}/search");
+        (mode.SearchRequest, search.m_charaSel, search.m_mode) = (request, mode, SearchInfo.Mode.Wait);
+        mode.searchInfoStatus = ModeCharaSel2.SearchInfo.Update;
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (search.m_mode == SearchInfo.Mode.Wait && DateTime.UtcNow < deadline)
+        {
+            Engine.Step();
+            Thread.Sleep(5);
+        }
+
+        await answered.WaitAsync(TimeSpan.FromSeconds(10));
+        AssertOneError("SearchInfo response err. response = ");
+        Assert.Equal(ModeCharaSel2.SearchInfo.Error, mode.searchInfoStatus);
+        Assert.Equal(SearchInfo.Mode.Exit, search.m_mode);
+    }
+
+    private static Task Answer(TcpListener server, string body) =>
+        Task.Run(async () =>
+        {
+            using var client = await server.AcceptTcpClientAsync();
+            using var stream = client.GetStream();
+            var buffer = new byte[4096];
+            var head = "";
+            while (!head.Contains("\r\n\r\n", StringComparison.Ordinal))
+            {
+                int read = await stream.ReadAsync(buffer);
+                if (read == 0)
+                    return;
+                head += Encoding.ASCII.GetString(buffer, 0, read);
+            }
+            var content = Encoding.UTF8.GetBytes(body);
+            var answer = Encoding.ASCII.GetBytes(
+                $"HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: {content.Length}\r\nConnection: close\r\n\r\n"
+            );
+            await stream.WriteAsync(answer);
+            await stream.WriteAsync(content);
+        });
+}
