@@ -193,6 +193,20 @@ public sealed class WorldScenarios
         player.WaitForMode(GAMEMODE.MAIN, 120);
     }
 
+    /// <summary>
+    /// A new character stood in the village at a place, the screen turned upright when asked, and given 3 s to settle.
+    /// </summary>
+    internal static void StandInTheVillage(Player player, int x, int z, int rotation, bool upright)
+    {
+        Enter(player, MakeCharacter(player, new(Zones.Village, x, 0, z, rotation)), Zones.Village);
+        if (upright)
+        {
+            Qvo.Client.bzRendo.ResolutionSetting.SetScreenMode(Qvo.Client.bzRendo.ResolutionSetting.ScreenModePortrait);
+            player.Turn(upright: true);
+        }
+        player.Wait(3);
+    }
+
     /// <summary>Fetches the download lists, as character select does, and goes through the zone login.</summary>
     internal static void Enter(Player player, int characterId, int zoneId)
     {

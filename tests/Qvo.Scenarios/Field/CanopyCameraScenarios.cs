@@ -25,17 +25,7 @@ public sealed class CanopyCameraScenarios
 
     private static void ZoomedOutBesideACherry(Player player, bool upright)
     {
-        WorldScenarios.Enter(
-            player,
-            WorldScenarios.MakeCharacter(player, new(Zones.Village, 6080, 0, 6685, 0)),
-            Zones.Village
-        );
-        if (upright)
-        {
-            Qvo.Client.bzRendo.ResolutionSetting.SetScreenMode(Qvo.Client.bzRendo.ResolutionSetting.ScreenModePortrait);
-            player.Turn(upright: true);
-        }
-        player.Wait(3);
+        WorldScenarios.StandInTheVillage(player, 6080, 6685, 0, upright);
         string pictures = upright ? "canopy-upright" : "canopy";
         var game = player.Game;
         // Over the field, clear of the buttons either way up.

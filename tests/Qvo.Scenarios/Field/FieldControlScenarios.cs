@@ -274,17 +274,7 @@ public sealed class FieldControlScenarios
         // By the red house at the gate, facing into the village: walking back, the character presses the camera
         // against the fence. It rises over the head rather than coming into it, so the character stays drawn; were it
         // ever to come that near, the character would be hidden rather than cut into.
-        WorldScenarios.Enter(
-            player,
-            WorldScenarios.MakeCharacter(player, new(Zones.Village, 7450, 0, 6450, 90)),
-            Zones.Village
-        );
-        if (upright)
-        {
-            Qvo.Client.bzRendo.ResolutionSetting.SetScreenMode(Qvo.Client.bzRendo.ResolutionSetting.ScreenModePortrait);
-            player.Turn(upright: true);
-        }
-        player.Wait(3);
+        WorldScenarios.StandInTheVillage(player, 7450, 6450, 90, upright);
         var game = player.Game;
         int hidden = 0;
         InputFeed.Key(Key.S, true);
