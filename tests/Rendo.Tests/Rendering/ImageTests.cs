@@ -242,7 +242,7 @@ public sealed class ImageTests
     }
 
     [Fact]
-    public void A_kept_png_is_only_read_through_until_its_texels_are_wanted_and_any_other_picture_is_decoded_at_once()
+    public async Task A_kept_png_is_only_read_through_until_its_texels_are_wanted_and_any_other_picture_is_decoded_at_once()
     {
         const int Wide = 256;
         const int High = 1024;
@@ -262,9 +262,10 @@ public sealed class ImageTests
         var decoded = Texture.FromImage(png)!;
         Assert.Equal(decoded.GetPixels().ToArray(), kept.GetPixels().ToArray());
 
-        // Read through on a worker first, the picture is the same, and its making reads nothing more.
+        // Read through on a worker first, the picture is the same, and its making reads nothing more. A picture made
+        // while the worker is still at it would wait for it or read the file itself, so the worker is waited for.
         byte[] readAhead = [.. png];
-        Texture.ReadKeptImageAhead(readAhead);
+        await Texture.ReadKeptImageAhead(readAhead).WaitAsync(TimeSpan.FromMinutes(2));
         Texture? keptAhead = null;
         Assert.True(AllocatedBy(() => keptAhead = Texture.FromKeptImage(readAhead)) < 4096);
         Assert.Equal((false, new TexelBounds(0, 0, Wide - 1, High - 1)), (keptAhead!.IsOpaque, keptAhead.DrawnBounds));

@@ -238,13 +238,21 @@ public class Texture : EngineObject
     /// Begins on a worker the reading through that <see cref="FromKeptImage"/> of this very array does, so that the
     /// picture made of it later, on the frame's thread, only takes what the worker found. The array must not change.
     /// </summary>
-    public static void ReadKeptImageAhead(byte[] file)
+    /// <returns>
+    /// The reading, done once the worker is; a picture made before then waits for it, or does it itself when the worker
+    /// has not begun. Done at once when there is nothing to read.
+    /// </returns>
+    public static Task ReadKeptImageAhead(byte[] file)
     {
         lock (s_keptAhead)
         {
-            if (s_keptAhead.TryGetValue(file, out _) || ImageCodec.Measure(file) is not var (width, height))
-                return;
-            s_keptAhead.Add(file, Task.Run(() => ReadKept(file, width, height)));
+            if (s_keptAhead.TryGetValue(file, out var begun))
+                return begun;
+            if (ImageCodec.Measure(file) is not var (width, height))
+                return Task.CompletedTask;
+            var reading = Task.Run(() => ReadKept(file, width, height));
+            s_keptAhead.Add(file, reading);
+            return reading;
         }
     }
 
