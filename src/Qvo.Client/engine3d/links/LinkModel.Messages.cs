@@ -111,9 +111,9 @@ public sealed partial class LinkModel
             FillSizes(behaviour, m_doi);
             if ((behaviour.typeFlag & ModelBehaviour.Type.MaskCharacter) != 0)
                 SetUpCharacter(behaviour);
+            TakeFaceAndBody(renderers);
         }
 
-        TakeFaceAndBody(renderers);
         foreach (var collider in gobo.GetAllInChildren<Collider>())
         {
             if (collider.SceneObject.Name.ToLowerInvariant().Contains(NullCBody))
@@ -162,7 +162,8 @@ public sealed partial class LinkModel
         {
             m_stompSmoke = gobo.Get<StompSmoke>() ?? gobo.Add<StompSmoke>();
             m_stompSmoke.m_isEnableStompSound = groupID > 0 && groupID != GameDataSet.OBJECT_GROUP_MONSTER;
-            m_stompSmoke.m_isStandalone = groupID == GameDataSet.OBJECT_GROUP_NPC;
+            if (groupID == GameDataSet.OBJECT_GROUP_NPC)
+                m_stompSmoke.m_isStandalone = true;
         }
         if (enableShaderGlow)
             gobo.Add<ShaderGlowQVO>();
@@ -334,8 +335,12 @@ public sealed partial class LinkModel
         (characterID, groupID) = (characterId, groupId);
         if (gobo.Get<ModelBehaviour>()?.GetParam<CharacterParam>() is { } character)
             (character.characterID, character.groupID) = (characterId, groupId);
-        if (oldTag != tag && tag == RendoUtil.Tag.player)
-            setColliderEnable(false);
+        if (oldTag != tag)
+        {
+            if (tag == RendoUtil.Tag.player)
+                setColliderEnable(false);
+            gobo.Get<ModelBehaviour>()?.setupPlayer();
+        }
         // The player's own character animates even off screen, which a clip player always does here.
     }
 

@@ -122,7 +122,7 @@ public partial class MdlBase
         return false;
     }
 
-    public void hashLoaded(int requestId, ResourceIdDataSet[]? idList)
+    public virtual void hashLoaded(int requestId, ResourceIdDataSet[]? idList)
     {
         if (idList is { Length: > 0 })
             m_loadedResourceIdSet = idList;
@@ -133,7 +133,7 @@ public partial class MdlBase
         }
     }
 
-    public void resourcesReady(int requestId, ResourceIdDataSet[] idList, IDownloadResource?[] datas)
+    public virtual void resourcesReady(int requestId, ResourceIdDataSet[] idList, IDownloadResource?[] datas)
     {
         if (datas == null)
             return;
@@ -154,7 +154,7 @@ public partial class MdlBase
             ModelArrived(idList, datas);
     }
 
-    public void requestDeleted(int requestId, ResourceIdDataSet[] idList)
+    public virtual void requestDeleted(int requestId, ResourceIdDataSet[] idList)
     {
         int kind = RequestKind(requestId);
         if (kind != RequestKind(DL_REQ_ID_TEXTURE) && kind != RequestKind(DL_REQ_ID_MODEL))

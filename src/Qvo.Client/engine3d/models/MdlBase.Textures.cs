@@ -317,7 +317,10 @@ public partial class MdlBase
             return;
         }
         if (m_texPat[id] is not { } pattern)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"setTexture:index out:{id},{texId} name={m_modelName}");
             return;
+        }
         if (pattern.isDlRequesting())
         {
             pattern.m_dlNextId = texId;

@@ -45,6 +45,9 @@ public partial class Model
             m_modelLoadTask is TASK_CREATE_MSEC or TASK_LOAD_MOTION or TASK_CREATE_MGROUP or TASK_LOAD_NOTIFY_PROCESS
         )
             RunMotionStep();
+        // Without a parameter file there is nothing to group either.
+        if (m_mot == null)
+            Log.Info("err = m_motNULL");
         return true;
     }
 

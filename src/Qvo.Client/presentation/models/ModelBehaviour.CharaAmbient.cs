@@ -57,7 +57,7 @@ public sealed partial class ModelBehaviour
         {
             var param = model.GetParam<CharacterParam>();
             bool isPlain = param?.disableAmbient == true;
-            if (model.SceneObject.Tag.Contains(RendoUtil.Tag.player))
+            if (model.m_isPlayer)
             {
                 FollowWeather();
                 FollowSun(isPlain);

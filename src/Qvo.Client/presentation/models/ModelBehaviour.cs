@@ -9,6 +9,9 @@ public sealed partial class ModelBehaviour : Behaviour
     public float modelDefaultScale;
     public Vector3 modelSize;
 
+    /// <summary>The player's own character, as the tag said when it was last read.</summary>
+    public bool m_isPlayer;
+
     private readonly List<GoboParam> goboParams = [];
     private CharaAmbient? charaAmbient;
 
@@ -79,9 +82,13 @@ public sealed partial class ModelBehaviour : Behaviour
         charaAmbient?.setCurrentAlpha(alpha, force);
     }
 
+    /// <summary>Reads again from the tag whether this is the player's own character, whose lighting also follows the sun.</summary>
+    public void setupPlayer() => m_isPlayer = SceneObject.Tag.Contains(RendoUtil.Tag.player);
+
     protected override void OnStart()
     {
         modelDefaultScale = modelScale;
+        setupPlayer();
         if ((typeFlag & Type.MaskCharacter) != 0)
             charaAmbient = new CharaAmbient(this);
     }
