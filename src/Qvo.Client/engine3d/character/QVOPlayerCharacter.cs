@@ -529,7 +529,7 @@ public sealed partial class QVOPlayerCharacter : IModelLoadObserver
         && isHumanModel()
         && (UsesHiReso(body) || m_attachs.Any(attachment => attachment?.m_obj is { } item && UsesHiReso(item)));
 
-    private static bool UsesHiReso(MdlBase model) => model.m_useHiReso || model.isHiResoTextureMode();
+    private static bool UsesHiReso(MdlBase model) => model.resHiReso || model.isHiResoTextureMode();
 
     /// <summary>Low detail keeps only the hair; a model that failed while shown is built again.</summary>
     public void setLOD(bool low)
