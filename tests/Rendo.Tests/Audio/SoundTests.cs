@@ -46,18 +46,26 @@ public sealed class SoundTests : IDisposable
         var clip = new SoundClip("piece", Decode, 1, 8000, 8000);
 
         clip.DecodeAhead();
-        Assert.True(done.Wait(TimeSpan.FromSeconds(10)));
-        // The worker's task ends a moment after the decoding returns.
-        Thread.Sleep(50);
+        Assert.True(done.Wait(TimeSpan.FromMinutes(2)));
         if (forgotten)
             clip.ForgetDecodedAhead();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
 
-        Assert.Equal(!forgotten, decoded.Single().IsAlive);
+        // The worker's task, which holds the samples too, ends a moment after the decoding returns: however long that
+        // moment is on a busy machine, forgotten ones go once it has.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (IsHeld() && forgotten && waited.Elapsed < TimeSpan.FromMinutes(2))
+            Thread.Sleep(10);
+        Assert.Equal(!forgotten, IsHeld());
         // Forgotten, the samples are decoded again when the clip plays; held, they are the ones decoded ahead.
         Assert.Equal(8000, clip.Samples.Length);
         Assert.Equal(forgotten ? 2 : 1, decoded.Count);
+
+        bool IsHeld()
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            return decoded[0].IsAlive;
+        }
 
         SoundSamples Decode()
         {

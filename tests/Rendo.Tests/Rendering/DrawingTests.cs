@@ -339,7 +339,9 @@ public sealed class DrawingTests : IDisposable
             if (ahead)
             {
                 Texture.DecodeAheadUnder(card.SceneObject);
-                Thread.Sleep(200);
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while (Texture.PicturesDecodingAhead > 0 && waited.Elapsed < TimeSpan.FromMinutes(2))
+                    Thread.Sleep(2);
             }
             long before = GC.GetAllocatedBytesForCurrentThread();
             var shot = m_engine.Shoot();
