@@ -22,13 +22,21 @@ public sealed class BZDialogResult : Behaviour
     private Label? m_messageLabel;
     private SceneObject?[] m_buttons = [];
 
-    public ResultCode Result { get; set; }
+    private int m_selectedIndex = -1;
+    private object? m_userData;
+    private ResultCode m_result;
 
-    public int SelectedIndex { get; private set; } = -1;
+    public ResultCode Result
+    {
+        get => m_result;
+        set => m_result = value;
+    }
 
-    public object? UserData { get; private set; }
+    public int SelectedIndex => m_selectedIndex;
 
-    public void SetUserData(object? data) => UserData = data;
+    public object? UserData => m_userData;
+
+    public void SetUserData(object? data) => m_userData = data;
 
     public void SetMessage(string text) => m_messageText.Set(m_messageLabel, text);
 
@@ -67,15 +75,15 @@ public sealed class BZDialogResult : Behaviour
 
     private void Choose(ResultCode result, SceneObject? button)
     {
-        SelectedIndex = FindButtonIndex(button);
+        m_selectedIndex = FindButtonIndex(button);
         Finish(result);
     }
 
     private void Finish(ResultCode result)
     {
-        Result = result;
+        m_result = result;
         onFinished.Invoke();
-        onFinishedCallback?.Invoke(Result);
+        onFinishedCallback?.Invoke(m_result);
         SceneObject.Destroy();
     }
 }

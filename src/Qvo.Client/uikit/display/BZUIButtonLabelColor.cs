@@ -23,7 +23,7 @@ public sealed class BZUIButtonLabelColor : Behaviour
             ButtonState.Disabled => m_disabled,
             _ => null,
         };
-        if (set != null && m_target != null)
+        if (set != null && m_target.Exists())
             (m_target.Color, m_target.EffectColor) = (set.m_color, set.m_effectColor);
     }
 
@@ -33,7 +33,7 @@ public sealed class BZUIButtonLabelColor : Behaviour
 
     protected override void OnFrame()
     {
-        if (m_button != null && m_button.State != m_btnState)
+        if (m_button.Exists() && m_target.Exists() && m_button.State != m_btnState)
             SetButtonColor(m_btnState = m_button.State);
     }
 

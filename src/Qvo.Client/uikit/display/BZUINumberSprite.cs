@@ -19,7 +19,9 @@ public sealed class BZUINumberSprite : Widget
     private Vector2 m_scale = Vector2.One;
     private float m_spacingX;
     private Alignment m_alignment = Alignment.Center;
-    private Vector2 m_lastSize = new(-1);
+    private int m_lastWidth = -1;
+    private int m_lastHeight = -1;
+    private FontNumberMap? m_fontNumberMap;
 
     public Atlas? atlas
     {
@@ -37,28 +39,38 @@ public sealed class BZUINumberSprite : Widget
         SetNumber(number);
     }
 
+    /// <summary>Rebuilds the row, also for the same number. The size is taken first, so no second layout follows.</summary>
     public void SetNumber(string number)
     {
+        KeepSize();
         m_number = number;
         DeleteAllChild();
+        m_fontNumberMap = new FontNumberMap(m_spriteNamePrefix, m_spriteNamePostfix);
         if (m_atlas == null || m_spriteNamePrefix.Length == 0)
             return;
 
-        var map = new FontNumberMap(m_spriteNamePrefix, m_spriteNamePostfix);
+        var row = new List<Sprite>();
         for (int i = 0; i < number.Length; i++)
         {
-            if (map.getSpriteName(number[i]) is { Length: > 0 } spriteName)
-                AddCharacter(number[i], spriteName).Depth = Depth + 1 + i;
+            if (m_fontNumberMap.getSpriteName(number[i]) is { Length: > 0 } spriteName)
+            {
+                Sprite sprite = AddCharacter(number[i], spriteName);
+                sprite.Depth = Depth + 1 + i;
+                row.Add(sprite);
+            }
             else
                 Utilbz3d.log(Utilbz3d.LOG_ERROR, "FontNumberMap not registered:" + number[i]);
         }
-        LayOut();
+        LayOut(row);
     }
 
     public override void MarkAsChanged()
     {
-        if (IsLive && Size != m_lastSize)
-            LayOut();
+        if (IsLive && ((int)Width != m_lastWidth || (int)Height != m_lastHeight))
+        {
+            KeepSize();
+            LayOut(CurrentRow());
+        }
         base.MarkAsChanged();
     }
 
@@ -68,32 +80,35 @@ public sealed class BZUINumberSprite : Widget
         SetNumber(m_number);
     }
 
+    private void KeepSize() => (m_lastWidth, m_lastHeight) = ((int)Width, (int)Height);
+
     private Sprite AddCharacter(char character, string spriteName)
     {
         var sprite = new SceneObject("num_" + character, Transform) { Layer = SceneObject.Layer }.Add<Sprite>();
         (sprite.Atlas, sprite.SpriteName) = (m_atlas, spriteName);
-        sprite.Size = sprite.NativeSize * m_scale;
         if (sprite.Data == null)
         {
-            sprite.Enabled = false;
+            sprite.Size = Vector2.Zero;
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "BZUINumberSprite::not found texture =" + spriteName);
         }
+        else
+            sprite.Size = sprite.NativeSize * m_scale;
         return sprite;
     }
 
-    /// <summary>Each centre lies one width of the sprite before it further on.</summary>
-    private void LayOut()
-    {
-        Area area = Area;
-        m_lastSize = area.Size;
-        Sprite[] row =
+    private Sprite[] CurrentRow() =>
         [
             .. Transform
                 .Children.Where(child => child.SceneObject.ActiveSelf)
                 .Select(child => child.Get<Sprite>())
                 .OfType<Sprite>(),
         ];
-        float total = row.Sum(sprite => sprite.Width) + m_spacingX * (row.Length - 1);
+
+    /// <summary>Each centre lies one width of the sprite before it further on.</summary>
+    private void LayOut(IReadOnlyList<Sprite> row)
+    {
+        Area area = Area;
+        float total = row.Sum(sprite => sprite.Width) + m_spacingX * (row.Count - 1);
         float x = area.Min.X + (area.Width - total) * (int)m_alignment / 2 + (row.FirstOrDefault()?.Width ?? 0) / 2f;
         foreach (Sprite sprite in row)
         {

@@ -17,8 +17,13 @@ public sealed class BZUITweenFadeInOutAlpha : Behaviour
     private float m_fadeInTime;
     private float m_realShowTime = 1;
     private float m_time;
+    private float m_showTime = 1;
 
-    public float showTime { get; set; } = 1;
+    public float showTime
+    {
+        get => m_showTime;
+        set => m_showTime = value;
+    }
 
     protected override void OnWake() => m_target ??= Get<AlphaTween>();
 
@@ -34,7 +39,7 @@ public sealed class BZUITweenFadeInOutAlpha : Behaviour
         if (!m_target.Exists())
             return;
         m_fadeInTime = m_target.Delay + m_target.Duration;
-        m_realShowTime = showTime - 2 * m_target.Duration - m_target.Delay;
+        m_realShowTime = m_showTime - 2 * m_target.Duration - m_target.Delay;
         m_target.PlayForward();
     }
 

@@ -33,7 +33,10 @@ public sealed class BZTouchEvent : Behaviour, IDragOwner
             return;
 
         if (CurrentTouch is { } touch)
+        {
             (touch.position, touch.unpressed) = (finger.Position, !pressed);
+            touch.pressed |= pressed;
+        }
         else if (pressed)
             m_touchDataList.Add(
                 new TouchData
@@ -41,6 +44,8 @@ public sealed class BZTouchEvent : Behaviour, IDragOwner
                     touchId = finger.Id,
                     position = finger.Position,
                     prevPosition = finger.Position,
+                    startPosition = finger.Position,
+                    pressed = true,
                 }
             );
         Tell("OnTouchPress", pressed);
@@ -102,6 +107,8 @@ public sealed class BZTouchEvent : Behaviour, IDragOwner
         public int touchId;
         public Vector2 position;
         public Vector2 prevPosition;
+        public Vector2 startPosition;
+        public bool pressed;
         public bool unpressed;
 
         internal Vector2 Move => position - prevPosition;

@@ -26,7 +26,10 @@ public sealed class BZUIInputTrigger : Behaviour
 
     protected override void OnFrame()
     {
-        if (m_input == null || m_input.IsFocused == m_isSelected)
+        if (!m_input.Exists() || m_input.IsFocused == m_isSelected)
+            return;
+        // Focus counts only on an input whose own object is shown.
+        if (!m_isSelected && !m_input.SceneObject.ActiveSelf)
             return;
 
         m_isSelected = m_input.IsFocused;

@@ -6,6 +6,7 @@ namespace Qvo.Client;
 public sealed class BZRepositionContainer : Behaviour
 {
     private SceneObject?[] m_list = [];
+    private int m_count;
 
     public void Reposition()
     {
@@ -19,5 +20,13 @@ public sealed class BZRepositionContainer : Behaviour
         obj.OrNull()?.Get<Table>()?.Reposition();
     }
 
-    protected override void OnFrame() => Reposition();
+    protected override void OnEnable() => m_count = 0;
+
+    protected override void OnFrame()
+    {
+        if (m_count == 0)
+            Reposition();
+        else
+            m_count--;
+    }
 }

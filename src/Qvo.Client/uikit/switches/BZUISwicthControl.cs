@@ -22,7 +22,13 @@ public sealed class BZUISwicthControl : Behaviour
     [Cloned]
     private bool m_isEnabled = true;
 
-    public bool Animated { get; set; } = true;
+    private bool m_animated = true;
+
+    public bool Animated
+    {
+        get => m_animated;
+        set => m_animated = value;
+    }
 
     [NotCloned]
     public bool value
@@ -63,15 +69,15 @@ public sealed class BZUISwicthControl : Behaviour
 
     protected override void OnStart()
     {
-        Animated = false;
+        m_animated = false;
         Set(m_state, notify: false);
-        Animated = true;
+        m_animated = true;
     }
 
     private void Play(Tween? tween)
     {
         tween?.Play(forward: m_state);
-        if (!Animated)
+        if (!m_animated)
             tween?.Sample(m_state ? 1 : 0);
     }
 }

@@ -17,6 +17,8 @@ public sealed class BZUIDispCharTween : Behaviour
     private bool m_reset;
     private Type m_type;
     private bool m_loop;
+    private string m_dispedText = "";
+    private int m_dispCount;
     private float m_elapsedTime;
     private bool m_tween = true;
 
@@ -34,8 +36,9 @@ public sealed class BZUIDispCharTween : Behaviour
     {
         if (m_reset)
         {
-            (m_reset, m_tween, m_elapsedTime) = (false, true, 0);
-            BZUITools.SetLabel(m_label, "");
+            (m_reset, m_tween) = (false, true);
+            (m_dispedText, m_dispCount, m_elapsedTime) = ("", 0, 0);
+            m_label.OrNull()?.Text = "";
         }
         else if (m_tween)
             Reveal();
@@ -45,14 +48,22 @@ public sealed class BZUIDispCharTween : Behaviour
     {
         m_elapsedTime += Clock.UnscaledDelta;
         int due = Math.Max((int)(m_elapsedTime * m_speed), 0);
-        int count = m_loop && m_text.Length > 0 ? due % m_text.Length : Math.Min(due, m_text.Length);
-        m_tween = count != m_text.Length;
+        m_dispCount =
+            m_text.Length == 0 ? 0
+            : m_loop ? due % m_text.Length
+            : Math.Min(due, m_text.Length);
         string shown = m_type switch
         {
-            Type.Normal => m_text[..count],
-            Type.GrayToLight => $"{m_text[..count]}[808080]{m_text[count..]}[-]",
+            Type.Normal => m_text[..m_dispCount],
+            Type.GrayToLight => $"{m_text[..m_dispCount]}[808080]{m_text[m_dispCount..]}[-]",
             _ => m_text,
         };
-        BZUITools.SetLabel(m_label, shown);
+        // Compared with what was put there last, so a text written over it meanwhile stands until the next step.
+        if (shown != m_dispedText)
+        {
+            m_dispedText = shown;
+            m_label.OrNull()?.Text = shown;
+        }
+        m_tween = m_dispCount != m_text.Length;
     }
 }
