@@ -28,7 +28,7 @@ public sealed class SmallWidgetTests : IDisposable
     }
 
     [Fact]
-    public void A_new_path_replaces_the_running_download_and_the_picture_is_fitted()
+    public void A_new_path_waits_for_the_running_download_and_the_picture_is_fitted()
     {
         var content = new Content();
         InstanceManager.getInstance().setInstance(content, INSTANCEID.GETCONTENT_MANAGER);
@@ -37,23 +37,27 @@ public sealed class SmallWidgetTests : IDisposable
 
         download.ImagePath = "second";
         m_stage.Engine.Step();
+        Assert.Equal(["first"], content.Calls);
+
         download.getContent(
-            2,
+            1,
             0,
             1,
             0,
             0,
-            "second",
+            "first",
             GetContentManager.MimeTypePicture,
             new Texture(400, 200).EncodePng()
         );
         Assert.Equal(new Vector2(100, 50), shown.Get<Picture>()!.Size);
+        m_stage.Engine.Step();
+        Assert.Equal(["first", "second"], content.Calls);
 
-        download.ImagePath = "third";
         m_stage.Engine.StepSeconds(31);
-        Assert.Equal(["first", "cancel 1", "second", "third", "cancel 3"], content.Calls);
-        Assert.Contains("timeout. imagePath=third", Assert.Single(m_stage.Engine.TakeErrors()));
+        Assert.Equal(["first", "second", "cancel 2"], content.Calls);
+        Assert.Contains("timeout. imagePath=second", Assert.Single(m_stage.Engine.TakeErrors()));
         Assert.Null(shown.Get<Picture>()!.Texture);
+        Assert.False(download.Enabled);
     }
 
     public void Dispose()

@@ -32,6 +32,7 @@ public sealed class NumSelectWindow : Behaviour, IInputTextObserver
 
     /// <summary>The share of the slider that one unit takes.</summary>
     private float m_oneScroll = 1;
+    private wrap.String m_inputName = "";
     private bool m_requestInputKey;
 
     public Action<int>? finished { get; set; }
@@ -113,6 +114,7 @@ public sealed class NumSelectWindow : Behaviour, IInputTextObserver
         if (!m_requestInputKey)
             return false;
 
+        m_inputName = m_minLabel.Text;
         m_requestInputKey = false;
         imeParam.initParam(
             NUM_SELECT_INPUT_TEXT_ID,
@@ -121,7 +123,7 @@ public sealed class NumSelectWindow : Behaviour, IInputTextObserver
             isCheckMaxLengthTypeHankaku: false,
             ImeParam.DISPLAY_MODE_ANY,
             ImeParam.INPUT_MODE_NUMBER_PAD,
-            initText: m_minLabel.Text,
+            initText: m_inputName,
             placeHolderText: null,
             multiLine: false
         );
@@ -149,6 +151,7 @@ public sealed class NumSelectWindow : Behaviour, IInputTextObserver
         finished = numSelectFinished;
         m_slider.Value = 0;
         dispEnable = false;
+        (m_inputName, m_requestInputKey) = ("", false);
     }
 
     protected override void OnStart() =>

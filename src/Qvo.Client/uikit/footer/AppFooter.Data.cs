@@ -31,18 +31,38 @@ public sealed partial class AppFooter
     /// <summary>The server may number the kinds from 101, as their sprites are.</summary>
     private const int SpriteNumberBase = 100;
 
-    private static readonly IconKind[] s_kinds =
+    private const int NoPage = -1;
+
+    /// <summary>The footer atlas's sprite of each kind; none is numbered 107.</summary>
+    private static readonly string[] SPRITE_NAME_TBL =
     [
-        new("FooterIcon103", Msg.FooterUnknown),
-        new("FooterIcon101", Msg.FooterGame),
-        new("FooterIcon102", Msg.FooterMyPage, JapaneseSpacing: -4, UrlIndex: 10),
-        new("FooterIcon103", Msg.FooterShop, JapaneseSpacing: -4, UrlIndex: 0),
-        new("FooterIcon104", Msg.FooterGacha, JapaneseSpacing: -2, UrlIndex: 27),
-        new("FooterIcon105", Msg.FooterCollection, UrlIndex: 38),
-        new("FooterIcon106", Msg.FooterOther, UrlIndex: 37),
-        new("FooterIcon108", Msg.FooterConnect),
-        new("FooterIcon108", Msg.FooterEvent, JapaneseSpacing: -4, UrlIndex: 40),
+        "FooterIcon103",
+        "FooterIcon101",
+        "FooterIcon102",
+        "FooterIcon103",
+        "FooterIcon104",
+        "FooterIcon105",
+        "FooterIcon106",
+        "FooterIcon108",
+        "FooterIcon108",
     ];
+
+    /// <summary>Each kind's caption and the letter spacing it takes in Japanese.</summary>
+    private static readonly int[][] FOOTER_LABEL_TBL =
+    [
+        [Msg.FooterUnknown, 0],
+        [Msg.FooterGame, 0],
+        [Msg.FooterMyPage, -4],
+        [Msg.FooterShop, -4],
+        [Msg.FooterGacha, -2],
+        [Msg.FooterCollection, 0],
+        [Msg.FooterOther, 0],
+        [Msg.FooterConnect, 0],
+        [Msg.FooterEvent, -4],
+    ];
+
+    /// <summary>The index in the URL table of the page each kind opens.</summary>
+    private static readonly int[] FOOTER_URL_TBL = [NoPage, NoPage, 10, 0, 27, 38, 37, NoPage, 40];
 
     private readonly int[] m_imageId = new int[FOOTER_DISP_MAX];
     private readonly int[] m_badgeId = new int[FOOTER_DISP_MAX];
@@ -112,12 +132,12 @@ public sealed partial class AppFooter
         bool isJapanese = Game.m_stLocale == PhoneInfo.STRING_LANGUAGE[PhoneInfo.LANGUAGE_JAPANESE];
         for (int slot = 0; slot < FOOTER_DISP_MAX; slot++)
         {
-            IconKind kind = s_kinds[m_imageId[slot]];
+            int kind = m_imageId[slot];
             m_footerControl.setItem(
                 slot,
-                kind.Sprite,
-                Util.getGameMessage(kind.Caption),
-                isJapanese ? kind.JapaneseSpacing : 0
+                SPRITE_NAME_TBL[kind],
+                Util.getGameMessage(FOOTER_LABEL_TBL[kind][0]),
+                isJapanese ? FOOTER_LABEL_TBL[kind][1] : 0
             );
             setBadgeData(slot, m_badgeId[slot]);
         }
@@ -150,6 +170,4 @@ public sealed partial class AppFooter
             FOOTER_BADGE_FEVER => view.setBadgeFever,
             _ => null,
         };
-
-    private sealed record IconKind(string Sprite, int Caption, int JapaneseSpacing = 0, int? UrlIndex = null);
 }

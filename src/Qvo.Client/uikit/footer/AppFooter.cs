@@ -14,8 +14,7 @@ public sealed partial class AppFooter
     private static GameDataSet Game => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
 
     private static bool IsCharacterSelectUp =>
-        Game.getGameMode() == GAMEMODE.CHARASEL2
-        && InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getCharaSelectControl() != null;
+        InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.getCharaSelectControl() != null;
 
     public void initialize()
     {
@@ -73,7 +72,7 @@ public sealed partial class AppFooter
         if (index is < 0 or >= FOOTER_DISP_MAX)
             return;
 
-        if (s_kinds[m_imageId[index]].UrlIndex is { } page)
+        if (FOOTER_URL_TBL[m_imageId[index]] is not NoPage and var page)
             OpenPage(index, page);
         else if (m_imageId[index] == FOOTER_IMG_GAME)
             GoToNews();

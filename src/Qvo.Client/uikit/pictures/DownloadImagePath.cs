@@ -39,7 +39,7 @@ public sealed class DownloadImagePath : Behaviour, IGetContentManagerObserver
         else if (mimeType == GetContentManager.MimeTypePicture && Texture.FromImage(data, uri) is { } picture)
             Attach(picture);
         ForgetRequest();
-        Enabled = m_reload;
+        StayOnForWaitingPath();
     }
 
     protected override void OnStart()
@@ -51,17 +51,22 @@ public sealed class DownloadImagePath : Behaviour, IGetContentManagerObserver
 
     protected override void OnFrame()
     {
-        if (m_reload)
+        if (m_loadKey == NoRequest)
         {
-            StartLoad();
+            if (m_reload)
+                StartLoad();
         }
-        else if (m_loadKey != NoRequest && wrap.JavaSystem.currentTimeMillis() - m_loadStartTime > TimeOutMilliseconds)
+        else if (wrap.JavaSystem.currentTimeMillis() - m_loadStartTime > TimeOutMilliseconds)
         {
+            string path = m_nowLoadingPath;
             CancelRequest();
-            LogError($"timeout. imagePath={m_imagePath}");
-            Enabled = false;
+            LogError($"timeout. imagePath={path}");
+            StayOnForWaitingPath();
         }
     }
+
+    // A path given while a request ran waits for its end; staying on lets it load then rather than never.
+    private void StayOnForWaitingPath() => Enabled = m_reload;
 
     protected override void OnDestroy()
     {

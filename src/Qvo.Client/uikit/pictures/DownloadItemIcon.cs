@@ -23,6 +23,9 @@ public sealed class DownloadItemIcon : Behaviour
 
     /// <summary>The icon has yet to be put up.</summary>
     private bool m_loading = true;
+
+    /// <summary>The thumbnail is being downloaded or is there.</summary>
+    private bool m_requested;
     private GameDataSet? m_iGDS;
 
     public void SetupQvo() => m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
@@ -33,7 +36,8 @@ public sealed class DownloadItemIcon : Behaviour
         if ((itemSrcId, sexBit, sexLimitBit, iconNo) == (m_itemSrcId, m_sexBit, m_sexLimitBit, m_iconNo))
             return;
 
-        (m_itemSrcId, m_sexBit, m_sexLimitBit, m_iconNo, m_loading) = (itemSrcId, sexBit, sexLimitBit, iconNo, true);
+        (m_itemSrcId, m_sexBit, m_sexLimitBit, m_iconNo) = (itemSrcId, sexBit, sexLimitBit, iconNo);
+        (m_loading, m_requested) = (true, false);
         m_uiTexture?.Texture = null;
         SetObjActive(m_uiIcon, false);
         SetObjActive(m_uiTexture, false);
@@ -81,12 +85,20 @@ public sealed class DownloadItemIcon : Behaviour
 
     protected override void OnFrame() => LoadIcon();
 
+    /// <summary>Asks for the thumbnail in one frame, and shows it from a later one.</summary>
     private void LoadThumbnail()
     {
-        ShowParts(texture: true, icon: false, noImage: true);
-        SetObjActive(m_loadingIndicator, true);
+        SetObjActive(m_uiIcon, false);
+        SetObjActive(m_uiTexture, true);
         var store = m_iGDS!.m_thumbnailImage;
-        store.downloadRequest(m_itemSrcId, m_sexBit, m_sexLimitBit);
+        if (!m_requested)
+        {
+            store.downloadRequest(m_itemSrcId, m_sexBit, m_sexLimitBit);
+            m_requested = store.isDownloadRequesting(m_itemSrcId, m_sexBit, m_sexLimitBit);
+            SetObjActive(m_uiNoImage, true);
+            SetObjActive(m_loadingIndicator, true);
+            return;
+        }
         if (store.getImageData(m_itemSrcId, m_sexBit, m_sexLimitBit)?.native is not { } picture)
             return;
 
@@ -94,6 +106,8 @@ public sealed class DownloadItemIcon : Behaviour
         SetObjActive(m_uiNoImage, false);
         SetObjActive(m_loadingIndicator, false);
     }
+
+    protected override void OnDestroy() => m_uiTexture.OrNull()?.Texture = null;
 
     private void ShowParts(bool texture, bool icon, bool noImage)
     {

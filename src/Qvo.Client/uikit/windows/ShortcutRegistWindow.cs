@@ -10,6 +10,7 @@ public sealed class ShortcutRegistWindow : Behaviour
     public const string TemplatePath = "prefabs/qvoKivi/Common/ShortcutRegistWindow";
 
     private const int PaletteCount = 4;
+    private const int SlotCount = 8;
     private const int KeepPalette = -1;
 
     private static readonly (int Bottom, int Top) s_balloonBelow = (-160, -96);
@@ -22,7 +23,9 @@ public sealed class ShortcutRegistWindow : Behaviour
     private Label m_infoLabel = null!;
     private Sprite m_switchSprite = null!;
     private Label m_titleLabel = null!;
-    private List<ShortcutRegistIcon> m_registIcon = [];
+
+    /// <summary>By slot number; a slot the template lacks is null.</summary>
+    private readonly ShortcutRegistIcon?[] m_registIcon = new ShortcutRegistIcon?[SlotCount];
     private int m_activeSwitch;
     private int m_registId;
 
@@ -66,8 +69,10 @@ public sealed class ShortcutRegistWindow : Behaviour
 
     public void setIcon(int palletNo)
     {
-        foreach (ShortcutRegistIcon slot in m_registIcon)
+        foreach (ShortcutRegistIcon? slot in m_registIcon)
         {
+            if (slot == null)
+                continue;
             var palette = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_MainUI.m_shortcutManager2;
             int icon =
                 palette?.isValidNo(palletNo, slot.index) == true
@@ -118,9 +123,15 @@ public sealed class ShortcutRegistWindow : Behaviour
     protected override void OnWake()
     {
         BZUITools.SetDepth(FindChild("window"), m_depth);
-        m_registIcon = m_grid.GetAllInChildren<ShortcutRegistIcon>(includeInactive: true);
-        m_infoSprite.SceneObject.SetActive(false);
+        foreach (Transform child in m_grid.Transform.Children)
+        {
+            if (child.Get<ShortcutRegistIcon>() is { index: >= 0 and < SlotCount } slot)
+                m_registIcon[slot.index] = slot;
+        }
         exit();
+        m_activeSwitch = 0;
+        m_infoSprite.SceneObject.SetActive(false);
+        dispInfoFlag = false;
     }
 
     protected override void OnFrame()
