@@ -34,8 +34,10 @@ public sealed class CommonHelpWindowControl : Behaviour
     private float m_endTime;
     private Transition m_transition;
 
+    private bool m_isClose = true;
+
     /// <summary>Stays false during the closing animation.</summary>
-    public bool IsClose { get; private set; } = true;
+    public bool IsClose => m_isClose;
 
     public bool Open(string title1, string title2, string message, Transition transition, bool isMask)
     {
@@ -53,7 +55,7 @@ public sealed class CommonHelpWindowControl : Behaviour
             ShowMask(safeArea);
         AnimateIn();
         m_window.GetInChildren<ScrollView>()?.ResetPosition();
-        IsClose = false;
+        m_isClose = false;
         return true;
     }
 
@@ -69,7 +71,7 @@ public sealed class CommonHelpWindowControl : Behaviour
 
     public void TapCloseButton()
     {
-        if (IsClose)
+        if (m_isClose)
             return;
         if (m_transition == Transition.None)
         {
@@ -80,14 +82,21 @@ public sealed class CommonHelpWindowControl : Behaviour
         if (m_transition == Transition.VPosition)
             PositionTween.Begin(m_window, WINDOW_CLOSE_DURATION, s_belowScreen);
         else
-            ScaleTween.Begin(m_window, WINDOW_CLOSE_DURATION, Shrunk(0));
+            ScaleTween.Begin(
+                m_window,
+                WINDOW_CLOSE_DURATION,
+                Shrunk(0) with
+                {
+                    Z = m_transition == Transition.Scale ? 0 : 1,
+                }
+            );
         AlphaTween.Begin(m_mask, WINDOW_CLOSE_DURATION, 0);
         m_endTime = WINDOW_CLOSE_DURATION;
     }
 
     protected override void OnFrame()
     {
-        if (m_endTime <= 0 || IsClose)
+        if (m_endTime <= 0 || m_isClose)
             return;
 
         m_endTime -= Clock.Delta;
@@ -137,6 +146,6 @@ public sealed class CommonHelpWindowControl : Behaviour
     {
         m_window.SetActive(false);
         m_mask.SetActive(false);
-        IsClose = true;
+        m_isClose = true;
     }
 }

@@ -24,6 +24,7 @@ public sealed class DevelopTalkControl : Behaviour
     private bool m_setMessage;
     private string m_lastText = "";
     private bool m_started;
+    private bool m_textProcessing;
 
     public static DevelopTalkControl? CreateWindow() =>
         BZUITools.OpenResource<DevelopTalkControl>(null, TemplatePath, addDepth: 0);
@@ -66,8 +67,14 @@ public sealed class DevelopTalkControl : Behaviour
 
     public void OnValueChanged_Input()
     {
-        if (m_started && m_input.Value.Contains("\r\n"))
-            m_input.Value = m_input.Value.Replace("\r\n", "\n");
+        if (!m_started || m_textProcessing)
+            return;
+
+        // Writing the text back raises this handler again.
+        m_textProcessing = true;
+        if (m_input.Value.Replace("\r\n", "\n") is var text && text != m_input.Value)
+            m_input.Value = text;
+        m_textProcessing = false;
     }
 
     public void OnValueChanged_Language()
@@ -79,6 +86,9 @@ public sealed class DevelopTalkControl : Behaviour
 
     protected override void OnStart()
     {
+        // Over the whole screen, not only its safe area.
+        if (BZUITools.FindUIRoot(safearea: false) is { } root)
+            m_inputMask.AnchorTo(root);
         ShowInput(false);
         m_languageMode[m_languageEn ? English : Japanese].Value = true;
         m_started = true;

@@ -72,12 +72,16 @@ public sealed class EasyMoveNaviControl : Behaviour
 
     private static Vector3 OwnPosition => m_iGDS.m_myPos.ToEngineSpace();
 
-    private static PlayerControlData? OwnControl =>
-        InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)?.controlData;
+    private MyCharacterController? m_mcc;
 
-    private static Vector3 CameraFront => OwnControl?.cameraFront ?? MainCameraUtil.getMainCameraForward();
+    private PlayerControlData? OwnControl =>
+        (
+            m_mcc ??= InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+        )?.controlData;
 
-    private static float CameraDistance =>
+    private Vector3 CameraFront => OwnControl?.cameraFront ?? MainCameraUtil.getMainCameraForward();
+
+    private float CameraDistance =>
         OwnControl?.cameraData.GetDistance() ?? Vector3.Distance(MainCameraUtil.getMainCameraPosition(), OwnPosition);
 
     private static bool IsPlayerBusy =>
