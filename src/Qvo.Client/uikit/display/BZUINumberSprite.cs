@@ -117,22 +117,37 @@ public sealed class BZUINumberSprite : Widget
         }
     }
 
-    public sealed class FontNumberMap(string prefix, string postfix)
+    public sealed class FontNumberMap
     {
-        /// <summary>Empty for a character that has no sprite.</summary>
-        public string getSpriteName(char character) => CodeOf(character) is { } code ? prefix + code + postfix : "";
+        private static readonly (char Character, string Code)[] s_codes =
+        [
+            ('0', "_0"),
+            ('1', "_1"),
+            ('2', "_2"),
+            ('3', "_3"),
+            ('4', "_4"),
+            ('5', "_5"),
+            ('6', "_6"),
+            ('7', "_7"),
+            ('8', "_8"),
+            ('9', "_9"),
+            (',', "_COMMA"),
+            ('.', "_DOT"),
+            ('-', "_MINUS"),
+            ('+', "_PLUS"),
+            ('/', "_SLASH"),
+            ('%', "_PERCENT"),
+        ];
 
-        private static string? CodeOf(char character) =>
-            character switch
-            {
-                >= '0' and <= '9' => "_" + character,
-                ',' => "_COMMA",
-                '.' => "_DOT",
-                '-' => "_MINUS",
-                '+' => "_PLUS",
-                '/' => "_SLASH",
-                '%' => "_PERCENT",
-                _ => null,
-            };
+        private readonly Dictionary<char, string> m_charSpriteNameMap;
+
+        public FontNumberMap(string prefix, string postfix) =>
+            m_charSpriteNameMap = s_codes.ToDictionary(
+                entry => entry.Character,
+                entry => prefix + entry.Code + postfix
+            );
+
+        /// <summary>Empty for a character that has no sprite.</summary>
+        public string getSpriteName(char character) => m_charSpriteNameMap.GetValueOrDefault(character, "");
     }
 }
