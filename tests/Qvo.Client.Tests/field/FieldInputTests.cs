@@ -106,6 +106,31 @@ public sealed class FieldInputTests : IDisposable
         Assert.Equal(talks, state.m_viewMode == GameDataSet.VIEWMODE_EVENT);
     }
 
+    [Fact]
+    public void Acting_on_another_player_opens_their_window_and_is_remembered_as_the_last_action()
+    {
+        var player = new DrawObjectManagerObject(1)
+        {
+            m_characterGroupId = GameDataSet.OBJECT_GROUP_PC,
+            m_characterId = 7,
+        };
+        player.m_nowPos.Value = m_meadow.Position + new Vector3(0, 0, 50);
+        var objects = new DrawObjectManager();
+        InstanceManager.getInstance().setInstance(objects, INSTANCEID.DRAWOBJECT_MANAGER);
+        objects.initialize(true, 8, 8);
+        objects.m_charaList.add(player);
+        objects.setSelect(GameDataSet.OBJECT_GROUP_PC, 7, true);
+        m_input.cleanup();
+        m_meadow.State.m_tgtActMode = GameDataSet.TGTACT_MODE_PLSTATUS;
+
+        m_input.startAction();
+
+        Assert.Equal(
+            (GameDataSet.TGTACT_MODE_PLSTATUS, -1, -1),
+            (m_input.m_lastActionType, m_input.m_lastActionTgtGroupId, m_input.m_lastActionTgtCharacterId)
+        );
+    }
+
     private void Press(int key)
     {
         m_input.m_multiKeyInput.keyEvent(KEY_PRESSED_EVENT, key, Qvo.Client.wrap.JavaSystem.currentTimeMillisStatic());

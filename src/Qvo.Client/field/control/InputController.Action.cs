@@ -12,8 +12,7 @@ public sealed partial class InputController
             return;
         if (gds.m_battleMode)
         {
-            if (m_gods?.getAutoSkillType() != CAutoSkill.AutoSkillOff)
-                StartAutoSkill(gds);
+            StartAutoSkill(gds, logged: m_gods?.getAutoSkillType() != CAutoSkill.AutoSkillOff);
             return;
         }
         gds.m_userActionLog.addUserActionLog(
@@ -96,6 +95,7 @@ public sealed partial class InputController
         gds.lookAtTarget(player, true);
         gds.m_popWindow.SetTargetCharacterId(player.m_characterId);
         gds.changeExclusiveLayer(gds.m_popWindow, GameDataSet.CTRLMODE_POPUPWINDOW, true, 0);
+        RecordAction(GameDataSet.TGTACT_MODE_PLSTATUS, -1, -1);
     }
 
     /// <summary>Talks to the chosen townsperson when near enough: the camera closes in and its event starts.</summary>

@@ -97,6 +97,7 @@ public sealed partial class InputController
         m_touched = TouchFrames;
         m_myCharaControl?.clearTouchEvent();
         m_myCharaControl?.cancelMove(3);
+        m_iGDS.m_userActionLog.addUserActionLog(UserActionLog.ActionType.BATTLE_CANCEL, 0, 0, 0, "battleEscape");
         clearAction(true, true);
         m_myCharaControl?.copyToInnerParam();
     }

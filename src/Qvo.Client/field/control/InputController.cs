@@ -162,7 +162,10 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         {
             gds.m_TradeManageInfo.resetButton();
             gds.m_PartyManageInfo.resetPartyButton();
-            if (!gds.openHeldTradeRequest())
+            // A pending trade request takes the press, whether or not its window may open now.
+            if (gds.m_TradeManageInfo.isRequest())
+                gds.openHeldTradeRequest();
+            else
                 OpenPartyWindow(gds);
         }
         else if (keys.oneCheckKey(KEY_9))
@@ -233,20 +236,24 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
     private const int AutoSkillLogItem = 4;
 
     // In a battle the button carries out the automatic skill's proposal.
-    private static void StartAutoSkill(GameDataSet gds)
+    private static void StartAutoSkill(GameDataSet gds, bool logged)
     {
         var auto = gds.m_autoSkill;
-        bool isItem = auto.isActionSkill_Item();
-        int id = isItem
-            ? gds.findItemDataSet(auto.getActionSkill_ItemId())?.nItemSrcId ?? 0
-            : auto.getActionSkill_SkillId();
-        gds.m_userActionLog.addUserActionLog(
-            UserActionLog.ActionType.AUTO_SKILL,
-            isItem ? AutoSkillLogItem : AutoSkillLogSkill,
-            id,
-            0,
-            "startAction:autoSkill"
-        );
+        if (logged)
+        {
+            var (kind, id) =
+                !auto.isActionSkill() ? (0, 0)
+                : auto.isActionSkill_Item()
+                    ? (AutoSkillLogItem, gds.findItemDataSet(auto.getActionSkill_ItemId())?.nItemSrcId ?? 0)
+                : (AutoSkillLogSkill, auto.getActionSkill_SkillId());
+            gds.m_userActionLog.addUserActionLog(
+                UserActionLog.ActionType.AUTO_SKILL,
+                kind,
+                id,
+                0,
+                "startAction:autoSkill"
+            );
+        }
         if (auto.isActionSkill())
             InstanceManager
                 .find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
@@ -283,31 +290,51 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
     {
         if (m_iGDS is not { m_gameMenu: { } menu } gds)
             return;
-        bool asked = menu.isMainMenuButtonSelected() | Keys.oneCheckKey(KEY_MENU);
-        // A touch that the chat log over the field takes is not the menu's, though the two overlap.
-        if (gds.m_MessageUI.touchCheck())
-            return;
-        // The press that closed the menu must not open it again: it waits a few frames first.
-        if (menu.m_mainMenuSelecting > 0)
-        {
+
+        // The press that closed the menu must not open it again: the count runs down while the button is let go.
+        bool pressed = menu.isMainMenuButtonSelected();
+        if (menu.m_mainMenuSelecting > 0 && !pressed)
             menu.m_mainMenuSelecting--;
-            return;
-        }
-        if (!asked)
-            return;
-        if (!gds.m_myPermission.Contains('D') && gds.isMenuLimit(0))
-            return;
-        // The skill-rank and stat-allocation navigations lead through the menu themselves.
-        if (menu.m_menuNavi.m_mode is MenuNavi.Mode.SkillRank or MenuNavi.Mode.StatAllocation)
+        if (!pressed && !Keys.oneCheckKey(KEY_MENU))
             return;
 
-        menu.m_mainMenuSelecting = 1;
-        gds.m_userActionLog.addUserActionLog(UserActionLog.ActionType.MENU_OPEN, 0, fromOnDead ? 1 : 0, 0, "MenuOpen");
-        gds.changeControlMode(CtrlModeMenu);
-        // The field's buttons stand aside while the menu is open, as they do when a window returns to it.
-        menu.SetMenuWindowDisp(false, true, false);
-        menu.cleanup();
+        if (!gds.isMenuLimit(0) || gds.m_myPermission.Contains('D'))
+        {
+            MenuNavi.Mode navi = menu.m_menuNavi.m_mode;
+            if (
+                navi != MenuNavi.Mode.None
+                && navi is not (MenuNavi.Mode.MenuTop or MenuNavi.Mode.GachaJewel or MenuNavi.Mode.Achievement)
+            )
+            {
+                m_myCharaControl?.clearTouchEvent();
+                return;
+            }
+
+            // A touch that the chat log over the field takes is not the menu's, though the two overlap.
+            if (
+                !gds.m_MessageUI.touchCheck()
+                && navi is not (MenuNavi.Mode.SkillRank or MenuNavi.Mode.StatAllocation)
+                && menu.m_mainMenuSelecting < 1
+            )
+                OpenMainMenu(gds, menu, fromOnDead);
+        }
         m_myCharaControl?.clearTouchEvent();
+    }
+
+    private void OpenMainMenu(GameDataSet gds, GameMenu menu, bool fromOnDead)
+    {
+        menu.m_mainMenuSelecting = 1;
+        gds.m_userActionLog.addUserActionLog(UserActionLog.ActionType.MENU_OPEN, 0, 0, 0, "MenuOpen");
+        gds.changeControlMode(CtrlModeMenu);
+        menu.cleanup();
+        if (fromOnDead)
+            menu.SetMenuWindowDisp(false, true, false);
+        gds.m_AreaWarpInfo.closeInfo(0);
+        if (m_gods is { } options)
+        {
+            options.addMenuInfoCount();
+            options.save();
+        }
     }
 
     /// <summary>Stops the battle and drops the player's target, as asked.</summary>
@@ -377,22 +404,19 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
     /// <summary>The party key: a boss's call for help, the automatic party's question, or the party window.</summary>
     private static void OpenPartyWindow(GameDataSet gds)
     {
-        var invite = gds.m_PartyManageInfo;
-        if (invite.isInviteRequest() && invite.getPartyInviteType() == CPartyManageInfo.PARTY_INVITE_TYPE_BOSS)
-        {
-            gds.openDialogBossReqCoop();
-            return;
-        }
-        // The automatic party's prompt gives way to an invitation that waits, so the invitation's own button shows it.
-        if (gds.m_AdventureNotifier.isPromptAutoPartyOpen())
-        {
-            gds.openDialogAutoParty();
-            return;
-        }
         if (!gds.isPartyOperation() || gds.m_gameMenu?.m_menuNavi.enable == true)
             return;
-        gds.m_partyWindow.cleanup();
-        gds.changeExclusiveLayer(gds.m_partyWindow, GameDataSet.CTRLMODE_PT_WINDOW, true, 0);
+
+        var invite = gds.m_PartyManageInfo;
+        if (invite.isInviteRequest() && invite.getPartyInviteType() == CPartyManageInfo.PARTY_INVITE_TYPE_BOSS)
+            gds.openDialogBossReqCoop();
+        else if (gds.m_AdventureNotifier.isPromptAutoPartyOpen())
+            gds.openDialogAutoParty();
+        else
+        {
+            gds.m_partyWindow.cleanup();
+            gds.changeExclusiveLayer(gds.m_partyWindow, GameDataSet.CTRLMODE_PT_WINDOW, true, 0);
+        }
     }
 
     public void clearLastActionParam() => RecordAction(0, -1, -1);
