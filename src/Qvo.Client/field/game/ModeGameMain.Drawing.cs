@@ -275,7 +275,7 @@ public sealed partial class ModeGameMain
         );
         int textW = (int)GuiManager.defaultFont.getBBoxWidth(text);
         int w = textW + 2 * GuiImage.getW(IMAGE_NO.COMMON_FRAME_LINE_RIGHT) + 20;
-        int spanH = ResolutionSetting.sNowOrientation.IsLandscape() ? 400 : 300;
+        int spanH = ResolutionSetting.RotateScreenNormal() ? 400 : 300;
         int x = (LayoutObject.VirtualScrWidth - w) / 2;
         int y = (spanH - PanelHeight) / 2;
         int left = GuiImage.getW(IMAGE_NO.SHORTCUT_INFO_LEFT),

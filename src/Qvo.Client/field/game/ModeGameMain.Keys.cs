@@ -38,11 +38,27 @@ public sealed partial class ModeGameMain
                         2,
                         ""
                     );
-            if (
-                game.m_gameMenu is { } menu
-                && (menu.subChatShortcutPlay() != null || menu.shortcutDialogPlay(m_multiKeyInput))
-            )
-                return;
+            if (game.m_gameMenu is { } menu)
+            {
+                // A phrase chosen on the chat ring goes out as an action of the own character.
+                if (menu.subChatShortcutPlay() is { } phrase)
+                {
+                    if (phrase.m_result != MenuResult.NOTHING)
+                        InstanceManager
+                            .get<SendMessage>(INSTANCEID.SENDMESSAGE)
+                            .clientActionCommandNotify(
+                                game.m_myPos,
+                                game.m_myJumpCounter,
+                                phrase.m_result,
+                                phrase.m_execParam,
+                                0,
+                                ""
+                            );
+                    return;
+                }
+                if (menu.shortcutDialogPlay(m_multiKeyInput))
+                    return;
+            }
             if (game.m_exclusiveLayer is { } layer)
                 LayerKeys(game, layer);
             else
@@ -234,15 +250,14 @@ public sealed partial class ModeGameMain
     {
         ResetMenuInput(game);
         gestureMenuExec(result.m_result, result.m_execParam, result.m_execName);
+        if (game.m_exclusiveLayer != null || game.m_controlMode == CTRLMODE_PT_WINDOW)
+            return;
         if (result.m_result == ExecStaysInMenu)
-            InstanceManager
-                .find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
-                ?.resetControl(false);
-        if (
-            game.m_exclusiveLayer != null
-            || game.m_controlMode is 3 or 22
-            || result.m_result is ExecStaysInMenu or ExecKeepsMenu
-        )
+        {
+            game.resetInputMyCharacterControl();
+            return;
+        }
+        if (game.m_controlMode == CTRLMODE_MINIMAP || result.m_result == ExecKeepsMenu)
             return;
 
         game.changeControlMode(CTRLMODE_NORMAL);
@@ -310,13 +325,10 @@ public sealed partial class ModeGameMain
             Array.Clear(game.m_inputMyCharacterControl);
         }
 
-        // The move and camera steps ask the player to walk or turn, so while one is shown the field has the keys.
+        // The move and camera steps ask the player to walk or turn, so after one the field keeps the keys.
         bool steering =
             game.m_gameMenu is
-            {
-                m_flagTutorialEnable: true,
-                m_tutorialType: >= GameMenu.TUTORIAL_TYPE_MOVE and <= GameMenu.TUTORIAL_TYPE_CAMERA_R,
-            };
+            { m_tutorialType: >= GameMenu.TUTORIAL_TYPE_MOVE and <= GameMenu.TUTORIAL_TYPE_CAMERA_R };
         if (!game.m_enableInputMyCharacterControl && !steering)
         {
             ClearInput(game);
@@ -332,14 +344,7 @@ public sealed partial class ModeGameMain
 
         WriteInputFlags(m_multiKeyInput, game.m_inputMyCharacterControl);
         CopyTouches(game);
-        if (
-            !game.isOpen_ExclusiveWindow()
-            && game.m_controlMode == CTRLMODE_NORMAL
-            && game.m_enableInputMyCharacterControl
-        )
-            InstanceManager
-                .find<gameMainParts.TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT)
-                ?.autoSelectTarget();
+        InstanceManager.find<gameMainParts.TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT)?.autoSelectTarget();
     }
 
     /// <summary>
