@@ -252,13 +252,11 @@ public sealed partial class MyCharacterController
         if (!ended)
             return result;
 
-        if (
-            mode == GameDataSet.AUTORUNMODE_ASSAULT2
-            && !timedOut
-            && !gds.m_battleMode
-            && target.calcAttackDist(gds.m_myPos, 0) <= AssaultAttackReach
-        )
-            gds.startAutoAttack(gds.m_enableFirstAutoAttack);
+        // Arrived outside a fight, the run at the target starts one; the first blow is struck only from near by.
+        if (mode == GameDataSet.AUTORUNMODE_ASSAULT2 && !timedOut && !gds.m_battleMode)
+            gds.startAutoAttack(
+                gds.m_enableFirstAutoAttack && target.calcAttackDist(gds.m_myPos, 0) <= AssaultAttackReach
+            );
         gds.stopAssultMode(false);
         stopTargetLockAssult(mode, target, group, id);
         copyToInnerParam(gds.getRotate(), -MainCameraUtil.getMainCameraEulerAngles().Y);
