@@ -401,9 +401,11 @@ public sealed partial class CameraController
                 false,
                 true
             )
-            && position.Y - hit.Y < cfg.m_minHeight
         )
-            position.Y = hit.Y + cfg.m_minHeight;
+        {
+            if (position.Y - hit.Y < cfg.m_minHeight)
+                position.Y = hit.Y + cfg.m_minHeight;
+        }
         else
             position.Y = Math.Max(position.Y, pivot.Y + cfg.m_minHeight);
         return position;
