@@ -344,7 +344,10 @@ public sealed partial class ModeGameMain
 
         WriteInputFlags(m_multiKeyInput, game.m_inputMyCharacterControl);
         CopyTouches(game);
-        InstanceManager.find<gameMainParts.TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT)?.autoSelectTarget();
+        if (!game.isOpen_ExclusiveWindow() && game.m_controlMode == CTRLMODE_NORMAL)
+            InstanceManager
+                .find<gameMainParts.TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT)
+                ?.autoSelectTarget();
     }
 
     /// <summary>
