@@ -216,7 +216,7 @@ public sealed partial class MyCharacterController
     {
         SetStompSmoke();
         if (
-            m_stompSmoke is { } smoke
+            m_ss is { } smoke
             && Physics.Raycast(new Ray(from, -Vector3.UnitY), out var hit, GroundProbeLength, StompSmoke.GroundLayers)
         )
             smoke.SetAttributeFromHit(hit);

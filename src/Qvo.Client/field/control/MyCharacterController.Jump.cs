@@ -20,7 +20,7 @@ public sealed partial class MyCharacterController
             return;
 
         SetStompSmoke();
-        m_stompSmoke?.PlayJumpSound();
+        m_ss?.PlayJumpSound();
         StompEffect();
         (m_accelY, m_isGround) = (JUMP_ACCEL_Y, false);
         ChangeAction(MOTION_JUMP_START, repeat: false, force: true);
@@ -37,16 +37,17 @@ public sealed partial class MyCharacterController
     public void StompEffect()
     {
         SetStompSmoke();
-        m_stompSmoke?.FuncStomp(0);
+        m_ss?.FuncStomp(0);
     }
 
-    private StompSmoke? m_stompSmoke;
+    /// <summary>The own model's footstep component, once found.</summary>
+    public StompSmoke? m_ss;
 
     /// <summary>Looks up the own model's footstep component until it is found.</summary>
     public void SetStompSmoke()
     {
-        if (!m_stompSmoke.Exists())
-            m_stompSmoke = Scene.FindWithTag(RendoUtil.Tag.player)?.GetInChildren<StompSmoke>();
+        if (!m_ss.Exists())
+            m_ss = Scene.FindWithTag(RendoUtil.Tag.player)?.GetInChildren<StompSmoke>();
     }
 
     /// <summary>When the walk to a touched object has brought it within action range, acts on it.</summary>
@@ -74,7 +75,7 @@ public sealed partial class MyCharacterController
         bool isLongRangeAttack
     ) =>
         target is not null
-        && target.m_nowPos.getDistance(myPos)
+        && target.m_nowPos.getDistanceXZ(myPos)
             <= moveSpeed * 0.5f + (target.m_modelBattleHitRadiusXZ + FirstAttackMargin);
 
     /// <summary>Whether the target is within the shortest battle range.</summary>
