@@ -47,9 +47,9 @@ public sealed partial class ModeGameMain
             drawString(
                 game.getReviveStartMessage() ?? Util.getGameMessage(Msg.ReviveMessage),
                 LayoutObject.VirtualScrWidth / 2,
-                LayoutObject.VirtualScrHeight / 2,
+                LayoutObject.VirtualScrWidth / 2,
                 2,
-                ANC_CC
+                ANC_CT
             );
             m_reviveDialog.DrawIfOpen();
             return;

@@ -242,6 +242,8 @@ public sealed partial class ModeGameMain
 
         game.setMoveMode(0);
         game.setAutoRunMode(0);
+        game.clearTarget();
+        game.setSubTargetState(0, NoGroup, INVALID_CHARACTER_ID, 0, 0, "", 0, 0, false, 0, 0);
         game.m_myStatus.SetCondition(0);
         game.resetFullScreenMode();
         FieldInput?.onCanceledNpcEvent();

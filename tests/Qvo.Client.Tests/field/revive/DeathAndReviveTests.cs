@@ -98,6 +98,18 @@ public sealed class DeathAndReviveTests : FieldObjectTest
         Assert.Equal(State.m_continueSec, State.m_continueLeftSec);
     }
 
+    [Fact]
+    public void Death_lets_go_of_the_target_the_system_chose_and_of_the_sub_target()
+    {
+        Objects.setSelect(Monster, 3, false);
+        State.setSubTargetState(1, Monster, 4, 10, 10, "Moss Slime", 1, 0, false, 0, 0);
+
+        Die();
+
+        Assert.Equal((-1, -1), (Objects.getSelectGroupId(), Objects.getSelectCharacterId()));
+        Assert.Equal((-1, -1), (State.m_subTargetGroup, State.m_subTargetId));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
