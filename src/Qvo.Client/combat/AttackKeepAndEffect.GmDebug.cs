@@ -132,7 +132,7 @@ public sealed partial class AttackKeepAndEffect
         );
         game.m_myStatus.nMenuLevel = level;
         game.m_myStatus.nMenuSubLevel = subLevel;
-        if ((parts.Length > 2 && parts[2] == "false") || game.m_gameMenu?.m_menuNavi is null)
+        if (parts.Length > 2 && parts[2] == "false")
             return;
         if (subLevel >= 1)
             (MenuNavi.m_menuLevel, MenuNavi.m_menuSubLevel) = (level, subLevel - 1);
@@ -170,13 +170,14 @@ public sealed partial class AttackKeepAndEffect
         return false;
     }
 
-    /// <summary>1 looks through the character's eyes, 0 goes back behind it.</summary>
+    /// <summary>1 looks through the character's eyes, 0 goes back behind it from there.</summary>
     private static void notifyViewModeChange(GameDataSet game, int actionParam)
     {
-        bool toFirstPerson = actionParam == 1 && game.m_viewMode != GameDataSet.VIEWMODE_FPV;
-        bool toBehind = actionParam == 0 && game.m_viewMode == GameDataSet.VIEWMODE_FPV;
-        if (toFirstPerson || toBehind)
-            InstanceManager.find<InputController>(INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER)?.ToggleViewMode();
+        var input = InstanceManager.find<InputController>(INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER);
+        if (actionParam == 1)
+            input?.ViewThroughEyes();
+        else if (actionParam == 0 && game.m_viewMode == GameDataSet.VIEWMODE_FPV)
+            input?.ViewFromBehind();
     }
 
     private bool TwoStep(int group, int actionId, int actionParam, Action<int> apply)
@@ -192,7 +193,7 @@ public sealed partial class AttackKeepAndEffect
     {
         GameDataSet game = m_iGDS!;
         // A motion that shrank the model away would leave it invisible for the next one.
-        if (game.m_myCharacter?.getGobo() is { } body && body.Transform.LocalScale.Y < ShrunkBone)
+        if (game.m_myCharacter?.getBoneGobo() is { } body && body.Transform.LocalScale.Y < ShrunkBone)
         {
             game.changeMyAction(0, repeat: true, speed: 1, force: true);
             body.Transform.LocalScale = body.Transform.LocalScale with { Y = 1 };

@@ -65,7 +65,8 @@ public sealed class GmCommandTests : FieldObjectTest
         int naviSubLevel
     )
     {
-        State.m_gameMenu = new GameMenu();
+        // The navigation's level is the game's, whether or not the menu has been made yet.
+        State.m_gameMenu = null;
         (State.m_myStatus.nMenuLevel, State.m_myStatus.nMenuSubLevel) = (-1, -1);
         (MenuNavi.m_menuLevel, MenuNavi.m_menuSubLevel) = (-1, -1);
         if (naviLevel == 0)

@@ -264,25 +264,37 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
     /// <summary>First person on or off; the pitch of each view is kept for its return.</summary>
     public void ToggleViewMode()
     {
+        if (m_iGDS?.m_viewMode == GameDataSet.VIEWMODE_FPV)
+            ViewFromBehind();
+        else
+            ViewThroughEyes();
+    }
+
+    /// <summary>Looks through the character's eyes, keeping the camera's pitch behind it for the way back.</summary>
+    public void ViewThroughEyes()
+    {
         if (m_iGDS is not { } gds || m_myCharaControl is not { } controller)
             return;
 
         CameraControlData camera = controller.controlData.FollowCamera;
-        if (gds.m_viewMode == GameDataSet.VIEWMODE_FPV)
-        {
-            gds.m_myCameraCfgFpv.m_ang[0] = camera.m_rotX;
-            gds.m_viewMode = GameDataSet.VIEWMODE_BEHIND;
-            camera.SetRotateXCamera(gds.m_myCameraCfgBack.m_ang[0], false);
-            m_cameraMove?.cameraOnBack3(null, 0, gds.m_myCameraCfgBack);
-        }
-        else
-        {
-            if (gds.m_viewMode == GameDataSet.VIEWMODE_BEHIND)
-                gds.m_myCameraCfgBack.m_ang[0] = camera.m_rotX;
-            gds.m_viewMode = GameDataSet.VIEWMODE_FPV;
-            camera.SetRotateXCamera(gds.m_myCameraCfgFpv.m_ang[0], false);
-            m_cameraMove?.cameraFPV(gds.m_myCameraCfgFpv);
-        }
+        if (gds.m_viewMode == GameDataSet.VIEWMODE_BEHIND)
+            gds.m_myCameraCfgBack.m_ang[0] = camera.m_rotX;
+        gds.m_viewMode = GameDataSet.VIEWMODE_FPV;
+        camera.SetRotateXCamera(gds.m_myCameraCfgFpv.m_ang[0], false);
+        m_cameraMove?.cameraFPV(gds.m_myCameraCfgFpv);
+    }
+
+    /// <summary>Goes back behind the character, keeping the first-person pitch for the next time.</summary>
+    public void ViewFromBehind()
+    {
+        if (m_iGDS is not { } gds || m_myCharaControl is not { } controller)
+            return;
+
+        CameraControlData camera = controller.controlData.FollowCamera;
+        gds.m_myCameraCfgFpv.m_ang[0] = camera.m_rotX;
+        gds.m_viewMode = GameDataSet.VIEWMODE_BEHIND;
+        camera.SetRotateXCamera(gds.m_myCameraCfgBack.m_ang[0], false);
+        m_cameraMove?.cameraOnBack3(null, 0, gds.m_myCameraCfgBack);
     }
 
     /// <summary>The main-menu button and key.</summary>
