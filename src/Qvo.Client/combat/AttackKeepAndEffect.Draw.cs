@@ -4,12 +4,13 @@ namespace Qvo.Client.gameMainParts;
 public sealed partial class AttackKeepAndEffect
 {
     private const int DrawType3D = 0;
+    private const int DrawType2D = 1;
 
     public void draw(Graphics g, int drawType, int dcFlags)
     {
         if (drawType == DrawType3D)
             draw3D(dcFlags);
-        else
+        else if (drawType == DrawType2D)
             draw2D(g, dcFlags);
     }
 

@@ -90,8 +90,11 @@ public sealed partial class AttackKeepAndEffect
         var selected = objects.getSelect();
         int targetGroup = selected?.m_characterGroupId ?? -1;
         int targetId = selected?.m_characterId ?? -1;
+        if (selected == null)
+            (m_actionIconCnt, m_actionIconTimer) = (0, 0);
         bool isDrawGM = IsDrawGM(game, dcFlags);
-        bool isDrawName = (dcFlags & DCF_NONAME) == 0 && (game.m_myGMStatusFlags & GMFLAG_MOVIE) == 0;
+        bool isDrawName = IsDrawName(game, dcFlags, own: false);
+        bool isDrawOwnName = IsDrawName(game, dcFlags, own: true);
         var (trackingGroup, trackingId) = (
             game.m_myStatus.m_trackingTargetGroupId,
             game.m_myStatus.m_trackingTargetCharacterId
@@ -164,6 +167,19 @@ public sealed partial class AttackKeepAndEffect
                 showName,
                 showName
             );
+            // The own name is not shown through the own eyes, nor while the own figure is not drawn.
+            if (
+                isMe
+                && (
+                    game.m_viewMode == GameDataSet.VIEWMODE_FPV
+                    || !game.m_myCamera.m_isDrawMe
+                    || !game.m_ScreenShotControl.isDrawMyChara()
+                )
+            )
+            {
+                bb.SetEnableNameGroup(false);
+                continue;
+            }
             update3DCharacterNameBillboard(
                 bb,
                 groupViewId,
@@ -172,7 +188,7 @@ public sealed partial class AttackKeepAndEffect
                 targetId,
                 trackingGroup,
                 trackingId,
-                isDrawName,
+                isMe ? isDrawOwnName : isDrawName,
                 isDrawGM,
                 dcFlags
             );
@@ -294,7 +310,8 @@ public sealed partial class AttackKeepAndEffect
         cnbb.SetSamllEmotionIcon(param.smallEmotionIconId, ob.m_questIcon);
         bool showAction =
             game.isActionInstructionDisp()
-            && param.isTargetMark
+            && !game.m_ScreenShotControl.isHideUI()
+            && (ob.m_characterGroupId, ob.m_characterId) == (targetGroupId, targetCharacterId)
             && !game.m_battleMode
             && (game.m_nowTargetGroup, game.m_nowTargetId) == (ob.m_characterGroupId, ob.m_characterId);
         cnbb.SetTargetActionIcon(showAction ? game.m_tgtActMode : -1);
@@ -530,6 +547,15 @@ public sealed partial class AttackKeepAndEffect
             | (m_bEnemyNamePlateShow ? GroupMonster : 0)
             | (m_bNPCNamePlateShow ? GroupNpc : 0);
     }
+
+    /// <summary>
+    /// Names are drawn unless the frame hides them or a GM films; a frame without the own figure keeps the others'
+    /// names only in a GM movie, and never the own.
+    /// </summary>
+    private static bool IsDrawName(GameDataSet game, int dcFlags, bool own) =>
+        (dcFlags & DCF_NONAME) == 0
+        && ((dcFlags & DCF_NOMYCHARA) == 0 || (!own && game.isGMMovieMode()))
+        && (game.m_myGMStatusFlags & GMFLAG_MOVIE) == 0;
 
     private static bool IsDrawGM(GameDataSet game, int dcFlags) =>
         game.m_myPermission.Contains('D')

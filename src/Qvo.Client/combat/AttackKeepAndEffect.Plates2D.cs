@@ -68,7 +68,7 @@ public sealed partial class AttackKeepAndEffect
         var selected = objects.getSelect();
         (int targetGroup, int targetId) = (selected?.m_characterGroupId ?? -1, selected?.m_characterId ?? -1);
         bool isDrawGM = IsDrawGM(game, dcFlags);
-        bool isDrawName = (dcFlags & DCF_NONAME) == 0 && (game.m_myGMStatusFlags & GMFLAG_MOVIE) == 0;
+        bool isDrawName = IsDrawName(game, dcFlags, own: false);
         bool showBalloon = m_gods?.isShowChatBalloon() != false;
         bool showGroupName = (dcFlags & (DCF_NONAME | DCF_PCNONAME)) == 0;
         if (selected == null)
@@ -136,7 +136,7 @@ public sealed partial class AttackKeepAndEffect
             groupView,
             targetGroup,
             targetId,
-            isDrawName,
+            IsDrawName(game, dcFlags, own: true),
             isDrawGM,
             dcFlags,
             ref platePri,

@@ -173,6 +173,29 @@ public sealed class OverheadScenarios
                 model.GetParam<CharacterParam>() is { } param && param.groupID == group && param.characterID == id
             );
 
+    [Scenario]
+    public void Through_the_own_eyes_the_own_name_is_not_shown(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6360, 0, 5990, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        var game = player.Game;
+        // Players' names are off until the options turn them on.
+        InstanceManager
+            .get<Qvo.Client.gameMainParts.AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
+            .m_bPlayerNamePlateShow = true;
+        player.WaitUntil(() => Own(game)?.m_nameGroup?.IsActive == true, 10, "the own name over the figure");
+
+        player.Press(Key.Keypad8);
+        player.WaitUntil(() => game.m_viewMode == GameDataSet.VIEWMODE_FPV, 5, "the first-person view");
+        player.Wait(0.5f);
+        Assert.False(Own(game)!.m_nameGroup!.IsActive);
+        player.Screenshot("first-person-view");
+
+        player.Press(Key.Keypad8);
+        player.WaitUntil(() => game.m_viewMode == GameDataSet.VIEWMODE_BEHIND, 5, "the view from behind");
+        player.WaitUntil(() => Own(game)?.m_nameGroup?.IsActive == true, 5, "the own name again");
+    }
+
     private static CharacterNameBB? Own(GameDataSet game) =>
         Scene
             .FindAll<CharacterNameBB>()
