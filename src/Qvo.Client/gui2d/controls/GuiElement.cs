@@ -8,11 +8,13 @@ public sealed partial class GuiElement
     public GuiElement(IMAGE_NO no, float xpos = 0, float ypos = 0, LayoutObject? parent = null) =>
         initialize(no, xpos, ypos, parent);
 
-    public SpriteObject? sprite { get; private set; }
+    private SpriteObject? m_sprite;
+
+    public SpriteObject? sprite => m_sprite;
 
     /// <summary>A single picture starts hidden by its first bit.</summary>
     public void initialize(IMAGE_NO no, float xpos, float ypos, LayoutObject? parent) =>
-        sprite = no switch
+        m_sprite = no switch
         {
             MENU_ICON_TRADE => CreateIconWithName(no, MENU_NAME_TRADE, xpos, ypos, 0, 20),
             MAINMENU_WINDOW => CreateMainMenuWindow(xpos, ypos, parent),
@@ -23,8 +25,8 @@ public sealed partial class GuiElement
 
     public void destory()
     {
-        sprite?.releaseWithChild();
-        sprite = null;
+        m_sprite?.releaseWithChild();
+        m_sprite = null;
     }
 
     public void AddHitAnimation() => sprite?.AddAnimation(new LayoutAnimation_HitCheck());

@@ -15,7 +15,7 @@ public sealed partial class GuiManager
 
     public static void drawNum(long num, IMAGE_NO imgNo, int xpos, int ypos, float scale, int color, int prio, int anc)
     {
-        string digits = DigitsOf(num);
+        string digits = DigitsOf(num, nameof(drawNum));
         int pitch = (int)(PitchOf(imgNo) * scale);
         var (x, y) = Anchored(xpos, ypos, digits.Length * pitch, (int)(GuiImage.getH(imgNo) * scale), anc);
         foreach (char digit in digits)
@@ -33,7 +33,7 @@ public sealed partial class GuiManager
     /// <summary>Gives the far end of the number: the left one when it is aligned to the right.</summary>
     public static int drawNumImage(long num, IMAGE_NO zeroPoint, int posx, int posy, int space, int priority, int type)
     {
-        string digits = DigitsOf(num);
+        string digits = DigitsOf(num, nameof(drawNumImage));
         int advance = GuiImage.getW(zeroPoint) + space;
         int left = type == DigitsFromLeft ? posx : posx - digits.Length * advance / type;
         for (int i = 0; i < digits.Length; i++)
@@ -41,12 +41,12 @@ public sealed partial class GuiManager
         return type == DigitsToRight ? left : left + digits.Length * advance;
     }
 
-    private static string DigitsOf(long num)
+    private static string DigitsOf(long num, string operation)
     {
         if (num >= 0)
             return num.ToString(CultureInfo.InvariantCulture);
 
-        Utilbz3d.log(Utilbz3d.LOG_ERROR, $"GuiManager.drawNum():{num} is negative");
+        Utilbz3d.log(Utilbz3d.LOG_ERROR, $"GuiManager.{operation}():{num} is negative");
         return "";
     }
 
