@@ -44,6 +44,36 @@ public sealed class OpeningDownloadTests : StateTest
         Assert.True(opening.isResourceDownloading());
     }
 
+    [Theory]
+    [InlineData(1, 0)] // a picture of one block that comes out as nothing: the download waits for its time-out
+    [InlineData(2, 1)] // the last of several blocks: the next picture is asked for all the same
+    public void A_file_that_is_no_picture_asks_for_the_next_only_when_it_came_in_blocks(int blocks, int asked)
+    {
+        var opening = new COpening();
+        opening.startResourceGet();
+        int blockSize = (Picture.Length + blocks - 1) / blocks;
+        for (int number = 0; number < blocks - 1; number++)
+            Feed(
+                opening,
+                Picture.Length,
+                blockSize,
+                blocks,
+                number,
+                Picture.AsSpan(number * blockSize, blockSize),
+                blockSize
+            );
+        Transport.Sent.Clear();
+
+        int last = (blocks - 1) * blockSize;
+        Feed(opening, Picture.Length, blockSize, blocks, blocks - 1, Picture.AsSpan(last), Picture.Length - last);
+
+        Assert.Equal(asked, Transport.Sent.Count);
+        Assert.True(opening.isResourceDownloading());
+        Wait(60_000);
+        opening.proceed();
+        Assert.True(opening.isDownloadFinish());
+    }
+
     private static void Feed(
         COpening opening,
         int size,

@@ -89,18 +89,22 @@ public sealed partial class COpening
 
     private void Complete(DownloadFileData file)
     {
-        if (MD5.HashData(file.m_data).SequenceEqual(file.m_hash))
-        {
-            var holder = m_img[m_createdImgCnt];
-            if (holder.loadImage(file.m_data, RESOURCE_ID[m_downloadedResCnt++]) && !holder.HasFailed)
-                m_createdImgCnt++;
-        }
-        else
+        if (!MD5.HashData(file.m_data).SequenceEqual(file.m_hash))
         {
             NetLog.Error($"{WantedId}のハッシュ値があわない。totalCount={file.m_count}");
+            RequestFromStart();
+            return;
         }
 
-        RequestFromStart();
+        var holder = m_img[m_createdImgCnt];
+        bool made = holder.loadImage(file.m_data, RESOURCE_ID[m_downloadedResCnt++]) && !holder.HasFailed;
+        if (made)
+            m_createdImgCnt++;
+        // A picture of one block that comes out as nothing asks for no more: the download then ends by its time-out.
+        if (made || file.m_count > 1)
+            RequestFromStart();
+        else
+            m_modelListFile = null;
     }
 
     private void RequestFromStart()

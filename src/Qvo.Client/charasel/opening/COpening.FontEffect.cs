@@ -19,19 +19,24 @@ public sealed partial class COpening
         private int m_revealed;
         private bool m_isComplete;
         private long m_counter;
+
+        // The page's time counts from its first step, not from when it was given.
+        private bool m_isStarted;
         private SpriteObject? m_openingTouchScreenBtn;
 
         public void start(string[] lines) =>
-            (m_str, m_procLine, m_revealed, m_isComplete, m_counter) = (lines, 0, 0, false, Now);
+            (m_str, m_procLine, m_revealed, m_isComplete, m_isStarted) = (lines, 0, 0, false, false);
 
         public void showAllText() => m_procLine = m_str.Length;
 
         public bool isShowAllText() => m_procLine >= m_str.Length;
 
-        public bool isEnd() => m_isComplete && Now - m_counter >= ReadingMilliseconds;
+        public bool isEnd() => m_isStarted && m_isComplete && Now - m_counter >= ReadingMilliseconds;
 
         public void proc(LayoutObject parent)
         {
+            if (!m_isStarted)
+                (m_counter, m_isStarted) = (Now, true);
             if (m_openingTouchScreenBtn == null)
                 MakePrompt(parent);
             if (m_isComplete || Now - m_counter < CHAR_VIEW_STEP)
@@ -51,19 +56,13 @@ public sealed partial class COpening
             foreach (var (index, line) in m_str.Take(m_procLine + 1).Index())
             {
                 int left = x - ((int)(TextScale * font.getBBoxWidth(line)) / 2);
+                int shown = index < m_procLine ? WholeLine : m_revealed;
                 GuiManager.drawStringScaleSet(TextScale);
-                DrawUtility.drawStringNumHemming(
-                    g,
-                    font,
-                    line,
-                    left,
-                    y,
-                    index < m_procLine ? WholeLine : m_revealed,
-                    ink,
-                    hem
-                );
+                DrawUtility.drawStringNum(g, font, line, left, y, shown);
+                GuiManager.addBasePriority(1);
+                DrawUtility.drawStringNumHemming(g, font, line, left, y, shown, ink, hem);
                 GuiManager.drawStringScaleSet(1);
-                GuiManager.addBasePriority(2);
+                GuiManager.addBasePriority(1);
                 y += (int)(TextScale * Utilbz3d.FONT_TINY_HEIGHT) + LineGap;
             }
 
@@ -72,7 +71,7 @@ public sealed partial class COpening
 
         public void setPosition()
         {
-            if (m_openingTouchScreenBtn is not { } prompt)
+            if (m_openingTouchScreenBtn is not { } prompt || !ResolutionSetting.RotateONOFFCheck())
                 return;
 
             int half = LayoutObject.VirtualScrHeight / 2;
@@ -95,8 +94,8 @@ public sealed partial class COpening
         {
             var prompt = m_openingTouchScreenBtn = GuiManager.drawImageCenter(
                 IMAGE_NO.TITLE_NEXT,
-                0,
-                0,
+                LayoutObject.VirtualScrWidth - GuiImage.getW(IMAGE_NO.TITLE_NEXT),
+                LayoutObject.VirtualScrHeight - GuiImage.getH(IMAGE_NO.TITLE_NEXT),
                 PromptPriority
             );
             (prompt.name, prompt.parent, prompt.alpha, prompt.hidden) = ("", parent, 0, 1);
