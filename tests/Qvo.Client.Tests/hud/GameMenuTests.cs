@@ -254,4 +254,65 @@ public sealed class GameMenuTests : StateTest
         Assert.True(m_menu.IsGuiShutCutEffective(GameMenu.SHORTCUT_ID_GACHA));
         Assert.Contains(PROTOCOL_ID.CL_SINGLE_IMAGE_NAVI_DISPLAY_REQUEST, Transport.TakeIds());
     }
+
+    /// <summary>The windows opened while the action runs, as (control mode, parameter).</summary>
+    private List<(int Type, int Param)> Opened(Action action)
+    {
+        var opened = new List<(int, int)>();
+        void Note(Rendo.LogLevel level, string line)
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(line, @"actionType=OPEN pr2=(-?\d+) pr3=(-?\d+)");
+            if (m.Success)
+                opened.Add((int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)));
+        }
+        State.m_userActionLog.cleanup();
+        Rendo.Log.Written += Note;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Rendo.Log.Written -= Note;
+        }
+        return opened;
+    }
+
+    [Theory]
+    // A member led by another is told that the finder is the leader's; the matching shortcut always shows the wait.
+    [InlineData(GameMenu.SHORTCUT_ID_FINDER, 5, CFinderWindow.MODE_NOTICE)]
+    [InlineData(GameMenu.SHORTCUT_ID_FINDER, 7, CFinderWindow.MODE_LIST)]
+    [InlineData(GameMenu.SHORTCUT_ID_FINDER, GameDataSet.INVALID_CHARACTER_ID, CFinderWindow.MODE_LIST)]
+    [InlineData(GameMenu.SHORTCUT_ID_FINDER_MATCHING, 5, CFinderWindow.MODE_WAITING)]
+    public void The_finder_shortcuts_leave_the_field_for_the_finder_in_its_mode(int id, int leader, int mode)
+    {
+        State.m_myCharacterId = 7;
+        State.m_partyLeaderId = leader;
+        State.m_finderInfo.id = id == GameMenu.SHORTCUT_ID_FINDER ? -1 : 3;
+        var opened = Opened(() => m_menu.OnClickShortcutMenu(id));
+        Assert.Equal([(GameDataSet.CTRLMODE_FINDER_WINDOW, mode)], opened);
+        Assert.True(State.shortcutMoveFlag);
+    }
+
+    [Fact]
+    public void Shortcuts_do_nothing_where_their_window_has_no_place()
+    {
+        // A tracked quest of id 0 has nowhere to warp to.
+        State.m_myStatus.m_trackingQuestId = 0;
+        Assert.Empty(Opened(() => m_menu.OnClickShortcutMenu(GameMenu.SHORTCUT_ID_QUEST_WARP)));
+
+        Options.setAutoPepEffect(true);
+        Assert.Empty(Opened(() => m_menu.OnClickShortcutMenu(GameMenu.SHORTCUT_ID_CONFIRMSUPPORT)));
+        Assert.False(State.m_confirmSupportGetFlag);
+    }
+
+    [Fact]
+    public void A_recruit_shortcut_hands_the_character_over_to_the_recruit_window()
+    {
+        State.m_partyRecruitInfoWindow.onReturnDelegate = () => { };
+        var opened = Opened(() => m_menu.OnClickShortcutMenu(GameMenu.SHORTCUT_ID_PARTY_DETAIL));
+        Assert.Equal([(GameDataSet.CTRLMODE_PARTY_RECRUIT_INFO_WINDOW, 0)], opened);
+        Assert.True(State.shortcutMoveFlag);
+        Assert.Null(State.m_partyRecruitInfoWindow.onReturnDelegate);
+    }
 }

@@ -244,8 +244,9 @@ public sealed partial class GameMenu
                 game.openPayItemVendorWindow(false);
                 break;
             case SHORTCUT_ID_CONFIRMSUPPORT:
-                LeaveField(game);
-                game.openSupportGetWindow();
+                // Support taken automatically needs no window; the shortcut may still stand for a frame.
+                if (InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.isAutoPepEffect() != true)
+                    game.openSupportGetWindow();
                 break;
             case SHORTCUT_ID_ADVNOTE:
                 if (game.m_myStatus.GetMaxJobLevel() > AdventureNoteTutorialJobLevel)
@@ -254,7 +255,8 @@ public sealed partial class GameMenu
                     game.openTutorialAdventureNoteWindow();
                 break;
             case SHORTCUT_ID_QUEST_WARP:
-                game.openAdventureNoteWindow(CAdventureNoteWindow.OLP_OPEN_TRACKING_WARP);
+                if (game.m_myStatus.m_trackingQuestId >= 1)
+                    game.openAdventureNoteWindow(CAdventureNoteWindow.OLP_OPEN_TRACKING_WARP);
                 break;
             case SHORTCUT_ID_AUTOPARTY:
                 game.openDialogAutoParty();
@@ -304,17 +306,28 @@ public sealed partial class GameMenu
                 break;
             case SHORTCUT_ID_DEFENSIVE_WAR01:
             case SHORTCUT_ID_DEFENSIVE_WAR02:
-                game.openDialogDefensiveWar();
+                if (!game.isWorldEventZone())
+                    game.openDialogDefensiveWar();
                 break;
             case SHORTCUT_ID_FINDER:
-            case SHORTCUT_ID_FINDER_MATCHING:
+                LeaveField(game);
                 // A member led by someone else is told that the finder is the leader's.
-                game.openFinderWindow(game.m_partyMemberId != null && game.m_partyLeaderId != game.m_myCharacterId);
+                game.openFinderWindow(
+                    game.m_partyLeaderId != GameDataSet.INVALID_CHARACTER_ID
+                        && game.m_partyLeaderId != game.m_myCharacterId
+                );
+                break;
+            case SHORTCUT_ID_FINDER_MATCHING:
+                LeaveField(game);
+                game.openFinderWindow(false);
                 break;
             case SHORTCUT_ID_PARTY_WANTED:
             case SHORTCUT_ID_PARTY_DETAIL:
             case SHORTCUT_ID_PARTY_MATCHING:
             case SHORTCUT_ID_PARTY_WARP_OK:
+                game.shortcutMoveFlag = true;
+                game.resetInputMyCharacterControl();
+                // An opening from the adventure note leaves its way back behind; this one returns to the field.
                 game.m_partyRecruitInfoWindow.cleanup();
                 game.changeExclusiveLayer(
                     game.m_partyRecruitInfoWindow,
