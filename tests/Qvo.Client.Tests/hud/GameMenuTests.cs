@@ -263,7 +263,12 @@ public sealed class GameMenuTests : StateTest
         {
             var m = System.Text.RegularExpressions.Regex.Match(line, @"actionType=OPEN pr2=(-?\d+) pr3=(-?\d+)");
             if (m.Success)
-                opened.Add((int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)));
+                opened.Add(
+                    (
+                        int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture),
+                        int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)
+                    )
+                );
         }
         State.m_userActionLog.cleanup();
         Rendo.Log.Written += Note;

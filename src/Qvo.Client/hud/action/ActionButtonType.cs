@@ -82,9 +82,13 @@ public sealed class ActionButtonType : Behaviour
         ButtonType type;
         if (game.m_battleMode)
         {
-            // Without a chosen automatic skill there is nothing for the button to do in a battle.
-            bool proposes = m_iGOP?.getAutoSkillType() != CAutoSkill.AutoSkillOff && game.m_autoSkill.isActionSkill();
-            type = proposes ? ButtonType.NO_ANIMATION : ButtonType.DISABLE;
+            // With the automatic skill off, or none chosen, there is nothing for the button to do in a battle.
+            if (m_iGOP?.getAutoSkillType() == CAutoSkill.AutoSkillOff || !game.m_autoSkill.isActionSkill())
+            {
+                setButtonType(ButtonType.DISABLE, false);
+                return;
+            }
+            type = ButtonType.NO_ANIMATION;
         }
         else
             type = game.m_tgtActMode switch
