@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.zrMobile;
 
 namespace Qvo.Client.Tests;
@@ -27,5 +28,24 @@ public sealed class GameMenuBarTests : StateTest
         }
 
         Assert.Equal(before, layout.count);
+    }
+
+    [Fact]
+    public void A_count_down_that_has_run_out_keeps_its_last_digits()
+    {
+        m_menu.CreateMenuWindow();
+        var boss = m_menu.m_guiShortcutButton[GameMenu.SHORTCUT_ID_RAIDBOSS]!;
+        boss.setDispFlag(0, true, true);
+        var minutes = (SpriteObject)boss.GetChild("Raidboss")!.GetChild("Raidboss_time1")!;
+        var one = GuiImageIndex.IMAGE_NO.BOSS_WHITE_NUM_0 + 1;
+
+        State.m_bossAppearanceTimeLeft = 90;
+        m_menu.updateSpriteTime();
+        Assert.Equal((GuiImage.getX(one), GuiImage.getY(one)), (minutes.u, minutes.v));
+
+        State.m_bossAppearanceTimeLeft = 0;
+        m_menu.updateSpriteTime();
+        Assert.Equal((GuiImage.getX(one), GuiImage.getY(one)), (minutes.u, minutes.v));
+        m_menu.releaseMenu();
     }
 }

@@ -320,4 +320,32 @@ public sealed class GameMenuTests : StateTest
         Assert.True(State.shortcutMoveFlag);
         Assert.Null(State.m_partyRecruitInfoWindow.onReturnDelegate);
     }
+
+    [Theory]
+    [InlineData(3, 5, 2, 1, 0, GameMenu.SPRITE_BADGE_ID_NUM, 3)]
+    [InlineData(3, 5, 2, 1, 1, GameMenu.SPRITE_BADGE_ID_FREE, 0)]
+    [InlineData(5, 5, 2, 1, 0, GameMenu.SPRITE_BADGE_ID_GACHAP, 0)]
+    [InlineData(9, 0, 0, 0, 0, GameMenu.SPRITE_BADGE_ID_NONE, 0)]
+    // One kind of draw waiting is enough for the number, whatever the other count says.
+    [InlineData(0, 0, 1, -1, 0, GameMenu.SPRITE_BADGE_ID_NUM, 0)]
+    public void The_lottery_badge_takes_free_plays_then_points_then_the_draws_that_wait(
+        int points,
+        int minimum,
+        int draws,
+        int rareDraws,
+        int tickets,
+        int kind,
+        int number
+    )
+    {
+        State.m_myStatus.m_gachaPoint = points;
+        var badges = State.m_gachaBadgeInfo;
+        (badges.m_minimumNeedGachaPoint, badges.m_lotteryPlayCount, badges.m_rareLotteryPlayCount) = (
+            minimum,
+            draws,
+            rareDraws
+        );
+        badges.m_freeTicketNum = tickets;
+        Assert.Equal((kind, number), m_menu.GachaBadge());
+    }
 }

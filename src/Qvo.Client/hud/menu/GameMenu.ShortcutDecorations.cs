@@ -299,18 +299,19 @@ public sealed partial class GameMenu
     }
 
     /// <summary>A free wish first, then free tickets, then enough jewels for a wish, else the draws that wait.</summary>
-    private (int Kind, int Number) GachaBadge()
+    internal (int Kind, int Number) GachaBadge()
     {
         if (m_iGDS is not { } game)
             return (SPRITE_BADGE_ID_NONE, 0);
         var badges = game.m_gachaBadgeInfo;
+        bool drawsWait = badges.m_lotteryPlayCount >= 1 || badges.m_rareLotteryPlayCount >= 1;
         int draws = badges.m_lotteryPlayCount + badges.m_rareLotteryPlayCount;
         return badges.isFreePlayFlag() || badges.isFirstFreeGacha(ItemGachaManager.GachaType.DRESSUP, false)
                 ? (SPRITE_BADGE_ID_FREE_ONE, 0)
             : badges.hasFreeTreeTicket() ? (SPRITE_BADGE_ID_FREE, 0)
             : badges.m_minimumNeedGachaPoint > 0 && game.m_myStatus.m_gachaPoint >= badges.m_minimumNeedGachaPoint
                 ? (SPRITE_BADGE_ID_GACHAP, 0)
-            : draws > 0 ? (SPRITE_BADGE_ID_NUM, draws)
+            : drawsWait ? (SPRITE_BADGE_ID_NUM, draws)
             : (SPRITE_BADGE_ID_NONE, 0);
     }
 
@@ -340,10 +341,16 @@ public sealed partial class GameMenu
     {
         if (m_iGDS is not { } game)
             return;
-        updateSpriteTime(SHORTCUT_ID_RAIDBOSS, (int)(game.m_bossAppearanceTimeLeft * 1000));
-        updateSpriteTime(SHORTCUT_ID_DEFENSIVE_WAR01, (int)(game.m_defensiveWarTimeLeft01 * 1000));
-        updateSpriteTime(SHORTCUT_ID_DEFENSIVE_WAR02, (int)(game.m_defensiveWarTimeLeft02 * 1000));
-        updateSpriteTime(SHORTCUT_ID_SALE_SHOP, (int)(game.m_saleShopTimer * 1000));
+        // A count-down that has run out keeps what it showed last.
+        void Seconds(int id, float seconds)
+        {
+            if (seconds != 0)
+                updateSpriteTime(id, (int)(seconds * 1000));
+        }
+        Seconds(SHORTCUT_ID_RAIDBOSS, game.m_bossAppearanceTimeLeft);
+        Seconds(SHORTCUT_ID_DEFENSIVE_WAR01, game.m_defensiveWarTimeLeft01);
+        Seconds(SHORTCUT_ID_DEFENSIVE_WAR02, game.m_defensiveWarTimeLeft02);
+        Seconds(SHORTCUT_ID_SALE_SHOP, game.m_saleShopTimer);
         updateSpriteTime(SHORTCUT_ID_PARTY_WARP_OK, game.m_partyRecruitManager.getWarpOKLeftTime() * 1000);
     }
 
