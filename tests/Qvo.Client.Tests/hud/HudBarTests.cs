@@ -52,6 +52,23 @@ public sealed class HudBarTests
         Assert.Equal(0f, anim.Width());
     }
 
+    [Fact]
+    public void A_buff_icon_lands_big_flashes_until_the_flash_is_full_and_goes_after_three_quarters_of_a_second()
+    {
+        var pop = new CMainUI.TargetEffectData(16, 7, 12);
+        var steps = new List<(float Scale, bool Flash, float FlashScale, bool End)>();
+        for (int call = 0; call < 8; call++)
+        {
+            pop.proceed(0.1f);
+            steps.Add((MathF.Round(pop.m_scale, 3), pop.m_showFlash, MathF.Round(pop.m_scale2, 3), pop.m_isEnd));
+        }
+
+        Assert.Equal((1.3f, true, 0.8f, false), steps[0]);
+        // The call in which the flash reaches its full size already hides it.
+        Assert.Equal((1f, false, 1.2f, false), steps[1]);
+        Assert.Equal((false, true), (steps[6].End, steps[7].End));
+    }
+
     [Theory]
     [InlineData(50, 2)]
     [InlineData(1000, 5)]

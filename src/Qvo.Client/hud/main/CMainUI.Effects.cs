@@ -16,6 +16,8 @@ public sealed partial class CMainUI
         public readonly int m_characterGroupId = characterGroupId;
         public readonly int m_characterId = characterId;
         public readonly int m_iconNo = iconNo;
+        private const float FlashFullScale = 1.2f;
+
         public float m_scale = 2.5f;
         public float m_time = 0.75f;
         public float m_scale2 = 0.1f;
@@ -37,13 +39,11 @@ public sealed partial class CMainUI
                 return;
 
             m_flashWaitTime = 0;
-            if (m_scale2 < 1.2f)
-            {
-                m_showFlash = true;
-                m_scale2 = Math.Min(m_scale2 + 7 * seconds, 1.2f);
-            }
-            else
-                m_showFlash = false;
+            // The flash grows until it is full size, and is gone from the frame in which it gets there.
+            m_showFlash = true;
+            m_scale2 += 7 * seconds;
+            if (m_scale2 >= FlashFullScale)
+                (m_scale2, m_showFlash) = (FlashFullScale, false);
 
             m_rotate = (m_rotate + 500 * seconds) % 360;
             m_flashAlpha = Math.Min(m_flashAlpha + 4.5f * seconds, 0.8f);
