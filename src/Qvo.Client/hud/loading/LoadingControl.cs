@@ -36,10 +36,21 @@ public sealed class LoadingControl : Behaviour
     public void setViewProgress(int progress)
     {
         float value = m_progressBarObj.Value = (float)Math.Max(progress, 0) / UI_ProgressBar.PROGRESS_RESOLUTION;
-        m_blurObj.SceneObject.SetActive(value > ShortestGlowingBar);
+        var glow = m_blurObj.SceneObject;
+        bool shown =
+            glow.Get<Sprite>() is not null && m_progressBarObj.SceneObject.IsActive && value > ShortestGlowingBar;
+        glow.SetActive(shown);
+        if (!shown)
+            return;
 
-        var (bar, glow) = (m_progressBarObj.Background!.Width, m_blurObj.SceneObject.Get<Widget>()!.Width);
-        m_blurObj.To = new Vector3(value * bar - (bar + glow) / 2, 0, 0);
+        int back = m_progressBarObj.Background?.Width ?? 0;
+        int front = m_progressBarObj.Foreground?.Width ?? back;
+        int width = glow.Get<Widget>()?.Width ?? 0;
+        var end = new Vector3(value * front - (back + width) / 2, 0, 0);
+        // A glow already past the new end, as after a new download's bar starts lower, runs again from its start.
+        if (m_blurObj.Value.X > end.X)
+            m_blurObj.ResetToBeginning();
+        m_blurObj.To = end;
     }
 
     /// <summary>Switched once for each change of the opening's state.</summary>

@@ -1,0 +1,49 @@
+using Kivi;
+using Qvo.Client.zrMobile;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The loading screen's bar and the glow that runs along it.</summary>
+public sealed class LoadingBarTests : IDisposable
+{
+    private readonly OffscreenEngine m_engine = new(BuiltContent.Resources, 160, 120);
+    private readonly LoadingControl m_loading;
+    private readonly PositionTween m_glow;
+
+    public LoadingBarTests()
+    {
+        var root = new SceneObject("UI Root");
+        m_loading = Resources.Instantiate("prefabs/qvoKivi/Loading/Loading", root.Transform)!.Get<LoadingControl>()!;
+        m_glow = m_loading.SceneObject.FindChild("ProgressBar/bar/blur")!.Get<PositionTween>()!;
+        m_engine.Step();
+    }
+
+    public void Dispose() => m_engine.Dispose();
+
+    [Fact]
+    public void The_glow_runs_only_over_a_shown_bar_past_a_fifth()
+    {
+        m_loading.enableProgressBar(true);
+        m_loading.setViewProgress(2000);
+        Assert.False(m_glow.SceneObject.ActiveSelf);
+        m_loading.setViewProgress(2001);
+        Assert.True(m_glow.SceneObject.ActiveSelf);
+
+        m_loading.enableProgressBar(false);
+        m_loading.setViewProgress(5000);
+        Assert.False(m_glow.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_glow_past_a_lower_new_end_runs_again_from_its_start()
+    {
+        m_loading.enableProgressBar(true);
+        m_loading.setViewProgress(9000);
+        m_glow.Value = m_glow.To;
+
+        m_loading.setViewProgress(3000);
+        Assert.True(m_glow.Value.X < m_glow.To.X, $"the glow stands at {m_glow.Value.X}, past its end {m_glow.To.X}");
+        Assert.Equal(m_glow.From.X, m_glow.Value.X);
+    }
+}
