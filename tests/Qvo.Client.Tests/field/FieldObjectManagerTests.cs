@@ -70,12 +70,35 @@ public sealed class FieldObjectManagerTests : FieldObjectTest
     }
 
     [Fact]
-    public void Switching_shadows_off_and_on_gives_them_back()
+    public void Shadows_start_with_none_and_come_and_go_with_the_frame_rate_checks()
     {
-        Objects.setShowShadow(false);
+        State.m_useCharaNumSmartPhoneMax = false;
         Assert.Equal(0, Objects.m_dynamicShowShadowMax);
         Objects.setShowShadow(true);
-        Assert.Equal(Objects.getDynamicCharaCreateMax(), Objects.m_dynamicShowShadowMax);
+        Assert.Equal(0, Objects.m_dynamicShowShadowMax);
+
+        // A steady 30 frames a second gives two more shadows at each check, the first after five seconds.
+        RunFrames(frames: 155, milliseconds: 33);
+        Assert.Equal(2, Objects.m_dynamicShowShadowMax);
+
+        // Switched off, they stay until the next check takes them all.
+        Objects.setShowShadow(false);
+        Assert.Equal(2, Objects.m_dynamicShowShadowMax);
+        RunFrames(frames: 320, milliseconds: 33);
+        Assert.Equal(0, Objects.m_dynamicShowShadowMax);
+
+        Objects.setShowShadow(true);
+        Assert.Equal(0, Objects.m_dynamicShowShadowMax);
+    }
+
+    private void RunFrames(int frames, int milliseconds)
+    {
+        Objects.updateDynamicCharaCreateMax();
+        for (int frame = 0; frame < frames; frame++)
+        {
+            Wait(milliseconds);
+            Objects.updateDynamicCharaCreateMax();
+        }
     }
 
     [Fact]

@@ -296,15 +296,11 @@ public sealed partial class DrawObjectManager
 
     public bool isShowShadow() => m_showShadow;
 
-    /// <summary>Switching shadows back on gives them their budget again at once.</summary>
-    public void setShowShadow(bool show)
-    {
-        if (show && !m_showShadow)
-            m_dynamicShowShadowMax = getDynamicCharaCreateMax();
-        m_showShadow = show;
-        if (!show)
-            m_dynamicShowShadowMax = 0;
-    }
+    /// <summary>
+    /// Shadows on or off. The budget of other objects' shadows follows at the next frame-rate check: it falls to none
+    /// when they are off, and comes back a few at a time while the rate allows.
+    /// </summary>
+    public void setShowShadow(bool show) => m_showShadow = show;
 
     public bool isDispSilhouette() => m_dispSilhouette;
 

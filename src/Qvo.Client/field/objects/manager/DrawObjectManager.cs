@@ -112,8 +112,6 @@ public sealed partial class DrawObjectManager
         m_DCCM_FrameCounter = 0;
         m_charaCreateMax = DefaultCharaCreateMax;
         m_dynamicCharaCreateMax = DefaultCharaCreateMax;
-        // Shadows are on from the start; the budget falls from here when the frame rate asks for it.
-        m_dynamicShowShadowMax = DefaultCharaCreateMax;
         m_dispEquipOther = m_showShadow = m_dispSilhouette = true;
         m_spriteProceedCounter = -1;
         m_optLimitedGC = optLimitedGC;
