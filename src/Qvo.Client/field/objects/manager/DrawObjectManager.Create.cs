@@ -224,7 +224,7 @@ public sealed partial class DrawObjectManager
         if (obj.m_hp < 1)
         {
             model.changeAction(QVOPlayerCharacter.MOTION_DEAD, true, false);
-            FarPositions?.deadChara(obj.m_characterGroupId, obj.m_characterId);
+            ReportFallen(obj);
         }
         else
             model.changeAction(

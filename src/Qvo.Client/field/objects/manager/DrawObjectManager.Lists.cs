@@ -7,6 +7,13 @@ public sealed partial class DrawObjectManager
     private static CharaPosManager? FarPositions =>
         InstanceManager.find<CharaPosManager>(INSTANCEID.GAMEMODE_GAMEMAIN_CHARAPOSMANAGER);
 
+    /// <summary>Only a monster that falls is marked dead among the minimap's far characters.</summary>
+    private static void ReportFallen(DrawObjectManagerObject obj)
+    {
+        if (obj.isMonster())
+            FarPositions?.deadChara(obj.m_characterGroupId, obj.m_characterId);
+    }
+
     public int getCharaListNum() => m_charaList.size();
 
     public DrawObjectManagerObject getCharaByIndex(int i) => m_charaList.elementAt(i);

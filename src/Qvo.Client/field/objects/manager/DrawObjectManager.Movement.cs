@@ -454,7 +454,7 @@ public sealed partial class DrawObjectManager
 
         dobj.m_hp = 0;
         dobj.m_condition |= DrawObjectManagerObject.PARAM_CONDITION_DEAD;
-        FarPositions?.deadChara(dobj.m_characterGroupId, dobj.m_characterId);
+        ReportFallen(dobj);
         if (IsSelected(dobj))
         {
             m_selectObject!.cleanUp();

@@ -291,7 +291,7 @@ public sealed partial class DrawObjectManager
 
         if (hp < 1)
         {
-            FarPositions?.deadChara(obj.m_characterGroupId, obj.m_characterId);
+            ReportFallen(obj);
             obj.m_localDamaged = false;
         }
         else if (model.getAction() is QVOPlayerCharacter.MOTION_DEAD or QVOPlayerCharacter.MOTION_DOWN)
