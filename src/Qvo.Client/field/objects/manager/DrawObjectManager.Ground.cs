@@ -104,8 +104,9 @@ public sealed partial class DrawObjectManager
                 return true;
             return ProbeAround(x, z, ref result_y);
         }
-        catch (ArithmeticException)
+        catch (Exception)
         {
+            // A failed query finds no ground; the caller keeps its own height.
             return false;
         }
     }

@@ -30,7 +30,8 @@ public sealed partial class DrawObjectManager
         var travel = new Vector3(newPos.X - oldPos.X, newPos.Y - (oldPos.Y + heightOffset), newPos.Z - oldPos.Z);
         Vector3 direction = travel.Length() > TinyLength ? Vector3.Normalize(travel) : Vector3.Zero;
 
-        var (landing, fallbackX, fallbackZ) = LandingHeight(dobj, newPos, height);
+        var sphereFrom = new Vector3(newPos.X, newPos.Y, newPos.Z);
+        var (landing, fallbackX, fallbackZ, onMesh) = LandingHeight(dobj, sphereFrom, height);
         if (Math.Abs(dobj.m_accelY) < StillSpeed && Math.Abs(oldPos.Y - incoming) < StillSpeed && !dobj.m_tmpGround)
         {
             dobj.m_stopInterval += Clock.Delta;
@@ -64,7 +65,8 @@ public sealed partial class DrawObjectManager
             }
             else
                 newPos.set(fallbackX, landing, fallbackZ);
-            SetGroundAttribute(dobj, hit);
+            if (onMesh)
+                ReadLandingGround(dobj, sphereFrom);
         }
         if (!found)
             newPos.set(oldPos);
@@ -74,13 +76,13 @@ public sealed partial class DrawObjectManager
         dobj.m_tmpGround = dobj.m_isGround;
     }
 
-    private static (float landing, float x, float z) LandingHeight(
+    /// <summary>The landing height under the sphere's start, and whether the sphere came down on a map mesh.</summary>
+    private static (float landing, float x, float z, bool onMesh) LandingHeight(
         DrawObjectManagerObject dobj,
-        Vector3D newPos,
+        Vector3 from,
         float height
     )
     {
-        var from = new Vector3(newPos.X, newPos.Y, newPos.Z);
         if (
             !Physics.SphereCast(
                 new Ray(from, -Vector3.UnitY),
@@ -90,21 +92,39 @@ public sealed partial class DrawObjectManager
                 GROUND_MESH_MASK
             )
         )
-            return (NoHeight, newPos.X, newPos.Z);
+            return (NoHeight, from.X, from.Z, false);
+        bool onMesh = hit.SceneObject.Exists();
         float top = hit.Point.Y;
         Vector3 normal = hit.Normal;
         if (height <= top + LandingTolerance && normal.Y > SteepNormalY && dobj.m_accelY <= 0)
         {
             dobj.m_isGround = true;
-            return (top, newPos.X, newPos.Z);
+            return (top, from.X, from.Z, onMesh);
         }
         // A steep face pushes the object away from it.
-        float x = newPos.X + (normal.Y <= SteepNormalY ? normal.X : 0);
-        float z = newPos.Z + (normal.Y <= SteepNormalY ? normal.Z : 0);
+        float x = from.X + (normal.Y <= SteepNormalY ? normal.X : 0);
+        float z = from.Z + (normal.Y <= SteepNormalY ? normal.Z : 0);
         if (dobj.m_isGround && Math.Abs(height - top) <= StickTolerance)
-            return (top, x, z);
+            return (top, x, z, onMesh);
         dobj.m_isGround = false;
-        return (height, x, z);
+        return (height, x, z, onMesh);
+    }
+
+    // What a landing object treads on is read from the mesh straight under the sphere's start, and is nothing while
+    // the object is still in the air.
+    private static void ReadLandingGround(DrawObjectManagerObject dobj, Vector3 from)
+    {
+        if (dobj.m_sprite.getStompSmokeComponent() is not { } smoke)
+            return;
+        if (
+            !Physics.Raycast(new Ray(from, -Vector3.UnitY), out RayHit hit, RayLength, GROUND_MESH_MASK)
+            || !hit.SceneObject.Exists()
+        )
+            return;
+        if (hit.Renderer?.SharedMaterial == null || !dobj.m_isGround)
+            smoke.SetAttribute(StompSmoke.GroundAttribute.None);
+        else
+            smoke.SetAttributeFromHit(hit);
     }
 
     private static void Land(DrawObjectManagerObject dobj)

@@ -338,7 +338,20 @@ public sealed partial class DrawObjectManager
 
     /// <summary>Tells the object's footsteps what the ground under the hit is painted as.</summary>
     public static void SetGroundAttribute(DrawObjectManagerObject r, RayHit hit) =>
-        r.m_sprite.getStompSmokeComponent()?.SetAttributeFromHit(hit);
+        SetGroundAttribute(r.m_sprite.getGobo(), r.m_sprite.getStompSmokeComponent(), hit);
+
+    /// <summary>
+    /// The footsteps of a model tread on what the hit is painted as. A hit on something that is not drawn tells
+    /// nothing, and the footsteps keep what they had.
+    /// </summary>
+    public static void SetGroundAttribute(SceneObject? obj, StompSmoke? ss, RayHit hit)
+    {
+        if (!obj.Exists() || ss == null || !hit.SceneObject.Exists())
+            return;
+        if (hit.Renderer?.SharedMaterial == null)
+            return;
+        ss.SetAttributeFromHit(hit);
+    }
 
     private static void PlaceModel(DrawObjectManagerObject r)
     {
