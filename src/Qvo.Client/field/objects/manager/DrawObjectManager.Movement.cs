@@ -42,8 +42,8 @@ public sealed partial class DrawObjectManager
         }
         catch (Exception e)
         {
-            // Anything but the arithmetic of a degenerate move is a fault; the object stands still this frame.
-            Utilbz3d.logException(e, this);
+            // The object stands still this frame, and the pass goes on with the next one.
+            Utilbz3d.log(Utilbz3d.LOG_WARN, e.Message + "/ DrawObjectManager Exception! ");
         }
     }
 
@@ -79,7 +79,7 @@ public sealed partial class DrawObjectManager
             r.cancelAsdTimer();
         if (g > 1 && r.isAsdTimer() && g < AttackStopRange2 && (hated == -1 || hatesMe))
         {
-            FaceAndStop(r, toMe, dt, start);
+            FaceAndStop(r, toMe, dt, start, hatesMe);
             return;
         }
 
@@ -98,11 +98,12 @@ public sealed partial class DrawObjectManager
             Wander(r, dt, start, hatesMe, turnSpeed);
     }
 
-    private void FaceAndStop(DrawObjectManagerObject r, Vector3D toMe, float dt, Vector3D start)
+    private void FaceAndStop(DrawObjectManagerObject r, Vector3D toMe, float dt, Vector3D start, bool hatesMe)
     {
         try
         {
-            toMe.normalize();
+            if (!toMe.normalize())
+                Utilbz3d.log(Utilbz3d.LOG_ERROR, "DrawObjectManager.proceed: dirVec.normalize. e=zero length");
             float rotate = QVOPlayerCharacter.calcRotate(toMe);
             r.m_GoalPos.set(r.m_nowPos);
             r.m_nowRotate = r.m_goalRotate = rotate;
@@ -116,7 +117,7 @@ public sealed partial class DrawObjectManager
                 Utilbz3d.LOG_WARN,
                 $"1:{e.Message} keep=({start.X}, {start.Z}) goalPos=({r.m_GoalPos.X}, {r.m_GoalPos.Z})"
             );
-            SetAction(r, AdjustRotate(r, TurnSpeed, dt, true));
+            SetAction(r, AdjustRotate(r, TurnSpeed, dt, !hatesMe));
         }
     }
 
