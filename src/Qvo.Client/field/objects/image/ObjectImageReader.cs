@@ -160,7 +160,7 @@ internal sealed class ObjectImageReader(DrbTransBuf image, ObjectImageLayout lay
         r.m_level = U8(DOR5Index.DORC_OFS_LEVEL);
         r.m_speed = U16(DOR5Index.DORC_OFS_SPEED);
         r.m_moveRotateType = U16(DOR5Index.DORC_OFS_ROTATE);
-        r.m_attach = ReadAttachments(top, rec, r.m_attach);
+        r.m_attach = ReadAttachments(top, rec);
 
         r.m_hp = I32(rec.Hp);
         r.m_hpMax = I32(rec.HpMax);
@@ -275,18 +275,15 @@ internal sealed class ObjectImageReader(DrbTransBuf image, ObjectImageLayout lay
         r.m_camLookOfsY = S16(DOR5Index.DORC_OFS_EXTDATA_CAM_LOOK_OFS_Y);
     }
 
-    /// <summary>
-    /// The record's equipment. A pooled record keeps its pieces from image to image and they are written over, as the
-    /// record's other values are: what keeps equipment copies it.
-    /// </summary>
-    private AttachData[] ReadAttachments(int top, ObjectImageLayout.RecordBlock rec, AttachData[]? kept)
+    /// <summary>The record's equipment, in pieces of its own for each image.</summary>
+    private AttachData[] ReadAttachments(int top, ObjectImageLayout.RecordBlock rec)
     {
         int count = Math.Clamp(image.gbuf_lookbyte(top + rec.AttachNum), 0, rec.AttachRoom);
-        var attach = kept?.Length == count ? kept : new AttachData[count];
+        var attach = new AttachData[count];
         for (int i = 0; i < count; i++)
         {
             int entry = top + rec.AttachTop + i * DOR5Index.DORA_ONE_SIZE;
-            var piece = attach[i] ??= new AttachData();
+            var piece = attach[i] = new AttachData();
             (piece.m_attachId, piece.m_modelId, piece.m_texId, piece.m_weaponType, piece.m_equipType) = (
                 image.gbuf_lookbe2(entry + DOR5Index.DORA_OFS_EQUIP_POINT),
                 image.gbuf_lookbe2(entry + DOR5Index.DORA_OFS_MODEL_ID),
