@@ -33,4 +33,27 @@ public sealed class AutoPartyOfferTests : StateTest
 
         Assert.Equal(prompted, State.m_AdventureNotifier.containsEffect(CAdventureNotifier.EFFECT_TYPE_AUTOPARTY_OPEN));
     }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(true, false, true)]
+    public void Entering_a_zone_prompts_unless_the_character_is_in_a_party_with_its_members_known(
+        bool memberIds,
+        bool memberInfo,
+        bool prompted
+    )
+    {
+        Options.setAutoPartyEnable(true);
+        Options.setAutoPartyLoginPopupEnable(true);
+        State.m_onMapReqCount = 0;
+        if (memberIds)
+            State.m_partyMemberId = [1, 2];
+        if (memberInfo)
+            State.m_partyMemberInfo = [new(), new()];
+
+        State.noticeAutoPartyOnZoneEntry();
+
+        Assert.Equal(prompted, State.m_AdventureNotifier.containsEffect(CAdventureNotifier.EFFECT_TYPE_AUTOPARTY_OPEN));
+    }
 }

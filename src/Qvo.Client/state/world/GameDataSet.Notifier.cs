@@ -13,7 +13,7 @@ public sealed partial class GameDataSet
             options?.isAutoPartyEnable() != true
             || isNoAutoPartyZone()
             || isNoAutoPartyDialgZone()
-            || m_partyMemberId != null
+            || (m_partyMemberId != null && m_partyMemberInfo != null)
         )
             m_AdventureNotifier.forceRemoveAutoPartyNotify();
         else if (!options.isAutoPartyLoginPopupEnable() || m_onMapReqCount != 0)
