@@ -251,6 +251,8 @@ public sealed partial class ModeZoneInitialize
             parts.Set(kind, part);
         }
 
+        // The first entry needs the zone data, also when the zone's list does not name it.
+        parts.MissingFromCache |= parts.ZoneData == null && game.m_onMapReqCount == 0;
         return parts;
     }
 

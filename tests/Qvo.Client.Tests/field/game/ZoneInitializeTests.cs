@@ -93,6 +93,23 @@ public sealed class ZoneInitializeTests : StateTest
         Assert.StartsWith(Util.getGameMessage(Msg.ZoneLoadFailed), State.m_errMessage1);
     }
 
+    [Fact]
+    public void A_first_zone_whose_list_names_no_zone_data_is_asked_for_again_before_it_fails()
+    {
+        State.m_onMapReqCount = 0;
+        State.m_zoneInitializeCacheRetry = 0;
+        var map = new ResourceIdDataSet("MP002001", new byte[ResourceIdDataSet.HashSize], 10);
+        State.m_resourceIdDataSet = [map];
+        m_mode.cleanUp();
+        Engine.TakeErrors();
+
+        int result = m_mode.fixedResourcesReady(ModeZoneInitialize.DLREQID_ZONE, [map], [Loaded("SE000010")]);
+
+        Assert.Equal(ModeZoneInitialize.FIXED_CACHE_ERROR, result);
+        Assert.Equal(1, State.m_zoneInitializeCacheRetry);
+        Engine.TakeErrors();
+    }
+
     private DownloadResourceInfo Loaded(string id)
     {
         var resource = new DownloadResourceInfo(BuiltContent.Download(id), id);
