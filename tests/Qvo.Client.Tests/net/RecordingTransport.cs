@@ -2,13 +2,16 @@ using System.Reflection;
 
 namespace Qvo.Client.Tests;
 
-/// <summary>A transport that is always up and keeps the requests written to it.</summary>
+/// <summary>A transport that keeps the requests written to it; up unless told otherwise.</summary>
 public class RecordingTransport : DispatchProxy
 {
     private readonly List<byte> m_open = [];
 
     public List<(int Id, byte[] Body)> Sent { get; } = [];
     public bool AllowsWriting { get; set; } = true;
+
+    /// <summary>What <see cref="IPXN.getState"/> answers.</summary>
+    public int State { get; set; } = IPXNState.IPXN_STATE_UP;
 
     /// <summary>Writing is allowed, but no message can begin, as before the session is up.</summary>
     public bool RefusesToBegin { get; set; }
@@ -30,7 +33,7 @@ public class RecordingTransport : DispatchProxy
             case (nameof(IPXN.writeBegin), _):
                 return AllowsWriting && !RefusesToBegin;
             case (nameof(IPXN.getState), _):
-                return IPXNState.IPXN_STATE_UP;
+                return State;
             case (nameof(IPXN.setWriteOkMode), [bool allowed]):
                 AllowsWriting = allowed;
                 break;

@@ -91,11 +91,13 @@ public sealed class ModeZoneLogin : MainModeBase
         if (!(game.m_challengeMapMode && game.IsContinuing))
             game.m_progBar.procceed((int)(game.m_oneFlameSpeed * 1000));
 
-        if (m_pxn.getState() != IPXN_STATE_UP)
-            return;
-        if (!game.m_loadEv.proceed())
+        // The loading event needs the link; the overlay plays on while the link comes up.
+        bool up = m_pxn.getState() == IPXN_STATE_UP;
+        if (up && !game.m_loadEv.proceed())
             return;
         game.m_autoGreeting.proceed();
+        if (!up)
+            return;
 
         if (m_requed++ == 0)
             QuickLogin(game);
