@@ -55,11 +55,16 @@ public sealed class FieldPictureTests : IDisposable
     private DownloadResourceInfo Loaded(string id)
     {
         var resource = new DownloadResourceInfo(BuiltContent.Download(id), id);
-        for (int frame = 0; frame < 100 && resource.state == DownloadState.Loading; frame++)
-        {
-            DownloadResourceInfoManager.getInstance().proceed(TestEngine.FrameSeconds);
-            m_stage.Engine.Step();
-        }
+        Waiting.Until(
+            () => resource.state != DownloadState.Loading,
+            () =>
+            {
+                DownloadResourceInfoManager.getInstance().proceed(TestEngine.FrameSeconds);
+                m_stage.Engine.Step();
+            },
+            id
+        );
+        Assert.Equal(DownloadState.Complete, resource.state);
         return resource;
     }
 
@@ -91,8 +96,7 @@ public sealed class FieldPictureTests : IDisposable
         byte[] frame = new SyncStream(1, wideCounts: true).Next(image, evenIfUnchanged: true)!;
         m_objects.renewStageObjectTransBufFromByte5(frame, frame.Length);
 
-        for (int i = 0; i < 300 && !AllReady(); i++)
-            Frame();
+        Waiting.Until(AllReady, Frame, "the five dressed models");
         for (int i = 0; i < 10; i++)
             Frame();
 
@@ -114,8 +118,7 @@ public sealed class FieldPictureTests : IDisposable
         byte[] frame = new SyncStream(1, wideCounts: true).Next(image, evenIfUnchanged: true)!;
         m_objects.renewStageObjectTransBufFromByte5(frame, frame.Length);
         bool Ready(int i) => CharacterStage.IsReady(m_objects.getCharaByIndex(i).m_sprite);
-        for (int i = 0; i < 300 && !(m_objects.getCharaListNum() == 2 && Ready(0) && Ready(1)); i++)
-            Frame();
+        Waiting.Until(() => m_objects.getCharaListNum() == 2 && Ready(0) && Ready(1), Frame, "the two models");
         Frame();
 
         SceneObject wren = m_objects.getChara(Pc, 11)!.m_sprite.getGobo()!;
@@ -155,8 +158,11 @@ public sealed class FieldPictureTests : IDisposable
         byte[] image = Image((Monster, 31, 1001, 1000, 1000, "Moss Slime", []));
         byte[] frame = new SyncStream(1, wideCounts: true).Next(image, evenIfUnchanged: true)!;
         m_objects.renewStageObjectTransBufFromByte5(frame, frame.Length);
-        for (int i = 0; i < 300 && !(m_objects.getChara(Monster, 31)?.m_sprite.isModelCreated() ?? false); i++)
-            Frame();
+        Waiting.Until(
+            () => m_objects.getChara(Monster, 31)?.m_sprite.isModelCreated() ?? false,
+            Frame,
+            "the slime's model"
+        );
 
         Assert.Equal(
             [1, 1, 0, 0, 1],
@@ -214,9 +220,11 @@ public sealed class FieldPictureTests : IDisposable
         m_objects.getCharaListNum() == 5
         && Enumerable.Range(0, 5).All(i => CharacterStage.IsReady(m_objects.getCharaByIndex(i).m_sprite));
 
+    // The field's frame: the view's planes follow the camera before the objects test what is in view.
     private void Frame()
     {
         Wait(33);
+        BZ3dEnvironment.getCommon().getViewVolume().proceed();
         RendoLink.m_inst.preUpdateAll();
         m_objects.proceed(TestEngine.FrameSeconds);
         m_objects.draw(500, null);

@@ -74,4 +74,27 @@ public sealed class EngineRestartTests
             )
         );
     }
+
+    [Fact]
+    public void A_new_engine_tests_what_is_in_view_against_its_own_camera()
+    {
+        using var engine = new TestEngine();
+        var ahead = new Bounds(new System.Numerics.Vector3(0, 0, 100), System.Numerics.Vector3.One);
+        var behind = new Bounds(new System.Numerics.Vector3(0, 0, -100), System.Numerics.Vector3.One);
+        ViewVolume view = BZ3dEnvironment.getCommon().getViewVolume();
+        Film(System.Numerics.Vector3.UnitZ);
+        Assert.Equal((true, false), (view.isViewable(ahead), view.isViewable(behind)));
+
+        engine.Restart();
+
+        Film(-System.Numerics.Vector3.UnitZ);
+        Assert.Equal((false, true), (view.isViewable(ahead), view.isViewable(behind)));
+    }
+
+    private static void Film(System.Numerics.Vector3 towards)
+    {
+        var camera = new SceneObject("Camera").Add<Camera>();
+        camera.IsMain = true;
+        camera.Transform.LookAt(towards);
+    }
 }

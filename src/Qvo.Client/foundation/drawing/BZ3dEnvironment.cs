@@ -11,6 +11,9 @@ public sealed class BZ3dEnvironment
     private float projFar;
     private float projFovy;
 
+    // The environment outlives the engine; the next one must not test its objects against the last one's camera.
+    static BZ3dEnvironment() => Engine.Stopped += () => m_env.m_viewVolume.Forget();
+
     public static BZ3dEnvironment getCommon() => m_env;
 
     /// <summary>Starts from no view; the graphics are not needed.</summary>

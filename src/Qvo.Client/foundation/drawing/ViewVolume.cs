@@ -19,6 +19,9 @@ public sealed class ViewVolume
 
     public void proceed() => m_frustum = MainCameraUtil.CalculateFrustumPlanesFromMainCamera();
 
+    /// <summary>Drops the planes, which belong to a camera that is gone once its engine has stopped.</summary>
+    internal void Forget() => m_frustum = null;
+
     /// <summary>Whether a box in engine space is at least partly in view.</summary>
     public bool isViewable(Bounds bounds)
     {

@@ -55,11 +55,16 @@ public sealed class CharacterStage : IDisposable
     private DownloadResourceInfo Loaded(string id)
     {
         var resource = new DownloadResourceInfo(BuiltContent.Download(id), id);
-        for (int frame = 0; frame < 100 && resource.state == DownloadState.Loading; frame++)
-        {
-            DownloadResourceInfoManager.getInstance().proceed(TestEngine.FrameSeconds);
-            Engine.Step();
-        }
+        Waiting.Until(
+            () => resource.state != DownloadState.Loading,
+            () =>
+            {
+                DownloadResourceInfoManager.getInstance().proceed(TestEngine.FrameSeconds);
+                Engine.Step();
+            },
+            id
+        );
+        Assert.Equal(DownloadState.Complete, resource.state);
         return resource;
     }
 
@@ -138,9 +143,18 @@ public sealed class CharacterStage : IDisposable
         Engine.Step();
     }
 
-    public void FramesUntil(Func<bool> done, int frames = 120)
+    /// <summary>
+    /// Frames until what is asked for comes: within the frames given, for what the game does in so many frames, and
+    /// otherwise as long as a load may take.
+    /// </summary>
+    public void FramesUntil(Func<bool> done, int? frames = null)
     {
-        for (int frame = 0; frame < frames && !done(); frame++)
+        if (frames is not { } most)
+        {
+            Waiting.Until(done, Frame, "what the stage loads");
+            return;
+        }
+        for (int frame = 0; frame < most && !done(); frame++)
             Frame();
         Assert.True(done());
     }
