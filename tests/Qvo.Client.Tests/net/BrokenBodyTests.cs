@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Reflection;
 using Qvo.Client.bz3d;
 using Qvo.Client.bzRendo;
@@ -21,7 +20,7 @@ namespace Qvo.Client.Tests;
 public sealed class BrokenBodyTests : FieldObjectTest
 {
     private const long AllocationBound = 4 << 20;
-    private static readonly TimeSpan TimeBound = TimeSpan.FromSeconds(1);
+    private const double TimeBoundMilliseconds = 1000;
 
     private readonly IPXN m_transport = DispatchProxy.Create<IPXN, FeedingTransport>();
     private readonly RecvMessage m_dispatcher = new();
@@ -206,23 +205,38 @@ public sealed class BrokenBodyTests : FieldObjectTest
         return body;
     }
 
-    /// <summary>Delivers one body in a frame of its own and says what went wrong, if anything did.</summary>
+    /// <summary>
+    /// Delivers one body in a frame of its own and says what went wrong, if anything did. What the process grows once,
+    /// such as a list that keeps log lines, lands in whichever body comes at the time, and so does a collection; a
+    /// body costs too much only if it does so again when it comes a second time.
+    /// </summary>
     private string? Feed(int id, GAMEMODE mode, byte[] body)
+    {
+        var (fault, allocated, milliseconds) = Deliver(id, mode, body);
+        if (fault == null && (allocated > AllocationBound || milliseconds > TimeBoundMilliseconds))
+            (fault, allocated, milliseconds) = Deliver(id, mode, body);
+        if (fault != null)
+            return fault;
+        if (allocated > AllocationBound)
+            return $"allocated {allocated >> 10} kB";
+        return milliseconds > TimeBoundMilliseconds ? $"took {milliseconds:F0} ms of the processor" : null;
+    }
+
+    /// <summary>The first exception logged, the bytes allocated and the processor time of the frame.</summary>
+    private (string? Fault, long Allocated, double Milliseconds) Deliver(int id, GAMEMODE mode, byte[] body)
     {
         State.m_nowGameMode = mode;
         m_exceptions.Clear();
         Frames.Queue(id, body);
-        var watch = Stopwatch.StartNew();
+        // The thread's own processor time, which other processes' load on the machine does not stretch.
+        double began = ThreadClock.Milliseconds();
         long before = GC.GetAllocatedBytesForCurrentThread();
         m_dispatcher.proceed();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        double milliseconds = ThreadClock.Milliseconds() - began;
         m_dispatcher.clearRecvQueueData();
         Frames.Sent.Clear();
-        if (m_exceptions.Count > 0)
-            return m_exceptions[0];
-        if (allocated > AllocationBound)
-            return $"allocated {allocated >> 10} kB";
-        return watch.Elapsed > TimeBound ? $"took {watch.Elapsed.TotalMilliseconds:F0} ms" : null;
+        return (m_exceptions.Count > 0 ? m_exceptions[0] : null, allocated, milliseconds);
     }
 
     private void Record(LogLevel level, string text)

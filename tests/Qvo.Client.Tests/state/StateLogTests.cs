@@ -11,6 +11,9 @@ public sealed class StateLogTests : StateTest
 
     public StateLogTests() => Log.Written += Keep;
 
+    // A listener left behind would keep every line that the later tests of the process log.
+    protected override void OnDisposing() => Log.Written -= Keep;
+
     [Theory]
     [InlineData(AUTORUNMODE_ASSAULT, false, "prevMoveModeがASSAULTだ!")]
     [InlineData(AUTORUNMODE_APPROACH, false, "prevMoveModeがASSAULTだ!")]

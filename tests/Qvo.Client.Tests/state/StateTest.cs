@@ -35,11 +35,15 @@ public abstract class StateTest : IDisposable
     public void Dispose()
     {
         GC.SuppressFinalize(this);
+        OnDisposing();
         InstanceManager.getInstance().Dispose();
         Engine.Dispose();
         if (m_language is not null)
             BootOption.m_appliLanguage = m_language;
     }
+
+    /// <summary>Undoes what the test hung on the process, such as a log listener, before the engine stops.</summary>
+    protected virtual void OnDisposing() { }
 
     /// <summary>A display camera with the 2D scene and its fonts, for windows that draw, and English texts.</summary>
     protected void ShowInEnglish()
