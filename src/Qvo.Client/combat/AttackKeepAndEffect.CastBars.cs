@@ -31,6 +31,7 @@ public sealed partial class AttackKeepAndEffect
         if (
             ob.m_characterGroupId != GroupMonster
             || ob.m_castAnimTimer == 0
+            || ob.m_nowhp < 1
             || string.IsNullOrEmpty(ob.m_castSkillName)
         )
             return;

@@ -139,6 +139,7 @@ public sealed partial class AttackKeepAndEffect
             IsDrawName(game, dcFlags, own: true),
             isDrawGM,
             dcFlags,
+            (trackingGroup, trackingId),
             ref platePri,
             balloonPri,
             showBalloon,
@@ -173,6 +174,7 @@ public sealed partial class AttackKeepAndEffect
         bool isDrawName,
         bool isDrawGM,
         int dcFlags,
+        (int Group, int Id) tracking,
         ref int platePri,
         int balloonPri,
         bool showBalloon,
@@ -205,8 +207,8 @@ public sealed partial class AttackKeepAndEffect
                 0,
                 game.m_subTargetGroup,
                 game.m_subTargetId,
-                -1,
-                -1,
+                tracking.Group,
+                tracking.Id,
                 isDrawName,
                 isDrawGM,
                 dcFlags,
@@ -264,6 +266,12 @@ public sealed partial class AttackKeepAndEffect
     {
         if ((dcFlags & (DCF_UI_HIDE | DCF_GM_MOVIE)) != 0 || isEnable3DNameBillboard() || game.m_battleMode)
             return;
+        // Only the selection that is also the current target gets the icon.
+        if (
+            m_DrawObMan?.getSelect() is not { } selected
+            || (selected.m_characterGroupId, selected.m_characterId) != (game.m_nowTargetGroup, game.m_nowTargetId)
+        )
+            return;
         if (!game.isActionInstructionDisp() || m_targetAnimIcon.getImage() is not { } sheet)
             return;
         long now = wrap.JavaSystem.currentTimeMillisStatic();
@@ -283,7 +291,7 @@ public sealed partial class AttackKeepAndEffect
         );
         int size = Scaled(ActionIconCell);
         int row = game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE ? 0 : TalkIconRow;
-        int fontH = Scaled(NAME_FONT_SIZE);
+        int fontH = GuiManager.defaultFont.getFontSize();
         var icon = GuiManager.drawScaledImage(
             sheet,
             x - size / 2,
