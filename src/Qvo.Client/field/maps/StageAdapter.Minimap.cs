@@ -73,11 +73,11 @@ public sealed partial class StageAdapter
         if (m_iGDS?.isTutorialZone() == false && Scene.Find(SafeAreaPath) is { } safeArea)
             m_minimapNewContol = Resources.Instantiate(MINIMAP_PREFAB, safeArea.Transform)?.Get<MiniMapNewControl>();
 
-        bool hasPicture = m_gifMapS?.getImage()?.native is { } picture;
-        if (hasPicture && m_minimapNewContol.Exists())
-            m_minimapNewContol.SetMiniMapTexture(m_gifMapS!.getImage()!.native);
-        m_enableMiniMap = hasPicture;
-        ChangeMiniMap(hasPicture ? MiniMapType.MiniMap : MiniMapType.None);
+        bool received = m_gifMapS?.getImage()?.native is { } picture && m_minimapNewContol.Exists();
+        if (received)
+            m_minimapNewContol!.SetMiniMapTexture(m_gifMapS!.getImage()!.native);
+        m_enableMiniMap = received;
+        ChangeMiniMap(received ? MiniMapType.MiniMap : MiniMapType.None);
 
         ReserveHudSlot();
         m_iGDS?.m_MainUI.Enable(true);
