@@ -83,7 +83,11 @@ public sealed partial class CAutoGreeting
     {
         m_started = false;
         if (DisposePictures())
+        {
+            // The map picture is large, and nothing else holds it: the engine gives it back with whatever else is unused.
             LogInfo("CAutoGreeting: pictures released");
+            UnusedAssets.RequestRelease();
+        }
         if (Animation is { } clips)
         {
             clips.Stop();
