@@ -13,7 +13,13 @@ public sealed class DrawObjectManagerObjectGroup(int groupViewId, int max, int o
     public readonly List<DrawObjectManagerObject> m_deleteMarkList = [];
 
     /// <summary>Put together for one question about several groups, and not kept.</summary>
-    public bool TemporaryMark { get; set; }
+    public bool TemporaryMark
+    {
+        get => m_temporaryMark;
+        set => m_temporaryMark = value;
+    }
+
+    private bool m_temporaryMark;
 
     public DrawObjectManagerObject newObj()
     {
