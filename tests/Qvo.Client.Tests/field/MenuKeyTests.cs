@@ -1,0 +1,64 @@
+using Qvo.Client.gameMainParts;
+using Qvo.Client.zrMobile;
+using static Qvo.Client.wrap.Display;
+using static Qvo.Client.zrMobile.MenuNavi;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The field's menu key: what it opens, what it closes and what it counts, and when it waits.</summary>
+public sealed class MenuKeyTests : StateTest
+{
+    private readonly InputController m_input = new();
+    private readonly GameMenu m_menu;
+
+    public MenuKeyTests()
+        : base(BuiltContent.Resources)
+    {
+        ShowInEnglish();
+        var root = new Rendo.SceneObject("UI Root").Add<Kivi.Root>();
+        _ = new Rendo.SceneObject("SafeArea", root.Transform);
+        m_menu = State.m_gameMenu = new GameMenu(State);
+        InstanceManager.getInstance().setInstance(m_input, INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER);
+        m_input.cleanup();
+    }
+
+    [Fact]
+    public void The_menu_key_opens_the_menu_closes_the_warp_notice_and_counts_the_opening()
+    {
+        State.m_AreaWarpInfo.openInfo("Travelling to Bramblewick", true, CAreaWarpInfo.MB_NONE);
+        int before = Options.getMenuInfoCount();
+
+        PressMenu();
+
+        Assert.Equal(GameDataSet.CTRLMODE_MENU, State.m_controlMode);
+        Assert.False(State.m_AreaWarpInfo.isOpen());
+        Assert.Equal(before + 1, Options.getMenuInfoCount());
+    }
+
+    [Theory]
+    [InlineData(Mode.MenuTop, GameDataSet.CTRLMODE_MENU)]
+    [InlineData(Mode.Achievement, GameDataSet.CTRLMODE_MENU)]
+    [InlineData(Mode.AutoRunButton, GameDataSet.CTRLMODE_NORMAL)]
+    [InlineData(Mode.SkillRank, GameDataSet.CTRLMODE_NORMAL)]
+    public void While_a_guided_step_runs_the_menu_key_opens_only_for_the_steps_that_lead_into_the_menu(
+        Mode mode,
+        int controlMode
+    )
+    {
+        m_menu.m_menuNavi.m_mode = mode;
+
+        PressMenu();
+
+        Assert.Equal(controlMode, State.m_controlMode);
+    }
+
+    private void PressMenu()
+    {
+        long now = Qvo.Client.wrap.JavaSystem.currentTimeMillisStatic();
+        m_input.m_multiKeyInput.keyEvent(KEY_PRESSED_EVENT, KEY_MENU, now);
+        m_input.m_multiKeyInput.proceed();
+        m_input.checkMainMenuButton(false);
+        m_input.m_multiKeyInput.keyEvent(KEY_RELEASED_EVENT, KEY_MENU, now);
+        m_input.m_multiKeyInput.proceed();
+    }
+}
