@@ -29,4 +29,27 @@ public sealed class MainModeFrameTests : FieldObjectTest
         Assert.False(State.m_ItemWindow.m_intactMode);
         Engine.TakeErrors();
     }
+
+    [Fact]
+    public void After_a_move_hint_has_gone_the_field_still_takes_the_keys_held()
+    {
+        var root = new Rendo.SceneObject("UI Root").Add<Kivi.Root>();
+        _ = new Rendo.SceneObject("SafeArea", root.Transform);
+        var menu = State.m_gameMenu = new GameMenu(State);
+        (menu.m_tutorialType, menu.m_flagTutorialEnable) = (GameMenu.TUTORIAL_TYPE_MOVE, false);
+        State.m_myStatus.nHP = State.m_myStatus.nMaxHP = 100;
+        State.m_controlMode = GameDataSet.CTRLMODE_NORMAL;
+        State.m_enableInputMyCharacterControl = false;
+        m_mode.Keys.keyEvent(
+            wrap.Display.KEY_PRESSED_EVENT,
+            wrap.Display.KEY_UP,
+            wrap.JavaSystem.currentTimeMillisStatic()
+        );
+        m_mode.Keys.proceed();
+
+        m_mode.proceed();
+
+        Assert.Equal(1, State.m_inputMyCharacterControl[GameDataSet.INPUTMYCHARACTERCONTROL_KEY_UP]);
+        Engine.TakeErrors();
+    }
 }
