@@ -12,6 +12,9 @@ public sealed class NewsScenarios
         + "at the water. Take a few potions, and a friend if you can.\n\nThe Spring Fair opens in the square at dusk, "
         + "with lanterns, music and a prize for the best costume.\n\nTap to continue.";
 
+    /// <summary>The box's plate has an alpha of 224, so of 255 steps of colour behind it at most 31 come through.</summary>
+    private const int PlateLetsThrough = 255 - 224;
+
     [Scenario]
     public void Long_news_stays_in_its_box_which_hides_the_screen_behind_it_both_ways_up(Playthrough game)
     {
@@ -26,11 +29,11 @@ public sealed class NewsScenarios
             player.WaitForText("Welcome back, adventurer!");
             player.Wait(1);
             // A row between two paragraphs, which runs over the castle behind the box and the sky beside it.
-            Veils.AssertPlain(player.Screenshot("news-long"), new Rect(214, 203, 120, 10));
+            Veils.AssertPlain(player.Screenshot("news-long"), new Rect(214, 203, 120, 10), PlateLetsThrough);
             TheLinesStayInTheBox(player);
             player.ChooseScreen(upright: true);
             player.Wait(1);
-            Veils.AssertPlain(player.Screenshot("news-long-portrait"), new Rect(54, 513, 240, 8));
+            Veils.AssertPlain(player.Screenshot("news-long-portrait"), new Rect(54, 513, 240, 8), PlateLetsThrough);
             TheLinesStayInTheBox(player);
         });
     }

@@ -67,12 +67,12 @@ public sealed partial class ModeNews
     }
 
     /// <summary>
-    /// The box takes the frame whose plate keeps the back alpha asked for below: the other's lets the start screen's
-    /// picture show through the news.
+    /// The box is of the plain dark frame, whose plate is drawn at its own alpha of 224 whatever back alpha is asked
+    /// for, so a little of the start screen shows through it.
     /// </summary>
     private void ClearNewsDialog()
     {
-        m_newsDialog.Clear(UI_MessageDialog.WINDOW_TYPE01);
+        m_newsDialog.Clear(UI_MessageDialog.WINDOW_TYPE00);
         m_newsDialog.SetStringMoveMode(false);
         m_newsDialog.SetMinSize(1, 1);
         m_newsDialog.m_bNoWaitDraw = true;
