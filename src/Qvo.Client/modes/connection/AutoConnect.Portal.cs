@@ -78,12 +78,12 @@ public sealed partial class AutoConnect
 
     private void AwaitPortalAnswer()
     {
-        if (InstanceManager.find<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE) is { initialized: false })
-            return;
-
         if (Util.httpRequestError() is { } error)
             RetryOrGiveUp(error);
-        else if (Util.httpRequestState())
+        else if (
+            Util.httpRequestState()
+            && InstanceManager.find<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE) is not { initialized: false }
+        )
             ReadPortalAnswer();
     }
 

@@ -24,9 +24,12 @@ public sealed partial class AutoConnect : IPXNObserver
     /// <summary>Set while the transport has yet to take the logout request.</summary>
     private long? m_logoutDeadline;
 
-    public CONNECT_PHASE ConnectPhase { get; private set; } = CONNECT_PHASE.INIT;
+    private CONNECT_PHASE m_connectPhase = CONNECT_PHASE.INIT;
+    private CONNECT_STATE m_connectState;
 
-    public CONNECT_STATE ConnectState { get; private set; }
+    public CONNECT_PHASE ConnectPhase => m_connectPhase;
+
+    public CONNECT_STATE ConnectState => m_connectState;
 
     public USE_CONNECT UseConnect
     {
@@ -90,14 +93,14 @@ public sealed partial class AutoConnect : IPXNObserver
 
     public void changeConnectPhase(CONNECT_PHASE phase, [CallerMemberName] string? from = null)
     {
-        Utilbz3d.log(Utilbz3d.LOG_INFO, $"change phase[{from}]: {ConnectPhase} -> {phase}");
-        ConnectPhase = phase;
+        Utilbz3d.log(Utilbz3d.LOG_INFO, $"change phase[{from}]: {m_connectPhase} -> {phase}");
+        m_connectPhase = phase;
     }
 
     public void changeConnectState(CONNECT_STATE state, [CallerMemberName] string? from = null)
     {
-        Utilbz3d.log(Utilbz3d.LOG_INFO, $"change state[{from}]: {ConnectState} -> {state}");
-        ConnectState = state;
+        Utilbz3d.log(Utilbz3d.LOG_INFO, $"change state[{from}]: {m_connectState} -> {state}");
+        m_connectState = state;
     }
 
     public void loginResultOK()
@@ -129,7 +132,7 @@ public sealed partial class AutoConnect : IPXNObserver
 
     private void Forget()
     {
-        (ConnectPhase, ConnectState) = (CONNECT_PHASE.NONE, CONNECT_STATE.NONE);
+        (m_connectPhase, m_connectState) = (CONNECT_PHASE.NONE, CONNECT_STATE.NONE);
         m_connectStart = m_connectEnd = m_vlntAuthOK = m_noGsError = m_maintenance = false;
         m_lastErrorState = 0;
         m_logoutDeadline = null;
@@ -162,8 +165,9 @@ public sealed partial class AutoConnect : IPXNObserver
                 Enter(CONNECT_PHASE.CONNECTED, CONNECT_STATE.CONNECTED);
                 break;
             case IPXNState.IPXN_STATE_CONNECTING:
+                m_iPXN.setErrorResumeMode(false);
                 m_iPXN.cleanup();
-                TakeOverTransport();
+                m_iPXN.addObserver(this);
                 Enter(CONNECT_PHASE.CONNECT_ERROR, CONNECT_STATE.CONNECT_ERROR);
                 break;
             default:
