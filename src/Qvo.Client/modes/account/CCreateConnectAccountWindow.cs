@@ -9,7 +9,10 @@ public sealed class CCreateConnectAccountWindow : AccountServiceWindow
 
     public bool m_createNewAccount;
 
-    private SCENE_IDX scene;
+    // Class-wide, as the account flows read them.
+    private static MODE mode;
+    private static SCENE_IDX scene;
+
     private string token = "";
 
     public enum MODE
@@ -19,8 +22,14 @@ public sealed class CCreateConnectAccountWindow : AccountServiceWindow
         AUTO_CREATE_ACCOUNT,
     }
 
+    /// <summary>
+    /// The scenes from <see cref="SCENE_IDX.DESCRIPTION_POINT_WAIT"/> to <see cref="SCENE_IDX.SCREEN_SHOT_ERROR"/> would
+    /// show the made-up id and password and save a picture of them; a password is never shown or saved in the clear,
+    /// so the window ends at <see cref="SCENE_IDX.DESCRIPTION_POINT"/> and they are not entered, nor are the two inputs.
+    /// </summary>
     private enum SCENE_IDX
     {
+        SELECT_INIT = 0,
         SELECT = 1,
         CREATE_ACCOUNT = 2,
         CREATE_ACCOUNT_WAIT = 3,
@@ -30,15 +39,21 @@ public sealed class CCreateConnectAccountWindow : AccountServiceWindow
         ACCOCIATE_ERR = 7,
         ACCOCIATE_ERR_WAIT = 8,
         DESCRIPTION_POINT = 9,
+        DESCRIPTION_POINT_WAIT = 10,
+        SCREEN_SHOT = 11,
+        SCREEN_SHOT_WAIT = 12,
+        SCREEN_SHOT_ERROR = 13,
         END = 14,
+        INPUT_WAIT_MAIL = 15,
+        INPUT_WAIT_ID = 16,
     }
 
     public bool isCreateNewAccount() => m_createNewAccount;
 
     protected override void Begin(int param)
     {
-        (token, m_createNewAccount) = ("", false);
-        scene = (MODE)param == MODE.AUTO_CREATE_ACCOUNT ? SCENE_IDX.CREATE_ACCOUNT : SCENE_IDX.SELECT;
+        (token, m_createNewAccount, mode) = ("", false, (MODE)param);
+        scene = mode == MODE.AUTO_CREATE_ACCOUNT ? SCENE_IDX.CREATE_ACCOUNT : SCENE_IDX.SELECT;
         if (scene == SCENE_IDX.SELECT)
             setDialog(Msg.AccountCreateQuestion, Msg.AccountCreate, Msg.AccountCreateCancel);
     }
@@ -51,6 +66,7 @@ public sealed class CCreateConnectAccountWindow : AccountServiceWindow
 
         scene = scene switch
         {
+            SCENE_IDX.SELECT_INIT => SCENE_IDX.SELECT,
             SCENE_IDX.SELECT when button == CreateButton => SCENE_IDX.CREATE_ACCOUNT,
             SCENE_IDX.SELECT when button == CancelButton => SCENE_IDX.END,
             SCENE_IDX.CREATE_ACCOUNT => SendRegistration(),
@@ -61,7 +77,10 @@ public sealed class CCreateConnectAccountWindow : AccountServiceWindow
             SCENE_IDX.ASSOCIATE_INIT => SendAssociation(),
             SCENE_IDX.ASSOCIATE_WAIT => AwaitAssociation(),
             SCENE_IDX.ACCOCIATE_ERR => Fail(SCENE_IDX.ACCOCIATE_ERR_WAIT),
-            SCENE_IDX.CREATE_ACCOUNT_ERR or SCENE_IDX.ACCOCIATE_ERR_WAIT when button != NoButton => SCENE_IDX.END,
+            SCENE_IDX.CREATE_ACCOUNT_ERR
+            or SCENE_IDX.ACCOCIATE_ERR_WAIT
+            or SCENE_IDX.SCREEN_SHOT_WAIT
+            or SCENE_IDX.SCREEN_SHOT_ERROR when button == 0 => SCENE_IDX.END,
             SCENE_IDX.DESCRIPTION_POINT => SCENE_IDX.END,
             _ => scene,
         };
