@@ -30,9 +30,11 @@ public sealed partial class CAccountDataTransferWindow
     public const int INPUT_CHAT_TEXT_MAX = 32;
     public const int PASSWORD_MAX_LENGTH = 16;
 
-    private INPUT_TYPE inputType;
+    // Class-wide: the key and what the keyboard was last asked for outlive a closing.
+    private static INPUT_TYPE inputType;
+    private static string id = "";
+
     private bool m_requestInputKey;
-    private string m_inputKey = "";
     private string m_inputPassword = "";
     private InputStatus m_inputKeyStatus;
     private InputStatus m_inputPasswordStatus;
@@ -58,16 +60,16 @@ public sealed partial class CAccountDataTransferWindow
 
     public InputStatus getInputKeyStatus() => m_inputKeyStatus;
 
-    public string getInputKey() => m_inputKey;
+    public string getInputKey() => id;
 
-    public void setInputKey(string key) => m_inputKey = key;
+    public void setInputKey(string key) => id = key;
 
     public InputStatus getInputPasswordStatus() => m_inputPasswordStatus;
 
     public string getInputPassword() => m_inputPassword;
 
     /// <summary>Any other key is the migration id of a feature phone.</summary>
-    public bool isSmartPhoneKey() => m_inputKey.Contains('@');
+    public bool isSmartPhoneKey() => id.Contains('@');
 
     public void startInputKey()
     {
@@ -108,7 +110,7 @@ public sealed partial class CAccountDataTransferWindow
 
         var typed = result && !string.IsNullOrEmpty(text) ? (text, InputStatus.Finish) : ("", InputStatus.Cancel);
         if (inputType == INPUT_TYPE.ID)
-            (m_inputKey, m_inputKeyStatus) = typed;
+            (CAccountDataTransferWindow.id, m_inputKeyStatus) = typed;
         else if (inputType == INPUT_TYPE.PW)
             (m_inputPassword, m_inputPasswordStatus) = typed;
     }

@@ -79,7 +79,7 @@ public sealed partial class CAccountDataTransferWindow
     public void sendTakeoverLogHttpRequest()
     {
         GameDataSet game = m_iGDS;
-        (game.m_migrationKey, game.m_migrationAccountId) = (Utilbz3d.urlEncode(m_inputKey), "");
+        (game.m_migrationKey, game.m_migrationAccountId) = (Utilbz3d.urlEncode(id), "");
         game.m_migrationMatchId = FormattableString.Invariant(
             $"{game.getUuidEncoded()}_{AppInfo.m_appId}_{game.m_migrationKey}_{game.m_migrationAccountId}_{Clock.LocalNow.DateTime}"
         );
@@ -113,7 +113,7 @@ public sealed partial class CAccountDataTransferWindow
 
     private void TakeOver(Form form)
     {
-        (form["migrationKey"], form["connectAppId"]) = (m_inputKey, appId);
+        (form["migrationKey"], form["connectAppId"]) = (id, appId);
         Send(ACCESS_INDEX.MIGRATION_GET_KEY, form);
     }
 
@@ -124,7 +124,7 @@ public sealed partial class CAccountDataTransferWindow
             { } login
         )
         {
-            (form["connect_app_id"], form["migration_key"]) = (appId, m_inputKey);
+            (form["connect_app_id"], form["migration_key"]) = (appId, id);
             login.AddTo(form);
         }
         Send(ACCESS_INDEX.ZAVIDA_MIGRATION_GET_KEY, form);
@@ -137,7 +137,7 @@ public sealed partial class CAccountDataTransferWindow
             {
                 ["connect_session_id"] = sessionId,
                 ["connect_app_id"] = appId,
-                ["mig_key"] = m_inputKey,
+                ["mig_key"] = id,
                 ["user_agent"] = wrap.JavaNativeInterface.getUserAgent(),
             }
         );
