@@ -97,9 +97,10 @@ public sealed partial class CAccountDataTransferWindow : AccountLayer, IInputTex
         return m_transferWindowControl != null;
     }
 
-    /// <summary>Destroys the template, and its views and dialogs with it.</summary>
+    /// <summary>Has the template take down its views and dialogs, then destroys it.</summary>
     public void release()
     {
+        m_transferWindowControl.OrNull()?.release();
         m_transferWindowControl.OrNull()?.SceneObject.Destroy();
         m_transferWindowControl = null;
     }

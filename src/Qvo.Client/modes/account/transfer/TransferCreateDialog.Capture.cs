@@ -41,7 +41,7 @@ public sealed partial class TransferCreateDialog
             if (SaveScreen(Path.Combine(Directory.CreateDirectory(Platform.CacheFolder).FullName, PictureFileName)))
                 m_captureStatus = CaptureStatus.Success;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (Exception failure)
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, $"captureEnumerator: e={failure}");
         }

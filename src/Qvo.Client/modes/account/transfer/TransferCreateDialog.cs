@@ -47,19 +47,26 @@ public sealed partial class TransferCreateDialog : TransferView
 
     public void initialize()
     {
-        m_dialogWindow ??= BZUITools.OpenPart<DialogWindow>(SceneObject, m_dialogPrefab, DialogDepth);
-        m_dialogWindow?.windowSize(DialogWidth, DialogHeight);
-        m_passwordDialog ??= BZUITools.OpenPart<TransferPasswordDialog>(
-            m_mainObj,
-            m_passwordDialogPrefab,
-            PasswordDepth
-        );
+        if (m_dialogWindow == null)
+        {
+            m_dialogWindow = Open<DialogWindow>(SceneObject, m_dialogPrefab, DialogDepth);
+            m_dialogWindow?.windowSize(DialogWidth, DialogHeight);
+        }
+        m_passwordDialog ??= Open<TransferPasswordDialog>(m_mainObj, m_passwordDialogPrefab, PasswordDepth);
         m_passwordDialog?.disp = false;
 
         (m_mode, m_captureStatus, m_nowKey, disp) = (Mode.MailRequest, CaptureStatus.Nop, "", true);
         m_loadingObj.SetActive(false);
         m_buttonObj.SetActive(true);
         m_infoObj.SetActive(false);
+    }
+
+    /// <summary>Destroys the dialog and the password view; the next opening makes them anew.</summary>
+    public void release()
+    {
+        m_dialogWindow.OrNull()?.SceneObject.Destroy();
+        m_passwordDialog.OrNull()?.SceneObject.Destroy();
+        (m_dialogWindow, m_passwordDialog) = (null, null);
     }
 
     /// <summary>Hides the view and ends its steps, so that it cannot take another view's answer for its own.</summary>
@@ -103,6 +110,15 @@ public sealed partial class TransferCreateDialog : TransferView
                 ReportCapture();
                 break;
         }
+    }
+
+    private static T? Open<T>(SceneObject parent, Template prefab, int addDepth)
+        where T : Component
+    {
+        if (BZUITools.OpenPrefab(parent, prefab, once: true, relayDepth: true, addDepth).Get<T>() is { } opened)
+            return opened;
+        Utilbz3d.log(Utilbz3d.LOG_ERROR, prefab.Name + " load error!");
+        return null;
     }
 
     private void AwaitAnswer(Mode next)

@@ -43,6 +43,16 @@ public sealed partial class TransferWindowControl : Behaviour
         setMode(Mode.TopMenu);
     }
 
+    /// <summary>Takes down the views and the dialog before the template goes; the execution view goes with it.</summary>
+    public void release()
+    {
+        m_topMenuDialog.OrNull()?.SceneObject.Destroy();
+        m_transferCreateDialog.OrNull()?.release();
+        m_transferCreateDialog.OrNull()?.SceneObject.Destroy();
+        m_dialogWindow.OrNull()?.SceneObject.Destroy();
+        (m_topMenuDialog, m_transferCreateDialog, m_dialogWindow) = (null, null, null);
+    }
+
     public void setMode(Mode mode)
     {
         m_mode = mode;
