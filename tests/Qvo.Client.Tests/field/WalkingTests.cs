@@ -110,6 +110,34 @@ public sealed class WalkingTests : IDisposable
         Assert.True(Vector3.Distance(halfway, m.Position) < 5, $"{halfway} -> {m.Position}");
     }
 
+    [Fact]
+    public void In_first_person_a_stick_pulled_back_does_not_turn_an_auto_run_round()
+    {
+        var m = m_meadow;
+        Vector3 start = m.OnGround(8, 10.5f);
+        m.Enter(start, 90);
+        m.State.m_viewMode = GameDataSet.VIEWMODE_FPV;
+        m.Controller.controlData.autoRun = true;
+        InputFeed.PadNames(["Wireless Controller"]);
+        InputFeed.PadAxis(PadAxis.MoveY, -1);
+        try
+        {
+            for (int frame = 0; frame < 15; frame++)
+            {
+                bzRendo.InputRendo.checkGamePad();
+                m.Hold(Meadow.Frame);
+            }
+        }
+        finally
+        {
+            InputFeed.PadAxis(PadAxis.MoveY, 0);
+            InputFeed.PadNames([]);
+            bzRendo.InputRendo.checkGamePad();
+        }
+
+        Assert.True(m.Position.X > start.X + 20, $"{start} -> {m.Position}");
+    }
+
     /// <summary>The feet stand on the layer of the map's solid surface, which may lie a little over the ground's.</summary>
     private static void AssertNear(float ground, float feet) => Assert.InRange(feet, ground - 0.1f, ground + 1);
 }

@@ -79,7 +79,7 @@ public sealed partial class PlayerControlData
             FollowCamera.m_direct = true;
         }
         onZoom(f.Zoom);
-        Tilt(f.Sliding, 1);
+        Tilt(f.Sliding);
 
         bool own = preUpdatePlayer(f.Up || f.Down, true, f.SideL, f.SideR);
         if (!moveflag)
@@ -154,8 +154,12 @@ public sealed partial class PlayerControlData
             return;
 
         PointInfo t0 = touches[0];
+        // The HUD's handles are asked directly here, whatever the pad type.
         bool allowed =
-            IsFixedPadMode || !isDragCameraButton && !isDragZoomButton && IsTouchVirtualPadArea(t0.startPosition);
+            IsFixedPadMode
+            || HudCameraDrag?.m_isDrag != true
+                && HudZoomDrag?.m_isDrag != true
+                && IsTouchVirtualPadArea(t0.startPosition);
         if (t0.phase == TouchPhase.Began && allowed)
             m_pushStartPos = t0.position;
         else if (allowed)
@@ -236,7 +240,7 @@ public sealed partial class PlayerControlData
             d = PayOutTurn(turn, moveflag, own);
         if (!isVirtualPadTouching)
             onZoom(f.Zoom);
-        Tilt(f.Sliding, 1);
+        Tilt(f.Sliding);
 
         Vector3 dir = Vector3.Transform(new Vector3(side, 0, forward), Yaw(FollowCamera.m_rotY));
         if (!moveflag)
@@ -303,7 +307,7 @@ public sealed partial class PlayerControlData
 
         if (!IsEasyPadMode && !isVirtualPadTouching)
             onZoom(f.Zoom - (ResolutionSetting.RotateScreenNormal() ? f.Sliding * PortraitSwipeZoom : 0));
-        Tilt(f.Sliding, 1);
+        Tilt(f.Sliding);
 
         Vector3 dir = Vector3.Transform(new Vector3(side, 0, forward), Yaw(FollowCamera.m_rotY));
         if (moveflag)
@@ -412,7 +416,11 @@ public sealed partial class PlayerControlData
             TurnCharacter(f.CamRot * TurnDegrees * CameraSign);
         if (kind == BehindKind.Old || !isVirtualPadTouching)
             onZoom(f.Zoom);
-        Tilt(f.Sliding, kind == BehindKind.FirstPerson ? 0.0001f : 1);
+        // First person tilts for any slide, however small.
+        if (kind != BehindKind.FirstPerson)
+            Tilt(f.Sliding);
+        else if (Math.Abs(f.Sliding) > 0.0001f)
+            addRotationXCamera(f.Sliding * CameraSign);
 
         bool own = preUpdatePlayer(f.Up || f.Down, kind != BehindKind.FirstPerson, f.SideL, f.SideR);
         float speed = 0;
@@ -428,12 +436,12 @@ public sealed partial class PlayerControlData
         postUpdatePlayer(f.Up || f.Down, delta_time, player_pos, speed, f.SideL, f.SideR);
     }
 
-    private static void ReadFirstPersonSticks(ref ModeFrame f, float delta_time)
+    private void ReadFirstPersonSticks(ref ModeFrame f, float delta_time)
     {
         float ly = InputRendo.getAnalogLY();
         if (ly > 0)
             (f.Up, f.Down) = (true, false);
-        else if (ly < 0)
+        else if (ly < 0 && m_nHoldMove == 0)
             (f.Up, f.Down) = (false, true);
         float lx = InputRendo.getAnalogLX();
         if (lx != 0)
@@ -533,9 +541,10 @@ public sealed partial class PlayerControlData
             f.Sliding = MathF.Truncate(vy * -SlidingSpeedRate);
     }
 
-    private void Tilt(float sliding, float least)
+    /// <summary>Tilts the camera from a whole degree up.</summary>
+    private void Tilt(float sliding)
     {
-        if (Math.Abs(sliding) >= least)
+        if (Math.Abs(sliding) >= 1)
             addRotationXCamera(sliding * CameraSign);
     }
 
