@@ -133,7 +133,9 @@ public sealed partial class PlayerControlData
         ref bool on_down
     )
     {
-        if (!m_bEnabled || !IsPadActive)
+        // A floating pad steers only while no HUD handle is dragged, as it follows the finger only then.
+        bool floating = IsFloatingPadActive && !isDragCameraButton && !isDragZoomButton;
+        if (!m_bEnabled || !(floating || IsFixedPadMode))
             return;
 
         if (m_virtualPad.Y > valid_key_range)

@@ -85,13 +85,15 @@ public sealed partial class PlayerControlData
         if (m_bEnabled && IsEasyPadMode && isDragZoomButton && !isDragCameraButton)
             onZoom(zoomming + ZoomDragDelta.X * Clock.Delta * DragZoomRate);
 
-        if (!(m_bEnabled && camTouch))
+        // With the field's control off, a finger that began in the upper half still pushes.
+        bool push = m_bEnabled && camTouch ? single : upperStart;
+        if (!(m_bEnabled && camTouch) && !upperStart)
         {
             // Released: the push is reported once more so that the caller can finish it.
             result = m_bPushed && !m_bPadPushed;
             (m_bPushed, m_bPadPushed, m_longPushed) = (false, false, false);
         }
-        else if (single)
+        else if (push)
         {
             m_pushedTime += delta_time;
             if (!m_bPushed)
