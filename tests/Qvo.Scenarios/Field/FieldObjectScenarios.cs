@@ -1,4 +1,5 @@
 using Qvo.Client.polygonLib;
+using Qvo.Client.qvo3DEngine;
 using Qvo.Client.util;
 using Qvo.Server.Zones;
 
@@ -60,6 +61,12 @@ public sealed class FieldObjectScenarios
             Monsters(),
             monster => before.TryGetValue(monster.m_characterId, out var was) && was != monster.m_nowPos.Value
         );
+        // The shadows of others come back a few at each frame-rate check, to the nearest drawn first.
+        int shaded = Monsters()
+            .Count(monster =>
+                monster.m_inDrawList && monster.m_sprite.isShowShadow() == QVOPlayerCharacter.SHOWSHADOW.SHOW
+            );
+        Assert.InRange(shaded, 1, Objects.m_dynamicShowShadowMax);
         player.Screenshot("field-objects-meadow");
     }
 
