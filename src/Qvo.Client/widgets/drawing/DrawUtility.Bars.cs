@@ -23,11 +23,18 @@ public sealed partial class DrawUtility
 
     public static void drawGauge(Graphics? g, int x, int y, int w, int h, int colorBack, int colorBar, int now, int max)
     {
-        int filled = max < 1 ? 0 : (int)((float)w / max * Math.Min(now, max));
-        if (colorBack != 0)
-            Fill(colorBack, x, y, w, h, 0);
-        if (filled > 0)
-            Fill(colorBar, x, y, filled, h, 1);
+        try
+        {
+            int filled = max < 1 ? 0 : (int)((float)w / max * Math.Min(now, max));
+            if (colorBack != 0)
+                Fill(colorBack, x, y, w, h, 0);
+            if (filled > 0)
+                Fill(colorBar, x, y, filled, h, 1);
+        }
+        catch (Exception)
+        {
+            ErrHunter.getInstance().add("drawGauge exception");
+        }
     }
 
     /// <summary>A gauge with a shaded lower edge and marks at every <paramref name="scaleOneW"/> pixels.</summary>
@@ -47,22 +54,24 @@ public sealed partial class DrawUtility
     )
     {
         int height = Math.Max(barH - 1, 1);
-        void DrawStretch(int x, int width, int color, int edge)
+        void DrawStretch(int x, int width, int color, int edge, bool hasEdge)
         {
             if (width < 1)
                 return;
 
             Fill(color, x, ofsY, width, height, 0);
-            if (barH > 1)
+            if (hasEdge)
                 Fill(edge, x, ofsY + height, width, 1, 1);
         }
 
         if (barH < 1)
             return;
 
+        // A value below 0 shows an empty bar: taken as it stands, the back would start left of the bar.
         int filled = max < 1 ? 0 : (int)((long)barW * Math.Clamp(value, 0, max) / max);
-        DrawStretch(ofsX, filled, color0, color1);
-        DrawStretch(ofsX + filled, barW - filled, colorBack, colorBack);
+        DrawStretch(ofsX, filled, color0, color1, hasEdge: barH > 1);
+        // The back keeps its lower edge even on a bar one pixel high, where the filled part has none.
+        DrawStretch(ofsX + filled, barW - filled, colorBack, colorBack, hasEdge: true);
         for (int x = scaleOffsetX; filled > 0 && scaleOneW > 0 && x < filled; x += scaleOneW)
             Fill(color1, ofsX + x, ofsY, 2, height, 1);
     }

@@ -77,17 +77,28 @@ public sealed partial class DrawUtility
             int length = FittingLength(paragraph, clipW, DrawnAdvance);
             if (length == paragraph.Length)
                 length++;
-            else if (
-                length == 0
-                || (
-                    FormatText.checkKinsoku(rest[length])
-                    && WidthOf(rest[..(length + 1)], DrawnAdvance) <= clipW + HangingAllowance
-                )
-            )
+            else if (HangingEnd(paragraph, length, clipW) is > 0 and var hanging)
+                length = hanging;
+            else if (length == 0)
                 length++;
             rest = rest[Math.Min(length, rest.Length)..];
         }
         return lines;
+    }
+
+    /// <summary>
+    /// Where a line may end after the first character that overflows it: after the last punctuation mark of the
+    /// paragraph that leaves the line at most a little too wide, or 0 for none.
+    /// </summary>
+    private static int HangingEnd(ReadOnlySpan<char> paragraph, int overflowing, int width)
+    {
+        float through = WidthOf(paragraph, DrawnAdvance);
+        for (int end = paragraph.Length; end > overflowing; through -= DrawnAdvance(paragraph[--end]))
+        {
+            if (FormatText.checkKinsoku(paragraph[end - 1]) && through <= width + HangingAllowance)
+                return end;
+        }
+        return 0;
     }
 
     /// <summary>The lines that a text breaks into at a width, at spaces where it can; a line feed always breaks.</summary>

@@ -33,6 +33,28 @@ public sealed class DrawingTests : GuiTest
         Assert.Equal(scrolledLines, DrawUtility.calcDrawTextLine(font, text, width, 100));
     }
 
+    [Fact]
+    public void Punctuation_after_the_overflowing_character_hangs_with_it_while_the_line_stays_within_ten_pixels()
+    {
+        const string Words = "hello world";
+        DrawUtility.calcDrawTextLine(Utilbz3d.FONT_TINY, Words + "!.x", 1000, 100);
+        var font = (DrawableFont)GuiManager.defaultFont;
+        float Width(string text) => text.Sum(font.AdvanceOf);
+        int width = (int)Math.Ceiling(Width(Words)) + 3;
+        Assert.True(
+            Width(Words + "!") > width && Width(Words + "!.") <= width + 10 && Width(Words + "x.") > width + 10,
+            $"{Width(Words)} {Width("!.")} {Width("x.")}"
+        );
+
+        Assert.Equal(
+            (1, 2),
+            (
+                DrawUtility.calcDrawTextLine(Utilbz3d.FONT_TINY, Words + "!.", width, 100),
+                DrawUtility.calcDrawTextLine(Utilbz3d.FONT_TINY, Words + "x.", width, 100)
+            )
+        );
+    }
+
     [Theory]
     [InlineData("Lantern Circ<Rowan>Hello! Welcome to Bramblewick.")]
     [InlineData("[Bram]Hello! Welcome to Bramblewick.")]
@@ -95,6 +117,34 @@ public sealed class DrawingTests : GuiTest
         Assert.Equal(lines, broken.Replace('\n', '/'));
         Assert.All(broken.Split('\n'), line => Assert.True(line.Sum(c => c < 0x80 ? 10 : 20) <= width, line));
         Assert.Equal(text.Replace("/", "").Replace(" ", ""), broken.Replace("\n", "").Replace(" ", ""));
+    }
+
+    [Theory]
+    [InlineData(5, 30, "0,0,30,4 0,4,30,1 30,0,70,4 30,4,70,1 0,0,2,4 25,0,2,4")]
+    [InlineData(1, 30, "0,0,30,1 30,0,70,1 30,1,70,1 0,0,2,1 25,0,2,1")]
+    [InlineData(5, -20, "0,0,100,4 0,4,100,1")]
+    public void A_bar_fills_its_value_then_its_back_each_over_a_lower_edge(int height, int value, string pieces)
+    {
+        var drawn = Drawn(
+            () =>
+                DrawUtility.drawBar(
+                    m_graphics,
+                    0,
+                    0,
+                    100,
+                    height,
+                    value,
+                    100,
+                    Red,
+                    White,
+                    Graphics.Opaque(0x000040),
+                    0,
+                    25
+                ),
+            (SpriteObject piece) => $"{piece.x - piece.w / 2f},{piece.y - piece.h / 2f},{piece.w},{piece.h}"
+        );
+
+        Assert.Equal(pieces.Split(' ').Order(), drawn.Order());
     }
 
     [Theory]
