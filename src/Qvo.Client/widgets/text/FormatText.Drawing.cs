@@ -40,7 +40,10 @@ public sealed partial class FormatText
         m_drawMarker.Clear();
         var box = MeasureOf(w, h, spH, fontScale);
         if (m_drawFormatData is null)
+        {
             preDraw(f, box.Width, box.Height, spH, fontScale, force: false);
+            PrepareGlyphs(f, pri);
+        }
         if (m_drawFormatData is not { } layout)
             return 0;
 
@@ -57,17 +60,38 @@ public sealed partial class FormatText
         int lastPage = pageBreak ? Math.Min(ofsPage, layout.m_pageList.Count - 1) : layout.m_pageList.Count - 1;
         if (centerlingV && (centerlingH || layout.m_numBR == 0))
         {
-            // Measured with all its characters, so that a text does not move as it is typed out.
+            // Centred on the lines shown so far: a text being typed out rises by half a line at each new line.
             var rehearsal = painter with
             {
                 IsDry = true,
-                CharactersLeft = int.MaxValue,
             };
-            oy += Math.Max(box.Height - rehearsal.Paint(layout, ofsPage, lastPage, 0, box.Height), 0) / 2;
+            oy += (box.Height - rehearsal.Paint(layout, ofsPage, lastPage, 0, box.Height)) / 2;
         }
 
         GuiManager.setColor(defaultColor);
         return painter.Paint(layout, ofsPage, lastPage, oy, box.Height);
+    }
+
+    /// <summary>Has the font make the glyphs of every piece of a new layout, without showing them.</summary>
+    private void PrepareGlyphs(FontObject f, int pri)
+    {
+        foreach (var piece in m_drawFormatData?.m_pageList.SelectMany(page => page.m_textList) ?? [])
+        {
+            if (!piece.m_line && piece.m_text.Length > 0)
+                GuiManager
+                    .drawString(
+                        f,
+                        m_laidOutFor.FontSize,
+                        m_laidOutFor.Style,
+                        fontEffect,
+                        m_laidOutFor.Scale,
+                        piece.m_text,
+                        0,
+                        0,
+                        pri
+                    )
+                    .CalculateOnly = true;
+        }
     }
 
     // A text drawn every frame from its first line counts nothing, and makes no closure for the count.
@@ -122,7 +146,11 @@ public sealed partial class FormatText
                 x += piece.m_ofsX;
                 if (!IsDry)
                     PaintPiece(piece, x, top + y);
+                // A piece cut short by the count ends the drawing where it stands, its line not yet ended.
+                bool isCut = piece.m_text.Length > CharactersLeft;
                 CharactersLeft -= piece.m_text.Length;
+                if (isCut)
+                    break;
                 (x, y) =
                     piece.m_br == NoBreak
                         ? (x + piece.m_strW, y)

@@ -91,16 +91,15 @@ public sealed partial class FormatText
             if (WidthOf(text) <= room)
                 return text.Length;
 
-            int length = 0;
-            while (WidthOf(text[..(length + 1)]) <= room)
-                length++;
-            while (
-                length > 0
-                && length < text.Length
-                && checkKinsoku(text[length])
-                && WidthOf(text[..(length + 1)]) <= room + measure.ScaledSize / 2
-            )
-                length++;
+            // Shortened from the end, so that the longest start ending in punctuation that hangs out by at most half a
+            // character is taken, even when a letter before the mark overflows with it.
+            int length = text.Length;
+            for (int width = WidthOf(text); length > 0 && width > room; width = WidthOf(text[..length]))
+            {
+                if (checkKinsoku(text[length - 1]) && width <= room + measure.ScaledSize / 2)
+                    break;
+                length--;
+            }
             return KeepWordWhole(text, length);
         }
 

@@ -161,6 +161,31 @@ public sealed class FormatTextTests : GuiTest
         Assert.Empty(Texts(() => Draw(page: 2)));
     }
 
+    [Fact]
+    public void A_centred_text_being_typed_out_is_centred_on_the_lines_shown_so_far()
+    {
+        m_text.setText("ab@ncd");
+
+        Assert.Equal([("a", 40, 38)], Texts(() => Draw(characters: 1, isCentred: true)));
+        Assert.Equal([("ab", 40, 26), ("c", 40, 50)], Texts(() => Draw(characters: 3, isCentred: true)));
+    }
+
+    [Fact]
+    public void A_narrow_letter_and_the_mark_after_it_may_both_hang_out_by_half_a_character()
+    {
+        var font = GuiManager.defaultFont;
+        int Width(string text) => font.getBBoxWidth(text, 20, FontStyle.Normal);
+        Assert.True(
+            Width("aaaai.") <= Width("aaaa") + 11 && Width("aaaai") > Width("aaaa") + 1,
+            $"{Width("aaaa")} {Width("aaaai")} {Width("aaaai.")} {Width("aaaai.b")}"
+        );
+        m_text.setText("aaaai.b");
+
+        m_text.preDraw(font, Width("aaaa") + 1, 400, 0, 1, true);
+
+        Assert.Equal(["aaaai.", "b"], m_text.getDrawPageFormatData(0)!.m_textList.Select(piece => piece.m_text));
+    }
+
     [Theory]
     [InlineData(1, "formatted-text")]
     [InlineData(2, "formatted-text-1600x960")]
