@@ -51,14 +51,19 @@ public sealed class UI_EffectFade
             return;
 
         using var setting = GuiManager.pushSetting(LayoutObject.OneFrameName, m_nPriority, null);
-        GuiManager.setColor(Graphics.getColorOfRGB(m_r, m_g, m_b, m_nType == EF_TYPE_FADE ? m_a : Advance()));
-        GuiManager.fillRectDirect(0, -2, Screen.Width, Screen.Height + 3, 0);
+        if ((m_nType == EF_TYPE_FADE ? m_a : Advance()) is { } alpha)
+        {
+            GuiManager.setColor(Graphics.getColorOfRGB(m_r, m_g, m_b, alpha));
+            GuiManager.fillRectDirect(0, -2, Screen.Width, Screen.Height + 3, 0);
+        }
     }
 
-    private int Advance()
+    /// <summary>The alpha of this drawing; none once a fade-in has gone.</summary>
+    private int? Advance()
     {
         int alpha = m_nEffectCount + m_nMoveCount;
         m_bEffectRun &= alpha is >= 0 and <= Opaque;
-        return m_nEffectCount = Math.Clamp(alpha, 0, Opaque);
+        m_nEffectCount = Math.Clamp(alpha, 0, Opaque);
+        return alpha < 0 ? null : m_nEffectCount;
     }
 }

@@ -48,7 +48,9 @@ public sealed class UI_ProgressBar
             return Fail(PREFAB_NAME + " load error!");
 
         m_loadingControl = screen.Get<LoadingControl>();
-        return m_loadingControl?.setInfoText(m_downlabel) != null;
+        if (m_loadingControl != null && m_downlabel.Length > 0)
+            m_loadingControl.setInfoText(m_downlabel);
+        return m_loadingControl != null;
     }
 
     public void exit()
