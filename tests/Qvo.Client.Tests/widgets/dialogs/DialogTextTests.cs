@@ -29,6 +29,22 @@ public sealed class DialogTextTests
     }
 
     [Theory]
+    [InlineData("<COLOR#FF8000>x", UI_MessageDialog.TAG_BEGIN, "COLOR", 14)]
+    [InlineData("<SIZE#12345>x", UI_MessageDialog.TAG_BEGIN, "SIZE", 12)]
+    [InlineData("<#12345>x", UI_MessageDialog.TAG_UNKNOWN, null, 8)]
+    [InlineData("<AB#123>x", UI_MessageDialog.TAG_UNKNOWN, null, 8)]
+    [InlineData("<ABC#123>x", UI_MessageDialog.TAG_UNKNOWN, null, 10)]
+    [InlineData("</CO#LOR>x", UI_MessageDialog.TAG_END, "CO#LOR", 9)]
+    [InlineData("<BOLD>x", UI_MessageDialog.TAG_BEGIN, "BOLD", 6)]
+    [InlineData("<ab>x", UI_MessageDialog.TAG_UNKNOWN, null, 4)]
+    [InlineData("x", UI_MessageDialog.TAG_NONE, null, 1)]
+    public void A_tag_is_read_by_its_length_from_its_sign_and_its_hash(string text, int kind, string? name, int next)
+    {
+        var tag = m_dialog.GetTag(text, 0);
+        Assert.Equal((kind, name, next), (tag.tag_type, tag.TagName, tag.next_index));
+    }
+
+    [Theory]
     [InlineData("<COLOR#FF>")]
     [InlineData("<COLOR#GGGGGG>")]
     [InlineData("<>")]

@@ -14,6 +14,7 @@ public sealed partial class UI_MessageDialog
 
     private const string ColorTag = "COLOR";
     private const int ColorDigits = 6;
+    private const int ColorParameters = 3;
 
     public bool CheckKinsoku(char ch) => stKinsoku.Contains(ch);
 
@@ -65,30 +66,29 @@ public sealed partial class UI_MessageDialog
             return new CHECKTAG_RESULT(TAG_NONE, st.Length);
 
         var tag = new CHECKTAG_RESULT(TAG_UNKNOWN, close + 1) { tag_StartIndex = open, tag_EndIndex = close };
-        return st[(open + 1)..close].Split('#', 2) switch
+        int span = close - open;
+        if (st[open + 1] == '/')
+            return span > 5 ? tag with { tag_type = TAG_END, TagName = st[(open + 2)..close] } : tag;
+
+        int hash = st.IndexOf('#', open, span);
+        if (hash < 0)
+            return span > 3 ? tag with { tag_type = TAG_BEGIN, TagName = st[(open + 1)..close] } : tag;
+        if (span < 8)
+            return tag;
+
+        string name = st[(open + 1)..hash];
+        var digits = st.AsSpan((hash + 1)..close);
+        int[] parameters = new int[name == ColorTag ? ColorParameters : 0];
+        // A tag too short for the parameters that its name takes ends the scan.
+        if (close - hash + 1 <= ColorDigits || digits.Length < 2 * parameters.Length)
+            return tag with { next_index = st.Length };
+        for (int i = 0; i < parameters.Length; i++)
         {
-            [['/', .. var name]] => name.Length > 3 ? tag with { tag_type = TAG_END, TagName = name } : tag,
-            [{ Length: > 2 } name] => tag with { tag_type = TAG_BEGIN, TagName = name },
-            [ColorTag, { Length: >= ColorDigits } digits]
-                when int.TryParse(
-                    digits.AsSpan(0, ColorDigits),
-                    NumberStyles.AllowHexSpecifier,
-                    CultureInfo.InvariantCulture,
-                    out int rgb
-                ) => tag with
-            {
-                tag_type = TAG_BEGIN,
-                TagName = ColorTag,
-                tagParam = [(byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb],
-            },
-            [not ColorTag and var name, { Length: >= ColorDigits - 1 }] => tag with
-            {
-                tag_type = TAG_BEGIN,
-                TagName = name,
-            },
-            [_, _] => tag with { next_index = st.Length },
-            _ => tag,
-        };
+            var pair = digits.Slice(2 * i, 2);
+            if (!int.TryParse(pair, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out parameters[i]))
+                return tag with { next_index = st.Length };
+        }
+        return tag with { tag_type = TAG_BEGIN, TagName = name, tagParam = parameters.Length > 0 ? parameters : null };
     }
 
     /// <summary>Splits a text into runs, each in the colour of the innermost pair round it. False when tags are left open.</summary>
