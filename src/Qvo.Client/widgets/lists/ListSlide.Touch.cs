@@ -89,9 +89,16 @@ public sealed partial class ListSlide
         if (InputRendo.CountPoint == 0 || (InputRendo.CountPoint > 1 && !m_doubleTouch))
             LetGo();
         else if (m_listSliderUD.sliding)
-            isTaken = Drag(InputRendo.Points[m_touchSet], stype, dtype == 0 ? 1 : -1);
+        {
+            // A finger more or less ends the drag where it is: the list does not move on in that frame.
+            if (!Drag(InputRendo.Points[m_touchSet], stype, dtype == 0 ? 1 : -1))
+                return true;
+            isTaken = true;
+        }
+        else if (Catch(stype) is { } caught)
+            isTaken = caught;
         else
-            isTaken = Catch(stype);
+            return false;
 
         isTaken |= m_type == Vertical && FollowArrows();
         m_listSliderUD.Run();
@@ -113,7 +120,8 @@ public sealed partial class ListSlide
 
     private void LetGo() => (m_touchSet, m_listSliderUD.sliding) = (NoTouch, false);
 
-    private bool Catch(int stype)
+    /// <summary>Whether a touch that began on the list is held; null when it has just been lifted.</summary>
+    private bool? Catch(int stype)
     {
         for (int i = 0; i < InputRendo.CountPoint; i++)
         {
@@ -122,10 +130,12 @@ public sealed partial class ListSlide
                 m_touchSet = i;
         }
 
-        if (m_touchSet == NoTouch || InputRendo.Points[m_touchSet].phase == TouchPhase.Ended)
+        if (m_touchSet == NoTouch)
+            return false;
+        if (InputRendo.Points[m_touchSet].phase == TouchPhase.Ended)
         {
             LetGo();
-            return false;
+            return null;
         }
 
         m_touchNum = InputRendo.CountPoint;
@@ -138,14 +148,9 @@ public sealed partial class ListSlide
         return true;
     }
 
+    /// <summary>False when the number of fingers changed, which ends the drag.</summary>
     private bool Drag(in PointInfo touch, int stype, int direction)
     {
-        if (InputRendo.CountPoint != m_touchNum)
-        {
-            LetGo();
-            return true;
-        }
-
         int moved = direction * (int)(Along(stype, touch.deltaPosition) / LayoutObject.m_ScreenScaleMin);
         m_listSliderUD.speed = moved * (int)m_slideSpeed;
         if (direction * (int)Along(stype, touch.calcDeltaPos) is not 0 and var flick)
@@ -154,6 +159,15 @@ public sealed partial class ListSlide
             m_SlidAutoMove2 = Math.Abs(coast) is >= SlowestFlick and < GentleCoast
                 ? Math.Sign(coast) * GentleCoast
                 : coast;
+        }
+        // However the drag began, no row under the moving finger may end as a tap.
+        if (moved != 0)
+            hitReset();
+
+        if (m_doubleTouch && InputRendo.CountPoint != m_touchNum)
+        {
+            LetGo();
+            return false;
         }
         return true;
     }

@@ -73,6 +73,53 @@ public sealed class ListSlideTests : WidgetTest
     }
 
     [Fact]
+    public void Rows_fade_out_over_half_a_row_at_the_ends_and_no_further()
+    {
+        m_list.m_MoveToAlphaZeroType = ListSlide.MTAZ_LISTITEM_HALF;
+        Build(rows: 10);
+        var slider = m_list.m_listSliderUD;
+        (slider.sliding, slider.speed) = (true, 15);
+        slider.Run();
+        slider.sliding = false;
+        m_list.spaceSet(0);
+
+        Assert.Equal(
+            (256, 0.5f, 1f, 0f),
+            (slider.mod, m_list.getButtonAlpha(0), m_list.getButtonAlpha(1), m_list.getButtonAlpha(4))
+        );
+    }
+
+    [Fact]
+    public void A_second_finger_ends_a_drag_where_it_stands()
+    {
+        Build(rows: 100);
+        var (x, y) = CentreOf(m_list.getButtonRectObject(3)!);
+        void Finger(int id, TouchPhase phase, float dy) => InputFeed.Finger(id, phase, new(x, Screen.Height - y - dy));
+        Finger(1, TouchPhase.Began, 0);
+        Frame();
+        for (int step = 1; step <= 6; step++)
+        {
+            Finger(1, TouchPhase.Moved, -100 * step);
+            Frame();
+        }
+        var slider = m_list.m_listSliderUD;
+        var dragged = (slider.counter, slider.mod);
+        Assert.True(
+            slider.sliding && slider.speed != 0,
+            $"{dragged} {slider.speed} {Qvo.Client.bzRendo.InputRendo.CountPoint}"
+        );
+
+        Finger(1, TouchPhase.Moved, -700);
+        Finger(2, TouchPhase.Began, 40);
+        Frame();
+
+        Assert.Equal(
+            (dragged, false, 2),
+            ((slider.counter, slider.mod), slider.sliding, Qvo.Client.bzRendo.InputRendo.CountPoint)
+        );
+    }
+
+    [Fact]
     public void One_swipe_turns_one_page()
     {
         var slider = new ScrollSlider();
