@@ -22,6 +22,23 @@ public sealed partial class UI_NumSelectDialog
             priority + GuiManager.getBasePriorityEx(),
             m_baseObject
         );
+        try
+        {
+            DrawControls(g);
+            if (m_maxValue > m_minValue && m_slider.m_SlideRect is { } track)
+                DrawSlider(track);
+            DrawLimit(m_buttonDecide[ITEMBUTTON_TYPE_NUM_MAX], SLIDER_TEXT_MAX, m_maxValue);
+            DrawLimit(m_buttonDecide[ITEMBUTTON_TYPE_NUM_MIN], SLIDER_TEXT_MIN, m_minValue);
+        }
+        catch (Exception e)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "UI_NumSelectDialog.draw: e=" + e.Message);
+        }
+    }
+
+    /// <summary>The frame, then in three layers the fields, the buttons' pictures and the value.</summary>
+    private void DrawControls(Graphics? g)
+    {
         BaseFrame.subFrameDraw(
             -ITEMNUMDIALOG_SIZE_X / 2,
             -ITEMNUMDIALOG_SIZE_Y / 2,
@@ -39,22 +56,17 @@ public sealed partial class UI_NumSelectDialog
             -155
         );
         m_valueBtn?.imageDraw(SHOP2_BUY_NUM, 0, 0, 0);
-        GuiManager.drawNumImage(m_nowValue, NUM_ITEM_BUY_0, 0, -96, 0, 1, GuiManager.DigitsCentred);
+        m_buttonDecide[ITEMBUTTON_TYPE_COUNT_U].imageDraw(NUM_BUTTON_FRAME, 0, 0, 1);
+        m_buttonDecide[ITEMBUTTON_TYPE_COUNT_D].imageDraw(NUM_BUTTON_FRAME, 0, 0, 1);
 
-        DrawStepButton(m_buttonDecide[ITEMBUTTON_TYPE_COUNT_U], NUM_BUTTON_PLUS_SEL, 10);
-        DrawStepButton(m_buttonDecide[ITEMBUTTON_TYPE_COUNT_D], NUM_BUTTON_MINUS_SEL, 23);
+        GuiManager.addBasePriority(3);
+        m_buttonDecide[ITEMBUTTON_TYPE_COUNT_U].imageDrawButton(NUM_BUTTON_PLUS_SEL, 10, 10, 1);
+        m_buttonDecide[ITEMBUTTON_TYPE_COUNT_D].imageDrawButton(NUM_BUTTON_MINUS_SEL, 10, 23, 1);
         m_buttonDecide[ITEMBUTTON_TYPE_NUMSET].imageDrawButton(BOX_BUTTON_DECISION_SEL, 0, 0, 1);
         m_buttonDecide[ITEMBUTTON_TYPE_NUMCANCEL].imageDrawButton(BOX_BUTTON_CANCEL_SEL, 0, 0, 1);
-        DrawLimit(m_buttonDecide[ITEMBUTTON_TYPE_NUM_MAX], SLIDER_TEXT_MAX, m_maxValue);
-        DrawLimit(m_buttonDecide[ITEMBUTTON_TYPE_NUM_MIN], SLIDER_TEXT_MIN, m_minValue);
-        if (m_maxValue > m_minValue && m_slider.m_SlideRect is { } track)
-            DrawSlider(track);
-    }
 
-    private static void DrawStepButton(TouchRect button, IMAGE_NO sign, int signTop)
-    {
-        button.imageDraw(NUM_BUTTON_FRAME, 0, 0, 1);
-        button.imageDrawButton(sign, 10, signTop, 2);
+        GuiManager.addBasePriority(3);
+        GuiManager.drawNumImage(m_nowValue, NUM_ITEM_BUY_0, 0, -96, 0, 0, GuiManager.DigitsCentred);
     }
 
     private static void DrawLimit(TouchRect button, IMAGE_NO label, int value)
@@ -104,9 +116,14 @@ public sealed partial class UI_NumSelectDialog
             2
         );
 
+        // The filled part runs from the right end, the minimum's, and its caps lie over its middle.
         int filled = (int)(travel * ((long)m_nowValue - m_minValue) / ((long)m_maxValue - m_minValue));
         if (filled > 0)
-            DrawUtility.drawLineHW(SLIDER_BAR_L, SLIDER_BAR_C, SLIDER_BAR_R, right - filled, top, filled, 4);
+        {
+            GuiManager.drawScaledImage(SLIDER_BAR_C, right - filled, top, filled, getH(SLIDER_BAR_C), 4);
+            GuiManager.drawImage(SLIDER_BAR_R, right - getW(SLIDER_BAR_R), top, 5);
+            GuiManager.drawImage(SLIDER_BAR_L, right - filled, top, 6);
+        }
 
         var knob = GuiManager.drawImage(
             SLIDER_BUTTON,

@@ -98,6 +98,18 @@ public sealed partial class UI_NumSelectDialog : IInputTextObserver
 
     public void keyInput()
     {
+        try
+        {
+            FollowTouches();
+        }
+        catch (Exception e)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "UI_NumSelectDialog.keyInput: e=" + e.Message);
+        }
+    }
+
+    private void FollowTouches()
+    {
         // The phone's back cancels, as the Cancel button does.
         if (m_bOpenFlag && m_iGDS?.checkAndSet_SoftKey1(null, GameDataSet.SOFTKEY_LABEL_CANCEL) == true)
         {
@@ -133,6 +145,18 @@ public sealed partial class UI_NumSelectDialog : IInputTextObserver
         if (disableDlg || m_slider.m_SlideRect is not { } track)
             return;
 
+        try
+        {
+            FollowSlider(track);
+        }
+        catch (Exception e)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "UI_NumSelectDialog.proceed: e=" + e.Message);
+        }
+    }
+
+    private void FollowSlider(RectObject track)
+    {
         m_slider.playRL2(autoFlg: false);
         double width = m_slider.TouchArea.Width;
         double knob = width / track.w * GuiImage.getW(IMAGE_NO.SLIDER_BUTTON);

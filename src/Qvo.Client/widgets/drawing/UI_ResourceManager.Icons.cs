@@ -36,8 +36,11 @@ public sealed partial class UI_ResourceManager
     public const int QUEST_ICON_WIDTH = 24;
     public const int QUEST_ICON_HEIGHT = 24;
 
+    public const int RS_ICONID_EMOTE_SET = 0;
+    public const int RS_ICONID_QUEST_SET = 0;
     public const int RS_ICONID_DURAVILITY_CRYSTAL = 0;
     public const int RS_ICONID_DURAVILITY_HAMMER = 1;
+    public const int RS_ICONID_DURAVILITY_MAX = 3;
     public const int DURABILITY_ICON_SIZE = 2;
     public const int DURABILITY_ICON_WIDTH = SmallIcon;
     public const int DURABILITY_ICON_HEIGHT = SmallIcon;
