@@ -65,26 +65,38 @@ public sealed class BZ3DResource_Adapter
         bool isWhole = true;
         foreach (var file in modelDataList.TakeWhile(each => each != null).OfType<IDownloadResource>())
         {
-            var container = m_resPool.registResourceContainer(
-                file.downloadID,
-                file,
-                ResPoolRendo.PoolType.GAME_MAIN,
-                REF_NAME
-            );
-            m_modelList.Add(container);
-            if (container.getLoadedAssets() == null && container.getByteArray() == null)
+            try
             {
-                Utilbz3d.log(
-                    Utilbz3d.LOG_ERROR,
-                    $"BZ3DResource_Adapter.loadModelResource: not taken in {file.downloadID}"
-                );
-                isWhole = false;
+                isWhole &= TakeIn(file);
             }
-            else if (file is not CacheResourceInfo && file.getbyte is { } bytes)
-                CacheLib.caching(bytes, file.getHashString(), file.downloadID, false);
+            catch (Exception e)
+            {
+                // What was taken in before stays; the rest of the zone's models are not asked for.
+                Utilbz3d.log(Utilbz3d.LOG_ERROR, "BZ3DResource_Adpter.loadModelResource: e=" + e.Message);
+                return false;
+            }
             obs.poll();
         }
         return isWhole;
+    }
+
+    private bool TakeIn(IDownloadResource file)
+    {
+        var container = m_resPool.registResourceContainer(
+            file.downloadID,
+            file,
+            ResPoolRendo.PoolType.GAME_MAIN,
+            REF_NAME
+        );
+        m_modelList.Add(container);
+        if (container.getLoadedAssets() == null && container.getByteArray() == null)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"BZ3DResource_Adapter.loadModelResource: not taken in {file.downloadID}");
+            return false;
+        }
+        if (file is not CacheResourceInfo && file.getbyte is { } bytes)
+            CacheLib.caching(bytes, file.getHashString(), file.downloadID, false);
+        return true;
     }
 
     /// <summary>Brings a folder into the pool without holding it, so that it stays only for a while.</summary>
