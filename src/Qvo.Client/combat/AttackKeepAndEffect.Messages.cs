@@ -35,8 +35,7 @@ public sealed partial class AttackKeepAndEffect
         SKILL_FIRE_EFFECT = 7,
     }
 
-    private static bool CutscenePlaying =>
-        InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER)?.IsPlaying() == true;
+    private bool CutscenePlaying => m_csm?.IsPlaying() == true;
 
     public void recvMessage(int protocolType, byte[] data, int dataLength)
     {

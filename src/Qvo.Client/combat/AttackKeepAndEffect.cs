@@ -68,6 +68,7 @@ public sealed partial class AttackKeepAndEffect
     public DelayProcessManager? m_dpm;
     public InputController? m_input;
     public GameOptionDataSet? m_iGOP;
+    public CutsceneManager? m_csm;
     public MyCharacterController? m_mmc;
 
     public bool m_startBattleMusicFlag = true;
@@ -150,6 +151,7 @@ public sealed partial class AttackKeepAndEffect
         m_input = InstanceManager.find<InputController>(INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER);
         m_iGOP = m_gods;
         m_mmc = InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
+        m_csm = InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER);
     }
 
     // The field scene holds these; without them hit particles sit at the root, and there are no billboards or bullets.

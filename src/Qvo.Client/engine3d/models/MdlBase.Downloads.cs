@@ -78,7 +78,7 @@ public partial class MdlBase
             return false;
         }
 
-        if (!IsBuiltIn(getInternalModelName() + "_mtxt"))
+        if (!IsBuiltIn(m_modelName + "_mtxt"))
             changeTaskDownloadHash(m_modelId);
         return true;
     }
