@@ -130,7 +130,7 @@ public sealed partial class UI_ItemListDialog
                 target = 0;
             if (StorageInRefuses(RowItem(target)))
             {
-                openErrDialog(Util.getGameMessage(Msg.ItemListNotForThisStorage));
+                openErrDialog(Util.getGameMessage(StorageRefusal));
                 return;
             }
             setItemInfoFlag(target);
@@ -178,6 +178,10 @@ public sealed partial class UI_ItemListDialog
         }
         return m_listPos;
     }
+
+    // The refusal of each put-in list says what that storage takes.
+    private int StorageRefusal =>
+        m_nListMode == LIST_MODE_SHARED_STORAGE_IN ? Msg.ItemListNotForSharedStorage : Msg.ItemListNotForThisStorage;
 
     // The put-in lists of the shared and the dress-up storage take only what may go there.
     private bool StorageInRefuses(ItemDataSet? item)

@@ -234,6 +234,24 @@ public sealed class ItemListDialogTests : StateTest
     }
 
     [Theory]
+    [InlineData(Dialog.LIST_MODE_SHARED_STORAGE_IN, "shared storage")]
+    [InlineData(Dialog.LIST_MODE_STORAGE_FOR_DRESSUP_IN, "Only finished dress-up items")]
+    public void Paging_onto_an_item_that_the_storage_refuses_says_what_that_storage_takes(int listMode, string says)
+    {
+        ShowInEnglish();
+        var potion = Item(Potion, 2);
+        potion.nFlag = GameDataSet.ITEM_FLAG_NOTRADE;
+        Show(listMode, Item(3001, 0, dressUp: 0), potion);
+        m_dialog.m_listDataNum = 2;
+        m_dialog.itemInfoFlag = 0;
+
+        m_dialog.keyTouchRightScene();
+
+        Assert.Contains(says, m_dialog.m_msInfoDialog.getString());
+        Assert.Equal(0, m_dialog.itemInfoFlag);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(12)]
     public void The_bulk_delivery_question_reads_right_for_any_count(int count)
