@@ -9,9 +9,13 @@ public sealed class GameStartBackgroundDraw
 
     private const int PicturePriority = 10;
     private const int BoxMargin = 20;
-    private const float ChallengeTint = 0.9f;
+    private const float CoverTint = 0.9f;
 
-    private static readonly string[] PictureNames = ["prefabs/qvoKivi/CharaSel/backgrand.png", "map2D/charasel_dt.png"];
+    internal static readonly string[] PictureNames =
+    [
+        "prefabs/qvoKivi/CharaSel/backgrand.png",
+        "map2D/charasel_dt.png",
+    ];
 
     private readonly UI_MessageDialog m_infoDiag = new();
     private readonly LayoutObject m_baseObject = new();
@@ -77,13 +81,15 @@ public sealed class GameStartBackgroundDraw
             DrawConnectInfo();
     }
 
-    private static void DrawBottomAligned(wrap.Image picture)
+    /// <summary>A square as large as the longer side of the screen, on its bottom left corner.</summary>
+    internal static void DrawBottomAligned(wrap.Image picture, int priority = 0)
     {
         int side = Math.Max(LayoutObject.ScreenWidth, LayoutObject.ScreenHeight);
-        Stretch(picture, 0, LayoutObject.ScreenHeight - side, side, side);
+        Stretch(picture, 0, LayoutObject.ScreenHeight - side, side, side, priority);
     }
 
-    private static void DrawCovering(wrap.Image picture)
+    /// <summary>Just large enough to cover the screen, centred on it, a little darkened.</summary>
+    internal static void DrawCovering(wrap.Image picture, int priority = 0)
     {
         var (screenWidth, screenHeight) = (LayoutObject.ScreenWidth, LayoutObject.ScreenHeight);
         int Scaled(int length, float by) => (int)MathF.Ceiling(length * by);
@@ -93,12 +99,12 @@ public sealed class GameStartBackgroundDraw
             scale = (float)screenHeight / picture.getHeight();
 
         var (width, height) = (Scaled(picture.getWidth(), scale), Scaled(picture.getHeight(), scale));
-        Stretch(picture, (screenWidth - width) / 2, (screenHeight - height) / 2, width, height)
-            .setColor(ChallengeTint, ChallengeTint, ChallengeTint);
+        Stretch(picture, (screenWidth - width) / 2, (screenHeight - height) / 2, width, height, priority)
+            .setColor(CoverTint, CoverTint, CoverTint);
     }
 
     /// <summary>In device pixels, from the top left corner.</summary>
-    private static SpriteObject Stretch(wrap.Image picture, int x, int y, int width, int height) =>
+    private static SpriteObject Stretch(wrap.Image picture, int x, int y, int width, int height, int priority) =>
         GuiManager.drawScaledImageDirect(
             picture,
             x,
@@ -109,7 +115,7 @@ public sealed class GameStartBackgroundDraw
             0,
             picture.getWidth(),
             picture.getHeight(),
-            0
+            priority
         );
 
     private void DrawPicture()

@@ -85,6 +85,8 @@ public sealed class CharaMakeScenarios
                 .Store.Add(world.Accounts.Create("bob", "hunter2")!, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Village)
         );
         player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+        player.Wait(0.5f);
+        player.Screenshot("chara-select-new-game");
         player.Tap("New game");
         player.WaitForText("Who will you be?");
         player.Screenshot("chara-make-top");

@@ -102,9 +102,13 @@ public sealed class OpeningScenarios
         player.Tap(Middle);
         player.Wait(1);
         player.Screenshot("opening-movie");
-        // A finger finds the skip button as it finds the cutscene's.
-        var skip = Assert.IsType<SceneObject>(movie.m_skipButton).Get<Kivi.Widget>()!.Area;
-        Assert.True(skip.Width >= 40 && skip.Height >= 40, $"the skip button is {skip.Width} by {skip.Height}");
+        // The skip button keeps to the safe area's top right corner, 64 by 24, 28 from the right and 20 from the top.
+        var skip = Assert.IsType<SceneObject>(movie.m_skipButton).Get<Kivi.Widget>()!;
+        var corner = Scene.Find("UI Root/SafeArea")!.Get<Kivi.Widget>()!;
+        var centre = corner.Transform.InverseTransformPoint(skip.WorldCenter());
+        Assert.Equal((64f, 24f), (skip.Area.Width, skip.Area.Height));
+        Assert.Equal(corner.Area.Max.X - 28 - 32, centre.X, 0.01f);
+        Assert.Equal(corner.Area.Max.Y - 20 - 12, centre.Y, 0.01f);
         player.Tap("Skip");
         Assert.True(movie.isPlayed() && movie.isSkipOpening());
         player.Wait(0.5f);

@@ -124,12 +124,47 @@ public sealed partial class ModeCharaSel2
             m_buttonEnter[area]?.setEnable(false);
     }
 
-    /// <summary>The background, when the widget screen is not there to cover the screen.</summary>
-    private static void DrawBackground(bool draw)
+    /// <summary>The pictures behind the self-drawn screens: the plain one, and the one of the challenge map.</summary>
+    private readonly ImageHolder?[] m_bgImage = new ImageHolder?[GameStartBackgroundDraw.BG_IMAGE_IDX_MAX];
+
+    private void loadBgImage()
     {
-        if (draw)
-            StartBackground.draw(nameof(ModeCharaSel2));
+        for (int slot = 0; slot < m_bgImage.Length; slot++)
+        {
+            if (m_bgImage[slot] == null)
+                (m_bgImage[slot] = new ImageHolder()).loadImage(GameStartBackgroundDraw.PictureNames[slot]);
+        }
     }
+
+    private void DisposeBgImage()
+    {
+        foreach (var picture in m_bgImage)
+            picture?.dispose();
+        Array.Clear(m_bgImage);
+    }
+
+    /// <summary>
+    /// The background, when the widget screen is not there to cover the screen: the plain picture as a square on the
+    /// bottom left, then either picture covering the screen, a little darkened.
+    /// </summary>
+    private void DrawBackground(bool draw)
+    {
+        GuiManager.setColor(BackgroundColour);
+        bool isChallenge = Game.m_challengeMapMode;
+        int slot = isChallenge
+            ? GameStartBackgroundDraw.BG_IMAGE_IDX_CHALLENGEMAP
+            : GameStartBackgroundDraw.BG_IMAGE_IDX_NORMAL;
+        if (!draw || BackgroundPicture(slot) is not { } picture)
+            return;
+        if (!isChallenge)
+            GameStartBackgroundDraw.DrawBottomAligned(picture, PRI_BG);
+        GameStartBackgroundDraw.DrawCovering(picture, PRI_BG);
+    }
+
+    private wrap.Image? BackgroundPicture(int slot) =>
+        m_bgImage[slot]?.getImage() is { } picture && picture.getWidth() > 0 ? picture : null;
+
+    private static int BackgroundColour => Graphics.getColorOfRGB(55, 35, 8);
 
     public void drawCharacterSelect(string title)
     {
@@ -231,8 +266,9 @@ public sealed partial class ModeCharaSel2
     public void drawOfSelectNewGameMode()
     {
         priAdd();
-        GuiManager.setColor(Graphics.getColorOfRGB(55, 35, 8));
-        DrawBackground(true);
+        GuiManager.setColor(BackgroundColour);
+        if (BackgroundPicture(GameStartBackgroundDraw.BG_IMAGE_IDX_NORMAL) is { } picture)
+            GameStartBackgroundDraw.DrawBottomAligned(picture, PRI_BG);
         if (m_buttonEnter[ENTERBUTTON_SELECT_NEWGAME] is { } newGame)
         {
             newGame.setEnable(true);

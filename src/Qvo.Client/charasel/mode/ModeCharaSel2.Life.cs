@@ -24,7 +24,7 @@ public sealed partial class ModeCharaSel2
         Game.UpdateArmsTimeStamp(EveryEquipPoint, true);
         PrepareSelfDrawing();
         ResetPreview();
-        StartBackground.loadBgImage();
+        loadBgImage();
         // The loading screen of a zone draws from the first page of the toolkit's atlas in its first frame, as the
         // field's screens do after it: decoded on a worker while character select shows, it does not hold up the entry.
         Kivi.Atlas.Default?.Texture?.DecodeAhead();
@@ -152,6 +152,7 @@ public sealed partial class ModeCharaSel2
         m_rm.setRequestSomeFileMode(false);
         m_rm.setForceErrorMode(ResourceManager.FORCE_ERROR_MODE.NONE, 0);
         m_recv.setTempRecvDataSize(UsualRecvBuffer);
+        DisposeBgImage();
         StartBackground.dispose();
         LinkModel.setDefaultAmbientColor(Color.White);
         m_needReconnectByGameStart = false;

@@ -94,8 +94,29 @@ public sealed class COpening3 : OpeningBase, IOpenning
             return;
 
         m_skipButton = Resources.Load<Template>("prefabs/qvoKivi/SkipButton")?.Instantiate(safeArea.Transform);
-        m_skipButton?.Get<Kivi.Widget>()?.Alpha = 0;
-        m_skipButton?.Get<Kivi.Button>()?.Clicked.Add(onClickSkipButton);
+        if (m_skipButton == null)
+            return;
+        (m_skipButton.Transform.LocalScale, m_skipButton.Transform.LocalPosition) = (Vector3.One, Vector3.Zero);
+        if (m_skipButton.Get<Kivi.Widget>() is { } button)
+        {
+            button.Alpha = 0;
+            PlaceInTopRightCorner(button, safeArea.Transform);
+        }
+        m_skipButton.Get<Kivi.Button>()?.Clicked.Add(onClickSkipButton);
+    }
+
+    /// <summary>A 64 by 24 button, 28 units from the right of the safe area and 20 from its top.</summary>
+    private static void PlaceInTopRightCorner(Kivi.Widget button, Transform safeArea)
+    {
+        const int Right = 28;
+        const int Top = 20;
+        const int Width = 64;
+        const int Height = 24;
+        button.LeftAnchor.Set(safeArea, 1, -(Right + Width));
+        button.RightAnchor.Set(safeArea, 1, -Right);
+        button.BottomAnchor.Set(safeArea, 1, -(Top + Height));
+        button.TopAnchor.Set(safeArea, 1, -Top);
+        button.ApplyAnchors();
     }
 
     private void Fade()
