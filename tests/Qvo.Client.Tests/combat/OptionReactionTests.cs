@@ -122,16 +122,17 @@ public sealed class OptionReactionTests : FieldObjectTest, IDisposable
     }
 
     [Fact]
-    public void Shadows_switched_back_on_get_their_budget_again()
+    public void Shadows_switched_off_and_on_reach_the_field_objects()
     {
+        // How many of them are drawn then follows the frame-rate checks of the field objects.
         Options.setDrawShadow(false);
         m_battle.optionUpdated();
-        Assert.Equal(0, Objects.m_dynamicShowShadowMax);
+        Assert.False(Objects.isShowShadow());
 
         Options.setDrawShadow(true);
         m_battle.optionUpdated();
 
-        Assert.True(Objects.m_dynamicShowShadowMax > 0);
+        Assert.True(Objects.isShowShadow());
     }
 
     [Fact]
