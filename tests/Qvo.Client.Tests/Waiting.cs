@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Qvo.Client.bzRendo;
 
 namespace Qvo.Client.Tests;
 
@@ -22,5 +23,23 @@ internal static class Waiting
             frame();
             frames++;
         }
+    }
+
+    /// <summary>A download of the built content, loaded as the resource manager's frames load it.</summary>
+    /// <param name="step">The engine's frame, which runs between the manager's.</param>
+    public static DownloadResourceInfo Downloaded(string id, Action step)
+    {
+        var resource = new DownloadResourceInfo(BuiltContent.Download(id), id);
+        Until(
+            () => resource.state != DownloadState.Loading,
+            () =>
+            {
+                DownloadResourceInfoManager.getInstance().proceed(TestEngine.FrameSeconds);
+                step();
+            },
+            id
+        );
+        Assert.Equal(DownloadState.Complete, resource.state);
+        return resource;
     }
 }

@@ -28,14 +28,17 @@ public sealed class SearchInfoTests : StateTest
         request.httpRequestAccess($"http://{server.LocalEndpoint}/search");
         (mode.SearchRequest, search.m_charaSel, search.m_mode) = (request, mode, SearchInfo.Mode.Wait);
         mode.searchInfoStatus = ModeCharaSel2.SearchInfo.Update;
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (search.m_mode == SearchInfo.Mode.Wait && DateTime.UtcNow < deadline)
-        {
-            Engine.Step();
-            Thread.Sleep(5);
-        }
+        Waiting.Until(
+            () => search.m_mode != SearchInfo.Mode.Wait,
+            () =>
+            {
+                Engine.Step();
+                Thread.Sleep(5);
+            },
+            "the search's answer"
+        );
 
-        await answered.WaitAsync(TimeSpan.FromSeconds(10));
+        await answered.WaitAsync(Waiting.Patience);
         AssertOneError("SearchInfo response err. response = ");
         Assert.Equal(ModeCharaSel2.SearchInfo.Error, mode.searchInfoStatus);
         Assert.Equal(SearchInfo.Mode.Exit, search.m_mode);

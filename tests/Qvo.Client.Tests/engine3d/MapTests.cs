@@ -255,8 +255,11 @@ public sealed class MapTests : IDisposable, IProgressObserver
     private int Enter(DownloadResourceInfo walls)
     {
         var (scene, minimap) = (Download("MP001001"), Download("MM001001"));
-        for (int frame = 0; frame < 100 && scene.state == DownloadState.Loading; frame++)
-            DownloadResourceInfoManager.getInstance().proceed(TestEngine.FrameSeconds);
+        Waiting.Until(
+            () => scene.state != DownloadState.Loading,
+            () => DownloadResourceInfoManager.getInstance().proceed(TestEngine.FrameSeconds),
+            "the zone's scene"
+        );
         return m_map.initialize(null, scene, minimap, walls, createSky: true, this);
     }
 }

@@ -52,21 +52,7 @@ public sealed class FieldPictureTests : IDisposable
 
     private const string Holder = "FieldPictureTests";
 
-    private DownloadResourceInfo Loaded(string id)
-    {
-        var resource = new DownloadResourceInfo(BuiltContent.Download(id), id);
-        Waiting.Until(
-            () => resource.state != DownloadState.Loading,
-            () =>
-            {
-                DownloadResourceInfoManager.getInstance().proceed(TestEngine.FrameSeconds);
-                m_stage.Engine.Step();
-            },
-            id
-        );
-        Assert.Equal(DownloadState.Complete, resource.state);
-        return resource;
-    }
+    private DownloadResourceInfo Loaded(string id) => Waiting.Downloaded(id, () => m_stage.Engine.Step());
 
     // A flat meadow on the ground layer, so that the objects stand on it.
     private static void LayGround()

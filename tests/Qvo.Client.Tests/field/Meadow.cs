@@ -42,8 +42,11 @@ public sealed class Meadow : IDisposable, IProgressObserver
         MainCameraUtil.SetupCamera(ResolutionSetting.ciMainCameraFarClip);
 
         var (scene, minimap, walls) = (Download("MP002001"), Download("MM002001"), Download("MW002001"));
-        for (int frame = 0; frame < 100 && scene.state == DownloadState.Loading; frame++)
-            DownloadResourceInfoManager.getInstance().proceed(Frame);
+        Waiting.Until(
+            () => scene.state != DownloadState.Loading,
+            () => DownloadResourceInfoManager.getInstance().proceed(Frame),
+            "the zone's scene"
+        );
         Assert.Equal(1, m_map.initialize(null, scene, minimap, walls, createSky: true, this));
         m_map.draw();
 

@@ -52,21 +52,7 @@ public sealed class CharacterStage : IDisposable
 
     private const string Holder = "CharacterStage";
 
-    private DownloadResourceInfo Loaded(string id)
-    {
-        var resource = new DownloadResourceInfo(BuiltContent.Download(id), id);
-        Waiting.Until(
-            () => resource.state != DownloadState.Loading,
-            () =>
-            {
-                DownloadResourceInfoManager.getInstance().proceed(TestEngine.FrameSeconds);
-                Engine.Step();
-            },
-            id
-        );
-        Assert.Equal(DownloadState.Complete, resource.state);
-        return resource;
-    }
+    private DownloadResourceInfo Loaded(string id) => Waiting.Downloaded(id, () => Engine.Step());
 
     public OffscreenEngine Engine { get; }
 

@@ -53,11 +53,15 @@ public sealed class ZoneInitializeTests : StateTest
         m_mode.resourcesReady(ModeZoneInitialize.DLREQID_SOUND, [record], [delivered]);
         // Held while the workers read it, so that it cannot go before it is registered.
         Assert.Equal(1, delivered.refCounter);
-        for (int frame = 0; frame < 100 && !sounds.containsResource(effects); frame++)
-        {
-            Thread.Sleep(1);
-            m_mode.proceed();
-        }
+        Waiting.Until(
+            () => sounds.containsResource(effects),
+            () =>
+            {
+                Thread.Sleep(1);
+                m_mode.proceed();
+            },
+            "the sounds that the workers read"
+        );
 
         var clips = sounds.findResource(effects)!.OfType<SoundClip>().ToList();
         Assert.NotEmpty(clips);
@@ -112,12 +116,7 @@ public sealed class ZoneInitializeTests : StateTest
 
     private DownloadResourceInfo Loaded(string id)
     {
-        var resource = new DownloadResourceInfo(BuiltContent.Download(id), id);
-        for (int frame = 0; frame < 100 && resource.state == DownloadState.Loading; frame++)
-        {
-            DownloadResourceInfoManager.getInstance().proceed(TestEngine.FrameSeconds);
-            Engine.Step();
-        }
+        var resource = Waiting.Downloaded(id, () => Engine.Step());
         Assert.NotNull(resource.assetBundle);
         return resource;
     }
