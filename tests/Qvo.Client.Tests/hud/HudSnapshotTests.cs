@@ -89,6 +89,32 @@ public sealed class HudSnapshotTests : GuiTest
         Assert.All(alphas, alpha => Assert.Equal(0.45f, alpha, 3));
     }
 
+    [Fact]
+    public void The_own_hp_figures_and_change_band_stand_where_the_bar_does()
+    {
+        var d = m_game.m_MainUI.m_drawData;
+        (d.m_myHp, d.m_myHpMax, d.m_myMpMax) = (60, 100, 0);
+        d.m_MyHpBarAnim.Set("MyHP", 0, 0, CMainUI.StatusBarAnimData.MYHP, 100, 100);
+        d.m_MyHpBarAnim.Set("MyHP", 0, 0, CMainUI.StatusBarAnimData.MYHP, 60, 100);
+
+        var band = Drawn(
+                () => m_game.m_MainUI.drawMyStatusBar(10, 100),
+                (Qvo.Client.bzRendo.SpriteObject node) => (Middle: node.y, Blue: node.col_r < 1 && node.col_b == 1)
+            )
+            .Where(node => node.Blue)
+            .Select(node => node.Middle)
+            .ToArray();
+        // The band is 17 tall on the bar's own line, 119: its middle is at 127.5.
+        Assert.Equal([119 + 17 / 2f], band);
+
+        var texts = Texts(() => m_game.m_MainUI.drawMyStatusBar(10, 100));
+        int cx = 10 + GuiImage.getW(GuiImageIndex.IMAGE_NO.MAIN_STATUS_HP) / 2 + 104;
+        // The figure ends at cx + 2 by its full-size width, the slash starts at cx and the maximum at cx + 10.
+        Assert.Contains(("60", cx - Qvo.Client.bz3d.Utilbz3d.FONT_TINY.getBBoxWidth("60") + 2, 120), texts);
+        Assert.Contains(("/", cx, 120), texts);
+        Assert.Contains(("100", cx + 10, 120), texts);
+    }
+
     private sealed class Phone
     {
         public string getConnectSessionId() => "";

@@ -201,7 +201,7 @@ public sealed partial class CMainUI
         return (title[..length].TrimEnd(' ') + TitleEllipsis, SmallestTitleScale);
     }
 
-    private void drawMyStatusBar(int x, int y)
+    internal void drawMyStatusBar(int x, int y)
     {
         var d = m_drawData;
         drawImage(IMAGE_NO.PLAYER_STATUS_BAR, x, y, 1);
@@ -332,7 +332,7 @@ public sealed partial class CMainUI
             return;
 
         int from = anim.IsUp() ? bx + width - band : bx + width;
-        drawScaledImage(id, from, y - 1, band, height, GuiImage.getX(id), GuiImage.getY(id), band, GuiImage.getH(id), 3)
+        drawScaledImage(id, from, y, band, height, GuiImage.getX(id), GuiImage.getY(id), band, GuiImage.getH(id), 3)
             ?.setColor(205 / 255f, 218 / 255f, 255 / 255f);
     }
 
@@ -342,9 +342,10 @@ public sealed partial class CMainUI
         const float Scale = 0.7f;
         setColor(White);
         string nowText = now.ToString(CultureInfo.InvariantCulture);
-        int nowW = (int)(Utilbz3d.FONT_TINY.getBBoxWidth(nowText) * Scale);
+        // Placed by their full-size widths and then drawn smaller, so the figures keep their places as they change.
+        int nowW = Utilbz3d.FONT_TINY.getBBoxWidth(nowText);
         drawString(nowText, cx - nowW + 2, top, Scale, priority, ANC_LT);
-        drawString("/", cx + 3, top, Scale, priority, ANC_LT);
+        drawString("/", cx, top, Scale, priority, ANC_LT);
         drawString(max.ToString(CultureInfo.InvariantCulture), cx + 10, top, Scale, priority, ANC_LT);
     }
 }
