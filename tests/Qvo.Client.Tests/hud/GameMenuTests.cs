@@ -348,4 +348,27 @@ public sealed class GameMenuTests : StateTest
         badges.m_freeTicketNum = tickets;
         Assert.Equal((kind, number), m_menu.GachaBadge());
     }
+
+    [Fact]
+    public void A_skill_count_that_the_entries_do_not_meet_is_logged_as_a_wrong_tree_length()
+    {
+        // A usable charge skill and a plain one of the same levelled name are counted as a group, but made as two
+        // entries.
+        State.m_elementalCharge = GameDataSet.ELEMENTAL_CHARGE_ONE;
+        State.m_skillListView =
+        [
+            new SkillDataSet
+            {
+                m_id = 5,
+                m_name = "Burst Lv1",
+                m_isElementalCharge = true,
+            },
+            new SkillDataSet { m_id = 6, m_name = "Burst Lv2" },
+        ];
+        Engine.TakeErrors();
+        m_menu.buildMenu();
+        var errors = Engine.TakeErrors();
+        Assert.Contains(errors, line => line.Contains("buildMenu: skillMenuCnt"));
+        Assert.Contains(errors, line => line.Contains("menuDataLength error"));
+    }
 }

@@ -184,8 +184,12 @@ public sealed partial class GameMenu
         m_menuEnable = null;
 
         var skills = game.m_skillListView != null ? SkillEntries() : [];
+        // The tree is sized for the counted skill entries; with another number made, it is filled short or over.
         if (skills.Count != skillCount)
+        {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "buildMenu: skillMenuCntがおかしい");
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "menuDataLength error");
+        }
         m_menuData = [.. kept, .. skills, .. gmEntries];
 
         updateSkillStatus();
