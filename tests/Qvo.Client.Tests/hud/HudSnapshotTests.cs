@@ -75,6 +75,9 @@ public sealed class HudSnapshotTests : GuiTest
         (slot.m_use, slot.m_characterId, slot.m_name, slot.m_lv) = (true, 7, "Bram", 12);
         (slot.m_hp, slot.m_hpMax, slot.m_mp, slot.m_mpMax) = (50, 100, 20, 40);
         (slot.m_elementalCharge, slot.m_outOfRewardRange) = (10_000, 1);
+        // The monsters on the member and an effect that lands on it, whose icons come without a sprite to tint.
+        slot.m_refTargetNum = 2;
+        slot.m_effectList.Add(new CMainUI.TargetEffectData(1, 7, 12));
 
         float[] alphas = Drawn(
                 () => m_game.m_MainUI.drawPartyStatusBar(null, 10, 100, slot, 1),
@@ -84,8 +87,9 @@ public sealed class HudSnapshotTests : GuiTest
             .Where(node => node.y >= 100)
             .Select(node => node.Alpha)
             .ToArray();
-        // Frame, name, two level digits, two bars with their rests, charge, its label and its ring.
-        Assert.True(alphas.Length >= 10, $"{alphas.Length} parts drawn");
+        // Frame, name, two level digits, two bars with their rests, charge, its label and its ring, the count of
+        // monsters and the effect icon.
+        Assert.True(alphas.Length >= 12, $"{alphas.Length} parts drawn");
         Assert.All(alphas, alpha => Assert.Equal(0.45f, alpha, 3));
     }
 

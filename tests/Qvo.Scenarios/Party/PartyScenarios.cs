@@ -166,6 +166,12 @@ public sealed class PartyScenarios
         player.Wait(1);
         AssertClearOfThePhotoButton(player);
         player.Screenshot("party-bars");
+        // Outside the reward range every part of Rowan's bar is faint, until the world tells his range again.
+        var rowanStatus = game.m_partyMemberInfo!.First(member => member.nCharacterID == rowan);
+        rowanStatus.m_outOfRewardRange = 1;
+        player.Step(2);
+        player.Screenshot("party-bars-faint");
+        rowanStatus.m_outOfRewardRange = 0;
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
         player.Wait(2);

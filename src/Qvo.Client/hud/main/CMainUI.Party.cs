@@ -207,8 +207,27 @@ public sealed partial class CMainUI
     /// <summary>One member's bar: name, leader mark, level, HP, MP, charge and the monsters on them.</summary>
     public (int x, int y, int w, int h) drawPartyStatusBar(Graphics? g, int x, int y, PartyData slot, float scale)
     {
+        if (slot.m_outOfRewardRange != 1)
+            return DrawPartyBar(g, x, y, slot, scale);
+
+        // Every part of a member outside the reward range is faint, the icons drawn by their sets too: the whole bar
+        // hangs from one faint node of this frame.
+        var faint = fillRect(0, 0, 0, 0, 0);
+        faint.alpha = OutOfRewardAlpha;
+        var parent = setBaseParent(faint);
+        try
+        {
+            return DrawPartyBar(g, x, y, slot, scale);
+        }
+        finally
+        {
+            setBaseParent(parent);
+        }
+    }
+
+    private (int x, int y, int w, int h) DrawPartyBar(Graphics? g, int x, int y, PartyData slot, float scale)
+    {
         var game = m_iGDS!;
-        float alpha = slot.m_outOfRewardRange == 1 ? OutOfRewardAlpha : 1;
         int fontH = Utilbz3d.FONT_TINY_HEIGHT;
         int shift = 0;
         if (slot.m_isSubTarget)
@@ -229,7 +248,7 @@ public sealed partial class CMainUI
                 .setColor(slot.m_subTgtInRange ? Gui!.m_subTargetRangeInColor : Gui!.m_subTargetRangeOutColor);
 
         setColor(White);
-        drawString(slot.m_name, x + shift, y, scale, 2, ANC_LT).alpha = alpha;
+        drawString(slot.m_name, x + shift, y, scale, 2, ANC_LT);
         int nameW = Utilbz3d.FONT_TINY.getBBoxWidth(slot.m_name);
         if (slot.m_isLeader)
             m_Icons.drawIcon(g, x + (int)((shift + nameW) * scale) - 2, y + 1, -1, -1, ICONID_LEADER);
@@ -237,9 +256,9 @@ public sealed partial class CMainUI
         int y1 = y + (int)(fontH * scale);
         int frameW = GuiImage.getW(IMAGE_NO.PARTY_STATUS);
         int frameH = GuiImage.getH(IMAGE_NO.PARTY_STATUS);
-        drawScaledImage(IMAGE_NO.PARTY_STATUS, x, y1, (int)(frameW * scale), (int)(frameH * scale), 1).alpha = alpha;
+        drawScaledImage(IMAGE_NO.PARTY_STATUS, x, y1, (int)(frameW * scale), (int)(frameH * scale), 1);
         if (slot.m_name.Length > 0 && slot.m_lv > 0)
-            drawPartyLevel(x, y1, slot.m_lv, scale, alpha);
+            drawPartyLevel(x, y1, slot.m_lv, scale);
 
         int barX = x + (int)(25 * scale);
         int barW = (int)(PartyBarWidth * scale);
@@ -255,19 +274,18 @@ public sealed partial class CMainUI
                 barW,
                 filled,
                 barH,
-                Graphics.getColorOfRGB((int)(a.m_fColR * 255), (int)(a.m_fColG * 255), (int)(a.m_fColB * 255)),
-                alpha
+                Graphics.getColorOfRGB((int)(a.m_fColR * 255), (int)(a.m_fColG * 255), (int)(a.m_fColB * 255))
             );
         }
 
         if (slot.m_mpMax > 0)
         {
             int filled = (int)(BarWidth(PartyBarWidth, slot.m_mp, slot.m_mpMax) * scale);
-            PartyBar(barX, y1 + (int)(14 * scale), barW, filled, barH, MpGreen, alpha);
+            PartyBar(barX, y1 + (int)(14 * scale), barW, filled, barH, MpGreen);
         }
 
         if (slot.m_elementalCharge > 0)
-            drawPartyCharge(x, y1, barX, barH, slot, scale, alpha);
+            drawPartyCharge(x, y1, barX, barH, slot, scale);
 
         int extra = 0;
         if (slot.m_refTargetNum >= 1)
@@ -284,22 +302,22 @@ public sealed partial class CMainUI
         return (x, y, (int)((extra + frameW) * scale), (int)((frameH + fontH) * scale));
     }
 
-    private static void PartyBar(int x, int y, int full, int filled, int height, int colour, float alpha)
+    private static void PartyBar(int x, int y, int full, int filled, int height, int colour)
     {
         filled = Math.Clamp(filled, 0, full);
         if (filled > 0)
-            FillAlpha(colour, x, y, filled, height, alpha);
+            Fill(colour, x, y, filled, height);
         if (full > filled)
-            FillAlpha(Black, x + filled, y, full - filled, height, alpha);
+            Fill(Black, x + filled, y, full - filled, height);
     }
 
-    private static void FillAlpha(int colour, int x, int y, int width, int height, float alpha)
+    private static void Fill(int colour, int x, int y, int width, int height)
     {
         setColor(colour);
-        fillRect(x, y, width, height, 2).alpha = alpha;
+        fillRect(x, y, width, height, 2);
     }
 
-    private static void drawPartyLevel(int x, int y1, int level, float scale, float alpha)
+    private static void drawPartyLevel(int x, int y1, int level, float scale)
     {
         float digitScale = 0.8f * scale;
         int y = y1 + (int)((scale > 1 ? 7 : 6) * scale);
@@ -318,11 +336,11 @@ public sealed partial class CMainUI
                 (int)(GuiImage.getW(digit) * digitScale),
                 (int)(GuiImage.getH(digit) * digitScale),
                 2
-            ).alpha = alpha;
+            );
         }
     }
 
-    private void drawPartyCharge(int x, int y1, int barX, int barH, PartyData slot, float scale, float alpha)
+    private void drawPartyCharge(int x, int y1, int barX, int barH, PartyData slot, float scale)
     {
         bool full = slot.m_elementalCharge >= ChargeOne;
         int width = (int)(Math.Min(slot.m_elementalCharge, ChargeOne) * PartyBarWidth / ChargeOne * scale);
@@ -330,7 +348,7 @@ public sealed partial class CMainUI
             !full ? Graphics.getColorOfRGB(255, 0, 0)
             : InFlashPhase ? Graphics.getColorOfRGB(255, 255, 0)
             : Graphics.getColorOfRGB(0, 255, 255);
-        FillAlpha(colour, barX, y1 + (int)(22 * scale), width, barH, alpha);
+        Fill(colour, barX, y1 + (int)(22 * scale), width, barH);
         if (!full)
             return;
 
@@ -342,7 +360,7 @@ public sealed partial class CMainUI
             (int)(GuiImage.getW(text) * scale),
             (int)(GuiImage.getH(text) * scale),
             2
-        ).alpha = alpha;
+        );
         float since = (Now - slot.m_elementalChargeStartTime) / 1000f;
         var ring = drawScaledImage(
             IMAGE_NO.BURST_PARTY_EFFECT,
@@ -353,7 +371,6 @@ public sealed partial class CMainUI
             0
         );
         ring.rotate = (int)(since * -400) % 360;
-        ring.alpha = alpha;
     }
 
     private static SpriteObject NewBossMark()
