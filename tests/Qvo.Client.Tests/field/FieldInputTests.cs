@@ -131,6 +131,37 @@ public sealed class FieldInputTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_run_at_a_big_monster_that_arrives_outside_a_fight_starts_the_fight()
+    {
+        var state = m_meadow.State;
+        var battle = new AttackKeepAndEffect(InstanceManager.getInstance());
+        InstanceManager.getInstance().setInstance(battle, INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+        var monster = new DrawObjectManagerObject(1)
+        {
+            m_modelRadiusXZ = 100,
+            m_modelScale = 100,
+            m_characterGroupId = GameDataSet.OBJECT_GROUP_MONSTER,
+            m_characterId = 9,
+        };
+        monster.m_nowPos.Value = m_meadow.Position + new Vector3(0, 0, 275);
+        var objects = new DrawObjectManager();
+        InstanceManager.getInstance().setInstance(objects, INSTANCEID.DRAWOBJECT_MANAGER);
+        objects.initialize(true, 8, 8);
+        objects.m_charaList.add(monster);
+        objects.setSelect(GameDataSet.OBJECT_GROUP_MONSTER, 9, true);
+        battle.cleanup();
+        m_meadow.Controller.cleanup();
+        // The own reach makes the run stop 270 from the monster's middle, well beyond the first blow's 120.
+        state.m_myModelBattleHitRadiusXZ = 100;
+        (state.m_moveMode, state.m_autoRunMode) = (GameDataSet.MOVEMODE_ASSAULT, GameDataSet.AUTORUNMODE_ASSAULT2);
+
+        m_meadow.Controller.characterMove_targetLock(Meadow.Frame * 3, false, Meadow.Frame * 3);
+
+        Assert.True(state.m_battleMode);
+        Assert.Equal(GameDataSet.AUTORUNMODE_NONE, state.m_autoRunMode);
+    }
+
     private void Press(int key)
     {
         m_input.m_multiKeyInput.keyEvent(KEY_PRESSED_EVENT, key, Qvo.Client.wrap.JavaSystem.currentTimeMillisStatic());
