@@ -52,13 +52,27 @@ public sealed class MenuKeyTests : StateTest
         Assert.Equal(controlMode, State.m_controlMode);
     }
 
-    private void PressMenu()
+    [Fact]
+    public void The_party_key_waits_with_a_boss_call_while_a_guided_step_runs()
+    {
+        State.m_myStatus.nHP = State.m_myStatus.nMaxHP = 100;
+        State.m_PartyManageInfo.setInviteBoss("Bram", "Old Ogre");
+        m_menu.m_menuNavi.m_mode = Mode.QuestNavi;
+
+        Press(KEY_6, () => m_input.onNormalControl());
+
+        Assert.Null(State.m_exclusiveLayer);
+    }
+
+    private void PressMenu() => Press(KEY_MENU, () => m_input.checkMainMenuButton(false));
+
+    private void Press(int key, Action handle)
     {
         long now = Qvo.Client.wrap.JavaSystem.currentTimeMillisStatic();
-        m_input.m_multiKeyInput.keyEvent(KEY_PRESSED_EVENT, KEY_MENU, now);
+        m_input.m_multiKeyInput.keyEvent(KEY_PRESSED_EVENT, key, now);
         m_input.m_multiKeyInput.proceed();
-        m_input.checkMainMenuButton(false);
-        m_input.m_multiKeyInput.keyEvent(KEY_RELEASED_EVENT, KEY_MENU, now);
+        handle();
+        m_input.m_multiKeyInput.keyEvent(KEY_RELEASED_EVENT, key, now);
         m_input.m_multiKeyInput.proceed();
     }
 }
