@@ -57,6 +57,9 @@ public sealed partial class AttackKeepAndEffect
                     return false;
                 }
             }
+            // The caster turns to the target it aims at.
+            if (m_DrawObMan?.getChara(targetGroup, targetId) is { } target)
+                game.lookAtTarget(target, false);
         }
         int castType = skill?.getCastSkillType() ?? -1;
         game.startCasting(true, GameDataSet.getMotionFromSkillType(castType, game.m_myClass), skill);
@@ -77,10 +80,11 @@ public sealed partial class AttackKeepAndEffect
     private bool HeldBackByRunningCast(HeldCommand command, SkillDataSet? skill, int targetType, bool subTargetChosen)
     {
         GameDataSet game = m_iGDS!;
-        if (!game.isCastingAnimMeter() || game.m_skillCastId == 0 || skill == null || game.m_skillCastId == skill.m_id)
+        if (!game.isCastingAnimMeter() || game.m_skillCastId == 0 || game.m_skillCastId == command.ActionId)
             return false;
-        if (game.getSkillDataSetFromAll(game.m_skillCastId) is not { } running)
-            return false;
+        if (skill == null || game.getSkillDataSetFromAll(game.m_skillCastId) is not { } running)
+            // A chosen sub-target's skill that either table lacks waits behind the cast all the same.
+            return subTargetChosen && OfferToSkillStack(game, command);
         bool needsNoSelection =
             subTargetChosen
             || GroupViewOf(targetType) == 0
@@ -99,17 +103,19 @@ public sealed partial class AttackKeepAndEffect
             return true;
         }
         bool longCasts = running.m_castingTime > 2 && (skill.m_castingTime > 1 || skill.m_downTime >= 2);
-        return longCasts
-            && game.m_gameMenu?.setSkillStackData(
-                command.Pos,
-                command.JumpCounter,
-                command.Group,
-                command.ActionId,
-                command.ActionParam,
-                command.TargetGroup,
-                command.TargetId
-            ) == true;
+        return longCasts && OfferToSkillStack(game, command);
     }
+
+    private static bool OfferToSkillStack(GameDataSet game, HeldCommand command) =>
+        game.m_gameMenu?.setSkillStackData(
+            command.Pos,
+            command.JumpCounter,
+            command.Group,
+            command.ActionId,
+            command.ActionParam,
+            command.TargetGroup,
+            command.TargetId
+        ) == true;
 
     /// <summary>Sends a skill whose sub-target the player chose, unless the running cast holds it back.</summary>
     public void skillUseFromSubTarget(
