@@ -53,4 +53,58 @@ public sealed class PlayerControlDataTests : StateTest
         Assert.Equal(pushed, PreTouchCheck());
         Assert.Equal(pushed, m_control.m_bPushed);
     }
+
+    private static void Ground(float x, float z, float width, float depth)
+    {
+        var ground = new SceneObject("Ground") { Layer = 10 };
+        ground.Transform.Position = new Vector3(x, -10, z);
+        ground.Add<BoxCollider>().Size = new Vector3(width, 20, depth);
+    }
+
+    [Fact]
+    public void A_step_toward_no_ground_turns_twelve_degrees_at_a_time_the_positive_way_first()
+    {
+        // Ground only under the step turned by 24 degrees either way: (-+100 sin 24, 100 cos 24) in the scene.
+        Ground(-40.67f, 91.35f, 6, 6);
+        Ground(40.67f, 91.35f, 6, 6);
+
+        Assert.True(m_control.SetGround(Vector3.Zero, new Vector3(0, 0, 100)));
+        Assert.Equal(40.67f, m_control.m_position.X, 0.1f);
+        Assert.Equal(91.35f, m_control.m_position.Z, 0.1f);
+
+        m_control.m_position = new Vector3(7, 0, 7);
+        Assert.False(m_control.SetGround(new Vector3(-200, 0, 0), new Vector3(0, 0, 100)));
+        Assert.Equal(new Vector3(7, 0, 7), m_control.m_position);
+    }
+
+    [Theory]
+    [InlineData(20, 14, 6)]
+    [InlineData(-20, -14, -6)]
+    [InlineData(14, 14, 0)]
+    [InlineData(0, 0, 0)]
+    public void A_turn_beyond_fourteen_degrees_a_frame_is_paid_out_later(float asked, float turned, float held)
+    {
+        Assert.Equal(turned, m_control.limitRotationY(asked));
+        Assert.Equal(held, m_control.m_overflowCamRotY, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(0, 100, false, 0)]
+    [InlineData(0, 35, true, 30)]
+    [InlineData(-100, 100, false, 0)]
+    public void The_camera_wall_test_reports_the_last_point_with_ground_under_it(
+        float startZ,
+        float groundToZ,
+        bool hit,
+        float atZ
+    )
+    {
+        // Ground from z 0; the walk goes from the start to z 100 in tenths.
+        Ground(0, groundToZ / 2, 40, groundToZ);
+        Assert.Equal(
+            hit,
+            CameraControlData.hitTestWall(new Vector3(0, 5, startZ), new Vector3(0, 5, 100), out var result)
+        );
+        Assert.Equal(hit ? new Vector3(0, 5, atZ) : Vector3.Zero, result);
+    }
 }
