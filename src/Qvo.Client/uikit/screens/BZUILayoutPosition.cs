@@ -38,15 +38,27 @@ public sealed class BZUILayoutPosition : Behaviour
     private LayoutPoint m_landscape = new();
     private Camera? m_uiCamera;
     private SceneObject? m_containor;
-    private BZResolutionSettings? m_bzResoSettings;
+    private Root? m_uiRoot;
 
-    protected override void OnWake() => Screen.Resized += OnResized;
+    private Transform m_trans = null!;
+    private BZResolutionSettings? m_bzResoSettings;
+    private bool m_started;
+
+    protected override void OnWake()
+    {
+        m_trans = Transform;
+        Screen.Resized += OnResized;
+    }
 
     protected override void OnDestroy() => Screen.Resized -= OnResized;
 
     protected override void OnEnable() => PlaceAgain();
 
-    protected override void OnStart() => Place();
+    protected override void OnStart()
+    {
+        Place();
+        m_started = true;
+    }
 
     protected override void OnFrame() => Place();
 
@@ -66,20 +78,21 @@ public sealed class BZUILayoutPosition : Behaviour
 
     private void PlaceAgain()
     {
-        if (HasStarted)
+        if (m_started)
             Place();
     }
 
     private void Place()
     {
+        m_uiRoot = m_uiRoot.OrNull() ?? GetInParents<Root>();
         m_bzResoSettings = m_bzResoSettings.OrNull() ?? BZUITools.FindResolutionSettings();
         m_uiCamera = m_uiCamera.OrNull() ?? Root.CameraOf(this);
         LayoutPoint point = m_bzResoSettings?.IsPortrait ?? Screen.IsPortrait ? m_portrait : m_landscape;
         if ((m_containor.Exists() ? InContainer(m_containor, point) : OnScreen(point)) is not { } target)
             return;
 
-        if (Vector3.DistanceSquared(target, Transform.Position) >= MinMoveSquared)
-            Transform.Position = target;
+        if (Vector3.DistanceSquared(target, m_trans.Position) >= MinMoveSquared)
+            m_trans.Position = target;
         Enabled = false;
     }
 
@@ -89,7 +102,7 @@ public sealed class BZUILayoutPosition : Behaviour
         Area area;
         if (Element.Of(container) is Panel panel)
         {
-            Vector2 screen = GetInParents<Root>()?.Size ?? Screen.Size;
+            Vector2 screen = m_uiRoot?.Size ?? Screen.Size;
             (space, area) = (
                 panel.Transform,
                 panel.Clipping == Clipping.None ? Area.Around(Vector2.Zero, screen) : panel.Area
@@ -99,7 +112,7 @@ public sealed class BZUILayoutPosition : Behaviour
             area = Spaces.Bounds(container, space ?? container.Transform);
 
         var local = new Vector3(Vector2.Round(point.On(area)), 0);
-        return (space?.TransformPoint(local) ?? local) with { Z = Transform.Position.Z };
+        return (space?.TransformPoint(local) ?? local) with { Z = m_trans.Position.Z };
     }
 
     private Vector3? OnScreen(LayoutPoint point)
@@ -107,7 +120,7 @@ public sealed class BZUILayoutPosition : Behaviour
         if (m_uiCamera is not { } camera)
             return null;
         Vector2 pixel = point.On(Area.Around(camera.PixelRect.Center, camera.PixelRect.Size));
-        float depth = camera.WorldToScreen(Transform.Position).Z;
+        float depth = camera.WorldToScreen(m_trans.Position).Z;
         return camera.ScreenToWorld(new Vector3(camera.IsOrthographic ? Vector2.Round(pixel) : pixel, depth));
     }
 
