@@ -60,6 +60,23 @@ public sealed class SmallWidgetTests : IDisposable
         Assert.False(download.Enabled);
     }
 
+    [Fact]
+    public void A_revealed_text_is_written_only_when_more_of_it_shows()
+    {
+        SceneObject shown = m_stage.Show("{Label: {}, BZUIDispCharTween: {m_label: ., m_text: Hi, m_speed: 1}}");
+        var label = shown.Get<Label>()!;
+        for (int frame = 0; frame < 100 && label.Text != "H"; frame++)
+            m_stage.Engine.Step();
+        Assert.Equal("H", label.Text);
+
+        // What another part writes over it stands until the next character is due.
+        label.Text = "Wait";
+        m_stage.Engine.Step();
+        Assert.Equal("Wait", label.Text);
+        m_stage.Engine.StepSeconds(1.1f);
+        Assert.Equal("Hi", label.Text);
+    }
+
     public void Dispose()
     {
         InstanceManager.getInstance().Dispose();
