@@ -148,6 +148,32 @@ public sealed class ScreenPartTests : IDisposable
         Assert.Equal([first, second], number.Transform.Children.Select(digit => digit.LocalPosition.X));
     }
 
+    [Theory]
+    [InlineData(CommonHelpWindowControl.Transition.Scale, 0, 0, 0)]
+    [InlineData(CommonHelpWindowControl.Transition.VScale, 1, 0, 1)]
+    [InlineData(CommonHelpWindowControl.Transition.HScale, 0, 1, 1)]
+    public void The_help_window_shrinks_away_as_it_opened(
+        CommonHelpWindowControl.Transition transition,
+        float x,
+        float y,
+        float z
+    )
+    {
+        var help = BZUITools.OpenScreen<CommonHelpWindowControl>(CommonHelpWindowControl.TemplatePath, 100)!;
+        Assert.True(help.Open("Help", "Moving", "Drag to walk.", transition, isMask: true));
+        m_stage.Engine.StepSeconds(0.5f);
+        Transform window = help.SceneObject.FindChild("Window")!.Transform;
+        Assert.Equal(Vector3.One, window.LocalScale);
+
+        help.TapCloseButton();
+        Assert.False(help.IsClose);
+        m_stage.Engine.StepSeconds(0.2f);
+        Assert.True(help.IsClose);
+        Assert.Equal((x, y, z), (Round(window.LocalScale.X), Round(window.LocalScale.Y), Round(window.LocalScale.Z)));
+
+        static float Round(float value) => MathF.Round(value, 3);
+    }
+
     [Fact]
     public void A_billboard_faces_each_camera_that_draws_it_at_one_size()
     {
