@@ -75,16 +75,27 @@ public sealed partial class CharaMakeControl
         setDispMode(m_mode, false);
     }
 
-    /// <summary>The background is a square as large as the longer side, so that turning the screen shows no edge.</summary>
+    /// <summary>
+    /// The background is a square as large as the longer side, standing on the bottom of the screen, so that turning
+    /// the screen shows no edge.
+    /// </summary>
     private void setBackgrand()
     {
         if (!m_backgrand.Exists())
             return;
         int side = Math.Max(m_backgrand.Width, m_backgrand.Height);
         if (m_backgrandTex.Exists())
+        {
             m_backgrandTex.Size = new(side, side);
+            m_backgrandTex.BottomAnchor.Set(m_backgrand.Transform, 0, 0);
+            m_backgrandTex.TopAnchor.Set(m_backgrand.Transform, 0, side);
+            m_backgrandTex.ApplyAnchors();
+        }
         if (m_fadeSprite.Exists())
+        {
             m_fadeSprite.Size = new(side, side);
+            m_fadeSprite.ApplyAnchors();
+        }
     }
 
     /// <summary>Shows one page in both layouts. <paramref name="animFlag"/> changes nothing.</summary>
