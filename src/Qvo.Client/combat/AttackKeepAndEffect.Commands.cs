@@ -90,7 +90,7 @@ public sealed partial class AttackKeepAndEffect
             case PartyRelationGroup:
                 return true;
             case PlayerSearchGroup:
-                return !OpenSocialWindow(actionGroupId, actionId);
+                return notifyPlayerSearchWindow(actionId);
             case ScreenShotGroup:
                 m_iGDS?.m_ScreenShotControl.openWindow(actionParam, ScreenShotQuality, showLogo: true);
                 return false;

@@ -34,12 +34,18 @@ public sealed partial class AttackKeepAndEffect
             case TradeGroup:
                 openTradeWithTarget();
                 return true;
-            case PlayerSearchGroup when actionId is SearchPage or ProfilePage:
-                game.openSearchCharacterWindow(actionId == SearchPage ? 0 : 1);
-                return true;
             default:
                 return false;
         }
+    }
+
+    /// <summary>The character search, opened on its search or its profile page; other actions go to the server.</summary>
+    public bool notifyPlayerSearchWindow(int actionId)
+    {
+        if (actionId is not (SearchPage or ProfilePage) || m_iGDS is not { } game)
+            return true;
+        game.openSearchCharacterWindow(actionId == SearchPage ? 0 : 1);
+        return false;
     }
 
     /// <summary>Asks the current target for a trade, under the name that the field shows for it.</summary>

@@ -132,8 +132,8 @@ public sealed partial class AttackKeepAndEffect
         );
         m_actionIconCnt = 0;
         m_actionIconTimer = 0;
-        if (!m_targetAnimIcon.isLoaded())
-            m_targetAnimIcon.loadImage(TargetActionIconFile);
+        m_targetAnimIcon.dispose();
+        m_targetAnimIcon.loadImage(TargetActionIconFile);
         m_modelCache?.destroy();
         FindSceneParts();
     }
@@ -175,6 +175,7 @@ public sealed partial class AttackKeepAndEffect
         m_effect3DList?.destroy();
         m_effect3DList = null;
         m_modelCache?.destroy();
+        m_targetAnimIcon.dispose();
         NameBBList?.ClearList();
         m_charaNameBBList = null;
         m_linkCharactersTransform = null;
