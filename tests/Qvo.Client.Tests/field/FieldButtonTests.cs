@@ -1,17 +1,18 @@
 using Qvo.Client.gameMainParts;
 using Qvo.Client.zrMobile;
+using Qvo.Protocol;
 using static Qvo.Client.wrap.Display;
 using static Qvo.Client.zrMobile.MenuNavi;
 
 namespace Qvo.Client.Tests;
 
-/// <summary>The field's menu key: what it opens, what it closes and what it counts, and when it waits.</summary>
-public sealed class MenuKeyTests : StateTest
+/// <summary>The field's menu and party keys and the battle's escape button: what they open, close, count and report.</summary>
+public sealed class FieldButtonTests : StateTest
 {
     private readonly InputController m_input = new();
     private readonly GameMenu m_menu;
 
-    public MenuKeyTests()
+    public FieldButtonTests()
         : base(BuiltContent.Resources)
     {
         ShowInEnglish();
@@ -62,6 +63,20 @@ public sealed class MenuKeyTests : StateTest
         Press(KEY_6, () => m_input.onNormalControl());
 
         Assert.Null(State.m_exclusiveLayer);
+    }
+
+    [Fact]
+    public void The_escape_button_reports_the_battle_left()
+    {
+        State.m_userActionLog.cleanup();
+        State.m_battleMode = true;
+        Transport.Sent.Clear();
+
+        m_input.OnClickEscape();
+
+        var (_, body) = Assert.Single(Transport.Sent, sent => sent.Id == PROTOCOL_ID.CL_ACTION_COMMAND_EX_NOTIFY);
+        // the user-action group and action, then the kind: a battle left
+        Assert.Equal(Hex("00400000 00000001 00000005"), body[..12]);
     }
 
     private void PressMenu() => Press(KEY_MENU, () => m_input.checkMainMenuButton(false));
