@@ -92,6 +92,25 @@ public sealed class WalkingTests : IDisposable
     }
 
     [Fact]
+    public void In_the_air_the_footsteps_tread_on_nothing_and_on_landing_on_the_ground_below()
+    {
+        var m = m_meadow;
+        m.Enter(m.OnGround(8, 10.5f), 90);
+        var footsteps = Scene.FindWithTag(RendoUtil.Tag.player)!.Add<StompSmoke>();
+        m.Hold(0.2f);
+        var onTheGround = footsteps.CurrentAttribute;
+        m.Controller.jump();
+
+        m.Hold(Meadow.Frame * 3);
+        Assert.Equal(StompSmoke.GroundAttribute.None, footsteps.CurrentAttribute);
+
+        for (int frame = 0; frame < 30 && !m.Controller.IsGround; frame++)
+            m.Hold(Meadow.Frame);
+        Assert.Equal(onTheGround, footsteps.CurrentAttribute);
+        Assert.NotEqual(StompSmoke.GroundAttribute.None, onTheGround);
+    }
+
+    [Fact]
     public void A_touched_character_is_walked_to_and_the_walk_ends_where_it_stands_when_it_is_gone()
     {
         var m = m_meadow;

@@ -216,9 +216,14 @@ public sealed partial class MyCharacterController
     {
         SetStompSmoke();
         if (
-            m_ss is { } smoke
-            && Physics.Raycast(new Ray(from, -Vector3.UnitY), out var hit, GroundProbeLength, StompSmoke.GroundLayers)
+            m_ss is not { } smoke
+            || !Physics.Raycast(new Ray(from, -Vector3.UnitY), out var hit, GroundProbeLength, StompSmoke.GroundLayers)
         )
+            return;
+        // In the air no ground is trodden on, whatever is painted below.
+        if (m_isGround)
             smoke.SetAttributeFromHit(hit);
+        else
+            smoke.SetAttribute(StompSmoke.GroundAttribute.None);
     }
 }
