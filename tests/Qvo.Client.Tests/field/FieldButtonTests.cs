@@ -79,6 +79,22 @@ public sealed class FieldButtonTests : StateTest
         Assert.Equal(Hex("00400000 00000001 00000005"), body[..12]);
     }
 
+    [Fact]
+    public void The_action_button_in_a_fight_without_a_proposal_reports_no_skill()
+    {
+        State.m_userActionLog.cleanup();
+        State.m_battleMode = true;
+        Transport.Sent.Clear();
+
+        m_input.startAction();
+
+        var (_, body) = Assert.Single(Transport.Sent, sent => sent.Id == PROTOCOL_ID.CL_ACTION_COMMAND_EX_NOTIFY);
+        // the user-action group and action, the kind (an automatic skill), then neither skill nor item
+        Assert.Equal(Hex("00400000 00000001 KIND 00000000 00000000".Replace("KIND", AutoSkillKind)), body[..20]);
+    }
+
+    private static readonly string AutoSkillKind = ((int)UserActionLog.ActionType.AUTO_SKILL).ToString("X8");
+
     private void PressMenu() => Press(KEY_MENU, () => m_input.checkMainMenuButton(false));
 
     private void Press(int key, Action handle)
