@@ -107,4 +107,49 @@ public sealed class PlayerControlDataTests : StateTest
         );
         Assert.Equal(hit ? new Vector3(0, 5, atZ) : Vector3.Zero, result);
     }
+
+    private void DragHudCameraHandle()
+    {
+        var handle = new SceneObject("Camera handle").Add<CameraDrag>();
+        handle.m_isDrag = true;
+        State.m_MainUI.m_cameraDrag = handle;
+    }
+
+    [Fact]
+    public void A_floating_pad_steers_the_camera_only_while_no_hud_handle_is_dragged()
+    {
+        Options.setOperationTallType(PlayerControlData.OPERATION_TYPE_EASY_PAD);
+        Options.setOperationWideType(PlayerControlData.OPERATION_TYPE_EASY_PAD);
+        (m_control.m_longPushed, m_control.m_hitRectVirtualPad, m_control.m_virtualPadTouchID) = (true, true, 1);
+        m_control.m_virtualPad = new Vector2(0.9f, 0);
+
+        float Turn()
+        {
+            float camRot = 0;
+            bool up = false,
+                down = false;
+            m_control.updateCameraRotByVirtualPad(0.25f, 0.1f, ref camRot, ref up, ref down);
+            return camRot;
+        }
+
+        Assert.NotEqual(0, Turn());
+        DragHudCameraHandle();
+        Assert.Equal(0, Turn());
+    }
+
+    [Fact]
+    public void Target_lock_takes_no_drag_while_a_hud_handle_is_dragged_whatever_the_pad()
+    {
+        var start = Finger(100, 100);
+        State.m_touchMyCharacterControl = [start];
+        var delta = Vector2.Zero;
+        m_control.updateModeTargetLock(TestEngine.FrameSeconds, Vector3.Zero, 1, ref delta);
+
+        var dragged = start with { phase = TouchPhase.Moved, position = new Vector2(100 + 400, 100) };
+        State.m_touchMyCharacterControl = [dragged];
+        DragHudCameraHandle();
+        m_control.updateModeTargetLock(TestEngine.FrameSeconds, Vector3.Zero, 1, ref delta);
+
+        Assert.Equal(Vector2.Zero, delta);
+    }
 }
