@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kivi;
+using Qvo.Client.bzRendo;
 using Qvo.Client.util;
+using Qvo.Client.zrMobile;
 using Qvo.Testing;
 using Rendo;
 
@@ -77,10 +79,53 @@ public sealed class SmallWidgetTests : IDisposable
         Assert.Equal("Hi", label.Text);
     }
 
+    [Fact]
+    public void An_item_thumbnail_is_asked_for_in_one_step_and_shown_from_the_next()
+    {
+        const int Item = 5001;
+        PhoneBridge.Register("app.qvo_main.AppInfo", new Phone());
+        var game = new GameDataSet();
+        InstanceManager.getInstance().setInstance(game, INSTANCEID.GAMEDATASET);
+        string id = $"thumbnail/small/{Item}_0_thumbnail_s.png";
+        game.m_thumbnailImage.resourcesReady(
+            0,
+            [new ResourceIdDataSet(id, null, 8)],
+            [new DownloadResourceInfo(new Texture(8, 8).EncodePng(), id)]
+        );
+        SceneObject shown = m_stage.Show(
+            """
+            Widget: {}
+            DownloadItemIcon: {m_loadingIndicator: Busy, m_uiTexture: Picture, m_uiIcon: Icon, m_uiNoImage: NoImage, m_uiAddItem: Add}
+            /Busy: {Sprite: {}}
+            /Picture: {Picture: {}}
+            /Icon: {Sprite: {}}
+            /NoImage: {Sprite: {}}
+            /Add: {Sprite: {}}
+            """
+        );
+        var icon = shown.Get<DownloadItemIcon>()!;
+
+        icon.SetItemSrcId(Item, GameDataSet.SEX_BIT_MALE, 0, DownloadItemIcon.Thumbnail);
+        icon.LoadIcon();
+        Assert.Null(shown.FindChild("Picture")!.Get<Picture>()!.Texture);
+        Assert.True(shown.FindChild("NoImage")!.ActiveSelf);
+        Assert.True(shown.FindChild("Busy")!.ActiveSelf);
+
+        icon.LoadIcon();
+        Assert.NotNull(shown.FindChild("Picture")!.Get<Picture>()!.Texture);
+        Assert.False(shown.FindChild("NoImage")!.ActiveSelf);
+        Assert.False(shown.FindChild("Busy")!.ActiveSelf);
+    }
+
     public void Dispose()
     {
         InstanceManager.getInstance().Dispose();
         m_stage.Dispose();
+    }
+
+    private sealed class Phone
+    {
+        public string getConnectSessionId() => "";
     }
 
     private sealed class Content : IGetContentManager
