@@ -18,6 +18,7 @@ public abstract class OpeningBase
     protected OpeningState m_state = OpeningState.NONE;
     protected SubMode m_subMode;
     protected bool m_skipOpening;
+    private string m_name = "";
 
     private readonly int[] m_saveCharacterIds = [.. Enumerable.Repeat(INVALID_CHARACTER_ID, CHARACTER_SLOT_MAX)];
     private bool m_isModify;
@@ -73,8 +74,8 @@ public abstract class OpeningBase
 
     public bool isFadeOuting() => m_subMode == SubMode.Ended;
 
-    /// <summary>Neither kind of opening shows the name.</summary>
-    public void setName(string name) { }
+    /// <summary>The name of the character that sees the opening: kept, though neither kind of opening shows it.</summary>
+    public void setName(string name) => m_name = name;
 
     public bool isOpeningPlayedCharacter(int characterId) => m_saveCharacterIds.Contains(characterId);
 

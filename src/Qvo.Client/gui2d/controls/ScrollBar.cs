@@ -8,8 +8,10 @@ public sealed class ScrollBar
 
     private static readonly Color s_dimMark = new(0, 0.5f, 0.5f);
 
-    private (SpriteObject Track, SpriteObject Thumb, SpriteObject Upper, SpriteObject Lower)? m_BarSprt;
+    // The track, then the thumb and the two marks, which are its children.
+    private SpriteObject[]? m_BarSprt;
     private int m_MaxValue;
+    private Rect m_Rect;
 
     public void initialize(
         int nMaxValue,
@@ -39,22 +41,23 @@ public sealed class ScrollBar
         }
 
         relase();
-        m_MaxValue = nMaxValue;
+        (m_MaxValue, m_Rect) = (nMaxValue, new Rect(x, y, w, h));
         int thumb = Math.Max(nMaxValue == 0 ? 0 : h / nMaxValue, ShortestThumb);
         int markY = (h >> 1) + MarkHeight / 2;
         var track = Add(parent, y, w, h, Color.Red);
         track.x = x;
-        m_BarSprt = (
+        m_BarSprt =
+        [
             track,
             Add(track, -(h - thumb) / 2 + 1, w - 2, thumb, Color.White),
             Add(track, -markY, w, MarkHeight, s_dimMark),
-            Add(track, markY, w, MarkHeight, Color.Cyan)
-        );
+            Add(track, markY, w, MarkHeight, Color.Cyan),
+        ];
     }
 
     public void setValue(int nValue)
     {
-        if (m_BarSprt is not var (track, thumb, upper, lower))
+        if (m_BarSprt is not [var track, var thumb, var upper, var lower])
             return;
 
         int value = Math.Max(Math.Min(nValue, m_MaxValue), 0);
@@ -66,7 +69,7 @@ public sealed class ScrollBar
 
     public void relase()
     {
-        m_BarSprt?.Track.releaseWithChild();
+        m_BarSprt?[0].releaseWithChild();
         m_BarSprt = null;
     }
 }
