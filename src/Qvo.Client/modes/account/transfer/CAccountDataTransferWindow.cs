@@ -33,8 +33,10 @@ public sealed partial class CAccountDataTransferWindow : AccountLayer, IInputTex
     private string oldSessionId = "";
     private string oldAccountId = "";
     private string oldAccountPw = "";
+    private bool m_bOpenFlag;
     private bool m_createNewAccount;
     private bool m_transferFinished;
+    private SceneObject? m_transferObj;
     private TransferWindowControl? m_transferWindowControl;
 
     public static bool useAccountDataTransfer() => true;
@@ -43,7 +45,7 @@ public sealed partial class CAccountDataTransferWindow : AccountLayer, IInputTex
 
     public override string getTypeName() => "AccountDataTransferWindow";
 
-    public override bool isOpenLayer() => m_transferWindowControl != null;
+    public override bool isOpenLayer() => m_bOpenFlag;
 
     /// <param name="param">A <see cref="CAccountOperationWindow.MODE"/>.</param>
     public override bool openLayer(int param)
@@ -63,7 +65,7 @@ public sealed partial class CAccountDataTransferWindow : AccountLayer, IInputTex
             clientAccountActionNotify(AccountDataTransferAccountLogType.BTN_DO_TRANSFER);
             setInputKey("");
         }
-        return loadPrefab();
+        return m_bOpenFlag = loadPrefab();
     }
 
     public override void closeLayer()
@@ -74,6 +76,7 @@ public sealed partial class CAccountDataTransferWindow : AccountLayer, IInputTex
         InputRendo.Reset();
         DropRequest();
         clearInputRequest();
+        m_bOpenFlag = false;
         m_iGDS?.m_PartyManageInfo.setInviteResultMenu(false);
         release();
     }
@@ -93,6 +96,7 @@ public sealed partial class CAccountDataTransferWindow : AccountLayer, IInputTex
             PREFAB_TRANSFER_WINDOW,
             Depth
         );
+        m_transferObj = m_transferWindowControl?.SceneObject;
         m_transferWindowControl?.initialize(isNewGame: m_mode == CAccountOperationWindow.MODE.NEWGAME);
         return m_transferWindowControl != null;
     }
@@ -101,8 +105,8 @@ public sealed partial class CAccountDataTransferWindow : AccountLayer, IInputTex
     public void release()
     {
         m_transferWindowControl.OrNull()?.release();
-        m_transferWindowControl.OrNull()?.SceneObject.Destroy();
-        m_transferWindowControl = null;
+        m_transferObj.OrNull()?.Destroy();
+        (m_transferObj, m_transferWindowControl) = (null, null);
     }
 
     public CAccountOperationWindow.MODE getOpenMode() => m_mode;

@@ -39,7 +39,9 @@ public sealed partial class TransferCreateDialog : TransferView
     private Label m_passwordLabel = null!;
     private Template m_dialogPrefab = null!;
     private Mode m_mode = Mode.Exit;
+    private SceneObject? m_dialogObj;
     private DialogWindow? m_dialogWindow;
+    private SceneObject? m_passwordDialogObj;
     private TransferPasswordDialog? m_passwordDialog;
 
     /// <summary>The key of the first answer; empty until then.</summary>
@@ -49,10 +51,15 @@ public sealed partial class TransferCreateDialog : TransferView
     {
         if (m_dialogWindow == null)
         {
-            m_dialogWindow = Open<DialogWindow>(SceneObject, m_dialogPrefab, DialogDepth);
+            (m_dialogObj, m_dialogWindow) = Open<DialogWindow>(SceneObject, m_dialogPrefab, DialogDepth);
             m_dialogWindow?.windowSize(DialogWidth, DialogHeight);
         }
-        m_passwordDialog ??= Open<TransferPasswordDialog>(m_mainObj, m_passwordDialogPrefab, PasswordDepth);
+        if (m_passwordDialog == null)
+            (m_passwordDialogObj, m_passwordDialog) = Open<TransferPasswordDialog>(
+                m_mainObj,
+                m_passwordDialogPrefab,
+                PasswordDepth
+            );
         m_passwordDialog?.disp = false;
 
         (m_mode, m_captureStatus, m_nowKey, disp) = (Mode.MailRequest, CaptureStatus.Nop, "", true);
@@ -64,9 +71,9 @@ public sealed partial class TransferCreateDialog : TransferView
     /// <summary>Destroys the dialog and the password view; the next opening makes them anew.</summary>
     public void release()
     {
-        m_dialogWindow.OrNull()?.SceneObject.Destroy();
-        m_passwordDialog.OrNull()?.SceneObject.Destroy();
-        (m_dialogWindow, m_passwordDialog) = (null, null);
+        m_dialogObj.OrNull()?.Destroy();
+        m_passwordDialogObj.OrNull()?.Destroy();
+        (m_dialogObj, m_dialogWindow, m_passwordDialogObj, m_passwordDialog) = (null, null, null, null);
     }
 
     /// <summary>Hides the view and ends its steps, so that it cannot take another view's answer for its own.</summary>
@@ -112,13 +119,15 @@ public sealed partial class TransferCreateDialog : TransferView
         }
     }
 
-    private static T? Open<T>(SceneObject parent, Template prefab, int addDepth)
+    /// <summary>The opened object and its component; a template without the component is logged.</summary>
+    private static (SceneObject, T?) Open<T>(SceneObject parent, Template prefab, int addDepth)
         where T : Component
     {
-        if (BZUITools.OpenPrefab(parent, prefab, once: true, relayDepth: true, addDepth).Get<T>() is { } opened)
-            return opened;
-        Utilbz3d.log(Utilbz3d.LOG_ERROR, prefab.Name + " load error!");
-        return null;
+        SceneObject opened = BZUITools.OpenPrefab(parent, prefab, once: true, relayDepth: true, addDepth);
+        T? component = opened.Get<T>();
+        if (component == null)
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, prefab.Name + " load error!");
+        return (opened, component);
     }
 
     private void AwaitAnswer(Mode next)
