@@ -119,6 +119,18 @@ public sealed class HudSnapshotTests : GuiTest
         Assert.Contains(("100", cx + 10, 120), texts);
     }
 
+    [Fact]
+    public void The_chat_button_waits_hidden_after_an_entry_until_the_field_shows_its_hud()
+    {
+        var root = new Rendo.SceneObject("UI Root");
+        new Rendo.SceneObject("SafeArea").Transform.SetParent(root.Transform);
+        m_game.m_MainUI.cleanup();
+        Assert.False(m_game.m_MainUI.isChatModeIconEnable());
+
+        m_game.m_MainUI.freeChatIconEnable(true);
+        Assert.True(m_game.m_MainUI.isChatModeIconEnable());
+    }
+
     private sealed class Phone
     {
         public string getConnectSessionId() => "";

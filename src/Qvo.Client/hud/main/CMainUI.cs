@@ -112,8 +112,8 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "CMainUI.cleanup(): e=" + e);
         }
 
+        // The chat button stays hidden until the field first shows its HUD.
         loadPrefab();
-        freeChatIconEnable(true);
     }
 
     private void BuildTouchAreas()
