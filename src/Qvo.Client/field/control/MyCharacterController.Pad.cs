@@ -129,6 +129,9 @@ public sealed partial class MyCharacterController
     public static float convertDisplayPosYfromVirtualPos(float y) =>
         y * LayoutObject.m_DeviceScreenHeight / LayoutObject.m_VirtualScreenHeight;
 
+    /// <summary>Kept for the HUD's switch: the auto-run button follows the ring by <see cref="isAutoRunEnable"/>.</summary>
+    public void AutoRun_Enable(bool enable) { }
+
     /// <summary>The auto-run button is usable while the shortcut ring is closed.</summary>
     public bool isAutoRunEnable() =>
         m_iGDS?.m_gameMenu is not { } menu

@@ -126,9 +126,13 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         m_targetButton = Area("CMUITB", false);
         m_targetClearButton = Area("CMUTCB", false);
         m_changeTargetMenuButton = Area("CMUCTMB", true);
+        m_changeTargetMenuButton.animSet(TouchRect.ANIM_REVOLVE);
         (m_openChangeTargetMenu, m_openChangeTargetMenu_time) = (false, 0);
         for (int k = 0; k < m_changeTargetButton.Length; k++)
+        {
             m_changeTargetButton[k] = Area("CMUCTB" + k, false);
+            m_changeTargetButton[k]!.animSet(TouchRect.ANIM_REVOLVE);
+        }
         for (int k = 0; k < m_assistButton.Length; k++)
         {
             m_assistData[k].clear();

@@ -360,7 +360,10 @@ public sealed partial class GameMenu
         InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.EnableMiniMap(on);
         m_iGDS?.m_MainUI.Enable(on);
         if (InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE) is { } control)
+        {
+            control.AutoRun_Enable(on);
             control.m_enableCharaMove = on;
+        }
     }
 
     private void OpenExpandedView()
