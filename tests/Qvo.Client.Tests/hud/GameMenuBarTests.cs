@@ -48,4 +48,34 @@ public sealed class GameMenuBarTests : StateTest
         Assert.Equal((GuiImage.getX(one), GuiImage.getY(one)), (minutes.u, minutes.v));
         m_menu.releaseMenu();
     }
+
+    [Fact]
+    public void Back_from_a_level_under_a_list_the_list_stands_where_it_was_left()
+    {
+        var shipped = GameMenu.m_menuBaseData;
+        try
+        {
+            // A help list of eight lines, the seventh of which opens a level of its own.
+            var rows = new List<string> { "*,0x60100,Help,0,0,-1,ALL,-1,0," };
+            for (int i = 0; i < 8; i++)
+                rows.Add($"*,0x6011{i},Topic {i},0x60100,0,-1,ALL,{(i == 6 ? "-1" : "6011" + i)},0,");
+            rows.Add("*,0x60120,Deeper,0x60116,0,-1,ALL,60120,0,");
+            GameMenu.m_menuBaseData = m_menu.ReadMenuData(rows.Select((row, i) => (i + 1, row.Split(','))))!;
+            State.m_controlMode = GameDataSet.CTRLMODE_MENU;
+            m_menu.CreateMenuWindow();
+
+            m_menu.refreshMenu(0x60100, GameMenu.RM_PARAM_PUSH);
+            m_menu.m_subMenuWindow!.counter = 3;
+            m_menu.m_MenuSlider.counter = 3;
+            m_menu.refreshMenu(0x60116, GameMenu.RM_PARAM_PUSH);
+            m_menu.refreshMenu(0x60100, GameMenu.RM_PARAM_POP);
+
+            Assert.Equal((6, 3), (m_menu.m_nowCursorSelectMenu, m_menu.m_subMenuWindow!.counter));
+        }
+        finally
+        {
+            GameMenu.m_menuBaseData = shipped;
+            m_menu.releaseMenu();
+        }
+    }
 }

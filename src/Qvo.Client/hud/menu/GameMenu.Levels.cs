@@ -84,6 +84,7 @@ public sealed partial class GameMenu
         m_menuListBase = new RectObject("GMLB");
         m_menuListBase.setPosition(LayoutObject.VirtualScrWidth / 2, LayoutObject.VirtualScrHeight / 2);
         layout.addObj(m_menuListBase);
+        SetActionButtonType((int)ActionButtonType.ButtonType.NORMAL);
         CreateGUIShortCutIcon();
         RotatedLayout(ResolutionSetting.sNowOrientation);
         layout.addRotateInfoObj(this);
@@ -115,14 +116,14 @@ public sealed partial class GameMenu
         }
 
         ListChildren(menuId);
-        PlaceCursor(param);
+        int? returnedTo = PlaceCursor(param);
         m_nowMenuRoot = menuId;
         ResetSlider();
         m_MenuItem_alpha = 0;
         dispMenuItem();
         SetMenuItemAlpha();
         if (IsListWindowLevel(menuId))
-            OpenListWindow(menuId);
+            OpenListWindow(menuId, returnedTo);
         else
         {
             m_subMenuEnable = false;
@@ -203,7 +204,8 @@ public sealed partial class GameMenu
             _ => false,
         };
 
-    private void PlaceCursor(int param)
+    /// <summary>Puts the cursor for the shown level; after a pop that found its entry, the position it came back to.</summary>
+    private int? PlaceCursor(int param)
     {
         if (param is RM_PARAM_PUSH or RM_PARAM_POP)
             m_nowCursorSelectMenu = 0;
@@ -211,11 +213,15 @@ public sealed partial class GameMenu
         {
             int back = m_menuList.FindIndex(entry => entry.id == popped.m_menuId);
             if (back >= 0)
+            {
                 (m_nowCursorSelectMenu, m_MenuSlider.counter) = (back, popped.m_slideCnt);
+                return popped.m_slideCnt;
+            }
         }
         else if (param == RM_PARAM_NONE)
             m_nowCursorSelectMenu =
                 m_menuList.Count == 0 ? 0 : Math.Clamp(m_nowCursorSelectMenu, 0, m_menuList.Count - 1);
+        return null;
     }
 
     private void ResetSlider()
@@ -229,13 +235,16 @@ public sealed partial class GameMenu
         m_MenuSlider.width = GuiImage.getW(ICON_OTHER_BASE1) + CellGap;
     }
 
-    private void OpenListWindow(int menuId)
+    private void OpenListWindow(int menuId, int? returnedTo)
     {
         m_subMenuEnable = true;
         ReleaseSubMenuWindow();
         var window = new SubMenuList(menuId, m_topMenuRoot == 0);
         foreach (var entry in m_menuList)
             window.Add(entry.name, entry.enable);
+        // Back from a level under it, the list stands where it was left.
+        if (returnedTo is { } position)
+            window.counter = position;
         window.SetLoop(menuId is >= DEBUG_GMMENU_START and < DEBUG_GMMENU_END);
         window.SetDisp();
         window.FrameInOut(true, ListWindowHeight, ResolutionSetting.ROTATE_SCALE_DEF);
