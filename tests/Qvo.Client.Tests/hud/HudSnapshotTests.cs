@@ -131,6 +131,32 @@ public sealed class HudSnapshotTests : GuiTest
         Assert.True(m_game.m_MainUI.isChatModeIconEnable());
     }
 
+    [Fact]
+    public void The_wait_after_the_menu_closed_runs_down_only_while_the_menu_button_is_let_go()
+    {
+        var menu = m_game.m_gameMenu = new GameMenu(m_game);
+        menu.CreateMenuWindow();
+        var input = new Qvo.Client.gameMainParts.InputController();
+        input.cleanup();
+        EveryFrame(() => input.checkMainMenuButton(false));
+        Frame();
+        var button = menu.m_guiWindowButton!.getHitTestRect();
+        var (x, y) = (button.X + button.Width / 2, Rendo.Screen.Height - (button.Y + button.Height / 2));
+
+        // The buttons hear a finger a frame after it comes down.
+        Touch(Rendo.TouchPhase.Began, x, y);
+        menu.m_mainMenuSelecting = 3;
+        for (int frame = 0; frame < 5; frame++)
+            Touch(Rendo.TouchPhase.Stationary, x, y);
+        Assert.Equal(3, menu.m_mainMenuSelecting);
+
+        Touch(Rendo.TouchPhase.Ended, x, y);
+        for (int frame = 0; frame < 4; frame++)
+            Frame();
+        Assert.Equal(0, menu.m_mainMenuSelecting);
+        menu.releaseMenu();
+    }
+
     private sealed class Phone
     {
         public string getConnectSessionId() => "";

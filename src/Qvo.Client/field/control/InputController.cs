@@ -303,9 +303,9 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         if (m_iGDS is not { m_gameMenu: { } menu } gds)
             return;
 
-        // The press that closed the menu must not open it again: the count runs down while the button is let go.
+        // The press that closed the menu must not open it again: the count runs down only while the button is let go.
         bool pressed = menu.isMainMenuButtonSelected();
-        if (menu.m_mainMenuSelecting > 0 && !pressed)
+        if (menu.m_mainMenuSelecting > 0 && !pressed && !menu.IsMainMenuButtonHeld)
             menu.m_mainMenuSelecting--;
         if (!pressed && !Keys.oneCheckKey(KEY_MENU))
             return;

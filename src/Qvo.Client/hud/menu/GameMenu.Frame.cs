@@ -149,7 +149,7 @@ public sealed partial class GameMenu
         }
 
         bool held = m_guiWindowButton?.isSelected() == true;
-        if (m_mainMenuSelecting > 0 && !held)
+        if (m_mainMenuSelecting > 0 && !held && !IsMainMenuButtonHeld)
         {
             if (
                 m_menuNavi.m_mode

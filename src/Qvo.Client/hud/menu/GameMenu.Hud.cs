@@ -77,6 +77,9 @@ public sealed partial class GameMenu
     public bool IsMainMenuButtonShown =>
         m_guiBase is { alpha: > 0 } && m_guiWindowButton is { } button && !button.isHidden();
 
+    /// <summary>Whether a finger holds the menu button down now.</summary>
+    public bool IsMainMenuButtonHeld => m_guiWindowButton?.isSelecting() == true;
+
     /// <summary>Whether the menu button was tapped this frame; the field opens the menu on it.</summary>
     public bool isMainMenuButtonSelected()
     {
