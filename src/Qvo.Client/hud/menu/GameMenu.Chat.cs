@@ -267,6 +267,7 @@ public sealed partial class GameMenu
         m_subMenuSlider = null;
         (m_CButton, m_RButton) = (null, null);
         m_subWindList = [];
+        m_baseMenuWindow?.delete();
         m_baseMenuWindow = null;
     }
 

@@ -67,6 +67,9 @@ public sealed partial class CBaseMenuWindow
         setTitle(imageNo);
     }
 
+    /// <summary>Called by a holder that lets its frame go: the root is the holder's to release, so nothing is held here.</summary>
+    public void delete() { }
+
     public IMAGE_NO getTitle() => m_titleImg;
 
     public void setTitle(IMAGE_NO tImg, int frameType = FRAME_TYPE_NORMAL) =>
