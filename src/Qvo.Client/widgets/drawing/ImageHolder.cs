@@ -54,7 +54,10 @@ public sealed class ImageHolder
     public bool loadImage(byte[]? data, string name)
     {
         Empty(name);
-        return Hold(wrap.Image.createImage(data, name));
+        (m_image, m_loaded) = (wrap.Image.createImage(data, name), true);
+        if (m_image is null && data != null)
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"ImageHplder.loadImage: name={name} e=the bytes hold no picture");
+        return m_image != null;
     }
 
     public bool setImage(Texture? tex, string name)
