@@ -18,10 +18,14 @@ public static partial class DrawItemUtility
         )
             return false;
 
-        int sexBit = iGDS.m_myStatus.GetSexBit();
-        iGDS.m_thumbnailImage.downloadRequest(shown, sexBit, item.nEquipLimitSexBit);
-        if (item.isLoadIcon())
-            iGDS.m_thumbnailImage.downloadRequest(item.nItemSrcId, sexBit, item.nEquipLimitSexBit);
+        var (store, sexBit) = (iGDS.m_thumbnailImage, iGDS.m_myStatus.GetSexBit());
+        bool isHeld = store.isImageData(shown, sexBit, item.nEquipLimitSexBit);
+        if (!isHeld)
+            store.downloadRequest(shown, sexBit, item.nEquipLimitSexBit);
+        // The base item's picture stands in only while the item's own is missing.
+        int baseItem = ShownSourceOf(item, ofBaseItem: true);
+        if (item.isLoadIcon() && baseItem != shown && !isHeld)
+            store.downloadRequest(baseItem, sexBit, item.nEquipLimitSexBit);
         return true;
     }
 
@@ -65,7 +69,8 @@ public static partial class DrawItemUtility
     private static int ShownSourceOf(ItemDataSet item, bool ofBaseItem) =>
         ofBaseItem || item.nDressUpItemSrcId == 0 ? item.nItemSrcId : item.nDressUpItemSrcId;
 
-    private static void DrawThumbnail(
+    /// <summary>Gives the corner where the picture was drawn, or null when the store has none.</summary>
+    private static (int X, int Y)? DrawThumbnail(
         Surface surface,
         ItemDataSet item,
         bool ofBaseItem,
@@ -83,19 +88,14 @@ public static partial class DrawItemUtility
             )
             is not { } image
         )
-            return;
+            return null;
 
         var (width, height) = (image.getWidth(), image.getHeight());
         int percent = FitPercent(width, height, GuiImage.getW(plate), GuiImage.getH(plate));
         var (shownW, shownH) = (width * percent / TouchRect.FullScale, height * percent / TouchRect.FullScale);
-        surface.Draw(
-            image,
-            new(0, 0, width, height),
-            percent,
-            x + ((GuiImage.getW(plate) - shownW) >> 1),
-            y + ((GuiImage.getH(plate) - shownH) >> 1),
-            priority
-        );
+        var corner = (X: x + ((GuiImage.getW(plate) - shownW) >> 1), Y: y + ((GuiImage.getH(plate) - shownH) >> 1));
+        surface.Draw(image, new(0, 0, width, height), percent, corner.X, corner.Y, priority);
+        return corner;
     }
 
     /// <summary>The scale, in percent, at which a picture fits its plate: a large render shrinks, a small one stays.</summary>

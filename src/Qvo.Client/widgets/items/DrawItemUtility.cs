@@ -234,21 +234,23 @@ public static partial class DrawItemUtility
             priority + level,
             scale
         );
-        if (isThumbnail)
-            DrawThumbnail(surface, item, ofBaseItem, plate, x, y, priority + 2);
-        DrawRarity(surface, item, showsThumbnails, x, y, priority + RarityPriority);
+        // A thumbnail carries the rarity in its own corner, and only once it has come.
+        int inset = showsThumbnails ? 2 : 6;
+        var corner = isThumbnail
+            ? DrawThumbnail(surface, item, ofBaseItem, plate, x, y, priority + 2)
+            : (x + inset, y + inset);
+        if (corner is var (markX, markY))
+            DrawRarity(surface, item, markX, markY, priority + RarityPriority);
     }
 
     private const int RarityPriority = 5;
 
-    /// <summary>The rarity's mark in the icon's corner: further in on a plain plate, at the edge among thumbnails.</summary>
-    private static void DrawRarity(Surface surface, ItemDataSet item, bool showsThumbnails, int x, int y, int priority)
+    private static void DrawRarity(Surface surface, ItemDataSet item, int x, int y, int priority)
     {
         var game = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
         if (game?.m_reinforceWindow.getRareImage(item.nRareId) is not { } mark || mark == IMAGE_NONE)
             return;
-        int inset = showsThumbnails ? 2 : 6;
-        surface.Draw(mark, x + inset, y + inset, priority);
+        surface.Draw(mark, x, y, priority);
     }
 
     private readonly record struct Surface(ListSlide? List, int Column, int Row)
