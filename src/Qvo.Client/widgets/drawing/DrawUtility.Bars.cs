@@ -14,6 +14,9 @@ public sealed partial class DrawUtility
     /// <summary>The navy behind the contents of a window.</summary>
     public static int PlateColor(int alpha) => Graphics.getColorOfRGB(0x16, 0x21, 0x3A, alpha);
 
+    /// <summary>The plate's navy at half its light, for a shade laid over part of a window.</summary>
+    public static int PlateShadeColor(int alpha) => Graphics.getColorOfRGB(0x0B, 0x10, 0x1D, alpha);
+
     /// <summary>Sets the colour and fills a rectangle.</summary>
     public static void Fill(int color, int x, int y, int width, int height, int priority)
     {

@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using static Qvo.Client.GuiImageIndex.IMAGE_NO;
 
@@ -98,6 +99,42 @@ public sealed class MessageDialogTests : WidgetTest
         m_dialog.SetButtonEnable(0, false);
         Tap("Sail");
         Assert.Equal(["ok", "select 0"], m_listener.Heard);
+    }
+
+    [Theory]
+    [InlineData(new[] { "Sail", "Stay" }, 0, 1, "select 0")]
+    [InlineData(new[] { "North", "East", "South" }, 2, -1, "select 2")]
+    public void A_buttons_touch_area_lies_below_its_plate_beside_another_and_above_it_in_a_column(
+        string[] buttons,
+        int button,
+        int side,
+        string heard
+    )
+    {
+        Ask(buttons);
+        var plates = Drawn(() => { }, (SpriteObject piece) => (Corner: (piece.u, piece.v), Centre: CentreOf(piece)))
+            .Where(piece => piece.Corner == (GuiImage.getX(COMMON_BUTTON_CENTER), GuiImage.getY(COMMON_BUTTON_CENTER)))
+            .Select(piece => piece.Centre)
+            .OrderBy(centre => centre.Y)
+            .ThenBy(centre => centre.X)
+            .ToArray();
+        var (x, y) = plates[button];
+
+        // Three pixels past the plate's edge, the way the area has been moved.
+        Tap((x, y + side * (GuiImage.getH(COMMON_BUTTON_LEFT) / 2 + 3)));
+
+        Assert.Equal(heard, m_listener.Heard.LastOrDefault());
+    }
+
+    [Fact]
+    public void A_disabled_buttons_label_stays_white_on_its_grey_plate()
+    {
+        Ask("Sail", "Stay");
+        m_dialog.SetButtonEnable(1, true);
+
+        var labels = Drawn(() => { }, (Text text) => (text.text, Colour: (text.col_r, text.col_g, text.col_b)));
+
+        Assert.All(labels.Where(label => label.text == "Stay"), label => Assert.Equal((1f, 1f, 1f), label.Colour));
     }
 
     [Theory]
@@ -302,6 +339,20 @@ public sealed class MessageDialogTests : WidgetTest
     }
 
     [Fact]
+    public void A_sliding_list_shades_its_title_and_covers_its_foot()
+    {
+        List([.. Enumerable.Range(0, 12).Select(i => $"Row {i}"), "Pick one"]);
+
+        var bands = Drawn(() => { }, (SpriteObject piece) => (piece.w, piece.h, MathF.Round(piece.alpha, 2)))
+            .Where(piece => piece.w == m_dialog.m_nWidth - 4)
+            .Order()
+            .ToArray();
+
+        int top = GuiImage.getH(COMMON_FRAME_LINE_UP);
+        Assert.Equal([(m_dialog.m_nWidth - 4, 50, 1f), (m_dialog.m_nWidth - 4, 80 - top, 0.59f)], bands);
+    }
+
+    [Fact]
     public void A_reused_dialog_keeps_of_the_last_question_only_its_detail_text()
     {
         Ask(() => m_dialog.SetDetailMessage("It costs 5 ducats."), "Sail", "Stay");
@@ -396,7 +447,8 @@ public sealed class MessageDialogTests : WidgetTest
 
         var texts = Captions().Select(caption => caption.Text).ToList();
         Assert.All(styles, style => Assert.Contains($"Style {style}", texts));
-        Assert.Equal(6, texts.Count(text => text == UI_MessageDialog.MD_DEFAULT_2_YES_STR));
+        // A button's label is drawn over a hem of four copies of itself.
+        Assert.Equal(6 * 5, texts.Count(text => text == UI_MessageDialog.MD_DEFAULT_2_YES_STR));
     }
 
     private void Tell(string text) =>

@@ -21,12 +21,16 @@ public sealed partial class UI_MessageDialog
         int width = (m_FrameW == AsWideAsText ? textWidth : m_FrameW) + 2 * getW(left);
         int top = y - getH(left) / 2;
         DrawUtility.drawLineHW(left, middle, right, x - width / 2, top, width, 5);
-        WriteLine(
-            disabled ? m_nDisableStringColor : Graphics.OpaqueWhite,
+        // The text is white on every plate: a disabled button shows itself by its grey plate.
+        using var layer = GuiManager.pushSetting();
+        GuiManager.addBasePriority(TextPriority);
+        DrawUtility.DrawStringHemming(
+            g,
             st,
             x - textWidth / 2,
             top + (h - font.getHeight()) / 2,
-            TextPriority
+            Graphics.OpaqueWhite,
+            Graphics.OpaqueWhite
         );
         return width;
     }
@@ -108,7 +112,8 @@ public sealed partial class UI_MessageDialog
                 isActive,
                 button.IsDisabled
             );
-            PlaceTouchArea(index, x, y, width, height);
+            // The touch area stands a little lower than the plate beside another button, a little higher in a column.
+            PlaceTouchArea(index, x, y + (StacksButtons ? -4 : 6), width, height);
         }
     }
 
@@ -138,6 +143,7 @@ public sealed partial class UI_MessageDialog
         if (m_customSlider != null)
         {
             customSliderDraw();
+            DrawSlidingListBands();
             return;
         }
 
@@ -158,6 +164,19 @@ public sealed partial class UI_MessageDialog
             else
                 DrawRowBand(row, middle);
         }
+    }
+
+    /// <summary>
+    /// A shade over the title's end of a sliding list and a band of the plate's own colour over its foot, where rows
+    /// come and go; they stand at fixed places in the dialog.
+    /// </summary>
+    private void DrawSlidingListBands()
+    {
+        const int BandPriority = 5;
+        // The shade starts under the frame's top line, which leaves the round corners clear of it.
+        int top = HasLineFrame ? FrameTop : 0;
+        DrawUtility.Fill(DrawUtility.PlateShadeColor(150), 2, top, m_nWidth - 4, 80 - top, BandPriority);
+        DrawUtility.Fill(DrawUtility.PlateColor(byte.MaxValue), 2, InnerHeight - 43, m_nWidth - 4, 50, BandPriority);
     }
 
     /// <summary>Gives the height of the title's middle.</summary>

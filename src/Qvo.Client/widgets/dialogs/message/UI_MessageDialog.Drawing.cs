@@ -27,6 +27,16 @@ public sealed partial class UI_MessageDialog
             _ => HasLineFrame ? getH(COMMON_FRAME_LINE_UP) : 0,
         };
 
+    /// <summary>The height between the frame's top and bottom pieces.</summary>
+    private int InnerHeight =>
+        m_nWindowType switch
+        {
+            WINDOW_TYPE00 or WINDOW_TYPE03 => Math.Abs(m_nHeight - 2 * SheetCorner),
+            WINDOW_TYPE01 => Math.Abs(m_nHeight - 2 * 12),
+            _ when HasLineFrame => m_nHeight - 2 * (getH(COMMON_FRAME_LINE_UP) - 2),
+            _ => 0,
+        };
+
     private TextArea Inside =>
         m_nWindowType switch
         {
