@@ -54,10 +54,7 @@ public sealed class ImageHolder
     public bool loadImage(byte[]? data, string name)
     {
         Empty(name);
-        (m_image, m_loaded) = (wrap.Image.createImage(data, name), true);
-        if (m_image is null && data != null)
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"ImageHplder.loadImage: name={name} e=the bytes hold no picture");
-        return m_image != null;
+        return Hold(wrap.Image.createImage(data, name));
     }
 
     public bool setImage(Texture? tex, string name)
