@@ -87,6 +87,29 @@ public sealed class MapTests : IDisposable, IProgressObserver
         Assert.Contains("no map template", Assert.Single(m_engine.TakeErrors()));
     }
 
+    [Theory]
+    [InlineData("CAM_far")]
+    [InlineData("FOG1_255_128")]
+    [InlineData("SKY_S_1")]
+    public void An_unreadable_or_short_marker_ends_the_making_of_the_map_there_shown_and_logged(string marker)
+    {
+        var map = new SceneObject("map", active: false);
+        new SceneObject("ground", map.Transform).Add<MeshRenderer>();
+        new SceneObject("NULL_I_" + marker, map.Transform).Transform.LocalScale = Vector3.Zero;
+        new SceneObject("NULL_I_BGCOLOR_10_20_30", map.Transform);
+        MainCameraUtil.SetSkyCameraBackgroundColor(Color.Black);
+
+        var manager = new MapManager();
+        manager.mapCreate(new Template("map", () => map), new(), 1, 0, null);
+
+        // The markers after it are not read, and the map is not hidden for its first drawing.
+        Assert.Equal(1, manager.getCreateErrorCount());
+        Assert.Contains("unreadable value", Assert.Single(m_engine.TakeErrors()));
+        Assert.Equal(Color.Black, Scene.Find("Sky Camera")!.Get<Camera>()!.BackgroundColor);
+        Assert.True(manager.mapObject!.GetInChildren<MeshRenderer>()!.Enabled);
+        manager.destroy();
+    }
+
     [Fact]
     public void A_map_wider_than_deep_walls_its_last_block_too()
     {

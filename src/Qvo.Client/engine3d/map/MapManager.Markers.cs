@@ -105,12 +105,18 @@ public sealed partial class MapManager
         node.Layer = BackgroundLayer;
     }
 
-    private static void ApplySky(string kind)
+    private static void ApplySky(NameFields fields)
     {
-        if (kind is ['B' or 'P' or 'S', ..])
-            MainCameraUtil.SetSkyCameraClearFlags(kind[0] == 'B' ? ClearMode.Sky : ClearMode.Color);
+        string kind = fields.Text(1);
         if (kind is ['S', ..])
+        {
+            // A solid sky names three values, which nothing reads, but which must be there.
+            _ = (fields.Int(2), fields.Int(3), fields.Int(4));
+            MainCameraUtil.SetSkyCameraClearFlags(ClearMode.Color);
             MainCameraUtil.SetSkyCameraBackgroundColor(Color.Black);
+        }
+        else if (kind is ['B' or 'P', ..])
+            MainCameraUtil.SetSkyCameraClearFlags(kind[0] == 'B' ? ClearMode.Sky : ClearMode.Color);
     }
 
     private void mapSetting(SceneObject map)
@@ -135,39 +141,46 @@ public sealed partial class MapManager
         switch (fields.Text(0))
         {
             case "SKY":
-                ApplySky(fields.Text(1));
+                ApplySky(fields);
                 break;
-            case "CAM" when ModelBehaviour.CharaAmbient.IsScaledAway(node):
-                m_NormalFarClip = fields.Or(1, m_NormalFarClip);
+            case "CAM":
+                int far = fields.Int(1);
+                if (ModelBehaviour.CharaAmbient.IsScaledAway(node))
+                    m_NormalFarClip = far;
                 break;
             case "FOG1":
                 (Atmosphere.HasFog, Atmosphere.FogColor, Atmosphere.FogStart, Atmosphere.FogEnd) = (
                     true,
-                    fields.ColorAt(1),
-                    fields[4],
-                    fields[5]
+                    fields.IntColorAt(1),
+                    fields.Float(4),
+                    fields.Float(5)
                 );
                 break;
             case "BGCOLOR":
-                MainCameraUtil.SetSkyCameraBackgroundColor(fields.Count < 4 ? Color.Black : fields.ColorAt(1));
+                MainCameraUtil.SetSkyCameraBackgroundColor(fields.Count < 4 ? Color.Black : fields.IntColorAt(1));
                 break;
             // A short bloom or sun-shaft marker turns the effect on with every value 0.
             case "BLOOM" when fields.Count < 7:
                 CameraEffects?.SetEffectBloom(0, 0, new Color(0, 0, 0), 0);
                 break;
             case "BLOOM":
-                CameraEffects?.SetEffectBloom(fields.Percent(1), fields.Percent(2), fields.ColorAt(3), (int)fields[6]);
+                CameraEffects?.SetEffectBloom(
+                    fields.Int(1) / 100f,
+                    fields.Int(2) / 100f,
+                    fields.IntColorAt(3),
+                    fields.Int(6)
+                );
                 break;
             case "SUNSHAFTS" when fields.Count < 8:
                 CameraEffects?.SetEffectSunShafts(0, new Color(0, 0, 0), 0, 0, 0, node);
                 break;
             case "SUNSHAFTS":
                 CameraEffects?.SetEffectSunShafts(
-                    (int)fields[1],
-                    fields.ColorAt(2),
-                    fields.Percent(5),
-                    fields.Percent(6),
-                    fields.Percent(7),
+                    fields.Int(1),
+                    fields.IntColorAt(2),
+                    fields.Float(5) / 100,
+                    fields.Float(6) / 100,
+                    fields.Float(7) / 100,
                     node
                 );
                 break;

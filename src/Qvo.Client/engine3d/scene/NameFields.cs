@@ -28,6 +28,31 @@ public readonly struct NameFields(string text)
 
     public float Percent(int index) => this[index] / 100;
 
+    /// <summary>A value that must be there and be a whole number; otherwise the map is not made any further.</summary>
+    public int Int(int index) =>
+        int.TryParse(Signed(index), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)
+            ? value
+            : throw Unreadable(index);
+
+    /// <summary>A value that must be there and be a number; otherwise the map is not made any further.</summary>
+    public float Float(int index) =>
+        float.TryParse(Signed(index), NumberStyles.Float, CultureInfo.InvariantCulture, out float value)
+            ? value
+            : throw Unreadable(index);
+
+    /// <summary>Three whole numbers from 0 to 255 as a colour, each of which must be there.</summary>
+    public Color IntColorAt(int first) =>
+        new(
+            Int(first) / (float)byte.MaxValue,
+            Int(first + 1) / (float)byte.MaxValue,
+            Int(first + 2) / (float)byte.MaxValue
+        );
+
+    private string Signed(int index) => Text(index).Replace('M', '-').Replace('m', '-');
+
+    private FormatException Unreadable(int index) =>
+        new($"unreadable value {index} in \"{string.Join('_', m_fields)}\"");
+
     public Vector3 VectorAt(int first) => new(this[first], this[first + 1], this[first + 2]);
 
     public Color ColorAt(int first, float absent = 0) =>
