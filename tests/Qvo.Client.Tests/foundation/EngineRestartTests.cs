@@ -1,5 +1,6 @@
 using Qvo.Client.bz3d;
 using Qvo.Client.bzRendo;
+using Qvo.Client.qvo3DEngine;
 using Qvo.Client.qvoRendo;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
@@ -89,6 +90,18 @@ public sealed class EngineRestartTests
 
         Film(-System.Numerics.Vector3.UnitZ);
         Assert.Equal((false, true), (view.isViewable(ahead), view.isViewable(behind)));
+    }
+
+    [Fact]
+    public void A_character_made_while_no_engine_runs_leaves_the_next_engine_its_item_models()
+    {
+        Engine.Stop();
+        _ = new QVOPlayerCharacter();
+
+        using var engine = new TestEngine(BuiltContent.Resources);
+
+        Assert.True(QVOPlayerCharacter.makeItemModelHash());
+        Assert.NotNull(QVOPlayerCharacter.getModelData(CharacterStage.Sword));
     }
 
     private static void Film(System.Numerics.Vector3 towards)

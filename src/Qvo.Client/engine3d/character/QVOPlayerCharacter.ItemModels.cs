@@ -31,8 +31,15 @@ public sealed partial class QVOPlayerCharacter
 
     public static wrap.Hashtable<int, ModelData>? m_hashItemModel;
 
-    // The tables hold what the engine's resources and the downloads said, so they go with the engine.
-    static QVOPlayerCharacter() => Engine.Stopped += () => (m_hashItemModel, m_hashInvalidSkirtList) = (null, null);
+    // The tables hold what the engine's resources and the downloads said, so they go with the engine; one built while
+    // no engine ran holds nothing, and would be kept by the next engine for good, as a failed table is.
+    static QVOPlayerCharacter()
+    {
+        Engine.Stopped += ForgetTables;
+        Engine.Started += ForgetTables;
+    }
+
+    private static void ForgetTables() => (m_hashItemModel, m_hashInvalidSkirtList) = (null, null);
 
     /// <summary>Builds the table once. A failure leaves it empty, and only <see cref="clearItemModelHash"/> tries again.</summary>
     public static bool makeItemModelHash()
