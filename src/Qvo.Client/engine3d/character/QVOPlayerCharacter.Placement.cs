@@ -87,7 +87,7 @@ public sealed partial class QVOPlayerCharacter
         }
         catch (Exception e)
         {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"calcRotate: x={forward.Z} z={forward.X} e={e}");
+            Utilbz3d.log(Utilbz3d.LOG_WARN, $"calcRotate: x={forward.Z} z={forward.X} e={e}");
             return 0;
         }
     }
