@@ -14,60 +14,115 @@ public sealed partial class COpening
         private const int PromptRightLandscape = 350;
         private const float BlinkSeconds = 0.4f;
 
-        private string[] m_str = [];
-        private int m_procLine;
-        private int m_revealed;
-        private bool m_isComplete;
-        private long m_counter;
+        private readonly string[] m_str = new string[STORYTEXT_VIEW_LINE];
 
-        // The page's time counts from its first step, not from when it was given.
-        private bool m_isStarted;
+        // Characters shown of each line; a whole line is -1.
+        private readonly int[] m_strLength = new int[STORYTEXT_VIEW_LINE];
+        private int m_strMax;
+        private int m_procLine;
+
+        // 0 while the page is being written, 1 once it is whole.
+        private int m_subMode;
+        private State m_state = State.NONE;
+        private float m_alpha;
+        private long m_counter;
         private SpriteObject? m_openingTouchScreenBtn;
 
-        public void start(string[] lines) =>
-            (m_str, m_procLine, m_revealed, m_isComplete, m_isStarted) = (lines, 0, 0, false, false);
+        public enum State
+        {
+            NONE = -1,
+            INIT,
+            PLAY,
+            END,
+        }
 
-        public void showAllText() => m_procLine = m_str.Length;
+        public void cleanup()
+        {
+            Array.Fill(m_str, "");
+            Array.Clear(m_strLength);
+            (m_alpha, m_counter, m_strMax, m_procLine, m_subMode, m_state) = (0, 0, 0, 0, 0, State.NONE);
+        }
 
-        public bool isShowAllText() => m_procLine >= m_str.Length;
+        public void addString(string line)
+        {
+            if (m_strMax < STORYTEXT_VIEW_LINE)
+                m_str[m_strMax++] = line;
+        }
 
-        public bool isEnd() => m_isStarted && m_isComplete && Now - m_counter >= ReadingMilliseconds;
+        public void start() => m_state = State.INIT;
+
+        public bool isPlay() => m_state is State.INIT or State.PLAY;
+
+        public bool isEnd() => m_state == State.END;
+
+        public void showAllText()
+        {
+            Array.Fill(m_strLength, WholeLine, 0, m_strMax);
+            m_procLine = m_strMax;
+        }
+
+        public bool isShowAllText() => m_procLine >= m_strMax;
 
         public void proc(LayoutObject parent)
         {
-            if (!m_isStarted)
-                (m_counter, m_isStarted) = (Now, true);
-            if (m_openingTouchScreenBtn == null)
-                MakePrompt(parent);
-            if (m_isComplete || Now - m_counter < CHAR_VIEW_STEP)
+            if (m_state == State.INIT)
+            {
+                (m_counter, m_procLine, m_subMode, m_state) = (Now, 0, 0, State.PLAY);
+                if (m_openingTouchScreenBtn == null)
+                    MakePrompt(parent);
+            }
+            if (isPlay())
+                RevealStep();
+        }
+
+        /// <summary>One character every step while the page is written; the whole page stays three seconds.</summary>
+        private void RevealStep()
+        {
+            long since = Now - m_counter;
+            if (m_subMode == 1)
+            {
+                if (since >= ReadingMilliseconds)
+                    m_state = State.END;
+                return;
+            }
+            if (since < CHAR_VIEW_STEP)
                 return;
 
             m_counter = Now;
             if (isShowAllText())
-                m_isComplete = true;
-            else if (++m_revealed >= m_str[m_procLine].Length)
-                (m_procLine, m_revealed) = (m_procLine + 1, 0);
+                m_subMode = 1;
+            else if (++m_strLength[m_procLine] >= m_str[m_procLine].Length)
+                m_strLength[m_procLine++] = WholeLine;
         }
 
         public void draw(Graphics g, int x, int y)
         {
+            if (m_state == State.NONE)
+                return;
             var font = Utilbz3d.FONT_TINY;
             var (ink, hem) = (Graphics.getColorOfRGB(255, 255, 255), Graphics.getColorOfRGB(8, 13, 67));
-            foreach (var (index, line) in m_str.Take(m_procLine + 1).Index())
+            for (int i = 0; i < m_strMax; i++)
             {
+                string line = m_str[i];
                 int left = x - ((int)(TextScale * font.getBBoxWidth(line)) / 2);
-                int shown = index < m_procLine ? WholeLine : m_revealed;
                 GuiManager.drawStringScaleSet(TextScale);
-                DrawUtility.drawStringNum(g, font, line, left, y, shown);
+                DrawUtility.drawStringNum(g, font, line, left, y, m_strLength[i]);
                 GuiManager.addBasePriority(1);
-                DrawUtility.drawStringNumHemming(g, font, line, left, y, shown, ink, hem);
+                DrawUtility.drawStringNumHemming(g, font, line, left, y, m_strLength[i], ink, hem);
                 GuiManager.drawStringScaleSet(1);
                 GuiManager.addBasePriority(1);
                 y += (int)(TextScale * Utilbz3d.FONT_TINY_HEIGHT) + LineGap;
             }
 
-            m_openingTouchScreenBtn?.hidden = m_isComplete ? 0u : 1u;
+            if (m_subMode > 0)
+                showTouchScreenButton();
+            else
+                hiddenTouchScreenButton();
         }
+
+        public void showTouchScreenButton() => m_openingTouchScreenBtn?.hidden = 0;
+
+        public void hiddenTouchScreenButton() => m_openingTouchScreenBtn?.hidden = 1;
 
         public void setPosition()
         {

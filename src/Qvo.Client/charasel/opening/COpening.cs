@@ -16,6 +16,9 @@ public sealed partial class COpening : OpeningBase, IOpenning, IRecvMessageObser
     private const float NominalSeconds = 30;
 
     private readonly FontEffect m_fe = new();
+
+    // The pictures pan downwards only.
+    private int m_imgX;
     private int m_imgY;
     private int m_storyTextViewPage = -1;
     private int m_alpha;
@@ -25,9 +28,24 @@ public sealed partial class COpening : OpeningBase, IOpenning, IRecvMessageObser
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();
 
+    /// <summary>The story, page by page, four lines a page; read again at each clean-up.</summary>
+    private string[][] STORYTEXT = [];
+
     public override void cleanup()
     {
-        (m_imgY, m_storyTextViewPage, m_mainCounter) = (0, -1, 0);
+        (m_imgX, m_imgY, m_storyTextViewPage, m_mainCounter) = (0, 0, -1, 0);
+        (m_fadeCounter, m_imgMoveCounter, m_timeoutCounter) = (0, 0, 0);
+        STORYTEXT =
+        [
+            .. Enumerable
+                .Range(0, STORYTEXT_PAGE_MAX)
+                .Select(page =>
+                    Enumerable
+                        .Range(Msg.Story1Line1 + (STORYTEXT_VIEW_LINE * page), STORYTEXT_VIEW_LINE)
+                        .Select(Util.getGameMessage)
+                        .ToArray()
+                ),
+        ];
         m_fe.releaseTouchScreenButton();
         AbandonPictures();
         base.cleanup();
@@ -138,8 +156,10 @@ public sealed partial class COpening : OpeningBase, IOpenning, IRecvMessageObser
             return false;
         }
 
-        int first = Msg.Story1Line1 + (STORYTEXT_VIEW_LINE * m_storyTextViewPage);
-        m_fe.start([.. Enumerable.Range(first, STORYTEXT_VIEW_LINE).Select(Util.getGameMessage)]);
+        m_fe.cleanup();
+        foreach (string line in STORYTEXT[m_storyTextViewPage])
+            m_fe.addString(line);
+        m_fe.start();
         return true;
     }
 }
