@@ -78,4 +78,26 @@ public sealed class GameMenuBarTests : StateTest
             m_menu.releaseMenu();
         }
     }
+
+    [Fact]
+    public void Upright_the_menu_button_keeps_below_the_safe_areas_top_inset()
+    {
+        try
+        {
+            Rendo.Screen.Configure(480, 800);
+            m_menu.CreateMenuWindow();
+            m_menu.Rotated(Rendo.ScreenOrientation.Portrait);
+            float plain = m_menu.m_guiBase!.y;
+
+            // The safe area leaves 40 pixels at the top, counted from the bottom as the screen counts.
+            Rendo.Screen.Configure(480, 800, safeArea: new Rendo.Rect(0, 0, 480, 760));
+            m_menu.Rotated(Rendo.ScreenOrientation.Portrait);
+            Assert.Equal(plain + (int)LayoutObject.getAdjustPositionY(40), m_menu.m_guiBase.y, 0.5f);
+        }
+        finally
+        {
+            m_menu.releaseMenu();
+            Rendo.Screen.Configure(800, 480);
+        }
+    }
 }

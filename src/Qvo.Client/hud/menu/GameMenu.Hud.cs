@@ -96,8 +96,12 @@ public sealed partial class GameMenu
             guiBase.ReleaseAnimation(typeof(LayoutAnimation_Position));
             var (cx, cy) = MenuButtonCentre();
             var safe = NativeUtility.GetSafeArea();
+            // Upright the button keeps below the safe area's top inset, the screen's height over the area's top.
             if (Screen.Height > Screen.Width)
-                guiBase.setPosition(cx, (int)cy);
+                guiBase.setPosition(
+                    cx,
+                    (int)(LayoutObject.getAdjustPositionY(Screen.Height - safe.Height - safe.Y) + cy)
+                );
             else
                 guiBase.setPosition((int)(LayoutObject.getAdjustPositionX(safe.X) + cx), (int)cy);
         }
