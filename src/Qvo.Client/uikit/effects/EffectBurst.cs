@@ -36,7 +36,7 @@ public sealed class EffectBurst : Behaviour
         Vector2 screen = m_screenWidget.Area.Size;
         float height = screen.Y > screen.X ? UprightHeight : 0;
         m_tweenPosition.From = m_tweenPosition.From with { Y = height };
-        m_tweenPosition.To = new Vector3(-((int)screen.X / 2), height, 0);
+        m_tweenPosition.To = m_tweenPosition.To with { X = -((int)screen.X / 2), Y = height };
         m_tweenPosition.Replay();
         m_tweenAlpha.Replay();
     }
