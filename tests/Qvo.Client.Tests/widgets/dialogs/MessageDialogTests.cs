@@ -496,6 +496,19 @@ public sealed class MessageDialogTests : WidgetTest
     }
 
     [Fact]
+    public void A_tiled_dialog_without_its_sheet_logs_it_and_draws_nothing()
+    {
+        InstanceManager.get<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER).Exit();
+        m_dialog.Clear(UI_MessageDialog.WINDOW_TYPE04);
+        m_dialog.SetString("Tiled");
+        m_dialog.SetSize(240, 120);
+        m_dialog.Open();
+
+        Assert.Empty(Shown());
+        Assert.Contains(Engine.TakeErrors(), error => error.EndsWith("get res fail ID[4]"));
+    }
+
+    [Fact]
     public void A_listener_called_without_a_dialog_hears_nothing()
     {
         m_listener.Selected(null, 0, 0);

@@ -117,7 +117,10 @@ public sealed partial class UI_MessageDialog
 
     private bool TryGetSheet(out wrap.Image? sheet)
     {
-        bool needsSheet = HasSheetFrame || m_nWindowType == NeverCleared;
+        // Only the line frames, the explanation plate and the bare dialog are drawn without a sheet of their own.
+        bool needsSheet =
+            m_nWindowType
+            is not (WINDOW_TYPE_SMT1 or WINDOW_TYPE_SMT2 or WINDOW_TYPE_SMT3 or WINDOW_TYPE_SMTPMW or WINDOW_TYPENONE);
         sheet = needsSheet
             ? InstanceManager.find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER)?.GetImage(m_nWindowType)
             : null;
