@@ -72,10 +72,24 @@ public sealed class MapTests : IDisposable, IProgressObserver
     }
 
     [Fact]
-    public void Wall_data_of_the_wrong_length_is_refused()
+    public void Wall_data_of_the_wrong_length_is_refused_and_the_map_download_held_until_the_map_goes()
     {
-        Assert.Equal(-6, Enter(new DownloadResourceInfo([2, 2, 0, 1, 1, 1], "MW")));
+        Assert.Equal(-6, Enter(new DownloadResourceInfo([2, 2, 0, 1, 1, 1], "MW"), out var scene));
         Assert.Contains("calcSize=7 dataSize=6", Assert.Single(m_engine.TakeErrors()));
+        int held = scene.refCounter;
+
+        m_map.destroy();
+        Assert.Equal(held - 1, scene.refCounter);
+    }
+
+    [Fact]
+    public void A_built_map_lets_go_of_its_download_at_once()
+    {
+        var walls = new DownloadResourceInfo([1, 1, 0, 1], "MW");
+        var scene = Download("MP001001");
+        int before = scene.refCounter;
+        Assert.Equal(1, Enter(walls, scene));
+        Assert.Equal(before, scene.refCounter);
     }
 
     [Fact]
@@ -275,9 +289,14 @@ public sealed class MapTests : IDisposable, IProgressObserver
 
     private static DownloadResourceInfo Download(string id) => new(BuiltContent.Download(id), id);
 
-    private int Enter(DownloadResourceInfo walls)
+    private int Enter(DownloadResourceInfo walls) => Enter(walls, out _);
+
+    private int Enter(DownloadResourceInfo walls, out DownloadResourceInfo scene) =>
+        Enter(walls, scene = Download("MP001001"));
+
+    private int Enter(DownloadResourceInfo walls, DownloadResourceInfo scene)
     {
-        var (scene, minimap) = (Download("MP001001"), Download("MM001001"));
+        var minimap = Download("MM001001");
         Waiting.Until(
             () => scene.state != DownloadState.Loading,
             () => DownloadResourceInfoManager.getInstance().proceed(TestEngine.FrameSeconds),

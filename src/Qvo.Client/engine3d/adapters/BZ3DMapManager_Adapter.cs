@@ -6,10 +6,14 @@ public sealed class BZ3DMapManager_Adapter : IQVO3DStageMap
     public const int Created = 1;
 
     private const int WallHeadSize = 3;
+    private const string Owner = "BZ3DMapManager_Adapter";
 
     private readonly ImageHolder m_minimapImage = new();
     private MapManager? m_map;
     private AStarMap? m_astarMap;
+
+    /// <summary>The map's download while the build holds it; kept after a wall-data size error until the map goes.</summary>
+    private IDownloadResource? m_drMap;
 
     public int initialize(
         Graphics? g,
@@ -43,8 +47,18 @@ public sealed class BZ3DMapManager_Adapter : IQVO3DStageMap
         BZ3DEngine_adapter.ResetPerspective();
         obs.addProgress(1);
         obs.poll();
+        (m_drMap = data).incRefCounter(Owner);
         m_astarMap = null;
-        return mapWall?.getbyte is { } walls ? CreateWalls(walls) : Created;
+        if (mapWall?.getbyte is { } walls && CreateWalls(walls) is < 0 and var wallFailure)
+            return wallFailure;
+        ReleaseMapDownload();
+        return Created;
+    }
+
+    private void ReleaseMapDownload()
+    {
+        m_drMap?.decRefCounter(Owner);
+        m_drMap = null;
     }
 
     public void destroy()
@@ -52,6 +66,7 @@ public sealed class BZ3DMapManager_Adapter : IQVO3DStageMap
         m_map?.clearSkyCameraBgColor();
         m_map?.destroy();
         m_map = null;
+        ReleaseMapDownload();
         m_minimapImage.getImage()?.native?.DestroyNow();
         m_minimapImage.dispose();
     }
