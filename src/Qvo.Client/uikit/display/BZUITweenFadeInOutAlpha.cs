@@ -18,6 +18,7 @@ public sealed class BZUITweenFadeInOutAlpha : Behaviour
     private float m_realShowTime = 1;
     private float m_time;
     private float m_showTime = 1;
+    private bool m_started;
 
     public float showTime
     {
@@ -29,11 +30,17 @@ public sealed class BZUITweenFadeInOutAlpha : Behaviour
 
     protected override void OnEnable()
     {
-        if (HasStarted)
-            OnStart();
+        if (m_started)
+            Restart();
     }
 
     protected override void OnStart()
+    {
+        m_started = true;
+        Restart();
+    }
+
+    private void Restart()
     {
         (m_seq, m_time) = (Seq.FadeIn, 0);
         if (!m_target.Exists())

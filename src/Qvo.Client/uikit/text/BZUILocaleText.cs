@@ -10,6 +10,7 @@ public sealed class BZUILocaleText : Behaviour
     private bool m_wrapText;
     private bool m_convertZenkaku;
     private string m_defMessage = "";
+    private bool m_started;
 
     public string messageId
     {
@@ -17,7 +18,7 @@ public sealed class BZUILocaleText : Behaviour
         set
         {
             m_messageId = value;
-            Enabled |= HasStarted;
+            Enabled |= m_started;
         }
     }
 
@@ -41,6 +42,7 @@ public sealed class BZUILocaleText : Behaviour
 
     protected override void OnStart()
     {
+        m_started = true;
         m_defMessage = m_target?.Text ?? "";
         if (!m_wrapText)
             SetLabel();
