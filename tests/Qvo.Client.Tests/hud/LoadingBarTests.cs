@@ -46,4 +46,47 @@ public sealed class LoadingBarTests : IDisposable
         Assert.True(m_glow.Value.X < m_glow.To.X, $"the glow stands at {m_glow.Value.X}, past its end {m_glow.To.X}");
         Assert.Equal(m_glow.From.X, m_glow.Value.X);
     }
+
+    [Fact]
+    public void Parts_that_the_template_does_not_give_are_found_by_their_paths_with_a_warning()
+    {
+        var said = new List<string>();
+        void Note(LogLevel level, string line) => said.Add(line);
+        var corner = new SceneObject("Corner");
+        var bar = new SceneObject("ProgressBar");
+        bar.Transform.SetParent(corner.Transform);
+        bar.Add<ProgressBar>();
+        var inner = new SceneObject("bar");
+        inner.Transform.SetParent(bar.Transform);
+        var blur = new SceneObject("blur");
+        blur.Transform.SetParent(inner.Transform);
+        blur.Add<Sprite>();
+        blur.Add<PositionTween>();
+        var debug = new SceneObject("DebugInfo");
+        debug.Transform.SetParent(corner.Transform);
+        debug.Add<Label>();
+
+        Log.Written += Note;
+        LoadingControl loading;
+        try
+        {
+            loading = corner.Add<LoadingControl>();
+            m_engine.Step();
+        }
+        finally
+        {
+            Log.Written -= Note;
+        }
+
+        Assert.Contains(said, line => line.Contains("Kivi ProgressBar Not Found"));
+        Assert.Contains(said, line => line.Contains("Kivi ProgressBar blur Not Found"));
+        Assert.Contains(said, line => line.Contains("Kivi Loading DebugInfo Not Found"));
+        Assert.False(bar.ActiveSelf);
+        loading.enableProgressBar(true);
+        Assert.True(bar.ActiveSelf);
+        Assert.True(loading.setDebugText("seen"));
+        Assert.True(debug.ActiveSelf);
+        // Without an information line the text has nowhere to go.
+        Assert.False(loading.setInfoText("lost"));
+    }
 }

@@ -8,25 +8,30 @@ public sealed class LoadingControl : Behaviour
     private const int CornerSide = 10;
     private const float ShortestGlowingBar = 0.2f;
 
-    private ProgressBar m_progressBarObj = null!;
-    private PositionTween m_blurObj = null!;
-    private Label m_info = null!;
-    private Label m_debugInfo = null!;
+    private ProgressBar? m_progressBarObj;
+    private PositionTween? m_blurObj;
+    private Label? m_info;
+    private Label? m_debugInfo;
 
     /// <summary>The spinner, hidden while the opening plays.</summary>
     private SceneObject? m_puyon;
     private bool m_isPuyon = true;
 
-    public void enableProgressBar(bool flag) => m_progressBarObj.SceneObject.SetActive(flag);
+    /// <summary>The glow is left to the progress, which shows it only past a fifth of the bar.</summary>
+    public void enableProgressBar(bool flag) => m_progressBarObj?.SceneObject.SetActive(flag);
 
     public bool setInfoText(string text)
     {
+        if (m_info is null)
+            return false;
         m_info.Text = text;
         return true;
     }
 
     public bool setDebugText(string text)
     {
+        if (m_debugInfo is null)
+            return false;
         m_debugInfo.Text = text;
         m_debugInfo.SceneObject.SetActive(true);
         return true;
@@ -35,17 +40,19 @@ public sealed class LoadingControl : Behaviour
     /// <summary>Takes hundredths of a percent.</summary>
     public void setViewProgress(int progress)
     {
+        if (m_progressBarObj is null)
+            return;
         float value = m_progressBarObj.Value = (float)Math.Max(progress, 0) / UI_ProgressBar.PROGRESS_RESOLUTION;
-        var glow = m_blurObj.SceneObject;
+        var glow = m_blurObj?.SceneObject;
         bool shown =
-            glow.Get<Sprite>() is not null && m_progressBarObj.SceneObject.IsActive && value > ShortestGlowingBar;
-        glow.SetActive(shown);
-        if (!shown)
+            glow?.Get<Sprite>() is not null && m_progressBarObj.SceneObject.IsActive && value > ShortestGlowingBar;
+        glow?.SetActive(shown);
+        if (!shown || m_blurObj is null)
             return;
 
         int back = m_progressBarObj.Background?.Width ?? 0;
         int front = m_progressBarObj.Foreground?.Width ?? back;
-        int width = glow.Get<Widget>()?.Width ?? 0;
+        int width = m_blurObj.Get<Widget>()?.Width ?? 0;
         var end = new Vector3(value * front - (back + width) / 2, 0, 0);
         // A glow already past the new end, as after a new download's bar starts lower, runs again from its start.
         if (m_blurObj.Value.X > end.X)
@@ -74,8 +81,19 @@ public sealed class LoadingControl : Behaviour
             corner.TopAnchor.Set(safeArea, 0, CornerSide);
         }
 
-        m_debugInfo.SceneObject.SetActive(false);
-        m_blurObj.SceneObject.SetActive(false);
+        m_progressBarObj ??= Look<ProgressBar>("ProgressBar", "Kivi ProgressBar Not Found");
+        m_blurObj ??= Look<PositionTween>("ProgressBar/bar/blur", "Kivi ProgressBar blur Not Found");
+        m_debugInfo ??= Look<Label>("DebugInfo", "Kivi Loading DebugInfo Not Found");
+        m_debugInfo?.SceneObject.SetActive(false);
+        m_blurObj?.SceneObject.SetActive(false);
         enableProgressBar(false);
+    }
+
+    /// <summary>A part the template did not give, looked for by its path; the warning tells of the template's gap.</summary>
+    private T? Look<T>(string path, string warning)
+        where T : Component
+    {
+        Utilbz3d.log(Utilbz3d.LOG_WARN, warning);
+        return SceneObject.FindChild(path)?.Get<T>();
     }
 }
