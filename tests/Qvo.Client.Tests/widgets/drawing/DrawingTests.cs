@@ -34,6 +34,37 @@ public sealed class DrawingTests : GuiTest
     }
 
     [Fact]
+    public void Colours_keep_the_low_bytes_of_their_channels_and_a_clamped_alpha_and_a_clip_only_narrows()
+    {
+        Assert.Equal(
+            (unchecked((int)0xFF2C0000), 0, unchecked((int)0xFFFF007F)),
+            (
+                Graphics.getColorOfRGB(300, 0, 0, 400),
+                Graphics.getColorOfRGB(1, 2, 3, -5) >>> 24,
+                Graphics.getColorOfColor(new Rendo.Color(1.5f, -0.2f, 0.5f, 1))
+            )
+        );
+
+        // The bottom counts from the top after it has been moved inside: 30 high from y 10, not to y 30.
+        m_graphics.setClip(10, 10, 100, 100);
+        m_graphics.clipRect(50, 0, 100, 30);
+        var narrowed = (m_graphics.m_clipX, m_graphics.m_clipY, m_graphics.m_clipW, m_graphics.m_clipH);
+        m_graphics.clipRect(500, 500, 10, 10);
+        var outside = (m_graphics.m_clipX, m_graphics.m_clipY, m_graphics.m_clipW, m_graphics.m_clipH);
+        m_graphics.clipRect(1, 2, 0, 4);
+        var empty = (m_graphics.m_clipX, m_graphics.m_clipY, m_graphics.m_clipW, m_graphics.m_clipH);
+        m_graphics.clearClip();
+
+        Assert.Equal((50, 10, 60, 30), narrowed);
+        Assert.Equal(narrowed, outside);
+        Assert.Equal((1, 2, 0, 4), empty);
+        Assert.Equal(
+            (0, 0, 240, 240),
+            (m_graphics.m_clipX, m_graphics.m_clipY, m_graphics.m_clipW, m_graphics.m_clipH)
+        );
+    }
+
+    [Fact]
     public void Punctuation_after_the_overflowing_character_hangs_with_it_while_the_line_stays_within_ten_pixels()
     {
         const string Words = "hello world";
