@@ -339,6 +339,17 @@ public sealed class MessageDialogTests : WidgetTest
     }
 
     [Fact]
+    public void After_a_touch_on_a_disabled_row_of_a_sliding_list_the_first_key_starts_from_the_top()
+    {
+        List([.. Enumerable.Range(0, 12).Select(i => i == 2 ? "!Row 2" : $"Row {i}"), "Pick one"]);
+        Tap("Row 2");
+        Assert.True(m_dialog.IsOpen());
+
+        Press(Down, Decide);
+        Assert.Equal(["select 0"], m_listener.Heard);
+    }
+
+    [Fact]
     public void A_sliding_list_shades_its_title_and_covers_its_foot()
     {
         List([.. Enumerable.Range(0, 12).Select(i => $"Row {i}"), "Pick one"]);
