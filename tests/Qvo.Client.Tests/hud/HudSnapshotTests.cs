@@ -157,6 +157,34 @@ public sealed class HudSnapshotTests : GuiTest
         menu.releaseMenu();
     }
 
+    [Fact]
+    public void A_tap_on_a_skill_slot_whose_skill_is_not_listed_does_nothing_at_all()
+    {
+        var palette = m_game.m_MainUI.m_shortcutManager2!;
+        palette.setShortcutSkill(
+            0,
+            0,
+            new SkillDataSet
+            {
+                m_id = 5,
+                m_name = "Ember",
+                m_iconId = 3,
+            }
+        );
+        var root = new Rendo.SceneObject("Palette");
+        var slot = Rendo
+            .Resources.Instantiate("prefabs/qvoKivi/MainScreen/ShortcutSlot", root.Transform)!
+            .Get<ShortcutItem>()!;
+        Frame();
+        slot.makeItem();
+        var data = palette.getShortcutData(0)!;
+        data.m_infoDispFlag = false;
+
+        // The skill list does not hold skill 5, so the tap has nothing to send and shows no name either.
+        slot.OnClickItem();
+        Assert.False(data.m_infoDispFlag);
+    }
+
     private sealed class Phone
     {
         public string getConnectSessionId() => "";

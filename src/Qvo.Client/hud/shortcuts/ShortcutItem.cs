@@ -261,9 +261,9 @@ public sealed class ShortcutItem : Behaviour
         if (m_id == NoSlot || m_iGDS is not { } game || m_iconSprite.Color != s_usable || Data is not { } data)
             return;
 
-        if (data.m_type == ShortcutManager2.SHORTCUT_TYPE_SKILL)
-            UseSkill(game, data);
-        else if (data.m_type == ShortcutManager2.SHORTCUT_TYPE_ITEM && !UseItem(game, data))
+        if (data.m_type == ShortcutManager2.SHORTCUT_TYPE_SKILL && !UseSkill(game, data))
+            return;
+        if (data.m_type == ShortcutManager2.SHORTCUT_TYPE_ITEM && !UseItem(game, data))
             return;
         data.setInfoDispFlag();
     }
@@ -302,20 +302,21 @@ public sealed class ShortcutItem : Behaviour
         if (m_iGDS is not { } game || Data is not { } data)
             return;
         m_animTimer += Clock.Delta;
-        if (RefreshState(game, data))
+        // A frame whose work ends early (a boost slot, a healing slot without its item) leaves the name's time as it is.
+        if (!RefreshState(game, data))
+            return;
+
+        bool named = data.m_infoDispFlag && !string.IsNullOrEmpty(m_nameLabel.Text);
+        if (named)
+            PlaceName();
+        m_nameLabel.SceneObject.SetActive(named);
+        if (data.m_recastBar != 0)
         {
-            bool named = data.m_infoDispFlag && !string.IsNullOrEmpty(m_nameLabel.Text);
-            if (named)
-                PlaceName();
-            m_nameLabel.SceneObject.SetActive(named);
-            if (data.m_recastBar != 0)
-            {
-                updateGaugeBar(data.m_recastBar / 100f, data.m_recastBarColor);
-                isEnable = false;
-            }
-            else
-                updateGaugeBar(0, PlainGauge);
+            updateGaugeBar(data.m_recastBar / 100f, data.m_recastBarColor);
+            isEnable = false;
         }
+        else
+            updateGaugeBar(0, PlainGauge);
         data.updateInfoDispTimer();
     }
 
@@ -361,14 +362,15 @@ public sealed class ShortcutItem : Behaviour
         return true;
     }
 
-    private void UseSkill(GameDataSet game, ShortcutManager2.ShortcutData data)
+    /// <summary>Sends the slot's skill, or drops it from the stack while it waits there; false when it is not known.</summary>
+    private bool UseSkill(GameDataSet game, ShortcutManager2.ShortcutData data)
     {
         if (game.m_skillShortCutWindow.getSkillDataSetFromSkillId(data.m_id) is not { } skill)
-            return;
+            return false;
         if (game.m_nowCasting && game.m_gameMenu is { } menu && menu.getSkillStackId() == skill.m_id)
         {
             menu.initSkillStackData();
-            return;
+            return true;
         }
         InstanceManager
             .find<SendMessage>(INSTANCEID.SENDMESSAGE)
@@ -382,6 +384,7 @@ public sealed class ShortcutItem : Behaviour
             );
         if (Manager is { } manager)
             manager.navigationFlag = false;
+        return true;
     }
 
     private static bool UseItem(GameDataSet game, ShortcutManager2.ShortcutData data)
