@@ -277,6 +277,38 @@ public sealed class DownloadTests
     }
 
     [Fact]
+    public void Requesters_of_one_model_share_one_question_whose_answer_is_kept_until_the_queue_is_cleared()
+    {
+        using var rig = new DownloadRig();
+        var (first, second, cancelled) = (new ModelFiles(), new ModelFiles(), new ModelFiles());
+        rig.Manager.startLoadModelHash(1, 1001, first);
+        rig.Manager.startLoadModelHash(2, 1001, second);
+        rig.Manager.startLoadModelHash(3, 1001, cancelled);
+        rig.Manager.startLoadModelHash(4, 77, first);
+        rig.Manager.cacelLoadModelHash(cancelled, -1);
+        rig.Net.RunUntil(() => first.Count == 2 && second.Count == 1);
+        Assert.Same(first[1], second[2]);
+        Assert.Null(first[4]);
+
+        // Asked again, a model is answered from the kept answer, a refusal included, on the next pass.
+        rig.Manager.startLoadModelHash(5, 1001, cancelled);
+        rig.Manager.startLoadModelHash(6, 77, cancelled);
+        rig.Net.Frame();
+        Assert.Equal([5, 6], cancelled.Keys);
+        Assert.Same(first[1], cancelled[5]);
+        Assert.Null(cancelled[6]);
+        Assert.Equal(2, rig.Net.LogLines.Count(line => line.Contains("MODELHASH_REQUEST: ")));
+
+        // Once the queue is cleared, a waiting requester finishes unanswered and the late answer is dropped.
+        rig.Manager.clearQueue();
+        rig.Manager.startLoadModelHash(7, 1001, second);
+        rig.Manager.clearQueue();
+        for (int frame = 0; frame < 30; frame++)
+            rig.Net.Frame();
+        Assert.False(second.ContainsKey(7));
+    }
+
+    [Fact]
     public void Pictures_are_fetched_by_path()
     {
         using var rig = new DownloadRig();

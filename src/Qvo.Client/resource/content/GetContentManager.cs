@@ -7,7 +7,7 @@ public sealed class GetContentManager : IGetContentManager, IRecvMessageObserver
     public const int SV_GET_CONTENT_RESPONSE = 0x23001;
     public const int MimeTypePicture = 3;
 
-    private readonly Dictionary<int, RequestElm> m_request_que = [];
+    private readonly List<RequestElm> m_request_que = [];
     private SendMessage m_sm = null!;
     private int m_nextKey;
 
@@ -40,35 +40,40 @@ public sealed class GetContentManager : IGetContentManager, IRecvMessageObserver
         if (!m_sm.clientGetContentRequest(uri, key, id, param))
             return 0;
 
-        m_request_que[key] = new RequestElm(uri, type, id, param, obs);
+        m_request_que.Add(new RequestElm(uri, type, id, param, obs, key));
         return key;
     }
 
-    public void cancelContent(int key) => m_request_que.Remove(key);
+    public void cancelContent(int key)
+    {
+        if (FindRequest(key) is { } request)
+            m_request_que.Remove(request);
+    }
 
     public void recvMessage(int protocolType, BinaryAdapter binAdp)
     {
-        int key = binAdp.readInt32();
-        if (protocolType != SV_GET_CONTENT_RESPONSE || !m_request_que.Remove(key, out var request))
+        if (protocolType != SV_GET_CONTENT_RESPONSE || FindRequest(binAdp.readInt32()) is not { } request)
             return;
 
-        int resultCode = binAdp.readInt32();
+        m_request_que.Remove(request);
+        request.m_resultCode = binAdp.readInt32();
 
         // The URI, id and parameter come back, but the requester is told its own.
         binAdp.skipString();
         binAdp.skipInt32();
         binAdp.skipInt32();
-        int mimeType = binAdp.readInt32();
-        byte[]? data = resultCode == 0 && binAdp.readBin32() is { Length: > 0 } content ? content : null;
+        request.m_mimeType = binAdp.readInt32();
+        if (request.m_resultCode == 0 && binAdp.readBin32() is { Length: > 0 } content)
+            request.m_data = content;
         request.m_obs?.getContent(
-            key,
-            resultCode,
+            request.m_key,
+            request.m_resultCode,
             request.m_type,
             request.m_id,
             request.m_param,
             request.m_uri,
-            mimeType,
-            data
+            request.m_mimeType,
+            request.m_data
         );
     }
 
@@ -77,11 +82,19 @@ public sealed class GetContentManager : IGetContentManager, IRecvMessageObserver
 
     public bool recvMessage(string resourceId, IDownloadResource dlRes) => true;
 
-    private sealed record RequestElm(
-        string m_uri,
-        int m_type,
-        int m_id,
-        int m_param,
-        IGetContentManagerObserver? m_obs
-    );
+    private RequestElm? FindRequest(int key) => m_request_que.Find(request => request.m_key == key);
+
+    /// <summary>One request waiting for its answer, and that answer once it has come.</summary>
+    private sealed class RequestElm(string uri, int type, int id, int param, IGetContentManagerObserver? obs, int key)
+    {
+        public readonly string m_uri = uri;
+        public readonly int m_type = type;
+        public readonly int m_id = id;
+        public readonly int m_param = param;
+        public readonly IGetContentManagerObserver? m_obs = obs;
+        public readonly int m_key = key;
+        public int m_resultCode;
+        public int m_mimeType;
+        public byte[]? m_data;
+    }
 }

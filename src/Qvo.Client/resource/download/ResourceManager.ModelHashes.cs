@@ -6,22 +6,29 @@ namespace Qvo.Client.util;
 public sealed partial class ResourceManager
 {
     private readonly List<ObserverLoadModelHashRequestQueue> m_observerLoadModelHashRequestQueue = [];
+    private readonly List<ObserverLoadModelHashRequestQueue> m_deleteObserverLoadModelHashRequestQueue = [];
     private readonly Dictionary<int, ServerLoadModelHashRequestQueue> m_serverLoadModelHashRequestQueue = [];
 
     /// <summary>The observer hears on a later frame.</summary>
     public bool startLoadModelHash(int requestId, int modelId, IResourceManagerLoadHashObserver obs)
     {
-        m_observerLoadModelHashRequestQueue.Add(new(obs, requestId, modelId));
-        m_serverLoadModelHashRequestQueue.TryAdd(modelId, new());
-        AskForModel(modelId, m_serverLoadModelHashRequestQueue[modelId]);
+        var entry = new ObserverLoadModelHashRequestQueue(obs, requestId, modelId);
+        m_observerLoadModelHashRequestQueue.Add(entry);
+        if (!m_serverLoadModelHashRequestQueue.TryGetValue(modelId, out var question))
+            m_serverLoadModelHashRequestQueue[modelId] = question = new(modelId);
+        question.m_orqList.Add(entry);
+        AskForModel(question);
         return true;
     }
 
     /// <param name="setRequestId">-1 for all of the observer's requests.</param>
-    public void cacelLoadModelHash(IResourceManagerLoadHashObserver obs, int setRequestId) =>
-        m_observerLoadModelHashRequestQueue.RemoveAll(entry =>
-            entry.m_obs == obs && IsMeant(entry.m_setRequestId, setRequestId)
-        );
+    public void cacelLoadModelHash(IResourceManagerLoadHashObserver obs, int setRequestId)
+    {
+        foreach (var entry in m_observerLoadModelHashRequestQueue)
+            if (entry.m_obs == obs && IsMeant(entry.m_setRequestId, setRequestId))
+                m_deleteObserverLoadModelHashRequestQueue.Add(entry);
+        RemoveFinishedModelHashEntries();
+    }
 
     private static ResourceIdDataSet ReadModelFile(BinaryAdapter body)
     {
@@ -34,13 +41,15 @@ public sealed partial class ResourceManager
         return record;
     }
 
-    private void AskForModel(int modelId, ServerLoadModelHashRequestQueue question)
+    // A question the transport did not take is asked again on a later pass: it would otherwise stay marked
+    // as asked, and the model's loaders wait on it until the next clean-up.
+    private void AskForModel(ServerLoadModelHashRequestQueue question)
     {
-        if (question.m_requested || !IsReadyToSend || !m_sendMessage.modelHashRequest(modelId))
+        if (question.m_requested || !IsReadyToSend || !m_sendMessage.modelHashRequest(question.m_modelId))
             return;
 
         question.m_requested = true;
-        Info($"MODELHASH_REQUEST: {modelId}");
+        Info($"MODELHASH_REQUEST: {question.m_modelId}");
     }
 
     private void ReadModelHashes(BinaryAdapter body)
@@ -49,31 +58,60 @@ public sealed partial class ResourceManager
             return;
 
         var files = body.readList(body.readInt32(), ReadModelFile);
-        (question.m_completed, question.m_resultData) = (true, files.Length > 0 ? files : null);
+        question.m_completed = true;
+        question.m_error = files.Length == 0;
+        question.m_resultData = question.m_error ? null : files;
     }
 
     private void DeliverModelHashes()
     {
-        foreach (var entry in m_observerLoadModelHashRequestQueue.ToArray())
+        foreach (var entry in m_observerLoadModelHashRequestQueue)
         {
             var question = m_serverLoadModelHashRequestQueue.GetValueOrDefault(entry.m_modelId);
             if (question is { m_completed: false })
-                AskForModel(entry.m_modelId, question);
-            else if (m_observerLoadModelHashRequestQueue.Remove(entry) && question != null)
-                entry.m_obs.hashLoaded(entry.m_setRequestId, question.m_resultData);
+                AskForModel(question);
+            else
+                m_deleteObserverLoadModelHashRequestQueue.Add(entry);
         }
+        // Taken out before anyone is told, since a requester may ask again or cancel from its call-back.
+        var finished = m_deleteObserverLoadModelHashRequestQueue.ToArray();
+        RemoveFinishedModelHashEntries();
+        foreach (var entry in finished)
+            if (m_serverLoadModelHashRequestQueue.GetValueOrDefault(entry.m_modelId) is { } question)
+                entry.m_obs.hashLoaded(entry.m_setRequestId, question.m_error ? null : question.m_resultData);
     }
 
-    private sealed record ObserverLoadModelHashRequestQueue(
-        IResourceManagerLoadHashObserver m_obs,
-        int m_setRequestId,
-        int m_modelId
-    );
-
-    private sealed class ServerLoadModelHashRequestQueue
+    /// <summary>Takes the entries of the scratch list out of their question and out of the requester list.</summary>
+    private void RemoveFinishedModelHashEntries()
     {
+        foreach (var entry in m_deleteObserverLoadModelHashRequestQueue)
+        {
+            m_observerLoadModelHashRequestQueue.Remove(entry);
+            m_serverLoadModelHashRequestQueue.GetValueOrDefault(entry.m_modelId)?.m_orqList.Remove(entry);
+        }
+        m_deleteObserverLoadModelHashRequestQueue.Clear();
+    }
+
+    /// <summary>One requester of a model's file list.</summary>
+    private sealed class ObserverLoadModelHashRequestQueue(
+        IResourceManagerLoadHashObserver obs,
+        int setRequestId,
+        int modelId
+    )
+    {
+        public readonly IResourceManagerLoadHashObserver m_obs = obs;
+        public readonly int m_setRequestId = setRequestId;
+        public readonly int m_modelId = modelId;
+    }
+
+    /// <summary>One question to the server, shared by every requester of the model.</summary>
+    private sealed class ServerLoadModelHashRequestQueue(int modelId)
+    {
+        public readonly int m_modelId = modelId;
+        public readonly List<ObserverLoadModelHashRequestQueue> m_orqList = [];
         public bool m_requested;
         public bool m_completed;
+        public bool m_error;
         public ResourceIdDataSet[]? m_resultData;
     }
 }
