@@ -12,14 +12,16 @@ public sealed class DownloadResourceInfoManager
 
     private static DownloadResourceInfoManager ms_instance = new();
 
-    private readonly Dictionary<string, IDownloadResource> m_infoMap = [];
-    private readonly Dictionary<string, IDownloadResource> m_deleteResources = [];
+    private readonly Dictionary<string, InfoElm> m_infoMap = [];
+    private readonly List<string> m_deleteKeyList = [];
+    private readonly Dictionary<string, InfoElm> m_deleteResources = [];
     private readonly DeletionPacer m_pacer = new();
+    private int m_frameCounter;
     private int m_waitUnloadUnusedAssetsTime;
 
     static DownloadResourceInfoManager() => Engine.Stopped += () => ms_instance = new();
 
-    public int FrameCounter { get; private set; }
+    public int FrameCounter => m_frameCounter;
 
     public int NumInfo => m_infoMap.Count;
 
@@ -28,12 +30,13 @@ public sealed class DownloadResourceInfoManager
 
     public static DownloadResourceInfoManager getInstance() => ms_instance;
 
-    public IDownloadResource? getDownloadResourceInfoFromIndex(int index) => m_infoMap.Values.ElementAtOrDefault(index);
+    public IDownloadResource? getDownloadResourceInfoFromIndex(int index) =>
+        m_infoMap.Values.ElementAtOrDefault(index)?.m_dlRes;
 
     /// <summary>A held or cached object, with a new reference for the owner.</summary>
     public IDownloadResource? findDownloadResourceInfo(string resourceId, string? hashString, string owner)
     {
-        if (m_infoMap.TryGetValue(resourceId, out var held))
+        if (m_infoMap.GetValueOrDefault(resourceId)?.m_dlRes is { } held)
         {
             if (held.fastReleaseHintFlag)
                 Warn($"{Name}.findDownloadResourceInfo: foundRes: {resourceId} bat fastReleaseHintFlag");
@@ -67,8 +70,8 @@ public sealed class DownloadResourceInfoManager
             Error($"{Name}.addDeleteLink: linked. name={key}");
         else if (dlRes.refCounter != 0)
             Error($"{Name}.addDeleteLink: refCounter != 0. name={key}");
-        else if (m_infoMap.GetValueOrDefault(key) == dlRes)
-            m_deleteResources[key] = dlRes;
+        else if (m_infoMap.GetValueOrDefault(key) is { } held && held.m_dlRes == dlRes)
+            m_deleteResources[key] = held;
         else
             Error($"{Name}.addDeleteLink: unknown info != 0. name={key}");
     }
@@ -91,7 +94,7 @@ public sealed class DownloadResourceInfoManager
 
         Info($"setIgnoreDownloadResourceInfo: resourceId={resourceId} -> {key}");
         m_infoMap[key] = stale;
-        stale.setDeleteDownloadID(key);
+        stale.m_dlRes.setDeleteDownloadID(key);
         if (wasLinked)
             m_deleteResources[key] = stale;
         return true;
@@ -99,19 +102,21 @@ public sealed class DownloadResourceInfoManager
 
     public bool fastReleaseDownloadResourceInfo(string resourceId)
     {
-        if (!m_infoMap.TryGetValue(resourceId, out var held))
+        if (m_infoMap.GetValueOrDefault(resourceId)?.m_dlRes is not { } held)
             return false;
         if (held.refCounter != 0)
             return Refuse($"fastReleaseDownloadResourceInfo: {resourceId}: refCounter != 0 counter={held.refCounter}");
 
-        Delete(held, nameof(fastReleaseDownloadResourceInfo));
+        Unload(held, nameof(fastReleaseDownloadResourceInfo));
+        ForgetDeleted();
         return true;
     }
 
     public bool fastAllReleaseDownloadResourceInfo()
     {
-        foreach (var unused in m_infoMap.Values.Where(held => held.refCounter == 0))
-            Delete(unused, nameof(fastAllReleaseDownloadResourceInfo));
+        foreach (var unused in m_infoMap.Values.Select(held => held.m_dlRes).Where(held => held.refCounter == 0))
+            Unload(unused, nameof(fastAllReleaseDownloadResourceInfo));
+        ForgetDeleted();
         ReleaseUnusedAssets();
         return true;
     }
@@ -120,7 +125,9 @@ public sealed class DownloadResourceInfoManager
     {
         Info($"{Name}.cleanup");
         foreach (var held in m_infoMap.Values)
-            Delete(held, nameof(cleanup));
+            held.m_dlRes.Unload(false, $"{Name}.{nameof(cleanup)}");
+        m_infoMap.Clear();
+        m_deleteResources.Clear();
         ReleaseUnusedAssets();
     }
 
@@ -131,7 +138,7 @@ public sealed class DownloadResourceInfoManager
 
     public void proceed(float oneFrameSpeed)
     {
-        FrameCounter++;
+        m_frameCounter++;
         if (m_pacer.TryBeginPass())
             DeleteDueObjects();
         else
@@ -141,13 +148,14 @@ public sealed class DownloadResourceInfoManager
 
     private void DeleteDueObjects()
     {
-        foreach (var unused in m_deleteResources.Values)
+        foreach (var unused in m_deleteResources.Values.Select(entry => entry.m_dlRes))
         {
             unused.addDelElapsedTime(DeletionPacer.StepSeconds);
             if ((unused.delElapsedTime > GraceSeconds || unused.fastReleaseHintFlag) && m_pacer.TryDelete())
-                Delete(unused, nameof(proceed));
+                Unload(unused, nameof(proceed));
         }
         long loopMilliseconds = m_pacer.Elapsed;
+        ForgetDeleted();
 
         // What the deleted objects alone held goes too, at most once a second and only after a short pass. This is
         // the middle of play, where a whole collection would stop a frame for tens of milliseconds: it runs beside
@@ -167,13 +175,30 @@ public sealed class DownloadResourceInfoManager
         dlRes.setDeleteDownloadID(key);
         dlRes.manager = this;
         dlRes.incRefCounter(owner);
-        return m_infoMap[key] = dlRes;
+        m_infoMap[key] = new InfoElm(dlRes);
+        return dlRes;
     }
 
-    private void Delete(IDownloadResource dlRes, string operation)
+    /// <summary>Unloads the object and notes its key, which <see cref="ForgetDeleted"/> then stops holding.</summary>
+    private void Unload(IDownloadResource dlRes, string operation)
     {
         dlRes.Unload(false, $"{Name}.{operation}");
-        m_deleteResources.Remove(dlRes.deleteDownloadID);
-        m_infoMap.Remove(dlRes.deleteDownloadID);
+        m_deleteKeyList.Add(dlRes.deleteDownloadID);
+    }
+
+    private void ForgetDeleted()
+    {
+        foreach (string key in m_deleteKeyList)
+        {
+            m_deleteResources.Remove(key);
+            m_infoMap.Remove(key);
+        }
+        m_deleteKeyList.Clear();
+    }
+
+    /// <summary>A held object, in both of the tracker's maps.</summary>
+    public sealed class InfoElm(IDownloadResource dlRes)
+    {
+        public readonly IDownloadResource m_dlRes = dlRes;
     }
 }

@@ -13,6 +13,7 @@ public sealed partial class ResPoolRendo
     private readonly Dictionary<string, ResourceContainer> m_resources = [];
     private readonly Dictionary<string, ResourceContainer> m_allResourceNameMap = [];
     private readonly Dictionary<string, ResourceContainer> m_deleteResources = [];
+    private readonly List<string> m_deleteContainerNameList = [];
 
     static ResPoolRendo() => Engine.Stopped += () => ms_instance = new();
 
@@ -117,8 +118,11 @@ public sealed partial class ResPoolRendo
                 continue;
             if (container.refCounter != 0)
                 Error($"fastAllRelease: poolType={poolType} refCounter != 0. name={container.name}");
-            releaseResourceContainer(container);
+            removeDeleteLink(container);
+            ReleaseContent(container);
+            m_deleteContainerNameList.Add(container.name);
         }
+        ForgetReleased();
     }
 
     public void cleanup() => fastAllRelease(PoolType.NORMAL, force: true);
@@ -130,14 +134,28 @@ public sealed partial class ResPoolRendo
             foreach (var container in m_deleteResources.Values)
             {
                 container.addDelElapsedTime(DeletionPacer.StepSeconds);
-                if (container.delElapsedTime > GraceSeconds)
-                    releaseResourceContainer(container);
+                if (container.delElapsedTime <= GraceSeconds)
+                    continue;
+                ReleaseContent(container);
+                m_deleteContainerNameList.Add(container.name);
             }
         }
         catch (Exception exception)
         {
             Error($"ResPoolRendo.proceed exception{exception}");
         }
+
+        // Those released before a failure are forgotten all the same, or the next pass would release them again.
+        foreach (string name in m_deleteContainerNameList)
+            m_deleteResources.Remove(name);
+        ForgetReleased();
+    }
+
+    private void ForgetReleased()
+    {
+        foreach (string name in m_deleteContainerNameList)
+            m_resources.Remove(name);
+        m_deleteContainerNameList.Clear();
     }
 
     private static ResourceContainer? Referenced(ResourceContainer? container, string refName)
@@ -181,6 +199,12 @@ public sealed partial class ResPoolRendo
     {
         removeDeleteLink(container);
         m_resources.Remove(container.name);
+        ReleaseContent(container);
+    }
+
+    /// <summary>Lets the container's assets go; the maps of containers are the caller's to mend.</summary>
+    private void ReleaseContent(ResourceContainer container)
+    {
         foreach (string assetName in container.AssetNames.Where(assetName => HolderOf(assetName) == container))
             m_allResourceNameMap.Remove(assetName);
         container.release();

@@ -13,6 +13,7 @@ public sealed partial class TextureArrayRendo
     private readonly Dictionary<string, int> m_nameIdMap = [];
     private readonly Queue<int> m_freeIndexList = [];
     private readonly Dictionary<string, TextureInfo> m_deleteResources = [];
+    private readonly List<string> m_deleteKeyList = [];
     private readonly DeletionPacer m_pacer = new();
 
     static TextureArrayRendo() => Engine.Stopped += () => ms_instance = new();
@@ -121,6 +122,7 @@ public sealed partial class TextureArrayRendo
         m_nameIdMap.Clear();
         m_freeIndexList.Clear();
         m_deleteResources.Clear();
+        m_deleteKeyList.Clear();
     }
 
     public void proceed(float oneFrameSpeed)
@@ -134,11 +136,14 @@ public sealed partial class TextureArrayRendo
             if (info.delElapsedTime <= GraceSeconds || !m_pacer.TryDelete())
                 continue;
 
-            m_deleteResources.Remove(info.nameOnly);
             removeTextureInfo(info);
+            m_deleteKeyList.Add(info.nameOnly);
         }
+        foreach (string nameOnly in m_deleteKeyList)
+            m_deleteResources.Remove(nameOnly);
 
         m_pacer.EndPass("TextureArrayRendo.proceed");
+        m_deleteKeyList.Clear();
     }
 
     // A model may outlive the clearing of the table, and with it its infos.
