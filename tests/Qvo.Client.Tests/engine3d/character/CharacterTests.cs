@@ -515,7 +515,7 @@ public sealed class CharacterTests : IDisposable
                 )
             )
             .ToList();
-        m_stage.FramesUntil(() => people.All(CharacterStage.IsReady), 300);
+        m_stage.FramesUntil(() => people.All(CharacterStage.IsReady));
         m_stage.Frame();
         Assert.True(people.All(person => person.findLinkModel()!.visible));
         people.ForEach(m_stage.Release);
