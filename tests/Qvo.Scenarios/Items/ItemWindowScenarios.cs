@@ -447,15 +447,39 @@ public sealed class ItemWindowScenarios
         player.Screenshot("item-window-head-change-portrait");
         player.ChooseScreen(upright: false);
 
+        // Parting asks over the menu's rows, where the text menu stands; without a kit it offers the shop.
+        MoveMenuCursor(player, window, CItemWindow.MID_CTG_ITEM_DU_SEP_EXEC);
+        player.Press(Key.Return);
+        player.WaitUntil(() => window.m_msInfoDialog.IsOpen(), 5, "the parting question");
+        player.Wait(1);
+        player.Screenshot("item-window-head-part-question");
+        var question = window.m_msInfoDialog;
+        Assert.Equal((36, 80), (question.GetPosX(), question.GetPosY()));
+        player.Tap("No");
+        player.WaitUntil(() => !window.m_msInfoDialog.IsOpen(), 5, "the question answered");
+        player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_SELECT, 5, "the hat's commands again");
+
         // The details: the hat's wear and name over its comment, which stands under the menu.
-        player.Press(Key.Down);
-        player.Press(Key.Down);
+        MoveMenuCursor(player, window, CItemWindow.MID_CTG_ITEM_DETAILS);
         player.Press(Key.Return);
         player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_DETAILS, 5, "the hat's details");
         player.Wait(1);
         player.Screenshot("item-window-head-details");
         player.Tap(window.equipParts_CloseBtn?.Area);
         player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+    }
+
+    /// <summary>Steps the text menu's cursor with the arrow keys onto the row that opens a screen.</summary>
+    private static void MoveMenuCursor(Player player, CItemWindow window, int execId)
+    {
+        int row = Array.FindIndex(window.m_menuData!, command => command.m_execId == execId);
+        Assert.True(row >= 0, $"no row opens {execId}");
+        for (int k = 0; k < 20 && window.m_menuPos != row; k++)
+        {
+            player.Press(window.m_menuPos < row ? Key.Down : Key.Up);
+            player.Wait(0.1f);
+        }
+        Assert.Equal(row, window.m_menuPos);
     }
 
     private static void OpenHatPage(Player player, CItemWindow window) =>

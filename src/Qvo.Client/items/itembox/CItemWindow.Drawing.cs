@@ -31,7 +31,7 @@ public sealed partial class CItemWindow
             itemConnectDialogDraw(g);
             GuiManager.popSetting(saved);
         }
-        if (
+        bool textMenu =
             m_openParam
             is not (
                 ITEM_WINDOW_NORMAL
@@ -39,11 +39,15 @@ public sealed partial class CItemWindow
                 or ITEM_WINDOW_COMPOSE_EQUIP
                 or ITEM_WINDOW_SEPARATE_EQUIP
                 or ITEM_WINDOW_DRESSUP
-            )
-        )
+            );
+        if (textMenu)
             DrawTextMenu(g);
         if (m_dispMenu)
         {
+            // The questions come after the text menu and stand over it, whose texts lie above every dialog.
+            int over = textMenu ? TextMenuPriority + TextMenuDialogRise - GuiManager.GUI_PRIORITY_DIALOGWINDOW : 0;
+            m_msInfoDialog.SetPriorityOffset(over);
+            m_msSellWarnDialog.SetPriorityOffset(over);
             if (m_msInfoDialog.IsOpen())
                 m_msInfoDialog.Draw(g, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
             if (m_msSellWarnDialog.IsOpen())

@@ -492,11 +492,11 @@ public sealed partial class CItemWindow
         }
         else
         {
-            BagFullNotice(Msg.ItemWindowSeparateBagFull);
+            BagFullNotice(Msg.ItemWindowSeparateBagFull, overTextMenu: true);
             m_dressUpMode = DRESS_UP_MODE_RESULT_POP;
             return;
         }
-        DressUpQuestion(text, mode, height);
+        DressUpQuestion(text, mode, height, overTextMenu: true);
     }
 
     private void ComposeQuestion()
@@ -526,41 +526,59 @@ public sealed partial class CItemWindow
                     .Replace("<ITEM_NAME>", item.getName())
                     .Replace("<DRESSUP_ITEM_NAME>", partner.getName());
             }
-            DressUpQuestion(text, DRESS_UP_MODE_COMP_CONFIRM, 100);
+            DressUpQuestion(text, DRESS_UP_MODE_COMP_CONFIRM, 100, overTextMenu: true);
         }
         else
-            DressUpQuestion(makeGotoShopMessage(true), DRESS_UP_MODE_GOTO_SHOP_COMP, 126);
+            DressUpQuestion(makeGotoShopMessage(true), DRESS_UP_MODE_GOTO_SHOP_COMP, 126, overTextMenu: true);
     }
 
-    private void DressUpQuestion(string text, int mode, int height, int width = 168)
+    /// <summary>
+    /// A dress-up question. Asked from the text menu, it stands over that menu at a set place and width, and grows
+    /// downwards only when its text needs more room than the set height; asked from a touch screen, it is centred.
+    /// </summary>
+    private void DressUpQuestion(string text, int mode, int height, int width = 168, bool overTextMenu = false)
     {
         var dialog = m_msInfoDialog;
         dialog.Clear(UI_MessageDialog.WINDOW_TYPE01);
-        dialog.SetXY(36, 80);
-        dialog.SetSize(width, height);
         dialog.SetCustomSelect(true);
         dialog.SetSelectIndex(-1);
         dialog.SetDefaultYesNoButton();
-        dialog.SetStringWithCalcSize(text);
-        dialog.setCenterPos();
+        PlaceDressUpDialog(dialog, text, width, height, overTextMenu);
         dialog.Open();
         m_dressUpMode = mode;
     }
 
     /// <summary>The one-button notice that the bag has no room for the parted piece.</summary>
-    private void BagFullNotice(int message, int button = Msg.Ok)
+    private void BagFullNotice(int message, int button = Msg.Ok, bool overTextMenu = false)
     {
         var full = m_msInfoDialog;
         full.Clear(UI_MessageDialog.WINDOW_TYPE01);
-        full.SetXY(36, 80);
-        full.SetSize(168, 78);
         full.SetButtonNum(1);
         full.SetButtonText(0, Util.getGameMessage(button));
         full.SetCustomSelect(true);
         full.SetSelectIndex(-1);
-        full.SetStringWithCalcSize(Util.getGameMessage(message));
-        full.setCenterPos();
+        PlaceDressUpDialog(full, Util.getGameMessage(message), 168, 78, overTextMenu);
         full.Open();
+    }
+
+    private static void PlaceDressUpDialog(
+        UI_MessageDialog dialog,
+        string text,
+        int width,
+        int height,
+        bool overTextMenu
+    )
+    {
+        if (!overTextMenu)
+        {
+            dialog.SetStringWithCalcSize(text);
+            dialog.setCenterPos();
+            return;
+        }
+        dialog.SetString(text);
+        dialog.SetCalcSize(null, 0, 0, width, LayoutObject.VirtualScrHeight - DRESS_UP_DIALOG_Y);
+        dialog.SetSize(width, Math.Max(height, dialog.GetSizeHeight()));
+        dialog.SetXY(DRESS_UP_DIALOG_X, DRESS_UP_DIALOG_Y);
     }
 
     /// <summary>Centres the dialog on the screen at that size.</summary>

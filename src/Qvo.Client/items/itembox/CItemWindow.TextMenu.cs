@@ -5,6 +5,9 @@ public sealed partial class CItemWindow
 {
     private const int TextMenuPriority = 5800;
 
+    // Above the text menu's texts and below the connecting notice.
+    private const int TextMenuDialogRise = 20;
+
     // The text menu lies over the status panel's bars and numbers, which would read through a see-through plate.
     private const int TextMenuAlpha = 255;
     private const int KeyDown = 0;

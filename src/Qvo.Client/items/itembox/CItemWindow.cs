@@ -89,6 +89,10 @@ public sealed partial class CItemWindow : IExclusiveLayer
     public const int ITEMSUB_DIALOG_Y = 168;
     public const int ITEMDIALOG_MSG_OFSY = 440;
 
+    // Where the text menu's dress-up questions stand, over the menu's rows.
+    private const int DRESS_UP_DIALOG_X = 36;
+    private const int DRESS_UP_DIALOG_Y = 80;
+
     public const int CLOSEUI_EQUIPPARTS = 0x1;
     public const int CLOSEUI_EQUIPITEM = 0x10;
     public const int CLOSEUI_EQUIPCONFIRM = 0x100;
