@@ -112,6 +112,15 @@ public sealed class ItemWindowScenarios
         );
         player.Wait(1);
         player.Screenshot("item-window-categories");
+        // A category row is its plate and its name; the only icon on the top is the boost entry's.
+        Assert.Empty(
+            new[]
+            {
+                GuiImageIndex.IMAGE_NO.MENU_ICON_USEFULITEM,
+                GuiImageIndex.IMAGE_NO.MENU_ICON_EQUIP,
+                GuiImageIndex.IMAGE_NO.MENU_ICON_OTHER,
+            }.SelectMany(DrawnTexts.SpritesOf)
+        );
         player.Tap("Potions");
         player.WaitUntil(() => window.m_menuId == CItemWindow.MID_CTG_ITEM_LIST, 5, "the potions");
         player.Wait(1);

@@ -287,7 +287,6 @@ public sealed partial class CItemWindow
             {
                 RowButton(list, row);
                 drawSliderButtonName(list, row, rows[row].m_name, White, 10, 15, 0, rows[row].m_EquipFlag);
-                list.imageDraw(row, IconOfCategory(rows[row].m_category), 60, 230, 0, 1);
                 if (m_itemCase == ITEMSCREEN_CASE_MENU && row == 0 && m_tutorialFlag)
                 {
                     int bob = (int)(20 * Math.Abs(Math.Sin(4 * m_animTimer)));
@@ -313,17 +312,6 @@ public sealed partial class CItemWindow
         priAdd(10);
         DrawWindowButtons();
     }
-
-    private static IMAGE_NO IconOfCategory(int category) =>
-        category switch
-        {
-            CategoryUse => IMAGE_NO.MENU_ICON_USEFULITEM,
-            CategoryDressUp => IMAGE_NO.MENU_ICON_SMARTITEM,
-            CategoryAllEquipment => IMAGE_NO.MENU_ICON_EQUIP,
-            CategoryPoint => IMAGE_NO.MENU_ICON_POTION,
-            DELIVERYBOX_CATEGORY => IMAGE_NO.MENU_ICON_ITEM,
-            _ => IMAGE_NO.MENU_ICON_OTHER,
-        };
 
     private void DrawBoostEntry()
     {
