@@ -169,6 +169,20 @@ public sealed partial class CItemWindow
             h,
             addPri + 1
         );
+        GuiManager.drawImage(IMAGE_NO.SUBWIN_MARK_LEFT, posx, posy - 9, addPri + 2);
+        GuiManager.drawImage(IMAGE_NO.SUBWIN_MARK_RIGHT, posx + w - 38, posy - 9, addPri + 2);
+        GuiManager.drawImage(
+            IMAGE_NO.SUBWIN_MARK_DOWN_LEFT,
+            posx + MARK_DOWN_LEFT_offsetX,
+            posy + h + MARK_DOWN_LEFT_offsetY,
+            addPri + 2
+        );
+        GuiManager.drawImage(
+            IMAGE_NO.SUBWIN_MARK_DOWN_RIGHT,
+            posx + w + MARK_DOWN_RIGHT_offsetX,
+            posy + h + MARK_DOWN_RIGHT_offsetY,
+            addPri + 2
+        );
     }
 
     private void DrawSlots()
