@@ -127,4 +127,31 @@ public sealed class FontTests : GuiTest
         Assert.Equal(48, fixedPitch.getBBoxHeight("ab\ncd", 20, FontStyle.Normal, space: 2));
         Assert.Equal(30, fixedPitch.getBBoxWidth("ｱあ"));
     }
+
+    [Fact]
+    public void Fonts_are_registered_once_under_their_name_size_and_flags_and_found_by_name_otherwise()
+    {
+        var fonts = new FontManager();
+        var proportional = fonts.createFontObject(3, "DynamicFont", "NotoSansJP-Medium", 20, 0x10000)!;
+        fonts.defaultFont = proportional;
+        var alias = fonts.createFontObject(4, "BalloonFont", "DynamicFont", 0, 0)!;
+        var fixedPitch = fonts.createFontObject(3, "DynamicFont", "MTLmr3m", 20, 0)!;
+
+        Assert.Equal("DynamicFont_size:20_types=65536", FontManager.KeyOf("DynamicFont", 20, 0x10000));
+        Assert.Same(proportional, fonts.createFontObject(4, "DynamicFont", "Elsewhere", 20, 0x10000));
+        Assert.Null(fonts.createFontObject(3, "default", "NotoSansJP-Medium", 20, 0));
+        Assert.Null(fonts.createFontObject(9, "Other", "NotoSansJP-Medium", 20, 0));
+        Assert.Same(proportional, fonts.findFontObject("DynamicFont", 20, 0x10000));
+        Assert.Same(fixedPitch, fonts.findFontObject("DynamicFont", 20, 0));
+        Assert.Same(proportional, fonts.findFontObject("DynamicFont", 12, 0));
+        Assert.Same(proportional, fonts.findFontObject("BalloonFont", 0, 0));
+        Assert.Same(proportional, fonts.findFontObject("default", 20, 0));
+        Assert.Same(proportional, fonts.findFontObject("Nobody", 20, 0));
+        Assert.NotSame(alias, fonts.findFontObject("BalloonFont", 0, 0));
+
+        var lonely = new FontManager();
+        lonely.createFontObject(4, "BalloonFont", "GlobalFont", 0, 0);
+        Assert.Null(lonely.findFontObject("BalloonFont", 0, 0));
+        Assert.Null(lonely.findFontObject("Nobody", 20, 0));
+    }
 }

@@ -6,7 +6,8 @@ public sealed class FontManager
     private const string DefaultName = "default";
     private const string BitmapFontResource = "res/locale/master/font/motoya_MTLc3m";
 
-    private readonly OrderedDictionary<(string Name, int Size, int Types), FontObject> m_fontMap = [];
+    // One registry to the facade rather than to the process: fonts hold the textures of the engine that made them.
+    private readonly OrderedDictionary<string, FontObject> m_fontMap = [];
 
     private FontObject? m_defaultFont;
 
@@ -28,7 +29,7 @@ public sealed class FontManager
         if (fontObjectName == DefaultName)
             return null;
 
-        var key = (fontObjectName, fontSize, types);
+        string key = KeyOf(fontObjectName, fontSize, types);
         if (m_fontMap.TryGetValue(key, out var font))
             return font;
 
@@ -39,9 +40,12 @@ public sealed class FontManager
     /// <summary>An unknown name gives the default font, and an alias of nothing gives null.</summary>
     public FontObject? findFontObject(string fontObjectName, int fontSize, int types)
     {
-        var exact = m_fontMap.GetValueOrDefault((fontObjectName, fontSize, types));
-        if (exact is AliasFontObject)
-            exact = m_fontMap.GetValueOrDefault((exact.getFontName(), fontSize, types));
+        if (fontObjectName == DefaultName)
+            return m_defaultFont;
+
+        var exact = m_fontMap.GetValueOrDefault(KeyOf(fontObjectName, fontSize, types));
+        if (exact is AliasFontObject alias)
+            exact = m_fontMap.GetValueOrDefault(KeyOf(alias.getFontName(), alias.getFontSize(), alias.getFontTypes()));
         if (exact != null)
             return exact;
 
@@ -52,6 +56,10 @@ public sealed class FontManager
             )
             : named ?? m_defaultFont;
     }
+
+    /// <summary>The registry's key, such as "DynamicFont_size:20_types=65536".</summary>
+    public static string KeyOf(string fontObjectName, int fontSize, int types) =>
+        $"{fontObjectName}_size:{fontSize}_types={types}";
 
     public void proceed() => ForEach(font => font.proceed());
 
