@@ -24,7 +24,11 @@ public sealed partial class GuiManager
     public static int m_clipW;
     public static int m_clipH;
 
-    private static Color m_color = Color.White;
+    // The drawing colour, each part 0..1.
+    private static float m_colR = 1;
+    private static float m_colG = 1;
+    private static float m_colB = 1;
+    private static float m_alpha = 1;
     private static int m_flip_mode;
     private static string m_objName = LayoutObject.OneFrameName;
     private static int m_basePriority;
@@ -53,7 +57,8 @@ public sealed partial class GuiManager
     private static void ResetSettings()
     {
         (m_objName, m_basePriority, m_baseParent) = (LayoutObject.OneFrameName, 0, null);
-        (m_color, m_flip_mode, m_scale) = (Color.White, 0, 1);
+        (m_colR, m_colG, m_colB, m_alpha) = (1, 1, 1, 1);
+        (m_flip_mode, m_scale) = (0, 1);
         (m_clipX, m_clipY, m_clipW, m_clipH) = (0, 0, 0, 0);
     }
 
@@ -82,7 +87,11 @@ public sealed partial class GuiManager
     public static void setFlipMode(int mode) => m_flip_mode = mode;
 
     /// <summary>Takes 0xAARRGGBB, so a colour without alpha is invisible. Pictures ignore it.</summary>
-    public static void setColor(int argb) => m_color = Graphics.getRendoColorOfColor(argb);
+    public static void setColor(int argb)
+    {
+        var color = Graphics.getRendoColorOfColor(argb);
+        (m_colR, m_colG, m_colB, m_alpha) = (color.R, color.G, color.B, color.A);
+    }
 
     public static void drawStringScaleSet(float scale) => m_scale = scale;
 

@@ -72,8 +72,8 @@ public sealed partial class GuiManager
         where T : TintedRect
     {
         shape.setWH(width, height);
-        shape.setColor(m_color.R, m_color.G, m_color.B);
-        (shape.alpha, shape.renderer) = (m_color.A, m_renderer[rendererSlot]);
+        shape.setColor(m_colR, m_colG, m_colB);
+        (shape.alpha, shape.renderer) = (m_alpha, m_renderer[rendererSlot]);
         AddToScene(shape, x, y, priority);
         return shape;
     }

@@ -46,8 +46,8 @@ public sealed partial class GuiManager
     )
     {
         (text.font, text.fontSize, text.fontStyle, text.fontEffect) = (f, fontSize, fontStyle, fontEffect);
-        (text.text, text.alpha) = (str, m_color.A);
-        text.setColor(m_color.R, m_color.G, m_color.B);
+        (text.text, text.alpha) = (str, m_alpha);
+        text.setColor(m_colR, m_colG, m_colB);
         if (scale != 1)
             text.setScale(scale, scale);
         AddToScene(text, x, y, priority);

@@ -6,7 +6,8 @@ public partial class LayoutAnimation_HitCheck
     private Looks? m_UV_Pushed;
     private Looks? m_UV_Toggle;
     private (int U, int V)? m_UV_Disable;
-    private (int Released, int Pressed)? m_Color;
+    // Released, pressed and a third tint that is kept but never shown.
+    private int[]? m_Color;
 
     /// <summary>A negative <paramref name="u"/> leaves the released look to the sprite's pattern animation.</summary>
     public void setPushedUV(int u, int v, int pressedU, int pressedV) => m_UV_Pushed = new(u, v, pressedU, pressedV);
@@ -30,7 +31,7 @@ public partial class LayoutAnimation_HitCheck
     }
 
     /// <summary>The tints are 0xBBGGRR. A disabled button is not run, so its tint never shows.</summary>
-    public void setPushedColor(int released, int pressed, int disabled) => m_Color = (released, pressed);
+    public void setPushedColor(int released, int pressed, int disabled) => m_Color = [released, pressed, disabled];
 
     /// <summary>The usual look of a button without a pressed picture.</summary>
     public void GreyWhenPushed() => setPushedColor(0xFFFFFF, 0x808080, 0xFFFFFF);
@@ -38,7 +39,7 @@ public partial class LayoutAnimation_HitCheck
     private void ShowState(SpriteObject sprite)
     {
         if (enable && m_Color is { } tint)
-            sprite.setColor(selecting ? tint.Pressed : tint.Released);
+            sprite.setColor(tint[selecting ? 1 : 0]);
 
         if (!enable && m_UV_Disable is { } disabled)
             sprite.setUV(disabled.U, disabled.V);
