@@ -7,7 +7,7 @@ public sealed partial class ResourceManager
 {
     private const int MaxReloads = 2;
 
-    private readonly List<FileBlock> m_resumePartsInfoList = [];
+    private readonly List<ResumePartsInfo> m_resumePartsInfoList = [];
 
     private bool TryResumeFromPart(DownloadRequestData download, SendServerRequestQueue request)
     {
@@ -21,18 +21,33 @@ public sealed partial class ResourceManager
         if (CacheLib.loadParts(id, fileSize, blockSize, request.BlockCount, number, blockSize, hash) is not { } data)
             return false;
 
-        m_resumePartsInfoList.Add(new FileBlock(id, fileSize, blockSize, request.BlockCount, number, hash, data));
+        m_resumePartsInfoList.Add(new ResumePartsInfo(id, fileSize, blockSize, request.BlockCount, number, hash, data));
         return true;
     }
 
     /// <summary>Each part may find the next, which waits a frame, so a long resume never stalls one.</summary>
     private void proceedResumeParts()
     {
-        FileBlock[] parts = [.. m_resumePartsInfoList];
+        ResumePartsInfo[] parts = [.. m_resumePartsInfoList];
         m_resumePartsInfoList.Clear();
         foreach (var part in parts)
-            TakeBlock(part, isPart: true);
+            recvResumePartsDataResult(part);
     }
+
+    /// <summary>A part is taken in as the server's block would be, but checked against the file's hash even as block 0.</summary>
+    private void recvResumePartsDataResult(ResumePartsInfo part) =>
+        TakeBlock(
+            new FileBlock(
+                part.m_resourceId,
+                part.m_resourceSize,
+                part.m_blockSize,
+                part.m_blockNum,
+                part.m_blockNo,
+                part.m_recvHash,
+                part.m_data.AsMemory(0, Math.Min(part.m_dataSize, part.m_data.Length))
+            ),
+            isPart: true
+        );
 
     private void recvFileDataResult(BinaryAdapter binAdp)
     {

@@ -24,7 +24,8 @@ public sealed partial class ResourceManager
 
     private readonly List<DownloadRequestData> m_downloadRequestList = [];
     private readonly List<SendServerRequestQueue> m_sendServerRequestQueue = [];
-    private readonly HashSet<string> m_multiStreamList = [];
+    // The per-id states of the files being downloaded, one entry an id.
+    private readonly List<RequestResourceData> m_multiStreamList = [];
     private readonly DownloadInfo m_downloadInfo = new();
 
     /// <summary>An answer has come since the last request.</summary>
@@ -91,9 +92,22 @@ public sealed partial class ResourceManager
     private void removeServerRequest(string id)
     {
         m_sendServerRequestQueue.RemoveAll(sent => sent.m_resourceId == id);
-        m_resumePartsInfoList.RemoveAll(part => part.Id == id);
-        m_multiStreamList.Remove(id);
+        m_resumePartsInfoList.RemoveAll(part => part.m_resourceId == id);
+        if (StateOf(id) is { } rrd)
+            removeMutilStreamList(rrd);
     }
+
+    /// <summary>Whether another file may start: five at once, or one on a device short of memory.</summary>
+    private bool checkMultiStreamRequest() =>
+        m_multiStreamList.Count < (Util.isPoorMemoryTerminal() ? 1 : m_multiStreamMax);
+
+    private void addMultiStreamList(RequestResourceData rrd)
+    {
+        if (!m_multiStreamList.Contains(rrd))
+            m_multiStreamList.Add(rrd);
+    }
+
+    private void removeMutilStreamList(RequestResourceData rrd) => m_multiStreamList.Remove(rrd);
 
     /// <summary>The frame's asking for blocks: every file at once, or each request's files one after the other.</summary>
     private void ScheduleDownloads()
@@ -109,8 +123,7 @@ public sealed partial class ResourceManager
         if (!CanSchedule(nameof(startDownload)))
             return;
 
-        int streams = Util.isPoorMemoryTerminal() ? 1 : m_multiStreamMax;
-        foreach (var request in m_observerRequestQueue.TakeWhile(_ => m_multiStreamList.Count < streams))
+        foreach (var request in m_observerRequestQueue.TakeWhile(_ => checkMultiStreamRequest()))
         {
             if (
                 request
@@ -167,9 +180,10 @@ public sealed partial class ResourceManager
 
     private void RequestNextBlock(DownloadRequestData download)
     {
+        var rrd = m_requestResourceMap[download.Id];
         if (download.m_nowCount == 0)
-            m_requestResourceMap[download.Id].m_error = false;
-        m_multiStreamList.Add(download.Id);
+            rrd.m_error = false;
+        addMultiStreamList(rrd);
         download.m_requested = true;
         startServerRequest(download, download.m_nowCount);
     }

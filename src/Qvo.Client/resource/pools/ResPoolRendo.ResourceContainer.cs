@@ -18,10 +18,13 @@ public sealed partial class ResPoolRendo
         private byte[]? m_byteArray;
         private TextureResource? m_texRes;
 
+        private readonly PoolType m_poolType = poolType;
+        private float m_delElapsedTime;
+
         public string name { get; } = name;
-        public PoolType poolType { get; } = poolType;
+        public PoolType poolType => m_poolType;
         public int refCounter => m_references.Count;
-        public float delElapsedTime { get; private set; }
+        public float delElapsedTime => m_delElapsedTime;
 
         internal IEnumerable<string> AssetNames => m_loadedAssets?.Select(asset => getNameOnly(asset.Name)) ?? [];
 
@@ -31,12 +34,12 @@ public sealed partial class ResPoolRendo
 
         public IReadOnlyList<EngineObject>? getLoadedAssets() => m_loadedAssets;
 
-        public void addDelElapsedTime(float seconds) => delElapsedTime += seconds;
+        public void addDelElapsedTime(float seconds) => m_delElapsedTime += seconds;
 
         public void incRefCounter(string owner)
         {
             m_references.Add(owner);
-            delElapsedTime = 0;
+            m_delElapsedTime = 0;
             pool.removeDeleteLink(this);
         }
 
@@ -45,7 +48,7 @@ public sealed partial class ResPoolRendo
             if (!m_references.Drop(owner, nameof(ResourceContainer), "containerName", name))
                 return;
 
-            delElapsedTime = 0;
+            m_delElapsedTime = 0;
             pool.addDeleteLink(this);
         }
 

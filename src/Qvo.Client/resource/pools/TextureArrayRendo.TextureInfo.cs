@@ -13,20 +13,23 @@ public sealed partial class TextureArrayRendo
         public const string REF_NAME = "TextureArrayRendo.TextureInfo";
 
         private readonly OwnerReferences m_references = new();
+        private readonly string m_nameOnly = getNameOnly(name);
+        private readonly string m_resContRefName = resContRefName;
         private ResPoolRendo.ResourceContainer? m_resCont = resCont;
+        private float m_delElapsedTime;
 
         public string name { get; } = name;
-        public string nameOnly { get; } = getNameOnly(name);
+        public string nameOnly => m_nameOnly;
         public Texture? texture { get; private set; } = resCont?.findObject(name, nameof(TextureInfo)) as Texture;
         public int refCounter => m_references.Count;
-        public float delElapsedTime { get; private set; }
+        public float delElapsedTime => m_delElapsedTime;
 
-        public void addDelElapsedTime(float seconds) => delElapsedTime += seconds;
+        public void addDelElapsedTime(float seconds) => m_delElapsedTime += seconds;
 
         public void incRefCounter(string owner)
         {
             m_references.Add(owner);
-            delElapsedTime = 0;
+            m_delElapsedTime = 0;
             if (table.Holds(this))
                 table.m_deleteResources.Remove(nameOnly);
         }
@@ -37,7 +40,7 @@ public sealed partial class TextureArrayRendo
             if (!wasLast || m_resCont?.poolType != ResPoolRendo.PoolType.NORMAL)
                 return;
 
-            delElapsedTime = 0;
+            m_delElapsedTime = 0;
             table.addDeleteLink(this);
         }
 
@@ -52,7 +55,7 @@ public sealed partial class TextureArrayRendo
                 return;
 
             m_resCont = null;
-            container.decRefCounter(resContRefName);
+            container.decRefCounter(m_resContRefName);
             ResPoolRendo.getCommonPool().fastRelease(container.name);
         }
     }
