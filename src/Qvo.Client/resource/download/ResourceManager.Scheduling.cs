@@ -24,6 +24,7 @@ public sealed partial class ResourceManager
 
     private readonly List<DownloadRequestData> m_downloadRequestList = [];
     private readonly List<SendServerRequestQueue> m_sendServerRequestQueue = [];
+
     // The per-id states of the files being downloaded, one entry an id.
     private readonly List<RequestResourceData> m_multiStreamList = [];
     private readonly DownloadInfo m_downloadInfo = new();

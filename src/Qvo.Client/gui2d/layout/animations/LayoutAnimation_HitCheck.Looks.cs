@@ -6,6 +6,7 @@ public partial class LayoutAnimation_HitCheck
     private Looks? m_UV_Pushed;
     private Looks? m_UV_Toggle;
     private (int U, int V)? m_UV_Disable;
+
     // Released, pressed and a third tint that is kept but never shown.
     private int[]? m_Color;
 
