@@ -5,7 +5,15 @@ public sealed partial class Text
 {
     public const int LIMIT_SCALED_SIZE = 200;
 
-    private (string Text, int Size, FontStyle Style)? m_prepared;
+    // No caller draws this text, so a fresh node always prepares its first one.
+    private const string NotPrepared = "\uFFFF<not prepared>";
+
+    private string m_DrawString = NotPrepared;
+    private int m_DrawFontSize;
+    private FontStyle m_DrawFontStyle;
+
+    /// <summary>The key of the held placements, which finds their entry without hashing the text again.</summary>
+    private string m_fontSetHashKey = "";
     private int m_textureId;
     private Texture? m_texture;
     private FontSetInfo? m_fontSetInfo;
@@ -37,7 +45,7 @@ public sealed partial class Text
     {
         if (
             m_font is null
-            || (!force && m_prepared == (text, fSize, fontStyle) && m_fontSetInfo is not { m_valid: false })
+            || (!force && IsPrepared(text, fSize, fontStyle) && m_fontSetInfo is not { m_valid: false })
         )
             return;
 
@@ -47,7 +55,8 @@ public sealed partial class Text
         (m_fontSetInfo, m_fontSetId) = m_font.getFontSetInfo(text, fSize, fontStyle, key);
         m_font.releaseStringTexture(oldTextureId);
         m_font.releaseFontSetInfo(oldFontSetId);
-        m_prepared = (text, fSize, fontStyle);
+        (m_DrawString, m_DrawFontSize, m_DrawFontStyle) = (text, fSize, fontStyle);
+        m_fontSetHashKey = m_fontSetInfo?.m_hashKey ?? "";
 
         if (!m_font.isDynamicFont() || text.Length == 0)
             return;
@@ -61,13 +70,17 @@ public sealed partial class Text
 
     public void releaseFontCache()
     {
-        if (m_prepared is null)
+        if (ReferenceEquals(m_DrawString, NotPrepared))
             return;
 
         m_font?.releaseStringTexture(m_textureId);
         m_font?.releaseFontSetInfo(m_fontSetId);
-        (m_texture, m_textureId, m_fontSetInfo, m_fontSetId, m_prepared) = (null, 0, null, 0, null);
+        (m_texture, m_textureId, m_fontSetInfo, m_fontSetId) = (null, 0, null, 0);
+        (m_DrawString, m_DrawFontSize, m_DrawFontStyle, m_fontSetHashKey) = (NotPrepared, 0, FontStyle.Normal, "");
     }
+
+    private bool IsPrepared(string str, int size, FontStyle style) =>
+        m_DrawString == str && m_DrawFontSize == size && m_DrawFontStyle == style;
 
     private float ExactFontSize(float deviceScale) =>
         m_dynamicFontRealSize && deviceScale != 1 ? Math.Clamp(deviceScale * fontSize, 1, LIMIT_SCALED_SIZE) : fontSize;
@@ -78,7 +91,7 @@ public sealed partial class Text
         if (m_fontSetInfo is not { } held)
             return null;
 
-        var current = dynamicFont.getFontSetInfo(held.m_str, held.m_fontSize, held.m_fontStyle, held.m_hashKey);
+        var current = dynamicFont.getFontSetInfo(held.m_str, held.m_fontSize, held.m_fontStyle, m_fontSetHashKey);
         dynamicFont.releaseFontSetInfo(current.m_fontSetId);
         return current.m_fontSetInfo;
     }
