@@ -154,4 +154,59 @@ public sealed class FontTests : GuiTest
         Assert.Null(lonely.findFontObject("BalloonFont", 0, 0));
         Assert.Null(lonely.findFontObject("Nobody", 20, 0));
     }
+
+    [Fact]
+    public void A_phone_drawn_string_is_made_once_for_every_size_shared_and_dropped_after_its_last_holder()
+    {
+        var phone = new PhoneFont();
+        PhoneBridge.Register("FontString", phone);
+        var font = new GlobalFontObject();
+        Assert.True(font.init(null, 20));
+        Assert.Equal(("Helvetica-Bold", 20), (font.getFontName(), phone.Size));
+
+        var first = font.getStringTexture("Moss Slime", 20, FontStyle.Normal);
+        var second = font.getStringTexture("Moss Slime", 30, FontStyle.Bold);
+        Assert.Equal((first.m_textureId, "Moss Slime"), (second.m_textureId, first.m_hashKey));
+        Assert.Same(first.m_texture, second.m_texture);
+        Assert.Equal((6, 4, 1), (first.m_texture!.Width, first.m_texture.Height, phone.Drawn));
+        Assert.Equal(32, font.getStringTexture(Sentence[..40], 20, FontStyle.Normal).m_hashKey.Length);
+
+        font.releaseStringTexture(first.m_textureId);
+        font.releaseStringTexture(second.m_textureId);
+        for (int frame = 0; frame < 4; frame++)
+            font.proceed();
+        Frame();
+        Assert.True(first.m_texture.Exists());
+        font.proceed();
+        Frame();
+        Assert.False(first.m_texture.Exists());
+
+        // A string the phone could not draw is kept as drawn without a picture, and not asked for again.
+        phone.Fails = true;
+        Assert.Null(font.getStringTexture("Larksong", 20, FontStyle.Normal).m_texture);
+        Assert.Null(font.getStringTexture("Larksong", 20, FontStyle.Normal).m_texture);
+        Assert.Equal(3, phone.Drawn);
+        Assert.Contains("GlobalFontObject.createTexture: error=", Assert.Single(Engine.TakeErrors()));
+    }
+
+    private sealed class PhoneFont
+    {
+        public int Size { get; private set; }
+        public int Drawn { get; private set; }
+        public bool Fails { get; set; }
+
+        private readonly byte[] m_png = new Texture(6, 4).EncodePng();
+
+        public void init() { }
+
+        public void _SetFontSize(int size) => Size = size;
+
+        public int StringDrawToPngData(string text, bool hasEdge, int language)
+        {
+            Drawn++;
+            return Fails ? throw new InvalidOperationException("no font") : m_png.Length;
+        }
+
+        public void GetStringPngImage(byte[] buffer) => m_png.CopyTo(buffer, 0);
+    }
 }

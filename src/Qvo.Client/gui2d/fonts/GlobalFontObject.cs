@@ -14,20 +14,32 @@ public sealed class GlobalFontObject()
 
     public bool init(string? fontName, int fontSize)
     {
-        (m_fontName, m_fontSize) = (fontName ?? m_fontName, fontSize);
-        if (!Platform.IsPhone)
+        try
+        {
+            (m_fontName, m_fontSize) = (fontName ?? m_fontName, fontSize);
+            if (Platform.IsPhone)
+                SetUpPhoneFont(fontSize);
             return true;
+        }
+        catch (Exception e)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "Text:Text() error = " + e.Message);
+            return false;
+        }
+    }
 
+    /// <summary>A phone that cannot set its font up still leaves the font usable: its strings come out empty.</summary>
+    private static void SetUpPhoneFont(int fontSize)
+    {
         try
         {
             PhoneBridge.Call(PhoneClass, "init");
             PhoneBridge.Call(PhoneClass, "_SetFontSize", fontSize);
         }
-        catch (PhoneBridgeException e)
+        catch (Exception e)
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "GlobalFontObject.init: error=" + e.Message);
         }
-        return true;
     }
 
     public Texture? createTexture(string str)
@@ -42,8 +54,9 @@ public sealed class GlobalFontObject()
             PhoneBridge.Call(PhoneClass, "GetStringPngImage", png);
             return Texture.FromImage(png);
         }
-        catch (PhoneBridgeException e)
+        catch (Exception e)
         {
+            // A buffer that the phone failed to fill is not decoded: it holds no picture, or half of one.
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "GlobalFontObject.createTexture: error=" + e.Message);
             return null;
         }
