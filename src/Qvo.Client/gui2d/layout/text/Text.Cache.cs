@@ -43,10 +43,7 @@ public sealed partial class Text
 
     public void createFontTexture(bool force, int fSize)
     {
-        if (
-            m_font is null
-            || (!force && IsPrepared(text, fSize, fontStyle) && m_fontSetInfo is not { m_valid: false })
-        )
+        if (m_font is null || (!force && IsPrepared(text, fSize, fontStyle) && m_fontSetInfo is not { m_valid: false }))
             return;
 
         // The new hold is taken before the old one is given back, which may be on the same entry.
