@@ -29,6 +29,28 @@ public sealed class TouchTests : IDisposable
         Assert.Equal((1, "UI_BUTTON"), (m_clicks, button.Get<Sprite>()!.SpriteName));
     }
 
+    [Theory]
+    [InlineData(0, 17, 0, 0)]
+    [InlineData(40, 17, 0, 1)]
+    [InlineData(40, -17, 0, 1)]
+    [InlineData(40, 22, 0, 0)]
+    [InlineData(40, 0, 36, 0)]
+    public void A_least_touch_size_grows_the_touch_area_around_a_small_button_and_not_its_drawing(
+        int leastSide,
+        float y,
+        float x,
+        int clicks
+    )
+    {
+        var button = ShowCounting("{use: parts/Button, place: size 64 24}").Get<Widget>()!;
+        button.MinTouchSize = new Vector2(leastSide);
+        m_stage.Engine.Step();
+        m_stage.Tap(new Vector2(x, y));
+        Assert.Equal(clicks, m_clicks);
+        Assert.Equal((64, 24), (button.Width, button.Height));
+        Assert.Equal(new Vector2(64, Math.Max(24, leastSide)), button.TouchArea.Size);
+    }
+
     [Fact]
     public void A_drag_scrolls_coasts_springs_back_and_never_clicks()
     {

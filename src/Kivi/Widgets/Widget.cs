@@ -20,6 +20,9 @@ public partial class Widget : Element
     [Cloned]
     private bool m_isTouchable;
 
+    [Cloned]
+    private Vector2 m_minTouchSize;
+
     private BoxCollider? m_collider;
     private Area m_colliderArea;
 
@@ -103,6 +106,32 @@ public partial class Widget : Element
         }
     }
 
+    /// <summary>
+    /// The least size of the touch area. Where the drawn rectangle is smaller, the touch area grows evenly around it,
+    /// so that a small button still takes a finger; the drawing keeps its size.
+    /// </summary>
+    [NotCloned]
+    public Vector2 MinTouchSize
+    {
+        get => m_minTouchSize;
+        set
+        {
+            m_minTouchSize = Vector2.Max(value, Vector2.Zero);
+            if (HasWoken)
+                FitCollider();
+        }
+    }
+
+    /// <summary>The rectangle that takes touches, in the widget's own space: its drawn one, grown to <see cref="MinTouchSize"/>.</summary>
+    public Area TouchArea
+    {
+        get
+        {
+            Area area = LocalArea;
+            return Area.Around(area.Center, Vector2.Max(area.Size, m_minTouchSize));
+        }
+    }
+
     internal override Area LocalArea
     {
         get
@@ -150,7 +179,7 @@ public partial class Widget : Element
         if (!m_isTouchable)
             return;
 
-        Area area = LocalArea;
+        Area area = TouchArea;
         if (m_collider != null && area == m_colliderArea)
             return;
 

@@ -109,7 +109,16 @@ public sealed class OpeningScenarios
         Assert.Equal((64f, 24f), (skip.Area.Width, skip.Area.Height));
         Assert.Equal(corner.Area.Max.X - 28 - 32, centre.X, 0.01f);
         Assert.Equal(corner.Area.Max.Y - 20 - 12, centre.Y, 0.01f);
-        player.Tap("Skip");
+        // Drawn 24 high, it takes a finger over 40: a tap 6 units above its drawn top edge skips.
+        var touch = skip.TouchArea;
+        Assert.True(
+            touch.Width >= 40 && touch.Height >= 40,
+            $"the skip button's touch area is {touch.Width} by {touch.Height}"
+        );
+        var camera = Kivi.Root.CameraOf(skip.SceneObject.Layer)!;
+        var aboveEdge = camera.WorldToScreen(skip.Transform.TransformPoint(new Vector3(0, 12 + 6, 0))).AsVector2();
+        Assert.True(aboveEdge.Y > Player.ScreenAreaOf(skip).Max.Y, "the tap lands off the drawn button");
+        player.Tap(aboveEdge);
         Assert.True(movie.isPlayed() && movie.isSkipOpening());
         player.Wait(0.5f);
         Assert.True(player.Sees("Fetching pictures"), "the download count after the movie");

@@ -105,18 +105,23 @@ public sealed class COpening3 : OpeningBase, IOpenning
         m_skipButton.Get<Kivi.Button>()?.Clicked.Add(onClickSkipButton);
     }
 
-    /// <summary>A 64 by 24 button, 28 units from the right of the safe area and 20 from its top.</summary>
+    /// <summary>
+    /// A 64 by 24 button, 28 units from the right of the safe area and 20 from its top. Its touch area reaches
+    /// 8 units beyond its top and bottom edges, so that a finger that lands just off it still skips.
+    /// </summary>
     private static void PlaceInTopRightCorner(Kivi.Widget button, Transform safeArea)
     {
         const int Right = 28;
         const int Top = 20;
         const int Width = 64;
         const int Height = 24;
+        const int FingerSide = 40;
         button.LeftAnchor.Set(safeArea, 1, -(Right + Width));
         button.RightAnchor.Set(safeArea, 1, -Right);
         button.BottomAnchor.Set(safeArea, 1, -(Top + Height));
         button.TopAnchor.Set(safeArea, 1, -Top);
         button.ApplyAnchors();
+        button.MinTouchSize = new Vector2(Width, FingerSide);
     }
 
     private void Fade()
