@@ -117,8 +117,9 @@ public abstract class CAutoUseConfirmWindow : IExclusiveLayer
             item.nUseHealHp >= 1 ? "HP" + item.nUseHealHp
             : item.nUseHealMp >= 1 ? "MP" + item.nUseHealMp
             : null;
-        // The rate takes the place of its mark inside the brackets around it; without one, the brackets go too.
-        text = rate == null ? text.Replace("<<RATE>>", "") : text.Replace("<RATE>", rate);
+        // The rate takes the place of its mark inside the brackets around it; without one, the brackets go too,
+        // with the space that parts them from the name.
+        text = rate == null ? text.Replace(" <<RATE>>", "").Replace("<<RATE>>", "") : text.Replace("<RATE>", rate);
         return text.Replace("<TYPE>", type);
     }
 

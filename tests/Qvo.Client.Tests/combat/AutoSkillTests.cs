@@ -54,7 +54,7 @@ public sealed class AutoSkillTests : FieldObjectTest
     [Theory]
     [InlineData(60, 0, "Use Herb <HP60>?")]
     [InlineData(0, 25, "Use Herb <MP25>?")]
-    [InlineData(0, 0, "Use Herb ?")]
+    [InlineData(0, 0, "Use Herb?")]
     public void The_question_names_the_item_and_what_it_restores(int hp, int mp, string expected)
     {
         var herb = Potion(1, hp);
