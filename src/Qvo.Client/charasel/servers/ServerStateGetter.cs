@@ -66,6 +66,8 @@ public sealed class ServerStateGetter
         {
             var entry = new Entry(text, Servers, $"server_{k}_");
             var server = new ServerInfo(entry);
+            foreach (var (member, value) in server.Languages())
+                Utilbz3d.log(Utilbz3d.LOG_DEBUG, $"{entry.Prefix}{member} value={value}");
             if (!ReadMaps(entry, server.m_mapInfo))
                 return 0;
             m_serverInfoList.Add(server);
@@ -109,12 +111,22 @@ public sealed class ServerStateGetter
         m_getServerInfoInterval = m_myCharacterNum = m_fsOverConnect = 0;
     }
 
+    /// <summary>
+    /// Reads the server's maps. Each is looked for upward from the index after the one before, so a list may skip
+    /// an index; it fails when the search reaches the last index of the count without finding one.
+    /// </summary>
     private static bool ReadMaps(Entry server, List<MapInfo> maps)
     {
-        for (int m = 0, count = server.Number("map_num"); m < count; m++)
+        int count = server.Number("map_num");
+        for (int i = 0, m = 0; i < count; i++, m++)
         {
-            if (server.Text($"map_{m}_mapname") is not { } name)
-                return false;
+            string? name;
+            while ((name = server.Text($"map_{m}_mapname")) == null)
+            {
+                if (m >= count - 1)
+                    return false;
+                m++;
+            }
             maps.Add(new MapInfo(name, unchecked((byte)server.Number($"map_{m}_state"))));
         }
 
@@ -165,6 +177,16 @@ public sealed class ServerStateGetter
         public readonly int m_lang_exclusive = entry.Number("lang_exclusive");
         public readonly int m_lang_all = entry.Number("lang_all");
         public readonly List<MapInfo> m_mapInfo = [];
+
         public readonly bool m_challengeMap = entry.Number("challengemap") == 1;
+
+        /// <summary>The start and language members, by their names in the list.</summary>
+        public IEnumerable<(string Member, object? Value)> Languages() =>
+            [
+                ("defstart", m_defstart),
+                ("lang1", m_lang1),
+                ("lang_exclusive", m_lang_exclusive),
+                ("lang_all", m_lang_all),
+            ];
     }
 }
