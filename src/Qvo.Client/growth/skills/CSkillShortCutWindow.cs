@@ -25,6 +25,11 @@ public sealed partial class CSkillShortCutWindow : IExclusiveLayer
     private SaveSkillDataSet[]? m_saveSkillIds;
     private int m_shortcutListIdx;
     private int m_nowSlotSelectPage;
+
+    // The skill list's pages, nine skills to a page, and the cursor on the shown page.
+    private int m_skillPage;
+    private int m_skillPageMax = 1;
+    private int m_selectIndex;
     private SaveSkillSlotData[] m_cacheskillSlotData = [];
     private int m_cacheskillSlotDataNum;
     public bool isModify;
@@ -233,6 +238,16 @@ public sealed partial class CSkillShortCutWindow : IExclusiveLayer
         }
         if (isModify)
             saveSkillIds(true);
+    }
+
+    /// <summary>After the skills changed: the page count follows the list, and the page and cursor stay on it.</summary>
+    public void adjustSelectIndex()
+    {
+        int skills = m_iGDS?.getSkillListViewNum() ?? 0;
+        m_skillPageMax = Math.Max(1, (skills + SHORTCUT_SKILL_MAX - 1) / SHORTCUT_SKILL_MAX);
+        m_skillPage = Math.Clamp(m_skillPage, 0, m_skillPageMax - 1);
+        int onPage = Math.Clamp(skills - m_skillPage * SHORTCUT_SKILL_MAX, 0, SHORTCUT_SKILL_MAX);
+        m_selectIndex = Math.Clamp(m_selectIndex, 0, Math.Max(0, onPage - 1));
     }
 
     public SkillDataSet? getSkillDataSet(int idx) =>

@@ -112,6 +112,7 @@ public sealed partial class CItemWindow : ISyncItemManagerObserver
     private static void RefreshOpenWindows(GameDataSet game, ItemDataSet? shortcutItem)
     {
         game.m_itemShortCutWindow.refreshItemListMenu(shortcutItem?.lItemId ?? 0, shortcutItem?.nItemSrcId ?? 0);
+        game.m_skillShortCutWindow.adjustSelectIndex();
         if (game.m_vendorWindow.isOpenLayer())
             game.m_vendorWindow.refreshSellItemList();
         if (game.m_storageWindow.isOpenLayer())
