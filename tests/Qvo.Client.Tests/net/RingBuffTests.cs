@@ -5,8 +5,7 @@ namespace Qvo.Client.Tests;
 
 public sealed class RingBuffTests
 {
-    // The small ring wraps often; the large one also grows its storage from a few kilobytes while bytes are stored
-    // across the wrap.
+    // The small ring wraps often, the large one seldom.
     [Theory]
     [InlineData(12, 9)]
     [InlineData(20_000, 7_000)]
@@ -39,64 +38,62 @@ public sealed class RingBuffTests
             );
 
     [Fact]
-    public void A_large_ring_holds_storage_only_for_what_it_has_held_at_once()
+    public void The_storage_is_taken_once_at_init_and_a_full_ring_refuses_the_next_byte()
     {
-        var time = new ManualTime();
-        var ring = new RingBuff(time);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var ring = new RingBuff();
         ring.init(1_536_000);
-        var chunk = new byte[3_000];
+        var (chunk, burst) = (new byte[3_000], new byte[900_000]);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         int passed = 0;
         for (int round = 0; round < 1_000; round++)
             passed += ring.write(chunk, chunk.Length) ? ring.Skip(chunk.Length) : 0;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        for (int round = 0; round < 5; round++)
+            passed += ring.write(burst, burst.Length) ? ring.Skip(int.MaxValue) : 0;
+        Assert.Equal(3_000_000 + 5 * burst.Length, passed);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16 * 1024);
 
-        Assert.Equal(3_000_000, passed);
-        Assert.InRange(allocated, 0, 64 * 1024);
-
-        // A burst grows the storage to what it needs; one of a download, more than half the capacity, takes all of
-        // it at once, rather than in steps that are each thrown away.
-        var (medium, burst) = (new byte[300_000], new byte[900_000]);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(ring.write(medium, medium.Length));
-        Assert.Equal(medium.Length, ring.Skip(medium.Length));
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 300_000, 400_000);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(ring.write(burst, burst.Length));
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 1_536_000, 1_600_000);
-        Assert.True(ring.write(new byte[636_000], 636_000));
-        Assert.Equal((0, 1_536_000), (ring.freeSize(), ring.stackSize()));
-        Assert.False(ring.writeByte(1));
-        Assert.Equal(1_536_000, ring.Skip(1_536_000));
-
-        // Bursts that follow one another, as a zone's download sends its blocks, and the phases of a download, with
-        // seconds of small messages between them, take the storage that the first grew.
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < 20; round++)
+        List<string> lines = [];
+        void Keep(LogLevel level, string line)
         {
-            Assert.True(ring.write(burst, burst.Length));
-            ring.write(chunk, chunk.Length);
-            Assert.Equal(burst.Length + chunk.Length, ring.Skip(int.MaxValue));
-            for (int quiet = 0; quiet < 40; quiet++)
-            {
-                time.Advance(TimeSpan.FromSeconds(0.1));
-                ring.Skip(ring.write(chunk, chunk.Length) ? chunk.Length : 0);
-            }
+            lock (lines)
+                lines.Add(line);
         }
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
+        ring.init(5_120);
+        Log.Written += Keep;
+        try
+        {
+            Assert.True(ring.write(new byte[5_120], 5_120));
+            Assert.Equal((0, 5_120), (ring.freeSize(), ring.stackSize()));
+            Assert.False(ring.write([1], 1));
+            Assert.False(ring.writeByte(1));
+        }
+        finally
+        {
+            Log.Written -= Keep;
+        }
+        lock (lines)
+            Assert.Single(lines, line => line.Contains("Ringbuffer.write() writeBufferover!"));
+        ring.cleanup();
+        Assert.Equal((0, 5_120), (ring.stackSize(), ring.freeSize()));
+    }
 
-        // Once no burst has come for some seconds, their storage goes.
-        long held = GC.GetTotalMemory(forceFullCollection: true);
-        time.Advance(TimeSpan.FromSeconds(1));
-        ring.Skip(ring.write(chunk, chunk.Length) ? chunk.Length : 0);
-        Assert.InRange(held - GC.GetTotalMemory(forceFullCollection: true), 1_000_000, long.MaxValue);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        passed = 0;
-        for (int round = 0; round < 1_000; round++)
-            passed += ring.write(chunk, chunk.Length) ? ring.Skip(chunk.Length) : 0;
-        Assert.Equal(3_000_000, passed);
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
-        Assert.Equal((1_536_000, 1_536_000), (ring.size(), ring.freeSize()));
+    [Fact]
+    public void A_number_written_across_the_end_of_the_storage_reads_back_whole()
+    {
+        var ring = new RingBuff();
+        ring.init(9);
+        ring.write(new byte[8], 8);
+        Assert.Equal(8, ring.Skip(8));
+        ring.writeInt32(0x12345678);
+        Assert.Equal(0x12345678, ring.readInt32());
+        // What a peek delivers, then skipped, is what one read delivers.
+        ring.write([1, 2, 3, 4, 5, 6, 7, 8, 9], 9);
+        var (peeked, read) = (new byte[20], new byte[20]);
+        Assert.Equal(9, ring.read_noClear(peeked, 20));
+        Assert.Equal((0, 9), (ring.read_noClear(peeked, 0), ring.read_noClear(null, 20)));
+        Assert.Equal(9, ring.read(read, 20));
+        Assert.Equal(peeked, read);
+        Assert.Equal((0, 0), (ring.read(read, 20), ring.Skip(50)));
     }
 
     [Fact]
