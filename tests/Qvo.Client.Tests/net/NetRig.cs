@@ -124,6 +124,7 @@ internal sealed class NetRig : IRecvMessageObserver, IDisposable
         PXNTcpThread.m_timeoutFsLoginTime = PXNTcpThread.TIMEOUT_FS_LOGIN_TIME;
         PXNTcpThread.m_timeoutGsWaitTime = PXNTcpThread.TIMEOUT_GSWAIT_TIME;
         PXNTcpThread.m_timeoutGsWaitTime2 = PXNTcpThread.TIMEOUT_GSWAIT_TIME2;
+        PXNHttpThread.m_sendWait = true;
         Engine.Dispose();
     }
 

@@ -73,6 +73,21 @@ public sealed class PostFormatTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_answer_leaves_the_post_watched_and_a_good_one_ends_the_watch()
+    {
+        m_rig.Listen(0x20201);
+        Exchange("lgn", Login, answer: []);
+        m_rig.Engine.TakeErrors();
+        Assert.Null(m_http.m_thread.Post);
+        m_rig.Engine.Time.Advance(TimeSpan.FromSeconds(91));
+        Assert.False(m_http.m_thread.checkPostConnectTimeout(90_000));
+
+        Exchange("lgn", Login, BlockOf(Welcome));
+        m_rig.Engine.Time.Advance(TimeSpan.FromSeconds(91));
+        Assert.True(m_http.m_thread.checkPostConnectTimeout(90_000));
+    }
+
+    [Fact]
     public void An_answer_of_the_wrong_length_is_logged_with_what_it_says()
     {
         Exchange("lgn", Login, Encoding.ASCII.GetBytes("<h1>Bad Gateway</h1>"));

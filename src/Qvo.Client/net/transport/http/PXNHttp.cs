@@ -76,9 +76,9 @@ public sealed class PXNHttp : PXNFacade<PXNHttpThread>, IPXN
     /// <summary>Counts data POSTs only, not heartbeats or polls.</summary>
     public int sendRecvCount() => m_thread.m_info[SENDCOUNT];
 
-    public bool sendWaitTest() => m_thread.m_sendWait;
+    public bool sendWaitTest() => m_sendWait;
 
-    public void sendWaitClear() => m_thread.m_sendWait = false;
+    public void sendWaitClear() => m_sendWait = false;
 
     public int getErrCount() => m_thread.m_errCount2;
 

@@ -29,6 +29,9 @@ public sealed partial class PXNHttpThread
     private int m_gameHttpCase = HTTP_GAMECASE_ACCESS;
     private string AccessURL = "";
     private long m_post_start_time;
+
+    // Whether a POST is watched for standing still. An empty answer leaves the watch on.
+    private bool m_post_connecting;
     private float m_progress;
     private long m_lastProgressTime;
 
@@ -50,11 +53,16 @@ public sealed partial class PXNHttpThread
     /// <summary>False when the POST in flight has stood still for longer than the limit.</summary>
     public bool checkPostConnectTimeout(long limit)
     {
-        if (Post == null || Now - m_post_start_time <= limit || (m_progress > 0 && getStopProgressTime() <= limit))
+        if (
+            !m_post_connecting
+            || m_post_start_time == 0
+            || Now - m_post_start_time <= limit
+            || (getProgress() > 0 && getStopProgressTime() <= limit)
+        )
             return true;
 
         NetLog.Warn(
-            $"post connecting timeout . start={m_post_start_time} now={Now} progress={m_progress}"
+            $"post connecting timeout . start={m_post_start_time} now={Now} progress={getProgress()}"
                 + $" stopProgressTime={getStopProgressTime()}"
         );
         return false;
@@ -68,8 +76,11 @@ public sealed partial class PXNHttpThread
         PXNHttp.addSendBytes(dataSrc.Length);
         m_gameHttpCase = gameCase;
         m_post_start_time = m_lastProgressTime = Now;
+        m_post_connecting = true;
         m_progress = 0;
     }
+
+    private void StopPostWatch() => (m_post_start_time, m_post_connecting) = (0, false);
 
     private void DropPost()
     {
@@ -91,6 +102,8 @@ public sealed partial class PXNHttpThread
             TakeAnswer(post.Bytes);
         else
             RendoAccessErrorCheck(post.Error);
+        if (!string.IsNullOrEmpty(post.Error) || post.Bytes.Length > 0)
+            StopPostWatch();
         DropPost();
     }
 

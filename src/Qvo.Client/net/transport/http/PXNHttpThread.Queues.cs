@@ -26,7 +26,10 @@ public sealed partial class PXNHttpThread
 
     /// <summary>Messages behind their sizes, in the order in which they will be posted.</summary>
     private readonly RingBuff m_sendBuff = new();
-    private long ms_lastSendTime;
+
+    // When the last data POST of the process went out, so that a worker made after a switch of transport keeps
+    // the second between POSTs.
+    private static long ms_lastSendTime;
     private int AccessSetSize;
 
     private bool HasMessagesWaiting =>
@@ -93,7 +96,10 @@ public sealed partial class PXNHttpThread
 
     private void PostMessages()
     {
-        if (Now - ms_lastSendTime <= SENDWAITTIMEMS)
+        // A clock set back, which puts the last POST in the future, holds nothing up: else no message would leave
+        // until the clock came round to it again.
+        long sinceLast = Now - ms_lastSendTime;
+        if (sinceLast >= 0 && sinceLast <= SENDWAITTIMEMS)
             return;
 
         oneSendBuffToSendBuffProceed();

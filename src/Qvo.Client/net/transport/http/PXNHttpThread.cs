@@ -37,8 +37,11 @@ public sealed partial class PXNHttpThread : PXNWorker
     /// <summary>Each kind of trouble adds its weight, and any good answer clears it.</summary>
     public int m_errCount2;
 
-    /// <summary>Raised to invite the request builder's periodic messages, and cleared by it.</summary>
-    public bool m_sendWait = true;
+    /// <summary>
+    /// Raised to invite the request builder's periodic messages, and cleared by it. One for the process: a worker
+    /// that takes over from another after a switch of transport goes on from where the last one left it.
+    /// </summary>
+    public static bool m_sendWait = true;
 
     private bool m_thread2ndCleanupReq;
     private bool breakflag = true;
@@ -57,6 +60,7 @@ public sealed partial class PXNHttpThread : PXNWorker
     public void connectReq(ConnectParameters parameters)
     {
         NetLog.Info($"connectReq[HTTP]: url={parameters.m_url} {parameters}");
+        StopPostWatch();
         m_connect = parameters;
         m_upState = UPST_UNKNOWN;
         m_state = THST_CONNECTREQ;
@@ -136,6 +140,7 @@ public sealed partial class PXNHttpThread : PXNWorker
     private void ClearForNextServer()
     {
         DropPost();
+        StopPostWatch();
         m_sendBuff.cleanup();
         m_oneRecvBuff.cleanup();
         m_toClientRecvBuff.cleanup();
