@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.mainMode;
 using Qvo.Client.polygonLib;
 using Qvo.Client.util;
@@ -142,6 +143,21 @@ public sealed class HubTests : StateTest
         State.m_deadProc = true;
         State.changeControlMode(CTRLMODE_NORMAL);
         Assert.Equal(CTRLMODE_PLDEAD, State.getControlMode());
+    }
+
+    [Fact]
+    public void The_menu_turns_the_experience_bar_off_and_a_window_after_it_leaves_it_so()
+    {
+        var bar = new RectObject("EXP") { alpha = 1 };
+        State.m_MainUI.m_ExpBaseObj = bar;
+        List<float> seen = [];
+        foreach (int mode in new[] { CTRLMODE_MENU, CTRLMODE_ITEM_WINDOW, CTRLMODE_MINIMAP, CTRLMODE_NORMAL })
+        {
+            State.changeControlMode(mode);
+            seen.Add(bar.alpha);
+        }
+        Assert.Equal([0f, 0f, 0f, 0f], seen);
+        Assert.Equal(CTRLMODE_NORMAL, State.getControlMode());
     }
 
     [Fact]

@@ -83,6 +83,9 @@ public sealed partial class GameDataSet
         }
         else
         {
+            // The menu's base waits below the screen, whence the next opening brings it up.
+            if (m_gameMenu?.m_guiBase is { } menuBase)
+                menuBase.y = (LayoutObject.VirtualScrHeight + 8) / LayoutObject.m_ScreenScaleY;
             m_gameMenu?.setRootCounter();
             m_gameMenu?.cleanup();
             InstanceManager
@@ -116,13 +119,24 @@ public sealed partial class GameDataSet
     /// <summary>A dead character gets its death menu in place of normal control.</summary>
     public void changeControlMode(int newMode)
     {
+        var main = Launcher.Current?.GameMain;
+        if (newMode == CTRLMODE_MINIMAP)
+        {
+            // The full-screen map keeps the minimap's own mode.
+            m_controlMode = newMode;
+            main?.setAppFooter(false);
+            return;
+        }
+
         bool staysDead = newMode == CTRLMODE_NORMAL && m_deadProc;
         m_updateDeadMenu |= staysDead;
         m_controlMode = staysDead ? CTRLMODE_PLDEAD : newMode;
         checkMiniMapMode();
 
-        m_MainUI.expBarFlag(m_controlMode != CTRLMODE_MENU);
-        Launcher.Current?.GameMain?.setAppFooter(m_controlMode == CTRLMODE_MENU && m_gameMenu?.m_nowMenuRoot == 0);
+        // The field turns the bar on again itself, each frame that it has control.
+        if (m_controlMode == CTRLMODE_MENU)
+            m_MainUI.expBarFlag(false);
+        main?.setAppFooter(m_controlMode == CTRLMODE_MENU && m_gameMenu?.m_nowMenuRoot == 0);
     }
 
     public bool isWindowBusy() => m_exclusiveLayer != null || isWindowBusy_WithoutExclusiveLayer();
