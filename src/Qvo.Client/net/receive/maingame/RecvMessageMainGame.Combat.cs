@@ -126,7 +126,7 @@ public sealed partial class RecvMessageMainGame
             if (!m_iGDS.m_myHateList.ContainsKey(characterId))
             {
                 var me = (GameDataSet.OBJECT_GROUP_PC, m_iGDS.m_myCharacterId);
-                if (Objects.getChara(GameDataSet.OBJECT_GROUP_MONSTER, characterId) != null)
+                if (Objects.getChara(group, characterId) != null)
                     m_iGDS.m_linkLine?.add(group, characterId, me.Item1, me.Item2);
                 else
                     m_iGDS.m_linkLine?.add(group, characterId, new Vector3D(x, y, z), me.Item1, me.Item2);
