@@ -19,7 +19,9 @@ public sealed partial class KeyMapper
             && !field.Name.EndsWith("_EVENT", StringComparison.Ordinal)
         )
         .ToDictionary(key => (int)key.GetValue(null)!, key => new BtnStateData(key.Name));
-    private readonly HashSet<BtnStateData> m_onKeyMap = [];
+
+    // The keys held, each with 1.
+    private readonly Dictionary<int, int> m_onKeyMap = [];
 
     // Keys let go before their press was asked about, with whether a frame's proceed has passed since.
     private readonly Dictionary<BtnStateData, bool> m_releasedUnread = [];
@@ -36,7 +38,7 @@ public sealed partial class KeyMapper
         if (id == m_lastPushBtnId && time - m_lastPushTime <= DBL_CLK_TIME)
             key.m_dblClk = true;
         (m_lastPushBtnId, m_lastPushTime) = (id, time);
-        m_onKeyMap.Add(key);
+        m_onKeyMap[id] = 1;
         return true;
     }
 
@@ -50,7 +52,7 @@ public sealed partial class KeyMapper
             return false;
 
         key.hold(time);
-        m_onKeyMap.Add(key);
+        m_onKeyMap[id] = 1;
         return true;
     }
 
@@ -65,14 +67,23 @@ public sealed partial class KeyMapper
 
         if (key.release())
             m_releasedUnread[key] = false;
-        m_onKeyMap.Remove(key);
+        m_onKeyMap.Remove(id);
         return true;
     }
 
     public void proceed()
     {
-        foreach (BtnStateData key in m_onKeyMap)
-            key.proceed();
+        foreach (int id in m_onKeyMap.Keys)
+        {
+            try
+            {
+                m_btnStateDatas[id].proceed();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Utilbz3d.log(Utilbz3d.LOG_ERROR, "KeyMapper.proceed: e=" + e.Message);
+            }
+        }
         if (m_releasedUnread.Count == 0)
             return;
         foreach (var (key, aged) in m_releasedUnread.ToArray())
@@ -90,7 +101,7 @@ public sealed partial class KeyMapper
     /// <summary>Forgets everything; a key that is still down must be pressed again.</summary>
     public void clearState()
     {
-        foreach (BtnStateData key in m_onKeyMap.Concat(m_releasedUnread.Keys))
+        foreach (BtnStateData key in m_btnStateDatas.Values)
             key.clear();
         m_onKeyMap.Clear();
         m_releasedUnread.Clear();
