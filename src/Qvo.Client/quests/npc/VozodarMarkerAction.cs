@@ -29,7 +29,7 @@ public sealed class VozodarMarkerAction : MarkerAction
             Release();
             return;
         }
-        m_sprScreenMask = VozodarUtil.createVozodarScreenMask(MaskPriority);
+        m_sprScreenMask ??= VozodarUtil.createVozodarScreenMask(MaskPriority);
         if (!m_objVozodarEffect.Exists())
             m_objVozodarEffect = VozodarUtil.createVozodarEffect();
         m_started = true;

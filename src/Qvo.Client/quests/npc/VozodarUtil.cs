@@ -6,6 +6,7 @@ public static class VozodarUtil
     public const string m_vozodarMarker = "vozodar";
     private const string EffectTemplate = "effect/Particle/ParticleObjVozodar2";
     private const float MaskAlpha = 0.6f;
+    private const string ScreenMaskName = "NPCMMSK";
 
     public static string[]? m_strVozodar;
 
@@ -38,23 +39,23 @@ public static class VozodarUtil
             );
 
     /// <summary>
-    /// Darkens the whole screen under the dialog for this frame; the mask is drawn again each frame while the
-    /// navigator speaks, so that it always covers the screen as it is now.
+    /// Darkens the whole screen under the dialog. Drawn under a name of its own, the rectangle stays in the scene,
+    /// placed in screen pixels, until it is released.
     /// </summary>
     public static SpriteObject createVozodarScreenMask(int pri)
     {
-        var saved = GuiManager.pushSetting("drawLib", pri, null);
+        var saved = GuiManager.pushSetting(ScreenMaskName, pri, null);
         GuiManager.setColor(Graphics.getColorOfRGB(0, 0, 0, (int)(MaskAlpha * 255)));
         var mask = GuiManager.fillRectDirect(0, 0, Utilbz3d.DISPLAY_W, Utilbz3d.DISPLAY_H, 0);
         GuiManager.popSetting(saved);
+        mask.setDispFlag(0, true, true);
         return mask;
     }
 
     public static SceneObject? createVozodarEffect() =>
         Resources.Load<Template>(EffectTemplate) is { } template ? template.Instantiate() : null;
 
-    /// <summary>A frame's mask goes with its frame; nothing is left to release.</summary>
-    public static void releaseVozodarScreenMask(SpriteObject? mask) { }
+    public static void releaseVozodarScreenMask(SpriteObject? mask) => mask?.releaseWithChild();
 
     public static void releaseVozodarEffect(SceneObject? effect)
     {
@@ -62,6 +63,7 @@ public static class VozodarUtil
             effect!.DestroyNow();
     }
 
-    /// <summary>The mask is drawn at the screen's size each frame, so it needs no resizing.</summary>
-    public static void VozodarEffectProcees(SpriteObject? mask, SceneObject? effect) { }
+    /// <summary>Keeps the mask as large as the device screen, which a turn or a resize changes.</summary>
+    public static void VozodarEffectProcees(SpriteObject? mask, SceneObject? effect) =>
+        mask?.setWH(Utilbz3d.DISPLAY_W, Utilbz3d.DISPLAY_H);
 }
