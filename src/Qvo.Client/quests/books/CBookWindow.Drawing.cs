@@ -96,7 +96,7 @@ public sealed partial class CBookWindow
         GuiManager.popSetting(arrows);
         if (m_bookMax == 0)
             return;
-        GuiManager.drawImage(IMAGE_NO.ICON_OTHER_ICON_BOOK, 20, 452, 2);
+        GuiManager.drawImage(IMAGE_NO.ICON_OTHER_ICON_BOOK, 20, 440, 2);
         GuiManager.drawNum(m_bookCompleteNum, IMAGE_NO.BOOK_NUM_0, 120, 478, 1, White, 2, GuiManager.ANC_RC);
         GuiManager.drawImageCenter(IMAGE_NO.NUM_PLATE_SLASH, 130, 478, 2);
         GuiManager.drawNum(m_bookMax, IMAGE_NO.BOOK_NUM_0, 140, 478, 1, White, 2, GuiManager.ANC_LC);
