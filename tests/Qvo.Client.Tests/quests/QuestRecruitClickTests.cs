@@ -42,9 +42,26 @@ public sealed class QuestRecruitClickTests : StateTest
         return (rows, screen);
     }
 
+    private static BZDialogResult? Question(QuestWindowControl screen) =>
+        screen.SceneObject.GetInChildren<BZDialogResult>(true);
+
+    private static SceneObject Button(BZDialogResult question, string name) =>
+        question.SceneObject.FindChild("Window/Body/" + name)!;
+
+    private BZDialogResult AskToJoin(VrQuestItemControl rows, QuestWindowControl screen)
+    {
+        State.m_enablePartyRecruit = true;
+        State.m_isPartyOperation = true;
+        var recruits = State.m_partyRecruitManager;
+        recruits.cleanup();
+        recruits.clearMyRecruitId();
+        rows.ClickMatchingNotice(0);
+        Engine.Step();
+        return Question(screen)!;
+    }
+
     [Theory]
     [InlineData(false, 0, false, "You cannot form a party right now.")]
-    [InlineData(true, 0, false, "Find a party for \"Tonics for the Abbey\"?")]
     [InlineData(true, 9, true, "You are already recruiting a party. Close your recruit first.")]
     [InlineData(true, 9, false, "You are already waiting on another party recruit.")]
     public void A_click_asks_or_says_why_not(bool mayOperate, int ownRecruit, bool leads, string shown)
@@ -70,22 +87,48 @@ public sealed class QuestRecruitClickTests : StateTest
         rows.ClickMatchingNotice(0);
 
         Assert.Equal(shown, screen.dialogWindow!.message);
+        Assert.Null(Question(screen));
+    }
+
+    [Fact]
+    public void The_question_offers_joining_or_starting_a_recruit_for_the_quest()
+    {
+        var (rows, screen) = OpenScreen();
+
+        var question = AskToJoin(rows, screen);
+
+        Assert.NotEqual(question.GetMessage(), screen.dialogWindow!.message);
+        Assert.Equal("Find a party for \"Tonics for the Abbey\"?", question.GetMessage());
+        Assert.Equal(
+            ["Join one", "Start one"],
+            new[] { "Yes", "No" }.Select(name => Button(question, name).GetInChildren<Label>()!.Text).ToArray()
+        );
+    }
+
+    [Fact]
+    public void Closing_the_question_opens_nothing_and_sends_nothing()
+    {
+        var (rows, screen) = OpenScreen();
+        var question = AskToJoin(rows, screen);
+        int sent = Transport.Sent.Count;
+
+        question.CloseDialog();
+        Engine.Step();
+
+        Assert.Null(Question(screen));
+        Assert.Equal(sent, Transport.Sent.Count);
+        Assert.NotEqual(GameDataSet.CTRLMODE_PARTY_RECRUIT_LIST_WINDOW, State.m_controlMode);
     }
 
     [Fact]
     public void Joining_after_a_recruit_began_elsewhere_is_refused_and_sends_nothing()
     {
-        State.m_enablePartyRecruit = true;
-        State.m_isPartyOperation = true;
-        var recruits = State.m_partyRecruitManager;
-        recruits.cleanup();
-        recruits.clearMyRecruitId();
         var (rows, screen) = OpenScreen();
-        rows.ClickMatchingNotice(0);
-        recruits.m_myRecruitId = 9;
+        var question = AskToJoin(rows, screen);
+        State.m_partyRecruitManager.m_myRecruitId = 9;
         int sent = Transport.Sent.Count;
 
-        screen.dialogWindow!.OnClickLeft();
+        question.OnClickYes(Button(question, "Yes"));
 
         Assert.Equal("A party recruit of yours is already under way.", screen.dialogWindow.message);
         Assert.Equal(sent, Transport.Sent.Count);

@@ -251,6 +251,54 @@ public sealed class AdventureNoteScenarios
         }
     }
 
+    // The recruit button of a quest under way asks whether to join a recruit for it or start one; a tap beside the
+    // question closes it and nothing happens.
+    [Scenario]
+    public void A_quest_row_s_recruit_button_asks_to_join_or_start_one(Player player)
+    {
+        player.SignIn();
+        int id = WorldScenarios.StoreCharacter(player, place: new(Zones.Village, 6300, 0, 6560, 180));
+        player.World.Invoke(world =>
+        {
+            var quests = world.Get<Qvo.Server.Quests.QuestFeature>().Store;
+            quests.Save(id, new(10001, Qvo.Server.Quests.QuestState.Complete, 0, 1, ""));
+            quests.Save(id, new(10002, Qvo.Server.Quests.QuestState.Active, 0, 0, ""));
+        });
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        BossScenarios.CloseTheDressUpNotice(player);
+        OpenNote(player);
+        player.WaitForText("Turnip Thieves", 10);
+        player.Wait(0.5f);
+        Vector2 RecruitButton()
+        {
+            var button = Note(player)
+                .m_questWindowControl!.questItemControl.m_grid.GetAllInChildren<VrQuestItem>()
+                .Select(row => row.m_matchingSprite)
+                .First(sprite => sprite.SceneObject.IsActive);
+            var (min, max) = Player.ScreenAreaOf(button);
+            return (min + max) / 2;
+        }
+        player.Tap(RecruitButton());
+        player.WaitForText("Join one", 5);
+        Assert.True(player.Sees("Start one") && !player.Sees("Back"), string.Join(" | ", player.VisibleTexts));
+        player.Wait(0.5f);
+        player.Screenshot("adventure-note-recruit-question");
+
+        player.Tap(new Vector2(40, 40));
+        player.WaitUntil(() => !player.Sees("Join one"), 5, "the question closed");
+        Assert.True(Note(player).isOpenLayer());
+
+        player.Tap(RecruitButton());
+        player.WaitForText("Start one", 5);
+        player.Tap("Start one");
+        player.WaitUntil(
+            () => player.Game.getControlMode() == GameDataSet.CTRLMODE_PARTY_RECRUIT_LIST_WINDOW,
+            10,
+            "the recruit board"
+        );
+    }
+
     [Scenario]
     public void The_tower_tab_leads_to_the_party_finder_and_back_to_the_note(Player player)
     {

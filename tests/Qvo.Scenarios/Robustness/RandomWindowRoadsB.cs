@@ -284,7 +284,7 @@ public sealed class RandomWindowRoadsB
         player.Wait(0.5f);
         TapOn(player, Row()!.m_matchingSprite.SceneObject);
         player.WaitUntil(
-            () => Scene.FindAll<DialogWindow>().Any(d => d.SceneObject.IsActive),
+            () => Scene.FindAll<BZDialogResult>().Any(d => d.SceneObject.IsActive),
             10,
             "the recruit question"
         );
@@ -294,7 +294,7 @@ public sealed class RandomWindowRoadsB
         var answers = player.Game.m_partyRecruitManager.onRecruitAutoJoinResponsed;
         PartyRecruitManager.RecruitAutoJoinResponsed heard = (_, _) => s_waitedForTheMatch |= wait.isOpenLayer();
         answers.Insert(0, heard);
-        player.Tap("DialogWindow/Window/Buttons/Left");
+        player.Tap("QuestRecruitConfirm/Window/Body/Yes");
         player.WaitUntil(() => s_waitedForTheMatch, 10, "the wait for a recruit, shown until the world answers");
         answers.Remove(heard);
     }

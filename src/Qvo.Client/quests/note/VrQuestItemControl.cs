@@ -8,6 +8,7 @@ public sealed class VrQuestItemControl : Behaviour
     public const int ItemHeight = 90;
     private const int RowDepthGap = 10;
     private const int ScrollBarRefreshFrames = 2;
+    private const int ConfirmDepth = 100;
 
     public QuestWindowControl m_questWindowControl = null!;
     public SceneObject m_grid = null!;
@@ -169,24 +170,36 @@ public sealed class VrQuestItemControl : Behaviour
             Tell(Msg.QuestRecruitNoParty);
             return;
         }
-        m_questWindowControl.dialogWindow?.open(
-            status => OnConfirmResult_Recruit(status, entry, game),
-            Util.getGameMessage(Msg.QuestRecruitAsk).Replace("<QUEST>", entry.getTitle()),
-            Util.getGameMessage(Msg.QuestRecruitJoin),
-            Util.getGameMessage(Msg.QuestRecruitStart),
-            Util.getGameMessage(Msg.QuestRecruitBack),
-            false
+        var dialog = BZUITools.OpenDialog(
+            m_questWindowControl.SceneObject,
+            m_recruitConfirmDlgPrefab,
+            ConfirmDepth,
+            this,
+            nameof(OnConfirmResult_Recruit)
         );
+        if (dialog.Get<BZDialogResult>() is { } question)
+        {
+            question.SetMessage(Util.getGameMessage(Msg.QuestRecruitAsk).Replace("<QUEST>", entry.getTitle()));
+            question.SetButtonLabel(0, Util.getGameMessage(Msg.QuestRecruitJoin));
+            question.SetButtonLabel(1, Util.getGameMessage(Msg.QuestRecruitStart));
+            question.SetUserData(entry);
+        }
+        BZUITools.AddOpenDialogScaleTween(dialog);
     }
 
     private void Tell(int message) =>
         m_questWindowControl.dialogWindow?.open(null, Util.getGameMessage(message), Util.getGameMessage(Msg.Ok), false);
 
-    /// <summary>Joins a recruit for the quest at once, or opens one for it on the board.</summary>
-    private void OnConfirmResult_Recruit(DialogWindow.Status status, IDataSet entry, GameDataSet game)
+    /// <summary>Joins a recruit for the quest at once, or opens one for it on the board; closed, it does nothing.</summary>
+    public void OnConfirmResult_Recruit(SceneObject dialog)
     {
+        if (
+            dialog.Get<BZDialogResult>() is not { UserData: IDataSet entry } result
+            || InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is not { } game
+        )
+            return;
         var recruits = game.m_partyRecruitManager;
-        if (status == DialogWindow.Status.ClickButtonLeft)
+        if (result.Result == BZDialogResult.ResultCode.Yes)
         {
             // A recruit may have begun elsewhere while the question was open.
             if (recruits.isRecruitProcessing())
@@ -204,7 +217,7 @@ public sealed class VrQuestItemControl : Behaviour
                 0
             );
         }
-        else if (status == DialogWindow.Status.ClickButtonCenter)
+        else if (result.Result == BZDialogResult.ResultCode.No)
         {
             recruits.setEditQuestRecruitInfo(entry.getQuestId(), entry.getTitle());
             game.m_partyRecruitWindow.cleanup();
