@@ -130,7 +130,7 @@ public sealed class QuestRecruitClickTests : StateTest
 
         question.OnClickYes(Button(question, "Yes"));
 
-        Assert.Equal("A party recruit of yours is already under way.", screen.dialogWindow.message);
+        Assert.Equal("A party recruit of yours is already under way.", screen.dialogWindow!.message);
         Assert.Equal(sent, Transport.Sent.Count);
     }
 }
