@@ -80,6 +80,14 @@ public class SpriteObject(string fromName = "") : TintedRect(fromName)
     {
         Immediate.Color(m_Color);
         caluculatePoint();
+        if (m_Renderer?.isTexture != true)
+        {
+            // A flat-coloured quad: its corners alone.
+            foreach (int corner in (ReadOnlySpan<int>)[TopLeft, BottomLeft, BottomRight, TopRight])
+                Immediate.Vertex(m_Point[corner]);
+            return;
+        }
+
         DrawCorner(TopLeft, m_Texpos.XMin, m_Texpos.YMax);
         DrawCorner(BottomLeft, m_Texpos.XMin, m_Texpos.YMin);
         DrawCorner(BottomRight, m_Texpos.XMax, m_Texpos.YMin);
