@@ -69,9 +69,13 @@ public sealed partial class LayoutSystem
         lock (m_Element)
         {
             foreach (var node in m_Element.Items)
-                Release(node);
+            {
+                node.manager = null;
+                node.release();
+            }
             m_Element.Clear();
         }
+        // Emptied at once rather than node by node; a node's Runnable flag then no longer matters.
         m_Runnable.Clear();
     }
 
