@@ -12,6 +12,27 @@ public static partial class CacheLib
     private static readonly CacheList m_cacheNames = new("CacheFileList", CacheFileListVersion);
     private static readonly CacheList m_expireCacheNames = new("ExpireCacheFileList", ExpireCacheFileListVersion);
 
+    // Each list keeps its own byte total and its own "changed since saved" flag.
+    private static long m_totalSize => m_cacheNames.Total;
+
+    private static long m_totalExpireCacheSize
+    {
+        get => m_expireCacheNames.Total;
+        set => m_expireCacheNames.Total = value;
+    }
+
+    private static bool m_needSaveCacheFileList
+    {
+        get => m_cacheNames.NeedsSave;
+        set => m_cacheNames.NeedsSave = value;
+    }
+
+    private static bool m_needSaveExpireCacheFileList
+    {
+        get => m_expireCacheNames.NeedsSave;
+        set => m_expireCacheNames.NeedsSave = value;
+    }
+
     /// <summary>The files that ship with the game.</summary>
     private static readonly Dictionary<string, CacheFileInfo> m_resourcesCachesNames = [];
 

@@ -176,7 +176,7 @@ public static partial class CacheLib
         if (!DeleteFile(FileOf(name), nameof(delete), name, from))
             return;
 
-        m_cacheNames.NeedsSave |= m_cacheNames.Remove(name);
+        m_needSaveCacheFileList |= m_cacheNames.Remove(name);
         m_resourcesCachesNames.Remove(name);
     }
 
@@ -184,7 +184,7 @@ public static partial class CacheLib
     {
         string hashName = HashName(res_id);
         if (DeleteFile(expireCachePath + hashName, nameof(deleteExpireCache), res_id, from))
-            m_expireCacheNames.NeedsSave |= m_expireCacheNames.Remove(hashName);
+            m_needSaveExpireCacheFileList |= m_expireCacheNames.Remove(hashName);
     }
 
     public static void removeCacheName(string nameOnly) => m_cacheNames.Remove(nameOnly);

@@ -57,9 +57,9 @@ public static partial class CacheLib
             m_lastCachingProcTime = m_lastCachingTime - start;
         }
 
-        if (m_cacheNames.NeedsSave)
+        if (m_needSaveCacheFileList)
             saveCacheFileList();
-        if (m_expireCacheNames.NeedsSave)
+        if (m_needSaveExpireCacheFileList)
             saveExpireCacheFileList();
         return m_lastCachingProcTime > 0;
     }
@@ -101,7 +101,7 @@ public static partial class CacheLib
                 "cachingSubExpireCache.delete"
             )
         )
-            m_expireCacheNames.Total = 0;
+            m_totalExpireCacheSize = 0;
         Store(m_expireCacheNames, file.m_hashName, expireCachePath + file.m_hashName, file);
         saveExpireCacheFileList();
     }

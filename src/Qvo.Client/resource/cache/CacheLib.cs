@@ -43,7 +43,7 @@ public static partial class CacheLib
     public static string cachePath531forAndroid => oldPath + SubDirName;
     public static string cachePathMovie531forAndroid => oldPath + SubDirNameMovie;
 
-    public static long totalSize => m_cacheNames.Total;
+    public static long totalSize => m_totalSize;
 
     /// <summary>Holds for the cache and for the expiring cache, each by itself.</summary>
     public static long cacheSizeLimit => 150 << 20;
@@ -208,7 +208,7 @@ public static partial class CacheLib
         CacheFiles.DeleteDrafts(pathMovie);
         loadAllCacheResetNumber(path + AllCacheResetFileName);
         loadExpireCacheResetNumber(expireCachePath + ExpireCacheResetFileName);
-        m_cacheNames.NeedsSave = m_expireCacheNames.NeedsSave = false;
+        m_needSaveCacheFileList = m_needSaveExpireCacheFileList = false;
         if (!loadCacheFileList())
         {
             calcTotalSize();
@@ -219,7 +219,7 @@ public static partial class CacheLib
             saveExpireCacheFileList();
         else
             deleteExpireCacheAll();
-        Info($"totalCacheSize: {totalSize} expireCacheSize: {m_expireCacheNames.Total}");
+        Info($"totalCacheSize: {totalSize} expireCacheSize: {m_totalExpireCacheSize}");
         m_resourcesCachesNames.Clear();
         loadRendoCacheFileList(m_cacheNames.Entries);
         UnusedAssets.RequestRelease();
@@ -233,7 +233,7 @@ public static partial class CacheLib
         m_cacheNames.Clear();
         m_expireCacheNames.Clear();
         m_resourcesCachesNames.Clear();
-        m_cacheNames.NeedsSave = m_expireCacheNames.NeedsSave = false;
+        m_needSaveCacheFileList = m_needSaveExpireCacheFileList = false;
         (m_nowAllCacheResetNumber, m_nowExpireCacheResetNumber, m_firstInit, m_lastCachingTime) = ("", "", true, 0);
     }
 }
