@@ -31,6 +31,28 @@ public sealed class GlowTests : IDisposable
     }
 
     [Fact]
+    public void The_outline_is_given_to_the_parts_when_it_changes_and_not_in_every_frame()
+    {
+        var (glow, coat, _) = Model(ModelBehaviour.Type.NPC);
+        new SceneObject("Main Camera").Transform.Position = new System.Numerics.Vector3(0, 0, 20);
+        glow.flashing = false;
+        m_engine.Step();
+        glow.lightOn();
+        m_engine.Step();
+        float outline = coat().GetFloat("_Outline");
+        Assert.True(outline > 0);
+
+        // Left alone, a part keeps what it was given while the outline stays the same.
+        coat().SetFloat("_Outline", 7);
+        m_engine.Step();
+        Assert.Equal(7, coat().GetFloat("_Outline"));
+
+        glow.glowIntensity = 2;
+        m_engine.Step();
+        Assert.Equal(outline * 2, coat().GetFloat("_Outline"), 4);
+    }
+
+    [Fact]
     public void A_character_that_is_still_fading_in_is_not_highlighted()
     {
         var (glow, coat, _) = Model(ModelBehaviour.Type.Monster, new CharacterParam { groupID = 16, characterID = 3 });

@@ -19,6 +19,13 @@ public sealed class ShaderGlowQVO : Behaviour
     public float clipDistance = 1;
     public float maxDistance = 10;
 
+    // The outline and its opacity last given to the parts; they are given again only when they change.
+    private float lastGlow;
+    private float lastOpacity;
+
+    // What each part was drawn with when the highlight began.
+    private readonly List<Shader> originalObjetsShader = [];
+
     private bool highlighted;
     private float flashPosition = 1;
     private bool flashDirectionUp = true;
@@ -26,7 +33,7 @@ public sealed class ShaderGlowQVO : Behaviour
     private float m_flashFadeTime;
     private Color m_flashColor = Color.White;
 
-    // The outline and the flash set the materials of every part each frame; one list of parts serves every model.
+    // One list of parts serves every model.
     private static readonly List<Renderer> s_parts = [];
 
     public bool isHighlited() => highlighted;
@@ -34,11 +41,19 @@ public sealed class ShaderGlowQVO : Behaviour
     /// <summary>A character that is still fading in is not highlighted.</summary>
     public void lightOn()
     {
-        if (highlighted || !(Get<ModelBehaviour>()?.getCharaCurrentAlpha() >= 1))
+        if (highlighted)
+            return;
+        originalObjetsShader.Clear();
+        if (!(Get<ModelBehaviour>()?.getCharaCurrentAlpha() >= 1))
             return;
 
         highlighted = true;
         foreach (var renderer in ShaderUtil.CollectVisibleParts(this, s_parts))
+        {
+            for (int i = 0; i < renderer.MaterialCount; i++)
+                originalObjetsShader.Add(renderer.MaterialAt(i).Shader);
+        }
+        foreach (var renderer in s_parts)
         {
             for (int i = 0; i < renderer.MaterialCount; i++)
             {
@@ -57,6 +72,8 @@ public sealed class ShaderGlowQVO : Behaviour
 
     public void lightOff()
     {
+        if (!highlighted)
+            return;
         foreach (var renderer in ShaderUtil.CollectVisibleParts(this, s_parts))
         {
             for (int i = 0; i < renderer.MaterialCount; i++)
@@ -66,6 +83,7 @@ public sealed class ShaderGlowQVO : Behaviour
             }
         }
         s_parts.Clear();
+        originalObjetsShader.Clear();
         highlighted = false;
     }
 
@@ -95,13 +113,18 @@ public sealed class ShaderGlowQVO : Behaviour
             return;
 
         float outline = OutlineAtDistance() * (flashing ? Pulse() : glowIntensity);
+        bool newOutline = outline != lastGlow;
+        bool newOpacity = glowOpacity != lastOpacity;
+        (lastGlow, lastOpacity) = (outline, glowOpacity);
         foreach (var renderer in ShaderUtil.CollectVisibleParts(this, s_parts))
         {
             for (int i = 0; i < renderer.MaterialCount; i++)
             {
                 var material = renderer.MaterialAt(i);
-                material.SetFloat("_Outline", outline);
-                material.SetFloat("_Opacity", glowOpacity);
+                if (newOutline)
+                    material.SetFloat("_Outline", outline);
+                if (newOpacity)
+                    material.SetFloat("_Opacity", glowOpacity);
                 ChooseShader(material);
             }
         }
@@ -111,7 +134,7 @@ public sealed class ShaderGlowQVO : Behaviour
     private static bool IsGlowing(Material material) => material.Shader.Name.Contains(ShaderUtil.Glow);
 
     /// <summary>The face has no outline, nor has a part that can be seen through.</summary>
-    private static void ChooseShader(Material material)
+    private void ChooseShader(Material material)
     {
         bool isPlain = material.Shader.Name.Contains("Character");
         // The face is never outlined: while the rest glows it is drawn by its alpha variant.
@@ -123,7 +146,12 @@ public sealed class ShaderGlowQVO : Behaviour
         }
         bool wantsGlow = material.Color.A >= 1 || material.Shader.Name.Contains("_Metal");
         if (wantsGlow && isPlain)
+        {
+            // A part that starts glowing after the others takes their outline at once, not at its next change.
             ShaderUtil.ReplaceToGlow(material);
+            material.SetFloat("_Outline", lastGlow);
+            material.SetFloat("_Opacity", lastOpacity);
+        }
         else if (!wantsGlow && IsGlowing(material))
             ShaderUtil.ReplaceToAlpha(material);
     }
