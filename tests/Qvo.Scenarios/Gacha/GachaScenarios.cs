@@ -279,9 +279,15 @@ public sealed class GachaScenarios
         player.Screenshot("gacha-confirm");
         int before = Waiting(player);
         player.Tap("Yes");
-        player.WaitUntil(() => Scene.FindAll<GachaMagicCircleControl>().Any(), 5, "the circle");
-        player.Screenshot("gacha-circle");
-        player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.PLAY_RESULT_PRODUCTION, 10, "the stars");
+        // The circle turns only while the answer is awaited: the stars come in the frame after it.
+        var manager = InstanceManager.get<ItemGachaManager>(INSTANCEID.ITEMGACHA_MANAGER);
+        player.WaitUntil(
+            () => manager.getPlayState(Shop(player).m_type) == ItemGachaManager.PlayState.RESULT,
+            10,
+            "the answer"
+        );
+        player.Step(2);
+        Assert.Equal(DressUpGachaControl.Mode.PLAY_RESULT_PRODUCTION, Shop(player).m_mode);
         player.WaitForText("Silver stars!", 5);
         player.Screenshot("gacha-stars");
         player.Tap(new Vector2(400, 240));
@@ -530,8 +536,6 @@ public sealed class GachaScenarios
         player.WaitForOpenedWindows();
         ScreenshotsBothWays(player, "gacha-special-confirm");
         player.Tap("Yes");
-        player.WaitUntil(() => Scene.FindAll<GachaMagicCircleControl>().Any(), 5, "the circle");
-        player.Screenshot("gacha-special-circle");
         player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.PLAY_RESULT, 15, "the results");
         player.WaitForText("Your prizes", 5);
         player.WaitUntil(() => player.Status.m_accountPoint == StartPoints, 10, "the points taken");

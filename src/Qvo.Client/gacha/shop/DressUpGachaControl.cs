@@ -272,9 +272,6 @@ public sealed partial class DressUpGachaControl : Behaviour
             case Mode.PLAY_REQUEST_WAIT:
                 switch (manager.getPlayState(m_type))
                 {
-                    case ItemGachaManager.PlayState.RESULT
-                        when m_playRequestWaitView?.Get<DressUpGachaPlayRequestControl>()?.HasTurned == false:
-                        break;
                     case ItemGachaManager.PlayState.RESULT:
                         ReturnTo(Mode.PLAY_RESULT, m_topView);
                         ChangeMode(Mode.PLAY_RESULT_PRODUCTION);
@@ -311,9 +308,6 @@ public sealed partial class DressUpGachaControl : Behaviour
             case Mode.BONUS_REQUEST_WAIT:
                 switch (manager.getBonusState(m_type))
                 {
-                    case ItemGachaManager.BonusState.RESULT
-                        when m_bonusRequestWaitView?.Get<DressUpGachaBonusGetItemRequestControl>()?.HasTurned == false:
-                        break;
                     case ItemGachaManager.BonusState.RESULT:
                         ReturnTo(Mode.BONUS_RESULT, m_topView);
                         ChangeMode(Mode.BONUS_RESULT);
