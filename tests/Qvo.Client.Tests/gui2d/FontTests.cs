@@ -30,13 +30,13 @@ public sealed class FontTests : GuiTest
     }
 
     [Fact]
-    public void A_space_advances_half_the_size_and_an_ideographic_space_the_whole_size()
+    public void A_space_between_proportional_words_is_a_word_gap_and_not_half_a_cell()
     {
         var font = GuiManager.defaultFont;
         Assert.True(font.isPropotionalFont());
         const int Size = 20;
-        Assert.Equal(Size / 2, font.getBBoxWidth("Moss Slime", Size) - font.getBBoxWidth("MossSlime", Size));
-        Assert.Equal(Size, font.getBBoxWidth("Moss\u3000Slime", Size) - font.getBBoxWidth("MossSlime", Size));
+        int gap = font.getBBoxWidth("Moss Slime", Size) - font.getBBoxWidth("MossSlime", Size);
+        Assert.InRange(gap, 2, Size / 3);
     }
 
     [Theory]

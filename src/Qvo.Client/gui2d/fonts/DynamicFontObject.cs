@@ -16,6 +16,9 @@ public sealed partial class DynamicFontObject : DrawableFont
     private const int StyledShrink = 3;
     private const int m_propotionalSpaceX = 1;
 
+    /// <summary>A space of a proportional font, as a share of the font's size.</summary>
+    private const float ProportionalWordGap = 0.28f;
+
     private readonly FontCache<FontSetInfo> m_fontSetMap;
 
     // Most texts are made anew each frame, and would otherwise build and hash their key each time.
@@ -76,6 +79,9 @@ public sealed partial class DynamicFontObject : DrawableFont
 
         (fs.code, fs.isBlank, fs.addX) = (code, true, CellOf(code, fontSize));
         fs.valid = code is <= ' ' or IdeographicSpace;
+        // Between proportional letters half a cell reads as two spaces; such a font has a narrower word gap.
+        if (code == ' ' && m_isPropotional)
+            fs.addX = MathF.Round(fontSize * ProportionalWordGap);
         if (fs.valid || !m_font.TryGetGlyph(code, getCreateFontSize(fontSize, fontStyle), fontStyle, out var glyph))
             return fs;
 
