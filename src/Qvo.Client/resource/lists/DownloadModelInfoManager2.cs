@@ -202,6 +202,7 @@ public sealed partial class DownloadModelInfoManager2 : IResourceManagerObserver
             return false;
 
         list.m_hash = record.getHash()?.ToArray() ?? new byte[ResourceIdDataSet.HashSize];
+        list.m_size = record.getSize();
         Info($"startLoad: need load resourceId={record.getId()}");
         return true;
     }
@@ -235,5 +236,8 @@ public sealed partial class DownloadModelInfoManager2 : IResourceManagerObserver
 
         /// <summary>Of the bytes that were parsed.</summary>
         public byte[] m_realHash = new byte[ResourceIdDataSet.HashSize];
+
+        /// <summary>As the server last announced it.</summary>
+        public int m_size;
     }
 }
