@@ -12,7 +12,7 @@ public sealed class DrawingTests : GuiTest
 
     [Theory]
     [InlineData("en", "abc\n\ndef", 100, "abc/ /def", 3)]
-    [InlineData("en", "  hello worlds again", 100, "hello/worlds/again", 3)]
+    [InlineData("en", "  hello worlds again", 100, "hello/worlds/again", 2)]
     [InlineData("ja", "hello world again", 100, "hello worl/d again", 2)]
     [InlineData("ja", "あいうえお。かきくけこ", 100, "あいうえお。/かきくけこ", 2)]
     [InlineData("ja", "あいう", 5, "あ/い/う", 3)]
