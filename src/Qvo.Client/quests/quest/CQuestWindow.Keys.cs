@@ -7,6 +7,7 @@ public sealed partial class CQuestWindow
 {
     private const int DetailLineHeight = 15;
     private const int ArrowStep = 30;
+    private const int HeldArrowStep = 15;
 
     /// <summary>The second soft key's labels over the list.</summary>
     private const int SoftKeyTrack = 38;
@@ -264,9 +265,13 @@ public sealed partial class CQuestWindow
         if (m_rlSlide is not { } slide)
             return;
         slide.playUD(true);
+        // Each arrow's touch is read once a frame: reading it twice would use up its release.
+        var (up, down) = (slide.hitArrowU(), slide.hitArrowD());
         float move =
-            slide.touchArrowU() ? -ArrowStep
-            : slide.touchArrowD() ? ArrowStep
+            up == TouchRect.TOUCH_PUSHDOWN ? -ArrowStep
+            : down == TouchRect.TOUCH_PUSHDOWN ? ArrowStep
+            : up == TouchRect.TOUCH_LONGPUSH ? -HeldArrowStep
+            : down == TouchRect.TOUCH_LONGPUSH ? HeldArrowStep
             : -slide.moveGetUD();
         m_detailDispSlide = Math.Max(0, m_detailDispSlide + move);
         m_detailDispTopPos = m_detailDispSlide / DetailLineHeight;

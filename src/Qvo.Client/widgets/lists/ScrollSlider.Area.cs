@@ -56,6 +56,10 @@ public sealed partial class ScrollSlider
 
     public bool touchArrowD() => m_optionAnim?.touchArrowD() == true;
 
+    public int hitArrowU() => m_optionAnim?.hitArrowU() ?? TouchRect.TOUCH_NULL;
+
+    public int hitArrowD() => m_optionAnim?.hitArrowD() ?? TouchRect.TOUCH_NULL;
+
     public bool longTouchArrowU() => m_optionAnim?.longTouchArrowU() == true;
 
     public bool longTouchArrowD() => m_optionAnim?.longTouchArrowD() == true;

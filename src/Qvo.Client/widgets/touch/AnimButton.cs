@@ -174,6 +174,11 @@ public sealed class AnimButton
 
     public bool touchArrowL() => m_animButton[BUTTON_CURSORL].Area.CheckTap();
 
+    /// <summary>The up arrow's touch this frame, read once: a release, a push or a push held long.</summary>
+    public int hitArrowU() => m_animButton[BUTTON_CURSORU].Area.hitCheck();
+
+    public int hitArrowD() => m_animButton[BUTTON_CURSORD].Area.hitCheck();
+
     public bool longTouchArrowU() => m_animButton[BUTTON_CURSORU].Area.hitCheck() == TouchRect.TOUCH_LONGPUSH;
 
     public bool longTouchArrowD() => m_animButton[BUTTON_CURSORD].Area.hitCheck() == TouchRect.TOUCH_LONGPUSH;
