@@ -65,7 +65,7 @@ public sealed partial class CScreenShotControl
         dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
         dialog.SetSize(ITEMSUB_SIZE_X, ITEMSUB_SIZE_Y);
         dialog.setCenterPos();
-        dialog.SetString(Util.getGameMessage(Msg.ScreenShotConfirm));
+        dialog.SetString(Util.getGameMessage(GGameMessageIndex.MES_INDEX_SP_02401));
         dialog.SetCustomSelect(true);
         dialog.SetNoDrawWaitMarkMode(true);
         dialog.SetCenteringMode(true);
@@ -163,7 +163,9 @@ public sealed partial class CScreenShotControl
 
     private void Report(bool stored)
     {
-        m_iGDS?.addSystemMessage(Util.getGameMessage(stored ? Msg.ScreenShotSaved : Msg.PictureNotSaved));
+        m_iGDS?.addSystemMessage(
+            Util.getGameMessage(stored ? GGameMessageIndex.MES_INDEX_SP_02402 : GGameMessageIndex.MES_INDEX_SP_02403)
+        );
         closeWindow();
         ForgetImage();
     }
