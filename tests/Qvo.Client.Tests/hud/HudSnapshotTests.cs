@@ -110,13 +110,28 @@ public sealed class HudSnapshotTests : GuiTest
             .ToArray();
         // The band is 17 tall on the bar's own line, 119: its middle is at 127.5.
         Assert.Equal([119 + 17 / 2f], band);
+    }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(61)]
+    [InlineData(120)]
+    [InlineData(12345)]
+    public void The_own_hp_figure_keeps_the_gap_before_the_slash_that_the_maximum_keeps_after_it(int hp)
+    {
+        var d = m_game.m_MainUI.m_drawData;
+        (d.m_myHp, d.m_myHpMax, d.m_myMpMax) = (hp, 120, 0);
         var texts = Texts(() => m_game.m_MainUI.drawMyStatusBar(10, 100));
         int cx = 10 + GuiImage.getW(GuiImageIndex.IMAGE_NO.MAIN_STATUS_HP) / 2 + 104;
-        // The figure ends at cx + 2 by its full-size width, the slash starts at cx and the maximum at cx + 10.
-        Assert.Contains(("60", cx - Qvo.Client.bz3d.Utilbz3d.FONT_TINY.getBBoxWidth("60") + 2, 120), texts);
+        int Drawn(string text) => (int)MathF.Round(Qvo.Client.bz3d.Utilbz3d.FONT_TINY.getBBoxWidth(text) * 0.7f);
+
+        // The slash starts at cx and the maximum at cx + 10; the figure ends as far before the slash.
         Assert.Contains(("/", cx, 120), texts);
-        Assert.Contains(("100", cx + 10, 120), texts);
+        Assert.Contains(("120", cx + 10, 120), texts);
+        int gap = cx + 10 - (cx + Drawn("/"));
+        Assert.True(gap > 0, $"gap {gap}");
+        string figure = hp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains((figure, cx - gap - Drawn(figure), 120), texts);
     }
 
     [Fact]

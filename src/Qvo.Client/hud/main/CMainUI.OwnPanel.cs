@@ -336,16 +336,21 @@ public sealed partial class CMainUI
             ?.setColor(205 / 255f, 218 / 255f, 255 / 255f);
     }
 
-    /// <summary>"now / max": the current value ends at the slash, the maximum follows it.</summary>
+    /// <summary>"now / max": the slash at cx, the maximum at cx + 10, the current value ending before the slash.</summary>
     private static void drawStatusNowMax(int cx, int top, int now, int max, int priority)
     {
         const float Scale = 0.7f;
         setColor(White);
         string nowText = now.ToString(CultureInfo.InvariantCulture);
-        // Placed by their full-size widths and then drawn smaller, so the figures keep their places as they change.
-        int nowW = Utilbz3d.FONT_TINY.getBBoxWidth(nowText);
-        drawString(nowText, cx - nowW + 2, top, Scale, priority, ANC_LT);
+        // The current value keeps the gap that the maximum keeps after the slash, measured at the drawn size:
+        // placed by its full-size width, a figure of one or two digits would run into the slash.
+        int slashEnd = cx + DrawnWidth("/", Scale);
+        int gap = cx + 10 - slashEnd;
+        drawString(nowText, cx - gap - DrawnWidth(nowText, Scale), top, Scale, priority, ANC_LT);
         drawString("/", cx, top, Scale, priority, ANC_LT);
         drawString(max.ToString(CultureInfo.InvariantCulture), cx + 10, top, Scale, priority, ANC_LT);
     }
+
+    private static int DrawnWidth(string text, float scale) =>
+        (int)MathF.Round(Utilbz3d.FONT_TINY.getBBoxWidth(text) * scale);
 }
