@@ -123,7 +123,7 @@ public sealed class HudSnapshotTests : GuiTest
         (d.m_myHp, d.m_myHpMax, d.m_myMpMax) = (hp, 120, 0);
         var texts = Texts(() => m_game.m_MainUI.drawMyStatusBar(10, 100));
         int cx = 10 + GuiImage.getW(GuiImageIndex.IMAGE_NO.MAIN_STATUS_HP) / 2 + 104;
-        int Drawn(string text) => (int)MathF.Round(Qvo.Client.bz3d.Utilbz3d.FONT_TINY.getBBoxWidth(text) * 0.7f);
+        int Drawn(string text) => (int)MathF.Round(GuiManager.defaultFont.getBBoxWidth(text) * 0.7f);
 
         // The slash starts at cx and the maximum at cx + 10; the figure ends as far before the slash.
         Assert.Contains(("/", cx, 120), texts);
@@ -149,6 +149,8 @@ public sealed class HudSnapshotTests : GuiTest
         area.getPos(out int x, out int y, out int w, out int h);
         Assert.Equal((0, 11, 290, 100), (x, y, w, h));
         Assert.Equal((145f, 61f), (button.x, button.y));
+        // The tab's picture is the menu window's; the button over it is not seen.
+        Assert.Equal(0, button.alpha);
         var touch = area.getRectObject().getRect();
         var hit = button.getHitTestRect();
         Assert.Equal((touch.X, touch.Y, touch.Width, touch.Height), (hit.X, hit.Y, hit.Width, hit.Height));

@@ -73,8 +73,13 @@ public sealed class MenuScenarios
         player.Turn(upright: true);
         player.Wait(1);
         player.Screenshot("menu-closed-portrait");
-        player.Press(Key.M);
-        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open by its key");
+        // Upright too the tab over the own panel opens the menu under a finger.
+        player.Tap(MenuTab());
+        player.WaitUntil(
+            () => game.m_controlMode == GameDataSet.CTRLMODE_MENU,
+            5,
+            "the menu to open from its tab upright"
+        );
         player.Wait(1);
         AssertNamesInsideTheirTiles(menu, player.Screenshot("menu-portrait"));
     }

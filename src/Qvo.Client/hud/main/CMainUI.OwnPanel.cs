@@ -363,8 +363,8 @@ public sealed partial class CMainUI
         const float Scale = 0.7f;
         setColor(White);
         string nowText = now.ToString(CultureInfo.InvariantCulture);
-        // The current value keeps the gap that the maximum keeps after the slash, measured at the drawn size:
-        // placed by its full-size width, a figure of one or two digits would run into the slash.
+        // The current value keeps the gap that the maximum keeps after the slash, measured in the drawn font at the
+        // drawn size: placed by its full-size width in the fixed-pitch measure, a short figure runs into the slash.
         int slashEnd = cx + DrawnWidth("/", Scale);
         int gap = cx + 10 - slashEnd;
         drawString(nowText, cx - gap - DrawnWidth(nowText, Scale), top, Scale, priority, ANC_LT);
@@ -372,6 +372,6 @@ public sealed partial class CMainUI
         drawString(max.ToString(CultureInfo.InvariantCulture), cx + 10, top, Scale, priority, ANC_LT);
     }
 
-    private static int DrawnWidth(string text, float scale) =>
-        (int)MathF.Round(Utilbz3d.FONT_TINY.getBBoxWidth(text) * scale);
+    /// <summary>The width of a text as the font it is drawn in lays it out, at the drawn scale.</summary>
+    private static int DrawnWidth(string text, float scale) => (int)MathF.Round(defaultFont.getBBoxWidth(text) * scale);
 }
