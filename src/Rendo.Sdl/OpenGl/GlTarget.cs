@@ -31,10 +31,17 @@ internal sealed class GlTarget : GlTexture
             AddBuffer(FramebufferAttachment.ColorAttachment0, InternalFormat.Rgba8, samples);
         }
 
-        AddBuffer(FramebufferAttachment.DepthAttachment, InternalFormat.DepthComponent24, samples);
+        AddBuffer(FramebufferAttachment.DepthAttachment, DepthFormat(texture.DepthBits), samples);
         long texels = (long)m_area.Width * m_area.Height;
-        string format = samples > 0 ? $"RGBA8 + depth, {samples} samples" : "RGBA8 + depth";
-        Note(m_area.Width, m_area.Height, format, 4 * texels * (1 + samples + Math.Max(1u, samples)));
+        string depth = $"depth {texture.DepthBits}";
+        string format = samples > 0 ? $"RGBA8 + {depth}, {samples} samples" : $"RGBA8 + {depth}";
+        long depthBytes = texture.DepthBits == 16 ? 2 : 4;
+        Note(
+            m_area.Width,
+            m_area.Height,
+            format,
+            texels * ((4 * (1 + samples)) + (depthBytes * Math.Max(1u, samples)))
+        );
     }
 
     public uint FrameBuffer { get; }
@@ -77,6 +84,14 @@ internal sealed class GlTarget : GlTexture
         Attach(FramebufferAttachment.DepthAttachment);
         Gl.DepthOnly();
     }
+
+    private static InternalFormat DepthFormat(int bits) =>
+        bits switch
+        {
+            16 => InternalFormat.DepthComponent16,
+            32 => InternalFormat.DepthComponent32f,
+            _ => InternalFormat.DepthComponent24,
+        };
 
     private void Attach(FramebufferAttachment place) => Gl.FramebufferTexture2D(place, Handle);
 

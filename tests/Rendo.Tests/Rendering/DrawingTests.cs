@@ -658,6 +658,25 @@ public sealed class DrawingTests : IDisposable
         camera.Target.At(0, -20).ShouldBe(Color.Clear);
     }
 
+    [Theory]
+    [InlineData(16)]
+    [InlineData(24)]
+    [InlineData(32)]
+    public void A_render_texture_hides_what_is_behind_with_a_depth_buffer_of_its_bits(int bits)
+    {
+        var camera = FlatCamera(Color.Clear);
+        (camera.Enabled, camera.Target) = (false, new RenderTexture(96, 96) { DepthBits = bits });
+        Card("Unlit", Color.Red, new(0, 0, 0));
+        Card("Unlit", Color.Green, new(20, 0, 50));
+
+        camera.Render();
+
+        Assert.Equal(bits, camera.Target.DepthBits);
+        camera.Target.At(0, 0).ShouldBe(Color.Red);
+        camera.Target.At(12, 0).ShouldBe(Color.Green);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new RenderTexture(8, 8) { DepthBits = 20 });
+    }
+
     [Fact]
     public void Immediate_lines_and_quads_land_on_their_pixels_and_clipping_cuts_meshes()
     {

@@ -18,6 +18,9 @@ public sealed class RenderModel2D
     public int TextureH { get; private set; }
     public int TextureScale { get; private set; }
 
+    /// <summary>The depth buffer's bits: halved on a phone with little memory.</summary>
+    public static int DepthBits => Util.isPoorMemoryTerminal() ? 16 : 32;
+
     /// <summary>Keeps the texture when it has this size already.</summary>
     public void Create(int width = DefaultSize, int height = DefaultSize, int scale = 1)
     {
@@ -25,7 +28,12 @@ public sealed class RenderModel2D
         if (Image?.native is not RenderTexture texture || (texture.Width, texture.Height) != (width, height))
         {
             Release();
-            texture = new RenderTexture(width, height) { Name = "RenderingModelTexture", Filter = TextureFilter.Point };
+            texture = new RenderTexture(width, height)
+            {
+                Name = "RenderingModelTexture",
+                Filter = TextureFilter.Point,
+                DepthBits = DepthBits,
+            };
             Image = new wrap.Image(texture, destroy: true);
         }
         m_Camera = new RenderTextureCamera(texture);

@@ -10,6 +10,20 @@ public sealed class RenderTexture : Texture
     /// <summary>Samples for each pixel; more than 1 smooths edges.</summary>
     public int Samples { get; init; } = 1;
 
+    /// <summary>Bits of the depth buffer that drawing into it keeps: 16, 24 or 32. Fewer take less memory.</summary>
+    public int DepthBits
+    {
+        get;
+        init =>
+            field = value is 16 or 24 or 32
+                ? value
+                : throw new ArgumentOutOfRangeException(
+                    nameof(DepthBits),
+                    value,
+                    "a depth buffer has 16, 24 or 32 bits"
+                );
+    } = 24;
+
     internal RenderTextureUse Use { get; init; }
 
     internal override long HeldBytes => 4L * (m_readBack?.Length ?? 0);
