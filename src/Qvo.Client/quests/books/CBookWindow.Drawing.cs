@@ -276,8 +276,10 @@ public sealed partial class CBookWindow
         }
         int status = page switch
         {
-            { m_accepted: true } => Msg.BookPageAccepted,
-            { m_completed: true } => MyClassMayAccept(page) ? Msg.BookPageAcceptable : Msg.BookPageOtherClass,
+            { m_accepted: true } => GGameMessageIndex.MES_INDEX_BOOK_FLAVOR_AFTER_GET,
+            { m_completed: true } => MyClassMayAccept(page)
+                ? GGameMessageIndex.MES_INDEX_BOOK_FLAVOR_BEFORE_GET
+                : GGameMessageIndex.MES_INDEX_BOOK_FLAVOR_CAN_NOT_GET,
             _ => 0,
         };
         if (status == 0)

@@ -54,7 +54,7 @@ public sealed partial class CBookWindow
         if (param == BOOK_OPEN_LAYER_PARAM_TUTORIAL)
         {
             m_infoDialog.Clear(UI_MessageDialog.WINDOW_TYPE01);
-            m_infoDialog.SetStringWithCalcSize(Util.getGameMessage(Msg.BookHelp));
+            m_infoDialog.SetStringWithCalcSize(Util.getGameMessage(GGameMessageIndex.MES_INDEX_BOOK_HELP));
             m_infoDialog.setCenterPos();
             m_infoDialog.Open();
             m_fromQuestList = FromQuestListType.NONE;

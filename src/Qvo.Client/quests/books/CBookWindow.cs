@@ -67,7 +67,7 @@ public sealed partial class CBookWindow : IExclusiveLayer
     public static readonly (int Label, int Classes)[] JOB_LIST_TBL =
     [
         (Msg.BookFilterAll, 65535),
-        (Msg.ClassFighter, 1),
+        (GGameMessageIndex.MES_INDEX_CLASS_NAME_FIGHTER, 1),
         (Msg.ClassWizard, 2),
         (Msg.ClassCleric, 4),
         (Msg.ClassThief, 16),

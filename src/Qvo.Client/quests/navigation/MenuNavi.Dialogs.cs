@@ -63,25 +63,25 @@ public sealed partial class MenuNavi
     ) => registerDialogNavi(nextMode, messageIndex, serverText, 0, responseMsgId);
 
     public void registerBookSeelNavi(string? serverText) =>
-        registerDialogNavi(Mode.BookSeel, Msg.NaviBookSeel, serverText, 0, 100006);
+        registerDialogNavi(Mode.BookSeel, GGameMessageIndex.MES_INDEX_DRAWLIB_01100, serverText, 0, 100006);
 
     public void registerBookMysteryNavi(string? serverText) =>
-        registerDialogNavi(Mode.BookMystery, Msg.NaviBookMystery, serverText, 0, 100007);
+        registerDialogNavi(Mode.BookMystery, GGameMessageIndex.MES_INDEX_DRAWLIB_01110, serverText, 0, 100007);
 
     public void registerPartyNavi(string? serverText) =>
-        registerDialogNavi(Mode.Party, Msg.NaviParty, serverText, 0, 100008);
+        registerDialogNavi(Mode.Party, GGameMessageIndex.MES_INDEX_DRAWLIB_01120, serverText, 0, 100008);
 
     public void registerItemGuideNavi(string? serverText) =>
-        registerDialogNavi(Mode.ItemGuide, Msg.NaviItemGuide, serverText, 0, 100009);
+        registerDialogNavi(Mode.ItemGuide, GGameMessageIndex.MES_INDEX_DRAWLIB_01130, serverText, 0, 100009);
 
     public void registerMonsterGuideNavi(string? serverText) =>
-        registerDialogNavi(Mode.MonsterGuide, Msg.NaviMonsterGuide, serverText, 0, 100010);
+        registerDialogNavi(Mode.MonsterGuide, GGameMessageIndex.MES_INDEX_DRAWLIB_01140, serverText, 0, 100010);
 
     public void registerPepEffectNavi(string? serverText) =>
-        registerDialogNavi(Mode.PepEffect, Msg.NaviPepEffect, serverText, 2.0f, 100012);
+        registerDialogNavi(Mode.PepEffect, GGameMessageIndex.MES_INDEX_DRAWLIB_01160, serverText, 2.0f, 100012);
 
     public void registerFriendsPowerNavi(string? serverText) =>
-        registerDialogNavi(Mode.FriendsPower, Msg.NaviFriendsPower, serverText, 0, 100013);
+        registerDialogNavi(Mode.FriendsPower, GGameMessageIndex.MES_INDEX_DRAWLIB_01170, serverText, 0, 100013);
 
     /// <summary>An icon that rises into the middle of the screen, holds, and vanishes upwards.</summary>
     private sealed class IconPopup
@@ -219,7 +219,14 @@ public sealed partial class MenuNavi
                 }
                 break;
             case 2:
-                openDialog(Util.getGameMessage(tracking ? Msg.NaviQuestTracked : Msg.NaviQuestNew), false, true, true);
+                openDialog(
+                    Util.getGameMessage(
+                        tracking ? GGameMessageIndex.MES_INDEX_DRAWLIB_01200 : GGameMessageIndex.MES_INDEX_DRAWLIB_01201
+                    ),
+                    false,
+                    true,
+                    true
+                );
                 m_iGDS?.changeControlMode(GameDataSet.CTRLMODE_QUEST_NAVI_UI);
                 popup.step = 3;
                 break;
@@ -239,7 +246,7 @@ public sealed partial class MenuNavi
         }
         GuiManager.setColor(Graphics.getColorOfRGB(255, 70, 2));
         GuiManager.drawString(
-            Util.getGameMessage(Msg.NaviQuestIconHelp),
+            Util.getGameMessage(GGameMessageIndex.MES_INDEX_SP_00031),
             popup.helpMsgXpos,
             popup.helpMsgYpos,
             HelpTextPriority,
@@ -287,7 +294,12 @@ public sealed partial class MenuNavi
                 }
                 break;
             case 2:
-                openDialog(Util.getGameMessage(Msg.NaviGachaStart), true, true, wait_mark: true);
+                openDialog(
+                    Util.getGameMessage(GGameMessageIndex.MES_INDEX_GACHA_TUTORIAL_START),
+                    true,
+                    true,
+                    wait_mark: true
+                );
                 m_messageDialog.SetCalcSize(null, 0, 0, 480, 180);
                 m_messageDialog.SetScreenCenterPos_Default(0, 0);
                 popup.step = 3;

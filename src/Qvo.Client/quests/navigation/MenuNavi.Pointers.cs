@@ -45,7 +45,7 @@ public sealed partial class MenuNavi
             1.0f,
             () =>
             {
-                OpenLesson(Msg.NaviSkillButton, 0);
+                OpenLesson(GGameMessageIndex.MES_INDEX_DRAWLIB_01020, 0);
                 setScreenMask(true);
                 m_endNavi = _ => ControlMode == GameDataSet.CTRLMODE_MENU;
                 return Mode.SkillButton;
@@ -67,7 +67,7 @@ public sealed partial class MenuNavi
                 1.0f,
                 () =>
                 {
-                    OpenLesson(Msg.NaviItemButton, 0);
+                    OpenLesson(GGameMessageIndex.MES_INDEX_DRAWLIB_01016, 0);
                     setScreenMask(true);
                     m_endNavi = _ => ControlMode is GameDataSet.CTRLMODE_NORMAL or GameDataSet.CTRLMODE_ITEM_WINDOW;
                     return Mode.ItemButton;
@@ -84,7 +84,10 @@ public sealed partial class MenuNavi
                 1.0f,
                 () =>
                 {
-                    OpenLesson(Msg.NaviAutoRunButton, ResolutionSetting.RotateScreenNormal() ? -50 : 0);
+                    OpenLesson(
+                        GGameMessageIndex.MES_INDEX_DRAWLIB_01040,
+                        ResolutionSetting.RotateScreenNormal() ? -50 : 0
+                    );
                     setScreenMask(true);
                     m_endNavi = _ => m_iGDS?.m_battleMode == true || mcc.controlData.autoRun;
                     return Mode.AutoRunButton;
@@ -103,7 +106,7 @@ public sealed partial class MenuNavi
     public void registerEquipMenuNavi() =>
         RegisterMenuPointer(
             Mode.MenuEquipment,
-            Msg.NaviEquipMenu,
+            GGameMessageIndex.MES_INDEX_DRAWLIB_01050,
             100,
             MenuIdEquipment,
             CursorAbove,
@@ -114,7 +117,7 @@ public sealed partial class MenuNavi
     public void registerAdvNoteNavi() =>
         RegisterMenuPointer(
             Mode.MenuAdvNote,
-            Msg.NaviAdventureNote,
+            GGameMessageIndex.MES_INDEX_DRAWLIB_01060,
             50,
             MenuIdAdventureNoteWindow,
             CursorAbove,
@@ -130,7 +133,7 @@ public sealed partial class MenuNavi
     public void registerBookMenuNavi() =>
         RegisterMenuPointer(
             Mode.MenuBook,
-            Msg.NaviBookMenu,
+            GGameMessageIndex.MES_INDEX_DRAWLIB_01014,
             120,
             MenuIdBook,
             BookCursorAbove,
@@ -229,7 +232,12 @@ public sealed partial class MenuNavi
         bool stats = mode == Mode.StatAllocation;
         if (stats)
             Menu?.EnableMainMenu(true);
-        OpenLesson(stats ? Msg.NaviStatAllocation : Msg.NaviSkillRank, 20);
+        OpenLesson(
+            stats
+                ? GGameMessageIndex.MES_INDEX_STATALLOCATION_START_TUTORIAL
+                : GGameMessageIndex.MES_INDEX_DRAWLIB_01150,
+            20
+        );
         var state = new LadderState { y = CursorBaseY(), o = SafeAreaCorrection() };
         m_baseMode = mode;
         setScreenMask(true);
@@ -262,7 +270,7 @@ public sealed partial class MenuNavi
                 GuiManager.ResetAllHit();
                 m_messageDialog.Close();
                 if (!stats)
-                    openDialog(Util.getGameMessage(Msg.NaviSkillRankMenu));
+                    openDialog(Util.getGameMessage(GGameMessageIndex.MES_INDEX_DRAWLIB_01151));
                 s.t = 0;
                 if (m_guiNaviCursor is { } cursor)
                 {

@@ -93,7 +93,7 @@ public sealed partial class CAdventureNoteWindow
                 Dialog?.open(
                     null,
                     Named(type == WarpType.Invalid ? Msg.QuestWarpNotYet : Msg.QuestWarpForbidden, entry.getTitle()),
-                    Util.getGameMessage(Msg.Ok),
+                    Util.getGameMessage(GGameMessageIndex.MES_INDEX_COMMON_CLOSE_STR),
                     false
                 );
                 break;
@@ -189,7 +189,12 @@ public sealed partial class CAdventureNoteWindow
         }
         else
             message = locked ? Msg.TowerRecruitLocked : Msg.TowerRecruitNoMap;
-        Dialog?.open(null, Util.getGameMessage(message), Util.getGameMessage(Msg.Ok), false);
+        Dialog?.open(
+            null,
+            Util.getGameMessage(message),
+            Util.getGameMessage(GGameMessageIndex.MES_INDEX_COMMON_CLOSE_STR),
+            false
+        );
     }
 
     public void recvTrackingQuestResultFromByte(BinaryAdapter body)

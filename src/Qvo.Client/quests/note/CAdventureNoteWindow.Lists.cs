@@ -343,8 +343,8 @@ public sealed partial class CAdventureNoteWindow
                 clearWait();
                 m_questWindowControl?.dialogWindow?.open(
                     null,
-                    Util.getGameMessage(Msg.AdventureNoteListTimedOut),
-                    Util.getGameMessage(Msg.Ok),
+                    Util.getGameMessage(GGameMessageIndex.MES_INDEX_ADVENTURE_NOTE_ERROR_GET_QUEST),
+                    Util.getGameMessage(GGameMessageIndex.MES_INDEX_COMMON_CLOSE_STR),
                     false
                 );
                 m_reload = true;

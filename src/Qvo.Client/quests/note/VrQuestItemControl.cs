@@ -188,7 +188,12 @@ public sealed class VrQuestItemControl : Behaviour
     }
 
     private void Tell(int message) =>
-        m_questWindowControl.dialogWindow?.open(null, Util.getGameMessage(message), Util.getGameMessage(Msg.Ok), false);
+        m_questWindowControl.dialogWindow?.open(
+            null,
+            Util.getGameMessage(message),
+            Util.getGameMessage(GGameMessageIndex.MES_INDEX_COMMON_CLOSE_STR),
+            false
+        );
 
     /// <summary>Joins a recruit for the quest at once, or opens one for it on the board; closed, it does nothing.</summary>
     public void OnConfirmResult_Recruit(SceneObject dialog)
