@@ -50,6 +50,7 @@ public sealed partial class GameMain
     public void draw()
     {
         m_iGDS.mainModeDraw();
+        m_appFooter.draw(m_g);
         if (m_freeMemoryDispFlag)
             DrawFreeMemory();
         if (Util.DEBUG_TOUCHAREA_DISP)

@@ -35,6 +35,11 @@ public sealed partial class AppFooter
 
     public void rotateSetting() => m_footerControl?.rotateSetting();
 
+    /// <summary>The bar is a template in the scene, which draws itself: there is nothing to paint here.</summary>
+#pragma warning disable CA1822 // the frame hands every drawn part the facade alike
+    public void draw(Graphics g) { }
+#pragma warning restore CA1822
+
     /// <summary>Finds the view in the scene.</summary>
     public bool load()
     {
