@@ -10,7 +10,7 @@ internal sealed class DeviceClass(Locale locale, AccountVault vault)
     private const int FullBattery = 100;
 
     // There are no sensors to start.
-    public void init(int appId) { }
+    public void init(object activity, int appId) { }
 
     public void start() { }
 

@@ -7,12 +7,12 @@ namespace Qvo.Desktop.Phone;
 internal sealed class GalleryClass(string folder)
 {
     /// <summary>Takes a picture file, or raw RGBA pixels with the bottom row first, which become a PNG.</summary>
-    public bool savePicture(string path, int width, int height) =>
+    public bool savePicture(object activity, string path, int width, int height) =>
         File.Exists(path) && new FileInfo(path).Length == (long)width * height * Marshal.SizeOf<Color32>()
             ? Store(path + ".png", target => File.WriteAllBytes(target, ToPng(File.ReadAllBytes(path), width, height)))
-            : copyPicture(path);
+            : copyPicture(activity, path);
 
-    public bool copyPicture(string path) => Store(path, target => File.Copy(path, target));
+    public bool copyPicture(object activity, string path) => Store(path, target => File.Copy(path, target));
 
     private static byte[] ToPng(byte[] pixels, int width, int height)
     {

@@ -6,7 +6,7 @@ namespace Qvo.Desktop.Phone;
 /// <summary>The phone's "WebAccess", "Browser" and "BrowserActivity" classes. Pages open; analytics go nowhere.</summary>
 internal sealed class WebClass
 {
-    public void contact(string url) => Platform.OpenUrl(url);
+    public void contact(string url, object activity) => Platform.OpenUrl(url);
 
     /// <summary>The browser is the user's, and stays open.</summary>
     public void ReleaseBrowser() { }

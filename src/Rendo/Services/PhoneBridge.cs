@@ -41,6 +41,11 @@ public static class PhoneBridge
             ? (T)answer!
             : throw new PhoneBridgeException($"{className}.{method} did not answer a {typeof(T).Name}.");
 
+    /// <summary>The object that answers for the class, as a phone hands out an object that its classes publish.</summary>
+    /// <exception cref="PhoneBridgeException"/>
+    public static object Instance(string className) =>
+        Find(className) ?? throw new PhoneBridgeException($"The phone has no class {className}.");
+
     internal static void Reset() => s_classes.Clear();
 
     private static object? Find(string className) =>

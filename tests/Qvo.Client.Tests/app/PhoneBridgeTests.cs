@@ -39,6 +39,22 @@ public sealed class PhoneBridgeTests : FoundationTest
     }
 
     [Fact]
+    public void Pages_and_pictures_are_handed_to_the_phone_with_its_current_activity()
+    {
+        var (activity, phone) = (new object(), new ActivityTaker());
+        PhoneBridge.Register("WebAccess", phone);
+        PhoneBridge.Register("ScreenShot", phone);
+        Assert.False(webAccess("http://page"));
+        AssertOneError("JavaNativeInterface.webAccess(): error=");
+
+        PhoneBridge.Register("Activity", activity);
+        Assert.True(webAccess("http://page"));
+        Assert.True(saveScreenShot("a.png", 4, 2) && copyScreenShot("b.png"));
+        Assert.Equal(["contact http://page", "save a.png 4x2", "copy b.png"], phone.Calls);
+        Assert.All(phone.Activities, given => Assert.Same(activity, given));
+    }
+
+    [Fact]
     public void Reminders_are_scheduled_with_the_time_that_is_left_up_to_a_malformed_one()
     {
         var alarms = new Alarms();
@@ -106,6 +122,26 @@ public sealed class PhoneBridgeTests : FoundationTest
             ["sec"] = seconds,
             ["text"] = "Come back",
         };
+
+    private sealed class ActivityTaker
+    {
+        public List<string> Calls { get; } = [];
+        public List<object> Activities { get; } = [];
+
+        public void contact(string url, object activity) => Take(activity, "contact " + url);
+
+        public bool savePicture(object activity, string name, int width, int height) =>
+            Take(activity, $"save {name} {width}x{height}");
+
+        public bool copyPicture(object activity, string path) => Take(activity, "copy " + path);
+
+        private bool Take(object activity, string call)
+        {
+            Activities.Add(activity);
+            Calls.Add(call);
+            return true;
+        }
+    }
 
     private sealed class Alarms
     {

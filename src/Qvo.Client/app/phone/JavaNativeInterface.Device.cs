@@ -44,10 +44,10 @@ public static partial class JavaNativeInterface
 
     /// <summary>Whether the phone layer saved the picture file where the player finds it.</summary>
     public static bool saveScreenShot(string? fileName, int width, int height) =>
-        Ask(false, ScreenShotClass, "savePicture", [fileName, width, height], "saveScreenShot()");
+        Ask(false, ScreenShotClass, "savePicture", [TheActivity, fileName, width, height], "saveScreenShot()");
 
     public static bool copyScreenShot(string? filePath) =>
-        Ask(false, ScreenShotClass, "copyPicture", [filePath], "copyScreenShot()");
+        Ask(false, ScreenShotClass, "copyPicture", [TheActivity, filePath], "copyScreenShot()");
 
     public static bool setLocalNotify(int id, int cat, int sec, string? text) =>
         IsLocal || Ask(false, AlarmObject, "setLocalNotify", [Integer.toString(id), cat, sec, text]);

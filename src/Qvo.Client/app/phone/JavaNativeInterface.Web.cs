@@ -18,7 +18,7 @@ public static partial class JavaNativeInterface
     public static bool onBrowser(int urlIndex, int characterId, int maxCharacterLevel) =>
         IsLocal || Tell(CurrentActivity, "onBrowser", [urlIndex, characterId, maxCharacterLevel]);
 
-    public static bool webAccess(string? url) => Tell(WebAccessClass, "contact", [url], "webAccess()");
+    public static bool webAccess(string? url) => Tell(WebAccessClass, "contact", [url, TheActivity], "webAccess()");
 
     public static bool setMail(string? title, string? body) => IsLocal || Tell(MainObject, "startMail", [title, body]);
 

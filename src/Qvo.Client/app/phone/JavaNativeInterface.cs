@@ -12,6 +12,9 @@ public static partial class JavaNativeInterface
     private const string CurrentActivity = "rendo.player.Activity";
     private const int NoAnswer = -1;
 
+    /// <summary>Stands among the arguments where the phone's current activity goes; it is read at the call.</summary>
+    private static readonly object TheActivity = new();
+
     /// <summary>The package that the app's own classes live under, from the settings.</summary>
     public static string PackageRoot { get; set; } = "app";
 
@@ -62,13 +65,27 @@ public static partial class JavaNativeInterface
 
         bool CallAndConfirm()
         {
-            PhoneBridge.Call(target, method, given);
+            PhoneBridge.Call(target, method, WithActivity(given));
             return true;
         }
     }
 
     private static T Call<T>(T fallback, string target, string method, object?[] arguments, string operation) =>
-        Attempt(operation, arguments, () => PhoneBridge.Call<T>(target, method, arguments) ?? fallback, fallback);
+        Attempt(
+            operation,
+            arguments,
+            () => PhoneBridge.Call<T>(target, method, WithActivity(arguments)) ?? fallback,
+            fallback
+        );
+
+    /// <summary>The engine's current activity, which some feature classes are handed with their arguments.</summary>
+    /// <exception cref="PhoneBridgeException"/>
+    internal static object currentActivity() => PhoneBridge.Instance(CurrentActivity);
+
+    private static object?[] WithActivity(object?[] arguments) =>
+        Array.IndexOf(arguments, TheActivity) < 0
+            ? arguments
+            : [.. arguments.Select(argument => argument == TheActivity ? currentActivity() : argument)];
 
     private static T Attempt<T>(string operation, object?[] arguments, Func<T> call, T fallback)
     {

@@ -65,7 +65,8 @@ public sealed partial class PhoneInfo
     {
         try
         {
-            PhoneBridge.Call(wrap.JavaNativeInterface.PhoneInfoClass, "init", AppInfo.appId);
+            object activity = wrap.JavaNativeInterface.currentActivity();
+            PhoneBridge.Call(wrap.JavaNativeInterface.PhoneInfoClass, "init", activity, AppInfo.appId);
             PhoneBridge.Call(wrap.JavaNativeInterface.PhoneInfoClass, "start");
             getPhoneInfo = AskStatusWord();
             return true;
