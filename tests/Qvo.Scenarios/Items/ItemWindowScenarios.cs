@@ -456,6 +456,16 @@ public sealed class ItemWindowScenarios
         }
         player.ChooseScreen(upright: true);
         player.Screenshot("item-window-head-change-portrait");
+        // Upright, the equipment frame stands below the text menu and its kit counts, not under them. The drawn
+        // areas count up from the screen's foot.
+        var frameTop = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.SUBWIN_TITLE_EQUIP).Single();
+        var (_, kits) = DrawnTexts.LastAreas.First(drawn =>
+            drawn.Text.StartsWith("Parting Kit", StringComparison.Ordinal)
+        );
+        Assert.True(
+            frameTop.YMax < kits.Y,
+            $"the frame's title reaches {frameTop.YMax}, the kit counts begin at {kits.Y}"
+        );
         player.ChooseScreen(upright: false);
 
         // Parting asks over the menu's rows, where the text menu stands; without a kit it offers the shop.

@@ -8,6 +8,11 @@ public sealed partial class CItemWindow
     public const int EQUIP_WINDOW_Y = 120;
     public const int EQUIP_WINDOW_W = 448;
     public const int EQUIP_WINDOW_H = 520;
+
+    // The frame's size and its drop from the middle, upright under the text menu.
+    private const float UprightUnderMenuScale = 0.74f;
+    private const int UprightUnderMenuShift = 200;
+
     public const int PLATE_offsetX = -5;
     public const int PLATE_offsetY = -8;
     public const int MARK_DOWN_LEFT_offsetX = -2;
@@ -92,7 +97,7 @@ public sealed partial class CItemWindow
             baseObject = m_baseMenuWindow.getBaseObject();
         }
         m_baseMenuWindow.setWindowType(CBaseMenuWindow.WINDOW_TYPE_EQUIP);
-        m_baseMenuWindow.setWindowPosition();
+        PlaceEquipFrame(m_baseMenuWindow);
         if (equipParts_CloseBtn is null)
         {
             equipParts_CloseBtn = new CloseButton();
@@ -104,6 +109,17 @@ public sealed partial class CItemWindow
             equipParts_PrevBtn.setup(baseObject, -4, 0);
         }
         equipButtonSet();
+    }
+
+    /// <summary>
+    /// Upright, the key-driven change's text menu takes the top of the screen, and the equipment frame stands smaller
+    /// below it rather than under the menu's rows; otherwise the frame stands in the middle.
+    /// </summary>
+    private void PlaceEquipFrame(CBaseMenuWindow frame)
+    {
+        bool underMenu = m_openParam == ITEM_WINDOW_SIMPLE_EQUIP && ResolutionSetting.RotateScreenNormal();
+        frame.setWindowScale(underMenu ? UprightUnderMenuScale : 1);
+        frame.setWindowPos(0, underMenu ? UprightUnderMenuShift : 0, 0, 0, CBaseMenuWindow.SWP_FLAG_POS);
     }
 
     public void equipButtonSet()

@@ -275,7 +275,10 @@ public sealed partial class CItemWindow : IExclusiveLayer
         {
             if (m_openParam is not (ITEM_WINDOW_SIMPLE_ITEM or ITEM_WINDOW_COMPOSE_EQUIP or ITEM_WINDOW_SEPARATE_EQUIP))
                 frame.rotateScaleSet(ResolutionSetting.ROTATE_SCALE_SMALL);
-            frame.setWindowPosition();
+            if (m_openParam == ITEM_WINDOW_SIMPLE_EQUIP)
+                PlaceEquipFrame(frame);
+            else
+                frame.setWindowPosition();
         }
         m_numSelectDialog.rotateSetting();
     }
