@@ -104,8 +104,15 @@ public sealed class SkillsTreeScenarios
         player.Screenshot("skill-tree-levelup");
         player.Tap("LevelupPanel/Raise");
         player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.LearnYesNoDialog, 5, "the confirmation");
+        // Short frames, so that the tree's growth after the raise takes several of them even on a loaded machine.
+        Clock.MaxDelta = 1 / 60f;
         player.Tap("YesNo/Body/Select");
+        player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.Introduction, 10, "the tree growing again");
+        // The raised icon keeps its first level while the tree grows, and shows the second once it has grown.
+        Assert.Equal(PowerStrike, SkillSphereController.m_skillItemList[PowerStrike].m_skillID);
         player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.Main, 10, "the raised skill");
+        Clock.MaxDelta = 1 / 3f;
+        Assert.Equal(PowerStrike + 1, SkillSphereController.m_skillItemList[PowerStrike].m_skillID);
         Assert.Equal(
             PowerStrike + 1,
             player.Game.m_skillTreeStatus!.getClassTreeStatus(0)!.getSkillStatus(PowerStrike)!.m_skillId

@@ -193,7 +193,6 @@ public sealed partial class SkillSphereController
             Play(m_soundLong);
             m_getSkillLightEffect = false;
             ChangeShortcut(m_beforeUpgradeID, m_selectedID);
-            SetSphereParam(false);
         }
         else
         {
