@@ -165,6 +165,41 @@ public sealed class HudSnapshotTests : GuiTest
     }
 
     [Fact]
+    public void The_menu_closes_as_a_finger_comes_down_on_its_button_and_the_release_does_not_open_it_again()
+    {
+        var menu = m_game.m_gameMenu = new GameMenu(m_game);
+        menu.CreateMenuWindow();
+        var input = new Qvo.Client.gameMainParts.InputController();
+        input.cleanup();
+        m_game.m_controlMode = GameDataSet.CTRLMODE_MENU;
+        EveryFrame(() =>
+        {
+            if (m_game.m_controlMode != GameDataSet.CTRLMODE_MENU)
+                input.checkMainMenuButton(false);
+            else if (menu.proceed().m_result == MenuResult.CLOSE)
+                m_game.m_controlMode = GameDataSet.CTRLMODE_NORMAL;
+        });
+        for (int frame = 0; frame < 3; frame++)
+            Frame();
+        Assert.Equal(GameDataSet.CTRLMODE_MENU, m_game.m_controlMode);
+        var button = menu.m_guiWindowButton!.getHitTestRect();
+        var (x, y) = (button.X + button.Width / 2, Rendo.Screen.Height - (button.Y + button.Height / 2));
+
+        Touch(Rendo.TouchPhase.Began, x, y);
+        for (int frame = 0; frame < 2; frame++)
+            Touch(Rendo.TouchPhase.Stationary, x, y);
+        Assert.Equal(GameDataSet.CTRLMODE_NORMAL, m_game.m_controlMode);
+
+        for (int frame = 0; frame < 5; frame++)
+            Touch(Rendo.TouchPhase.Stationary, x, y);
+        Touch(Rendo.TouchPhase.Ended, x, y);
+        for (int frame = 0; frame < 4; frame++)
+            Frame();
+        Assert.Equal(GameDataSet.CTRLMODE_NORMAL, m_game.m_controlMode);
+        menu.releaseMenu();
+    }
+
+    [Fact]
     public void The_chat_button_waits_hidden_after_an_entry_until_the_field_shows_its_hud()
     {
         var root = new Rendo.SceneObject("UI Root");

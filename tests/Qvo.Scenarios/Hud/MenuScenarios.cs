@@ -82,6 +82,25 @@ public sealed class MenuScenarios
         );
         player.Wait(1);
         AssertNamesInsideTheirTiles(menu, player.Screenshot("menu-portrait"));
+
+        // The tab closes the menu as the finger comes down on it, and letting go does not open it again.
+        player.Touch(MenuTab());
+        player.WaitUntil(
+            () => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,
+            2,
+            "the menu to close under the finger"
+        );
+        player.Wait(0.5f);
+        player.Release();
+        player.Wait(0.5f);
+        Assert.Equal(GameDataSet.CTRLMODE_NORMAL, game.m_controlMode);
+        player.Screenshot("menu-closed-by-tab-portrait");
+        // A click too quick to be seen held opens it and closes it as well.
+        player.Click(MenuTab());
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open on a click");
+        player.Wait(1);
+        player.Click(MenuTab());
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 2, "the menu to close on a click");
     }
 
     /// <summary>The dark edge of a menu tile, which a name's words should not reach.</summary>

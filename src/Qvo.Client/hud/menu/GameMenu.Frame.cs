@@ -148,8 +148,9 @@ public sealed partial class GameMenu
             return null;
         }
 
-        bool held = m_guiWindowButton?.isSelected() == true;
-        if (m_mainMenuSelecting > 0 && !held && !IsMainMenuButtonHeld)
+        // The menu closes as a finger comes down on its button; a tap too quick to be seen held closes it as well.
+        bool held = IsMainMenuButtonHeld || m_guiWindowButton?.isSelected() == true;
+        if (m_mainMenuSelecting > 0 && !held)
         {
             if (
                 m_menuNavi.m_mode
