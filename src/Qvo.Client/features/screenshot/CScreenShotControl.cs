@@ -40,6 +40,9 @@ public sealed partial class CScreenShotControl
     public bool m_showLogo = true;
     public int m_countDown = NoCountDown;
     public readonly UI_MessageDialog m_msDialog = new();
+
+    /// <summary>An empty layout object of the GUI's set, made at each opening and released with the control.</summary>
+    public LayoutObject? m_baseObject;
     public int m_screenShotFinished;
     public bool m_chkDialogDecisionState;
     public bool m_screenShotImageState = true;
@@ -74,6 +77,10 @@ public sealed partial class CScreenShotControl
         dialog.SetDefaultYesNoButton();
         dialog.SetSelectIndex(1);
         dialog.Open();
+
+        m_baseObject?.releaseWithChild();
+        m_baseObject = new LayoutObject();
+        GuiManager.instance().addObj(m_baseObject);
 
         (m_mode, m_quality, m_showLogo) = (mode, quality, showLogo);
         (m_bOpenFlag, m_countDown, m_screenShotFinished) = (true, CountDownFrames, FinishedIdle);
@@ -271,6 +278,8 @@ public sealed partial class CScreenShotControl
     {
         closeWindow();
         m_msDialog.exit();
+        m_baseObject?.releaseWithChild();
+        m_baseObject = null;
     }
 
     public void draw(Graphics g)
