@@ -203,6 +203,28 @@ public sealed class MapTests : IDisposable, IProgressObserver
         model.SceneObject.DestroyNow();
     }
 
+    [Fact]
+    public void A_cut_out_part_named_out_of_the_collisions_stays_solid_only_when_it_is_skinned()
+    {
+        var map = new SceneObject("map") { Tag = RendoUtil.Tag.map };
+        var material = new Material(Shader.Find("MapAlphaCutout"));
+        var plain = new SceneObject("leaves_nocollider", map.Transform).Add<MeshRenderer>();
+        (plain.Mesh, plain.SharedMaterial) = (Shapes.Quad(), material);
+        var skinned = new SceneObject("flag_nocollider", map.Transform).Add<SkinnedMeshRenderer>();
+        (skinned.Mesh, skinned.SharedMaterial) = (Shapes.Quad(), material);
+        ModelBehaviour.CharaAmbient.SetMapCollider(null);
+        Assert.Equal(
+            ((int)RendoUtil.Layer.Water, false, (int)RendoUtil.Layer.CutoutFade, true),
+            (
+                plain.SceneObject.Layer,
+                plain.Get<MeshCollider>() is not null,
+                skinned.SceneObject.Layer,
+                skinned.Get<MeshCollider>() is not null
+            )
+        );
+        map.DestroyNow();
+    }
+
     [Theory]
     [InlineData("DLIGHT_BOX_A_50_10_20_30", 0.5f, 10f)]
     [InlineData("DLIGHT_BOX_A_strong_10_20_30", 0.3f, 0f)]

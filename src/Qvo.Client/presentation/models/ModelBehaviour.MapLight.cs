@@ -114,7 +114,8 @@ public sealed partial class ModelBehaviour
             if (layer is null)
                 return;
 
-            bool isSolid = !node.Name.ContainsNoCase("nocollider");
+            // A skinned cut-out part is always solid; only a plain part can be named out of the collisions.
+            bool isSolid = renderer is SkinnedMeshRenderer || !node.Name.ContainsNoCase("nocollider");
             node.Layer = (int)(isSolid ? layer : Layer.Water);
             if (isSolid)
                 node.Add<MeshCollider>().Mesh =
