@@ -44,7 +44,7 @@ public sealed partial class ZoneResourceList
         );
         Info($"ZoneResourceList.save: json={json}");
         if (!wrap.RecordStore.saveZoneResourceList(SAVE_ID_ZONERESOURCEDATA, json, SCRAMBLE_KEY_ZONERESOURCEDATA))
-            return Refuse("ZoneResourceList.save: e=the record could not be stored");
+            return false;
 
         return ReadStored(nameof(save)) != null;
     }
@@ -82,10 +82,20 @@ public sealed partial class ZoneResourceList
             if (wrap.RecordStore.loadZoneResourceList(SAVE_ID_ZONERESOURCEDATA) is not { Length: > 0 } json)
                 return null;
 
-            Info($"ZoneResourceList.{from}: loadJson={json}");
-            return JsonSerializer.Deserialize(json, ZoneListJson.Default.Stored) is { } stored
-                ? (stored.m_zoneList ?? []).ToDictionary(entry => entry.m_gsId, entry => entry.m_zoneData.ToZoneData())
-                : null;
+            // A load shows the text as stored; a save shows what the stored text reads back as.
+            if (from == nameof(load))
+                Info($"ZoneResourceList.{from}: loadJson={json}");
+            if (JsonSerializer.Deserialize(json, ZoneListJson.Default.Stored) is not { } stored)
+                return null;
+
+            if (from == nameof(save))
+                Info(
+                    $"ZoneResourceList.{from}: loadJson={JsonSerializer.Serialize(stored, ZoneListJson.Default.Stored)}"
+                );
+            return (stored.m_zoneList ?? []).ToDictionary(
+                entry => entry.m_gsId,
+                entry => entry.m_zoneData.ToZoneData()
+            );
         }
         catch (Exception exception)
         {
