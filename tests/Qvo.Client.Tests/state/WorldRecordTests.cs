@@ -9,6 +9,25 @@ namespace Qvo.Client.Tests;
 public sealed class WorldRecordTests : StateTest
 {
     [Fact]
+    public void Each_page_reader_answers_the_offset_after_its_page()
+    {
+        // Id, completed, accepted, flags (LE), three texts, level type, min, max; then the second form's display
+        // number and icon; the class filter and two flags of icon (LE), size and padding; a byte after the page.
+        const string head = "00B7A1E4 01 00 0300 00000001 41 00000000 00000000 00 05 09";
+        const string tail = "00000007 00000002 1400 02 00 1500 03 00 FF";
+        var first = new BinaryAdapter(Hex(head + tail));
+        var second = new BinaryAdapter(Hex(head + "0004 00000063" + tail));
+
+        int firstEnd = GameDataSet.renewBookPageList_internalReadOne(first, out var page);
+        int secondEnd = GameDataSet.renewBookPageList_internalReadOne2(second, out var page2);
+
+        Assert.Equal((first.getBuff()!.Length - 1, second.getBuff()!.Length - 1), (firstEnd, secondEnd));
+        Assert.Equal((2, "A"), (page.m_flagNum, page.m_name));
+        Assert.Equal([0x14, 0x15], page.m_iconIds!);
+        Assert.Equal((4, 0x63, 7), (page2.m_dispNo, page2.m_iconId, page2.m_classFilter));
+    }
+
+    [Fact]
     public void Only_a_social_list_ends_a_tell_with_someone_who_is_no_friend()
     {
         static MessageWriter Friends(int type, int id) =>

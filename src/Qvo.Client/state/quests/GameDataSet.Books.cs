@@ -176,6 +176,20 @@ public sealed partial class GameDataSet
         };
     }
 
+    /// <summary>Reads a page of the first list's form into <paramref name="page"/>; answers the offset after it.</summary>
+    public static int renewBookPageList_internalReadOne(BinaryAdapter body, out PageDataSet page)
+    {
+        page = ReadPage(body, hasIcon: false);
+        return body.getReadOffset();
+    }
+
+    /// <summary>The same for the second form, which adds the display number and the icon.</summary>
+    public static int renewBookPageList_internalReadOne2(BinaryAdapter body, out PageDataSet page)
+    {
+        page = ReadPage(body, hasIcon: true);
+        return body.getReadOffset();
+    }
+
     private static PageDataSet ReadPage(BinaryAdapter body, bool hasIcon)
     {
         var page = new PageDataSet
@@ -210,7 +224,7 @@ public sealed partial class GameDataSet
         int count = body.readInt32();
         foreach (var chapter in BookChapters.Where(_ => !update))
             chapter.m_pages.AsSpan().Clear();
-        foreach (var page in body.readList(count, entry => ReadPage(entry, hasIcon)))
+        foreach (var page in body.readList<PageDataSet>(count, hasIcon ? ReadOne2 : ReadOne))
         {
             int id = page.m_uniq_id;
             setBookPageDataSet(
@@ -223,5 +237,17 @@ public sealed partial class GameDataSet
         }
 
         return count;
+
+        static PageDataSet ReadOne(BinaryAdapter entry)
+        {
+            renewBookPageList_internalReadOne(entry, out var page);
+            return page;
+        }
+
+        static PageDataSet ReadOne2(BinaryAdapter entry)
+        {
+            renewBookPageList_internalReadOne2(entry, out var page);
+            return page;
+        }
     }
 }
