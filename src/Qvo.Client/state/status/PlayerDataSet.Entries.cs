@@ -11,10 +11,30 @@ public sealed partial class PlayerDataSet
     /// <summary>Reads the entry at <paramref name="ofs"/>. Answers the offset after it, or -1 when no more may be read.</summary>
     public int SetStatus(byte[] bytes, int ofs, int num)
     {
+        if ((uint)ofs >= (uint)bytes.Length)
+            return StopReading;
+        int code = bytes[ofs];
+        int after = ofs + 1;
+        int result = SetStatus1(code, bytes, after);
+        if (result == after)
+            result = SetStatus2(code, bytes, after);
+        if (result == after)
+            result = SetStatus3(code, bytes, after);
+        return result;
+    }
+
+    // Each part reads the codes of its range and hands any other back unread; the last also takes the codes that no
+    // part knows, which it logs and stops at.
+    private int SetStatus1(int code, byte[] bytes, int ofs) => code is >= 0 and <= 60 ? ReadAt(code, bytes, ofs) : ofs;
+
+    private int SetStatus2(int code, byte[] bytes, int ofs) => code is >= 61 and <= 99 ? ReadAt(code, bytes, ofs) : ofs;
+
+    private int SetStatus3(int code, byte[] bytes, int ofs) => ReadAt(code, bytes, ofs);
+
+    private int ReadAt(int code, byte[] bytes, int ofs)
+    {
         var body = new BinaryAdapter(bytes, 0, bytes.Length, ofs);
-        return body.leftSize() > 0 && ReadEntry(body.readUByte(), body) && !body.HasOverrun
-            ? body.getReadOffset()
-            : StopReading;
+        return ReadEntry(code, body) && !body.HasOverrun ? body.getReadOffset() : StopReading;
     }
 
     /// <summary>Sets one of the basic numbers by its value code, and answers whether the value was taken.</summary>
