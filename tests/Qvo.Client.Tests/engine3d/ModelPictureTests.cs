@@ -54,7 +54,7 @@ public sealed class ModelPictureTests : IDisposable
     {
         var camera = View.Camera!;
         camera.LookAtModel(0, 0, 0, 0, 0, -10);
-        camera.PanScale = 0.5f;
+        camera.m_panScale = 0.5f;
         camera.Pan(-90);
         camera.Zoom(10);
         for (int step = 0; step < 20; step++)

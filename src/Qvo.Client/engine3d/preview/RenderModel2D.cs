@@ -14,9 +14,9 @@ public sealed class RenderModel2D
     public RenderTextureCamera? Camera => m_Camera;
     public RenderTextureModel? Model { get; private set; }
     public wrap.Image? Image { get; private set; }
-    public int TextureW { get; private set; }
-    public int TextureH { get; private set; }
-    public int TextureScale { get; private set; }
+    public int m_texW { get; private set; }
+    public int m_texH { get; private set; }
+    public int m_texScale { get; private set; }
 
     /// <summary>The depth buffer's bits: halved on a phone with little memory.</summary>
     public static int DepthBits => Util.isPoorMemoryTerminal() ? 16 : 32;
@@ -24,7 +24,7 @@ public sealed class RenderModel2D
     /// <summary>Keeps the texture when it has this size already.</summary>
     public void Create(int width = DefaultSize, int height = DefaultSize, int scale = 1)
     {
-        (TextureW, TextureH, TextureScale) = (width, height, scale);
+        (m_texW, m_texH, m_texScale) = (width, height, scale);
         if (Image?.native is not RenderTexture texture || (texture.Width, texture.Height) != (width, height))
         {
             Release();

@@ -33,10 +33,10 @@ public sealed class RenderTextureCamera
     public float Fov { get; } = 45;
 
     /// <summary>The share of the remaining turn that one step makes.</summary>
-    public float PanScale { get; set; } = 1;
+    public float m_panScale = 1;
 
     /// <summary>The share of the remaining distance that one step covers.</summary>
-    public float ZoomScale { get; set; } = 1;
+    public float m_zoomScale = 1;
 
     public float Distance => Vector3.Distance(Position, m_reference);
     public RenderTexture? Texture => m_camera.Target;
@@ -77,9 +77,9 @@ public sealed class RenderTextureCamera
     public void Animate(float delta_time)
     {
         var place = m_camera.Transform;
-        m_yaw = float.Lerp(m_yaw, m_rotation.Y, PanScale);
+        m_yaw = float.Lerp(m_yaw, m_rotation.Y, m_panScale);
         place.EulerAngles = place.EulerAngles with { Y = m_yaw % FullTurn };
-        place.Position = m_reference - place.Forward * float.Lerp(Distance, m_distance, ZoomScale);
+        place.Position = m_reference - place.Forward * float.Lerp(Distance, m_distance, m_zoomScale);
     }
 
     /// <summary>Stops the camera before its texture goes; it would draw on the screen otherwise.</summary>

@@ -76,14 +76,14 @@ public sealed partial class CCharacterView
         float s = LayoutObject.m_ScreenScaleMin;
         int sw = (int)MathF.Ceiling(k * m_clipW * s);
         int sh = (int)MathF.Ceiling(k * m_clipH * s);
-        int dw = renderer.TextureW - sw;
-        int dh = renderer.TextureH - sh;
+        int dw = renderer.m_texW - sw;
+        int dh = renderer.m_texH - sh;
         int sx = dw >= 0 ? dw / 2 : 0;
         int sy = dh >= 0 ? dh / 2 : 0;
         int shiftX = dw < 0 ? -(int)MathF.Floor(dw / 2f) : 0;
         int shiftY = dh < 0 ? -(int)MathF.Floor(dh / 2f) : 0;
-        sh = Math.Min(sh, renderer.TextureH - sy);
-        sw = Math.Min(sw, renderer.TextureW - sx);
+        sh = Math.Min(sh, renderer.m_texH - sy);
+        sw = Math.Min(sw, renderer.m_texW - sx);
         var parent = GuiManager.getBaseParent();
         float dx = (int)(LayoutObject.AdjustScaleX * (parent?.x ?? 0)) + (int)(k * m_clipX * s) + shiftX;
         float dy = (int)(LayoutObject.AdjustScaleY * (parent?.y ?? 0)) + (int)(k * m_clipY * s) + shiftY;
