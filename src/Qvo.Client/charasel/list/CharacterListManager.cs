@@ -36,7 +36,10 @@ public sealed partial class CharacterListManager
         DATA_EMPTY,
     }
 
-    public CHARA_DOWNLOAD_RESULT DownloadResult { get; private set; }
+    public CHARA_DOWNLOAD_RESULT m_downloadResult { get; private set; }
+
+    /// <summary>The connection executor made last.</summary>
+    public ModeExecAutoConnect? m_modeExecAutoConnect { get; private set; }
 
     public void initialize() => m_iGDS = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
 
@@ -71,13 +74,17 @@ public sealed partial class CharacterListManager
 
     public bool startDownloadCharacter(bool isChallengeMapMode)
     {
-        DownloadResult = CHARA_DOWNLOAD_RESULT.NONE;
+        m_downloadResult = CHARA_DOWNLOAD_RESULT.NONE;
         m_downloadedCharaSelData = null;
         m_modeExecCharaDownload = new ModeExecCharaDownload(isChallengeMapMode);
         return m_modeController.changeExec(m_modeExecCharaDownload);
     }
 
-    public bool startAutoConnect(string? from) => m_modeController.changeExec(new ModeExecAutoConnect(from ?? ""));
+    public bool startAutoConnect(string? from)
+    {
+        m_modeExecAutoConnect = new ModeExecAutoConnect(from ?? "");
+        return m_modeController.changeExec(m_modeExecAutoConnect);
+    }
 
     /// <summary>Stops retrying and leaves the connection as it is. Always false.</summary>
     public bool detachAutoConnect()
@@ -114,13 +121,13 @@ public sealed partial class CharacterListManager
         {
             // An account error gives no result: the caller finds it in the connection's state.
             if (download.State != ModeExecCharaDownload.STATE.ACCOUNT_ERROR)
-                DownloadResult = CHARA_DOWNLOAD_RESULT.ERROR_LOAD;
+                m_downloadResult = CHARA_DOWNLOAD_RESULT.ERROR_LOAD;
             m_modeController.exit();
         }
         else if (download.State == ModeExecCharaDownload.STATE.LIST_LOAD_OK)
         {
             m_downloadedCharaSelData = download.getCharaSelData();
-            DownloadResult = m_downloadedCharaSelData is { m_charaSelList.Length: > 0 }
+            m_downloadResult = m_downloadedCharaSelData is { m_charaSelList.Length: > 0 }
                 ? CHARA_DOWNLOAD_RESULT.OK
                 : CHARA_DOWNLOAD_RESULT.DATA_EMPTY;
             m_modeController.exit();

@@ -5,6 +5,7 @@ public sealed class ModeExecCharaDownload(bool isChallengeMapMode) : ModeExecute
 {
     private readonly AutoConnect m_ac = InstanceManager.get<AutoConnect>(INSTANCEID.AUTO_CONNECT);
     private readonly SendMessage m_sm = InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE);
+    private readonly bool m_isChallengeMapMode = isChallengeMapMode;
     private CharaSelData? m_csd;
 
     public enum PHASE
@@ -59,7 +60,7 @@ public sealed class ModeExecCharaDownload(bool isChallengeMapMode) : ModeExecute
         else if (
             Phase == PHASE.CONNECT_WAIT
             && m_ac.isConnected()
-            && m_sm.clientCharacterListRequest2(isChallengeMapMode)
+            && m_sm.clientCharacterListRequest2(m_isChallengeMapMode)
         )
             Phase = PHASE.LIST_LOAD_WAIT;
         return true;

@@ -250,7 +250,7 @@ public sealed partial class ModeCharaSel2
         }
 
         if (Rendo.Input.TouchCount == 0)
-            m_charTurn?.EnableTouch = true;
+            m_charTurn?.m_enableTouch = true;
         for (int area = 0; area < ENTERBUTTON_MAX; area++)
         {
             if (m_buttonEnter[area]?.hitCheck() != TouchRect.TOUCH_PUSHDOWN)

@@ -24,7 +24,7 @@ public sealed partial class ModeCharaSel2
             return;
 
         if (Rendo.Input.TouchCount == 0 && m_charTurn != null)
-            m_charTurn.EnableTouch = true;
+            m_charTurn.m_enableTouch = true;
         charViewTurn();
         if (m_multiKeyInput.oneCheckKey(wrap.Display.KEY_SELECT))
         {

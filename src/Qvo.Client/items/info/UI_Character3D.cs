@@ -249,7 +249,7 @@ public sealed partial class UI_Character3D
             {
                 m_zoomMode = NextZoomMode();
                 // The view changes its size under the finger: the drag area keeps taking touches.
-                m_charTurn?.EnableTouch = true;
+                m_charTurn?.m_enableTouch = true;
                 used = true;
             }
             view.setAutoTurnSpeed(0);

@@ -12,7 +12,7 @@ public sealed partial class ScrollSlider
     {
         delete();
         resetPlay();
-        (m_SlideRect, m_optionAnim, EnableTouch) = (new RectObject("SPMSSR"), option ? new AnimButton() : null, true);
+        (m_SlideRect, m_optionAnim, m_enableTouch) = (new RectObject("SPMSSR"), option ? new AnimButton() : null, true);
         updatePos(baseobj, posx, posy, posw, posh, option);
     }
 

@@ -30,7 +30,7 @@ public sealed partial class ScrollSlider
 
     public bool isDragging => m_SlidFlag;
 
-    public bool EnableTouch { get; set; } = true;
+    public bool m_enableTouch = true;
 
     /// <summary>Whether a tap ended in this frame.</summary>
     public bool Touched { get; private set; }
@@ -42,7 +42,7 @@ public sealed partial class ScrollSlider
 
     public Vector2 TouchLastPos => m_touchLastPos - TouchArea.Position;
 
-    private bool HasOneTouch => EnableTouch && InputRendo.CountPoint == 1;
+    private bool HasOneTouch => m_enableTouch && InputRendo.CountPoint == 1;
 
     private bool IsTouchedInside => HasOneTouch && m_SlideRect?.hitTest(new Vector3(Touch.position, 0)) == true;
 
