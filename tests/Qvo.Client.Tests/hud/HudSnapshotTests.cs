@@ -200,6 +200,32 @@ public sealed class HudSnapshotTests : GuiTest
     }
 
     [Fact]
+    public void A_broken_position_list_ends_the_far_marks_with_a_line_of_its_fault_not_an_error()
+    {
+        var lines = new List<(Rendo.LogLevel Level, string Text)>();
+        void Record(Rendo.LogLevel level, string text) => lines.Add((level, text));
+        var map = new Rendo.SceneObject("MiniMap").Add<MiniMapNewControl>();
+        map.m_charaPosMan = new CharaPosManager();
+        // A monster list that lost an entry: reading it throws.
+        map.m_charaPosMan.m_charaPosList[1].m_nowList = [null!];
+
+        Rendo.Log.Written += Record;
+        try
+        {
+            map.MarkFarCharacters(m_game, null);
+        }
+        finally
+        {
+            Rendo.Log.Written -= Record;
+        }
+
+        Assert.Empty(Engine.TakeErrors());
+        var line = Assert.Single(lines, line => line.Text.Contains("StageAdapter.draw: e="));
+        Assert.Equal(Rendo.LogLevel.Info, line.Level);
+        Assert.DoesNotContain("   at ", line.Text);
+    }
+
+    [Fact]
     public void The_chat_button_waits_hidden_after_an_entry_until_the_field_shows_its_hud()
     {
         var root = new Rendo.SceneObject("UI Root");

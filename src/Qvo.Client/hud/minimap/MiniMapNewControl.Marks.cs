@@ -161,7 +161,7 @@ public sealed partial class MiniMapNewControl
         SetIconParam(group, monster.m_characterId, pos, MARK_SQUARE, color, PRI_MONSTER);
     }
 
-    private void MarkFarCharacters(GameDataSet game, DrawObjectManager? objects)
+    internal void MarkFarCharacters(GameDataSet game, DrawObjectManager? objects)
     {
         if (m_charaPosMan is not { } far)
             return;
@@ -184,7 +184,7 @@ public sealed partial class MiniMapNewControl
         }
         catch (Exception e)
         {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, "StageAdapter.draw: e=" + e);
+            Utilbz3d.log(Utilbz3d.LOG_INFO, "StageAdapter.draw: e=" + e.Message);
         }
     }
 
