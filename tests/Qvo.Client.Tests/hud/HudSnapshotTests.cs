@@ -59,6 +59,23 @@ public sealed class HudSnapshotTests : GuiTest
         Assert.Equal(isMember, m_game.m_MainUI.m_assistButton[0]!.isEnable());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_snapshot_carries_the_battle_mode_and_in_battle_a_tap_on_the_target_keeps_it(bool battle)
+    {
+        m_game.m_battleMode = battle;
+        (m_game.m_nowTargetGroup, m_game.m_nowTargetId, m_game.m_nowTargetUserSelect) = (
+            GameDataSet.OBJECT_GROUP_MONSTER,
+            9,
+            true
+        );
+        var d = Snapshot();
+        Assert.Equal(battle, d.m_battleMode);
+        Assert.Equal(!battle, m_game.m_targetClearMode);
+        Assert.Equal(!battle, m_game.m_MainUI.m_targetClearButton!.isEnable());
+    }
+
     [Fact]
     public void Letting_the_target_go_frees_a_character_locked_on_it()
     {

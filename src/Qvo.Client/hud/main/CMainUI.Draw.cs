@@ -110,6 +110,7 @@ public sealed partial class CMainUI
         var d = m_drawData;
         d.clear();
         var me = game.m_myStatus;
+        d.m_battleMode = game.m_battleMode;
         (d.m_myName, d.m_myLv) = (me.stName, me.nLevel);
         (d.m_myHp, d.m_myHpMax, d.m_myMp, d.m_myMpMax) = (me.nHP, me.nMaxHP, me.nMana, me.nMaxMana);
         // The status keeps what is still to gain; the bars run from the level's start to its end.
@@ -183,7 +184,7 @@ public sealed partial class CMainUI
             (d.m_tgtGroupId, d.m_tgtCharacterId) = (game.m_nowTargetGroup, game.m_nowTargetId);
             d.m_tgtSmallEmotionIconId = ShowsEmotionIcon(d.m_tgtGroupId) ? game.m_nowTargetSmallEmotionIconId : -1;
             m_targetButton?.setEnable(true);
-            bool clearMode = !game.isBattleMode() && !m_subTargetSelected && m_ignoreTargetCancelTime == 0;
+            bool clearMode = !d.m_battleMode && !m_subTargetSelected && m_ignoreTargetCancelTime == 0;
             game.m_targetClearMode = clearMode;
             m_targetClearButton?.setEnable(clearMode);
             d.m_tgtBuffList = m_dom?.getObject(d.m_tgtGroupId, d.m_tgtCharacterId)?.m_buffList;

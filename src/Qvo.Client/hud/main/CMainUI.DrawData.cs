@@ -8,6 +8,7 @@ public sealed partial class CMainUI
         public const int m_ptyMemberMax = 3;
         public const int m_MaxBuff = 29;
 
+        public bool m_battleMode;
         public string m_myName = "";
         public int m_myLv;
         public int m_myHp;
@@ -75,6 +76,7 @@ public sealed partial class CMainUI
 
         public void clear()
         {
+            m_battleMode = false;
             (m_myName, m_myLv, m_myHp, m_myHpMax, m_myMp, m_myMpMax) = ("", 0, 0, 100, 0, 100);
             (m_myExp, m_myExpMax, m_myElementalCharge, m_myElementalChargeTimer) = (0, 100, 0, 0);
             (m_mySubTargetMark, m_myShowPartyFlagIcon, m_mySkillExp, m_mySkillExpMax) = (false, false, 0, 100);

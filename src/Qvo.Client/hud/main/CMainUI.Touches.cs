@@ -105,7 +105,7 @@ public sealed partial class CMainUI
         if (!m_drawData.m_tgtEnable || !game.isTargetUserSelectTarget())
             return false;
 
-        bool blocked = game.isBattleMode() || m_subTargetSelected || m_ignoreTargetCancelTime > 0;
+        bool blocked = m_drawData.m_battleMode || m_subTargetSelected || m_ignoreTargetCancelTime > 0;
         if (m_targetButton is { } panel && panel.isEnable() && panel.hitCheck() == TouchRect.TOUCH_PUSHDOWN)
         {
             if (blocked)
@@ -172,7 +172,7 @@ public sealed partial class CMainUI
         for (int i = 0; i < m_partyButton.Length && i < d.m_ptyMemberNum; i++)
         {
             var slot = d.m_ptyData[i];
-            if (!game.isBattleMode() && Pushed(m_partyButton[i]) && Take(m_partyButton[i]!))
+            if (!d.m_battleMode && Pushed(m_partyButton[i]) && Take(m_partyButton[i]!))
             {
                 Utilbz3d.log(Utilbz3d.LOG_INFO, "touch party[" + i + "]");
                 m_dom?.setSelect(OBJECT_GROUP_PC, slot.m_characterId, true);
