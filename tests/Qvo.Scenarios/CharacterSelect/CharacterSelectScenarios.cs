@@ -480,15 +480,20 @@ public sealed class CharacterSelectScenarios
             player.Wait(1);
             Assert.Equal(new Color(0.8f, 0.8f, 0.8f, 1), LinkModel.defaultAmbientColor);
             Assert.Contains(Pooled, container => container.refCounter > 1);
+            var select = Select!;
+            Assert.All(select.m_buttonEnter, Assert.NotNull);
 
             // The footer's game icon takes this way out.
-            Select!.gotoNews();
+            select.gotoNews();
             player.WaitUntil(() => player.Mode == GAMEMODE.NEWS, seconds: 30);
 
             // What stays is held once, by the pool's own owner; the figures gave back every reference they took.
             Assert.DoesNotContain(Pooled, container => container.poolType == ResPoolRendo.PoolType.NORMAL);
             Assert.All(Pooled, container => Assert.Equal(1, container.refCounter));
             Assert.Equal(Color.White, LinkModel.defaultAmbientColor);
+            // Its touch areas and the figure's turn slider go with it.
+            Assert.All(select.m_buttonEnter, Assert.Null);
+            Assert.Null(select.m_charTurn);
         });
     }
 

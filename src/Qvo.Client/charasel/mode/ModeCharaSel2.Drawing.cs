@@ -37,7 +37,7 @@ public sealed partial class ModeCharaSel2
     private readonly LayoutObject m_baseObject = new();
     private readonly LayoutObject m_baseSlideObject = new();
     private readonly LayoutObject m_menuBaseObj = new();
-    private readonly TouchRect?[] m_buttonEnter = new TouchRect?[ENTERBUTTON_MAX];
+    public readonly TouchRect?[] m_buttonEnter = new TouchRect?[ENTERBUTTON_MAX];
 
     public static bool IsRotateScreenNormal() => ResolutionSetting.RotateScreenNormal();
 
@@ -101,6 +101,19 @@ public sealed partial class ModeCharaSel2
         }
 
         ButtonEnterSetPotion(true);
+    }
+
+    /// <summary>Deletes the touch areas and the turn slider as the mode is left; the next entry makes them anew.</summary>
+    public void endDelete()
+    {
+        for (int area = 0; area < ENTERBUTTON_MAX; area++)
+        {
+            m_buttonEnter[area]?.delete();
+            m_buttonEnter[area] = null;
+        }
+
+        m_charTurn?.delete();
+        m_charTurn = null;
     }
 
     public void ButtonEnterSetPotion(bool createFlag)

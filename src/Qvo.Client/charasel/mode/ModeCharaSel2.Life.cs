@@ -142,6 +142,7 @@ public sealed partial class ModeCharaSel2
         TextureArrayRendo.getCommon().destroyAll();
         DestroyView();
         ResPoolRendo.getCommonPool().cleanup();
+        endDelete();
         m_rm.clearQueue();
         m_rm.setRequestBlockSizeMax(
             Util.isPoorMemoryTerminal()

@@ -15,7 +15,7 @@ public sealed partial class ModeCharaSel2
     private const float AutoTurnStep = 0.25f;
     private const float MostAutoTurnSpeed = 1.5f;
 
-    private ScrollSlider? m_charTurn;
+    public ScrollSlider? m_charTurn { get; private set; }
     private bool m_3DCharaAutoRotateEnable = true;
     private float m_3DCharaRotateSpd;
     private long m_3DCharaRotateStopTime;
