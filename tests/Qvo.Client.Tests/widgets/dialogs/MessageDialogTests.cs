@@ -112,19 +112,43 @@ public sealed class MessageDialogTests : WidgetTest
     )
     {
         Ask(buttons);
-        var plates = Drawn(() => { }, (SpriteObject piece) => (Corner: (piece.u, piece.v), Centre: CentreOf(piece)))
-            .Where(piece => piece.Corner == (GuiImage.getX(COMMON_BUTTON_CENTER), GuiImage.getY(COMMON_BUTTON_CENTER)))
-            .Select(piece => piece.Centre)
-            .OrderBy(centre => centre.Y)
-            .ThenBy(centre => centre.X)
-            .ToArray();
-        var (x, y) = plates[button];
+        var (x, y) = PlateCentre(button);
 
         // Three pixels past the plate's edge, the way the area has been moved.
         Tap((x, y + side * (GuiImage.getH(COMMON_BUTTON_LEFT) / 2 + 3)));
 
         Assert.Equal(heard, m_listener.Heard.LastOrDefault());
     }
+
+    [Theory]
+    [InlineData(new[] { "Sail", "Stay" }, 0, -1, "select 0")]
+    [InlineData(new[] { "Sail", "Stay" }, 1, 1, "select 1")]
+    [InlineData(new[] { "North", "East", "South" }, 0, -1, "select 0")]
+    [InlineData(new[] { "North", "East", "South" }, 2, 1, "select 2")]
+    public void A_tap_just_inside_either_edge_of_a_buttons_plate_still_chooses_it(
+        string[] buttons,
+        int button,
+        int side,
+        string heard
+    )
+    {
+        Ask(buttons);
+        var (x, y) = PlateCentre(button);
+
+        // Two pixels inside the plate's top or bottom edge.
+        Tap((x, y + side * (GuiImage.getH(COMMON_BUTTON_LEFT) / 2 - 2)));
+
+        Assert.Equal(heard, m_listener.Heard.LastOrDefault());
+    }
+
+    // The middles of the buttons' plates, top to bottom and left to right.
+    private (float X, float Y) PlateCentre(int button) =>
+        Drawn(() => { }, (SpriteObject piece) => (Corner: (piece.u, piece.v), Centre: CentreOf(piece)))
+            .Where(piece => piece.Corner == (GuiImage.getX(COMMON_BUTTON_CENTER), GuiImage.getY(COMMON_BUTTON_CENTER)))
+            .Select(piece => piece.Centre)
+            .OrderBy(centre => centre.Y)
+            .ThenBy(centre => centre.X)
+            .ElementAt(button);
 
     [Fact]
     public void A_disabled_buttons_label_stays_white_on_its_grey_plate()

@@ -112,8 +112,10 @@ public sealed partial class UI_MessageDialog
                 isActive,
                 button.IsDisabled
             );
-            // The touch area stands a little lower than the plate beside another button, a little higher in a column.
-            PlaceTouchArea(index, x, y + (StacksButtons ? -4 : 6), width, height);
+            // The touch area reaches a little below the plate beside another button and a little above it in a
+            // column, and takes the whole plate still, so that a tap near its far edge is not lost.
+            int reach = StacksButtons ? -4 : 6;
+            PlaceTouchArea(index, x, y + reach / 2, width, height + Math.Abs(reach));
         }
     }
 
