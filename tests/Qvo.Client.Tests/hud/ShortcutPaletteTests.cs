@@ -58,6 +58,22 @@ public sealed class ShortcutPaletteTests : StateTest
         Assert.Equal(icon, m_palette.getShortcutIcon(0, 0));
     }
 
+    [Theory]
+    [InlineData(ShortcutManager2.SHORTCUT_SAVE_MAGIC_NUMBER, true)]
+    [InlineData(7, false)]
+    public void A_record_of_one_element_fails_to_load_with_the_magic_and_is_deleted_without(int first, bool fails)
+    {
+        const string Name = ShortcutManager2.SHORTCUT_SAVE_NAME + "_0";
+        wrap.RecordStore.saveIntBuffer(Name, [first]);
+        Engine.TakeErrors();
+        m_palette.load();
+
+        // With the magic its version cannot be read: a failed load that leaves the record; another magic frees it.
+        string[] errors = Engine.TakeErrors();
+        Assert.Equal(fails, errors.Any(line => line.Contains("shortcut load error:")));
+        Assert.Equal(fails, wrap.RecordStore.loadIntBuffer(Name) is [_]);
+    }
+
     [Fact]
     public void The_switch_passes_over_empty_last_palettes()
     {

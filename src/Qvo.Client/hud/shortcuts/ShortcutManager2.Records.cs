@@ -61,6 +61,9 @@ public sealed partial class ShortcutManager2
             {
                 string name = RecordName(n);
                 int[]? record = wrap.RecordStore.loadIntBuffer(name);
+                // A record that carries the magic but ends before its version cannot be read.
+                if (record is [SHORTCUT_SAVE_MAGIC_NUMBER])
+                    throw new InvalidDataException($"record {n} ends before its version");
                 if (record is { Length: > VersionIndex } && IsCurrentRecord(record))
                 {
                     if (record.Length < SAVE_DATA_SIZE)
