@@ -7,6 +7,35 @@ namespace Qvo.Client.Tests;
 
 public sealed class ItemTests : StateTest
 {
+    [Fact]
+    public void A_piece_is_new_until_its_point_is_looked_at_and_the_item_window_closes()
+    {
+        // Character select stamps every point and leaves them all to stamp again at the first close of the window.
+        State.UpdateArmsTimeStamp(-1, false);
+        State.UpdateArmsTimeStamp();
+        long entered = wrap.JavaSystem.currentTimeMillis() / 1000;
+        ItemDataSet Piece(int slot, long obtained) =>
+            new()
+            {
+                lItemId = slot,
+                nCategory = ITEM_CATEGORY_EQUIP,
+                nSrcEquipPointBit = 1 << slot,
+                nTimestamp = obtained,
+            };
+        var (body, head) = (Piece(ITEM_EQUIP_SLOT_BODY, entered + 5), Piece(ITEM_EQUIP_SLOT_HEAD, entered + 5));
+        State.m_itemList = [body, head, Piece(ITEM_EQUIP_SLOT_BODY, entered - 5)];
+        Assert.Equal([ITEM_EQUIP_SLOT_BODY, ITEM_EQUIP_SLOT_HEAD], State.GetNewArmsList(-1, false));
+
+        // Looking at the body's point stamps nothing until the window closes; then only the body is seen.
+        Wait(10_000);
+        State.SetUpdateArmsTimeStampFlag(body.OnlyPoint, false);
+        State.SetUpdateArmsTimeStampFlag(99, false);
+        Assert.True(State.IsNewArms(body, false));
+        State.UpdateArmsTimeStamp();
+        Assert.Equal((false, true), (State.IsNewArms(body, false), State.IsNewArms(head, false)));
+        Assert.False(State.IsNewArms(head, true));
+    }
+
     [Theory]
     [InlineData(ITEM_CATEGORY_USE, 0, 0, 90002, 0, 300001)]
     [InlineData(ITEM_CATEGORY_USE, ITEM_FLAG_USE_ITEM_ICON, 0, 90002, 0, 20023)]

@@ -5,27 +5,48 @@ public sealed partial class GameDataSet
 {
     private const int EveryPoint = -1;
 
-    private readonly PointStamps m_armsTimeStampList = new();
-    private readonly PointStamps m_dressupTimeStampList = new();
+    // Per equip point, the second at which the player last looked at it; and the points to stamp again when the item
+    // window closes (-1: all).
+    private readonly Dictionary<int, long> m_armsTimeStampList = [];
+    private readonly Dictionary<int, long> m_dressupTimeStampList = [];
+    private readonly Dictionary<int, bool> m_updateArmsTimeStampList = [];
+    private readonly Dictionary<int, bool> m_updateDressupTimeStampList = [];
 
     /// <summary>Notes that the player has looked at a point (-1: all), for <see cref="UpdateArmsTimeStamp()"/>.</summary>
-    public void SetUpdateArmsTimeStampFlag(int equipPoint, bool isDressup) =>
-        Stamps(isDressup).Pending.UnionWith(PointsOf(equipPoint));
+    public void SetUpdateArmsTimeStampFlag(int equipPoint, bool isDressup)
+    {
+        var pending = Pending(isDressup);
+        if (equipPoint == EveryPoint)
+        {
+            pending.Clear();
+            foreach (int point in PointsOf(EveryPoint))
+                pending[point] = true;
+        }
+        else if (IsEquipPoint(equipPoint))
+            pending[equipPoint] = true;
+    }
 
     public void UpdateArmsTimeStamp()
     {
-        foreach (var stamps in (PointStamps[])[m_armsTimeStampList, m_dressupTimeStampList])
+        foreach (bool isDressup in (bool[])[false, true])
         {
-            stamps.Renew(stamps.Pending);
-            stamps.Pending.Clear();
+            var pending = Pending(isDressup);
+            foreach (int point in pending.Keys.ToArray())
+                UpdateArmsTimeStamp(point, isDressup);
+            pending.Clear();
         }
     }
 
     /// <summary>Stamps a point (-1: all) now, and once more when the item window next closes.</summary>
     public void UpdateArmsTimeStamp(int equipPoint, bool isDressup)
     {
-        SetUpdateArmsTimeStampFlag(equipPoint, isDressup);
-        Stamps(isDressup).Renew(PointsOf(equipPoint));
+        if (equipPoint != EveryPoint && !IsEquipPoint(equipPoint))
+            return;
+        Pending(isDressup)[equipPoint] = true;
+        var stamps = Stamps(isDressup);
+        long now = Now / TimeSpan.MillisecondsPerSecond;
+        foreach (int point in PointsOf(equipPoint))
+            stamps[point] = now;
     }
 
     public List<long> GetNewArmsList(int equipPoint, bool isDressup) =>
@@ -50,23 +71,16 @@ public sealed partial class GameDataSet
         ids != null
         && ids.isCategoryEquip()
         && ids.isDressUpFlagComp() == isDressup
-        && Stamps(isDressup).Seconds.TryGetValue(ids.OnlyPoint, out long seen)
+        && Stamps(isDressup).TryGetValue(ids.OnlyPoint, out long seen)
         && seen < ids.nTimestamp;
 
     private static IEnumerable<int> PointsOf(int equipPoint) =>
         Enumerable.Range(1, ITEM_EQUIP_SLOT_MAX - 1).Where(point => equipPoint == EveryPoint || point == equipPoint);
 
-    private PointStamps Stamps(bool isDressup) => isDressup ? m_dressupTimeStampList : m_armsTimeStampList;
+    private static bool IsEquipPoint(int point) => point is >= 1 and < ITEM_EQUIP_SLOT_MAX;
 
-    private sealed class PointStamps
-    {
-        public Dictionary<int, long> Seconds { get; } = [];
-        public HashSet<int> Pending { get; } = [];
+    private Dictionary<int, long> Stamps(bool isDressup) => isDressup ? m_dressupTimeStampList : m_armsTimeStampList;
 
-        public void Renew(IEnumerable<int> points)
-        {
-            foreach (int point in points)
-                Seconds[point] = Now / TimeSpan.MillisecondsPerSecond;
-        }
-    }
+    private Dictionary<int, bool> Pending(bool isDressup) =>
+        isDressup ? m_updateDressupTimeStampList : m_updateArmsTimeStampList;
 }
