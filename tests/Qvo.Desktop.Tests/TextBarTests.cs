@@ -50,6 +50,22 @@ public sealed class TextBarTests
     }
 
     [Fact]
+    public void A_punctuation_keyboard_takes_digits_and_signs_and_tells_the_area_it_covers_while_up()
+    {
+        using var engine = new TestEngine();
+        using var bar = new TextBar();
+        var keyboard = SoftKeyboard.Open(new SoftKeyboardOptions { Kind = SoftKeyboardKind.Punctuation });
+        InputFeed.Text("1a.-b+é#");
+        engine.Step();
+        Assert.Equal("1.-+#", keyboard.Text);
+        Assert.Equal((0f, (float)Screen.Width), (keyboard.Area.Y, keyboard.Area.Width));
+        Assert.InRange(keyboard.Area.Height, 1, Screen.Height / 2);
+
+        keyboard.Confirm();
+        Assert.Equal(default, keyboard.Area);
+    }
+
+    [Fact]
     public void A_password_is_masked_filtered_and_dropped_on_cancel()
     {
         using var engine = new TestEngine();

@@ -154,6 +154,7 @@ internal sealed class TextBar : IInputCapture, IDisposable
 
     private void FollowKeyboard()
     {
+        m_editor?.Keyboard.Area = default;
         m_editor = SoftKeyboard.Current is { } keyboard ? new TextEditor(keyboard) : null;
         InputFeed.Capture = m_editor == null ? null : this;
     }
@@ -163,9 +164,12 @@ internal sealed class TextBar : IInputCapture, IDisposable
         if (m_editor == null)
             return;
 
+        var bar = new Rect(0, 0, Screen.Width, (Height + LineWidth) * Unit);
+        bool captioned = m_editor.Keyboard.Options.Caption is { Length: > 0 };
+        m_editor.Keyboard.Area = captioned ? bar with { Height = bar.Height * 2 } : bar;
         Immediate.PushMatrix();
         Immediate.LoadPixelProjection();
-        Fill(new Rect(0, 0, Screen.Width, (Height + LineWidth) * Unit), Brass);
+        Fill(bar, Brass);
         Fill(new Rect(0, 0, Screen.Width, Height * Unit), Navy);
         DrawButton(CancelButton, "Cancel", Slate, Ivory);
         DrawButton(ConfirmButton, "OK", Amber, Well);

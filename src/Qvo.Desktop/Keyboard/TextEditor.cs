@@ -101,6 +101,9 @@ internal sealed class TextEditor(SoftKeyboard keyboard)
             {
                 SoftKeyboardKind.Text => true,
                 SoftKeyboardKind.Number => char.IsAsciiDigit(character),
+                SoftKeyboardKind.Punctuation => char.IsAsciiDigit(character)
+                    || char.IsPunctuation(character)
+                    || char.IsSymbol(character) && char.IsAscii(character),
                 SoftKeyboardKind.Phone => char.IsAsciiDigit(character) || character is '+' or '*' or '#',
                 _ => char.IsAscii(character),
             };

@@ -17,6 +17,9 @@ public sealed class SoftKeyboard : IPolled
 
     public string Text { get; set; }
 
+    /// <summary>The part of the screen, in pixels from the bottom left, that the host's keyboard covers.</summary>
+    public Rect Area { get; set; }
+
     public SoftKeyboardStatus Status { get; private set; }
 
     public bool IsDone => Status != SoftKeyboardStatus.Open;

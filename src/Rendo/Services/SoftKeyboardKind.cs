@@ -5,6 +5,9 @@ public enum SoftKeyboardKind
 {
     Text,
     Ascii,
+
+    /// <summary>Digits and punctuation.</summary>
+    Punctuation,
     Number,
     Phone,
     Mail,

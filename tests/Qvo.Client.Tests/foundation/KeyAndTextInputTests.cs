@@ -116,5 +116,16 @@ public sealed class KeyAndTextInputTests : FoundationTest
         Assert.True(SoftKeyboard.Current!.Options is { IsMasked: true, IsMultiline: false });
     }
 
+    [Fact]
+    public void A_numbers_keyboard_offers_punctuation_and_the_area_is_what_the_keyboard_covers()
+    {
+        m_ime.imeOn("", "", KEYBOARD_TYPE.NUMBERS_AND_PUNCTUATION, secure: false, multiline: false);
+        var keyboard = SoftKeyboard.Current!;
+        Assert.Equal(SoftKeyboardKind.Punctuation, keyboard.Options.Kind);
+        Assert.Equal(default, m_ime.imeGetKeyboardArea());
+        keyboard.Area = new Rect(0, 0, 800, 112);
+        Assert.Equal(new Rect(0, 0, 800, 112), m_ime.imeGetKeyboardArea());
+    }
+
     private void Press(int key) => Assert.True(m_keys.onPress(key, wrap.JavaSystem.currentTimeMillis()));
 }

@@ -57,9 +57,12 @@ public sealed class imeSystem
     /// <summary>The text as typed so far.</summary>
     public string imeGetInputText() => ime_keyboard?.Text ?? m_box.OrNull()?.InputText ?? ime_text;
 
-    /// <summary>The part of the screen that text entry takes. A phone's keyboard lies over the game and takes none.</summary>
+    /// <summary>The part of the screen that text entry takes: what the phone's keyboard covers (none while it is
+    /// hidden), or else the box.</summary>
     public Rect imeGetKeyboardArea() =>
-        Util.isNativeSmartPhonePlayer() ? default : new Rect(IME_POSX, IME_POSY, IME_POSW, IME_POSH);
+        Util.isNativeSmartPhonePlayer()
+            ? ime_keyboard?.Area ?? default
+            : new Rect(IME_POSX, IME_POSY, IME_POSW, IME_POSH);
 
     public void clean() => ime_status = IME_TYPE_NULL;
 
@@ -169,7 +172,8 @@ public sealed class imeSystem
     private static SoftKeyboardKind KindOf(KEYBOARD_TYPE type) =>
         type switch
         {
-            KEYBOARD_TYPE.ASCII_CAPABLE or KEYBOARD_TYPE.NUMBERS_AND_PUNCTUATION => SoftKeyboardKind.Ascii,
+            KEYBOARD_TYPE.ASCII_CAPABLE => SoftKeyboardKind.Ascii,
+            KEYBOARD_TYPE.NUMBERS_AND_PUNCTUATION => SoftKeyboardKind.Punctuation,
             KEYBOARD_TYPE.URL => SoftKeyboardKind.Url,
             KEYBOARD_TYPE.NUMBER_PAD => SoftKeyboardKind.Number,
             KEYBOARD_TYPE.PHONE_PAD => SoftKeyboardKind.Phone,
