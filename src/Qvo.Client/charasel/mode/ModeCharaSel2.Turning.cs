@@ -35,8 +35,7 @@ public sealed partial class ModeCharaSel2
 
         if (drag != 0)
         {
-            float timed = m_3DCharaRotateSpd * FrameSeconds;
-            m_rotModelY = (m_rotModelY + (Math.Abs(timed) > Math.Abs(drag) ? timed : drag)) % 360;
+            m_rotModelY = DragTurn(m_rotModelY, drag, m_3DCharaRotateSpd, FrameSeconds);
         }
         else
         {
@@ -58,13 +57,26 @@ public sealed partial class ModeCharaSel2
     {
         if (m_3DCharaRotateSpd != 0)
         {
-            float most = MostFreeTurn * FrameSeconds;
-            m_rotModelY = (m_rotModelY + Math.Clamp(m_3DCharaRotateSpd * FrameSeconds, -most, most)) % 360;
+            m_rotModelY = SpinTurn(m_rotModelY, m_3DCharaRotateSpd, FrameSeconds);
         }
         else if (m_3DCharaAutoRotateEnable && Now - m_3DCharaRotateStopTime >= CHARA_ROTATE_STOP_INTERVAL)
         {
             m_3DCharaRotateSpd = AutoTurnSpeed;
         }
+    }
+
+    /// <summary>A drag turns by itself or by the speed it gives over the frame, whichever is the larger.</summary>
+    public static float DragTurn(float turn, float drag, float speed, float seconds)
+    {
+        float timed = speed * seconds;
+        return (turn + (Math.Abs(timed) > Math.Abs(drag) ? timed : drag)) % 360;
+    }
+
+    /// <summary>Without a finger the figure keeps the last speed, at most half a turn a second either way.</summary>
+    public static float SpinTurn(float turn, float speed, float seconds)
+    {
+        float most = MostFreeTurn * seconds;
+        return (turn + Math.Clamp(speed * seconds, -most, most)) % 360;
     }
 
     /// <summary>The whole figure: the display's height (less its offset) sets how far the camera stands.</summary>
