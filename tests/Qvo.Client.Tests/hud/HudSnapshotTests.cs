@@ -255,6 +255,44 @@ public sealed class HudSnapshotTests : GuiTest
     }
 
     [Fact]
+    public void The_menu_key_does_not_open_the_menu_while_a_finger_holds_a_party_bar()
+    {
+        m_game.m_myCharacterId = 3;
+        m_game.m_partyMemberId = [3, 7];
+        m_game.m_partyMemberInfo =
+        [
+            new PlayerDataSet { nCharacterID = 3, stName = "Wren" },
+            new PlayerDataSet { nCharacterID = 7, stName = "Bram" },
+        ];
+        var menu = m_game.m_gameMenu = new GameMenu(m_game);
+        menu.CreateMenuWindow();
+        var input = new Qvo.Client.gameMainParts.InputController();
+        input.cleanup();
+        var keys = new Qvo.Client.util.MultiKeyInput();
+        Snapshot();
+        EveryFrame(() => m_game.m_MainUI.keyEventProceed(keys, GameDataSet.CTRLMODE_NORMAL));
+        Frame(() => m_game.m_MainUI.draw(new drawLib.Graphics(), 0, 0));
+        var bar = m_game.m_MainUI.m_partyButton[0]!;
+        var (x, y) = (bar.m_posx + bar.m_posw / 2, bar.m_posy + bar.m_posh / 2);
+        Touch(Rendo.TouchPhase.Began, x, y);
+        Touch(Rendo.TouchPhase.Stationary, x, y);
+        Assert.True(m_game.m_MainUI.touchCheck());
+
+        long now = Qvo.Client.wrap.JavaSystem.currentTimeMillisStatic();
+        input.m_multiKeyInput.keyEvent(
+            Qvo.Client.wrap.Display.KEY_PRESSED_EVENT,
+            Qvo.Client.wrap.Display.KEY_MENU,
+            now
+        );
+        input.m_multiKeyInput.proceed();
+        input.checkMainMenuButton(false);
+
+        Assert.Equal(GameDataSet.CTRLMODE_NORMAL, m_game.m_controlMode);
+        Touch(Rendo.TouchPhase.Ended, x, y);
+        menu.releaseMenu();
+    }
+
+    [Fact]
     public void The_wait_after_the_menu_closed_runs_down_only_while_the_menu_button_is_let_go()
     {
         var menu = m_game.m_gameMenu = new GameMenu(m_game);

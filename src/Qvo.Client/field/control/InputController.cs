@@ -322,9 +322,10 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
                 return;
             }
 
-            // A touch that the chat log over the field takes is not the menu's, though the two overlap.
+            // A touch that the chat log over the field or a HUD button takes is not the menu's.
             if (
                 !gds.m_MessageUI.touchCheck()
+                && !gds.m_MainUI.touchCheck()
                 && navi is not (MenuNavi.Mode.SkillRank or MenuNavi.Mode.StatAllocation)
                 && menu.m_mainMenuSelecting < 1
             )
