@@ -9,8 +9,7 @@ public sealed class DrawIcon
     /// <summary>The key is the index plus one.</summary>
     public int addIconSrc(string name, int sw, int sh) => addIconSrcByKey(m_iconList.Count + 1, name, sw, sh);
 
-    public int addIconSrcByKey(int iconKey, string name, int sw, int sh) =>
-        Add(iconKey, new IconSrc(0, 0, sw, sh, default) { m_iconResName = name, m_iconImage = new ImageHolder() });
+    public int addIconSrcByKey(int iconKey, string name, int sw, int sh) => Add(iconKey, new IconSrc(name, sw, sh));
 
     /// <summary>A cell of a picture that stays its owner's.</summary>
     public int addIconSrcByKey(
@@ -21,10 +20,10 @@ public sealed class DrawIcon
         int sw,
         int sh,
         IMAGE_NO imgNo = default
-    ) => Add(iconKey, new IconSrc(sx, sy, sw, sh, imgNo) { m_iconImage = iconImage });
+    ) => Add(iconKey, new IconSrc(iconImage, sx, sy, sw, sh) { m_imgNum = imgNo });
 
     public int addIconSrcByKey(int iconKey, int sx, int sy, int sw, int sh, IMAGE_NO imgNo) =>
-        Add(iconKey, new IconSrc(sx, sy, sw, sh, imgNo));
+        Add(iconKey, new IconSrc(imgNo, sx, sy, sw, sh));
 
     /// <summary>A negative width or height stands for the icon's own.</summary>
     public void drawIcon(Graphics? g, int fx, int fy, int fw, int fh, int iconIdx) =>
@@ -59,10 +58,31 @@ public sealed class DrawIcon
         return m_iconList.Count - 1;
     }
 
-    private sealed record IconSrc(int m_sx, int m_sy, int m_sw, int m_sh, IMAGE_NO m_imgNum)
+    private sealed class IconSrc
     {
-        public string? m_iconResName;
+        public readonly string? m_iconResName;
         public ImageHolder? m_iconImage;
+        public readonly int m_sx;
+        public readonly int m_sy;
+        public readonly int m_sw;
+        public readonly int m_sh;
+
+        /// <summary>The holder is another component's: it is let go of, never disposed, here.</summary>
+        public readonly bool m_outerImage;
+        public IMAGE_NO m_imgNum;
+
+        public IconSrc(string name, int w, int h)
+            : this(new ImageHolder(), 0, 0, w, h, outer: false) => m_iconResName = name;
+
+        public IconSrc(ImageHolder iconImage, int x, int y, int w, int h)
+            : this(iconImage, x, y, w, h, outer: true) { }
+
+        /// <summary>Its holder is never loaded: the number is drawn from the UI sheets.</summary>
+        public IconSrc(IMAGE_NO imgNum, int x, int y, int w, int h)
+            : this(new ImageHolder(), x, y, w, h, outer: false) => m_imgNum = imgNum;
+
+        private IconSrc(ImageHolder iconImage, int x, int y, int w, int h, bool outer) =>
+            (m_iconImage, m_sx, m_sy, m_sw, m_sh, m_outerImage) = (iconImage, x, y, w, h, outer);
 
         public wrap.Image? getImage()
         {
@@ -73,7 +93,7 @@ public sealed class DrawIcon
 
         public void unuse()
         {
-            if (m_iconResName is null)
+            if (m_outerImage)
                 m_iconImage = null;
             m_iconImage?.dispose();
         }
@@ -81,7 +101,11 @@ public sealed class DrawIcon
         public void Draw(int x, int y, int width, int height)
         {
             (width, height) = (width < 0 ? m_sw : width, height < 0 ? m_sh : height);
-            if (getImage() is { } image && width != 0 && height != 0)
+            if (getImage() is not { } image || width == 0 || height == 0)
+                return;
+            if (width == m_sw && height == m_sh)
+                GuiManager.drawImage(image, x, y, m_sx, m_sy, width, height, 0);
+            else
                 GuiManager.drawScaledImage(image, x, y, width, height, m_sx, m_sy, m_sw, m_sh, 0);
         }
     }

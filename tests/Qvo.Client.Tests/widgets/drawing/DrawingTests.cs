@@ -271,6 +271,31 @@ public sealed class DrawingTests : GuiTest
     }
 
     [Fact]
+    public void Letting_icons_go_frees_files_to_load_again_and_forgets_other_owners_pictures()
+    {
+        var icons = new DrawIcon();
+        var owned = new ImageHolder();
+        owned.loadImage("resource:///icon/icon_mf.gif");
+
+        Assert.Equal(
+            (0, 1, 2, 3),
+            (
+                icons.addIconSrc("icon/GUI_Leader_icon.gif", 24, 24),
+                icons.addIconSrc("icon/icon_mf.gif", 24, 24),
+                icons.addIconSrcByKey(10, owned, 0, 0, 8, 8),
+                icons.addIconSrcByKey(11, 0, 0, 24, 24, GuiImageIndex.IMAGE_NO.IMAGE_NONE)
+            )
+        );
+        bool[] Shown() => [.. Enumerable.Range(0, 5).Select(index => icons.getIcomImage(index) != null)];
+        Assert.Equal([true, true, true, false, false], Shown());
+
+        icons.unuse();
+
+        Assert.Equal([true, true, false, false, false], Shown());
+        Assert.NotNull(owned.getImage());
+    }
+
+    [Fact]
     public void A_quests_text_is_seen_with_or_without_a_colour_and_scrolls_by_lines()
     {
         var entries = Util.QuestDetailConvertFormattedTextEx("a@nAB@cFF0000c@n@nd@ne", 256)!;
