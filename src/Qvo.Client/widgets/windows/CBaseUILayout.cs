@@ -3,10 +3,9 @@ namespace Qvo.Client.drawLib;
 /// <summary>Stacks the elements of the HUD inwards from the nine anchor points of the safe area.</summary>
 public sealed partial class CBaseUILayout
 {
-    private readonly List<uiLayout>[] anchorList =
-    [
-        .. Enumerable.Range(0, ANCHOR_POSITION_MAX).Select(_ => new List<uiLayout>()),
-    ];
+    private readonly List<List<uiLayout>> anchorList = [];
+
+    public CBaseUILayout() => init();
 
     public static float getAdjustScaleHUD(float adjustScale, float scale)
     {
@@ -20,21 +19,36 @@ public sealed partial class CBaseUILayout
     /// <summary>Starts afresh, with room at the top for the status line and the message feed.</summary>
     public static void setMainUILayout(CBaseUILayout? layout)
     {
-        layout?.clear();
+        if (layout is null)
+            return;
+        layout.clear();
+        layout.init();
         for (int anchor = ANCHOR_TOP_LEFT; anchor <= ANCHOR_TOP_RIGHT; anchor++)
         {
-            layout?.set(
+            layout.set(
                 anchor,
                 UILAYOUT_LEVEL_SYSTEMINFO,
                 0,
                 Launcher.getInstance().UniquePhoneInfo.getDrawHeight(),
                 UILAYOUT_DEFAULT_SCALE_LOCK
             );
-            layout?.set(anchor, UILAYOUT_LEVEL_MESSAGEFEED, 0, Utilbz3d.FONT_TINY_HEIGHT, UILAYOUT_DEFAULT_SCALE_NONE);
+            layout.set(anchor, UILAYOUT_LEVEL_MESSAGEFEED, 0, Utilbz3d.FONT_TINY_HEIGHT, UILAYOUT_DEFAULT_SCALE_NONE);
         }
     }
 
-    public void clear() => Array.ForEach(anchorList, slots => slots.Clear());
+    /// <summary>One empty list of slots for each anchor point.</summary>
+    public void init()
+    {
+        for (int anchor = 0; anchor < ANCHOR_POSITION_MAX; anchor++)
+            anchorList.Add([]);
+    }
+
+    /// <summary>Drops every slot and the lists that held them: <see cref="init"/> gives new lists.</summary>
+    public void clear()
+    {
+        anchorList.ForEach(slots => slots.Clear());
+        anchorList.Clear();
+    }
 
     /// <summary>Fills a slot, a new one at the end for a negative number, and gives its root.</summary>
     public LayoutObject set(int anchorType, int insNum, int width, int height, float maxScale)

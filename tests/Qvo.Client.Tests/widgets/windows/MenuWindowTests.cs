@@ -48,6 +48,13 @@ public sealed class MenuWindowTests : WidgetTest
         var beside = layout.set(ANCHOR_BOTTOM_LEFT, 1, 40, 70, 0);
         layout.changeTypeHorizontal(ANCHOR_BOTTOM_LEFT, 1);
         Assert.Equal((100, 410), ((int)beside.x, (int)beside.y));
+
+        layout.clear();
+        layout.init();
+        Assert.Equal(
+            (null, null),
+            (layout.getUILayout(ANCHOR_TOP_RIGHT, 0), layout.getUILayout(ANCHOR_BOTTOM_LEFT, 1))
+        );
     }
 
     private int FramesUntil(Func<bool> done)
