@@ -132,7 +132,11 @@ public sealed class KeepingFeature : Feature
                 TakeOut => Take(bag, kind, entries),
                 _ => false,
             };
-        bag.Traveller.Session.Send(new MessageWriter(resultId).Int32(0).Int32(0).Int8(done ? ResultOk : ResultNg));
+        // A refusal because the character is below the giving level carries that level, for the player to hear why.
+        int fromLevel = !done && direction == PutIn ? LevelToPut(bag, kind) : 0;
+        bag.Traveller.Session.Send(
+            new MessageWriter(resultId).Int32(fromLevel).Int32(0).Int8(done ? ResultOk : ResultNg)
+        );
         if (!done)
             return;
         Items.Update(bag);
@@ -146,7 +150,7 @@ public sealed class KeepingFeature : Feature
     /// </summary>
     private bool Put(Bag bag, ItemListKind kind, List<Entry> entries)
     {
-        if (kind == ItemListKind.SharedStorage && !Items.MayGiveAway(bag.Traveller))
+        if (LevelToPut(bag, kind) > 0)
         {
             World.Log.Info($"{bag.Traveller} may not put anything into {kind} yet.");
             return false;
@@ -182,6 +186,13 @@ public sealed class KeepingFeature : Feature
         World.Log.Info($"{bag.Traveller} put {moved.Count} stacks into {kind}.");
         return true;
     }
+
+    /// <summary>
+    /// The level from which the character may put things into this storage, while it is below it; else 0. The shared
+    /// storage passes things to the account's other characters, so it waits for the giving level.
+    /// </summary>
+    private int LevelToPut(Bag bag, ItemListKind kind) =>
+        kind == ItemListKind.SharedStorage && !Items.MayGiveAway(bag.Traveller) ? World.Options.GivingLevel : 0;
 
     /// <summary>From the storage into the bag, which must take them all, each as it was kept.</summary>
     private bool Take(Bag bag, ItemListKind kind, List<Entry> entries)

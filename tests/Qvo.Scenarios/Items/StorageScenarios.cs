@@ -153,7 +153,8 @@ public sealed class StorageScenarios
         }
     }
 
-    [Scenario(GivingLevel = 5)]
+    // Not the usual level, so that the refusal shows the world's own.
+    [Scenario(GivingLevel = 4)]
     public void A_new_character_puts_nothing_into_the_family_chest_and_keeps_what_it_ticked(Player player)
     {
         OpenShelf(player, "The family chest");
@@ -161,7 +162,7 @@ public sealed class StorageScenarios
         player.Tap("Put in");
         ChooseAllItems(player);
         TapBox(player, "Straw Hat");
-        MoveTicked(player, "Put in", "family-chest-refused", "The items could not be put in.");
+        MoveTicked(player, "Put in", "family-chest-refused", "Items can go into the shared storage from level 4.");
         Assert.Contains(player.Game.BagItems, item => item.nItemSrcId == StrawHat);
         Assert.Empty(
             player.World.Invoke(world =>

@@ -229,16 +229,23 @@ public sealed partial class HostileClientTests
         var tonic = world.Inside(inside => BagIn(inside, freshId).Stacks.First(stack => stack.Kind == Tonic));
         var held = Holdings(freshId);
 
-        // Below the giving level the shared storage is refused, as a full one is; its own storage still takes it.
-        Assert.Equal(KeepingFeature.ResultNg, StorageMove(fresh, CL_SHARED_STORAGE_ITEM_COMMAND_REQUEST, 1, tonic));
+        // Below the giving level the shared storage is refused with that level, for the player to hear why; its own
+        // storage still takes it.
+        Assert.Equal(
+            (KeepingFeature.ResultNg, PlayersGivingLevel),
+            StorageMove(fresh, CL_SHARED_STORAGE_ITEM_COMMAND_REQUEST, 1, tonic)
+        );
         Assert.Equal(held, Holdings(freshId));
         Assert.Empty(Kept(ItemListKind.SharedStorage, account));
-        Assert.Equal(KeepingFeature.ResultOk, StorageMove(fresh, CL_STORAGE_ITEM_COMMAND_REQUEST2, 1, tonic));
-        Assert.Equal(KeepingFeature.ResultOk, StorageMove(fresh, CL_STORAGE_ITEM_COMMAND_REQUEST2, 0, tonic));
+        Assert.Equal((KeepingFeature.ResultOk, 0), StorageMove(fresh, CL_STORAGE_ITEM_COMMAND_REQUEST2, 1, tonic));
+        Assert.Equal((KeepingFeature.ResultOk, 0), StorageMove(fresh, CL_STORAGE_ITEM_COMMAND_REQUEST2, 0, tonic));
 
         // Once it has played, what it puts in there reaches the account's other characters.
         world.HavePlayed(freshId);
-        Assert.Equal(KeepingFeature.ResultOk, StorageMove(fresh, CL_SHARED_STORAGE_ITEM_COMMAND_REQUEST, 1, tonic));
+        Assert.Equal(
+            (KeepingFeature.ResultOk, 0),
+            StorageMove(fresh, CL_SHARED_STORAGE_ITEM_COMMAND_REQUEST, 1, tonic)
+        );
         Assert.Equal(tonic.Id, Assert.Single(Kept(ItemListKind.SharedStorage, account)).Id);
         fresh.Send(new MessageWriter(CL_LOGOUTREQUEST_NOTIFY));
         fresh.Dispose();
@@ -247,20 +254,30 @@ public sealed partial class HostileClientTests
         int otherId = MakeCharacter(other, "Other");
         Enter(other, otherId);
         var before = Holdings(otherId);
-        Assert.Equal(KeepingFeature.ResultOk, StorageMove(other, CL_SHARED_STORAGE_ITEM_COMMAND_REQUEST, 0, tonic));
+        Assert.Equal(
+            (KeepingFeature.ResultOk, 0),
+            StorageMove(other, CL_SHARED_STORAGE_ITEM_COMMAND_REQUEST, 0, tonic)
+        );
         Assert.Equal(Sum(before, new() { [Tonic] = tonic.Count }), Holdings(otherId));
         Assert.Empty(Kept(ItemListKind.SharedStorage, account));
         other.Dispose();
     }
 
-    /// <summary>Moves a stack into a storage (1) or out of it (0), with the answer of the world.</summary>
-    private static int StorageMove(WireClient client, int request, int direction, BagStore.Stack stack)
+    /// <summary>
+    /// Moves a stack into a storage (1) or out of it (0), with the answer of the world and the level it waits for.
+    /// </summary>
+    private static (int Result, int FromLevel) StorageMove(
+        WireClient client,
+        int request,
+        int direction,
+        BagStore.Stack stack
+    )
     {
         client.Send(ClientRequests.StorageMove(request, direction, (stack.Id, stack.Count)));
         var result = client.Expect(request + 1);
+        int fromLevel = result.Int32();
         result.Int32();
-        result.Int32();
-        return result.Int8();
+        return (result.Int8(), fromLevel);
     }
 
     private List<BagStore.Stack> Kept(ItemListKind kind, int owner) =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Qvo.Client.observer;
 
 namespace Qvo.Client.zrMobile;
@@ -86,6 +87,9 @@ public sealed partial class CStorageWindow
     public readonly Stack<int> m_menuStack = new();
     public bool m_netSending;
     public int m_netSendingType;
+
+    /// <summary>The level from which the world takes what this character puts in, when it refused a put for that.</summary>
+    private int m_putFromLevel;
     public bool m_netCheck;
     public bool m_reloadFlag;
     public int m_requestNo;
@@ -177,9 +181,11 @@ public sealed partial class CStorageWindow
             return;
         if (binAdp.leftSize() < 9)
             return;
+        int fromLevel = binAdp.readInt32();
         binAdp.skipInt32();
-        binAdp.skipInt32();
-        setNetResult(binAdp.readInt8() != 0 ? NET_RESULT_OK : NET_RESULT_NG);
+        bool done = binAdp.readInt8() != 0;
+        m_putFromLevel = done ? 0 : fromLevel;
+        setNetResult(done ? NET_RESULT_OK : NET_RESULT_NG);
     }
 
     public bool openLayer(int param)
@@ -296,6 +302,14 @@ public sealed partial class CStorageWindow
                 m_msInfoDialog.Close();
                 bool bulk = m_itemListDialog.isBulkMode();
                 bool putIn = m_nStorageMode == STORAGE_MODE_IN;
+                if (result == NET_RESULT_NG && putIn && m_putFromLevel > 0)
+                {
+                    openErrDialog(
+                        Util.getGameMessage(Msg.StoragePutFromLevel)
+                            .Replace("<LEVEL>", m_putFromLevel.ToString(CultureInfo.InvariantCulture))
+                    );
+                    break;
+                }
                 int text = result switch
                 {
                     NET_RESULT_NG => putIn ? Msg.StoragePutFailed : Msg.StorageTakeFailed,
@@ -311,7 +325,7 @@ public sealed partial class CStorageWindow
                 openErrDialog(Util.getGameMessage(text));
                 break;
         }
-        (m_netSending, m_netSendingType) = (false, 0);
+        (m_netSending, m_netSendingType, m_putFromLevel) = (false, 0, 0);
         if (!failedLoad)
             m_netCheck = false;
     }
