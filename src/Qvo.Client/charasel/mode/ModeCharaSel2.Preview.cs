@@ -314,8 +314,7 @@ public sealed partial class ModeCharaSel2
 
         if (m_ac.isError())
         {
-            long wait = m_charaViewConnectErrorCount == 0 ? 0 : ConnectErrorBaseWaitMs << m_charaViewConnectErrorCount;
-            if (Now - m_lastCharaViewConnectErrorTime >= wait)
+            if (Now - m_lastCharaViewConnectErrorTime >= ConnectErrorWaitMs(m_charaViewConnectErrorCount))
             {
                 m_charaViewConnectErrorCount = Math.Min(m_charaViewConnectErrorCount + 1, MostConnectErrorSteps);
                 m_lastCharaViewConnectErrorTime = Now;
@@ -333,6 +332,9 @@ public sealed partial class ModeCharaSel2
             m_ac.m_connectedConnectFailTrapMode = m_modeConnectedConnectFailTrapMode;
         }
     }
+
+    /// <summary>The first retry goes at once, then after 10, 20, 40 and 80 seconds while the connection keeps failing.</summary>
+    public static long ConnectErrorWaitMs(int failures) => failures == 0 ? 0 : ConnectErrorBaseWaitMs << failures;
 
     /// <summary>Battle stance and the view's step.</summary>
     public void proceedCharacterSelect()
