@@ -21,22 +21,38 @@ public sealed class AnimButton
     private const int DrawsPerStep = 3;
     private const int PulseSteps = 4;
 
-    private readonly Arrow[] m_animButton =
+    private readonly TouchRect[] m_animButton =
     [
-        .. Enumerable.Range(0, BUTTON_MAX).Select(index => new Arrow(new TouchRect("SPMAB" + index))),
+        .. Enumerable.Range(0, BUTTON_MAX).Select(index => new TouchRect("SPMAB" + index)),
     ];
     private int m_shiftPosX;
     private int m_shiftPosY;
+    private readonly IMAGE_NO[] m_buttonAnimImgIn = new IMAGE_NO[BUTTON_MAX];
+    private readonly IMAGE_NO[] m_buttonAnimImgOf = new IMAGE_NO[BUTTON_MAX];
+    private readonly int[] m_buttonPosX = new int[BUTTON_MAX];
+    private readonly int[] m_buttonPosY = new int[BUTTON_MAX];
+    private readonly int[] m_buttonPosW = new int[BUTTON_MAX];
+    private readonly int[] m_buttonPosH = new int[BUTTON_MAX];
+    private readonly int[] m_buttonAnimX = new int[BUTTON_MAX];
+    private readonly int[] m_buttonAnimY = new int[BUTTON_MAX];
+    private readonly int[] m_buttonAnimType = new int[BUTTON_MAX];
+    private readonly int[] m_buttonAnimTime = new int[BUTTON_MAX];
+
+    /// <summary>Draws per pulse step; until <see cref="init"/> the arrows do not pulse.</summary>
+    private readonly int[] m_buttonAnimSpd = new int[BUTTON_MAX];
 
     /// <summary>Half the size of the owner's area, whose centre is the origin.</summary>
     public void shiftPosSet(int posw, int posh) => (m_shiftPosX, m_shiftPosY) = (posw, posh);
 
     public void init(LayoutObject? baseobj, int wideW, int wideH)
     {
-        foreach (var arrow in m_animButton)
+        for (int num = 0; num < BUTTON_MAX; num++)
         {
-            arrow.Area.setParent(baseobj);
-            (arrow.Area.getRectObject().alpha, arrow.PulseX, arrow.PulseY, arrow.Draws) = (0, 0, 0, 0);
+            m_animButton[num].setParent(baseobj);
+            m_animButton[num].getRectObject().alpha = 0;
+            (m_buttonPosX[num], m_buttonPosY[num], m_buttonPosW[num], m_buttonPosH[num]) = (0, 0, 0, 0);
+            (m_buttonAnimX[num], m_buttonAnimY[num], m_buttonAnimTime[num]) = (0, 0, 0);
+            m_buttonAnimSpd[num] = DrawsPerStep;
         }
 
         buttonSet(BUTTON_CURSORU, m_shiftPosX, 55, wideW, wideH, MAIN_ARROW_UP, true, true, ANIM_DOWNUP);
@@ -82,12 +98,12 @@ public sealed class AnimButton
         int anim
     )
     {
-        var arrow = m_animButton[num];
-        (arrow.Picture, arrow.PushedPicture, arrow.Pulse) = (image, image, anim);
+        (m_buttonPosW[num], m_buttonPosH[num]) = (GuiImage.getW(image), GuiImage.getH(image));
+        (m_buttonAnimImgIn[num], m_buttonAnimImgOf[num], m_buttonAnimType[num]) = (image, image, anim);
         buttonSetPos(num, posx, posy, wideW, wideH, centerw, centerh);
     }
 
-    public void buttonSetInImg(int num, IMAGE_NO image) => m_animButton[num].PushedPicture = image;
+    public void buttonSetInImg(int num, IMAGE_NO image) => m_buttonAnimImgIn[num] = image;
 
     /// <summary>Takes away any widening.</summary>
     public void buttonSetPos(int num, int posx, int posy, bool centerw, bool centerh) =>
@@ -95,49 +111,45 @@ public sealed class AnimButton
 
     public void buttonSetPos(int num, int posx, int posy, int wideW, int wideH, bool centerw, bool centerh)
     {
-        var arrow = m_animButton[num];
-        var (width, height) = (GuiImage.getW(arrow.Picture), GuiImage.getH(arrow.Picture));
-        arrow.Area.setWide(wideW, wideH);
-        arrow.Area.setPos(
-            posx - m_shiftPosX - (centerw ? width / 2 : 0),
-            posy - m_shiftPosY - (centerh ? height / 2 : 0),
-            width,
-            height
-        );
+        m_buttonPosX[num] = posx - m_shiftPosX - (centerw ? m_buttonPosW[num] / 2 : 0);
+        m_buttonPosY[num] = posy - m_shiftPosY - (centerh ? m_buttonPosH[num] / 2 : 0);
+        m_animButton[num].setWide(wideW, wideH);
+        PlaceArea(num);
     }
 
     public void buttonSetPosAdd(int num, int addx, int addy)
     {
-        var area = m_animButton[num].Area;
-        area.setPos(area.m_posx + addx, area.m_posy + addy, area.m_posw, area.m_posh);
+        (m_buttonPosX[num], m_buttonPosY[num]) = (m_buttonPosX[num] + addx, m_buttonPosY[num] + addy);
+        PlaceArea(num);
     }
 
     /// <summary>The touch area of one arrow.</summary>
-    public TouchRect getArea(int num) => m_animButton[num].Area;
+    public TouchRect getArea(int num) => m_animButton[num];
 
-    public int getPosW(int num) => m_animButton[num].Area.m_posw;
+    public int getPosW(int num) => m_buttonPosW[num];
 
-    public int getPosH(int num) => m_animButton[num].Area.m_posh;
+    public int getPosH(int num) => m_buttonPosH[num];
 
     public void draw(int num, int shiftX, int shiftY, int priority)
     {
-        var arrow = m_animButton[num];
-        arrow.Area.getRectObject().alpha = 1;
-        arrow.Area.imageDrawBut(
-            arrow.PushedPicture,
-            arrow.Picture,
-            shiftX + arrow.PulseX,
-            shiftY + arrow.PulseY,
-            priority
-        );
-        drawAnimSet(num, arrow.Pulse);
+        m_animButton[num].getRectObject().alpha = 1;
+        m_animButton[num]
+            .imageDrawBut(
+                m_buttonAnimImgIn[num],
+                m_buttonAnimImgOf[num],
+                shiftX + m_buttonAnimX[num],
+                shiftY + m_buttonAnimY[num],
+                priority
+            );
+        drawAnimSet(num, m_buttonAnimType[num]);
     }
 
+    /// <summary>Moves the pulse one step every period's draw.</summary>
     public void drawAnimSet(int num, int type)
     {
-        var arrow = m_animButton[num];
-        arrow.Draws = (arrow.Draws + 1) % DrawsPerStep;
-        if (arrow.Draws != 0)
+        int period = m_buttonAnimSpd[num];
+        m_buttonAnimTime[num] = period == 0 ? m_buttonAnimTime[num] + 1 : (m_buttonAnimTime[num] + 1) % period;
+        if (m_buttonAnimTime[num] != 0)
             return;
 
         var (x, y) = type switch
@@ -148,7 +160,8 @@ public sealed class AnimButton
             ANIM_LEFTRIGHT => (-1, 0),
             _ => (0, 0),
         };
-        (arrow.PulseX, arrow.PulseY) = ((arrow.PulseX + x) % PulseSteps, (arrow.PulseY + y) % PulseSteps);
+        m_buttonAnimX[num] = (m_buttonAnimX[num] + x) % PulseSteps;
+        m_buttonAnimY[num] = (m_buttonAnimY[num] + y) % PulseSteps;
     }
 
     /// <summary>Draws the arrows that lead somewhere from position <paramref name="listnum"/>.</summary>
@@ -166,32 +179,25 @@ public sealed class AnimButton
         draw(BUTTON_CURSORL, shiftX, shiftY, priority);
     }
 
-    public bool touchArrowU() => m_animButton[BUTTON_CURSORU].Area.CheckTap();
+    public bool touchArrowU() => m_animButton[BUTTON_CURSORU].CheckTap();
 
-    public bool touchArrowD() => m_animButton[BUTTON_CURSORD].Area.CheckTap();
+    public bool touchArrowD() => m_animButton[BUTTON_CURSORD].CheckTap();
 
-    public bool touchArrowR() => m_animButton[BUTTON_CURSORR].Area.CheckTap();
+    public bool touchArrowR() => m_animButton[BUTTON_CURSORR].CheckTap();
 
-    public bool touchArrowL() => m_animButton[BUTTON_CURSORL].Area.CheckTap();
+    public bool touchArrowL() => m_animButton[BUTTON_CURSORL].CheckTap();
 
     /// <summary>The up arrow's touch this frame, read once: a release, a push or a push held long.</summary>
-    public int hitArrowU() => m_animButton[BUTTON_CURSORU].Area.hitCheck();
+    public int hitArrowU() => m_animButton[BUTTON_CURSORU].hitCheck();
 
-    public int hitArrowD() => m_animButton[BUTTON_CURSORD].Area.hitCheck();
+    public int hitArrowD() => m_animButton[BUTTON_CURSORD].hitCheck();
 
-    public bool longTouchArrowU() => m_animButton[BUTTON_CURSORU].Area.hitCheck() == TouchRect.TOUCH_LONGPUSH;
+    public bool longTouchArrowU() => m_animButton[BUTTON_CURSORU].hitCheck() == TouchRect.TOUCH_LONGPUSH;
 
-    public bool longTouchArrowD() => m_animButton[BUTTON_CURSORD].Area.hitCheck() == TouchRect.TOUCH_LONGPUSH;
+    public bool longTouchArrowD() => m_animButton[BUTTON_CURSORD].hitCheck() == TouchRect.TOUCH_LONGPUSH;
 
-    public void delete() => Array.ForEach(m_animButton, arrow => arrow.Area.delete());
+    public void delete() => Array.ForEach(m_animButton, area => area.delete());
 
-    private sealed record Arrow(TouchRect Area)
-    {
-        public IMAGE_NO Picture;
-        public IMAGE_NO PushedPicture;
-        public int Pulse;
-        public int PulseX;
-        public int PulseY;
-        public int Draws;
-    }
+    private void PlaceArea(int num) =>
+        m_animButton[num].setPos(m_buttonPosX[num], m_buttonPosY[num], m_buttonPosW[num], m_buttonPosH[num]);
 }

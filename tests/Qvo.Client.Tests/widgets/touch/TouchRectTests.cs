@@ -60,6 +60,41 @@ public sealed class TouchRectTests : WidgetTest
     }
 
     [Fact]
+    public void An_arrow_pulses_one_pixel_every_third_draw_once_its_set_is_laid_out()
+    {
+        var arrows = new AnimButton();
+        int[] Tops()
+        {
+            arrows.buttonSet(
+                AnimButton.BUTTON_CURSORD,
+                300,
+                200,
+                GuiImageIndex.IMAGE_NO.MAIN_ARROW_DOWN,
+                true,
+                true,
+                0
+            );
+            return
+            [
+                .. Enumerable
+                    .Range(0, 7)
+                    .Select(_ =>
+                    {
+                        Frame(() => arrows.draw(AnimButton.BUTTON_CURSORD, 0, 0, 0));
+                        return (int)Ink().Y;
+                    }),
+            ];
+        }
+
+        int[] before = Tops();
+        arrows.init(null, 0, 0);
+        int[] after = Tops();
+
+        Assert.Single(before.Distinct());
+        Assert.Equal([0, 0, 0, -1, -1, -1, -2], after.Select(y => y - after[0]));
+    }
+
+    [Fact]
     public void A_confirm_button_reports_one_tap_to_all_who_ask_in_that_frame()
     {
         var button = new ConfirmButton(null, GuiImageIndex.IMAGE_NO.BOX_BUTTON_DECISION_SEL);
