@@ -13,7 +13,9 @@ public sealed class CloseButton
     public const int BackLook = 1;
 
     private readonly TouchRect m_closeButton = new("SPMCB");
-    private bool m_isOfEvent;
+
+    /// <summary>0 for a window's button, 1 for the smaller button of a loading event.</summary>
+    private int m_buttonType;
 
     public void setup(LayoutObject? baseobj, int posx, int posy)
     {
@@ -30,7 +32,7 @@ public sealed class CloseButton
     {
         m_closeButton.setParent(baseobj);
         m_closeButton.setPos(frameX - BUTTON_EV_SIZE_X, frameY, BUTTON_EV_SIZE_X, BUTTON_EV_SIZE_Y);
-        m_isOfEvent = true;
+        m_buttonType = 1;
     }
 
     /// <summary>Where the button takes touches.</summary>
@@ -54,11 +56,11 @@ public sealed class CloseButton
         if (!dispGet())
             return;
 
-        if (type == CloseLook && m_isOfEvent)
+        if ((m_buttonType, type) == (1, CloseLook))
             m_closeButton.imageDraw(LOAD_EVENT_CLOSE, 0, 0, 0);
-        else if (type == CloseLook)
+        else if ((m_buttonType, type) == (0, CloseLook))
             m_closeButton.imageDrawBut(SUBWIN_CLOSE_SEL, SUBWIN_CLOSE, 4, 0, 0);
-        else if (type == BackLook && !m_isOfEvent)
+        else if ((m_buttonType, type) == (0, BackLook))
             m_closeButton.imageDrawBut(SUBWIN_BACK_SEL, SUBWIN_BACK, 0, 0, 0);
     }
 

@@ -1,19 +1,30 @@
 namespace Qvo.Client.drawLib;
 
 /// <summary>A picture button that takes its place when it is drawn, and can be asked any number of times in a frame.</summary>
-public sealed class ConfirmButton(LayoutObject? baseObj, IMAGE_NO imgNo1, IMAGE_NO imgNo2 = IMAGE_NO.IMAGE_NONE)
+public sealed class ConfirmButton
 {
     public const int ANCHOR_LEFT = 0;
     public const int ANCHOR_CENTER = 1;
     public const int ANCHOR_RIGHT = 2;
 
-    private readonly TouchRect button = new("SPMCFB", baseObj);
-    private readonly int buttonWidth = GuiImage.getW(imgNo1);
-    private readonly int buttonHeight = GuiImage.getH(imgNo1);
-    private (IMAGE_NO Normal, IMAGE_NO Pressed) m_pictures = (imgNo1, imgNo2);
-    private (IMAGE_NO Normal, IMAGE_NO Pressed) m_savedPictures = (imgNo1, imgNo2);
-    private int? touchInfo;
+    private TouchRect button = null!;
+    private int buttonWidth;
+    private int buttonHeight;
+    private int touchInfo;
+    private IMAGE_NO btnImgNo;
+    private IMAGE_NO selbtnImgNo;
     private bool isSetPos;
+    private int pastPosX;
+    private int pastPosY;
+    private int pastAnchor;
+    private bool isBtnHitCheck;
+    private IMAGE_NO m_ImgNo1;
+    private IMAGE_NO m_ImgNo2;
+
+    /// <summary>Without a pressed picture the button greys while it is held.</summary>
+    public ConfirmButton(LayoutObject? baseObj, IMAGE_NO imgNo) => init(baseObj, imgNo, imgNo);
+
+    public ConfirmButton(LayoutObject? baseObj, IMAGE_NO imgNo1, IMAGE_NO imgNo2) => init(baseObj, imgNo1, imgNo2);
 
     /// <summary>Where the button takes touches, once it has been drawn.</summary>
     public TouchRect Area => button;
@@ -23,12 +34,21 @@ public sealed class ConfirmButton(LayoutObject? baseObj, IMAGE_NO imgNo1, IMAGE_
     public int getH() => buttonHeight;
 
     /// <summary>Changes the pictures, but not the size, until <see cref="backImgSet"/>.</summary>
-    public void ImgSet(IMAGE_NO normal, IMAGE_NO pressed) =>
-        (m_savedPictures, m_pictures) = (m_pictures, (normal, pressed));
+    public void ImgSet(IMAGE_NO imgNo1, IMAGE_NO imgNo2)
+    {
+        (m_ImgNo1, m_ImgNo2) = (btnImgNo, selbtnImgNo);
+        (btnImgNo, selbtnImgNo) = (imgNo1, imgNo2);
+    }
 
-    public void backImgSet() => m_pictures = m_savedPictures;
+    public void backImgSet() => (btnImgNo, selbtnImgNo) = (m_ImgNo1, m_ImgNo2);
 
-    public int getTouchInfo() => touchInfo ??= button.hitCheck();
+    /// <summary>The touch state of this frame, taken by the first who asks after a draw.</summary>
+    public int getTouchInfo()
+    {
+        if (!isBtnHitCheck)
+            (touchInfo, isBtnHitCheck) = (button.hitCheck(), true);
+        return touchInfo;
+    }
 
     public bool isPush() => isSetPos && getTouchInfo() == TouchRect.TOUCH_PUSHDOWN;
 
@@ -41,17 +61,29 @@ public sealed class ConfirmButton(LayoutObject? baseObj, IMAGE_NO imgNo1, IMAGE_
     /// <summary>Draws the button; <paramref name="priority"/> is its place among what its window draws.</summary>
     public void draw(Graphics? g, int posx, int posy, int anchor = ANCHOR_LEFT, int priority = 0)
     {
-        if (anchor is >= ANCHOR_LEFT and <= ANCHOR_RIGHT)
+        if ((posx, posy, anchor) != (pastPosX, pastPosY, pastAnchor) && anchor is >= ANCHOR_LEFT and <= ANCHOR_RIGHT)
             button.setPos(posx - buttonWidth * anchor / 2, posy, buttonWidth, buttonHeight);
-        isSetPos = true;
+        (isSetPos, pastPosX, pastPosY, pastAnchor) = (true, posx, posy, anchor);
 
-        var (normal, pressed) = m_pictures;
-        bool hasPressedPicture = pressed != normal && pressed != IMAGE_NO.IMAGE_NONE;
-        var sprite = button.imageDraw(isPress() && hasPressedPicture ? pressed : normal, 0, 0, priority);
-        if (isPress() && !hasPressedPicture)
-            sprite?.setColor(Graphics.OpaqueGrey);
-        touchInfo = null;
+        if (btnImgNo == selbtnImgNo || selbtnImgNo == IMAGE_NO.IMAGE_NONE)
+        {
+            var sprite = button.imageDraw(btnImgNo, 0, 0, priority);
+            if (isPress())
+                sprite?.setColor(Graphics.OpaqueGrey);
+        }
+        else
+            button.imageDraw(isPress() ? selbtnImgNo : btnImgNo, 0, 0, priority);
+        isBtnHitCheck = false;
     }
 
     public void delete() => button.delete();
+
+    private void init(LayoutObject? baseObj, IMAGE_NO imgNo1, IMAGE_NO imgNo2)
+    {
+        (btnImgNo, selbtnImgNo) = (imgNo1, imgNo2);
+        (isSetPos, isBtnHitCheck) = (false, false);
+        (pastPosX, pastPosY, pastAnchor) = (-1, -1, -1);
+        (buttonWidth, buttonHeight) = (GuiImage.getW(imgNo1), GuiImage.getH(imgNo1));
+        button = new TouchRect("SPMCFB", baseObj);
+    }
 }

@@ -106,6 +106,14 @@ public sealed class TouchRectTests : WidgetTest
         Tap(390, 210);
         Engine.Step(3);
         Assert.Equal(1, taps);
+
+        var unplaced = new ConfirmButton(null, GuiImageIndex.IMAGE_NO.BOX_BUTTON_DECISION_SEL);
+        int unplacedTaps = 0;
+        EveryFrame(() => unplacedTaps += unplaced.isPush() ? 1 : 0);
+        EveryDraw(() => unplaced.draw(Canvas, 100, 300, 3));
+        Tap(110, 310);
+        Engine.Step(3);
+        Assert.Equal((0, 0), (unplacedTaps, unplaced.Area.m_posw));
     }
 
     [Fact]
