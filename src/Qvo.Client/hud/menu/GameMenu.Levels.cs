@@ -48,7 +48,6 @@ public sealed partial class GameMenu
     /// <summary>Builds the menu button over the own status panel and the base of the icon grid.</summary>
     public void CreateMenuWindow()
     {
-        m_guiWindowButton?.releaseWithChild();
         m_guiBase?.releaseWithChild();
         m_menuListBase?.releaseWithChild();
         var layout = GuiManager.instance();
@@ -128,7 +127,7 @@ public sealed partial class GameMenu
         else
         {
             m_subMenuEnable = false;
-            ShowMenuBase(true);
+            guiBase.setDispFlag(1, true, true);
             m_menuListBase?.setDispFlag(1, true, true);
         }
     }
@@ -250,7 +249,7 @@ public sealed partial class GameMenu
         window.SetDisp();
         window.FrameInOut(true, ListWindowHeight, ResolutionSetting.ROTATE_SCALE_DEF);
         m_subMenuWindow = window;
-        ShowMenuBase(false);
+        m_guiBase?.setDispFlag(1, false, true);
         m_menuListBase?.setDispFlag(1, false, true);
     }
 
