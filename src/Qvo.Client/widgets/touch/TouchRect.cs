@@ -15,18 +15,17 @@ public sealed partial class TouchRect
 
     private const float LongPushSeconds = 0.6f;
 
-    private readonly RectObject m_rect;
+    private RectObject m_rect = null!;
     private readonly LayoutAnimation_HitCheck m_hit = new();
     private int m_touchInfo;
     private bool m_pushTrigger;
-    private bool m_enable = true;
+    private bool m_enable;
+    private DispPushState m_manualDispPushState;
 
-    public TouchRect(string fname, LayoutObject? parent = null)
-    {
-        m_rect = new RectObject(fname) { parent = parent };
-        m_rect.AddAnimation(m_hit);
-        GuiManager.instance().addObj(m_rect);
-    }
+    public TouchRect(string fname)
+        : this(fname, null) { }
+
+    public TouchRect(string fname, LayoutObject? parent) => TouchRectInit(fname, parent);
 
     public enum DispPushState
     {
@@ -36,16 +35,28 @@ public sealed partial class TouchRect
 
     public int m_posx { get; private set; }
     public int m_posy { get; private set; }
-    public int m_posw => m_rect.w;
-    public int m_posh => m_rect.h;
+    public int m_posw { get; private set; }
+    public int m_posh { get; private set; }
 
     /// <summary>Gives the pushed look without a touch, as for a cursor moved by keys.</summary>
-    public DispPushState manualDispPushState { get; set; }
+    public DispPushState manualDispPushState
+    {
+        get => m_manualDispPushState;
+        set => m_manualDispPushState = value;
+    }
 
     public bool LooksPushed =>
-        m_touchInfo is TOUCH_PUSH or TOUCH_LONGPUSH || manualDispPushState == DispPushState.PUSHED;
+        m_touchInfo is TOUCH_PUSH or TOUCH_LONGPUSH || m_manualDispPushState == DispPushState.PUSHED;
 
     public void delete() => m_rect.releaseWithChild();
+
+    private void TouchRectInit(string fname, LayoutObject? parent)
+    {
+        m_rect = new RectObject(fname) { parent = parent };
+        m_rect.AddAnimation(m_hit);
+        GuiManager.instance().addObj(m_rect);
+        m_enable = true;
+    }
 
     public bool isEnable() => m_enable;
 
@@ -56,7 +67,7 @@ public sealed partial class TouchRect
     /// <summary>Takes the top left corner.</summary>
     public void setPos(int posx, int posy, int posw, int posh)
     {
-        (m_posx, m_posy) = (posx, posy);
+        (m_posx, m_posy, m_posw, m_posh) = (posx, posy, posw, posh);
         m_rect.setPosition(posx + posw / 2, posy + posh / 2);
         m_rect.setWH(posw, posh);
     }
