@@ -28,12 +28,7 @@ public sealed class BattleMessageTests : FieldObjectTest
     public BattleMessageTests()
     {
         m_broadcast.addObserver(m_heard);
-        m_battle = Register(
-            new AttackKeepAndEffect(InstanceManager.getInstance()),
-            INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
-        );
-        m_battle.initialize(4);
-        m_battle.cleanup();
+        m_battle = RegisterBattle();
     }
 
     private sealed class Listener : IBattleEffectObserver

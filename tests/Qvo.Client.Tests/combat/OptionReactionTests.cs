@@ -37,12 +37,7 @@ public sealed class OptionReactionTests : FieldObjectTest, IDisposable
         Register(new MusicManager(), INSTANCEID.MUSIC_MANAGER);
         Register(new CSEManager(), INSTANCEID.SE_MANAGER);
         m_controller = Register(new MyCharacterController(), INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
-        m_battle = Register(
-            new AttackKeepAndEffect(InstanceManager.getInstance()),
-            INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
-        );
-        m_battle.initialize(4);
-        m_battle.cleanup();
+        m_battle = RegisterBattle();
     }
 
     public new void Dispose()

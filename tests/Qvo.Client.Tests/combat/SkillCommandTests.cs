@@ -11,12 +11,7 @@ public sealed class SkillCommandTests : FieldObjectTest
 
     public SkillCommandTests()
     {
-        m_battle = Register(
-            new AttackKeepAndEffect(InstanceManager.getInstance()),
-            INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
-        );
-        m_battle.initialize(4);
-        m_battle.cleanup();
+        m_battle = RegisterBattle();
     }
 
     [Fact]

@@ -15,12 +15,7 @@ public sealed class SocialCommandTests : FieldObjectTest
     public SocialCommandTests()
         : base(BuiltContent.Resources)
     {
-        m_battle = Register(
-            new AttackKeepAndEffect(InstanceManager.getInstance()),
-            INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
-        );
-        m_battle.initialize(4);
-        m_battle.cleanup();
+        m_battle = RegisterBattle();
     }
 
     [Theory]

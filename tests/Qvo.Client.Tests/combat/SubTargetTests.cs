@@ -17,12 +17,7 @@ public sealed class SubTargetTests : FieldObjectTest
 
     public SubTargetTests()
     {
-        m_battle = Register(
-            new AttackKeepAndEffect(InstanceManager.getInstance()),
-            INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
-        );
-        m_battle.initialize(4);
-        m_battle.cleanup();
+        m_battle = RegisterBattle();
         State.m_SubTargetWindow.cleanup();
         State.m_skillListAll = [new SkillDataSet { m_id = HealId, m_targetRange = 600 }];
         State.m_myStatus.nHP = 40;

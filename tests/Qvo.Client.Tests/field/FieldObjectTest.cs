@@ -14,6 +14,18 @@ public abstract class FieldObjectTest : StateTest
     protected const int Monster = GameDataSet.OBJECT_GROUP_MONSTER;
     protected const int Npc = GameDataSet.OBJECT_GROUP_NPC;
 
+    /// <summary>The field's battle controller, registered and made ready as the field's entry leaves it.</summary>
+    protected static gameMainParts.AttackKeepAndEffect RegisterBattle()
+    {
+        var battle = Register(
+            new gameMainParts.AttackKeepAndEffect(InstanceManager.getInstance()),
+            INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
+        );
+        battle.initialize(4);
+        battle.cleanup();
+        return battle;
+    }
+
     protected FieldObjectTest(string? resourceFolder = null)
         : base(resourceFolder)
     {
