@@ -202,5 +202,16 @@ public sealed unsafe class GameWindow : IDisposable
         };
         SDL_ClearComposition(Handle);
         SDL_SetTextInputArea(Handle, &bar, 0);
+        StartTextInput(SoftKeyboard.Current?.Options);
+    }
+
+    /// <summary>Hands the platform's text input what the open keyboard asks of it: corrections and line breaks.</summary>
+    private void StartTextInput(SoftKeyboardOptions? asked)
+    {
+        var properties = SDL_CreateProperties();
+        SDL_SetBooleanProperty(properties, SDL_PROP_TEXTINPUT_AUTOCORRECT_BOOLEAN, asked?.IsAutocorrected ?? false);
+        SDL_SetBooleanProperty(properties, SDL_PROP_TEXTINPUT_MULTILINE_BOOLEAN, asked?.IsMultiline ?? false);
+        SDL_StartTextInputWithProperties(Handle, properties);
+        SDL_DestroyProperties(properties);
     }
 }

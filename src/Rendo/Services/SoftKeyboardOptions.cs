@@ -13,6 +13,9 @@ public sealed record SoftKeyboardOptions
 
     public bool IsMultiline { get; init; }
 
+    /// <summary>The platform's text input may correct words as they are typed.</summary>
+    public bool IsAutocorrected { get; init; }
+
     /// <summary>A line over the field that says why it is open, for a keyboard that shows a text to copy.</summary>
     public string Caption { get; init; } = "";
 

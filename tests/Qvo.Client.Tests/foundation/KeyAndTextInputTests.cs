@@ -110,10 +110,16 @@ public sealed class KeyAndTextInputTests : FoundationTest
     }
 
     [Fact]
-    public void A_password_is_masked_and_on_one_line()
+    public void A_password_is_masked_on_one_line_and_left_uncorrected()
     {
         m_ime.imeOn("", "", KEYBOARD_TYPE.ASCII_CAPABLE, secure: true, multiline: true);
-        Assert.True(SoftKeyboard.Current!.Options is { IsMasked: true, IsMultiline: false });
+        Assert.True(SoftKeyboard.Current!.Options is { IsMasked: true, IsMultiline: false, IsAutocorrected: false });
+        m_ime.imeDraw();
+        SoftKeyboard.Current.Cancel();
+        m_ime.imeDraw();
+
+        m_ime.imeOn("", "", KEYBOARD_TYPE.DEFAULT, secure: false, multiline: true);
+        Assert.True(SoftKeyboard.Current!.Options is { IsMasked: false, IsMultiline: true, IsAutocorrected: true });
     }
 
     [Fact]

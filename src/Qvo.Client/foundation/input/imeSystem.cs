@@ -86,7 +86,10 @@ public sealed class imeSystem
         ime_status = IME_TYPE_INPUT;
         IME_AREA = multiline;
         if (ime_keyboard is not null)
+        {
+            Utilbz3d.trace("IME OPEN ON");
             return;
+        }
 
         if (!Util.isNativeSmartPhonePlayer())
         {
@@ -102,6 +105,7 @@ public sealed class imeSystem
                 Kind = KindOf(keyboardType),
                 IsMasked = secure,
                 IsMultiline = IME_AREA && !secure,
+                IsAutocorrected = !secure,
                 MaxLength = Math.Max(0, maxLength),
                 ShownLimit = Math.Max(0, shownLimit),
                 Measure = measure,
