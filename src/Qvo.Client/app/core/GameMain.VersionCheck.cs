@@ -109,7 +109,9 @@ public sealed partial class GameMain
         versionDialog.SetString(text);
         int[] size = new int[2];
         versionDialog.AdjustWindowSize(size, Width, LayoutObject.cVirtualScreenPortraitHeight, text, true);
-        versionDialog.SetSize(Math.Max(size[0], NarrowWidth), size[1] + UpdateButtonsHeight);
+        (int width, int height) = (Math.Max(size[0], NarrowWidth), size[1] + UpdateButtonsHeight);
+        versionDialog.SetSize(width, height);
+        versionDialog.SetXY((Width - width) / 2, -height / 2);
         versionDialog.m_bCentering = true;
     }
 

@@ -22,10 +22,10 @@ public static partial class Util
 
     // -1 while not known; a phone that is not low on memory is asked again each time.
     private static int m_isLowMemoryTerminal = Unknown;
-    private static bool? m_isLowResoTextureTerminal;
+    private static int m_isLowResoTextureTerminal = Unknown;
 
     // The answers that are kept describe the device of one run of the engine.
-    static Util() => Engine.Stopped += () => (m_isLowMemoryTerminal, m_isLowResoTextureTerminal) = (Unknown, null);
+    static Util() => Engine.Stopped += () => (m_isLowMemoryTerminal, m_isLowResoTextureTerminal) = (Unknown, Unknown);
 
     public static PlatformKind getRendoPlatform() => Platform.Kind;
 
@@ -80,9 +80,16 @@ public static partial class Util
         return m_isLowMemoryTerminal == Yes;
     }
 
-    public static bool isLowResoTextureTerminal() =>
-        m_isLowResoTextureTerminal ??=
-            isPoorMemoryTerminal() || isLowMemoryTerminal() || Platform.GraphicsMemoryMegabytes < LowGraphicsMemory;
+    public static bool isLowResoTextureTerminal()
+    {
+        if (m_isLowResoTextureTerminal == Unknown)
+        {
+            bool low =
+                isPoorMemoryTerminal() || isLowMemoryTerminal() || Platform.GraphicsMemoryMegabytes < LowGraphicsMemory;
+            m_isLowResoTextureTerminal = low ? Yes : No;
+        }
+        return m_isLowResoTextureTerminal == Yes;
+    }
 
     /// <summary>The local time as 14 digits.</summary>
     public static string getLocaleDate() => Clock.LocalNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);

@@ -9,6 +9,9 @@ public sealed class DownloadImageCache : IGetContentManagerObserver
     private readonly Dictionary<string, ImageCache> m_caches = [];
     private readonly Dictionary<string, long> m_processTimes = [];
 
+    /// <summary>The paths whose wait ran out in this frame, dropped from the start times once they are all found.</summary>
+    private readonly List<string> m_deleteProcessTimeList = [];
+
     public enum LoadState
     {
         NOT_FOUND,
@@ -55,11 +58,18 @@ public sealed class DownloadImageCache : IGetContentManagerObserver
     public void proceed()
     {
         long now = wrap.JavaSystem.currentTimeMillis();
-        foreach (var (imagePath, _) in m_processTimes.Where(started => now - started.Value >= m_loadTimeoutTime))
+        m_deleteProcessTimeList.Clear();
+        foreach (var (imagePath, started) in m_processTimes)
         {
-            m_caches[imagePath].m_error |= Cancel(m_caches[imagePath]);
-            m_processTimes.Remove(imagePath);
+            if (now - started < m_loadTimeoutTime)
+                continue;
+
+            if (m_caches.TryGetValue(imagePath, out var entry))
+                entry.m_error |= Cancel(entry);
+            m_deleteProcessTimeList.Add(imagePath);
         }
+        m_deleteProcessTimeList.ForEach(imagePath => m_processTimes.Remove(imagePath));
+        m_deleteProcessTimeList.Clear();
     }
 
     public void getContent(int key, int resultCode, int type, int id, int param, string uri, int mimeType, byte[]? data)
@@ -89,6 +99,7 @@ public sealed class DownloadImageCache : IGetContentManagerObserver
     public sealed class ImageCache(TextureFilter filterMode)
     {
         public int m_requestKey;
+        public readonly TextureFilter m_filterMode = filterMode;
         public bool m_error;
         public Texture? m_texture;
 
@@ -100,7 +111,7 @@ public sealed class DownloadImageCache : IGetContentManagerObserver
         {
             // The downloaded bytes are the request's own and stay as they are: kept, not copied or decoded whole.
             m_texture = data is null ? null : Texture.FromKeptImage(data, name);
-            m_texture?.Filter = filterMode;
+            m_texture?.Filter = m_filterMode;
             return m_texture != null;
         }
     }
