@@ -73,6 +73,25 @@ public sealed class PostFormatTests : IDisposable
     }
 
     [Fact]
+    public void A_worker_posts_nothing_before_it_is_initialised_or_while_it_is_suspended()
+    {
+        var worker = new PXNHttpThread();
+        worker.connectReq(new ConnectParameters($"http://{m_listener.LocalEndpoint}/b", "user-2", Ticket));
+        worker.run();
+        Assert.Null(worker.Post);
+
+        worker.initialize(1024, 1024, 1024);
+        Assert.True(worker.suspendNetwork() && worker.isSuspendNetwork());
+        worker.run();
+        Assert.Null(worker.Post);
+
+        Assert.True(worker.resumeNetwork());
+        worker.run();
+        Assert.NotNull(worker.Post);
+        worker.inner_cleanup();
+    }
+
+    [Fact]
     public void An_empty_answer_leaves_the_post_watched_and_a_good_one_ends_the_watch()
     {
         m_rig.Listen(0x20201);

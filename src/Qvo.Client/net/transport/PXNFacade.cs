@@ -62,13 +62,9 @@ public abstract partial class PXNFacade<TWorker> : IPXNState
 
     public void setErrorResumeMode(bool resume) => m_thread.setErrorResumeMode(resume);
 
-    public bool suspendNetwork() => m_thread.m_suspend = true;
+    public bool suspendNetwork() => m_thread.suspendNetwork();
 
-    public bool resumeNetwork()
-    {
-        m_thread.m_suspend = false;
-        return true;
-    }
+    public bool resumeNetwork() => m_thread.resumeNetwork();
 
     public void onApplicationPause(bool pause) => m_thread.onApplicationPause(pause);
 
@@ -83,8 +79,7 @@ public abstract partial class PXNFacade<TWorker> : IPXNState
     public void updateRecvHeartBeatResponseTime() =>
         m_thread.m_recvHeartBeatResponseTime = wrap.JavaSystem.currentTimeMillis();
 
-    /// <summary>Forcing brings one heartbeat forward and never stays on.</summary>
-    public bool isForceHeartBeat() => false;
+    public bool isForceHeartBeat() => m_thread.m_forceHeartBeat;
 
     public void setForceHeartBeat(bool force) => m_thread.setForceHeartBeat(force);
 

@@ -39,6 +39,9 @@ public abstract partial class PXNWorker
     public bool m_errorResumeMode = true;
     public bool m_writeOkMode = true;
     public bool m_suspend;
+
+    /// <summary>Forcing brings one heartbeat forward and never stays on, so this stays false.</summary>
+    public bool m_forceHeartBeat;
     public bool m_nowDownloading;
     public long m_lastResourceRecvTime;
     public long m_recvHeartBeatResponseTime;
@@ -82,10 +85,22 @@ public abstract partial class PXNWorker
 
     public abstract int getStopProgressTime();
 
+    /// <summary>A suspended worker skips its network step; the clean-ups still run.</summary>
+    public bool suspendNetwork() => m_suspend = true;
+
+    public bool resumeNetwork()
+    {
+        m_suspend = false;
+        return true;
+    }
+
+    public bool isSuspendNetwork() => m_suspend;
+
     public virtual void setErrorResumeMode(bool resume) => m_errorResumeMode = resume;
 
     public virtual void setForceHeartBeat(bool force)
     {
+        m_forceHeartBeat = false;
         if (force)
             m_cycleHeartBeatNotify = 0;
     }

@@ -75,12 +75,13 @@ public sealed partial class PXNHttpThread
         Post = WebCall.Post(AccessURL, dataSrc, Util.PlatformHeader);
         PXNHttp.addSendBytes(dataSrc.Length);
         m_gameHttpCase = gameCase;
-        m_post_start_time = m_lastProgressTime = Now;
-        m_post_connecting = true;
-        m_progress = 0;
+        startPostConnectObservate();
+        (m_lastProgressTime, m_progress) = (Now, 0);
     }
 
-    private void StopPostWatch() => (m_post_start_time, m_post_connecting) = (0, false);
+    private void startPostConnectObservate() => (m_post_start_time, m_post_connecting) = (Now, true);
+
+    private void stopPostConnectObservate() => (m_post_start_time, m_post_connecting) = (0, false);
 
     private void DropPost()
     {
@@ -103,7 +104,7 @@ public sealed partial class PXNHttpThread
         else
             RendoAccessErrorCheck(post.Error);
         if (!string.IsNullOrEmpty(post.Error) || post.Bytes.Length > 0)
-            StopPostWatch();
+            stopPostConnectObservate();
         DropPost();
     }
 

@@ -44,6 +44,9 @@ public sealed partial class PXNHttpThread : PXNWorker
     public static bool m_sendWait = true;
 
     private bool m_thread2ndCleanupReq;
+
+    /// <summary>Set by <see cref="initialize"/>: until then the network step has no buffers to work on.</summary>
+    private bool m_threadFlag;
     private bool breakflag = true;
     private int breakCount;
 
@@ -55,12 +58,14 @@ public sealed partial class PXNHttpThread : PXNWorker
         m_sendBuff.init(sendBuff);
         m_oneRecvBuff.init(recvBuff);
         m_toClientRecvBuff.init(recvBuff);
+        Array.Clear(m_info);
+        m_threadFlag = true;
     }
 
     public void connectReq(ConnectParameters parameters)
     {
         NetLog.Info($"connectReq[HTTP]: url={parameters.m_url} {parameters}");
-        StopPostWatch();
+        stopPostConnectObservate();
         m_connect = parameters;
         m_upState = UPST_UNKNOWN;
         m_state = THST_CONNECTREQ;
@@ -92,11 +97,14 @@ public sealed partial class PXNHttpThread : PXNWorker
         m_connect = new ConnectParameters(m_connect.m_url);
         m_recvHeartBeatResponseTime = m_errCheck = 0;
         m_lastSendRecvTime = "";
-        m_suspend = false;
+        m_suspend = m_forceHeartBeat = false;
     }
 
     public override void run()
     {
+        if (!m_threadFlag)
+            return;
+
         if (m_thread2ndCleanupReq)
             inner_2ndcleanup();
         if (!m_suspend)
@@ -140,7 +148,7 @@ public sealed partial class PXNHttpThread : PXNWorker
     private void ClearForNextServer()
     {
         DropPost();
-        StopPostWatch();
+        stopPostConnectObservate();
         m_sendBuff.cleanup();
         m_oneRecvBuff.cleanup();
         m_toClientRecvBuff.cleanup();
