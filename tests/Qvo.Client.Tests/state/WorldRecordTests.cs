@@ -243,4 +243,22 @@ public sealed class WorldRecordTests : StateTest
 
         Assert.Equal(("", 19, 19), (State.m_myTitle, State.m_myModelHitRadiusXZ, State.m_myModelBattleHitRadiusXZ));
     }
+
+    [Fact]
+    public void A_new_character_is_not_offered_the_equipment_that_the_last_one_was_asked_about()
+    {
+        var dialog = State.m_autoEquipDialog;
+        dialog.initialize();
+        dialog.m_activeAutoEquipInfo = new AutoEquipInfoList.AutoEquipInfo
+        {
+            m_itemId = 7001,
+            m_itemName = "Old Blade",
+        };
+        dialog.m_msDialog.m_bOpenFlag = true;
+
+        State.startCharacterCleanUp();
+
+        Assert.False(State.m_autoEquipInfoList.isData());
+        Assert.False(dialog.isOpen());
+    }
 }

@@ -25,8 +25,7 @@ public sealed partial class GameDataSet
         m_autoPartyWindow.initialize();
         m_bossAppearanceWindow.initialize();
         m_bossReqCoopWindow.initialize();
-        if (m_autoEquipDialog.isOpen())
-            m_autoEquipDialog.exit();
+        // Set up afresh, not ended: ending a run hands its proposal back to the list that this character has left.
         m_autoEquipDialog.initialize();
         m_repairPayDialog.initialize();
         m_repairWindow.Clear();
