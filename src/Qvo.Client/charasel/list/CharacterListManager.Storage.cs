@@ -4,7 +4,6 @@ using System.Text.Json.Serialization;
 namespace Qvo.Client.zrMobile;
 
 // The local copy of the list, from which character select can start without asking the server.
-// It holds the uid, which identifies the account to the portal, so its text stays out of the log.
 public sealed partial class CharacterListManager
 {
     public const string SAVE_ID_CHARASELDATA = "charaseldata_v200";
@@ -24,7 +23,7 @@ public sealed partial class CharacterListManager
         try
         {
             string json = JsonSerializer.Serialize(data, StoredForm.Default.CharaSelData);
-            LogDebug($"CharacterListManager.saveStorageCharaSelData: {json.Length} characters");
+            LogDebug($"CharacterListManager.saveStorageCharaSelData: json={json}");
             return wrap.RecordStore.saveCharacterListData(SAVE_ID_CHARASELDATA, json, SCRAMBLE_KEY_CHARASELDATA);
         }
         catch (Exception exception)
@@ -68,7 +67,7 @@ public sealed partial class CharacterListManager
             if (wrap.RecordStore.loadCharacterListData(SAVE_ID_CHARASELDATA) is not { Length: > 0 } json)
                 return null;
 
-            LogDebug($"CharacterListManager.loadStorageCharaSelData: {json.Length} characters");
+            LogDebug($"CharacterListManager.loadStorageCharaSelData: loadJson={json}");
             var list = JsonSerializer.Deserialize(json, StoredForm.Default.CharaSelData);
             if (list != null)
                 list.m_slotMax = Math.Max(list.m_slotMax, GameDataSet.CHARACTER_SLOTMAX);
@@ -91,7 +90,7 @@ public sealed partial class CharacterListManager
         if (owner != "" && owner == m_iGDS.m_gameUid)
             return CHARA_LOAD_RESULT.OK;
 
-        LogDebug("loadCharacter: accountChanged.");
+        LogDebug($"loadCharacter: accountChanged. {owner ?? "(null)"} -> {m_iGDS.m_gameUid}");
         return CHARA_LOAD_RESULT.DIFFERENT_ACCOUNT;
     }
 }

@@ -17,7 +17,7 @@ public sealed class SearchInfo : Behaviour
     public ModeCharaSel2? m_charaSel;
     public GameDataSet? m_iGDS;
 
-    /// <summary>The account's game user id: the service knows the account by it, so it stays out of the log.</summary>
+    /// <summary>The account's game user id, by which the service knows the account.</summary>
     public string connectId = "";
 
     private string m_answer = "";
@@ -73,7 +73,7 @@ public sealed class SearchInfo : Behaviour
             [new KeyValuePair<string, string>("uid", connectId)]
         );
         mode.SearchRequest = request;
-        NetLog.Info("SearchInfo: asked");
+        NetLog.Info("SearchInfo uid = " + connectId);
         m_mode = Mode.Wait;
     }
 
