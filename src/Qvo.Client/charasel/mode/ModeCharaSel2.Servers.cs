@@ -283,6 +283,7 @@ public sealed partial class ModeCharaSel2
         }
 
         m_serverListObj.OrNull()?.SetActive(false);
+        m_menuBaseObj.releaseOnlyChild();
         gotoModeSelect(false, true);
     }
 

@@ -150,8 +150,10 @@ public sealed partial class ModeCharaSel2
     private bool WantsOpening(int classId, int level) =>
         Game.m_opening is { } opening
         && opening.isOpeningEnable(Game.m_selectMyCharId)
-        && classId is < FirstOpeningClass or > LastOpeningClass
-        && level < 2;
+        && (
+            opening.isOpeningPlayedCharacter(Game.m_selectMyCharId)
+            || (classId is < FirstOpeningClass or > LastOpeningClass && level < 2)
+        );
 
     private (string Name, int ClassId, int Level, int ZoneId, string? ZoneName, int ImageId) StartTarget()
     {
