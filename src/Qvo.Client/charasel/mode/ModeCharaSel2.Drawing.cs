@@ -31,6 +31,9 @@ public sealed partial class ModeCharaSel2
     private const int NewGameLabelY = 15;
     private const int TransferButtonLeft = 10;
     private const int TransferButtonLift = 90;
+    private const int DevelopmentLabelLeft = 12;
+    private const int DevelopmentLabelLift = 24;
+    private const int DevelopmentLabelPriority = 33;
     private const int PreviewClipWidth = 512;
     private const int PreviewClipHeight = 400;
 
@@ -127,8 +130,31 @@ public sealed partial class ModeCharaSel2
         if (m_buttonEnter[ENTERBUTTON_CASE_DATA_TRANSFER2] is { } transfer)
         {
             var (w, h) = (GuiImage.getW(IMAGE_NO.BTN_DATA_TRANSFER), GuiImage.getH(IMAGE_NO.BTN_DATA_TRANSFER));
-            transfer.setPos(TransferButtonLeft, LayoutObject.VirtualScrHeight - TransferButtonLift, w, h);
+            var (across, up) = SafeAreaShift();
+            int bottom = LayoutObject.AnchorOfsTop != 0 ? LayoutObject.AnchorOfsBottom : 0;
+            transfer.setPos(
+                LayoutObject.AnchorOfsLeft + TransferButtonLeft + across,
+                LayoutObject.VirtualScrHeight - TransferButtonLift + bottom - up,
+                w,
+                h
+            );
         }
+    }
+
+    /// <summary>
+    /// How far, in virtual pixels, the bottom left corner moves to stay out of a phone's cut-outs: up by the safe
+    /// area's distance from the bottom edge, and across by its left edge when the phone lies on its side.
+    /// </summary>
+    private static (int Across, int Up) SafeAreaShift()
+    {
+        var safe = NativeUtility.GetSafeArea();
+        if (safe.X == 0 && safe.Y == 0)
+            return (0, 0);
+
+        var (width, height) = (LayoutObject.ScreenWidth, LayoutObject.ScreenHeight);
+        int up = (int)(safe.Y * LayoutObject.VirtualScrHeight / height);
+        int across = width >= height ? (int)(safe.X * LayoutObject.VirtualScrWidth / width) : 0;
+        return (across, up);
     }
 
     private void DisableTouchAreas(params int[] areas)
@@ -197,7 +223,7 @@ public sealed partial class ModeCharaSel2
     private void DrawSelectScreen()
     {
         var view = m_charaSelectControl;
-        if (!view.Exists())
+        if (!view.Exists() || !view.m_charaViewRenderBG.Exists() || !view.m_charaViewRenderBG.m_cameraAxis.Exists())
             DrawBackground(true);
         if (m_menuId != MID_TITLE_RETURN_WAIT)
             preDrawProceedCharaView(true);
@@ -302,7 +328,25 @@ public sealed partial class ModeCharaSel2
             transfer.setEnable(true);
         }
 
+        DrawDevelopmentLabel();
         m_msInfoDialog.DrawIfOpen();
+    }
+
+    /// <summary>Development builds name the connection in the bottom left corner of the new-game screen.</summary>
+    private void DrawDevelopmentLabel()
+    {
+        string label = DevelopmentLabel();
+        if (label.Length == 0)
+            return;
+
+        var (across, up) = SafeAreaShift();
+        GuiManager.setColor(Graphics.getColorOfRGB(255, 255, 0));
+        GuiManager.drawString(
+            label,
+            DevelopmentLabelLeft + LayoutObject.AnchorOfsLeft + across,
+            LayoutObject.VirtualScrHeight + LayoutObject.AnchorOfsBottom - DevelopmentLabelLift - up,
+            DevelopmentLabelPriority
+        );
     }
 
     /// <summary>The figure's clip on the screen for the orientation.</summary>
