@@ -26,8 +26,6 @@ public sealed partial class COpening : OpeningBase, IOpenning, IRecvMessageObser
     private long m_fadeCounter;
     private long m_imgMoveCounter;
 
-    private static long Now => wrap.JavaSystem.currentTimeMillis();
-
     /// <summary>The story, page by page, four lines a page; read again at each clean-up.</summary>
     private string[][] STORYTEXT = [];
 

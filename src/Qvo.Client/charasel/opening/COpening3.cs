@@ -7,18 +7,35 @@ public sealed class COpening3 : OpeningBase, IOpenning
     private const float ButtonFadeSeconds = 0.5f;
     private const float ButtonShowSeconds = 5;
 
-    private float m_movieSeconds = 112;
+    private const float DefaultMovieSeconds = 112;
+
+    /// <summary>The movie's length in seconds: the opening's movie setting gives it, when the game has one.</summary>
+    public static float MOVIE_TIME_RESET = DefaultMovieSeconds;
+
+    /// <summary>The length of the movie now playing, taken from <see cref="MOVIE_TIME_RESET"/> as each opening starts.</summary>
+    public static float MOVIE_TIME = DefaultMovieSeconds;
+
+    private float m_movieTime;
+    private MoviePlayer? m_videoPlayer;
+    private long m_mainCounter;
     private float m_alpha;
     private float m_skipbuttonShowTime;
     private SceneObject? m_videoObj;
     internal SceneObject? m_skipButton;
 
-    public static string OPENNING_MOVIE_PATH => CacheLib.pathMovie + "MV000001.mp4";
+    // The lengths belong to the game that read them: the next engine starts from the default again.
+    static COpening3() => Engine.Stopped += () => MOVIE_TIME_RESET = MOVIE_TIME = DefaultMovieSeconds;
+
+    public static string OPENNING_MOVIE_BASE_PATH => CacheLib.pathWithoutSeparatorMovie;
+
+    public static string OPENNING_MOVIE_PATH => OPENNING_MOVIE_BASE_PATH + "/MV000001.mp4";
 
     public void play() => m_state = OpeningState.INIT;
 
     public void proceed()
     {
+        if (m_state == OpeningState.PLAY)
+            m_mainCounter = Now;
         if (m_state == OpeningState.INIT)
             Begin();
         else if (m_state == OpeningState.PLAY && m_subMode == SubMode.Fading)
@@ -41,7 +58,8 @@ public sealed class COpening3 : OpeningBase, IOpenning
         m_skipButton.OrNull()?.Destroy();
         m_videoObj.OrNull()?.Destroy();
         m_skipButton = m_videoObj = null;
-        (m_state, m_subMode) = (OpeningState.PLAYD, SubMode.Ended);
+        m_videoPlayer = null;
+        (m_state, m_subMode, m_mainCounter) = (OpeningState.PLAYD, SubMode.Ended, Now);
         Music.play(TitleMusic, 0);
     }
 
@@ -65,7 +83,7 @@ public sealed class COpening3 : OpeningBase, IOpenning
 
     public bool isEnableMovie() => true;
 
-    public float GetMovieSecLeft() => m_state == OpeningState.PLAY ? m_movieSeconds : 0;
+    public float GetMovieSecLeft() => m_state == OpeningState.PLAY ? MOVIE_TIME - m_movieTime : 0;
 
     public void registerRecvMessage(RecvMessage rm) { }
 
@@ -83,12 +101,14 @@ public sealed class COpening3 : OpeningBase, IOpenning
 
     private void Begin()
     {
-        (m_state, m_subMode, m_alpha) = (OpeningState.PLAY, SubMode.Fading, 0);
+        (m_state, m_subMode, m_mainCounter, m_alpha) = (OpeningState.PLAY, SubMode.Fading, Now, 0);
         if (Game.getMovieSetting(MovieType.OPENING) is { } setting)
         {
             NetLog.Info($"OPENNING_MOVIE_PATH={OPENNING_MOVIE_PATH}");
-            m_movieSeconds = setting.m_playSec;
+            MOVIE_TIME_RESET = setting.m_playSec;
         }
+
+        MOVIE_TIME = MOVIE_TIME_RESET;
 
         if (m_skipButton.Exists() || Scene.Find("UI Root/SafeArea") is not { } safeArea)
             return;
@@ -140,9 +160,12 @@ public sealed class COpening3 : OpeningBase, IOpenning
             return;
         }
 
+        m_videoPlayer = player;
+
         (player.Source, player.Sound) = (OPENNING_MOVIE_PATH, player.Get<SoundSource>());
         player.Started += onVideoStarted;
         player.Ended += onVideoLoopPointReached;
+        m_movieTime = 0;
         player.Play();
     }
 

@@ -20,6 +20,8 @@ public abstract class OpeningBase
     protected bool m_skipOpening;
     private string m_name = "";
 
+    protected static long Now => wrap.JavaSystem.currentTimeMillis();
+
     private readonly int[] m_saveCharacterIds = [.. Enumerable.Repeat(INVALID_CHARACTER_ID, CHARACTER_SLOT_MAX)];
     private bool m_isModify;
     private bool m_dataLoaded;
