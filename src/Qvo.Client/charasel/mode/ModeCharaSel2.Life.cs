@@ -138,6 +138,7 @@ public sealed partial class ModeCharaSel2
         m_msWaitDialog.Close();
         m_msWaitDialog.exit();
         m_msUnderDialog.exit();
+        m_menuBaseObj.releaseWithChild();
         ReleasePreview();
         TextureArrayRendo.getCommon().destroyAll();
         DestroyView();
