@@ -50,6 +50,7 @@ public sealed partial class CharaMakeControl
     {
         CharaMakePage.setAnchor(Get<Widget>(), safeArea);
         SceneObject.SetActive(true);
+        CoverScreen();
         ShieldScreen(false);
 
         // Upright, the preview takes the top half of the screen and a little more.
@@ -63,6 +64,19 @@ public sealed partial class CharaMakeControl
         }
         CharaMakePage.setAnchor(m_charaView[Landscape].OrNull()?.Get<Widget>(), safeArea);
         CharaMakePage.setAnchor(m_particleAnchor, safeArea);
+    }
+
+    /// <summary>
+    /// The shield behind a dialog is as wide as the longer side of the screen and as high as the screen, so that it
+    /// covers the screen whichever way up the phone is turned while the dialog waits.
+    /// </summary>
+    private void CoverScreen()
+    {
+        if (!m_screenArea.Exists())
+            return;
+        foreach (var anchor in m_screenArea.Anchors)
+            anchor.Clear();
+        m_screenArea.Size = new(Math.Max(Screen.Width, Screen.Height), Screen.Height);
     }
 
     private void Settle()
