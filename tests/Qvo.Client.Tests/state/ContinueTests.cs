@@ -93,6 +93,22 @@ public sealed class ContinueTests : StateTest
         AssertOnlyTheScreensComplained();
     }
 
+    [Fact]
+    public void A_request_that_fails_outside_a_start_ends_the_continue_and_keeps_the_zone_login_retry()
+    {
+        State.m_gsId = 7;
+        State.SetZoneLoginRetry(true);
+        State.RetryWithLastCharacter();
+        Continued(State);
+
+        State.EndContinue();
+
+        Assert.False(State.m_continueGame);
+        Assert.False(State.m_autoGreeting.isStarted(), "the zone's loading screen still runs");
+        Assert.True(State.m_serverErrorRetryFlagToZoneLogin, "the retry into the zone login went with it");
+        AssertOnlyTheScreensComplained();
+    }
+
     private static GameDataSet Asked(GameDataSet game)
     {
         game.RetryWithLastCharacter();

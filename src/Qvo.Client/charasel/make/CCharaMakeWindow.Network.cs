@@ -117,7 +117,7 @@ public sealed partial class CCharaMakeWindow
     private void setNetError()
     {
         Lists.detachAutoConnect();
-        Game.GiveUpContinue();
+        Game.EndContinue();
         (m_resultCode, m_resultCharaId) = (-1, -1);
         m_resultMsg = (getAutoConnectErrorMessage() ?? Util.getGameMessage(Msg.CharaMakeNoAnswer)).Replace("@n", "\n");
         m_netTimer = -1;

@@ -125,6 +125,17 @@ public sealed partial class GameDataSet
         m_opening?.cleanup();
     }
 
+    /// <summary>
+    /// A request outside a start failed (a character being made): the continue ends, and the zone's loading screen and
+    /// the opening go. The loading bar and a retry into the zone login are not this road's and stay as they are.
+    /// </summary>
+    public void EndContinue()
+    {
+        m_continueGame = false;
+        m_autoGreeting.deleteObject();
+        m_opening?.cleanup();
+    }
+
     /// <summary>The loading bar's screen and the zone's loading screen go.</summary>
     public void TakeDownLoadingScreens()
     {
