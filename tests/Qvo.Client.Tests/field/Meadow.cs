@@ -50,9 +50,27 @@ public sealed class Meadow : IDisposable, IProgressObserver
         Assert.Equal(1, m_map.initialize(null, scene, minimap, walls, createSky: true, this));
         m_map.draw();
 
-        // Stands in for the own model, which the field finds by its tag.
-        _ = new SceneObject("MyCharacter") { Tag = RendoUtil.Tag.player };
-        Engine.Step();
+        Own = DressedOwnModel();
+        State.m_myCharacter = Own;
+        Waiting.Until(Own.isModelAndTextureCreated, Step, "the own model");
+    }
+
+    private static readonly string[] s_commonArchives = ["CM000001", "CM000002", "CM000003", "CM000005"];
+
+    /// <summary>The own model, built on the common archives as the field builds it; the control runs no frame without it.</summary>
+    private QVOPlayerCharacter DressedOwnModel()
+    {
+        new SceneObject("LinkCharacters").Tag = RendoUtil.Tag.categoryRoot;
+        foreach (string archive in s_commonArchives)
+            CommonResourceManager
+                .getInstance()
+                .registerCommonResource(Waiting.Downloaded(archive, () => Engine.Step()));
+        var own = new QVOPlayerCharacter { m_async = true, m_asyncNoWait = true };
+        own.create();
+        Assert.True(own.setModel(QVOPlayerCharacter.MODEL_MAN, null, false, "meadow"));
+        own.setBaseTexture(1, 1);
+        own.changeAction(QVOPlayerCharacter.MOTION_IDOL, true, false);
+        return own;
     }
 
     public OffscreenEngine Engine { get; } = new(BuiltContent.Resources);
@@ -60,6 +78,19 @@ public sealed class Meadow : IDisposable, IProgressObserver
     public GameDataSet State { get; }
     public CameraController Camera { get; }
     public MyCharacterController Controller { get; }
+    public QVOPlayerCharacter Own { get; }
+
+    /// <summary>One frame of the field as the main mode runs it: the control, the own model, the links, the engine.</summary>
+    public void Step()
+    {
+        RendoLink.m_inst.preUpdateAll();
+        Controller.proceed(Frame);
+        Own.proceed(Frame, 100, wrap.JavaSystem.currentTimeMillis(), true);
+        RendoLink.m_inst.updateAll();
+        Own.draw();
+        DownloadResourceInfoManager.getInstance().proceed(Frame);
+        Engine.Step();
+    }
 
     /// <summary>The logic point of a cell position of the zone's file, on the ground.</summary>
     public Vector3 OnGround(float cellX, float cellZ)
@@ -106,8 +137,7 @@ public sealed class Meadow : IDisposable, IProgressObserver
             Array.Clear(State.m_inputMyCharacterControl);
             foreach (int key in keys)
                 State.m_inputMyCharacterControl[key] = 1;
-            Controller.proceed(Frame);
-            Engine.Step();
+            Step();
         }
         Array.Clear(State.m_inputMyCharacterControl);
     }
@@ -146,8 +176,7 @@ public sealed class Meadow : IDisposable, IProgressObserver
     public void Touch(params PointInfo[] touches)
     {
         State.m_touchMyCharacterControl = touches;
-        Controller.proceed(Frame);
-        Engine.Step();
+        Step();
         State.m_touchMyCharacterControl = [];
     }
 
@@ -157,6 +186,8 @@ public sealed class Meadow : IDisposable, IProgressObserver
     {
         Camera.exit();
         Controller.exit();
+        Own.destroy();
+        ObjPool.getCommonPool().destroy();
         m_map.destroy();
         ModelBehaviour.CharaAmbient.SetMapCollider(null);
         InstanceManager.getInstance().Dispose();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qvo.Client.qvo3DEngine;
 using Qvo.Client.qvoRendo;
 using Qvo.Client.zrMobile;
 using Rendo;
@@ -37,6 +38,26 @@ public sealed class WalkingTests : IDisposable
         Assert.True(m.Controller.IsGround);
         Assert.Equal(m.OnGround(9.5f, 10.5f).Y, lowest, 2);
         AssertNear(m.OnGround((m.Position.X / 200) - 22, 10.5f).Y, m.Position.Y);
+    }
+
+    [Fact]
+    public void Without_an_own_model_with_its_body_the_character_neither_walks_nor_falls()
+    {
+        var m = m_meadow;
+        Vector3 start = m.OnGround(8, 10.5f) + new Vector3(0, 50, 0);
+        m.Enter(start, 90);
+        m.Controller.m_isGround = false;
+        foreach (var own in (QVOPlayerCharacter?[])[null, new QVOPlayerCharacter()])
+        {
+            m.State.m_myCharacter = own;
+            m.Hold(0.5f, Up);
+            Assert.Equal(start, m.Position);
+        }
+
+        // With the body the same keys walk it off the ledge of air it stood on.
+        m.State.m_myCharacter = m.Own;
+        m.Hold(0.5f, Up);
+        Assert.True(m.Position.X > start.X + 20 && m.Position.Y < start.Y, $"{start} -> {m.Position}");
     }
 
     [Fact]
@@ -96,7 +117,10 @@ public sealed class WalkingTests : IDisposable
     {
         var m = m_meadow;
         m.Enter(m.OnGround(8, 10.5f), 90);
-        var footsteps = Scene.FindWithTag(RendoUtil.Tag.player)!.Add<StompSmoke>();
+        // The own model is found by the tag that the first frame gives it, and its footsteps as the control finds them.
+        m.Hold(Meadow.Frame);
+        var own = Scene.FindWithTag(RendoUtil.Tag.player)!;
+        var footsteps = own.GetInChildren<StompSmoke>() ?? own.Add<StompSmoke>();
         m.Hold(0.2f);
         var onTheGround = footsteps.CurrentAttribute;
         m.Controller.jump();

@@ -12,19 +12,12 @@ public sealed partial class MyCharacterController
 
     private QVOPlayerCharacter? OwnModel => m_iGDS?.m_myCharacter;
 
-    private int ModelAction => OwnModel?.getAction() ?? m_standInAction;
+    private int ModelAction => OwnModel?.getAction() ?? 0;
 
-    /// <summary>Where there is no model yet, as in a test of the control alone, the motion is only remembered.</summary>
-    private int m_standInAction;
+    /// <summary>No frame runs before the own model exists and has its body.</summary>
+    private static bool IsModelReady(GameDataSet gds) => gds.m_myCharacter is { } model && model.isCreated();
 
-    /// <summary>No frame runs before the own model exists, unless the field is played without any model at all.</summary>
-    private static bool IsModelReady(GameDataSet gds) => gds.m_myCharacter is not { } model || model.isCreated();
-
-    private void ChangeAction(int actionNo, bool repeat, bool force)
-    {
-        m_standInAction = actionNo;
-        OwnModel?.changeAction(actionNo, repeat, force);
-    }
+    private void ChangeAction(int actionNo, bool repeat, bool force) => OwnModel?.changeAction(actionNo, repeat, force);
 
     private bool IsInSkillMotion =>
         ModelAction
@@ -79,17 +72,10 @@ public sealed partial class MyCharacterController
     /// <summary>The own model stands at the own position, facing the own facing.</summary>
     private static void SetModelTransform(GameDataSet gds)
     {
-        if (gds.m_myCharacter is { } model)
-        {
-            Matrix pose = model.getTransform();
-            pose.copyFrom(gds.m_myWorld);
-            pose.setTranslation(gds.m_myPos.X, gds.m_myPos.Y, gds.m_myPos.Z);
+        if (gds.m_myCharacter is not { } model)
             return;
-        }
-        if (PlayerObject is not { } player)
-            return;
-
-        player.Transform.Position = gds.m_myPos.ToEngineSpace();
-        player.Transform.Rotation = Rotations.AngleAxis(-gds.getRotate(), Vector3.UnitY);
+        Matrix pose = model.getTransform();
+        pose.copyFrom(gds.m_myWorld);
+        pose.setTranslation(gds.m_myPos.X, gds.m_myPos.Y, gds.m_myPos.Z);
     }
 }
