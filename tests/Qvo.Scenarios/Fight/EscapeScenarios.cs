@@ -22,6 +22,8 @@ public sealed class EscapeScenarios
         player.WaitUntil(() => player.World.Invoke(_ => slime.Hp < slime.MaxHp), 10, "the first blow");
 
         player.WaitForText("Run");
+        // The button pops in over 0.6 s; the picture shows it settled.
+        player.Step(20);
         player.Screenshot("escape-button");
         player.Tap("Run");
         player.Step(2);

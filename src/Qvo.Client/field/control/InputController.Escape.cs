@@ -8,9 +8,9 @@ public sealed partial class InputController
     private const float PopScale = 1.5f;
     private const float PopSeconds = 0.3f;
 
-    /// <summary>Upright, the button's left and bottom edges from the safe area's top right corner.</summary>
-    private const int UprightLeft = -191;
-    private const int UprightBottom = -106;
+    /// <summary>The button's edges (left, bottom, right, top) from the safe area's top right corner.</summary>
+    private static readonly (int Left, int Bottom, int Right, int Top) s_upright = (-191, -106, -141, -58);
+    private static readonly (int Left, int Bottom, int Right, int Top) s_lyingDown = (-428, -51, -378, -5);
 
     /// <summary>Shows or hides the escape button, making it on first use.</summary>
     public void SetActiveEscapeButton(bool show)
@@ -47,29 +47,20 @@ public sealed partial class InputController
     /// <summary>
     /// Puts the button under the safe area's top edge, in landscape right of the menu tab. Not beside the camera
     /// buttons even with the easy pad: they share the lower left corner with the palette, whose first slots would
-    /// hide it. Only the button's right and top edges follow.
+    /// hide it. Upright it stands in the strip between the status panel's end and the minimap.
     /// </summary>
     public void UpdateEscapeButtonLayout()
     {
         if (m_escapeButtonKivi is null || Scene.Find("UI Root/SafeArea") is not { } safeArea)
             return;
 
-        bool portrait = ResolutionSetting.RotateScreenNormal();
-        var (right, top) = portrait ? (-141, -58) : (-378, -5);
-
         m_escapeButtonKivi.Transform.SetParent(safeArea.Transform);
         m_escapeButtonKivi.Transform.LocalScale = Vector3.One;
         if (m_escapeButtonKivi.Get<Kivi.Widget>() is not { } widget)
             return;
-        // Lying down the button keeps its own size. Upright it is narrowed to the strip between the status panel's
-        // end and the minimap, or it would cover the end of the HP and MP bars.
-        widget.LeftAnchor.Clear();
-        widget.BottomAnchor.Clear();
-        if (portrait)
-        {
-            widget.LeftAnchor.Set(1, UprightLeft);
-            widget.BottomAnchor.Set(1, UprightBottom);
-        }
+        var (left, bottom, right, top) = ResolutionSetting.RotateScreenNormal() ? s_upright : s_lyingDown;
+        widget.LeftAnchor.Set(1, left);
+        widget.BottomAnchor.Set(1, bottom);
         widget.RightAnchor.Set(1, right);
         widget.TopAnchor.Set(1, top);
         widget.ApplyAnchors();
