@@ -112,6 +112,8 @@ public sealed class ItemWindowScenarios
         );
         player.Wait(1);
         player.Screenshot("item-window-categories");
+        // The one-item page's figure is made with the window, before any page shows it.
+        Assert.NotNull(window.m_itemInfoPanel?.getUICharacter3D()?.viewModel);
         // A category row is its plate and its name; the only icon on the top is the boost entry's.
         Assert.Empty(
             new[]

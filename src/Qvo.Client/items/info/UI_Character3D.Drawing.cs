@@ -15,7 +15,6 @@ public sealed partial class UI_Character3D
     {
         if (g == null || m_charaView is not { } view)
             return;
-        EnsureModel(view);
         int x = m_ofsCharaViewX;
         int y = m_ofsCharaViewY;
         int w = m_sizeCharaViewW;

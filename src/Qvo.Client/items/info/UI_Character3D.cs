@@ -62,19 +62,6 @@ public sealed partial class UI_Character3D
 
     public QVOPlayerCharacter? viewModel => m_charaView?.viewModel;
 
-    // What the figure is to wear, kept for a figure that is not built yet.
-    private QVOPlayerCharacter.EquipItemInfo?[]? m_dressList;
-    private int m_dressCount;
-
-    /// <summary>Builds the figure on its first showing, dressed as last asked.</summary>
-    private void EnsureModel(CCharacterView view)
-    {
-        if (view.viewModel != null)
-            return;
-        CreateModel(view);
-        renewCharaModelEquip(m_dressList, m_dressCount, false);
-    }
-
     public bool initialize(int ox, int oy, int w, int h, bool enableRotateBtn)
     {
         cleanup();
@@ -98,8 +85,8 @@ public sealed partial class UI_Character3D
             m_buttons[i] = new TouchRect($"C3DB{i}", m_baseObject);
         m_charTurn = new ScrollSlider();
         m_charTurn.setup(m_baseObject, m_ofsCharaViewX, m_ofsCharaViewY, m_sizeCharaViewW, m_sizeCharaViewH, true);
-        // The figure is built when it is first shown: a host opens the panel long before, or never, showing it.
-        (m_dressList, m_dressCount) = (null, 0);
+        CreateModel(view);
+        renewCharaModelEquip();
         return true;
     }
 
@@ -207,7 +194,6 @@ public sealed partial class UI_Character3D
     public void renewCharaModelEquip(QVOPlayerCharacter.EquipItemInfo?[]? list, int count, bool useShowStatus)
     {
         _ = useShowStatus;
-        (m_dressList, m_dressCount) = (list, count);
         if (m_iGDS is not { } game || viewModel is not { } model)
             return;
         if (list != null)
