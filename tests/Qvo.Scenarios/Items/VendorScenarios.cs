@@ -275,6 +275,23 @@ public sealed class VendorScenarios
         player.WaitUntil(() => !player.Game.m_vendorWindow.isOpenLayer(), 10, "the closed shop");
     }
 
+    /// <summary>
+    /// The phone's back at the store's menu leaves the store as Leave does: its list closes with it and lets go of
+    /// the try-on figure, which would otherwise hold its textures until the game ends.
+    /// </summary>
+    [Scenario]
+    public void The_phone_s_back_at_the_store_s_menu_closes_its_list_and_figure(Player player)
+    {
+        OpenStore(player);
+        var list = List(player);
+        Assert.NotNull(list.m_itemInfoPanel?.getUICharacter3D()?.viewModel);
+        player.Back();
+        player.WaitUntil(() => !player.Game.m_vendorWindow.isOpenLayer(), 10, "the closed shop");
+        player.Step(2);
+        Assert.False(list.IsOpen());
+        Assert.Null(list.m_itemInfoPanel);
+    }
+
     [Scenario]
     public void Selling_three_things_at_once_fills_the_purse(Player player)
     {

@@ -63,7 +63,7 @@ public sealed partial class CVendorWindow
             if (Game?.checkAndSet_SoftKey1(keys, SoftKeyLabelClose) == true)
             {
                 m_msInfoDialog.Close();
-                return m_bOpenFlag = false;
+                return false;
             }
             m_msInfoDialog.KeyInput(keys);
             if (m_msInfoDialog.IsOpen())
