@@ -126,19 +126,16 @@ public sealed partial class CItemWindow
 
     public static void priAdd(int n = 3) => GuiManager.addBasePriority(n);
 
-    /// <summary>The self-drawn equipment screen, which stands in while the equipment templates are not loaded.</summary>
+    /// <summary>
+    /// The self-drawn pages of the equipment screen below the slot list, which stand in while the equipment templates
+    /// are not loaded; the slot list itself is only ever the template's.
+    /// </summary>
     public void draw_SmartPhone(Graphics g)
     {
         if (
             HasEquipScreen
             || m_menuId
-                is not (
-                    MID_CATEGORY
-                    or MID_CTG_ITEM_LIST
-                    or MID_CTG_ITEM_SELECT
-                    or MID_CTG_ITEM_DROP
-                    or MID_CTG_ITEM_EQUIP_CHECK
-                )
+                is not (MID_CTG_ITEM_LIST or MID_CTG_ITEM_SELECT or MID_CTG_ITEM_DROP or MID_CTG_ITEM_EQUIP_CHECK)
         )
             return;
         drawEquipBaseWindow_SmartPhone(g, m_menuId);

@@ -226,7 +226,7 @@ public sealed partial class CItemWindow
     /// <summary>The touch flow of the equipment screen, once per frame from the window's step.</summary>
     public void process_SmartPhone(float flameTime)
     {
-        if (HasEquipScreen || m_menuId == MID_CATEGORY && equipParts_MenuList is null)
+        if (HasEquipScreen || m_menuId == MID_CATEGORY)
             return;
         if (keyWait >= 0)
         {
@@ -265,15 +265,6 @@ public sealed partial class CItemWindow
         }
         switch (m_menuId)
         {
-            case MID_CATEGORY:
-                if (equipParts_MenuList is { } parts && parts.touchCheck() is >= 0 and var slot and < 8)
-                {
-                    (selEquipPartIdx, m_selCategory) = (slot, slot);
-                    makeWindow(MID_CTG_ITEM_LIST);
-                }
-                else
-                    equipParts_MenuList?.playUD();
-                break;
             case MID_CTG_ITEM_LIST:
                 EquipListTouched();
                 break;

@@ -30,9 +30,6 @@ public sealed partial class CItemWindow
         priAdd(5);
         switch (m_menuId)
         {
-            case MID_CATEGORY:
-                DrawSlots();
-                break;
             case MID_CTG_ITEM_LIST or MID_CTG_ITEM_DROP:
                 drawEquipItem_SmartPhone(g);
                 break;
@@ -183,22 +180,6 @@ public sealed partial class CItemWindow
             posy + h + MARK_DOWN_RIGHT_offsetY,
             addPri + 2
         );
-    }
-
-    private void DrawSlots()
-    {
-        if (equipParts_MenuList is not { } list)
-            return;
-        for (int row = Math.Max(0, list.getSlideCounter()); row < Math.Min(list.getSlideDispEnd(), 8); row++)
-        {
-            list.imageDrawBut(row, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 0, 0, 0);
-            list.imageDraw(row, imgNoBodyList[row], -60, 0, 1);
-            var worn = WornOn(row);
-            string name = worn?.getNameWithDU() ?? Util.getGameMessage(m_categoryList_normal[row].m_name);
-            list.buttonMsg(row, name, worn != null ? WornGreen : White, 10, 20, 2);
-        }
-        if (isDrawListArrow)
-            list.drawArrowUD(0, 0, 30);
     }
 
     private static string WithCount(ItemDataSet item) =>
