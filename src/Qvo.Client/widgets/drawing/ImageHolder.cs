@@ -29,7 +29,15 @@ public sealed class ImageHolder
     public bool loadImage(string name)
     {
         Empty(ResourcePath(name));
-        return Hold(new wrap.Image(Resources.Load<Texture>(m_resName), destroy: false));
+        if (Hold(new wrap.Image(Resources.Load<Texture>(m_resName), destroy: false)))
+            return true;
+
+        // A file that is there but is no picture is a fault of the content; a missing one may be expected.
+        if (Resources.Contains(m_resName))
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"ImageHplder.loadImage: name={name} e=the resource is no picture");
+        else
+            Utilbz3d.log(Utilbz3d.LOG_WARN, $"res {m_resName} load  失敗");
+        return false;
     }
 
     /// <summary>
@@ -48,6 +56,8 @@ public sealed class ImageHolder
             else
                 Utilbz3d.log(Utilbz3d.LOG_WARN, $"res {path} load  失敗");
         }
+        if (loaded.Count == 0)
+            Utilbz3d.log(Utilbz3d.LOG_WARN, $"res {m_resName} load  失敗");
         return Hold(loaded.Count > 0 ? wrap.Image.Paged(loaded) : null);
     }
 
@@ -97,8 +107,6 @@ public sealed class ImageHolder
     private bool Hold(wrap.Image? image)
     {
         (m_image, m_loaded) = (image, true);
-        if (HasFailed)
-            Utilbz3d.log(Utilbz3d.LOG_WARN, $"res {m_resName} load  失敗");
         return !HasFailed;
     }
 }

@@ -246,6 +246,27 @@ public sealed class DrawingTests : GuiTest
         }
     }
 
+    [Fact]
+    public void A_style_takes_rectangles_up_to_its_room_and_a_registry_started_twice_keeps_its_frames()
+    {
+        var style = new UI_ResourceManager.PartsSetDef(5);
+        for (int part = 0; part < 6; part++)
+            style.AddPartsRect(part, 0, 8, 8);
+        Assert.Equal((5, 4), (style.count, style.parts_def[^1].m_left));
+        Assert.Contains(Engine.TakeErrors(), error => error.Contains("parts num over"));
+
+        var (registry, frame) = (new UI_ResourceManager(), new DrawFrame());
+        registry.Init();
+        registry.Init();
+        registry.SetParts(frame, UI_ResourceManager.RS_PARTS_CHARSEL_FRAMEBG);
+        Assert.Empty(Engine.TakeErrors());
+        Assert.Null(registry.GetImage(UI_ResourceManager.RS_BG_BUTTON));
+        Assert.Contains(Engine.TakeErrors(), error => error.Contains("unknown img id id=64"));
+        registry.Exit();
+        Assert.Null(registry.GetImage(UI_ResourceManager.RS_WINDOW_TYPE00));
+        Assert.Contains(Engine.TakeErrors(), error => error.Contains("img get fail id=0"));
+    }
+
     [Theory]
     [InlineData("resource:///icon/icon_mf.gif", true)]
     [InlineData("resource:///icon/icon_mf.png", true)]
@@ -264,10 +285,17 @@ public sealed class DrawingTests : GuiTest
     }
 
     [Fact]
-    public void Bytes_that_are_no_picture_are_a_failure()
+    public void Bytes_or_a_resource_that_are_no_picture_are_a_failure()
     {
         Assert.False(new ImageHolder().loadImage([1, 2, 3], "damaged"));
-        Engine.TakeErrors();
+        Assert.Empty(Engine.TakeErrors());
+
+        var holder = new ImageHolder();
+        Assert.Equal((false, true), (holder.loadImage("resource:///locale/master/menudata.csv"), holder.isLoaded()));
+        Assert.Equal(
+            ["##error:ImageHplder.loadImage: name=resource:///locale/master/menudata.csv e=the resource is no picture"],
+            Engine.TakeErrors()
+        );
     }
 
     [Fact]
