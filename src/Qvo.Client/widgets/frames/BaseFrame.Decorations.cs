@@ -1,3 +1,4 @@
+using Qvo.Client.zrMobile;
 using static Qvo.Client.GuiImage;
 using static Qvo.Client.GuiImageIndex.IMAGE_NO;
 
@@ -12,21 +13,38 @@ public static partial class BaseFrame
 
     private const int ThinLineHeight = 2;
 
-    // The pieces of a line, from its left end.
-    private static readonly (IMAGE_NO Picture, int X)[] m_ShopAccessoryPartsUp =
-    [
-        (SHOP2_FRAME_LEFT_U, 0),
-        (SHOP2_FRAME_CENTER_U, 90),
-        (SHOP2_FRAME_RIGHT_U, 248),
-    ];
-    private static readonly (IMAGE_NO Picture, int X)[] m_ShopAccessoryPartsDown =
-    [
-        (SHOP2_FRAME_LEFT_D, 0),
-        (SHOP2_FRAME_CENTER_D, 90),
-        (SHOP2_FRAME_RIGHT_D, 248),
-    ];
+    // Where the pieces of a line stand on the 380-pixel window: entry 1 is the mark at its middle, 0, 2 and 3 the
+    // line itself from its left end.
+    private const int CentreMark = 1;
+    private const int TableLeft = 64;
+    private const int UpperTableTop = 338;
+    private const int LowerTableTop = 550;
 
-    private static int DecorationWidth => m_ShopAccessoryPartsUp.Sum(piece => getW(piece.Picture));
+    private static readonly IconRectPos[] m_ShopAccessoryPartsUp;
+    private static readonly IconRectPos[] m_ShopAccessoryPartsDown;
+
+    static BaseFrame()
+    {
+        m_ShopAccessoryPartsUp =
+        [
+            new(64, 352, 0, 0, 0, 0, SHOP2_FRAME_LEFT_U),
+            new(212, 339, 0, 0, 0, 0, SHOP3_MARK_CENTER_U),
+            new(154, 352, 0, 0, 0, 0, SHOP2_FRAME_CENTER_U),
+            new(312, 352, 0, 0, 0, 0, SHOP2_FRAME_RIGHT_U),
+        ];
+        m_ShopAccessoryPartsDown =
+        [
+            new(64, 550, 0, 0, 0, 0, SHOP2_FRAME_LEFT_D),
+            new(212, 557, 0, 0, 0, 0, SHOP2_MARK_CENTER_D),
+            new(154, 550, 0, 0, 0, 0, SHOP2_FRAME_CENTER_D),
+            new(312, 550, 0, 0, 0, 0, SHOP2_FRAME_RIGHT_D),
+        ];
+    }
+
+    private static IEnumerable<IconRectPos> LinePieces(IconRectPos[] table) =>
+        table.Where((_, index) => index != CentreMark);
+
+    private static int DecorationWidth => LinePieces(m_ShopAccessoryPartsUp).Sum(piece => getW(piece.imageNb));
 
     /// <summary>The room to leave for a line.</summary>
     public static int getDrawLineDecorationSizeY(int lc) =>
@@ -47,20 +65,25 @@ public static partial class BaseFrame
         }
 
         int x = ox + (w - DecorationWidth) / 2;
-        int y = oy + (h - m_ShopAccessoryPartsUp.Max(piece => getH(piece.Picture))) / 2;
-        foreach (var (picture, _) in PiecesOf(lc))
-            x += GuiManager.drawImage(picture, x, y, pri).w;
+        int y = oy + (h - LinePieces(m_ShopAccessoryPartsUp).Max(piece => getH(piece.imageNb))) / 2;
+        foreach (var piece in PiecesOf(lc) is { } table ? LinePieces(table) : [])
+            x += GuiManager.drawImage(piece.imageNb, x, y, pri).w;
         return getDrawLineDecorationSizeY(lc);
     }
 
     /// <summary>A line for a window of the usual width.</summary>
     public static int drawLineDecoration(int nX, int nY, int lc, int addPri)
     {
-        foreach (var (picture, x) in PiecesOf(lc))
-            GuiManager.drawImage(picture, nX + x, lc == UpperLine ? nY + 14 : nY, addPri);
+        // The upper line leaves its mark out; the lower one has it.
+        var pieces = lc switch
+        {
+            UpperLine => LinePieces(m_ShopAccessoryPartsUp).Select(piece => (piece, UpperTableTop)),
+            LowerLine => m_ShopAccessoryPartsDown.Select(piece => (piece, LowerTableTop)),
+            _ => [],
+        };
+        foreach (var (piece, top) in pieces)
+            GuiManager.drawImage(piece.imageNb, nX + piece.nPosX - TableLeft, nY - top + piece.nPosY, addPri);
 
-        if (lc == LowerLine)
-            GuiManager.drawImage(SHOP2_MARK_CENTER_D, nX + 148, nY + 7, addPri);
         if (lc == ThinLine)
         {
             GuiManager.fillRect(nX, nY - 1, FRAME_WIDTH - 2 * nX, ThinLineHeight, 100);
@@ -85,11 +108,11 @@ public static partial class BaseFrame
         centerDrawLineDecoration(FRAME_WIDTH, posy + addpos, LowerLine, 0);
     }
 
-    private static (IMAGE_NO Picture, int X)[] PiecesOf(int lc) =>
+    private static IconRectPos[]? PiecesOf(int lc) =>
         lc switch
         {
             UpperLine => m_ShopAccessoryPartsUp,
             LowerLine => m_ShopAccessoryPartsDown,
-            _ => [],
+            _ => null,
         };
 }

@@ -23,6 +23,13 @@ public static partial class BaseFrame
 
     public static void framePosSet(LayoutObject obj, int sizeX, int sizeY)
     {
+        if (!ResolutionSetting.RotateONOFFCheck())
+        {
+            obj.x = (int)LayoutObject.getCenterPositionX(sizeX, true);
+            obj.y = (int)LayoutObject.getCenterPositionY(sizeY, true);
+            return;
+        }
+
         float scale = ResolutionSetting.RotateScreenNormal() ? 1 : ResolutionSetting.ROTATE_SCALE_DEF;
         Centre(obj, scale, sizeX, sizeY);
     }
