@@ -252,14 +252,12 @@ public sealed partial class CBookWindow
             FootPriority + 2,
             GuiManager.ANC_LC
         );
-        if (m_divineShown)
-            m_buttonDivine?.draw(
-                null,
-                AcceptX,
-                AcceptY - (m_buttonDivine.getH() / 2),
-                ConfirmButton.ANCHOR_CENTER,
-                AcceptPriority
-            );
+        if (m_divineShown && m_buttonDivine is { } divine)
+        {
+            int before = GuiManager.addBasePriority(AcceptPriority);
+            divine.draw(null, AcceptX, AcceptY - (divine.getH() / 2), ConfirmButton.ANCHOR_CENTER);
+            GuiManager.setBasePriority(before);
+        }
     }
 
     private void DrawSeals(PageDataSet page)

@@ -357,8 +357,12 @@ public sealed partial class CQuestWindow
         TrackingButtonX
         + (GuiImage.getW(IMAGE_NO.BUTTON_TRACKING_OFF) - GuiImage.getW(IMAGE_NO.BUTTON_TRACKING_ON)) / 2;
 
-    private static void DrawCentred(ConfirmButton button, int x, int y) =>
-        button.draw(null, x, y - (button.getH() / 2), ConfirmButton.ANCHOR_CENTER, ButtonRaise);
+    private static void DrawCentred(ConfirmButton button, int x, int y)
+    {
+        int before = GuiManager.addBasePriority(ButtonRaise);
+        button.draw(null, x, y - (button.getH() / 2), ConfirmButton.ANCHOR_CENTER);
+        GuiManager.setBasePriority(before);
+    }
 
     /// <summary>The bobbing pointer over a button that a guided navigation points at.</summary>
     private void DrawPointer(int x, int y, int buttonHeight, GameDataSet game)

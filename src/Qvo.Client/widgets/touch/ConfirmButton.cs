@@ -58,8 +58,8 @@ public sealed class ConfirmButton
 
     public bool isLongPress() => isSetPos && getTouchInfo() == TouchRect.TOUCH_LONGPUSH;
 
-    /// <summary>Draws the button; <paramref name="priority"/> is its place among what its window draws.</summary>
-    public void draw(Graphics? g, int posx, int posy, int anchor = ANCHOR_LEFT, int priority = 0)
+    /// <summary>Draws the button at the base priority; an owner that wants it higher raises the base around it.</summary>
+    public void draw(Graphics? g, int posx, int posy, int anchor = ANCHOR_LEFT)
     {
         if ((posx, posy, anchor) != (pastPosX, pastPosY, pastAnchor) && anchor is >= ANCHOR_LEFT and <= ANCHOR_RIGHT)
             button.setPos(posx - buttonWidth * anchor / 2, posy, buttonWidth, buttonHeight);
@@ -67,12 +67,12 @@ public sealed class ConfirmButton
 
         if (btnImgNo == selbtnImgNo || selbtnImgNo == IMAGE_NO.IMAGE_NONE)
         {
-            var sprite = button.imageDraw(btnImgNo, 0, 0, priority);
+            var sprite = button.imageDraw(btnImgNo, 0, 0, 0);
             if (isPress())
                 sprite?.setColor(Graphics.OpaqueGrey);
         }
         else
-            button.imageDraw(isPress() ? selbtnImgNo : btnImgNo, 0, 0, priority);
+            button.imageDraw(isPress() ? selbtnImgNo : btnImgNo, 0, 0, 0);
         isBtnHitCheck = false;
     }
 
