@@ -23,7 +23,8 @@ public sealed partial class ListSlide
     private int m_touchSet = NoTouch;
     private int m_touchNum;
 
-    /// <summary>The speed that a flick has left.</summary>
+    /// <summary>The last flick, and the speed that a flick has left.</summary>
+    private int m_SlidAutoMove1;
     private int m_SlidAutoMove2;
 
     public void doubleTouchSet(bool value) => m_doubleTouch = value;
@@ -59,9 +60,17 @@ public sealed partial class ListSlide
         return NoRow;
     }
 
-    /// <summary>Gives the row whose button in a column was tapped.</summary>
-    public int subTouchCheck(int num = 0) =>
-        m_clickRect.FindIndex(row => row.IsShown && row.Buttons[num]?.CheckTap() == true);
+    /// <summary>Gives the first row whose button in a column was tapped; every shown button is asked.</summary>
+    public int subTouchCheck(int num = 0)
+    {
+        int tapped = NoRow;
+        foreach (var (index, row) in m_clickRect.Index())
+        {
+            if (row.IsShown && row.Buttons[num]?.CheckTap() == true && tapped == NoRow)
+                tapped = index;
+        }
+        return tapped;
+    }
 
     public void hitReset() => m_clickRect.ForEach(row => row.ForEachArea(area => area.hitReset()));
 
@@ -123,7 +132,8 @@ public sealed partial class ListSlide
     /// <summary>Whether a touch that began on the list is held; null when it has just been lifted.</summary>
     private bool? Catch(int stype)
     {
-        for (int i = 0; i < InputRendo.CountPoint; i++)
+        // Every record is looked at, also those past the count, as the input layer keeps them.
+        for (int i = 0; i < InputRendo.Points.Length; i++)
         {
             ref var candidate = ref InputRendo.Points[i];
             if (candidate.phase == TouchPhase.Began && m_SlideRect.hitTest(new Vector3(candidate.position, 0)))
@@ -142,7 +152,8 @@ public sealed partial class ListSlide
         float threshold = DragPixels * Along(stype, new Vector2(LayoutObject.ScreenScaleX, LayoutObject.ScreenScaleY));
         if (Math.Abs(Along(stype, InputRendo.Points[m_touchSet].calcTotalMove)) >= threshold)
         {
-            (m_SlidAutoMove2, m_listSliderUD.speed, m_listSliderUD.sliding, m_startMoveFlag) = (0, 0, true, true);
+            (m_SlidAutoMove1, m_SlidAutoMove2, m_listSliderUD.sliding, m_startMoveFlag) = (0, 0, true, true);
+            // A finger that stops after the drag began and then lifts must not tap the row it started on.
             hitReset();
         }
         return true;
@@ -153,7 +164,9 @@ public sealed partial class ListSlide
     {
         int moved = direction * (int)(Along(stype, touch.deltaPosition) / LayoutObject.m_ScreenScaleMin);
         m_listSliderUD.speed = moved * (int)m_slideSpeed;
-        if (direction * (int)Along(stype, touch.calcDeltaPos) is not 0 and var flick)
+        // A flick is measured along the list's own axis.
+        m_SlidAutoMove1 = direction * (int)Along(stype, touch.calcDeltaPos);
+        if (m_SlidAutoMove1 is not 0 and var flick)
         {
             int coast = (int)((m_listSliderUD.disp_count / 4 + 2.5) * flick);
             m_SlidAutoMove2 = Math.Abs(coast) is >= SlowestFlick and < GentleCoast
@@ -174,12 +187,14 @@ public sealed partial class ListSlide
 
     private bool FollowArrows()
     {
-        int direction = (m_optionAnim?.touchArrowD() == true ? 1 : 0) - (m_optionAnim?.touchArrowU() == true ? 1 : 0);
-        if (direction == 0)
+        // Both arrows are asked; when both were tapped, the down arrow has the last word.
+        bool up = m_optionAnim?.touchArrowU() == true;
+        bool down = m_optionAnim?.touchArrowD() == true;
+        if (!up && !down)
             return false;
 
-        int speed = 5 * Pitch >= 150 ? 5 * Pitch : 15 * Pitch;
-        (m_listSliderUD.speed, m_listSliderUD.onceAutoRevise) = (direction * Math.Min(speed, FastestArrowScroll), true);
+        int speed = Math.Min(5 * Pitch >= 150 ? 5 * Pitch : 15 * Pitch, FastestArrowScroll);
+        (m_listSliderUD.speed, m_listSliderUD.onceAutoRevise) = (down ? speed : -speed, true);
         return true;
     }
 }
