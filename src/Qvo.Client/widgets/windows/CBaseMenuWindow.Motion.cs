@@ -36,12 +36,17 @@ public sealed partial class CBaseMenuWindow
     public const int COMMENT_TYPE_TUBO = 3;
     public const int COMMENT_TYPE_HAMMER = 4;
 
-    private readonly animeCounter m_animeCounter = new();
+    // A rise or drop of 100 ms is worked in hundredths of it, and a page slide of 320 ms in its milliseconds.
+    private const float RiseSteps = 100;
+    private const float SlideSteps = LIST_SLIDE_ANIMATION_TIME;
+
+    private animeCounter m_animeCounter = new();
     private readonly bool m_animationOpen;
     private readonly bool m_animationSlide;
     private int m_stateLayer;
     private int m_statePageSlide;
     private float m_moveSize;
+    private float m_moveVelocity;
 
     /// <summary>The window is out of sight and waits for the holder to change the page and call <see cref="setSlideContinue"/>.</summary>
     public bool m_slideNextPage { get; private set; }
@@ -81,6 +86,7 @@ public sealed partial class CBaseMenuWindow
             return;
 
         m_moveSize = 2 * (LayoutObject.VirtualScrWidth - m_windowPosX);
+        m_moveVelocity = m_moveSize / -(SlideSteps * SlideSteps);
         m_animeCounter.setParam(LIST_SLIDE_ANIMATION_TIME, LIST_SLIDE_ANIMATION_MINIMUM_FRAME);
     }
 
@@ -91,7 +97,12 @@ public sealed partial class CBaseMenuWindow
             m_statePageSlide += STATUS_PAGESLIDE_RIGHT_IN - STATUS_PAGESLIDE_RIGHT_OUT;
     }
 
-    public float slideCalc(float cnt) => m_moveSize * (1 - (1 - cnt) * (1 - cnt));
+    /// <summary>How far the window has slid at a progress: all the way out at 1, decelerating.</summary>
+    public float slideCalc(float cnt)
+    {
+        float away = SlideSteps * cnt - SlideSteps;
+        return m_moveSize + away * away * m_moveVelocity;
+    }
 
     public void proceed()
     {
@@ -105,13 +116,15 @@ public sealed partial class CBaseMenuWindow
     private void StartRiseOrDrop(int state)
     {
         (m_stateLayer, m_moveSize) = (state, LayoutObject.VirtualScrHeight - m_windowPosY);
+        m_moveVelocity = m_moveSize / (RiseSteps * RiseSteps);
         m_animeCounter.setParam(MENU_WINDOW_ANIMATION_TIME, MENU_WINDOW_ANIMATION_MINIMUM_FRAME);
     }
 
     private void RiseOrDrop(float progress)
     {
-        float away = isClosing() ? progress : 1 - progress;
-        baseObject.setPosition(m_windowPosX, m_windowPosY + away * away * m_moveSize);
+        // Rising, the window decelerates into place; dropping, it accelerates away.
+        float away = (isClosing() ? progress : 1 - progress) * RiseSteps;
+        baseObject.setPosition(m_windowPosX, m_windowPosY + away * away * m_moveVelocity);
         if (progress < 1)
             return;
 

@@ -32,6 +32,7 @@ public sealed partial class CBaseMenuWindow
     private float m_windowScale = 1;
     private IMAGE_NO m_titleImg;
     private int m_frameType;
+    private int m_priority = GuiManager.GUI_PRIORITY_NORMALWINDOW;
 
     public CBaseMenuWindow(bool animAll)
         : this(animAll, animAll) { }
@@ -62,8 +63,8 @@ public sealed partial class CBaseMenuWindow
     public void init(IMAGE_NO imageNo = IMAGE_NO.IMAGE_NONE)
     {
         (baseObject, m_statePageSlide) = (new LayoutObject(), STATUS_PAGESLIDE_NONE);
-        m_animeCounter.reset();
         setWindowType(WINDOW_TYPE_NORMAL);
+        m_animeCounter = new animeCounter();
         setTitle(imageNo);
     }
 
@@ -121,7 +122,7 @@ public sealed partial class CBaseMenuWindow
             return;
 
         GuiManager.setBaseParent(baseObject);
-        baseObject.priority = pri;
+        baseObject.priority = m_priority = pri;
         if (!isSlide() || m_animeCounter.isActive())
             baseFrameSet();
     }
