@@ -119,7 +119,8 @@ public sealed partial class UI_NumSelectDialog : IInputTextObserver
         if (m_valueBtn?.CheckTap() == true)
         {
             m_valueBtn.hitReset();
-            m_requestInputKey = m_iGDS?.m_imeOn != true;
+            if (m_iGDS?.m_imeOn != true)
+                m_requestInputKey = true;
             return;
         }
 

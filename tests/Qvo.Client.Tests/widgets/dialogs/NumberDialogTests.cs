@@ -103,4 +103,18 @@ public sealed class NumberDialogTests : WidgetTest
         Assert.Equal(value, m_dialog.getNowValue());
         Assert.Equal(typed == "" ? 1 : 0, Engine.TakeErrors().Length);
     }
+
+    [Fact]
+    public void A_tap_on_the_value_field_while_the_keyboard_is_up_keeps_the_pad_asked_for()
+    {
+        var request = new ImeParam();
+        m_dialog.open(5, 1, 20, VALUE_TYPE.NUM_ITEM, 0);
+        Frame();
+        Tap(SHOP2_BUY_NUM);
+        Game.m_imeOn = true;
+        Tap(SHOP2_BUY_NUM);
+
+        Game.m_nowGameMode = GAMEMODE.MAIN;
+        Assert.True(TextInput.checkInputText(request));
+    }
 }
