@@ -11,6 +11,10 @@ public sealed class MessageBoxScenarios
         question.Show("Look", "Not now", "Look for a party for Moss Cave?");
         question.callback = answers.Add;
         player.WaitForText("Moss Cave");
+        // The shade takes every touch of the screen, whichever way up it is.
+        var shade = Scene.Find("UI Root/SafeArea/MessageBox2(Clone)/Shade")!.Get<BoxCollider>()!;
+        float side = Math.Max(Screen.Width, Screen.Height);
+        Assert.Equal((side, side, 1f), (shade.Size.X, shade.Size.Y, shade.Size.Z));
         player.Screenshot("message-box");
         player.Tap("Not now");
         Assert.Equal([MessageBox.RESULT.NO], answers);

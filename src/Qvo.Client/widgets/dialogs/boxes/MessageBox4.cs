@@ -5,19 +5,24 @@ public sealed class MessageBox4
 {
     public Callback? callback;
 
+    private Template? m_prefab;
     private MessageBoxView? m_gobo;
     private bool m_isDone;
 
     public delegate void Callback();
 
-    public void Init() => Resources.Load<Template>("prefabs/qvoKivi/" + nameof(MessageBox4));
+    public void Init() => m_prefab = MessageBoxView.Load(nameof(MessageBox4));
 
     /// <summary>Without a button text there is no button.</summary>
     public void Show(string? btnText, string textMessage)
     {
         Release();
-        m_gobo = MessageBoxView.Show(nameof(MessageBox4));
-        m_isDone = m_gobo is null;
+        m_prefab ??= MessageBoxView.Load(nameof(MessageBox4));
+        m_isDone = m_prefab is null;
+        if (m_prefab is null)
+            return;
+
+        m_gobo = MessageBoxView.InSafeArea(m_prefab);
         SetParam(btnText, textMessage);
     }
 
