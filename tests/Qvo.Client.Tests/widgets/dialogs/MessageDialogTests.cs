@@ -42,6 +42,48 @@ public sealed class MessageDialogTests : WidgetTest
     }
 
     [Fact]
+    public void The_page_mark_wanders_three_pixels_up_and_down_a_pixel_every_second_frame()
+    {
+        Tell("Done.");
+        var bobs = new List<float>();
+        for (int frame = 0; frame < 200 && bobs.Count < 24; frame++)
+        {
+            var marks = Drawn(() => { }, (SpriteObject node) => (Corner: (node.u, node.v), Top: node.y - node.h / 2))
+                .Where(sprite => sprite.Corner == (GuiImage.getX(TEXT_END), GuiImage.getY(TEXT_END)))
+                .Select(sprite => sprite.Top - (m_dialog.m_nHeight - 24));
+            bobs.AddRange(marks);
+        }
+
+        Assert.Equal([1, 1, 0, 0, -1, -1, -2, -2, -3, -3, -2, -2, -1, -1, 0, 0, 1, 1, 2, 2, 3, 3, 2, 2], bobs);
+    }
+
+    [Theory]
+    [InlineData(UI_MessageDialog.WINDOW_TYPE00, 2)]
+    [InlineData(UI_MessageDialog.WINDOW_TYPE01, 3)]
+    public void A_sheet_frames_top_and_bottom_edges_run_from_its_left_corner_to_ten_short_of_its_width(
+        int style,
+        int thickness
+    )
+    {
+        m_dialog.Clear(style);
+        m_dialog.SetString("Edges");
+        m_dialog.SetSize(240, 120);
+        m_dialog.Open();
+
+        var edges = Drawn(
+                () => { },
+                (SpriteObject piece) =>
+                    (Width: piece.w * piece.scale_x, Height: piece.h * piece.scale_y, Centre: (piece.x, piece.y))
+            )
+            .Where(piece => piece.Height == thickness)
+            .Select(piece => (piece.Centre.x - piece.Width / 2, piece.Centre.y - piece.Height / 2, piece.Width))
+            .Order()
+            .ToArray();
+
+        Assert.Equal([(9f, 0f, 230f), (9f, 120f - thickness, 230f)], edges);
+    }
+
+    [Fact]
     public void A_long_swipe_or_the_back_key_turns_back_and_never_closes()
     {
         Tell("One@pTwo@pThree");

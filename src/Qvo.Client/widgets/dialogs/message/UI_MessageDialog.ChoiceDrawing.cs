@@ -91,16 +91,17 @@ public sealed partial class UI_MessageDialog
                 SHOP2_FRAME_LEFT_D,
                 SHOP2_FRAME_CENTER_D,
                 SHOP2_FRAME_RIGHT_D,
-                bottom - 2 * getH(SHOP2_FRAME_LEFT_D) - height - 11
+                bottom - 2 * getH(SHOP2_FRAME_LEFT_D) - height - 11,
+                1
             );
         else
-            DrawRule(COMMON_MARK_LEFT, COMMON_MARK_CENTER, COMMON_MARK_RIGHT, bottom -= getH(COMMON_MARK_LEFT));
+            DrawRule(COMMON_MARK_LEFT, COMMON_MARK_CENTER, COMMON_MARK_RIGHT, bottom -= getH(COMMON_MARK_LEFT), 0);
 
         foreach (var (index, button) in m_choices.Index())
         {
             var (x, y) = StacksButtons
                 ? (m_nWidth / 2, bottom + height / 2 + 4 - (height + ButtonGap) * (m_nButtonNum - index))
-                : ((int)((index + 0.5f) * m_nWidth / m_nButtonNum), bottom - height / 2 - 6);
+                : (ColumnOfButton(index), bottom + height / 2 - height - 6);
             bool isActive = IsHighlighted(index) || (m_selectLock && index != 0);
             int width = DrawButton(
                 g,
@@ -118,6 +119,12 @@ public sealed partial class UI_MessageDialog
             PlaceTouchArea(index, x, y + reach / 2, width, height + Math.Abs(reach));
         }
     }
+
+    /// <summary>The middle of a button in a row: a fenced dialog shares its width out, others centre one or two.</summary>
+    private int ColumnOfButton(int index) =>
+        m_nWindowType == WINDOW_TYPE_SMTPMW ? (int)((index + 0.5f) * m_nWidth / m_nButtonNum)
+        : m_nButtonNum == 1 ? m_nWidth / 2
+        : m_nWidth / 4 + index * (m_nWidth / 2);
 
     private const int PulseLeast = 96;
     private const int PulseMost = 159;

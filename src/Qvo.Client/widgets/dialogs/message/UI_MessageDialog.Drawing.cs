@@ -9,11 +9,17 @@ public sealed partial class UI_MessageDialog
     private const int SheetCorner = 9;
     private const int SheetHeight = 24;
     private const int SheetRightColumn = 23;
+    private const int SideSourceY = 7;
+    private const int SideSourceHeight = 8;
+    private const int ThinSide = 3;
     private const int TileCell = 14;
     private const int PageMarkPriority = 5;
     private const int PageMarkSwing = 3;
 
     private int m_nWaitFrame;
+
+    /// <summary>The page mark's offset and its step.</summary>
+    private readonly int[] m_nWaitCurPos = [1, -1];
 
     private static int TitleBarHeight => getH(SUBWIN_FRAME_LINE_CU);
 
@@ -69,7 +75,7 @@ public sealed partial class UI_MessageDialog
             return;
 
         var (x, y) = flagInit ? (dispOfsX, dispOfsY + Slide()) : (0, Slide());
-        if (flagDirectPosition)
+        if (flagDirectPosition || !ResolutionSetting.RotateONOFFCheck())
             m_baseObj!.setPosition(m_nBaseX + x, m_nBaseY + y);
         else
             rotateSetting(x, y);
@@ -175,29 +181,59 @@ public sealed partial class UI_MessageDialog
             BaseFrame.DrawCommonFrame(0, 0, m_nWidth, m_nHeight, 20);
     }
 
+    /// <summary>
+    /// A nine-piece frame cut from a 32 x 24 sheet. A dialog lower than its two corners gets a short, thin side, and
+    /// its lower corners stand below the upper ones.
+    /// </summary>
     private void DrawSheetBorder(wrap.Image? sheet)
     {
         int corner = m_nWindowType == WINDOW_TYPE01 ? 12 : SheetCorner;
-        int side = Math.Max(m_nHeight - 2 * corner, 0);
-        void DrawColumn(int x, int sx)
-        {
-            new DrawFrame.FrameParts(sx, 0, SheetCorner, corner).Draw(sheet, x, 0, 0);
-            new DrawFrame.FrameParts(sx, 7, SheetCorner, 8).Draw(sheet, x, corner, SheetCorner, side, 0);
-            new DrawFrame.FrameParts(sx, SheetHeight - corner, SheetCorner, corner).Draw(sheet, x, corner + side, 0);
-        }
-
-        int edge = m_nWidth - 2 * SheetCorner;
-        DrawColumn(0, 0);
-        new DrawFrame.FrameParts(9, 0, 3, FrameTop).Draw(sheet, SheetCorner, 0, edge, FrameTop, 0);
-        new DrawFrame.FrameParts(10, SheetHeight - FrameTop, 3, FrameTop).Draw(
+        int side = m_nHeight - 2 * corner;
+        int lowerCornerY = side < 0 ? corner - side : m_nHeight - corner;
+        new DrawFrame.FrameParts(0, 0, SheetCorner, corner).Draw(sheet, 0, 0, 0);
+        new DrawFrame.FrameParts(0, SideSourceY, SheetCorner, SideSourceHeight).Draw(
             sheet,
-            SheetCorner,
-            m_nHeight - FrameTop,
-            edge,
-            FrameTop,
+            0,
+            corner,
+            side < 0 ? ThinSide : SheetCorner,
+            Math.Abs(side),
             0
         );
-        DrawColumn(m_nWidth - SheetCorner, SheetRightColumn);
+        new DrawFrame.FrameParts(0, side < 0 ? corner : SheetHeight - corner, SheetCorner, corner).Draw(
+            sheet,
+            0,
+            lowerCornerY,
+            0
+        );
+
+        int edge = m_nWidth - 10;
+        if (edge > 0)
+        {
+            new DrawFrame.FrameParts(9, 0, 3, FrameTop).Draw(sheet, SheetCorner, 0, edge, FrameTop, 0);
+            new DrawFrame.FrameParts(10, SheetHeight - FrameTop, 3, FrameTop).Draw(
+                sheet,
+                SheetCorner,
+                m_nHeight - FrameTop,
+                edge,
+                FrameTop,
+                0
+            );
+        }
+
+        int right = m_nWidth - SheetCorner;
+        new DrawFrame.FrameParts(SheetRightColumn, 0, SheetCorner, corner).Draw(sheet, right, 0, 0);
+        new DrawFrame.FrameParts(
+            SheetRightColumn,
+            SideSourceY,
+            side < 0 ? ThinSide : SheetCorner,
+            SideSourceHeight
+        ).Draw(sheet, right, corner, SheetCorner, Math.Abs(side), 0);
+        new DrawFrame.FrameParts(SheetRightColumn, SheetHeight - corner, SheetCorner, corner).Draw(
+            sheet,
+            right,
+            lowerCornerY,
+            0
+        );
     }
 
     private void DrawTitledBorder()
@@ -223,13 +259,23 @@ public sealed partial class UI_MessageDialog
             BaseFrame.DrawMark(COMMON_MARK_LEFT_UP, 0, 0, 1);
         if (!m_bCloseButton)
             BaseFrame.DrawMark(COMMON_MARK_RIGHT_UP, m_nWidth, 0, 1);
-        DrawUtility.drawLineHW(
-            SUBWIN_FRAME2_LINE_L,
+
+        // The bar's middle lies under its ends.
+        int barTop = m_nHeight - getH(SUBWIN_FRAME2_LINE_L);
+        int leftWidth = getW(SUBWIN_FRAME2_LINE_L);
+        GuiManager.drawImage(SUBWIN_FRAME2_LINE_L, 0, barTop, 1);
+        GuiManager.drawScaledImage(
             SUBWIN_FRAME2_LINE_C,
+            leftWidth,
+            barTop,
+            m_nWidth - getW(SUBWIN_FRAME2_LINE_R) - leftWidth,
+            getH(SUBWIN_FRAME2_LINE_C),
+            0
+        );
+        GuiManager.drawImage(
             SUBWIN_FRAME2_LINE_R,
-            0,
-            m_nHeight - getH(SUBWIN_FRAME2_LINE_L),
-            m_nWidth,
+            m_nWidth - getW(SUBWIN_FRAME2_LINE_R),
+            m_nHeight - getH(SUBWIN_FRAME2_LINE_R),
             1
         );
     }
@@ -244,9 +290,7 @@ public sealed partial class UI_MessageDialog
 
     private void DrawPageMark(wrap.Image? sheet)
     {
-        // A pixel every second frame, up and down.
-        m_nWaitFrame = (m_nWaitFrame + 1) % (8 * PageMarkSwing);
-        int bob = Math.Abs(m_nWaitFrame / 2 - 2 * PageMarkSwing) - PageMarkSwing;
+        int bob = m_nWaitCurPos[0];
         bool hasMore = GetNowPage() < GetMaxPage();
         if (HasSheetFrame)
             (hasMore ? new DrawFrame.FrameParts(12, 6, 8, 5) : new(13, 12, 5, 6)).Draw(
@@ -257,6 +301,19 @@ public sealed partial class UI_MessageDialog
             );
         else if (m_nWindowType is >= WINDOW_TYPE_SMT1 and <= WINDOW_TYPE_SMTPMW)
             GuiManager.drawImage(hasMore ? TEXT_NEXT : TEXT_END, m_nWidth - 28, m_nHeight + bob - 24, PageMarkPriority);
+        Bob();
+    }
+
+    /// <summary>The page mark wanders between 3 above and 3 below its place, a pixel every second frame.</summary>
+    private void Bob()
+    {
+        if (++m_nWaitFrame <= 1)
+            return;
+
+        m_nWaitFrame = 0;
+        m_nWaitCurPos[0] += m_nWaitCurPos[1];
+        if (m_nWaitCurPos[0] is < -PageMarkSwing + 1 or > PageMarkSwing - 1)
+            m_nWaitCurPos[1] = -m_nWaitCurPos[1];
     }
 
     private void DrawDetail(Graphics g)
@@ -286,11 +343,28 @@ public sealed partial class UI_MessageDialog
             bCenteringV: false
         );
         if (m_nWindowType == WINDOW_TYPE_SMTPMW)
-            DrawRule(SHOP2_FRAME_LEFT_U, SHOP2_FRAME_CENTER_U, SHOP2_FRAME_RIGHT_U, y - getH(SHOP2_FRAME_LEFT_U) - 1);
+            DrawRule(
+                SHOP2_FRAME_LEFT_U,
+                SHOP2_FRAME_CENTER_U,
+                SHOP2_FRAME_RIGHT_U,
+                y - getH(SHOP2_FRAME_LEFT_U) - 1,
+                1
+            );
     }
 
-    private void DrawRule(IMAGE_NO left, IMAGE_NO middle, IMAGE_NO right, int y) =>
-        DrawUtility.drawLineHW(left, middle, right, Inside.X + 11, y, Inside.Width - 22, 0);
+    /// <summary>
+    /// A rule across the text area: its two ends 11 in from the sides, and a middle of the centre mark's height that
+    /// reaches a pixel under each end, <paramref name="middleDrop"/> below their tops.
+    /// </summary>
+    private void DrawRule(IMAGE_NO left, IMAGE_NO middle, IMAGE_NO right, int y, int middleDrop)
+    {
+        var area = Inside;
+        int end = getW(left);
+        GuiManager.drawImage(left, area.X + 11, y, 0);
+        if (area.Width - 2 * end - 20 is > 0 and var width)
+            GuiManager.drawScaledImage(middle, area.X + end + 10, y + middleDrop, width, getH(COMMON_MARK_CENTER), 0);
+        GuiManager.drawImage(right, area.X + area.Width - end - 11, y, 0);
+    }
 
     private readonly record struct TextArea(int X, int Y, int Width, int Height);
 }
