@@ -225,6 +225,21 @@ public sealed class MessageDialogTests : WidgetTest
     }
 
     [Fact]
+    public void A_lone_button_highlighted_by_a_side_key_is_decided_on_in_the_same_frame()
+    {
+        Ask("OK");
+        m_dialog.SetSelectIndex(-1);
+
+        Keys.keyEvent(wrap.Display.KEY_PRESSED_EVENT, Right, wrap.JavaSystem.currentTimeMillis());
+        Keys.keyEvent(wrap.Display.KEY_PRESSED_EVENT, Decide, wrap.JavaSystem.currentTimeMillis());
+        Keys.proceed();
+        Frame();
+
+        Assert.False(m_dialog.IsOpen());
+        Assert.Equal(["ok", "select 0"], m_listener.Heard);
+    }
+
+    [Fact]
     public void The_buttons_wait_for_a_default_choice()
     {
         Ask("Sail", "Stay");

@@ -10,6 +10,9 @@ public sealed partial class UI_MessageDialog
 
     private Vector2? m_dragStartPos;
 
+    /// <summary>A touch that began on the dialog is being followed.</summary>
+    private bool m_bDragMode => m_dragStartPos != null;
+
     private enum Gesture
     {
         None,
@@ -19,8 +22,8 @@ public sealed partial class UI_MessageDialog
 
     public void KeyInput(MultiKeyInput? InputKey)
     {
-        disableKeyInputTimer = Math.Max(disableKeyInputTimer - Clock.Delta, 0);
-        if (disableKeyInputTimer > 0)
+        m_DisableKeyInputTimer = Math.Max(m_DisableKeyInputTimer - Clock.Delta, 0);
+        if (m_DisableKeyInputTimer > 0)
             return;
 
         if (m_ScrollPhase == SlidePhase.Gone)
@@ -82,12 +85,24 @@ public sealed partial class UI_MessageDialog
         if (m_vecSelectProc?.Exists(listener => listener.IsClose(this)) == true)
             return GetYESNOMode() ? NoChoice : m_SelectIndex;
 
-        bool isOutside = InputRendo.isSimpleTouchDown() && !checkTouchFrame();
-        if (m_CloseButton?.isSelected() == true || (isOutside && m_outSideTouchedMode == OutSideTouchedMode.CLOSE))
+        if (WasChosen(m_CloseButton))
             return NoChoice;
-        if (m_ReturnButton?.isSelected() == true || (isOutside && m_outSideTouchedMode == OutSideTouchedMode.RETURN))
+        if (WasChosen(m_ReturnButton))
             return Returned;
-        return null;
+
+        bool isOutside = InputRendo.isSimpleTouchDown() && !checkTouchFrame();
+        return !isOutside ? null
+            : m_outSideTouchedMode == OutSideTouchedMode.CLOSE ? NoChoice
+            : m_outSideTouchedMode == OutSideTouchedMode.RETURN ? Returned
+            : null;
+    }
+
+    private static bool WasChosen(GuiButton? button)
+    {
+        if (button?.isSelected() != true)
+            return false;
+        button.reset();
+        return true;
     }
 
     private void TurnPages(MultiKeyInput keys)
@@ -107,7 +122,10 @@ public sealed partial class UI_MessageDialog
             Close();
     }
 
-    /// <summary>A touch anywhere counts, if it began while the dialog was open.</summary>
+    /// <summary>
+    /// A touch anywhere counts, if it began while the dialog was open. A touch that begins while an older one is still
+    /// followed (its end came while the dialog was locked or sliding) is followed in its place, so that it is not lost.
+    /// </summary>
     private Gesture GestureOf(in PointInfo touch)
     {
         if (touch.phase == TouchPhase.Began)
@@ -132,7 +150,10 @@ public sealed partial class UI_MessageDialog
             MoveAmongRows(step);
         else if (step != 0)
             MoveAmongButtons(step);
-        else if ((isTapped || keys.oneCheckKey(KEY_SELECT)) && CanChoose(m_SelectIndex))
+
+        // A lone button is highlighted by either side key, and may be decided on in the same frame.
+        bool isDecideAllowed = step == 0 || (m_SelectMenuData is null && m_nButtonNum == 1);
+        if (isDecideAllowed && (isTapped || keys.oneCheckKey(KEY_SELECT)) && CanChoose(m_SelectIndex))
             Close();
     }
 
@@ -185,20 +206,47 @@ public sealed partial class UI_MessageDialog
 
     private void MoveAmongRows(int step)
     {
-        int unwrapped = m_SelectIndex + step;
-        bool isFirstMove = m_SelectIndex < 0;
-        m_SelectIndex = unwrapped < 0 ? m_nButtonNum - 1 : unwrapped % m_nButtonNum;
         if (m_customSlider is { } list)
         {
-            m_gamepadSelectIndex = m_SelectIndex;
-            list.clearAllButtonManualDispPushState();
-            list.setButtonManualDispPushState(m_SelectIndex, TouchRect.DispPushState.PUSHED);
-            if (isFirstMove || m_SelectIndex < list.getSlideCounter() || m_SelectIndex >= list.getSlideDispEnd())
-                list.scrollSet(m_SelectIndex);
+            MoveAlongSlidingList(list, step);
+            return;
         }
 
-        if (m_customSlider is null ? m_SelectIndex == unwrapped : !isFirstMove)
+        int unwrapped = m_SelectIndex + step;
+        m_SelectIndex = unwrapped < 0 ? m_nButtonNum - 1 : unwrapped % m_nButtonNum;
+        if (m_SelectIndex == unwrapped)
             ChangeSelect();
+    }
+
+    /// <summary>The keys move a cursor of their own, which a touch puts away.</summary>
+    private void MoveAlongSlidingList(ListSlide list, int step)
+    {
+        int from = m_gamepadSelectIndex;
+        if (from < 0)
+        {
+            m_SelectIndex = m_gamepadSelectIndex = step < 0 ? m_nButtonNum - 1 : 0;
+            list.clearAllButtonManualDispPushState();
+            list.setButtonManualDispPushState(m_SelectIndex, TouchRect.DispPushState.PUSHED);
+            list.scrollSet(m_SelectIndex);
+            clearDefaultSelectIndex();
+            return;
+        }
+
+        int unwrapped = from + step;
+        int to = unwrapped < 0 ? m_nButtonNum - 1 : unwrapped % m_nButtonNum;
+        m_SelectIndex = m_gamepadSelectIndex = to;
+        if (to != unwrapped)
+        {
+            list.scrollSet(to);
+            if (m_nButtonNum == 1)
+                return;
+        }
+        else if ((step < 0 && to < list.getSlideCounter()) || (step > 0 && to >= list.getSlideDispEnd()))
+            list.scrollSet(to);
+
+        list.setButtonManualDispPushState(from, TouchRect.DispPushState.NORMAL);
+        list.setButtonManualDispPushState(to, TouchRect.DispPushState.PUSHED);
+        ChangeSelect();
     }
 
     /// <summary>Passes over disabled buttons.</summary>

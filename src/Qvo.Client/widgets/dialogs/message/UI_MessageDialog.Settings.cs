@@ -43,7 +43,14 @@ public sealed partial class UI_MessageDialog
     private Vector2 m_returnButtonOffset;
 
     /// <summary>Seconds for which keys and touches are ignored.</summary>
-    public float disableKeyInputTimer { get; set; }
+    public float disableKeyInputTimer
+    {
+        get => m_DisableKeyInputTimer;
+        set => m_DisableKeyInputTimer = value;
+    }
+
+    /// <summary>Seconds for which keys and touches are left alone.</summary>
+    private float m_DisableKeyInputTimer;
 
     public bool GetCustomMode() => m_CustomSelect;
 
