@@ -176,7 +176,7 @@ public sealed partial class UI_MessageDialog
     {
         var (mark, rowHeight) = (getW(CHRMAKE_INDEX_MARK_L), getH(SHOP_ITEM_BACKGROUND));
         m_nHeight = frmH + m_nLineHeight * (maxFrame + 1) + 50;
-        m_customSlider = new ListSlide { m_MoveToAlphaZeroType = ListSlide.MTAZ_LISTITEM_HALF };
+        m_customSlider = new ListSlide();
         m_customSlider.areaSet(0, 0, m_nWidth, m_nHeight, m_nWidth - 2 * mark, rowHeight);
         m_customSlider.clickSet(mark, 100);
         m_customSlider.spaceSet(m_nLineHeight - rowHeight);

@@ -65,8 +65,15 @@ public sealed partial class UI_MessageDialog
     /// <summary><paramref name="convertText"/> says that line feeds have already been turned into tags.</summary>
     public void SetString(string? st, bool convertText = true, bool replacePtoN = false)
     {
-        m_fmtText.setText(WithBreakTags(st ?? "", convertText), replacePtoN);
-        (m_nPageIndex, m_nStringCur, m_bStringMove) = (0, 0, false);
+        m_nPageIndex = 0;
+        if (st is null)
+        {
+            // Only the text goes; typing goes on where it was.
+            m_fmtText.setText("", replacePtoN);
+            return;
+        }
+        m_fmtText.setText(WithBreakTags(st, convertText), replacePtoN);
+        (m_nStringCur, m_bStringMove) = (0, false);
     }
 
     public void SetStringWithCalcSize(
