@@ -19,7 +19,8 @@ internal sealed class FontStringClass
     private int m_size = 20;
     private byte[] m_png = [];
 
-    public void init() => m_png = [];
+    /// <summary>The activity is the phone's own; nothing here needs it.</summary>
+    public void init(object activity) => m_png = [];
 
     public void _SetFontSize(int size) => m_size = size;
 

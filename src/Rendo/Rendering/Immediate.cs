@@ -61,6 +61,21 @@ public static class Immediate
         SetCorner(ref corners[3], area.XMax, area.YMin, uv.XMax, uv.YMin);
     }
 
+    /// <summary>
+    /// Adds a quad whose texture lies turned in its picture: the corners at the ends of the area's first diagonal
+    /// swap their texture coordinates.
+    /// </summary>
+    public static void TurnedQuad(Rect area, Rect uv)
+    {
+        int first = s_vertices.Count;
+        CollectionsMarshal.SetCount(s_vertices, first + 4);
+        var corners = CollectionsMarshal.AsSpan(s_vertices).Slice(first, 4);
+        SetCorner(ref corners[0], area.XMin, area.YMin, uv.XMax, uv.YMax);
+        SetCorner(ref corners[1], area.XMin, area.YMax, uv.XMin, uv.YMax);
+        SetCorner(ref corners[2], area.XMax, area.YMax, uv.XMin, uv.YMin);
+        SetCorner(ref corners[3], area.XMax, area.YMin, uv.XMax, uv.YMin);
+    }
+
     public static void End()
     {
         if (s_vertices.Count > 0 && s_material.Exists())

@@ -159,10 +159,12 @@ public sealed class FontTests : GuiTest
     public void A_phone_drawn_string_is_made_once_for_every_size_shared_and_dropped_after_its_last_holder()
     {
         var phone = new PhoneFont();
+        var activity = new object();
         PhoneBridge.Register("FontString", phone);
+        PhoneBridge.Register("Activity", activity);
         var font = new GlobalFontObject();
         Assert.True(font.init(null, 20));
-        Assert.Equal(("Helvetica-Bold", 20), (font.getFontName(), phone.Size));
+        Assert.Equal(("Helvetica-Bold", 20, activity), (font.getFontName(), phone.Size, phone.Activity));
 
         var first = font.getStringTexture("Moss Slime", 20, FontStyle.Normal);
         var second = font.getStringTexture("Moss Slime", 30, FontStyle.Bold);
@@ -197,7 +199,9 @@ public sealed class FontTests : GuiTest
 
         private readonly byte[] m_png = new Texture(6, 4).EncodePng();
 
-        public void init() { }
+        public object? Activity { get; private set; }
+
+        public void init(object activity) => Activity = activity;
 
         public void _SetFontSize(int size) => Size = size;
 

@@ -87,6 +87,38 @@ public sealed class DrawingTests : IDisposable
         Assert.Same(own.Material, own.SharedMaterial);
     }
 
+    [Theory]
+    [InlineData(false, 2, 3)]
+    [InlineData(true, 2, 0)]
+    public void A_turned_quad_swaps_the_texture_corners_at_the_ends_of_its_first_diagonal(
+        bool turned,
+        int topLeft,
+        int topRight
+    )
+    {
+        Color[] texels = [Color.Red, Color.Green, Color.Blue, Color.Yellow];
+        var texture = new Texture(2, 2, [.. texels.Select(texel => (Color32)texel)]) { Filter = TextureFilter.Point };
+        var material = Paint("Unlit", Color.White);
+        material.MainTexture = texture;
+        FlatCamera().SceneObject.Add<RenderCallbacks>().Draw = () =>
+        {
+            Immediate.Use(material);
+            Immediate.LoadPixelProjection();
+            Immediate.Begin(Primitive.Quads);
+            Immediate.Color(Color.White);
+            var (area, uv) = (new Rect(300, 140, 200, 200), new Rect(0, 0, 1, 1));
+            if (turned)
+                Immediate.TurnedQuad(area, uv);
+            else
+                Immediate.Quad(area, uv);
+            Immediate.End();
+        };
+
+        var picture = m_engine.Shoot();
+        picture.At(-50, 50).ShouldBe(texels[topLeft]);
+        picture.At(50, 50).ShouldBe(texels[topRight]);
+    }
+
     [Fact]
     public void Textures_stand_upright_follow_their_offset_and_take_later_changes()
     {

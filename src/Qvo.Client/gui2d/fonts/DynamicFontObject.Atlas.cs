@@ -5,7 +5,9 @@ namespace Qvo.Client.bzRendo;
 // Any request may rebuild the atlas and move every glyph, so a frame's requests are sent together.
 public sealed partial class DynamicFontObject
 {
-    private readonly Dictionary<TextInfo, (HashSet<char> Seen, List<char> Characters)> m_batches = [];
+    private readonly Dictionary<TextInfo, (HashSet<char> Seen, List<char> Characters)> m_batches = new(
+        new TextInfoComparer()
+    );
 
     /// <summary>Counts the rebuilds, so that one can tell that another has happened inside it.</summary>
     private int m_rebuildTextureLastDepth;
@@ -26,8 +28,8 @@ public sealed partial class DynamicFontObject
 
     public override void onPreRenderPost()
     {
-        foreach (var entry in m_fontSetMap.Entries)
-            AddToBatch(entry.Value);
+        foreach (var entry in m_fontSetMap.Values)
+            AddToBatch(entry.m_fontSetInfo);
 
         foreach (var (group, (seen, characters)) in m_batches)
         {
@@ -60,10 +62,9 @@ public sealed partial class DynamicFontObject
     {
         m_needGetUv = true;
         long dmy = wrap.JavaSystem.currentTimeMillis();
-        int entries = m_fontSetMap.Entries.Count;
         Utilbz3d.log(
             m_depth == 0 ? Utilbz3d.LOG_WARN : Utilbz3d.LOG_ERROR,
-            $"DynamicFont: rebuild. count={entries} idMapCount={entries} dmy={dmy} depth={m_depth} recreateProcessing={m_recreateCharactersProcessingPhase}"
+            $"DynamicFont: rebuild. count={m_fontSetMap.Count} idMapCount={m_fontSetIdMap.Count} dmy={dmy} depth={m_depth} recreateProcessing={m_recreateCharactersProcessingPhase}"
         );
         m_depth++;
         m_rebuildTextureLastDepth = m_depth == 1 ? 1 : m_rebuildTextureLastDepth + 1;
@@ -76,12 +77,12 @@ public sealed partial class DynamicFontObject
     private void recreateAllCharacters(long dmy, bool fromRebuild)
     {
         int generation = m_rebuildTextureLastDepth;
-        foreach (var entry in m_fontSetMap.Entries)
+        foreach (var entry in m_fontSetMap.Values)
         {
             try
             {
                 if (!m_preRenderProceed)
-                    Request(entry.Value);
+                    Request(entry.m_fontSetInfo);
             }
             catch (Exception e)
             {
@@ -90,7 +91,7 @@ public sealed partial class DynamicFontObject
                     $"DynamicFontObject.rebuild:RequestCharacterInTexture dmy={dmy} e={e.Message} fromRebuild={fromRebuild}"
                 );
             }
-            entry.Value.m_valid = false;
+            entry.m_fontSetInfo.m_valid = false;
             if (generation != m_rebuildTextureLastDepth)
             {
                 Utilbz3d.log(
@@ -104,8 +105,8 @@ public sealed partial class DynamicFontObject
         if (m_depth > 1)
             return;
 
-        foreach (var entry in m_fontSetMap.Entries)
-            Refresh(entry.Value, all: true);
+        foreach (var entry in m_fontSetMap.Values)
+            Refresh(entry.m_fontSetInfo, all: true);
     }
 
     private void Request(FontSetInfo info) => m_font?.Request(info.m_str, getCreateFontSize(info), info.m_fontStyle);
@@ -123,5 +124,24 @@ public sealed partial class DynamicFontObject
         }
     }
 
-    private readonly record struct TextInfo(int m_fontCreateSize, FontStyle m_fontStyle);
+    /// <summary>A size and style at which glyphs are made: the characters of one such pair are asked for together.</summary>
+    public sealed class TextInfo(int fontCreateSize, FontStyle fontStyle)
+    {
+        public readonly int m_fontCreateSize = fontCreateSize;
+        public readonly FontStyle m_fontStyle = fontStyle;
+    }
+
+    public sealed class TextInfoComparer : IEqualityComparer<TextInfo>
+    {
+        public bool Equals(TextInfo? x, TextInfo? y) =>
+            ReferenceEquals(x, y)
+            || (
+                x is not null
+                && y is not null
+                && x.m_fontCreateSize == y.m_fontCreateSize
+                && x.m_fontStyle == y.m_fontStyle
+            );
+
+        public int GetHashCode(TextInfo obj) => (int)obj.m_fontStyle + obj.m_fontCreateSize * 1000;
+    }
 }

@@ -19,7 +19,7 @@ public sealed partial class DynamicFontObject : DrawableFont
     /// <summary>A space of a proportional font, as a share of the font's size.</summary>
     private const float ProportionalWordGap = 0.28f;
 
-    private readonly FontCache<FontSetInfo> m_fontSetMap;
+    private readonly FontCache<FontSetMapInfo> m_cache;
 
     // Most texts are made anew each frame, and would otherwise build and hash their key each time.
     private readonly Dictionary<(string Text, int Size, FontStyle Style), string> m_keys = [];
@@ -32,7 +32,26 @@ public sealed partial class DynamicFontObject : DrawableFont
 
     public DynamicFontObject()
         : base(LayoutRenderer_Font.ShaderType.SHADER_DYNAMIC, isSharedTexture: true) =>
-        m_fontSetMap = new(info => m_keys.Remove((info.m_str, getCreateFontSize(info), info.m_fontStyle)));
+        m_cache = new(entry =>
+            m_keys.Remove(
+                (entry.m_fontSetInfo.m_str, getCreateFontSize(entry.m_fontSetInfo), entry.m_fontSetInfo.m_fontStyle)
+            )
+        );
+
+    /// <summary>The glyphs of a string at one size and style, and the hold on them that its texts are handed.</summary>
+    public sealed class FontSetMapInfo(FontSetInfo fontSetInfo, int id) : FontCacheEntry
+    {
+        public readonly FontSetInfo m_fontSetInfo = fontSetInfo;
+        public readonly FontSetResult m_result = new(fontSetInfo, id);
+    }
+
+    private Dictionary<int, FontSetMapInfo> m_fontSetMap => m_cache.m_map;
+    private Dictionary<string, int> m_fontSetIdMap => m_cache.m_keyMap;
+
+    public int nextFontSetId() => m_cache.nextKeyId();
+
+    /// <inheritdoc cref="FontCache{TEntry}.makeHashKey"/>
+    public static string? makeHashKey(string str) => FontCache<FontSetMapInfo>.makeHashKey(str);
 
     protected override FontStyle OwnStyle => m_fontStyle;
 
@@ -77,7 +96,7 @@ public sealed partial class DynamicFontObject : DrawableFont
         if (m_font is null)
             return null;
 
-        (fs.code, fs.isBlank, fs.addX) = (code, true, CellOf(code, fontSize));
+        (fs.code, fs.isBlank, fs.flipped, fs.addX) = (code, true, false, CellOf(code, fontSize));
         fs.valid = code is <= ' ' or IdeographicSpace;
         // Between proportional letters half a cell reads as two spaces; such a font has a narrower word gap.
         if (code == ' ' && m_isPropotional)
@@ -86,52 +105,94 @@ public sealed partial class DynamicFontObject : DrawableFont
             return fs;
 
         (fs.isBlank, fs.valid) = (false, true);
-        fs.uv = Rect.FromEdges(glyph.Uv.XMin, glyph.Uv.YMax, glyph.Uv.XMax, glyph.Uv.YMin);
+        PlaceInAtlas(fs, glyph);
         (fs.xofs, fs.yofs, fs.Width, fs.Height) = (glyph.MinX, m_font.Ascent - glyph.MaxY, glyph.Width, glyph.Height);
         if (m_isPropotional)
             fs.addX = glyph.MaxX + m_propotionalSpaceX;
         return fs;
     }
 
+    /// <summary>The glyph's rectangle in the atlas, top edge first, read from its corners however it lies.</summary>
+    private static void PlaceInAtlas(FontSet fs, in Glyph glyph)
+    {
+        var (topLeft, topRight, bottomLeft, bottomRight) = (
+            glyph.UvTopLeft,
+            glyph.UvTopRight,
+            glyph.UvBottomLeft,
+            glyph.UvBottomRight
+        );
+        fs.flipped = bottomLeft.X != topLeft.X;
+        var area = fs.flipped
+            ? new Rect(bottomLeft.X, bottomLeft.Y, topLeft.X - bottomLeft.X, bottomRight.Y - bottomLeft.Y)
+            : new Rect(topLeft.X, bottomLeft.Y, topRight.X - topLeft.X, topLeft.Y - bottomLeft.Y);
+        fs.uv = Rect.FromEdges(area.XMin, area.YMax, area.XMax, area.YMin);
+    }
+
     public override FontSetResult getFontSetInfo(string str, int fontSize, FontStyle fontStyle, string hashKey = "")
     {
         if (string.IsNullOrEmpty(str))
             return m_nullFontSetResult;
+        if ((hashKey.Length > 0 ? hashKey : KeyOf(str, fontSize, fontStyle)) is not { } key)
+            return m_nullFontSetResult;
 
-        var entry = EntryFor(str, fontSize, fontStyle, hashKey);
-        Refresh(entry.Value, all: m_needGetUv);
-        entry.Value.m_valid = true;
-        return new FontSetResult(entry.Value, entry.Acquire());
+        if (Find(key) is { } entry)
+        {
+            Refresh(entry.m_fontSetInfo, all: m_needGetUv);
+            entry.m_fontSetInfo.m_valid = true;
+            FontCache<FontSetMapInfo>.Acquire(entry);
+            return entry.m_result;
+        }
+
+        var glyphs = new FontSet?[str.Length];
+        for (int i = 0; i < glyphs.Length; i++)
+            glyphs[i] = getFontSet(str[i], fontSize, fontStyle);
+        var info = new FontSetInfo(glyphs, str, key, fontSize, fontStyle);
+        int id = nextFontSetId();
+        return m_cache.Add(id, new FontSetMapInfo(info, id) { m_refCount = 1, m_hash = key }).m_result;
     }
 
-    public override void releaseFontSetInfo(int fontSetId) => m_fontSetMap.Release(fontSetId);
+    public override void releaseFontSetInfo(int fontSetId) => m_cache.Release(fontSetId);
 
-    /// <summary>The atlas, with the string's characters in it or on their way there.</summary>
+    /// <summary>
+    /// The atlas, with the string's characters in it or on their way there. A string only measured is kept for a few
+    /// frames, so that it is not asked for again each time.
+    /// </summary>
     public override FontTextureResult getStringTexture(string str, int fontSize, FontStyle fontStyle)
     {
-        if (m_font is null)
+        if (m_font is null || KeyOf(str, fontSize, fontStyle) is not { } key)
             return m_nullTextureResult;
 
-        var entry = EntryFor(str, fontSize, fontStyle, "");
-        m_fontSetMap.Renew(entry);
+        var entry = Find(key);
+        if (entry is null)
+        {
+            int id = nextFontSetId();
+            var info = new FontSetInfo(new FontSet?[str.Length], str, key, fontSize, fontStyle);
+            entry = m_cache.Add(
+                id,
+                new FontSetMapInfo(info, id) { m_hash = key, m_delFrameNo = m_cache.m_currentFrameNo }
+            );
+        }
+        else if (entry.m_delFrameNo != 0)
+            entry.m_delFrameNo = m_cache.m_currentFrameNo;
+
         try
         {
             if (!m_preRenderProceed)
-                Request(entry.Value);
+                Request(entry.m_fontSetInfo);
         }
         catch (Exception e)
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, $"DynamicFontObject.getStringTexture: e={e.Message}");
             return m_nullTextureResult;
         }
-        return new FontTextureResult(m_font.Texture, 0, entry.Key);
+        return new FontTextureResult(m_font.Texture, 0, key);
     }
 
     public override void proceed()
     {
         if (m_isRebuildTexture && wrap.JavaSystem.currentTimeMillis() - m_rebuildTime > RebuildSettleMilliseconds)
             (m_isRebuildTexture, m_rebuildTime) = (false, 0);
-        m_fontSetMap.proceed();
+        m_cache.proceed();
     }
 
     protected override float AdvanceOf(char code, int fontSize, FontStyle fontStyle, float scale) =>
@@ -140,19 +201,19 @@ public sealed partial class DynamicFontObject : DrawableFont
 
     private static int getCreateFontSize(FontSetInfo info) => getCreateFontSize(info.m_fontSize, info.m_fontStyle);
 
-    private FontCache<FontSetInfo>.Entry EntryFor(string str, int fontSize, FontStyle fontStyle, string hashKey)
-    {
-        string key = hashKey.Length > 0 ? hashKey : KeyOf(str, getCreateFontSize(fontSize, fontStyle), fontStyle);
-        return m_fontSetMap.Find(key)
-            ?? m_fontSetMap.Add(key, new FontSetInfo(new FontSet?[str.Length], str, key, fontSize, fontStyle));
-    }
+    private FontSetMapInfo? Find(string key) =>
+        m_fontSetIdMap.TryGetValue(key, out int id) && m_fontSetMap.TryGetValue(id, out var entry) ? entry : null;
 
-    private string KeyOf(string str, int createSize, FontStyle fontStyle) =>
-        m_keys.TryGetValue((str, createSize, fontStyle), out string? key)
-            ? key
-            : m_keys[(str, createSize, fontStyle)] = FontCache<FontSetInfo>.makeHashKey(
-                $"{str}+sz:{createSize}_{fontStyle}"
-            );
+    /// <summary>The string's key at the size at which its glyphs are made, with that size and the style in it.</summary>
+    private string? KeyOf(string str, int fontSize, FontStyle fontStyle)
+    {
+        int createSize = getCreateFontSize(fontSize, fontStyle);
+        if (m_keys.TryGetValue((str, createSize, fontStyle), out string? key))
+            return key;
+        if (makeHashKey($"{str}+sz:{createSize}_{fontStyle}") is { } made)
+            m_keys[(str, createSize, fontStyle)] = made;
+        return m_keys.GetValueOrDefault((str, createSize, fontStyle));
+    }
 
     private void Refresh(FontSetInfo info, bool all)
     {

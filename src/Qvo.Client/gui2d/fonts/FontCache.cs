@@ -3,72 +3,92 @@ using System.Text;
 
 namespace Qvo.Client.bzRendo;
 
-/// <summary>What a font keeps for each string. An entry that nobody holds is dropped a few frames later.</summary>
-internal sealed class FontCache<T>(Action<T> drop)
+/// <summary>What a font keeps for one string, and how many texts hold it.</summary>
+public abstract class FontCacheEntry
+{
+    public int m_refCount;
+
+    /// <summary>The key under which the entry was made.</summary>
+    public string m_hash = "";
+
+    /// <summary>The frame in which the last holder let go; 0 while it is held.</summary>
+    public long m_delFrameNo;
+}
+
+/// <summary>
+/// A font's strings by id and by key. An entry that nobody holds is dropped a few frames later, unless it is held
+/// again before.
+/// </summary>
+internal sealed class FontCache<TEntry>(Action<TEntry> drop)
+    where TEntry : FontCacheEntry
 {
     private const int GraceFrames = 3;
     private const int LongKey = 32;
 
-    private readonly Dictionary<int, Entry> m_byId = [];
-    private readonly Dictionary<string, Entry> m_byKey = [];
-    private int m_nextKeyId = 1;
-    private long m_currentFrameNo = 1;
+    public readonly Dictionary<int, TEntry> m_map = [];
+    public readonly Dictionary<string, int> m_keyMap = [];
+    public int m_nextKeyId = 1;
+    public long m_currentFrameNo = 1;
 
-    public Dictionary<int, Entry>.ValueCollection Entries => m_byId.Values;
-
-    public static string makeHashKey(string text) =>
-        text.Length < LongKey ? text : Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
-
-    public Entry? Find(string key) => m_byKey.GetValueOrDefault(key);
-
-    /// <summary>The new entry is not held yet.</summary>
-    public Entry Add(string key, T value)
+    /// <summary>A short string is its own key, a long one its digest. Null when the digest could not be made.</summary>
+    public static string? makeHashKey(string text)
     {
-        var entry = new Entry(m_nextKeyId, key, value) { m_delFrameNo = m_currentFrameNo };
-        m_nextKeyId = m_nextKeyId == int.MaxValue ? 1 : m_nextKeyId + 1;
-        return m_byId[entry.Id] = m_byKey[key] = entry;
+        if (text.Length < LongKey)
+            return text;
+        try
+        {
+            return Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+        }
+        catch (Exception e)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "e=" + e.Message);
+            return null;
+        }
     }
 
-    /// <summary>Puts off the end of an entry that nobody holds.</summary>
-    public void Renew(Entry entry)
+    /// <summary>Id 0 is never given out.</summary>
+    public int nextKeyId()
     {
-        if (entry.m_refCount == 0)
-            entry.m_delFrameNo = m_currentFrameNo;
+        int id = m_nextKeyId;
+        m_nextKeyId = id == int.MaxValue ? 1 : id + 1;
+        return id;
+    }
+
+    public static void Acquire(TEntry entry)
+    {
+        entry.m_refCount++;
+        entry.m_delFrameNo = 0;
+    }
+
+    public TEntry Add(int id, TEntry entry)
+    {
+        m_map[id] = entry;
+        m_keyMap[entry.m_hash] = id;
+        return entry;
     }
 
     public void Release(int id)
     {
-        if (!m_byId.TryGetValue(id, out var entry))
+        if (id == 0 || !m_map.TryGetValue(id, out var entry))
             return;
 
-        entry.m_refCount = Math.Max(entry.m_refCount - 1, 0);
-        Renew(entry);
+        if (entry.m_refCount > 0)
+            entry.m_refCount--;
+        if (entry.m_refCount == 0)
+            entry.m_delFrameNo = m_currentFrameNo;
     }
 
     public void proceed()
     {
-        foreach (var entry in Entries)
+        foreach (var (id, entry) in m_map)
         {
-            if (entry.m_refCount > 0 || m_currentFrameNo - entry.m_delFrameNo <= GraceFrames)
+            if (entry.m_delFrameNo == 0 || m_currentFrameNo - entry.m_delFrameNo <= GraceFrames)
                 continue;
 
-            m_byId.Remove(entry.Id);
-            m_byKey.Remove(entry.Key);
-            drop(entry.Value);
+            m_map.Remove(id);
+            m_keyMap.Remove(entry.m_hash);
+            drop(entry);
         }
         m_currentFrameNo++;
-    }
-
-    public sealed record Entry(int Id, string Key, T Value)
-    {
-        public int m_refCount;
-        public long m_delFrameNo;
-
-        /// <summary>Gives the id to release.</summary>
-        public int Acquire()
-        {
-            m_refCount++;
-            return Id;
-        }
     }
 }

@@ -19,6 +19,9 @@ public sealed class FontSet
     /// <summary>A dynamic font's texture coordinates, top edge first.</summary>
     public Rect uv;
     public float addX;
+
+    /// <summary>The glyph lies turned in its atlas, and its quad's texture corners turn with it.</summary>
+    public bool flipped;
     public bool isBlank;
     public bool valid;
 }

@@ -9,8 +9,23 @@ public sealed class GlobalFontObject()
     private const string PhoneClass = "FontString";
     private const int KoreanFlag = 2;
 
-    private readonly FontCache<Texture?> m_texMap = new(texture => texture?.Destroy());
+    private readonly FontCache<TextureInfo> m_cache = new(entry => entry.m_texture?.Destroy());
     private string m_fontName = "Helvetica-Bold";
+
+    /// <summary>A string's texture, which it owns, and the hold on it that every text of the string is handed.</summary>
+    public sealed class TextureInfo : FontCacheEntry
+    {
+        public Texture? m_texture;
+        public FontTextureResult m_texResult;
+    }
+
+    private Dictionary<int, TextureInfo> m_texMap => m_cache.m_map;
+    private Dictionary<string, int> m_texKeyMap => m_cache.m_keyMap;
+
+    public int nextKeyId() => m_cache.nextKeyId();
+
+    /// <inheritdoc cref="FontCache{TEntry}.makeHashKey"/>
+    public static string? makeHashKey(string str) => FontCache<TextureInfo>.makeHashKey(str);
 
     public bool init(string? fontName, int fontSize)
     {
@@ -33,7 +48,7 @@ public sealed class GlobalFontObject()
     {
         try
         {
-            PhoneBridge.Call(PhoneClass, "init");
+            PhoneBridge.Call(PhoneClass, "init", wrap.JavaNativeInterface.currentActivity());
             PhoneBridge.Call(PhoneClass, "_SetFontSize", fontSize);
         }
         catch (Exception e)
@@ -76,12 +91,28 @@ public sealed class GlobalFontObject()
         if (string.IsNullOrEmpty(str))
             return m_nullTextureResult;
 
-        string key = FontCache<Texture?>.makeHashKey(str);
-        var entry = m_texMap.Find(key) ?? m_texMap.Add(key, createTexture(str));
-        return new FontTextureResult(entry.Value, entry.Acquire(), key);
+        if (makeHashKey(str) is not { } key)
+            return m_nullTextureResult;
+
+        if (m_texKeyMap.TryGetValue(key, out int held) && m_texMap.TryGetValue(held, out var cached))
+        {
+            FontCache<TextureInfo>.Acquire(cached);
+            return cached.m_texResult;
+        }
+
+        var texture = createTexture(str);
+        int id = nextKeyId();
+        var entry = new TextureInfo
+        {
+            m_refCount = 1,
+            m_hash = key,
+            m_texture = texture,
+            m_texResult = new FontTextureResult(texture, id, key),
+        };
+        return m_cache.Add(id, entry).m_texResult;
     }
 
-    public override void releaseStringTexture(int textureId) => m_texMap.Release(textureId);
+    public override void releaseStringTexture(int textureId) => m_cache.Release(textureId);
 
-    public override void proceed() => m_texMap.proceed();
+    public override void proceed() => m_cache.proceed();
 }

@@ -16,18 +16,30 @@ public sealed class UI_MessageFeedDialog
     private const int SubjectLeft = 40;
     private const float SubjectScale = 0.8f;
     private const int BobMilliseconds = 125;
-
-    private static readonly int[] s_cursorBob = [-1, 0, 1, 0];
+    private const int RateCycleMilliseconds = 3000;
+    private const int BobCycleMilliseconds = 500;
+    private const int ConfirmWidth = 200;
+    private const int ConfirmHeight = 78;
 
     public bool m_openFlag;
 
     private readonly UI_MessageDialog m_listDialog = new();
+
+    /// <summary>Made ready with each opening and drawn over the list while it is open; nothing here opens it.</summary>
+    private readonly UI_MessageDialog m_confirmDialog = new();
     private UI_ResourceManager? m_urm;
     private GameDataSet? m_iGDS;
     private MessageFeedData[] m_MFList = [];
     private int m_selectIndex;
     private bool m_gotoSite;
     private long? m_openAnimeTimer;
+
+    /// <summary>The clock at the last full drawing; 0 before the first.</summary>
+    private long m_selectTimer;
+    private int m_selectRate;
+
+    /// <summary>Milliseconds of full drawing, round a cycle of the cursor's bob.</summary>
+    private int m_selectCursorOffset;
 
     private long OpenMilliseconds => wrap.JavaSystem.currentTimeMillis() - m_openAnimeTimer ?? 0;
 
@@ -55,12 +67,15 @@ public sealed class UI_MessageFeedDialog
     public void Clear()
     {
         m_listDialog.Clear(UI_MessageDialog.WINDOW_TYPE00);
-        (m_openFlag, m_MFList, m_selectIndex, m_gotoSite) = (false, [], 0, false);
+        m_confirmDialog.Clear(UI_MessageDialog.WINDOW_TYPE00);
+        Close();
+        (m_MFList, m_openAnimeTimer, m_selectIndex, m_gotoSite) = ([], null, 0, false);
+        (m_selectTimer, m_selectRate, m_selectCursorOffset) = (0, 0, 0);
     }
 
     public bool createMessageFeedList(int size)
     {
-        m_MFList = [.. Enumerable.Repeat(new MessageFeedData(0, 0, 0, "", ""), size)];
+        m_MFList = [.. Enumerable.Range(0, size).Select(_ => new MessageFeedData())];
         return true;
     }
 
@@ -69,12 +84,17 @@ public sealed class UI_MessageFeedDialog
         if ((uint)index >= m_MFList.Length)
             return false;
 
-        m_MFList[index] = new MessageFeedData(id, mfid, sortorder, subject, url);
+        var entry = m_MFList[index];
+        entry.setId(id);
+        entry.setMFId(mfid);
+        entry.setSortOrder(sortorder);
+        entry.setSubject(subject);
+        entry.setURL(url);
         return true;
     }
 
     public void sortMessageFeedList() =>
-        m_MFList = [.. m_MFList.OrderByDescending(entry => (entry.m_sortorder, entry.m_id))];
+        m_MFList = [.. m_MFList.OrderByDescending(entry => (entry.getSortOrder(), entry.getId()))];
 
     public bool isMessageFeedData() => m_MFList.Length > 0;
 
@@ -92,16 +112,31 @@ public sealed class UI_MessageFeedDialog
             return;
 
         (m_openFlag, m_selectIndex, m_gotoSite, m_openAnimeTimer) = (true, 0, false, null);
+        (m_selectTimer, m_selectRate, m_selectCursorOffset) = (0, 0, 0);
         m_listDialog.Open();
         m_listDialog.SetNoDrawWaitMarkMode(true);
         m_listDialog.SetMinSize(1, 1);
         m_listDialog.SetBackAlpha(byte.MaxValue);
+
+        m_confirmDialog.SetString(Util.getGameMessage(Msg.FeedOpenConfirm));
+        m_confirmDialog.SetCustomSelect(true);
+        m_confirmDialog.SetSize(ConfirmWidth, ConfirmHeight);
+        m_confirmDialog.SetCenteringMode(true);
+        m_confirmDialog.SetXY(
+            (int)LayoutObject.getCenterPositionX(ConfirmWidth, true),
+            (int)LayoutObject.getCenterPositionY(ConfirmHeight, true)
+        );
+        m_confirmDialog.SetBackAlpha(byte.MaxValue);
     }
 
     public void Close()
     {
+        if (!m_openFlag)
+            return;
+
         m_openFlag = false;
         m_listDialog.Close();
+        m_confirmDialog.Close();
     }
 
     public void KeyInput(MultiKeyInput keys)
@@ -127,7 +162,7 @@ public sealed class UI_MessageFeedDialog
     }
 
     public void gotoSite() =>
-        m_gotoSite |= m_MFList.ElementAtOrDefault(m_selectIndex) is { } entry && Platform.OpenUrl(entry.m_url);
+        m_gotoSite |= m_MFList.ElementAtOrDefault(m_selectIndex) is { } entry && Platform.OpenUrl(entry.getURL());
 
     public void Draw(Graphics g)
     {
@@ -152,9 +187,29 @@ public sealed class UI_MessageFeedDialog
         );
         m_listDialog.Draw(g, false, 0, 0);
         GuiManager.setBaseParent(m_listDialog.getBaseObject());
-        if (!isOpenAnimeTime())
-            DrawRows(g, m_urm);
+        if (isOpenAnimeTime())
+            return;
+
+        CountDrawnTime();
+        DrawRows(g, m_urm);
+        if (m_confirmDialog.IsOpen())
+            m_confirmDialog.Draw(g, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
     }
+
+    private void CountDrawnTime()
+    {
+        long now = wrap.JavaSystem.currentTimeMillis();
+        int passed = m_selectTimer == 0 ? 0 : (int)(now - m_selectTimer);
+        m_selectRate = (m_selectRate + passed) % RateCycleMilliseconds;
+        m_selectCursorOffset = (m_selectCursorOffset + passed) % BobCycleMilliseconds;
+        m_selectTimer = now;
+    }
+
+    /// <summary>Up a pixel, level, down, level, for an eighth of a second each.</summary>
+    private int CursorBob() =>
+        m_selectCursorOffset < 2 * BobMilliseconds
+            ? m_selectCursorOffset / BobMilliseconds - 1
+            : 1 - (m_selectCursorOffset - 2 * BobMilliseconds) / BobMilliseconds;
 
     private void DrawRows(Graphics g, UI_ResourceManager pictures)
     {
@@ -164,16 +219,17 @@ public sealed class UI_MessageFeedDialog
 
         int y = Utilbz3d.FONT_TINY_HEIGHT + 26;
         int cursorY = y + RowPitch * m_selectIndex + (m_selectIndex == m_MFList.Length ? 10 : 0);
-        pictures.drawMessageFeedCursor(
-            g,
-            4,
-            cursorY + s_cursorBob[OpenMilliseconds / BobMilliseconds % s_cursorBob.Length]
-        );
+        pictures.drawMessageFeedCursor(g, 4, cursorY + CursorBob());
         foreach (var entry in m_MFList)
         {
-            pictures.drawMessageFeedIcon(g, 20, y, getMFIconIndexFromMFIDAndOrder(entry.m_mfid, entry.m_sortorder));
+            pictures.drawMessageFeedIcon(
+                g,
+                20,
+                y,
+                getMFIconIndexFromMFIDAndOrder(entry.getMFId(), entry.getSortOrder())
+            );
             string subject = Utilbz3d.FONT_TINY.getBBoxSubString(
-                entry.m_subject,
+                entry.getSubject(),
                 (int)((Width - SubjectLeft - 8) / SubjectScale)
             );
             GuiManager.drawString(subject, SubjectLeft, y, 0).setScale(SubjectScale, SubjectScale);
@@ -182,5 +238,33 @@ public sealed class UI_MessageFeedDialog
         Util.centerlingDrawStringH(g, Util.getGameMessage(Msg.FeedClose), Width / 2, y + 8);
     }
 
-    public sealed record MessageFeedData(int m_id, int m_mfid, int m_sortorder, string m_subject, string m_url);
+    /// <summary>One entry of the feed: its kind, its place in the order, what it is about and where it leads.</summary>
+    public sealed class MessageFeedData
+    {
+        private int m_id;
+        private int m_mfid;
+        private int m_sortorder;
+        private string m_subject = "";
+        private string m_url = "";
+
+        public int getId() => m_id;
+
+        public void setId(int id) => m_id = id;
+
+        public int getMFId() => m_mfid;
+
+        public void setMFId(int mfid) => m_mfid = mfid;
+
+        public int getSortOrder() => m_sortorder;
+
+        public void setSortOrder(int sortorder) => m_sortorder = sortorder;
+
+        public string getSubject() => m_subject;
+
+        public void setSubject(string subject) => m_subject = subject;
+
+        public string getURL() => m_url;
+
+        public void setURL(string url) => m_url = url;
+    }
 }

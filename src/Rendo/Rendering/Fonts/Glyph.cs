@@ -12,7 +12,12 @@ public readonly record struct Glyph(int MinX, int MinY, int Width, int Height, f
 
     public int MaxY => MinY + Height;
 
+    /// <summary>The texture coordinates of the glyph's corners. This atlas lays every glyph upright.</summary>
     public Vector2 UvBottomLeft => new(Uv.XMin, Uv.YMin);
+
+    public Vector2 UvBottomRight => new(Uv.XMax, Uv.YMin);
+
+    public Vector2 UvTopLeft => new(Uv.XMin, Uv.YMax);
 
     public Vector2 UvTopRight => new(Uv.XMax, Uv.YMax);
 }

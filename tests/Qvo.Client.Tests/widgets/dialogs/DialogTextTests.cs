@@ -26,6 +26,11 @@ public sealed class DialogTextTests
         Assert.Equal(["a", "b", "c"], runs.Select(run => run.st));
         Assert.Equal([null, [255, 128, 0], null], runs.Select(run => run.param));
         Assert.False(m_dialog.CheckTag2("a<COLOR#FF8000>b", "", 0, runs));
+
+        // A pair closed under another name loses its text, and the scan goes on.
+        runs.Clear();
+        Assert.True(m_dialog.CheckTag2("a<COLOR#FF8000>b</COLOUR>c", "", 0, runs));
+        Assert.Equal(["a", "c"], runs.Select(run => run.st));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Rendo;
 
@@ -52,5 +53,30 @@ public sealed class FeedDialogTests : WidgetTest
         EveryDraw(() => shorter.Draw(Canvas));
         Engine.StepSeconds(0.4f);
         Assert.Equal(titleY, Where("Messages").Y);
+    }
+
+    [Fact]
+    public void The_cursor_bobs_from_a_pixel_up_once_the_box_has_grown()
+    {
+        var feed = new UI_MessageFeedDialog();
+        feed.initialize();
+        feed.Clear();
+        feed.createMessageFeedList(1);
+        feed.setMessageFeedData(0, 1, 1, 1, "Fair", "https://example.org/fair");
+        feed.Open();
+        EveryDraw(() => feed.Draw(Canvas));
+        const float CursorColumn = UI_ResourceManager.MF_ICONSIZE_MAX * UI_ResourceManager.MF_ICON_WIDTH;
+
+        List<float> heights = [];
+        for (int frame = 0; frame < 40 && heights.Count < 9; frame++)
+            heights.AddRange(
+                Drawn(() => { }, (SpriteObject node) => (node.u, node.y))
+                    .Where(s => s.u == CursorColumn)
+                    .Select(s => s.y)
+            );
+
+        // The first full drawing shows it a pixel above its row, and a quarter of a second on a pixel below.
+        Assert.Equal(9, heights.Count);
+        Assert.Equal(2, heights[8] - heights[0]);
     }
 }

@@ -119,10 +119,18 @@ public sealed partial class Text
         foreach (var direction in effect)
         {
             var moved = corner + direction * distance;
-            Immediate.Quad(new Rect(moved.X, moved.Y, width, height), glyph.uv);
+            Quad(new Rect(moved.X, moved.Y, width, height), glyph);
         }
         Immediate.Color(m_Color);
-        Immediate.Quad(new Rect(corner.X, corner.Y, width, height), glyph.uv);
+        Quad(new Rect(corner.X, corner.Y, width, height), glyph);
+
+        static void Quad(Rect area, FontSet glyph)
+        {
+            if (glyph.flipped)
+                Immediate.TurnedQuad(area, glyph.uv);
+            else
+                Immediate.Quad(area, glyph.uv);
+        }
     }
 
     private void DrawStringTexture(Vector2 pen, Vector2 scale)

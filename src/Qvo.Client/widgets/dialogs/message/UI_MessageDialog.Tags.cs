@@ -16,6 +16,9 @@ public sealed partial class UI_MessageDialog
     private const int ColorDigits = 6;
     private const int ColorParameters = 3;
 
+    /// <summary>How many parameters each tag name takes.</summary>
+    private readonly List<DEF_PARAMNUM> m_TagParamNum = [];
+
     public bool CheckKinsoku(char ch) => stKinsoku.Contains(ch);
 
     public string ConvertFormattedText(string st) => DrawUtility.ConvertFormattedText(st);
@@ -60,6 +63,9 @@ public sealed partial class UI_MessageDialog
     /// <summary>The next tag from a position.</summary>
     public CHECKTAG_RESULT GetTag(string st, int index)
     {
+        m_TagParamNum.Clear();
+        m_TagParamNum.Add(new DEF_PARAMNUM(ColorParameters, ColorTag));
+
         int open = st.IndexOf('<', index);
         int close = open < 0 ? -1 : st.IndexOf('>', open);
         if (close < 0)
@@ -78,7 +84,7 @@ public sealed partial class UI_MessageDialog
 
         string name = st[(open + 1)..hash];
         var digits = st.AsSpan((hash + 1)..close);
-        int[] parameters = new int[name == ColorTag ? ColorParameters : 0];
+        int[] parameters = new int[m_TagParamNum.Select(entry => entry.CheckTagParamNum(name)).Max()];
         // A tag too short for the parameters that its name takes ends the scan.
         if (close - hash + 1 <= ColorDigits || digits.Length < 2 * parameters.Length)
             return tag with { next_index = st.Length };
@@ -91,25 +97,34 @@ public sealed partial class UI_MessageDialog
         return tag with { tag_type = TAG_BEGIN, TagName = name, tagParam = parameters.Length > 0 ? parameters : null };
     }
 
-    /// <summary>Splits a text into runs, each in the colour of the innermost pair round it. False when tags are left open.</summary>
+    /// <summary>
+    /// Splits a text into runs, each in the colour of the innermost pair round it. The text of a pair whose end names
+    /// another tag is left out. False when begin and end tags do not pair up.
+    /// </summary>
     public bool CheckTag2(string? st, string? tag_name, int num_Param, List<COLOR_TAG>? vResult)
     {
         if (st is null || vResult is null)
             return false;
 
         List<COLOR_TAG> runs = [];
-        Stack<CHECKTAG_RESULT> open = [];
+        Stack<(CHECKTAG_RESULT Tag, int FirstRun)> open = [];
+        int begins = 0;
         for (int at = 0; at < st.Length; )
         {
             var tag = GetTag(st, at);
             int end = tag.tag_type == TAG_NONE ? st.Length : tag.tag_StartIndex;
             if (end > at)
-                runs.Add(new COLOR_TAG(open.TryPeek(out var around) ? around.tagParam : null, at, end, st[at..end]));
+                runs.Add(
+                    new COLOR_TAG(open.TryPeek(out var around) ? around.Tag.tagParam : null, at, end, st[at..end])
+                );
 
             at = tag.next_index;
             if (tag.tag_type == TAG_BEGIN)
-                open.Push(tag);
-            else if (tag.tag_type == TAG_END && !ClosePair(open, tag))
+            {
+                tag.index = begins++;
+                open.Push((tag, runs.Count));
+            }
+            else if (tag.tag_type == TAG_END && !ClosePair(open, tag, runs))
                 return false;
         }
 
@@ -118,13 +133,25 @@ public sealed partial class UI_MessageDialog
         return open.Count == 0;
     }
 
-    private static bool ClosePair(Stack<CHECKTAG_RESULT> open, CHECKTAG_RESULT end)
+    private static bool ClosePair(
+        Stack<(CHECKTAG_RESULT Tag, int FirstRun)> open,
+        CHECKTAG_RESULT end,
+        List<COLOR_TAG> runs
+    )
     {
         if (!open.TryPop(out var begin))
+        {
             Utilbz3d.log(Utilbz3d.LOG_WARN, "Error TagEnd!! " + end.TagName);
-        else if (begin.TagName != end.TagName)
-            Utilbz3d.log(Utilbz3d.LOG_WARN, "Error Tag!! Check Tag:" + begin.TagName);
-        return begin != null;
+            return false;
+        }
+
+        end.index = begin.Tag.index;
+        if (begin.Tag.TagName != end.TagName)
+        {
+            Utilbz3d.log(Utilbz3d.LOG_WARN, "Error Tag!! Check Tag:" + begin.Tag.TagName);
+            runs.RemoveRange(begin.FirstRun, runs.Count - begin.FirstRun);
+        }
+        return true;
     }
 
     public sealed class FONT_FORMATDATA(int num)
@@ -139,10 +166,21 @@ public sealed partial class UI_MessageDialog
 
     public sealed record CHECKTAG_RESULT(int tag_type, int next_index)
     {
+        /// <summary>The number of the begin tag that the record belongs to.</summary>
+        public int index;
         public int tag_StartIndex;
         public int tag_EndIndex;
         public string? TagName;
         public int[]? tagParam;
+    }
+
+    /// <summary>A tag name and the number of parameters that it takes.</summary>
+    public sealed class DEF_PARAMNUM(int num, string tagName)
+    {
+        public readonly int num = num;
+        public readonly string tagName = tagName;
+
+        public int CheckTagParamNum(string st) => st == tagName ? num : 0;
     }
 
     /// <summary>A run of text, with its red, green and blue if it has a colour.</summary>
