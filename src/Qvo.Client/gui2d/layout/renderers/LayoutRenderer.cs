@@ -14,7 +14,7 @@ public abstract class LayoutRenderer
 
     public virtual void RendererEnd() => EndBatch();
 
-    protected static Material MaterialOf(string shader) => new(Shader.Find(shader));
+    protected static Material MaterialOf(Shader? shader) => new(shader);
 
     protected static void BeginBatch(Material material, Rendo.Primitive shape)
     {

@@ -6,8 +6,12 @@ public sealed class LayoutRenderer_Font(LayoutRenderer_Font.ShaderType shaderTyp
 {
     private readonly bool m_isSharedTexture = isSharedTexture;
     private readonly Material m_Material_alpha = MaterialOf(
-        shaderType == ShaderType.SHADER_DYNAMIC ? "LayoutFont_dynamic" : "LayoutFont_alpha"
+        shaderType == ShaderType.SHADER_DYNAMIC ? msShader_d : msShader_a
     );
+
+    // Looked up by name each time: a shader found once would outlive the engine that it was found in.
+    private static Shader? msShader_a => Shader.Find("LayoutFont_alpha");
+    private static Shader? msShader_d => Shader.Find("LayoutFont_dynamic");
 
     public enum ShaderType
     {

@@ -3,8 +3,12 @@ namespace Qvo.Client.bzRendo;
 /// <summary>Draws lines.</summary>
 public sealed class LayoutRenderer_Line : LayoutRenderer
 {
-    private readonly Material m_Material = MaterialOf("LayoutLine");
-    private readonly Material m_Material_alpha = MaterialOf("LayoutLine_alpha");
+    private readonly Material m_Material = MaterialOf(msShader);
+    private readonly Material m_Material_alpha = MaterialOf(msShader_a);
+
+    // Looked up by name each time: a shader found once would outlive the engine that it was found in.
+    private static Shader? msShader => Shader.Find("LayoutLine");
+    private static Shader? msShader_a => Shader.Find("LayoutLine_alpha");
 
     public override bool isTexture => false;
 

@@ -6,9 +6,14 @@ namespace Qvo.Client.bzRendo;
 /// </summary>
 public sealed class LayoutRenderer_Sprite : LayoutRenderer
 {
-    private readonly Material m_Material = MaterialOf("LayoutSprite");
-    private readonly Material m_Material_alpha = MaterialOf("LayoutSprite_alpha");
-    private readonly Material m_Material_alpha_add = MaterialOf("LayoutSprite_alpha_add");
+    private readonly Material m_Material = MaterialOf(msShader);
+    private readonly Material m_Material_alpha = MaterialOf(msShader_a);
+    private readonly Material m_Material_alpha_add = MaterialOf(msShader_ad);
+
+    // Looked up by name each time: a shader found once would outlive the engine that it was found in.
+    private static Shader? msShader => Shader.Find("LayoutSprite");
+    private static Shader? msShader_a => Shader.Find("LayoutSprite_alpha");
+    private static Shader? msShader_ad => Shader.Find("LayoutSprite_alpha_add");
     private bool m_ExistTex;
 
     public Texture? texture
