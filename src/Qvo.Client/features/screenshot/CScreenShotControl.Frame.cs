@@ -58,15 +58,40 @@ public sealed partial class CScreenShotControl
                 if (!portraitScreen)
                     x -= (int)(safe.X * toVirtualX);
             }
-            GuiManager.drawImage(entry.imageNb, x, y, BasePriority + entry.left);
+            DrawPiece(entry.imageNb, x, y, BasePriority + entry.left);
         }
+    }
+
+    /// <summary>
+    /// One piece straight onto the display, its place and its size taken from the virtual screen to the display's
+    /// pixels, so that the border reaches the display's edges whatever its shape.
+    /// </summary>
+    private void DrawPiece(IMAGE_NO image, int x, int y, int priority)
+    {
+        var (width, height) = (GuiImage.getW(image), GuiImage.getH(image));
+        var piece = GuiManager.drawScaledImageDirect(
+            GuiManager.GetUiImage(GuiImage.getImageFileNo(image)),
+            x,
+            y,
+            width,
+            height,
+            GuiImage.getX(image),
+            GuiImage.getY(image),
+            width,
+            height,
+            priority
+        );
+        piece.name = "drawLib";
+        piece.parent = null;
+        piece.setPosition(getScalePosX((int)piece.x), getScalePosY((int)piece.y));
+        piece.setScale(getScaleW(piece.scale_x), getScaleH(piece.scale_y));
     }
 
     public int getScalePosX(int x) => x * Utilbz3d.DISPLAY_W / Math.Max(1, LayoutObject.VirtualScrWidth);
 
     public int getScalePosY(int y) => y * Utilbz3d.DISPLAY_H / Math.Max(1, LayoutObject.VirtualScrHeight);
 
-    public int getScaleW(int w) => getScalePosX(w);
+    public float getScaleW(float w) => w * Utilbz3d.DISPLAY_W / Math.Max(1, LayoutObject.VirtualScrWidth);
 
-    public int getScaleH(int h) => getScalePosY(h);
+    public float getScaleH(float h) => h * Utilbz3d.DISPLAY_H / Math.Max(1, LayoutObject.VirtualScrHeight);
 }
