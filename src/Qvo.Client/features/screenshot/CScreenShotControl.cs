@@ -239,7 +239,6 @@ public sealed partial class CScreenShotControl
                 m_screenShotFinished = FinishedStored;
         }
         catch (Exception failure)
-            when (failure is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "CScreenShotControl.screenshot_sub: e=" + failure.Message);
             m_screenShotFinished = FinishedFailed;
