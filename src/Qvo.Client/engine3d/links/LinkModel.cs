@@ -60,6 +60,9 @@ public sealed partial class LinkModel : IRendoLinker
     public Action<LinkModel, AnimationPlayState, ClipState?>? animationEvent;
     public AnimationPlayState animationState = AnimationPlayState.None;
     public bool noUpdatePose;
+
+    /// <summary>Marks a figure that the camera view of the real world places; the linker's own steps do not depend on it.</summary>
+    public bool shadowIgnoreDistance;
     public bool visible = true;
     public AnimationNumberMapper? animationNumberMapper;
     public Material? m_materialSkirt;

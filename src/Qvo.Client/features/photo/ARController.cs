@@ -49,7 +49,8 @@ public sealed class ARController : Behaviour
         m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
         m_myCharacter = m_iGDS?.createMyCharacter2();
         m_linkModel = m_myCharacter?.findLinkModel();
-        m_linkModel?.noUpdatePose = true;
+        if (m_linkModel != null)
+            (m_linkModel.shadowIgnoreDistance, m_linkModel.noUpdatePose) = (true, true);
         (m_characterRotation, m_characterScale, m_characterPosition) = (
             Quaternion.Identity,
             new(StartScale),
