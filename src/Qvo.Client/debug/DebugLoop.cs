@@ -8,13 +8,10 @@ public sealed partial class DebugLoop : Behaviour
 {
     private const char DebugPermission = 'D';
     private const float ReferenceSide = 800;
-    private const string SafeAreaPath = "UI Root/SafeArea";
-    private const string StatesTemplate = "prefabs/qvoKivi/DebugStates";
 
     private static readonly wrap.Vector<byte[]> memAllocChunk = new();
 
     public DebugMenuSystem? m_debug;
-    private SceneObject? m_states;
     public FpsInfo m_FPSInfo1 = new();
     public FpsInfo m_FPSInfo2 = new();
     public int soundIndex;
@@ -61,14 +58,6 @@ public sealed partial class DebugLoop : Behaviour
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "buildDebugMenu: " + exception.Message);
         }
-    }
-
-    // The diagnostic labels live under the safe area, which each scene builds anew.
-    protected override void OnFrame()
-    {
-        if (m_states.Exists() || Scene.Find(SafeAreaPath) is not { } safeArea)
-            return;
-        m_states = Resources.Instantiate(StatesTemplate, safeArea.Transform);
     }
 
     protected override void OnGui()

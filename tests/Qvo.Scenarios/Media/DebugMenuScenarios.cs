@@ -106,6 +106,40 @@ public sealed class DebugMenuScenarios
         Assert.False(player.Sees("debug menu"));
     }
 
+    [Scenario]
+    public void The_diagnostic_labels_show_while_their_switches_are_on_and_again_after_they_were_off(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        var game = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
+        var labels = new Behaviour[]
+        {
+            Scene.Find<FpsState>(includeInactive: true)!,
+            Scene.Find<NetState>(includeInactive: true)!,
+            Scene.Find<ResourceDLState>(includeInactive: true)!,
+        };
+        string[] Shown() =>
+            [
+                .. labels
+                    .Select(state => state.GetInChildren<Kivi.Label>(includeInactive: true)!)
+                    .Where(label => label.SceneObject.IsActive)
+                    .Select(label => label.Text),
+            ];
+
+        // As the server's debug-display commands switch them, off, on, off and on again.
+        foreach (bool on in new[] { true, false, true })
+        {
+            (game.m_showNetState, game.m_showResourceDLState) = (on, on);
+            player.WaitUntil(
+                () => Shown().Length == (on ? 3 : 0) && Shown().All(text => text.Length > 0),
+                2,
+                on ? "the three labels with their figures" : "the labels to go"
+            );
+        }
+
+        player.Screenshot("debug-labels");
+        (game.m_showNetState, game.m_showResourceDLState) = (false, false);
+    }
+
     /// <summary>Taps the entry of a list page, in the middle of its line.</summary>
     private static void TapEntry(Player player, DebugMenu page, int index)
     {
