@@ -152,6 +152,7 @@ public sealed partial class DebugLoop
         {
             case 0:
                 InstanceManager.find<ModeGraphicTitle>(INSTANCEID.GAMEMODE_GRAPHICTITLE)?.NextEmuUid();
+                InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)?.NextEmuUid();
                 break;
             case 1:
                 ResolutionSetting.DebugChangeScreenOrientation(

@@ -53,17 +53,26 @@ public sealed class ModeGraphicTitle : MainModeBase
     /// <summary>Steps to the next of the test server's accounts.</summary>
     public void NextEmuUid()
     {
-        if (!m_iGDS.m_emuratorFlag)
-            return;
+        if (m_iGDS.m_emuratorFlag)
+            m_uimCount = StepEmulatorAccount(m_iGDS, m_uimCount);
+    }
 
+    /// <summary>
+    /// The emulator account after <paramref name="count"/>, wrapping after the last of the test server's accounts; the
+    /// device id, and in a local development build the portal's ids, are written for it.
+    /// </summary>
+    public static int StepEmulatorAccount(GameDataSet game, int count)
+    {
         int accounts = Util.DEBUG_TEST_SERVER_UID == SmallTestServerUid ? 10 : 20;
-        m_uimCount = m_uimCount + 1 < accounts ? m_uimCount + 1 : 0;
-        m_iGDS.m_emuDCMGUID = $"DCM0{m_uimCount + FirstEmulatorGuid}";
-        if (!AppInfo.IsLocalDevelopment)
-            return;
+        count = count + 1 < accounts ? count + 1 : 0;
+        game.m_emuDCMGUID = $"DCM0{count + FirstEmulatorGuid}";
+        if (AppInfo.IsLocalDevelopment)
+        {
+            GameDataSet.m_nullGWDocomoId = $"0{count + Util.DEBUG_TEST_SERVER_UID}";
+            game.m_uid = $"ZRM?uid={GameDataSet.m_nullGWDocomoId}";
+        }
 
-        GameDataSet.m_nullGWDocomoId = $"0{m_uimCount + Util.DEBUG_TEST_SERVER_UID}";
-        m_iGDS.m_uid = $"ZRM?uid={GameDataSet.m_nullGWDocomoId}";
+        return count;
     }
 
     private static void httpChangeTimeCheck() => ReturnToTcpWhenDue();

@@ -288,6 +288,16 @@ public sealed partial class ModeCharaSel2
         }
     }
 
+    /// <summary>
+    /// The next emulator account from this mode's count, which the development label shows: it starts from 0 at each
+    /// entry, and the ids written for it replace those that the title's count wrote.
+    /// </summary>
+    public void NextEmuUid()
+    {
+        if (Game.m_emuratorFlag)
+            m_uimCount = ModeGraphicTitle.StepEmulatorAccount(Game, m_uimCount);
+    }
+
     private string DevelopmentLabel() =>
         !Game.m_emuratorFlag ? ""
         : AppInfo.m_buildSetting == AppInfo.BUILD_TYPE.BUILD_RENDO_DEV
