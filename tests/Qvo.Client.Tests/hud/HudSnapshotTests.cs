@@ -152,6 +152,36 @@ public sealed class HudSnapshotTests : GuiTest
     }
 
     [Fact]
+    public void The_menu_button_and_its_area_stand_over_the_panel_while_the_panel_keeps_its_own_room()
+    {
+        var menu = m_game.m_gameMenu = new GameMenu(m_game);
+        menu.CreateMenuWindow();
+        Snapshot();
+        var ui = m_game.m_MainUI;
+        var area = ui.m_mainMenuButton!;
+        var button = menu.m_guiWindowButton!;
+
+        // Lying down the base line is 9: the 290 by 100 area's centre is (145, 9 + 50 + 2), the button's with it.
+        Assert.Same(area.getParent(), button.parent);
+        area.getPos(out int x, out int y, out int w, out int h);
+        Assert.Equal((0, 11, 290, 100), (x, y, w, h));
+        Assert.Equal((145f, 61f), (button.x, button.y));
+        // The tab's picture is the menu window's; the button over it is not seen.
+        Assert.Equal(0, button.alpha);
+        var touch = area.getRectObject().getRect();
+        var hit = button.getHitTestRect();
+        Assert.Equal((touch.X, touch.Y, touch.Width, touch.Height), (hit.X, hit.Y, hit.Width, hit.Height));
+
+        // The panel's own room is its 290 by 76 bar from y0 - 8, ten above the area's top, and what stands under it.
+        var (min, max) = ui.OwnPanelScreenArea()!.Value;
+        float unit = touch.Height / 100;
+        Assert.Equal(touch.X, min.X, 0.01f);
+        Assert.Equal(290 * unit, max.X - min.X, 0.01f);
+        Assert.Equal(10 * unit, max.Y - (touch.Y + touch.Height), 0.01f);
+        menu.releaseMenu();
+    }
+
+    [Fact]
     public void The_menu_closes_as_a_finger_comes_down_on_its_button_and_the_release_does_not_open_it_again()
     {
         var menu = m_game.m_gameMenu = new GameMenu(m_game);

@@ -17,6 +17,13 @@ public sealed class HudScenarios
         FieldControlScenarios.EnterMeadow(player);
         var game = player.Game;
         player.Screenshot("hud");
+        // A two-digit figure keeps its room before the slash as three digits do.
+        (game.m_myStatus.nHP, game.m_myStatus.nMana) = (
+            Math.Min(61, game.m_myStatus.nMaxHP),
+            Math.Min(7, game.m_myStatus.nMaxMana)
+        );
+        player.Wait(0.2f);
+        player.Screenshot("hud-two-digits");
         game.m_myStatus.nNowExp = game.m_myStatus.nNextLevel / 3;
         game.m_MainUI.startStatusUpEffect();
         Assert.True(game.m_MainUI.isStatusUpEffectPlaying());

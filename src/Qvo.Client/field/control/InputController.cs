@@ -303,8 +303,10 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         if (m_iGDS is not { m_gameMenu: { } menu } gds)
             return;
 
+        // The chat log's window and its channel list stand over the button's lower edge: a tap that the log holds is
+        // left for its rows, not taken by the button under them.
+        bool pressed = !gds.m_MessageUI.touchCheck() && menu.isMainMenuButtonSelected();
         // The press that closed the menu must not open it again: the count runs down only while the button is let go.
-        bool pressed = menu.isMainMenuButtonSelected();
         if (menu.m_mainMenuSelecting > 0 && !pressed && !menu.IsMainMenuButtonHeld)
             menu.m_mainMenuSelecting--;
         if (!pressed && !Keys.oneCheckKey(KEY_MENU))

@@ -51,6 +51,7 @@ public sealed partial class CMainUI
 
         var saved = pushSetting("drawLib", GuidedOverMenu(game) ? MenuNaviPriority : HudPriority, anchor);
         int x0 = Utilbz3d.DISPLAY_LOFS_X;
+        placeMainMenuButton(game, anchor, y0);
         drawOwnPanel(game, x0, y0);
         drawTarget(game, y0);
         drawParty(game, x0, y0);

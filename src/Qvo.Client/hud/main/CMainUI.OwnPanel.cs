@@ -85,6 +85,9 @@ public sealed partial class CMainUI
     private long m_ownPanelDrawnFrame = -1;
     private int m_ownPanelHeight;
 
+    /// <summary>Where the own panel's status bar is drawn, in the HUD anchor's frame; nothing touches it.</summary>
+    private RectObject? m_ownPanelRect;
+
     /// <summary>
     /// Where the last frames drew the own panel and what stands under it down the left side: from the top of its status
     /// bar, over the row of attack and defence, to the bottom of the target pickers and the target panel; in screen
@@ -92,11 +95,28 @@ public sealed partial class CMainUI
     /// </summary>
     public (Vector2 Min, Vector2 Max)? OwnPanelScreenArea()
     {
-        if (m_mainMenuButton is not { } panel || Clock.FrameCount - m_ownPanelDrawnFrame > 1 || panel.m_posh <= 0)
+        if (m_ownPanelRect is not { h: > 0 } panel || Clock.FrameCount - m_ownPanelDrawnFrame > 1)
             return null;
-        var bar = panel.getRectObject().getRect();
-        float below = bar.Height * (m_ownPanelHeight - panel.m_posh) / panel.m_posh;
+        var bar = panel.getRect();
+        float below = bar.Height * (m_ownPanelHeight - panel.h) / panel.h;
         return (new Vector2(bar.X, bar.Y - below), new Vector2(bar.X + bar.Width, bar.Y + bar.Height));
+    }
+
+    /// <summary>
+    /// The game menu's window button and its area "CMUMMB" stand in the HUD's frame, centred under the own name line,
+    /// so that a tap on the panel opens the menu wherever the HUD is scaled to.
+    /// </summary>
+    private void placeMainMenuButton(GameDataSet game, LayoutObject? anchor, int y0)
+    {
+        if (game.m_gameMenu?.m_guiWindowButton is not { } button)
+            return;
+
+        int w = GuiImage.getW(IMAGE_NO.PLAYER_STATUS_BAR_RECT);
+        int h = GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR_RECT);
+        button.parent = anchor;
+        button.setPosition(w / 2, y0 + h / 2 + 2);
+        m_mainMenuButton?.setParent(anchor);
+        m_mainMenuButton?.setPos(0, y0 + 2, w, h);
     }
 
     private void drawOwnPanel(GameDataSet game, int x0, int y0)
@@ -104,11 +124,12 @@ public sealed partial class CMainUI
         var d = m_drawData;
         drawMyNameLine(x0, y0);
         drawMyStatusBar(x0, y0 - 8);
-        // The game menu keeps its own window button where it lays it out; the HUD's area covers the own panel.
         drawMenuBadge(game, x0, y0);
         int panelW = GuiImage.getW(IMAGE_NO.PLAYER_STATUS_BAR);
         int panelH = GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR);
-        m_mainMenuButton?.setPos(x0, y0 - 8, panelW, panelH);
+        m_ownPanelRect?.parent = m_mainMenuButton?.getParent();
+        m_ownPanelRect?.setPosition(x0 + panelW / 2, y0 - 8 + panelH / 2);
+        m_ownPanelRect?.setWH(panelW, panelH);
         // Down to the target pickers under it, which stand beside the target panel 13 below the bar.
         (m_ownPanelDrawnFrame, m_ownPanelHeight) = (Clock.FrameCount, panelH + 13 + ChangeButtonSize);
 

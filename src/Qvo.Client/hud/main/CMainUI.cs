@@ -123,6 +123,8 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         m_fallThroughTouchRect.setDirectPoint();
         m_fallThroughTouchRect.WatchOnly();
         m_mainMenuButton = Area("CMUMMB", true);
+        m_ownPanelRect = new RectObject("CMUOP");
+        GuiManager.instance().addObj(m_ownPanelRect);
         m_targetButton = Area("CMUITB", false);
         m_targetClearButton = Area("CMUTCB", false);
         m_changeTargetMenuButton = Area("CMUCTMB", true);
@@ -172,6 +174,8 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
             area.delete();
         m_touchRectContainer.Clear();
         m_fallThroughTouchRect?.delete();
+        m_ownPanelRect?.releaseWithChild();
+        m_ownPanelRect = null;
         (m_fallThroughTouchRect, m_mainMenuButton, m_targetButton, m_targetClearButton) = (null, null, null, null);
         m_changeTargetMenuButton = null;
         Array.Clear(m_changeTargetButton);

@@ -76,7 +76,7 @@ public sealed partial class GameMenu
     {
         var closed = FrameStep(() =>
         {
-            m_guiBase?.setDispFlag(1, true, true);
+            ShowMenuBase(true);
             if (m_nowCursorSelectMenu != CursorBack)
                 m_menuListBase?.setDispFlag(1, true, true);
             var result = new MenuResult(m_nowCursorSelectMenu, 0, "");
@@ -125,7 +125,7 @@ public sealed partial class GameMenu
     {
         var closed = FrameStep(() =>
         {
-            m_guiBase?.setDispFlag(1, true, true);
+            ShowMenuBase(true);
             m_menuListBase?.setDispFlag(1, false, true);
             return MenuResult.Close;
         });

@@ -105,7 +105,7 @@ public sealed partial class GameMenu
     {
         chosen = false;
         ReleaseSubMenuWindow();
-        m_guiBase?.setDispFlag(1, true, true);
+        ShowMenuBase(true);
         if (m_nowMenuRoot != HelpLevel)
             m_menuListBase?.setDispFlag(1, true, true);
         if (m_nowCursorSelectMenu >= 0)
@@ -334,7 +334,7 @@ public sealed partial class GameMenu
         switch (entry.id)
         {
             case 0x30300:
-                m_guiBase?.setDispFlag(1, true, true);
+                ShowMenuBase(true);
                 m_menuListBase?.setDispFlag(1, false, true);
                 return new MenuResult(entry.execId, entry.execParam, entry.execName);
             case (int)SubWindowType.FREECHAT:
@@ -350,7 +350,7 @@ public sealed partial class GameMenu
 
     private void HideBar()
     {
-        m_guiBase?.setDispFlag(1, false, true);
+        ShowMenuBase(false);
         m_menuListBase?.setDispFlag(1, false, true);
     }
 

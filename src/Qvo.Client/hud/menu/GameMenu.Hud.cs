@@ -68,7 +68,17 @@ public sealed partial class GameMenu
         guiBase.alpha = bDisp ? 1 : 0;
         m_guiWindowButton?.setDispFlag(0, bDisp, true);
         if (!bDisp && !guiBase.getDispFlag(1))
-            guiBase.setDispFlag(1, true, true);
+            ShowMenuBase(true);
+    }
+
+    /// <summary>
+    /// Shows or hides the menu base with what hangs on it; the window button, which the HUD takes to its own frame,
+    /// goes with it.
+    /// </summary>
+    private void ShowMenuBase(bool shown)
+    {
+        m_guiBase?.setDispFlag(1, shown, true);
+        m_guiWindowButton?.setDispFlag(1, shown, true);
     }
 
     public void EnableMainMenu(bool bEnable) => m_guiWindowButton?.enable = bEnable;

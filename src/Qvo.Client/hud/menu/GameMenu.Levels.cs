@@ -48,6 +48,7 @@ public sealed partial class GameMenu
     /// <summary>Builds the menu button over the own status panel and the base of the icon grid.</summary>
     public void CreateMenuWindow()
     {
+        m_guiWindowButton?.releaseWithChild();
         m_guiBase?.releaseWithChild();
         m_menuListBase?.releaseWithChild();
         var layout = GuiManager.instance();
@@ -127,7 +128,7 @@ public sealed partial class GameMenu
         else
         {
             m_subMenuEnable = false;
-            guiBase.setDispFlag(1, true, true);
+            ShowMenuBase(true);
             m_menuListBase?.setDispFlag(1, true, true);
         }
     }
@@ -249,7 +250,7 @@ public sealed partial class GameMenu
         window.SetDisp();
         window.FrameInOut(true, ListWindowHeight, ResolutionSetting.ROTATE_SCALE_DEF);
         m_subMenuWindow = window;
-        m_guiBase?.setDispFlag(1, false, true);
+        ShowMenuBase(false);
         m_menuListBase?.setDispFlag(1, false, true);
     }
 

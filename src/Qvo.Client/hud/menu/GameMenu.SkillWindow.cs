@@ -95,7 +95,7 @@ public sealed partial class GameMenu
         if (m_skillClickType == -1)
             return new MenuResult(MenuResult.NOTHING, 0, "", skillTree);
 
-        m_guiBase?.setDispFlag(1, true, true);
+        ShowMenuBase(true);
         if (m_nowCursorSelectMenu != CursorBack)
             m_menuListBase?.setDispFlag(1, true, true);
         if (m_selectCommand != -1 && m_iGDS is { } game)

@@ -89,6 +89,8 @@ public sealed partial class GameMenu : IRotatedScreen
     public void releaseMenu()
     {
         GuiManager.instance().removeRotateInfoObj(this);
+        // The HUD may have taken the window button to its own frame, out of the base.
+        m_guiWindowButton?.releaseWithChild();
         m_guiBase?.releaseWithChild();
         (m_guiBase, m_guiWindow, m_guiWindowButton) = (null, null, null);
         DeleteShortcutScreenMask();

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Qvo.Hands;
+
+/// <summary>The game menu's button lies over the own status panel, and gives way to the chat log that stands over it.</summary>
+public sealed class MenuButtonScenarios
+{
+    private const string LogButton = "Dock/Log/Button";
+    private const string ChannelsButton = "sprite:BUTTON_LOG_CONFIG";
+    private const string Panel = "sprite:PLAYER_STATUS_BAR";
+    private const string MenuEntry = "sprite:MENU_ICON_CHARACTER";
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// The log's channel list reaches down over the panel's lower edge; a tap on its first row is the list's and
+    /// leaves the menu shut. With the log closed, a tap on the level emblem, which carries the menu's mark, opens it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void A_channel_of_the_log_over_the_panel_takes_its_tap_and_the_emblem_opens_the_menu(string shape) =>
+        Sitting.Play(
+            nameof(A_channel_of_the_log_over_the_panel_takes_its_tap_and_the_emblem_opens_the_menu),
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField();
+                var hold = WindowShape.Named(shape).Hold;
+                game.Want(Panel, MenuEntry);
+                game.TapOn(LogButton);
+                game.TapOn(ChannelsButton, hold);
+                game.WaitForText("Party", Patience);
+                Hands.Pause(0.5);
+                game.Screenshot("log-channels-" + shape);
+                // Its first row, the channel shown, stands over the panel's lower edge: chosen, the list folds, and
+                // the menu's entries never show.
+                game.TapOn("All", hold);
+                Hands.WaitUntil(() => !game.Sees("Party"), Patience, $"the list to fold; the presses: {game.Presses}");
+                Hands.Pause(1);
+                Assert.True(
+                    game.Sight.Find(MenuEntry) == null,
+                    $"the menu opened under the list; the presses: {game.Presses}"
+                );
+                game.TapOn(LogButton);
+                Hands.Pause(1);
+
+                var panel = Hands.WaitFor(
+                    () => game.Look()?.Wanted.FirstOrDefault(seen => seen.Text == Panel),
+                    Patience,
+                    "the own status panel"
+                );
+                // The emblem's centre stands 41 of the panel's 290 from its left, on the panel's middle line.
+                float unit = panel.Width / 290;
+                game.TapAt(new Vector2(panel.X - (145 - 41) * unit, panel.Y), hold, "the level emblem");
+                game.Locate(MenuEntry, Patience);
+                game.Screenshot("menu-from-emblem-" + shape);
+            }
+        );
+}
