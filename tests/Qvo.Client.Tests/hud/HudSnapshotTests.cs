@@ -1,3 +1,4 @@
+using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 
 namespace Qvo.Client.Tests;
@@ -240,6 +241,48 @@ public sealed class HudSnapshotTests : GuiTest
         var line = Assert.Single(lines, line => line.Text.Contains("StageAdapter.draw: e="));
         Assert.Equal(Rendo.LogLevel.Info, line.Level);
         Assert.DoesNotContain("   at ", line.Text);
+    }
+
+    [Fact]
+    public void The_instruction_notice_closes_on_the_select_key_held_down_once_two_seconds_have_passed()
+    {
+        var ui = m_game.m_MainUI;
+        ui.openInfoDialog("Wait here for your party.", 60_000);
+        var keys = new MultiKeyInput();
+        keys.keyEvent(
+            wrap.Display.KEY_PRESSED_EVENT,
+            wrap.Display.KEY_SELECT,
+            wrap.JavaSystem.currentTimeMillisStatic()
+        );
+        keys.proceed();
+        ui.keyEventProceed(keys, 0);
+        Assert.True(ui.isInfoDialogOpen());
+        // Another handler of the frame takes the press itself.
+        Assert.True(keys.oneCheckKey(wrap.Display.KEY_SELECT));
+
+        // Held since before, the key is down, not pressed anew, when the two seconds have passed.
+        long opened = wrap.JavaSystem.currentTimeMillis();
+        while (wrap.JavaSystem.currentTimeMillis() - opened <= 2000)
+        {
+            Frame();
+            keys.proceed();
+        }
+        ui.keyEventProceed(keys, 0);
+        keys.cleanup();
+        Assert.False(ui.isInfoDialogOpen());
+    }
+
+    [Fact]
+    public void A_new_stay_in_the_field_keeps_the_target_panels_edge_where_it_was_drawn()
+    {
+        (m_game.m_nowTargetGroup, m_game.m_nowTargetId, m_game.m_nowTargetUserSelect) = (16, 5, true);
+        m_game.m_nowTargetName = "Moss Slime";
+        Snapshot();
+        float edge = m_game.m_MainUI.m_targetPos;
+        Assert.True(edge >= 0);
+        m_game.m_MainUI.cleanup();
+        Engine.TakeErrors();
+        Assert.Equal(edge, m_game.m_MainUI.m_targetPos);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed partial class CMainUI
 
         if (m_infoDialogOpen)
         {
-            if (Now - m_infoDialogOpenTime > SelectOpenAfterMs && mkeyInp.oneCheckKey(KEY_SELECT))
+            if (Now - m_infoDialogOpenTime > SelectOpenAfterMs && mkeyInp.checkKey(KEY_SELECT))
             {
                 closeInfoDialog();
                 return;

@@ -95,7 +95,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         m_shortcutManager2.create();
         m_targetEffectList.Clear();
         m_targetEffectRemoveList.Clear();
-        (m_subTargetSelected, m_ignoreTargetCancelTime, m_targetPos) = (false, 0, -1);
+        (m_subTargetSelected, m_ignoreTargetCancelTime) = (false, 0);
         if (m_iGDS is { } game)
             game.m_targetClearMode = false;
         try
