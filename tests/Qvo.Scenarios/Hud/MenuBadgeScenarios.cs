@@ -3,14 +3,14 @@ using static Qvo.Client.GuiImageIndex.IMAGE_NO;
 
 namespace Qvo.Scenarios;
 
-/// <summary>The mark at the menu button comes and goes with the button.</summary>
+/// <summary>The mark at the menu button tells of what waits in the menu while the own panel shows.</summary>
 public sealed class MenuBadgeScenarios
 {
     private const int MeadowTonic = 1001;
 
     // The mark tells of deliveries where the field offers the lotteries.
     [Scenario(WithLotteries = true)]
-    public void The_menu_button_s_mark_goes_with_the_button_while_a_townsperson_talks(Player player)
+    public void The_menu_button_s_mark_stays_on_the_own_panel_while_a_townsperson_talks(Player player)
     {
         // A tonic waits in the delivery box, which the mark tells of.
         var ivy = NpcTalkScenarios.StandBesideTheHealer(player);
@@ -23,8 +23,9 @@ public sealed class MenuBadgeScenarios
         player.WaitForText("Peace be with you", 10);
         player.Wait(1);
         player.Screenshot("menu-badge-talk");
+        // The talk hides the menu's button, not the panel that the mark stands on, nor what waits in the menu.
         Assert.False(player.Game.m_gameMenu!.IsMainMenuButtonShown);
-        Assert.Empty(Badges());
+        Assert.Single(Badges());
     }
 
     private static Rect[] Badges() =>

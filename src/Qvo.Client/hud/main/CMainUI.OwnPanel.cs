@@ -47,9 +47,6 @@ public sealed partial class CMainUI
     /// </summary>
     private static void drawMenuBadge(GameDataSet game, int x0, int y0)
     {
-        // A talk or a window that hides the menu button takes its mark with it, which would stand alone otherwise.
-        if (game.m_gameMenu?.IsMainMenuButtonShown == false)
-            return;
         int y = Screen.IsPortrait ? y0 - 13 : y0 - 6 - WideBadgeLift();
         if (!game.isEnableItemGacha())
         {
@@ -111,8 +108,7 @@ public sealed partial class CMainUI
         if (game.m_gameMenu?.m_guiWindowButton is not { } button)
             return;
 
-        int w = GuiImage.getW(IMAGE_NO.PLAYER_STATUS_BAR_RECT);
-        int h = GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR_RECT);
+        var (w, h) = (button.w, button.h);
         button.parent = anchor;
         button.setPosition(w / 2, y0 + h / 2 + 2);
         m_mainMenuButton?.setParent(anchor);
@@ -135,7 +131,8 @@ public sealed partial class CMainUI
 
         if (d.m_myHateListNum > 0)
         {
-            int x = x0 + panelW + 1;
+            // Right of the game menu's window button, which lies over the panel.
+            int x = x0 + (game.m_gameMenu?.m_guiWindowButton?.w ?? GuiImage.getW(IMAGE_NO.PLAYER_STATUS_BAR_RECT)) + 1;
             Resources?.drawEmotionIcon(null, x, y0 + 8, EmotionHate, 10);
             setColor(White);
             drawString("x" + d.m_myHateListNum.ToString(CultureInfo.InvariantCulture), x + 24, y0 + 10, 1, 10, ANC_LT);
