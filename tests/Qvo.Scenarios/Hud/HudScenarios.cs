@@ -3,6 +3,7 @@ using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
 using Qvo.Client.util;
 using Qvo.Server.Zones;
+using static Qvo.Client.GuiImageIndex.IMAGE_NO;
 
 namespace Qvo.Scenarios;
 
@@ -27,6 +28,16 @@ public sealed class HudScenarios
         game.m_myStatus.nNowExp = game.m_myStatus.nNextLevel / 3;
         game.m_MainUI.startStatusUpEffect();
         Assert.True(game.m_MainUI.isStatusUpEffectPlaying());
+        // The lowest sparkle grows from its point level with the lettering's top, as the first letter does from its own.
+        player.WaitUntil(
+            () =>
+                DrawnTexts.SpritesOf(STATUS_UP_S).Where(letter => letter.Height > 0).ToList() is [var first, ..]
+                && DrawnTexts
+                    .SpritesOf(STATUS_UP_EFFECT1)
+                    .Any(sparkle => sparkle.Height > 0 && Math.Abs(sparkle.YMax - first.YMax) < 1),
+            3,
+            "a sparkle level with the first letter's top"
+        );
         player.Wait(0.9f);
         player.Screenshot("hud-status-up");
         player.Wait(3);

@@ -262,13 +262,16 @@ public sealed partial class CMainUI
             drawLetters(gui, anchor.x + StatusUpLeft, anchor.y + StatusUpTop + drop, scale, 1 + over);
 
         float[] sparkles = [gui.animStatusUpEffect1, gui.animStatusUpEffect2, gui.animStatusUpEffect3];
+        // Each sparkle grows from its point, as the letters do from theirs.
+        int w = GuiImage.getW(IMAGE_NO.STATUS_UP_EFFECT1);
+        int h = GuiImage.getH(IMAGE_NO.STATUS_UP_EFFECT1);
         for (int k = 0; k < 3; k++)
-            drawScaledImageCenter(
+            drawScaledImage(
                 IMAGE_NO.STATUS_UP_EFFECT1,
                 anchor.x + StatusUpSparkles[k].X,
                 anchor.y + StatusUpSparkles[k].Y + drop,
-                scale * sparkles[k],
-                scale * sparkles[k],
+                (int)(w * scale * sparkles[k]),
+                (int)(h * scale * sparkles[k]),
                 2 + over
             );
 
