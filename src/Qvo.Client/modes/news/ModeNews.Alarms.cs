@@ -16,6 +16,8 @@ public sealed partial class ModeNews
     private const int AlarmRuleY = 280;
     private const int AlarmRuleOverlap = 5;
     private const int AllowButton = 0;
+    private const int LabelLeft = 40;
+    private const int LabelUp = 8;
 
     private static readonly int[] AlarmCaptions = [Msg.AlarmAllow, Msg.AlarmRefuse];
 
@@ -151,7 +153,9 @@ public sealed partial class ModeNews
             int x = AlarmMiddle + (index == AllowButton ? -AlarmButtonSpread : AlarmButtonSpread);
             (button.parent, button.hidden) = (frame, 0);
             button.setPosition(x, AlarmButtonY);
-            GuiManager.drawString(AlarmCaptions[index], x, AlarmButtonY, Over, GuiManager.ANC_CC).setColor(1, 1, 1);
+            GuiManager
+                .drawString(AlarmCaptions[index], x - LabelLeft, AlarmButtonY - LabelUp, Over, GuiManager.ANC_LT)
+                .setColor(1, 1, 1);
         }
 
         DrawAlarmRule();

@@ -79,12 +79,24 @@ public sealed partial class ModeNews
         if (isOnScreen && !music.isInitialized())
             music.initialize();
 
-        m_isCallOver = m_isCallOver || m_call!.Poll();
+        if (!m_isCallOver && m_call!.Poll())
+        {
+            m_isCallOver = true;
+            if (m_call.Body != null)
+                Util.httpResponseHeaderDebug();
+        }
+
         bool is3DReady = InstanceManager.get<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE).initialized;
-        if (!m_isCallOver || !isOnScreen || !GuiManager.m_initedUIImage || !is3DReady)
+        if (!m_isCallOver || !GuiManager.m_initedUIImage || !is3DReady)
+            return;
+
+        // Only the first font waits for the background to be up.
+        if (!GuiManager.m_initedFont && !isOnScreen)
             return;
 
         PrepareForDialogs();
+        if (!music.isInitialized())
+            music.initialize();
         StartBackground.showConnectInfo(false);
         var answer = new StartUpAnswer(m_call!.Body is { } body ? new wrap.String(body).ToString() : "");
         m_call = null;
