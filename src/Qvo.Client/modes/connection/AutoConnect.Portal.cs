@@ -82,7 +82,7 @@ public sealed partial class AutoConnect
             RetryOrGiveUp(error);
         else if (
             Util.httpRequestState()
-            && InstanceManager.find<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE) is not { initialized: false }
+            && m_im.getInstance(INSTANCEID.QVO3DRESOURCE) is not BZ3DResource_Adapter { initialized: false }
         )
             ReadPortalAnswer();
     }

@@ -13,6 +13,8 @@ public sealed partial class AutoConnect : IPXNObserver
     public bool m_connectedConnectFailTrapMode;
     public bool m_useAliveGsId;
 
+    // Made with the core that registers this machine, and outlived by nothing of it.
+    private readonly InstanceManager m_im = InstanceManager.getInstance();
     private GameDataSet m_iGDS = null!;
     private IPXN m_iPXN = null!;
     private SendMessage m_sendMessage = null!;
@@ -60,13 +62,18 @@ public sealed partial class AutoConnect : IPXNObserver
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();
 
+    private T Service<T>(INSTANCEID key)
+        where T : class =>
+        m_im.getInstance(key) as T
+        ?? throw new InvalidOperationException($"No {typeof(T).Name} is registered as {key}.");
+
     /// <summary>Back to idle. The transport and its observers are left alone.</summary>
     public void cleanup()
     {
-        m_iGDS = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
-        m_iPXN = InstanceManager.get<IPXN>(INSTANCEID.PXN);
-        m_sendMessage = InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE);
-        m_gods = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        m_iGDS = Service<GameDataSet>(INSTANCEID.GAMEDATASET);
+        m_iPXN = Service<IPXN>(INSTANCEID.PXN);
+        m_sendMessage = Service<SendMessage>(INSTANCEID.SENDMESSAGE);
+        m_gods = Service<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
         m_useConnect = USE_CONNECT.OFF;
         m_connectedConnectFailTrapMode = false;
         Forget();
@@ -116,7 +123,7 @@ public sealed partial class AutoConnect : IPXNObserver
     public void proceed()
     {
         // The frame loop may have swapped TCP for HTTP since the last call.
-        m_iPXN = InstanceManager.get<IPXN>(INSTANCEID.PXN);
+        m_iPXN = Service<IPXN>(INSTANCEID.PXN);
         if (m_connectStart)
             Start();
         else if (m_connectEnd)
