@@ -6,17 +6,15 @@ public static class OutsideServices
     public const int LoginTopPageId = 1000004;
     public const int LostIdPageId = 1000005;
 
-    public static string LoginTopPage => Setting("ACCOUNT_SITE") + "/index.php?branchId=Login&leafId=LoginTop";
+    public static string ApiDomain => Setting("ACCOUNT_API");
 
-    public static string LostIdPage => Setting("ACCOUNT_SITE") + "/index.php?branchId=Contact&leafId=ContactLostId";
+    public static string SiteDomain => Setting("ACCOUNT_SITE");
+
+    public static string LoginTopPage => SiteDomain + "/index.php?branchId=Login&leafId=LoginTop";
+
+    public static string LostIdPage => SiteDomain + "/index.php?branchId=Contact&leafId=ContactLostId";
 
     public static string SupportMail => Setting("SUPPORT_MAIL");
-
-    public static string AccountApi(string leaf, string appId) =>
-        $"{Setting("ACCOUNT_API")}/index_api.php?branchId=ConnectApi&leafId={leaf}&connect_app_id={appId}";
-
-    public static string AccountRelay(string leaf, string appId) =>
-        $"{Setting("ACCOUNT_SITE")}/index.php?branchId=Relay&leafId={leaf}&connect_app_id={appId}";
 
     private static string Setting(string name)
     {

@@ -5,8 +5,14 @@ public abstract class AccountServiceWindow : IExclusiveLayer
 {
     protected const int NoButton = -1;
 
+    private const int DialogTexts = 4;
+
     protected readonly UI_MessageDialog m_dialog = new();
     protected readonly UI_MessageDialog m_infoDiag = new();
+
+    // The dialog's message and its three button texts, and what they were before the last change.
+    protected readonly string?[] nowDialogStr = new string?[DialogTexts];
+    protected readonly string?[] oldDialogStr = new string?[DialogTexts];
     protected string appId = "";
     protected string sessionId = "";
 
@@ -82,13 +88,18 @@ public abstract class AccountServiceWindow : IExclusiveLayer
     protected void setDialog(int message, params int[] buttons)
     {
         showConnectInfo(false);
+        string text = Util.getGameMessage(message);
         string[] captions = Array.ConvertAll(buttons, Util.getGameMessage);
+        nowDialogStr.CopyTo(oldDialogStr, 0);
+        nowDialogStr[0] = text;
+        for (int button = 1; button < DialogTexts; button++)
+            nowDialogStr[button] = button <= captions.Length ? captions[button - 1] : null;
         m_dialog.ClearToButtons(captions);
         // Where there is a choice, the first button is the one the window is for.
         if (captions.Length > 1)
             m_dialog.SetButtonColor(0, orange: true);
         m_dialog.m_FrameW = captions.Max(caption => GuiManager.defaultFont.getBBoxWidth(caption));
-        m_dialog.SetString(Util.getGameMessage(message));
+        m_dialog.SetString(text);
         Fit(m_dialog, DialogHeightAdjustment);
         m_dialog.Open();
     }

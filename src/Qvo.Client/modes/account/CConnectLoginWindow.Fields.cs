@@ -77,7 +77,7 @@ public sealed partial class CConnectLoginWindow
     public override void draw(Graphics graphics)
     {
         base.draw(graphics);
-        if (!m_dialog.m_bOpenFlag || !(IsTyping || scene is SCENE_IDX.SELECT_INIT or SCENE_IDX.SELECT))
+        if (!m_connectLoginDialog.m_bOpenFlag || !(IsTyping || scene is SCENE_IDX.SELECT_INIT or SCENE_IDX.SELECT))
             return;
 
         var saved = GuiManager.pushSetting(LayoutObject.OneFrameName, 0, m_baseObject);

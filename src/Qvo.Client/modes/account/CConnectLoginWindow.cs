@@ -12,12 +12,20 @@ public sealed partial class CConnectLoginWindow : AccountServiceWindow, IInputTe
 
     public bool m_loggedIn;
 
+    // The service's paths under its API host, by request.
+    private static readonly string[] urls = ["/index_api.php?branchId=ConnectApi&leafId=Login"];
+
     private readonly Util.WWWConnect m_wwwConnect = new();
     private MODE mode;
     private SCENE_IDX scene;
     private string oldSessionId = "";
     private LoginInfo m_oldAccount = new("", "");
     private int m_openWebHelpWaitCount;
+
+    private enum CONNECT_TYPE
+    {
+        LOGIN,
+    }
 
     public enum MODE
     {
@@ -49,6 +57,15 @@ public sealed partial class CConnectLoginWindow : AccountServiceWindow, IInputTe
 
     protected override int DialogHeightAdjustment => -40;
 
+    // The API host, and the two pages, of this build: the production values on a release, the development ones otherwise.
+    private static string connectApiDomains => OutsideServices.ApiDomain;
+
+    private static string URL_CONNECT_LOGIN_TOP => OutsideServices.LoginTopPage;
+
+    private static string URL_CONNECT_FORGET_ID => OutsideServices.LostIdPage;
+
+    private UI_MessageDialog m_connectLoginDialog => m_dialog;
+
     public bool isLoggedIn() => m_loggedIn;
 
     public override void closeLayer()
@@ -71,7 +88,7 @@ public sealed partial class CConnectLoginWindow : AccountServiceWindow, IInputTe
 
     protected override void Step(MultiKeyInput keys)
     {
-        int button = !IsTyping && m_dialog.ClosesOn(keys) ? m_dialog.m_SelectIndex : NoButton;
+        int button = !IsTyping && m_connectLoginDialog.ClosesOn(keys) ? m_connectLoginDialog.m_SelectIndex : NoButton;
         if (scene == SCENE_IDX.END)
             closeLayer();
 
@@ -81,7 +98,7 @@ public sealed partial class CConnectLoginWindow : AccountServiceWindow, IInputTe
             SCENE_IDX.SELECT => Choose(button),
             SCENE_IDX.LOGIN => SendLogin(),
             SCENE_IDX.LOGIN_WAIT => AwaitLogin(),
-            SCENE_IDX.LOGIN_ERROR when !m_dialog.m_bOpenFlag => ShowForm(),
+            SCENE_IDX.LOGIN_ERROR when !m_connectLoginDialog.m_bOpenFlag => ShowForm(),
             SCENE_IDX.SET_MIGRATION_LOG_INIT => ReportMigration(),
             SCENE_IDX.SET_MIGRATION_LOG_WAIT
                 when m_wwwConnect.httpRequestError() != null || m_wwwConnect.httpRequestState() =>
@@ -108,7 +125,7 @@ public sealed partial class CConnectLoginWindow : AccountServiceWindow, IInputTe
 
     private static SCENE_IDX OpenHelp()
     {
-        m_iGDS.openWebString(OutsideServices.LostIdPage, OutsideServices.LostIdPageId);
+        m_iGDS.openWebString(URL_CONNECT_FORGET_ID, OutsideServices.LostIdPageId);
         return SCENE_IDX.END;
     }
 
@@ -138,7 +155,7 @@ public sealed partial class CConnectLoginWindow : AccountServiceWindow, IInputTe
                 m_openWebHelpWaitCount = HelpDelayFrames;
                 return SCENE_IDX.OPEN_WEB_HELP_WAIT;
             case CloseButton:
-            case NoButton when !m_dialog.m_bOpenFlag:
+            case NoButton when !m_connectLoginDialog.m_bOpenFlag:
                 return SCENE_IDX.END;
             default:
                 return TouchFields();
@@ -148,7 +165,7 @@ public sealed partial class CConnectLoginWindow : AccountServiceWindow, IInputTe
     private SCENE_IDX SendLogin()
     {
         m_wwwConnect.httpRequestAccess(
-            OutsideServices.AccountApi("Login", appId),
+            $"{connectApiDomains}{urls[(int)CONNECT_TYPE.LOGIN]}&connect_app_id={appId}",
             new Dictionary<string, string> { ["login_id"] = inputId, ["login_pw"] = inputPw }
         );
         showConnectInfo(true);
@@ -205,7 +222,7 @@ public sealed partial class CConnectLoginWindow : AccountServiceWindow, IInputTe
         if (mode == MODE.CHARACTER_SELECT)
         {
             string returnPage = Utilbz3d.urlEncode(QVO_url.getAccess(QVO_url.ACCESS_INDEX.MIGRATION_COOKIE));
-            m_iGDS.openWebString($"{OutsideServices.LoginTopPage}&url={returnPage}", OutsideServices.LoginTopPageId);
+            m_iGDS.openWebString($"{URL_CONNECT_LOGIN_TOP}&url={returnPage}", OutsideServices.LoginTopPageId);
         }
 
         return SCENE_IDX.END;

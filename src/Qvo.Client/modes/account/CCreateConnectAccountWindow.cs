@@ -13,7 +13,34 @@ public sealed class CCreateConnectAccountWindow : AccountServiceWindow
     private static MODE mode;
     private static SCENE_IDX scene;
 
+    // The service's paths, by request; this window sends the registration and the association.
+    private static readonly string[] urls =
+    [
+        "/index_api.php?branchId=ConnectApi&leafId=GetProfile",
+        "/index_api.php?branchId=ConnectApi&leafId=EditProfile",
+        "/index.php?branchId=Relay&leafId=ManualRegisterFromApplication",
+        "/index_api.php?branchId=ConnectApi&leafId=CreateMigrationKey",
+        "/index_api.php?branchId=ConnectApi&leafId=GetMigrationData",
+        "/index_vlnt.php?branchId=SiteApi&leafId=Migration",
+        "/index_api.php?branchId=ConnectApi&leafId=Associate",
+        "/index_vlnt.php?branchId=Location&leafId=ToInquiry&app=1",
+    ];
+
     private string token = "";
+    private string genConnectID = "";
+    private string genConnectPW = "";
+
+    private enum CONNECT_TYPE
+    {
+        MAIL_CHECK,
+        SET_MAIL,
+        CREATE_ACCOUNT,
+        GET_ID,
+        FROM_SMART_PHONE,
+        FROM_FUTURE_PHONE,
+        ASSOCIATE,
+        OPEN_WEB,
+    }
 
     public enum MODE
     {
@@ -47,6 +74,14 @@ public sealed class CCreateConnectAccountWindow : AccountServiceWindow
         INPUT_WAIT_MAIL = 15,
         INPUT_WAIT_ID = 16,
     }
+
+    /// <summary>Whether the last answer of the service was a refusal.</summary>
+    internal static bool isParseError { get; private set; }
+
+    // The API host and the service's web site of this build: production values on a release, development ones otherwise.
+    private static string connectApiDomains => OutsideServices.ApiDomain;
+
+    private static string connectRelayApiDomains => OutsideServices.SiteDomain;
 
     public bool isCreateNewAccount() => m_createNewAccount;
 
@@ -105,22 +140,29 @@ public sealed class CCreateConnectAccountWindow : AccountServiceWindow
     private SCENE_IDX SendRegistration()
     {
         string digits = Guid.NewGuid().ToString("N");
+        (genConnectID, genConnectPW) = (digits[..CredentialLength], digits[CredentialLength..]);
         Util.httpRequestAccess(
-            OutsideServices.AccountRelay("ManualRegisterFromApplication", appId),
+            getConnectWebUrl(CONNECT_TYPE.CREATE_ACCOUNT),
             new Dictionary<string, string>
             {
                 ["connect_app_id"] = appId,
-                ["account_id"] = digits[..CredentialLength],
-                ["account_pw"] = digits[CredentialLength..],
+                ["account_id"] = genConnectID,
+                ["account_pw"] = genConnectPW,
             }
         );
         showConnectInfo(true);
         return SCENE_IDX.CREATE_ACCOUNT_WAIT;
     }
 
+    private string getUrl(CONNECT_TYPE type) => $"{connectApiDomains}{urls[(int)type]}&connect_app_id={appId}";
+
+    private string getConnectWebUrl(CONNECT_TYPE type) =>
+        $"{connectRelayApiDomains}{urls[(int)type]}&connect_app_id={appId}";
+
     private SCENE_IDX StoreAccount(AccountAnswer answer)
     {
-        if (!answer.Succeeded("sessionId", "encId", "encPw"))
+        isParseError = !answer.Succeeded("sessionId", "encId", "encPw");
+        if (isParseError)
             return Fail(SCENE_IDX.CREATE_ACCOUNT_ERR);
 
         saveConnectAccount(Util.urlStringEncode(answer["encId"]), Util.urlStringEncode(answer["encPw"]));
@@ -133,7 +175,7 @@ public sealed class CCreateConnectAccountWindow : AccountServiceWindow
     private SCENE_IDX SendAssociation()
     {
         Util.httpRequestAccess(
-            OutsideServices.AccountApi("Associate", appId),
+            getUrl(CONNECT_TYPE.ASSOCIATE),
             new Dictionary<string, string>
             {
                 ["connect_session_id"] = sessionId,
@@ -158,7 +200,8 @@ public sealed class CCreateConnectAccountWindow : AccountServiceWindow
             return SCENE_IDX.ASSOCIATE_WAIT;
 
         var answer = new AccountAnswer(Util.httpRequestByte());
-        if (!answer.Succeeded())
+        isParseError = !answer.Succeeded();
+        if (isParseError)
             Utilbz3d.log(Utilbz3d.LOG_WARN, $"The association was refused: code={answer["code"]}");
         return SCENE_IDX.DESCRIPTION_POINT;
     }
