@@ -19,12 +19,18 @@ public sealed partial class ModeConnectAccountZavida
         public static LoginWork Parse(string text)
         {
             var work = new LoginWork();
+            work.Read(text);
+            return work;
+        }
+
+        /// <summary>Takes each pair's value for the first of the five keys that the pair gives one.</summary>
+        public void Read(string text)
+        {
             foreach (string part in text.Split('&'))
             {
                 if (Array.Find(s_keys, key => ValueIn(part, key).Length > 0) is { } found)
-                    work.Set(found, ValueIn(part, found));
+                    Set(found, ValueIn(part, found));
             }
-            return work;
         }
 
         public void initialize() => m_playerID = m_playerLevel = m_ts = m_gameAuthSign = m_cpSign = "";

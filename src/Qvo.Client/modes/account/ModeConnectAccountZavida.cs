@@ -34,23 +34,26 @@ public sealed partial class ModeConnectAccountZavida : MainModeBase, IModeConnec
     private Mode m_mode;
     private string m_connectId = "";
     private LoginWork m_loginWork = new();
+    private GameStartBackgroundDraw? m_gsbd;
+
+    public ModeConnectAccountZavida() => initialize();
 
     private static string AppId => $"{AppInfo.CONNECT_APP_ID_BZ_ANDROID_ZAVIDA}";
 
+    /// <summary>Back to the first step, over a background that has nothing to say: this mode asks the player nothing.</summary>
     public void initialize()
     {
+        m_gsbd ??= StartBackground;
+        m_gsbd.cleanUp();
+        m_gsbd.showConnectInfo(false);
         setMode(Mode.Init);
     }
 
-    public override void cleanUp()
-    {
-        StartBackground.cleanUp();
-        initialize();
-    }
+    public override void cleanUp() => initialize();
 
-    public override void draw() => StartBackground.draw(nameof(ModeConnectAccountZavida));
+    public override void draw() => m_gsbd?.draw(nameof(ModeConnectAccountZavida));
 
-    public override void rotateSetting() => StartBackground.rotateSetting();
+    public override void rotateSetting() => m_gsbd?.rotateSetting();
 
     public override void start() => m_loginWork = new LoginWork();
 
@@ -65,7 +68,12 @@ public sealed partial class ModeConnectAccountZavida : MainModeBase, IModeConnec
 
     public LoginWork getLoginWork() => m_loginWork;
 
-    public bool setLoginWork(string text) => (m_loginWork = LoginWork.Parse(text)).check();
+    public bool setLoginWork(string text)
+    {
+        m_loginWork.initialize();
+        m_loginWork.Read(text);
+        return m_loginWork.check();
+    }
 
     public void setMode(Mode mode) => m_mode = mode;
 
