@@ -141,6 +141,7 @@ public sealed partial class ModeCharaSel2
         NetLog.Info("ENTERBUTTON_CASE_DATA_TRANSFER");
         Notify(GameDataSet.ACCOUNT_ACTION_TYPE_DATA_TRANSFER);
         m_accountTransferMode = m_mode;
+        Game.m_accountDataTransferWindow.initialize();
         Game.m_accountDataTransferWindow.openLayer((int)CAccountOperationWindow.MODE.CHARACTER_SELECT);
         setModeChrsel(CHRSEL_MODE.ACCOUNT_DATA_TRANSFER);
     }
@@ -303,6 +304,7 @@ public sealed partial class ModeCharaSel2
         {
             Notify(GameDataSet.ACCOUNT_ACTION_TYPE_DATA_TRANSFER);
             m_accountTransferMode = CHRSEL_MODE.SELECT_NEWGAME;
+            Game.m_accountDataTransferWindow.initialize();
             Game.m_accountDataTransferWindow.openLayer((int)CAccountOperationWindow.MODE.NEWGAME);
             setModeChrsel(CHRSEL_MODE.ACCOUNT_DATA_TRANSFER);
         }

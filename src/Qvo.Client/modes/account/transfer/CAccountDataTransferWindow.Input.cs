@@ -35,6 +35,9 @@ public sealed partial class CAccountDataTransferWindow
     private static string id = "";
 
     private bool m_requestInputKey;
+
+    // The keyboard's first text; nothing sets it, so the keyboard opens empty.
+    private wrap.String? m_inputText;
     private string m_inputPassword = "";
     private InputStatus m_inputKeyStatus;
     private InputStatus m_inputPasswordStatus;
@@ -80,7 +83,7 @@ public sealed partial class CAccountDataTransferWindow
     public void startInputPassword() =>
         (inputType, m_requestInputKey, m_inputPasswordStatus) = (INPUT_TYPE.PW, true, InputStatus.Exec);
 
-    public void clearInputRequest() => m_requestInputKey = false;
+    public void clearInputRequest() => (m_requestInputKey, m_inputText) = (false, null);
 
     public bool checkInputText(ImeParam imeParam)
     {
@@ -94,7 +97,7 @@ public sealed partial class CAccountDataTransferWindow
             isCheckMaxLengthTypeHankaku: false,
             ImeParam.DISPLAY_MODE_ANY,
             ImeParam.INPUT_MODE_EMAIL_ADDRESS,
-            initText: null,
+            initText: m_inputText,
             Util.getGameMessage(Msg.AccountInputHint),
             multiLine: false
         );

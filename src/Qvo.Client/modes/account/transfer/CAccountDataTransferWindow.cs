@@ -36,10 +36,19 @@ public sealed partial class CAccountDataTransferWindow : AccountLayer, IInputTex
     private bool m_bOpenFlag;
     private bool m_createNewAccount;
     private bool m_transferFinished;
+    private InstanceManager? m_im;
+    private SendMessage? m_sendMessage;
     private SceneObject? m_transferObj;
     private TransferWindowControl? m_transferWindowControl;
 
     public static bool useAccountDataTransfer() => true;
+
+    /// <summary>Call it before each opening.</summary>
+    public void initialize()
+    {
+        m_im = InstanceManager.getInstance();
+        m_sendMessage = m_im.getInstance(INSTANCEID.SENDMESSAGE) as SendMessage;
+    }
 
     public override int getType() => GameDataSet.CTRLMODE_ACCOUNT_DATA_TRANSFER_WINDOW;
 
@@ -135,18 +144,16 @@ public sealed partial class CAccountDataTransferWindow : AccountLayer, IInputTex
     }
 
     public void clientAccountActionNotify(AccountDataTransferAccountLogType logType) =>
-        InstanceManager
-            .get<SendMessage>(INSTANCEID.SENDMESSAGE)
-            .clientAccountActionNotify(
-                GameDataSet.ACCOUNT_ACTION_TYPE_DATA_TRANSFER,
-                -1,
-                "",
-                (int)logType,
-                0,
-                0,
-                "",
-                ""
-            );
+        m_sendMessage?.clientAccountActionNotify(
+            GameDataSet.ACCOUNT_ACTION_TYPE_DATA_TRANSFER,
+            -1,
+            "",
+            (int)logType,
+            0,
+            0,
+            "",
+            ""
+        );
 
     /// <summary>Stores the account that was made for a device without one.</summary>
     public void saveConnectSession(string id, string encId, string encPw)

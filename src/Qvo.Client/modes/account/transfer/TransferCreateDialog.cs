@@ -39,6 +39,7 @@ public sealed partial class TransferCreateDialog : TransferView
     private Label m_passwordLabel = null!;
     private Template m_dialogPrefab = null!;
     private Mode m_mode = Mode.Exit;
+    private Status m_status;
     private SceneObject? m_dialogObj;
     private DialogWindow? m_dialogWindow;
     private SceneObject? m_passwordDialogObj;
@@ -63,6 +64,7 @@ public sealed partial class TransferCreateDialog : TransferView
         m_passwordDialog?.disp = false;
 
         (m_mode, m_captureStatus, m_nowKey, disp) = (Mode.MailRequest, CaptureStatus.Nop, "", true);
+        m_status = Status.Exec;
         m_loadingObj.SetActive(false);
         m_buttonObj.SetActive(true);
         m_infoObj.SetActive(false);
@@ -77,9 +79,9 @@ public sealed partial class TransferCreateDialog : TransferView
     }
 
     /// <summary>Hides the view and ends its steps, so that it cannot take another view's answer for its own.</summary>
-    public void Leave() => (m_mode, disp) = (Mode.Exit, false);
+    public void Leave() => (m_mode, m_status, disp) = (Mode.Exit, Status.Exec, false);
 
-    public Status getStatus() => m_mode == Mode.Error ? Status.Error : Status.Exec;
+    public Status getStatus() => m_status;
 
     public void OnClickMail()
     {
@@ -167,6 +169,6 @@ public sealed partial class TransferCreateDialog : TransferView
     private void Fail()
     {
         m_loadingObj.SetActive(false);
-        (m_mode, disp) = (Mode.Error, false);
+        (m_mode, m_status, disp) = (Mode.Error, Status.Error, false);
     }
 }

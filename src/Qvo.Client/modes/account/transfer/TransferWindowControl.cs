@@ -25,6 +25,10 @@ public sealed partial class TransferWindowControl : Behaviour
     private SceneObject m_closeButtonObj = null!;
     private SceneObject m_backButtonObj = null!;
     private Template m_dialogPrefab = null!;
+    private SceneObject? m_topMenuDialogObj;
+    private SceneObject? m_transferCreateDialogObj;
+    private SceneObject? m_transferExecDialogObj;
+    private SceneObject? m_dialogObj;
     private TransferTopMenuDialog? m_topMenuDialog;
     private TransferCreateDialog? m_transferCreateDialog;
     private TransferExecDialog? m_transferExecDialog;
@@ -39,6 +43,7 @@ public sealed partial class TransferWindowControl : Behaviour
     public void initialize(bool isNewGame)
     {
         m_dialogWindow ??= BZUITools.OpenPart<DialogWindow>(SceneObject, m_dialogPrefab, DialogDepth);
+        m_dialogObj = m_dialogWindow?.SceneObject;
         m_newGameFlag = isNewGame;
         setMode(Mode.TopMenu);
     }
@@ -46,10 +51,11 @@ public sealed partial class TransferWindowControl : Behaviour
     /// <summary>Takes down the views and the dialog before the template goes; the execution view goes with it.</summary>
     public void release()
     {
-        m_topMenuDialog.OrNull()?.SceneObject.Destroy();
+        m_topMenuDialogObj.OrNull()?.Destroy();
         m_transferCreateDialog.OrNull()?.release();
-        m_transferCreateDialog.OrNull()?.SceneObject.Destroy();
-        m_dialogWindow.OrNull()?.SceneObject.Destroy();
+        m_transferCreateDialogObj.OrNull()?.Destroy();
+        m_dialogObj.OrNull()?.Destroy();
+        (m_topMenuDialogObj, m_transferCreateDialogObj, m_dialogObj) = (null, null, null);
         (m_topMenuDialog, m_transferCreateDialog, m_dialogWindow) = (null, null, null);
     }
 
@@ -96,6 +102,7 @@ public sealed partial class TransferWindowControl : Behaviour
     public bool openTopMenuDialog()
     {
         (m_topMenuDialog ??= OpenView<TransferTopMenuDialog>(m_topMenuDialogPrefab))?.initialize();
+        m_topMenuDialogObj = m_topMenuDialog?.SceneObject;
         m_topMenuDialog?.disp = !m_newGameFlag;
         return m_topMenuDialog != null;
     }
@@ -103,12 +110,15 @@ public sealed partial class TransferWindowControl : Behaviour
     public bool openCreateDialog()
     {
         (m_transferCreateDialog ??= OpenView<TransferCreateDialog>(m_transferCreateDialogPrefab))?.initialize();
+        m_transferCreateDialogObj = m_transferCreateDialog?.SceneObject;
         return m_transferCreateDialog != null;
     }
 
     public bool openExecDialog()
     {
         (m_transferExecDialog ??= OpenView<TransferExecDialog>(m_transferExecDialogPrefab))?.initialize();
+        m_transferExecDialogObj = m_transferExecDialog?.SceneObject;
+        m_transferExecDialogObj?.SetActive(true);
         return m_transferExecDialog != null;
     }
 
