@@ -45,7 +45,7 @@ public sealed class AccountScenarios
         OpenAccountMenu(player);
         player.Wait(0.5f);
         player.Screenshot("account-menu-portrait");
-        player.Back();
+        player.Tap("Title/Close");
         player.WaitUntil(() => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT, 10, "the list again");
         Assert.False(player.Game.m_accountDataOperationWindow.isOpenLayer());
     }

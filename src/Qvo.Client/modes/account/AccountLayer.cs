@@ -25,5 +25,5 @@ public abstract class AccountLayer : IExclusiveLayer
 
     public void draw(Graphics graphics) { }
 
-    public void rotateSetting() { }
+    public virtual void rotateSetting() { }
 }

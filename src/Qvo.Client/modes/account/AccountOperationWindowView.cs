@@ -11,6 +11,13 @@ public sealed class AccountOperationWindowView : Behaviour
     private Grid m_grid = null!;
     private Button? m_closeButton;
 
+    // The menu has nothing to set up, take down or lay out again: its grid follows the screen by itself.
+    public void init() { }
+
+    public void release() { }
+
+    public void rotateSetting() { }
+
     public void addButton(string text, Action onClick)
     {
         SceneObject copy = BZUITools.OpenPrefab(

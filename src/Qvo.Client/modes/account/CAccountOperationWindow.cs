@@ -25,19 +25,14 @@ public sealed class CAccountOperationWindow : AccountLayer
 
     public override bool openLayer(int param) => isOpenLayer() || loadPrefab();
 
-    /// <summary>The phone's back closes the menu, as its cross does.</summary>
-    public override bool keyEventProceed(MultiKeyInput multiKeyInput)
-    {
-        if (isOpenLayer() && m_iGDS.checkAndSet_SoftKey1(multiKeyInput, 0))
-            closeLayer();
-        return isOpenLayer();
-    }
-
     public override void closeLayer()
     {
+        m_view.OrNull()?.release();
         m_view.OrNull()?.SceneObject.Destroy();
         m_view = null;
     }
+
+    public override void rotateSetting() => m_view.OrNull()?.rotateSetting();
 
     public bool loadPrefab()
     {
@@ -45,16 +40,17 @@ public sealed class CAccountOperationWindow : AccountLayer
         if (m_view == null)
             return false;
 
+        m_view.init();
         m_view.addButton(Util.getGameMessage(Msg.AccountTransfer), onClickAccountDataTransfer);
         m_view.addButton(Util.getGameMessage(Msg.AccountDelete), onClickAccountDataDelete);
-        m_view.addOnClickClose(onClickClose);
+        m_view.addOnClickClose(closeLayer);
         return true;
     }
 
     public void onClickAccountDataTransfer()
     {
-        closeLayer();
         InstanceManager.get<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2).TapTakeover();
+        closeLayer();
     }
 
     public void onClickAccountDataDelete()

@@ -58,15 +58,6 @@ public sealed class CAccountDataDeleteWindow : AccountLayer
             m_no++;
             return loadPrefab();
         }
-        // The phone's back cancels as the dialog's Cancel does, until the account is being deleted.
-        if (
-            m_dialog.State == DeleteDialogState.OPEN
-            && existsNextDialog()
-            && InstanceManager
-                .find<GameDataSet>(INSTANCEID.GAMEDATASET)
-                ?.checkAndSet_SoftKey1(null, GameDataSet.SOFTKEY_LABEL_CANCEL) == true
-        )
-            (m_dialog as AccountDeleteStep)?.OnCancel();
         if (m_dialog.State == DeleteDialogState.OPEN)
             m_dialog.proceed();
         else
@@ -80,17 +71,48 @@ public sealed class CAccountDataDeleteWindow : AccountLayer
     public bool loadPrefab()
     {
         ReleaseDialog();
-        m_panel =
-            m_panel.OrNull() ?? BZUITools.OpenResource<Kivi.Panel>(null, DIALOG_PARENT_PATH, PanelDepth)?.SceneObject;
-        if (m_panel != null)
-            m_dialog = BZUITools.OpenResource<IAccountDeleteDialog>(m_panel, m_dialogPath[m_no], addDepth: 0);
-        if (m_dialog == null)
+        if ((m_panel.Exists() || OpenPanel()) && OpenDialog(m_dialogPath[m_no]) is { } dialog)
         {
-            closeLayer();
-            return false;
+            m_dialog = dialog;
+            m_dialog.init();
+            return true;
         }
-        m_dialog.init();
+
+        closeLayer();
+        return false;
+    }
+
+    private static bool Failed(string path, string fault)
+    {
+        Utilbz3d.log(Utilbz3d.LOG_ERROR, path + fault);
+        return false;
+    }
+
+    private bool OpenPanel()
+    {
+        if (Resources.Load<Template>(DIALOG_PARENT_PATH) is not { } prefab)
+            return Failed(DIALOG_PARENT_PATH, " load error!");
+        if (BZUITools.FindUIRoot(true) == null)
+            return Failed(DIALOG_PARENT_PATH, " open error!");
+
+        m_panel = BZUITools.OpenPrefab(null, prefab, once: true, relayDepth: true, PanelDepth);
         return true;
+    }
+
+    private IAccountDeleteDialog? OpenDialog(string path)
+    {
+        if (Resources.Load<Template>(path) is not { } prefab)
+        {
+            Failed(path, " load error!");
+            return null;
+        }
+
+        // The panel goes with a dialog that lacks its component when the window closes.
+        var opened = BZUITools.OpenPrefab(m_panel, prefab, once: true, relayDepth: false, addDepth: 0);
+        var dialog = opened.Get<IAccountDeleteDialog>();
+        if (dialog == null)
+            Failed(path, " : IAccountDeleteDialog is null!");
+        return dialog;
     }
 
     private void ReleaseDialog()
