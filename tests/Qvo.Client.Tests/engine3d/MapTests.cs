@@ -282,14 +282,15 @@ public sealed class MapTests : IDisposable, IProgressObserver
     }
 
     [Fact]
-    public void A_file_named_like_one_of_its_folders_keeps_its_whole_folder()
+    public void A_file_named_like_one_of_its_folders_keeps_its_whole_folder_and_a_bare_folder_stays_whole()
     {
         var tree = new RendoUtil.FileTree();
         tree.Add("map/a.png/old/a.png");
         tree.Add("map/a.png/old/b.png");
+        tree.Add("map/new/");
 
-        Assert.Equal(["map/a.png/old"], tree.PathList);
-        Assert.Equal(["map/a.png/old/a.png", "map/a.png/old/b.png"], tree.GetFiles());
+        Assert.Equal(["map/a.png/old", "map/new/"], tree.PathList);
+        Assert.Equal(["map/a.png/old/a.png", "map/a.png/old/b.png", "map/new//"], tree.GetFiles());
     }
 
     [Fact]

@@ -97,18 +97,14 @@ public partial class MdlBase
         m_reqHiReso = false;
         bool hiReso = m_useHiReso;
         var (record, found) = ChooseModelBlock(hiReso, isRefineItem());
-        return Request(new[] { record }, DL_REQ_ID_MODEL | (m_modelId & DL_REQ_ID_VALUE_FILTER), found);
+        return Request(new[] { record }, DL_REQ_ID_MODEL | m_modelId, found);
     }
 
     /// <summary>Asks for the files that the server listed for the model.</summary>
     public bool changeTaskDownloadData(ResourceIdDataSet[] list)
     {
         m_task = TASK_DOWNLOAD_DATA;
-        return Request(
-            [.. list.Where(record => record.getSize() > 0)],
-            DL_REQ_ID_MODEL | (m_modelId & DL_REQ_ID_VALUE_FILTER),
-            true
-        );
+        return Request([.. list.Where(record => record.getSize() > 0)], DL_REQ_ID_MODEL | m_modelId, true);
     }
 
     public bool changeTaskDownloadHash(int modelId)
@@ -127,10 +123,7 @@ public partial class MdlBase
         if (idList is { Length: > 0 })
             m_loadedResourceIdSet = idList;
         else
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"MdlBase.hashLoaded: no files for {m_modelName}:{m_modelId}");
             m_task = TASK_ERROR;
-        }
     }
 
     public virtual void resourcesReady(int requestId, ResourceIdDataSet[] idList, IDownloadResource?[] datas)
@@ -148,7 +141,7 @@ public partial class MdlBase
             TextureArrived(RequestValue(requestId), idList, datas);
         else if (
             RequestKind(requestId) == RequestKind(DL_REQ_ID_MODEL)
-            && RequestValue(requestId) == (m_modelId & DL_REQ_ID_VALUE_FILTER)
+            && RequestValue(requestId) == m_modelId
             && !m_downloaded
         )
             ModelArrived(idList, datas);

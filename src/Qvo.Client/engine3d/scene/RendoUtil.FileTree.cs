@@ -17,7 +17,8 @@ public static partial class RendoUtil
         public void Add(string path)
         {
             int slash = path.LastIndexOf('/');
-            string folder = path[..Math.Max(slash, 0)];
+            // A path without a file name is its own folder.
+            string folder = slash == path.Length - 1 ? path : path[..Math.Max(slash, 0)];
             if (!m_pathList.Contains(folder))
                 m_pathList.Add(folder);
             m_files.Add(new FilePath(m_pathList.IndexOf(folder), path[(slash + 1)..]));
