@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 
 namespace Qvo.Client.qvo3DEngine;
 
@@ -27,9 +26,6 @@ public sealed class BZ3DResource_Adapter
 
     public bool initialized { get; private set; }
 
-    // What the registration may take of a frame before it waits for the next.
-    private static readonly TimeSpan s_frameShare = TimeSpan.FromMilliseconds(10);
-
     /// <summary>
     /// Reads the built-in markers' models on a worker, so that their registration at the start of the services only
     /// makes them.
@@ -37,20 +33,31 @@ public sealed class BZ3DResource_Adapter
     public static void PrepareAhead() => Resources.PrepareAhead(s_builtInFolders);
 
     /// <summary>
-    /// A step routine that registers the built-in resources, as many a frame as fit in a share of it, so that the
-    /// start, which waits for them, is not held back by a frame for each while no frame grows long.
+    /// A step routine that registers the built-in resources one a frame, so that no start-up frame grows long: the
+    /// item table, then each folder's listing and its files.
     /// </summary>
     public IEnumerator load()
     {
-        long began = Stopwatch.GetTimestamp();
-        foreach (string name in s_builtInFolders.SelectMany(ListedIn).Prepend(ItemModelTable))
+        foreach (string name in s_builtInFolders.Select(folder => folder + "/").Prepend(ItemModelTable))
         {
-            if (m_resPool.registResourceContainer(name, ResPoolRendo.PoolType.ALWAYS, REF_NAME) is { } container)
-                m_loadedItems.Add(container);
-            if (Stopwatch.GetElapsedTime(began) >= s_frameShare)
+            if (!name.EndsWith('/'))
             {
+                Register(WithoutExtension(name));
                 yield return null;
-                began = Stopwatch.GetTimestamp();
+                continue;
+            }
+
+            string listing = name.TrimEnd('/');
+            if (m_resPool.getResource(listing, REF_NAME) is not TextAsset text)
+                continue;
+
+            m_resPool.releaseResource(listing, REF_NAME);
+            string[] files = new RendoUtil.FileTreeReader(text.Text).Info.GetFiles();
+            yield return null;
+            foreach (string file in files)
+            {
+                Register(WithoutExtension(file));
+                yield return null;
             }
         }
         initialized = true;
@@ -153,9 +160,19 @@ public sealed class BZ3DResource_Adapter
     public bool unload() => Release(m_loadedItems);
 
     private static IEnumerable<string> ListedIn(string folder) =>
-        new RendoUtil.FileTreeReader(Resources.ReadText(folder) ?? "")
-            .Info.GetFiles()
-            .Select(file => Path.ChangeExtension(file, null));
+        new RendoUtil.FileTreeReader(Resources.ReadText(folder) ?? "").Info.GetFiles().Select(WithoutExtension);
+
+    /// <summary>The name with every occurrence of its extension taken out.</summary>
+    private static string WithoutExtension(string name) =>
+        Path.GetExtension(name) is { Length: > 0 } extension
+            ? name.Replace(extension, "", StringComparison.Ordinal)
+            : name;
+
+    private void Register(string name)
+    {
+        if (m_resPool.registResourceContainer(name, ResPoolRendo.PoolType.ALWAYS, REF_NAME) is { } container)
+            m_loadedItems.Add(container);
+    }
 
     private bool Release(List<ResPoolRendo.ResourceContainer> containers)
     {
