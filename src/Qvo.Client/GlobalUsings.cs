@@ -12,6 +12,7 @@ global using Qvo.Client.qvo3DEngine;
 global using Qvo.Client.qvoGacha;
 global using Qvo.Client.qvoRendo;
 global using Qvo.Client.util;
+global using Qvo.Client.zrLibTest;
 global using Qvo.Client.zrMobile;
 global using Qvo.Protocol;
 global using Rendo;

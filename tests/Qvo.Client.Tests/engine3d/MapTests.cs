@@ -2,6 +2,7 @@ using System.Numerics;
 using Qvo.Client.bzRendo;
 using Qvo.Client.qvo3DEngine;
 using Qvo.Client.qvoRendo;
+using Qvo.Client.zrLibTest;
 using Rendo;
 
 namespace Qvo.Client.Tests;

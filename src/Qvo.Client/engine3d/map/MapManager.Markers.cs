@@ -1,4 +1,4 @@
-namespace Qvo.Client.qvo3DEngine;
+namespace Qvo.Client.zrLibTest;
 
 // A map carries its settings in the names of its nodes.
 public sealed partial class MapManager
@@ -36,7 +36,7 @@ public sealed partial class MapManager
                 ? Math.Min(digit - '0', LastBackgroundShader)
                 : 0;
             MakeBackground(node, level == 0 ? "BackGround" : "BackGround/" + level, backdrop);
-            node.SetLayerOfTree(BackgroundLayer);
+            SetLayerRecursively(node.Transform, BackgroundLayer);
         }
 
         if (NameFields.From(node.Name, "_bgcutout") is { Count: > 6 } cutout)

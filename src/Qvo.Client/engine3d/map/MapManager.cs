@@ -1,4 +1,4 @@
-namespace Qvo.Client.qvo3DEngine;
+namespace Qvo.Client.zrLibTest;
 
 /// <summary>The scene of a zone's map.</summary>
 public sealed partial class MapManager
@@ -8,6 +8,12 @@ public sealed partial class MapManager
     private float m_NormalFarClip = ResolutionSetting.ciMainCameraFarClip;
     private bool mapDrawFlag;
     private int m_create_error_count;
+
+    // No picture of this class's own is drawn behind the map: it stays -1.
+    private int m_skyTexture = -1;
+
+    /// <summary>The map's template, while its instance is up.</summary>
+    private Template? mapData;
 
     public SceneObject? mapObject { get; private set; }
 
@@ -30,7 +36,9 @@ public sealed partial class MapManager
     /// <summary>Makes the map, hidden until it is drawn.</summary>
     public void mapCreate(Template? map, Vector3D pos, float scale, float rotation, Material? skybox_mate)
     {
-        destroy();
+        if (mapData != null)
+            RemoveMap();
+        mapData = map;
         if (map is null)
         {
             // A zone without its map used to count as built.
@@ -52,6 +60,11 @@ public sealed partial class MapManager
 
     public int getCreateErrorCount() => m_create_error_count;
 
+    public bool isDrawBG() => m_skyTexture >= 0;
+
+    /// <summary>Puts the node and everything under it on the layer.</summary>
+    public static void SetLayerRecursively(Transform trans, int layer) => trans.SceneObject.SetLayerOfTree(layer);
+
     private void Build(Template map, Vector3D pos, float scale, float rotation, Material? skybox_mate)
     {
         mapObject = map.Instantiate();
@@ -62,7 +75,7 @@ public sealed partial class MapManager
         );
         ShaderUtil.ReplaceShader(mapObject);
         MainCameraUtil.SetSkyCameraClearFlags(mapObject.Get<MapBehaviour>()?.skyBoxCameraClearFlags ?? ClearMode.Sky);
-        Atmosphere.Sky = skybox_mate ?? Atmosphere.Sky;
+        UseSky(skybox_mate);
         clearSkyCameraBgColor();
         ModelBehaviour.CharaAmbient.SetMapCollider(null);
         mapSetting(mapObject);
@@ -75,12 +88,33 @@ public sealed partial class MapManager
         }
     }
 
-    /// <summary>The renderers' own materials go with them, and the shared ones with the map's archive.</summary>
     public void destroy()
+    {
+        if (mapData != null)
+            RemoveMap();
+        m_skyTexture = -1;
+    }
+
+    /// <summary>
+    /// A sky material of the map's archive may have been made before the shader of its name was loaded, and then takes
+    /// the loaded one.
+    /// </summary>
+    private static void UseSky(Material? skybox_mate)
+    {
+        if (skybox_mate is null)
+            return;
+
+        Atmosphere.Sky = skybox_mate;
+        if (Shader.Find(skybox_mate.Shader.Name) is { } loaded && loaded != skybox_mate.Shader)
+            skybox_mate.Shader = loaded;
+    }
+
+    /// <summary>The renderers' own materials go with them, and the shared ones with the map's archive.</summary>
+    private void RemoveMap()
     {
         if (mapObject.Exists())
             mapObject.DestroyNow();
-        (mapObject, mapWallObject, mapDrawFlag) = (null, null, false);
+        (mapData, mapObject, mapWallObject, mapDrawFlag) = (null, null, null, false);
     }
 
     public void cleanup() => destroy();
