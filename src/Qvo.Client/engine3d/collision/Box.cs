@@ -31,10 +31,33 @@ public class Box : AbstractBV
     public override Vector3D getCenter(bool isTrans) =>
         isTrans ? new Vector3D(m_cachedCenter) : base.getCenter(isTrans);
 
+    /// <summary>The corners, as the sign of each half length, around the local origin rather than the centre.</summary>
+    private static readonly Vector3[] s_corners =
+    [
+        new(1, -1, 1),
+        new(-1, -1, 1),
+        new(-1, -1, -1),
+        new(1, -1, -1),
+        new(1, 1, 1),
+        new(-1, 1, 1),
+        new(-1, 1, -1),
+        new(1, 1, -1),
+    ];
+
+    /// <summary>The world's box round the eight corners, from vectors of the frame's pool.</summary>
     public void UpdateCache()
     {
         if (isUpdateMatrixFlag())
-            (m_cachedAABBSize, m_cachedCenter) = (WorldSize, base.getCenter(isTrans: true).Value);
+        {
+            var (least, most) = (new Vector3(float.MaxValue), new Vector3(-float.MaxValue));
+            foreach (var sign in s_corners)
+            {
+                Vector3D corner = Mem.Vector3D.alloc(sign * m_len / 2);
+                corner.Value = Vector3.Transform(corner.Value, m_world);
+                (least, most) = (Vector3.Min(least, corner.Value), Vector3.Max(most, corner.Value));
+            }
+            (m_cachedAABBSize, m_cachedCenter) = (most - least, base.getCenter(isTrans: true).Value);
+        }
         clearUpdateMatrixFlag();
     }
 

@@ -9,11 +9,9 @@ public sealed partial class MapManager
     private bool mapDrawFlag;
     private int m_create_error_count;
 
-    // No picture of this class's own is drawn behind the map: it stays -1.
-    private int m_skyTexture = -1;
-
     /// <summary>The map's template, while its instance is up.</summary>
     private Template? mapData;
+    private GameOptionDataSet? m_iGOP;
 
     public SceneObject? mapObject { get; private set; }
 
@@ -60,8 +58,6 @@ public sealed partial class MapManager
 
     public int getCreateErrorCount() => m_create_error_count;
 
-    public bool isDrawBG() => m_skyTexture >= 0;
-
     /// <summary>Puts the node and everything under it on the layer.</summary>
     public static void SetLayerRecursively(Transform trans, int layer) => trans.SceneObject.SetLayerOfTree(layer);
 
@@ -92,7 +88,6 @@ public sealed partial class MapManager
     {
         if (mapData != null)
             RemoveMap();
-        m_skyTexture = -1;
     }
 
     /// <summary>
@@ -147,7 +142,8 @@ public sealed partial class MapManager
     /// <summary>Despite its name, it is the simple-map option that lets the player see far.</summary>
     public void setCameraFarClip()
     {
-        bool seesFar = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET)?.isSimpleMap() ?? true;
+        m_iGOP = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        bool seesFar = m_iGOP?.isSimpleMap() ?? true;
         MainCameraUtil.setFarClip(seesFar ? m_NormalFarClip : ResolutionSetting.ciMainCameraFarClipS);
     }
 
