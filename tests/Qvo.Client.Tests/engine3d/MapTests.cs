@@ -236,6 +236,7 @@ public sealed class MapTests : IDisposable, IProgressObserver
     )
     {
         var map = new SceneObject("map") { Tag = RendoUtil.Tag.map };
+        var sun = new SceneObject("DLIGHT_SUN_A_30_0_0_0", map.Transform).Add<DirectionalLight>();
         var box = new SceneObject(name, map.Transform) { Layer = (int)RendoUtil.Layer.DLightCollision };
         box.Transform.LocalScale = new Vector3(200, 100, 200);
         box.Add<BoxCollider>();
@@ -246,6 +247,10 @@ public sealed class MapTests : IDisposable, IProgressObserver
         var light = model.getCharaAmbient()!;
         Assert.Equal(strength, light.GetCurrentDLightStrength(), 0.0001f);
         Assert.Equal(angleX, light.GetCurrentDLightRot().X, 0.0001f);
+        // Lit in gamma space, the map's light casts the shadows at the box's strength itself.
+        Assert.Equal(ColorSpace.Gamma, Quality.ColorSpace);
+        Assert.Equal(strength, sun.ShadowStrength, 0.0001f);
+        Assert.Equal(angleX, sun.Transform.LocalEulerAngles.X, 0.01f);
         Assert.Equal(strength == 0.3f, m_engine.TakeErrors().Any(error => error.Contains("DLight Parse Error:")));
         map.DestroyNow();
         model.SceneObject.DestroyNow();

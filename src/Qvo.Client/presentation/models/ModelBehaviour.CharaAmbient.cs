@@ -203,7 +203,7 @@ public sealed partial class ModelBehaviour
                         ),
                         Eased(m_currentDLight.Strength, m_goalDLight.Strength, Clock.Delta, Near)
                     );
-            PointSun(m_currentDLight);
+            FollowedSun(m_currentDLight);
         }
     }
 }

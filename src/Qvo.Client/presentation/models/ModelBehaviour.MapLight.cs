@@ -85,6 +85,12 @@ public sealed partial class ModelBehaviour
                 (m_dlight.Transform.LocalEulerAngles, m_dlight.ShadowStrength) = sun;
         }
 
+        /// <summary>Lit in linear space, shadows look fainter at the same strength: there the own character's sun casts them harder.</summary>
+        private const float LinearShadowGain = 1.5f;
+
+        private static void FollowedSun((Vector3 Rotation, float Strength) sun) =>
+            PointSun(Quality.ColorSpace == ColorSpace.Linear ? (sun.Rotation, sun.Strength * LinearShadowGain) : sun);
+
         private static void ReadMarkers(List<Transform> nodes)
         {
             var ambient = nodes.Find(node => node.SceneObject.Name.Contains("AMB_") && IsScaledAway(node));

@@ -21,6 +21,12 @@ public static class Quality
     /// <summary>How far in front of the camera shadows are drawn.</summary>
     public static float ShadowDistance { get; set; }
 
+    /// <summary>
+    /// The renderer uploads textures without decoding them and writes the screen without encoding it, so it lights in
+    /// gamma space.
+    /// </summary>
+    public static ColorSpace ColorSpace => ColorSpace.Gamma;
+
     /// <summary>Samples for each pixel of the screen. Software OpenGL keeps to one.</summary>
     public static int AntiAliasing { get; set; }
 
