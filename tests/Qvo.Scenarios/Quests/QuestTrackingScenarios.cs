@@ -79,6 +79,8 @@ public sealed class QuestTrackingScenarios
             player.ChooseScreen(upright);
             var again = OpenTheEldersQuest(player, settle: 1);
             Assert.True(again.m_showTrackOff, "no stop for the tracked quest");
+            if (!upright)
+                AssertTheArrowFollowsUnderTheNote(player, arrows);
             var picture = player.Screenshot(
                 upright ? "quest-details-stop-tracking-portrait" : "quest-details-stop-tracking"
             );
@@ -100,6 +102,26 @@ public sealed class QuestTrackingScenarios
         }
 
         ReportAndSeeTheGuideFallSilent(player);
+    }
+
+    /// <summary>The open note hides the interface, but not the arrow at the character's feet, which goes on following it.</summary>
+    private static void AssertTheArrowFollowsUnderTheNote(Player player, TrackingArrowManager arrows)
+    {
+        var game = player.Game;
+        Assert.NotEqual(
+            0,
+            ModeGameMain.DrawControlFlags(game) & Qvo.Client.observer.IModeGameMainObserverDCF.DCF_UI_HIDE
+        );
+        Vector3 stood = game.m_myPos.Value;
+        game.m_myPos.Value = stood + new Vector3(40, 0, 0);
+        player.Step(2);
+        Vector3 arrow = arrows.m_trackingArrowController.m_trackingArrow.position;
+        game.m_myPos.Value = stood;
+        player.Step(2);
+        Assert.True(
+            Math.Abs(arrow.X - (stood.X + 40)) < 1,
+            $"the arrow stayed at {arrow.X} where the character stood at {stood.X + 40}"
+        );
     }
 
     /// <summary>

@@ -183,13 +183,11 @@ public sealed partial class ModeGameMain
         int split = Math.Min(DRAWPRIORITY_MAX, m_after2DPriority);
         DrawBuckets(g, 0, split, flags);
         DrawOwnCharacter(game, flags);
+        // The guide arrows lie on the ground with the own character, also while a window hides the interface.
         if ((flags & DCF_NOMYCHARA) == 0 && game.m_controlMode != CTRLMODE_SCREEN_SHOT)
         {
-            if ((flags & DCF_UI_HIDE) == 0)
-            {
-                m_trackingArrowManager.update();
-                m_trackingArrowManager.draw();
-            }
+            m_trackingArrowManager.update();
+            m_trackingArrowManager.draw();
             DrawTargetCircle(game);
         }
 
