@@ -152,9 +152,14 @@ public sealed partial class ModeGameMain
         return true;
     }
 
-    /// <summary>The HUD's buttons stand aside while an event, a cutscene or a hidden UI holds the screen.</summary>
+    /// <summary>
+    /// The HUD's buttons stand aside while an event, a cutscene or its screen mask holds the screen, and while the
+    /// frame's flags hide the interface, as a game master's movie does.
+    /// </summary>
     private static bool ShowsHud(GameDataSet game, int flags) =>
-        (flags & (DCF_EVENT | DCF_CUTSCENE | DCF_CUTSCENE_FADE | DCF_UI_HIDE)) == 0 && !game.isGMMovieMode();
+        (flags & (DCF_EVENT | DCF_CUTSCENE | DCF_CUTSCENE_FADE | DCF_UI_HIDE)) == 0
+        && !game.isGMMovieMode()
+        && InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER)?.isScreenMask() != true;
 
     /// <summary>Keeps the glow of the skill the own character is casting, by the skill's type.</summary>
     private static void RenewOwnCastEffect(GameDataSet game)

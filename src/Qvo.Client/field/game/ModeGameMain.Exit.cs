@@ -28,8 +28,7 @@ public sealed partial class ModeGameMain
             "battle",
             () =>
             {
-                if (game.m_battleMode)
-                    game.stopAutoAttack();
+                game.stopAutoAttack();
                 game.stopAssultMode(false);
                 game.stopCasting(false);
             }
