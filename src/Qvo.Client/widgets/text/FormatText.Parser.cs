@@ -23,6 +23,9 @@ public sealed partial class FormatText
         /// <summary>The position of the next character to read.</summary>
         private int m_at;
 
+        /// <summary>Where a fault lies when it is a character after the tag, rather than the tag itself.</summary>
+        private int? m_faultAt;
+
         public string PlainText => m_plain.ToString();
 
         private TextFormatOne Current => m_runs[^1];
@@ -42,7 +45,9 @@ public sealed partial class FormatText
                 {
                     Utilbz3d.log(
                         Utilbz3d.LOG_ERROR,
-                        error == NotDefault ? $"error! {error}" : $"error! {error} index={m_at - 1} text={text}"
+                        error == NotDefault
+                            ? $"error! {error}"
+                            : $"error! {error} index={m_faultAt ?? m_at - 1} text={text}"
                     );
                     return null;
                 }
@@ -126,7 +131,10 @@ public sealed partial class FormatText
             char kind = Rest[0];
             int length = kind == 'e' ? 0 : kind - '0';
             if (kind != 'e' && !IsDigit(kind))
+            {
+                m_faultAt = m_at;
                 return "danraku invalid chara=" + kind;
+            }
             if (Rest.Length <= length)
                 return $"danraku length < 1+n({length})";
 

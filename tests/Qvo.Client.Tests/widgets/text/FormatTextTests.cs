@@ -57,7 +57,7 @@ public sealed class FormatTextTests : GuiTest
     [InlineData("@cDefault", "not color code")]
     [InlineData("@cdefaul", "defaul")]
     [InlineData("a@d", "danraku length < 1")]
-    [InlineData("@dx", "danraku invalid chara=x")]
+    [InlineData("a@dx", "danraku invalid chara=x index=3")]
     [InlineData("@d3ab", "danraku length < 1+n(3)")]
     [InlineData("@m[", "marker length < 2")]
     [InlineData("@mabc", "not found start")]
