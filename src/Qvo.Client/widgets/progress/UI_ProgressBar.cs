@@ -19,6 +19,7 @@ public sealed class UI_ProgressBar
     private string m_debugLabel = "";
     private string m_label = "";
     private bool m_bProgShowFlag;
+    private SceneObject? m_loadingObj;
     private LoadingControl? m_loadingControl;
 
     public int m_progressRate { get; private set; }
@@ -47,6 +48,10 @@ public sealed class UI_ProgressBar
         if (Resources.Instantiate($"{PREFAB_PATH}/{PREFAB_NAME}", root.Transform) is not { } screen)
             return Fail(PREFAB_NAME + " load error!");
 
+        // The screen stands at the root's own place, upright and at its own size. A rotation of all zeros would
+        // collapse it to a point, so it is the identity here.
+        screen.Transform.ResetLocal();
+        m_loadingObj = screen;
         m_loadingControl = screen.Get<LoadingControl>();
         if (m_loadingControl != null && m_downlabel.Length > 0)
             m_loadingControl.setInfoText(m_downlabel);
@@ -55,9 +60,23 @@ public sealed class UI_ProgressBar
 
     public void exit()
     {
-        getLoadingControl()?.SceneObject.Destroy();
-        m_loadingControl = null;
+        if (m_loadingObj.Exists())
+            m_loadingObj.Destroy();
+        (m_loadingObj, m_loadingControl) = (null, null);
     }
+
+    // The loading screen is laid out by its template, so these change nothing.
+    public void setSize(int w, int h) { }
+
+    public void SetXY(int x, int y) { }
+
+    public void setLabelColor(int r, int g, int b) { }
+
+    public void seDowntLabelOfs(int x, int y) { }
+
+    public void setDownLabelColor(int r, int g, int b) { }
+
+    public int getHeighh() => 0;
 
     public LoadingControl? getLoadingControl() => m_loadingControl.Exists() ? m_loadingControl : null;
 
