@@ -80,6 +80,76 @@ public class Graphics
             setClip(x, y, width, height);
     }
 
+    /// <summary>The phone's text style, white; nothing draws with it here.</summary>
+    public readonly GuiStyle m_drawStyle = new() { Normal = new GuiStyleState { TextColor = Color.White } };
+
+    // The object paints nothing: every text, line, rectangle and arc goes through GuiManager instead.
+    public void drawChars(char[] data, int x, int y, int off, int len) { }
+
+    public void drawString(string? text, int x, int y) { }
+
+    public void drawLine(int x1, int y1, int x2, int y2) { }
+
+    public void drawRect(int x, int y, int width, int height) { }
+
+    public void fillRect(int x, int y, int width, int height) { }
+
+    public void drawArc(int x, int y, int width, int height, int startAngle, int arcAngle) { }
+
+    public void fillArc(int x, int y, int width, int height, int startAngle, int arcAngle) { }
+
+    // A picture handed here only has its texture set on the shared material for pictures with alpha, in white; it
+    // is not drawn, so the place and the scale that the phone worked out for it are not worked out here.
+    public void drawImage(wrap.Image? image, int x, int y) => Bind(image);
+
+    public void drawImage(wrap.Image? image, int[] matrix) => Bind(image);
+
+    public void drawImage(wrap.Image? image, bz3d.Matrix matrix) => Bind(image);
+
+    public void drawImage(wrap.Image? image, int dx, int dy, int sx, int sy, int width, int height) => Bind(image);
+
+    public void drawImage(wrap.Image? image, float dx, float dy, float sx, float sy, float width, float height) =>
+        Bind(image);
+
+    public void drawScaledImage(
+        wrap.Image? image,
+        int dx,
+        int dy,
+        int width,
+        int height,
+        int sx,
+        int sy,
+        int swidth,
+        int sheight
+    ) => Bind(image);
+
+    public void drawScaledImage(
+        wrap.Image? image,
+        float dx,
+        float dy,
+        float width,
+        float height,
+        float sx,
+        float sy,
+        float swidth,
+        float sheight
+    ) => Bind(image);
+
+    public void drawImage(wrap.Image? image, bz3d.Matrix m, int sx, int sy, int swidth, int sheight) => Bind(image);
+
+    public void drawImage(wrap.Image? image, bz3d.Matrix m, float sx, float sy, float swidth, float sheight) =>
+        Bind(image);
+
+    private static void Bind(wrap.Image? image)
+    {
+        if (image?.native is not { } texture || !texture.Exists())
+            return;
+
+        var material = RendoLink.getMaterial(RendoLink.Material.AlphaTexture2D);
+        material.MainTexture = texture;
+        material.Color = Color.White;
+    }
+
     public void setFlipMode(int flipmode) => m_flip_mode = flipmode;
 
     public void setFont(Font font) => m_font = font;

@@ -23,6 +23,21 @@ public sealed class Graphics3D : Graphics
     public const int POINT_SPRITE_PERSPECTIVE = 2;
     public const int POINT_SPRITE_LOCAL_SIZE = 3;
 
+    // The phone's 3D drawing: here the engine draws the world itself, so these change nothing.
+    public void flushBuffer() { }
+
+    public void setClipRectFor3D(int x, int y, int width, int height) { }
+
+    public void setPerspectiveView(float zNear, float zFar, float angle) { }
+
+    public void setParallelView(int width, int height) { }
+
+    public void setTransform(wrap.Transform trans) { }
+
+    public void drawCommandList(int[] commandList, wrap.Texture texture, wrap.Transform trans) { }
+
+    public void renderObject3D(SceneObject figure, wrap.Transform trans) { }
+
     public void renderObject3D(bz3d.Primitive prim, wrap.Transform trans) =>
         renderObject3D(prim, trans, prim.getTexture());
 

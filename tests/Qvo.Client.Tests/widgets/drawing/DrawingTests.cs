@@ -34,6 +34,22 @@ public sealed class DrawingTests : GuiTest
     }
 
     [Fact]
+    public void A_picture_handed_to_the_graphics_object_is_only_set_on_the_shared_material_and_nothing_is_drawn()
+    {
+        var texture = new Rendo.Texture(4, 4);
+        var material = qvoRendo.RendoLink.getMaterial(qvoRendo.RendoLink.Material.AlphaTexture2D);
+        material.Color = Rendo.Color.Red;
+
+        m_graphics.drawImage(null, 0, 0);
+        Assert.Equal(Rendo.Color.Red, material.Color);
+        Assert.Empty(
+            Drawn(() => m_graphics.drawImage(new wrap.Image(texture, false), 10, 10), (LayoutObject node) => node)
+        );
+        Assert.Same(texture, material.MainTexture);
+        Assert.Equal(Rendo.Color.White, material.Color);
+    }
+
+    [Fact]
     public void Colours_keep_the_low_bytes_of_their_channels_and_a_clamped_alpha_and_a_clip_only_narrows()
     {
         Assert.Equal(
