@@ -78,6 +78,15 @@ public sealed class FontTests : GuiTest
     }
 
     [Fact]
+    public void A_text_of_several_lines_leaves_a_line_for_a_leading_line_feed_and_one_for_a_run_of_them()
+    {
+        var lines = Texts(() => GuiManager.drawStringText("\nab\n\n\ncd\n", 10, 100, 0));
+
+        int pitch = bz3d.Utilbz3d.FONT_TINY_HEIGHT + 1;
+        Assert.Equal([("ab", 100 + pitch), ("cd", 100 + 2 * pitch)], lines.Select(line => (line.Text, line.Y)));
+    }
+
+    [Fact]
     public void A_string_only_measured_is_registered_for_its_glyphs_as_a_drawn_one_is()
     {
         var font = GuiManager.defaultFont;

@@ -84,13 +84,18 @@ public sealed partial class GuiManager
         return Scaled(drawString(str, x, y, prio), scale);
     }
 
+    /// <summary>A text of several lines. A leading line feed leaves a line free; more in a row count as one.</summary>
     public static void drawStringText(string str, int xpos, int ypos, int prio)
     {
-        foreach (string line in str.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        string[] parts = str.Split('\n');
+        for (int i = 0; i < parts.Length; i++)
         {
-            if (defaultFont.getBBoxWidth(line) != 0)
-                drawString(line, xpos, ypos, prio);
-            ypos += Utilbz3d.FONT_TINY_HEIGHT + 1;
+            if (i > 0 && parts[i].Length == 0)
+                continue;
+            if (defaultFont.getBBoxWidth(parts[i]) != 0)
+                drawString(parts[i], xpos, ypos, prio);
+            if (i < parts.Length - 1)
+                ypos += Utilbz3d.FONT_TINY_HEIGHT + 1;
         }
     }
 
