@@ -107,6 +107,7 @@ public sealed partial class UI_NumSelectDialog
         int top = (int)track.y - getH(SLIDER_BAR_BASE_C);
         int cap = getW(SLIDER_BAR_BASE_L);
         DrawUtility.drawLineHW(
+            null,
             SLIDER_BAR_BASE_L,
             SLIDER_BAR_BASE_C,
             SLIDER_BAR_BASE_R,

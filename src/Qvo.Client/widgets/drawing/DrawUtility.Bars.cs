@@ -81,6 +81,7 @@ public sealed partial class DrawUtility
 
     /// <summary>Each piece keeps its height. In too little room the right one overlaps the left.</summary>
     public static void drawLineHW(
+        Graphics? g,
         IMAGE_NO leftNo,
         IMAGE_NO centerNo,
         IMAGE_NO rightNo,
@@ -96,6 +97,7 @@ public sealed partial class DrawUtility
     }
 
     public static void drawLineHWH(
+        Graphics? g,
         IMAGE_NO leftNo,
         IMAGE_NO centerNo,
         IMAGE_NO rightNo,

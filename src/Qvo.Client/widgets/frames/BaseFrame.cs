@@ -195,7 +195,7 @@ public static partial class BaseFrame
         GuiManager.drawImage(mark, x - getW(mark) / 2, y, priority);
 
     public static void DrawCommonRule(int x, int y, int width, int priority) =>
-        DrawUtility.drawLineHW(COMMON_MARK_LEFT, COMMON_MARK_CENTER, COMMON_MARK_RIGHT, x, y, width, priority);
+        DrawUtility.drawLineHW(null, COMMON_MARK_LEFT, COMMON_MARK_CENTER, COMMON_MARK_RIGHT, x, y, width, priority);
 
     public static void iconBaseDraw(int posx, int posy, int pri)
     {

@@ -25,13 +25,13 @@ public sealed partial class CMessageUI
             switch (line)
             {
                 case LINE_TOP:
-                    DrawUtility.drawLineHW(m_images[0], m_images[1], m_images[2], x, y - getH(m_images[1]), w, 0);
+                    DrawUtility.drawLineHW(null, m_images[0], m_images[1], m_images[2], x, y - getH(m_images[1]), w, 0);
                     break;
                 case LINE_CENTER:
-                    DrawUtility.drawLineHWH(m_images[3], m_images[8], m_images[4], x, y, w, h, 0);
+                    DrawUtility.drawLineHWH(null, m_images[3], m_images[8], m_images[4], x, y, w, h, 0);
                     break;
                 case LINE_BOTTOM:
-                    DrawUtility.drawLineHW(m_images[5], m_images[6], m_images[7], x, y, w, 0);
+                    DrawUtility.drawLineHW(null, m_images[5], m_images[6], m_images[7], x, y, w, 0);
                     break;
             }
         }

@@ -180,6 +180,7 @@ public sealed partial class CMessageUI
                     // On the row's middle line, after its label.
                     DrawUtility.drawNumberBadge(unread, -w / 2 + indent + font.getBBoxWidth(label), 0, 3);
                 DrawUtility.drawLineHW(
+                    null,
                     IMAGE_NO.LOG_MENU_LINE_L,
                     IMAGE_NO.LOG_MENU_LINE_C,
                     IMAGE_NO.LOG_MENU_LINE_R,

@@ -269,6 +269,7 @@ public sealed partial class CMessageUI
             foreach (var button in m_buttons)
                 button.draw(5);
             DrawUtility.drawLineHW(
+                null,
                 IMAGE_NO.LOG_TITLE_LINE_L,
                 IMAGE_NO.LOG_TITLE_LINE_C,
                 IMAGE_NO.LOG_TITLE_LINE_R,

@@ -20,7 +20,7 @@ public sealed partial class UI_MessageDialog
         int textWidth = WidthOf(st);
         int width = (m_FrameW == AsWideAsText ? textWidth : m_FrameW) + 2 * getW(left);
         int top = y - getH(left) / 2;
-        DrawUtility.drawLineHW(left, middle, right, x - width / 2, top, width, 5);
+        DrawUtility.drawLineHW(null, left, middle, right, x - width / 2, top, width, 5);
         // The text is white on every plate: a disabled button shows itself by its grey plate.
         using var layer = GuiManager.pushSetting();
         GuiManager.addBasePriority(TextPriority);
@@ -235,6 +235,7 @@ public sealed partial class UI_MessageDialog
     {
         var (left, centre, right) = PlateOf(isOrange: false, IsHighlighted(row), isDisabled: false);
         DrawUtility.drawLineHWH(
+            null,
             left,
             centre,
             right,

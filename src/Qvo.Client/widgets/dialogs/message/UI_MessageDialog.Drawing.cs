@@ -240,6 +240,7 @@ public sealed partial class UI_MessageDialog
     {
         const int BarTop = -2;
         DrawUtility.drawLineHW(
+            null,
             SUBWIN_FRAME_LINE_LU,
             SUBWIN_FRAME_LINE_CU,
             SUBWIN_FRAME_LINE_RU,
