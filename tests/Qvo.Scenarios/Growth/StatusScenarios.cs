@@ -332,7 +332,7 @@ public sealed class StatusScenarios
     {
         var game = player.Game;
         var menu = game.m_gameMenu!;
-        player.Press(Key.M);
+        player.Press(Key.Menu);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
         player.Wait(1);
         player.Tap(IconOf(menu, level));

@@ -89,7 +89,7 @@ public sealed class HudLayerScenarios
         NpcTalkScenarios.StandBeside(player, Elder);
         var game = player.Game;
         var menu = game.m_gameMenu!;
-        player.Press(Key.M);
+        player.Press(Key.Menu);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
         player.Wait(1);
         player.Tap(MenuScenarios.IconOf(menu, Adventure));

@@ -61,7 +61,7 @@ public sealed class MenuScenarios
         player.WaitUntil(() => menu.m_nowMenuRoot == 0, 5, "the top level again");
 
         player.Wait(0.5f);
-        player.Press(Key.M);
+        player.Press(Key.Menu);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the menu to close");
         var before = game.m_myPos.Value;
         player.Press(Key.W, 1.5f);
@@ -163,7 +163,7 @@ public sealed class MenuScenarios
         player.WaitUntil(() => menu.m_nowMenuRoot == 0, 5, "the top level after the greyed entry");
         Assert.Equal(GameDataSet.CTRLMODE_MENU, game.m_controlMode);
 
-        player.Press(Key.M);
+        player.Press(Key.Menu);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the menu to close");
         player.Wait(0.5f);
 
@@ -189,7 +189,7 @@ public sealed class MenuScenarios
         var menu = game.m_gameMenu!;
         player.WaitUntil(() => game.getSkillListViewNum() > 0, 30, "the skill list");
 
-        player.Press(Key.M);
+        player.Press(Key.Menu);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
         player.Press(Key.Right);
         player.Press(Key.Return);
@@ -207,7 +207,7 @@ public sealed class MenuScenarios
         player.WaitUntil(() => menu.m_skillWindowObj == null, 5, "the window to close");
         Assert.Equal(GameDataSet.CTRLMODE_MENU, game.m_controlMode);
         Assert.Equal(-1, menu.m_subWindowType);
-        player.Press(Key.M);
+        player.Press(Key.Menu);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the menu to close");
 
         // From the HUD's skill button the window goes back to the field when it closes.
@@ -366,7 +366,7 @@ public sealed class MenuScenarios
     internal static void OpenLevel(Player player, int level)
     {
         var game = player.Game;
-        player.Press(Key.M);
+        player.Press(Key.Menu);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
         Choose(player, level);
         player.WaitUntil(() => game.m_gameMenu!.m_nowMenuRoot == level, 5, "the level " + level.ToString("X"));

@@ -93,7 +93,7 @@ public sealed class RandomInputScenarios
                 reached.Add(open.getTypeName());
         }
 
-        player.Press(Key.M);
+        player.Press(Key.Menu);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu open");
         // Logging out leaves the field, which the hands have no way back to.
         var entries = game.m_gameMenu!.m_menuData.Where(entry => entry.execId >= 0 && entry.execId != LogOutEntry)
@@ -160,7 +160,7 @@ public sealed class RandomInputScenarios
         for (int tries = 0; tries < 3; tries++)
         {
             Leave(player);
-            player.Press(Key.M);
+            player.Press(Key.Menu);
             for (int wait = 0; wait < 10 && game.m_controlMode != GameDataSet.CTRLMODE_MENU; wait++)
                 player.Wait(0.5f);
             if (game.m_controlMode == GameDataSet.CTRLMODE_MENU)
@@ -204,7 +204,7 @@ public sealed class RandomInputScenarios
         player.WaitForMode(GAMEMODE.MAIN, 120);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field");
         player.Wait(0.5f);
-        player.Press(Key.M);
+        player.Press(Key.Menu);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 2, "the menu open");
         player.Back();
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 2, "the menu closed");

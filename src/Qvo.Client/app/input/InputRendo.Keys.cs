@@ -12,7 +12,6 @@ public sealed partial class InputRendo
         .. Digits(Key.Keypad0, wrap.Display.KEY_0),
         (Key.Home, wrap.Display.KEY_HOME),
         (Key.Menu, wrap.Display.KEY_MENU),
-        (Key.M, wrap.Display.KEY_MENU),
         (Key.Escape, wrap.Display.KEY_ESCAPE),
         (Key.F1, wrap.Display.KEY_F1),
         (Key.W, wrap.Display.KEY_W),
