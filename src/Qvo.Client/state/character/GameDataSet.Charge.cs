@@ -50,7 +50,10 @@ public sealed partial class GameDataSet
         }
 
         var body = Body(bytes, length);
+        bool wasFull = m_elementalCharge >= ELEMENTAL_CHARGE_ONE;
         TakeCharge(charge: body.readInt32(), timer: body.readInt32());
+        if (wasFull != isElementalChargeFull())
+            m_gameMenu?.updateSkillStatus();
     }
 
     public void renewElementalChargeFromByte2(byte[] bytes, int length)
@@ -67,7 +70,13 @@ public sealed partial class GameDataSet
         m_elementalChargeInterval = body.readInt32();
         m_elementalChargeDecrease = body.readInt32();
         m_elementalChargeDownCount = body.readInt32();
-        TakeCharge(charge, m_elementalChargeDecreaseTimer);
+        if (!TakeCharge(charge, m_elementalChargeDecreaseTimer))
+            return;
+
+        m_MainUI.setBurstMarkStatus();
+        // Each burst skill needs its own amount, which may lie between two stocks: the menu's skills are looked at
+        // again with every charge taken, not only when the count of stocks changes.
+        m_gameMenu?.updateSkillStatus();
     }
 
     public void proceedChargeTimer()
@@ -121,21 +130,24 @@ public sealed partial class GameDataSet
             m_elementalChargeBarAnimTimer =
                 0;
 
-    /// <summary>A full charge counts only with the longest timer seen, which marks the moment it became full.</summary>
-    private void TakeCharge(int charge, int timer)
+    /// <summary>
+    /// A full charge counts only with the longest timer seen, which marks the moment it became full. The battle
+    /// presenter is told whether the charge is full, taken or not; the answer is whether it was taken.
+    /// </summary>
+    private bool TakeCharge(int charge, int timer)
     {
         m_elementalChargeTimerMax = Math.Max(m_elementalChargeTimerMax, timer);
         int full = getElementalChargeMax();
-        if (charge < full || (charge == full && timer == m_elementalChargeTimerMax))
+        bool taken = charge < full || (charge == full && timer == m_elementalChargeTimerMax);
+        if (taken)
         {
             m_elementalChargeTimer = Math.Max(timer - ChargeTimerLead, 0);
             if (isEnableBurstSkill())
                 setElementalChargeBarAnim(charge, m_elementalCharge);
             m_elementalCharge = charge;
-            m_MainUI.setBurstMarkStatus();
-            m_gameMenu?.updateSkillStatus();
         }
         Battle?.updateNotify(OBJECT_GROUP_PC, m_myCharacterId, isElementalChargeFull());
+        return taken;
     }
 
     private void CountDownFullCharge(int elapsed)
