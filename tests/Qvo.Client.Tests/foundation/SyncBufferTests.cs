@@ -134,7 +134,7 @@ public sealed class SyncBufferTests : FoundationTest
             Assert.Equal(Util.crc16_sum_range(sum & 0xFFFF, new byte[zeros]), Util.crc16_append_zeros(sum, zeros));
     }
 
-    private static byte[] Frame(int format, int number, string bodyDigits, byte[] image)
+    internal static byte[] Frame(int format, int number, string bodyDigits, byte[] image)
     {
         byte[] body = Hex(bodyDigits);
         int imageSum = Util.crc16_sum_range(0, image),

@@ -46,6 +46,26 @@ public sealed class StatusTests : StateTest
         Assert.Equal((40, 5), (Status.nHP, Status.nMoney));
     }
 
+    [Theory]
+    [InlineData(6, "SetStatusTransBuf2: ")]
+    [InlineData(10, "SetStatusTransBuf10_2: ")]
+    public void A_change_that_breaks_while_it_is_applied_is_logged_and_asks_for_nothing(int version, string line)
+    {
+        var image = State.m_myStatusTransBuf;
+        byte[] first = SyncBufferTests.Frame(DrbTransBuf.MODE_ALL, 1, "41", Hex("41"));
+        Assert.Equal(DrbTransBuf.RMR_UPDATE, image.recv_init(first, 0, first.Length));
+        byte[] outside = SyncBufferTests.Frame(DrbTransBuf.MODE_DIFF, 2, "0202AABB", Hex("41"));
+        byte[] body = [.. Fields(0, outside.Length).Written.ToArray(), .. outside];
+
+        var reader =
+            version == 6
+                ? (Func<byte[], int, DrbTransBuf, bool, int>)Status.SetStatusTransBuf6
+                : Status.SetStatusTransBuf10;
+        Assert.Equal(0, reader(body, body.Length, image, false));
+        AssertOneError(line);
+        Assert.Empty(Transport.TakeIds());
+    }
+
     [Fact]
     public void Buffs_past_the_image_follow_the_frame_and_a_message_without_them_keeps_the_old_buffs()
     {

@@ -44,9 +44,28 @@ public sealed partial class PlayerDataSet
 
     private int ApplyImage(byte[] bytes, int bytesLength, DrbTransBuf image, StatusImageLayout layout)
     {
-        string label = $"PlayerDataSet.SetStatusTransBuf{layout.Version}";
         int frameSize = new BinaryAdapter(bytes, 0, bytesLength, PLS_POS_TBUF_SIZE).readInt32();
-        if (!image.TryApply(bytes, PLS_POS_TBUF_START, frameSize, label))
+        bool hasImage = image.gbuf_size() > 0;
+        int applied;
+        try
+        {
+            applied = hasImage
+                ? image.recv_modify(
+                    bytes,
+                    PLS_POS_TBUF_START,
+                    frameSize,
+                    $"PlayerDataSet.SetStatusTransBuf{layout.Version}"
+                )
+                : image.recv_init(bytes, PLS_POS_TBUF_START, frameSize);
+        }
+        catch (InvalidDataException error)
+        {
+            // A frame that breaks while it is applied is only logged: the next change no longer follows the image,
+            // and its refusal asks for the status again.
+            LogError($"SetStatusTransBuf{ApplyLabel(layout, hasImage)}: {error.Message}");
+            return 0;
+        }
+        if (hasImage ? applied < 0 : applied != 0)
         {
             InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE).clientMyStatusRequest();
             return 0;
@@ -71,6 +90,13 @@ public sealed partial class PlayerDataSet
         string copyLabel = layout.Version < StatusImageLayout.PLS8.Version ? "3" : $"{layout.Version}";
         LogError($"SetStatusTransBuf{copyLabel}: the buff count does not fit the message");
         return 1;
+    }
+
+    /// <summary>The mark of the line for a frame that broke: 2 over an image, 1 for the first frame.</summary>
+    private static string ApplyLabel(StatusImageLayout layout, bool hasImage)
+    {
+        string step = hasImage ? "2" : "1";
+        return layout.Version == StatusImageLayout.PLS6.Version ? step : $"{layout.Version}_{step}";
     }
 
     private void CopyValues(DrbTransBuf image, StatusImageLayout layout)
