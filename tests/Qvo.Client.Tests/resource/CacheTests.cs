@@ -114,6 +114,25 @@ public sealed class CacheTests : IDisposable
     }
 
     [Fact]
+    public void Parts_thrown_away_while_one_is_being_written_leave_no_file_once_it_ends()
+    {
+        byte[] hash = new byte[16];
+        Assert.True(CacheLib.saveParts([1, 2, 3], "ZD7", 6, 3, 2, 0, hash));
+        Assert.True(CacheLib.saveParts([4, 5, 6], "ZD7", 6, 3, 2, 1, hash));
+        CacheLib.proceedWritePartsList();
+
+        CacheLib.deletePartsAll("ZD7");
+        Assert.True(SpinWait.SpinUntil(NoPartLeft, TimeSpan.FromMinutes(1)));
+        Assert.Null(CacheLib.loadParts("ZD7", 6, 3, 2, 0, 3, hash));
+
+        static bool NoPartLeft()
+        {
+            CacheLib.proceedWritePartsList();
+            return !CacheLib.IsWritingParts && Directory.GetFiles(CacheLib.path, "ZD7_[*").Length == 0;
+        }
+    }
+
+    [Fact]
     public void A_reset_spares_movies_and_whatever_a_link_leads_to()
     {
         string outside = Directory.CreateDirectory(Path.Combine(Platform.DataFolder, "outside")).FullName;

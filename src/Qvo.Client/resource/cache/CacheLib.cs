@@ -227,8 +227,7 @@ public static partial class CacheLib
 
     private static void ForgetEverything()
     {
-        m_writePartsList.ForEach(part => part.WaitUntilEnded());
-        m_writePartsList.Clear();
+        ForgetPartWrites();
         m_cachingQueue.Clear();
         m_cacheNames.Clear();
         m_expireCacheNames.Clear();
