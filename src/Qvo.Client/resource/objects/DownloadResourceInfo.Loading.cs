@@ -6,7 +6,12 @@ public partial class DownloadResourceInfo
 {
     private readonly string m_path = "";
     private Type m_type;
-    private ContentLoad? m_request;
+
+    // The engine's request of each source. An object holds at most the one of its type: a built-in resource drops its
+    // request once read, before it makes an archive from the bytes.
+    private ContentLoad? m_www;
+    private ContentLoad? m_bundleFromBin;
+    private ContentLoad? m_resourcesReq;
     private AssetArchive? m_assetBundle;
     private byte[]? m_byte;
     private bool m_startWaiting;
@@ -25,6 +30,28 @@ public partial class DownloadResourceInfo
     }
 
     public float progress => m_request?.Progress ?? 0;
+
+    /// <summary>The request of the current source.</summary>
+    private ContentLoad? m_request
+    {
+        get =>
+            m_type switch
+            {
+                Type.WWW => m_www,
+                Type.BINARY => m_bundleFromBin,
+                Type.RESOURCES => m_resourcesReq,
+                _ => null,
+            };
+        set
+        {
+            if (m_type == Type.WWW)
+                m_www = value;
+            else if (m_type == Type.BINARY)
+                m_bundleFromBin = value;
+            else if (m_type == Type.RESOURCES)
+                m_resourcesReq = value;
+        }
+    }
 
     public byte[]? getbyte =>
         m_type switch
@@ -87,10 +114,12 @@ public partial class DownloadResourceInfo
         m_lastProceedFrameCounter = Frame;
         if (m_startWaiting)
             TryStart();
-        else if (m_request is { IsDone: true } request)
-            TakeResult(request);
-        else if (m_type == Type.RESOURCES && m_request == null && m_byte != null && !WasJustReleased)
-            Become(Type.BINARY);
+        else if (m_request is { IsDone: true } request && m_type == Type.RESOURCES)
+            changeBinrayType1st(request);
+        else if (m_request is { IsDone: true } done)
+            TakeResult(done);
+        else if (m_type == Type.RESOURCES && m_request == null)
+            changeBinrayType2nd();
     }
 
     /// <summary>False, with an error line, when the content should have given an archive and has not.</summary>
@@ -117,7 +146,7 @@ public partial class DownloadResourceInfo
         if (m_disposed || !m_startWaiting)
             return;
 
-        if (s_abandonedLoads.ContainsKey(downloadID))
+        if (IsEndWaiting(downloadID))
             Warn($"{StartLabel}end waiting. {downloadID} now={Frame}");
         else if (WasJustReleased)
             Warn($"{StartLabel}waiting frame. {downloadID} now={Frame} old={LastReleaseFrame}");
@@ -151,10 +180,22 @@ public partial class DownloadResourceInfo
     {
         errorMessage = request.Error;
         m_byte ??= request.Bytes;
-        if (m_type != Type.RESOURCES)
-            return;
+    }
 
-        m_request = null;
+    /// <summary>A built-in resource that has been read keeps its bytes and lets its request go.</summary>
+    private void changeBinrayType1st(ContentLoad request)
+    {
+        TakeResult(request);
+        if (errorMessage == null && m_byte == null)
+            errorMessage = "type different TextAsset";
+        m_resourcesReq = null;
         NoteRelease(downloadID);
+    }
+
+    /// <summary>The bytes of a read built-in resource become the object's content, two frames after the read.</summary>
+    private void changeBinrayType2nd()
+    {
+        if (m_byte != null && m_resourcesReq == null && errorMessage == null && !WasJustReleased)
+            Become(Type.BINARY);
     }
 }

@@ -7,13 +7,19 @@ public partial class DownloadResourceInfo
 {
     private const int ReleaseMemoryFrames = 100;
 
-    private static readonly Dictionary<string, ContentLoad> s_abandonedLoads = [];
+    // Loads abandoned while they ran, by source, until they end.
+    private static readonly Dictionary<string, ContentLoad> m_endWaitWWWQueue = [];
+    private static readonly Dictionary<string, ContentLoad> m_endWaitBundleQueue = [];
+    private static readonly Dictionary<string, ContentLoad> m_endWaitResourceQueue = [];
+    private static readonly List<string> m_deleteAsyncOpList = [];
     private static readonly Dictionary<string, int> m_resourcesLoadAsyncLastFrameInfo = [];
 
     static DownloadResourceInfo() =>
         Engine.Stopped += () =>
         {
-            s_abandonedLoads.Clear();
+            m_endWaitWWWQueue.Clear();
+            m_endWaitBundleQueue.Clear();
+            m_endWaitResourceQueue.Clear();
             m_resourcesLoadAsyncLastFrameInfo.Clear();
         };
 
@@ -26,23 +32,45 @@ public partial class DownloadResourceInfo
     /// <summary>Finishes off the loads that were abandoned while they ran.</summary>
     public static void staticProceed()
     {
-        foreach (var (id, load) in s_abandonedLoads)
-        {
-            Info($"staticProceed: {id} frameCounter={Frame} progress={load.Progress}");
-            if (!load.IsDone)
-                continue;
-
-            load.Archive?.Unload(destroyLoaded: true);
-            s_abandonedLoads.Remove(id);
-            NoteRelease(id);
-        }
-
+        FinishAbandoned(m_endWaitWWWQueue);
+        FinishAbandoned(m_endWaitBundleQueue);
+        FinishAbandoned(m_endWaitResourceQueue);
         foreach (var (id, frame) in m_resourcesLoadAsyncLastFrameInfo)
         {
             if (frame + ReleaseMemoryFrames < Frame)
                 m_resourcesLoadAsyncLastFrameInfo.Remove(id);
         }
     }
+
+    private static bool IsEndWaiting(string id) =>
+        m_endWaitWWWQueue.ContainsKey(id)
+        || m_endWaitBundleQueue.ContainsKey(id)
+        || m_endWaitResourceQueue.ContainsKey(id);
+
+    private static void FinishAbandoned(Dictionary<string, ContentLoad> queue)
+    {
+        m_deleteAsyncOpList.Clear();
+        foreach (var (id, load) in queue)
+        {
+            Info($"staticProceed: {id} frameCounter={Frame} progress={load.Progress}");
+            if (!load.IsDone)
+                continue;
+
+            load.Archive?.Unload(destroyLoaded: true);
+            m_deleteAsyncOpList.Add(id);
+            NoteRelease(id);
+        }
+        m_deleteAsyncOpList.ForEach(id => queue.Remove(id));
+        m_deleteAsyncOpList.Clear();
+    }
+
+    private Dictionary<string, ContentLoad> EndWaitQueue =>
+        m_type switch
+        {
+            Type.WWW => m_endWaitWWWQueue,
+            Type.BINARY => m_endWaitBundleQueue,
+            _ => m_endWaitResourceQueue,
+        };
 
     public void Unload(bool unloadAllLoadedObjects, string from)
     {
@@ -57,7 +85,7 @@ public partial class DownloadResourceInfo
         }
         else if (m_request is { IsDone: false } && (isAssetBundle || m_type == Type.RESOURCES))
         {
-            s_abandonedLoads[downloadID] = m_request;
+            EndWaitQueue[downloadID] = m_request;
             Info(
                 $"Unload({SourceLabel}): isn't done. {downloadID} {unloadAllLoadedObjects} from={from} frameCounter={Frame}"
             );
@@ -79,6 +107,6 @@ public partial class DownloadResourceInfo
     private void ForgetRequest()
     {
         m_byte ??= m_request?.Bytes;
-        (m_request, m_disposed) = (null, true);
+        (m_www, m_bundleFromBin, m_resourcesReq, m_disposed) = (null, null, null, true);
     }
 }
