@@ -14,6 +14,11 @@ public sealed class UIMainMakeWindow
     public int m_baseBgType;
 
     private readonly List<PartsPrimitive> m_windowParts = [];
+
+    // Held for the owner and never loaded.
+    private readonly ImageHolder m_WindowImage = new();
+    private readonly ImageHolder m_WindowImageSub = new();
+    private int m_RegPartsNb;
     private LayoutObject m_baseObject = null!;
     private int m_PosX;
     private int m_PosY;
@@ -33,6 +38,18 @@ public sealed class UIMainMakeWindow
         bool closeButton
     ) => MakeWindow(baseObject, posX, posY, widht, height, maskFlg, closeButton);
 
+    /// <summary>The picture's name is not used.</summary>
+    public UIMainMakeWindow(
+        LayoutObject baseObject,
+        string? imageName,
+        int posX,
+        int posY,
+        int widht,
+        int height,
+        bool maskFlg,
+        bool closeButton
+    ) => MakeWindow(baseObject, posX, posY, widht, height, maskFlg, closeButton);
+
     public void MakeWindow(
         LayoutObject baseObject,
         int posX,
@@ -43,6 +60,7 @@ public sealed class UIMainMakeWindow
         bool closeButton
     )
     {
+        // A window made again lets its earlier buttons go, whose areas would otherwise stay live in the scene.
         delete();
         (m_baseObject, m_PosX, m_PosY, m_width, m_height, m_maskFlg) = (baseObject, posX, posY, widht, height, maskFlg);
         baseObject.setPosition(
@@ -56,6 +74,7 @@ public sealed class UIMainMakeWindow
     public void delete()
     {
         m_windowParts.Clear();
+        m_RegPartsNb = 0;
         m_CloseButton = Delete.delete_CloseButton(m_CloseButton);
         m_dellButton = Delete.delete_CloseButton(m_dellButton);
         delReturnButton();
@@ -76,12 +95,8 @@ public sealed class UIMainMakeWindow
 
     public bool checkReturnButton() => m_returnButton?.pushCheck() == true;
 
-    /// <summary>Each form gives the number of the new part.</summary>
-    public int addWindowParts(PartsPrimitive? part = null)
-    {
-        m_windowParts.Add(part ?? new PartsPrimitive());
-        return m_windowParts.Count - 1;
-    }
+    /// <summary>Each form gives the number of the new part: 0, 1, 2 ... in the order they were added.</summary>
+    public int addWindowParts() => Add(new PartsPrimitive());
 
     public int addWindowParts(
         int Posx,
@@ -93,20 +108,7 @@ public sealed class UIMainMakeWindow
         int stringOffsetY,
         int color,
         IMAGE_NO imageNb
-    )
-    {
-        var part = new PartsPrimitive
-        {
-            m_Posx = Posx,
-            m_Posy = Posy,
-            m_uvAlpha = uvAlpha,
-            m_priority = priority,
-            m_partsColor = color,
-            m_imageNb = imageNb,
-        };
-        part.setString(stringName, stringOffsetX, stringOffsetY);
-        return addWindowParts(part);
-    }
+    ) => Add(new(Posx, Posy, uvAlpha, priority, stringName, stringOffsetX, stringOffsetY, color, imageNb));
 
     public int addWindowParts(
         int Posx,
@@ -119,22 +121,8 @@ public sealed class UIMainMakeWindow
         int color,
         int rectWidth,
         int rectHeight
-    )
-    {
-        int number = addWindowParts(
-            Posx,
-            Posy,
-            uvAlpha,
-            priority,
-            stringName,
-            stringOffsetX,
-            stringOffsetY,
-            color,
-            IMAGE_NO.IMAGE_NONE
-        );
-        (m_windowParts[number].m_rectWidth, m_windowParts[number].m_rectHeight) = (rectWidth, rectHeight);
-        return number;
-    }
+    ) =>
+        Add(new(Posx, Posy, uvAlpha, priority, stringName, stringOffsetX, stringOffsetY, color, rectWidth, rectHeight));
 
     public int addWindowParts(
         int Posx,
@@ -150,28 +138,32 @@ public sealed class UIMainMakeWindow
         int stringOffsetY,
         int color,
         wrap.Image? image
-    )
+    ) =>
+        Add(
+            new(
+                Posx,
+                Posy,
+                uvLeft,
+                uvTop,
+                uvRight,
+                uvBottom,
+                uvAlpha,
+                priority,
+                stringName,
+                stringOffsetX,
+                stringOffsetY,
+                color,
+                image
+            )
+        );
+
+    /// <summary>The next part's number, handed out without a part.</summary>
+    public int makePartsIndex() => m_RegPartsNb++;
+
+    private int Add(PartsPrimitive part)
     {
-        int number = addWindowParts(
-            Posx,
-            Posy,
-            uvAlpha,
-            priority,
-            stringName,
-            stringOffsetX,
-            stringOffsetY,
-            color,
-            IMAGE_NO.IMAGE_NONE
-        );
-        var part = m_windowParts[number];
-        (part.m_image, part.m_uvLeft, part.m_uvTop, part.m_uvRight, part.m_uvBottom) = (
-            image,
-            uvLeft,
-            uvTop,
-            uvRight,
-            uvBottom
-        );
-        return number;
+        m_windowParts.Add(part);
+        return makePartsIndex();
     }
 
     public void setWindowPartsColor(int partsNb, int color) => m_windowParts[partsNb].setPartsColor(color);
@@ -189,6 +181,10 @@ public sealed class UIMainMakeWindow
 
     public int getWindowPartsMaskPriority() => MASK_PRIORITY;
 
+    public wrap.Image? getWindowPartsMainImage() => m_WindowImage.getImage();
+
+    public wrap.Image? getWindowPartsSubImage() => m_WindowImageSub.getImage();
+
     public void drawBgFormalImage() => drawBg(notMask: false);
 
     public void drawScrollBgFormalImage() => drawBg(notMask: false);
@@ -200,10 +196,17 @@ public sealed class UIMainMakeWindow
             GuiManager.GUI_PRIORITY_NORMALWINDOW,
             m_baseObject
         );
+        DrawRaised(() => m_CloseButton?.draw(0));
+        DrawRaised(() => m_returnButton?.draw(1));
         drawParts();
+    }
+
+    // The corner buttons stand above everything the window's parts draw.
+    private static void DrawRaised(Action draw)
+    {
         GuiManager.addBasePriority(BASE_WINDOW_PRIORITY + 1);
-        closeDraw();
-        m_returnButton?.drawPrevBtn();
+        draw();
+        GuiManager.addBasePriority(-(BASE_WINDOW_PRIORITY + 1));
     }
 
     public void drawParts(int offsetX = 0, int offsetY = 0)

@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Rendo;
 using static Qvo.Client.drawLib.CBaseUILayout;
@@ -27,6 +28,37 @@ public sealed class MenuWindowTests : WidgetTest
 
         window.setClose();
         Assert.Equal(openFrames, FramesUntil(window.isEnd));
+    }
+
+    [Fact]
+    public void A_made_window_draws_its_parts_in_order_with_their_texts_above_and_its_buttons_above_all()
+    {
+        var window = new zrMobile.UIMainMakeWindow(new LayoutObject(), 0, 0, 300, 200, false, true);
+        window.addReturnButton();
+        int picture = window.addWindowParts(10, 10, 1, 5, "Potion", 4, 4, Red, GuiImageIndex.IMAGE_NO.SUBWIN_TITLE);
+        int bare = window.addWindowParts(10, 60, 1, 7, "Bare", 0, 0, Green, 0, 40);
+        window.setBaseBgType(5);
+        window.setWindowPartsStringColor(picture, White);
+        window.setWindowPartsStringColor(bare, White);
+
+        var drawn = Drawn(
+            () => window.drawBg(false),
+            (LayoutObject node) => (Name: node.GetType().Name, Priority: node.hierarchicalPriority)
+        );
+        int root = GuiManager.GUI_PRIORITY_NORMALWINDOW;
+        Assert.Equal((0, 1, 0), (picture, bare, window.m_baseBgType));
+        Assert.Contains(("SpriteObject", root + 5), drawn);
+        Assert.Equal([root + 6, root + 8], drawn.Where(node => node.Name == "Text").Select(node => node.Priority));
+        Assert.DoesNotContain(drawn, node => node.Name == "RectObject" && node.Priority == root + 7);
+        Assert.Equal(3, drawn.Count(node => node.Name == "SpriteObject"));
+        Assert.All(
+            drawn.Where(node => node.Name == "SpriteObject" && node.Priority != root + 5),
+            button => Assert.True(button.Priority > root + zrMobile.UIMainMakeWindow.BASE_WINDOW_PRIORITY)
+        );
+
+        window.delReturnButton();
+        Assert.False(window.checkReturnButton());
+        window.delete();
     }
 
     [Theory]
