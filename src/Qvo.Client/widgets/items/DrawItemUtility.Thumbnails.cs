@@ -52,7 +52,7 @@ public static partial class DrawItemUtility
         return true;
     }
 
-    /// <summary>Centres the picture on a point.</summary>
+    /// <summary>Centres the picture on a point, its halves rounded down. Null when the store has none.</summary>
     public static SpriteObject? drawThumbnailItemIconSprite(
         GameDataSet iGDS,
         int itemSrcId,
@@ -62,8 +62,8 @@ public static partial class DrawItemUtility
         int ypos,
         int pri
     ) =>
-        iGDS.m_thumbnailImage.getImageData(itemSrcId, sex, sexLimitBit) is { } image
-            ? GuiManager.drawImageCenter(image, xpos, ypos, pri)
+        itemSrcId != 0 && iGDS.m_thumbnailImage.getImageData(itemSrcId, sex, sexLimitBit) is { } image
+            ? GuiManager.drawImage(image, xpos - (image.getWidth() >> 1), ypos - (image.getHeight() >> 1), pri)
             : null;
 
     private static int ShownSourceOf(ItemDataSet item, bool ofBaseItem) =>

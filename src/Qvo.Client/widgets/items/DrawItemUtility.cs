@@ -11,7 +11,6 @@ public static partial class DrawItemUtility
 
     private const int NoColumn = -1;
     private const int LockScale = 30;
-    private const int JobCount = 16;
     private const int DigitSpacing = -5;
 
     private static GameDataSet State => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
@@ -59,8 +58,29 @@ public static partial class DrawItemUtility
             ? RARE_SPNAME_TBL[image]
             : "";
 
+    /// <summary>The job icons by class id.</summary>
+    public static readonly IMAGE_NO[] JOB_ICON_SPRITE_NAME_TBL =
+    [
+        JOB_ICON_FIGHTER,
+        JOB_ICON_WIZARD,
+        JOB_ICON_CLERIC,
+        JOB_ICON_ENCHANTER,
+        JOB_ICON_SHEAF,
+        JOB_ICON_GUARDIAN,
+        JOB_ICON_ASSASIN,
+        JOB_ICON_BISHOP,
+        JOB_ICON_WARLOCK,
+        JOB_ICON_MAGICNIGHT,
+        JOB_ICON_MONK,
+        JOB_ICON_DRAGBUSTER,
+        JOB_ICON_DRAGLANCER,
+        JOB_ICON_DRAGSAVER,
+        JOB_ICON_SAMURAI,
+        JOB_ICON_NINJA,
+    ];
+
     public static string getJobIconSpriteName(int classId) =>
-        (uint)classId < JobCount ? getItemIconSpriteName(JOB_ICON_FIGHTER + classId) : "";
+        (uint)classId < JOB_ICON_SPRITE_NAME_TBL.Length ? getItemIconSpriteName(JOB_ICON_SPRITE_NAME_TBL[classId]) : "";
 
     public static void itemIconDraw(
         ItemDataSet? itemDataSet,
@@ -227,10 +247,12 @@ public static partial class DrawItemUtility
         var (picture, scale, level) = isThumbnail
             ? (ICON_OTHER_BASE_NOIMAGE, TouchRect.FullScale, 1)
             : (icon, ICON_SCALE, 2);
+        // An icon's halves round toward zero, the no-image mark's down, as a thumbnail's do.
+        var (spareW, spareH) = (getW(plate) - getW(picture), getH(plate) - getH(picture));
         surface.Draw(
             picture,
-            x + (getW(plate) - getW(picture)) / 2,
-            y + (getH(plate) - getH(picture)) / 2,
+            x + (isThumbnail ? spareW >> 1 : spareW / 2),
+            y + (isThumbnail ? spareH >> 1 : spareH / 2),
             priority + level,
             scale
         );
