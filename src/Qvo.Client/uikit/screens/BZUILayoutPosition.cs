@@ -44,6 +44,9 @@ public sealed class BZUILayoutPosition : Behaviour
     private BZResolutionSettings? m_bzResoSettings;
     private bool m_started;
 
+    // The rectangle the latest placement measured from: the container's, or the camera's in screen pixels.
+    private Area m_rect;
+
     protected override void OnWake()
     {
         m_trans = Transform;
@@ -111,6 +114,7 @@ public sealed class BZUILayoutPosition : Behaviour
         else
             area = Spaces.Bounds(container, space ?? container.Transform);
 
+        m_rect = area;
         var local = new Vector3(Vector2.Round(point.On(area)), 0);
         return (space?.TransformPoint(local) ?? local) with { Z = m_trans.Position.Z };
     }
@@ -119,7 +123,8 @@ public sealed class BZUILayoutPosition : Behaviour
     {
         if (m_uiCamera is not { } camera)
             return null;
-        Vector2 pixel = point.On(Area.Around(camera.PixelRect.Center, camera.PixelRect.Size));
+        m_rect = Area.Around(camera.PixelRect.Center, camera.PixelRect.Size);
+        Vector2 pixel = point.On(m_rect);
         float depth = camera.WorldToScreen(m_trans.Position).Z;
         return camera.ScreenToWorld(new Vector3(camera.IsOrthographic ? Vector2.Round(pixel) : pixel, depth));
     }
