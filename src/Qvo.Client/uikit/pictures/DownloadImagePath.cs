@@ -20,7 +20,8 @@ public sealed class DownloadImagePath : Behaviour, IGetContentManagerObserver
     private string m_nowLoadingPath = "";
     private int m_loadKey;
     private long m_loadStartTime;
-    private Vector2 m_initialSize = Vector2.One;
+    private int m_initTexW = 1;
+    private int m_initTexH = 1;
 
     [NotCloned]
     public string ImagePath
@@ -44,8 +45,13 @@ public sealed class DownloadImagePath : Behaviour, IGetContentManagerObserver
 
     protected override void OnStart()
     {
+        // A widget without a size is fitted as one of a pixel, not divided by nothing.
         if (m_uiTexture != null)
-            (m_initialSize, m_uiTexture.Texture) = (Vector2.Max(m_uiTexture.Size, Vector2.One), null);
+            (m_initTexW, m_initTexH, m_uiTexture.Texture) = (
+                Math.Max((int)m_uiTexture.Size.X, 1),
+                Math.Max((int)m_uiTexture.Size.Y, 1),
+                null
+            );
         StartLoad();
     }
 
@@ -112,7 +118,7 @@ public sealed class DownloadImagePath : Behaviour, IGetContentManagerObserver
             return;
 
         var size = new Vector2(picture.Width, picture.Height);
-        Vector2 excess = size / m_initialSize;
+        Vector2 excess = size / new Vector2(m_initTexW, m_initTexH);
         m_uiTexture.Texture = picture;
         m_uiTexture.Size = m_snap ? size : Vector2.Round(size / MathF.Max(excess.X, excess.Y));
     }

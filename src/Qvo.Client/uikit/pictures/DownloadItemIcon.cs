@@ -27,8 +27,17 @@ public sealed class DownloadItemIcon : Behaviour
     /// <summary>The thumbnail is being downloaded or is there.</summary>
     private bool m_requested;
     private GameDataSet? m_iGDS;
+    private GameOptionDataSet? m_iGOP;
 
-    public void SetupQvo() => m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+    /// <summary>Takes the services until the game state is there.</summary>
+    public void SetupQvo()
+    {
+        if (m_iGDS != null)
+            return;
+
+        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
+        m_iGOP = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+    }
 
     public void SetItemSrcId(int itemSrcId, int sexBit, int sexLimitBit, int iconNo)
     {
