@@ -161,6 +161,48 @@ public sealed class ListTests
         Assert.Equal((null, 1), (Scene.Find("Drop-down List"), changes));
     }
 
+    [Theory]
+    [InlineData(null, 0f)]
+    [InlineData("Choice 5", 0.25f)]
+    [InlineData("Choice 19", 1f)]
+    public void A_scrolling_popup_list_starts_its_bar_at_its_value_and_a_drag_on_it_chooses_nothing(
+        string? chosen,
+        float bar
+    )
+    {
+        var engine = new OffscreenEngine(BuiltContent.Resources);
+        using var stage = new Stage(engine);
+        var popup = stage.Show("{use: parts/PopupList, place: top 40}").Get<BZUIPopupList>()!;
+        for (int i = 0; i < 20; i++)
+            popup.AddItem($"Choice {i}", i);
+        popup.Set(chosen, notify: false);
+
+        stage.Tap(popup);
+        engine.StepSeconds(0.5f);
+        var list = Scene.Find("Drop-down List")!;
+        Assert.Equal(bar, list.GetInChildren<Kivi.ScrollBar>()!.Value, 0.001f);
+
+        var view = list.GetInChildren<ScrollView>()!;
+        float before = view.Transform.LocalPosition.Y;
+        stage.Drag(
+            stage.CenterOf(
+                BZUITools.FindChild(
+                    list,
+                    chosen switch
+                    {
+                        null => "2",
+                        "Choice 5" => "7",
+                        _ => "17",
+                    }
+                )!
+            ),
+            new Vector2(0, 60)
+        );
+        engine.StepSeconds(0.5f);
+        Assert.Equal((chosen, true), (popup.value, BZUIPopupList.isOpen));
+        Assert.NotEqual(before, view.Transform.LocalPosition.Y);
+    }
+
     private static int IndexAt(Stage stage, float y, float x = 0) =>
         Pointers.ObjectAt(stage.ToScreen(new Vector2(x, y)))!.Get<BZUIVrItem>()!.ItemIndex;
 

@@ -6,11 +6,23 @@ public partial class BZUIPopupList
 {
     private const int DropDownDepth = 1_000_000;
 
+    // The time scale below which the opening only fades in: a list opened in slow motion would crawl open.
+    private const float SlowestAnimatedTimeScale = 0.1f;
+
+    private Panel? mPanel;
     private ScrollView? mScrollView;
     private Kivi.ScrollBar? mScrollBar;
+    private ImageWidget? mBackground;
+    private float mBgBorder;
     private int mStartSelectedIndex = -1;
+    private Vector3 startingPosition;
 
-    private int ItemStep => (int)MathF.Round(fontSize + padding.Y);
+    /// <summary>Where the next label would stand: below the last one, after the labels are made.</summary>
+    private float m_labelsEnd;
+
+    private float TextHeight => activeFontSize * activeFontScale;
+
+    private int ItemStep => (int)MathF.Round(TextHeight + padding.Y);
 
     public virtual void Show()
     {
@@ -19,10 +31,9 @@ public partial class BZUIPopupList
             OnSelect(false);
             return;
         }
-        if (
-            GetInParents<Panel>() is not { } panel
-            || (atlas == null && (background2DSprite == null || highlight2DSprite == null))
-        )
+        // A list without a font of its own is still valid: its labels take the toolkit's.
+        mPanel = mPanel.OrNull() ?? GetInParents<Panel>();
+        if (mPanel is not { } panel || (atlas == null && (background2DSprite == null || highlight2DSprite == null)))
             return;
 
         Pointers.Selected = mSelection = source = Pointers.Hovered ?? SceneObject;
@@ -33,8 +44,9 @@ public partial class BZUIPopupList
 
         Area origin = Origin(panel);
         mChild.Transform.LocalPosition = new Vector3(origin.Min, 0);
-        bool isAbove = OpensAbove(mChild.Transform.Position);
-        ImageWidget background = Build(mChild.Transform, panel, origin.Width);
+        startingPosition = mChild.Transform.Position;
+        bool isAbove = OpensAbove(startingPosition);
+        ImageWidget background = mBackground = Build(mChild.Transform, panel, origin.Width);
         mChild.Transform.LocalPosition = new Vector3(Placed(background, origin, panel, isAbove), 0);
         if (isAnimated)
             AnimateOpening(background, isAbove);
@@ -48,10 +60,16 @@ public partial class BZUIPopupList
         if (!mScrollView.Exists() || !mScrollBar.Exists())
             return;
         mScrollBar.Value =
-            mStartSelectedIndex == items.Count - 1 ? 1 : (float)Math.Max(mStartSelectedIndex, 0) / items.Count;
+            mStartSelectedIndex < 0 || items.Count == 0 ? 0
+            : mStartSelectedIndex == items.Count - 1 ? 1
+            : (float)mStartSelectedIndex / items.Count;
         mScrollView.VerticalBar = mScrollBar;
-        mScrollView.UpdatePosition();
         mScrollView.BindBars();
+        mScrollBar.SceneObject.Broadcast("CacheDefaultColor");
+        mScrollBar.Alpha = mScrollView.ShowBars == BarVisibility.Always || mScrollView.OverflowsVertically ? 1 : 0;
+        mScrollView.UpdatePosition();
+        if (mLabelList.ElementAtOrDefault(mStartSelectedIndex) is { } start)
+            Highlight(start, instant: true);
     }
 
     private Area Origin(Panel panel)
@@ -78,6 +96,7 @@ public partial class BZUIPopupList
             depth
         );
         Insets border = background.Border;
+        mBgBorder = border.Bottom;
         background.Transform.LocalPosition = new Vector3(0, border.Bottom, 0);
 
         int limit = limitHeight < 1 ? (int)MathF.Round(panel.Height) : limitHeight;
@@ -90,12 +109,16 @@ public partial class BZUIPopupList
         float inset = border.Left + padding.X;
         float top = scrolls ? padding.Y - mScrollView!.Panel.Softness.Y : -padding.Y;
         float width = AddLabels(itemParent, new Vector2(inset, top), minWidth - 2 * inset, depth + 2);
-        mHighlight.Size = new Vector2(width, fontSize) + 2 * new Vector2(mHighlight.Border.Left, mHighlight.Border.Top);
+
+        // The borders are in the atlas's pixels already; the highlight reaches past the label by them on each side.
+        mHighlight.Size = Vector2.Round(
+            new Vector2(width, TextHeight) + 2 * new Vector2(mHighlight.Border.Left, mHighlight.Border.Top)
+        );
         background.Size = new Vector2(
             width + 2 * inset + (mScrollBar?.Background?.Width ?? 0),
             scrolls
                 ? limit - MathF.Round(ItemStep / 2f)
-                : 2 * padding.Y + items.Count * (fontSize + padding.Y) + border.Bottom
+                : 2 * padding.Y + items.Count * (TextHeight + padding.Y) + border.Bottom
         );
         FitScrolling(background);
         HighlightValue();
@@ -143,14 +166,16 @@ public partial class BZUIPopupList
             );
             (label.Pivot, label.Align, label.Color, label.Depth) = (Pivot.TopLeft, alignment, textColor, depth);
             label.Text = Caption(items[i]);
-            label.Transform.LocalPosition = new Vector3(first.X, first.Y - i * (fontSize + padding.Y), 0);
+            label.Transform.LocalPosition = new Vector3(first.X, first.Y - i * (TextHeight + padding.Y), -1);
+            label.SceneObject.Add<DragScroll>();
             mLabelList.Add(label);
         }
+        m_labelsEnd = first.Y - items.Count * (TextHeight + padding.Y);
 
         float width = Math.Max(minWidth, mLabelList.Max(label => label.PrintedSize.X));
         foreach (var (label, item) in mLabelList.Zip(items))
         {
-            label.Size = new Vector2(width, fontSize);
+            label.Size = new Vector2(width, TextHeight);
             Listen(label, item);
         }
         return width;
@@ -161,7 +186,7 @@ public partial class BZUIPopupList
         var collider = label.SceneObject.Add<BoxCollider>();
         (collider.Center, collider.Size) = (
             new Vector3(label.Area.Center, 0),
-            new Vector3(label.Width, fontSize + padding.Y, 0)
+            new Vector3(label.Width, TextHeight + padding.Y, 0)
         );
         var listener = TouchListener.Of(label);
         listener.Parameter = item;
@@ -220,18 +245,20 @@ public partial class BZUIPopupList
     private void AnimateOpening(ImageWidget background, bool isAbove)
     {
         AnimateColor(background);
-        float firstHeight = fontSize + 2 * background.Border.Bottom;
-        float startY = isAbove ? firstHeight - background.Height : 0;
+        if (Clock.TimeScale is not 0 and < SlowestAnimatedTimeScale)
+            return;
+
+        float firstHeight = TextHeight + 2 * mBgBorder;
+        float bottom = m_labelsEnd - mBgBorder + TextHeight;
         foreach (Widget widget in mLabelList.Append<Widget>(mHighlight!))
         {
             AnimateColor(widget);
-
-            // The rows of a scrolling list stay in place, or the view could not measure them.
             if (mScrollView == null)
-                AnimatePosition(widget, startY);
+                AnimatePosition(widget, isAbove ? bottom : 0);
         }
 
-        AnimatePosition(background, background.Transform.LocalPosition.Y + startY);
+        if (isAbove)
+            AnimatePosition(background, background.Transform.LocalPosition.Y + firstHeight - background.Height);
         background.Transform.LocalScale = new Vector3(1, firstHeight / background.Height, 1);
         var growth = ScaleTween.Begin(background, animSpeed, Vector3.One);
         growth.Ease = Ease.Out;

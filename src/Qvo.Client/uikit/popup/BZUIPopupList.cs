@@ -61,6 +61,11 @@ public partial class BZUIPopupList : Behaviour
     /// <summary>Shows the value.</summary>
     public Label? textLabel;
 
+    // The older font settings, moved into the current ones when the list is enabled.
+    public float textScale;
+    public SpriteFont? font;
+    public bool mUseDynamicFont;
+
     private static SceneObject? mChild;
     private static float mFadeOutComplete;
 
@@ -73,6 +78,8 @@ public partial class BZUIPopupList : Behaviour
     private SceneObject? mSelection;
     private int mOpenFrame = -1;
     private bool mExecuting;
+    private bool mStarted;
+    private bool mTweening;
 
     /// <summary>The list that is open, or whose handlers are running.</summary>
     public static BZUIPopupList? current { get; private set; }
@@ -89,6 +96,27 @@ public partial class BZUIPopupList : Behaviour
     public virtual object? data => itemData.ElementAtOrDefault(items.IndexOf(mSelectedItem!));
 
     public bool isColliderEnabled => Get<Collider>() is { Enabled: true };
+
+    /// <summary>Whether a font of either kind is set. A list without one writes its items in the toolkit's own font.</summary>
+    public bool isValid => bitmapFont != null || trueTypeFont != null;
+
+    public int activeFontSize => trueTypeFont != null || bitmapFont == null ? fontSize : bitmapFont.DefaultSize;
+
+    public float activeFontScale =>
+        trueTypeFont != null || bitmapFont == null ? 1 : (float)fontSize / bitmapFont.DefaultSize;
+
+    /// <summary>The font in use, of either kind; setting one clears the others.</summary>
+    public object? ambigiousFont
+    {
+        get => (object?)trueTypeFont ?? (object?)bitmapFont ?? font;
+        set
+        {
+            if (value is DynamicFont dynamic)
+                (trueTypeFont, bitmapFont, font) = (dynamic, null, null);
+            else if (value is SpriteFont pictures)
+                (bitmapFont, trueTypeFont, font) = (pictures, null, null);
+        }
+    }
 
     /// <summary>The object that was selected when the list last opened.</summary>
     public SceneObject? source { get; private set; }
@@ -130,7 +158,14 @@ public partial class BZUIPopupList : Behaviour
             return;
 
         mLabelList.Clear();
-        (mSelection, mHighlight, mHighlightedLabel, current, mChild) = (null, null, null, null, null);
+        (mSelection, mBackground, mHighlight, mHighlightedLabel, current, mChild) = (
+            null,
+            null,
+            null,
+            null,
+            null,
+            null
+        );
         mFadeOutComplete = Clock.UnscaledTime + (isAnimated ? animSpeed : PlainCloseSeconds);
         dropDown.GetAllInChildren<Collider>().ForEach(collider => collider.Enabled = false);
         dropDown.GetInChildren<ScrollView>()?.Enabled = false;
@@ -143,11 +178,32 @@ public partial class BZUIPopupList : Behaviour
 
     protected override void OnWake() => Widget.MakeTouchable(this);
 
+    protected override void OnEnable()
+    {
+        if (onChange.Count > 0)
+            (eventReceiver, functionName) = (null, "");
+        if (font != null)
+        {
+            if (font.Dynamic is { } dynamic)
+                (trueTypeFont, mUseDynamicFont) = (dynamic, true);
+            else if (bitmapFont == null)
+                (bitmapFont, mUseDynamicFont) = (font, false);
+            font = null;
+        }
+        if (textScale != 0)
+        {
+            fontSize = bitmapFont != null ? (int)MathF.Round(textScale * bitmapFont.DefaultSize) : 16;
+            textScale = 0;
+        }
+        if (trueTypeFont == null && bitmapFont?.Dynamic is { } inside)
+            (trueTypeFont, bitmapFont) = (inside, null);
+    }
+
     protected override void OnStart()
     {
         if (textLabel is { } label)
             onChange.Add(() => label.Text = Caption(mSelectedItem ?? ""));
-        textLabel = null;
+        (textLabel, mStarted) = (null, true);
     }
 
     protected override void OnDisable() => CloseSelf();
@@ -156,8 +212,11 @@ public partial class BZUIPopupList : Behaviour
     {
         if (current != this)
             return;
-        if (mHighlight?.Get<PositionTween>() is { Enabled: true } move)
+        // The highlight's move follows its label, which may be scrolling.
+        if (mHighlight?.Get<PositionTween>() is { Enabled: true } move && mHighlightedLabel != null)
             move.To = GetHighlightPosition();
+        else
+            mTweening = false;
         OnSelect(false);
     }
 
@@ -166,16 +225,18 @@ public partial class BZUIPopupList : Behaviour
         if (mHighlight == null)
             return;
         mHighlightedLabel = label;
-        PositionTween.Begin(mHighlight, instant || !isAnimated ? 0 : HighlightSeconds, GetHighlightPosition()).Ease =
-            Ease.Out;
+        bool moves = !instant && isAnimated;
+        PositionTween.Begin(mHighlight, moves ? HighlightSeconds : 0, GetHighlightPosition()).Ease = Ease.Out;
+        mTweening |= moves;
     }
 
-    // The highlight is a sibling of the labels, so that it scrolls and is clipped with them.
+    // The highlight is a sibling of the labels, so that it scrolls and is clipped with them. Its borders are already
+    // in the atlas's pixels; it stands one unit behind the label.
     protected virtual Vector3 GetHighlightPosition() =>
         mHighlightedLabel == null || mHighlight == null
             ? Vector3.Zero
             : mHighlightedLabel.Transform.LocalPosition
-                + new Vector3(-mHighlight.Border.Left, mHighlight.Border.Top, 0);
+                + new Vector3(-mHighlight.Border.Left, mHighlight.Border.Top, 1);
 
     protected virtual void OnClick()
     {
