@@ -74,6 +74,12 @@ public sealed class StatusAllocationScenarios
         player.Screenshot("stat-allocation-tutorial-confirm" + suffix);
         player.Tap(suffix.Length == 0 ? "Landscape/Submit" : "Portrait/Submit");
 
+        // The power-up's clip plays, and it flies from the radar to the character, where it bursts.
+        var effect = Scene.FindAll<StatAllocationPowerupEffect>().Single();
+        player.WaitUntil(() => effect.m_animation?.IsPlaying == true, 10, "the power-up's flight");
+        player.WaitUntil(() => effect.m_stepEffect == 2, 10, "the burst at the character");
+        AssertTheChartAndTheCharacterHaveTheirCameras();
+
         // The power-up plays; three seconds after the new status the values show.
         player.WaitUntil(() => Control()!.m_mode == StatAllocationControl.MODE_POWERUP2, 10, "the new status");
         player.Wait(0.6f);
@@ -343,6 +349,25 @@ public sealed class StatusAllocationScenarios
                 $"step {tutorial.m_stepId}: the tip {tip} covers {subject.SceneObject.Name} {area} ({player.Game.m_controlMode})"
             );
         }
+    }
+
+    /// <summary>
+    /// The chart and the character each stand in a scene of their own, seen by their own camera: the chart in units
+    /// of the whole pool, the character in front of the view's camera, in the view's part of the screen.
+    /// </summary>
+    private static void AssertTheChartAndTheCharacterHaveTheirCameras()
+    {
+        var chart = Scene.FindAll<RadarChartControl>().Single();
+        Assert.NotNull(chart.m_camera);
+        Assert.InRange(Corner(), 0.1f, 1);
+        var view = Scene.FindAll<StatAllocationCharaViewControl>().Single();
+        Assert.NotNull(view.m_camera);
+        Assert.True(view.m_isReadyChara);
+        Assert.Equal(view.Transform, view.m_objChara!.Transform.Parent);
+        Assert.Equal(
+            Screen.Height >= Screen.Width ? view.m_portraitViewRect : view.m_landscapeViewRect,
+            view.m_camera!.Viewport
+        );
     }
 
     private static StatAllocationTutorial? Tutorial() => Scene.FindAll<StatAllocationTutorial>().FirstOrDefault();

@@ -1,8 +1,9 @@
 namespace Qvo.Client.zrMobile;
 
 /// <summary>
-/// The radar chart of the six stats: it moves the corners of two hexagons, the points held and the points held with
-/// those pending, and keeps the chart where its anchor on the ability panel is.
+/// The radar chart of the six stats, in a small scene of its own seen by its own orthographic camera: it moves the
+/// corners of two hexagons, the points held and the points held with those pending, and keeps the chart where its
+/// anchor on the ability panel is.
 /// </summary>
 public sealed class RadarChartControl : Behaviour
 {
@@ -46,9 +47,6 @@ public sealed class RadarChartControl : Behaviour
     public float m_currentManualHeigt = BASE_HIGHT;
     public RadarChartParameter[] m_params = [];
     public int m_max_point = StartingBase;
-
-    /// <summary>Where the chart lies in its anchor's units, when it is drawn among the widgets without a camera.</summary>
-    public float m_radius = 100;
 
     protected override void OnWake()
     {
@@ -109,21 +107,15 @@ public sealed class RadarChartControl : Behaviour
     {
         if (corner == null)
             return;
-        float scale = m_camera == null ? m_radius : 1;
-        corner.Transform.LocalPosition = new Vector3(-MathF.Cos(angle) * r * scale, MathF.Sin(angle) * r * scale, 0);
+        corner.Transform.LocalPosition = new Vector3(-MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0);
     }
 
     protected override void OnFrame()
     {
         FitCamera();
-        if (m_objBaseRadarChart == null || m_objBasePoint == null)
+        if (m_objBaseRadarChart == null || m_objBasePoint == null || m_camera == null)
             return;
-        if (m_camera == null)
-        {
-            // Drawn among the widgets, the chart stands on its anchor in the anchor's own units.
-            m_objBaseRadarChart.Transform.Position = m_objBasePoint.Transform.Position;
-            return;
-        }
+        // The anchor's place in the interface's units, from the middle of the screen, in the chart camera's units.
         float k = m_camera.OrthographicSize * ResolutionScale() / (Screen.Height * 0.5f);
         var anchor = m_objBasePoint.Transform.LocalPosition;
         var at = m_objBaseRadarChart.Transform.LocalPosition;

@@ -1,8 +1,9 @@
 namespace Qvo.Client.zrMobile;
 
 /// <summary>
-/// The own character on the allocation screen: a second model of it in its current equipment, turning by itself and
-/// by swipes, posing for each stat that gains a point and for the power-up.
+/// The own character on the allocation screen: a second model of it in its current equipment, standing in front of
+/// the view's own camera, turning by itself and by swipes, posing for each stat that gains a point and for the
+/// power-up.
 /// </summary>
 public sealed class StatAllocationCharaViewControl : Behaviour
 {
@@ -15,6 +16,7 @@ public sealed class StatAllocationCharaViewControl : Behaviour
     private const int FullTurn = 360;
     private const long SameMotionPauseMs = 300;
     private const int StepLimitMs = 100;
+    private const float DesignHeightBase = 480;
 
     /// <summary>The motion of each action: the power-up, then one for each stat in status-id order.</summary>
     private static readonly int[] ActionMotions = [0, 0, 71, 15, 68, 67, 65, 72, 63];
@@ -43,12 +45,11 @@ public sealed class StatAllocationCharaViewControl : Behaviour
     public bool m_enableDragX;
     public bool m_enableDragY;
 
-    /// <summary>The preview that draws the model; this component owns and steps the model.</summary>
-    public CharaViewRender? m_charaViewRender;
-
     private static GameDataSet? Game => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();
+
+    private const float Deg2Rad = MathF.PI / 180;
 
     protected override void OnFrame()
     {
@@ -58,25 +59,67 @@ public sealed class StatAllocationCharaViewControl : Behaviour
                 return;
             m_chara = game.createMyCharacter2();
             m_isReadyChara = false;
-            m_charaViewRender?.AttachModel(m_chara);
             return;
         }
 
         UpdateMotion();
         m_chara.proceed(Game?.m_oneFlameSpeed ?? 1, StepLimitMs, Now, true);
-        if (
-            !m_isReadyChara
-            && m_chara.isModelCreatedAll()
-            && m_chara.findLinkModel()?.gobo is { } gobo
-            && gobo.Exists()
-        )
-        {
-            m_objChara = gobo;
-            m_isReadyChara = true;
-            m_chara.findLinkModel()?.attachParticle(m_chara.getScale() / 100f);
-        }
+        m_chara.draw();
+        PlaceModel(m_chara);
         AutoRotate();
-        m_charaViewRender?.m_rotModel = new Vector3(0, -m_charaAngleY + m_charaDefaultAngleY, 0);
+        Layout();
+    }
+
+    /// <summary>
+    /// Once its body is made, the model stands in front of the camera, facing it, on the view's layer; from then on it
+    /// keeps the place it is given here, not the one its logic side would give it.
+    /// </summary>
+    private void PlaceModel(QVOPlayerCharacter model)
+    {
+        if (
+            m_isReadyChara
+            || !model.isModelCreatedAll()
+            || model.findLinkModel() is not { gobo: { } gobo } link
+            || !gobo.Exists()
+        )
+            return;
+        m_objChara = gobo;
+        var scale = gobo.Transform.LocalScale;
+        gobo.Transform.SetParent(Transform, keepWorld: false);
+        gobo.Transform.LocalScale = scale;
+        gobo.Transform.LocalPosition = new Vector3(0, m_posCharaY, m_distance);
+        gobo.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, m_charaDefaultAngleY * Deg2Rad);
+        link.noUpdatePose = true;
+        gobo.SetLayerOfTree(SceneObject.Layer);
+        if (gobo.Get<ModelBehaviour>()?.GetParam<CharacterParam>() is { } param)
+            param.disableAmbient = true;
+        link.attachParticle(model.getScale() / 100f);
+        m_isReadyChara = true;
+    }
+
+    /// <summary>The view's place on the screen for the orientation, and the model's depth for the design height.</summary>
+    private void Layout()
+    {
+        if (!m_objChara.Exists() || m_camera == null)
+            return;
+        float height = BZUITools.FindUIRoot(false)?.Get<Kivi.Root>()?.ActiveHeight ?? DesignHeightBase;
+        var at = m_objChara.Transform.LocalPosition;
+        float z = at.Z;
+        if (Screen.Height >= Screen.Width)
+        {
+            m_camera.Viewport = m_portraitViewRect;
+            z = m_distance;
+        }
+        else
+        {
+            m_camera.Viewport = m_landscapeViewRect;
+            if (height > DesignHeightBase && height != m_currentManualHeight)
+                z = m_distance * height / DesignHeightBase;
+            else if (height <= DesignHeightBase && m_currentManualHeight != DesignHeightBase)
+                z = m_distance;
+        }
+        m_objChara.Transform.LocalPosition = at with { Z = z };
+        m_currentManualHeight = height;
     }
 
     private void AutoRotate()
@@ -101,6 +144,9 @@ public sealed class StatAllocationCharaViewControl : Behaviour
             m_charaAngleY -= FullTurn;
         while (m_charaAngleY < -FullTurn)
             m_charaAngleY += FullTurn;
+        m_objChara
+            .OrNull()
+            ?.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -m_charaAngleY * Deg2Rad);
     }
 
     private void UpdateMotion()

@@ -69,7 +69,8 @@ public sealed partial class StatAllocationControl : Behaviour
     public BZTouchEvent m_bzTouchEvent = null!;
 
     /// <summary>The picture that shows the character view's preview, under the touch area.</summary>
-    public CharaViewControl? m_charaPicture;
+    /// <summary>Shows the character view's camera under the panels.</summary>
+    public Kivi.CameraPicture? m_charaPicture;
     public RadarChartControl? m_radarChart;
     public StatAllocationCharaViewControl? m_charaView;
     public StatAllocationPowerupEffect? m_effectPowerup;
@@ -91,7 +92,7 @@ public sealed partial class StatAllocationControl : Behaviour
     {
         m_charaView = view;
         m_bzTouchEvent.OrNull()?.receiveObject = view?.SceneObject;
-        m_charaPicture?.m_charaViewRender = view?.m_charaViewRender;
+        m_charaPicture?.Source = view?.m_camera;
     }
 
     public void InitUI()

@@ -23,6 +23,10 @@ public sealed class StatAllocationMain : Behaviour
     public SceneObject? m_effectCameraObj;
     public SceneObject? m_tutorialObj;
 
+    /// <summary>Show the radar chart's and the effects' cameras among the screen's widgets, under its dialogs.</summary>
+    public Kivi.CameraPicture? m_radarChartPicture;
+    public Kivi.CameraPicture? m_effectPicture;
+
     private StatAllocationCharaViewControl? m_charaView;
     private RadarChartControl? m_radarChart;
     private StatAllocationControl? m_control;
@@ -47,14 +51,17 @@ public sealed class StatAllocationMain : Behaviour
 
         m_charaViewObj = m_charaViewTemplate.Instantiate(null);
         m_charaView = m_charaViewObj.GetInChildren<StatAllocationCharaViewControl>(true);
-        m_radarChartObj = m_radarChartTemplate.Instantiate(SceneObject.Transform);
+        // The chart is a scene of its own, outside the interface, on the layer that only its camera sees.
+        m_radarChartObj = m_radarChartTemplate.Instantiate(null);
         m_radarChart = m_radarChartObj.GetInChildren<RadarChartControl>(true);
+        m_radarChartPicture?.Source = m_radarChart?.m_camera;
         m_subLayerObj = m_subLayerTemplate.Instantiate(SceneObject.Transform);
         var magicSquare = Find(m_subLayerObj, "MagicSquare");
         m_controlObj = m_controlTemplate.Instantiate(SceneObject.Transform);
         m_control = m_controlObj.GetInChildren<StatAllocationControl>(true);
-        m_effectCameraObj = m_effectCameraTemplate.Instantiate(SceneObject.Transform);
+        m_effectCameraObj = m_effectCameraTemplate.Instantiate(null);
         m_effect = m_effectCameraObj.GetInChildren<StatAllocationPowerupEffect>(true);
+        m_effectPicture?.Source = m_effect?.m_camera;
 
         var status = m_iGDS?.m_myStatus;
         if (

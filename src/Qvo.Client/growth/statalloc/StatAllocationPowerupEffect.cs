@@ -1,9 +1,9 @@
 namespace Qvo.Client.zrMobile;
 
 /// <summary>
-/// The effects of the allocation screen: a glow about the radar (044) and sparks at the character (045) while points
-/// are added, and after a confirmation the power-up, which flies from the radar to the character with its trail
-/// (046) and bursts there (047).
+/// The effects of the allocation screen, seen by an orthographic camera of their own that stands where the radar
+/// chart's does: a glow about the radar (044) and sparks at the character (045) while points are added, and after a
+/// confirmation the power-up, which flies from the radar to the character with its trail (046) and bursts there (047).
 /// </summary>
 public sealed class StatAllocationPowerupEffect : Behaviour
 {
@@ -13,6 +13,11 @@ public sealed class StatAllocationPowerupEffect : Behaviour
     private const float TriggerBeforeEnd = 0.35f;
     private const float BurstSeconds = 1;
     private const float BurstTailSeconds = 0.1f;
+    private const float Effect044Depth = 5;
+    private const float Effect045Depth = 10;
+    private const float Effect045PortraitDrop = 1.5f;
+    private const float Effect045LandscapeY = -1.835f;
+    private const float PortraitFlightLift = 0.33f;
 
     public Template m_effect044Template = null!;
     public Template m_effect045Template = null!;
@@ -42,10 +47,6 @@ public sealed class StatAllocationPowerupEffect : Behaviour
     public float m_baseOrthographicSize = 1;
     public bool m_isLanscape;
 
-    /// <summary>Where the character stands on the screen, in this layer's units, for the flight and the burst.</summary>
-    public Vector3 m_characterPoint = new(-200, 0, 0);
-    public Vector3 m_characterPointPortrait = new(0, 180, 0);
-
     private static bool IsLandscape => Screen.Height < Screen.Width;
 
     public void SetCameras(Camera? radarChart, Camera? charaView) =>
@@ -60,8 +61,9 @@ public sealed class StatAllocationPowerupEffect : Behaviour
         m_objLanscape = BuildPowerUp(m_powerupLandscapeTemplate, landscape: true);
         m_objPortrait = BuildPowerUp(m_powerupPortraitTemplate, landscape: false);
         m_tweenPosition = m_objTweenPowerup.Get<Kivi.PositionTween>();
-        m_objEffect047 = m_effect047Template.Instantiate(Transform);
-        m_objEffect047.Transform.LocalPosition = Vector3.Zero;
+        m_objEffect047 = Make(m_effect047Template, Vector3.Zero);
+        m_objEffect047.Transform.LocalRotation = Quaternion.Identity;
+        m_objEffect047.Transform.LocalScale = Vector3.One;
         m_objEffect047.SetActive(false);
     }
 
@@ -82,18 +84,29 @@ public sealed class StatAllocationPowerupEffect : Behaviour
         foreach (var node in obj.GetAllInChildren<Transform>(includeInactive: true).ToList())
         {
             if (node.SceneObject.Name.Contains(TargetMarker, StringComparison.Ordinal))
-                m_effect046Template.Instantiate(node).Transform.LocalPosition = Vector3.Zero;
+            {
+                var trail = m_effect046Template.Instantiate(node).Transform;
+                (trail.LocalPosition, trail.LocalRotation, trail.LocalScale) = (
+                    Vector3.Zero,
+                    Quaternion.Identity,
+                    Vector3.One
+                );
+            }
             if (!node.SceneObject.Name.Contains(CharacterMarker, StringComparison.Ordinal))
                 continue;
             var point = new SceneObject(landscape ? "targetPointH" : "targetPointV", node);
-            point.Transform.SetParent(Transform, keepWorld: true);
+            point.Transform.SetParent(CameraTransform, keepWorld: true);
             if (landscape)
                 (m_targetPointObjectH, m_baseDistanceH) = (point, point.Transform.LocalPosition.X - m_basePoint.X);
             else
                 (m_targetPointObjectV, m_baseDistanceV) = (point, point.Transform.LocalPosition.Y - m_basePoint.Y);
         }
+        obj.SetLayerOfTree(SceneObject.Layer);
         return obj;
     }
+
+    /// <summary>What the effects hang from: the effect camera, or this object without one.</summary>
+    private Transform CameraTransform => m_camera.Exists() ? m_camera.Transform : Transform;
 
     protected override void OnFrame()
     {
@@ -127,8 +140,6 @@ public sealed class StatAllocationPowerupEffect : Behaviour
             m_animation = null;
             m_objLanscape?.SetActive(false);
             m_objPortrait?.SetActive(false);
-            if (m_stepEffect == 1)
-                OnTrigger047();
         }
     }
 
@@ -140,13 +151,24 @@ public sealed class StatAllocationPowerupEffect : Behaviour
         Transform.LocalPosition = obj.Transform.LocalPosition;
     }
 
-    /// <summary>Where the power-up lands: on the character, whose place comes from its view.</summary>
+    /// <summary>Where the power-up lands: on the character, in the middle of the character view's place.</summary>
     private void UpdateTargetPoint()
     {
+        if (m_cameraCharaView == null)
+            return;
+        var rect = m_cameraCharaView.Viewport;
+        float s = m_camera?.OrthographicSize ?? 1;
         if (m_isLanscape && m_targetPointObjectH != null)
-            m_targetPointObjectH.Transform.LocalPosition = m_characterPoint - m_basePoint;
+        {
+            var at = m_targetPointObjectH.Transform.LocalPosition;
+            float x = (rect.Width * 0.5f - 0.5f) * (s * 2 * Screen.Width / Screen.Height);
+            m_targetPointObjectH.Transform.LocalPosition = at with { X = x };
+        }
         else if (!m_isLanscape && m_targetPointObjectV != null)
-            m_targetPointObjectV.Transform.LocalPosition = m_characterPointPortrait - m_basePoint;
+        {
+            var at = m_targetPointObjectV.Transform.LocalPosition;
+            m_targetPointObjectV.Transform.LocalPosition = new Vector3(0, 2 * s * (rect.Y * 0.5f + 0.5f - 0.5f), at.Z);
+        }
     }
 
     private static IEnumerable<ParticleEmitter> Sparks(SceneObject? obj) =>
@@ -154,7 +176,11 @@ public sealed class StatAllocationPowerupEffect : Behaviour
 
     public void PlayEffect44()
     {
-        m_objEffect044 ??= Make(m_effect044Template, new Vector3(0, 0, 5));
+        if (m_objEffect044 == null)
+        {
+            m_objEffect044 = Make(m_effect044Template, new Vector3(m_basePoint.X, m_basePoint.Y, Effect044Depth));
+            m_objEffect044.SetLayerOfTree(RadarChartLayer);
+        }
         var sparks = Sparks(m_objEffect044).ToList();
         if (m_objEffect044.ActiveSelf && sparks.All(s => s.IsPlaying && s.Emits))
             return;
@@ -176,9 +202,12 @@ public sealed class StatAllocationPowerupEffect : Behaviour
 
     public void PlayEffect45()
     {
-        m_objEffect045 ??= Make(m_effect045Template, Vector3.Zero);
-        m_objEffect045.Transform.LocalPosition =
-            (m_isLanscape ? m_characterPoint : m_characterPointPortrait) - m_basePoint;
+        if (m_objEffect045 == null)
+        {
+            m_objEffect045 = Make(m_effect045Template, Vector3.Zero);
+            m_objEffect045.SetLayerOfTree(SceneObject.Layer);
+        }
+        m_objEffect045.Transform.LocalPosition = Effect045Place();
         m_objEffect045.SetActive(true);
         foreach (var s in Sparks(m_objEffect045))
         {
@@ -188,11 +217,29 @@ public sealed class StatAllocationPowerupEffect : Behaviour
         }
     }
 
+    /// <summary>Upright over the middle of the character's view; across at the landing point, low on the character.</summary>
+    private Vector3 Effect045Place()
+    {
+        float s = m_camera?.OrthographicSize ?? 1;
+        if (!m_isLanscape)
+        {
+            float y = m_cameraCharaView?.Viewport.Y ?? 0;
+            return new Vector3(0, (y + (1 - y) * 0.5f - 0.5f) * 2 * s - Effect045PortraitDrop, Effect045Depth);
+        }
+        return m_targetPointObjectH is { } target
+            ? new Vector3(target.Transform.LocalPosition.X, Effect045LandscapeY, Effect045Depth)
+            : new Vector3(0, 0, Effect045Depth);
+    }
+
     public void StopEffect45() => m_objEffect045?.SetActive(false);
+
+    /// <summary>The radar chart camera's layer, which the glow and the burst go onto.</summary>
+    private int RadarChartLayer =>
+        m_cameraRadarChart.Exists() ? m_cameraRadarChart.SceneObject.Layer : SceneObject.Layer;
 
     private SceneObject Make(Template template, Vector3 at)
     {
-        var obj = template.Instantiate(Transform);
+        var obj = template.Instantiate(CameraTransform);
         obj.Transform.LocalPosition = at;
         return obj;
     }
@@ -200,17 +247,20 @@ public sealed class StatAllocationPowerupEffect : Behaviour
     public void PlayPowerUpEffect()
     {
         var instance = m_isLanscape ? m_objLanscape : m_objPortrait;
-        UpdateTargetPoint();
         var target = m_isLanscape ? m_targetPointObjectH : m_targetPointObjectV;
-        if (m_tweenPosition != null && target != null)
+        bool flies = instance != null && m_cameraCharaView != null && target != null && m_tweenPosition != null;
+        if (flies)
         {
-            var end = target.Transform.LocalPosition;
-            m_tweenPosition.From = Vector3.Zero;
+            UpdateTargetPoint();
+            var end = target!.Transform.LocalPosition;
+            m_tweenPosition!.From = Vector3.Zero;
             m_tweenPosition.To = m_isLanscape
-                ? new Vector3(end.X - m_baseDistanceH, 0, 0)
-                : new Vector3(0, end.Y - m_baseDistanceV, 0);
+                ? new Vector3(-(end.X - m_basePoint.X - m_baseDistanceH), 0, 0)
+                : new Vector3(0, end.Y - m_basePoint.Y - m_baseDistanceV + PortraitFlightLift, 0);
             m_objEffect047?.Transform.LocalPosition = end;
         }
+        else if (m_cameraCharaView == null)
+            Transform.LocalPosition = m_basePoint;
         if (instance?.Get<ClipPlayer>() is { } animation)
         {
             m_stepEffect = 1;
@@ -218,14 +268,18 @@ public sealed class StatAllocationPowerupEffect : Behaviour
             animation.Rewind(animation.Clip?.Name ?? "");
             animation.Play();
             m_animation = animation;
-            if (m_tweenPosition != null)
+            if (flies)
             {
-                m_tweenPosition.Duration = animation.Clip?.Length ?? 1;
+                m_tweenPosition!.Duration = animation.Clip?.Length ?? 1;
                 m_tweenPosition.ResetToBeginning();
                 m_tweenPosition.PlayForward();
             }
         }
-        m_objEffect047?.SetActive(false);
+        if (m_objEffect047 != null)
+        {
+            m_objEffect047.SetLayerOfTree(RadarChartLayer);
+            m_objEffect047.SetActive(false);
+        }
     }
 
     /// <summary>The power-up has arrived: the burst at the character.</summary>
