@@ -74,6 +74,8 @@ public sealed class SkillsTreeScenarios
         player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.Main, 10, "the tree");
         player.Wait(1);
         player.Screenshot("skill-tree");
+        // The sphere's view is anchored to the safe area, under the header's inset.
+        Assert.All(sphere.m_viewPanel.Anchors, anchor => Assert.Equal(sphere.m_uiRoot?.Transform, anchor.Target));
         int points = player.Game.m_myStatus.m_leftSkillStPoint;
 
         player.Tap("1-0/SkillItem");

@@ -138,7 +138,11 @@ public sealed partial class SkillSphereController : Behaviour
     {
         AddSounds();
         if (Rendo.Scene.Find("UI Root/SafeArea") is { } root)
+        {
             m_uiRoot = root;
+            // The view keeps the template's insets below the header, now measured from the safe area's edges.
+            m_viewPanel.AnchorTo(root);
+        }
         (m_task, m_workf, m_tutorialTask) = (Task.Init, 0, 0);
         MapAnchors();
         m_iGDS = Game;
