@@ -50,10 +50,16 @@ public sealed class StoredListTests
     }
 
     [Fact]
-    public void A_copy_with_no_text_where_the_list_always_has_one_is_refused()
+    public void A_copy_that_holds_a_text_as_null_reads_it_as_an_empty_text()
     {
-        Assert.Throws<JsonException>(() =>
-            JsonSerializer.Deserialize("""{"m_gameUid":null}""", CharacterListManager.StoredForm.Default.CharaSelData)
-        );
+        var read = JsonSerializer.Deserialize(
+            """{"m_gameUid":null,"m_charaSelList":[{"m_characterId":7,"m_name":null,"m_equip":null}],"m_hash":null}""",
+            CharacterListManager.StoredForm.Default.CharaSelData
+        )!;
+
+        Assert.Equal(("", ""), (read.m_gameUid, read.m_hash));
+        var entry = Assert.Single(read.m_charaSelList!);
+        Assert.Equal((7, ""), (entry.m_characterId, entry.m_name));
+        Assert.Null(entry.m_equip);
     }
 }

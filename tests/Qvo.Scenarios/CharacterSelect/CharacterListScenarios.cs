@@ -20,7 +20,7 @@ public sealed class CharacterListScenarios
         game.Play(player =>
         {
             Assert.Null(Download(player).m_charaSelList);
-            Assert.Equal(CHARA_DOWNLOAD_RESULT.DATA_EMPTY, Lists.m_downloadResult);
+            Assert.Equal(CHARA_DOWNLOAD_RESULT.DATA_EMPTY, Lists.DownloadResult);
             Create(player, "Bram");
             int id = Create(player, "Wren").Id;
             Assert.Equal((-1, "That name is taken. Please choose another.", -1), Create(player, "wREN"));
@@ -143,7 +143,7 @@ public sealed class CharacterListScenarios
         Lists.startDownloadCharacter(false);
         Lists.renewCharaSelList([0, 0, 0, 5, 0, 0, 0, 0], 8);
         Lists.proceed(0);
-        Assert.Equal(CHARA_DOWNLOAD_RESULT.ERROR_LOAD, Lists.m_downloadResult);
+        Assert.Equal(CHARA_DOWNLOAD_RESULT.ERROR_LOAD, Lists.DownloadResult);
 
         byte[] header = [.. new byte[13], 0x7F, 0xFF, 0xFF, 0xFF, 0, 0, 0, 0];
         player.ExpectError("cannot read 4 bytes");
@@ -225,7 +225,7 @@ public sealed class CharacterListScenarios
         player.WaitUntil(() =>
         {
             Lists.proceed(0);
-            return Lists.m_downloadResult != CHARA_DOWNLOAD_RESULT.NONE;
+            return Lists.DownloadResult != CHARA_DOWNLOAD_RESULT.NONE;
         });
         return Lists.getDownloadedCharaSelData()!;
     }

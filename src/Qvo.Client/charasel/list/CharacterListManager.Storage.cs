@@ -10,9 +10,25 @@ public sealed partial class CharacterListManager
 
     // The copy's reader and writer are made with the code: by reflection, a returning player's start made and
     // compiled a setter for each field before the list showed.
-    [JsonSourceGenerationOptions(IncludeFields = true, RespectNullableAnnotations = true)]
+    [JsonSourceGenerationOptions(
+        IncludeFields = true,
+        RespectNullableAnnotations = true,
+        Converters = [typeof(TextOrEmpty)]
+    )]
     [JsonSerializable(typeof(CharaSelData))]
     internal sealed partial class StoredForm : JsonSerializerContext;
+
+    /// <summary>Every text of the list has one, so a text that a copy holds as null reads as an empty text.</summary>
+    internal sealed class TextOrEmpty : JsonConverter<string>
+    {
+        public override bool HandleNull => true;
+
+        public override string Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType == JsonTokenType.Null ? "" : reader.GetString() ?? "";
+
+        public override void Write(Utf8JsonWriter writer, string value, JsonSerializerOptions options) =>
+            writer.WriteStringValue(value);
+    }
 
     private CharaSelData? m_loadedCharaSelData;
 

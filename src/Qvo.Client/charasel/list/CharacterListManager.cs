@@ -36,7 +36,10 @@ public sealed partial class CharacterListManager
         DATA_EMPTY,
     }
 
-    public CHARA_DOWNLOAD_RESULT m_downloadResult { get; private set; }
+    private CHARA_DOWNLOAD_RESULT m_downloadResult;
+
+    /// <summary>How the last download of the list ended.</summary>
+    public CHARA_DOWNLOAD_RESULT DownloadResult => m_downloadResult;
 
     /// <summary>The connection executor made last.</summary>
     public ModeExecAutoConnect? m_modeExecAutoConnect { get; private set; }

@@ -67,7 +67,7 @@ public sealed partial class ModeCharaSel2
 
     private void proceedOfLoadMode()
     {
-        switch (m_clm.m_downloadResult)
+        switch (m_clm.DownloadResult)
         {
             case CharacterListManager.CHARA_DOWNLOAD_RESULT.ERROR_LOAD:
                 NetLog.Error("CHARA_DOWNLOAD_RESULT.ERROR_LOAD");
