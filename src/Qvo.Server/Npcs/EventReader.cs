@@ -55,7 +55,6 @@ internal sealed class EventReader(RuleFaults faults, string file) : INodeDeseria
         ["cooking"] = Flag(() => new Kitchen()),
         ["smith"] = Flag(() => new Smith(), goesOn: true),
         ["limitBreak"] = Flag(() => new LimitBreak(), goesOn: true),
-        ["repair"] = Flag(() => new Repair(), goesOn: true),
         ["fade"] = new(
             typeof(FadeValue),
             (fade, _) => new Fade(((FadeValue)fade).Time, ((FadeValue)fade).Type),

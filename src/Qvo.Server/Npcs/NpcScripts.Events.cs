@@ -47,9 +47,6 @@ public sealed partial class NpcScripts
     /// <summary>Opens the limit-break screen.</summary>
     public sealed record LimitBreak : Event;
 
-    /// <summary>Opens the charge window, where worn-out equipment is mended with kits.</summary>
-    public sealed record Repair : Event;
-
     /// <summary>Darkens the screen for <paramref name="Time"/> ms while the talk goes on.</summary>
     public sealed record Fade(int Time, int Type) : Event;
 

@@ -17,7 +17,6 @@ public static class ScriptWriter
 
     private const int OpenUiReinforce = 3;
     private const int OpenUiLimitBreak = 4;
-    private const int OpenUiCharge = 5;
     private const int LookAtPlayerAction = 1;
 
     private const int NormalMessage = 1;
@@ -38,7 +37,7 @@ public static class ScriptWriter
             StorageSlotSale => EVCMD_CALL_BUY_SHARED_STORAGE_SLOT,
             JobChange => EVCMD_CALL_JOBCHANGE,
             Kitchen => EVCMD_CALL_COOKING,
-            Smith or LimitBreak or Repair => EVCMD_OPEN_UI,
+            Smith or LimitBreak => EVCMD_OPEN_UI,
             Fade => EVCMD_FADE,
             AreaWarp => EVCMD_AREA_WARP,
             QuestStart => EVCMD_QUEST_START,
@@ -70,7 +69,6 @@ public static class ScriptWriter
             Vendor vendor => writer.Texts([]).Values(vendor.Shop).Int32(0),
             Smith => writer.Texts([]).Values(OpenUiReinforce, next).Int32(0),
             LimitBreak => writer.Texts([]).Values(OpenUiLimitBreak, next).Int32(0),
-            Repair => writer.Texts([]).Values(OpenUiCharge, next).Int32(0),
             Fade fade => writer.Texts([]).Values(fade.Time, fade.Type, next).Int32(0),
             QuestStart => writer.Texts([]).Values(0, next).Int32(0),
             RunScript script => writer.Texts([]).Values(script.Script).Int32(0),

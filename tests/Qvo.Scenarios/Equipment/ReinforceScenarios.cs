@@ -73,7 +73,6 @@ public sealed class ReinforceScenarios
         player.Tap(new Vector2(400, 400));
         player.Wait(0.5f);
         player.Tap(new Vector2(400, 400));
-        player.Tap("Later");
         player.Tap("Strengthen");
         player.Tap("Reinforce");
         player.WaitUntil(() => player.Game.m_reinforceWindow.isOpenLayer(), 10, "the reinforcement screen");

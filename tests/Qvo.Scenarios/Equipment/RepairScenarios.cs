@@ -4,10 +4,12 @@ using Qvo.Server.Items;
 
 namespace Qvo.Scenarios;
 
-/// <summary>The smith opens the charge window.</summary>
+/// <summary>The game menu's Forge opens the charge window, where worn equipment is mended with kits.</summary>
 public sealed class RepairScenarios
 {
     private const int Brann = 2003;
+    private const int ForgeLevel = 0x140000;
+    private const int RepairEntry = 0x140002;
     private const int RibbonBow = 5006;
     private const int SeamstressKit = 7002;
     private const int TrainingSword = 2001;
@@ -40,15 +42,10 @@ public sealed class RepairScenarios
         player.Tap(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
     }
 
-    private static CRepairWindow OpenAtBrann(Player player, Qvo.Server.Zones.Mobile brann)
+    /// <summary>The game menu's Forge, then Repair.</summary>
+    private static CRepairWindow OpenFromTheMenu(Player player)
     {
-        NpcTalkScenarios.TalkTo(player, brann);
-        player.WaitForText("Hammer's hot.", 10);
-        player.Wait(2);
-        player.Tap(new Vector2(400, 400));
-        player.Wait(0.5f);
-        player.Tap(new Vector2(400, 400));
-        player.Tap("Please");
+        StatusScenarios.OpenFromMenu(player, RepairEntry, ForgeLevel);
         var window = player.Game.m_repairWindow;
         player.WaitUntil(() => window.isOpenLayer() && window.m_baseMenuWindow?.isActive() == true, 10, "the window");
         player.Wait(1);
@@ -73,7 +70,7 @@ public sealed class RepairScenarios
         Give(player, RibbonBow, wear, SeamstressKit, kits);
 
     /// <summary>
-    /// A piece worn down to <paramref name="wornTo"/> and two kits of its kind in the bag; at the smith the window lists
+    /// A piece worn down to <paramref name="wornTo"/> and two kits of its kind in the bag; beside the smith the window lists
     /// it, a tick and the charge button ask for one kit, and Yes mends it whole on both ends.
     /// </summary>
     private static void MendOneAtTheSmith(
@@ -84,7 +81,7 @@ public sealed class RepairScenarios
         string shots
     )
     {
-        var brann = NpcTalkScenarios.StandBeside(player, Brann);
+        NpcTalkScenarios.StandBeside(player, Brann);
         // Character select sets the payment dialog up as a character starts; the direct entry here passes it by.
         player.Game.m_repairPayDialog.initialize();
         long id = Give(player, piece.Kind, wornTo, kit.Kind, kits: 2);
@@ -96,7 +93,7 @@ public sealed class RepairScenarios
             "the piece and the kits"
         );
 
-        var window = OpenAtBrann(player, brann);
+        var window = OpenFromTheMenu(player);
         Assert.False(window.mFlagNoItemList);
         Assert.Equal(piece.Kind, Assert.Single(window.m_itemList).nItemSrcId);
         player.Tap(window.m_itemSlider?.Shown(0));
@@ -138,7 +135,7 @@ public sealed class RepairScenarios
     }
 
     [Scenario]
-    public void A_frayed_ribbon_bow_is_mended_at_the_smith_with_one_seamstress_kit(Player player) =>
+    public void A_frayed_ribbon_bow_is_mended_with_one_seamstress_kit(Player player) =>
         MendOneAtTheSmith(
             player,
             (RibbonBow, "Ribbon Bow", 30),
@@ -148,7 +145,7 @@ public sealed class RepairScenarios
         );
 
     [Scenario]
-    public void A_worn_training_sword_is_mended_at_the_smith_with_one_tinkers_kit(Player player) =>
+    public void A_worn_training_sword_is_mended_with_one_tinkers_kit(Player player) =>
         MendOneAtTheSmith(
             player,
             (TrainingSword, "Training Sword", 60),
@@ -160,13 +157,13 @@ public sealed class RepairScenarios
     [Scenario(WithLotteries = true)]
     public void A_broken_bow_without_kits_sends_to_the_shop_and_comes_back_ticked_to_be_mended(Player player)
     {
-        var brann = NpcTalkScenarios.StandBeside(player, Brann);
+        NpcTalkScenarios.StandBeside(player, Brann);
         player.Game.m_repairPayDialog.initialize();
         long bow = GiveBow(player, wear: 0, kits: 0);
         player.WaitUntil(() => player.Game.findItemDataSet(RibbonBow) != null, 10, "the broken bow");
         player.WaitUntil(() => player.Status.m_accountPoint == 200, 20, "the granted points");
 
-        var window = OpenAtBrann(player, brann);
+        var window = OpenFromTheMenu(player);
         Assert.Equal(0, window.HammerCount);
         player.Tap(window.m_itemSlider?.Shown(0));
         player.WaitUntil(() => window.CheckedCount == 1 && window.buttonExec?.enable == true, 5, "the ticked bow");
@@ -226,9 +223,10 @@ public sealed class RepairScenarios
     }
 
     [Scenario]
-    public void The_smith_opens_the_charge_window_and_it_asks_for_a_tick_first(Player player)
+    public void The_forge_opens_the_charge_window_and_it_asks_for_a_tick_first(Player player)
     {
-        var window = OpenAtBrann(player, NpcTalkScenarios.StandBeside(player, Brann));
+        NpcTalkScenarios.StandBeside(player, Brann);
+        var window = OpenFromTheMenu(player);
         // A new character's bag holds nothing that wants charging.
         Assert.True(window.mFlagNoItemList);
         player.WaitForText("Nothing needs charging.", 5);

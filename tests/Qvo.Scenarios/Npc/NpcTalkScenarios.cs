@@ -197,7 +197,6 @@ public sealed class NpcTalkScenarios
         TalkTo(player, brann);
         player.WaitForText("Hammer's hot.", 10);
         TapThroughPage(player);
-        player.Tap("Later");
         player.Tap("Strengthen");
         player.Tap("Break a limit");
         player.WaitUntil(

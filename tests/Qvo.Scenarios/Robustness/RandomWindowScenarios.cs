@@ -14,6 +14,8 @@ namespace Qvo.Scenarios;
 public sealed class RandomWindowScenarios
 {
     private const int Brann = 2003;
+    private const int ForgeLevel = 0x140000;
+    private const int RepairEntry = 0x140002;
     private const int Tilly = 2002;
     private const int Hobb = 2005;
     private const int Marta = 2008;
@@ -45,8 +47,8 @@ public sealed class RandomWindowScenarios
                     p => Choose(p, Hobb, "My barn's got room to spare.", "A bigger chest")
                 ),
                 new("CCookingWindow", p => Choose(p, Marta, "Slime jelly, caplings", "Cook")),
-                new("CTRLMODE_REPAIRWINDOW", p => AtTheSmith(p, "Please")),
-                new("CReinforceWindow", p => AtTheSmith(p, "Later", "Strengthen", "Reinforce")),
+                new("CTRLMODE_REPAIRWINDOW", p => StatusScenarios.OpenFromMenu(p, RepairEntry, ForgeLevel)),
+                new("CReinforceWindow", p => AtTheSmith(p, "Strengthen", "Reinforce")),
                 new("DressUpGachaWindow", TapTheWell),
             ]
         );

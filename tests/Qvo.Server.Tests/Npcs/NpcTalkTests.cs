@@ -179,7 +179,7 @@ public sealed class NpcTalkTests : WorldTest
         world.Server.Invoke(w => w.Sessions.LoggedIn.Single().Find<Qvo.Server.Combat.Fighter>()!.Buff);
 
     [Fact]
-    public void The_smith_offers_the_charge_window()
+    public void The_smith_opens_the_reinforcement_and_the_limit_break_screens()
     {
         ReadList();
         var smith = Beside(2003);
@@ -202,8 +202,15 @@ public sealed class NpcTalkTests : WorldTest
             commands[id] = (command, values);
         }
 
-        var (opens, parameters) = commands[200310];
-        Assert.Equal(EVENT_COMMAND.EVCMD_OPEN_UI, opens);
-        Assert.Equal([5, -1], parameters);
+        // The open-UI command's types: 3 the reinforcement screen, 4 the limit break; the charge window is the menu's.
+        foreach (var (id, type) in new[] { (200331, 3), (200332, 4) })
+        {
+            Assert.Equal(EVENT_COMMAND.EVCMD_OPEN_UI, commands[id].Command);
+            Assert.Equal([type, -1], commands[id].Values);
+        }
+        Assert.DoesNotContain(
+            commands.Values,
+            command => command.Command == EVENT_COMMAND.EVCMD_OPEN_UI && command.Values[0] == 5
+        );
     }
 }

@@ -45,8 +45,6 @@ public sealed partial class CNpcManager
     public const int OPEN_UI_TYPE_LIMIT_BREAK = 4;
 
     /// <summary>The charge window, where a smith mends worn-out equipment with kits.</summary>
-    public const int OPEN_UI_TYPE_CHARGE = 5;
-
     public const int OPEN_WEB_TYPE_NONE = 0;
     public const int OPEN_WEB_TYPE_REGIST = 1;
     public const int OPEN_WEB_TYPE_GACHA_TOP = 2;
@@ -398,9 +396,6 @@ public sealed partial class CNpcManager
                             : CReinforceWindow.Param.ForgingLimit
                     )
                 );
-                return false;
-            case OPEN_UI_TYPE_CHARGE:
-                game.openChargeWindowNormal();
                 return false;
             default:
                 return false;
