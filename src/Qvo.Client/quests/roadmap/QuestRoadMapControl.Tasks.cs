@@ -355,6 +355,7 @@ public sealed partial class QuestRoadMapControl
         m_helpWindow.Transform.LocalScale = new Vector3(1, 0.1f, 1);
         ScaleTween.Begin(m_helpWindow, m_tweenOpenTime, Vector3.One);
         m_helpLabel.Text = Util.getGameMessage(Msg.RoadMapHelp).Replace("@n", "\n");
+        ScrollToTop(m_helpWindow);
         SetTask(Task.HelpDialog);
     }
 
@@ -482,11 +483,19 @@ public sealed partial class QuestRoadMapControl
 
     public void TapQuestMenu() => Note?.openQuestMenu();
 
+    /// <summary>A text window opens on the start of its text, with its scroll bar at the top.</summary>
+    private static void ScrollToTop(SceneObject window)
+    {
+        window.GetInChildren<ScrollBar>(includeInactive: true)?.Value = 0;
+        window.GetInChildren<ScrollView>(includeInactive: true)?.ResetPosition();
+    }
+
     private void OpenErrorDialog(string text)
     {
         FadeFrom(m_modalMask, 0, ModalAlpha, MaskFade);
         m_errorDialog.SetActive(true);
         m_errorMessasge.Text = text;
+        ScrollToTop(m_errorDialog);
         m_errorDialog.Transform.LocalScale = new Vector3(0.1f, 0.1f, 1);
         ScaleTween.Begin(m_errorDialog, m_tweenOpenTime, Vector3.One);
         SetTask(Task.Error);

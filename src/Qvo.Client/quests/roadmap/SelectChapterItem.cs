@@ -39,7 +39,7 @@ public sealed class SelectChapterItem : Behaviour
         m_chapterNameLabel.Text = name;
         SetSelected(selected);
         m_sprite.SpriteName = m_sprBGArray.ElementAtOrDefault(backgroundId) ?? SPR_BG_HAVEN;
-        bool done = stages > 0 && cleared >= stages;
+        bool done = cleared >= stages;
         m_progressLabel.Text = done ? "Clear!" : $"{cleared}/{stages}";
         m_progressLabel.Spacing = new Vector2(done ? 0 : 3, 0);
         m_sprPrize.SceneObject.SetActive(rewardAccept != 0);
