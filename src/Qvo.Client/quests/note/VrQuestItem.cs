@@ -155,7 +155,7 @@ public sealed class VrQuestItem : Behaviour
         if (text.Length > 0)
             m_statusLabel.Width = Math.Min(
                 StatusWidthMost,
-                (text.Length * (int)(m_statusLabel.Spacing.X + (m_statusLabel.FontSize / 2))) + StatusPadding
+                (text.Length * (int)(m_statusLabel.Spacing.X + m_statusLabel.FontSize)) + StatusPadding
             );
         return satisfyWarp || startWarp;
     }
