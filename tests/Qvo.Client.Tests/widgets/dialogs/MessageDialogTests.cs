@@ -525,6 +525,8 @@ public sealed class MessageDialogTests : WidgetTest
                     dialog.SetCustomSelect(place >= 3);
                     if (style == UI_MessageDialog.WINDOW_TYPE_SMT2)
                         dialog.SetCloseButton();
+                    if (style == UI_MessageDialog.WINDOW_TYPE_SMT2)
+                        dialog.SetReturnButton();
                     dialog.SetStringWithCalcSize($"Style {style}");
                     dialog.SetSize(240, place >= 3 ? 180 : 60);
                     dialog.SetXY(16 + place % 3 * 264, place < 3 ? 16 : place / 3 * 192 - 100);
@@ -585,6 +587,36 @@ public sealed class MessageDialogTests : WidgetTest
         m_listener.Heard.Clear();
         m_dialog.addUserSelectEventProc(m_listener);
         m_dialog.Open();
+    }
+
+    [Fact]
+    public void Offsets_drawn_with_move_what_is_inside_a_dialog_and_leave_its_corner_buttons_in_place()
+    {
+        m_dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT2);
+        m_dialog.SetCloseButton();
+        m_dialog.SetString("Inside");
+        m_dialog.SetSize(240, 120);
+        m_dialog.SetXY(100, 100);
+        m_dialog.Open();
+        EveryDraw(() => m_dialog.Draw(Canvas, false, 0, 0, flagInit: true));
+        Engine.StepSeconds(1);
+        var (text, close) = (Where("Inside"), Where(SUBWIN_CLOSE));
+
+        EveryDraw(() => m_dialog.Draw(Canvas, false, 30, 20, flagInit: true));
+        Frame();
+        var (movedText, movedClose) = (Where("Inside"), Where(SUBWIN_CLOSE));
+
+        float scale = m_dialog.getBaseObject()!.scale_x * Rendo.Screen.Width / 800f;
+        Assert.Equal((30 * scale, 20 * scale), (movedText.X - text.X, movedText.Y - text.Y), new Near());
+        Assert.Equal(close, movedClose, new Near());
+    }
+
+    private sealed class Near : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) x, (float, float) y) =>
+            MathF.Abs(x.Item1 - y.Item1) < 1.5f && MathF.Abs(x.Item2 - y.Item2) < 1.5f;
+
+        public int GetHashCode((float, float) obj) => 0;
     }
 
     [Fact]

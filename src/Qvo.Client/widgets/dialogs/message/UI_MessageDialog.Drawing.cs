@@ -74,11 +74,13 @@ public sealed partial class UI_MessageDialog
         if (!m_bVisible || !TryGetSheet(out var sheet))
             return;
 
-        var (x, y) = flagInit ? (dispOfsX, dispOfsY + Slide()) : (0, Slide());
+        int offset = Slide();
         if (flagDirectPosition || !ResolutionSetting.RotateONOFFCheck())
-            m_baseObj!.setPosition(m_nBaseX + x, m_nBaseY + y);
+            m_baseObj!.setPosition(m_nBaseX, m_nBaseY + offset);
         else
-            rotateSetting(x, y);
+            rotateSetting(0, offset);
+        var inner = flagInit ? new Vector2(dispOfsX, dispOfsY) : Vector2.Zero;
+        MoveInnerOrigin(inner);
 
         using var setting = GuiManager.pushSetting(
             LayoutObject.OneFrameName,
@@ -90,12 +92,12 @@ public sealed partial class UI_MessageDialog
         DrawBorder(sheet);
         GuiManager.addBasePriority(5);
         m_CloseButton?.setPosition(
-            m_nWidth - m_CloseButton.w / 2 + 10 + m_closeButtonOffset.X,
-            m_CloseButton.h / 2 + m_closeButtonOffset.Y
+            m_nWidth - m_CloseButton.w / 2 + 10 + m_closeButtonOffset.X - inner.X,
+            m_CloseButton.h / 2 + m_closeButtonOffset.Y - inner.Y
         );
         m_ReturnButton?.setPosition(
-            m_ReturnButton.w / 2 - 6 + m_returnButtonOffset.X,
-            m_ReturnButton.h / 2 + m_returnButtonOffset.Y
+            m_ReturnButton.w / 2 - 6 + m_returnButtonOffset.X - inner.X,
+            m_ReturnButton.h / 2 + m_returnButtonOffset.Y - inner.Y
         );
 
         if (!m_CustomSelect)
@@ -105,6 +107,17 @@ public sealed partial class UI_MessageDialog
         else
             DrawQuestion(g);
         DrawDetail(g);
+    }
+
+    /// <summary>
+    /// Everything drawn inside the dialog, and its choices' touch areas, move by the inner origin; its corner buttons
+    /// and its frame's touch area stay where the dialog stands.
+    /// </summary>
+    private void MoveInnerOrigin(Vector2 inner)
+    {
+        m_frameRectObj?.setPos((int)-inner.X, (int)-inner.Y, m_nWidth, m_nHeight);
+        if (inner != Vector2.Zero && m_baseObj is { } root)
+            root.setPosition(root.x + inner.X * root.scale_x, root.y + inner.Y * root.scale_y);
     }
 
     public void Draw3x3Tile(IMAGE_NO imgNo, int baseX, int baseY, int nBlockSizeW, int nBlockSizeH) =>

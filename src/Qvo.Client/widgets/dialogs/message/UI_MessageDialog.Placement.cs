@@ -162,7 +162,7 @@ public sealed partial class UI_MessageDialog
             ? Attach(new GuiButton(SUBWIN_CLOSE, SUBWIN_CLOSE_SEL, 0, 0, "", 50, center: false))
             : null;
         m_ReturnButton = m_bReturnButton
-            ? Attach(new GuiButton(SUBWIN_BACK, SUBWIN_BACK_SEL, 0, 0, "", 50, center: false))
+            ? Attach(new GuiButton(SUBWIN_BACK, SUBWIN_BACK_SEL, 0, 0, "", 5, center: false))
             : null;
         m_ButtonRectObj =
         [
