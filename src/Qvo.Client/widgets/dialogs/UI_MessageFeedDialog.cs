@@ -161,6 +161,9 @@ public sealed class UI_MessageFeedDialog
             Close();
     }
 
+    /// <summary>The rows keep their colour whatever the rate; this changes nothing.</summary>
+    public void setSelectColor(Graphics? g, int rate) { }
+
     public void gotoSite() =>
         m_gotoSite |= m_MFList.ElementAtOrDefault(m_selectIndex) is { } entry && Platform.OpenUrl(entry.getURL());
 

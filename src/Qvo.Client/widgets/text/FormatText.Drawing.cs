@@ -140,7 +140,7 @@ public sealed partial class FormatText
             for (int i = FirstPiece; i < page.m_textList.Count && CharactersLeft > 0; i++)
             {
                 var piece = page.m_textList[i];
-                if (piece.m_lineH - Measure.Spacing > height - y)
+                if (piece.m_lineH - Owner.m_spH > height - y)
                     break;
 
                 x += piece.m_ofsX;

@@ -18,13 +18,17 @@ public sealed partial class FormatText
     /// <summary>What the layout was made for.</summary>
     private Measure m_laidOutFor;
 
+    private int m_spH => m_laidOutFor.Spacing;
+    private int m_drawFontSize => m_laidOutFor.FontSize;
+    private FontStyle m_drawFontStyle => m_laidOutFor.Style;
+
     public int fontSize
     {
         get;
         set
         {
             field = value;
-            if (value != m_laidOutFor.FontSize)
+            if (value != m_drawFontSize)
                 clearDrawFormatData();
         }
     } = FontObject.DEFAULT_FONT_SIZE;
@@ -35,7 +39,7 @@ public sealed partial class FormatText
         set
         {
             field = value;
-            if (value != m_laidOutFor.Style)
+            if (value != m_drawFontStyle)
                 clearDrawFormatData();
         }
     }

@@ -149,7 +149,7 @@ public sealed partial class UI_MessageDialog
         int top = FrameTop + (m_bCloseButton || m_bReturnButton ? getH(SUBWIN_CLOSE) - 20 : 0);
         if (m_bMenuListTitle)
             top = DrawListTitle(entries[^1], top) + 30;
-        if (m_customSlider != null)
+        if (m_customSliderFlg)
         {
             customSliderDraw();
             DrawSlidingListBands();

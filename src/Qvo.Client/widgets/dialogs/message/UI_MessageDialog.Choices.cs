@@ -24,6 +24,8 @@ public sealed partial class UI_MessageDialog
     public bool m_bSelectMenuSpaceAdjust;
 
     private Choice[] m_choices = [];
+
+    private bool m_customSliderFlg => m_customSlider != null;
     private SelectMenuStyleDef? m_SelectMenuData;
     private bool m_bMenuListTitle;
     private ListSlide? m_customSlider;
@@ -189,7 +191,10 @@ public sealed partial class UI_MessageDialog
     {
         int detail = Utilbz3d.FONT_TINY_HEIGHT * (m_fmtDetailMessage?.numTotalLine() ?? 0);
         int corner = m_bCloseButton || m_bReturnButton ? getH(SUBWIN_CLOSE) : 0;
-        int foot = m_nWindowType == WINDOW_TYPE_SMT2 ? getH(SUBWIN_FRAME_PLANE) : 0;
+        int foot =
+            m_nWindowType == WINDOW_TYPE_SMT2 ? getH(SUBWIN_FRAME_PLANE)
+            : m_bDecideButton ? getH(BUTTON_DECIDE) + 10
+            : 0;
         return m_nWindowType switch
         {
             WINDOW_TYPE00 or WINDOW_TYPE03 => (25, 8 + detail),

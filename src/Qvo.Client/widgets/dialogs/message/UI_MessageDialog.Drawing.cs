@@ -92,13 +92,21 @@ public sealed partial class UI_MessageDialog
         DrawBorder(sheet);
         GuiManager.addBasePriority(5);
         m_CloseButton?.setPosition(
-            m_nWidth - m_CloseButton.w / 2 + 10 + m_closeButtonOffset.X - inner.X,
-            m_CloseButton.h / 2 + m_closeButtonOffset.Y - inner.Y
+            m_nWidth - m_CloseButton.w / 2 + 10 + m_CloseButtonXOffset - inner.X,
+            m_CloseButton.h / 2 + m_CloseButtonYOffset - inner.Y
         );
         m_ReturnButton?.setPosition(
-            m_ReturnButton.w / 2 - 6 + m_returnButtonOffset.X - inner.X,
-            m_ReturnButton.h / 2 + m_returnButtonOffset.Y - inner.Y
+            m_ReturnButton.w / 2 - 6 + m_ReturnButtonXOffset - inner.X,
+            m_ReturnButton.h / 2 + m_ReturnButtonYOffset - inner.Y
         );
+        if (m_DecideButton is { } decide)
+        {
+            decide.enable = m_SelectIndex >= 0;
+            decide.setPosition(
+                m_nWidth - getW(EQUIP_BUTTON_DECIDE) / 2 + m_DecideButtonXOffset - inner.X,
+                m_nHeight - getH(BUTTON_DECIDE) / 2 - 20 + m_DecideButtonYOffset - inner.Y
+            );
+        }
 
         if (!m_CustomSelect)
             DrawMessage(g, sheet);

@@ -144,7 +144,15 @@ public sealed partial class UI_MessageDialog
 
     private void Choose(MultiKeyInput keys)
     {
-        bool isTapped = m_customSlider is null ? TouchChoices() : TouchSlidingList();
+        bool isDecided = false;
+        if (m_DecideButton is { } decide)
+        {
+            if (WasChosen(decide))
+                isDecided = true;
+            else
+                m_SelectIndex = NoChoice;
+        }
+        bool isTapped = (m_customSlider is null ? TouchChoices() : TouchSlidingList()) || isDecided;
         int step = m_selectLock || m_nButtonNum == 0 ? 0 : StepOf(keys);
         if (step != 0 && m_SelectMenuData != null)
             MoveAmongRows(step);
@@ -180,7 +188,7 @@ public sealed partial class UI_MessageDialog
             m_SelectIndex = Math.Max(under, NoChoice);
         else if (under < 0 || (touch.phase == TouchPhase.Ended && under != m_SelectIndex))
             m_SelectIndex = NoChoice;
-        return touch.phase == TouchPhase.Ended && m_SelectIndex != NoChoice;
+        return touch.phase == TouchPhase.Ended && m_SelectIndex != NoChoice && m_DecideButton is null;
     }
 
     private bool TouchSlidingList()

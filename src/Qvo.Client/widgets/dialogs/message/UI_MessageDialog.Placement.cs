@@ -28,6 +28,10 @@ public sealed partial class UI_MessageDialog
     private RectObject?[]? m_ButtonRectObj;
     private GuiButton? m_CloseButton;
     private GuiButton? m_ReturnButton;
+
+    /// <summary>A decide button of its own: no operation asks for one, so it is never made.</summary>
+    private readonly bool m_bDecideButton = false;
+    private GuiButton? m_DecideButton;
     private TouchRect? m_frameRectObj;
 
     private bool HasLineFrame => m_nWindowType is WINDOW_TYPE_SMT1 or WINDOW_TYPE_SMT2 or WINDOW_TYPE_SMTPMW;
@@ -164,6 +168,10 @@ public sealed partial class UI_MessageDialog
         m_ReturnButton = m_bReturnButton
             ? Attach(new GuiButton(SUBWIN_BACK, SUBWIN_BACK_SEL, 0, 0, "", 5, center: false))
             : null;
+        m_DecideButton = m_bDecideButton
+            ? Attach(new GuiButton(EQUIP_BUTTON_DECIDE, EQUIP_BUTTON_DECIDE_SEL, 0, 0, "", 5, center: false))
+            : null;
+        m_DecideButton?.setDisableImage(EQUIP_BUTTON_DECIDE_DIS);
         m_ButtonRectObj =
         [
             .. Enumerable.Range(0, Math.Max(m_nButtonNum, 1)).Select(index => Attach(new RectObject("UMDBR" + index))),
@@ -187,6 +195,7 @@ public sealed partial class UI_MessageDialog
         m_customSlider?.parentSet(null);
         m_baseObj?.releaseWithChild();
         (m_baseObj, m_ButtonRectObj, m_CloseButton, m_ReturnButton, m_frameRectObj) = (null, null, null, null, null);
+        m_DecideButton = null;
     }
 
     /// <summary>Keeps the dialog as far from the middle of the screen as it was.</summary>

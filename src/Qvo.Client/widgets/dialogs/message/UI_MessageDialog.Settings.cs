@@ -39,8 +39,12 @@ public sealed partial class UI_MessageDialog
     private int m_nDisableStringColor;
     private bool m_bCloseButton;
     private bool m_bReturnButton;
-    private Vector2 m_closeButtonOffset;
-    private Vector2 m_returnButtonOffset;
+    private float m_CloseButtonXOffset;
+    private float m_CloseButtonYOffset;
+    private float m_ReturnButtonXOffset;
+    private float m_ReturnButtonYOffset;
+    private float m_DecideButtonXOffset;
+    private float m_DecideButtonYOffset;
 
     /// <summary>Seconds for which keys and touches are ignored.</summary>
     public float disableKeyInputTimer
@@ -122,16 +126,16 @@ public sealed partial class UI_MessageDialog
         (m_bReturnButton, m_ReturnButton) = (false, null);
     }
 
-    public void SetCloseButtonOffset(float x, float y) => m_closeButtonOffset = new Vector2(x, y);
+    public void SetCloseButtonOffset(float x, float y) => (m_CloseButtonXOffset, m_CloseButtonYOffset) = (x, y);
 
-    public void SetReturnButtonOffset(float x, float y) => m_returnButtonOffset = new Vector2(x, y);
+    public void SetReturnButtonOffset(float x, float y) => (m_ReturnButtonXOffset, m_ReturnButtonYOffset) = (x, y);
 
     // These dialogs decide by their own buttons and rows; a window that asks for a separate decide button gets none.
     public void SetDecideButton() { }
 
-    public void SetDecideButtonOffset(float x, float y) => DecideButtonOffset = new Vector2(x, y);
+    public void SetDecideButtonOffset(float x, float y) => (m_DecideButtonXOffset, m_DecideButtonYOffset) = (x, y);
 
-    public Vector2 DecideButtonOffset { get; private set; }
+    public Vector2 DecideButtonOffset => new(m_DecideButtonXOffset, m_DecideButtonYOffset);
 
     public void listTextSet(int num, string text)
     {

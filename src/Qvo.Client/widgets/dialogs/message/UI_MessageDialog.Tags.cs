@@ -11,6 +11,8 @@ public sealed partial class UI_MessageDialog
     public const int TAG_END = 2;
     public const int TAG_STRING = 3;
     public const string stKinsoku = "、。」？！ー";
+    public const string CODE_ESCAPE = "@";
+    public const string CODE_NP = "@p";
 
     private const string ColorTag = "COLOR";
     private const int ColorDigits = 6;
@@ -29,7 +31,9 @@ public sealed partial class UI_MessageDialog
         const string Escaped = "\uFFFF";
         string[] pages =
         [
-            .. st.Replace("@@", Escaped).Split("@p").Select(page => ConvertFormattedText(page).Replace(Escaped, "@")),
+            .. st.Replace(CODE_ESCAPE + CODE_ESCAPE, Escaped)
+                .Split(CODE_NP)
+                .Select(page => ConvertFormattedText(page).Replace(Escaped, CODE_ESCAPE)),
         ];
         return pages is [_, .., ""] ? pages[..^1] : pages;
     }
