@@ -83,6 +83,8 @@ public sealed class CCreateConnectAccountWindow : AccountServiceWindow
 
     private static string connectRelayApiDomains => OutsideServices.SiteDomain;
 
+    private UI_MessageDialog m_accoutDataTransferDialog => m_dialog;
+
     public bool isCreateNewAccount() => m_createNewAccount;
 
     protected override void Begin(int param)
@@ -124,11 +126,11 @@ public sealed class CCreateConnectAccountWindow : AccountServiceWindow
     /// <summary>This window acts on a button as soon as it is pressed.</summary>
     private int PressedButton(MultiKeyInput keys)
     {
-        if (!m_dialog.m_bOpenFlag)
+        if (!m_accoutDataTransferDialog.m_bOpenFlag)
             return NoButton;
 
-        m_dialog.KeyInput(keys);
-        return m_dialog.m_SelectIndex;
+        m_accoutDataTransferDialog.KeyInput(keys);
+        return m_accoutDataTransferDialog.m_SelectIndex;
     }
 
     private SCENE_IDX Fail(SCENE_IDX next)

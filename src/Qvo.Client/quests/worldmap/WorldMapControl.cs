@@ -26,6 +26,7 @@ public sealed partial class WorldMapControl : Behaviour, IMapScreen
     public const float TWEEN_CLOSE_TIME = 0.1f;
     public const float ZOOM_SPEED = 800;
     private const int TutorialPlace = 200101;
+    private const int TutorialZone = 1003;
     private const float SmallestRate = 0.2f;
     private const float LargestRate = 1.25f;
     private const float ZoomInTime = 0.3f;
@@ -193,7 +194,7 @@ public sealed partial class WorldMapControl : Behaviour, IMapScreen
             m_currentAreaIndex = index;
             m_localTitleLabel.Text = areas[index].m_areaName;
         }
-        int tutorialPlace = game.isTutorialZone() && stage.isTutorial ? TutorialPlace : -1;
+        int tutorialPlace = game.m_zoneId == TutorialZone && stage.isTutorial ? TutorialPlace : -1;
         var focus = Vector3.Zero;
         var tutorialFocus = Vector3.Zero;
         bool affordable = money >= m_cost && m_cost >= 0;
