@@ -27,6 +27,7 @@ public sealed class PhoneBridgeTests : FoundationTest
     [Fact]
     public void Off_the_phone_and_on_failure_each_call_gives_its_default_and_one_line()
     {
+        PhoneBridge.Register("java.lang.Runtime", new object());
         Assert.Equal(0, getTotalMemorySize());
         AssertOneError("JavaNativeInterface.getTotalMemorySize(): error=");
         Assert.False(saveTransferAccountData("id", "hunter2"));

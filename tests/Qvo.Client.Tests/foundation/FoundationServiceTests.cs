@@ -65,6 +65,19 @@ public sealed class FoundationServiceTests : FoundationTest
     }
 
     [Fact]
+    public void The_first_question_about_poor_memory_fetches_the_phone_layers_total_once()
+    {
+        AppInfo.buildSetting = AppInfo.BUILD_TYPE.BUILD_CONNECT_REAL;
+        Engine.Restart();
+        var runtime = new CountedRuntime();
+        PhoneBridge.Register("java.lang.Runtime", runtime);
+        (Platform.SystemMemoryMegabytes, Platform.GraphicsMemoryMegabytes) = (767, 512);
+
+        Assert.Equal((true, true), (Util.isPoorMemoryTerminal(), Util.isPoorMemoryTerminal()));
+        Assert.Equal(1, runtime.Asked);
+    }
+
+    [Fact]
     public void The_boot_configuration_applies_marked_rows_in_order()
     {
         Engine.AddResource(
@@ -149,5 +162,12 @@ public sealed class FoundationServiceTests : FoundationTest
     private sealed class Calls : List<int>, IDelayProcessObserver
     {
         public void delayProceed(object? obj, int id) => Add(id);
+    }
+
+    private sealed class CountedRuntime
+    {
+        public int Asked { get; private set; }
+
+        public long totalMemory() => ++Asked * JavaRuntime.TotalMemory;
     }
 }

@@ -24,6 +24,9 @@ public static partial class Util
     private static int m_isLowMemoryTerminal = Unknown;
     private static int m_isLowResoTextureTerminal = Unknown;
 
+    /// <summary>The phone layer's total memory in bytes, fetched by the first question about poor memory; -1 before.</summary>
+    private static long m_totalMemorySize = Unknown;
+
     // The answers that are kept describe the device of one run of the engine.
     static Util() => Engine.Stopped += () => (m_isLowMemoryTerminal, m_isLowResoTextureTerminal) = (Unknown, Unknown);
 
@@ -59,9 +62,16 @@ public static partial class Util
 
     public static bool isLowSpecOSTerminal() => GetOperationSystemVersion()[0] < CapableOsVersion;
 
-    public static bool isPoorMemoryTerminal() =>
-        isNativeSmartPhonePlayer()
-        && (Platform.SystemMemoryMegabytes < PoorSystemMemory || Platform.GraphicsMemoryMegabytes < PoorGraphicsMemory);
+    public static bool isPoorMemoryTerminal()
+    {
+        if (!isNativeSmartPhonePlayer())
+            return false;
+
+        if (m_totalMemorySize == Unknown)
+            m_totalMemorySize = wrap.JavaNativeInterface.getTotalMemorySize();
+        return Platform.SystemMemoryMegabytes < PoorSystemMemory
+            || Platform.GraphicsMemoryMegabytes < PoorGraphicsMemory;
+    }
 
     /// <summary>An old system or less than 1.5 GB of memory. Off the phone the answer is no, once worked out.</summary>
     public static bool isLowMemoryTerminal()
