@@ -23,7 +23,8 @@ public sealed partial class CSubTargetSelectWindow
         return true;
     }
 
-    private TargetSelect? Targets => InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
+    private TargetSelect? Targets =>
+        m_ts ??= InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
 
     /// <summary>Steps through the candidates; without one, the own character when players may be chosen.</summary>
     public void select(int dir, float limitRange)
@@ -243,16 +244,22 @@ public sealed partial class CSubTargetSelectWindow
         if (m_targetWindowGroupId != -1)
         {
             SetSubTarget(m_targetWindowGroupId, m_targetWindowCharacterId, false);
-            (m_targetWindowGroupId, m_targetWindowCharacterId, m_partyTargetId) = (-1, -1, -1);
+            ForgetTouches();
             return true;
         }
         if (m_partyTargetId != -1)
         {
             SetSubTarget(GameDataSet.OBJECT_GROUP_PC, m_partyTargetId, false);
-            (m_targetWindowGroupId, m_targetWindowCharacterId, m_partyTargetId) = (-1, -1, -1);
+            ForgetTouches();
             return true;
         }
         return false;
+    }
+
+    private void ForgetTouches()
+    {
+        (m_targetWindowGroupId, m_targetWindowCharacterId, m_partyTargetId) = (-1, -1, -1);
+        ResetTouch();
     }
 
     // The first touch on a character chooses it, a second on the same one confirms.
@@ -340,13 +347,13 @@ public sealed partial class CSubTargetSelectWindow
         GameDataSet game = m_iGDS!;
         int group = game.m_subTargetGroup;
         int id = game.m_subTargetId;
-        if (!SubTargetUsable(group, id))
+        if (!HasWhatToUse() || !SubTargetUsable(group, id))
             return;
         if (!IsOwn(group, id))
             game.lookAtTarget(m_dom?.getChara(group, id), false, true);
         switch (m_openType)
         {
-            case OPENTYPE_COMMAND when m_groupActionId != 0 && m_actionId != 0:
+            case OPENTYPE_COMMAND:
                 m_sendMessage?.clientActionCommandNotifyNetOnly(
                     game.m_myPos,
                     game.m_myJumpCounter,
@@ -357,12 +364,12 @@ public sealed partial class CSubTargetSelectWindow
                     id
                 );
                 break;
-            case OPENTYPE_ITEM when m_itemId != 0:
+            case OPENTYPE_ITEM:
                 int reqNo = game.generateItemCommandReqNo();
                 if (m_sendMessage?.clientItemCommandNotify(m_itemCommand, m_itemId, group, id, reqNo) == true)
                     game.m_sendedItemCommandReqNo = reqNo;
                 break;
-            case OPENTYPE_ACTION when m_groupActionId != 0 && m_actionId != 0:
+            case OPENTYPE_ACTION:
                 SkillDataSet? skill = game.getSkillDataSetFromAll(m_actionId);
                 game.m_nowCastSkillType = skill?.getCastSkillType() ?? -1;
                 game.startCasting(
@@ -382,6 +389,15 @@ public sealed partial class CSubTargetSelectWindow
                 break;
         }
     }
+
+    /// <summary>What the window was opened for is asked first: without it nothing is checked, turned or sent.</summary>
+    private bool HasWhatToUse() =>
+        m_openType switch
+        {
+            OPENTYPE_COMMAND or OPENTYPE_ACTION => m_groupActionId != 0 && m_actionId != 0,
+            OPENTYPE_ITEM => m_itemId != 0,
+            _ => false,
+        };
 
     // A monster must still be there and not locked by others; an NPC must take skill effects when the skill needs it.
     private bool SubTargetUsable(int group, int id)

@@ -20,6 +20,7 @@ public sealed partial class CSubTargetSelectWindow : IExclusiveLayer
     public DrawObjectManager? m_dom;
     public SendMessage? m_sendMessage;
     public AttackKeepAndEffect? m_akae;
+    public TargetSelect? m_ts;
 
     public bool m_bOpenFlag;
     public int m_openType;
@@ -60,6 +61,7 @@ public sealed partial class CSubTargetSelectWindow : IExclusiveLayer
         m_dom = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
         m_sendMessage = InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
         m_akae = InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+        m_ts = InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
         ResetChoice();
     }
 

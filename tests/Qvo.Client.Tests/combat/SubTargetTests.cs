@@ -73,4 +73,46 @@ public sealed class SubTargetTests : FieldObjectTest
         Assert.False(Press(wrap.Display.KEY_SELECT));
         Assert.Empty(Transport.Sent);
     }
+
+    [Theory]
+    [InlineData(CSubTargetSelectWindow.OPENTYPE_COMMAND)]
+    [InlineData(CSubTargetSelectWindow.OPENTYPE_ITEM)]
+    public void Confirmed_without_a_command_or_an_item_the_window_closes_without_turning_the_character_or_sending(
+        int openType
+    )
+    {
+        var slime = new polygonLib.DrawObjectManagerObject(1)
+        {
+            m_characterGroupId = Monster,
+            m_characterId = 30,
+            m_hp = 10,
+        };
+        slime.m_nowPos.Value = new System.Numerics.Vector3(300, 0, 0);
+        Objects.m_charaList.add(slime);
+        Objects.m_group.First(group => group.m_groupViewId == Monster).m_list.Add(slime);
+        var window = State.m_SubTargetWindow;
+        if (openType == CSubTargetSelectWindow.OPENTYPE_ITEM)
+            window.setItemOpenMode(GameDataSet.SUBTGT_MODE_ITEM, 3, 0, "Tonic", Monster, 1, -1, 2);
+        else
+            window.setCommandOpenMode(
+                GameDataSet.SUBTGT_MODE_COMMAND,
+                0x10010001,
+                0,
+                0,
+                "Look",
+                Monster,
+                1,
+                2,
+                -1,
+                true
+            );
+        window.m_bOpenFlag = true;
+        State.setSubTargetState(GameDataSet.SUBTGT_MODE_COMMAND, Monster, 30, 10, 10, "Slime", 1, 0, false, 0, 0);
+        State.m_moveBackMode = GameDataSet.MOVEBACK_MODE_CAMERA_ROTATE;
+
+        Assert.False(Press(wrap.Display.KEY_SELECT));
+
+        Assert.False(State.m_lookAtTargetFromSubTarget);
+        Assert.Empty(Transport.Sent);
+    }
 }
