@@ -82,16 +82,6 @@ public sealed partial class AttackKeepAndEffect
             case GM_GROUP_DEBUG_FLAG:
                 game.m_gmDebug = actionParam == 1;
                 game.addSystemMessage("GM_DEBUG_" + (game.m_gmDebug ? "ON" : "OFF"), 255, 255, 0);
-                // The server checks the permission itself, and then reports its ping figures to the diagnostics.
-                m_sendMessage?.clientActionCommandNotifyNetOnly(
-                    game.m_myPos,
-                    game.m_myJumpCounter,
-                    ACTION_GROUP_GM,
-                    GM_GROUP_DEBUG_FLAG,
-                    actionParam,
-                    game.m_nowTargetGroup,
-                    game.m_nowTargetId
-                );
                 return false;
             case GM_GROUP_CREATE_CHARA_MAX:
                 return notifyCreateCharaMax();

@@ -36,7 +36,7 @@ public sealed partial class CombatFeature
         {
             if (command.Action == ActionCommand.HomeRevival)
                 ReviveAtHome(fighter);
-            else if (GameMasterCommanded?.Invoke(traveller, command) != true)
+            else
                 World.Log.Warning($"{traveller} may not use game master command {command.Action:X}.");
             return;
         }

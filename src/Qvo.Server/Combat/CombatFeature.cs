@@ -45,9 +45,6 @@ public sealed partial class CombatFeature : Feature
     /// <summary>A player chose a menu command that the fight does not act on.</summary>
     public event Action<Traveller, ActionCommand>? Commanded;
 
-    /// <summary>A game master's command; the feature that takes it answers true, and checks the permission itself.</summary>
-    public event Func<Traveller, ActionCommand, bool>? GameMasterCommanded;
-
     /// <summary>The skills that a character knows beyond its class's own, such as those learned on a skill tree.</summary>
     public Func<Traveller, IEnumerable<int>> LearnedSkills { get; set; } = _ => [];
 

@@ -99,6 +99,20 @@ public sealed class GmCommandTests : FieldObjectTest
             .m_child2.m_list.Select(line => line.m_message)
             .ToList();
 
+    [Theory]
+    [InlineData(1, true, "GM_DEBUG_ON")]
+    [InlineData(0, false, "GM_DEBUG_OFF")]
+    public void The_debug_switch_stays_on_the_client_and_says_so(int param, bool on, string line)
+    {
+        State.m_MessageWindow.initialize();
+
+        Assert.False(m_battle.clientActionCommandNotify(AttackKeepAndEffect.GM_GROUP_DEBUG_FLAG, 1, param, ""));
+
+        Assert.Equal(on, State.m_gmDebug);
+        Assert.Equal([line], SystemLines);
+        Assert.Empty(Transport.Sent);
+    }
+
     [Fact]
     public void The_size_read_out_names_the_selected_objects_sizes_or_that_there_is_none()
     {

@@ -6,13 +6,14 @@ public sealed class DebugTests : IDisposable
 {
     private const int GmGroup = 0x10010001;
     private const int Developer = 2;
+    private const int DebugFlagCommand = 0x20110300;
 
     private readonly TestWorld world = new(FieldPlayer.WithContent() with { DebugLogins = ["dev"] });
 
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void Only_an_account_with_the_permission_is_told_it_and_may_switch_debugging_on()
+    public void Only_an_account_with_the_permission_is_told_it_and_gets_the_servers_ping_figures()
     {
         var plain = world.LogIn("alice");
         plain.EnterField("Wren");
@@ -22,19 +23,15 @@ public sealed class DebugTests : IDisposable
         Assert.Equal("", world.Server.Invoke(w => w.Get<DebugFeature>().PermissionsOf(plain.Session.Account)));
         Assert.Equal("D", world.Server.Invoke(w => w.Get<DebugFeature>().PermissionsOf(dev.Session.Account)));
 
-        // Without the letter the command changes nothing and gets no answer; its pings stay plain.
+        // The client's debug switch stays on the client: the game master command reaches no feature of the world.
         DebugCommand(plain, 1);
-        Assert.DoesNotContain(SV_CLIENT_PING_RESPONSE, plain.Waiting);
-        Assert.Equal(0, Ping(plain, 120).Server);
-
         DebugCommand(dev, 1);
-        dev.Expect(SV_CLIENT_PING_RESPONSE);
+        Assert.DoesNotContain(SV_CLIENT_PING_RESPONSE, plain.Waiting);
+        Assert.DoesNotContain(SV_CLIENT_PING_RESPONSE, dev.Waiting);
+
+        Assert.Equal(0, Ping(plain, 120).Server);
         Assert.Equal((120, 120), Ping(dev, 120));
         Assert.Equal((60, 90), Ping(dev, 60));
-
-        DebugCommand(dev, 0);
-        dev.DiscardWaiting();
-        Assert.Equal(0, Ping(dev, 60).Server);
     }
 
     [Fact]
@@ -58,5 +55,5 @@ public sealed class DebugTests : IDisposable
     }
 
     private static void DebugCommand(TestPlayer player, int parameter) =>
-        player.Send(FieldPlayer.ActionCommand(GmGroup, DebugFeature.DebugFlagCommand, parameter));
+        player.Send(FieldPlayer.ActionCommand(GmGroup, DebugFlagCommand, parameter));
 }
