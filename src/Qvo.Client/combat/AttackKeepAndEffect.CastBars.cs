@@ -111,7 +111,7 @@ public sealed partial class AttackKeepAndEffect
         }
         GuiManager.setColor(Faded(BarFrame));
         GuiManager.drawRect(x - 1, y - 1, w - 1, h - 1, pri + 3);
-        int nameW = (int)(GuiManager.defaultFont.getBBoxWidth(skillName) * CastNameScale);
+        int nameW = (int)(Utilbz3d.FONT_TINY.getBBoxWidth(skillName) * CastNameScale);
         GuiManager.setColor(Faded(White));
         GuiManager.drawStringScaleSet(CastNameScale);
         GuiManager.drawString(
