@@ -1,5 +1,8 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.polygonLib;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
+using static Qvo.Client.GuiImageIndex;
 
 namespace Qvo.Client.Tests;
 
@@ -283,6 +286,35 @@ public sealed class HudSnapshotTests : GuiTest
         m_game.m_MainUI.cleanup();
         Engine.TakeErrors();
         Assert.Equal(edge, m_game.m_MainUI.m_targetPos);
+    }
+
+    [Fact]
+    public void The_cancel_mark_stands_from_the_target_panels_middle_down()
+    {
+        (m_game.m_nowTargetGroup, m_game.m_nowTargetId, m_game.m_nowTargetUserSelect) = (16, 5, true);
+        (m_game.m_nowTargetName, m_game.m_nowTargetNowHP, m_game.m_nowTargetMaxHP) = ("Moss Slime", 30, 40);
+        Snapshot();
+        var ui = m_game.m_MainUI;
+        ui.m_targetButton!.getPos(out int x, out int y, out int w, out int h);
+        ui.m_targetClearButton!.getPos(out int markX, out int markY, out int markW, out int markH);
+        Assert.Equal((x + w, y + h / 2, 25, h), (markX, markY, markW, markH));
+    }
+
+    [Fact]
+    public void Every_buff_of_a_field_object_takes_its_place_and_one_outside_the_set_shows_the_plain_icon()
+    {
+        DrawObjBuffData[] buffs = [new() { m_iconNo = 0 }, new() { m_iconNo = 5 }, new() { m_iconNo = 400 }];
+        var plain = (GuiImage.getX(IMAGE_NO.BUFF_ICON_START), GuiImage.getY(IMAGE_NO.BUFF_ICON_START));
+        var fifth = (GuiImage.getX((IMAGE_NO)260_004), GuiImage.getY((IMAGE_NO)260_004));
+        var drawn = Drawn(
+                () => CMainUI.drawFieldBuffs(buffs, 100, 50),
+                (SpriteObject s) => (Icon: (s.u, s.v), X: (int)s.x)
+            )
+            .Where(sprite => sprite.Icon == plain || sprite.Icon == fifth)
+            .OrderBy(sprite => sprite.X)
+            .ToArray();
+        Assert.Equal([plain, fifth, plain], drawn.Select(sprite => sprite.Icon));
+        Assert.Equal([0, 24, 48], drawn.Select(sprite => sprite.X - drawn[0].X));
     }
 
     [Fact]

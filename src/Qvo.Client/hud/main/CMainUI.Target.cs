@@ -94,8 +94,9 @@ public sealed partial class CMainUI
             m_targetButton?.setPos(edge, y1, w, h);
             if (m_targetClearButton is { } mark && mark.isEnable())
             {
-                mark.setPos(edge + w, y1 + h / 2 - CancelMarkWidth / 2, CancelMarkWidth, h);
-                drawImage(IMAGE_NO.BUTTON_TARGET_CANCEL, edge + w, y1 + h / 2 - CancelMarkWidth / 2, 2);
+                // From the panel's middle down, level with the HP bar.
+                mark.setPos(edge + w, y1 + h / 2, CancelMarkWidth, h);
+                drawImage(IMAGE_NO.BUTTON_TARGET_CANCEL, edge + w, y1 + h / 2, 2);
             }
 
             return;
@@ -151,21 +152,19 @@ public sealed partial class CMainUI
         return shift;
     }
 
-    /// <summary>A field object's buffs, eight to a row.</summary>
-    private static void drawFieldBuffs(DrawObjBuffData[]? buffs, int x, int y)
+    /// <summary>A field object's buffs, eight to a row; an icon outside the icon set shows the plain buff icon.</summary>
+    internal static void drawFieldBuffs(DrawObjBuffData[]? buffs, int x, int y)
     {
         if (buffs is null)
             return;
 
-        int k = 0;
-        foreach (var buff in buffs)
-        {
-            if (buff is null || buff.m_iconNo == 0)
-                continue;
-
-            drawImage(BuffIcon(buff.m_iconNo), x + BuffStep * (k % BuffsPerRow), y + BuffStep * (k / BuffsPerRow), 3);
-            k++;
-        }
+        for (int k = 0; k < buffs.Length; k++)
+            drawImage(
+                BuffIcon(buffs[k].m_iconNo),
+                x + BuffStep * (k % BuffsPerRow),
+                y + BuffStep * (k / BuffsPerRow),
+                3
+            );
     }
 
     /// <summary>The round button that unfolds the two pickers; gives where the target panel should start.</summary>
