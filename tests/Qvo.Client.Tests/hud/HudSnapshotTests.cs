@@ -88,6 +88,33 @@ public sealed class HudSnapshotTests : GuiTest
         Assert.Equal((GameDataSet.MOVEMODE_NORMAL, false), (m_game.m_moveMode, m_game.m_targetClearMode));
     }
 
+    [Theory]
+    [InlineData(Rendo.PlatformKind.Android, 64)]
+    [InlineData(Rendo.PlatformKind.IOS, 76)]
+    public void The_first_party_bar_starts_below_the_own_panel_further_on_an_iphone(Rendo.PlatformKind kind, int below)
+    {
+        m_game.m_myCharacterId = 3;
+        m_game.m_partyMemberId = [3, 7];
+        m_game.m_partyMemberInfo =
+        [
+            new PlayerDataSet { nCharacterID = 3, stName = "Wren" },
+            new PlayerDataSet { nCharacterID = 7, stName = "Bram" },
+        ];
+        var platform = Rendo.Platform.Kind;
+        Rendo.Platform.Kind = kind;
+        try
+        {
+            Snapshot();
+        }
+        finally
+        {
+            Rendo.Platform.Kind = platform;
+        }
+        // Lying down the base line is 9, and the own panel 76 tall.
+        m_game.m_MainUI.m_partyButton[0]!.getPos(out _, out int y, out _, out _);
+        Assert.Equal(9 + 76 + below, y);
+    }
+
     [Fact]
     public void A_member_outside_the_reward_range_is_drawn_faint_in_every_part()
     {

@@ -7,6 +7,9 @@ namespace Qvo.Client.zrMobile;
 // Up to three other party members under the target panel, their assist buttons and the boss-challenge marks.
 public sealed partial class CMainUI
 {
+    private const int PartyTopOther = 64;
+    private const int PartyTopIPhone = 76;
+
     private const int AssistLifeMs = 30_000;
     private const int AssistButtonSize = 49;
     private const float OutOfRewardAlpha = 0.45f;
@@ -167,6 +170,9 @@ public sealed partial class CMainUI
     private bool ChoosingPlayers(GameDataSet game) =>
         game.isOpenSubTargetWindow() && game.m_subTargetGroup == OBJECT_GROUP_PC;
 
+    /// <summary>How far below the own panel the first bar starts; an iPhone's taller status line needs more.</summary>
+    private static int PartyTop() => Util.isIPhone() ? PartyTopIPhone : PartyTopOther;
+
     private void drawParty(GameDataSet game, int x0, int y0)
     {
         var d = m_drawData;
@@ -176,7 +182,7 @@ public sealed partial class CMainUI
         bool choosing = ChoosingPlayers(game);
         float scale = choosing ? ChoosingScale : 1;
         int gap = choosing ? ChoosingGap : 0;
-        int y = y0 + GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR) + 64 + (choosing ? ChoosingShift : 0);
+        int y = y0 + GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR) + PartyTop() + (choosing ? ChoosingShift : 0);
         int x = x0 + 6;
         int fontH = Utilbz3d.FONT_TINY_HEIGHT;
         for (int i = 0; i < d.m_ptyMemberNum; i++)
