@@ -95,7 +95,11 @@ public sealed class FooterControl : Behaviour, FooterIconClickListener
         foreach (var (bar, grid) in m_base.Zip(m_grid))
         {
             bool isHorizontal = bar == m_base[Horizontal];
-            Vector2 room = bar.Transform.Parent!.Get<Widget>()!.Area.Size;
+            // Switched off and straight on, the parent is anchored anew to the screen as it is now.
+            var parent = bar.Transform.Parent!.SceneObject;
+            parent.SetActive(!parent.ActiveSelf);
+            parent.SetActive(!parent.ActiveSelf);
+            Vector2 room = parent.Get<Widget>()!.Area.Size;
             (bar.Width, bar.Height) = ((int)room.X + (isHorizontal ? HorizontalOverhang : 0), (int)room.Y);
             grid.CellSize = isHorizontal
                 ? grid.CellSize with
@@ -140,15 +144,22 @@ public sealed class FooterControl : Behaviour, FooterIconClickListener
             change(IconOf(grid, index));
     }
 
+    /// <summary>
+    /// Moves each bar a step from where it stands, the bottom one down and the side one right while closing, and ends
+    /// the slide at its end position once either bar reaches an end or the slide has run too long.
+    /// </summary>
     private void Slide()
     {
         float step = ANIM_MOVE_SPEED * Clock.Delta * (m_moveAnimType == STATUS_OPEN ? -1 : 1);
-        float hidden = m_base[Vertical].Transform.LocalPosition.X + step;
-        m_moveAnimTimer += Clock.Delta;
-        if (hidden > 0 && hidden < m_windowSize && m_moveAnimTimer <= ANIM_MOVE_TIMEOUT)
+        float y = Math.Clamp(m_base[Horizontal].Transform.LocalPosition.Y - step, -m_windowSize, 0);
+        float x = Math.Clamp(m_base[Vertical].Transform.LocalPosition.X + step, 0, m_windowSize);
+        m_base[Horizontal].Transform.LocalPosition = new Vector3(0, y, 0);
+        m_base[Vertical].Transform.LocalPosition = new Vector3(x, 0, 0);
+        if (y != 0 && y != -m_windowSize && x != 0 && x != m_windowSize)
         {
-            PlaceBars(hidden);
-            return;
+            m_moveAnimTimer += Clock.Delta;
+            if (m_moveAnimTimer <= ANIM_MOVE_TIMEOUT)
+                return;
         }
         setMovePosition(m_status = m_moveAnimType);
     }

@@ -69,11 +69,22 @@ public sealed class FooterIconControl : Behaviour
         SetMark(m_badgeAlert, flag);
     }
 
+    /// <summary>The one-digit badge for 1 to 9, the two-digit one from 10; only the badge shown takes the number.</summary>
     public void setBadgeNumber(int num)
     {
-        ShowNumber(m_badgeNumber1Label, num, num is > 0 and < 10);
-        ShowNumber(m_badgeNumber2Label, num, num >= 10);
+        var shown = num switch
+        {
+            <= 0 => null,
+            < 10 => m_badgeNumber1Label,
+            _ => m_badgeNumber2Label,
+        };
+        shown?.Text = num.ToString(CultureInfo.InvariantCulture);
+        m_badgeNumber1Label.Transform.Parent!.SceneObject.SetActive(shown == m_badgeNumber1Label);
+        m_badgeNumber2Label.Transform.Parent!.SceneObject.SetActive(shown == m_badgeNumber2Label);
     }
+
+    /// <summary>The texts of the one-digit and the two-digit number badge.</summary>
+    internal (string One, string Two) BadgeNumberTexts => (m_badgeNumber1Label.Text, m_badgeNumber2Label.Text);
 
     public void OnClick()
     {
@@ -94,12 +105,6 @@ public sealed class FooterIconControl : Behaviour
 
         m_animTimer = Idle;
         setBadgeAlert(false);
-    }
-
-    private static void ShowNumber(Label label, int number, bool isShown)
-    {
-        label.Text = number.ToString(CultureInfo.InvariantCulture);
-        label.Transform.Parent!.SceneObject.SetActive(isShown);
     }
 
     private void SetMark(SceneObject mark, bool isShown)
