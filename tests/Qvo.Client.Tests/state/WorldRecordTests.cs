@@ -220,6 +220,26 @@ public sealed class WorldRecordTests : StateTest
     }
 
     [Fact]
+    public void A_gone_characters_slot_is_freed_in_place_and_the_next_id_takes_the_first_free_slot()
+    {
+        var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        options.setDisplayedDressupNaviIds([.. new[] { 5, 6, 7, -1 }.SelectMany(id => Util.getByteFromInt(id))]);
+        (State.m_myCharIdList, State.m_myCharSlotMax) = ([5, 7, 9, -1], 4);
+        var shown = State.m_displayedDressupNaviIds;
+        shown.initialize();
+        Assert.False(shown.isDisplayEnable(9));
+        shown.loadCharacterIds();
+        Assert.True(shown.isDisplayEnable(9));
+
+        shown.setCharacterIds(9);
+
+        Assert.Equal([5, 9, 7, -1], shown.m_displayedIds.Take(GameDataSet.CHARACTER_SLOTMAX));
+        byte[] stored = options.getDisplayedDressupNaviIds()!;
+        Assert.Equal([5, 9, 7, -1], Enumerable.Range(0, 4).Select(slot => Util.getIntFromByte(stored, slot * 4)));
+        Assert.False(shown.isDisplayEnable(9));
+    }
+
+    [Fact]
     public void A_new_character_finds_the_skill_tree_and_passive_windows_closed_and_waiting()
     {
         (State.m_skillTreeWindow.m_openLayerFlag, State.m_skillTreeWindow.m_mode) = (true, CSkillTreeWindow.MODE.MAIN);
