@@ -69,19 +69,18 @@ public sealed partial class CMainUI
         && game.m_gameMenu?.m_menuNavi.m_mode is MenuNavi.Mode.Achievement or MenuNavi.Mode.MenuTop;
 
     /// <summary>The top of the own panel: lower upright, and lower still with the easy pad.</summary>
-    private static int BaseLine()
+    private int BaseLine()
     {
         if (!Screen.IsPortrait)
             return 9;
-        var options = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
-        return options?.isOperationTallType() == GameOptionDataSet.PADTYPE_EASY ? 18 : 13;
+        return m_iGOP?.isOperationTallType() == GameOptionDataSet.PADTYPE_EASY ? 18 : 13;
     }
 
     /// <summary>
     /// The "!" over the middle of the screen when a monster first sets on the own character. The value starts where
     /// the hate list left it (1 for a new hater, so a second hater restarts the pop) and is written back each frame.
     /// </summary>
-    private static void drawEncounterAlert(GameDataSet game)
+    private void drawEncounterAlert(GameDataSet game)
     {
         if (!game.m_myHateIsEffect)
             return;
@@ -89,17 +88,15 @@ public sealed partial class CMainUI
         float value = game.m_myHateEffectAnime += EncounterGrowth * Clock.Delta;
         int t = ((int)(value * 64) - 64) / 2;
         float alpha = 1 - Math.Clamp((value - 2) / 2, 0, 1);
-        InstanceManager
-            .find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER)
-            ?.drawEncountIcon(
-                null,
-                LayoutObject.VirtualScrWidth / 2 - t,
-                LayoutObject.VirtualScrHeight / 2 - (t + 80),
-                value,
-                value,
-                10,
-                alpha
-            );
+        m_urm?.drawEncountIcon(
+            null,
+            LayoutObject.VirtualScrWidth / 2 - t,
+            LayoutObject.VirtualScrHeight / 2 - (t + 80),
+            value,
+            value,
+            10,
+            alpha
+        );
         if (value >= EncounterEnd)
             game.m_myHateIsEffect = false;
     }

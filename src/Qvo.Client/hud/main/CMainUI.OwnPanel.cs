@@ -30,8 +30,7 @@ public sealed partial class CMainUI
 
     public readonly DrawIcon m_Icons = new();
 
-    private static UI_ResourceManager? Resources =>
-        InstanceManager.find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER);
+    private UI_ResourceManager? Resources => m_urm;
 
     private const int MenuDeliveryBox = 0x30500;
     private const int MenuBook = 0x30600;

@@ -120,7 +120,7 @@ public sealed partial class CMainUI
     }
 
     /// <summary>The emotion icon before the bar and a monster's collect marks; gives how far the bar moves right.</summary>
-    private static int drawTargetMarks(GameDataSet game, int group, int id, int emotion, int edge, int y2)
+    private int drawTargetMarks(GameDataSet game, int group, int id, int emotion, int edge, int y2)
     {
         int shift = 0;
         var obj = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)?.getObject(group, id);
@@ -290,7 +290,7 @@ public sealed partial class CMainUI
     }
 
     /// <summary>The cursor over a sub-target, a card that seems to turn; only once the emotion sheet is loaded.</summary>
-    public static void drawSubTargetMark(Graphics? g, int x, int y, float scale)
+    public void drawSubTargetMark(Graphics? g, int x, int y, float scale)
     {
         if (Resources?.getEmotionIconsImage() is null)
             return;

@@ -161,10 +161,7 @@ public sealed partial class CMainUI
             Tell(Msg.TargetNoPlayer);
     }
 
-    private static void Tell(int message) =>
-        InstanceManager
-            .find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
-            ?.setDispText(Util.getGameMessage(message), 255, 255, 0, 1000, true);
+    private void Tell(int message) => m_akae?.setDispText(Util.getGameMessage(message), 255, 255, 0, 1000, true);
 
     private bool PartyTouches(GameDataSet game)
     {
@@ -194,7 +191,7 @@ public sealed partial class CMainUI
     private void Assist(GameDataSet game, PartyData slot)
     {
         var d = m_drawData;
-        var send = InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
+        var send = m_sm;
         if (d.m_tgtEnable && !d.m_subTgtEnable && d.m_ptyIsTarget)
         {
             send?.clientAssistTarget(game.m_myPos, game.m_nowTargetGroup, game.m_nowTargetId, false);

@@ -33,6 +33,10 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
     private GameDataSet? m_iGDS;
     private DrawObjectManager? m_dom;
     private TargetSelect? m_ts;
+    private GameOptionDataSet? m_iGOP;
+    private UI_ResourceManager? m_urm;
+    private SendMessage? m_sm;
+    private AttackKeepAndEffect? m_akae;
     public readonly DrawData m_drawData = new();
     public float m_chargeFlashTime;
     public float m_targetPos = -1;
@@ -82,6 +86,10 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
         m_dom = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
         m_ts = InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
+        m_iGOP = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        m_urm = InstanceManager.find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER);
+        m_sm = InstanceManager.find<SendMessage>(INSTANCEID.SENDMESSAGE);
+        m_akae = InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
         unuse();
         m_drawData.clear();
         closeInfoDialog();
@@ -329,7 +337,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
             && menu?.isActionButtonEnable() == true
             && menu?.isActionButtonDisp() == true
             && !game.isMenuLimit(CameraMenuId);
-        var options = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        var options = m_iGOP;
         bool tutorial =
             options?.isOperationTallType() == GameOptionDataSet.PADTYPE_EASY
             && options.isOperationWideType() == GameOptionDataSet.PADTYPE_EASY
