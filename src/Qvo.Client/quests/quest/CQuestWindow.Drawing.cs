@@ -147,7 +147,7 @@ public sealed partial class CQuestWindow
     {
         const int BandShift = 62;
         const int NameX = 72;
-        const int NameY = 8;
+        const int NameY = 5;
         const int StatusRight = 288;
         const int StatusY = 32;
         const int StatusBandHeight = 28;
@@ -189,11 +189,10 @@ public sealed partial class CQuestWindow
             : progressingList[entry].m_satisfy
                 ? Msg.QuestStatusMet
                 : Msg.QuestStatusUnderway;
-        // The small font is the default one drawn smaller.
-        const float Small = 0.8f;
         string text = Util.getGameMessage(status);
-        int width = (int)(font.getBBoxWidth(text) * Small);
-        int height = (int)(font.getFontSize() * Small);
+        var tiny = Utilbz3d.FONT_TINY;
+        int width = tiny.getBBoxWidth(text);
+        int height = tiny.getHeight();
         int textY = y + StatusY + ((StatusBandHeight - height) / 2);
         // The marks stand level with the text, one each side of it.
         const int MarkGap = 4;
@@ -202,9 +201,7 @@ public sealed partial class CQuestWindow
         int leftMark = left + StatusRight - width - MarkGap - (markW / 2);
         GuiManager.drawImageCenter(IMAGE_NO.EQUIP_MARK_LEFT, leftMark, middle, 1);
         GuiManager.drawImageCenter(IMAGE_NO.EQUIP_MARK_RIGHT, left + StatusRight + MarkGap + (markW / 2), middle, 1);
-        GuiManager.drawStringScaleSet(Small);
         GuiManager.drawString(text, left + StatusRight - width, textY, 1);
-        GuiManager.drawStringScaleSet(1);
     }
 
     private void DrawCornerButtons(LayoutObject frame)
@@ -302,7 +299,7 @@ public sealed partial class CQuestWindow
         if (m_showTrackOn && buttonTrackOn != null)
             DrawCentred(buttonTrackOn, TrackingButtonX, ButtonY);
         if (m_showTrackOff && buttonTrackOff != null)
-            DrawCentred(buttonTrackOff, TrackOffButtonX, ButtonY);
+            DrawCentred(buttonTrackOff, TrackingButtonX, ButtonY);
         if (m_showCancel && buttonCanncel != null)
             DrawCentred(buttonCanncel, CancelButtonX, ButtonY);
         if (m_buttonWarp != null)
@@ -349,14 +346,6 @@ public sealed partial class CQuestWindow
         GuiManager.drawStringScaleSet(1);
     }
 
-    /// <summary>
-    /// The stop button has the longer words and the wider plate: it begins where the tracking button begins, so that
-    /// it keeps the same distance from the frame's edge.
-    /// </summary>
-    private static int TrackOffButtonX =>
-        TrackingButtonX
-        + (GuiImage.getW(IMAGE_NO.BUTTON_TRACKING_OFF) - GuiImage.getW(IMAGE_NO.BUTTON_TRACKING_ON)) / 2;
-
     private static void DrawCentred(ConfirmButton button, int x, int y)
     {
         int before = GuiManager.addBasePriority(ButtonRaise);
@@ -364,11 +353,16 @@ public sealed partial class CQuestWindow
         GuiManager.setBasePriority(before);
     }
 
-    /// <summary>The bobbing pointer over a button that a guided navigation points at.</summary>
+    /// <summary>
+    /// The bobbing pointer over a button that a guided navigation points at, its foot 30 above the button's top; the
+    /// sheet's pointer already points down.
+    /// </summary>
     private void DrawPointer(int x, int y, int buttonHeight, GameDataSet game)
     {
         m_animTimer += game.m_oneFlameSpeed;
         int d = Math.Abs((int)(MathF.Sin(4 * m_animTimer) * 20));
-        GuiManager.drawImageCenter(IMAGE_NO.MENU_NAVI_CURSOR, x, y - (buttonHeight / 2) + d - 30, CursorPriority);
+        var (w, h) = (GuiImage.getW(IMAGE_NO.MENU_NAVI_CURSOR), GuiImage.getH(IMAGE_NO.MENU_NAVI_CURSOR));
+        int top = y - (buttonHeight / 2);
+        GuiManager.drawImage(IMAGE_NO.MENU_NAVI_CURSOR, x - (w / 2), top + d - h - 30, CursorPriority);
     }
 }

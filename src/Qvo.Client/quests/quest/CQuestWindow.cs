@@ -46,9 +46,8 @@ public sealed partial class CQuestWindow : IExclusiveLayer
     private const int ButtonY = 482;
     private const int TrackingButtonX = 60;
 
-    // The buttons are drawn centred on these points; the cancel button mirrors the tracking button, so that its
-    // plate ends inside the frame as the tracking button's begins inside it.
-    private const int CancelButtonX = WindowWidth - TrackingButtonX;
+    // The buttons are drawn centred on these points; the cancel button's plate is narrow enough to end inside the frame.
+    private const int CancelButtonX = 338;
     private const int WarpButtonX = 190;
     private const int NoteButtonX = 376;
     private const int CloseButtonRight = 382;
