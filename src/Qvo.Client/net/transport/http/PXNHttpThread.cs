@@ -105,10 +105,43 @@ public sealed partial class PXNHttpThread : PXNWorker
         if (!m_threadFlag)
             return;
 
-        if (m_thread2ndCleanupReq)
+        try
+        {
+            if (m_thread2ndCleanupReq)
+                CleanUpForSecondConnect();
+            if (!m_suspend)
+                StepGuarded();
+        }
+        catch (Exception)
+        {
+            ErrHunter.getInstance().add("PXNThreadThrow!");
+        }
+    }
+
+    private void CleanUpForSecondConnect()
+    {
+        try
+        {
             inner_2ndcleanup();
-        if (!m_suspend)
+        }
+        catch (Exception)
+        {
+            // The fixed text under which this failure has always been reported.
+            NetLog.Error("CLEAUP2ND_REQ:e.toString()");
+        }
+        m_thread2ndCleanupReq = false;
+    }
+
+    private void StepGuarded()
+    {
+        try
+        {
             proceed();
+        }
+        catch (Exception error)
+        {
+            NetLog.Warn(error.ToString());
+        }
     }
 
     public override void errorDisconnect(ERROR_REASON reason)
