@@ -21,7 +21,7 @@ public partial class BZUIVrWrapContent
             return;
 
         mChildren.RemoveAll(static child => !child.Exists());
-        Panel panel = mScroll.Panel;
+        Panel panel = mPanel.OrNull() ?? mScroll.Panel;
         Area view = panel.Area;
         view = new Area(InList(panel, view.Min), InList(panel, view.Max));
         float reach = mHorizontal ? (panel.ClearArea.Width + itemSize) / 2 : panel.ClearArea.Height / 2;

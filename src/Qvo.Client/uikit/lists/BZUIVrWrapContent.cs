@@ -34,13 +34,26 @@ public partial class BZUIVrWrapContent : Behaviour
     private Vector2 mLastCenter;
     private int mLyingItemSize;
 
-    public int ItemNum { get; set; } = 10;
+    private int m_itemNum = 10;
+    private int m_itemTopIndex;
+    private Transform? mTrans;
+    private Panel? mPanel;
+
+    public int ItemNum
+    {
+        get => m_itemNum;
+        set => m_itemNum = value;
+    }
 
     /// <summary>The rows' length for the screen as it is held now, for a screen to pass to <see cref="SetupItemBegin"/>.</summary>
     public int ItemSizeOnScreen => Screen.IsPortrait && portraitItemSize > 0 ? portraitItemSize : mLyingItemSize;
 
     /// <summary>The first data item in view. Only a horizontal list keeps it up to date.</summary>
-    public int ItemTopIndex { get; set; }
+    public int ItemTopIndex
+    {
+        get => m_itemTopIndex;
+        set => m_itemTopIndex = value;
+    }
 
     public bool IsHorizontal => GetScrollView() != null && mHorizontal;
 
@@ -49,7 +62,8 @@ public partial class BZUIVrWrapContent : Behaviour
     /// <summary>Finds the scroll view above. One that moves on both axes is of no use.</summary>
     public bool CacheScrollView()
     {
-        BZUIVrScrollView? view = GetInParents<Panel>()?.Get<BZUIVrScrollView>();
+        (mTrans, mPanel) = (Transform, GetInParents<Panel>());
+        BZUIVrScrollView? view = mPanel?.Get<BZUIVrScrollView>();
         mScroll = view is { Axis: ScrollAxis.Horizontal or ScrollAxis.Vertical } ? view : null;
         mHorizontal = mScroll?.CanMoveHorizontally ?? mHorizontal;
         return mScroll != null;
@@ -78,9 +92,6 @@ public partial class BZUIVrWrapContent : Behaviour
         (minIndex, maxIndex, ItemNum, ItemTopIndex) = (0, num - 1, num, 0);
         ResetScrollBounds();
         SortBasedOnScrollMovement();
-
-        // A new item size has moved the list's top since the reset at the beginning.
-        view.ResetPosition();
         view.UpdateScrollbars(true);
         view.ResetScrollbars(bScroll);
     }
