@@ -38,6 +38,25 @@ public sealed class ListTests
         Assert.All(asked, index => Assert.InRange(index, 0, 999));
     }
 
+    [Fact]
+    public void A_handle_outside_the_list_drags_the_view_it_was_given_under_the_older_name()
+    {
+        var engine = new OffscreenEngine(BuiltContent.Resources);
+        using var stage = new Stage(engine);
+        var list = stage.Show("{use: parts/VirtualList, place: size 400 304}").GetInChildren<BZUIVrWrapContent>()!;
+        Fill(list, 1000);
+        var handle = stage.Show("{Sprite: {spriteName: UI_WHITE, size: [80, 300], place: right 20}}");
+        var drag = handle.Add<BZUIVrDragScrollView>();
+        drag.draggablePanel = list.GetScrollView();
+        (drag.Enabled, drag.Enabled) = (false, true);
+        engine.Step(2);
+
+        stage.Drag(stage.CenterOf(handle), new Vector2(0, 200));
+        engine.StepSeconds(2);
+        Assert.Equal((null, list.GetScrollView()), (drag.draggablePanel, drag.scrollView));
+        Assert.InRange(IndexAt(stage, 130), 3, 12);
+    }
+
     [Theory]
     [InlineData("vertical", 6)]
     [InlineData("vertical", 9)]
