@@ -206,16 +206,33 @@ public sealed partial class ListSlide
         int x = m_clickPosX + (m_type == Vertical ? 0 : offset) - m_SlideRect.w / 2;
         int y = m_clickPosY + (m_type == Vertical ? offset : 0) - m_SlideRect.h / 2;
         row.Area.setPos(x, y, m_objectRectX, m_objectRectY);
-        row.Area.getRectObject().alpha = alpha;
         for (int column = 0; column < SUB_RECT_MAX; column++)
         {
             if (m_subRect[column] is not { } place)
                 continue;
 
-            var button = row.Buttons[column] ??= new TouchRect("SPMLSS" + index, m_SlideRect);
+            // A new button takes its row's alpha, which the row may already have.
+            var button = row.Buttons[column] ??= NewButton(index, row);
             button.setPos(x + place.X, y + place.Y, place.Width, place.Height);
-            button.getRectObject().alpha = alpha;
         }
+        alphaSet(index, alpha);
+    }
+
+    private TouchRect NewButton(int index, Row row)
+    {
+        var button = new TouchRect("SPMLSS" + index, m_SlideRect);
+        button.getRectObject().alpha = row.Area.getRectObject().alpha;
+        return button;
+    }
+
+    /// <summary>Gives a row and its buttons a new alpha; one they have already is left alone.</summary>
+    private void alphaSet(int index, float alpha)
+    {
+        var row = m_clickRect[index];
+        if (row.Area.getRectObject().alpha == alpha)
+            return;
+
+        row.ForEachArea(area => area.getRectObject().alpha = alpha);
     }
 
     private sealed record Row(TouchRect Area)
