@@ -13,7 +13,9 @@ public sealed class BZUIVrCenterOnChild : Behaviour
 
     private BZUIVrScrollView? mScrollView;
 
-    public SceneObject? centeredObject { get; private set; }
+    private SceneObject? mCenteredObject;
+
+    public SceneObject? centeredObject => mCenteredObject;
 
     public void OnDragFinished()
     {
@@ -35,9 +37,9 @@ public sealed class BZUIVrCenterOnChild : Behaviour
     {
         if (mScrollView == null)
             return;
-        centeredObject = target.OrNull()?.SceneObject;
-        if (centeredObject != null)
-            mScrollView.SpringToCenter(centeredObject.Transform.Position, springStrength).Finished = onFinished;
+        mCenteredObject = target.OrNull()?.SceneObject;
+        if (mCenteredObject != null)
+            mScrollView.SpringToCenter(mCenteredObject.Transform.Position, springStrength).Finished = onFinished;
     }
 
     protected override void OnEnable() => Recenter();

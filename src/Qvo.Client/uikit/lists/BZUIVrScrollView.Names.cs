@@ -153,6 +153,18 @@ public partial class BZUIVrScrollView
         set => Stopped = value;
     }
 
+    public bool canMoveHorizontally => CanMoveHorizontally;
+
+    public bool canMoveVertically => CanMoveVertically;
+
+    /// <summary>The point of the content that a reset puts at the same point of the view.</summary>
+    [NotCloned]
+    public Pivot contentPivot
+    {
+        get => ContentPivot;
+        set => ContentPivot = value;
+    }
+
     public bool shouldMove => IsMovable;
 
     public bool shouldMoveHorizontally => OverflowsHorizontally;

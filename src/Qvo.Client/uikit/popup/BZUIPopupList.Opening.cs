@@ -190,10 +190,13 @@ public partial class BZUIPopupList
         );
         var listener = TouchListener.Of(label);
         listener.Parameter = item;
-        listener.Entered.Add(() => Highlight(label, instant: false));
+        listener.Entered.Add(() => OnItemHover(label, over: true));
 
         // In a list that scrolls, a press may be the start of a drag.
-        (mScrollView == null ? listener.Pressed : listener.Clicked).Add(() => OnItemClick(label));
+        if (mScrollView == null)
+            listener.Pressed.Add(() => OnItemPress(label, pressed: true));
+        else
+            listener.Clicked.Add(() => OnItemClick(label));
     }
 
     private void FitScrolling(ImageWidget background)
@@ -259,6 +262,12 @@ public partial class BZUIPopupList
 
         if (isAbove)
             AnimatePosition(background, background.Transform.LocalPosition.Y + firstHeight - background.Height);
+        AnimateScale(background, firstHeight);
+    }
+
+    /// <summary>The background grows from the height of one row to its own, and links the bar when it is done.</summary>
+    private void AnimateScale(ImageWidget background, float firstHeight)
+    {
         background.Transform.LocalScale = new Vector3(1, firstHeight / background.Height, 1);
         var growth = ScaleTween.Begin(background, animSpeed, Vector3.One);
         growth.Ease = Ease.Out;

@@ -50,7 +50,7 @@ public partial class BZUIPopupList : Behaviour
     public bool separatePanel = true;
     public OpenOn openOn;
     public HandlerList onChange = [];
-    public LegacyEvent? onSelectionChange;
+    private LegacyEvent? mLegacyEvent;
     public Template? scrollBarPrefab;
 
     /// <summary>A higher list scrolls. 0 or less means the height of the panel.</summary>
@@ -83,6 +83,14 @@ public partial class BZUIPopupList : Behaviour
 
     /// <summary>The list that is open, or whose handlers are running.</summary>
     public static BZUIPopupList? current { get; private set; }
+
+    /// <summary>The one callback of the older form, told the new value.</summary>
+    [NotCloned]
+    public LegacyEvent? onSelectionChange
+    {
+        get => mLegacyEvent;
+        set => mLegacyEvent = value;
+    }
 
     public static bool isOpen => current != null && (mChild.Exists() || mFadeOutComplete > Clock.UnscaledTime);
 
@@ -212,12 +220,29 @@ public partial class BZUIPopupList : Behaviour
     {
         if (current != this)
             return;
-        // The highlight's move follows its label, which may be scrolling.
+        UpdateTweenPosition();
+        OnSelect(false);
+    }
+
+    /// <summary>The highlight's move follows its label, which may be scrolling.</summary>
+    protected virtual void UpdateTweenPosition()
+    {
         if (mHighlight?.Get<PositionTween>() is { Enabled: true } move && mHighlightedLabel != null)
             move.To = GetHighlightPosition();
         else
             mTweening = false;
-        OnSelect(false);
+    }
+
+    protected virtual void OnItemHover(Label label, bool over)
+    {
+        if (over)
+            Highlight(label, instant: false);
+    }
+
+    protected virtual void OnItemPress(Label label, bool pressed)
+    {
+        if (pressed)
+            OnItemClick(label);
     }
 
     protected virtual void Highlight(Label label, bool instant)
@@ -314,7 +339,7 @@ public partial class BZUIPopupList : Behaviour
 
         BZUIPopupList? outer = current;
         (mExecuting, current) = (true, this);
-        Log.Guard(() => onSelectionChange?.Invoke(chosen));
+        Log.Guard(() => mLegacyEvent?.Invoke(chosen));
         if (onChange.Count > 0)
             onChange.Invoke();
         else if (functionName.Length > 0)
