@@ -22,6 +22,21 @@ public sealed class LoadingBarTests : IDisposable
     public void Dispose() => m_engine.Dispose();
 
     [Fact]
+    public void The_greeting_banner_waits_hidden_with_its_card_until_it_is_shown()
+    {
+        var banner = Resources
+            .Instantiate("prefabs/qvoKivi/Loading/AutoGreeting", Scene.Find("UI Root")!.Transform)!
+            .Get<AutoGreetingControl>()!;
+        m_engine.Step();
+        Assert.False(banner.SceneObject.ActiveSelf);
+
+        banner.enable(true);
+        m_engine.Step();
+        Assert.True(banner.SceneObject.ActiveSelf);
+        Assert.False(banner.m_avaterObj!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_glow_runs_only_over_a_shown_bar_past_a_fifth()
     {
         m_loading.enableProgressBar(true);

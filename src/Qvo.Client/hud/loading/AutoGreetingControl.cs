@@ -121,7 +121,9 @@ public sealed class AutoGreetingControl : Behaviour
         m_texture = Array.FindAll(m_texture, picture => picture != null);
 
         m_texture.FirstOrDefault()?.SceneObject.SetActive(false);
+        // The card waits for a greeting to show: without one it would stand empty over the map.
         m_avaterObj?.SetActive(false);
+        enable(false);
         enableTips(false);
         m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
     }

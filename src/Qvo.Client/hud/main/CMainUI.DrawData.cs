@@ -229,7 +229,9 @@ public sealed partial class CMainUI
         public int m_Old;
         public int m_Max;
         public float m_AnimTime;
-        public float m_AnimTimeEnd = HoldSeconds + FadeSeconds;
+
+        /// <summary>Cleared with the other times; the band always ends 0.65 s after a change.</summary>
+        public float m_AnimTimeEnd;
 
         /// <summary>The band's width as a share of the whole bar.</summary>
         public float m_Width;
@@ -260,7 +262,7 @@ public sealed partial class CMainUI
 
         public void Clear()
         {
-            (m_Type, m_GroupId, m_Id, m_Max, m_AnimTime, m_Width) = (TYPE.MYHP, -1, -1, 0, 0, 0);
+            (m_Type, m_GroupId, m_Id, m_Max, m_AnimTime, m_AnimTimeEnd, m_Width) = (TYPE.MYHP, -1, -1, 0, 0, 0, 0);
             (m_Name, m_Now, m_Old) = ("", 0, 0);
         }
 
@@ -275,7 +277,7 @@ public sealed partial class CMainUI
             m_AnimTime += deltaTime;
             float factor = m_AnimTime < HoldSeconds ? 1 : (m_AnimTime - HoldSeconds) / -FadeSeconds + 1;
             m_Width = factor > 0 && m_Max > 0 ? factor * Math.Abs(m_Now - m_Old) / m_Max : 0;
-            if (m_AnimTime >= m_AnimTimeEnd)
+            if (m_AnimTime >= HoldSeconds + FadeSeconds)
                 m_Old = m_Now;
         }
     }
