@@ -30,11 +30,28 @@ public sealed partial class ModelBehaviour
         private BoxCollider? m_nowHitDLightCollider;
         private BoxCollider? m_nowHitWeatherCollider;
         private BoxCollider? m_nowHitStompCollider;
-        private Vector3 m_lastCheckPos;
-        private (Vector3 Rotation, float Strength) m_currentDLight = (Vector3.Zero, DefaultShadowStrength);
-        private (Vector3 Rotation, float Strength) m_goalDLight = (Vector3.Zero, DefaultShadowStrength);
+        private BoxCollider? m_nowHitCol;
+        private Vector3 m_lastCheckPos = new(-1000, -1000, -1000);
+        private float m_nowHeight = model.Transform.Position.Y;
+        private Color m_goal;
+        private Vector3 m_currentDLightRot;
+        private Vector3 m_goalDLightRot;
+        private float m_currentDLightStrength = DefaultShadowStrength;
+        private float m_goalDLightStrength = DefaultShadowStrength;
 
-        public Color GoalColor { get; private set; }
+        private (Vector3 Rotation, float Strength) m_currentDLight
+        {
+            get => (m_currentDLightRot, m_currentDLightStrength);
+            set => (m_currentDLightRot, m_currentDLightStrength) = value;
+        }
+
+        private (Vector3 Rotation, float Strength) m_goalDLight
+        {
+            get => (m_goalDLightRot, m_goalDLightStrength);
+            set => (m_goalDLightRot, m_goalDLightStrength) = value;
+        }
+
+        public Color GoalColor => m_goal;
 
         public void FirstSetting() => m_bFirst = true;
 
@@ -43,15 +60,15 @@ public sealed partial class ModelBehaviour
         public void setCurrentAlpha(float alpha, bool force = false) =>
             (m_goalAlpha, m_currentAlpha) = (alpha, force ? alpha : m_currentAlpha);
 
-        public Vector3 GetCurrentDLightRot() => m_currentDLight.Rotation;
+        public Vector3 GetCurrentDLightRot() => m_currentDLightRot;
 
-        public float GetCurrentDLightStrength() => m_currentDLight.Strength;
+        public float GetCurrentDLightStrength() => m_currentDLightStrength;
 
         public void SetCurrentDLightRot(Vector3 rot, bool force = false) =>
-            (m_goalDLight.Rotation, m_currentDLight.Rotation) = (rot, force ? rot : m_currentDLight.Rotation);
+            (m_goalDLightRot, m_currentDLightRot) = (rot, force ? rot : m_currentDLightRot);
 
         public void SetCurrentDLightStrength(float str, bool force = false) =>
-            (m_goalDLight.Strength, m_currentDLight.Strength) = (str, force ? str : m_currentDLight.Strength);
+            (m_goalDLightStrength, m_currentDLightStrength) = (str, force ? str : m_currentDLightStrength);
 
         internal void Update()
         {
@@ -66,11 +83,23 @@ public sealed partial class ModelBehaviour
             if (m_bFirst && param != null)
                 (m_currentAlpha, m_goalAlpha) = (param.groupID is NoGroup or GroupShownAtOnce ? 1 : 0, 1);
 
-            GoalColor = isPlain ? Color.White : AmbientAt(model.Transform.Position, m_nRadius);
-            if (m_bFirst || m_currentAlpha != m_goalAlpha || m_current != GoalColor)
+            FollowAmbientBox(isPlain);
+            if (m_bFirst || m_currentAlpha != m_goalAlpha || m_current != m_goal)
                 EaseTint(jumps: m_bFirst || isPlain);
             m_bFirst = false;
             m_lastCheckPos = model.Transform.Position;
+            m_nowHeight = m_lastCheckPos.Y;
+        }
+
+        // The goal colour is read again only when the character enters another ambient box, or leaves every one.
+        private void FollowAmbientBox(bool isPlain)
+        {
+            TestSphereOBB(model.Transform.Position, m_nRadius, out var box, RendoUtil.Layer.MapAmbCollision);
+            if (m_bFirst || box != m_nowHitCol)
+                m_goal = box is null ? globalColor : AmbientOf(box.SceneObject);
+            if (isPlain)
+                m_goal = Color.White;
+            m_nowHitCol = box;
         }
 
         private static float Eased(float from, float to, float fraction, float near) =>
@@ -80,10 +109,10 @@ public sealed partial class ModelBehaviour
         {
             float Channel(float from, float to) => jumps ? to : Eased(from, to, TintPerFrame, TintPerFrame);
             m_current = new Color(
-                Channel(m_current.R, GoalColor.R),
-                Channel(m_current.G, GoalColor.G),
-                Channel(m_current.B, GoalColor.B),
-                GoalColor.A
+                Channel(m_current.R, m_goal.R),
+                Channel(m_current.G, m_goal.G),
+                Channel(m_current.B, m_goal.B),
+                m_goal.A
             );
             m_currentAlpha = Eased(m_currentAlpha, m_goalAlpha, FadePerSecond * Clock.Delta, Near);
             ShaderUtil.Tint(ShaderUtil.CollectVisibleParts(model, s_parts), m_current.WithAlpha(m_currentAlpha));
@@ -137,7 +166,7 @@ public sealed partial class ModelBehaviour
                 var type = StompTypeOf(box.SceneObject.Name);
                 stomp.SetLockChangeFromRaycast(true);
                 stomp.setType(type);
-                if (type == StompSmoke.StompType.SPLASH && !m_bFirst && m_lastCheckPos.Y - position.Y > BigSplashFall)
+                if (type == StompSmoke.StompType.SPLASH && !m_bFirst && m_nowHeight - position.Y > BigSplashFall)
                     SplashBig(position);
             }
             else if (box == null && (m_nowHitStompCollider != null || stomp.IsLockChangeFromRaycast))

@@ -15,10 +15,30 @@ public sealed partial class ModelBehaviour
         private static List<BoxCollider> m_mapBox = [];
         private static DirectionalLight? m_dlight;
 
-        public static SceneObject? defaultMapAmbientCollider { get; private set; }
-        public static Color globalColor { get; set; } = Color.White;
-        public static Vector3 dlightRot { get; set; }
-        public static float dlightStrength { get; set; } = DefaultShadowStrength;
+        private static SceneObject? m_sObj;
+        private static Color m_sGlobalColor = Color.White;
+        private static Vector3 m_sGlobalDLightRot;
+        private static float m_sGlobalDLightStrength = DefaultShadowStrength;
+
+        public static SceneObject? defaultMapAmbientCollider => m_sObj;
+
+        public static Color globalColor
+        {
+            get => m_sGlobalColor;
+            set => m_sGlobalColor = value;
+        }
+
+        public static Vector3 dlightRot
+        {
+            get => m_sGlobalDLightRot;
+            set => m_sGlobalDLightRot = value;
+        }
+
+        public static float dlightStrength
+        {
+            get => m_sGlobalDLightStrength;
+            set => m_sGlobalDLightStrength = value;
+        }
 
         /// <summary>A marker that holds for the whole map has no size.</summary>
         public static bool IsScaledAway(Transform marker) => marker.LocalScale.X <= 1e-12f;
@@ -27,11 +47,7 @@ public sealed partial class ModelBehaviour
         public static void SetMapCollider(SceneObject? defaultObj)
         {
             var map = Scene.FindWithTag(Tag.map);
-            (defaultMapAmbientCollider, m_mapBox, m_dlight) = (
-                defaultObj,
-                map?.GetAllInChildren<BoxCollider>() ?? [],
-                null
-            );
+            (m_sObj, m_mapBox, m_dlight) = (defaultObj, map?.GetAllInChildren<BoxCollider>() ?? [], null);
             if (map is null)
             {
                 (globalColor, dlightRot, dlightStrength) = (
