@@ -71,7 +71,6 @@ public sealed partial class UI_NumSelectDialog
 
     private static void DrawLimit(TouchRect button, IMAGE_NO label, int value)
     {
-        button.imageDraw(label, (LimitWidth - getW(label)) / 2, 0, 5);
         button.drawNumImage(
             value,
             LEVEL_INFO_NUM_0,
@@ -81,6 +80,7 @@ public sealed partial class UI_NumSelectDialog
             5,
             GuiManager.DigitsCentred
         );
+        button.imageDraw(label, LimitWidth / 2 - getW(label) / 2, 0, 5);
     }
 
     private void CreateControls()
