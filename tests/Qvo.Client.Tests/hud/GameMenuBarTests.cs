@@ -31,6 +31,21 @@ public sealed class GameMenuBarTests : StateTest
     }
 
     [Fact]
+    public void A_turn_places_the_menu_button_and_the_rotate_setting_centres_the_icon_grid()
+    {
+        m_menu.CreateMenuWindow();
+        var grid = m_menu.m_menuListBase!;
+        grid.setPosition(10, 20);
+
+        m_menu.Rotated(ResolutionSetting.sNowOrientation);
+        Assert.Equal((10f, 20f), (grid.x, grid.y));
+
+        m_menu.rotateSetting();
+        Assert.Equal((LayoutObject.VirtualScrWidth / 2f, LayoutObject.VirtualScrHeight / 2f), (grid.x, grid.y));
+        m_menu.releaseMenu();
+    }
+
+    [Fact]
     public void A_count_down_that_has_run_out_keeps_its_last_digits()
     {
         m_menu.CreateMenuWindow();

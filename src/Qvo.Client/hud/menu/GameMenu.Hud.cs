@@ -32,6 +32,9 @@ public sealed partial class GameMenu
     public void EnableShortcutButton(bool bEnable, bool bAlpha)
     {
         m_shortcutMenuControl?.disp = bEnable && bAlpha;
+        // The action button, the experience bars and the palettes come with the main screen, and only with it.
+        if (m_actionButtonControl is null)
+            return;
         bool enable = bEnable && m_iGDS?.isGMMovieMode() != true;
         EnableActionButton(enable);
         m_iGDS?.m_MainUI.expBarFlag(enable);
@@ -116,8 +119,6 @@ public sealed partial class GameMenu
                 guiBase.setPosition((int)(LayoutObject.getAdjustPositionX(safe.X) + cx), (int)cy);
         }
 
-        m_menuListBase?.setPosition(LayoutObject.VirtualScrWidth / 2, LayoutObject.VirtualScrHeight / 2);
-        m_shortcutMenuControl?.rotateSetting();
         StackHudCorners(orientation);
         m_iGDS?.m_MainUI.rotated((int)orientation);
     }

@@ -380,6 +380,7 @@ public sealed partial class GameMenu
 
         m_mainScreenObj = template.Instantiate(safeArea.Transform);
         m_mainScreenObj.Transform.LocalPosition = Vector3.Zero;
+        m_mainScreenObj.Transform.LocalRotation = Quaternion.Identity;
         m_mainScreenObj.Transform.LocalScale = Vector3.One;
         m_actionButtonControl = m_mainScreenObj.GetInChildren<ActionButtonControl>(includeInactive: true);
         m_jumpButtonControl = m_mainScreenObj.GetInChildren<JumpButtonControl>(includeInactive: true);

@@ -46,6 +46,7 @@ public sealed partial class GameMenu
 
             m_skillWindowObj = template.Instantiate(safeArea.Transform);
             m_skillWindowObj.Transform.LocalPosition = Vector3.Zero;
+            m_skillWindowObj.Transform.LocalRotation = Quaternion.Identity;
             m_skillWindowObj.Transform.LocalScale = Vector3.One;
             m_skillWindowControl = m_skillWindowObj.Get<SkillWindowControl>();
             m_skillWindowControl?.OnClickNotice = OnSkillClickNotice;
@@ -130,5 +131,11 @@ public sealed partial class GameMenu
         return existed;
     }
 
-    public string? getSubInfo() => null; // the skill window shows the description itself
+    /// <summary>The info text of the skill on the touched line of the skill sub-window's own list, if it has one.</summary>
+    public string? getSubInfo()
+    {
+        if (m_subWindowType != (int)SubWindowType.SKILL || m_subMenuSlider?.getPushTouch() is not (>= 0 and var line))
+            return null;
+        return makeSkillMenuData()?.ElementAtOrDefault(line)?.m_skillInfo;
+    }
 }
