@@ -37,8 +37,13 @@ public sealed partial class ModeCharaSel2
         else if (m_multiKeyInput.oneCheckKey(wrap.Display.KEY_DOWN))
             MoveCursor(1);
         CheckTouchAreas();
-        if (Game.m_emuratorFlag && AppInfo.IsLocalDevelopment && m_multiKeyInput.oneCheckKey(wrap.Display.KEY_ESCAPE))
-            OpenEntry(MID_TITLE);
+        if (Game.m_emuratorFlag && AppInfo.IsLocalDevelopment)
+        {
+            if (m_multiKeyInput.oneCheckKey(wrap.Display.KEY_ESCAPE))
+                OpenEntry(MID_TITLE);
+            if (m_multiKeyInput.oneCheckKey(wrap.Display.KEY_4))
+                NextEmuUid();
+        }
         if (m_charaView?.isModelCreated() == true)
             m_charaView.keyEventProceed(m_multiKeyInput, 0);
     }
