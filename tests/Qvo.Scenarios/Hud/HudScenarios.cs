@@ -176,6 +176,11 @@ public sealed class HudScenarios
         // The easy pad's camera button beside the action button: the loupe steps the camera's distance.
         var camera = game.m_MainUI.m_cameraButton!.Get<CameraSwitch>()!;
         player.WaitUntil(() => game.m_MainUI.m_cameraButton!.IsActive, 2, "the camera button");
+        // The turning handle hangs from the top centre of the button.
+        var block = Player.ScreenAreaOf(game.m_MainUI.m_cameraButton!.Get<Kivi.Widget>()!);
+        var handle = Player.ScreenAreaOf(game.m_MainUI.m_cameraDrag!.Get<Kivi.Sprite>()!);
+        Assert.Equal((block.Min.X + block.Max.X) / 2, (handle.Min.X + handle.Max.X) / 2, 1f);
+        Assert.Equal(block.Max.Y, handle.Max.Y, 1f);
         int step = camera.ZoomRate;
         player.Tap("Zoom/Loupe");
         Assert.NotEqual(step, camera.ZoomRate);

@@ -325,6 +325,25 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         m_cameraButton!.SetActive(active);
         m_cameraDrag?.Enable(active);
         m_zoomDrag?.Enable(active);
+        if (active)
+            AnchorTurnHandle();
+    }
+
+    /// <summary>Hangs the turning handle from the top centre of the camera button, at its own size.</summary>
+    private void AnchorTurnHandle()
+    {
+        if (m_cameraDrag?.Get<Kivi.Sprite>() is not { } handle)
+            return;
+
+        var (w, h) = (handle.Width, handle.Height);
+        // Set once: anchors set anew would pull a handle that is being dragged back.
+        if (handle.LeftAnchor is { IsOn: true, Relative: 0.5f } && handle.LeftAnchor.Offset == -w / 2)
+            return;
+        handle.LeftAnchor.Set(0.5f, -w / 2);
+        handle.RightAnchor.Set(0.5f, w / 2);
+        handle.BottomAnchor.Set(1, -h);
+        handle.TopAnchor.Set(1, 0);
+        handle.ApplyAnchors();
     }
 
     /// <summary>Shown with the easy pad while the action button is, or in the camera steps of the tutorial.</summary>
