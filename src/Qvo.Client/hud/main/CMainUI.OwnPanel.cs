@@ -18,7 +18,6 @@ public sealed partial class CMainUI
     private const int EmotionPartyFlag = 9;
     private const int EmotionHate = 4;
     private const int BuffStep = 24;
-    private const int BuffIconBase = 259_999;
     private const int BuffsUpright = 6;
     private const int BuffsWide = 8;
     private const int BuffBlinkPeriod = 1400;
@@ -302,12 +301,9 @@ public sealed partial class CMainUI
             shown++;
             bool blinkingOff = (buff.m_flags & 1) != 0 && Now % BuffBlinkPeriod > BuffBlinkHidden;
             if (!blinkingOff)
-                drawImage(OwnBuffIcon(buff.m_iconIndex), at, y, 2);
+                drawImage(BuffIcon(buff.m_iconIndex), at, y, 2);
         }
     }
-
-    private static IMAGE_NO OwnBuffIcon(int index) =>
-        index is >= 1 and <= BuffIconLast ? (IMAGE_NO)(BuffIconBase + index) : IMAGE_NO.BUFF_ICON_START;
 
     /// <summary>The left part of a bar's picture, its source cut the same way.</summary>
     private static SpriteObject? CutBar(IMAGE_NO id, int x, int y, int width, int height, int priority)
