@@ -105,6 +105,28 @@ public sealed class StatusAllocationScenarios
         Assert.Equal([0, 0, 5, 0, 0, 0], player.World.Invoke(w => w.Get<StatusFeature>().Store.Spent(id)));
     }
 
+    /// <summary>A drag across the character turns it, and a tap on it turns it back to face the player.</summary>
+    [Scenario]
+    public void A_drag_across_the_character_turns_it_and_a_tap_faces_it_forward_again(Player player)
+    {
+        OpenWithoutTutorial(player, classId: 0);
+        var view = Scene.FindAll<StatAllocationCharaViewControl>().Single();
+        player.WaitUntil(() => view.m_isReadyChara, 10, "the character in its view");
+        player.Wait(0.5f);
+        // Lying down the character's view is the left of the screen.
+        var on = new Vector2(Screen.Width * 0.2f, Screen.Height * 0.6f);
+        float before = view.m_charaAngleY;
+        player.Drag(on, new Vector2(Screen.Width * 0.15f, 0));
+        player.Step(2);
+        float turned = Math.Abs(((view.m_charaAngleY - before) % 360 + 540) % 360 - 180);
+        Assert.True(turned > 30, $"turned by {turned} degrees");
+        player.Wait(3);
+        player.Tap(on);
+        player.Step(2);
+        Assert.InRange(view.m_charaAngleY, StatAllocationCharaViewControl.m_charaDefaultAngleY, 190);
+        Assert.Equal(0, view.m_swipeRotateSpeed);
+    }
+
     [Scenario]
     public void A_refused_allocation_returns_to_editing_with_its_message(Player player)
     {
