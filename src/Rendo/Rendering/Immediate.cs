@@ -50,29 +50,25 @@ public static class Immediate
     public static void Vertex(Vector3 position) => s_vertices.Add(s_pen with { Position = position });
 
     /// <summary>Adds the four vertices of an upright quad that shows the part <paramref name="uv"/> of the texture.</summary>
-    public static void Quad(Rect area, Rect uv)
-    {
-        int first = s_vertices.Count;
-        CollectionsMarshal.SetCount(s_vertices, first + 4);
-        var corners = CollectionsMarshal.AsSpan(s_vertices).Slice(first, 4);
-        SetCorner(ref corners[0], area.XMin, area.YMin, uv.XMin, uv.YMin);
-        SetCorner(ref corners[1], area.XMin, area.YMax, uv.XMin, uv.YMax);
-        SetCorner(ref corners[2], area.XMax, area.YMax, uv.XMax, uv.YMax);
-        SetCorner(ref corners[3], area.XMax, area.YMin, uv.XMax, uv.YMin);
-    }
+    public static void Quad(Rect area, Rect uv) => AddQuad(area, uv, turned: false);
 
     /// <summary>
     /// Adds a quad whose texture lies turned in its picture: the corners at the ends of the area's first diagonal
     /// swap their texture coordinates.
     /// </summary>
-    public static void TurnedQuad(Rect area, Rect uv)
+    public static void TurnedQuad(Rect area, Rect uv) => AddQuad(area, uv, turned: true);
+
+    private static void AddQuad(Rect area, Rect uv, bool turned)
     {
         int first = s_vertices.Count;
         CollectionsMarshal.SetCount(s_vertices, first + 4);
         var corners = CollectionsMarshal.AsSpan(s_vertices).Slice(first, 4);
-        SetCorner(ref corners[0], area.XMin, area.YMin, uv.XMax, uv.YMax);
+        var (firstCorner, thirdCorner) = turned
+            ? ((uv.XMax, uv.YMax), (uv.XMin, uv.YMin))
+            : ((uv.XMin, uv.YMin), (uv.XMax, uv.YMax));
+        SetCorner(ref corners[0], area.XMin, area.YMin, firstCorner.Item1, firstCorner.Item2);
         SetCorner(ref corners[1], area.XMin, area.YMax, uv.XMin, uv.YMax);
-        SetCorner(ref corners[2], area.XMax, area.YMax, uv.XMin, uv.YMin);
+        SetCorner(ref corners[2], area.XMax, area.YMax, thirdCorner.Item1, thirdCorner.Item2);
         SetCorner(ref corners[3], area.XMax, area.YMin, uv.XMax, uv.YMin);
     }
 
