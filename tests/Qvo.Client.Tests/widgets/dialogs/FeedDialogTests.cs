@@ -44,12 +44,7 @@ public sealed class FeedDialogTests : WidgetTest
         Assert.False(feed.IsOpen());
 
         // A shorter box grows from the same corner, so its title stands where the longer one's did.
-        var shorter = new UI_MessageFeedDialog();
-        shorter.initialize();
-        shorter.Clear();
-        shorter.createMessageFeedList(1);
-        shorter.setMessageFeedData(0, 1, 1, 1, "Fair", "https://example.org/fair");
-        shorter.Open();
+        var shorter = OpenFeedOfOne();
         EveryDraw(() => shorter.Draw(Canvas));
         Engine.StepSeconds(0.4f);
         Assert.Equal(titleY, Where("Messages").Y);
@@ -58,12 +53,7 @@ public sealed class FeedDialogTests : WidgetTest
     [Fact]
     public void The_cursor_bobs_from_a_pixel_up_once_the_box_has_grown()
     {
-        var feed = new UI_MessageFeedDialog();
-        feed.initialize();
-        feed.Clear();
-        feed.createMessageFeedList(1);
-        feed.setMessageFeedData(0, 1, 1, 1, "Fair", "https://example.org/fair");
-        feed.Open();
+        var feed = OpenFeedOfOne();
         EveryDraw(() => feed.Draw(Canvas));
         const float CursorColumn = UI_ResourceManager.MF_ICONSIZE_MAX * UI_ResourceManager.MF_ICON_WIDTH;
 
@@ -78,5 +68,16 @@ public sealed class FeedDialogTests : WidgetTest
         // The first full drawing shows it a pixel above its row, and a quarter of a second on a pixel below.
         Assert.Equal(9, heights.Count);
         Assert.Equal(2, heights[8] - heights[0]);
+    }
+
+    private static UI_MessageFeedDialog OpenFeedOfOne()
+    {
+        var feed = new UI_MessageFeedDialog();
+        feed.initialize();
+        feed.Clear();
+        feed.createMessageFeedList(1);
+        feed.setMessageFeedData(0, 1, 1, 1, "Fair", "https://example.org/fair");
+        feed.Open();
+        return feed;
     }
 }
