@@ -37,6 +37,22 @@ public sealed class LoadingBarTests : IDisposable
     }
 
     [Fact]
+    public void A_loading_screen_made_again_shows_no_information_text_that_was_taken_away()
+    {
+        var bar = new drawLib.UI_ProgressBar();
+        bar.cleanup();
+        Assert.True(bar.loadPrefab());
+        bar.setDownLabel("Fetching the meadow");
+        bar.setDownLabel(null);
+        bar.exit();
+        m_engine.Step();
+
+        Assert.True(bar.loadPrefab());
+        var info = bar.getLoadingControl()!.SceneObject.FindChild("Puyon/Info")!.Get<Kivi.Label>()!;
+        Assert.NotEqual("Fetching the meadow", info.Text);
+    }
+
+    [Fact]
     public void The_glow_runs_only_over_a_shown_bar_past_a_fifth()
     {
         m_loading.enableProgressBar(true);

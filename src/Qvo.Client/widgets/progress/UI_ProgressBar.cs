@@ -108,10 +108,14 @@ public sealed class UI_ProgressBar
 
     public bool isComplete() => m_viewProgress == PROGRESS_RESOLUTION;
 
+    /// <summary>Only while the loading screen is up; a missing text is kept as none, and the screen shows what it had.</summary>
     public void setDownLabel(string? text)
     {
-        if (text != null && getLoadingControl() is { } control)
-            control.setInfoText(m_downlabel = text);
+        if (getLoadingControl() is not { } control)
+            return;
+        m_downlabel = text ?? "";
+        if (text != null)
+            control.setInfoText(text);
     }
 
     /// <summary>Closes a tenth of the gap in every tenth of a second.</summary>
