@@ -354,6 +354,11 @@ public sealed class HudSnapshotTests : GuiTest
 
         m_game.m_MainUI.freeChatIconEnable(true);
         Assert.True(m_game.m_MainUI.isChatModeIconEnable());
+
+        // Out of a tutorial zone the tutorial's core time leaves the button where it is.
+        m_game.m_tutorialCoreTimeFlag = true;
+        m_game.m_MainUI.proceed(0.1f);
+        Assert.True(m_game.m_MainUI.isChatModeIconEnable());
     }
 
     [Fact]

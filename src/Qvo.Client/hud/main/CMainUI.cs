@@ -232,7 +232,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         else
             m_itemDropGetEffect.proceed();
         // The chat buttons give way to a guided navigation, which would otherwise lie under them.
-        if (m_iGDS?.isTutorialCoreTime() == true || NavigationHidesChat(m_iGDS?.m_gameMenu?.m_menuNavi))
+        if (m_iGDS?.isTutorialZone() == true || NavigationHidesChat(m_iGDS?.m_gameMenu?.m_menuNavi))
             freeChatIconEnable(false);
         ProceedTargetEffects(flameTime);
         updateBurstMark();
