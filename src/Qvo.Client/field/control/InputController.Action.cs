@@ -114,7 +114,7 @@ public sealed partial class InputController
             return;
         }
 
-        var events = InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER);
+        var events = Events;
         if (sameAgain && events is { } e && e.isLastEventEndTimer() && e.getLastEventEndTimerDiff() < ACTION_WAIT_TIME)
             return;
 
@@ -184,9 +184,7 @@ public sealed partial class InputController
         var options = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
         if (options?.isActionAssultMode() == true || inReach)
         {
-            InstanceManager
-                .find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
-                ?.startActionButtonEffect();
+            Battle?.startActionButtonEffect();
             gds.m_moveMode = GameDataSet.MOVEMODE_ASSAULT;
             TakeAsAssaultTarget(gds);
             if (canMove)

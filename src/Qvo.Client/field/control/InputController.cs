@@ -30,6 +30,9 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
     public GameOptionDataSet? m_gods;
     public InstanceManager? im;
     public MyCharacterController? m_myCharaControl;
+    public CNpcManager? m_npcman;
+    public AttackKeepAndEffect? m_akae;
+    public TargetSelect? m_ts;
     public int m_lastActionType;
     public int m_lastActionTgtGroupId = -1;
     public int m_lastActionTgtCharacterId = -1;
@@ -52,6 +55,9 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         m_gods = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
         m_myCharaControl = InstanceManager.find<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
         m_dom = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        m_npcman = InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER);
+        m_akae = InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+        m_ts = InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
         clearLastActionParam();
         DestroyEscapeButton();
         SetActiveEscapeButton(false);
@@ -73,9 +79,7 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
             bool near = target is not null && target.calcAttackDist(gds.m_myPos, 0) <= BattleReleaseDistance;
             if (near && checkAutoAttackTarget(target!, true))
             {
-                InstanceManager
-                    .find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
-                    ?.battleMusicProceed();
+                Battle?.battleMusicProceed();
                 ResumeAssault(gds, target!);
             }
             else
@@ -103,8 +107,14 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         SetActiveEscapeButton(ShowsEscapeButton());
     }
 
-    private static gameMainParts.TargetSelect? Targets =>
-        InstanceManager.find<gameMainParts.TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
+    // Before the first entry, as in a test of one routine, the services are looked up when first needed.
+    private TargetSelect? Targets =>
+        m_ts ??= InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
+
+    private AttackKeepAndEffect? Battle =>
+        m_akae ??= InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+
+    private CNpcManager? Events => m_npcman ??= InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER);
 
     /// <summary>While a field button has just taken the touch, the pad ignores it.</summary>
     public bool touchCheck() =>
@@ -236,7 +246,7 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
     private const int AutoSkillLogItem = 4;
 
     // In a battle the button carries out the automatic skill's proposal.
-    private static void StartAutoSkill(GameDataSet gds, bool logged)
+    private void StartAutoSkill(GameDataSet gds, bool logged)
     {
         var auto = gds.m_autoSkill;
         if (logged)
@@ -255,9 +265,7 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
             );
         }
         if (auto.isActionSkill())
-            InstanceManager
-                .find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT)
-                ?.startActionButtonEffect();
+            Battle?.startActionButtonEffect();
         auto.exeAutoSkill();
     }
 
@@ -391,7 +399,7 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
             gds.stopAssultMode(true);
         if (gds.m_battleMode)
         {
-            if (InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT) is { } akae)
+            if (Battle is { } akae)
                 akae.m_startBattleMusicFlag = !gds.isRaidBossZone() && gds.m_playBattleBGM;
             gds.m_myCameraCfgBtl.m_needInit = true;
             gds.m_myCameraCfgBtl.m_atVecAim[1] = 0;
@@ -440,7 +448,7 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         RecordAction(GameDataSet.TGTACT_MODE_TALK_NPC, GameDataSet.NpcGroup, npcId);
 
     /// <summary>The move-mode key: a target lock on or off, never during an assault.</summary>
-    private static void ToggleMoveMode(GameDataSet gds)
+    private void ToggleMoveMode(GameDataSet gds)
     {
         if (gds.m_moveMode == GameDataSet.MOVEMODE_ASSAULT)
             return;
@@ -451,7 +459,7 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         gds.m_assaultPrevMoveMode = -1;
         if (gds.m_battleMode)
             gds.m_battleTargetLockMode = old == GameDataSet.MOVEMODE_NORMAL;
-        var notices = InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+        var notices = Battle;
         if (gds.m_moveMode == GameDataSet.MOVEMODE_TARGETLOCK)
             notices?.setDispText(Util.getGameMessage(Msg.TargetLockOn), 255, 192, 0, 0, false);
         else
