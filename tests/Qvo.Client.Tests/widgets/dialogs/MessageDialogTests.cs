@@ -274,6 +274,14 @@ public sealed class MessageDialogTests : WidgetTest
         m_listener.WantsToClose = true;
         Frame();
         Assert.Equal(["select -1"], m_listener.Heard);
+
+        // Nor does a default choice that was still pending outlive the question.
+        m_listener.WantsToClose = false;
+        Ask(() => m_dialog.SetDefaultSelectIndex(1), "Sail", "Stay");
+        m_listener.WantsToClose = true;
+        Frame();
+        Assert.Equal(["select -1"], m_listener.Heard);
+        Assert.False(m_dialog.isValidDefaultSelectIndex());
     }
 
     [Fact]

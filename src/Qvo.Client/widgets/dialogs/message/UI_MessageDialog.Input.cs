@@ -83,7 +83,12 @@ public sealed partial class UI_MessageDialog
     private int? Dismissal()
     {
         if (m_vecSelectProc?.Exists(listener => listener.IsClose(this)) == true)
-            return GetYESNOMode() ? NoChoice : m_SelectIndex;
+        {
+            // A question that a listener closes leaves no choice behind, nor a cursor or a pending default.
+            if (GetYESNOMode())
+                clearSelectIndex();
+            return m_SelectIndex;
+        }
 
         if (WasChosen(m_CloseButton))
             return NoChoice;
