@@ -256,9 +256,9 @@ public sealed partial class CMainUI
     /// </summary>
     private void drawInfoDialog()
     {
-        if (!m_infoDialogOpen || m_infoDialogText.Length == 0)
+        if (!m_infoDialog.IsOpen() || m_infoDialog.getOriginalString() is not { Length: > 0 } text)
             return;
-        drawNoticePlate(m_infoDialogText, LayoutObject.VirtualScrHeight / 2 - 22, icon: null);
+        drawNoticePlate(text, LayoutObject.VirtualScrHeight / 2 - 22, icon: null);
     }
 
     /// <summary>A line on a navy plate with a brass edge, centred across the screen at the height given, and an icon before it.</summary>

@@ -25,7 +25,7 @@ public sealed partial class CMainUI
         if (m_iGDS is not { } game)
             return;
 
-        if (m_infoDialogOpen)
+        if (m_infoDialog.IsOpen())
         {
             if (Now - m_infoDialogOpenTime > SelectOpenAfterMs && mkeyInp.checkKey(KEY_SELECT))
             {

@@ -58,8 +58,8 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
     private TouchRect? m_pushedRect;
     private readonly List<TouchRect> m_touchRectContainer = [];
 
-    private string m_infoDialogText = "";
-    private bool m_infoDialogOpen;
+    /// <summary>The instruction notice: its text and whether it is open; the HUD draws its own plate for it.</summary>
+    private readonly UI_MessageDialog m_infoDialog = new();
     private long m_infoDialogOpenTime;
     private int m_infoDialogCloseTime;
 
@@ -92,7 +92,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         m_akae = InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
         unuse();
         m_drawData.clear();
-        closeInfoDialog();
+        ResetInfoDialog();
         createBar(BAR_TYPE_EXP);
         createBar(BAR_TYPE_SKILL);
         createBar(BAR_TYPE_BOSS);
@@ -208,7 +208,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
     public void proceed(float flameTime)
     {
         setFreeChat(false);
-        if (m_infoDialogOpen && Now - m_infoDialogOpenTime >= m_infoDialogCloseTime)
+        if (m_infoDialog.IsOpen() && Now - m_infoDialogOpenTime >= m_infoDialogCloseTime)
             closeInfoDialog();
         proceedAssistData();
         m_ignoreTargetCancelTime = Math.Max(m_ignoreTargetCancelTime - flameTime, 0);
@@ -375,13 +375,25 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
     public void openInfoDialog(string text, int closeTime)
     {
         closeInfoDialog();
-        (m_infoDialogText, m_infoDialogOpen) = (text, true);
         (m_infoDialogOpenTime, m_infoDialogCloseTime) = (Now, closeTime);
+        m_infoDialog.SetString(text);
+        m_infoDialog.Open();
     }
 
-    public bool isInfoDialogOpen() => m_infoDialogOpen;
+    public bool isInfoDialogOpen() => m_infoDialog.IsOpen();
 
-    private void closeInfoDialog() => (m_infoDialogOpen, m_infoDialogText) = (false, "");
+    // Closed at once: a notice of the HUD takes no touches, so the input is left as it is.
+    private void closeInfoDialog() => m_infoDialog.Close(reset_input: false);
+
+    /// <summary>An empty, centred notice of the small message style, shown whole at once over an opaque back.</summary>
+    private void ResetInfoDialog()
+    {
+        m_infoDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        m_infoDialog.SetCenteringMode(true);
+        m_infoDialog.SetString("");
+        m_infoDialog.SetNoDrawWaitMarkMode(true);
+        m_infoDialog.SetBackAlpha(255);
+    }
 
     /// <summary>The own character was hit: with nothing chosen, outside battle, the attacker becomes the target.</summary>
     public void startDamageMeEffect(int attackGroupId, int attackCharaId)
