@@ -164,8 +164,22 @@ public sealed class GachaScenarios
         player.Tap("Back");
         player.WaitUntil(() => Shop(player).m_topView!.ActiveSelf, 5, "the top view");
 
-        // The lineup page, left of the banner, tries prizes on the own character.
+        // The pages lie side by side: a flick on the outfits page's margin, beside the figure, which a drag over it
+        // turns, carries the view off that page to another whole one; the arrows turn them back.
         var top = Shop(player).m_topView!.Get<DressUpGachaTopControl>()!;
+        Assert.Equal(DressUpGachaTopControl.ViewMode.CharaView, top.m_viewMode);
+        player.Drag(player.Locate("1 / 2") + new Vector2(-275, 110), new Vector2(260, 0), 0.5f);
+        player.WaitUntil(() => top.m_viewMode != DressUpGachaTopControl.ViewMode.CharaView, 5, "another page");
+        player.Wait(1);
+        player.Screenshot("gacha-dragged");
+        Assert.True(top.m_mainBanner!.IsActive && top.m_charaView!.SceneObject.IsActive);
+        while (top.m_viewMode != DressUpGachaTopControl.ViewMode.CharaView)
+        {
+            player.Tap("Top/Pages/Right");
+            player.Wait(0.5f);
+        }
+
+        // The lineup page, left of the banner, tries prizes on the own character.
         player.Tap("Top/Pages/Left");
         player.Wait(0.5f);
         player.Tap("Top/Pages/Left");
@@ -181,7 +195,7 @@ public sealed class GachaScenarios
             5,
             "the hat on the preview"
         );
-        player.Tap("Top/Pages/Lineup/Switch");
+        player.Tap("Grid/Lineup/Switch");
         player.Wait(3);
         player.Screenshot("gacha-try-on");
     }

@@ -53,6 +53,9 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
     /// <summary>The slider's value without a slider in the template.</summary>
     private float m_sliderValue;
 
+    /// <summary>The orientation that the pages were last laid out for; they are as wide as the view in each.</summary>
+    private bool? m_laidOutUpright;
+
     protected override string EnableMessage => "OnEnableDressUpGachaTopControl";
 
     private float SliderValue
@@ -110,15 +113,13 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
         if (m_update1st)
         {
             m_update1st = false;
-            // A page behind a flip is filled when it is flipped to.
-            if (m_viewMode == ViewMode.LineupView)
-                m_lineupView.OrNull()?.Init();
-            else if (m_viewMode == ViewMode.CharaView)
-                m_charaView.OrNull()?.Init();
+            m_lineupView.OrNull()?.Init();
+            m_charaView.OrNull()?.Init();
             SetSliderFromMode();
         }
         if (!m_setuped && m_iGDS?.m_nowGameMode == GAMEMODE.MAIN)
             SetupViewModel(true);
+        LayOutPagesForTheScreen();
         SyncViewMode();
     }
 
@@ -159,19 +160,33 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
         m_viewModeList = enableCharaPreview
             ? [ViewMode.LineupView, ViewMode.MainBanner, ViewMode.CharaView]
             : [ViewMode.LineupView, ViewMode.MainBanner];
+        ShowPages();
         m_viewListGrid.OrNull()?.Reposition();
         m_viewListScrollView.OrNull()?.InvalidateBounds();
         SliderValue = SliderFor(viewMode);
         m_pageDot.OrNull()?.Init(m_viewModeList.Length);
-        ShowPage(viewMode);
         ChangeViewModeRelative(viewMode);
     }
 
-    // Only the page shown is active, so that the others' previews and pictures rest.
-    private void ShowPage(ViewMode viewMode)
+    // The pages of the list stand side by side; the previews of those not shown are switched off.
+    private void ShowPages()
     {
         foreach (var mode in (ViewMode[])[ViewMode.MainBanner, ViewMode.LineupView, ViewMode.CharaView])
-            PageOf(mode).OrNull()?.SetActive(mode == viewMode && m_viewModeList.Contains(mode));
+            PageOf(mode).OrNull()?.SetActive(m_viewModeList.Contains(mode));
+    }
+
+    /// <summary>After a turn of the screen the pages take their new width, and the view the page that the slider says.</summary>
+    private void LayOutPagesForTheScreen()
+    {
+        bool upright = ResolutionSetting.RotateScreenNormal();
+        if (m_laidOutUpright == upright || !m_viewListGrid.Exists() || !m_viewListScrollView.Exists())
+            return;
+        m_laidOutUpright = upright;
+        float value = SliderValue;
+        m_viewListGrid.Reposition();
+        m_viewListScrollView.InvalidateBounds();
+        SliderValue = value;
+        m_viewListScrollView.UpdatePosition();
     }
 
     private void SyncViewMode()
@@ -188,7 +203,6 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
         if (position < 0 || m_viewModeList[position] == m_viewMode)
             return;
         m_viewMode = m_viewModeList[position];
-        ShowPage(m_viewMode);
         if (m_viewMode == ViewMode.CharaView)
             m_charaView.OrNull()?.Init();
         else if (m_viewMode == ViewMode.LineupView)
@@ -207,7 +221,6 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
         m_viewMode = viewMode;
         if (changed || force)
         {
-            ShowPage(viewMode);
             if (viewMode == ViewMode.CharaView)
                 m_charaView.OrNull()?.Init();
             else if (viewMode == ViewMode.LineupView)
