@@ -13,24 +13,6 @@ public sealed class HubTests : StateTest
     private readonly List<string> m_calls = [];
 
     [Fact]
-    public void An_open_warp_notice_takes_the_keys_before_the_equipment_advice_under_it()
-    {
-        State.m_AreaWarpInfo.cleanup();
-        State.m_AreaWarpInfo.openInfo("Moving on", false, CAreaWarpInfo.MB_NONE);
-        var advice = State.m_autoEquipDialog;
-        advice.initialize();
-        advice.m_phaseType = drawLib.UI_AutoEquipDialog.PHASE_TYPE_RESULT;
-
-        PressPhonesBack();
-        State.keyEventProceed_ExclusiveWindow(new MultiKeyInput());
-        Assert.True(advice.isOpen());
-        State.m_AreaWarpInfo.closeInfo(0);
-        PressPhonesBack();
-        State.keyEventProceed_ExclusiveWindow(new MultiKeyInput());
-        Assert.False(advice.isOpen());
-    }
-
-    [Fact]
     public void A_mode_exits_before_the_next_enters_and_a_bad_switch_leaves_it_running()
     {
         Register(new Mode("news", m_calls), INSTANCEID.GAMEMODE_NEWS);

@@ -146,7 +146,8 @@ public sealed partial class ModeGameMain
         {
             if (!game.isOpenViewSelectWindow() && !game.m_BookWindow.isOpenLayer() && !game.m_MessageWindow.isLogMode())
                 game.m_AdventureNotifier.draw(g, flags);
-            game.draw_AreaWarpAndExclusiveWindow(g, 0);
+            game.m_AreaWarpInfo.draw(g, 0);
+            game.draw_AreaWarpAndExclusiveWindow(g);
         }
         return true;
     }
