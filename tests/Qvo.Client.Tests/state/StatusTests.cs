@@ -67,7 +67,7 @@ public sealed class StatusTests : StateTest
     }
 
     [Fact]
-    public void Buffs_past_the_image_follow_the_frame_and_a_message_without_them_keeps_the_old_buffs()
+    public void Buffs_past_the_image_follow_the_frame_and_a_message_cut_short_gives_the_buffs_it_holds()
     {
         StatusFeed.Buff[] buffs = [.. Enumerable.Range(1, 66).Select(id => new StatusFeed.Buff(id, 0, 0, 0, 0, id))];
         m_feed.SetBuffs(buffs);
@@ -77,9 +77,12 @@ public sealed class StatusTests : StateTest
         Apply(m_feed.Next()!);
         Assert.Equal([64, 65, 99], Status.m_buff_detail![63..].Select(buff => buff.m_buffId));
 
+        buffs[0] = buffs[0] with { Id = 77 };
+        m_feed.SetBuffs(buffs);
         Assert.Equal(1, Apply(new MessageWriter().Bytes(m_feed.Whole().Written[..^1])));
-        AssertOneError("SetStatusTransBuf10: ");
-        Assert.Equal(99, Status.m_buff_detail![65].m_buffId);
+        AssertOneError("SetStatusTransBuf10: buff 66 of 66");
+        Assert.Equal([77, 2], Status.m_buff_detail![..2].Select(buff => buff.m_buffId));
+        Assert.Equal(65, Status.m_buff_detail.Length);
     }
 
     [Theory]

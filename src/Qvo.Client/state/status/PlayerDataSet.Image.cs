@@ -77,18 +77,17 @@ public sealed partial class PlayerDataSet
             LogError("Error MagicTail!!");
         CopyEffects(image);
         CopyAttachments(image);
-        if (
-            CopyBuffs(
-                image,
-                layout.OffsetOf(PLS_TBUF_POS_BUFFDETAIL),
-                new(bytes, 0, bytesLength, PLS_POS_TBUF_START + frameSize)
-            )
-        )
+        string? broken = CopyBuffs(
+            image,
+            layout.OffsetOf(PLS_TBUF_POS_BUFFDETAIL),
+            new(bytes, 0, bytesLength, PLS_POS_TBUF_START + frameSize)
+        );
+        if (broken == null)
             return 1;
 
-        // The frame is applied and the fields before the buffs are copied: the record is up to date but for them.
+        // The frame is applied and the fields before the break are copied: the record is up to date but for the rest.
         string copyLabel = layout.Version < StatusImageLayout.PLS8.Version ? "3" : $"{layout.Version}";
-        LogError($"SetStatusTransBuf{copyLabel}: the buff count does not fit the message");
+        LogError($"SetStatusTransBuf{copyLabel}: {broken}");
         return 1;
     }
 
@@ -182,20 +181,26 @@ public sealed partial class PlayerDataSet
     private void ReadAttachment(BinaryAdapter entry) =>
         m_additionalDressUpInfo.addData(entry.readUByte(), entry.readInt32(), entry.readInt16(), entry.readInt16());
 
+    /// <summary>
+    /// Replaces the buff list with the image's. A message that ends before its last buffs gives the list the buffs
+    /// that it holds.
+    /// </summary>
     /// <param name="overflow">The buffs that the image has no room for, which follow the frame in the message.</param>
-    private bool CopyBuffs(DrbTransBuf image, int list, BinaryAdapter overflow)
+    /// <returns>What broke the copy, or null.</returns>
+    private string? CopyBuffs(DrbTransBuf image, int list, BinaryAdapter overflow)
     {
         int count = image.gbuf_lookbe4(list);
-        if (count < 0 || count > BuffsInImage + (Math.Max(overflow.leftSize(), 0) / BuffEntrySize))
-            return false;
+        if (count < 0)
+            return $"a buff count of {count}";
 
-        var buffs = new Buff_Detail[count];
-        for (int i = 0; i < count; i++)
+        int held = Math.Min(count, BuffsInImage + (Math.Max(overflow.leftSize(), 0) / BuffEntrySize));
+        var buffs = new Buff_Detail[held];
+        for (int i = 0; i < held; i++)
             buffs[i] =
                 i < BuffsInImage
                     ? ReadBuff(At(image, list + ListHeadSize + (i * BuffEntrySize)), signedIcon: false)
                     : ReadBuffEntry(overflow);
         m_buff_detail = NullIfEmpty(buffs);
-        return true;
+        return held == count ? null : $"buff {held + 1} of {count} lies past the end of the message";
     }
 }
