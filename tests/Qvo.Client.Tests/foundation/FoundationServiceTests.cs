@@ -68,6 +68,8 @@ public sealed class FoundationServiceTests : FoundationTest
     public void The_first_question_about_poor_memory_fetches_the_phone_layers_total_once()
     {
         AppInfo.buildSetting = AppInfo.BUILD_TYPE.BUILD_CONNECT_REAL;
+        // What a run of the engine fetched belongs to that run.
+        Util.isPoorMemoryTerminal();
         Engine.Restart();
         var runtime = new CountedRuntime();
         PhoneBridge.Register("java.lang.Runtime", runtime);

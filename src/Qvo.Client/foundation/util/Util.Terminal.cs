@@ -28,7 +28,9 @@ public static partial class Util
     private static long m_totalMemorySize = Unknown;
 
     // The answers that are kept describe the device of one run of the engine.
-    static Util() => Engine.Stopped += () => (m_isLowMemoryTerminal, m_isLowResoTextureTerminal) = (Unknown, Unknown);
+    static Util() =>
+        Engine.Stopped += () =>
+            (m_isLowMemoryTerminal, m_isLowResoTextureTerminal, m_totalMemorySize) = (Unknown, Unknown, Unknown);
 
     public static PlatformKind getRendoPlatform() => Platform.Kind;
 
