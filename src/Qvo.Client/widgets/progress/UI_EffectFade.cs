@@ -10,6 +10,9 @@ public sealed class UI_EffectFade
     private const int None = 0;
     private const int Opaque = byte.MaxValue;
 
+    /// <summary>The fade's step count, set back to 0 by every fade-in or fade-out that is prepared.</summary>
+    internal int m_nCountStep;
+
     private int m_nEffectCount;
     private int m_nMoveCount;
     private int m_nType;
@@ -24,6 +27,8 @@ public sealed class UI_EffectFade
     {
         End();
         m_nType = nType is >= EF_TYPE_FADEIN and <= EF_TYPE_FADE ? nType : None;
+        if (nType is EF_TYPE_FADEIN or EF_TYPE_FADEOUT)
+            m_nCountStep = 0;
         int step = nTimeFrame < 1 ? Opaque + 1 : Math.Max(Opaque / nTimeFrame, 1);
         (m_nEffectCount, m_nMoveCount) =
             nType == EF_TYPE_FADEIN ? (Opaque, -step)

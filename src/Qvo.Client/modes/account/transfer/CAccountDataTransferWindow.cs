@@ -35,6 +35,10 @@ public sealed partial class CAccountDataTransferWindow : AccountLayer, IInputTex
     private string oldAccountPw = "";
     private bool m_bOpenFlag;
     private bool m_createNewAccount;
+
+    // The new account's id and password as the creation answered them, encoded; the native side keeps what is used.
+    internal string m_encCreateConnectId = "";
+    internal string m_encCreateConnectPw = "";
     private bool m_transferFinished;
     private InstanceManager? m_im;
     private SendMessage? m_sendMessage;
@@ -159,6 +163,7 @@ public sealed partial class CAccountDataTransferWindow : AccountLayer, IInputTex
     public void saveConnectSession(string id, string encId, string encPw)
     {
         AdoptSession(id);
+        (m_encCreateConnectId, m_encCreateConnectPw) = (encId, encPw);
         saveConnectAccount(Util.urlStringEncode(encId), Util.urlStringEncode(encPw));
         m_createNewAccount = true;
     }
