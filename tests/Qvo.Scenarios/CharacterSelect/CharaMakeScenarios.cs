@@ -205,6 +205,35 @@ public sealed class CharaMakeScenarios
         player.WaitUntil(() => !Window(player).isOpenLayer(), 10, "character making left");
     }
 
+    /// <summary>Leaving character making from an empty slot brings the list back, whose entries answer taps again.</summary>
+    [Scenario]
+    public void Leaving_character_making_from_an_empty_slot_gives_the_list_back(Playthrough game)
+    {
+        game.Play(player =>
+        {
+            player.SignIn();
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            WorldScenarios.StoreCharacter(player, "Wren", new(1, 2, 11, 12, 3, 2000));
+        });
+        game.Play(player =>
+        {
+            player.WaitForText("Welcome back", 60);
+            player.Tap(new Vector2(400, 240));
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, 60, "the list");
+            player.Tap("Empty slot");
+            player.Tap("New character");
+            player.WaitForText("Who will you be?", 20);
+            player.Tap("Back");
+            player.WaitForText("Stop making this character?", 5);
+            player.Tap("Yes");
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, 30, "the list again");
+
+            player.Tap("Wren");
+            player.WaitUntil(() => player.Sees("Start"), 5, "Wren under the cursor, with her Start button");
+            player.Screenshot("chara-make-left-from-a-slot");
+        });
+    }
+
     [Scenario]
     public void Spaces_are_no_name_a_full_account_reloads_and_remaking_is_refused(Player player)
     {

@@ -53,8 +53,15 @@ public sealed partial class ModeCharaSel2
         else if (window.resultReloadCharaList)
             gotoModeSelect(true, true);
         else if (HasCharacters)
+        {
+            // The creation window left the menu empty: the list's entries come back with it.
             gotoModeSelect(false, true);
+            makeMenu(MID_TOP, "keyEventCharacterCreate");
+        }
         else
-            openMenu(MID_SELECTNEWGAME, "keyEventCharacterCreate");
+        {
+            Main?.setAppFooter(false);
+            makeMenu(MID_SELECTNEWGAME, "keyEventCharacterCreate");
+        }
     }
 }
