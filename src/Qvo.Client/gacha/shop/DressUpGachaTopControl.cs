@@ -53,8 +53,13 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
     /// <summary>The slider's value without a slider in the template.</summary>
     private float m_sliderValue;
 
-    /// <summary>The orientation that the pages were last laid out for; they are as wide as the view in each.</summary>
+    private const long SettlingMilliseconds = 1000;
+
+    /// <summary>The orientation that the pages were last laid out for.</summary>
     private bool? m_laidOutUpright;
+
+    /// <summary>Until then the pages are laid out again each frame, while the screen's own layout settles.</summary>
+    private long m_settleUntil;
 
     protected override string EnableMessage => "OnEnableDressUpGachaTopControl";
 
@@ -78,6 +83,7 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
     protected override void OnEnable()
     {
         m_update1st = true;
+        m_laidOutUpright = null;
         if (!m_started)
             return;
         m_charaViewRender.OrNull()?.DetachModel();
@@ -175,13 +181,20 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
             PageOf(mode).OrNull()?.SetActive(m_viewModeList.Contains(mode));
     }
 
-    /// <summary>After a turn of the screen the pages take their new width, and the view the page that the slider says.</summary>
+    /// <summary>
+    /// For a second after the screen wakes or turns, as its layout settles, the pages are laid out again and the view
+    /// put on the page that the slider says, unless the player is dragging it.
+    /// </summary>
     private void LayOutPagesForTheScreen()
     {
-        bool upright = ResolutionSetting.RotateScreenNormal();
-        if (m_laidOutUpright == upright || !m_viewListGrid.Exists() || !m_viewListScrollView.Exists())
+        if (!m_viewListGrid.Exists() || !m_viewListScrollView.Exists())
             return;
-        m_laidOutUpright = upright;
+        long now = wrap.JavaSystem.currentTimeMillis();
+        bool upright = ResolutionSetting.RotateScreenNormal();
+        if (m_laidOutUpright != upright)
+            (m_laidOutUpright, m_settleUntil) = (upright, now + SettlingMilliseconds);
+        if (now > m_settleUntil || m_viewListScrollView.IsDragging)
+            return;
         float value = SliderValue;
         m_viewListGrid.Reposition();
         m_viewListScrollView.InvalidateBounds();
