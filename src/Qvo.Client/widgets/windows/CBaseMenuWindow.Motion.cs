@@ -137,12 +137,19 @@ public sealed partial class CBaseMenuWindow
 
     private void slideProceed(float progress)
     {
+        if (m_statePageSlide is < STATUS_PAGESLIDE_RIGHT_OUT or > STATUS_PAGESLIDE_LEFT_IN)
+        {
+            // Only the two sides arm a slide; a window sent any other way stays where it rests.
+            baseObject.setPosition(m_windowPosX, m_windowPosY);
+            return;
+        }
+
         bool isLeaving = m_statePageSlide is STATUS_PAGESLIDE_RIGHT_OUT or STATUS_PAGESLIDE_LEFT_OUT;
         int direction = m_statePageSlide is STATUS_PAGESLIDE_RIGHT_OUT or STATUS_PAGESLIDE_RIGHT_IN ? 1 : -1;
         float distance = slideCalc(progress);
         baseObject.setPosition(m_windowPosX + direction * (isLeaving ? distance : distance - m_moveSize), m_windowPosY);
         m_slideNextPage = isLeaving && distance >= m_moveSize / 2;
-        if (!isLeaving && (progress >= 1 || m_statePageSlide == STATUS_PAGESLIDE_NONE))
+        if (!isLeaving && progress >= 1)
             setActive();
     }
 }

@@ -26,6 +26,11 @@ public sealed class MenuWindowTests : WidgetTest
         FramesUntil(window.isActive);
         Assert.Equal(rest, (window.baseObject.x, window.baseObject.y));
 
+        window.setSlide(CBaseMenuWindow.SLIDED_NONE);
+        Engine.Step(30);
+        Assert.True(window.isSlide() && !window.checkSlideNextPage());
+        Assert.Equal(rest, (window.baseObject.x, window.baseObject.y));
+
         window.setClose();
         Assert.Equal(openFrames, FramesUntil(window.isEnd));
     }
