@@ -13,6 +13,27 @@ public sealed class HubTests : StateTest
     private readonly List<string> m_calls = [];
 
     [Fact]
+    public void The_phones_back_declines_the_equipment_advice_that_asks_whether_to_put_a_find_on()
+    {
+        var advice = State.m_autoEquipDialog;
+        advice.initialize();
+        advice.m_msDialog.SetCustomSelect(true);
+        advice.m_msDialog.SetDefaultYesNoButton();
+        advice.m_msDialog.Open();
+        advice.m_phaseType = drawLib.UI_AutoEquipDialog.PHASE_TYPE_CONFIRM_AUTO_EQUIP;
+
+        PressPhonesBack();
+        for (int frame = 0; frame < 600 && advice.isOpen(); frame++)
+        {
+            State.keyEventProceed_ExclusiveWindow(new MultiKeyInput());
+            Engine.Step();
+        }
+
+        Assert.False(advice.isOpen());
+        Assert.Equal(drawLib.UI_AutoEquipDialog.PHASE_TYPE_NONE, advice.m_phaseType);
+    }
+
+    [Fact]
     public void A_mode_exits_before_the_next_enters_and_a_bad_switch_leaves_it_running()
     {
         Register(new Mode("news", m_calls), INSTANCEID.GAMEMODE_NEWS);

@@ -80,7 +80,14 @@ public sealed partial class UI_AutoEquipDialog
 
     private void Confirm(MultiKeyInput keys)
     {
-        m_msDialog.KeyInput(keys);
+        // The phone's back leaves the question unanswered, which declines the find as No does.
+        if (m_iGDS?.checkAndSet_SoftKey1(keys, CloseLabel) == true)
+        {
+            m_msDialog.clearSelectIndex();
+            m_msDialog.Close();
+        }
+        else
+            m_msDialog.KeyInput(keys);
         if (m_msDialog.m_bOpenFlag)
             return;
 
