@@ -436,6 +436,48 @@ public sealed class ItemBoxScenarios
     [Scenario]
     public void A_better_sword_that_drops_is_offered_while_the_camera_circles_and_yes_puts_it_in_the_hand(Player player)
     {
+        long training = OfferBetterSword(player);
+        var game = player.Game;
+        int attack = game.m_myStatus.nAttackPoint;
+        Assert.Equal(GameDataSet.EVENTCAMERA_ID_AUTO_EQUIP, game.m_eventCameraId);
+        float turn = game.getCameraRotate();
+        player.Wait(1);
+        Assert.NotEqual(turn, game.getCameraRotate());
+        player.Screenshot("auto-equip");
+
+        player.Tap("Yes");
+        player.WaitUntil(() => game.findItemDataSet((int)KnightsSword)?.nEquipPoint == 1, 10, "the sword in the hand");
+        Assert.Equal(0, game.findItemDataSet(training)!.nEquipPoint);
+        player.WaitUntil(
+            () => game.m_autoEquipDialog.m_phaseType == UI_AutoEquipDialog.PHASE_TYPE_RESULT,
+            5,
+            "the result"
+        );
+        player.WaitUntil(() => game.m_myStatus.nAttackPoint > attack, 5, "the stronger attack");
+        player.Wait(1);
+        player.Screenshot("auto-equip-result");
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => !game.m_autoEquipDialog.isOpen(), 5, "the camera let go");
+    }
+
+    [Scenario]
+    public void A_better_sword_that_drops_is_offered_and_the_phones_back_leaves_the_old_one_in_the_hand(Player player)
+    {
+        long training = OfferBetterSword(player);
+        var game = player.Game;
+        player.Back();
+        player.WaitUntil(() => !game.m_autoEquipDialog.isOpen(), 5, "the offer declined");
+        player.WaitUntil(() => game.m_eventCameraId != GameDataSet.EVENTCAMERA_ID_AUTO_EQUIP, 5, "the camera let go");
+        Assert.Equal(0, game.findItemDataSet((int)KnightsSword)!.nEquipPoint);
+        Assert.Equal(1, game.findItemDataSet(training)!.nEquipPoint);
+        Assert.Equal(GameDataSet.CTRLMODE_NORMAL, game.m_controlMode);
+        player.Screenshot("auto-equip-declined");
+    }
+
+    /// <summary>A slime that leaves a knight's sword falls beside a character who wears the training sword; the
+    /// offer to put the find on is waited for. Gives the training sword's id.</summary>
+    private static long OfferBetterSword(Player player)
+    {
         Enter(player, _ => { });
         var game = player.Game;
         long training = game.findItemDataSet(TrainingSword)!.lItemId;
@@ -450,7 +492,6 @@ public sealed class ItemBoxScenarios
             items.Store.Save(bag.Stacks[index]);
         });
         player.WaitUntil(() => game.m_autoEquipDialog.m_phaseType == 0, 5, "a quiet start");
-        int attack = game.m_myStatus.nAttackPoint;
 
         var own = game.m_myPos;
         var slime = player.World.Invoke(world =>
@@ -477,25 +518,7 @@ public sealed class ItemBoxScenarios
             15,
             "the offer of the better sword"
         );
-        Assert.Equal(GameDataSet.EVENTCAMERA_ID_AUTO_EQUIP, game.m_eventCameraId);
-        float turn = game.getCameraRotate();
-        player.Wait(1);
-        Assert.NotEqual(turn, game.getCameraRotate());
-        player.Screenshot("auto-equip");
-
-        player.Tap("Yes");
-        player.WaitUntil(() => game.findItemDataSet((int)KnightsSword)?.nEquipPoint == 1, 10, "the sword in the hand");
-        Assert.Equal(0, game.findItemDataSet(training)!.nEquipPoint);
-        player.WaitUntil(
-            () => game.m_autoEquipDialog.m_phaseType == UI_AutoEquipDialog.PHASE_TYPE_RESULT,
-            5,
-            "the result"
-        );
-        player.WaitUntil(() => game.m_myStatus.nAttackPoint > attack, 5, "the stronger attack");
-        player.Wait(1);
-        player.Screenshot("auto-equip-result");
-        player.Tap(new Vector2(400, 240));
-        player.WaitUntil(() => !game.m_autoEquipDialog.isOpen(), 5, "the camera let go");
+        return training;
     }
 
     [Scenario]
