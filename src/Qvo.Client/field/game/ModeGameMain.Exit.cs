@@ -9,66 +9,53 @@ public sealed partial class ModeGameMain
     public override void exit()
     {
         var game = m_iGDS;
-        Release("GameDataSet.exit", game.exit);
-        Release("camera settings", () => OwnControl?.saveCameraConfig());
-        Release("exclusive layer", () => CloseLayer(game));
-        Release("party invitation", game.m_PartyManageInfo.cleanup);
-        Release("trade request", game.m_TradeManageInfo.cleanup);
-        Release("menu windows", () => game.m_gameMenu?.SetMenuWindowDisp(false, false, false));
-        Release("information dialog", game.m_InfoDlgMan.closeDialog);
-        Release(
-            "automatic equipment",
-            () =>
-            {
-                if (game.m_autoEquipDialog.isOpen())
-                    game.m_autoEquipDialog.exit();
-            }
-        );
-        Release(
-            "battle",
-            () =>
-            {
-                game.stopAutoAttack();
-                game.stopAssultMode(false);
-                game.stopCasting(false);
-            }
-        );
-        Release("auto-run", () => game.m_autoRunMode = GameDataSet.AUTORUNMODE_NONE);
-        Release("selection", () => Objects.setSelect(-1, -1, true));
-        Release("target", game.clearTarget);
-        Release("screenshot", game.m_ScreenShotControl.closeWindow);
-        Release("photo mode", game.m_screenShot.closeLayer);
+        Release(game.exit);
+        Release(() => OwnControl?.saveCameraConfig());
+        Release(() => CloseLayer(game));
+        Release(game.m_PartyManageInfo.cleanup);
+        Release(game.m_TradeManageInfo.cleanup);
+        Release(() => game.m_gameMenu?.SetMenuWindowDisp(false, false, false));
+        Release(game.m_InfoDlgMan.closeDialog);
+        Release(() =>
+        {
+            if (game.m_autoEquipDialog.isOpen())
+                game.m_autoEquipDialog.exit();
+        });
+        Release(() =>
+        {
+            game.stopAutoAttack();
+            game.stopAssultMode(false);
+            game.stopCasting(false);
+        });
+        Release(() => game.m_autoRunMode = GameDataSet.AUTORUNMODE_NONE);
+        Release(() => Objects.setSelect(-1, -1, true));
+        Release(game.clearTarget);
+        Release(game.m_ScreenShotControl.closeWindow);
+        Release(game.m_screenShot.closeLayer);
         foreach (var observer in m_gameObserver)
-            Release($"{observer.GetType().Name}.exit", observer.exit);
-        Release(
-            "weather",
-            () =>
-            {
-                game.m_weather?.release();
-                game.m_weather = null;
-            }
-        );
-        Release("stage map", InstanceManager.get<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER).destroy);
-        Release("own model", () => DestroyModels(game));
-        Release("field objects", Objects.destroy);
-        Release("lotteries", () => InstanceManager.find<ItemGachaManager>(INSTANCEID.ITEMGACHA_MANAGER)?.cleanup());
-        Release("lottery tutorial", game.initGachaTutorialStatus);
-        Release("cutscene", () => InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER)?.Destroy());
-        Release("party recruiting", game.m_partyRecruitManager.cleanup);
-        Release("texture arrays", TextureArrayRendo.getCommon().destroyAll);
-        Release(
-            "model resources",
-            () => InstanceManager.get<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE).unloadModelResource()
-        );
+            Release(observer.exit);
+        Release(() =>
+        {
+            game.m_weather?.release();
+            game.m_weather = null;
+        });
+        Release(InstanceManager.get<IQVO3DStageMap>(INSTANCEID.STAGEMAP_MANAGER).destroy);
+        Release(() => DestroyModels(game));
+        Release(Objects.destroy);
+        Release(() => InstanceManager.find<ItemGachaManager>(INSTANCEID.ITEMGACHA_MANAGER)?.cleanup());
+        Release(game.initGachaTutorialStatus);
+        Release(() => InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER)?.Destroy());
+        Release(game.m_partyRecruitManager.cleanup);
+        Release(TextureArrayRendo.getCommon().destroyAll);
+        Release(() => InstanceManager.get<BZ3DResource_Adapter>(INSTANCEID.QVO3DRESOURCE).unloadModelResource());
         game.m_PlayerStatusWindow.exitLayer();
         m_trackingArrowManager.destroy();
-        Release("downloads", () => InstanceManager.find<ResourceManager>(INSTANCEID.RESOURCE_MANAGER)?.clearQueue());
-        Release(
-            "next-map names",
-            () => InstanceManager.get<CInstructionUI>(INSTANCEID.INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI).exit()
+        Release(() => InstanceManager.find<ResourceManager>(INSTANCEID.RESOURCE_MANAGER)?.clearQueue());
+        Release(() =>
+            InstanceManager.get<CInstructionUI>(INSTANCEID.INSTANCEID_GAMEMODE_GAMEMAIN_INSTRUCTION_UI).exit()
         );
-        Release("revive dialog", ReleaseReviveDialog);
-        Release("unused assets", () => UnusedAssets.Release());
+        Release(ReleaseReviveDialog);
+        Release(() => UnusedAssets.Release());
     }
 
     private static void DestroyModels(GameDataSet game)
@@ -95,7 +82,7 @@ public sealed partial class ModeGameMain
     }
 
     /// <summary>One failing release is logged and the others still run, so that nothing of the zone is left behind.</summary>
-    private static void Release(string what, Action release)
+    private static void Release(Action release)
     {
         try
         {
@@ -103,7 +90,7 @@ public sealed partial class ModeGameMain
         }
         catch (Exception failure)
         {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, $"ModeGameMain.exit {what} e={failure}");
+            Utilbz3d.log(Utilbz3d.LOG_ERROR, "ModeGameMain.exit e=" + failure);
         }
     }
 }

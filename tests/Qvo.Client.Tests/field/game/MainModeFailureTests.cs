@@ -46,7 +46,7 @@ public sealed class MainModeFailureTests : StateTest
         var errors = Engine.TakeErrors();
 
         Assert.Equal(["first exit", "second exit"], m_calls);
-        Assert.Contains(errors, line => line.Contains("ModeGameMain.exit Part.exit"));
+        Assert.Contains(errors, line => line.Contains("ModeGameMain.exit e=") && line.Contains("first exit failed"));
     }
 
     [Fact]
