@@ -243,7 +243,7 @@ public sealed class ReinforceScenarios
         // The world's answer tells why, and the message says that alone: no code, and no "try again" that would fail.
         player.WaitForText("You do not have enough ducats.", 10);
         player.Wait(0.5f);
-        Assert.False(player.Sees("(code -5)"), "the refusal shows its code");
+        Assert.False(player.Sees("(-5)"), "the refusal shows its code");
         Assert.False(player.Sees("Please try again."), "the refusal asks to try again");
         player.Screenshot("limit-break-refused");
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);

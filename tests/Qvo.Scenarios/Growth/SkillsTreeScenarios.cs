@@ -190,7 +190,7 @@ public sealed class SkillsTreeScenarios
         player.Tap("YesNo/Body/Select");
         player.WaitUntil(() => sphere.m_task == SkillSphereController.Task.Error, 10, "the refusal");
         player.Wait(0.5f);
-        Assert.Contains("Not enough skill points", sphere.m_errorDialogMessage.Text);
+        Assert.Contains("Not enough skill points.(-2)", sphere.m_errorDialogMessage.Text);
         player.Screenshot("skill-tree-refused");
         Assert.Null(ShortcutManager2.getInstance().getShortcutSkill(PowerStrike));
         var stored = player.World.Invoke(world => world.Get<SkillTreeFeature>().Store.Learned(id));

@@ -216,7 +216,10 @@ public sealed partial class EquipInfoControl
             text =
                 result == LinkOverCapacity
                     ? Util.getGameMessage(Msg.DressUpLinkOverCapacity)
-                    : Util.withErrorCode(Util.getGameMessage(Msg.DressUpLinkFailed), result);
+                    : Util.getGameMessage(Msg.DressUpLinkFailed)
+                        + "("
+                        + result.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                        + ")";
             setNetStatus(NET_STATUS_ERROR);
         }
         else

@@ -64,7 +64,7 @@ public sealed partial class EquipInfoControl
             string code = Enum.IsDefined(answer)
                 ? answer.ToString()
                 : result.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            text = Util.withErrorCode(Util.getGameMessage(Msg.EquipChangeFailed), code);
+            text = Util.getGameMessage(Msg.EquipChangeFailed) + "(" + code + ")";
             setNetStatus(NET_STATUS_ERROR);
         }
         else

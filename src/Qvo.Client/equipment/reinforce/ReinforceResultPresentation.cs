@@ -177,7 +177,7 @@ public abstract class ReinforceResultPresentation
 
     /// <summary>
     /// An error code, logged. A refusal whose reason the answer tells reads as that reason alone: trying again would
-    /// meet it again, and its code tells the player nothing more. Any other code is shown with the failure.
+    /// meet it again, and its code tells the player nothing more. Any other code follows the failure in brackets.
     /// </summary>
     protected void FailWith(int code)
     {
@@ -185,7 +185,10 @@ public abstract class ReinforceResultPresentation
         NetworkError(
             Reason(code) is { } reason
                 ? Util.getGameMessage(reason)
-                : Util.withErrorCode(Util.getGameMessage(Msg.RequestFailed), code, "@n")
+                : Util.getGameMessage(Msg.RequestFailed)
+                    + "("
+                    + code.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    + ")"
         );
     }
 

@@ -206,19 +206,19 @@ public sealed partial class SkillSphereController
     private void FailLearning(int result)
     {
         string reason =
-            Util.withErrorCode(
-                result switch
-                {
-                    -2 => Util.getGameMessage(Msg.SkillTreeReasonPoints),
-                    -5 => Util.getGameMessage(Msg.SkillTreeReasonRank),
-                    -6 => Util.getGameMessage(Msg.SkillTreeReasonSkill),
-                    -7 => Util.getGameMessage(Msg.SkillTreeReasonQuest),
-                    -9 => Util.getGameMessage(Msg.SkillTreeReasonUnused),
-                    -10 => Util.getGameMessage(Msg.SkillTreeReasonDisabled),
-                    _ => "",
-                },
-                result
-            ) + "\n";
+            result switch
+            {
+                -2 => Util.getGameMessage(Msg.SkillTreeReasonPoints),
+                -5 => Util.getGameMessage(Msg.SkillTreeReasonRank),
+                -6 => Util.getGameMessage(Msg.SkillTreeReasonSkill),
+                -7 => Util.getGameMessage(Msg.SkillTreeReasonQuest),
+                -9 => Util.getGameMessage(Msg.SkillTreeReasonUnused),
+                -10 => Util.getGameMessage(Msg.SkillTreeReasonDisabled),
+                _ => "",
+            }
+            + "("
+            + result.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + ")\n";
         int lastId = m_iGDS!.m_skillTreeLastUnlockSkillId;
         string text;
         switch (m_taskOld)

@@ -4,7 +4,10 @@ using Rendo;
 
 namespace Qvo.Client.Tests;
 
-/// <summary>The information panel's decide button: what it sends for an outfit, and when it sends nothing.</summary>
+/// <summary>
+/// The information panel's decide button: what it sends for an outfit, and when it sends nothing; and the text of a
+/// refused change.
+/// </summary>
 public sealed class EquipInfoDecideTests : StateTest
 {
     private const long Hat = 41;
@@ -35,6 +38,24 @@ public sealed class EquipInfoDecideTests : StateTest
         State.m_myStatus.SetCondition(condition);
         m_panel.OnClickDecide();
         Assert.Equal(sent, Transport.Sent.Count);
+        Engine.TakeErrors();
+    }
+
+    [Theory]
+    // An answer of the item-command table reads by its name, any other by its number; the link command's by its number.
+    [InlineData(false, -1, "Your equipment could not be changed. Please try again.(RESULT_ERROR)")]
+    [InlineData(false, -9, "Your equipment could not be changed. Please try again.(-9)")]
+    [InlineData(true, -1, "The outfit could not be changed.(-1)")]
+    public void A_refused_change_names_its_code_in_brackets_after_the_failure(bool link, int result, string text)
+    {
+        var dialog = new SceneObject("dialog").Add<DialogWindow>();
+        m_panel.m_equipDressupWindowControl!.m_dialogWindow = dialog;
+        m_panel.setNetStatus(EquipInfoControl.NET_STATUS_START);
+        if (link)
+            m_panel.recvDressUpLinkCommandResult(result);
+        else
+            m_panel.recvItemCommandResult(SendMessage.ITEM_COMMAND_ID_EQUIP, result);
+        Assert.Equal(text, m_panel.m_netResultMsg);
         Engine.TakeErrors();
     }
 }
