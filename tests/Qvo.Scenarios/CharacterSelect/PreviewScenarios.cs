@@ -1,4 +1,5 @@
 using Kivi;
+using Qvo.Client.bzRendo;
 using Qvo.Client.mainMode;
 using Qvo.Client.qvo3DEngine;
 
@@ -82,6 +83,14 @@ public sealed class PreviewScenarios
         player.Wait(1);
         Assert.True(view.Enable);
         Assert.NotNull(view.m_cameraAxis);
+        // Lying down the character's camera stands four units to the side, scaled by the screen's width over its
+        // height, level with the pivot.
+        var camera = view.m_cameraAxis!.Transform.Children.Single(child =>
+            child.GetInChildren<Camera>(includeInactive: true) != null && !child.SceneObject.Name.EndsWith("(BG)")
+        ).LocalPosition;
+        Assert.False(ResolutionSetting.RotateScreenNormal(), "the screen lies down");
+        Assert.Equal(4f * Screen.Width / Screen.Height, camera.X, 0.01f);
+        Assert.Equal(0, camera.Y, 0.01f);
 
         control.OnSwipe(new Vector2(80, 0));
         Assert.Equal(50, control.m_swipeRotateSpeed);

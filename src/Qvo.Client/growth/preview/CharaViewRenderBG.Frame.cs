@@ -7,9 +7,11 @@ public sealed partial class CharaViewRenderBG
     private const float TabletRatioLow = 1.32f;
     private const float TabletRatioHigh = 1.34f;
 
-    // In degrees over the widget's height, and the camera's height about the pivot in landscape.
-    private const float NarrowestView = 36;
-    private const float LandscapeLift = -4;
+    // Upright, in degrees over the widget's height: narrower, the widget would cut off head or feet.
+    private const float NarrowestUprightView = 36;
+
+    // Upright, how far the camera stands below the usual height, so that the feet stay clear of the name plate.
+    private const float UprightDrop = 3;
 
     public void DragCamera(Vector2 delta)
     {
@@ -61,17 +63,15 @@ public sealed partial class CharaViewRenderBG
         float h = ScreenHeight;
         float r = h / w;
         bool portrait = IsPortrait;
-        // The widget stands where the screen has room for the character, so the camera looks straight at it, and
-        // the view is never so narrow that the widget cuts off head or feet.
-        m_camera!.FieldOfView = ShownFieldOfView(Math.Max(portrait && h >= w ? 28 * r : 28, NarrowestView));
+        // Lying down the camera stands off to the side, so the character stands right of the preview's middle, by the
+        // buttons. Upright the preview is small, over the list: the camera looks straight at the character, with a
+        // view wide enough for head and feet, and stands a little low so the feet clear the name plate.
+        m_camera!.FieldOfView = ShownFieldOfView(portrait ? Math.Max(h >= w ? 28 * r : 28, NarrowestUprightView) : 28);
         if (m_cameraObj.Exists())
-        {
-            float y =
-                portrait && r is >= TabletRatioLow and <= TabletRatioHigh ? -9
-                : portrait ? (h < w ? 1 : r) * 4
-                : LandscapeLift;
-            m_cameraObj.Transform.LocalPosition = new(0, y, m_distance);
-        }
+            m_cameraObj.Transform.LocalPosition =
+                portrait && r is >= TabletRatioLow and <= TabletRatioHigh ? new(0, -9, m_distance)
+                : portrait ? new(0, (h < w ? 1 : r) * 4 - UprightDrop, m_distance)
+                : new((h < w ? w / h : 1) * 4, 0, m_distance);
 
         float b = LongOverShort / AspectRate;
         if (m_cameraBG.Exists())
