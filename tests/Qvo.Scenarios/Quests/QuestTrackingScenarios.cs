@@ -206,7 +206,7 @@ public sealed class QuestTrackingScenarios
     }
 
     [Scenario]
-    public void The_details_tutorial_points_at_the_journal_button_where_there_is_room_in_both_orientations(
+    public void The_details_tutorial_points_at_the_close_button_from_where_there_is_room_in_both_orientations(
         Player player
     )
     {
@@ -231,7 +231,7 @@ public sealed class QuestTrackingScenarios
             Assert.True(player.Game.openQuestDetailsWindow());
             quests.questTutorial = true;
             player.Wait(2);
-            player.WaitForText("Open the note here", 5);
+            player.WaitForText("Tap here to close", 5);
             var shown = player.Screenshot(name);
             // The empty body of the details over Elder Maud and the village behind her.
             var root = quests.m_baseMenuWindow!.getBaseObject();

@@ -1,3 +1,6 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.drawLib;
+
 namespace Qvo.Client.zrMobile;
 
 // What the window draws each frame, and the rules that show or hide its buttons.
@@ -194,13 +197,11 @@ public sealed partial class CQuestWindow
         int width = tiny.getBBoxWidth(text);
         int height = tiny.getHeight();
         int textY = y + StatusY + ((StatusBandHeight - height) / 2);
-        // The marks stand level with the text, one each side of it.
-        const int MarkGap = 4;
-        int markW = GuiImage.getW(IMAGE_NO.EQUIP_MARK_LEFT);
-        int middle = textY + (height / 2);
-        int leftMark = left + StatusRight - width - MarkGap - (markW / 2);
-        GuiManager.drawImageCenter(IMAGE_NO.EQUIP_MARK_LEFT, leftMark, middle, 1);
-        GuiManager.drawImageCenter(IMAGE_NO.EQUIP_MARK_RIGHT, left + StatusRight + MarkGap + (markW / 2), middle, 1);
+        // The marks stand at the band's top: the left one 30 before the text's end less its width, the right one
+        // where the text ends.
+        const int LeftMarkOffset = 30;
+        GuiManager.drawImage(IMAGE_NO.EQUIP_MARK_LEFT, left + StatusRight - LeftMarkOffset - width, y + StatusY, 1);
+        GuiManager.drawImage(IMAGE_NO.EQUIP_MARK_RIGHT, left + StatusRight, y + StatusY, 1);
         GuiManager.drawString(text, left + StatusRight - width, textY, 1);
     }
 
@@ -316,33 +317,37 @@ public sealed partial class CQuestWindow
     }
 
     /// <summary>
-    /// The pointer at the note button of the one-shot details, with its hint in the frame's foot beside the button,
-    /// where it fits in either orientation.
+    /// The bobbing pointer at the close corner button of the one-shot details, with its hint box beside it: above the
+    /// frame upright, to the right of it lying down. The sheet's pointer points down, as the upright place wants;
+    /// lying down it is turned to point left, at the button.
     /// </summary>
     private void DrawTutorialPointer(GameDataSet game)
     {
         const int BoxW = 190;
         const int BoxH = 50;
         const int HintInset = 6;
-        const int Gap = 8;
-        if (buttonAdventureNote is not { } note)
-            return;
         m_animTimer += game.m_oneFlameSpeed;
         int a = Math.Abs((int)(MathF.Sin(4 * m_animTimer) * 20));
         int w = GuiImage.getW(IMAGE_NO.MENU_NAVI_CURSOR);
         int h = GuiImage.getH(IMAGE_NO.MENU_NAVI_CURSOR);
-        int buttonTop = WindowHeight - (note.getH() / 2);
-        GuiManager.drawImage(IMAGE_NO.MENU_NAVI_CURSOR, NoteButtonX - (w / 2), buttonTop - h - a, 7003);
-        var (boxX, boxY) = (NoteButtonX - (note.getW() / 2) - Gap - BoxW, WindowHeight - BoxH - Gap);
+        int boxX,
+            boxY;
+        if (ResolutionSetting.RotateScreenNormal())
+        {
+            GuiManager.drawImage(IMAGE_NO.MENU_NAVI_CURSOR, 380 - w, 10 - a - h, 7003);
+            (boxX, boxY) = (190 - w, -56);
+        }
+        else
+        {
+            GuiManager.setFlipMode(Graphics.FLIP_ROTATE_LEFT);
+            GuiManager.drawImage(IMAGE_NO.MENU_NAVI_CURSOR, a + 370, 0, 7003);
+            GuiManager.setFlipMode(Graphics.FLIP_NONE);
+            (boxX, boxY) = (400, h - 10);
+        }
         GuiManager.drawWindow(boxX, boxY, BoxW, BoxH, 7000);
         GuiManager.setColor(White);
         GuiManager.drawStringScaleSet(0.85f);
-        GuiManager.drawString(
-            Util.getGameMessage(Msg.QuestTutorialHint),
-            boxX + HintInset,
-            boxY + HintInset + 16,
-            7001
-        );
+        GuiManager.drawString(Util.getGameMessage(Msg.QuestTutorialHint), boxX + HintInset, boxY + HintInset, 7001);
         GuiManager.drawStringScaleSet(1);
     }
 
