@@ -13,6 +13,24 @@ public sealed class HubTests : StateTest
     private readonly List<string> m_calls = [];
 
     [Fact]
+    public void An_open_warp_notice_takes_the_keys_before_the_equipment_advice_under_it()
+    {
+        State.m_AreaWarpInfo.cleanup();
+        State.m_AreaWarpInfo.openInfo("Moving on", false, CAreaWarpInfo.MB_NONE);
+        var advice = State.m_autoEquipDialog;
+        advice.initialize();
+        advice.m_phaseType = drawLib.UI_AutoEquipDialog.PHASE_TYPE_RESULT;
+
+        PressPhonesBack();
+        State.keyEventProceed_ExclusiveWindow(new MultiKeyInput());
+        Assert.True(advice.isOpen());
+        State.m_AreaWarpInfo.closeInfo(0);
+        PressPhonesBack();
+        State.keyEventProceed_ExclusiveWindow(new MultiKeyInput());
+        Assert.False(advice.isOpen());
+    }
+
+    [Fact]
     public void The_phones_back_declines_the_equipment_advice_that_asks_whether_to_put_a_find_on()
     {
         var advice = State.m_autoEquipDialog;

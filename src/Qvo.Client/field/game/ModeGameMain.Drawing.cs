@@ -146,8 +146,7 @@ public sealed partial class ModeGameMain
         {
             if (!game.isOpenViewSelectWindow() && !game.m_BookWindow.isOpenLayer() && !game.m_MessageWindow.isLogMode())
                 game.m_AdventureNotifier.draw(g, flags);
-            game.m_AreaWarpInfo.draw(g, 0);
-            game.draw_AreaWarpAndExclusiveWindow(g);
+            game.draw_AreaWarpAndExclusiveWindow(g, 0);
         }
         return true;
     }

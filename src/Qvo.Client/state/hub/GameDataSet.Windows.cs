@@ -168,30 +168,26 @@ public sealed partial class GameDataSet
             || m_InfoDlgMan.isOpenDialog();
     }
 
-    /// <summary>The keys of the small dialogs that stand above the open window.</summary>
+    /// <summary>The keys of the small dialogs that stand above the open window: the first one open takes them.</summary>
     public void keyEventProceed_ExclusiveWindow(MultiKeyInput keys)
     {
         if (m_ScreenShotControl.isOpen())
             m_ScreenShotControl.keyEventProceed(keys);
         else if (m_repairPayDialog.isOpen())
             m_repairPayDialog.keyEventProceed(keys);
+        else if (m_AreaWarpInfo.isOpen())
+            m_AreaWarpInfo.keyEventProceed(keys, 0);
         else if (m_autoEquipDialog.isOpen())
             m_autoEquipDialog.keyEventProceed(keys);
-        else if (m_collectionWindow.isOpenItemWindow() && !m_InfoDlgMan.isOpenDialog())
-        {
-            // A collection's item picture reads no keys but the phone's back, which closes it as its cross does.
-            if (checkAndSet_SoftKey1(keys, 0))
-                m_collectionWindow.closeItemWindow();
-        }
-        else if (!m_AreaWarpInfo.isOpen())
-            m_InfoDlgMan.keyEventProceed(keys, m_controlMode);
+        else
+            m_InfoDlgMan.keyEventProceed(keys, 0);
     }
 
-    public void draw_AreaWarpAndExclusiveWindow(Graphics g)
+    public void draw_AreaWarpAndExclusiveWindow(Graphics g, int glock)
     {
         if (m_AreaWarpInfo.isOpen())
-            return;
-        if (m_repairPayDialog.isOpen())
+            m_AreaWarpInfo.draw(g, glock);
+        else if (m_repairPayDialog.isOpen())
             m_repairPayDialog.draw(g);
         else if (m_autoEquipDialog.isOpen())
             m_autoEquipDialog.draw(g);
@@ -201,12 +197,15 @@ public sealed partial class GameDataSet
 
     public void close_ExclusiveWindow()
     {
+        if (m_InfoDlgMan.isOpenDialog())
+            m_InfoDlgMan.closeDialog();
+        if (m_ScreenShotControl.isOpen())
+            m_ScreenShotControl.cleanup();
         if (m_repairPayDialog.isOpen())
             m_repairPayDialog.cleanup();
         if (m_autoEquipDialog.isOpen())
             m_autoEquipDialog.exit();
-        m_collectionWindow.closeItemWindow();
-        m_ScreenShotControl.closeWindow();
-        m_InfoDlgMan.closeDialog();
+        if (m_collectionWindow.isOpenItemWindow())
+            m_collectionWindow.closeItemWindow();
     }
 }
