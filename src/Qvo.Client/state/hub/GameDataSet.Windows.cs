@@ -179,6 +179,12 @@ public sealed partial class GameDataSet
             m_AreaWarpInfo.keyEventProceed(keys, 0);
         else if (m_autoEquipDialog.isOpen())
             m_autoEquipDialog.keyEventProceed(keys);
+        else if (m_collectionWindow.isOpenItemWindow() && !m_InfoDlgMan.isOpenDialog())
+        {
+            // A collection's item picture reads no keys but the phone's back, which closes it as its cross does.
+            if (checkAndSet_SoftKey1(keys, 0))
+                m_collectionWindow.closeItemWindow();
+        }
         else
             m_InfoDlgMan.keyEventProceed(keys, 0);
     }
