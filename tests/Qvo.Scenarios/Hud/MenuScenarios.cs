@@ -141,6 +141,47 @@ public sealed class MenuScenarios
         }
     }
 
+    private const int ForgeLevel = 0x140000;
+    private const int OutfitForge = 0x140005;
+
+    /// <summary>The plate the player search's icon number leads to, which reads Players.</summary>
+    private const IMAGE_NO PlayerSearchPlate = (IMAGE_NO)400040;
+
+    [Scenario]
+    public void Each_entry_under_Forge_has_a_name_of_its_own_and_Outfit_Forge_is_not_named_Players(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        player.Tap(MenuTab());
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu to open from its tab");
+        player.Wait(1);
+        player.Tap(IconOf(menu, ForgeLevel));
+        player.WaitUntil(() => menu.m_nowMenuRoot == ForgeLevel, 5, "the forge level from its icon");
+        player.Wait(1);
+        player.Screenshot("menu-forge-level");
+
+        var plates = menu
+            .m_menuList.Where(entry => entry.m_button is not null)
+            .ToDictionary(entry => entry.id, entry => NamePlateCell(entry.m_button!));
+        Assert.NotEqual((GuiImage.getX(PlayerSearchPlate), GuiImage.getY(PlayerSearchPlate)), plates[OutfitForge]);
+        var named = plates.Where(plate => plate.Value is not null).ToList();
+        Assert.Equal(named.Count, named.Select(plate => plate.Value).Distinct().Count());
+    }
+
+    /// <summary>Where on its sheet the name under a tile's icon is cut from, or null for a tile without one.</summary>
+    private static (int U, int V)? NamePlateCell(SpriteObject tile) =>
+        Enumerable
+            .Range(0, tile.GetChildrenNum())
+            .Select(tile.GetChildByIndex)
+            .OfType<SpriteObject>()
+            .Where(part =>
+                part.fromName.StartsWith("GIMS", StringComparison.Ordinal)
+                && !part.fromName.StartsWith("GIMSS", StringComparison.Ordinal)
+            )
+            .Select(part => ((int U, int V)?)(part.u, part.v))
+            .FirstOrDefault();
+
     [Scenario]
     public void A_greyed_entry_goes_up_like_a_back_entry_and_closes_a_level_opened_directly(Player player)
     {

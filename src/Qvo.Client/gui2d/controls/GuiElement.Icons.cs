@@ -19,6 +19,8 @@ public sealed partial class GuiElement
     {
         // Adventure's own number would give it the skill tree's plate.
         [20009] = 400066,
+        // Outfit Forge's icon has the number whose plate names the player search.
+        [20040] = 400067,
         [20057] = 400053,
         [20058] = 400054,
         [20059] = 400051,
