@@ -5,7 +5,7 @@ namespace Qvo.Client.zrMobile;
 // What the book draws: the tiles, the filter rows and a page's details.
 public sealed partial class CBookWindow
 {
-    private const int TileSize = 80;
+    private static int TileSize => GuiImage.getW(IMAGE_NO.ICON_OTHER_BASE2);
 
     // The page count and the accept button sit on the line of the frame's foot band, and over the band, which is
     // translucent.
@@ -29,7 +29,7 @@ public sealed partial class CBookWindow
         switch (m_menuId)
         {
             case MODE_FILTER:
-                DrawFilter(frame);
+                DrawFilter();
                 break;
             case MODE_PAGE:
                 DrawPage(game);
@@ -69,31 +69,19 @@ public sealed partial class CBookWindow
         }
         GuiManager.drawImage(IMAGE_NO.BOOK_BUTTON_FILTER, 10, 121 - 40, 1);
 
-        while (m_tiles.Count < Columns * RowsInView)
-            m_tiles.Add(new TouchRect("CBWTile" + m_tiles.Count, frame.getBaseObject()));
-        int alpha = (int)Math.Clamp(m_animBlend, 0, 255);
-        for (int i = 0; i < m_tiles.Count; i++)
+        if (m_listSlider is { } list)
         {
-            int index = (m_listTop * Columns) + i;
-            var area = m_tiles[i];
-            var page = index < m_menuData.Length ? m_menuData[index].getPageDataSet(game) : null;
-            area.setEnable(page != null);
-            if (page == null)
-                continue;
-            int x = 18 + (i % Columns * (TileSize + TileGap));
-            int y = ListTop + (i / Columns * RowStep);
-            area.setPos(x, y, TileSize, TileSize - 8);
-            DrawTile(page, x, y, alpha);
+            for (int index = 0; index < m_menuData.Length; index++)
+            {
+                int column = index % Columns;
+                int row = index / Columns;
+                if (m_menuData[index].getPageDataSet(game) is not { } page)
+                    continue;
+                int alpha = (int)Math.Clamp(m_animBlend * list.getButtonAlpha(row), 0, 255);
+                list.Shown(column, row)?.ownDraw(0, 0, (x, y) => DrawTile(page, x, y, alpha));
+            }
+            list.drawArrowUD(0, 0, 20);
         }
-        var arrows = GuiManager.pushSetting("drawLib", BasePriority + 20, frame.getBaseObject());
-        m_rlSlide?.drawArrowUD(
-            m_listTop,
-            Math.Max(0, ((m_menuData.Length + Columns - 1) / Columns) - RowsInView),
-            0,
-            0,
-            0
-        );
-        GuiManager.popSetting(arrows);
         if (m_bookMax == 0)
             return;
         GuiManager.drawImage(IMAGE_NO.ICON_OTHER_ICON_BOOK, 20, 440, 2);
@@ -148,34 +136,29 @@ public sealed partial class CBookWindow
         GuiManager.setColor(White);
     }
 
-    private void DrawFilter(CBaseMenuWindow frame)
+    private void DrawFilter()
     {
-        while (m_filterRows.Count < FilterRowsInView)
-            m_filterRows.Add(new TouchRect("CBWFilter" + m_filterRows.Count, frame.getBaseObject()));
-        for (int i = 0; i < m_filterRows.Count; i++)
+        if (m_listSlider is not { } list)
+            return;
+        for (int index = 0; index < JOB_LIST_TBL.Length; index++)
         {
-            int index = m_filterTop + i;
-            var area = m_filterRows[i];
-            area.setEnable(index < JOB_LIST_TBL.Length);
-            if (index >= JOB_LIST_TBL.Length)
+            if (list.Shown(index) is not { } area)
                 continue;
-            int x = 72;
-            int y = FilterTop + (i * (FilterRowHeight + 8));
-            area.setPos(x, y, FilterRowWidth, FilterRowHeight);
-            GuiManager.drawScaledImage(
-                area.isPushing() || index == m_selectFilter ? IMAGE_NO.JOBCHANGE_BASE : IMAGE_NO.SHOP_ITEM_BACKGROUND,
-                x,
-                y,
-                FilterRowWidth,
-                FilterRowHeight,
-                1
+            var background =
+                area.isPushing() || index == m_selectFilter ? IMAGE_NO.JOBCHANGE_BASE : IMAGE_NO.SHOP_ITEM_BACKGROUND;
+            area.ownDraw(
+                0,
+                0,
+                (x, y) =>
+                {
+                    GuiManager.drawScaledImage(background, x, y, FilterRowWidth, FilterRowHeight, 1);
+                    GuiManager.drawImage(IMAGE_NO.CHRMAKE_INDEX_MARK_L, x - 17, y - 2, 2);
+                    GuiManager.drawImage(IMAGE_NO.CHRMAKE_INDEX_MARK_R, x + FilterRowWidth, y - 2, 2);
+                }
             );
-            GuiManager.setColor(White);
-            // A text is placed by its top: the name stands in the middle of its row.
-            float middle = y + ((FilterRowHeight - GuiManager.defaultFont.getHeight()) / 2f);
-            GuiManager.drawString(Util.getGameMessage(JOB_LIST_TBL[index].Label), x + 20, middle, 2);
+            area.msgCenterDraw(Util.getGameMessage(JOB_LIST_TBL[index].Label), White, 0, 0, 3, 1);
         }
-        m_rlSlide?.drawArrowUD(m_filterTop, Math.Max(0, JOB_LIST_TBL.Length - FilterRowsInView), 0, 0, 20);
+        list.drawArrowUD(0, 0, 20);
     }
 
     private const float HeadingScale = 0.8f;
@@ -267,8 +250,7 @@ public sealed partial class CBookWindow
             int key = page.m_iconIds?.ElementAtOrDefault(flag) ?? 0;
             bool got = (page.m_flags & (1 << flag)) != 0;
             int shownKey = got ? key : key / 10 * 10;
-            var image = BOOK_ICON_TBL.FirstOrDefault(row => row.Key == shownKey).Image;
-            if (image == default)
+            if (!m_bookIconData.TryGetValue(shownKey, out var image))
                 image = IMAGE_NO.BOOK_ICON_01 + 20;
             GuiManager.drawScaledImage(image, 64 + (flag % 3 * 60), 162 + (flag / 3 * 60), 24, 24, 2);
         }

@@ -8,13 +8,18 @@ public sealed partial class CBookWindow
     private const int BasePriority = 3700;
     private const int Columns = 4;
     private const int RowStep = 80;
-    private const int TileGap = 12;
+    private const int RowExtent = 294;
+    private const int ListSpacing = 8;
+    private const int ListLeft = 44;
     private const int ListTop = 138;
+    private const int FirstColumn = -8;
+    private const int TileGap = 12;
     private const int TileTopLimit = 411;
     private const int RowsInView = 4;
     private const int FilterRowHeight = 40;
     private const int FilterRowWidth = 235;
     private const int FilterRowsInView = 7;
+    private const int FilterLeft = 62;
     private const int FilterTop = 90;
     private const int SwipeDistance = 105;
     private const float FadeRate = 510;
@@ -37,16 +42,20 @@ public sealed partial class CBookWindow
         m_baseMenuWindow.init(IMAGE_NO.SUBWIN_TITLE_BOOKLIST);
         m_baseMenuWindow.setOpen();
         var frame = m_baseMenuWindow.getBaseObject();
+        foreach (var (key, image) in BOOK_ICON_TBL)
+            m_bookIconData[key] = image;
         m_buttonDivine ??= new ConfirmButton(frame, IMAGE_NO.BUTTON_DIVINE, IMAGE_NO.BUTTON_DIVINE);
         m_divineShown = false;
         m_closeButton[BUTTON_CLOSE] = new CloseButton();
         m_closeButton[BUTTON_CLOSE]!.setupRight(frame, 382);
         m_closeButton[BUTTON_BACK] = new CloseButton();
         m_closeButton[BUTTON_BACK]!.setup(frame, -4, 0);
+        m_listSlider = new ListSlide();
         m_rlSlide = new ScrollSlider();
         m_rlSlide.setup(frame, 0, 0, WindowWidth, WindowHeight, true);
         (m_selectFilter, m_selectTag) = (0, SORT_TYPE_LEVEL);
         setBookList();
+        setSliderData();
         makeWindow(MODE_LIST);
         (m_selBook, m_selChapter, m_selPage) = (0, 0, 0);
         m_fmtExposition.clear();
@@ -108,10 +117,37 @@ public sealed partial class CBookWindow
                 m_iGDS?.m_AdventureNotifier.forceRemoveBookNotify();
                 break;
             case MODE_FILTER:
-                m_baseMenuWindow?.setTitle(IMAGE_NO.SUBWIN_TITLE_JOB);
-                m_filterTop = 0;
+                setFilterSlider();
                 break;
         }
+    }
+
+    /// <summary>The tiles in rows of four, 80 apart.</summary>
+    public void setSliderData()
+    {
+        m_baseMenuWindow?.setTitle(IMAGE_NO.SUBWIN_TITLE_BOOKLIST);
+        if (m_listSlider is not { } list)
+            return;
+        int tile = GuiImage.getW(IMAGE_NO.ICON_OTHER_BASE2);
+        // Each row is as tall as the step less the spacing, so that the rows stand 80 apart.
+        list.areaSet(0, -8, WindowWidth, WindowHeight, RowExtent, RowStep - ListSpacing);
+        list.clickSet(ListLeft, ListTop);
+        list.spaceSet(ListSpacing);
+        list.setup(m_baseMenuWindow?.getBaseObject(), (m_menuData.Length + Columns - 1) / Columns, RowsInView);
+        for (int column = 0; column < Columns; column++)
+            list.subRectSet(column, FirstColumn + (column * (tile + TileGap)), 0, tile, tile);
+    }
+
+    /// <summary>The rows of the class filter, seven in view.</summary>
+    public void setFilterSlider()
+    {
+        m_baseMenuWindow?.setTitle(IMAGE_NO.SUBWIN_TITLE_JOB);
+        if (m_listSlider is not { } list)
+            return;
+        list.areaSet(0, -8, WindowWidth, WindowHeight, FilterRowWidth, FilterRowHeight);
+        list.clickSet(FilterLeft, FilterTop);
+        list.spaceSet(ListSpacing);
+        list.setup(m_baseMenuWindow?.getBaseObject(), JOB_LIST_TBL.Length, FilterRowsInView);
     }
 
     /// <summary>The hint text in its pages: each piece keeps its page mark; the story and the seals follow.</summary>
@@ -201,15 +237,16 @@ public sealed partial class CBookWindow
     {
         if (m_closeButton[BUTTON_BACK]?.pushCheck() != true)
         {
-            int touched = m_filterRows.FindIndex(row => row.CheckTap());
+            int touched = m_listSlider?.touchCheck() ?? ListSlide.NoRow;
             if (touched < 0)
             {
-                Scroll(ref m_filterTop, JOB_LIST_TBL.Length, FilterRowsInView);
+                m_listSlider?.playUD();
                 return true;
             }
-            m_selectFilter = Math.Clamp(m_filterTop + touched, 0, JOB_LIST_TBL.Length - 1);
+            m_selectFilter = Math.Clamp(touched, 0, JOB_LIST_TBL.Length - 1);
         }
         setBookList();
+        setSliderData();
         makeWindow(MODE_LIST);
         return true;
     }
@@ -256,6 +293,7 @@ public sealed partial class CBookWindow
             {
                 m_selectTag = i;
                 setBookList();
+                setSliderData();
                 m_animTimer = 0;
                 return true;
             }
@@ -265,26 +303,30 @@ public sealed partial class CBookWindow
             makeWindow(MODE_FILTER);
             return true;
         }
-        if (m_spriteBackGrand?.isPushing() != true)
+        if (m_spriteBackGrand?.isPushing() != true && m_listSlider is { } list)
         {
-            int rows = (m_menuData.Length + Columns - 1) / Columns;
-            Scroll(ref m_listTop, rows, RowsInView);
-            for (int i = 0; i < m_tiles.Count; i++)
+            // A tap goes to the first area that asks for it: the tiles ask before the rows under them.
+            for (int column = 0; column < Columns; column++)
             {
-                int index = (m_listTop * Columns) + i;
+                int row = list.subTouchCheck(column);
+                if (row < 0)
+                    continue;
+                int index = column + (row * Columns);
+                list.getSubRectRect(column, row, out _, out int top, out _, out _);
+                // The rows' places count from the middle of the list's area, which is 252 down the window.
                 if (
                     index >= m_menuData.Length
-                    || ListTop + (i / Columns * RowStep) >= TileTopLimit
-                    || !m_tiles[i].CheckTap()
-                    || m_menuData[index].getPageDataSet(m_iGDS!) is not { } page
+                    || top + ListAreaMiddle >= TileTopLimit
+                    || m_menuData[index].getPageDataSet(m_iGDS!) is null
                 )
                     continue;
                 var tile = m_menuData[index];
                 (m_selBook, m_selChapter, m_selPage) = (tile.m_selBook, tile.m_selChapter, tile.m_selPage);
                 makeWindow(MODE_PAGE);
-                _ = page;
                 return true;
             }
+            if (list.touchCheck() < 0)
+                list.playUD();
         }
         if (m_closeButton[BUTTON_BACK]?.pushCheck() == true)
         {
@@ -300,17 +342,7 @@ public sealed partial class CBookWindow
         return true;
     }
 
-    private void Scroll(ref int top, int count, int inView)
-    {
-        if (m_rlSlide is not { } slide)
-            return;
-        slide.playUD(true);
-        if (slide.touchArrowU())
-            top--;
-        else if (slide.touchArrowD())
-            top++;
-        top = Math.Clamp(top, 0, Math.Max(0, count - inView));
-    }
+    private const int ListAreaMiddle = -8 + (WindowHeight / 2);
 
     /// <summary>A horizontal drag beyond 105 pixels turns one page, once per drag: -1 to the left, 1 to the right.</summary>
     public int pageSlideCheck()
@@ -376,7 +408,10 @@ public sealed partial class CBookWindow
         m_closeButton[0] = m_closeButton[1] = null;
         if (m_iGDS?.deadCheck() == true || m_iGDS?.m_ErrorEndFlag == true)
             closeWindow();
+        m_bookIconData.Clear();
         m_bookHintMessage.Clear();
+        m_listSlider?.delete();
+        m_listSlider = null;
         m_rlSlide?.delete();
         m_rlSlide = null;
         m_infoDialog.Close();
@@ -396,10 +431,10 @@ public sealed partial class CBookWindow
             m_buttonDivine = null;
             m_openFlag = false;
         }
-        foreach (var area in m_tiles.Concat(m_filterRows).Concat(m_spriteTag.OfType<TouchRect>()))
+        foreach (var area in m_spriteTag.OfType<TouchRect>())
             area.delete();
-        m_tiles.Clear();
-        m_filterRows.Clear();
+        m_listSlider?.delete();
+        m_listSlider = null;
         m_spriteTag[0] = m_spriteTag[1] = null;
         m_spriteFilter?.delete();
         m_spriteBackGrand?.delete();

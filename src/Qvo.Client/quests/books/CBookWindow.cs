@@ -103,6 +103,7 @@ public sealed partial class CBookWindow : IExclusiveLayer
     public FromQuestListType m_fromQuestList;
     public CBaseMenuWindow? m_baseMenuWindow;
     public bool m_isReturnMenu;
+    public ListSlide? m_listSlider;
     public ScrollSlider? m_rlSlide;
     public readonly CloseButton?[] m_closeButton = new CloseButton?[2];
     public readonly TouchRect?[] m_spriteTag = new TouchRect?[2];
@@ -123,6 +124,9 @@ public sealed partial class CBookWindow : IExclusiveLayer
     public int m_bookDetailPage;
     public int m_bookDetailPageMax;
     public int m_bookDetailStoryPage;
+
+    /// <summary>The seal pictures by their key, while the book is open.</summary>
+    public readonly Dictionary<int, IMAGE_NO> m_bookIconData = [];
     public readonly List<string> m_bookHintMessage = [];
     public FormatText m_fmtExposition = new();
     public readonly UI_MessageDialog m_infoDialog = new();
@@ -133,10 +137,6 @@ public sealed partial class CBookWindow : IExclusiveLayer
     public float m_animTimer = -1;
     public float m_animBlend = 255;
 
-    private readonly List<TouchRect> m_tiles = [];
-    private readonly List<TouchRect> m_filterRows = [];
-    private int m_listTop;
-    private int m_filterTop;
     private bool m_divineShown;
 
     public int getType() => GameDataSet.CTRLMODE_BOOK_WINDOW;
@@ -189,16 +189,19 @@ public sealed partial class CBookWindow : IExclusiveLayer
         m_bookCompleteNum = pages.Count(page => page.m_completed);
         tiles.Sort((a, b) => KeyOf(a.Page).CompareTo(KeyOf(b.Page)));
         m_menuData = [.. tiles.Where(tile => (tile.Page.m_classFilter & classes) != 0).Select(tile => tile.Tile)];
-        m_listTop = 0;
     }
 
     private int KeyOf(PageDataSet page) => m_selectTag == SORT_TYPE_LEVEL ? page.m_levelMin : page.m_dispNo;
 
     /// <summary>The touch area of a tile of the sorted list, while that tile is in view.</summary>
-    public TouchRect? TileArea(int index) => m_tiles.ElementAtOrDefault(index - (m_listTop * 4));
+    public TouchRect? TileArea(int index) =>
+        m_menuId == MODE_LIST ? m_listSlider?.Shown(index % Columns, index / Columns) : null;
 
     /// <summary>The touch areas of the class filter's rows in view, top first.</summary>
-    public IReadOnlyList<TouchRect> FilterRowAreas => m_filterRows;
+    public IReadOnlyList<TouchRect> FilterRowAreas =>
+        m_menuId == MODE_FILTER && m_listSlider is { } list
+            ? [.. Enumerable.Range(0, JOB_LIST_TBL.Length).Select(row => list.Shown(row)).OfType<TouchRect>()]
+            : [];
 
     public bool searchPageCompleteEvent(int pageId)
     {
