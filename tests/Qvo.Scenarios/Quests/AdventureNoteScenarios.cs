@@ -152,6 +152,27 @@ public sealed class AdventureNoteScenarios
         Assert.Contains(Note(player).m_topList, entry => entry.getQuestId() == Tutorial);
     }
 
+    /// <summary>Yes to the warp of a quest's details leaves the note for the field, where the journey goes.</summary>
+    [Scenario]
+    public void Yes_to_the_warp_in_a_quest_s_details_leaves_the_note_for_the_field(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, Elder);
+        OpenNote(player);
+        player.Tap("Word from the Elder");
+        var quests = player.Game.m_QuestWindow;
+        player.WaitUntil(
+            () => quests.isOpenLayer() && quests.m_task == CQuestWindow.TASK_QUESTDETAIL && quests.m_buttonWarp != null,
+            20,
+            "the quest's details with their warp"
+        );
+        player.Wait(1);
+        player.Tap(quests.m_buttonWarp!.Area);
+        player.WaitForText("Travel to", 5);
+        player.Tap("Yes");
+        player.WaitUntil(() => !Note(player).isOpenLayer(), 10, "the note leaving for the field");
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field");
+    }
+
     /// <summary>Each row's recruit button carries the count of the recruits open for its quest.</summary>
     private static void AssertTheRowsCountTheirRecruits(Player player)
     {

@@ -320,6 +320,8 @@ public sealed partial class CAdventureNoteWindow
             if (isStoryQuestMode())
                 closeQuestMenu();
         }
+        // Yes to a warp in the details closes them and marks the note closed: it leaves for the field, where the
+        // journey goes, rather than staying over it.
         if (m_flagCloseButton && m_mode == MODE_NORMAL && QuestWindow?.isOpenLayer() != true)
             return false;
         return m_bOpenFlag;
