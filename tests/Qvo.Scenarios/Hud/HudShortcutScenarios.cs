@@ -145,6 +145,27 @@ public sealed class HudShortcutScenarios
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// Shortcuts come and go in a field's first seconds, and the row is made again each time: a finger that is on the
+    /// journal's button meanwhile still opens the journal when it lifts.
+    /// </summary>
+    [Scenario]
+    public void A_tap_on_the_journal_while_the_row_takes_another_shortcut_opens_the_journal(Player player)
+    {
+        WorldScenarios.EnterAmongSlimes(player);
+        ShortcutMenuIcon? Journal() =>
+            Scene.FindAll<ShortcutMenuIcon>().FirstOrDefault(icon => icon.m_id == GameMenu.SHORTCUT_ID_ADVNOTE);
+        player.WaitUntil(() => Journal() is { SceneObject.IsActive: true }, 20, "the journal's button");
+        player.Wait(1);
+        var icon = Journal()!.SceneObject;
+        var camera = Kivi.Root.CameraOf(icon.Layer)!;
+        player.Touch(camera.WorldToScreen(icon.Get<Kivi.Widget>()!.WorldCenter()).AsVector2());
+        Scene.FindAll<ShortcutMenuControl>().Single().updateList(GameMenu.SHORTCUT_ID_QUEST_WARP, true);
+        player.Wait(0.2f);
+        player.Release();
+        player.WaitUntil(() => player.Game.m_exclusiveLayer is CAdventureNoteWindow, 5, "the journal");
+    }
+
     [Scenario]
     public void The_controls_button_opens_the_control_guides(Player player)
     {

@@ -114,10 +114,13 @@ public sealed class ShortcutMenuControl : Behaviour
             && (navi is not { enable: true } || navi.m_mode == MenuNavi.Mode.GachaJewel)
             && game.m_controlMode != GameDataSet.CTRLMODE_MENU
             && game.m_MessageUI.m_visibleMode != CMessageUI.VISIBLE_MODE_SHOW;
-        if (allowed)
+        // An icon under a finger is not made again until the finger lifts, or its tap would end on a new icon.
+        if (allowed && !m_grid.Transform.Children.Any(IsHeld))
             makeList(Expanded != m_shortCutCtlWiedViewFlag);
         m_windowWidget.SceneObject.SetActive(allowed && dispFlag);
     }
+
+    private static bool IsHeld(Transform part) => Pointers.IsPressed(part.SceneObject) || part.Children.Any(IsHeld);
 
     /// <summary>Where the shown icons and the switch stand on the screen, in pixels with y upwards.</summary>
     public IEnumerable<(Vector2 Min, Vector2 Max)> ShownAreas()
