@@ -44,6 +44,9 @@ public sealed class BookScenarios
         player.Wait(1);
         Assert.Equal(4, book.m_menuData.Length);
         player.Screenshot("book");
+        player.ChooseScreen(true);
+        player.Screenshot("book-upright");
+        player.ChooseScreen(false);
 
         player.Tap(book.m_spriteFilter);
         player.WaitUntil(() => book.m_menuId == CBookWindow.MODE_FILTER, 5, "the class filter");
@@ -56,7 +59,20 @@ public sealed class BookScenarios
             var (_, area) = DrawnTexts.LastAreas.First(drawn => drawn.Text == name);
             Assert.Contains(rows, row => row.YMin <= area.YMin && area.YMax <= row.YMax);
         }
+        // A drag up the list brings its last classes into view, and one down brings the first back.
+        Assert.False(DrawnTexts.LastAreas.Any(drawn => drawn.Text == "Ninja"));
+        player.Drag("Thief", new Vector2(0, 240));
+        player.Drag("Monk", new Vector2(0, 240));
+        player.WaitForText("Ninja", 5);
+        player.Screenshot("book-filter-dragged");
+        // Upright the list keeps its place in the window.
+        player.ChooseScreen(true);
+        player.Screenshot("book-filter-dragged-upright");
+        player.ChooseScreen(false);
+        player.Drag("Dragon Buster", new Vector2(0, -240));
+        player.Drag("Magic Knight", new Vector2(0, -240));
         player.WaitForText("All classes", 5);
+        player.Wait(0.5f);
         player.Tap("All classes");
         player.WaitUntil(() => book.m_menuId == CBookWindow.MODE_LIST, 5, "the list again");
         player.Wait(0.5f);
