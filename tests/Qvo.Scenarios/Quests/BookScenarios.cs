@@ -60,7 +60,7 @@ public sealed class BookScenarios
             Assert.Contains(rows, row => row.YMin <= area.YMin && area.YMax <= row.YMax);
         }
         // A drag up the list brings its last classes into view, and one down brings the first back.
-        Assert.False(DrawnTexts.LastAreas.Any(drawn => drawn.Text == "Ninja"));
+        Assert.DoesNotContain(DrawnTexts.LastAreas, drawn => drawn.Text == "Ninja");
         player.Drag("Thief", new Vector2(0, 240));
         player.Drag("Monk", new Vector2(0, 240));
         player.WaitForText("Ninja", 5);
