@@ -152,11 +152,11 @@ public sealed partial class ModeGameMain
     }
 
     /// <summary>
-    /// The HUD's buttons stand aside while an event, a cutscene or its screen mask holds the screen, and while the
-    /// frame's flags hide the interface, as a game master's movie does.
+    /// The HUD's buttons stand aside while a cutscene draws its screen mask, and while the frame's flags hide the
+    /// interface, as a game master's movie does; a cutscene without a mask leaves them up.
     /// </summary>
     private static bool ShowsHud(GameDataSet game, int flags) =>
-        (flags & (DCF_EVENT | DCF_CUTSCENE | DCF_CUTSCENE_FADE | DCF_UI_HIDE)) == 0
+        (flags & DCF_UI_HIDE) == 0
         && !game.isGMMovieMode()
         && InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER)?.isScreenMask() != true;
 
