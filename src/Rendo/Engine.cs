@@ -44,6 +44,8 @@ public static class Engine
 
         Clock.Reset(options.Time);
         Platform.Reset(options);
+        // A game may have set the shared GUI styles in an earlier run of this process; each run starts from the default.
+        Gui.Skin = GuiSkin.CreateDefault();
         KeyValueStore.Open(options.DataFolder);
         Resources.Mount(options.ResourceFolder);
         AnimatedMembers.PrepareAhead();

@@ -117,12 +117,16 @@ public static partial class Gui
         return area;
     }
 
-    /// <summary>Opens a region that shows part of a larger view; the bars and the wheel move it.</summary>
-    public static Vector2 BeginScrollView(Rect area, Vector2 scroll, Rect view)
+    /// <summary>
+    /// Opens a region that shows part of a larger view; the bars and the wheel move it. The bars take their size and
+    /// look from <paramref name="skin"/>, or the current skin.
+    /// </summary>
+    public static Vector2 BeginScrollView(Rect area, Vector2 scroll, Rect view, GuiSkin? skin = null)
     {
         BeginFrameIfNew();
-        float barWidth = Math.Max(Skin.verticalScrollbar.FixedWidth, 1);
-        float barHeight = Math.Max(Skin.horizontalScrollbar.FixedHeight, 1);
+        skin ??= Skin;
+        float barWidth = Math.Max(skin.verticalScrollbar.FixedWidth, 1);
+        float barHeight = Math.Max(skin.horizontalScrollbar.FixedHeight, 1);
         bool vertical = view.Height > area.Height;
         bool horizontal = view.Width > area.Width;
         var inner = new Rect(
@@ -142,7 +146,8 @@ public static partial class Gui
                 room.Y,
                 inner.Height,
                 view.Height,
-                true
+                true,
+                skin
             );
         if (horizontal)
             scroll.X = Bar(
@@ -151,7 +156,8 @@ public static partial class Gui
                 room.X,
                 inner.Width,
                 view.Width,
-                false
+                false,
+                skin
             );
         scroll = Vector2.Clamp(scroll, Vector2.Zero, room);
 
@@ -201,10 +207,10 @@ public static partial class Gui
         return area with { X = area.X + moved.X, Y = area.Y + moved.Y };
     }
 
-    private static float Bar(Rect track, float value, float room, float shown, float whole, bool vertical)
+    private static float Bar(Rect track, float value, float room, float shown, float whole, bool vertical, GuiSkin skin)
     {
-        var trackStyle = vertical ? Skin.verticalScrollbar : Skin.horizontalScrollbar;
-        var thumbStyle = vertical ? Skin.verticalScrollbarThumb : Skin.horizontalScrollbarThumb;
+        var trackStyle = vertical ? skin.verticalScrollbar : skin.horizontalScrollbar;
+        var thumbStyle = vertical ? skin.verticalScrollbarThumb : skin.horizontalScrollbarThumb;
         int id = ++s_nextControl;
         float length = vertical ? track.Height : track.Width;
         float thumb = Math.Max(length * shown / Math.Max(whole, 1), 12);

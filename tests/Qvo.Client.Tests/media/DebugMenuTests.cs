@@ -86,6 +86,20 @@ public sealed class DebugMenuTests
     }
 
     [Fact]
+    public void A_button_entrys_colour_holds_in_every_state_of_its_button_and_its_value()
+    {
+        var menu = new DebugMenuSystem(new Rect(80, 5, 50, 50));
+        var list = menu.regist<DebugListMenu>(300, 360, "list");
+        var entry = new DebugListMenuItemButton("entry", 1);
+        entry.onShown(list);
+        var red = new Rendo.Color(1, 0, 0);
+        entry.fontColor = red;
+
+        foreach (var style in new[] { entry.style!, entry.labelStyle! })
+            Assert.Equal((red, red, red), (style.Normal.TextColor, style.Hover.TextColor, style.Active.TextColor));
+    }
+
+    [Fact]
     public void The_area_warp_ids_are_listed_with_the_current_one_bracketed()
     {
         int[] ids = [3, 5, 7];

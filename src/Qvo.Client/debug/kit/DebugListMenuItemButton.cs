@@ -31,7 +31,11 @@ public class DebugListMenuItemButton : DebugListMenuItem
         {
             base.fontColor = value;
             if (labelStyle != null)
+            {
                 labelStyle.Normal = labelStyle.Normal with { TextColor = value };
+                labelStyle.Hover = labelStyle.Hover with { TextColor = value };
+                labelStyle.Active = labelStyle.Active with { TextColor = value };
+            }
         }
     }
 

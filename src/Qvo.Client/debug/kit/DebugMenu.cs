@@ -105,7 +105,7 @@ public class DebugMenu
     {
         var area = new Rect(0, 0, windowRect.Width, windowRect.Height);
         var view = new Rect(0, 0, viewRect.Width, viewRect.Height);
-        scrollPosition = Gui.BeginScrollView(area, scrollPosition, view);
+        scrollPosition = Gui.BeginScrollView(area, scrollPosition, view, skin);
         try
         {
             onPreDraw();

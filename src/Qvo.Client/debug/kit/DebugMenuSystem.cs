@@ -119,7 +119,7 @@ public sealed class DebugMenuSystem
 
     private GuiSkin MakeSkin()
     {
-        var made = DebugUtilGUI.copySkin(Gui.Skin, ["label", "button"]);
+        var made = DebugUtilGUI.copySkin(Gui.Skin, []);
         int size = (int)(m_scale * FontSize);
         (made.label.FontSize, made.label.WordWrap, made.label.Padding) = (size, false, default);
         (made.label.Alignment, made.label.Font) = (TextAnchor.UpperLeft, font);
