@@ -155,7 +155,7 @@ public sealed partial class ModeGameMain
     /// The HUD's buttons stand aside while a cutscene draws its screen mask, and while the frame's flags hide the
     /// interface, as a game master's movie does; a cutscene without a mask leaves them up.
     /// </summary>
-    private static bool ShowsHud(GameDataSet game, int flags) =>
+    internal static bool ShowsHud(GameDataSet game, int flags) =>
         (flags & DCF_UI_HIDE) == 0
         && !game.isGMMovieMode()
         && InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER)?.isScreenMask() != true;
