@@ -13,7 +13,9 @@ public sealed partial class CMainUI
     public void keyEventProceed(MultiKeyInput mkeyInp, int mCtrl)
     {
         (m_isTouchedFallThrough, m_isTouchedUpFallThrough) = (false, false);
-        if (m_pushedRect is { } held && !held.isPushing())
+        // An area is read only while its choice is offered, so one taken for the last choice may still say it is
+        // pushed: with no finger down it is held no longer.
+        if (m_pushedRect is { } held && (!held.isPushing() || InputRendo.CountPoint == 0))
         {
             m_pushedRect = null;
             if (m_subTargetSelected)
