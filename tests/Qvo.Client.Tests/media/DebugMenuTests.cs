@@ -100,6 +100,19 @@ public sealed class DebugMenuTests
     }
 
     [Fact]
+    public void The_menus_text_style_is_the_guis_own_label_and_button_until_the_engine_starts_again()
+    {
+        using var engine = new TestEngine();
+        var menu = new DebugMenuSystem(new Rect(80, 5, 50, 50), 2);
+        menu.draw();
+        Assert.Equal((32f, 32f), (Gui.Skin.label.FontSize, Gui.Skin.button.FontSize));
+        Assert.Same(Gui.Skin.label, menu.skin!.label);
+
+        engine.Restart();
+        Assert.NotEqual(32f, Gui.Skin.label.FontSize);
+    }
+
+    [Fact]
     public void The_area_warp_ids_are_listed_with_the_current_one_bracketed()
     {
         int[] ids = [3, 5, 7];
