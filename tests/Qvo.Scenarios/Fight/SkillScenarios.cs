@@ -108,6 +108,34 @@ public sealed class SkillScenarios
         player.WaitUntil(() => player.Status.nHP == player.Status.nMaxHP, 5, "the heal");
     }
 
+    [Scenario]
+    public void A_heal_chosen_by_a_tap_on_the_own_panel_leaves_the_menu_free_to_open_by_its_key(Player player)
+    {
+        var slime = StandBesideSlime(player, gap: 150);
+        player.World.Invoke(world =>
+        {
+            var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
+            traveller.Hp = traveller.MaxHp / 2;
+            world.Sessions.LoggedIn.Single().Find<Fighter>()!.IsStatusChanged = true;
+        });
+        player.WaitUntil(() => player.Status.nHP < player.Status.nMaxHP, 5, "the wound");
+
+        Assert.False(UseSkill(player, Skills.FirstAid, slime));
+        var game = player.Game;
+        player.WaitUntil(() => game.getControlMode() == GameDataSet.CTRLMODE_SUBTARGET_WINDOW, 3, "the choice");
+        // The press on the own panel chooses the own character and closes the choice; the finger lifts after.
+        player.Tap(game.m_MainUI.m_mainMenuButton);
+        player.WaitUntil(() => !game.isOpenSubTargetWindow(), 3, "the choice closed");
+        player.WaitUntil(() => player.Status.nHP == player.Status.nMaxHP, 5, "the heal");
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the field");
+        Assert.False(game.m_MainUI.touchCheck(), "the own panel still holds the lifted finger");
+        Assert.False(game.m_MainUI.m_mainMenuButton!.isPushing(), "the own panel still reads as pushed");
+
+        player.Press(Key.Menu);
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu open");
+        player.Screenshot("heal-self-then-menu");
+    }
+
     internal static Mobile StandBesideSlime(Player player, float gap, Action? beforeEntering = null)
     {
         var (_, home) = WorldScenarios.EnterAmongSlimes(player, beforeEntering);

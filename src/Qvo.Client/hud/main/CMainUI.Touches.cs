@@ -13,6 +13,14 @@ public sealed partial class CMainUI
     public void keyEventProceed(MultiKeyInput mkeyInp, int mCtrl)
     {
         (m_isTouchedFallThrough, m_isTouchedUpFallThrough) = (false, false);
+        // The own panel's area is read only while a sub-target is chosen: when the press on it closed that window, its
+        // release is read here, or it would still say it is pushed and keep the finger from the field.
+        if (
+            m_pushedRect is { } own
+            && ReferenceEquals(own, m_mainMenuButton)
+            && m_iGDS?.isOpenSubTargetWindow() != true
+        )
+            own.hitCheck();
         // An area is read only while its choice is offered, so one taken for the last choice may still say it is
         // pushed: with no finger down it is held no longer.
         if (m_pushedRect is { } held && (!held.isPushing() || InputRendo.CountPoint == 0))
