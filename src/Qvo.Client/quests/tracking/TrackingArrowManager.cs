@@ -255,10 +255,12 @@ public sealed class TrackingArrowManager
             angle <= SmallTurnPerSecond * speed
                 ? angle
                 : Math.Clamp(angle / 8, SmallTurnPerSecond * speed, LargeTurnPerSecond * speed);
+        // A positive turn about +Y carries +x toward -z, the side on which up x old points: so the sign of that
+        // product against v is the sign of the turn that brings old round to v.
         float side = Vector3.Dot(Vector3.Cross(Vector3.UnitY, old), v) >= 0 ? 1 : -1;
         var turned = Vector3.Transform(
             Vector3.Normalize(old),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitY, -side * float.DegreesToRadians(step))
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * float.DegreesToRadians(step))
         );
         return pos + (turned * length);
     }
