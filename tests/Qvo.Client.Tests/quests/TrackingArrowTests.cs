@@ -89,7 +89,11 @@ public sealed class TrackingArrowTests : FieldObjectTest
         var arrow = new TrackingArrow();
         var controller = new TrackingArrowController(arrow);
 
-        controller.update(new Vector3(100, 7, 200), new Vector3(100 + (40 * toX), 0, 200 + (40 * toZ)), new(cameraX, -3, cameraZ));
+        controller.update(
+            new Vector3(100, 7, 200),
+            new Vector3(100 + (40 * toX), 0, 200 + (40 * toZ)),
+            new(cameraX, -3, cameraZ)
+        );
 
         Assert.True(controller.m_visible);
         Assert.Equal(heading, arrow.rotation.Y, 3);
