@@ -1,0 +1,227 @@
+using System.Text.RegularExpressions;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
+using Xunit.Abstractions;
+
+namespace Qvo.Sweeps.Tests;
+
+/// <summary>
+/// Sweeps over the code of the client and the world for two kinds of fault that reading a class alone misses: a value
+/// that code reads and nothing ever sets, and an operation that nothing calls.
+/// </summary>
+public sealed partial class SweepTests(ITestOutputHelper output)
+{
+    private static readonly Lazy<Uses> s_uses = new(() => new Uses(GameSources.Shared.Callers));
+
+    /// <summary>
+    /// Every field and property that code reads and nothing sets: no assignment, no ref or out, no initializer, no
+    /// template that names it, no deserializer that fills its type. Each reads its default for ever. A field of a plain
+    /// value that only its initializer sets and that is not read-only is listed too: it reads as a setting that
+    /// something changes, and nothing does.
+    /// </summary>
+    [Fact]
+    public void No_value_is_read_that_nothing_writes()
+    {
+        var uses = s_uses.Value;
+        var templated = TemplateNames();
+        var found = SourceMembers()
+            .Where(member => member is IFieldSymbol or IPropertySymbol)
+            .Where(member => IsValue(member) && uses.IsRead(member) && !IsSet(member, uses, templated))
+            .ToList();
+        Report(
+            "unwritten.txt",
+            found,
+            member => uses.IsInitialized(member) ? "keeps its initializer" : "reads its default"
+        );
+    }
+
+    /// <summary>
+    /// Every method of the client and the world that nothing calls outside the tests: no call, no method group, no
+    /// template that names it, no override of one that is called, no implementation of an interface.
+    /// </summary>
+    [Fact]
+    public void No_operation_is_left_that_nothing_calls()
+    {
+        var uses = s_uses.Value;
+        var templated = TemplateNames();
+        var found = SourceMembers()
+            .OfType<IMethodSymbol>()
+            .Where(method => IsOperation(method) && !uses.IsCalled(method) && !templated.Contains(Key(method.Name)))
+            .ToList();
+        Report("uncalled.txt", found, _ => "no caller");
+    }
+
+    private void Report(string listFile, IEnumerable<ISymbol> found, Func<ISymbol, string> why)
+    {
+        var (unlisted, gone) = SweepList.Compare(listFile, found, why);
+        // The whole of what was found and is not listed, to copy into the list with its reasons.
+        string written = Path.Combine(
+            Directory.CreateDirectory(Path.Combine(Repository.Artifacts, "sweeps")).FullName,
+            listFile
+        );
+        File.WriteAllLines(written, unlisted);
+        output.WriteLine($"{unlisted.Count} unlisted findings are in {written}");
+        // A listed finding that is gone was mended, or its member renamed: the list is told, the sweep still holds.
+        foreach (string name in gone)
+            output.WriteLine($"{name} is listed in {listFile} and no longer found: take its line out");
+        Assert.True(
+            unlisted.Count == 0,
+            $"{unlisted.Count} found and not in {listFile} (each needs mending, or a line with its reason):\n"
+                + string.Join("\n", unlisted.Take(200))
+        );
+    }
+
+    private static IEnumerable<ISymbol> SourceMembers()
+    {
+        foreach (var compilation in GameSources.Shared.Swept)
+        {
+            foreach (var type in Types(compilation.Assembly.GlobalNamespace))
+            {
+                if (type.Locations.Any(location => location.IsInSource) && !type.IsImplicitlyDeclared)
+                {
+                    foreach (var member in type.GetMembers())
+                    {
+                        if (!member.IsImplicitlyDeclared && member.Locations.Any(location => location.IsInSource))
+                            yield return member;
+                    }
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<INamedTypeSymbol> Types(INamespaceOrTypeSymbol container)
+    {
+        foreach (var member in container.GetMembers())
+        {
+            if (member is INamespaceSymbol space)
+            {
+                foreach (var type in Types(space))
+                    yield return type;
+            }
+            else if (member is INamedTypeSymbol type)
+            {
+                yield return type;
+                foreach (var nested in Types(type))
+                    yield return nested;
+            }
+        }
+    }
+
+    // A field or an auto-property: something that holds a value of its own.
+    private static bool IsValue(ISymbol member) =>
+        member switch
+        {
+            IFieldSymbol field => !field.IsConst && field.ContainingType.TypeKind != TypeKind.Enum,
+            IPropertySymbol property => !property.IsAbstract && !property.IsIndexer && IsAutoProperty(property),
+            _ => false,
+        };
+
+    private static bool IsAutoProperty(IPropertySymbol property) =>
+        property.DeclaringSyntaxReferences.Select(reference => reference.GetSyntax()).FirstOrDefault()
+            is PropertyDeclarationSyntax { ExpressionBody: null, AccessorList: { } accessors }
+        && accessors.Accessors.All(accessor => accessor.Body == null && accessor.ExpressionBody == null);
+
+    private static bool IsSet(ISymbol member, Uses uses, HashSet<string> templated)
+    {
+        if (Written(member, uses) || templated.Contains(Key(member.Name)))
+            return true;
+        if (member.ContainingType is { } type && (uses.IsDeserialized(type) || IsLaidOut(type)))
+            return true;
+        if (!uses.IsInitialized(member))
+            return false;
+        // An initializer sets the value for good where the member cannot change, or holds an object that changes
+        // within; a plain value that may change and never does is a finding.
+        var (type2, readOnly) = member switch
+        {
+            IFieldSymbol field => (field.Type, field.IsReadOnly),
+            IPropertySymbol property => (property.Type, property.SetMethod == null || property.SetMethod.IsInitOnly),
+            _ => throw new ArgumentException(member.Name),
+        };
+        return readOnly || !IsPlain(type2);
+    }
+
+    // Written, or one of the members that it implements or overrides is.
+    private static bool Written(ISymbol member, Uses uses)
+    {
+        if (uses.IsWritten(member))
+            return true;
+        if (member is IPropertySymbol property)
+        {
+            for (var each = property.OverriddenProperty; each != null; each = each.OverriddenProperty)
+            {
+                if (uses.IsWritten(each))
+                    return true;
+            }
+            foreach (var face in property.ContainingType.AllInterfaces)
+            {
+                foreach (var declared in face.GetMembers(property.Name).OfType<IPropertySymbol>())
+                {
+                    if (
+                        uses.IsWritten(declared)
+                        && SymbolEqualityComparer.Default.Equals(
+                            property.ContainingType.FindImplementationForInterfaceMember(declared),
+                            property
+                        )
+                    )
+                        return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    // A struct whose fields are laid out to be read from bytes as a whole.
+    private static bool IsLaidOut(INamedTypeSymbol type) =>
+        type.GetAttributes().Any(attribute => attribute.AttributeClass?.Name == "StructLayoutAttribute");
+
+    private static bool IsPlain(ITypeSymbol type) => type.IsValueType || type.SpecialType == SpecialType.System_String;
+
+    private static bool IsOperation(IMethodSymbol method)
+    {
+        if (method.MethodKind != MethodKind.Ordinary || method.IsOverride || method.IsAbstract || method.IsExtern)
+            return false;
+        if (method.Name == "Main" || method.GetAttributes().Any(IsEntryAttribute))
+            return false;
+        if (!method.ExplicitInterfaceImplementations.IsEmpty)
+            return false;
+        var type = method.ContainingType;
+        return !type.AllInterfaces.Any(face =>
+            face.GetMembers(method.Name)
+                .Any(declared =>
+                    SymbolEqualityComparer.Default.Equals(type.FindImplementationForInterfaceMember(declared), method)
+                )
+        );
+    }
+
+    private static bool IsEntryAttribute(AttributeData attribute) =>
+        attribute.AttributeClass?.Name is "ModuleInitializerAttribute" or "UnmanagedCallersOnlyAttribute";
+
+    // The names that the templates and the world's records give: a key or a plain word among their values. A member
+    // matches a name regardless of case, of underscores and of the "m_" before a field's name.
+    private static HashSet<string> TemplateNames()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (
+            string file in Directory.EnumerateFiles(
+                Path.Combine(Repository.Root, "content"),
+                "*.yaml",
+                SearchOption.AllDirectories
+            )
+        )
+        {
+            foreach (Match match in Word().Matches(File.ReadAllText(file)))
+                names.Add(Key(match.Value));
+        }
+        return names;
+    }
+
+    private static string Key(string name)
+    {
+        if (name.StartsWith("m_", StringComparison.Ordinal) || name.StartsWith("s_", StringComparison.Ordinal))
+            name = name[2..];
+        return name.Replace("_", "", StringComparison.Ordinal).ToLowerInvariant();
+    }
+
+    [GeneratedRegex(@"[A-Za-z_][A-Za-z0-9_]*")]
+    private static partial Regex Word();
+}
