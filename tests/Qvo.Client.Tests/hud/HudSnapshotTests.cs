@@ -115,6 +115,80 @@ public sealed class HudSnapshotTests : GuiTest
         Assert.Equal(9 + 76 + below, y);
     }
 
+    private void PartyOfTwo(int leader)
+    {
+        m_game.m_myCharacterId = 3;
+        m_game.m_partyMemberId = [3, 7];
+        m_game.m_partyLeaderId = leader;
+        m_game.m_partyMemberInfo =
+        [
+            new PlayerDataSet { nCharacterID = 3, stName = "Wren" },
+            new PlayerDataSet { nCharacterID = 7, stName = "Bram" },
+        ];
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(7, false)]
+    public void The_leader_of_the_member_list_is_marked_and_a_leader_may_dismiss_and_gather(int leader, bool ownLead)
+    {
+        PartyOfTwo(leader);
+        // The own status record names no leader: the member list does.
+        Assert.Equal(-1, m_game.m_myStatus.nLeaderID);
+        var d = Snapshot();
+        Assert.Equal(ownLead, m_game.m_MainUI.isPartyLeader());
+        Assert.Equal(!ownLead, d.m_ptyData[0].m_isLeader);
+
+        var menu = new GameMenu(m_game);
+        int[] ids = [0x30100, 0x30102, 0x30300, 0x30200, 0x30301];
+        menu.m_menuData = [.. ids.Select(id => new MenuData(id, "", 0x10100, 0, -1, 0, id, 0, "", -1, ""))];
+        menu.updatePartyMenu();
+        // Only a leader removes a member and gathers more; any member sees the others and may leave.
+        Assert.Equal([ownLead, ownLead, ownLead, true, true], menu.m_menuData.Select(entry => entry.enable));
+
+        m_game.m_AdventureNotifier.m_buttonDraw = true;
+        Assert.Equal(ownLead, menu.IsGuiShutCutEffective(GameMenu.SHORTCUT_ID_AUTOPARTY));
+    }
+
+    [Fact]
+    public void A_members_boss_mark_stands_on_its_bar_under_the_huds_anchor()
+    {
+        PartyOfTwo(3);
+        m_game.m_partyMemberInfo![1].m_bossChallengeStatus = 1;
+        // The HUD's panels hang from an anchor of the screen's layout, which stands off the corner and scales.
+        var launcher = Launcher.getInstance();
+        launcher.GameMain = new GameMain();
+        Engine.TakeErrors();
+        drawLib.CBaseUILayout.setMainUILayout(launcher.GameMain.m_baseUILayout);
+        try
+        {
+            AssertTheBossMarkOnTheBar();
+        }
+        finally
+        {
+            launcher.Dispose();
+        }
+    }
+
+    private void AssertTheBossMarkOnTheBar()
+    {
+        Snapshot();
+        var ui = m_game.m_MainUI;
+        var mark = ui.m_partyBossIcon[0]!;
+        var bar = ui.m_partyButton[0]!;
+        Frame(() => ui.draw(new drawLib.Graphics(), 0, 0));
+        // At 12 right of the bar's left edge and the name's height plus 18 below its top, in the bar's own numbers;
+        // the screen counts upwards.
+        var area = bar.getRectObject().getHitTestRect();
+        bar.getPos(out _, out _, out int w, out _);
+        float unit = area.Width / w;
+        var at = mark.getHitTestRect();
+        float below = (Qvo.Client.bz3d.Utilbz3d.FONT_TINY_HEIGHT + 18) * unit;
+        Assert.Equal(area.X + (12 * unit), at.X + (at.Width / 2), 0.01f);
+        Assert.Equal(area.Y + area.Height - below, at.Y + (at.Height / 2), 0.01f);
+        Assert.Same(bar.getParent(), mark.parent);
+    }
+
     [Fact]
     public void A_member_outside_the_reward_range_is_drawn_faint_in_every_part()
     {

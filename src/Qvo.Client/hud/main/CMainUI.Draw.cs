@@ -47,6 +47,9 @@ public sealed partial class CMainUI
                 area.setParent(anchor);
             foreach (var area in m_partyButton)
                 area?.setParent(anchor);
+            // The members' boss marks are placed in the bars' numbers, so they hang from the same anchor.
+            foreach (var mark in m_partyBossIcon)
+                mark?.parent = anchor;
         }
 
         var saved = pushSetting("drawLib", GuidedOverMenu(game) ? MenuNaviPriority : HudPriority, anchor);

@@ -45,8 +45,9 @@ public sealed partial class CMainUI
         }
 
         d.m_ptyEnable = true;
-        var me = game.m_myStatus;
-        d.m_ptyLeaderMe = me.nLeaderID != -1 && me.nLeaderID == game.m_myCharacterId;
+        // The leader comes with the member list, into the game state; the own status record carries none.
+        int leader = game.m_partyLeaderId;
+        d.m_ptyLeaderMe = leader != INVALID_CHARACTER_ID && leader == game.m_myCharacterId;
         int n = 0;
         foreach (var member in members)
         {
@@ -70,7 +71,7 @@ public sealed partial class CMainUI
         slot.m_use = true;
         (slot.m_characterId, slot.m_name, slot.m_lv) = (id, member.stName, member.nLevel);
         (slot.m_hp, slot.m_hpMax, slot.m_mp, slot.m_mpMax) = (member.nHP, member.nMaxHP, member.nMana, member.nMaxMana);
-        slot.m_isLeader = id == game.m_myStatus.nLeaderID;
+        slot.m_isLeader = id == game.m_partyLeaderId;
         slot.m_isSubTargetMatch = game.isSubTargetMatch(OBJECT_GROUP_PC, id);
         slot.m_isSubTarget =
             slot.m_isSubTargetMatch && game.m_subTargetGroup == OBJECT_GROUP_PC && game.m_subTargetId == id;
