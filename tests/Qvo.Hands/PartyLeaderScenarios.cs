@@ -1,0 +1,76 @@
+using System.Numerics;
+using Qvo.Scenarios;
+using Qvo.Server.Parties;
+
+namespace Qvo.Hands;
+
+/// <summary>The leader of a party of two works the game menu's party entries with a finger.</summary>
+public sealed class PartyLeaderScenarios
+{
+    private const string Panel = "sprite:PLAYER_STATUS_BAR";
+    private const string PartyLevel = "sprite:MENU_ICON_PARTY";
+    private const string Dismiss = "sprite:MENU_ICON_PARTY_KILL";
+    private const string Members = "sprite:MENU_ICON_PARTY_WINDOW";
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// Wren leads Bram. Under Party in the menu she taps Dismiss: the list of her members opens, not the menu's top
+    /// level; she chooses Bram and confirms, and the party is gone.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void The_leader_of_two_dismisses_the_member_from_the_party_menu(string shape) =>
+        Sitting.Play(
+            nameof(The_leader_of_two_dismisses_the_member_from_the_party_menu),
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                int wren = 0;
+                var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
+                var bram = Peer.Enter(sitting.World.Server, "bram", "Bram", 1001);
+                Assert.True(sitting.World.Invoke(world => world.Get<PartyFeature>().Join(wren, bram.CharacterId)));
+                game.WaitForText("Bram", s_patience);
+                Hands.Pause(1);
+
+                OpenTheMenu(game);
+                game.TapOn(PartyLevel, game.Shape.Hold);
+                game.Locate(Dismiss, s_patience);
+                game.Locate(Members, s_patience);
+                Hands.Pause(1);
+                game.Screenshot("party-menu-leader-" + shape);
+                game.TapOn(Dismiss, game.Shape.Hold);
+                Hands.WaitUntil(
+                    () => game.Sight.Wanted.Any(seen => seen.Text == "sprite:SUBWIN_TITLE_STRIKE"),
+                    s_patience,
+                    $"the list of members to dismiss; the presses: {game.Presses}"
+                );
+                game.Screenshot("party-dismiss-list-" + shape);
+                game.TapOn("Bram", game.Shape.Hold);
+                game.WaitForText("Remove Bram from the party?", s_patience);
+                game.TapOn("Yes");
+                Hands.WaitUntil(
+                    () => sitting.World.Invoke(world => world.Get<PartyFeature>().Of(wren)) == null,
+                    s_patience,
+                    "the party to end"
+                );
+                game.WaitForText("Bram was removed from the party.", s_patience);
+                game.Screenshot("party-dismissed-" + shape);
+            }
+        );
+
+    /// <summary>A tap on the level emblem of the own panel, which carries the menu's mark.</summary>
+    internal static void OpenTheMenu(Hands game)
+    {
+        game.Want(Panel, PartyLevel, Dismiss, Members, "sprite:SUBWIN_TITLE_STRIKE");
+        var panel = Hands.WaitFor(
+            () => game.Look()?.Wanted.FirstOrDefault(seen => seen.Text == Panel),
+            s_patience,
+            "the own status panel"
+        );
+        // The emblem's centre stands 41 of the panel's 290 from its left, on the panel's middle line.
+        float unit = panel.Width / 290;
+        game.TapAt(new Vector2(panel.X - (145 - 41) * unit, panel.Y), game.Shape.Hold, "the level emblem");
+        game.Locate(PartyLevel, s_patience);
+        Hands.Pause(1);
+    }
+}
