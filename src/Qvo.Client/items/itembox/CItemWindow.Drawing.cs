@@ -16,10 +16,14 @@ public sealed partial class CItemWindow
     private const int AncLeftMiddle = GuiManager.ANC_LEFT | GuiManager.ANC_CENTER;
     private const int AncLeftTop = GuiManager.ANC_LEFT | GuiManager.ANC_TOP;
 
+    /// <summary>The facade of the frame being drawn, for the parts drawn from deep inside a screen's routine.</summary>
+    private Graphics? m_frameGraphics;
+
     public void draw(Graphics g)
     {
         if (g is null || m_iGDS is null || !m_bOpenFlag)
             return;
+        m_frameGraphics = g;
         if (m_baseMenuWindow is { } frame)
         {
             frame.setTitle(getItemMenuTiite());

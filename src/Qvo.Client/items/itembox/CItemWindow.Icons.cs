@@ -190,7 +190,7 @@ public sealed partial class CItemWindow
     public void itemDialogDraw()
     {
         if (m_itemDialog.IsOpen())
-            m_itemDialog.Draw(null, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
+            m_itemDialog.Draw(m_frameGraphics, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
     }
 
     public static string getDUCompItemName() => "[" + Util.getGameMessage(Msg.DressUpCompKitName) + "]";

@@ -23,8 +23,8 @@ public sealed partial class CItemWindow
             return ended;
         if (!m_bOpenFlag)
             return false;
-        if (HasEquipScreen)
-            return true;
+        // A template equipment screen standing over the window takes its own touches, but the dialogs of a sale and
+        // the figure still read the keys below.
         if (isItemConnectFlg() || m_deliveryRequestFlag)
             return true;
         if (m_categoryList is null)
