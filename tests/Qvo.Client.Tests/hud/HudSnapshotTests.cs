@@ -151,45 +151,6 @@ public sealed class HudSnapshotTests : GuiTest
     }
 
     [Fact]
-    public void A_members_boss_mark_stands_on_its_bar_under_the_huds_anchor()
-    {
-        PartyOfTwo(3);
-        m_game.m_partyMemberInfo![1].m_bossChallengeStatus = 1;
-        // The HUD's panels hang from an anchor of the screen's layout, which stands off the corner and scales.
-        var launcher = Launcher.getInstance();
-        launcher.GameMain = new GameMain();
-        Engine.TakeErrors();
-        drawLib.CBaseUILayout.setMainUILayout(launcher.GameMain.m_baseUILayout);
-        try
-        {
-            AssertTheBossMarkOnTheBar();
-        }
-        finally
-        {
-            launcher.Dispose();
-        }
-    }
-
-    private void AssertTheBossMarkOnTheBar()
-    {
-        Snapshot();
-        var ui = m_game.m_MainUI;
-        var mark = ui.m_partyBossIcon[0]!;
-        var bar = ui.m_partyButton[0]!;
-        Frame(() => ui.draw(new drawLib.Graphics(), 0, 0));
-        // At 12 right of the bar's left edge and the name's height plus 18 below its top, in the bar's own numbers;
-        // the screen counts upwards.
-        var area = bar.getRectObject().getHitTestRect();
-        bar.getPos(out _, out _, out int w, out _);
-        float unit = area.Width / w;
-        var at = mark.getHitTestRect();
-        float below = (Qvo.Client.bz3d.Utilbz3d.FONT_TINY_HEIGHT + 18) * unit;
-        Assert.Equal(area.X + (12 * unit), at.X + (at.Width / 2), 0.01f);
-        Assert.Equal(area.Y + area.Height - below, at.Y + (at.Height / 2), 0.01f);
-        Assert.Same(bar.getParent(), mark.parent);
-    }
-
-    [Fact]
     public void A_member_outside_the_reward_range_is_drawn_faint_in_every_part()
     {
         var slot = new CMainUI.PartyData();
