@@ -27,7 +27,7 @@ public sealed class World : IDisposable
         Now = options.Clock.GetUtcNow();
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Log = new ServerLog(options.Log);
-        Database = Database.Open(options.DataFolder);
+        Database = Database.Open(options.DataFolder, Log);
         Accounts = new Accounts(Database);
         Dispatcher = new Dispatcher(Database);
         Writes = new WriteBehind(Database, Log, () => Now);

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Qvo.Server.Items;
 using Qvo.Server.Storage;
 
@@ -60,5 +61,69 @@ public sealed class StorageTests
 
         Assert.Equal((sword, 60, 5, 4200), (stack.Id, stack.Wear, stack.ForgeLevel, stack.ForgeExp));
         Assert.Equal(0, database.Number($"SELECT COUNT(*) FROM sqlite_master WHERE name = 'item_forge'"));
+    }
+
+    [Fact]
+    public void A_commit_that_finds_the_disk_full_keeps_nothing_of_it_and_later_changes_are_kept()
+    {
+        using var folder = new TempFolder();
+        using (var database = Database.Open(folder.Path))
+        {
+            database.Migrate("purse", "CREATE TABLE purse (coins)", "INSERT INTO purse VALUES (300)");
+            // The commit is the release of the outermost savepoint, which is where a full disk is met.
+            database.BeforeStatement = sql =>
+            {
+                if (sql == "RELEASE changes")
+                    throw new SqliteException("database or disk is full", 13);
+            };
+            Assert.Throws<StorageFailedException>(() =>
+                database.Transaction(() => database.Execute($"UPDATE purse SET coins = 306"))
+            );
+            database.BeforeStatement = null;
+            Assert.Equal(300, database.Number($"SELECT coins FROM purse"));
+
+            database.Transaction(() => database.Execute($"UPDATE purse SET coins = 312"));
+        }
+
+        using var reopened = Database.Open(folder.Path);
+        Assert.Equal(312, reopened.Number($"SELECT coins FROM purse"));
+    }
+
+    [Fact]
+    public void A_waiting_store_waits_again_while_the_disk_is_full_and_one_marked_by_a_change_undone_goes_with_it()
+    {
+        using var database = Database.Open(null);
+        database.Migrate("purse", "CREATE TABLE purse (coins)", "INSERT INTO purse VALUES (300)");
+        var now = DateTimeOffset.UnixEpoch;
+        var writes = new WriteBehind(database, new ServerLog(null), () => now);
+        var key = new WriteKey("purse", 1);
+        void Mark(int coins) =>
+            writes.Mark(key, TimeSpan.FromSeconds(1), () => database.Execute($"UPDATE purse SET coins = {coins}"));
+
+        bool isFull = true;
+        database.BeforeStatement = sql =>
+        {
+            if (isFull && sql == "RELEASE changes")
+                throw new SqliteException("database or disk is full", 13);
+        };
+        Mark(306);
+        Assert.True(database.CannotStore);
+        isFull = false;
+        now += TimeSpan.FromSeconds(2);
+        writes.StoreDue();
+        Assert.Equal(306, database.Number($"SELECT coins FROM purse"));
+
+        // A change that fails takes back what it marked to be stored later, and leaves what waited before it.
+        Mark(310);
+        Assert.Throws<InvalidOperationException>(() =>
+            database.Transaction(() =>
+            {
+                Mark(999);
+                throw new InvalidOperationException();
+            })
+        );
+        now += TimeSpan.FromSeconds(2);
+        writes.StoreDue();
+        Assert.Equal(310, database.Number($"SELECT coins FROM purse"));
     }
 }

@@ -27,13 +27,17 @@ public sealed class ServerLog(Action<Severity, string>? write)
         seldom[kind] = (now, 0);
     }
 
-    /// <summary>Runs a piece of game logic whose failure must not stop the world.</summary>
+    /// <summary>
+    /// Runs a piece of game logic whose failure must not stop the world. A change that the disk did not take has been
+    /// logged by the database, which says once that it cannot store rather than at every try.
+    /// </summary>
     internal void Guard(string name, Action work)
     {
         try
         {
             work();
         }
+        catch (StorageFailedException) { }
         catch (Exception error)
         {
             Error($"{name} failed: {error}");
@@ -50,6 +54,7 @@ public sealed class ServerLog(Action<Severity, string>? write)
         {
             work(state);
         }
+        catch (StorageFailedException) { }
         catch (Exception error)
         {
             Error($"{name(state)} failed: {error}");

@@ -149,7 +149,7 @@ internal sealed class WebHost : IDisposable
             try
             {
                 var finish = await rest();
-                answer = await thread.Run(() => Guarded(finish));
+                answer = await thread.Run(() => Stored(finish));
             }
             catch (Exception error) when (error is not OperationCanceledException)
             {
@@ -197,19 +197,46 @@ internal sealed class WebHost : IDisposable
         return answer;
     }
 
+    /// <summary>
+    /// A page's answer, with all that it stores in one transaction: one that the disk does not take is answered as
+    /// unavailable, and changes nothing.
+    /// </summary>
+    private WebAnswer Stored(Func<WebAnswer> finish)
+    {
+        try
+        {
+            var answer = WebAnswer.Failure(HttpStatusCode.InternalServerError);
+            world.Database.Transaction(() => answer = finish());
+            return answer;
+        }
+        catch (StorageFailedException)
+        {
+            return WebAnswer.Failure(HttpStatusCode.ServiceUnavailable);
+        }
+        catch (Exception error)
+        {
+            world.Log.Error($"A web page failed: {error}");
+            return WebAnswer.Failure(HttpStatusCode.InternalServerError);
+        }
+    }
+
     private WebAnswer Answer(PageRequest request)
     {
         if (world.Faults.IsWebDown)
             return WebAnswer.Failure(HttpStatusCode.ServiceUnavailable);
 
-        var route = HttpFront.Takes(request.Path) ? front.Answer : world.Routes.Find(request.Path);
+        // The game's own messages are each a transaction of their own, answered as such.
+        if (HttpFront.Takes(request.Path))
+            return Guarded(() => front.Answer(request));
+
+        var route = world.Routes.Find(request.Path);
         if (route == null)
         {
             world.Log.Seldom("page", world.Now, $"No page at {new PathString(request.Path).ToUriComponent()}.");
             return WebAnswer.NotFound;
         }
 
-        return Guarded(() => route(request));
+        return Stored(() => route(request));
     }
 
     /// <summary>Leaves Ctrl+C to the program that owns the process.</summary>

@@ -6,13 +6,22 @@ namespace Qvo.Server;
 /// fault, counted by its conduct, or the handler's, which is logged; either way only that one request is lost.
 /// All that one request stores is one transaction, committed before its answers can leave: a world killed halfway
 /// through keeps all of it or none, and never a change without what follows from it, such as an achievement's count.
+/// When the disk does not take the transaction, nobody hears what the request said it had done: the sessions that it
+/// answered are logged out, with what they held in memory and without storing it, so that each comes back to what is
+/// stored.
 /// </summary>
 internal sealed class Dispatcher(Storage.Database database)
 {
     /// <summary>Requests of one id that a session may send in a second, unless its handler says otherwise.</summary>
     public const int DefaultPerSecond = 50;
 
+    public const string NotStored = "The world could not store that, so it was not done. Please try again later.";
+
     private readonly Dictionary<int, Handler> handlers = [];
+
+    // The sessions that the request under way has sent something, while one is.
+    private readonly HashSet<Session> told = [];
+    private bool isRunning;
 
     /// <summary>The ids that have a handler.</summary>
     public IReadOnlyCollection<int> Ids => handlers.Keys;
@@ -48,9 +57,46 @@ internal sealed class Dispatcher(Storage.Database database)
 
     public void Run(Session session, int id, Action<Session, MessageReader> handle, MessageReader body)
     {
+        // A request that another's handler makes, such as a companion's reply, is part of that one.
+        if (isRunning)
+        {
+            RunWithin(session, id, handle, body);
+            return;
+        }
+
+        isRunning = true;
+        try
+        {
+            RunWithin(session, id, handle, body);
+        }
+        catch (StorageFailedException)
+        {
+            isRunning = false;
+            Unsay(session);
+        }
+        finally
+        {
+            isRunning = false;
+            told.Clear();
+        }
+    }
+
+    /// <summary>Notes a session that is sent a message, which is withdrawn should the request not be stored.</summary>
+    public void Told(Session session)
+    {
+        if (isRunning)
+            told.Add(session);
+    }
+
+    private void RunWithin(Session session, int id, Action<Session, MessageReader> handle, MessageReader body)
+    {
         try
         {
             database.Transaction(() => handle(session, body));
+        }
+        catch (StorageFailedException)
+        {
+            throw;
         }
         catch (MalformedMessageException error)
         {
@@ -63,6 +109,23 @@ internal sealed class Dispatcher(Storage.Database database)
         catch (Exception error)
         {
             session.Fault(Severity.Error, $"failed {id}", $"{ProtocolNames.Of(id)} of {session} failed: {error}");
+        }
+    }
+
+    /// <summary>
+    /// Takes back what the request that was not stored told: its sessions' outboxes are emptied, and they are logged out
+    /// without storing what they leave, which may be what the request changed in memory. The world's own players, such
+    /// as the companions, have nobody to log back in; they keep their state.
+    /// </summary>
+    private void Unsay(Session requester)
+    {
+        told.Add(requester);
+        foreach (var session in told.ToList())
+        {
+            if (session.Overhear != null || session.HasEnded)
+                continue;
+            session.Outbox.Clear();
+            database.Discarding(() => session.LogOut(LogoutReason.Disconnected, NotStored));
         }
     }
 

@@ -19,8 +19,9 @@ public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeO
     /// <summary>Stores a value now or when the key's pace is over, unless a later one replaces it first.</summary>
     public void Mark(WriteKey key, TimeSpan pace, Action store)
     {
+        KeepForRollback(key);
         if (pending.TryGetValue(key, out var waiting))
-            waiting.Store = store;
+            pending[key] = waiting with { Store = store };
         else
             pending[key] = new Pending(storedAt.TryGetValue(key, out var last) ? last + pace : clock(), store);
         StoreDue();
@@ -29,12 +30,17 @@ public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeO
     /// <summary>Stores what waits for the key now.</summary>
     public void Flush(WriteKey key)
     {
+        KeepForRollback(key);
         if (pending.Remove(key, out var waiting))
             Run(key, waiting.Store);
     }
 
     /// <summary>Forgets what waits for the key, which has been stored otherwise or no longer matters.</summary>
-    public void Drop(WriteKey key) => pending.Remove(key);
+    public void Drop(WriteKey key)
+    {
+        KeepForRollback(key);
+        pending.Remove(key);
+    }
 
     /// <summary>Stores what is due, in one transaction. A store that fails is logged and keeps no other from its turn.</summary>
     public void StoreDue()
@@ -44,11 +50,12 @@ public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeO
             return;
 
         var due = pending.Where(entry => entry.Value.Due <= now).ToList();
-        due.ForEach(entry => pending.Remove(entry.Key));
-        log.Guard(
-            "Stores that waited",
-            () => database.Transaction(() => due.ForEach(entry => Run(entry.Key, entry.Value.Store)))
-        );
+        due.ForEach(entry =>
+        {
+            KeepForRollback(entry.Key);
+            pending.Remove(entry.Key);
+        });
+        StoreTogether(due);
     }
 
     private bool IsAnyDue(DateTimeOffset now)
@@ -68,10 +75,44 @@ public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeO
         var all = pending.ToList();
         pending.Clear();
         storedAt.Clear();
-        log.Guard(
-            "Stores that waited",
-            () => database.Transaction(() => all.ForEach(entry => Run(entry.Key, entry.Value.Store)))
-        );
+        StoreTogether(all);
+    }
+
+    /// <summary>
+    /// Stores in one transaction. When the disk takes none of it, it waits again, so that it is stored as soon as the
+    /// disk has room, unless a later value replaces it first.
+    /// </summary>
+    private void StoreTogether(List<KeyValuePair<WriteKey, Pending>> stores)
+    {
+        try
+        {
+            database.Transaction(() => stores.ForEach(entry => Run(entry.Key, entry.Value.Store)));
+        }
+        catch (StorageFailedException)
+        {
+            // Inside a request's transaction the rollback has put them back already.
+            if (!database.IsInTransaction)
+                stores.ForEach(entry => pending.TryAdd(entry.Key, entry.Value));
+        }
+        catch (Exception error) when (!Database.IsStorageFault(error))
+        {
+            log.Error($"Stores that waited failed: {error}");
+        }
+    }
+
+    /// <summary>Puts back what waits for the key as it is now, should the open transaction not be stored.</summary>
+    private void KeepForRollback(WriteKey key)
+    {
+        if (!database.IsInTransaction)
+            return;
+        bool had = pending.TryGetValue(key, out var before);
+        database.OnRollback(() =>
+        {
+            if (had)
+                pending[key] = before!;
+            else
+                pending.Remove(key);
+        });
     }
 
     private void Run(WriteKey key, Action store)
@@ -79,7 +120,15 @@ public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeO
         if (storedAt.Count >= MostRemembered)
             ForgetOld();
         storedAt[key] = clock();
-        log.Guard((key, store), static write => write.store(), static write => $"Storing {write.key}");
+        try
+        {
+            store();
+        }
+        catch (Exception error) when (!Database.IsStorageFault(error))
+        {
+            // One store's fault keeps no other from its turn; a disk that takes nothing fails them all.
+            log.Error($"Storing {key} failed: {error}");
+        }
     }
 
     private void ForgetOld()
@@ -89,11 +138,7 @@ public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeO
             storedAt.Remove(key);
     }
 
-    private sealed class Pending(DateTimeOffset due, Action store)
-    {
-        public DateTimeOffset Due { get; } = due;
-        public Action Store { get; set; } = store;
-    }
+    private sealed record Pending(DateTimeOffset Due, Action Store);
 }
 
 /// <summary>What a waiting store is about: a kind, such as "place", and the id of its owner.</summary>

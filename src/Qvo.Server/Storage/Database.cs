@@ -11,15 +11,29 @@ public sealed class Database : IDisposable
 {
     private const string FileName = "world.db";
 
+    // SQLite's result codes for a disk without room and for a disk that failed to read or write.
+    private const int FullCode = 13;
+    private const int IoFaultCode = 10;
+
     private readonly SqliteConnection connection;
+    private readonly string place;
+    private readonly ServerLog? log;
+    private readonly List<Action> undo = [];
+    private int depth;
+
+    // Changes refused since the disk last took one.
+    private int refused;
 
     // A transaction's own statements, which run around every request the world handles: made once.
     private readonly SqliteCommand savepoint;
     private readonly SqliteCommand rollback;
     private readonly SqliteCommand release;
+    private readonly SqliteCommand abandon;
 
-    private Database(string source)
+    private Database(string source, ServerLog? log)
     {
+        place = source;
+        this.log = log;
         connection = new SqliteConnection(
             new SqliteConnectionStringBuilder
             {
@@ -32,17 +46,19 @@ public sealed class Database : IDisposable
         savepoint = Kept("SAVEPOINT changes");
         rollback = Kept("ROLLBACK TO changes");
         release = Kept("RELEASE changes");
+        abandon = Kept("ROLLBACK");
         Execute($"PRAGMA journal_mode = WAL");
         Execute($"CREATE TABLE IF NOT EXISTS schema_versions (owner TEXT PRIMARY KEY, version INTEGER NOT NULL)");
     }
 
     /// <summary>Opens or creates the database in a folder; without a folder it lives in memory.</summary>
-    public static Database Open(string? folder)
+    public static Database Open(string? folder, ServerLog? log = null)
     {
         try
         {
             return new Database(
-                folder == null ? ":memory:" : Path.Combine(Directory.CreateDirectory(folder).FullName, FileName)
+                folder == null ? ":memory:" : Path.Combine(Directory.CreateDirectory(folder).FullName, FileName),
+                log
             );
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
@@ -70,43 +86,96 @@ public sealed class Database : IDisposable
     public int Execute(FormattableString sql)
     {
         using var command = Prepare(sql);
-        return command.ExecuteNonQuery();
+        return Storing(command.ExecuteNonQuery);
     }
 
     /// <summary>The first column of the first row, such as a count or a RETURNING id; 0 when there is none.</summary>
     public long Number(FormattableString sql)
     {
         using var command = Prepare(sql);
-        return command.ExecuteScalar() is long number ? number : 0;
+        return Storing(command.ExecuteScalar) is long number ? number : 0;
     }
 
     public List<T> Query<T>(FormattableString sql, Func<SqliteDataReader, T> read)
     {
         using var command = Prepare(sql);
-        using var row = command.ExecuteReader();
+        using var row = Storing(command.ExecuteReader);
         List<T> rows = [];
         while (row.Read())
             rows.Add(read(row));
         return rows;
     }
 
-    /// <summary>Stores all of the changes, or none when they throw. Transactions may nest.</summary>
+    /// <summary>
+    /// Stores all of the changes, or none when they throw. Transactions may nest; only the outermost commits. When the
+    /// disk cannot take the outermost one, nothing of it is kept, what it marked to be undone is undone, and it throws
+    /// <see cref="StorageFailedException"/>.
+    /// </summary>
     public void Transaction(Action changes)
     {
-        Run(savepoint);
+        bool isOutermost = depth == 0;
+        Storing(() => Run(savepoint));
+        depth++;
+        int undoFrom = undo.Count;
         try
         {
             changes();
         }
-        catch
+        catch (Exception error)
         {
-            Run(rollback);
+            depth--;
+            Undo(undoFrom);
+            if (!isOutermost)
+            {
+                Run(rollback);
+                Run(release);
+                throw;
+            }
+
+            Abandon();
+            if (error is SqliteException fault && IsStorageFault(fault))
+                throw Failed(fault);
             throw;
         }
-        finally
+
+        depth--;
+        if (!isOutermost)
         {
             Run(release);
+            return;
         }
+
+        Commit(undoFrom);
+    }
+
+    /// <summary>Runs changes and then takes them back, whatever they stored: for work whose stores must not count.</summary>
+    public void Discarding(Action changes)
+    {
+        try
+        {
+            Transaction(() =>
+            {
+                changes();
+                throw new DiscardedException();
+            });
+        }
+        catch (DiscardedException) { }
+    }
+
+    /// <summary>Whether a transaction is open, so that what changes now is kept or undone with it.</summary>
+    public bool IsInTransaction => depth > 0;
+
+    /// <summary>Whether the last attempt to store failed for want of room or by a fault of the disk.</summary>
+    public bool CannotStore { get; private set; }
+
+    /// <summary>
+    /// Puts something of the world's memory back when the open transaction, or the nested one that marked it, is not
+    /// stored after all; outside a transaction it does nothing.
+    /// </summary>
+    public void OnRollback(Action putBack)
+    {
+        if (depth > 0)
+            undo.Add(putBack);
     }
 
     /// <summary>
@@ -119,8 +188,89 @@ public sealed class Database : IDisposable
         savepoint.Dispose();
         rollback.Dispose();
         release.Dispose();
+        abandon.Dispose();
         connection.Dispose();
     }
+
+    /// <summary>Commits the outermost transaction; when the disk refuses, the whole of it is taken back.</summary>
+    private void Commit(int undoFrom)
+    {
+        try
+        {
+            Run(release);
+        }
+        catch (SqliteException error) when (IsStorageFault(error))
+        {
+            Abandon();
+            Undo(undoFrom);
+            throw Failed(error);
+        }
+
+        undo.RemoveRange(undoFrom, undo.Count - undoFrom);
+        if (CannotStore)
+        {
+            CannotStore = false;
+            log?.Warning($"The world stores again, in {place}; it refused {refused} changes while it could not.");
+            refused = 0;
+        }
+    }
+
+    /// <summary>
+    /// Leaves no transaction open. A commit that failed may leave the outermost savepoint open, and every later
+    /// change would then go into it and never be stored.
+    /// </summary>
+    private void Abandon()
+    {
+        if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
+            Run(abandon);
+    }
+
+    private void Undo(int from)
+    {
+        for (int at = undo.Count - 1; at >= from; at--)
+            undo[at]();
+        undo.RemoveRange(from, undo.Count - from);
+    }
+
+    /// <summary>A statement outside any transaction is a transaction of its own: its storage fault is the world's too.</summary>
+    private T Storing<T>(Func<T> statement)
+    {
+        try
+        {
+            return statement();
+        }
+        catch (SqliteException error) when (depth == 0 && IsStorageFault(error))
+        {
+            throw Failed(error);
+        }
+    }
+
+    private void Storing(Action statement) =>
+        Storing(() =>
+        {
+            statement();
+            return true;
+        });
+
+    /// <summary>Notes a change that the disk did not take: the first since the disk last took one is logged.</summary>
+    private StorageFailedException Failed(SqliteException error)
+    {
+        refused++;
+        if (!CannotStore)
+        {
+            CannotStore = true;
+            string why = error.SqliteErrorCode == FullCode ? "the disk is full" : "the disk fails";
+            log?.Error(
+                $"The world cannot store in {place}: {why} ({error.Message}). It refuses every change until the disk takes them again."
+            );
+        }
+
+        return new StorageFailedException(error);
+    }
+
+    /// <summary>Whether the disk failed to take a change, for want of room or by a fault of its own.</summary>
+    internal static bool IsStorageFault(Exception error) =>
+        error is StorageFailedException or SqliteException { SqliteErrorCode: FullCode or IoFaultCode };
 
     private SqliteCommand Kept(string sql)
     {
@@ -145,4 +295,6 @@ public sealed class Database : IDisposable
         command.CommandText = string.Format(CultureInfo.InvariantCulture, sql.Format, names);
         return command;
     }
+
+    private sealed class DiscardedException() : Exception("The changes were only tried.");
 }

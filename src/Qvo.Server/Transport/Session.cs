@@ -85,6 +85,7 @@ public sealed class Session
     /// </summary>
     public void Send(MessageWriter message)
     {
+        world.Dispatcher.Told(this);
         if (Overhear is { } overhear)
         {
             overhear(message);
@@ -104,6 +105,7 @@ public sealed class Session
     /// </summary>
     public void SendLent(byte[] lent, int length)
     {
+        world.Dispatcher.Told(this);
         if (Overhear is { } overhear)
         {
             overhear(new MessageWriter().Bytes(lent.AsSpan(0, length)));

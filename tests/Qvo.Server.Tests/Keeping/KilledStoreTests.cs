@@ -18,7 +18,7 @@ namespace Qvo.Server.Tests.Keeping;
 /// after it whenever the player had already been told that the change was made. <c>QVO_KILL_SEED</c> sets the seed
 /// that orders the kills.
 /// </summary>
-public sealed class KilledStoreTests(ITestOutputHelper output)
+public sealed partial class KilledStoreTests(ITestOutputHelper output)
 {
     private const int Village = 1001;
     private const int Tilly = 2002;
@@ -113,28 +113,30 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
         return stage;
     }
 
-    private static void PrepareSale(Stage stage)
+    private static void PrepareSale(Stage stage) => OpenTillysShop(stage, stage.Alice);
+
+    /// <summary>Puts the player beside Tilly, who stays put, and opens her shop.</summary>
+    private static void OpenTillysShop(Stage stage, TestPlayer player)
     {
         var tilly = stage.Read(world =>
         {
             var person = world.Get<ZoneFeature>().Fields[Village].Mobiles.First(mobile => mobile.Model == Tilly);
             person.RestsUntil = world.Now + TimeSpan.FromHours(1);
             person.Goal = person.Spot;
-            var me = stage.Alice.Session.Find<Traveller>()!;
+            var me = player.Session.Find<Traveller>()!;
             me.Spot = me.Goal = new FieldPoint(person.Spot.X + 50, person.Spot.Z);
             return person.Id;
         });
-        stage.Alice.Send(ClientRequests.Vendor(ShopFeature.DataRequest, 0, (Store, tilly, 0)));
-        stage.Alice.Expect(SV_VENDOR_DATA_NOTIFY);
+        player.Send(ClientRequests.Vendor(ShopFeature.DataRequest, 0, (Store, tilly, 0)));
+        player.Expect(SV_VENDOR_DATA_NOTIFY);
     }
 
-    private static void RunSale(Stage stage)
+    private static void RunSale(Stage stage) => stage.Send(stage.Alice, SaleOfTwoTonics(stage, stage.Alice));
+
+    private static MessageWriter SaleOfTwoTonics(Stage stage, TestPlayer player)
     {
-        long tonic = stage.Read(_ => stage.BagOf(stage.Alice).Stacks.First(stack => stack.Kind == Tonic).Id);
-        stage.Send(
-            stage.Alice,
-            ClientRequests.Vendor(ShopFeature.SellCommand, Store, ((int)(tonic >> 32), (int)tonic, 2))
-        );
+        long tonic = stage.Read(_ => stage.BagOf(player).Stacks.First(stack => stack.Kind == Tonic).Id);
+        return ClientRequests.Vendor(ShopFeature.SellCommand, Store, ((int)(tonic >> 32), (int)tonic, 2));
     }
 
     private static void PrepareReinforcement(Stage stage)
@@ -384,19 +386,22 @@ public sealed class KilledStoreTests(ITestOutputHelper output)
     {
         private readonly TempFolder folder = new();
         private readonly List<(int Id, byte[] Body)> heard = [];
+        private readonly string dataFolder;
         private int statements;
         private int requestNo;
 
-        public Stage()
+        /// <param name="dataFolder">Where the world keeps its file; by default a folder of its own.</param>
+        public Stage(string? dataFolder = null)
         {
-            World = new TestWorld(FieldPlayer.WithContent(folder.Path));
+            this.dataFolder = dataFolder ?? folder.Path;
+            World = new TestWorld(FieldPlayer.WithContent(this.dataFolder));
             Alice = World.LogIn("alice");
             AliceId = Alice.EnterField("Alice");
         }
 
         public TestWorld World { get; }
 
-        public string Folder => folder.Path;
+        public string Folder => dataFolder;
 
         public TestPlayer Alice { get; }
 
