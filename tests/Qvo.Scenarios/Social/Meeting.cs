@@ -49,6 +49,19 @@ internal static class Meeting
         return sides;
     }
 
+    /// <summary>In a later run, past the news and character select with the own character, back beside the other.</summary>
+    public static void Again(Player player, string name, int other)
+    {
+        WorldScenarios.PlayFromCharacterSelect(player, name);
+        player.WaitForOwnCharacter();
+        player.WaitUntil(
+            () => TwoPlayerScenarios.IsShown(TwoPlayerScenarios.Person(other)),
+            180,
+            "the other player in sight"
+        );
+        player.Wait(1);
+    }
+
     private static void Enter(Player player, int own, int other)
     {
         // As character select does when the player starts with a character: the chat store gets its tabs.

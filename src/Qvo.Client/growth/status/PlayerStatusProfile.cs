@@ -22,6 +22,11 @@ public sealed class PlayerStatusProfile : Behaviour
     public TextField m_input = null!;
     public PlayerStatusApproach m_playerStatusApproach = null!;
 
+    /// <summary>Another player's comment, read-only on the card: the editing area is the owner's alone.</summary>
+    public Label? m_commentLabel;
+
+    private bool m_isMyStatus = true;
+
     public bool disp
     {
         get => SceneObject.ActiveSelf;
@@ -31,7 +36,11 @@ public sealed class PlayerStatusProfile : Behaviour
     public string message
     {
         get => m_input.Value;
-        set => m_input.Value = value;
+        set
+        {
+            m_input.Value = value;
+            ShowComment(value);
+        }
     }
 
     public void setProfile(string name, string sex)
@@ -53,6 +62,16 @@ public sealed class PlayerStatusProfile : Behaviour
         else
             m_playerStatusApproach.initialize(dataSet);
         m_editObj.SetActive(isMyStatus);
+        m_isMyStatus = isMyStatus;
+        ShowComment(message ?? "");
+    }
+
+    private void ShowComment(string comment)
+    {
+        if (!m_commentLabel.Exists())
+            return;
+        m_commentLabel.Text = comment;
+        m_commentLabel.SceneObject.SetActive(!m_isMyStatus && comment.Length > 0);
     }
 
     /// <summary>The comment input's handler: the window keeps at most three lines and writes them back.</summary>
