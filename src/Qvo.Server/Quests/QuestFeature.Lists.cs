@@ -101,13 +101,26 @@ public sealed partial class QuestFeature
                             .Int8(quest.Level)
                             .Int8(MostLevel)
                             .Int8(0)
-                            .Text8(quest.After != 0 ? Rules.Quests.GetValueOrDefault(quest.After)?.Name ?? "" : "")
+                            .Text8(HeldBackBy(journal, quest))
                             .Text(DetailOf(journal, quest))
                             .Int32(FlagsOf(journal, quest))
                             .Bool(journal.Of(quest.Id).IsUnderWay || MeetsCondition(journal, quest))
                             .Int32(quest.Given ? NoteNoCancelQuest : 0)
                 )
         );
+    }
+
+    /// <summary>
+    /// The quest before this one, named while it still holds this one back: once it is reported a quest held back by
+    /// its level alone names none, or the note would send the player back to a quest already done. A daily quest done
+    /// today still names it, as the note then says that it comes again tomorrow.
+    /// </summary>
+    private string HeldBackBy(Journal journal, QuestRule quest)
+    {
+        if (quest.After == 0 || Rules.Quests.GetValueOrDefault(quest.After) is not { } before)
+            return "";
+        bool doneToday = quest.Repeat == Repeat.Daily && journal.Of(quest.Id).ReportedOn == Today;
+        return journal.Of(quest.After).Reported == 0 || doneToday ? before.Name : "";
     }
 
     /// <summary>Quests reported at least once.</summary>

@@ -214,6 +214,57 @@ public sealed class QuestTests : WorldTest
         Assert.Equal(0, world.Server.Invoke(w => quests.Store.Tracked(id)));
     }
 
+    [Theory]
+    [InlineData(false, "Turnip Thieves")]
+    [InlineData(true, "")]
+    public void A_quest_held_back_names_the_quest_before_it_only_until_that_one_is_reported(
+        bool huntReported,
+        string named
+    )
+    {
+        const int Warden = 10006;
+        var other = world.LogIn();
+        int id = other.MakeCharacter("Ada");
+        var quests = world.Server.Invoke(w => w.Get<Qvo.Server.Quests.QuestFeature>());
+        world.Server.Invoke(w =>
+        {
+            quests.Store.Save(
+                id,
+                new Qvo.Server.Quests.QuestStore.Progress(Tutorial, Qvo.Server.Quests.QuestState.Complete, 0, 1, "")
+            );
+            if (huntReported)
+                quests.Store.Save(
+                    id,
+                    new Qvo.Server.Quests.QuestStore.Progress(Hunt, Qvo.Server.Quests.QuestState.Complete, 0, 1, "")
+                );
+        });
+        other.QuickLogIn(id);
+        other.AskOnMap();
+        other.Expect(SV_ONMAP_BLOCK_END);
+        other.DiscardWaiting();
+        other.Send(new MessageWriter(CL_ADVENTURE_NOTE_QUEST_INFO_REQUEST4));
+        var note = other.Expect(SV_ADVENTURE_NOTE_QUEST_INFO_RESULT4);
+        int count = note.Int32();
+        note.Int32();
+        for (int i = 0; i < count; i++)
+        {
+            int quest = note.Int32();
+            note.Text8();
+            (_, _, _, _, _) = (note.Int8(), note.Int8(), note.Int8(), note.Int8(), note.Int8());
+            string before = note.Text8();
+            note.Text();
+            int flags = note.Int32();
+            note.Int8();
+            note.Int32();
+            if (quest != Warden)
+                continue;
+            // Held back either way: by the hunt, or by the level alone once the hunt is reported.
+            Assert.Equal((named, 0x10), (before, flags & 0x10));
+            return;
+        }
+        Assert.Fail("The Ruin Warden is not in the note");
+    }
+
     /// <summary>The greeting that a talk to the townsperson starts now, from the list the world sends.</summary>
     private int GreetingOf(Mobile person)
     {
