@@ -129,7 +129,8 @@ public sealed class CharaMakeScenarios
         player.Type("Wren");
         player.Tap("Next");
         player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.Result);
-        player.WaitForText("Name:Wren");
+        player.WaitForText("Name: Wren");
+        player.WaitForText("Class: Wizard");
         player.Screenshot("chara-make-result");
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);

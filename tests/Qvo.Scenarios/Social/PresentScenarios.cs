@@ -71,7 +71,7 @@ public sealed class PresentScenarios
     }
 
     [Scenario]
-    public void A_tonic_from_Bram_is_accepted_and_answered_with_a_bow(Player player)
+    public void Two_tonics_from_Bram_are_accepted_and_answered_with_a_bow(Player player)
     {
         var bram = TradeScenarios.MeetBram(player);
         int myId = player.Game.m_myCharacterId;
@@ -79,20 +79,20 @@ public sealed class PresentScenarios
         player.World.Invoke(world =>
         {
             long stack = giver.Session.Find<Bag>()!.Stacks.First(s => s.Kind == Items.Tonic).Id;
-            world.Get<PresentFeature>().Give(giver, myId, stack, 1);
+            world.Get<PresentFeature>().Give(giver, myId, stack, 2);
         });
         player.WaitForText("Bram would like to give you a present. Will you look at it?", 10);
         player.Screenshot("present-asked");
         player.Tap("Yes");
-        player.WaitForText("A present from Bram: Meadow Tonic", 5);
+        player.WaitForText("A present from Bram: Meadow Tonic ×2, something to use. Will you accept it?", 5);
         player.Screenshot("present-accept");
         player.Tap("Yes");
         player.WaitForText("Say thank you?", 10);
         player.Screenshot("present-received");
         player.Tap("Bow");
         player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");
-        player.WaitUntil(() => player.Carried(Items.Tonic) == 6, 10, "one more tonic");
-        Assert.Equal(4, BramsTonics(player, bram));
+        player.WaitUntil(() => player.Carried(Items.Tonic) == 7, 10, "two more tonics");
+        Assert.Equal(3, BramsTonics(player, bram));
         player.WaitUntil(
             () => bram.Received(Qvo.Protocol.PROTOCOL_ID.SV_EMOTE_MESSAGE_NOTIFY).Count > 0,
             10,

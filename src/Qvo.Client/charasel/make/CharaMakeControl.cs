@@ -215,7 +215,7 @@ public sealed partial class CharaMakeControl : Behaviour
             m_charaViewRender.m_posModel.X = ModelX;
     }
 
-    private static string Caption(int message, string value) => Util.getGameMessage(message) + ":" + value;
+    private static string Caption(int message, string value) => Util.getGameMessage(message) + ": " + value;
 
     private static void SetActive(SceneObject? node, bool active)
     {

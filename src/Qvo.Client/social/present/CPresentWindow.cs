@@ -172,7 +172,8 @@ public sealed partial class CPresentWindow : IExclusiveLayer
         Sender?.clientTradeCommandNotify(CLTC_CANCEL, 0, 0, 0, tradeId, cancelType);
 
     /// <summary>The name, and the count after an "x" when there are several.</summary>
-    public static string getItemNameCount(string name, int count) => count < 2 ? name : $"{name}x{count}";
+    /// <summary>The name, and for more than one the count after it, apart from the name as the item lists write it.</summary>
+    public static string getItemNameCount(string name, int count) => count < 2 ? name : $"{name} ×{count}";
 
     public string getItemCategoryName()
     {
