@@ -319,6 +319,8 @@ public sealed class VendorScenarios
 
         player.Tap(List(player).m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
         player.WaitForText("Sale price: 55", 5);
+        // The count stands in a colour of its own, apart from the words around it.
+        Assert.Contains("items?", player.VisibleTexts);
         player.Screenshot("vendor-bulk-confirm");
         player.Tap("Yes");
         // A ring among them asks once more.
@@ -328,6 +330,37 @@ public sealed class VendorScenarios
         player.Tap("OK");
         player.WaitUntil(() => player.Status.nMoney == money + 10 + 20 + 25, 10, "the money of the sale");
         player.Screenshot("vendor-sold");
+        LeaveStore(player);
+    }
+
+    [Scenario]
+    public void Selling_one_thing_of_several_asks_about_one_item(Player player)
+    {
+        OpenStore(player);
+        player.World.Invoke(world =>
+        {
+            var bag = world.Sessions.LoggedIn.Single().Find<Bag>()!;
+            world.Get<ItemFeature>().Put(bag, StrawHat, 1);
+            world.Get<ItemFeature>().Update(bag);
+        });
+        player.WaitUntil(() => player.Game.BagItems.Any(item => item.nItemSrcId == StrawHat), 10, "the hat");
+        int money = player.Status.nMoney;
+
+        player.Tap("Sell several");
+        player.WaitForText("All items", 10);
+        player.Tap("All items");
+        player.WaitForText("Straw Hat", 10);
+        TapBox(player, "Straw Hat");
+        player.Wait(1);
+        player.Tap(List(player).m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_BULKSELL]);
+        player.WaitForText("Sale price: 10", 5);
+        Assert.Contains("item?", player.VisibleTexts);
+        Assert.DoesNotContain("items?", player.VisibleTexts);
+        player.Screenshot("vendor-bulk-confirm-one");
+        player.Tap("Yes");
+        player.WaitForText("Sell several done.", 10);
+        player.Tap("OK");
+        player.WaitUntil(() => player.Status.nMoney == money + 10, 10, "the money of the sale");
         LeaveStore(player);
     }
 

@@ -25,7 +25,8 @@ public sealed partial class UI_ItemListDialog
         int title = titleMsg;
         if (titleMsg == Msg.ItemListBulkSellConfirm && isDUTargetItemExist())
             title = Msg.ItemListBulkSellConfirmDressUp;
-        string heading = Replace(title, ("<NUM>", Num(getCheckedItemNum())), ("<COLOR>", CountColour));
+        int count = getCheckedItemNum();
+        string heading = Replace(CountedMessage(title, count), ("<NUM>", Num(count)), ("<COLOR>", CountColour));
         return Replace(
             Msg.ItemListBulkSellBase,
             ("<TITLE>", heading),
@@ -192,8 +193,11 @@ public sealed partial class UI_ItemListDialog
         }
     }
 
-    private string CheckedCountText(int msg) =>
-        Replace(msg, ("<NUM>", Num(getCheckedItemNum())), ("<COLOR>", CountColour));
+    private string CheckedCountText(int msg)
+    {
+        int count = getCheckedItemNum();
+        return Replace(CountedMessage(msg, count), ("<NUM>", Num(count)), ("<COLOR>", CountColour));
+    }
 
     private static ButtonInfo ButtonOf(int msg, int param) => new(Util.getGameMessage(msg), param);
 

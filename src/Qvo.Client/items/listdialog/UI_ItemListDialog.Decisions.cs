@@ -272,6 +272,15 @@ public sealed partial class UI_ItemListDialog
         return text;
     }
 
+    /// <summary>A question about a count of items, in its singular form for one.</summary>
+    public static int CountedMessage(int msgIndex, long count) =>
+        count != 1 ? msgIndex
+        : msgIndex == Msg.ItemListBulkSellConfirm ? Msg.ItemListBulkSellConfirmOne
+        : msgIndex == Msg.ItemListBulkSellConfirmDressUp ? Msg.ItemListBulkSellConfirmDressUpOne
+        : msgIndex == Msg.ItemListTakeOutConfirm ? Msg.ItemListTakeOutConfirmOne
+        : msgIndex == Msg.ItemListPutInConfirm ? Msg.ItemListPutInConfirmOne
+        : msgIndex;
+
     private static string ReplaceNum(int msgIndex, int value) => Replace(msgIndex, ("<NUM>", Num(value)));
 
     private static string StackFullText(int msgIndex, ItemDataSet item) =>

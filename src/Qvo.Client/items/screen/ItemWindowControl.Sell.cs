@@ -66,7 +66,9 @@ public sealed partial class ItemWindowControl
         }
 
         string message =
-            Util.getGameMessage(Msg.ItemListBulkSellConfirm)
+            Util.getGameMessage(
+                UI_ItemListDialog.CountedMessage(Msg.ItemListBulkSellConfirm, m_itemHeaderControl.sellTotalNum)
+            )
                 .Replace("<COLOR><NUM>@cdefault", Number(m_itemHeaderControl.sellTotalNum))
                 .Replace("@n", "")
             + "\n"
