@@ -108,6 +108,17 @@ public sealed partial class FormatText
             if (length < 2 || length == text.Length)
                 return length;
 
+            // A mark that closes a word never starts a line: "honey..." goes down whole, not as "honey.." and ".".
+            if (ClosesWord(text[length]))
+            {
+                for (int i = length - 1; i > 0; i--)
+                {
+                    if (isBreakWordwrapChar(text[i]) && !ClosesWord(text[i + 1]))
+                        return i + 1;
+                }
+                return length;
+            }
+
             char last = text[length - 1];
             if (!isWordwrapChar(last) || isBreakWordwrapChar(last) || !isWordwrapChar(text[length]))
                 return length;
@@ -119,6 +130,8 @@ public sealed partial class FormatText
             }
             return length;
         }
+
+        private static bool ClosesWord(char character) => character is '.' or ',' or '!' or '?' or ':' or ';' or ')';
 
         private static bool SplitsWord(string text, int length) =>
             length > 0 && length < text.Length && IsWithinWord(text[length - 1]) && IsWithinWord(text[length]);

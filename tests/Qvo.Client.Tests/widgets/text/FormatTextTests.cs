@@ -24,6 +24,8 @@ public sealed class FormatTextTests : GuiTest
     [InlineData("abcdefghij klm", 100, 400, "abcdefghij /klm")]
     [InlineData("abcdefghij.k", 100, 400, "abcdefghij./k")]
     [InlineData("abcdefghij@cFF0000k", 100, 400, "abcdefghij/k")]
+    [InlineData("abcd efghi... x", 100, 400, "abcd /efghi... x")]
+    [InlineData("ab cdefghi,, x", 100, 400, "ab /cdefghi,, /x")]
     [InlineData("あいうえおかきく", 100, 400, "あいうえお/かきく")]
     [InlineData("あいうえお。か", 110, 400, "あいうえお。/か")]
     [InlineData("あいうえお。か", 109, 400, "あいうえお/。か")]
