@@ -9,9 +9,7 @@ public sealed class TwoPlayerProfileScenarios
     private const string Comment = "Out to see the meadow";
 
     [Scenario]
-    public void A_comment_saved_on_the_profile_is_read_by_the_other_player_before_and_after_a_restart(
-        Playthrough game
-    )
+    public void A_comment_saved_on_the_profile_is_read_by_the_other_player_before_and_after_a_restart(Playthrough game)
     {
         game.PlayTogether(
             host: player =>
@@ -64,11 +62,7 @@ public sealed class TwoPlayerProfileScenarios
                 player.WaitForText(Comment, 5);
                 player.Screenshot("profile-comment-own-after-restart");
                 player.Tap("Window/Title/CloseButton");
-                player.WaitUntil(
-                    () => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,
-                    10,
-                    "the field again"
-                );
+                player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
                 Meeting.Handover(player, "host-looked", "read-again", seconds: 180);
             },
             guest: player =>

@@ -67,8 +67,8 @@ public sealed partial class ItemWindowControl
 
         string message =
             Util.getGameMessage(
-                UI_ItemListDialog.CountedMessage(Msg.ItemListBulkSellConfirm, m_itemHeaderControl.sellTotalNum)
-            )
+                    UI_ItemListDialog.CountedMessage(Msg.ItemListBulkSellConfirm, m_itemHeaderControl.sellTotalNum)
+                )
                 .Replace("<COLOR><NUM>@cdefault", Number(m_itemHeaderControl.sellTotalNum))
                 .Replace("@n", "")
             + "\n"
