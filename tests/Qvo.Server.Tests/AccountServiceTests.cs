@@ -1,9 +1,10 @@
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Qvo.Server.AccountService;
 
 namespace Qvo.Server.Tests;
 
-public sealed class AccountServiceTests : IDisposable
+public sealed partial class AccountServiceTests : IDisposable
 {
     private const string Login = "alice2026";
     private const string Password = "secret2026";
@@ -34,6 +35,53 @@ public sealed class AccountServiceTests : IDisposable
         Assert.False(Succeeded(await Post("delete", ("connect_session_id", $"{lostAnswer["sessionId"]}"))));
         Assert.True(Succeeded(await Post("delete", ("connect_session_id", $"{answer["sessionId"]}"))));
         Assert.Null(world.Server.Invoke(state => state.Accounts.Find(Login)));
+    }
+
+    /// <summary>
+    /// Someone who knows the password signs in, asks for lasting ids and tickets, and asks for a transfer key with a
+    /// lasting id of his; each has had its password or session checked when the owner moves the account away or
+    /// deletes it, and finishes only after that.
+    /// </summary>
+    [Theory]
+    [InlineData("move")]
+    [InlineData("deletion")]
+    public async Task Nothing_that_began_before_a_move_or_a_deletion_opens_a_session_after_it(string ending)
+    {
+        string owner = await Register();
+        string stolen = $"{(await LogIn(Password))["connect_session_id"]}";
+        string key = await IssueKey(owner, "a&b");
+        world.Server.Faults.HoldsSlowAnswers = path => path != "/account/take-over";
+        Task<JsonNode>[] signIns = [.. Enumerable.Range(0, 3).Select(_ => LogIn(Password))];
+        Task<string>[] checks = [.. Enumerable.Range(0, 2).Select(_ => MemberCheckWith(Login, Password))];
+        var keyAsked = Post("create-key", ("connectSessionId", stolen), ("password", "c&d"));
+        for (int wait = 0; world.Server.Faults.SlowAnswersHeld < 6; wait++)
+        {
+            Assert.True(wait < 1000, $"only {world.Server.Faults.SlowAnswersHeld} of 6 sign-ins began");
+            await Task.Delay(10);
+        }
+
+        bool isEnded =
+            ending == "move"
+                ? Succeeded(await TakeOver(key, "a&b"))
+                : Succeeded(await Post("delete", ("connect_session_id", owner)));
+        world.Server.Faults.HoldsSlowAnswers = null;
+
+        int lastingIds = 0;
+        foreach (var signIn in signIns)
+        {
+            var answer = await signIn;
+            if (Succeeded(answer) && (await MemberCheck($"{answer["connect_session_id"]}")).Contains("\"OK\""))
+                lastingIds++;
+        }
+        int tickets = 0;
+        foreach (var check in checks)
+        {
+            if (Ticket().Match(await check) is { Success: true } ticket)
+                tickets += world.Server.Invoke(state => state.Tickets.Redeem(ticket.Groups[1].Value)) != null ? 1 : 0;
+        }
+        var transferKey = await keyAsked;
+        Assert.True(isEnded);
+        Assert.Equal((0, 0, false), (lastingIds, tickets, Succeeded(transferKey)));
     }
 
     [Theory]
@@ -137,12 +185,22 @@ public sealed class AccountServiceTests : IDisposable
     private async Task<string> IssueKey(string session, string password) =>
         $"{(await Post("create-key", ("connectSessionId", session), ("password", password)))["migrationKey"]}";
 
-    private async Task CheckMember(string session)
+    private async Task CheckMember(string session) => Assert.Contains("\"OK\"", await MemberCheck(session));
+
+    private Task<string> MemberCheck(string session) => PortalStart([new("connSessId", session)]);
+
+    private Task<string> MemberCheckWith(string login, string password) =>
+        PortalStart([new("connect_id", login), new("connect_pw", password)]);
+
+    private async Task<string> PortalStart(KeyValuePair<string, string>[] fields)
     {
-        using var form = new FormUrlEncodedContent([new("connSessId", session)]);
+        using var form = new FormUrlEncodedContent(fields);
         using var response = await web.PostAsync(Address("portal/start?lid=MemberCheck"), form);
-        Assert.Contains("\"OK\"", await response.Content.ReadAsStringAsync());
+        return await response.Content.ReadAsStringAsync();
     }
+
+    [GeneratedRegex("\"session_id\":\"([0-9a-f]+)\"")]
+    private static partial Regex Ticket();
 
     private Task<JsonNode> LogIn(string password) => LogIn(Login, password);
 

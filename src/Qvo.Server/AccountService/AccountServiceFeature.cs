@@ -114,9 +114,19 @@ public sealed partial class AccountServiceFeature : Feature
 
         return PasswordGate.Hash(
             password,
-            hash => Success(("migrationKey", keys.Protect(account, hash)), ("password", password))
+            hash =>
+                IsSignedIn(request, "connectSessionId", account)
+                    ? Success(("migrationKey", keys.Protect(account, hash)), ("password", password))
+                    : Refusal("not-signed-in")
         );
     }
+
+    /// <summary>
+    /// Whether the request's lasting id still belongs to the account: a move or a deletion revokes it, also while the
+    /// request's slow part ran.
+    /// </summary>
+    private bool IsSignedIn(PageRequest request, string sessionField, Account account) =>
+        Sessions.Find(request[sessionField])?.Id == account.Id;
 
     /// <summary>
     /// The account gets a new password, so that the device it comes from is signed out. Both the check of the key's
@@ -132,11 +142,15 @@ public sealed partial class AccountServiceFeature : Feature
         return WebAnswer.Later(
             () => PasswordHash.Matches(request["password"], keyHash) ? PasswordHash.Create(password) : null,
             newHash =>
-                newHash != null && World.Accounts.Find(accountId) is { } account
+                newHash != null && World.Accounts.Find(accountId) is { } account && IsStill(key, accountId, keyHash)
                     ? Move(account, password, newHash)
                     : WrongGuess(key)
         );
     }
+
+    /// <summary>Whether the key still moves the account with that password: another may have replaced it meanwhile.</summary>
+    private bool IsStill(string key, int accountId, string keyHash) =>
+        keys.Find(key) is var (id, hash) && id == accountId && hash == keyHash;
 
     private WebAnswer WrongGuess(string key)
     {

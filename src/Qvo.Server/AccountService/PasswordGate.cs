@@ -58,6 +58,11 @@ internal sealed class PasswordGate(World world)
             SlowWork.Lane.SignIn,
             matches =>
             {
+                // A move, a new password or a deletion while the hash ran makes the password it checked no longer
+                // the account's: nothing that began before them may sign in after.
+                if (known != null && world.Accounts.HashOf(login) != known)
+                    return answer(null);
+
                 var account = matches ? world.Accounts.Find(login) : null;
                 if (account != null)
                 {

@@ -18,6 +18,17 @@ public sealed class Faults
     /// <summary>Sockets are read but neither heeded nor answered, and web requests hang.</summary>
     public bool IsStalled { get; set; }
 
+    /// <summary>
+    /// Web pages at the paths for which this is true do their slow part, such as a password's hash, but then wait to
+    /// finish until it is false or unset, as on a machine whose cores are all busy.
+    /// </summary>
+    public Func<string, bool>? HoldsSlowAnswers { get; set; }
+
+    /// <summary>How many web pages wait so, their slow part done.</summary>
+    public int SlowAnswersHeld => slowAnswersHeld;
+
+    private int slowAnswersHeld;
+
     /// <summary>Every web request fails with status 503.</summary>
     public bool IsWebDown { get; set; }
 
@@ -26,6 +37,23 @@ public sealed class Faults
 
     /// <summary>Requests with these ids get lost on their way to the features.</summary>
     public ISet<int> LostRequests { get; } = new HashSet<int>();
+
+    internal async Task HoldSlowAnswer(string path, TimeSpan poll, CancellationToken aborted)
+    {
+        if (HoldsSlowAnswers?.Invoke(path) != true)
+            return;
+
+        Interlocked.Increment(ref slowAnswersHeld);
+        try
+        {
+            while (HoldsSlowAnswers?.Invoke(path) == true)
+                await Task.Delay(poll, aborted);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref slowAnswersHeld);
+        }
+    }
 
     internal byte[] MaybeCorrupt(byte[] endingInCrc)
     {

@@ -149,6 +149,7 @@ internal sealed class WebHost : IDisposable
             try
             {
                 var finish = await rest();
+                await world.Faults.HoldSlowAnswer(request.Path, StallPoll, aborted);
                 answer = await thread.Run(() => Stored(finish));
             }
             catch (Exception error) when (error is not OperationCanceledException)
