@@ -70,8 +70,8 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
         m_Icons.addIconSrc(ChargeMaxIconFile, 20, 8);
     }
 
-    private const string LeaderIconFile = "resource:///icon/GUI_Leader_icon.gif";
-    private const string ChargeMaxIconFile = "resource:///GUI_charge_max.gif";
+    private const string LeaderIconFile = "icon/GUI_Leader_icon.gif";
+    private const string ChargeMaxIconFile = "GUI_charge_max.gif";
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();
 
