@@ -1,3 +1,5 @@
+using Kivi;
+using Qvo.Client;
 using Qvo.Client.bzRendo;
 using Qvo.Client.ItemMix;
 using Qvo.Server.Cooking;
@@ -101,4 +103,74 @@ public sealed class CookingScenarios
         player.Tap("Window/Title/Close");
         player.WaitUntil(() => !player.Game.m_cookingWindow.isOpenLayer(), 5, "the kitchen closed");
     }
+
+    [Scenario]
+    public void The_count_of_an_ingredient_is_asked_over_the_kitchen_and_goes_when_the_kitchen_closes(Player player)
+    {
+        OpenTheKitchen(player);
+
+        // From the list, and from an item's own page, whose figure stands over the list.
+        TapTheTick(player, "Meadow Tonic");
+        AssertTheQuestionIsOnTop(player, "cooking-count");
+        player.Tap(PointOf(Picker()!.SceneObject.Transform.Find("window/Body/Confirm")!.SceneObject));
+        player.WaitUntil(() => Picker() == null, 5, "the question answered");
+        Assert.Contains(Controller(player)!.selectedItemList, item => item.MaterialNum == 1);
+
+        player.Tap("Dewdrop Draught");
+        player.WaitUntil(() => Controller(player)?.cookingItemDetailView != null, 5, "the draught's page");
+        player.Wait(1.5f);
+        var page = Controller(player)!.cookingItemDetailView!;
+        player.Tap(PointOf(page.btnCheckBox.SceneObject));
+        AssertTheQuestionIsOnTop(player, "cooking-count-on-page");
+
+        // The phone's back answers the question as its Cancel does, and leaves the kitchen open.
+        player.Back();
+        player.WaitUntil(() => Picker() == null, 5, "the question cancelled by the back key");
+        Assert.True(player.Game.m_cookingWindow.isOpenLayer());
+        Assert.DoesNotContain(
+            Controller(player)!.selectedItemList,
+            item => item.ItemDataSet.stName == "Dewdrop Draught"
+        );
+
+        // Closed with the question open, the kitchen takes its question along.
+        player.Tap(PointOf(page.btnCheckBox.SceneObject));
+        player.WaitUntil(() => Picker() != null, 5, "the question again");
+        player.Wait(1);
+        Controller(player)!.Dispose();
+        player.WaitUntil(() => !player.Game.m_cookingWindow.isOpenLayer(), 5, "the kitchen closed");
+        player.Wait(1);
+        player.Screenshot("cooking-count-closed");
+        Assert.Null(Picker());
+        Assert.False(player.Sees("How many?"));
+    }
+
+    /// <summary>What a finger on the question's buttons meets is the question, not the kitchen behind it.</summary>
+    private static void AssertTheQuestionIsOnTop(Player player, string picture)
+    {
+        player.WaitUntil(() => Picker() != null, 5, "the count's question");
+        player.Wait(1);
+        player.Screenshot(picture);
+        var picker = Picker()!;
+        foreach (var button in new[] { "Confirm", "Cancel", "Max", "Min" })
+        {
+            var at = PointOf(picker.SceneObject.Transform.Find("window/Body/" + button)!.SceneObject);
+            Assert.True(
+                HitTest.At(at) is { } hit && hit.Transform.IsWithin(picker.SceneObject.Transform),
+                $"the question's {button} lies under {HitTest.At(at)?.Path}"
+            );
+        }
+    }
+
+    /// <summary>Taps the tick box of the row that shows the item.</summary>
+    private static void TapTheTick(Player player, string name)
+    {
+        var row = Rendo.Scene.FindAll<ItemElement>().First(row => row.ItemName == name && row.SceneObject.IsActive);
+        player.Tap(PointOf(row.btnCheckBox.SceneObject));
+    }
+
+    private static Vector2 PointOf(SceneObject thing) =>
+        Root.CameraOf(thing.Layer)!.WorldToScreen(thing.Get<Widget>()!.WorldCenter()).AsVector2();
+
+    private static NumSelectWindow? Picker() =>
+        Rendo.Scene.FindAll<NumSelectWindow>().FirstOrDefault(picker => picker.SceneObject.IsActive);
 }

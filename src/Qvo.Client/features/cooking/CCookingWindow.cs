@@ -33,6 +33,8 @@ public sealed class CCookingWindow : IExclusiveLayer
             cookingController is { cookingWaitView: null } controller
             && InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is { } game
             && game.checkAndSet_SoftKey1(keys, GameDataSet.SOFTKEY_LABEL_RETURN)
+            // The phone's back answers an open count question first, as its Cancel does.
+            && !ItemElement.CancelCountQuestion()
         )
             controller.Dispose();
         return true;

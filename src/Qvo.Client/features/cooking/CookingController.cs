@@ -70,6 +70,7 @@ public sealed partial class CookingController
         if (m_isDisposed)
             return;
         m_isDisposed = true;
+        ItemElement.CloseCountQuestion();
         closeCookingItemView();
         closeCookingItemDetailView();
         closeCookingRecipeView();

@@ -196,11 +196,14 @@ public sealed class ItemElement : Behaviour
         }
         if (BZUITools.OpenOnSafeArea<NumSelectWindow>(NumSelectPath, 100) is not { } picker)
             return;
+        s_countQuestion = picker;
         picker.init(
             count,
             1,
             answer =>
             {
+                if (s_countQuestion == picker)
+                    s_countQuestion = null;
                 picker.dispEnable = false;
                 if (answer > 0)
                 {
@@ -211,6 +214,26 @@ public sealed class ItemElement : Behaviour
                     picker.SceneObject.Destroy();
             }
         );
+    }
+
+    /// <summary>The question of how many to pick, while it is open; it lies on the UI root, outside the kitchen.</summary>
+    private static NumSelectWindow? s_countQuestion;
+
+    /// <summary>Answers an open count question as its Cancel does; false when none is open.</summary>
+    public static bool CancelCountQuestion()
+    {
+        if (!s_countQuestion.Exists())
+            return false;
+        s_countQuestion!.OnClickButton2();
+        return true;
+    }
+
+    /// <summary>A kitchen that closes takes its open count question with it, unanswered.</summary>
+    public static void CloseCountQuestion()
+    {
+        if (s_countQuestion.Exists())
+            s_countQuestion!.SceneObject.Destroy();
+        s_countQuestion = null;
     }
 
     /// <summary>No sixth material can be picked.</summary>
