@@ -25,9 +25,13 @@ public sealed class JobChangeScenarios
         player.Tap("Wizard");
         player.WaitUntil(() => Window(player).m_kiviWindow != null, 5, "the wizard's window");
         player.Wait(1);
+        var page = player.Screenshot("job-change-wizard");
         player.Tap("Change to this class");
         player.WaitForText("Change your class to Wizard", 5);
-        player.Screenshot("job-change-confirm");
+        player.Wait(1);
+        var question = player.Screenshot("job-change-confirm");
+        // Over the class's name and picture, nothing of the window reads through the question.
+        Veils.AssertPanelCovers(page, question, new Rect(215, 130, 300, 40));
         player.Tap("Confirm/Window/Yes");
     }
 

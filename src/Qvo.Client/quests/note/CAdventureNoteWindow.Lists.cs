@@ -266,11 +266,14 @@ public sealed partial class CAdventureNoteWindow
         if (quests == null || !quests.isOpenLayer())
         {
             // The phone's back answers the list's question or notice as its last button does; the note's cross lies
-            // under it. With none open, on the road map it goes back as the map's own cross or arrow does.
+            // under it. With none open, on the road map it goes back as the map's own cross or arrow does, and on the
+            // list, guided or not, as the list's cross does, so that a guide never holds the player in the note.
             if (m_iGDS?.checkBackKey(keys) == true && Dialog?.Cancel() != true)
             {
                 if (m_questWindowMode == QuestWindowMode.QuestRoadMap && m_questRoadMapWindowControl.Exists())
                     m_questRoadMapWindowControl!.Back();
+                else if (m_questWindowMode == QuestWindowMode.AdventureNote)
+                    m_questWindowControl?.OnClickClose();
             }
             return IdleStep();
         }

@@ -18,6 +18,11 @@ public sealed class QuestWindowControl : Behaviour
     private const int HintRoom = 54;
     private const int HintRoomUpright = 102;
 
+    /// <summary>The room above the first row for the guide's words, and how far left of the warp button its hand
+    /// points at a quest to track.</summary>
+    private const int NavigationRoom = 36;
+    private const float TrackingPointerX = -170;
+
     /// <summary>What the rows leave under them for the recruit button, which stands just over the footer.</summary>
     private const int RecruitRoom = 52;
     private const int MenuRecruit = 0x100000;
@@ -75,10 +80,17 @@ public sealed class QuestWindowControl : Behaviour
         set
         {
             m_navigationObj.SetActive(value);
-            if (!value || m_navigationTweenPos is not { } tween)
+            m_navigationLabel.SceneObject.SetActive(value);
+            m_navigationShown = value;
+            PlaceListTop();
+            if (!value)
                 return;
             bool tracking = Game?.m_adventureNoteWindow.m_navigationType != CAdventureNoteWindow.NavigationType.Warp;
-            float x = tracking ? -170 : 0;
+            // The words of a journey end over the warp button; those of tracking stand over the whole row.
+            m_navigationLabel.Align = tracking ? Pivot.Center : Pivot.Right;
+            if (m_navigationTweenPos is not { } tween)
+                return;
+            float x = tracking ? TrackingPointerX : 0;
             (tween.From, tween.To) = (new Vector3(x, 0, 0), new Vector3(x, 10, 0));
             tween.ResetToBeginning();
             tween.PlayForward();
@@ -100,6 +112,19 @@ public sealed class QuestWindowControl : Behaviour
     }
 
     private int? m_listBottom;
+    private int? m_listTop;
+    private bool m_navigationShown;
+
+    /// <summary>While a guide shows, the rows begin lower, leaving the room above the first row to its words.</summary>
+    private void PlaceListTop()
+    {
+        if (m_viewListObj.Get<Widget>() is not { } list)
+            return;
+        m_listTop ??= list.TopAnchor.Offset;
+        int top = m_listTop.Value - (m_navigationShown ? NavigationRoom : 0);
+        if (list.TopAnchor.Offset != top)
+            list.TopAnchor.Offset = top;
+    }
 
     private bool m_hintShown;
     private bool m_recruitShown;
@@ -131,6 +156,7 @@ public sealed class QuestWindowControl : Behaviour
     {
         ShowHint(false);
         m_navigationObj.SetActive(false);
+        m_navigationLabel.SceneObject.SetActive(false);
     }
 
     public void loadPrefab()
