@@ -579,7 +579,7 @@ public sealed class ItemWindowScenarios
         );
     }
 
-    private static void Enter(Player player, Action<Action<int, int>> fill)
+    internal static void Enter(Player player, Action<Action<int, int>> fill)
     {
         player.SignIn();
         int id = player.World.Invoke(world =>

@@ -198,6 +198,11 @@ public sealed partial class ModeGameMain
         if (game.m_controlMode != CTRLMODE_NORMAL)
             return;
 
+        // The skill shortcut window is never open, but its keys lead to the item shortcut list.
+        if (game.m_gameMenu?.m_flagTutorialEnable != true)
+            game.m_skillShortCutWindow.keyEventProceed(m_multiKeyInput);
+        if (game.m_exclusiveLayer != null)
+            return;
         game.m_gameMenu?.guiShortcutButtonPlay();
         if (game.m_AdventureNotifier.isPlayingCutInEffect())
             game.m_gameMenu?.SetMenuWindowDisp(false, false, false);

@@ -82,7 +82,16 @@ public sealed partial class CSkillShortCutWindow : IExclusiveLayer
 
     public void exitLayer() { }
 
-    public bool keyEventProceed(MultiKeyInput multiKeyInput) => false;
+    /// <summary>
+    /// Never open itself, the window still reads the field's keys: the zero key opens the list of the usable items.
+    /// False, as it stays shut.
+    /// </summary>
+    public bool keyEventProceed(MultiKeyInput multiKeyInput)
+    {
+        if (multiKeyInput.oneCheckKey(wrap.Display.KEY_0))
+            (m_iGDS ?? InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET))?.openItemShortCutWindow();
+        return false;
+    }
 
     public bool proceed(float oneFrameSpeed) => false;
 

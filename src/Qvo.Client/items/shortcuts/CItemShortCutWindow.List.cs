@@ -63,7 +63,7 @@ public sealed partial class CItemShortCutWindow
             {
                 m_selItemIdx = index;
                 m_noSelect = false;
-                makeWindow(m_menuData[Math.Min(chosen, m_menuData.Length - 1)].m_execId);
+                makeWindow(m_menuData[index].m_execId);
             }
             else if (m_categoryItemList.size() == 0 && chosen == 0)
                 makeWindow(MID_NONE);

@@ -2,7 +2,7 @@ namespace Qvo.Client.zrMobile;
 
 /// <summary>
 /// The character's eight item shortcut slots, the one path by which an item is used from a shortcut, and a key-driven
-/// list of the usable items that paints nothing itself.
+/// list of the usable items, nine a page, shown as the text of a small frame in the top left corner.
 /// </summary>
 public sealed partial class CItemShortCutWindow : IExclusiveLayer
 {
@@ -12,6 +12,8 @@ public sealed partial class CItemShortCutWindow : IExclusiveLayer
     public const int SHORTCUT_MAX = 9;
 
     private const int SlotCount = 8;
+    private const int ListWidth = 264;
+    private const int ListHeight = 240;
     private const int UsableCategory = 512;
     private const int OwnTargetType = 3;
     private const int NoSubTarget = 0;
@@ -85,8 +87,6 @@ public sealed partial class CItemShortCutWindow : IExclusiveLayer
 
     public void exitLayer() { }
 
-    public void draw(Graphics graphics) { }
-
     public void rotateSetting() { }
 
     public bool proceed(float oneFrameSpeed) => m_bOpenFlag;
@@ -119,12 +119,13 @@ public sealed partial class CItemShortCutWindow : IExclusiveLayer
         (m_nowPage, m_bOpenFlag, m_menuId) = (0, true, MID_NONE);
         makeWindow(MID_CTG_ITEM_LIST);
         m_mainDiag.Clear(UI_MessageDialog.WINDOW_TYPE01);
-        m_mainDiag.SetString("");
-        m_mainDiag.SetXY(m_nBaseX + 2, m_nBaseY + 2);
-        m_mainDiag.SetSize(220, 220);
+        m_mainDiag.SetString(m_shownText = "");
+        // Wide and tall enough for the title and a page of nine rows in the game's own type.
+        m_mainDiag.SetSize(ListWidth, ListHeight);
         m_mainDiag.SetCustomSelect(false);
         m_mainDiag.SetNoDrawWaitMarkMode(true);
         m_mainDiag.Open();
+        PlaceList();
         return true;
     }
 
