@@ -19,12 +19,17 @@ public sealed class World : IDisposable
     private readonly PriorityQueue<Action, (DateTimeOffset Due, long Order)> timers = new();
     private long timersSet;
 
+    // The world's own clock, which moves on by the host's steady time stamps, and the last stamp that it took.
+    private DateTimeOffset steadyNow;
+    private long steadyStamp;
+
     internal World(ServerOptions options)
     {
         Options = options;
         // The rules come first, so that a world whose data has faults opens nothing.
         Rules = options.Rules ?? WorldRules.Load(options.ContentFolder);
-        Now = options.Clock.GetUtcNow();
+        Now = steadyNow = options.Clock.GetUtcNow();
+        steadyStamp = options.Clock.GetTimestamp();
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Log = new ServerLog(options.Log);
         Database = Database.Open(options.DataFolder, Log);
@@ -45,8 +50,20 @@ public sealed class World : IDisposable
     /// <summary>Every rule of the world, read from its content and checked.</summary>
     public WorldRules Rules { get; }
 
-    /// <summary>The time of the latest tick.</summary>
+    /// <summary>
+    /// The time of the latest tick, by which every duration runs: cool-downs, respawns, sessions' silence. It starts
+    /// from the host's clock and then only goes forward, by the host's steady time, whatever the host's clock is set to.
+    /// </summary>
     public DateTimeOffset Now { get; private set; }
+
+    /// <summary>
+    /// The date and time by the host's clock, for what is shown as one and for what starts again each day. It jumps
+    /// when the host's clock is set: what keeps a day keeps the latest, so that a day comes round only once.
+    /// </summary>
+    public DateTimeOffset Wall => Options.Clock.GetUtcNow();
+
+    /// <summary>A time of the world's clock as the host's clock tells it, for a client that counts down to it.</summary>
+    public DateTimeOffset Shown(DateTimeOffset time) => time + (Wall - Now);
 
     /// <summary>For the rules' dice, never for secrets.</summary>
     public Random Random { get; }
@@ -103,16 +120,25 @@ public sealed class World : IDisposable
     /// <summary>Runs the ticks that are due and tells whether there were any. A long gap is mostly skipped.</summary>
     internal bool CatchUp()
     {
-        var target = Options.Clock.GetUtcNow();
+        var target = SteadyNow();
         if (target - Now > LongestCatchUp)
             Now = target - LongestCatchUp;
-        else if (Now - target > LongestCatchUp)
-            Now = target; // The machine's clock was set back.
 
         bool isDue = Now + TickLength <= target;
         while (Now + TickLength <= target)
             Tick();
         return isDue;
+    }
+
+    /// <summary>Moves the world's clock on by the steady time that has passed since it last looked.</summary>
+    private DateTimeOffset SteadyNow()
+    {
+        long stamp = Options.Clock.GetTimestamp();
+        var passed = Options.Clock.GetElapsedTime(steadyStamp, stamp);
+        steadyStamp = stamp;
+        if (passed > TimeSpan.Zero)
+            steadyNow += passed;
+        return steadyNow;
     }
 
     internal void AnnounceLogout(Session session)

@@ -70,7 +70,7 @@ public sealed class AchievementFeature : Feature
     private int PaidFor(AchievementRules.Deed deed) => deed.Category == AchievementRules.Daily ? Today : 0;
 
     /// <summary>The day of the world's clock, counted from 1970 in UTC.</summary>
-    private int Today => (int)(World.Now.UtcDateTime.Date - DateTime.UnixEpoch).TotalDays;
+    private int Today => (int)(World.Wall.UtcDateTime.Date - DateTime.UnixEpoch).TotalDays;
 
     /// <summary>
     /// The character's progress as it stands today: a daily achievement last changed on an earlier day starts again,
@@ -83,7 +83,7 @@ public sealed class AchievementFeature : Feature
         foreach (var (id, (progress, status, day)) in Store.Of(characterId))
         {
             bool stale =
-                day != today
+                day < today
                 && status != AchievementStore.Achieved
                 && Rules.Achievements.GetValueOrDefault(id)?.Category == AchievementRules.Daily;
             if (!stale)

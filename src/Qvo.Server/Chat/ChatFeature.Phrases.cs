@@ -40,7 +40,7 @@ public sealed partial class ChatFeature
     }
 
     private ChatLine NewPhrase(Traveller speaker, string values, int balloonSeconds) =>
-        new(speaker, values, ++lastLogId, (int)World.Now.ToUnixTimeSeconds(), balloonSeconds);
+        new(speaker, values, ++lastLogId, (int)World.Wall.ToUnixTimeSeconds(), balloonSeconds);
 
     private void SayToParty(Traveller speaker, ChatLine phrase, int phraseId)
     {

@@ -88,7 +88,7 @@ public sealed partial class ChatFeature : Feature
 
         if (!KeepsPace(speaker))
             return;
-        var line = new ChatLine(speaker, text, ++lastLogId, (int)World.Now.ToUnixTimeSeconds(), balloonSeconds);
+        var line = new ChatLine(speaker, text, ++lastLogId, (int)World.Wall.ToUnixTimeSeconds(), balloonSeconds);
         switch (channel)
         {
             case ChatChannel.Near:

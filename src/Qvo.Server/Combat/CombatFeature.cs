@@ -151,7 +151,11 @@ public sealed partial class CombatFeature : Feature
         traveller.Condition = traveller.Hp <= 0 ? traveller.Condition | DeadBit : traveller.Condition & ~DeadBit;
         foreach (var (line, cooling) in Timers.Cooldowns(traveller.Id, World.Now))
             fighter.Cooldowns[line] = cooling;
-        fighter.Buff = Timers.Buff(traveller.Id, World.Now);
+        fighter.Buff = Timers.Buff(
+            traveller.Id,
+            World.Now,
+            skill => TimeSpan.FromSeconds(Rules.Skills.TryGetValue(skill, out var rule) ? rule.Duration : 0)
+        );
         fighter.NextBlow = nextBlows.Remove(traveller.Id, out var nextBlow) ? nextBlow : World.Now;
         fighter.NextRegeneration = World.Now + TimeSpan.FromSeconds(Rules.Regeneration.Every);
     }

@@ -26,7 +26,10 @@ public sealed class TimerStore
         );
     }
 
-    /// <summary>The lines that are still cooling at that time, with when each is ready and how long it cools.</summary>
+    /// <summary>
+    /// The lines that are still cooling at that time, with when each is ready and how long it cools. None is ready later
+    /// than its whole cool-down from now, which a world that ran while the host's clock was set back would have stored.
+    /// </summary>
     public Dictionary<int, (DateTimeOffset Ready, TimeSpan Whole)> Cooldowns(int characterId, DateTimeOffset now)
     {
         database.Execute(
@@ -42,7 +45,10 @@ public sealed class TimerStore
                         Whole: TimeSpan.FromMilliseconds(row.GetInt64(2))
                     )
             )
-            .ToDictionary(line => line.Line, line => (line.Ready, line.Whole));
+            .ToDictionary(
+                line => line.Line,
+                line => (line.Ready < now + line.Whole ? line.Ready : now + line.Whole, line.Whole)
+            );
     }
 
     public void StoreCooldown(int characterId, int line, DateTimeOffset ready, TimeSpan whole) =>
@@ -53,14 +59,30 @@ public sealed class TimerStore
             """
         );
 
-    /// <summary>The buff that still holds at that time.</summary>
-    public (int Skill, int Percent, DateTimeOffset Until)? Buff(int characterId, DateTimeOffset now) =>
+    /// <summary>
+    /// The buff that still holds at that time; with <paramref name="longest"/>, the longest that its skill's buff holds,
+    /// for no longer than that from now.
+    /// </summary>
+    public (int Skill, int Percent, DateTimeOffset Until)? Buff(
+        int characterId,
+        DateTimeOffset now,
+        Func<int, TimeSpan>? longest = null
+    ) =>
         database
             .Query(
                 $"SELECT skill, percent, until FROM character_buffs WHERE character = {characterId} AND until > {now.ToUnixTimeMilliseconds()}",
                 row => (row.GetInt32(0), row.GetInt32(1), DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(2)))
             )
-            .Select(buff => ((int, int, DateTimeOffset)?)buff)
+            .Select(buff =>
+                ((int, int, DateTimeOffset)?)
+                    (
+                        buff.Item1,
+                        buff.Item2,
+                        longest == null || buff.Item3 < now + longest(buff.Item1)
+                            ? buff.Item3
+                            : now + longest(buff.Item1)
+                    )
+            )
             .FirstOrDefault();
 
     public void StoreBuff(int characterId, (int Skill, int Percent, DateTimeOffset Until)? buff)

@@ -114,7 +114,7 @@ public sealed partial class DeliveryFeature : Feature
 
         int id = traveller.Character.Id;
         int account = login.Session.Account.Id;
-        int today = (int)(World.Now.UtcDateTime.Date - DateTime.UnixEpoch).TotalDays;
+        int today = (int)(World.Wall.UtcDateTime.Date - DateTime.UnixEpoch).TotalDays;
         if (Rules.Welcome.Count > 0 && Gifts.Once(account, AccountGifts.Welcome))
             Deliver(id, Rules.Welcome, "welcome gift");
         if (Rules.Daily.Count > 0 && Gifts.Once(account, AccountGifts.Daily, today))
@@ -153,7 +153,7 @@ public sealed partial class DeliveryFeature : Feature
             new MessageWriter(SV_DELIVERY_ITEM_NEWINFO_NOTIFY)
                 .Int32(NewInfoByCount)
                 .Int32(Store.CountFresh(bag.Traveller.Character.Id))
-                .Text8(World.Now.UtcDateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
+                .Text8(World.Wall.UtcDateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
         );
 
     private void NewInfo(Bag bag, MessageReader body)

@@ -131,7 +131,8 @@ public sealed class ForgeFeature : Feature
             weapon?.Id ?? 0,
             traveller.Zone.Id,
             chest.Id,
-            World.Now
+            World.Now,
+            TimeSpan.FromSeconds(Rules.RefillSeconds)
         );
         session.Detach<ChestVisit>();
         if (weapon != null && emptyUntil == null)
@@ -206,7 +207,14 @@ public sealed class ForgeFeature : Feature
         }
         // The weapon may have been struck with elsewhere since the chest was opened, in another character's hand.
         if (
-            Chests.EmptyUntil(fighter.Traveller.Character.Id, weapon.Id, visit.ZoneId, visit.ChestId, World.Now) is
+            Chests.EmptyUntil(
+                fighter.Traveller.Character.Id,
+                weapon.Id,
+                visit.ZoneId,
+                visit.ChestId,
+                World.Now,
+                TimeSpan.FromSeconds(Rules.RefillSeconds)
+            ) is
             { } fullAt
         )
         {

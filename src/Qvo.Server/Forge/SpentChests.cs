@@ -32,8 +32,19 @@ public sealed class SpentChests
         );
     }
 
-    /// <summary>When the chest fills again for the character or for the weapon; null when it is full for both.</summary>
-    public DateTimeOffset? EmptyUntil(int character, long weapon, int zone, int chest, DateTimeOffset now)
+    /// <summary>
+    /// When the chest fills again for the character or for the weapon; null when it is full for both. It is never
+    /// later than a whole <paramref name="refill"/> from now, which a world that ran while the host's clock was set
+    /// back would have stored.
+    /// </summary>
+    public DateTimeOffset? EmptyUntil(
+        int character,
+        long weapon,
+        int zone,
+        int chest,
+        DateTimeOffset now,
+        TimeSpan refill
+    )
     {
         long fullAt = Math.Max(
             database.Number(
@@ -43,7 +54,8 @@ public sealed class SpentChests
                 $"SELECT full_at FROM forge_weapon_chests WHERE item = {weapon} AND zone = {zone} AND chest = {chest}"
             )
         );
-        return fullAt > now.ToUnixTimeSeconds() ? DateTimeOffset.FromUnixTimeSeconds(fullAt) : null;
+        long latest = (now + refill).ToUnixTimeSeconds();
+        return fullAt > now.ToUnixTimeSeconds() ? DateTimeOffset.FromUnixTimeSeconds(Math.Min(fullAt, latest)) : null;
     }
 
     /// <summary>

@@ -149,7 +149,7 @@ public sealed partial class FriendFeature
             return;
         }
 
-        Store.Befriend(applicantId, target.Id, World.Now.ToUnixTimeMilliseconds());
+        Store.Befriend(applicantId, target.Id, World.Wall.ToUnixTimeMilliseconds());
         foreach (int side in new[] { applicantId, target.Id })
         {
             if (InWorld(side) is not { } there)

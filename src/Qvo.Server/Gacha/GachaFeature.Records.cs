@@ -18,7 +18,7 @@ public sealed partial class GachaFeature
 
     private int Seconds(DateTimeOffset time) => (int)time.ToUnixTimeSeconds();
 
-    private int Later(TimeSpan span) => Seconds(World.Now + span);
+    private int Later(TimeSpan span) => Seconds(World.Wall + span);
 
     /// <summary>
     /// When the lotteries' offer ends: the last minute of the day that lies its span ahead, so that the end shown stays
@@ -26,7 +26,7 @@ public sealed partial class GachaFeature
     /// </summary>
     private int OfferEnds =>
         Seconds(
-            new DateTimeOffset(World.Now.UtcDateTime.Date, TimeSpan.Zero)
+            new DateTimeOffset(World.Wall.UtcDateTime.Date, TimeSpan.Zero)
                 + s_offerLasts
                 + TimeSpan.FromDays(1)
                 - TimeSpan.FromMinutes(1)

@@ -119,7 +119,7 @@ public sealed partial class QuestFeature
     {
         if (quest.After == 0 || Rules.Quests.GetValueOrDefault(quest.After) is not { } before)
             return "";
-        bool doneToday = quest.Repeat == Repeat.Daily && journal.Of(quest.Id).ReportedOn == Today;
+        bool doneToday = quest.Repeat == Repeat.Daily && IsReportedToday(journal.Of(quest.Id));
         return journal.Of(quest.After).Reported == 0 || doneToday ? before.Name : "";
     }
 

@@ -119,8 +119,15 @@ public sealed partial class QuestFeature : Feature
     private static QuestState StartState(QuestRule quest) =>
         quest.Kind == QuestKind.Talk ? QuestState.Satisfied : QuestState.Active;
 
+    /// <summary>
+    /// Reported today, or on a day still to come, where the host's clock was set back since: a day's quest comes round
+    /// once a day however the clock is set.
+    /// </summary>
+    private bool IsReportedToday(Progress progress) =>
+        progress.ReportedOn != "" && string.CompareOrdinal(progress.ReportedOn, Today) >= 0;
+
     private string Today =>
-        World.Now.UtcDateTime.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        World.Wall.UtcDateTime.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Whether the character may take the quest on now.</summary>
     private bool MeetsCondition(Journal journal, QuestRule quest)
@@ -128,7 +135,7 @@ public sealed partial class QuestFeature : Feature
         var progress = journal.Of(quest.Id);
         if (progress.IsUnderWay || (quest.IsOnce && progress.Reported > 0))
             return false;
-        if (quest.Repeat == Repeat.Daily && progress.ReportedOn == Today)
+        if (quest.Repeat == Repeat.Daily && IsReportedToday(progress))
             return false;
         return IsOfLevel(journal.Traveller, quest) && (quest.After == 0 || journal.Of(quest.After).Reported > 0);
     }

@@ -100,7 +100,10 @@ internal sealed class TcpFront : IDisposable
     /// </summary>
     private bool IsAnsweredSoon(TcpLink link) =>
         !world.Options.IsStepped
-        && (link.IsAnswerDue || world.Options.Clock.GetUtcNow() - link.HeardAt < World.TickLength);
+        && (
+            link.IsAnswerDue
+            || link.HeardAt is { } heardAt && world.Options.Clock.GetElapsedTime(heardAt) < World.TickLength
+        );
 
     /// <summary>
     /// A socket whose session is gone, or that opened none in time; or whose session was ended while its frames still
@@ -298,7 +301,7 @@ internal sealed class TcpFront : IDisposable
         }
         Send(link, type, results);
         if (type == FrameType.Command && session is { IsConnected: true })
-            link.HeardAt = world.Options.Clock.GetUtcNow();
+            link.HeardAt = world.Options.Clock.GetTimestamp();
         if (type == FrameType.Command && session is { IsConnected: true, Outbox.IsEmpty: false })
             SendAnswersSoon(link);
     }

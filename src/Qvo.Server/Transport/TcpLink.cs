@@ -47,8 +47,11 @@ internal sealed class TcpLink
     /// <summary>The answers waiting in the session's outbox are about to leave, ahead of the next tick.</summary>
     public bool IsAnswerDue { get; set; }
 
-    /// <summary>When the client's last command frame was acted on, by the server's clock.</summary>
-    public DateTimeOffset HeardAt { get; set; } = DateTimeOffset.MinValue;
+    /// <summary>
+    /// When the client's last command frame was acted on, as a steady time stamp of the server's clock, which setting the
+    /// host's clock does not move; null before the first.
+    /// </summary>
+    public long? HeardAt { get; set; }
 
     /// <summary>Frames given to the link that are not written out yet.</summary>
     public int FramesWaiting => Volatile.Read(ref framesWaiting);

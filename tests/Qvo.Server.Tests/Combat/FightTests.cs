@@ -295,6 +295,72 @@ public sealed class FightTests : WorldTest
         );
     }
 
+    /// <summary>The host's clock is set back an hour, or on a day, while a monster is down and two lines cool.</summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(24)]
+    public void Respawns_cool_downs_and_sessions_keep_their_time_when_the_hosts_clock_is_set(int hours)
+    {
+        world.Dispose();
+        JumpingClock host = null!;
+        world = new TestWorld(FieldPlayer.WithContent(folder), steady => host = new JumpingClock(steady));
+        zones = world.Server.Invoke(w => w.Get<ZoneFeature>());
+        EnterMeadow();
+        int before = Read(() => Field.Mobiles.Count);
+        var fallen = Monster(25);
+        Read(() => fallen.Hp = 1);
+        Fight(fallen);
+        world.Advance(1);
+        Fight(null);
+        var target = Monster(25, exceptId: fallen.Id);
+        Read(() => target.Hp = 1000);
+        Skill(1001, target.Key);
+        long tonic = Read(() =>
+            player.Session.Find<Qvo.Server.Items.Bag>()!.Stacks.First(stack => stack.Kind == 1001).Id
+        );
+        UseItem(tonic);
+        Assert.Equal(1, player.Expect(SV_USE_ITEM_RESULT).Int32());
+        Assert.Equal(before - 1, Read(() => Field.Mobiles.Count));
+
+        host.Jump = TimeSpan.FromHours(hours);
+        world.Advance(35);
+        Assert.True(Read(() => player.Session.IsLoggedIn), "the player was logged out");
+        player.DiscardWaiting();
+        int mp = Read(() => Fighter.Mp);
+        Skill(1001, target.Key);
+        UseItem(tonic);
+
+        Assert.Equal(before, Read(() => Field.Mobiles.Count));
+        Assert.Equal(mp - 6, Read(() => Fighter.Mp));
+        Assert.Equal(1, player.Expect(SV_USE_ITEM_RESULT).Int32());
+    }
+
+    [Fact]
+    public void A_cool_down_kept_over_a_restart_lasts_no_longer_than_itself_when_the_hosts_clock_was_set_back()
+    {
+        EnterMeadow();
+        var target = Monster(25);
+        Read(() => target.Hp = 1000);
+        Skill(1001, target.Key);
+        Assert.Equal(1, player.Expect(SV_SKILLSTATUS_NOTIFY2).Int32());
+
+        world.Dispose();
+        world = new TestWorld(
+            FieldPlayer.WithContent(folder),
+            steady => new JumpingClock(steady) { Jump = TimeSpan.FromHours(-1) }
+        );
+        zones = world.Server.Invoke(w => w.Get<ZoneFeature>());
+        (player, _) = world.EnterAtStart(Meadow, id);
+        world.Advance(6);
+        target = Monster(25);
+        Read(() => target.Hp = 1000);
+        player.DiscardWaiting();
+        int mp = Read(() => Fighter.Mp);
+        Skill(1001, target.Key);
+
+        Assert.Equal(mp - 6, Read(() => Fighter.Mp));
+    }
+
     [Fact]
     public void A_skill_costs_mp_casts_cools_down_and_is_refused_without_mp_and_a_heal_needs_a_target()
     {
@@ -575,6 +641,9 @@ public sealed class FightTests : WorldTest
         );
         player.Expect(SV_INFORMATION_RESPONSE);
     }
+
+    private void UseItem(long item) =>
+        player.Send(new MessageWriter(CL_ITEM_COMMAND_NOTIFY).Int32(3).Int64(item).Int32(0).Int32(0).Int32(0).Int32(1));
 
     private void Skill(int skill, (int Group, int Id) target) => Command(0x10006, skill, target.Group, target.Id);
 

@@ -7,11 +7,12 @@ public sealed class TestWorld : IDisposable
 {
     private readonly List<(Severity Severity, string Line)> log = [];
 
-    public TestWorld(ServerOptions? options = null) =>
+    /// <param name="hostClock">Makes the host's clock from the test's, as <see cref="JumpingClock"/> does.</param>
+    public TestWorld(ServerOptions? options = null, Func<FakeTimeProvider, TimeProvider>? hostClock = null) =>
         Server = WorldServer.Start(
             (options ?? new ServerOptions()) with
             {
-                Clock = Clock,
+                Clock = hostClock?.Invoke(Clock) ?? Clock,
                 IsStepped = true,
                 Seed = 1,
                 Log = (severity, line) => log.Add((severity, line)),
