@@ -94,6 +94,62 @@ public sealed class RecruitScenarios
         player.WaitUntil(() => Detail(player) is { m_foundMe: true, m_ownerMe: true }, 15, "the own recruit's detail");
     }
 
+    /// <summary>Upright, each row's place, kind, comment and conditions stand apart, none over another.</summary>
+    [Scenario(WithCompanions = true)]
+    public void Upright_the_lines_of_a_recruit_lie_over_none_of_one_another(Player player)
+    {
+        PartyScenarios.EnterBesideTheCompanions(player);
+        UprightScenarios.StandUp(player);
+        OpenBoard(player, 3);
+        player.Wait(1);
+        player.Screenshot("recruit-board-portrait");
+        var rows = Rendo
+            .Scene.FindAll<PartyRecruitListElement>()
+            .Where(row => row.SceneObject.IsActive && row.m_labelName!.PrintedText.Length > 0)
+            .ToList();
+        Assert.Equal(3, rows.Count);
+        // Nor does a row lie over the next.
+        var spans = rows.Select(row => Player.ScreenAreaOf(row.SceneObject.Get<Kivi.Widget>()!)).OrderBy(a => a.Min.Y);
+        foreach (var (lower, upper) in spans.Zip(spans.Skip(1)))
+            Assert.True(
+                lower.Max.Y <= upper.Min.Y + 1,
+                $"a row at {lower.Min}-{lower.Max} under one at {upper.Min}-{upper.Max}"
+            );
+        foreach (var row in rows)
+        {
+            var texts = new[] { row.m_labelType!, row.m_labelMap!, row.m_labelComment! }
+                .Where(label => label.PrintedText.Length > 0)
+                .Select(label => (label.PrintedText, Area: PrintedArea(label)))
+                .ToList();
+            var chips = row.m_tblCondition!.SceneObject.GetAllInChildren<Kivi.Label>()
+                .Where(label => label.SceneObject.IsActive && label.PrintedText.Length > 0)
+                .Select(label => (label.PrintedText, Area: PrintedArea(label)));
+            var all = texts.Concat(chips).ToList();
+            for (int i = 0; i < all.Count; i++)
+            for (int j = i + 1; j < all.Count; j++)
+            {
+                var ((a, (aMin, aMax)), (b, (bMin, bMax))) = (all[i], all[j]);
+                bool apart = aMax.X <= bMin.X || bMax.X <= aMin.X || aMax.Y <= bMin.Y || bMax.Y <= aMin.Y;
+                Assert.True(apart, $"\"{a}\" at {aMin}-{aMax} over \"{b}\" at {bMin}-{bMax}");
+            }
+        }
+    }
+
+    /// <summary>Where a label's printed text stands on the screen, by its alignment, in the middle of its height.</summary>
+    private static (Vector2 Min, Vector2 Max) PrintedArea(Kivi.Label label)
+    {
+        var (min, max) = Player.ScreenAreaOf(label);
+        float scale = label.Width > 0 ? (max.X - min.X) / label.Width : 1;
+        var size = label.PrintedSize * scale;
+        string align = (label.Align ?? Kivi.Pivot.Center).ToString();
+        float left =
+            align.EndsWith("Left", StringComparison.Ordinal) ? min.X
+            : align.EndsWith("Right", StringComparison.Ordinal) ? max.X - size.X
+            : (min.X + max.X - size.X) / 2;
+        float middle = (min.Y + max.Y) / 2;
+        return (new Vector2(left, middle - size.Y / 2), new Vector2(left + size.X, middle + size.Y / 2));
+    }
+
     [Scenario(WithCompanions = true)]
     public void The_board_sorts_and_filters_and_a_recruit_is_joined_with_its_password(Player player)
     {

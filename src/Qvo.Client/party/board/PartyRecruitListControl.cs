@@ -221,7 +221,7 @@ public sealed partial class PartyRecruitListControl : Behaviour
             return;
 
         int count = m_dataList.Length;
-        int height = m_wrapContent.itemSize;
+        int height = m_wrapContent.ItemSizeOnScreen;
         int rows = m_wrapContent.SetupItemBegin(count, height, out bool scroll);
         int depth = BZUITools.GetDepth(m_wrapContent.SceneObject);
         for (int i = 0; i < rows; i++)
