@@ -146,7 +146,8 @@ public sealed class StatusScenarios
         player.WaitUntil(() => page.m_commonHelpWindow!.IsClose, 5, "the help closed");
     }
 
-    // Without potential skills the Potential icon is greyed as the others' disabled icons are, and a tap on it keeps the page.
+    // Without potential skills the Potential icon is greyed as the others' disabled icons are, and a tap on it says why
+    // and keeps the page.
     [Scenario]
     public void Without_potential_skills_the_potential_icon_is_greyed_and_keeps_the_page(Player player)
     {
@@ -155,11 +156,15 @@ public sealed class StatusScenarios
             .Scene.FindAll<PlayerStatusFooterIcon>()
             .Single(one => one.m_index == (int)PlayerStatusFooterIcon.FooterIndex.Potential);
         Assert.Equal(PlayerStatusFooterIcon.Status.Disable, icon.status);
-        Assert.False(icon.m_button!.IsEnabled, "the greyed icon's button takes no press");
         player.Screenshot("status-potential-greyed");
         player.Tap("Footer/Grid/Potential");
+        player.WaitForText("No potential skills yet", 5);
+        player.Screenshot("status-potential-why");
+        player.Tap("OK");
         player.Wait(1);
+        Assert.False(player.Sees("No potential skills yet"));
         Assert.Empty(Rendo.Scene.FindAll<VrPotentialItem>());
+        Assert.Equal(PlayerStatusFooterIcon.Status.Disable, icon.status);
     }
 
     [Scenario]

@@ -133,6 +133,13 @@ public sealed partial class CPlayerStatusWindow
         control.playerStatusFooter?.updateStatus(index, PlayerStatusFooterIcon.Status.Select);
     }
 
+    /// <summary>A tap on a greyed footer icon says why its page has nothing to show.</summary>
+    public void SayWhyGreyed(int index)
+    {
+        if ((PlayerStatusFooterIcon.FooterIndex)index == PlayerStatusFooterIcon.FooterIndex.Potential)
+            m_playerStatusWindowControl?.openApproachErrorDialog(Util.getGameMessage(Msg.PlayerStatusNoPotential));
+    }
+
     /// <summary>Keeps at most three lines of the comment, and shows it in both profile frames.</summary>
     public void setPlayerComment(wrap.String? msg)
     {

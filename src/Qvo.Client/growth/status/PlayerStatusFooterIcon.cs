@@ -41,8 +41,7 @@ public sealed class PlayerStatusFooterIcon : Behaviour
             };
             m_sprite.SpriteName = sprite;
             m_button?.NormalSprite = sprite;
-            // A greyed icon looks it: its picture and name fade, and its button takes no press.
-            m_button?.IsEnabled = value != Status.Disable;
+            // A greyed icon looks it: its picture and name fade. Its button still takes a press, to say why.
             foreach (var part in SceneObject.GetAllInChildren<Widget>().Where(part => part.SceneObject != SceneObject))
                 part.Color = part.Color with { A = value == Status.Disable ? DisabledAlpha : 1 };
             m_status = value;
@@ -51,7 +50,11 @@ public sealed class PlayerStatusFooterIcon : Behaviour
 
     public void OnClickIcon()
     {
+        if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_PlayerStatusWindow is not { } window)
+            return;
         if (m_status != Status.Disable)
-            InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_PlayerStatusWindow.OnCleckFooter(m_index);
+            window.OnCleckFooter(m_index);
+        else
+            window.SayWhyGreyed(m_index);
     }
 }
