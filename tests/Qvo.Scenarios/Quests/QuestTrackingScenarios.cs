@@ -137,6 +137,8 @@ public sealed class QuestTrackingScenarios
         player.Wait(1);
         NpcTalkScenarios.TalkTo(player, corwin);
         player.WaitForText("Halt! Oh, it's you.", 10);
+        // The hand-in speaks of the errand that brought the character to him.
+        player.WaitForText("Maud", 5);
         player.WaitUntil(() => player.Game.m_myStatus.m_trackingQuestId == 0, 10, "the tracking's end");
         player.Wait(2);
         player.Tap(new Vector2(400, 400));
