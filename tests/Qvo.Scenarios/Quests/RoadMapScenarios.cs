@@ -19,6 +19,20 @@ public sealed class RoadMapScenarios
         StagesAreClearOfTheButtons();
     }
 
+    /// <summary>A tap on a stage's prize opens the quest that earns it, as a tap on the stage does.</summary>
+    [Scenario]
+    public void A_tap_on_a_stage_s_prize_opens_the_quest_that_earns_it(Player player)
+    {
+        OpenBesideTheElder(player, upright: false);
+        var map = Scene.FindAll<Qvo.Client.QuestRoadMap.QuestRoadMapControl>().Single();
+        var stage = map.m_roadMapItemList.Single(one => one.m_questId == 10001);
+        var prize = stage.m_sprPrizeArray.First(one => one.SceneObject.IsActive);
+        var (min, max) = Player.ScreenAreaOf(prize);
+        player.Tap((min + max) / 2);
+        player.WaitForText("has news for new arrivals", 10);
+        player.Screenshot("road-map-prize-tapped");
+    }
+
     /// <summary>Lying down the whole chapter fits: each stage's button, lock, flag, boss and prizes are on the screen and
     /// clear of the arrows and the buttons along the foot.</summary>
     private static void StagesAreClearOfTheButtons()
