@@ -106,6 +106,25 @@ public sealed class AdventureNoteScenarios
         }
     }
 
+    // A greyed tab answers a tap: Done says that no quest has been reported yet, and the list stays.
+    [Scenario]
+    public void A_tap_on_the_greyed_done_tab_says_why_it_is_empty(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, Elder);
+        OpenNote(player);
+        player.WaitForText("Word from the Elder", 10);
+        var footer = Note(player).m_questWindowControl!.questFooterControl!;
+        var done = footer.m_footerIconList.Single(icon => icon.m_index == QuestFooterIcon.FooterIndex.Complete);
+        Assert.Equal(QuestFooterIcon.Status.Disable, done.m_status);
+        player.Tap("Done");
+        player.WaitForText("Nothing done yet", 5);
+        player.Screenshot("adventure-note-done-empty");
+        player.Tap("OK");
+        player.Wait(1);
+        Assert.False(player.Sees("Nothing done yet"));
+        Assert.True(player.Sees("Word from the Elder"));
+    }
+
     [Scenario]
     public void The_note_lists_the_tutorial_quest_and_a_row_opens_its_details(Player player)
     {

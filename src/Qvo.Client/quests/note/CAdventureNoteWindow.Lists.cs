@@ -115,6 +115,20 @@ public sealed partial class CAdventureNoteWindow
         return -1;
     }
 
+    /// <summary>A tap on a greyed tab says that it has nothing to list, and for Done what it would list.</summary>
+    public void SayWhyEmpty(QuestFooterIcon.FooterIndex tab)
+    {
+        if (isNavigationMode())
+            return;
+        int message = tab == QuestFooterIcon.FooterIndex.Complete ? Msg.QuestTabDoneEmpty : Msg.QuestTabEmpty;
+        m_questWindowControl?.dialogWindow?.open(
+            null,
+            Util.getGameMessage(message),
+            Util.getGameMessage(GGameMessageIndex.MES_INDEX_COMMON_CLOSE_STR),
+            false
+        );
+    }
+
     public void OnClickFooter(QuestFooterIcon.FooterIndex tab)
     {
         if (

@@ -58,17 +58,18 @@ public sealed class QuestFooterIcon : Behaviour
             return;
         m_status = status;
         m_iconSprite.SpriteName = s_sprites[(int)status];
+        // A greyed tab still takes a press, to say why it shows nothing.
         if (Get<Button>() is { } button)
-        {
             button.NormalSprite = s_sprites[(int)status];
-            button.IsEnabled = status != Status.Disable;
-        }
     }
 
     public void OnClickIcon()
     {
-        if (m_status == Status.Disable)
+        if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_adventureNoteWindow is not { } note)
             return;
-        InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_adventureNoteWindow.OnClickFooter(m_index);
+        if (m_status == Status.Disable)
+            note.SayWhyEmpty(m_index);
+        else
+            note.OnClickFooter(m_index);
     }
 }
