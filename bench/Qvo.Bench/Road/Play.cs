@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Qvo.Client;
 using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
@@ -17,7 +18,7 @@ namespace Qvo.Bench;
 /// the village through the meadow into the wood and back, fighting the monsters of each field on the way and opening
 /// the game's windows in the village, until the time is up. The figure is the process's peak resident memory.
 /// </summary>
-public sealed class Play : IBenchmark
+public sealed partial class Play : IBenchmark
 {
     private const int Village = 1001;
     private const int Meadow = 2001;
@@ -80,6 +81,10 @@ public sealed class Play : IBenchmark
         var world = host.World!;
         var pacer = new Pacer(host) { Frames = [] };
         MainRoad.EnterVillage(pacer, world, nameof(Play));
+        // The road's processor time counts from the village, in every thread of the process.
+        var roadStarted = ThreadTimes.Read();
+        int roadFirstFrame = pacer.Frames!.Count;
+        int gameThread = ThreadTimes.CurrentThread();
         // The monsters that the character felled, counted on the world's side.
         int felled = 0;
         world.Invoke(w =>
@@ -134,6 +139,8 @@ public sealed class Play : IBenchmark
             zone = to;
         }
         double peak = PeakMemory.Megabytes();
+        var roadEnded = ThreadTimes.Read();
+        int roadFrames = pacer.Frames!.Count - roadFirstFrame;
         felled = world.Invoke(_ => felled);
         var heap = GC.GetGCMemoryInfo(GCKind.Any);
         Console.WriteLine(
@@ -151,6 +158,15 @@ public sealed class Play : IBenchmark
         PrintFrames(pacer.Frames!);
 
         yield return new Figure("play_rss_mb", peak, AtMost: 500);
+        double perFrame = 1000.0 / Math.Max(1, roadFrames);
+        PrintThreads(roadEnded, roadStarted, gameThread, roadFrames);
+        yield return new Figure(
+            "play_process_ms_per_frame",
+            (roadEnded.Process - roadStarted.Process) * perFrame,
+            AtMost: 17
+        );
+        foreach (var (kind, seconds) in roadEnded.Since(roadStarted, gameThread))
+            yield return new Figure($"play_{kind.Replace(' ', '_')}_ms_per_frame", seconds * perFrame);
         yield return new Figure("play_minutes", played.Elapsed.TotalMinutes);
         yield return new Figure("play_monsters_felled", felled, AtLeast: 1);
         yield return new Figure("play_load_1m", MachineLoad.LastMinute());
@@ -192,6 +208,35 @@ public sealed class Play : IBenchmark
             Print(sample);
         var mappings = MemorySamples.ByMapping().Take(8).Select(each => $"{each.What} {each.Megabytes:0}");
         Console.WriteLine($"  (resident at the end by mapping, MB: {string.Join(", ", mappings)})");
+    }
+
+    /// <summary>
+    /// The road's processor time by thread: the busiest threads of each kind, those of one name together, in
+    /// milliseconds a frame.
+    /// </summary>
+    private static void PrintThreads(ThreadTimes ended, ThreadTimes started, int gameThread, int frames)
+    {
+        var busiest = ended
+            .Spent(started)
+            // The driver's workers are numbered: those of one kind and name stand together.
+            .GroupBy(each =>
+                (Kind: ThreadTimes.Kind(each.Id, each.Name, gameThread), Name: Numbered().Replace(each.Name, "-N"))
+            )
+            .Select(group =>
+                (
+                    group.Key,
+                    Count: group.Count(),
+                    Milliseconds: group.Sum(each => each.Seconds) * 1000 / Math.Max(1, frames)
+                )
+            )
+            .Where(each => each.Milliseconds >= 0.05)
+            .OrderByDescending(each => each.Milliseconds)
+            .Select(each =>
+                $"{each.Key.Name}{(each.Count > 1 ? $" x{each.Count}" : "")} ({each.Key.Kind}) {each.Milliseconds:0.0}"
+            );
+        Console.WriteLine(
+            $"  (processor time of the road's {frames} frames, ms a frame, by thread: {string.Join(", ", busiest)})"
+        );
     }
 
     /// <summary>
@@ -347,6 +392,9 @@ public sealed class Play : IBenchmark
         );
         MainRoad.StepUntil(pacer, () => MainRoad.OwnCharacterShown(world, Village), "the village after the revival");
     }
+
+    [GeneratedRegex(@"-\d+\z")]
+    private static partial Regex Numbered();
 
     private static float Distance(FieldPoint a, FieldPoint b) =>
         MathF.Sqrt(((a.X - b.X) * (a.X - b.X)) + ((a.Z - b.Z) * (a.Z - b.Z)));
