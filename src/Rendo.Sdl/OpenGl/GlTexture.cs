@@ -198,6 +198,11 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
     // In bands of rows, so that a big sheet needs no second copy of itself on the way; the pool keeps what it lends.
     private const int BandTexels = 1 << 18;
 
+    // The band, in the file's texels, of a picture read from its file as it is drawn, on the frame's thread: one that
+    // no worker decoded ahead, such as a window's that shows in its first frame. Counted in the picture's own texels, a
+    // shrunk picture's band took 2 MB for its decoding, which a window's opening then allocated.
+    private const int FileBandTexels = 1 << 16;
+
     // The band of a decoding into the device's texels, often on a worker, whose pool lends each thread an array of its
     // own: a zone's entry decodes on a dozen threads at once. Below the size of the large-object heap, these cost
     // little on the way, and their rows go into the texels as they come in any case.
@@ -543,8 +548,9 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
     {
         int width = texture.TexelWidth / shrink;
         int height = texture.TexelHeight;
-        // Whole squares of the shrink, which divides the height, so a band from the top is one from the bottom too.
-        int bandRows = Math.Max(1, BandTexels / width) * shrink;
+        // Whole squares of the shrink, which divides the height, so a band from the top is one from the bottom too. The
+        // band is counted in the file's texels, which a shrunk picture has several of to each of its own.
+        int bandRows = Math.Max(1, FileBandTexels / texture.TexelWidth) * shrink;
         // At the picture's size each band is made ready where it was decoded; only a smaller one needs a band apart.
         var buffer = shrink == 1 ? null : DecodeArrays.Texels.Rent(bandRows / shrink * width);
         bool read = texture.ReadFileBands(
