@@ -8,6 +8,9 @@ public partial class Model
     private const int MotionsGrouped = 2;
     private const int TimeLimitDivisor = 4;
 
+    // What a step of a model that loads over frames may spend on its motions; a frame steps each loading model once.
+    private const double MotionMillisecondsPerStep = 3;
+
     /// <summary>The steps of the observer's notify process that went on, which count as progress of the load.</summary>
     private int m_notifySteps;
 
@@ -214,7 +217,11 @@ public partial class Model
         (m_modelLoadTask, m_mtraLoadedCnt) = (TASK_LOAD_MOTION, 0);
     }
 
-    /// <summary>One entry a call for a model that loads over frames, all of them otherwise.</summary>
+    /// <summary>
+    /// For a model that loads over frames, the entries that a few milliseconds of the frame allow, at least one; all of
+    /// them otherwise. A body has some eighty motions, most of them pooled by the first model that read them: one a
+    /// frame kept a player who came into view undressed for nearly three seconds.
+    /// </summary>
     private void LoadMotions()
     {
         // A "motion" section that comes first in its file holds no motions.
@@ -225,6 +232,7 @@ public partial class Model
         }
 
         int count = m_mtxt!.getSectionCount(m_section);
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         do
         {
             if (m_mtraLoadedCnt >= count)
@@ -240,7 +248,10 @@ public partial class Model
             }
             if (int.TryParse(key, out int number) && (uint)number < m_mot!.Length)
                 LoadMotion(number, m_modelPath + m_baseName + "/" + file);
-        } while (!m_async);
+        } while (
+            !m_async
+            || System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds < MotionMillisecondsPerStep
+        );
 
         if (m_mtraLoadedCnt >= count)
             m_modelLoadTask = TASK_CREATE_MGROUP;

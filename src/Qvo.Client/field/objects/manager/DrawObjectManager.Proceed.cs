@@ -181,6 +181,10 @@ public sealed partial class DrawObjectManager
         r.asdProceed(oneFrameLate);
         var (priority, inView, load) = ViewTest(r, k, ref pass);
 
+        // Another player in view loads as far as its time allows, not a step a frame: its steps are small, and taken
+        // one a frame they left it a grey body for a second and more.
+        if (load && inView && r.isPC() && !m.isModelCreatedAll())
+            m.m_asyncNoWait = true;
         int loading = MdlBase.ms_currentLoadingRequestNum;
         long now = wrap.JavaSystem.currentTimeMillis();
         bool allCreated = m.isModelCreatedAll();
