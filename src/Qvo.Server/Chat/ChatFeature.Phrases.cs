@@ -114,12 +114,9 @@ public sealed partial class ChatFeature
         }
     }
 
-    /// <summary>Control characters other than the entry marks become blanks, so that the rebuilt line stays one line.</summary>
-    private static string OneLineValues(string values)
-    {
-        var clean = new StringBuilder(values.Length);
-        foreach (char c in values)
-            clean.Append(char.IsControl(c) && c != EntryMark ? ' ' : c);
-        return clean.ToString();
-    }
+    /// <summary>
+    /// Control characters other than the entry marks become blanks, so that the rebuilt line stays one line, and what
+    /// a free line loses goes from the values too.
+    /// </summary>
+    private static string OneLineValues(string values) => ChatLine.Shown(values, EntryMark);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Qvo.Server.Zones;
 
@@ -18,13 +19,47 @@ public sealed record ChatLine(Traveller Speaker, string Text, long LogId, int Ti
 
     private const int NoSubColor = 0;
 
-    /// <summary>Control characters become blanks, so that a line stays one line; blanks at either end go.</summary>
-    public static string Clean(string text)
+    /// <summary>
+    /// Nonspacing marks kept on one character: enough for the accents of any script, too few to pile a character up over
+    /// the lines around it.
+    /// </summary>
+    private const int MostMarks = 3;
+
+    /// <summary>
+    /// Control characters and line breaks become blanks, so that a line stays one line; blanks at either end go.
+    /// Invisible formatting (direction overrides and isolates, zero-width joiners and spaces) goes, since it reorders
+    /// or hides what others read, and marks piled past <see cref="MostMarks"/> on one character go too.
+    /// </summary>
+    public static string Clean(string text) => Shown(text).Trim();
+
+    /// <summary>What <see cref="Clean"/> keeps, with the blanks at the ends and, if given, one control character kept.</summary>
+    internal static string Shown(string text, char? kept = null)
     {
         var clean = new StringBuilder(text.Length);
-        foreach (char c in text)
-            clean.Append(char.IsControl(c) ? ' ' : c);
-        return clean.ToString().Trim();
+        int marks = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var category = Rune.GetUnicodeCategory(rune);
+            if (category == UnicodeCategory.Format)
+                continue;
+            if (category is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark)
+            {
+                if (++marks > MostMarks)
+                    continue;
+            }
+            else
+            {
+                marks = 0;
+            }
+
+            bool breaks =
+                Rune.IsControl(rune) || category is UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
+            if (breaks && rune.Value != kept)
+                clean.Append(' ');
+            else
+                clean.Append(rune);
+        }
+        return clean.ToString();
     }
 
     /// <summary>Half-width characters count one, all others two.</summary>

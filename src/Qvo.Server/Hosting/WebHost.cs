@@ -112,7 +112,14 @@ internal sealed class WebHost : IDisposable
     /// </summary>
     private async Task Serve(HttpContext context)
     {
-        var request = await Read(context.Request);
+        var (request, fault) = await Read(context.Request);
+        if (fault != null)
+        {
+            string from = context.Connection.RemoteIpAddress?.ToString() ?? "";
+            await thread.Run(() =>
+                world.Log.Seldom("request", world.Now, $"Refused a web request from {from}: {fault.Why}")
+            );
+        }
         var hold = holds.GetValueOrDefault(context.Connection.Id);
         if (hold != null)
             connections.Busy(hold);
@@ -122,7 +129,7 @@ internal sealed class WebHost : IDisposable
             var answer =
                 request != null
                     ? await AnswerWhole(request, context.RequestAborted)
-                    : WebAnswer.Failure(HttpStatusCode.BadRequest);
+                    : WebAnswer.Failure((HttpStatusCode)(fault?.Status ?? (int)HttpStatusCode.BadRequest));
             context.Response.StatusCode = answer.Status;
             context.Response.ContentType = answer.ContentType;
             context.Response.ContentLength = answer.Body.Length;
@@ -162,11 +169,21 @@ internal sealed class WebHost : IDisposable
         return answer;
     }
 
-    /// <summary>The request whole, or null when it cannot be read, such as a garbled form.</summary>
-    private static async Task<PageRequest?> Read(HttpRequest http)
+    /// <summary>
+    /// The request whole, or why it cannot be read, such as a garbled form or a chunk whose size is no number: the
+    /// client's fault, answered with the status that says so.
+    /// </summary>
+    private static async Task<(PageRequest? Request, Unreadable? Fault)> Read(HttpRequest http)
     {
         var body = new MemoryStream();
-        await http.Body.CopyToAsync(body, http.HttpContext.RequestAborted);
+        try
+        {
+            await http.Body.CopyToAsync(body, http.HttpContext.RequestAborted);
+        }
+        catch (Exception error) when (error is not OperationCanceledException)
+        {
+            return (null, Unreadable.Of(error));
+        }
         body.Position = 0;
         http.Body = body;
 
@@ -181,14 +198,27 @@ internal sealed class WebHost : IDisposable
             }
             catch (Exception error) when (error is InvalidDataException or IOException or BadHttpRequestException)
             {
-                return null;
+                return (null, Unreadable.Of(error));
             }
         }
 
-        return new PageRequest($"{http.Scheme}://{http.Host}", path, fields, body.ToArray())
+        var request = new PageRequest($"{http.Scheme}://{http.Host}", path, fields, body.ToArray())
         {
             Address = http.HttpContext.Connection.RemoteIpAddress?.ToString() ?? "",
         };
+        return (request, null);
+    }
+
+    /// <summary>Why a request could not be read, and the status that answers it.</summary>
+    private sealed record Unreadable(int Status, string Why)
+    {
+        public static Unreadable Of(Exception error) =>
+            new(
+                error is BadHttpRequestException { StatusCode: >= 400 and < 500 } bad
+                    ? bad.StatusCode
+                    : (int)HttpStatusCode.BadRequest,
+                error.Message
+            );
     }
 
     private WebAnswer Guarded(Func<WebAnswer> finish)

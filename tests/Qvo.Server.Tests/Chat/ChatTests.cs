@@ -167,7 +167,17 @@ public sealed class ChatTests : WorldTest
     [InlineData("123456789012345678901234567890123", null)]
     [InlineData("１２３４５６７８９０１２３４５６７", null)]
     [InlineData("１２３４５６７８９０１２３４５６", "１２３４５６７８９０１２３４５６")]
-    public void A_line_is_kept_to_one_line_and_to_what_the_keyboard_lets_through(string said, string? heard)
+    [InlineData("line\u2028break", "line break")]
+    [InlineData("I paid \u202E0001\u202C ducats", "I paid 0001 ducats")]
+    [InlineData("a\u2067b\u2069c\u200Fd", "abcd")]
+    [InlineData("Zal\u200Dgo\u200B\uFEFF\u200C", "Zalgo")]
+    [InlineData("e\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301!", "e\u0301\u0301\u0301!")]
+    [InlineData("\u0E01\u0E34\u0E48\u0E07", "\u0E01\u0E34\u0E48\u0E07")]
+    [InlineData("\u200B\u202E \u2066", null)]
+    public void A_line_is_kept_to_one_line_to_what_the_keyboard_lets_through_and_to_what_shows_as_typed(
+        string said,
+        string? heard
+    )
     {
         alice.Send(Say(5, said));
 
