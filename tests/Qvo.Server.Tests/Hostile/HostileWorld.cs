@@ -117,15 +117,7 @@ public sealed class HostileWorld : IDisposable
         return answer.Int32();
     }
 
-    public static MessageWriter CreateCharacter(string name) =>
-        new MessageWriter(CL_CHARACTER_CREATE_REQUEST)
-            .Text(name)
-            .Int32(0)
-            .Int32(0)
-            .Int32(0)
-            .Int32(0)
-            .Int32(1)
-            .Int32(1000);
+    public static MessageWriter CreateCharacter(string name) => FieldPlayer.CharacterCreation(name);
 
     /// <summary>The quick login and the on-map request, as after character select or a zone change.</summary>
     public static void Enter(WireClient client, int characterId)

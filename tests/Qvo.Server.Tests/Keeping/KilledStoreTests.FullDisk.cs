@@ -33,7 +33,7 @@ public sealed partial class KilledStoreTests
         disk.Fill(world);
         stage.Send(alice, SaleOfTwoTonics(stage, alice));
         stage.Send(bob, StorageMove(KeepingFeature.PutIn, [(TonicOf(stage, bob), 2)]));
-        dave.Send(CharacterCreation("Dave"));
+        dave.Send(FieldPlayer.CharacterCreation("Dave"));
         var registration = await Register(web, world);
         world.Advance(2);
 
@@ -70,16 +70,6 @@ public sealed partial class KilledStoreTests
 
     private static long TonicOf(Stage stage, TestPlayer player) =>
         stage.Read(_ => stage.BagOf(player).Stacks.First(stack => stack.Kind == Tonic).Id);
-
-    private static MessageWriter CharacterCreation(string name) =>
-        new MessageWriter(CL_CHARACTER_CREATE_REQUEST)
-            .Text(name)
-            .Int32(0)
-            .Int32(0)
-            .Int32(0)
-            .Int32(0)
-            .Int32(1)
-            .Int32(1000);
 
     private static async Task<(HttpStatusCode Status, JsonNode? Answer)> Register(HttpClient web, TestWorld world)
     {

@@ -21,21 +21,23 @@ public static class FieldPlayer
     /// <summary>Makes a character and returns its id.</summary>
     public static int MakeCharacter(this TestPlayer player, string name)
     {
-        player.Send(
-            new MessageWriter(CL_CHARACTER_CREATE_REQUEST)
-                .Text(name)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int32(1)
-                .Int32(1000)
-        );
+        player.Send(CharacterCreation(name));
         var answer = player.Expect(SV_CHARACTER_CREATE_RESULT);
         Assert.Equal(1, answer.Int32());
         answer.Text();
         return answer.Int32();
     }
+
+    /// <summary>The request that makes a fighter of that name, as character creation sends it.</summary>
+    public static MessageWriter CharacterCreation(string name) =>
+        new MessageWriter(CL_CHARACTER_CREATE_REQUEST)
+            .Text(name)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(0)
+            .Int32(1)
+            .Int32(1000);
 
     /// <summary>The quick login; returns the zone's announcement.</summary>
     public static MessageReader QuickLogIn(this TestPlayer player, int characterId)
