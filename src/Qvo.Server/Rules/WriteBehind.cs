@@ -21,7 +21,7 @@ public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeO
     {
         KeepForRollback(key);
         if (pending.TryGetValue(key, out var waiting))
-            pending[key] = waiting with { Store = store };
+            waiting.Store = store;
         else
             pending[key] = new Pending(storedAt.TryGetValue(key, out var last) ? last + pace : clock(), store);
         StoreDue();
@@ -106,12 +106,18 @@ public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeO
         if (!database.IsInTransaction)
             return;
         bool had = pending.TryGetValue(key, out var before);
+        var store = before?.Store;
         database.OnRollback(() =>
         {
             if (had)
-                pending[key] = before!;
+            {
+                before!.Store = store!;
+                pending[key] = before;
+            }
             else
+            {
                 pending.Remove(key);
+            }
         });
     }
 
@@ -138,7 +144,11 @@ public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeO
             storedAt.Remove(key);
     }
 
-    private sealed record Pending(DateTimeOffset Due, Action Store);
+    private sealed class Pending(DateTimeOffset due, Action store)
+    {
+        public DateTimeOffset Due { get; } = due;
+        public Action Store { get; set; } = store;
+    }
 }
 
 /// <summary>What a waiting store is about: a kind, such as "place", and the id of its owner.</summary>

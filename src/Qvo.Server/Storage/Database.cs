@@ -86,20 +86,34 @@ public sealed class Database : IDisposable
     public int Execute(FormattableString sql)
     {
         using var command = Prepare(sql);
-        return Storing(command.ExecuteNonQuery);
+        try
+        {
+            return command.ExecuteNonQuery();
+        }
+        catch (SqliteException error) when (IsAlone(error))
+        {
+            throw Failed(error);
+        }
     }
 
     /// <summary>The first column of the first row, such as a count or a RETURNING id; 0 when there is none.</summary>
     public long Number(FormattableString sql)
     {
         using var command = Prepare(sql);
-        return Storing(command.ExecuteScalar) is long number ? number : 0;
+        try
+        {
+            return command.ExecuteScalar() is long number ? number : 0;
+        }
+        catch (SqliteException error) when (IsAlone(error))
+        {
+            throw Failed(error);
+        }
     }
 
     public List<T> Query<T>(FormattableString sql, Func<SqliteDataReader, T> read)
     {
         using var command = Prepare(sql);
-        using var row = Storing(command.ExecuteReader);
+        using var row = Read(command);
         List<T> rows = [];
         while (row.Read())
             rows.Add(read(row));
@@ -114,7 +128,14 @@ public sealed class Database : IDisposable
     public void Transaction(Action changes)
     {
         bool isOutermost = depth == 0;
-        Storing(() => Run(savepoint));
+        try
+        {
+            Run(savepoint);
+        }
+        catch (SqliteException error) when (IsAlone(error))
+        {
+            throw Failed(error);
+        }
         depth++;
         int undoFrom = undo.Count;
         try
@@ -232,25 +253,23 @@ public sealed class Database : IDisposable
         undo.RemoveRange(from, undo.Count - from);
     }
 
-    /// <summary>A statement outside any transaction is a transaction of its own: its storage fault is the world's too.</summary>
-    private T Storing<T>(Func<T> statement)
+    private SqliteDataReader Read(SqliteCommand command)
     {
         try
         {
-            return statement();
+            return command.ExecuteReader();
         }
-        catch (SqliteException error) when (depth == 0 && IsStorageFault(error))
+        catch (SqliteException error) when (IsAlone(error))
         {
             throw Failed(error);
         }
     }
 
-    private void Storing(Action statement) =>
-        Storing(() =>
-        {
-            statement();
-            return true;
-        });
+    /// <summary>
+    /// A storage fault of a statement outside any transaction, which is a transaction of its own: the world's fault too,
+    /// as one of a commit.
+    /// </summary>
+    private bool IsAlone(SqliteException error) => depth == 0 && IsStorageFault(error);
 
     /// <summary>Notes a change that the disk did not take: the first since the disk last took one is logged.</summary>
     private StorageFailedException Failed(SqliteException error)
