@@ -104,7 +104,7 @@ public sealed class CharacterFeature : Feature
             return new(Refused, $"{character.Name} is in the world now. Log out of it first.");
         // What a character was given stays with it: one made, stripped of its gifts and deleted again would give
         // them anew to the next.
-        var deletable = Store.EnteredAt(character.Id) + TimeSpan.FromHours(Rules.DeletableAfterHours);
+        var deletable = Store.EnteredAt(character.Id, World.Now) + TimeSpan.FromHours(Rules.DeletableAfterHours);
         if (deletable > World.Now)
             return new(
                 Refused,

@@ -131,11 +131,18 @@ public sealed class CharacterStore
     public void MarkEntered(int id, DateTimeOffset now) =>
         database.Execute($"UPDATE characters SET entered = {now.ToUnixTimeSeconds()} WHERE id = {id} AND entered = 0");
 
-    /// <summary>When the character first entered the world; null when it never has.</summary>
-    public DateTimeOffset? EnteredAt(int id) =>
-        database.Number($"SELECT entered FROM characters WHERE id = {id}") is > 0 and var seconds
+    /// <summary>
+    /// When the character first entered the world; null when it never has. A time still to come, which a world that ran
+    /// while the host's clock was set back would have stored, is stored again as now.
+    /// </summary>
+    public DateTimeOffset? EnteredAt(int id, DateTimeOffset now)
+    {
+        long nowSeconds = now.ToUnixTimeSeconds();
+        database.Execute($"UPDATE characters SET entered = {nowSeconds} WHERE id = {id} AND entered > {nowSeconds}");
+        return database.Number($"SELECT entered FROM characters WHERE id = {id}") is > 0 and var seconds
             ? DateTimeOffset.FromUnixTimeSeconds(seconds)
             : null;
+    }
 
     public void Delete(Character character) => database.Execute($"DELETE FROM characters WHERE id = {character.Id}");
 

@@ -28,12 +28,20 @@ public sealed class TimerStore
 
     /// <summary>
     /// The lines that are still cooling at that time, with when each is ready and how long it cools. None is ready later
-    /// than its whole cool-down from now, which a world that ran while the host's clock was set back would have stored.
+    /// than its whole cool-down from now, which a world that ran while the host's clock was set back would have stored:
+    /// such a line is stored again as starting now.
     /// </summary>
     public Dictionary<int, (DateTimeOffset Ready, TimeSpan Whole)> Cooldowns(int characterId, DateTimeOffset now)
     {
+        long nowMilliseconds = now.ToUnixTimeMilliseconds();
         database.Execute(
-            $"DELETE FROM character_cooldowns WHERE character = {characterId} AND ready <= {now.ToUnixTimeMilliseconds()}"
+            $"DELETE FROM character_cooldowns WHERE character = {characterId} AND ready <= {nowMilliseconds}"
+        );
+        database.Execute(
+            $"""
+            UPDATE character_cooldowns SET ready = {nowMilliseconds} + whole
+            WHERE character = {characterId} AND ready > {nowMilliseconds} + whole
+            """
         );
         return database
             .Query(
@@ -45,10 +53,7 @@ public sealed class TimerStore
                         Whole: TimeSpan.FromMilliseconds(row.GetInt64(2))
                     )
             )
-            .ToDictionary(
-                line => line.Line,
-                line => (line.Ready < now + line.Whole ? line.Ready : now + line.Whole, line.Whole)
-            );
+            .ToDictionary(line => line.Line, line => (line.Ready, line.Whole));
     }
 
     public void StoreCooldown(int characterId, int line, DateTimeOffset ready, TimeSpan whole) =>
@@ -61,29 +66,32 @@ public sealed class TimerStore
 
     /// <summary>
     /// The buff that still holds at that time; with <paramref name="longest"/>, the longest that its skill's buff holds,
-    /// for no longer than that from now.
+    /// it holds for no longer than that from now, and is stored so.
     /// </summary>
     public (int Skill, int Percent, DateTimeOffset Until)? Buff(
         int characterId,
         DateTimeOffset now,
         Func<int, TimeSpan>? longest = null
-    ) =>
-        database
-            .Query(
-                $"SELECT skill, percent, until FROM character_buffs WHERE character = {characterId} AND until > {now.ToUnixTimeMilliseconds()}",
-                row => (row.GetInt32(0), row.GetInt32(1), DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(2)))
-            )
-            .Select(buff =>
-                ((int, int, DateTimeOffset)?)
-                    (
-                        buff.Item1,
-                        buff.Item2,
-                        longest == null || buff.Item3 < now + longest(buff.Item1)
-                            ? buff.Item3
-                            : now + longest(buff.Item1)
-                    )
-            )
-            .FirstOrDefault();
+    )
+    {
+        var held = database.Query(
+            $"SELECT skill, percent, until FROM character_buffs WHERE character = {characterId} AND until > {now.ToUnixTimeMilliseconds()}",
+            row =>
+                (
+                    Skill: row.GetInt32(0),
+                    Percent: row.GetInt32(1),
+                    Until: DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(2))
+                )
+        );
+        if (held is not [var buff])
+            return null;
+        if (longest != null && buff.Until > now + longest(buff.Skill))
+        {
+            buff.Until = now + longest(buff.Skill);
+            StoreBuff(characterId, buff);
+        }
+        return buff;
+    }
 
     public void StoreBuff(int characterId, (int Skill, int Percent, DateTimeOffset Until)? buff)
     {

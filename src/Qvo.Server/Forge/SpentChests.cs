@@ -35,7 +35,7 @@ public sealed class SpentChests
     /// <summary>
     /// When the chest fills again for the character or for the weapon; null when it is full for both. It is never
     /// later than a whole <paramref name="refill"/> from now, which a world that ran while the host's clock was set
-    /// back would have stored.
+    /// back would have stored: such a time is stored again as a refill from now.
     /// </summary>
     public DateTimeOffset? EmptyUntil(
         int character,
@@ -46,6 +46,13 @@ public sealed class SpentChests
         TimeSpan refill
     )
     {
+        long latest = (now + refill).ToUnixTimeSeconds();
+        database.Execute(
+            $"UPDATE forge_chests SET full_at = {latest} WHERE character = {character} AND zone = {zone} AND chest = {chest} AND full_at > {latest}"
+        );
+        database.Execute(
+            $"UPDATE forge_weapon_chests SET full_at = {latest} WHERE item = {weapon} AND zone = {zone} AND chest = {chest} AND full_at > {latest}"
+        );
         long fullAt = Math.Max(
             database.Number(
                 $"SELECT full_at FROM forge_chests WHERE character = {character} AND zone = {zone} AND chest = {chest}"
@@ -54,8 +61,7 @@ public sealed class SpentChests
                 $"SELECT full_at FROM forge_weapon_chests WHERE item = {weapon} AND zone = {zone} AND chest = {chest}"
             )
         );
-        long latest = (now + refill).ToUnixTimeSeconds();
-        return fullAt > now.ToUnixTimeSeconds() ? DateTimeOffset.FromUnixTimeSeconds(Math.Min(fullAt, latest)) : null;
+        return fullAt > now.ToUnixTimeSeconds() ? DateTimeOffset.FromUnixTimeSeconds(fullAt) : null;
     }
 
     /// <summary>
