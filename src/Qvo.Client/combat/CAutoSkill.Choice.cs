@@ -89,7 +89,7 @@ public sealed partial class CAutoSkill
         return new ActionSkill(
             chosen.getItemId(),
             chosen.getName(),
-            chosen.getName() + ":" + chosen.getComment(CommentFlags),
+            chosen.getName() + ": " + chosen.getComment(CommentFlags),
             chosen.isPointItem()
         );
     }
@@ -201,7 +201,7 @@ public sealed partial class CAutoSkill
     private static ActionSkill ChargeProposal(SkillDataSet skill) => Proposal(skill, 0, true);
 
     private static ActionSkill Proposal(SkillDataSet skill, int effectType, bool charge) =>
-        new(skill.m_id, skill.m_targetType, skill.m_name, skill.m_name + ":" + skill.m_skillInfo, effectType, charge);
+        new(skill.m_id, skill.m_targetType, skill.m_name, skill.m_name + ": " + skill.m_skillInfo, effectType, charge);
 
     private static List<SkillDataSet> ListFor(List<SkillDataSet>[] lists, int effectType) =>
         sc_type2Index.FirstOrDefault(entry => entry.m_type == effectType) is { m_index: >= 0 } row

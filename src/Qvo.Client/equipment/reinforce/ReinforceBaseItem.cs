@@ -73,7 +73,7 @@ public sealed class ReinforceBaseItem : Behaviour
                 .Replace("<LIMIT_LV>", ReinforceRowLook.Number(cap))
                 .Replace("<MAX_LV>", ReinforceRowLook.Number(highest));
             if (!string.IsNullOrEmpty(item.stPotentialExposition))
-                m_potentialStr = Util.getGameMessage(Msg.ItemPotentialHeading) + ":" + item.stPotentialExposition;
+                m_potentialStr = Util.getGameMessage(Msg.ItemPotentialHeading) + ": " + item.stPotentialExposition;
             ReinforceRowLook.ShowValues(item, m_statusAttack, m_statusDefence, m_statusDelay);
             m_reinforceLv.Text = m_reinforceLvStr;
             m_isActiveView = item.nReinforceLv < cap;

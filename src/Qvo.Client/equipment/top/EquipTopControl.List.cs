@@ -106,7 +106,7 @@ public sealed partial class EquipTopControl
         row.setBaseEquip(index, baseName, icon, bar, game.GetNewArmsList(slot, false).Count > 0);
         if (slot == GameDataSet.ITEM_EQUIP_SLOT_RING && item is not null)
             row.setMessage(
-                Util.getGameMessage(Msg.ItemListBrokenRate) + ":" + item.nBrokenRate + "%",
+                Util.getGameMessage(Msg.ItemListBrokenRate) + ": " + item.nBrokenRate + "%",
                 CItemWindow.getBrokenRateColor(item.nBrokenRate)
             );
         else

@@ -376,7 +376,7 @@ public sealed partial class CItemWindow
                 if (item?.isRing() == true)
                     list.buttonMsg(
                             row,
-                            $"{Util.getGameMessage(Msg.ItemListBrokenRate)}:{item.nBrokenRate}%",
+                            $"{Util.getGameMessage(Msg.ItemListBrokenRate)}: {item.nBrokenRate}%",
                             getBrokenRateColor(item.nBrokenRate),
                             10,
                             y + 26,

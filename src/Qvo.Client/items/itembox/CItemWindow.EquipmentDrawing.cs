@@ -240,7 +240,7 @@ public sealed partial class CItemWindow
         {
             GuiManager.setColor(White);
             GuiManager.drawString(
-                $"{Util.getGameMessage(Msg.ItemListBrokenRate)}:{worn.nBrokenRate}%",
+                $"{Util.getGameMessage(Msg.ItemListBrokenRate)}: {worn.nBrokenRate}%",
                 x + 83,
                 y + 112,
                 22
@@ -279,7 +279,7 @@ public sealed partial class CItemWindow
         if (item.isRing())
             list.buttonMsg(
                     row,
-                    $"{Util.getGameMessage(Msg.ItemListBrokenRate)}:{item.nBrokenRate}%",
+                    $"{Util.getGameMessage(Msg.ItemListBrokenRate)}: {item.nBrokenRate}%",
                     getBrokenRateColor(item.nBrokenRate),
                     0,
                     38,

@@ -187,7 +187,7 @@ public sealed partial class CItemWindow
                 SetDurabilityBar(item);
                 if (item.getForgeExpProgress() >= 0)
                     rows.Add(
-                        new($"{Util.getGameMessage(Msg.ItemWindowDetailForge)}:{item.getForgeExpProgress()}%", -1)
+                        new($"{Util.getGameMessage(Msg.ItemWindowDetailForge)}: {item.getForgeExpProgress()}%", -1)
                     );
                 if (!item.isDressUpFlagComp())
                     rows.Add(

@@ -114,7 +114,7 @@ public sealed partial class ItemDataSet
         if (!HasPotential)
             return "";
         string text = IsPotentialAwake ? "@cFFFFFF" + stPotentialInfo : "@c808080" + DormantPotential;
-        return $"@cE5BE71{Util.getGameMessage(Msg.ItemPotentialHeading)}:{text}@cdefault";
+        return $"@cE5BE71{Util.getGameMessage(Msg.ItemPotentialHeading)}: {text}@cdefault";
     }
 
     private static IEnumerable<string> PointNames(int bits) =>
