@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Rendo;
 
-/// <summary>Shows a movie file over the whole screen, with black bars, through a camera on its own object.</summary>
+/// <summary>
+/// Shows a movie file over the whole screen, through a camera on its own object: whole between black bars, or filling
+/// the screen with the picture's overflowing sides cut off.
+/// </summary>
 public sealed class MoviePlayer : Behaviour
 {
     private MovieFile? m_movie;
@@ -25,6 +28,9 @@ public sealed class MoviePlayer : Behaviour
 
     /// <summary>Cameras of greater depth draw over the movie.</summary>
     public float Depth { get; set; } = 29;
+
+    /// <summary>Fills the screen, cutting what overflows, where the screen's shape is not the picture's.</summary>
+    public bool FillsScreen { get; set; }
 
     public bool IsPlaying { get; private set; }
 
@@ -82,15 +88,20 @@ public sealed class MoviePlayer : Behaviour
 
         var room = new Vector2(m_camera.PixelRect.Width, m_camera.PixelRect.Height);
         var size = new Vector2(picture.Width, picture.Height);
-        size *= MathF.Min(room.X / size.X, room.Y / size.Y);
+        var scale = new Vector2(room.X / size.X, room.Y / size.Y);
+        size *= FillsScreen ? MathF.Max(scale.X, scale.Y) : MathF.Min(scale.X, scale.Y);
         Vector2 corner = (room - size) / 2;
+        // What overflows the screen is cut from the picture rather than drawn off it.
+        var shown = Vector2.Min(Vector2.One, room / size);
+        var cut = new Rect((1 - shown.X) / 2, (1 - shown.Y) / 2, shown.X, shown.Y);
+        (corner, size) = (Vector2.Max(corner, Vector2.Zero), Vector2.Min(size, room));
 
         Immediate.PushMatrix();
         Immediate.LoadPixelProjection();
         Immediate.Use(m_screen);
         Immediate.Begin(Primitive.Quads);
         Immediate.Color(Color.White);
-        Immediate.Quad(new Rect(corner.X, corner.Y, size.X, size.Y), new Rect(0, 0, 1, 1));
+        Immediate.Quad(new Rect(corner.X, corner.Y, size.X, size.Y), cut);
         Immediate.End();
         Immediate.PopMatrix();
     }

@@ -41,6 +41,15 @@ public sealed class OpeningScenarios
         player.Wait(0.6f);
         player.Screenshot("opening-movie-upright");
         Assert.True(opening.isPlaying(), "the movie upright");
+        // Upright the movie fills the phone, with no black bars above and below a strip of picture.
+        var shot = ScreenCapture.Take();
+        foreach (int y in new[] { 40, shot.Height - 40 })
+        {
+            int dark = Enumerable
+                .Range(0, shot.Width)
+                .Count(x => shot.GetPixel(x, y) is var pixel && Math.Max(pixel.R, Math.Max(pixel.G, pixel.B)) < 0.02f);
+            Assert.True(dark < shot.Width / 4, $"{dark} of {shot.Width} pixels black in row {y} upright");
+        }
 
         player.ChooseScreen(upright: false);
         player.Turn(upright: false);

@@ -163,6 +163,8 @@ public sealed class COpening3 : OpeningBase, IOpenning
         m_videoPlayer = player;
 
         (player.Source, player.Sound) = (OPENNING_MOVIE_PATH, player.Get<SoundSource>());
+        // Upright, a picture whole between bars would be a small strip across the middle of the phone.
+        player.FillsScreen = true;
         player.Started += onVideoStarted;
         player.Ended += onVideoLoopPointReached;
         m_movieTime = 0;
