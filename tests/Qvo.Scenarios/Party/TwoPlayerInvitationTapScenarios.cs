@@ -64,6 +64,15 @@ public sealed class TwoPlayerInvitationTapScenarios
                 if (lapses)
                 {
                     player.WaitUntil(() => invite.m_PartyButton?.sprite?.hidden == 0, 20, "the party button");
+                    // The log says what the blinking button is, and how to answer it.
+                    player.WaitUntil(
+                        () =>
+                            FriendScenarios
+                                .Lines(player.Game, CMessageWindow.MESSAGETYPE_SYSTEM)
+                                .Any(line => line.Contains("invites you to a party: tap the blinking party button")),
+                        10,
+                        "the invitation's line in the log"
+                    );
                     player.Wait((float)PartyFeature.InvitationLapses.TotalSeconds);
                     player.WaitUntil(() => !invite.isInviteRequest(), 10, "the invitation lapsed");
                     player.Screenshot($"invite-tap-{way}-lapsed");

@@ -15,6 +15,9 @@ public sealed class CPartyManageInfo : PROTOCOL_ID
     /// <summary>The main mode's draw flag that hides the field's buttons.</summary>
     private const int HideButtons = 0x8;
 
+    /// <summary>The id of a system line that the world did not send.</summary>
+    private const int SystemLineId = 2000;
+
     public GameDataSet? m_iGDS;
     public bool m_inviteResultMenuStack;
     public int m_partyInviteType = PARTY_INVITE_TYPE_PARTY;
@@ -70,6 +73,18 @@ public sealed class CPartyManageInfo : PROTOCOL_ID
         m_mosterName = "";
         m_inviterName = inviter;
         setPartyButton();
+        // The blinking button alone is easily missed, and the invitation lapses unanswered: the log says what it is.
+        m_iGDS?.addMessage(
+            CMessageWindow.MESSAGETYPE_SYSTEM,
+            SystemLineId,
+            false,
+            0,
+            Utilbz3d.replaceString(Util.getGameMessage(Msg.PartyInvitedLine), "<PC_NAME>", inviter),
+            255,
+            255,
+            255,
+            255
+        );
     }
 
     /// <summary>Nothing calls it: the inviter's leaving comes as its own message.</summary>
