@@ -79,4 +79,69 @@ public sealed class CalcStatusUtilTests
         Assert.Equal((1, true), gains[magicAttack]);
         Assert.True(gains[defence].Gain is >= 0 and < 10, $"defence +{gains[defence].Gain}");
     }
+
+    // ((VIT x level HP) + level HP) x job rate x 0.1, truncated.
+    [Theory]
+    [InlineData(10, 20, 12, 264)] // (200 + 20) x 12 x 0.1 = 264
+    [InlineData(3, 11, 13, 57)] // (33 + 11) x 13 x 0.1 = 57.2
+    [InlineData(0, 15, 7, 10)] // 15 x 7 x 0.1 = 10.5
+    public void Maximum_hp(int vit, int levelHp, int jobRate, int expected) =>
+        Assert.Equal(
+            expected,
+            CalcStatusUtil.calcMAXHP(
+                new PlayerDataSet { m_paramCalcLevelHp = levelHp, m_paramCalcJobHpRate = jobRate },
+                vit
+            )
+        );
+
+    // Weapon x 10 / 5 + INT x 10.
+    [Theory]
+    [InlineData(12, 3, 54)] // 24 + 30
+    [InlineData(7, 0, 14)] // 70 / 5
+    [InlineData(0, 9, 90)]
+    public void Magic_attack(int weapon, int intelligence, int expected) =>
+        Assert.Equal(
+            expected,
+            CalcStatusUtil.calcMATK(new PlayerDataSet { m_paramCalcEquipWeaponATK = weapon }, intelligence)
+        );
+
+    // AGI x rate / 100, in integers.
+    [Theory]
+    [InlineData(25, 30, 7)] // 750 / 100
+    [InlineData(3, 33, 0)] // 99 / 100
+    [InlineData(40, 100, 40)]
+    public void Avoidance(int agi, int rate, int expected) =>
+        Assert.Equal(expected, CalcStatusUtil.calcAVOID(new PlayerDataSet { m_paramCalcAvoidRate = rate }, agi));
+
+    // Rate x ((DEX - level) / 2 + 10) / 100, the halving truncated toward zero on either side of the level.
+    [Theory]
+    [InlineData(40, 10, 150, 37)] // (15 + 10) x 150 = 3750
+    [InlineData(4, 9, 100, 8)] // -5 / 2 = -2: 8 x 100 = 800
+    [InlineData(30, 10, 200, 40)] // (10 + 10) x 200 = 4000
+    public void Physical_and_magic_criticals(int dex, int level, int rate, int expected)
+    {
+        var ps = new PlayerDataSet
+        {
+            nLevel = level,
+            m_paramCalcCriticalHitRate = rate,
+            m_paramCalcCriticalMagicRate = rate,
+        };
+        Assert.Equal(expected, CalcStatusUtil.calcHIT_CRITICAL(ps, dex));
+        Assert.Equal(expected, CalcStatusUtil.calcMAGIC_CRITICAL(ps, dex));
+    }
+
+    // a = VIT x 0.5 + AGI; (a / (a x 0.1 + 4) x 10 + level x rate x 0.1) truncated, then x 10.
+    [Theory]
+    [InlineData(8, 5, 6, 12, 250)] // a = 9: 9 / 4.9 x 10 = 18.37, + 7.2 = 25.57
+    [InlineData(0, 6, 0, 0, 130)] // a = 6: 6 / 4.6 x 10 = 13.04
+    [InlineData(40, 0, 10, 10, 430)] // a = 20: 20 / 6 x 10 = 33.33, + 10 = 43.33
+    public void Defence(int vit, int agi, int levelDefence, int jobRate, int expected) =>
+        Assert.Equal(
+            expected,
+            CalcStatusUtil.calcDEFENCE(
+                new PlayerDataSet { m_paramCalcLevelDefence = levelDefence, m_paramCalcJobDefenceRate = jobRate },
+                vit,
+                agi
+            )
+        );
 }

@@ -161,6 +161,34 @@ public sealed class NumberTests : IDisposable
         Assert.Equal((0, 0), (a.m_x, a.m_y));
     }
 
+    // World place = base - camera's right x drift: a positive drift goes to the camera's left. The camera looks along
+    // +z (its right +x) or, turned half round, along -z (its right -x).
+    [Theory]
+    [InlineData(0, 10, 90, 5, 200)] // 100 - 10
+    [InlineData(0, -10, 110, 5, 200)] // 100 + 10
+    [InlineData(180, 10, 110, 5, 200)] // 100 - (-1 x 10)
+    [InlineData(180, -4, 96, 5, 200)] // 100 - (-1 x -4)
+    public void A_number_drifts_to_the_camera_s_left_by_its_drift(float yaw, float drift, float x, float y, float z)
+    {
+        var camera = new SceneObject("Camera").Add<Camera>();
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(yaw));
+        var number = Make(
+            NumberEffect.FontColor.WHITE,
+            "12",
+            NumberEffect.BackType.NONE,
+            NumberEffect.MessageType.NONE
+        );
+
+        number.UpdateParam(new Vector3(100, 5, 200), drift, 30, 1, 2);
+        number.adjustTransform(camera);
+
+        var place = number.Transform.Position;
+        Assert.Equal(x, place.X, 3);
+        Assert.Equal(y, place.Y, 3);
+        Assert.Equal(z, place.Z, 3);
+        Assert.Equal(new Vector3(2), number.Transform.LocalScale);
+    }
+
     private static NumberEffect Make(
         NumberEffect.FontColor color,
         string text,

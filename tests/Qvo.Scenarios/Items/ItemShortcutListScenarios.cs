@@ -44,10 +44,11 @@ public sealed class ItemShortcutListScenarios
         player.WaitUntil(() => Count(HawkeyeTonic) == 2, 10, "one hawkeye tonic drunk");
         Assert.Equal(tonics, Count(Items.Tonic));
 
-        // Zero again, and zero once more, leaves it without using anything.
-        player.Press(Key.Keypad0);
-        player.WaitUntil(list.isOpenLayer, 5, "the list again");
-        player.Press(Key.Keypad0);
+        // Zero again shows what is left, and zero once more, at once, leaves it without using anything.
+        player.Wait(1);
+        player.Press(Key.Keypad0, 0.08f);
+        player.WaitForText("Hawkeye Tonic x2", 5);
+        player.Press(Key.Keypad0, 0.08f);
         player.WaitUntil(() => !list.isOpenLayer(), 5, "the list closed by zero");
         Assert.Equal(GameDataSet.CTRLMODE_NORMAL, player.Game.m_controlMode);
         Assert.Equal((tonics, 2, 2), (Count(Items.Tonic), Count(BrambleBrew), Count(HawkeyeTonic)));

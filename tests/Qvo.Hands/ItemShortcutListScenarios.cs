@@ -1,0 +1,61 @@
+using Qvo.Server.Items;
+
+namespace Qvo.Hands;
+
+/// <summary>The list of usable items that the keypad's zero opens in the field.</summary>
+public sealed class ItemShortcutListScenarios
+{
+    private const int HawkeyeTonic = 1103;
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(15);
+
+    /// <summary>
+    /// Wren, with three Hawkeye Tonics beside her potions, opens the list with the keypad's zero, steps the cursor
+    /// down and back with the arrows, drinks the tonic by its number, and finds one fewer when she opens it again;
+    /// zero closes it, and she walks on.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void The_keypad_opens_the_usable_items_and_a_number_drinks_one(string shape) =>
+        Sitting.Play(
+            nameof(The_keypad_opens_the_usable_items_and_a_number_drinks_one),
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                int wren = 0;
+                var game = sitting.IntoTheField(
+                    prepare: (world, character) =>
+                    {
+                        wren = character;
+                        world.Get<ItemFeature>().Store.Add(character, HawkeyeTonic, 3);
+                    }
+                );
+                game.Key("KP_0");
+                game.WaitForText("Usable items", s_patience);
+                string row = game
+                    .Sight.Texts.Select(seen => seen.Text)
+                    .First(text => text.EndsWith("Hawkeye Tonic x3"));
+                game.Key("Down");
+                game.Key("Up");
+                Hands.Pause(0.5);
+                game.Screenshot("item-shortcut-list-" + shape);
+
+                game.Key("KP_" + row[..row.IndexOf('.')]);
+                Hands.WaitUntil(() => !game.Sees("Usable items"), s_patience, "the list to close with the use");
+                Hands.Pause(1);
+                game.Key("KP_0");
+                game.WaitForText("Hawkeye Tonic x2", s_patience);
+                // She reads what is left before she puts it away.
+                Hands.Pause(0.8);
+                game.Key("KP_0");
+                Hands.WaitUntil(() => !game.Sees("Usable items"), s_patience, "the list to close by zero");
+                int hawkeyes = sitting.World.Invoke(world =>
+                    world
+                        .Get<ItemFeature>()
+                        .Store.Load(wren)
+                        .Where(item => item.Kind == HawkeyeTonic)
+                        .Sum(item => item.Count)
+                );
+                Assert.Equal(2, hawkeyes);
+            }
+        );
+}
