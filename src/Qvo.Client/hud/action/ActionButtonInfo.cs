@@ -33,9 +33,13 @@ public sealed class ActionButtonInfo : Behaviour
 
     public bool isTargetInfo()
     {
+        // The line belongs to the button and shows only while the button does: a window over the field hides the
+        // button by disabling it, and the line, drawn over self-drawn windows, would otherwise stand over the window.
         if (
             m_iGDS is not { } game
-            || game.m_gameMenu?.isActionButtonDisp() != true
+            || game.m_gameMenu is not { } menu
+            || !menu.isActionButtonDisp()
+            || !menu.isActionButtonEnable()
             || game.m_nowCasting
             || game.m_ScreenShotControl.isHideUI()
         )

@@ -42,12 +42,15 @@ public static class RequestButton
         sprite.y = (portrait ? PortraitY : LandscapeY) + GuiImage.getH(IMAGE_NO.ICON_PARTY_REQUEST) / 2f;
     }
 
-    /// <summary>Shows the button for this frame, or hides it and lets go of a touch that was on it.</summary>
+    /// <summary>
+    /// Shows the button for this frame, or hides it and lets go of a touch that was on it. While the own character lies
+    /// dead the death screen's words stand where the button would, so the request waits behind them unseen.
+    /// </summary>
     public static void Show(GuiElement? button, Func<bool> wanted, Action letGo)
     {
         if (button?.sprite is not { } sprite)
             return;
-        if (!wanted())
+        if (!wanted() || InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.isDeadProc() == true)
         {
             sprite.hidden = 1;
             letGo();

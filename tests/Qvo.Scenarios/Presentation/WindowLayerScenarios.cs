@@ -1,0 +1,77 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.polygonLib;
+
+namespace Qvo.Scenarios;
+
+/// <summary>Windows stand over everything of the field: the labels over its people and the action button's line.</summary>
+public sealed class WindowLayerScenarios
+{
+    [Scenario(Width = 480, Height = 800)]
+    public void The_gestures_list_stands_over_the_action_buttons_target_line(Player player)
+    {
+        var (_, home) = WorldScenarios.EnterAmongSlimes(player);
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        var slime = WorldScenarios.SlimeBeside(player, home, gap: 150);
+        var game = player.Game;
+        InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER).setSelect(slime.Group, slime.Id, true);
+        player.WaitUntil(() => game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
+        player.WaitForText("Tap to attack");
+        MenuScenarios.OpenLevel(player, MenuScenarios.TalkLevel);
+        MenuScenarios.Choose(player, MenuScenarios.GesturesLevel);
+        player.Wait(1);
+        player.Screenshot("layers-gestures-over-target-line");
+        // The button itself goes with the menu, and what it would do goes with it.
+        Assert.False(player.Sees("Tap to attack"), "the target line stands over the gestures list");
+
+        player.Press(Key.Menu);
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the menu to close");
+        player.WaitForText("Tap to attack");
+    }
+
+    [Scenario(Width = 1200, Height = 720, WithCompanions = true)]
+    public void The_fall_in_the_wood_stands_over_a_call_for_help(Player player)
+    {
+        var home = player.World.Invoke(world =>
+            world
+                .Get<Qvo.Server.Zones.ZoneFeature>()
+                .Fields[Zones.Wood]
+                .Mobiles.First(mobile => mobile.Model != 1010)
+                .Wandering.Home
+        );
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Wood, (int)home.X, 0, (int)home.Z, 90));
+        WorldScenarios.Enter(player, id, Zones.Wood);
+        player.WaitForOwnCharacter();
+        var game = player.Game;
+        player.WaitUntil(() => game.m_PartyManageInfo.isInviteRequest(), 20, "Rowan's call for help");
+        var monster = player.World.Invoke(world =>
+        {
+            var field = world.Get<Qvo.Server.Zones.ZoneFeature>().Fields[Zones.Wood];
+            field.Travellers.Single(t => t.Name == "Wren").Hp = 1;
+            var foe = field.Mobiles.First(mobile => mobile.Model != 1010 && !mobile.IsHunting);
+            foe.Spot = foe.Goal = new Qvo.Server.Zones.FieldPoint(home.X + 25, home.Z);
+            foe.JumpCounter++;
+            foe.RestsUntil = world.Now + TimeSpan.FromHours(1);
+            return foe;
+        });
+        var objects = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        player.WaitUntil(() => objects.getChara(monster.Group, monster.Id) != null, 10, "the monster in the field");
+        objects.setSelect(monster.Group, monster.Id, true);
+        (game.m_nowTargetGroup, game.m_nowTargetId) = (monster.Group, monster.Id);
+        game.startAutoAttack(false);
+        game.setBattleMode(true);
+        player.WaitUntil(() => game.isDeadProc(), 30, "the fall");
+        player.WaitForText("You have fallen.");
+        // The call blinks at the top of the field, where the death screen's first line stands: it waits unseen.
+        Assert.True(game.m_PartyManageInfo.isInviteRequest(), "the call for help dropped");
+        for (int frame = 0; frame < 30; frame++)
+        {
+            player.Step(1);
+            Assert.True(CallForHelp(game).hidden != 0, $"the call for help blinks over the death screen's words");
+        }
+        player.Screenshot("layers-fallen-in-the-wood");
+    }
+
+    private static SpriteObject CallForHelp(GameDataSet game) =>
+        game.m_PartyManageInfo.m_PartyButton?.sprite ?? throw new InvalidOperationException("no call for help");
+}
