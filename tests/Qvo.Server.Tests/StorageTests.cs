@@ -82,7 +82,11 @@ public sealed class StorageTests
             database.BeforeStatement = null;
             Assert.Equal(300, database.Number($"SELECT coins FROM purse"));
 
+            // Only a change that the disk takes shows that it has room again; one that only reads does not.
+            database.Transaction(() => database.Number($"SELECT coins FROM purse"));
+            Assert.True(database.CannotStore);
             database.Transaction(() => database.Execute($"UPDATE purse SET coins = 312"));
+            Assert.False(database.CannotStore);
         }
 
         using var reopened = Database.Open(folder.Path);

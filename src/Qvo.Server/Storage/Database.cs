@@ -24,6 +24,9 @@ public sealed class Database : IDisposable
     // Changes refused since the disk last took one.
     private int refused;
 
+    // The rows that the connection had changed when the outermost transaction began.
+    private int changesBefore;
+
     // A transaction's own statements, which run around every request the world handles: made once.
     private readonly SqliteCommand savepoint;
     private readonly SqliteCommand rollback;
@@ -71,7 +74,8 @@ public sealed class Database : IDisposable
     public void Migrate(string owner, params string[] steps) =>
         Transaction(() =>
         {
-            long done = Number($"SELECT version FROM schema_versions WHERE owner = {owner}");
+            long had = Number($"SELECT version FROM schema_versions WHERE owner = {owner}");
+            long done = had;
             for (; done < steps.Length; done++)
             {
                 using var step = connection.CreateCommand();
@@ -79,7 +83,9 @@ public sealed class Database : IDisposable
                 step.ExecuteNonQuery();
             }
 
-            Execute($"INSERT OR REPLACE INTO schema_versions VALUES ({owner}, {done})");
+            // A file that has them all is not written, so that a world opens on a full disk.
+            if (done != had)
+                Execute($"INSERT OR REPLACE INTO schema_versions VALUES ({owner}, {done})");
         });
 
     /// <summary>Runs a statement and gives the number of rows it changed.</summary>
@@ -88,7 +94,10 @@ public sealed class Database : IDisposable
         using var command = Prepare(sql);
         try
         {
-            return command.ExecuteNonQuery();
+            int changed = command.ExecuteNonQuery();
+            if (depth == 0 && changed > 0)
+                Took();
+            return changed;
         }
         catch (SqliteException error) when (IsAlone(error))
         {
@@ -128,6 +137,8 @@ public sealed class Database : IDisposable
     public void Transaction(Action changes)
     {
         bool isOutermost = depth == 0;
+        if (isOutermost)
+            changesBefore = SQLitePCL.raw.sqlite3_total_changes(connection.Handle);
         try
         {
             Run(savepoint);
@@ -228,12 +239,18 @@ public sealed class Database : IDisposable
         }
 
         undo.RemoveRange(undoFrom, undo.Count - undoFrom);
-        if (CannotStore)
-        {
-            CannotStore = false;
-            log?.Warning($"The world stores again, in {place}; it refused {refused} changes while it could not.");
-            refused = 0;
-        }
+        if (SQLitePCL.raw.sqlite3_total_changes(connection.Handle) != changesBefore)
+            Took();
+    }
+
+    /// <summary>The disk took a change: when it had refused one before, the world says that it stores again.</summary>
+    private void Took()
+    {
+        if (!CannotStore)
+            return;
+        CannotStore = false;
+        log?.Warning($"The world stores again, in {place}; it refused {refused} changes while it could not.");
+        refused = 0;
     }
 
     /// <summary>

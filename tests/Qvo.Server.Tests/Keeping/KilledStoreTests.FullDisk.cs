@@ -68,6 +68,27 @@ public sealed partial class KilledStoreTests
         Assert.All(before.Split('\n').Zip(after.Split('\n')), pair => Assert.NotEqual(pair.First, pair.Second));
     }
 
+    [Fact]
+    public void A_world_opens_on_a_full_disk_and_answers_what_needs_no_store()
+    {
+        using var disk = SmallDisk.Make();
+        var first = new TestWorld(FieldPlayer.WithContent(disk.Folder));
+        first.LogIn("alice").EnterField("Alice");
+        first.Advance(2);
+        disk.Fill(first);
+        first.Kill();
+
+        using var world = new TestWorld(FieldPlayer.WithContent(disk.Folder));
+        disk.Fill(world);
+        world.Advance(3);
+        var alice = world.LogIn("alice");
+        alice.Send(new MessageWriter(CL_CHARACTER_LIST_REQUEST2));
+
+        alice.Expect(SV_CHARACTER_LIST_NOTIFY2);
+        world.Take(Severity.Error);
+        disk.MakeRoom(world);
+    }
+
     private static long TonicOf(Stage stage, TestPlayer player) =>
         stage.Read(_ => stage.BagOf(player).Stacks.First(stack => stack.Kind == Tonic).Id);
 
@@ -138,11 +159,13 @@ public sealed partial class KilledStoreTests
         public static SmallDisk Make() => new();
 
         /// <summary>
-        /// Fills the disk. The world's log of changes is emptied first, so that its next change needs room of its own.
+        /// Fills the disk, unless it is full already. The world's log of changes is emptied first, so that its next
+        /// change needs room of its own.
         /// </summary>
         public void Fill(TestWorld world)
         {
-            world.Server.Invoke(w => w.Database.Execute($"PRAGMA wal_checkpoint(TRUNCATE)"));
+            if (!File.Exists(Filler))
+                world.Server.Invoke(w => w.Database.Execute($"PRAGMA wal_checkpoint(TRUNCATE)"));
             if (!isMounted)
             {
                 world.Server.Invoke(w =>
@@ -154,6 +177,9 @@ public sealed partial class KilledStoreTests
                 );
                 return;
             }
+
+            if (File.Exists(Filler))
+                return;
 
             // Unbuffered, so that what did not fit is not tried again when the file closes; the last pieces are small.
             using var filler = new FileStream(Filler, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
