@@ -62,15 +62,18 @@ public sealed record ServerOptions
     public IReadOnlyList<Feature> ExtraFeatures { get; init; } = [];
 
     /// <summary>
-    /// Wrong passwords at one login, from any addresses together, that cost nothing; each one after them doubles the
-    /// time that every address waits before it may try that login again, from a second.
+    /// Wrong passwords at one login, from any addresses together, past which each address has only one wrong guess at
+    /// it free rather than five before it waits. The owner is never held up by what others got wrong.
     /// </summary>
     public int FreeFailuresPerLogin { get; init; } = 50;
 
     /// <summary>New accounts that one address may make within an hour.</summary>
     public int NewAccountsPerAddressPerHour { get; init; } = 10;
 
-    /// <summary>New accounts that the world makes within an hour, from all addresses together.</summary>
+    /// <summary>
+    /// New accounts that the world makes within an hour, from all addresses together, beside each address's first of
+    /// the hour, which it always may.
+    /// </summary>
     public int NewAccountsPerHour { get; init; } = 60;
 
     /// <summary>

@@ -86,6 +86,9 @@ public sealed class World : IDisposable
     internal Dispatcher Dispatcher { get; }
     internal RouteTable Routes { get; } = new();
     internal Tickets Tickets { get; }
+
+    /// <summary>The addresses that players have come from, whose room a crowd cannot take.</summary>
+    internal Hosting.Regulars Regulars { get; } = new();
     internal IReadOnlyList<Feature> AllFeatures => features;
 
     public T Get<T>()

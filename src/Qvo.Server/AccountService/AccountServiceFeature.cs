@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Qvo.Server.Hosting;
 using Qvo.Server.Portal;
 
 namespace Qvo.Server.AccountService;
@@ -14,6 +15,12 @@ public sealed partial class AccountServiceFeature : Feature
     /// <summary>The status by which the client knows that no such feature-phone account exists.</summary>
     private const int UnknownOldPhoneKey = 12;
 
+    /// <summary>How often an account may give a transfer key a password, each a hash, after the first few.</summary>
+    private static readonly TimeSpan KeyPasswordEvery = TimeSpan.FromSeconds(10);
+
+    private const int KeyPasswordsAtOnce = 3;
+
+    private readonly RateLimits<int> keyPace = new(() => new RateLimit(KeyPasswordsAtOnce, KeyPasswordEvery));
     private TransferKeys keys = null!;
     private NewAccountPace pace = null!;
 
@@ -50,11 +57,17 @@ public sealed partial class AccountServiceFeature : Feature
         }
 
         return PasswordGate.Hash(
+            World,
+            request,
+            SlowWork.Lane.NewAccount,
             password,
             hash =>
-                World.Accounts.CreateHashed(login, hash) is { } account
-                    ? SignIn(account, password)
-                    : Refusal("id-unavailable")
+            {
+                if (World.Accounts.CreateHashed(login, hash) is not { } account)
+                    return Refusal("id-unavailable");
+                World.Regulars.Note(request.Address);
+                return SignIn(account, password);
+            }
         );
     }
 
@@ -112,7 +125,17 @@ public sealed partial class AccountServiceFeature : Feature
         if (password == "")
             return Success(("migrationKey", keys.Issue(account)), ("password", password));
 
+        // Each password costs a hash: an account asks for one only so often, and waits behind sign-ins and newcomers.
+        if (!keyPace.Take(account.Id, World.Now))
+        {
+            World.Log.Seldom("transfer-key", World.Now, $"A transfer key for {account.Login} waits: asked too often.");
+            return Refusal("busy");
+        }
+
         return PasswordGate.Hash(
+            World,
+            request,
+            SlowWork.Lane.Other,
             password,
             hash =>
                 IsSignedIn(request, "connectSessionId", account)
@@ -141,10 +164,13 @@ public sealed partial class AccountServiceFeature : Feature
         string password = RandomNumberGenerator.GetHexString(PasswordDigits, lowercase: true);
         return WebAnswer.Later(
             () => PasswordHash.Matches(request["password"], keyHash) ? PasswordHash.Create(password) : null,
+            SlowWork.Lane.NewAccount,
             newHash =>
                 newHash != null && World.Accounts.Find(accountId) is { } account && IsStill(key, accountId, keyHash)
                     ? Move(account, password, newHash)
-                    : WrongGuess(key)
+                    : WrongGuess(key),
+            request,
+            World.Regulars.IsRegular(request.Address)
         );
     }
 

@@ -5,12 +5,13 @@ namespace Qvo.Server.AccountService;
 
 /// <summary>
 /// Checks passwords beside the game, since a hash takes a good part of a tenth of a second, and holds back whoever
-/// keeps guessing wrong: an address, a login tried from that address, and a login tried from anywhere. After a few
-/// failures each further one makes them wait longer before they may try again, and while they wait they are refused
-/// without a check, after the wait or five seconds. What one address got wrong holds up no other until many have
-/// guessed at one login: a stranger who guesses at a login slows only himself, and its owner signs in from anywhere
-/// else. A crowd of addresses guessing at one login slows it for all of them, its owner's new devices too; the device
-/// that holds the account's session never comes here, and gets in all the same.
+/// keeps guessing wrong: an address, and a login tried from that address. After a few failures each further one makes
+/// them wait longer before they may try again, and while they wait they are refused without a check, after the wait or
+/// five seconds. What one address got wrong holds up no other: a stranger who guesses at a login slows only himself, and
+/// its owner signs in from anywhere else, however many addresses guess at it. A crowd of addresses guessing at one login
+/// only leaves each of them fewer free guesses: past its share of failures from anywhere, a login gives an address one
+/// wrong guess before that address waits. A login that does not exist costs no hash: its refusal comes after as long
+/// as a hash takes.
 /// </summary>
 internal sealed class PasswordGate(World world)
 {
@@ -28,12 +29,16 @@ internal sealed class PasswordGate(World world)
     /// <summary>How many failures are remembered before the stale ones are forgotten.</summary>
     private const int Remembered = 1024;
 
-    /// <summary>Hashed for a login that does not exist, so that a guess takes as long either way.</summary>
-    private static readonly string UnknownHash = PasswordHash.Create("no account has this password");
+    /// <summary>How often the stale failures are looked for, at most.</summary>
+    private static readonly TimeSpan ForgetEvery = TimeSpan.FromSeconds(1);
 
     private readonly Dictionary<string, Failures> byAddress = [];
     private readonly Dictionary<(string Login, string Address), Failures> byLoginAndAddress = [];
     private readonly Dictionary<string, Failures> byLogin = [];
+    private DateTimeOffset forgotAt;
+
+    // How long a hash took lately, in seconds, for the refusal of a login that does not exist.
+    private double hashSeconds = 0.05;
 
     /// <summary>Answers with the account whose password this is, or with null.</summary>
     public WebAnswer Check(PageRequest request, string login, string password, Func<Account?, WebAnswer> answer)
@@ -44,51 +49,75 @@ internal sealed class PasswordGate(World world)
 
         // One who keeps guessing waits out the time before each refusal, so that guessing fast gains nothing.
         var pair = (login, request.Address);
-        var wait = Max(
-            Max(WaitOf(byAddress, request.Address), WaitOf(byLoginAndAddress, pair)),
-            WaitOf(byLogin, login)
-        );
+        var wait = Max(WaitOf(byAddress, request.Address), WaitOf(byLoginAndAddress, pair));
         if (wait > TimeSpan.Zero)
-            return WebAnswer.After(Min(wait, LongestAnswerWait), () => answer(null));
+            return WebAnswer.HeldBack(Min(wait, LongestAnswerWait), () => answer(null));
 
-        string? known = world.Accounts.HashOf(login);
-        string hash = known ?? UnknownHash;
+        if (world.Accounts.HashOf(login) is not { } hash)
+        {
+            Note(byAddress, request.Address, FreeFailuresPerAddress);
+            return WebAnswer.HeldBack(TimeSpan.FromSeconds(hashSeconds), () => answer(null));
+        }
+
         return WebAnswer.Later(
-            () => PasswordHash.Matches(password, hash),
-            SlowWork.Lane.SignIn,
-            matches =>
+            () =>
             {
+                long started = Environment.TickCount64;
+                bool matches = PasswordHash.Matches(password, hash);
+                return (Matches: matches, Seconds: (Environment.TickCount64 - started) / 1e3);
+            },
+            SlowWork.Lane.SignIn,
+            checkedHash =>
+            {
+                hashSeconds = (0.9 * hashSeconds) + (0.1 * Math.Clamp(checkedHash.Seconds, 0.001, 1));
+
                 // A move, a new password or a deletion while the hash ran makes the password it checked no longer
                 // the account's: nothing that began before them may sign in after.
-                if (known != null && world.Accounts.HashOf(login) != known)
+                if (world.Accounts.HashOf(login) != hash)
                     return answer(null);
 
-                var account = matches ? world.Accounts.Find(login) : null;
+                var account = checkedHash.Matches ? world.Accounts.Find(login) : null;
                 if (account != null)
                 {
                     // The address keeps what it got wrong at other logins, or a guesser could sign in to his own
                     // account now and then to guess on for free.
                     byLoginAndAddress.Remove(pair);
+                    world.Regulars.Note(request.Address);
                 }
                 else
                 {
                     Note(byAddress, request.Address, FreeFailuresPerAddress);
-                    // Only a login that exists is worth remembering; the address answers for the rest. A login's
-                    // own count is not cleared by a success, or the crowd would guess on whenever its owner got in.
-                    if (known != null)
-                    {
-                        Note(byLoginAndAddress, pair, FreeFailures);
-                        Note(byLogin, login, world.Options.FreeFailuresPerLogin);
-                    }
+                    // A login's own count is not cleared by a success, or a crowd would guess on at full share
+                    // whenever its owner got in; it only ever takes free guesses from the addresses that fail.
+                    Note(byLogin, login, world.Options.FreeFailuresPerLogin);
+                    bool isBesieged = byLogin[login].Count > world.Options.FreeFailuresPerLogin;
+                    Note(byLoginAndAddress, pair, isBesieged ? 1 : FreeFailures);
                 }
                 return answer(account);
-            }
+            },
+            request,
+            world.Regulars.IsRegular(request.Address)
         );
     }
 
-    /// <summary>Hashes a new password beside the game, and gives the hash to the rest of the answer.</summary>
-    public static WebAnswer Hash(string password, Func<string, WebAnswer> answer) =>
-        WebAnswer.Later(() => PasswordHash.Create(password), SlowWork.Lane.Other, answer);
+    /// <summary>
+    /// Hashes a new password beside the game in the turn of the request's address, in the lane given, and gives the
+    /// hash to the rest of the answer.
+    /// </summary>
+    public static WebAnswer Hash(
+        World world,
+        PageRequest request,
+        SlowWork.Lane lane,
+        string password,
+        Func<string, WebAnswer> answer
+    ) =>
+        WebAnswer.Later(
+            () => PasswordHash.Create(password),
+            lane,
+            answer,
+            request,
+            world.Regulars.IsRegular(request.Address)
+        );
 
     private TimeSpan WaitOf<TKey>(Dictionary<TKey, Failures> failures, TKey key)
         where TKey : notnull =>
@@ -118,6 +147,9 @@ internal sealed class PasswordGate(World world)
     /// <summary>Addresses and logins that have not failed for a while start afresh, and are let go when many pile up.</summary>
     private void Forget()
     {
+        if (world.Now - forgotAt < ForgetEvery)
+            return;
+        forgotAt = world.Now;
         ForgetStale(byAddress);
         ForgetStale(byLoginAndAddress);
         ForgetStale(byLogin);

@@ -19,10 +19,14 @@ public sealed class SignInFeature : Feature
     /// Answers with the request's account, or with null. The session goes first: after a login to another account, a
     /// client keeps sending its old id and password until it restarts. A password is checked beside the game.
     /// </summary>
-    public WebAnswer Identify(PageRequest request, Func<Account?, WebAnswer> answer) =>
-        Service.Sessions.Find(request["connSessId"]) is { } account
-            ? answer(account)
-            : passwords.Check(request, request["connect_id"], request["connect_pw"], answer);
+    public WebAnswer Identify(PageRequest request, Func<Account?, WebAnswer> answer)
+    {
+        if (Service.Sessions.Find(request["connSessId"]) is not { } account)
+            return passwords.Check(request, request["connect_id"], request["connect_pw"], answer);
+
+        World.Regulars.Note(request.Address);
+        return answer(account);
+    }
 
     protected internal override void Start()
     {

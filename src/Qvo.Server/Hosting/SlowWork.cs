@@ -1,55 +1,172 @@
 namespace Qvo.Server.Hosting;
 
 /// <summary>
-/// Work too slow for the game thread, run on the pool a few at a time so that it leaves the game its cores. Sign-ins
-/// keep a share of those few: other work, such as the hash of a new account's password, never takes the last slot,
-/// so that a crowd of registrations leaves a sign-in no longer to wait than for one hash before its turn.
+/// Work too slow for the game thread, such as a password's hash, run on the pool a few at a time so that it leaves the
+/// game its cores. The work waits its turn fairly: of all who wait, the one whose earlier work took the least of the
+/// slots lately goes first, an address that players come from before any other, and a sign-in or a new account before
+/// the rest. So a crowd that asks for much work waits mostly behind itself, and a newcomer's one hash goes as soon as a
+/// slot is free. Sign-ins also keep a share of the slots: other work never takes the last, so that a sign-in waits for
+/// no hash before its turn.
 /// </summary>
 internal static class SlowWork
 {
-    /// <summary>Whose turn a piece of work waits for.</summary>
+    /// <summary>What a piece of work is for.</summary>
     public enum Lane
     {
         /// <summary>Checking the password of someone who signs in.</summary>
         SignIn,
 
-        /// <summary>Everything else.</summary>
+        /// <summary>The password of a new account, or of one that moves to a new device.</summary>
+        NewAccount,
+
+        /// <summary>Everything else, which waits behind those two.</summary>
         Other,
     }
 
+    /// <summary>How long a requester's use of the slots counts against it, halving each time.</summary>
+    private const double UseHalfLife = 60_000;
+
+    private const int MostRemembered = 4096;
+
     private static readonly int SlotCount = Math.Max(1, Environment.ProcessorCount / 4);
 
-    private static readonly SemaphoreSlim Slots = new(SlotCount);
+    private static readonly List<Job> Waiting = [];
 
-    /// <summary>What other work may hold of the slots, or wait for them, at once.</summary>
-    private static readonly SemaphoreSlim OtherSlots = new(Math.Max(1, SlotCount - 1));
+    // What each requester had of the slots lately, decayed, and when that was reckoned.
+    private static readonly Dictionary<string, (double Use, long At)> Used = [];
 
-    public static async Task<T> Run<T>(Func<T> work, Lane lane)
+    private static int busy;
+    private static int busyOther;
+    private static long queued;
+
+    /// <summary>How many pieces of work wait for a slot.</summary>
+    public static int WaitingCount
     {
-        if (lane == Lane.SignIn)
-            return await InSlot(work).ConfigureAwait(false);
-
-        await OtherSlots.WaitAsync().ConfigureAwait(false);
-        try
+        get
         {
-            return await InSlot(work).ConfigureAwait(false);
-        }
-        finally
-        {
-            OtherSlots.Release();
+            lock (Waiting)
+                return Waiting.Count;
         }
     }
 
-    private static async Task<T> InSlot<T>(Func<T> work)
+    /// <summary>Runs the work in its turn among those that wait.</summary>
+    /// <param name="who">Whose work it is, such as the address that asked for it: one requester's turn follows another's.</param>
+    /// <param name="isRegular">It comes from where players come from, and goes before a stranger's.</param>
+    public static Task<T> Run<T>(Func<T> work, Lane lane, string who = "", bool isRegular = false)
     {
-        await Slots.WaitAsync().ConfigureAwait(false);
-        try
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var job = new Job(
+            () =>
+            {
+                try
+                {
+                    done.SetResult(work());
+                }
+                catch (Exception error)
+                {
+                    done.SetException(error);
+                }
+            },
+            lane,
+            who,
+            isRegular
+        );
+        lock (Waiting)
         {
-            return await Task.Run(work).ConfigureAwait(false);
+            job.Order = queued++;
+            Waiting.Add(job);
         }
-        finally
+        StartWhatMay();
+        return done.Task;
+    }
+
+    private static void StartWhatMay()
+    {
+        while (true)
         {
-            Slots.Release();
+            Job? next;
+            lock (Waiting)
+            {
+                next = Next();
+                if (next == null)
+                    return;
+                Waiting.Remove(next);
+                busy++;
+                if (next.Lane != Lane.SignIn)
+                    busyOther++;
+                long now = Environment.TickCount64;
+                Used[next.Who] = (UseOf(next.Who, now) + 1, now);
+                if (Used.Count > MostRemembered)
+                    ForgetUse(now);
+            }
+
+            _ = Task.Run(() =>
+            {
+                try
+                {
+                    next.Work();
+                }
+                finally
+                {
+                    lock (Waiting)
+                    {
+                        busy--;
+                        if (next.Lane != Lane.SignIn)
+                            busyOther--;
+                    }
+                    StartWhatMay();
+                }
+            });
         }
+    }
+
+    /// <summary>The work that goes next, if a slot is free for it.</summary>
+    private static Job? Next()
+    {
+        if (busy >= SlotCount)
+            return null;
+
+        bool mayOther = busyOther < Math.Max(1, SlotCount - 1);
+        long now = Environment.TickCount64;
+        Job? best = null;
+        (int Rank, double Use, long Order) bestKey = (int.MaxValue, 0, 0);
+        foreach (var job in Waiting)
+        {
+            if (job.Lane != Lane.SignIn && !mayOther)
+                continue;
+
+            var key = (
+                (job.IsRegular ? 0 : 2) + (job.Lane == Lane.Other ? 4 : 0),
+                Math.Round(UseOf(job.Who, now), 1),
+                job.Order
+            );
+            if (best == null || key.CompareTo(bestKey) < 0)
+                (best, bestKey) = (job, key);
+        }
+        return best;
+    }
+
+    private static double UseOf(string who, long now) =>
+        Used.TryGetValue(who, out var used) ? used.Use * Math.Pow(0.5, (now - used.At) / UseHalfLife) : 0;
+
+    private static void ForgetUse(long now)
+    {
+        foreach (string who in Used.Keys.Where(who => UseOf(who, now) < 0.5).ToList())
+            Used.Remove(who);
+        // A crowd of many addresses at once: those that used the slots longest ago go first.
+        if (Used.Count > 4 * MostRemembered)
+        {
+            foreach (var stale in Used.OrderBy(entry => entry.Value.At).Take(Used.Count / 2).ToList())
+                Used.Remove(stale.Key);
+        }
+    }
+
+    private sealed class Job(Action work, Lane lane, string who, bool isRegular)
+    {
+        public Action Work { get; } = work;
+        public Lane Lane { get; } = lane;
+        public string Who { get; } = who;
+        public bool IsRegular { get; } = isRegular;
+        public long Order { get; set; }
     }
 }

@@ -38,6 +38,8 @@ public sealed class PortalFeature : Feature
     private WebAnswer Welcome(PageRequest request, Account account)
     {
         var answer = new PortalAnswer(request);
+        // Its socket comes next, from the same address: it keeps a place that a crowd of strangers cannot take.
+        World.Regulars.Note(request.Address);
         Admit(account, answer);
         foreach (var feature in World.AllFeatures)
             feature.OnMemberCheck(account, answer);

@@ -31,13 +31,22 @@ public sealed record WebAnswer(byte[] Body, string ContentType, int Status = (in
     public static WebAnswer Later<T>(Func<T> work, Func<T, WebAnswer> finish) =>
         Later(work, SlowWork.Lane.Other, finish);
 
-    /// <summary>A <see cref="Later"/> answer whose work takes its turn in the given lane.</summary>
-    internal static WebAnswer Later<T>(Func<T> work, SlowWork.Lane lane, Func<T, WebAnswer> finish) =>
+    /// <summary>
+    /// A <see cref="Later"/> answer whose work takes its turn in the given lane, among the work of others who asked
+    /// from the request's address.
+    /// </summary>
+    internal static WebAnswer Later<T>(
+        Func<T> work,
+        SlowWork.Lane lane,
+        Func<T, WebAnswer> finish,
+        PageRequest? request = null,
+        bool isRegular = false
+    ) =>
         new([], "text/plain")
         {
             Rest = async () =>
             {
-                T result = await SlowWork.Run(work, lane);
+                T result = await SlowWork.Run(work, lane, request?.Address ?? "", isRegular);
                 return () => finish(result);
             },
         };
@@ -52,6 +61,19 @@ public sealed record WebAnswer(byte[] Body, string ContentType, int Status = (in
                 return finish;
             },
         };
+
+    /// <summary>
+    /// A refusal held back for a while, so that one who keeps trying gains nothing by trying fast. Its connection holds
+    /// nothing of the game's meanwhile, and is the first to be cut short when a newcomer needs the room.
+    /// </summary>
+    internal static WebAnswer HeldBack(TimeSpan delay, Func<WebAnswer> finish) =>
+        After(delay, finish) with
+        {
+            IsHeldBack = true,
+        };
+
+    /// <summary>Its rest only holds back a refusal: see <see cref="HeldBack"/>.</summary>
+    internal bool IsHeldBack { get; private init; }
 
     /// <summary>The slow work behind a <see cref="Later"/> answer, which gives what finishes it on the game thread.</summary>
     internal Func<Task<Func<WebAnswer>>>? Rest { get; private init; }
