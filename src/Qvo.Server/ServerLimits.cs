@@ -7,7 +7,10 @@ namespace Qvo.Server;
 /// </summary>
 public sealed record ServerLimits
 {
-    /// <summary>Open sockets, in all.</summary>
+    /// <summary>
+    /// Sockets with a session, in all. When all are taken, the address that holds the most gives up its oldest for a
+    /// newcomer's session, down to a quarter of <see cref="SignedInPerAddress"/>.
+    /// </summary>
     public int Sockets { get; init; } = 512;
 
     /// <summary>Open sockets from one address; the most crowded address's unsigned ones make way past it.</summary>
@@ -26,12 +29,16 @@ public sealed record ServerLimits
     public int SocketsPerAccount { get; init; } = 2;
 
     /// <summary>
-    /// Sockets that have not opened a session yet, in all. A client opens its session right after it connects, so
-    /// this many are a crowd arriving at once; the rest of the room is kept for players.
+    /// Sockets that have not opened a session yet, in all, beside those with one. A client opens its session right
+    /// after it connects, so this many are a crowd arriving at once. Past it a stranger's oldest makes way; one from an
+    /// address that players have come from, such as one just given a ticket, makes way only for another such.
     /// </summary>
     public int Unsigned { get; init; } = 128;
 
-    /// <summary>Open connections to the web port, in all.</summary>
+    /// <summary>
+    /// Open connections to the web port, in all: strangers may hold three quarters of them, and the rest is kept for
+    /// addresses that players have come from.
+    /// </summary>
     public int WebConnections { get; init; } = 1024;
 
     /// <summary>

@@ -3,21 +3,40 @@ using System.Net;
 namespace Qvo.Server.Hosting;
 
 /// <summary>
-/// Counts the web port's open connections against the world's limits, on the threads that accept them. A connection
-/// that waits between requests holds nothing of the game's: when there is no room for a new one, the longest waiting
-/// one makes way, from the new one's own address when that is full, else from the address that holds the most, and
-/// only from an address that holds more than the new one's, so that a crowd's connections cannot push out those of an
-/// address that holds fewer, such as a player's sign-in. One just opened goes only after those that have
-/// had time to ask, and one that has carried a session's messages is a player's, and goes only when no other waits;
-/// when none waits, a crowd's connection in the middle of a request is cut short rather than the new one refused. So
-/// connections left open by a crowd never keep out a player's sign-in, and never take the world to its file limit.
+/// Counts the web port's open connections against the world's limits, on the threads that accept them. A quarter of
+/// the room is kept for the addresses that players have come from (<see cref="Regulars"/>): a crowd of strangers fills
+/// only the rest, and a regular's connection takes the place of a stranger's when the port is full. When there is no
+/// room for a new connection, one makes way: from the new one's own address when that is full, else from an address
+/// that holds more than the new one's, the one that holds the most. First one that waits for its next request, then
+/// one whose request is only a refusal held back, then one just opened, then a request under way for longer than any
+/// honest answer takes; one that has carried a session's messages is a player's, and goes only when no other can. So
+/// a crowd's connections, however many addresses they come from, never keep out a player's sign-in or a newcomer's
+/// registration, and never take the world to its file limit.
 /// </summary>
 internal sealed class WebConnections(ServerLimits limits)
 {
-    /// <summary>How long a new connection has to send its first request before it counts as left open, in ms.</summary>
+    /// <summary>
+    /// How long a new connection has to send its first request, and an answered one to read its answer, before it
+    /// counts as left open, in ms.
+    /// </summary>
     private const long FirstRequestGrace = 1000;
 
+    /// <summary>
+    /// How long a request may be under way before it may be cut short for a newcomer, in ms: longer than any honest
+    /// answer takes, a password's hash included.
+    /// </summary>
+    private const long LongRequest = 2000;
+
+    /// <summary>
+    /// How long an address whose connection was cut short or closed to make way may take no other's place, in ms: a
+    /// crowd that comes straight back only churns, and is turned away before it costs the world a request.
+    /// </summary>
+    private const long CutPause = 1000;
+
     private readonly Dictionary<IPAddress, int> byAddress = [];
+
+    // When each address last lost a connection that made way, while that is recent.
+    private readonly Dictionary<IPAddress, long> cutAt = [];
 
     // Longest waiting first.
     private readonly LinkedList<Hold> waiting = [];
@@ -25,6 +44,7 @@ internal sealed class WebConnections(ServerLimits limits)
     // Those in the middle of a request.
     private readonly HashSet<Hold> asking = [];
     private int inAll;
+    private int strangers;
 
     /// <summary>The open connections.</summary>
     public int Count
@@ -36,34 +56,45 @@ internal sealed class WebConnections(ServerLimits limits)
         }
     }
 
+    /// <summary>What strangers may hold of the port in all: the rest is kept for regulars.</summary>
+    private int StrangersRoom => limits.WebConnections - (limits.WebConnections / 4);
+
     /// <summary>
     /// Counts a new connection from this address, waiting for its first request, and gives its hold; null when there
     /// is no room, even once the connection that may make way has been told to close.
     /// </summary>
-    public Hold? Take(IPAddress address, Action close)
+    /// <param name="isRegular">Players have come from the address: it may use the room kept for them.</param>
+    public Hold? Take(IPAddress address, Action close, bool isRegular = false)
     {
         Hold? leaving = null;
         Hold taken;
         lock (waiting)
         {
+            bool mayDisplace = !WasCut(address);
             if (byAddress.GetValueOrDefault(address) >= limits.WebConnectionsPerAddress)
             {
-                leaving = Leaving(address, isFull: true);
+                leaving = Leaving(address, isFull: true, isRegular);
                 if (leaving == null)
                     return null;
             }
-            else if (inAll >= limits.WebConnections)
+            else if (inAll >= limits.WebConnections || (!isRegular && strangers >= StrangersRoom))
             {
-                leaving = Leaving(address, isFull: false);
+                leaving = mayDisplace ? Leaving(address, isFull: false, isRegular) : null;
                 if (leaving == null)
                     return null;
             }
 
             if (leaving != null)
+            {
                 Forget(leaving);
-            taken = new Hold(address, close);
+                if (!leaving.Address.Equals(address))
+                    NoteCut(leaving.Address);
+            }
+            taken = new Hold(address, close, isRegular);
             byAddress[address] = byAddress.GetValueOrDefault(address) + 1;
             inAll++;
+            if (!isRegular)
+                strangers++;
             taken.Waiting = waiting.AddLast(taken);
         }
 
@@ -76,8 +107,8 @@ internal sealed class WebConnections(ServerLimits limits)
     {
         lock (waiting)
         {
-            hold.Requests++;
-            hold.HasAsked = true;
+            if (hold.Requests++ == 0)
+                hold.BusySince = Environment.TickCount64;
             if (!hold.IsReleased)
                 asking.Add(hold);
             if (hold.Waiting != null)
@@ -96,10 +127,19 @@ internal sealed class WebConnections(ServerLimits limits)
             hold.IsPlayers |= isSessions;
             if (--hold.Requests > 0)
                 return;
+            hold.IsHeldBack = false;
+            hold.IdleSince = Environment.TickCount64;
             asking.Remove(hold);
             if (!hold.IsReleased)
                 hold.Waiting = waiting.AddLast(hold);
         }
+    }
+
+    /// <summary>The request under way on the connection is a refusal held back: it may be cut short for a newcomer.</summary>
+    public void HeldBack(Hold hold)
+    {
+        lock (waiting)
+            hold.IsHeldBack = true;
     }
 
     /// <summary>The connection is closed; a hold may be let go more than once.</summary>
@@ -122,6 +162,8 @@ internal sealed class WebConnections(ServerLimits limits)
             hold.Waiting = null;
         }
         inAll--;
+        if (!hold.IsRegular)
+            strangers--;
         if (byAddress[hold.Address] == 1)
             byAddress.Remove(hold.Address);
         else
@@ -129,48 +171,98 @@ internal sealed class WebConnections(ServerLimits limits)
     }
 
     /// <summary>
-    /// The connection that makes way for a new one from <paramref name="address"/>: when that address is full, of those
-    /// that wait from it alone; else of those from an address that holds more than it. Of those that wait, first
-    /// those that are no player's and have had their chance to send a request, then those just opened, then a
-    /// player's; of these, from the address that holds the most; and of these, the one that has waited longest. When
-    /// none waits, the one of a request no player's from the address that holds the most, and at least two more: a
-    /// sign-in under way, one connection of its address, is never cut short.
+    /// The connection that makes way for a new one from <paramref name="address"/>: when that address is full, of its
+    /// own; else of those from an address that holds more than it, a stranger's unless the new one is a regular's and
+    /// the port has no room left at all. Of these, by <see cref="Rank"/>, then from the address that holds the most,
+    /// then the one that has waited, or been under way, longest.
     /// </summary>
-    private Hold? Leaving(IPAddress address, bool isFull)
+    private Hold? Leaving(IPAddress address, bool isFull, bool isRegular)
     {
-        int fewest = isFull ? 0 : byAddress.GetValueOrDefault(address) + 1;
-        Hold? leaving = null;
-        (int Rank, int Count) best = (int.MaxValue, 0);
+        int newcomers = byAddress.GetValueOrDefault(address);
+        if (isFull)
+            return Leaving(hold => hold.Address.Equals(address), isOwn: true, newcomers);
+
+        // A regular takes a stranger's place before another regular's; a stranger takes a regular's only while the
+        // regulars hold more than their own room.
+        bool mayTakeRegulars = isRegular || inAll - strangers > limits.WebConnections / 4;
+        return (isRegular ? Leaving(hold => !hold.IsRegular, isOwn: false, newcomers) : null)
+            ?? Leaving(
+                hold => byAddress[hold.Address] > newcomers && (!hold.IsRegular || mayTakeRegulars),
+                isOwn: false,
+                newcomers
+            );
+    }
+
+    private Hold? Leaving(Func<Hold, bool> mayLeave, bool isOwn, int newcomers = 0)
+    {
         long now = Environment.TickCount64;
-        foreach (var hold in waiting)
+        Hold? leaving = null;
+        (int Rank, int Count, long Since) best = (int.MaxValue, 0, long.MaxValue);
+        foreach (var hold in waiting.Concat(asking))
         {
-            int count = byAddress[hold.Address];
-            if (isFull ? !hold.Address.Equals(address) : count < fewest)
+            int rank = Rank(hold, now);
+            if (rank == NoRank || (isOwn && rank == LongUnderWay) || !mayLeave(hold))
                 continue;
 
-            int rank =
-                hold.IsPlayers ? 2
-                : hold.HasAsked || now - hold.OpenedAt > FirstRequestGrace ? 0
-                : 1;
-            if (rank < best.Rank || (rank == best.Rank && count > best.Count))
-                (leaving, best) = (hold, (rank, count));
-        }
-        if (leaving != null || isFull)
-            return leaving;
-
-        foreach (var hold in asking)
-        {
             int count = byAddress[hold.Address];
-            if (!hold.IsPlayers && count > fewest && count > best.Count)
-                (leaving, best) = (hold, (0, count));
+            if (rank == JustOpened && !isOwn && count <= newcomers + 1)
+                continue;
+            long since = hold.Requests > 0 ? hold.BusySince : hold.IdleSince;
+            if (
+                rank < best.Rank
+                || (rank == best.Rank && (count > best.Count || (count == best.Count && since < best.Since)))
+            )
+                (leaving, best) = (hold, (rank, count, since));
         }
         return leaving;
     }
 
+    private const int NoRank = int.MaxValue;
+    private const int JustOpened = 2;
+    private const int LongUnderWay = 3;
+
+    /// <summary>
+    /// How readily a connection makes way, the lowest first: one that waits for its next request, one whose request is
+    /// a refusal held back, one just opened or just answered, a request under way for long, and a player's that waits. A player's under
+    /// way, and any other request under way for a short while, never make way.
+    /// </summary>
+    private static int Rank(Hold hold, long now)
+    {
+        if (hold.Requests > 0)
+        {
+            return hold.IsPlayers ? NoRank
+                : hold.IsHeldBack ? 1
+                : now - hold.BusySince > LongRequest ? LongUnderWay
+                : NoRank;
+        }
+
+        // One just answered may not have read its answer yet, which closing it now would lose.
+        return hold.IsPlayers ? 4
+            : now - hold.IdleSince > FirstRequestGrace ? 0
+            : JustOpened;
+    }
+
+    private bool WasCut(IPAddress address) =>
+        cutAt.TryGetValue(address, out long at) && Environment.TickCount64 - at < CutPause;
+
+    private void NoteCut(IPAddress address)
+    {
+        long now = Environment.TickCount64;
+        if (cutAt.Count > 4096)
+        {
+            foreach (var stale in cutAt.Where(entry => now - entry.Value >= CutPause).Select(e => e.Key).ToList())
+                cutAt.Remove(stale);
+        }
+        cutAt[address] = now;
+    }
+
     /// <summary>One connection as counted.</summary>
-    internal sealed class Hold(IPAddress address, Action close)
+    internal sealed class Hold(IPAddress address, Action close, bool isRegular = false)
     {
         public IPAddress Address { get; } = address;
+
+        /// <summary>Players have come from its address: it counts in the room kept for them.</summary>
+        public bool IsRegular { get; } = isRegular;
 
         /// <summary>Closes the connection, from any thread.</summary>
         public Action Close { get; } = close;
@@ -181,14 +273,20 @@ internal sealed class WebConnections(ServerLimits limits)
         /// <summary>When it was opened, by <see cref="Environment.TickCount64"/>.</summary>
         public long OpenedAt { get; } = Environment.TickCount64;
 
-        /// <summary>A request has come on it.</summary>
-        public bool HasAsked { get; set; }
-
         /// <summary>It has carried a session's messages.</summary>
         public bool IsPlayers { get; set; }
 
         /// <summary>The requests under way on it: more than one only over HTTP/2.</summary>
         public int Requests { get; set; }
+
+        /// <summary>When it last began to wait for a request, by <see cref="Environment.TickCount64"/>.</summary>
+        public long IdleSince { get; set; } = Environment.TickCount64;
+
+        /// <summary>When its first request under way began, by <see cref="Environment.TickCount64"/>.</summary>
+        public long BusySince { get; set; }
+
+        /// <summary>Its request under way is a refusal held back.</summary>
+        public bool IsHeldBack { get; set; }
 
         public bool IsReleased { get; set; }
     }

@@ -88,7 +88,12 @@ internal sealed class WebHost : IDisposable
     {
         if (
             connection.RemoteEndPoint is not IPEndPoint remote
-            || connections.Take(remote.Address, () => connection.Abort()) is not { } hold
+            || connections.Take(
+                Regulars.Normal(remote.Address),
+                () => connection.Abort(),
+                world.Regulars.IsRegular(remote.Address)
+            )
+                is not { } hold
         )
         {
             return;
@@ -128,7 +133,7 @@ internal sealed class WebHost : IDisposable
         {
             var answer =
                 request != null
-                    ? await AnswerWhole(request, context.RequestAborted)
+                    ? await AnswerWhole(request, hold, context.RequestAborted)
                     : WebAnswer.Failure((HttpStatusCode)(fault?.Status ?? (int)HttpStatusCode.BadRequest));
             context.Response.StatusCode = answer.Status;
             context.Response.ContentType = answer.ContentType;
@@ -137,6 +142,8 @@ internal sealed class WebHost : IDisposable
             // Out on the wire before the connection counts as waiting again, and may be made to make way.
             await context.Response.CompleteAsync();
             isSessions = answer.IsSessions;
+            if (isSessions && hold != null)
+                world.Regulars.Note(hold.Address);
         }
         finally
         {
@@ -145,7 +152,7 @@ internal sealed class WebHost : IDisposable
         }
     }
 
-    private async Task<WebAnswer> AnswerWhole(PageRequest request, CancellationToken aborted)
+    private async Task<WebAnswer> AnswerWhole(PageRequest request, WebConnections.Hold? hold, CancellationToken aborted)
     {
         while (world.Faults.IsStalled)
             await Task.Delay(StallPoll, aborted);
@@ -153,6 +160,8 @@ internal sealed class WebHost : IDisposable
         var answer = await thread.Run(() => Answer(request));
         while (answer.Rest is { } rest)
         {
+            if (answer.IsHeldBack && hold != null)
+                connections.HeldBack(hold);
             try
             {
                 var finish = await rest();
@@ -204,7 +213,9 @@ internal sealed class WebHost : IDisposable
 
         var request = new PageRequest($"{http.Scheme}://{http.Host}", path, fields, body.ToArray())
         {
-            Address = http.HttpContext.Connection.RemoteIpAddress?.ToString() ?? "",
+            Address = http.HttpContext.Connection.RemoteIpAddress is { } remote
+                ? Regulars.Normal(remote).ToString()
+                : "",
         };
         return (request, null);
     }

@@ -123,7 +123,8 @@ internal sealed class TcpFront : IDisposable
                 var socket = await listener.AcceptSocketAsync();
                 if (
                     socket.RemoteEndPoint is not IPEndPoint remote
-                    || limits.Take(remote.Address, socket) is not { } hold
+                    || limits.Take(Regulars.Normal(remote.Address), socket, world.Regulars.IsRegular(remote.Address))
+                        is not { } hold
                 )
                 {
                     socket.Dispose();
@@ -200,11 +201,26 @@ internal sealed class TcpFront : IDisposable
         await Serve(link, hold);
     }
 
+    /// <summary>
+    /// Serves a socket's frames. The game hears of a socket only once its first frame has come, within the sign-in
+    /// limit: a crowd of sockets that say nothing costs it nothing, however fast they come and go.
+    /// </summary>
     private async Task Serve(TcpLink link, SocketLimits.Hold hold)
     {
+        bool isAdmitted = false;
         try
         {
-            await thread.Run(() => Admit(link));
+            ReportProgress(link, 0);
+            byte[] first;
+            using (var limit = new CancellationTokenSource(SignInLimit, world.Options.Clock))
+                first = await link.ReadFrame(limit.Token);
+            await thread.Run(() =>
+            {
+                Admit(link);
+                isAdmitted = true;
+                Handle(link, hold, first);
+            });
+            ReportProgress(link, first.Length);
             while (true)
             {
                 byte[] frame = await link.ReadFrame();
@@ -218,9 +234,10 @@ internal sealed class TcpFront : IDisposable
                 world.Log.Seldom("frame", world.Now, $"Closed a socket over a frame: {error.Message}.")
             );
         }
-        catch (Exception error) when (error is IOException or ObjectDisposedException or TaskCanceledException)
+        catch (Exception error)
+            when (error is IOException or ObjectDisposedException or OperationCanceledException or SocketException)
         {
-            // Either side has closed the socket. Its session waits to be resumed.
+            // Either side has closed the socket, or it said nothing in time. A session waits to be resumed.
         }
         catch (Exception error)
         {
@@ -231,7 +248,8 @@ internal sealed class TcpFront : IDisposable
             link.Close();
             limits.Release(hold);
             ReportProgress(link, 0);
-            _ = thread.Run(() => links.Remove(link));
+            if (isAdmitted)
+                _ = thread.Run(() => links.Remove(link));
         }
     }
 
@@ -239,7 +257,6 @@ internal sealed class TcpFront : IDisposable
     {
         link.AcceptedAt = world.Now;
         links.Add(link);
-        ReportProgress(link, 0);
     }
 
     private void ReportProgress(TcpLink link, int bytesHandled)
@@ -298,6 +315,7 @@ internal sealed class TcpFront : IDisposable
 
             Bind(link, session);
             limits.SignedIn(hold, session.Account.Id);
+            world.Regulars.Note(hold.Address);
         }
         Send(link, type, results);
         if (type == FrameType.Command && session is { IsConnected: true })

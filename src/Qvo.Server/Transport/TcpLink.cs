@@ -63,16 +63,16 @@ internal sealed class TcpLink
     public bool IsBackedUp => outgoing.Reader.Count > 1;
 
     /// <summary>The next frame with its header and CRC.</summary>
-    public async Task<byte[]> ReadFrame()
+    public async Task<byte[]> ReadFrame(CancellationToken cancel = default)
     {
         var frame = new byte[Wire.FrameHeaderSize];
-        await stream.ReadExactlyAsync(frame);
+        await stream.ReadExactlyAsync(frame, cancel);
         int payloadSize = BinaryPrimitives.ReadInt32BigEndian(frame);
         if (payloadSize is < 0 or > Wire.MaxPayloadSize)
             throw new MalformedMessageException($"it announces {payloadSize} bytes");
 
         Array.Resize(ref frame, Wire.FrameHeaderSize + payloadSize + Wire.CrcSize);
-        await stream.ReadExactlyAsync(frame.AsMemory(Wire.FrameHeaderSize));
+        await stream.ReadExactlyAsync(frame.AsMemory(Wire.FrameHeaderSize), cancel);
         return frame;
     }
 
