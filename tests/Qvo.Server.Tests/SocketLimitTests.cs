@@ -54,19 +54,54 @@ public sealed class SocketLimitTests
     }
 
     [Fact]
-    public void A_world_full_of_players_refuses_a_new_socket_and_one_that_ends_lets_the_next_in()
+    public void A_world_full_of_sessions_gives_a_newcomers_the_place_of_the_oldest_of_the_address_that_holds_most()
     {
+        // Every address holds the share it keeps however full the world is.
+        int kept = Room.SignedInPerAddress / 4;
         List<Socket> players = [];
         for (int n = 0; n < Room.Sockets; n++)
         {
-            players.Add(Take(Address(10 + (n / Room.SocketsPerAddress))));
+            players.Add(Take(Address(10 + (n / kept))));
             SignIn(players[^1]);
         }
+        var newcomer = Take(Address(1));
+        Assert.NotNull(newcomer.Hold);
+        Assert.False(limits.MaySignIn(newcomer.Hold!));
 
-        Assert.Null(Take(Address(200)).Hold);
+        // One address holds one more than its kept share: its oldest makes way for the newcomer's session.
         limits.Release(players[0].Hold!);
-        Assert.NotNull(Take(Address(200)).Hold);
-        Assert.All(players, player => Assert.False(player.IsClosed));
+        var more = Take(Address(11));
+        SignIn(more);
+        Assert.True(limits.MaySignIn(newcomer.Hold!));
+        SignIn(newcomer);
+        Assert.True(players[kept].IsClosed);
+        Assert.All(players.Skip(1).Where(player => player != players[kept]), player => Assert.False(player.IsClosed));
+        Assert.False(more.IsClosed || newcomer.IsClosed);
+        Assert.False(limits.MaySignIn(Take(Address(2)).Hold!));
+    }
+
+    [Fact]
+    public void Unsigned_sockets_from_where_players_come_make_no_way_for_strangers()
+    {
+        var regulars = Enumerable
+            .Range(0, Room.Unsigned / 2)
+            .Select(n => Take(Address(1 + n), isRegular: true))
+            .ToList();
+        var strangers = Fill(Address(100), Room.Unsigned / 2);
+
+        // Strangers make way for each other, oldest first, however many come.
+        var crowd = Enumerable.Range(0, 3 * Room.Unsigned).Select(n => Take(Address(200 + n))).ToList();
+        Assert.All(strangers.Concat(crowd.SkipLast(Room.Unsigned / 2)), socket => Assert.True(socket.IsClosed));
+        Assert.All(regulars, socket => Assert.False(socket.IsClosed));
+
+        // A regular's takes a stranger's place; once only regulars' are left, a stranger is refused.
+        var late = Enumerable
+            .Range(0, Room.Unsigned / 2)
+            .Select(n => Take(Address(1000 + n), isRegular: true))
+            .ToList();
+        Assert.All(late, socket => Assert.NotNull(socket.Hold));
+        Assert.Null(Take(Address(3000)).Hold);
+        Assert.All(regulars.Concat(late), socket => Assert.False(socket.IsClosed));
     }
 
     [Fact]
@@ -107,10 +142,10 @@ public sealed class SocketLimitTests
     private List<Socket> Fill(IPAddress address, int count) =>
         [.. Enumerable.Range(0, count).Select(_ => Take(address))];
 
-    private Socket Take(IPAddress address)
+    private Socket Take(IPAddress address, bool isRegular = false)
     {
         var socket = new Socket();
-        socket.Hold = limits.Take(address, socket);
+        socket.Hold = limits.Take(address, socket, isRegular);
         return socket;
     }
 

@@ -63,7 +63,7 @@ public sealed class StartScenarios
             adjust: options =>
                 options with
                 {
-                    AdjustWorld = world => options.AdjustWorld(world) with { NewAccountsPerHour = 0 },
+                    AdjustWorld = world => options.AdjustWorld(world) with { NewAccountsPerAddressPerHour = 0 },
                 }
         );
     }

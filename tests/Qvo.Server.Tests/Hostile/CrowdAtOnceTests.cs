@@ -174,6 +174,111 @@ public sealed class CrowdAtOnceTests(ITestOutputHelper output)
         newcomer.Dispose();
     }
 
+    [Fact]
+    public async Task Sign_ins_at_nobody_sockets_with_sessions_and_a_churn_of_sockets_at_once_keep_players_in_and_the_world_small()
+    {
+        // The web port's own room; the sockets' set lower, for a crowd of a hundred and twenty-eight sessions.
+        var limits = new ServerLimits
+        {
+            Sockets = 128,
+            SocketsPerAddress = 24,
+            Unsigned = 32,
+        };
+        using var world = new HostileWorld(limits);
+        string[] signed = [.. Enumerable.Range(0, limits.Sockets).Select(n => $"signed{n:D3}")];
+        world.MakeAccounts(["settled", .. signed]);
+        var arrivals = new Arrivals(world, "all") { Latency = TimeSpan.FromMilliseconds(30) };
+        await arrivals.MakeRegulars(4);
+        var (settled, _) = await world.EnterField("settled", "Settled");
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        long before = Environment.WorkingSet;
+        long most = before;
+        using var sampling = new CancellationTokenSource();
+        var sampler = Task.Run(async () =>
+        {
+            while (!sampling.IsCancellationRequested)
+            {
+                most = Math.Max(most, Environment.WorkingSet);
+                await Task.Delay(50);
+            }
+        });
+
+        // Every session the world holds, from addresses that hold all they may; tickets given as the portal gives them.
+        List<WireClient> sessions = [];
+        foreach (var (login, n) in signed.Select((login, n) => (login, n)))
+        {
+            var from = IPAddress.Parse($"127.0.5.{1 + (n / limits.SignedInPerAddress)}");
+            var (ticket, gameUid) = world.Inside(inside =>
+            {
+                var account = inside.Accounts.Find(login)!;
+                inside.Regulars.Note(from);
+                return (inside.Tickets.Issue(account), account.GameUid);
+            });
+            sessions.Add(WireClient.Open(world.Server, ticket, gameUid, from));
+        }
+        using var stop = new CancellationTokenSource();
+        var nobody = Enumerable
+            .Range(0, limits.WebConnections)
+            .Select(n => Task.Run(() => CrowdWithinLimitsTests.SignInsAtNobody(world, Crowd(n), stop.Token)))
+            .ToArray();
+        var churn = Enumerable
+            .Range(0, 2)
+            .Select(thread =>
+                Task.Factory.StartNew(
+                    () => CrowdWithinLimitsTests.Churn(world, thread, stop.Token),
+                    TaskCreationOptions.LongRunning
+                )
+            )
+            .ToArray();
+        await Task.Delay(1000);
+
+        // The player in and a newcomer who walks onto the field meanwhile both keep playing; others keep arriving.
+        var heartbeat = new Heartbeat(world, settled);
+        var watch = Stopwatch.StartNew();
+        world.MakeAccounts("newcomer");
+        var (newcomer, _) = await world.EnterField("newcomer", "Newcomer", IPAddress.Parse("127.0.6.1"));
+        double newcomerSeconds = watch.Elapsed.TotalSeconds;
+        var newcomerBeat = new Heartbeat(world, newcomer);
+        await arrivals.ArriveUntil(DateTime.UtcNow + TimeSpan.FromSeconds(Math.Max(FloodSeconds, 5)));
+        await heartbeat.DisposeAsync();
+        await newcomerBeat.DisposeAsync();
+        long during = most;
+
+        // Once the crowd has gone, the world gives back what it took, by itself.
+        await stop.CancelAsync();
+        int tries = (await Task.WhenAll(nobody)).Sum();
+        int opened = (await Task.WhenAll(churn)).Sum();
+        sessions.ForEach(client => client.Dispose());
+        sessions.Clear();
+        var settling = Stopwatch.StartNew();
+        long after = Environment.WorkingSet;
+        while (after > before + ProcessSlack && settling.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            await Task.Delay(500);
+            after = Environment.WorkingSet;
+        }
+        await sampling.CancelAsync();
+        await sampler;
+
+        output.WriteLine(
+            $"beside {tries} sign-ins at nobody from {limits.WebConnections} addresses, {limits.Sockets} sessions and "
+                + $"{opened} sockets each from a new address: the process held {before >> 20} MiB before, at most "
+                + $"{during >> 20} MiB during and {after >> 20} MiB {settling.Elapsed.TotalSeconds:F0} s after; the "
+                + $"newcomer was on the field in {newcomerSeconds:F1} s; the player in: {heartbeat.Summary()}; the "
+                + $"newcomer: {newcomerBeat.Summary()}; {arrivals.Summary()}"
+        );
+        Assert.InRange(during, 0, 600L << 20);
+        Assert.InRange(after, 0, before + ProcessSlack);
+        Assert.InRange(newcomerSeconds, 0, 2);
+        Assert.Equal(heartbeat.Pings, heartbeat.Answered);
+        Assert.Equal(newcomerBeat.Pings, newcomerBeat.Answered);
+        Assert.InRange(heartbeat.MostWork, 0, 0.1);
+        Assert.False(settled.IsClosed || newcomer.IsClosed);
+        arrivals.AllWithin(2);
+        settled.Dispose();
+        newcomer.Dispose();
+    }
+
     private static long Committed() => GC.GetGCMemoryInfo().TotalCommittedBytes;
 }
 

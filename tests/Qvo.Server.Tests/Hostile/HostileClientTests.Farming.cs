@@ -145,7 +145,7 @@ public sealed partial class HostileClientTests
     }
 
     [Fact]
-    public async Task New_accounts_come_only_so_fast_from_one_address_and_in_all()
+    public async Task New_accounts_come_only_so_fast_from_one_address_and_beyond_each_addresss_first_in_all()
     {
         // From one address, each asked for as soon as the last is answered, and a few past the hour's
         // share however slowly a busy machine answers them.
@@ -160,12 +160,16 @@ public sealed partial class HostileClientTests
         Assert.Equal(share, made);
         Assert.True(await world.Register("neighbour", IPAddress.Parse("127.0.0.3")));
 
-        // An address each, until the world has made its share of the hour.
+        // An address's first of the hour is its own; of the rest the world makes only its share of the hour.
         using var tight = new HostileWorld(adjust: options => options with { NewAccountsPerHour = 3 });
         bool[] crowd = new bool[5];
         for (int n = 0; n < crowd.Length; n++)
             crowd[n] = await tight.Register($"crowd{n:D4}", Crowd(n));
-        Assert.Equal([true, true, true, false, false], crowd);
+        bool[] again = new bool[5];
+        for (int n = 0; n < again.Length; n++)
+            again[n] = await tight.Register($"again{n:D4}", Crowd(n));
+        Assert.Equal([true, true, true, true, true], crowd);
+        Assert.Equal([true, true, true, false, false], again);
     }
 
     [Fact]

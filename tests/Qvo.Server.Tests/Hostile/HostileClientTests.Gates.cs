@@ -61,35 +61,25 @@ public sealed partial class HostileClientTests
     }
 
     [Fact]
-    public async Task A_crowd_guessing_at_one_login_from_an_address_each_slows_it_for_all_but_the_device_with_its_session()
+    public async Task A_crowd_guessing_at_one_login_from_an_address_each_leaves_each_address_one_free_guess()
     {
         const int free = 5;
         using var tight = new HostileWorld(adjust: options => options with { FreeFailuresPerLogin = free });
         tight.MakeAccounts("target");
         string url = tight.Server.Url;
-        string session = tight.Inside(inside =>
-            inside.Get<AccountServiceFeature>().Sessions.Issue(inside.Accounts.Find("target")!)
-        );
         int guesses = 0;
         for (; guesses <= free; guesses++)
             Assert.Null(await WireClient.MemberCheck(url, "target", $"guess{guesses}", Crowd(guesses)));
 
-        // One guess too many, each from an address that never guessed before: the right password waits too, from
-        // anywhere, while the device that holds the account's session passes.
-        Assert.Null(await WireClient.MemberCheck(url, "target", Password, Crowd(1000)));
-        Assert.NotNull(await WireClient.MemberCheck(url, [new("connSessId", session)], Crowd(1001)));
+        // Past the login's share, an address that never guessed before is still heard, and so is the owner.
+        Assert.NotNull(await WireClient.MemberCheck(url, "target", Password, Crowd(1000)));
 
-        // Guessing on, an address a guess, the crowd waits out a longer time for each.
+        // But an address of the crowd waits after its second wrong guess, where it had five free before.
+        Assert.Null(await WireClient.MemberCheck(url, "target", "second-guess", Crowd(0)));
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < FloodSeconds)
-        {
-            Assert.Null(await WireClient.MemberCheck(url, "target", $"guess{guesses}", Crowd(guesses)));
-            guesses++;
-        }
-        output.WriteLine(
-            $"{guesses} guesses at one login from {guesses} addresses in {watch.Elapsed.TotalSeconds:F1} s"
-        );
-        Assert.InRange(guesses, free + 1, free + 3 + FloodSeconds);
+        Assert.Null(await WireClient.MemberCheck(url, "target", "third-guess", Crowd(0)));
+        output.WriteLine($"a crowd address's third guess was answered after {watch.Elapsed.TotalSeconds:F1} s");
+        Assert.InRange(watch.Elapsed.TotalSeconds, 0.8, 10);
     }
 
     [Fact]

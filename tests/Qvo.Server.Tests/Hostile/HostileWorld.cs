@@ -83,11 +83,11 @@ public sealed class HostileWorld : IDisposable
                 world.Accounts.Create(login, Password);
         });
 
-    /// <summary>Signs in at the portal, opens a session over a socket and logs in.</summary>
+    /// <summary>Signs in at the portal, opens a session over a socket and logs in, all from one address, as a game does.</summary>
     public async Task<WireClient> LogIn(string login, IPAddress? from = null)
     {
         var (ticket, gameUid) =
-            await WireClient.MemberCheck(Server.Url, login, Password)
+            await WireClient.MemberCheck(Server.Url, login, Password, from)
             ?? throw new InvalidOperationException($"{login} cannot sign in.");
         var client = WireClient.Open(Server, ticket, gameUid, from);
         client.Send(ClientRequests.LogIn(ticket));

@@ -129,9 +129,18 @@ public sealed class WireClient : IDisposable
             );
 
     /// <summary>Opens a socket, from another loopback address if asked, and creates a session with the ticket.</summary>
-    public static WireClient Open(WorldServer server, string ticket, string gameUid, IPAddress? from = null)
+    public static WireClient Open(WorldServer server, string ticket, string gameUid, IPAddress? from = null) =>
+        Open(server, ticket, gameUid, from, TimeSpan.Zero);
+
+    /// <summary>
+    /// Opens a socket and creates a session, as a client that far away does: its first bytes reach the world only
+    /// after the latency.
+    /// </summary>
+    public static WireClient Open(WorldServer server, string ticket, string gameUid, IPAddress? from, TimeSpan latency)
     {
         var client = new WireClient(server.TcpPort, from, ticket, gameUid);
+        if (latency > TimeSpan.Zero)
+            Thread.Sleep(latency);
         client.CreateSession();
         return client;
     }
