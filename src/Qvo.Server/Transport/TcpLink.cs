@@ -91,8 +91,8 @@ internal sealed class TcpLink
             return;
         }
 
-        backlog.Add(-frame.Count);
-
+        // Counted out as it was counted in, or what the world believes waits for all would grow with each refusal.
+        Written(frame);
         pool.Return(frame.Array!);
         Close();
     }

@@ -39,6 +39,33 @@ public sealed class TcpLinkTests
         link.Close();
     }
 
+    [Fact]
+    public async Task A_frame_refused_by_a_full_link_is_counted_out_of_what_waits()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        using var client = new TcpClient();
+        await client.ConnectAsync((IPEndPoint)listener.LocalEndpoint);
+        using var socket = await listener.AcceptSocketAsync();
+        using var stream = new HeldStream();
+        var pool = new WatchedPool(stream);
+        var backlog = new Backlog(long.MaxValue);
+        var link = new TcpLink(socket, stream, pool, backlog);
+
+        // One frame held in its write, and the link full behind it; one more is refused and closes the link.
+        link.Send(Frame(pool, 0));
+        await stream.Writing.Reader.ReadAsync();
+        for (int n = 1; n <= 256; n++)
+            link.Send(Frame(pool, n));
+        Assert.False(link.IsClosed);
+        link.Send(Frame(pool, 257));
+
+        // What waits is only the frame still being written.
+        Assert.True(link.IsClosed);
+        Assert.Equal(1, link.FramesWaiting);
+        Assert.Equal(100, backlog.Held);
+    }
+
     private static ArraySegment<byte> Frame(ArrayPool<byte> pool, int number)
     {
         byte[] array = pool.Rent(100);
