@@ -33,6 +33,28 @@ public sealed class FieldObjectRecordTests : FieldObjectTest
         Assert.Equal(expected, obj.calcDist2(new Vector3D(px, 0, pz), 0), 3);
     }
 
+    // r = radius x scale / 100 + 19 + (battle radius x scale / 100 + fR) - 50; then the box distance from the edge.
+    [Theory]
+    [InlineData(20, 40, 150, 10, -100, 0, 31)] // r = 30 + 19 + 70 - 50 = 69; 100 - 69 on the -x side
+    [InlineData(20, 40, 150, 10, 0, 100, 31)] // the same on the +z side
+    [InlineData(20, 40, 150, 10, 60, -60, 0)] // inside the square on both axes
+    [InlineData(0, 10, 100, 0, 30, -40, 50)] // r = 19 + 10 - 50 < 0 -> 0: the plain 30-40-50
+    [InlineData(10, 0, 200, 30, -80, 80, 86.2670f)] // r = 20 + 19 + 30 - 50 = 19: 61 off in x and z, 61 x root 2
+    public void The_attack_distance_widens_the_footprint_by_the_scaled_battle_radius(
+        int radius,
+        int battleRadius,
+        int scale,
+        float addedRadius,
+        float px,
+        float pz,
+        float expected
+    )
+    {
+        DrawObjectManagerObject obj = Record(Monster);
+        (obj.m_modelRadiusXZ, obj.m_modelAddBattleRadiusXZ, obj.m_modelScale) = (radius, battleRadius, scale);
+        Assert.Equal(expected, obj.calcAttackDist(new Vector3D(px, 0, pz), addedRadius), 3);
+    }
+
     [Fact]
     public void A_missing_selected_object_keeps_ten_seconds_unless_the_server_removed_it()
     {

@@ -108,6 +108,40 @@ public sealed class PlayerControlDataTests : StateTest
         Assert.Equal(hit ? new Vector3(0, 5, atZ) : Vector3.Zero, result);
     }
 
+    // The turn buttons add the turn (negated with the camera setting off) to the yaw, kept in 0 to 360.
+    [Theory]
+    [InlineData(350, 20, true, 10)]
+    [InlineData(10, -30, true, 340)]
+    [InlineData(100, 20, false, 80)]
+    [InlineData(10, 30, false, 340)]
+    [InlineData(0, 360, true, 0)]
+    public void The_turn_buttons_swing_the_camera_round_and_wrap_it(float yaw, float turn, bool setting, float expected)
+    {
+        Options.setCameraSetting(setting);
+        m_control.FollowCamera.m_rotY = yaw;
+
+        m_control.RotateCameraSwitch(turn);
+
+        Assert.Equal(expected, m_control.FollowCamera.m_rotY, 3);
+        Assert.True(m_control.FollowCamera.m_direct);
+    }
+
+    // Reset puts the camera behind the character: 360 - its yaw, kept in 0 to 360.
+    [Theory]
+    [InlineData(90, 270)]
+    [InlineData(0, 0)]
+    [InlineData(300, 60)]
+    [InlineData(180, 180)]
+    public void Reset_puts_the_camera_behind_the_character(float characterYaw, float expected)
+    {
+        var player = new SceneObject("Player") { Tag = RendoUtil.Tag.player };
+        player.Transform.LocalEulerAngles = new Vector3(0, characterYaw, 0);
+
+        m_control.ResetCameraSwitch();
+
+        Assert.Equal(expected, m_control.FollowCamera.m_rotY, 2);
+    }
+
     private void DragHudCameraHandle()
     {
         var handle = new SceneObject("Camera handle").Add<CameraDrag>();

@@ -540,4 +540,22 @@ public sealed class CharacterTests : IDisposable
                 .Sum(index => ResPoolRendo.ms_instance.getResourceContainerFromIndex(index)!.refCounter)
         );
     }
+
+    // Degrees truncated toward zero: a forward vector gives atan2(x, z), so +z is 0 and +x is 90; an (x, z) pair gives
+    // atan2(z, x), so +x is 0 and +z is 90.
+    [Theory]
+    [InlineData(0, 1, 0, 90)]
+    [InlineData(1, 0, 90, 0)]
+    [InlineData(0, -1, 180, -90)]
+    [InlineData(-1, 0, -90, 180)]
+    [InlineData(1, 1, 45, 45)]
+    [InlineData(-1, -1, -135, -135)]
+    [InlineData(-0.5f, -0.866f, -149, -120)] // atan2(-0.5, -0.866) = -149.9993, cut to -149; atan2(-0.866, -0.5) = -120.0007
+    [InlineData(0.1f, 1, 5, 84)] // 5.71 and 84.29, cut down
+    [InlineData(-0.1f, 1, -5, 95)] // -5.71 cut up toward zero; 95.71 down
+    public void A_direction_turns_into_whole_degrees_of_yaw(float x, float z, int fromForward, int fromPair)
+    {
+        Assert.Equal(fromForward, calcRotate(new Vector3D(x, 0, z)));
+        Assert.Equal(fromPair, calcRotate(x, z));
+    }
 }
