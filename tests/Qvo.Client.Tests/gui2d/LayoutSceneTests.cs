@@ -24,6 +24,71 @@ public sealed class LayoutSceneTests : GuiTest
         );
     }
 
+    // sx = W / 800 (or 480 upright), sy = H / 480 (or 800); min = the smaller; the scales are sx / min and sy / min;
+    // the looser axis has (sx - sy) x virtual length / min spare pixels, of which ceil(spare) / 2 on each side.
+    [Theory]
+    [InlineData(false, 1600, 960, 2, 1, 1, 0, 0)]
+    [InlineData(false, 1280, 600, 1.25f, 1.28f, 1, 112, 0)] // (1.6 - 1.25) x 800 / 1.25 = 224
+    [InlineData(false, 1284, 600, 1.25f, 1.284f, 1, 114, 0)] // 227.2 spare: ceil 228
+    [InlineData(false, 1286, 600, 1.25f, 1.286f, 1, 114, 0)] // 228.8 spare: ceil 229, halved toward zero
+    [InlineData(false, 800, 600, 1, 1, 1.25f, 0, 60)] // (1.25 - 1) x 480 / 1 = 120 down the side
+    [InlineData(true, 1080, 2280, 2.25f, 1, 1.26667f, 0, 107)] // (2.85 - 2.25) x 800 / 2.25 = 213.3: ceil 214
+    public void The_virtual_screen_scales_by_the_tighter_axis_and_centres_the_spare_on_the_looser(
+        bool upright,
+        int width,
+        int height,
+        float least,
+        float across,
+        float down,
+        int sideSpare,
+        int endSpare
+    )
+    {
+        LayoutObject.setScreenScale(
+            upright ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft,
+            width,
+            height
+        );
+
+        Assert.Equal((width, height), (LayoutObject.ScreenWidth, LayoutObject.ScreenHeight));
+        Assert.Equal(upright ? (480, 800) : (800, 480), (LayoutObject.VirtualScrWidth, LayoutObject.VirtualScrHeight));
+        Assert.Equal(least, LayoutObject.m_ScreenScaleMin, 4);
+        Assert.Equal(across, LayoutObject.m_ScreenScaleX, 4);
+        Assert.Equal(down, LayoutObject.m_ScreenScaleY, 4);
+        Assert.Equal(
+            (-sideSpare, sideSpare, -endSpare, endSpare),
+            (
+                LayoutObject.AnchorOfsLeft,
+                LayoutObject.AnchorOfsRight,
+                LayoutObject.AnchorOfsTop,
+                LayoutObject.AnchorOfsBottom
+            )
+        );
+    }
+
+    // c = virtual height / H x (H - safe y - safe height / 2), the safe area being the whole screen here; unscaled
+    // (offset - height) / 2 + c, scaled c + offset - height / scale y / 2.
+    [Theory]
+    [InlineData(800, 480, 100, 0, false, 190)] // c = 240
+    [InlineData(800, 480, 100, -36, false, 172)] // the offset halved
+    [InlineData(800, 480, 100, -36, true, 154)] // the offset whole
+    [InlineData(800, 600, 100, 0, false, 190)] // c = 480 / 600 x 300 = 240
+    [InlineData(800, 600, 100, -36, true, 164)] // 240 - 36 - 100 / 1.25 / 2
+    [InlineData(1280, 600, 100, 10, true, 200)] // scale y 1: 240 + 10 - 50
+    public void A_box_centres_on_the_safe_area_top_to_bottom(
+        int width,
+        int height,
+        int boxHeight,
+        int offset,
+        bool scaled,
+        float top
+    )
+    {
+        Resize(width, height);
+
+        Assert.Equal(top, LayoutObject.getCenterPositionY(boxHeight, scaled, offset), 3);
+    }
+
     [Theory]
     // Three boxes of one renderer at rising priorities; true marks the additive ones.
     [InlineData(false, false, true, false, 3)]

@@ -41,4 +41,30 @@ public sealed class MiniMapZoomTests
         Assert.True(allocated < Side * Side * 4 / 2, $"{allocated} bytes to measure the picture");
         Assert.Equal(texels, kept.GetPixels().ToArray());
     }
+
+    // map x = offset x + x / 200 x 6 - 190; map y = offset y - z / 200 x 6 + 190 (z grows downward on the map).
+    [Theory]
+    [InlineData(0, 0, 0, 0, -190, 190)]
+    [InlineData(2000, 1000, 0, 0, -130, 160)] // 10 cells x 6 = 60; 5 cells x 6 = 30
+    [InlineData(6333.333f, 6333.333f, 0, 0, 0, 0)] // the middle of 12,666.7
+    [InlineData(12666.667f, 12666.667f, 0, 0, 190, -190)]
+    [InlineData(-200, -400, -3, 3, -199, 205)] // before the map, with the default offset (-3, 3)
+    public void A_world_point_lies_on_the_map_one_pixel_for_every_thirty_three_units(
+        float x,
+        float z,
+        float offsetX,
+        float offsetY,
+        float mapX,
+        float mapY
+    )
+    {
+        using var engine = new OffscreenEngine(BuiltContent.Resources, 64, 64);
+        var map = new SceneObject("MiniMap").Add<MiniMapNewControl>();
+        map.ofspos = new System.Numerics.Vector2(offsetX, offsetY);
+
+        var place = map.MapPosition(x, z);
+
+        Assert.Equal(mapX, place.X, 2);
+        Assert.Equal(mapY, place.Y, 2);
+    }
 }
