@@ -61,6 +61,9 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
     /// <summary>Until then the pages are laid out again each frame, while the screen's own layout settles.</summary>
     private long m_settleUntil;
 
+    /// <summary>Whether the lineup's rows were made since the view was shown.</summary>
+    private bool m_lineupFilled;
+
     protected override string EnableMessage => "OnEnableDressUpGachaTopControl";
 
     private float SliderValue
@@ -83,6 +86,7 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
     protected override void OnEnable()
     {
         m_update1st = true;
+        m_lineupFilled = false;
         m_laidOutUpright = null;
         if (!m_started)
             return;
@@ -102,6 +106,12 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
         m_collectionObj.OrNull()?.SetActive(false);
     }
 
+    private void FillLineup()
+    {
+        m_lineupFilled = true;
+        m_lineupView.OrNull()?.Init();
+    }
+
     private void SetSliderFromMode()
     {
         bool charaPage = m_charaView.Exists() && m_charaView.SceneObject.ActiveSelf;
@@ -119,10 +129,16 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
         if (m_update1st)
         {
             m_update1st = false;
-            m_lineupView.OrNull()?.Init();
-            m_charaView.OrNull()?.Init();
+            // The page shown is filled now; the lineup behind it, with a row for every prize, once the view begins
+            // to turn or its page is chosen, since most openings never look at it.
+            if (m_viewMode == ViewMode.LineupView)
+                FillLineup();
+            else if (m_viewMode == ViewMode.CharaView)
+                m_charaView.OrNull()?.Init();
             SetSliderFromMode();
         }
+        if (!m_lineupFilled && m_viewListScrollView.Exists() && m_viewListScrollView.IsDragging)
+            FillLineup();
         if (!m_setuped && m_iGDS?.m_nowGameMode == GAMEMODE.MAIN)
             SetupViewModel(true);
         LayOutPagesForTheScreen();
@@ -219,7 +235,7 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
         if (m_viewMode == ViewMode.CharaView)
             m_charaView.OrNull()?.Init();
         else if (m_viewMode == ViewMode.LineupView)
-            m_lineupView.OrNull()?.Init();
+            FillLineup();
         SetupViewModel(false);
         ChangeViewModeRelative(m_viewMode);
     }
@@ -240,7 +256,7 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
             {
                 // Taken off first, so that the list marks what the preview then wears: its first row, tried on.
                 m_itemGachaMan?.releaseAllEquipViewModelMine();
-                m_lineupView.OrNull()?.Init();
+                FillLineup();
             }
             SetupViewModel(false);
             SliderValue = SliderFor(viewMode);
