@@ -94,6 +94,48 @@ public sealed class MenuWindowTests : WidgetTest
         );
     }
 
+    // A 100 x 30 slot and a 60 x 20 one under it, from the anchor's start c (down) and f (across) on the whole screen:
+    // middle c = half the height and y = c - h / 2 (c stays); top y = c, then c += h; bottom c -= h, then y = c;
+    // centre x = f - w / 2; right x = f - w.
+    [Theory]
+    [InlineData(false, ANCHOR_MIDDLE_CENTER, 350, 225, 370, 230)] // c 240, f 400
+    [InlineData(true, ANCHOR_MIDDLE_CENTER, 190, 385, 210, 390)] // c 400, f 240
+    [InlineData(false, ANCHOR_TOP_CENTER, 350, 0, 370, 30)]
+    [InlineData(true, ANCHOR_BOTTOM_RIGHT, 380, 770, 420, 750)] // c 800, f 480
+    [InlineData(false, ANCHOR_MIDDLE_LEFT, 0, 225, 0, 230)]
+    public void Slots_start_where_their_anchor_says(bool upright, int anchor, int x0, int y0, int x1, int y1)
+    {
+        Resize(upright ? 480 : 800, upright ? 800 : 480);
+        var layout = new CBaseUILayout();
+
+        var first = layout.set(anchor, 0, 100, 30, 0);
+        var second = layout.set(anchor, 1, 60, 20, 0);
+
+        Assert.Equal((x0, y0, x1, y1), ((int)first.x, (int)first.y, (int)second.x, (int)second.y));
+    }
+
+    // With the GUI scale on: 1 up to 1.3, s - 0.3 below 2, then 2. Without: (s - 1.6 + 1) x k above 1.6, else the larger
+    // of s - k and k.
+    [Theory]
+    [InlineData(true, 1.0f, 0.85f, 1.0f)]
+    [InlineData(true, 1.3f, 0.85f, 1.0f)]
+    [InlineData(true, 1.5f, 0.85f, 1.2f)]
+    [InlineData(true, 2.5f, 0.85f, 2.0f)]
+    [InlineData(false, 2.0f, 0.85f, 1.19f)] // (0.4 + 1) x 0.85
+    [InlineData(false, 1.6f, 0.85f, 0.85f)] // 0.75 against 0.85
+    [InlineData(false, 1.5f, 0.5f, 1.0f)] // 1.0 against 0.5
+    public void The_hud_scale_follows_the_screen_s_with_or_without_the_gui_scale(
+        bool guiScale,
+        float screenScale,
+        float scale,
+        float expected
+    )
+    {
+        Options.setGUIScaleMode(guiScale);
+
+        Assert.Equal(expected, getAdjustScaleHUD(screenScale, scale), 4);
+    }
+
     private int FramesUntil(Func<bool> done)
     {
         int frames = 0;
