@@ -36,4 +36,34 @@ public sealed class CameraClearanceTests : StateTest
 
         Assert.Equal(cameraY, State.m_myCamera.m_cameraPos.Y, 0.01f);
     }
+
+    // f = unit(look - camera), r = unit(up x f); the shift is (m0 r.x + m2 f.x, m1 or 0 in battle, m0 r.z + m2 f.z).
+    [Theory]
+    [InlineData(0, 0, 10, false, 2, 3, 4)] // f +z, r +x
+    [InlineData(0, 0, 10, true, 2, 0, 4)] // in battle the height stays
+    [InlineData(10, 0, 0, false, 4, 3, -2)] // f +x, r = up x +x = -z
+    [InlineData(-10, 0, 0, false, -4, 3, 2)] // f -x, r +z
+    [InlineData(0, 10, 0, false, 0, 3, 0)] // looking straight up: no right, and f has no x or z
+    [InlineData(0, 0, 0.05f, false, 0, 0, 0)] // the look point on the camera: no shift
+    public void A_camera_space_shift_moves_across_and_along_the_view(
+        float lookX,
+        float lookY,
+        float lookZ,
+        bool battle,
+        float x,
+        float y,
+        float z
+    )
+    {
+        var shift = CameraController.CameraSpaceShift(
+            new Vector3(2, 3, 4),
+            battle,
+            Vector3.Zero,
+            new(lookX, lookY, lookZ)
+        );
+
+        Assert.Equal(x, shift.X, 4);
+        Assert.Equal(y, shift.Y, 4);
+        Assert.Equal(z, shift.Z, 4);
+    }
 }

@@ -15,7 +15,9 @@ public sealed class WorldMapSceneTests : IDisposable
         Resources.Load<Template>("prefabs/qvoKivi/WorldMap/WorldMap3D")!.Instantiate().Get<WorldMap3DObjectControl>()!;
 
     [Theory]
+    // Height 40 + (500 - 40) x rate; blur 10 - 7 x rate, kept in 3 to 10.
     [InlineData(0f, 40f, 10f)]
+    [InlineData(0.5f, 270f, 6.5f)]
     [InlineData(1f, 500f, 3f)]
     [InlineData(1.25f, 615f, 3f)]
     public void A_zoom_rate_sets_the_camera_height_and_the_blurred_share(float rate, float height, float blur)
@@ -25,6 +27,29 @@ public sealed class WorldMapSceneTests : IDisposable
         scene.SetCameraZ(rate);
         Assert.Equal(height, scene.m_transCameraZoom.LocalPosition.Y, 2);
         Assert.Equal(blur, scene.TiltShift!.BlurArea, 3);
+    }
+
+    // Rate start + (goal - start) x elapsed / time; a step of the zoom is kept within 0 to 1.
+    [Theory]
+    [InlineData(0f, 1f, 2f, 1f, 270f)] // half way: rate 0.5
+    [InlineData(1f, 0f, 2f, 0.5f, 385f)] // a quarter of the way down: rate 0.75
+    [InlineData(0.2f, 0.6f, 1f, 3f, 316f)] // past the end: the goal, 0.6
+    [InlineData(0.2f, 0.6f, 0f, 0f, 316f)] // no time: the goal at once
+    public void The_zoom_tween_runs_straight_from_start_to_goal(
+        float start,
+        float goal,
+        float time,
+        float elapsed,
+        float height
+    )
+    {
+        var scene = Scene3D();
+        m_engine.Step();
+
+        scene.SetTweenCameraZ(start, goal, time);
+        m_engine.StepSeconds(elapsed);
+
+        Assert.Equal(height, scene.m_transCameraZoom.LocalPosition.Y, 0);
     }
 
     [Fact]
