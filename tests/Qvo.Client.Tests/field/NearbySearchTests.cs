@@ -15,10 +15,16 @@ public sealed class NearbySearchTests : FieldObjectTest
     public NearbySearchTests() => State.m_myPos.set(0, 0, 0);
 
     [Theory]
+    // In front (dir . v >= 0), then within the limit of acos(dir . unit v) degrees, on either side.
     [InlineData(45, 60, true)]
     [InlineData(75, 60, false)]
+    [InlineData(-45, 60, true)]
+    [InlineData(-75, 60, false)]
+    [InlineData(60, 60, true)] // on the limit itself
     [InlineData(135, -1, false)]
+    [InlineData(-135, -1, false)]
     [InlineData(75, -1, true)]
+    [InlineData(-89, -1, true)]
     public void Only_what_lies_ahead_within_the_angle_is_found(float degrees, float limit, bool found)
     {
         Drawn(Monster, 1, Around(degrees, 100));

@@ -558,4 +558,20 @@ public sealed class CharacterTests : IDisposable
         Assert.Equal(fromForward, calcRotate(new Vector3D(x, 0, z)));
         Assert.Equal(fromPair, calcRotate(x, z));
     }
+
+    // Time in 16.16 animation frames: time / 0.06666667 x motion speed x 65536, cut toward zero.
+    [Theory]
+    [InlineData(1f, 1f, 983039)] // 14.9999992 frames: 983039.95
+    [InlineData(0.06666667f, 1f, 65536)]
+    [InlineData(0.01f, 1f, 9830)] // 0.15 frames: 9830.4
+    [InlineData(0.01f, 3f, 29491)] // 0.45 frames: 29491.2
+    [InlineData(0.13333334f, 2f, 262144)] // two frames at double speed
+    [InlineData(-0.06666667f, 1f, -65536)]
+    [InlineData(0.5f, 0f, 0)]
+    public void A_time_in_seconds_becomes_fixed_point_animation_frames(float seconds, float speed, int expected)
+    {
+        var person = new QVOPlayerCharacter { m_motionSpeed = speed };
+
+        Assert.Equal(expected, person.calcAnimTime(seconds));
+    }
 }
