@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qvo.Client.bz3d;
+using Qvo.Client.bzRendo;
 using Qvo.Client.qvoRendo;
 using Rendo;
 
@@ -91,6 +92,39 @@ public sealed class SmallBehaviourTests : IDisposable
         Assert.Equal(0.5f, renderer.Material.Color.A, 0.05f);
         m_engine.Step(20);
         Assert.Equal(0, renderer.Material.Color.A);
+    }
+
+    // Lying down set 1 (even 300, from 200 to 500), upright set 2 (even 500, from 300 to 500): the scale is
+    // f x clamp(d, min, max) x tan(fov) / even, with f = d / min nearer than the range.
+    [Theory]
+    [InlineData(false, 45, 100, 0.33333f)] // 0.5 x 200 / 300
+    [InlineData(false, 45, 300, 1f)]
+    [InlineData(false, 45, 800, 1.66667f)] // held at 500
+    [InlineData(false, 60, 300, 1.732051f)] // tan 60
+    [InlineData(true, 45, 150, 0.3f)] // 0.5 x 300 / 500
+    [InlineData(true, 45, 400, 0.8f)]
+    [InlineData(true, 45, 600, 1f)]
+    public void The_distance_scaler_keeps_the_size_on_screen_within_its_range(
+        bool upright,
+        float fieldOfView,
+        float distance,
+        float scale
+    )
+    {
+        LayoutObject.setScreenScale(
+            upright ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft,
+            upright ? 480 : 800,
+            upright ? 800 : 480
+        );
+        var camera = new SceneObject("camera").Add<Camera>();
+        (camera.FieldOfView, camera.Transform.Position) = (fieldOfView, new Vector3(0, 0, -distance));
+        var mark = new SceneObject("mark");
+        mark.Add<AutoScalerByCameraDistance>().MainCamera = camera;
+
+        m_engine.Step();
+
+        Assert.Equal(scale, mark.Transform.LocalScale.X, 4);
+        Assert.Equal(mark.Transform.LocalScale, new Vector3(mark.Transform.LocalScale.X));
     }
 
     [Fact]
