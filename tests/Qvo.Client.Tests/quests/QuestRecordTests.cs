@@ -116,4 +116,21 @@ public sealed class QuestRecordTests
         Assert.False(note.isActiveComplete(3));
         Assert.Null(note.getQuestName(4));
     }
+
+    // A page's id carries book (id / 1,000,000 mod 1000), chapter (id / 10,000 mod 100) and page (id / 100 mod 100).
+    [Theory]
+    [InlineData(12_345_678, 12, 34, 56)]
+    [InlineData(1_000_100, 1, 0, 1)]
+    [InlineData(999_999_999, 999, 99, 99)]
+    [InlineData(2_147_483_647, 147, 48, 36)]
+    [InlineData(99, 0, 0, 0)]
+    public void A_book_page_s_id_splits_into_book_chapter_and_page(int id, int book, int chapter, int page) =>
+        Assert.Equal(
+            (book, chapter, page),
+            (
+                GameDataSet.splitBookIdFromUniqId(id),
+                GameDataSet.splitBookChapterIdFromUniqId(id),
+                GameDataSet.splitBookPageIdFromUniqId(id)
+            )
+        );
 }

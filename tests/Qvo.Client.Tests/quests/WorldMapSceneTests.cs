@@ -96,4 +96,48 @@ public sealed class WorldMapSceneTests : IDisposable
         Assert.False(far.m_nameLabel.Get<Kivi.Button>()!.IsEnabled);
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f), far.m_nameLabel.Color);
     }
+
+    // Scale clamp((400 - d) x 0.003 + 1, 0.5, 1.5); alpha 1 - min(1, (d - 700) / 200) past 700, 1 for the current place.
+    [Theory]
+    [InlineData(200, false, 1.5f, 1f)] // 1.6, held at 1.5
+    [InlineData(300, false, 1.3f, 1f)]
+    [InlineData(400, false, 1f, 1f)]
+    [InlineData(600, false, 0.5f, 1f)] // 0.4, held at 0.5
+    [InlineData(800, false, 0.5f, 0.5f)]
+    [InlineData(1000, false, 0.5f, 0f)]
+    [InlineData(800, true, 0.5f, 1f)]
+    public void A_place_marker_shrinks_and_fades_with_its_distance(
+        float distance,
+        bool current,
+        float scale,
+        float alpha
+    )
+    {
+        var camera = new SceneObject("Map Camera").Add<Camera>();
+        var map = new SceneObject("Map").Transform;
+        map.Position = camera.Transform.Position + camera.Transform.Forward * distance;
+        var marker = Resources
+            .Load<Template>("prefabs/qvoKivi/WorldMap/WorldMapPlace")!
+            .Instantiate()
+            .Get<WorldMapPlaceItem>()!;
+        var place = new Qvo.Client.gameMainParts.StageAdapter.WorldMapAreaData(
+            1,
+            0,
+            200101,
+            "Bramblewick",
+            0,
+            0,
+            0,
+            true,
+            true,
+            true,
+            current
+        );
+        marker.SetParam(null!, place, camera, map, true, current, Color.White, true, false);
+
+        m_engine.Step();
+
+        Assert.Equal(scale, marker.Transform.LocalScale.X, 3);
+        Assert.Equal(alpha, marker.m_widget.Alpha, 3);
+    }
 }
