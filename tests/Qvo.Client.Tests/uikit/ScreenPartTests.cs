@@ -192,6 +192,26 @@ public sealed class ScreenPartTests : IDisposable
         Assert.Equal(0.5f, board.LocalScale.X, 0.001f);
     }
 
+    /// <summary>
+    /// A camera that draws before the billboard's own, as a try-on figure's does into its picture, leaves the billboard
+    /// turned and sized for itself: its own camera, which draws after, turns it back.
+    /// </summary>
+    [Fact]
+    public void A_billboard_drawn_first_by_another_camera_faces_its_own_camera_when_that_draws()
+    {
+        var camera = new SceneObject("Kivi3D Camera").Add<Camera>();
+        (camera.FieldOfView, camera.Depth, camera.Transform.Position) = (90, 10, new Vector3(60, 0, 0));
+        camera.Transform.LookAt(Vector3.Zero);
+        var other = new SceneObject("Other").Add<Camera>();
+        (other.FieldOfView, other.Depth, other.Transform.Position) = (90, 0, new Vector3(0, 0, -120));
+        Transform board = Stage.TemplateOf("{BZCameraBillboard: {}, BZScaleBillboard: {}}").Instantiate().Transform;
+        m_stage.Engine.Step(2);
+
+        // The own camera draws last, so the board stands as that camera drew it.
+        Assert.Equal(-1, board.Forward.X, 0.001f);
+        Assert.Equal(0.25f, board.LocalScale.X, 0.001f);
+    }
+
     [Theory]
     [InlineData("plain", 60f, 0f, false)]
     [InlineData("wide and rolled", 100f, 35f, false)]

@@ -440,6 +440,7 @@ public sealed class GachaScenarios
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.Turn(upright: false);
         player.Wait(1);
+        var beforeQuestion = player.Screenshot("gacha-tutorial-before-question");
         player.Tap("First wish free");
         player.WaitForText("Make your first wish for free?", 5);
         // The tip gives way to the question, both ways up.
@@ -454,8 +455,10 @@ public sealed class GachaScenarios
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.Turn(upright: false);
         player.Wait(1);
-        player.Screenshot("gacha-tutorial-question");
+        var question = player.Screenshot("gacha-tutorial-question");
         Assert.False(player.Sees("Tap the wish button"), "the tip over the question");
+        // Above the question, over the figure that tries the prize on: nothing of it reads through the frame.
+        Veils.AssertPanelCovers(beforeQuestion, question, new Rect(335, 150, 60, 45));
         player.Tap("Yes");
         player.WaitUntil(
             () =>

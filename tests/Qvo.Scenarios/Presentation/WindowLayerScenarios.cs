@@ -74,4 +74,37 @@ public sealed class WindowLayerScenarios
 
     private static SpriteObject CallForHelp(GameDataSet game) =>
         game.m_PartyManageInfo.m_PartyButton?.sprite ?? throw new InvalidOperationException("no call for help");
+
+    /// <summary>
+    /// The store's try-on figure is drawn by cameras of its own before the screen's: the keeper's name over her head is
+    /// turned and sized for the camera of the screen all the same, not mirrored and shrunk for the figure's.
+    /// </summary>
+    [Scenario]
+    public void While_the_store_shows_its_figure_the_keepers_name_faces_the_screen(Player player)
+    {
+        var tilly = NpcTalkScenarios.StandBeside(player, 2002);
+        VendorScenarios.OpenStore(player, tilly);
+        player.Tap("Buy");
+        player.WaitForText("Meadow Tonic", 10);
+        player.Wait(1);
+        VendorScenarios.Choose(player, "Straw Hat");
+        var preview = VendorScenarios.List(player).m_itemInfoPanel!.getUICharacter3D()!;
+        player.WaitUntil(() => preview.viewModel?.isModelAndTextureCreated() == true, 20, "the preview's figure");
+        player.Wait(1);
+        player.Screenshot("layers-store-keeper-name");
+
+        var name = Scene
+            .FindAll<CharacterNameBB>()
+            .Single(bb => bb.m_characterGroupId == 64 && bb.m_characterId == tilly.Id);
+        var camera = BZUITools.FindKivi3DCamera()!;
+        float facing = Vector3.Dot(name.Transform.Forward, camera.Transform.Forward);
+        Assert.True(
+            facing > 0.99f,
+            $"the keeper's name faces {name.Transform.Forward}, the screen {camera.Transform.Forward}"
+        );
+        var front = name.SceneObject.FindChild("Front")!.Get<BZLimitScaleBillboard>()!;
+        float drawn = front.Transform.LocalScale.X;
+        front.adjustScale(camera);
+        Assert.Equal(front.Transform.LocalScale.X, drawn, 3);
+    }
 }

@@ -7,7 +7,11 @@ public abstract class BZBillboard : Behaviour
 
     public Camera? m_targetCamera;
 
-    private Camera? m_lastCamera;
+    /// <summary>
+    /// The camera that the object was last turned and sized for. A camera that draws into a picture before the screen's
+    /// cameras, as a try-on figure's does, leaves it adjusted to itself, and the target camera must set it back.
+    /// </summary>
+    private Camera? m_adjustedFor;
 
     protected abstract void Adjust(Camera camera);
 
@@ -41,14 +45,17 @@ public abstract class BZBillboard : Behaviour
 
     protected override void OnFrame()
     {
-        m_lastCamera = m_targetCamera.OrNull() ?? Camera.Main;
-        if (m_lastCamera != null)
-            Adjust(m_lastCamera);
+        m_adjustedFor = m_targetCamera.OrNull() ?? Camera.Main;
+        if (m_adjustedFor != null)
+            Adjust(m_adjustedFor);
     }
 
     protected override void OnWillRender()
     {
-        if (Camera.Current is { } camera && camera != m_lastCamera)
+        if (Camera.Current is { } camera && camera != m_adjustedFor)
+        {
+            m_adjustedFor = camera;
             Adjust(camera);
+        }
     }
 }
