@@ -12,8 +12,9 @@ namespace Qvo.Server.Tests.Hostile;
 /// Crowds that keep within every limit of one address, from many loopback addresses: while each runs, honest
 /// newcomers, returning players and password sign-ins all get in within two seconds, and the player in the field keeps
 /// the world's quick heartbeat. The world's limits are set low, so that a crowd of a hundred meets them as one of a
-/// thousand meets its own.
+/// thousand meets its own. They run by themselves, so that what they measure is their crowd's doing alone.
 /// </summary>
+[Collection(nameof(Alone))]
 public sealed class CrowdWithinLimitsTests(ITestOutputHelper output)
 {
     /// <summary>The longest that an honest arrival may take while a crowd runs.</summary>
