@@ -148,6 +148,40 @@ public sealed class NumberTests : IDisposable
         Assert.Equal(0, CNumberEffect.getDigitNumber(value, 11));
     }
 
+    // The first number over a target keeps its offset (x, 0); farther than 200 it spreads by
+    // f = 1 + min(d - 200, 400) / 400, and the offset is cut to whole pixels toward zero.
+    [Theory]
+    [InlineData(30, 100, 30)]
+    [InlineData(30, 200, 30)]
+    [InlineData(30, 400, 45)] // f 1.5
+    [InlineData(30, 600, 60)] // f 2
+    [InlineData(30, 1000, 60)] // f held at 2
+    [InlineData(-25, 300, -31)] // -31.25
+    [InlineData(25, 300, 31)]
+    public void A_far_number_s_offset_spreads_up_to_twice(int x, float cameraDistance, int shifted)
+    {
+        var numbers = new CNumberEffect();
+
+        numbers.createEffect(
+            0,
+            16,
+            5,
+            x,
+            0,
+            CNumberEffect.NUMBER_EFFECT_TYPE_NORMAL,
+            0,
+            12,
+            false,
+            4,
+            null,
+            1,
+            cameraDistance
+        );
+
+        var number = numbers.Targets.Single(t => t.m_targetId == 5).m_paramList[0];
+        Assert.Equal((shifted, 0), (number.m_x, number.m_y));
+    }
+
     [Fact]
     public void Numbers_that_arrive_together_are_spread_apart()
     {
