@@ -29,7 +29,8 @@ public sealed class ServerLog(Action<Severity, string>? write)
 
     /// <summary>
     /// Runs a piece of game logic whose failure must not stop the world. A change that the disk did not take has been
-    /// logged by the database, which says once that it cannot store rather than at every try.
+    /// logged by the database, which says once that it cannot store rather than at every try, and fails the whole of
+    /// the transaction that it was part of.
     /// </summary>
     internal void Guard(string name, Action work)
     {
@@ -37,7 +38,7 @@ public sealed class ServerLog(Action<Severity, string>? write)
         {
             work();
         }
-        catch (StorageFailedException) { }
+        catch (Exception error) when (Database.IsStorageFault(error)) { }
         catch (Exception error)
         {
             Error($"{name} failed: {error}");
@@ -54,7 +55,7 @@ public sealed class ServerLog(Action<Severity, string>? write)
         {
             work(state);
         }
-        catch (StorageFailedException) { }
+        catch (Exception error) when (Database.IsStorageFault(error)) { }
         catch (Exception error)
         {
             Error($"{name(state)} failed: {error}");

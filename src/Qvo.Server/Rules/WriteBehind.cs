@@ -4,9 +4,21 @@ namespace Qvo.Server;
 /// Stores that may wait a little, such as where a character stands or its HP. A change is stored at once when its key
 /// has not been stored for a pace, else when the pace is over, as the last value of the burst; all that is due at
 /// once goes in one transaction. Store or <see cref="Flush"/> a key before an answer that promises it was stored.
+/// A change marked inside a transaction, such as a request's, is stored right after it, in a transaction of its own:
+/// a store that may wait never makes a request fail, nor fails with it.
 /// </summary>
-public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeOffset> clock)
+public sealed class WriteBehind
 {
+    private readonly Database database;
+    private readonly ServerLog log;
+    private readonly Func<DateTimeOffset> clock;
+
+    public WriteBehind(Database database, ServerLog log, Func<DateTimeOffset> clock)
+    {
+        (this.database, this.log, this.clock) = (database, log, clock);
+        database.Committed += StoreDue;
+    }
+
     /// <summary>Keys whose last store is remembered before the old ones are forgotten.</summary>
     private const int MostRemembered = 4096;
 
@@ -24,7 +36,8 @@ public sealed class WriteBehind(Database database, ServerLog log, Func<DateTimeO
             waiting.Store = store;
         else
             pending[key] = new Pending(storedAt.TryGetValue(key, out var last) ? last + pace : clock(), store);
-        StoreDue();
+        if (!database.IsInTransaction)
+            StoreDue();
     }
 
     /// <summary>Stores what waits for the key now.</summary>

@@ -27,6 +27,9 @@ public sealed class Database : IDisposable
     // The rows that the connection had changed when the outermost transaction began.
     private int changesBefore;
 
+    // A storage fault met inside the outermost transaction, which fails it even when the fault was caught.
+    private SqliteException? doomed;
+
     // A transaction's own statements, which run around every request the world handles: made once.
     private readonly SqliteCommand savepoint;
     private readonly SqliteCommand rollback;
@@ -99,7 +102,7 @@ public sealed class Database : IDisposable
                 Took();
             return changed;
         }
-        catch (SqliteException error) when (IsAlone(error))
+        catch (SqliteException error) when (FailsAlone(error))
         {
             throw Failed(error);
         }
@@ -113,7 +116,7 @@ public sealed class Database : IDisposable
         {
             return command.ExecuteScalar() is long number ? number : 0;
         }
-        catch (SqliteException error) when (IsAlone(error))
+        catch (SqliteException error) when (FailsAlone(error))
         {
             throw Failed(error);
         }
@@ -138,15 +141,11 @@ public sealed class Database : IDisposable
     {
         bool isOutermost = depth == 0;
         if (isOutermost)
+        {
             changesBefore = SQLitePCL.raw.sqlite3_total_changes(connection.Handle);
-        try
-        {
-            Run(savepoint);
+            doomed = null;
         }
-        catch (SqliteException error) when (IsAlone(error))
-        {
-            throw Failed(error);
-        }
+        RunKept(savepoint);
         depth++;
         int undoFrom = undo.Count;
         try
@@ -159,8 +158,8 @@ public sealed class Database : IDisposable
             Undo(undoFrom);
             if (!isOutermost)
             {
-                Run(rollback);
-                Run(release);
+                RunKept(rollback);
+                RunKept(release);
                 throw;
             }
 
@@ -173,10 +172,17 @@ public sealed class Database : IDisposable
         depth--;
         if (!isOutermost)
         {
-            Run(release);
+            RunKept(release);
             return;
         }
 
+        // A storage fault that something inside caught and went on from still fails the whole.
+        if (doomed is { } caught)
+        {
+            Abandon();
+            Undo(undoFrom);
+            throw Failed(caught);
+        }
         Commit(undoFrom);
     }
 
@@ -194,6 +200,9 @@ public sealed class Database : IDisposable
         catch (DiscardedException) { }
     }
 
+    /// <summary>An outermost transaction has been stored; what runs now runs outside any transaction.</summary>
+    internal event Action? Committed;
+
     /// <summary>Whether a transaction is open, so that what changes now is kept or undone with it.</summary>
     public bool IsInTransaction => depth > 0;
 
@@ -209,6 +218,12 @@ public sealed class Database : IDisposable
         if (depth > 0)
             undo.Add(putBack);
     }
+
+    /// <summary>
+    /// Whether the statement about to run is the commit of changes, which is what a full disk refuses, for
+    /// <see cref="BeforeStatement"/>.
+    /// </summary>
+    internal bool IsCommitting { get; private set; }
 
     /// <summary>
     /// Runs before each statement. Tests stop the world here, between any two statements, as a killed process would.
@@ -229,7 +244,15 @@ public sealed class Database : IDisposable
     {
         try
         {
-            Run(release);
+            IsCommitting = SQLitePCL.raw.sqlite3_total_changes(connection.Handle) != changesBefore;
+            try
+            {
+                Run(release);
+            }
+            finally
+            {
+                IsCommitting = false;
+            }
         }
         catch (SqliteException error) when (IsStorageFault(error))
         {
@@ -241,6 +264,7 @@ public sealed class Database : IDisposable
         undo.RemoveRange(undoFrom, undo.Count - undoFrom);
         if (SQLitePCL.raw.sqlite3_total_changes(connection.Handle) != changesBefore)
             Took();
+        Committed?.Invoke();
     }
 
     /// <summary>The disk took a change: when it had refused one before, the world says that it stores again.</summary>
@@ -276,17 +300,38 @@ public sealed class Database : IDisposable
         {
             return command.ExecuteReader();
         }
-        catch (SqliteException error) when (IsAlone(error))
+        catch (SqliteException error) when (FailsAlone(error))
         {
             throw Failed(error);
         }
     }
 
     /// <summary>
-    /// A storage fault of a statement outside any transaction, which is a transaction of its own: the world's fault too,
-    /// as one of a commit.
+    /// Whether a storage fault fails a statement outside any transaction, which is a transaction of its own. Inside one
+    /// it fails the whole transaction, whatever catches it on the way out.
     /// </summary>
-    private bool IsAlone(SqliteException error) => depth == 0 && IsStorageFault(error);
+    private bool FailsAlone(SqliteException error)
+    {
+        if (!IsStorageFault(error))
+            return false;
+        if (depth == 0)
+            return true;
+        doomed ??= error;
+        return false;
+    }
+
+    /// <summary>Runs one of the transaction's own statements.</summary>
+    private void RunKept(SqliteCommand kept)
+    {
+        try
+        {
+            Run(kept);
+        }
+        catch (SqliteException error) when (FailsAlone(error))
+        {
+            throw Failed(error);
+        }
+    }
 
     /// <summary>Notes a change that the disk did not take: the first since the disk last took one is logged.</summary>
     private StorageFailedException Failed(SqliteException error)

@@ -395,7 +395,7 @@ public sealed class VendorScenarios
     }
 
     // Taps the check box of the row that shows the item's name.
-    private static void TapBox(Player player, string name)
+    internal static void TapBox(Player player, string name)
     {
         var list = List(player);
         int row = Array.FindIndex(list.m_itemList!, item => item?.stName == name);

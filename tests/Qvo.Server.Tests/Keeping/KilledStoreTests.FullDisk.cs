@@ -169,9 +169,9 @@ public sealed partial class KilledStoreTests
             if (!isMounted)
             {
                 world.Server.Invoke(w =>
-                    w.Database.BeforeStatement = sql =>
+                    w.Database.BeforeStatement = _ =>
                     {
-                        if (sql == "RELEASE changes")
+                        if (w.Database.IsCommitting)
                             throw new SqliteException("database or disk is full", 13);
                     }
                 );
