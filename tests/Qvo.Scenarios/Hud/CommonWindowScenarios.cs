@@ -117,6 +117,11 @@ public sealed class CommonWindowScenarios
         // As the shop's picker has them, the most lies to the left with Max and the plus, one to the right.
         Assert.True(player.Locate("Body/Max").X < player.Locate("Body/Min").X);
         Assert.True(player.Locate("Body/Plus").X < player.Locate("Body/Minus").X);
+        // and in its rows: plus and minus beside the count, Max and Min at the ends of the slider.
+        Assert.Equal(player.Locate("Body/Value").Y, player.Locate("Body/Plus").Y, 2);
+        Assert.Equal(player.Locate("Body/Value").Y, player.Locate("Body/Minus").Y, 2);
+        Assert.Equal(player.Locate("Body/Slider").Y, player.Locate("Body/Max").Y, 2);
+        Assert.Equal(player.Locate("Body/Slider").Y, player.Locate("Body/Min").Y, 2);
         player.Tap(player.Locate("Body/Slider") - new Vector2(120, 0));
         Assert.InRange(picker.minNum, 45, 50);
         Assert.True(player.Locate("Thumb").X < player.Locate("Body/Slider").X);
