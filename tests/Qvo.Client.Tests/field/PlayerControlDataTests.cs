@@ -89,8 +89,11 @@ public sealed class PlayerControlDataTests : StateTest
     }
 
     [Theory]
+    // Probes at 1 to 8 tenths of the way and then the end itself; the answer is the last probe with ground.
     [InlineData(0, 100, false, 0)]
     [InlineData(0, 35, true, 30)]
+    [InlineData(0, 95, true, 80)] // nine tenths would have ground, but the ninth probe is the end
+    [InlineData(0, 5, true, 0)] // the first probe at 10 has none: the start itself
     [InlineData(-100, 100, false, 0)]
     public void The_camera_wall_test_reports_the_last_point_with_ground_under_it(
         float startZ,
