@@ -194,6 +194,52 @@ public sealed class GameMenuTests : StateTest
         Assert.Equal(expected, list);
     }
 
+    // Places from the map outwards, -1 for one left empty; "+6" offers Auto Party, "-14" withdraws the Titles, "~14"
+    // lets the place that the Titles left go.
+    [Theory]
+    // Auto Party comes beside the Item Shop, Controls and Journal: none of them moves.
+    [InlineData(new[] { 2, 24, 0 }, "+6", new[] { 2, 24, 0, 6 })]
+    // The Titles go and leave their place empty, kept for them: Auto Party, coming next, stands after the others,
+    // and the Titles come back to their place.
+    [InlineData(new[] { 2, 14, 24, 0 }, "-14", new[] { 2, -1, 24, 0 })]
+    [InlineData(new[] { 2, 14, 24, 1 }, "-14 +6", new[] { 2, -1, 24, 1, 6 })]
+    [InlineData(new[] { 2, 14, 24, 1 }, "-14 +6 +14", new[] { 2, 14, 24, 1, 6 })]
+    // The Journal goes and comes back while Auto Party comes: the Journal stands where it stood.
+    [InlineData(new[] { 1, 2, 14, 24 }, "-2 +6 +2", new[] { 1, 2, 14, 24, 6 })]
+    // A place that the outermost leaves goes with it, and its claim too.
+    [InlineData(new[] { 2, 24, 0, 6 }, "-6 +14", new[] { 2, 24, 0, 14 })]
+    // The outermost goes and nothing stays after it.
+    [InlineData(new[] { 2, 24, 0, 6 }, "-6", new[] { 2, 24, 0 })]
+    // A fifth brings the switch in the fourth place, and the fourth goes behind it.
+    [InlineData(new[] { 2, 24, 0, 6 }, "+14", new[] { 2, 24, 0, 6, 14 })]
+    [InlineData(new[] { 2, 14, 24, 1 }, "+6", new[] { 2, 14, 24, 1, 6 })]
+    // A pinned one there comes in instead of the third, as it must stay in sight.
+    [InlineData(new[] { 2, 14, 24, 0 }, "+6", new[] { 2, 14, 0, 24, 6 })]
+    // The quest warp, behind the switch, comes forward in place of the outermost shown one that is not pinned.
+    [InlineData(new[] { 2, 24, 0, 6, 14 }, "+19", new[] { 2, 19, 0, 6, 14, 24 })]
+    // A shown one goes while the switch shows: its place is kept; once its claim lapses ("~") the first behind the
+    // switch comes into it, and with four left the switch gives its place to the last.
+    [InlineData(new[] { 2, 24, 0, 6, 14 }, "-24", new[] { 2, -1, 0, 6, 14 })]
+    [InlineData(new[] { 2, 24, 0, 6, 14 }, "-24 ~24", new[] { 2, 6, 0, 14 })]
+    [InlineData(new[] { 2, 24, 0, 6, 14, 9 }, "-6", new[] { 2, 24, 0, 14, 9 })]
+    public void A_shown_shortcut_keeps_its_place_while_others_come_and_go(int[] places, string changes, int[] expected)
+    {
+        var row = places.ToList();
+        var left = new Dictionary<int, int>();
+        foreach (string change in changes.Split(' '))
+        {
+            int id = int.Parse(change[1..], CultureInfo.InvariantCulture);
+            if (change[0] == '+')
+                ShortcutMenuControl.Arrive(row, left, id);
+            else if (change[0] == '-')
+                ShortcutMenuControl.Leave(row, left, id);
+            else
+                left.Remove(id);
+            ShortcutMenuControl.Settle(row, left);
+        }
+        Assert.Equal(expected, row);
+    }
+
     [Fact]
     public void The_event_shortcut_shows_until_the_events_end_by_the_games_clock()
     {

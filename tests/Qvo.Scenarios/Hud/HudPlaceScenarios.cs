@@ -70,4 +70,58 @@ public sealed class HudPlaceScenarios
             "the Journal from its old place"
         );
     }
+
+    /// <summary>
+    /// Standing still in the village, the auto-party prompt brings its button to the bar, which then holds more than it
+    /// shows: the buttons still shown stand where they stood, lying down and upright, and none slides over another's
+    /// place.
+    /// </summary>
+    [Scenario]
+    public void When_auto_party_comes_the_buttons_shown_stay_where_they_stood_both_ways_up(Player player)
+    {
+        WorldScenarios.EnterANewCharacter(player);
+        var before = new[] { false, true }.ToDictionary(
+            upright => upright,
+            upright =>
+            {
+                JournalPlace(player, upright);
+                return Places(player);
+            }
+        );
+        player.WaitUntil(
+            () => Bar(player).m_list.Contains(GameMenu.SHORTCUT_ID_AUTOPARTY),
+            120,
+            "the auto-party prompt's button"
+        );
+        var faults = new List<string>();
+        foreach (bool upright in new[] { true, false })
+        {
+            JournalPlace(player, upright);
+            var after = Places(player);
+            player.Screenshot(upright ? "bar-auto-party-upright" : "bar-auto-party");
+            faults.AddRange(
+                from shown in after
+                where
+                    before[upright].TryGetValue(shown.Key, out var was)
+                    && Vector2.Distance(was.Center, shown.Value.Center) > 1
+                select $"{(upright ? "upright" : "lying")}: {shown.Key} from {before[upright][shown.Key]} to {shown.Value}"
+            );
+            // A button that came stands in no place where a button shown before still stands.
+            faults.AddRange(
+                from shown in after
+                where !before[upright].ContainsKey(shown.Key)
+                from was in before[upright]
+                where after.ContainsKey(was.Key) && Vector2.Distance(was.Value.Center, shown.Value.Center) <= 1
+                select $"{(upright ? "upright" : "lying")}: {shown.Key} came where {was.Key} stands"
+            );
+            // The switch takes the place of one of the four; the other three stand as they stood.
+            int kept = before[upright].Count(was => after.ContainsKey(was.Key));
+            if (kept < before[upright].Count - 1)
+                faults.Add(
+                    $"{(upright ? "upright" : "lying")}: [{string.Join(", ", before[upright].Keys)}] shown, then"
+                        + $" [{string.Join(", ", after.Keys)}]"
+                );
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }

@@ -6,8 +6,8 @@ namespace Qvo.Client.zrMobile;
 /// <summary>
 /// The row of situational shortcuts beside the HUD's menu button. The game menu says which ids are offered; the bar
 /// shows up to four icons, or three and an open switch with the count of those hidden, and all of them while the game
-/// menu's expanded view is open. Each shortcut keeps its place whenever it is offered: the list follows the catalogue's
-/// order, not the order in which the shortcuts came, and the switch stands after the icons rather than before them.
+/// menu's expanded view is open. A shortcut that is shown keeps its place: one that comes takes a place left empty or
+/// the next one outwards, and one that goes leaves its place empty, so that no other icon moves under a finger.
 /// </summary>
 public sealed class ShortcutMenuControl : Behaviour
 {
@@ -20,8 +20,9 @@ public sealed class ShortcutMenuControl : Behaviour
     private const float UprightIconPitch = 72;
     private const string OpenSprite = "MENU_ICON_END";
     private const string CloseSprite = "MENU_ICON_ICONCLOSE";
+    private const string EmptyPlaceName = "Empty";
 
-    /// <summary>The shortcuts that stay at the end of the visible row, in this order.</summary>
+    /// <summary>The shortcuts that stay in sight while the switch hides others, in this order.</summary>
     private static readonly int[] Pinned =
     [
         GameMenu.SHORTCUT_ID_QUEST_WARP,
@@ -41,6 +42,31 @@ public sealed class ShortcutMenuControl : Behaviour
     private StageAdapter? m_stageAdapter;
 
     public readonly List<int> m_list = [];
+
+    /// <summary>
+    /// The row's places from the map outwards, each holding a shortcut or <see cref="Empty"/>; the places past the
+    /// shown row hold those behind the switch.
+    /// </summary>
+    private readonly List<int> m_places = [];
+
+    /// <summary>Shortcuts offered since the row was last built, which take their places together.</summary>
+    private readonly List<int> m_arriving = [];
+
+    /// <summary>The places that shortcuts which went left empty, kept for them while they stay empty.</summary>
+    private readonly Dictionary<int, int> m_left = [];
+
+    /// <summary>When each of those went, by the engine's clock in seconds.</summary>
+    private readonly Dictionary<int, double> m_leftAt = [];
+
+    /// <summary>
+    /// How long a place is kept for a shortcut that went, in seconds: long enough for one that guidance takes away
+    /// for a while, short enough that a place is not left empty for good.
+    /// </summary>
+    private const double PlaceKeptSeconds = 60;
+
+    /// <summary>A place left by a shortcut that went.</summary>
+    internal const int Empty = -1;
+
     public bool m_updateFlag;
     public bool m_shortCutCtlWiedViewFlag;
     public string m_questInfo = "";
@@ -81,6 +107,10 @@ public sealed class ShortcutMenuControl : Behaviour
         m_stageAdapter = InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
         m_switchSprite.SceneObject.SetActive(false);
         m_list.Clear();
+        m_places.Clear();
+        m_left.Clear();
+        m_leftAt.Clear();
+        m_arriving.Clear();
         m_updateFlag = false;
         makeList(true);
         rotateSetting();
@@ -92,11 +122,20 @@ public sealed class ShortcutMenuControl : Behaviour
             return;
 
         bool listed = m_list.Contains(id);
-        // A shortcut that comes back, or comes later than the others, takes its own place in the row.
         if (enable && !listed)
-            m_list.Insert(m_list.Count(offered => offered < id), id);
+        {
+            m_list.Add(id);
+            m_arriving.Add(id);
+        }
         else if (!enable && listed)
+        {
             m_list.Remove(id);
+            if (!m_arriving.Remove(id))
+            {
+                Leave(m_places, m_left, id);
+                m_leftAt[id] = Clock.PreciseTime;
+            }
+        }
         else
             return;
         m_updateFlag = true;
@@ -114,10 +153,24 @@ public sealed class ShortcutMenuControl : Behaviour
             && (navi is not { enable: true } || navi.m_mode == MenuNavi.Mode.GachaJewel)
             && game.m_controlMode != GameDataSet.CTRLMODE_MENU
             && game.m_MessageUI.m_visibleMode != CMessageUI.VISIBLE_MODE_SHOW;
+        LetPlacesGo();
         // An icon under a finger is not made again until the finger lifts, or its tap would end on a new icon.
         if (allowed && !m_grid.Transform.Children.Any(IsHeld))
             makeList(Expanded != m_shortCutCtlWiedViewFlag);
         m_windowWidget.SceneObject.SetActive(allowed && dispFlag);
+    }
+
+    /// <summary>A place kept too long for a shortcut that went is free again, for others to close up into.</summary>
+    private void LetPlacesGo()
+    {
+        foreach (var (id, at) in m_leftAt.ToList())
+        {
+            if (Clock.PreciseTime - at < PlaceKeptSeconds && m_left.ContainsKey(id))
+                continue;
+            m_leftAt.Remove(id);
+            if (m_left.Remove(id))
+                m_updateFlag = true;
+        }
     }
 
     private static bool IsHeld(Transform part) => Pointers.IsPressed(part.SceneObject) || part.Children.Any(IsHeld);
@@ -148,18 +201,28 @@ public sealed class ShortcutMenuControl : Behaviour
             child.SceneObject.Destroy();
         }
 
-        bool many = m_list.Count >= 5;
+        if (m_arriving.Count > 0)
+        {
+            int offered = m_places.Count(id => id != Empty) + m_arriving.Count;
+            SortForRow(m_arriving, offered > PerLineFew ? PerLineMany : PerLineFew);
+            foreach (int id in m_arriving)
+                Arrive(m_places, m_left, id);
+            m_arriving.Clear();
+        }
+        Settle(m_places, m_left);
+
+        bool many = m_places.Count > PerLineFew;
         int perLine = many ? PerLineMany : PerLineFew;
         m_switchSprite.SceneObject.SetActive(many);
         m_grid.PerLine = perLine;
         PlaceSwitch(perLine);
 
         bool expanded = Expanded;
-        int limit = expanded ? m_list.Count : perLine;
+        int limit = expanded ? m_places.Count : Math.Min(perLine, m_places.Count);
         m_switchSprite.NormalSprite = expanded ? CloseSprite : OpenSprite;
         if (m_switchSprite.Get<Sprite>() is { } switchLook)
             switchLook.SpriteName = m_switchSprite.NormalSprite;
-        int hidden = expanded ? 0 : m_list.Count - perLine;
+        int hidden = expanded ? 0 : m_places.Skip(perLine).Count(id => id != Empty);
         m_shortCutCtlWiedViewFlag = expanded;
         if (m_list.Count == 0)
             return;
@@ -169,16 +232,17 @@ public sealed class ShortcutMenuControl : Behaviour
         if (hidden >= 1)
             m_switchBatchLabel.Text = hidden.ToString(CultureInfo.InvariantCulture);
 
-        listSort(perLine);
-        int made = 0;
-        foreach (int id in m_list)
+        for (int place = 0; place < limit; place++)
         {
-            if (made >= limit)
-                break;
-            var row = GameMenu.SHORTCUT_MENU_ICON_TBL[id];
-            string iconName = GuiImage.getItemIconSpriteName(row[0]);
-            if (iconName.Length == 0)
+            int id = m_places[place];
+            var row = id == Empty ? null : GameMenu.SHORTCUT_MENU_ICON_TBL[id];
+            string iconName = row is null ? "" : GuiImage.getItemIconSpriteName(row[0]);
+            // An empty place keeps its cell in the grid, so that the icons beyond it stay where they stand.
+            if (row is null || iconName.Length == 0)
+            {
+                _ = new SceneObject(EmptyPlaceName, m_grid.Transform) { Layer = m_grid.SceneObject.Layer };
                 continue;
+            }
 
             var icon = m_iconTemplate.Instantiate(m_grid.Transform);
             icon.Transform.LocalPosition = Vector3.Zero;
@@ -187,7 +251,6 @@ public sealed class ShortcutMenuControl : Behaviour
             icon.Get<ShortcutMenuIcon>()?.makeIcon(id, iconName, Caption(row, 1), Caption(row, 2));
             if (id == GameMenu.SHORTCUT_ID_GACHA)
                 m_GachaJewelGetEffectEndPointObject = icon;
-            made++;
         }
 
         m_grid.Reposition();
@@ -210,14 +273,12 @@ public sealed class ShortcutMenuControl : Behaviour
             ? GuiImage.getLanguageIconSpriteName((int)row[index])
             : "";
 
-    public void listSort() => listSort(m_list.Count >= 5 ? PerLineMany : PerLineFew);
-
-    private void listSort(int perLine) => SortForRow(m_list, perLine);
+    /// <summary>Puts the row's places in order: shortcuts that came together stand as the catalogue orders them.</summary>
+    public void listSort() => Settle(m_places, m_left);
 
     /// <summary>
     /// Puts the shortcuts in the catalogue's order and keeps the pinned ones at the end of the visible row of
-    /// <paramref name="perLine"/> icons, so that the row depends on which shortcuts are offered and not on the order
-    /// in which they came and went.
+    /// <paramref name="perLine"/> icons: the order in which shortcuts offered together take their places.
     /// </summary>
     internal static void SortForRow(List<int> list, int perLine)
     {
@@ -240,6 +301,103 @@ public sealed class ShortcutMenuControl : Behaviour
         list.AddRange(rest.Take(ahead));
         list.AddRange(pinned);
         list.AddRange(rest.Skip(ahead));
+    }
+
+    /// <summary>
+    /// A shortcut that comes back takes the place it left when that is still empty; one that comes takes the first
+    /// place left empty by none that may come back, or the next one outwards.
+    /// </summary>
+    internal static void Arrive(List<int> places, Dictionary<int, int> left, int id)
+    {
+        if (left.Remove(id, out int own) && own < places.Count && places[own] == Empty)
+        {
+            places[own] = id;
+            return;
+        }
+        int free = FreePlace(places, left, 0);
+        if (free >= 0)
+            places[free] = id;
+        else
+            places.Add(id);
+    }
+
+    /// <summary>A shortcut that goes leaves its place empty, kept for it should it come back.</summary>
+    internal static void Leave(List<int> places, Dictionary<int, int> left, int id)
+    {
+        int at = places.IndexOf(id);
+        if (at < 0)
+            return;
+        places[at] = Empty;
+        left[id] = at;
+    }
+
+    private static int FreePlace(List<int> places, Dictionary<int, int> left, int from)
+    {
+        for (int place = from; place < places.Count; place++)
+            if (places[place] == Empty && !left.ContainsValue(place))
+                return place;
+        return -1;
+    }
+
+    /// <summary>
+    /// Settles the row after shortcuts came and went, moving no shown shortcut but to keep a pinned one in sight:
+    /// empty places at the end go; while the switch shows, the shortcuts behind it close up, the first of them come
+    /// forward into the shown row's free places, and a pinned one left behind it comes forward in place of the
+    /// outermost shown shortcut that is not pinned, which goes behind the switch.
+    /// </summary>
+    internal static void Settle(List<int> places, Dictionary<int, int> left)
+    {
+        while (true)
+        {
+            TrimEnd(places, left);
+            if (places.Count <= PerLineFew)
+                return;
+
+            var behind = places.Skip(PerLineMany).Where(id => id != Empty).ToList();
+            places.RemoveRange(PerLineMany, places.Count - PerLineMany);
+            foreach (var gone in left.Where(entry => entry.Value >= PerLineMany).ToList())
+                left.Remove(gone.Key);
+            for (
+                int place = FreePlace(places, left, 0);
+                place >= 0 && behind.Count > 0;
+                place = FreePlace(places, left, place)
+            )
+            {
+                // The pinned ones behind come forward first.
+                int next = Math.Max(behind.FindIndex(Pinned.Contains), 0);
+                places[place] = behind[next];
+                behind.RemoveAt(next);
+            }
+            places.AddRange(behind);
+            TrimEnd(places, left);
+            if (places.Count <= PerLineFew || !BringPinnedForward(places))
+                return;
+        }
+    }
+
+    private static bool BringPinnedForward(List<int> places)
+    {
+        foreach (int pin in Pinned)
+        {
+            int at = places.IndexOf(pin);
+            if (at < PerLineMany)
+                continue;
+            int outermost = places.FindLastIndex(PerLineMany - 1, PerLineMany, id => !Pinned.Contains(id));
+            if (outermost < 0)
+                return false;
+            (places[outermost], places[at]) = (pin, places[outermost]);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Empty places at the end go, and with them the claims of those that left them.</summary>
+    private static void TrimEnd(List<int> places, Dictionary<int, int> left)
+    {
+        while (places.Count > 0 && places[^1] == Empty)
+            places.RemoveAt(places.Count - 1);
+        foreach (var gone in left.Where(entry => entry.Value >= places.Count).ToList())
+            left.Remove(gone.Key);
     }
 
     public void updateQuestInfo(string infoList, GameDataSet.QuestProgressInfoType infoType) =>
@@ -292,7 +450,7 @@ public sealed class ShortcutMenuControl : Behaviour
         m_grid.Vertical = upright;
         m_grid.CellSize = upright ? new Vector2(-70, UprightIconPitch) : new Vector2(-IconPitch, 76);
         m_grid.Transform.LocalPosition = Vector3.Zero;
-        PlaceSwitch(m_list.Count >= 5 ? PerLineMany : PerLineFew);
+        PlaceSwitch(m_places.Count > PerLineFew ? PerLineMany : PerLineFew);
         m_grid.Reposition();
     }
 
