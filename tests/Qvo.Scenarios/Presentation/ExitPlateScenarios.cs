@@ -48,6 +48,74 @@ public sealed class ExitPlateScenarios
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// The camera comes right up to the plate, as it does when the character walks past the exit under it: the plate
+    /// keeps the size it has a few steps away rather than swell over the screen, lying down and upright.
+    /// </summary>
+    [Scenario]
+    public void Right_by_the_camera_an_exit_s_plate_keeps_its_size_both_ways_up(Player player)
+    {
+        var plate = Arrive(player, Zones.Meadow, "from-village", "Bramblewick");
+        var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
+        float HeightAt(float distance)
+        {
+            var view = camera.Transform;
+            plate.Transform.Position = view.Position + view.Forward * distance;
+            player.Wait(0.2f);
+            var (min, max) = Player.ScreenAreaOf(plate.m_baseWidget!);
+            return max.Y - min.Y;
+        }
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            player.Wait(1);
+            float away = HeightAt(300);
+            float near = HeightAt(20);
+            player.Screenshot(upright ? "exit-plate-near-upright" : "exit-plate-near");
+            if (near > away * 1.5f)
+                faults.Add($"{(upright ? "upright" : "lying")}: the plate {away:0} pixels high away, {near:0} near");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// In a party of two, the plate would stand where the member's card lies down the left side: it stands clear of
+    /// the card and its assist button, lying down and upright.
+    /// </summary>
+    [Scenario]
+    public void An_exit_s_plate_stands_clear_of_the_party_s_cards_both_ways_up(Player player)
+    {
+        var plate = Arrive(player, Zones.Meadow, "from-village", "Bramblewick");
+        var game = player.Game;
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Meadow);
+        int me = game.m_myCharacterId;
+        player.World.Invoke(world => world.Get<Qvo.Server.Parties.PartyFeature>().Join(bram.CharacterId, me));
+        player.WaitUntil(() => game.m_partyMemberInfo?.Length == 2, 15, "the party of two");
+        var hud = game.m_MainUI;
+        player.WaitUntil(() => hud.m_partyButton.Length >= 1 && hud.m_partyButton[0] != null, 10, "Bram's card");
+        var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            player.Wait(1);
+            var card = hud.m_partyButton[0]!.getRectObject().getHitTestRect();
+            // Where the plate would stand on its own: over the card's right half.
+            var view = camera.Transform;
+            float depth = 300;
+            var over = camera.ScreenToWorld(new Vector3(card.XMax, card.Center.Y, depth));
+            plate.Transform.Position = over;
+            player.Wait(0.5f);
+            player.Screenshot(upright ? "exit-plate-party-upright" : "exit-plate-party");
+            var (min, max) = Player.ScreenAreaOf(plate.m_baseWidget!);
+            var area = Rect.FromEdges(min.X, min.Y, max.X, max.Y);
+            if (ChatScenarios.Overlap(area, card))
+                faults.Add($"{(upright ? "upright" : "lying")}: the plate at {area} over Bram's card at {card}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     private static NextMapNameBB Arrive(
         Player player,
         int zone,

@@ -47,8 +47,8 @@ public sealed class NextMapNameBB : Behaviour
 
     /// <summary>
     /// The plate stands over the exit, high enough that it would often rise under the HUD's top rows or past the
-    /// screen's edge, or meet a balloon over a head: its part under the billboard is moved across the view until it can
-    /// be read.
+    /// screen's edge, or meet a balloon over a head or the party's cards: its part under the billboard is moved across
+    /// the view until it can be read.
     /// </summary>
     protected override void OnLateFrame()
     {
@@ -62,27 +62,13 @@ public sealed class NextMapNameBB : Behaviour
         if (camera.IsOrthographic || depth <= camera.NearClip)
             return;
         var pixels = camera.PixelRect;
-        // Every exit's sign is placed each frame: its two corners on the screen are worked out without a list.
-        ReadOnlySpan<Vector3> corners =
-        [
-            camera.WorldToScreen(plate.Transform.TransformPoint(new Vector3(plate.Area.Min, 0))),
-            camera.WorldToScreen(plate.Transform.TransformPoint(new Vector3(plate.Area.Max, 0))),
-        ];
-        // Measured from the top left, as the HUD is laid out.
-        float left = MathF.Min(corners[0].X, corners[1].X) - pixels.X;
-        float top = pixels.YMax - MathF.Max(corners[0].Y, corners[1].Y);
-        var sign = new Rect(left, top, MathF.Abs(corners[1].X - corners[0].X), MathF.Abs(corners[1].Y - corners[0].Y));
         float perUnit = Kivi.Root.ScreenPixelsPerUnit;
+        var sign = SignOnScreen(camera, plate, pixels);
         s_floating.Clear();
         foreach (var over in BillboardCeiling.Floating)
-            s_floating.Add(
-                new Rect(
-                    (over.X - pixels.X) / perUnit,
-                    (pixels.YMax - over.YMax) / perUnit,
-                    over.Width / perUnit,
-                    over.Height / perUnit
-                )
-            );
+            s_floating.Add(InUnits(over, pixels, perUnit));
+        foreach (var card in PartyCards())
+            s_floating.Add(InUnits(card, pixels, perUnit));
         var shift = FieldClearArea.ShiftFor(
             sign,
             pixels.Size,
@@ -96,5 +82,39 @@ public sealed class NextMapNameBB : Behaviour
         float unitsPerPixel = 2 * depth * MathF.Tan(float.DegreesToRadians(camera.FieldOfView / 2)) / pixels.Height;
         var world = (view.Right * shift.X - view.Up * shift.Y) * unitsPerPixel;
         front.LocalPosition = Transform.InverseTransformVector(world);
+    }
+
+    /// <summary>Where the plate is drawn, in pixels from the top left, as the HUD is laid out.</summary>
+    private static Rect SignOnScreen(Camera camera, Widget plate, Rect pixels)
+    {
+        // Every exit's sign is placed each frame: its two corners on the screen are worked out without a list.
+        var a = camera.WorldToScreen(plate.Transform.TransformPoint(new Vector3(plate.Area.Min, 0)));
+        var b = camera.WorldToScreen(plate.Transform.TransformPoint(new Vector3(plate.Area.Max, 0)));
+        float left = MathF.Min(a.X, b.X) - pixels.X;
+        float top = pixels.YMax - MathF.Max(a.Y, b.Y);
+        return new Rect(left, top, MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    /// <summary>A screen area in pixels with y upwards, in interface units from the top left.</summary>
+    private static Rect InUnits(Rect over, Rect pixels, float perUnit) =>
+        new(
+            (over.X - pixels.X) / perUnit,
+            (pixels.YMax - over.YMax) / perUnit,
+            over.Width / perUnit,
+            over.Height / perUnit
+        );
+
+    /// <summary>The party's cards down the left side and their assist buttons, in screen pixels with y upwards.</summary>
+    private IEnumerable<Rect> PartyCards()
+    {
+        if (m_iGDS?.m_MainUI is not { } hud)
+            yield break;
+        foreach (var card in hud.m_partyButton.Take(hud.m_drawData.m_ptyMemberNum).Concat(hud.m_assistButton))
+            if (
+                card is { } area
+                && area.isEnable()
+                && area.getRectObject().getRect() is { Width: > 0, Height: > 0 } rect
+            )
+                yield return rect;
     }
 }
