@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
 
@@ -77,6 +78,40 @@ public sealed class UprightFieldScenarios
                     )
             )
             .ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>On a wider upright screen the experience, skill and boss bars still run from edge to edge.</summary>
+    [Scenario(Width = 600, Height = 1000)]
+    public void On_a_wider_upright_screen_the_experience_bars_run_from_edge_to_edge(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        UprightScenarios.StandUp(player);
+        player.Wait(1);
+        player.Screenshot("field-upright-600-exp-bars");
+        var hud = player.Game.m_MainUI;
+        var faults = new List<string>();
+        var bars = new[]
+        {
+            ("EXP", hud.m_ExpBaseObj),
+            ("SKILL", hud.m_SkillExpBaseObj),
+            ("BOSS", hud.m_BossExpBaseObj),
+        };
+        foreach (var (name, bar) in bars)
+        {
+            // Each bar's pictures: the frame, or its left and right ends and the middle between them.
+            var parts = Enumerable
+                .Range(0, bar!.GetChildrenNum())
+                .Select(index => bar.GetChildByIndex(index))
+                .OfType<RectObject>()
+                .Select(part => part.getRect())
+                .ToList();
+            float left = parts.Min(part => part.X);
+            float right = parts.Max(part => part.XMax);
+            // The skill and boss bars end a few pixels short of their frame, as they do on the narrower screen.
+            if (left > 2 || right < Screen.Width - 8)
+                faults.Add($"{name} from {left:0} to {right:0} of {Screen.Width}");
+        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

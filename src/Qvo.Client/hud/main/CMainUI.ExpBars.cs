@@ -188,14 +188,28 @@ public sealed partial class CMainUI
         }
     }
 
+    /// <summary>
+    /// Puts a bar where its slot of the HUD's layout stands. Upright the bars run along the whole bottom edge: on a
+    /// screen wider than they are drawn they stretch across it from the left edge.
+    /// </summary>
     private static LayoutObject? Follow(LayoutObject? bar, LayoutObject? anchor)
     {
         if (bar is null || anchor is null)
             return null;
 
         bar.hidden = 0;
-        bar.setPosition(anchor.x, anchor.y);
-        bar.setScale(anchor.scale_x, anchor.scale_y);
+        float drawn = ExpBarWidth * anchor.scale_x;
+        float across = LayoutObject.VirtualScrWidth;
+        if (ResolutionSetting.RotateScreenNormal() && drawn > 0 && drawn < across)
+        {
+            bar.setPosition(anchor.x - (across - drawn), anchor.y);
+            bar.setScale(anchor.scale_x * across / drawn, anchor.scale_y);
+        }
+        else
+        {
+            bar.setPosition(anchor.x, anchor.y);
+            bar.setScale(anchor.scale_x, anchor.scale_y);
+        }
         return bar;
     }
 
