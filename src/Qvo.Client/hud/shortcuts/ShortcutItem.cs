@@ -258,6 +258,8 @@ public sealed class ShortcutItem : Behaviour
     public void OnClickItem()
     {
         m_iGDS?.m_gameMenu?.resetCharacterControllerEvent();
+        if (m_iGDS?.m_gameMenu?.m_shortcutControl?.shortcutMessage.TakeExplained(m_id) == true)
+            return;
         if (m_id == NoSlot || m_iGDS is not { } game || m_iconSprite.Color != s_usable || Data is not { } data)
             return;
 

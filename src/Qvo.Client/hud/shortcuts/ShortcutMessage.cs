@@ -2,7 +2,10 @@ using Kivi;
 
 namespace Qvo.Client.zrMobile;
 
-/// <summary>The explanation of a slot's skill or item, shown while the slot is held down.</summary>
+/// <summary>
+/// The explanation of a slot's skill or item, shown while the slot is held down. A slot whose explanation was shown
+/// is not used when the finger lifts: the player held it to read, not to act.
+/// </summary>
 public sealed class ShortcutMessage : Behaviour
 {
     public const float MESSAGE_DISP_START = 0.8f;
@@ -13,6 +16,11 @@ public sealed class ShortcutMessage : Behaviour
     private bool m_isPressed;
     private float m_pressTimer;
 
+    // The slot held now, and the one whose explanation this press showed until its release has been answered.
+    private int m_pressedId = NoSlot;
+    private int m_explainedId = NoSlot;
+    private const int NoSlot = -1;
+
     public bool disp
     {
         set => m_messageLabel.Transform.Parent!.SceneObject.SetActive(value);
@@ -20,6 +28,8 @@ public sealed class ShortcutMessage : Behaviour
 
     public void setMessage(bool pressed, int id)
     {
+        if (pressed)
+            m_explainedId = NoSlot;
         (m_pressTimer, m_isPressed) = (0, false);
         var manager = m_iGDS?.m_MainUI.m_shortcutManager2;
         if (m_iGDS is not { } game || manager?.getShortcutData(id) is not { } slot)
@@ -37,6 +47,15 @@ public sealed class ShortcutMessage : Behaviour
         else
             return;
         m_isPressed = pressed;
+        m_pressedId = id;
+    }
+
+    /// <summary>Whether the press that ends on this slot showed its explanation; asking answers it.</summary>
+    public bool TakeExplained(int id)
+    {
+        bool explained = m_explainedId == id;
+        m_explainedId = NoSlot;
+        return explained;
     }
 
     protected override void OnWake() => initialize();
@@ -57,7 +76,10 @@ public sealed class ShortcutMessage : Behaviour
             disp = false;
             return;
         }
-        disp = m_pressTimer >= MESSAGE_DISP_START;
+        bool shown = m_pressTimer >= MESSAGE_DISP_START;
+        if (shown)
+            m_explainedId = m_pressedId;
+        disp = shown;
     }
 
     private void initialize()
