@@ -1,0 +1,79 @@
+using Qvo.Client.bzRendo;
+using Qvo.Client.polygonLib;
+using Qvo.Client.util;
+using Qvo.Client.zrMobile;
+using Qvo.Server.Quests;
+
+namespace Qvo.Scenarios;
+
+/// <summary>
+/// What the action button names without a tap, Return acts on: a townsperson it suggests is walked to and talked to.
+/// </summary>
+public sealed class SuggestedTargetScenarios
+{
+    private const int WordFromTheElder = 10001;
+    private const int TurnipThieves = 10002;
+
+    private static QuestState HuntState(Player player) =>
+        player.World.Invoke(world =>
+        {
+            var me = world.Sessions.LoggedIn.Single().Find<Qvo.Server.Zones.Traveller>()!;
+            return world.Get<QuestFeature>().Store.Of(me.Id)[TurnipThieves].State;
+        });
+
+    /// <summary>
+    /// As a player comes to it: the fifth slime of the elder's hunt falls in the meadow, the quest warp takes the
+    /// character to her in the village, and Return, on the button that names her with its talk bubble, starts her talk.
+    /// </summary>
+    [Scenario]
+    public void After_the_hunt_and_its_quest_warp_return_talks_to_the_elder_the_button_suggests(Player player)
+    {
+        var (_, home) = WorldScenarios.EnterAmongSlimes(
+            player,
+            () =>
+                player.World.Invoke(world =>
+                {
+                    var account = world.Sessions.LoggedIn.Single().Account;
+                    int id = world.Get<Qvo.Server.Characters.CharacterFeature>().Store.Of(account).Single().Id;
+                    var quests = world.Get<QuestFeature>().Store;
+                    quests.Save(id, new QuestStore.Progress(WordFromTheElder, QuestState.Complete, 0, 1, ""));
+                    quests.Save(id, new QuestStore.Progress(TurnipThieves, QuestState.Active, 4, 0, ""));
+                    quests.Track(id, TurnipThieves);
+                })
+        );
+        BossScenarios.CloseTheDressUpNotice(player);
+        var slime = WorldScenarios.SlimeBeside(player, home);
+        Objects.setSelect(slime.Group, slime.Id, true);
+        player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
+        player.Press(Key.Return);
+        player.WaitUntil(() => HuntState(player) == QuestState.Satisfied, 60, "the fifth slime");
+        player.WaitUntil(() => !player.Game.m_battleMode, 30, "the fight's end");
+        player.Wait(2);
+
+        player.WaitUntil(
+            () => player.Game.m_gameMenu!.m_shortcutMenuControl!.m_list.Contains(GameMenu.SHORTCUT_ID_QUEST_WARP),
+            10,
+            "the quest warp shortcut"
+        );
+        player.Tap("ShortcutMenu/Window/Grid/" + GameMenu.SHORTCUT_ID_QUEST_WARP);
+        player.WaitForText("Travel to report [ff8040]Turnip Thieves[-]?", 10);
+        player.Tap("Yes");
+        player.WaitUntil(() => player.Game.m_zoneId == Zones.Village, 60, "the warp to the village");
+        player.WaitForMode(GAMEMODE.MAIN, 120);
+        player.WaitForOwnCharacter();
+
+        var info = Scene.FindAll<ActionButtonInfo>().Single();
+        string Named() => string.Concat(info.SceneObject.GetAllInChildren<Kivi.Label>().Select(label => label.Text));
+        player.WaitUntil(
+            () => Named().Contains("Elder Maud") && player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_TALK_NPC,
+            30,
+            "the elder on the button with its talk bubble"
+        );
+        player.Screenshot("suggested-elder-after-hunt");
+        player.Press(Key.Return);
+        player.WaitForText("Back already", 20);
+        player.Screenshot("suggested-elder-after-hunt-talks");
+    }
+
+    private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+}
