@@ -37,10 +37,18 @@ public sealed class ThreadTimesTests
     public void The_threads_of_this_process_add_up_to_no_more_than_the_process()
     {
         var before = ThreadTimes.Read();
+        int self = ThreadTimes.CurrentThread();
         double spin = 0;
-        for (var watch = System.Diagnostics.Stopwatch.StartNew(); watch.ElapsedMilliseconds < 200; )
-            spin += Math.Sqrt(spin + 1);
-        var after = ThreadTimes.Read();
+        // Spins until this thread has had a fifth of a second of the processor, however busy the machine is.
+        var after = before;
+        for (var watch = System.Diagnostics.Stopwatch.StartNew(); watch.Elapsed.TotalSeconds < 60; )
+        {
+            for (int i = 0; i < 100_000; i++)
+                spin += Math.Sqrt(spin + 1);
+            after = ThreadTimes.Read();
+            if (after.Threads[self].Seconds - before.Threads[self].Seconds >= 0.2)
+                break;
+        }
 
         var spent = after.Since(before, ThreadTimes.CurrentThread());
         Assert.True(spin > 0);
