@@ -83,8 +83,12 @@ void main() {
 #ifdef SHADOWED
     vec3 outwards = abs(shadowPlace * 2.0 - 1.0);
     float reach = clamp((1.0 - max(outwards.x, max(outwards.y, outwards.z))) * 8.0, 0.0, 1.0);
-    float shadow = (1.0 - texture(ShadowMap, shadowPlace)) * reach * clamp(uvSunFog.z * 4.0, 0.0, 1.0);
-    light = mix(light, AmbientColor.rgb * 0.5, shadow * ShadowStrength);
+    // Beyond the map's reach, or turned from the sun, no shadow falls: the look-up, most of the cost, is skipped
+    // there, and the light is what the sum would have left it.
+    if (reach > 0.0 && uvSunFog.z > 0.0) {
+        float shadow = (1.0 - texture(ShadowMap, shadowPlace)) * reach * clamp(uvSunFog.z * 4.0, 0.0, 1.0);
+        light = mix(light, AmbientColor.rgb * 0.5, shadow * ShadowStrength);
+    }
 #endif
     color *= light;
 #endif
