@@ -85,7 +85,13 @@ public sealed class Session
     /// </summary>
     public void Send(MessageWriter message)
     {
+        // Should the request under way not be stored, what it told the session is taken back.
         world.Dispatcher.Told(this);
+        Queue(message);
+    }
+
+    private void Queue(MessageWriter message)
+    {
         if (Overhear is { } overhear)
         {
             overhear(message);
@@ -129,12 +135,14 @@ public sealed class Session
 
     /// <summary>
     /// Queues a message that the session can do without, such as another player's chat line: while much is waiting
-    /// for it, the message is dropped, so that nobody else's traffic can end the session.
+    /// for it, the message is dropped, so that nobody else's traffic can end the session, whether by filling its outbox
+    /// or by a change of theirs that could not be stored.
     /// </summary>
     public void Offer(MessageWriter message)
     {
+        // It tells nothing that the session keeps, so a request not stored leaves the session be.
         if (Outbox.Size <= BusyEnough)
-            Send(message);
+            Queue(message);
     }
 
     /// <summary>

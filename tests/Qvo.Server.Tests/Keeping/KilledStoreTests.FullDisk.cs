@@ -69,6 +69,30 @@ public sealed partial class KilledStoreTests
     }
 
     [Fact]
+    public void A_trade_that_the_full_disk_cannot_store_sends_both_sides_away_with_their_bags_as_stored()
+    {
+        using var disk = SmallDisk.Make();
+        using var stage = new Stage(disk.Folder);
+        PrepareTrade(stage);
+        stage.World.Advance(5);
+        stage.Hear();
+        string before = Dump(disk.Folder);
+
+        disk.Fill(stage.World);
+        RunTrade(stage);
+
+        Assert.False(stage.ToldTrade(), "the trade was told done");
+        foreach (var side in new[] { stage.Alice, stage.Bob! })
+            Assert.True(side.Session.HasEnded, "a side kept what it held in memory");
+        Assert.Contains(
+            stage.World.Take(Severity.Error),
+            line => line.Contains("cannot store", StringComparison.Ordinal)
+        );
+        Assert.Equal(before, Dump(disk.Folder));
+        disk.MakeRoom(stage.World);
+    }
+
+    [Fact]
     public void A_world_opens_on_a_full_disk_and_answers_what_needs_no_store()
     {
         using var disk = SmallDisk.Make();
