@@ -61,6 +61,21 @@ public sealed class PartyLeaderScenarios
     /// <summary>A tap on the level emblem of the own panel, which carries the menu's mark.</summary>
     internal static void OpenTheMenu(Hands game)
     {
+        TapTheEmblem(game);
+        game.Locate(PartyLevel, s_patience);
+        Hands.Pause(1);
+    }
+
+    /// <summary>The emblem closes the menu as it opens it.</summary>
+    internal static void CloseTheMenu(Hands game)
+    {
+        TapTheEmblem(game);
+        Hands.WaitUntil(() => game.Look()?.Find(PartyLevel) == null, s_patience, "the menu to close");
+        Hands.Pause(1);
+    }
+
+    private static void TapTheEmblem(Hands game)
+    {
         game.Want(Panel, PartyLevel, Dismiss, Members, "sprite:SUBWIN_TITLE_STRIKE");
         var panel = Hands.WaitFor(
             () => game.Look()?.Wanted.FirstOrDefault(seen => seen.Text == Panel),
@@ -70,7 +85,5 @@ public sealed class PartyLeaderScenarios
         // The emblem's centre stands 41 of the panel's 290 from its left, on the panel's middle line.
         float unit = panel.Width / 290;
         game.TapAt(new Vector2(panel.X - (145 - 41) * unit, panel.Y), game.Shape.Hold, "the level emblem");
-        game.Locate(PartyLevel, s_patience);
-        Hands.Pause(1);
     }
 }

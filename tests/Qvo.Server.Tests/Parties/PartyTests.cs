@@ -206,6 +206,24 @@ public sealed class PartyTests : WorldTest
     }
 
     [Fact]
+    public void A_leader_with_room_calls_those_near_into_the_party_and_a_member_led_by_another_does_not()
+    {
+        Invite(alice, bob, bobId);
+        foreach (var player in (TestPlayer[])[alice, bob, carol])
+            player.DiscardWaiting();
+
+        bob.Send(Relation(PartyFeature.AutoJoinAction, 0, 0));
+        Assert.Equal("You are in a party already.", TextOf(bob.Expect(SV_CHAT_MESSAGE_NOTIFY)));
+        Assert.DoesNotContain(SV_AUTO_PARTY_DIALOG_REQUEST, carol.Waiting);
+
+        alice.Send(Relation(PartyFeature.AutoJoinAction, 0, 0));
+        Assert.Equal(PartyFeature.AskedIntoTheParty, TextOf(alice.Expect(SV_CHAT_MESSAGE_NOTIFY)));
+        carol.Expect(SV_AUTO_PARTY_DIALOG_REQUEST);
+        carol.Send(Relation(PartyFeature.AutoJoinAction, 0, 0));
+        Assert.Equal(List([aliceId, bobId, carolId], aliceId), ReadList(carol.Expect(SV_PARTYLIST_NOTIFY)));
+    }
+
+    [Fact]
     public void An_automatic_party_that_no_one_joins_closes_with_a_word_to_its_former()
     {
         // Alice stands where no one else does.
@@ -216,15 +234,14 @@ public sealed class PartyTests : WorldTest
         });
         alice.Send(Relation(PartyFeature.AutoJoinAction, 0, 0));
         Assert.DoesNotContain(SV_AUTO_PARTY_DIALOG_REQUEST, bob.Waiting);
-        // She asked to join; with no party forming near, she is told that she has started one.
-        Assert.Equal(
-            "No party was forming, so you started one for those nearby to join.",
-            TextOf(alice.Expect(SV_CHAT_MESSAGE_NOTIFY))
-        );
+        // She asked to join; with no party forming near and no one to ask, she is told that no party stands yet.
+        Assert.Equal(PartyFeature.NoOneToAsk, TextOf(alice.Expect(SV_CHAT_MESSAGE_NOTIFY)));
+        alice.Send(Relation(PartyFeature.AutoJoinAction, 0, 0));
+        Assert.Equal(PartyFeature.GatheringAlready, TextOf(alice.Expect(SV_CHAT_MESSAGE_NOTIFY)));
         alice.DiscardWaiting();
 
         world.Advance(PartyFeature.FormingLasts.TotalSeconds + 1);
-        Assert.Equal("No one nearby joined your party.", TextOf(alice.Expect(SV_CHAT_MESSAGE_NOTIFY)));
+        Assert.Equal(PartyFeature.NoOneJoined, TextOf(alice.Expect(SV_CHAT_MESSAGE_NOTIFY)));
         Assert.Null(world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)));
     }
 
