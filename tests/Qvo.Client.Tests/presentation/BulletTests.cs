@@ -157,6 +157,26 @@ public sealed class BulletTests : IDisposable
         Assert.Equal(37.5f, BezierLine.GetPosition(0.5f, p1, p2, p3, p4).Y, 3);
     }
 
+    // Slope V = u^2 (P2 - P1) + 2tu (P3 - P2) + 3t^2 (P4 - P3), u = 1 - t; Euler x = atan2(V.z, V.y), y = atan2(V.z, V.x).
+    [Theory]
+    [InlineData(0.5f, 135, 90)] // V = (0, 2.5 - 7.5, 5): x = atan2(5, -5), y = atan2(5, 0)
+    [InlineData(0f, 0, 0)] // V = (0, 10, 0): x = atan2(0, 10), y = atan2(0, 0)
+    [InlineData(1f, 180, 0)] // V = 3 x (0, -10, 0): x = atan2(0, -30) = 180
+    public void A_curving_bullet_heads_along_its_slope(float t, float x, float y)
+    {
+        Vector3 p1 = new(0, 0, 0),
+            p2 = new(0, 10, 0),
+            p3 = new(0, 10, 10),
+            p4 = new(0, 0, 10);
+
+        var heading = BezierLine.GetRotation(t, p1, p2, p3, p4);
+
+        Assert.True(
+            Math.Abs(Quaternion.Dot(Rotations.Euler(x, y, 0), heading)) > 0.9999f,
+            $"{heading} is not Euler({x}, {y}, 0)"
+        );
+    }
+
     private bool Fire(int effectId, bool reverse, bool trail) =>
         m_list.AddEffectBullet(effectId, 1, reverse ? 1 : 0, 1, 5, null, 25, From, 16, 7, null, 25, To, trail);
 
