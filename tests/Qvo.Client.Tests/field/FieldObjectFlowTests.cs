@@ -175,9 +175,16 @@ public sealed class FieldObjectFlowTests : FieldObjectTest
     }
 
     [Theory]
-    [InlineData(170, -170, 175)]
-    [InlineData(10, 350, 5)]
-    public void Turning_takes_the_short_way_round(float from, float to, float afterOneStep)
+    // a = (goal - now) mod 360, into (-180, 180]; a step of 180 x 1/36 = 5 degrees its way, or the goal when nearer.
+    [InlineData(170, -170, 175, true)]
+    [InlineData(10, 350, 5, true)]
+    [InlineData(0, 90, 5, true)]
+    [InlineData(90, 0, 85, true)]
+    [InlineData(350, 10, 355, true)] // -340 becomes +20
+    [InlineData(0, 180, 5, true)] // 180 itself turns the positive way
+    [InlineData(0, -180, 5, true)] // so does -180, made 180
+    [InlineData(0, 3, 3, false)] // the step would pass the goal: the goal
+    public void Turning_takes_the_short_way_round(float from, float to, float afterOneStep, bool stillTurning)
     {
         var npc = new DrawObjectManagerObject(1)
         {
@@ -188,7 +195,7 @@ public sealed class FieldObjectFlowTests : FieldObjectTest
         };
         bool turning = Objects.AdjustRotate(npc, 180, 1 / 36f, true);
         Assert.Equal(afterOneStep, (npc.m_nowRotate + 360) % 360, 3);
-        Assert.True(turning);
+        Assert.Equal(stillTurning, turning);
     }
 
     [Fact]
