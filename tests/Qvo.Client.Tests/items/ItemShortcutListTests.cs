@@ -14,6 +14,7 @@ public sealed class ItemShortcutListTests : StateTest
     private readonly CItemShortCutWindow m_list;
 
     public ItemShortcutListTests()
+        : base(BuiltContent.Resources)
     {
         (State.m_myStatus.nHP, State.m_myStatus.nLevel, State.m_myStatus.nClass) = (100, 1, 0);
         State.m_MessageWindow.initialize();
@@ -41,10 +42,12 @@ public sealed class ItemShortcutListTests : StateTest
     /// <summary>A key pressed for one frame of the open window; false when the window closes.</summary>
     private bool Press(int key, Func<MultiKeyInput, bool>? keys = null)
     {
-        m_keys.keyEvent(KEY_PRESSED_EVENT, key, wrap.JavaSystem.currentTimeMillis());
+        if (key >= 0)
+            m_keys.keyEvent(KEY_PRESSED_EVENT, key, wrap.JavaSystem.currentTimeMillis());
         m_keys.proceed();
         bool open = (keys ?? m_list.keyEventProceed)(m_keys);
-        m_keys.keyEvent(KEY_RELEASED_EVENT, key, wrap.JavaSystem.currentTimeMillis());
+        if (key >= 0)
+            m_keys.keyEvent(KEY_RELEASED_EVENT, key, wrap.JavaSystem.currentTimeMillis());
         m_keys.cleanup();
         return open;
     }
@@ -158,5 +161,36 @@ public sealed class ItemShortcutListTests : StateTest
         Assert.True(Press(KEY_UP));
         Assert.False(Press(KEY_SELECT));
         Assert.Equal(404, UsedItem());
+    }
+
+    [Fact]
+    public void A_refused_boost_is_told_in_a_dialog_that_the_select_key_closes_and_the_list_stays()
+    {
+        ShowInEnglish();
+        UI_MessageDialog.initalizeDefaultString();
+        var boost = Potion(501);
+        (boost.nFlag, boost.nUseBuffLine) = (GameDataSet.ITEM_FLAG_POINT, 77);
+        State.m_myStatus.m_buff_detail = [new PlayerDataSet.Buff_Detail { m_buffLine = 77 }];
+        Bag(boost);
+        Assert.True(m_list.openLayer(0));
+        var canvas = new Graphics3D();
+        bool Frame(int key)
+        {
+            bool open = Press(key);
+            m_list.draw(canvas);
+            Engine.Step();
+            return open;
+        }
+
+        Assert.True(Frame(KEY_1));
+        Assert.Empty(Transport.Sent);
+        Assert.True(m_list.isOpenLayer());
+
+        // The dialog settles, and its one button takes the select key; then the zero key reaches the list again.
+        for (int frame = 0; frame < 10; frame++)
+            Frame(-1);
+        Assert.True(Frame(KEY_SELECT));
+        Assert.False(Frame(KEY_0));
+        Engine.TakeErrors();
     }
 }
