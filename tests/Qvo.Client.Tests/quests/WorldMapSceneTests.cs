@@ -65,27 +65,8 @@ public sealed class WorldMapSceneTests : IDisposable
     [Fact]
     public void The_current_places_name_and_its_button_are_green_and_an_unaffordable_one_greyed()
     {
-        var template = Resources.Load<Template>("prefabs/qvoKivi/WorldMap/WorldMapPlace")!;
         var map = new SceneObject("Map").Transform;
-        WorldMapPlaceItem Marker(bool affordable, bool current)
-        {
-            var marker = template.Instantiate().Get<WorldMapPlaceItem>()!;
-            var place = new Qvo.Client.gameMainParts.StageAdapter.WorldMapAreaData(
-                1,
-                0,
-                200101,
-                "Bramblewick",
-                0,
-                0,
-                0,
-                true,
-                true,
-                true,
-                current
-            );
-            marker.SetParam(null!, place, null, map, affordable, current, Color.White, true, false);
-            return marker;
-        }
+        WorldMapPlaceItem Marker(bool affordable, bool current) => PlaceMarker(null, map, affordable, current);
 
         var here = Marker(affordable: true, current: true);
         var green = new Color(0, 1, 0);
@@ -116,6 +97,17 @@ public sealed class WorldMapSceneTests : IDisposable
         var camera = new SceneObject("Map Camera").Add<Camera>();
         var map = new SceneObject("Map").Transform;
         map.Position = camera.Transform.Position + camera.Transform.Forward * distance;
+        var marker = PlaceMarker(camera, map, affordable: true, current);
+
+        m_engine.Step();
+
+        Assert.Equal(scale, marker.Transform.LocalScale.X, 3);
+        Assert.Equal(alpha, marker.m_widget.Alpha, 3);
+    }
+
+    /// <summary>Bramblewick's marker at the map's origin, seen by the camera given.</summary>
+    private static WorldMapPlaceItem PlaceMarker(Camera? camera, Transform map, bool affordable, bool current)
+    {
         var marker = Resources
             .Load<Template>("prefabs/qvoKivi/WorldMap/WorldMapPlace")!
             .Instantiate()
@@ -133,11 +125,7 @@ public sealed class WorldMapSceneTests : IDisposable
             true,
             current
         );
-        marker.SetParam(null!, place, camera, map, true, current, Color.White, true, false);
-
-        m_engine.Step();
-
-        Assert.Equal(scale, marker.Transform.LocalScale.X, 3);
-        Assert.Equal(alpha, marker.m_widget.Alpha, 3);
+        marker.SetParam(null!, place, camera, map, affordable, current, Color.White, true, false);
+        return marker;
     }
 }
