@@ -106,6 +106,41 @@ public sealed class QuestRecordTests
         Assert.Equal(new Vector2(50, 10), RoadMapLine.PointOf(Vector2.Zero, new Vector2(100, 20), 0.5f));
     }
 
+    // d = unit(G - S), e = unit(S - G): the start leaves sideways when |d.x| + 0.2 > |d.y|, the goal is met sideways
+    // when |e.x| > |e.y + 0.2|, else upright; a sign is -1 below 0 and 1 otherwise.
+    [Theory]
+    [InlineData(0, 100, 0, 1, 0, -1)]
+    [InlineData(0, -100, 0, -1, 0, 1)]
+    [InlineData(-100, 0, -1, 0, 1, 0)]
+    [InlineData(70, 80, 1, 0, -1, 0)] // 0.86 > 0.75; 0.66 > |-0.75 + 0.2|
+    [InlineData(70, -80, 1, 0, 0, 1)] // the same slant downward meets its goal from above: 0.66 < |0.75 + 0.2|
+    [InlineData(0, 0, 1, 0, 0, 1)] // no length: both units zero
+    public void A_line_leaves_and_meets_its_stages_by_the_steeper_side(
+        float gx,
+        float gy,
+        float startX,
+        float startY,
+        float goalX,
+        float goalY
+    ) =>
+        Assert.Equal(
+            (new Vector2(startX, startY), new Vector2(goalX, goalY)),
+            RoadMapLine.Tangents(Vector2.Zero, new Vector2(gx, gy))
+        );
+
+    // The Bezier of S, S + L x start tangent, G + L x goal tangent, G, with L = |G - S| / 2.
+    [Theory]
+    [InlineData(0, 100, 0.5f, 0, 50)] // control points (0, 50) and (0, 50)
+    [InlineData(70, -80, 0.5f, 54.9315f, -20.0685f)] // L = 53.15: controls (53.15, 0) and (70, -26.85)
+    [InlineData(70, -80, 0.25f, 33.3605f, -5.0257f)]
+    public void A_line_s_dots_lie_on_the_curve_between_its_stages(float gx, float gy, float t, float x, float y)
+    {
+        var point = RoadMapLine.PointOf(Vector2.Zero, new Vector2(gx, gy), t);
+
+        Assert.Equal(x, point.X, 0.001f);
+        Assert.Equal(y, point.Y, 0.001f);
+    }
+
     [Fact]
     public void The_completed_list_marks_a_repeatable_quest_cleared_before()
     {
