@@ -284,6 +284,24 @@ public sealed class GameMenuTests : StateTest
         Assert.Equal((1f, GuiShortCutControl.GUISHORTCUTCONTROL_MODE_NON), (slot.m_alpha, slot.m_mode));
     }
 
+    // b = trunc(time x 0.03); alpha = (b mod 4) x 0.25, turned to 1 - alpha when b has its bit of 4; the time runs down.
+    [Theory]
+    [InlineData(30, 0f)] // b 0
+    [InlineData(100, 0.75f)] // b 3
+    [InlineData(133.34f, 1f)] // b 4: 0, turned
+    [InlineData(200, 0.5f)] // b 6: 0.5, turned
+    [InlineData(250, 0.25f)] // b 7: 0.75, turned
+    [InlineData(300, 0.25f)] // b 9 = 8 + 1: 0.25, no bit of 4
+    public void A_blinking_ring_slot_steps_its_alpha_by_quarters(float time, float alpha)
+    {
+        var slot = new GuiShortCutControl { m_mode = GuiShortCutControl.GUISHORTCUTCONTROL_MODE_BLINK, m_time = time };
+
+        slot.EffectProc(20);
+
+        Assert.Equal(alpha, slot.m_alpha, 4);
+        Assert.Equal(time - 20, slot.m_time, 3);
+    }
+
     [Fact]
     public void The_dress_up_notice_is_asked_for_only_once_the_entry_has_told_where_the_first_wish_stands()
     {
