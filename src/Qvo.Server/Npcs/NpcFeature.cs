@@ -58,7 +58,7 @@ public sealed class NpcFeature : Feature
         public int? ListedAt;
 
         /// <summary>The tasks that were ready to report when the greetings were last sent.</summary>
-        public string ListedReady = "";
+        public bool[] ListedReady = [];
 
         /// <summary>The greeting last sent for each townsperson, by id, which a talk may still begin with.</summary>
         public readonly Dictionary<int, int> Listed = [];
@@ -93,7 +93,7 @@ public sealed class NpcFeature : Feature
                 if (
                     traveller.State == TravellerState.OnMap
                     && traveller.Session.Find<Talk>() is { ListedAt: { } level } talk
-                    && (level != traveller.Character.Level || talk.ListedReady != ReadyKey(traveller))
+                    && (level != traveller.Character.Level || !IsListedReady(traveller, talk.ListedReady))
                 )
                     SendList(traveller);
             }
@@ -110,9 +110,27 @@ public sealed class NpcFeature : Feature
         );
     }
 
-    /// <summary>Which of the tasks that greetings wait on are ready to report now, as one text.</summary>
-    private string ReadyKey(Traveller traveller) =>
-        string.Join(',', scripts.ReadyMarks.Where(mark => IsReadyToReport(traveller, mark)));
+    /// <summary>Which of the tasks that greetings wait on are ready to report now, one flag for each.</summary>
+    private bool[] ReadyNow(Traveller traveller)
+    {
+        var ready = new bool[scripts.ReadyMarks.Count];
+        for (int at = 0; at < ready.Length; at++)
+            ready[at] = IsReadyToReport(traveller, scripts.ReadyMarks[at]);
+        return ready;
+    }
+
+    /// <summary>Whether the tasks ready to report are still those that the list was sent for. It is asked every tick.</summary>
+    private bool IsListedReady(Traveller traveller, bool[] listed)
+    {
+        if (listed.Length != scripts.ReadyMarks.Count)
+            return false;
+        for (int at = 0; at < listed.Length; at++)
+        {
+            if (listed[at] != IsReadyToReport(traveller, scripts.ReadyMarks[at]))
+                return false;
+        }
+        return true;
+    }
 
     private Talk TalkOf(Traveller traveller) => traveller.Session.Find<Talk>() ?? traveller.Session.Attach(new Talk());
 
@@ -121,7 +139,7 @@ public sealed class NpcFeature : Feature
     {
         var talk = TalkOf(traveller);
         talk.ListedAt = traveller.Character.Level;
-        talk.ListedReady = ReadyKey(traveller);
+        talk.ListedReady = ReadyNow(traveller);
         talk.Listed.Clear();
         var townsfolk = Zones
             .Fields[traveller.Zone.Id]

@@ -119,8 +119,9 @@ public sealed partial class QuestFeature
     }
 
     /// <summary>A quest under way whose goal is met, or a delivery whose items are in the bag, waits for its report.</summary>
+    // Asked of every townsperson's greeting each tick, so a quest not taken costs no record of its own.
     private bool IsReadyToReport(Journal journal, QuestRule quest) =>
-        journal.Of(quest.Id) is { IsUnderWay: true } progress
+        journal.Progress.GetValueOrDefault(quest.Id) is { IsUnderWay: true } progress
         && (
             progress.State == QuestState.Satisfied
             || (quest.Kind == QuestKind.Deliver && Carried(journal, quest.Item) >= quest.Count)

@@ -85,7 +85,16 @@ public sealed class QuestRules
     }
 
     /// <summary>The quest that a talk's mark starts, if any.</summary>
-    public QuestRule? ByMark(string mark) => Quests.Values.FirstOrDefault(quest => quest.Mark == mark);
+    /// <summary>The quest that a talk's mark takes on. Greetings ask it each tick, so it walks the quests unaided.</summary>
+    public QuestRule? ByMark(string mark)
+    {
+        foreach (var quest in Quests.Values)
+        {
+            if (quest.Mark == mark)
+                return quest;
+        }
+        return null;
+    }
 
     public IEnumerable<QuestRule> InChapter(int chapter) =>
         Quests.Values.Where(quest => quest.Chapter == chapter).OrderBy(quest => quest.Id);
