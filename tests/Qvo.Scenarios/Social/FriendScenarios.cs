@@ -202,6 +202,8 @@ public sealed class FriendScenarios
         // The friend list shows Rowan online; its menu starts a tell, which Rowan answers.
         Commands.clientActionCommandNotify(FriendListGroup, 0, 0, null);
         player.WaitForText("*Rowan", 10);
+        // The mark before his name is explained under the rows.
+        player.WaitForText("* online now", 5);
         player.Wait(1);
         var friends = player.Screenshot("friends");
         // Under the list's empty rows the village and its people do not show.

@@ -34,6 +34,7 @@ public class FriendListMenuList : MenuListBaseAnim
     private const float RowHeightScale = 2;
     private const int EmptyNoteY = 100;
     private const int EmptyNoteGap = 6;
+    private const int LegendY = 478;
 
     private static readonly Color Online = new(0, 1, 0);
     private static readonly Color Offline = new(0.87f, 0.87f, 0.87f);
@@ -45,6 +46,7 @@ public class FriendListMenuList : MenuListBaseAnim
     private readonly float m_rowScale;
     private readonly int m_markX;
     private readonly List<Text> m_emptyNote = [];
+    private readonly Text? m_legend;
 
     public FriendListMenuList(LayoutObject parent, bool showBackButton, bool withFrame)
         : this(
@@ -55,7 +57,8 @@ public class FriendListMenuList : MenuListBaseAnim
             GuiImage.getW(CHARA_MARK_METER),
             1,
             120,
-            Util.getGameMessage(Msg.FriendListEmpty)
+            Util.getGameMessage(Msg.FriendListEmpty),
+            Util.getGameMessage(Msg.FriendListOnlineLegend)
         ) { }
 
     protected FriendListMenuList(
@@ -66,7 +69,8 @@ public class FriendListMenuList : MenuListBaseAnim
         int listWidth,
         float rowScale,
         int markX,
-        string? emptyNote = null
+        string? emptyNote = null,
+        string? legend = null
     )
     {
         (m_withFrame, m_rowScale, m_markX) = (withFrame, rowScale, markX);
@@ -112,6 +116,14 @@ public class FriendListMenuList : MenuListBaseAnim
                 );
                 y += GuiManager.defaultFont.getFontSize() + EmptyNoteGap;
             }
+            // What the mark before a name means, under the rows while there are any.
+            if (legend != null)
+                m_legend = GuiManager.drawString(
+                    legend,
+                    (WindowWidth - GuiManager.defaultFont.getBBoxWidth(legend)) / 2f,
+                    LegendY,
+                    ListRaise
+                );
         }
 
         GuiManager.popSetting(saved);
@@ -177,6 +189,7 @@ public class FriendListMenuList : MenuListBaseAnim
 
         foreach (var line in m_emptyNote)
             line.setDispFlag(0, Count == 0, true);
+        m_legend?.setDispFlag(0, Count > 0, true);
         Find("ArrowDOWN")?.setDispFlag(0, m_Slider.canSlide && counter != m_Slider.count - m_Slider.disp_count, true);
         Find("ArrowUP")?.setDispFlag(0, m_Slider.canSlide && counter != 0, true);
     }
