@@ -43,6 +43,30 @@ public sealed class CookingScenarios
         player.Wait(1);
     }
 
+    // Her greeting's "honey..." goes down a line whole, both ways up, not as "honey.." and a lone ".".
+    [Scenario]
+    public void Martas_greeting_keeps_its_dots_together_both_ways_up(Player player)
+    {
+        var marta = NpcTalkScenarios.StandBeside(player, Marta);
+        foreach (bool upright in new[] { false, true })
+        {
+            if (upright)
+                UprightScenarios.StandUp(player);
+            NpcTalkScenarios.TalkTo(player, marta);
+            player.WaitForText("Slime jelly", 10);
+            player.Wait(3);
+            player.Screenshot(upright ? "marta-greeting-upright" : "marta-greeting");
+            var lines = player.VisibleTexts.ToList();
+            Assert.True(
+                lines.Any(line => line.Contains("honey...", StringComparison.Ordinal)),
+                string.Join(" | ", lines)
+            );
+            player.Back();
+            player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+            player.Wait(1);
+        }
+    }
+
     [Scenario]
     public void A_tonic_is_cooked_from_slime_jelly_and_a_recipe_short_of_ingredients_cannot_start(Player player)
     {
