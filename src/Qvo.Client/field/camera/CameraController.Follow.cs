@@ -260,25 +260,39 @@ public sealed partial class CameraController
     private static Vector3 InSightOfTheHead(Vector3 pivot, Vector3 position, Vector3 wantedWay, float wanted)
     {
         Vector3 head = Scene(pivot + Vector3.UnitY * m_characterHeadHeight);
+        Vector3 body = Scene(pivot + Vector3.UnitY * FigureLow);
         Vector3 eye = Scene(position);
         float length = Vector3.Distance(head, eye);
         Vector3 way = length >= NearClip ? (eye - head) / length : wantedWay;
         float room = length >= NearClip ? RoomAlong(head, way, length) : 0;
         float enough = Math.Min(wanted, LeastRoom);
-        if (room >= enough || wantedWay == Vector3.Zero)
+        bool bodySeen = room < NearClip || SeesBody(body, head + way * room);
+        if ((room >= enough && bodySeen) || wantedWay == Vector3.Zero)
             return length < NearClip ? position : Logic(head + way * room);
 
+        // A way that shows the head over a roof or an awning that hides the rest of the figure, with the camera
+        // resting on it, is taken only when no way shows the figure.
         float reach = Math.Max(length, enough);
-        (Vector3 bestWay, float bestRoom) = (way, room);
+        (Vector3 bestWay, float bestRoom) = bodySeen ? (way, room) : (way, 0f);
         foreach (Vector3 other in WaysAside(wantedWay))
         {
             float there = RoomAlong(head, other, reach);
+            if (there >= NearClip && !SeesBody(body, head + other * there))
+                continue;
             if (there > bestRoom)
                 (bestWay, bestRoom) = (other, there);
             if (there >= enough)
                 break;
         }
-        return Logic(head + bestWay * bestRoom);
+        return bestRoom > 0 || bodySeen ? Logic(head + bestWay * bestRoom) : Logic(head + way * room);
+    }
+
+    /// <summary>Whether nothing that stops the camera stands between the figure's legs and the camera.</summary>
+    private static bool SeesBody(Vector3 body, Vector3 eye)
+    {
+        float length = Vector3.Distance(body, eye);
+        return length < NearClip
+            || !Physics.SphereCast(new Ray(body, (eye - body) / length), 1, out _, length - NearClip, CameraStoppers);
     }
 
     /// <summary>
@@ -312,6 +326,9 @@ public sealed partial class CameraController
             room = Math.Min(room, Math.Max(0, bare.Distance - NearClip));
         return room;
     }
+
+    // How high over the feet the figure is looked for past what the camera may rest on.
+    private const float FigureLow = 10;
 
     // Nearer the head than this, the camera shows too little of the character; it rises to find more room.
     private const float LeastRoom = 70;

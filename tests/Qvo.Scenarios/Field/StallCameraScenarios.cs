@@ -1,0 +1,105 @@
+using Qvo.Client.gameMainParts;
+using Qvo.Client.qvoRendo;
+
+namespace Qvo.Scenarios;
+
+/// <summary>
+/// Before the market stall on the village square, with the camera behind the character on the stall's side, running
+/// on away from it: the camera never rests on the awning with the figure under it, and always sees the head and the
+/// legs over nothing.
+/// </summary>
+public sealed class StallCameraScenarios
+{
+    private const int Walls = CameraControlData.MAP_COLLISION_LAYER_MASK;
+
+    /// <summary>Tilly's stall, in the field's axes, and a spot beside it.</summary>
+    private static readonly Vector3 Stall = new(6100, 0, 6100);
+
+    private const int BesideX = 6100;
+    private const int BesideZ = 6175;
+
+    [Scenario]
+    public void Running_on_from_the_market_stall_the_camera_keeps_out_of_its_awning(Player player) =>
+        RunFromTheStall(player, upright: false);
+
+    [Scenario]
+    public void Upright_running_on_from_the_market_stall_the_camera_keeps_out_of_its_awning(Player player) =>
+        RunFromTheStall(player, upright: true);
+
+    private static void RunFromTheStall(Player player, bool upright)
+    {
+        WorldScenarios.StandInTheVillage(player, BesideX, BesideZ, 0, upright);
+        string pictures = upright ? "stall-upright" : "stall";
+        var game = player.Game;
+
+        // The camera brought round behind the character to the stall's side, so that running on takes the character
+        // away from the stall and the camera after it past the awning.
+        for (int step = 0; step < 60 && ApartFromStall() > 15; step++)
+        {
+            player.Drag(player.Locate("CameraButton/Sprite"), new Vector2(30, 0), 0.3f);
+            player.Wait(0.2f);
+        }
+        Assert.True(ApartFromStall() <= 15, $"the camera brought round only to {ApartFromStall()} degrees from the stall");
+        Watch(player, 1, "behind the character on the stall's side", $"{pictures}-before");
+
+        var control = InstanceManager.get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
+        player.Press(Key.W, 0.05f);
+        player.Wait(0.1f);
+        player.Press(Key.W, 0.05f);
+        player.WaitUntil(control.autoRunState, 2, "two quick presses of W to run on");
+        for (int second = 0; second < 3; second++)
+            Watch(player, 1, $"running on for {second} s", $"{pictures}-running-{second}");
+
+        // The angle, seen from above, between the way from the character to where the camera would stand with nothing
+        // in its way and that to the stall.
+        float ApartFromStall()
+        {
+            Vector3 me = game.m_myPos.Value;
+            Vector3 wanted = game.m_cameraMount.Value;
+            float toCamera = MathF.Atan2(wanted.X, wanted.Z);
+            float toStall = MathF.Atan2(Stall.X - me.X, Stall.Z - me.Z);
+            return Math.Abs(float.RadiansToDegrees(MathF.IEEERemainder(toCamera - toStall, 2 * MathF.PI)));
+        }
+    }
+
+    /// <summary>
+    /// Frame by frame for a while: the camera's eye clear of every wall and roof by its near plane, none between it and
+    /// the head or the figure's legs, the character drawn; a picture at the end, or at the first frame that
+    /// fails.
+    /// </summary>
+    private static void Watch(Player player, float seconds, string when, string picture)
+    {
+        var game = player.Game;
+        var camera = Rendo.Camera.Main!;
+        int frames = (int)MathF.Ceiling(seconds * 30);
+        for (int frame = 0; frame < frames; frame++)
+        {
+            player.Step();
+            Vector3 eye = camera.Transform.Position;
+            Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
+            Vector3 legs = head - 30 * Vector3.UnitY;
+            string? fault =
+                Physics.OverlapSphere(eye, camera.NearClip - 1, Walls).Count > 0 ? "stands so near a wall that it cuts it"
+                : Between(head, eye) ? "has a wall between it and the head"
+                : Between(legs, eye) ? "has a wall between it and the figure's legs"
+                : !game.m_myCamera.m_isDrawMe ? "hides the character"
+                : null;
+            if (fault is not null)
+            {
+                player.Screenshot(picture);
+                throw new ScenarioFailure($"{when}, frame {frame}: the camera at {eye} {fault} at {head}");
+            }
+        }
+        player.Screenshot(picture);
+    }
+
+    private static bool Between(Vector3 from, Vector3 to)
+    {
+        float length = Vector3.Distance(from, to);
+        return length > 0.01f
+            && (
+                Physics.Raycast(new Ray(from, (to - from) / length), out _, length, Walls)
+                || Physics.Raycast(new Ray(to, (from - to) / length), out _, length, Walls)
+            );
+    }
+}
