@@ -39,7 +39,10 @@ public sealed class StallCameraScenarios
             player.Drag(player.Locate("CameraButton/Sprite"), new Vector2(30, 0), 0.3f);
             player.Wait(0.2f);
         }
-        Assert.True(ApartFromStall() <= 15, $"the camera brought round only to {ApartFromStall()} degrees from the stall");
+        Assert.True(
+            ApartFromStall() <= 15,
+            $"the camera brought round only to {ApartFromStall()} degrees from the stall"
+        );
         Watch(player, 1, "behind the character on the stall's side", $"{pictures}-before");
 
         var control = InstanceManager.get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
@@ -79,7 +82,8 @@ public sealed class StallCameraScenarios
             Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
             Vector3 legs = head - 30 * Vector3.UnitY;
             string? fault =
-                Physics.OverlapSphere(eye, camera.NearClip - 1, Walls).Count > 0 ? "stands so near a wall that it cuts it"
+                Physics.OverlapSphere(eye, camera.NearClip - 1, Walls).Count > 0
+                    ? "stands so near a wall that it cuts it"
                 : Between(head, eye) ? "has a wall between it and the head"
                 : Between(legs, eye) ? "has a wall between it and the figure's legs"
                 : !game.m_myCamera.m_isDrawMe ? "hides the character"
