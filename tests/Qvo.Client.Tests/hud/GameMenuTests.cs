@@ -284,6 +284,22 @@ public sealed class GameMenuTests : StateTest
         Assert.Equal((1f, GuiShortCutControl.GUISHORTCUTCONTROL_MODE_NON), (slot.m_alpha, slot.m_mode));
     }
 
+    // s = whole seconds: below an hour "MMmSSs" (minutes s / 60 up to 99), then "HHhMMm"; red below 60,000 ms.
+    [Theory]
+    [InlineData(59.999f, "00m59s", true)]
+    [InlineData(60f, "01m00s", false)]
+    [InlineData(754.5f, "12m34s", false)]
+    [InlineData(3599.9f, "59m59s", false)]
+    [InlineData(3600f, "01h00m", false)]
+    [InlineData(7325f, "02h02m", false)] // 122 minutes less 120
+    [InlineData(400000f, "99h06m", false)] // 111 hours held at 99; 6666 minutes less 6660
+    [InlineData(0.5f, "00m00s", true)]
+    public void A_shortcut_s_timer_reads_minutes_and_seconds_then_hours_and_minutes(
+        float seconds,
+        string text,
+        bool red
+    ) => Assert.Equal((text, red), ShortcutMenuIcon.TimerText(seconds));
+
     // b = trunc(time x 0.03); alpha = (b mod 4) x 0.25, turned to 1 - alpha when b has its bit of 4; the time runs down.
     [Theory]
     [InlineData(30, 0f)] // b 0
