@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qvo.Client.bzRendo;
 using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
 
@@ -28,6 +29,48 @@ public sealed class TrackingArrowTests : FieldObjectTest
         Assert.False(arrows.m_tracking);
         Assert.False(arrows.m_trackingArrowController.m_visible);
         Assert.False(arrows.m_trackingArrowControllerWithTarget.m_visible);
+    }
+
+    // A tracked monster with hide distance 300 and reset 100: the guide arrow shows while the attack distance is at
+    // least 300 (plus no radii here), and once hidden again only from 300 + 100 = 400 on.
+    [Fact]
+    public void Near_a_tracked_monster_the_guide_arrow_hides_inside_its_distance_and_shows_again_only_past_the_reset()
+    {
+        ShowInEnglish();
+        var gui = GuiManager.guiManagerInstance();
+        (gui.m_trackingQuestArrowHideDistance, gui.m_trackingQuestArrowHideResetDistance) = (300, 100);
+        var boar = new DrawObjectManagerObject(1)
+        {
+            m_characterGroupId = Monster,
+            m_characterId = 31,
+            m_hp = 10,
+            m_modelScale = 100,
+        };
+        Objects.m_charaList.add(boar);
+        Objects.m_group.First(group => group.m_groupViewId == Monster).m_list.Add(boar);
+        var status = State.m_myStatus;
+        (status.m_trackingQuestId, status.m_trackingTargetGroupId, status.m_trackingTargetCharacterId) = (
+            5,
+            Monster,
+            31
+        );
+        (status.m_trackingTargetPosX, status.m_trackingTargetPosZ) = (1, 1);
+        State.m_myPos.set(0, 0, 0);
+        State.m_myModelAddBattleRadiusXZ = 0;
+        var arrows = new TrackingArrowManager { m_iGDS = State, m_dom = Objects };
+        bool ShowsAt(float distance)
+        {
+            boar.m_nowPos.Value = new Vector3(0, 0, distance);
+            arrows.update();
+            return arrows.m_trackingArrowController.m_visible;
+        }
+
+        Assert.Equal(
+            [true, true, false, false, false, true, false],
+            new[] { 500f, 300f, 299f, 350f, 399f, 400f, 250f }.Select(ShowsAt)
+        );
+        Assert.False(arrows.m_trackingArrowControllerWithTarget.m_visible);
+        Engine.TakeErrors();
     }
 
     // Each case: the old heading, the point to reach seen from the origin, the frame time in seconds, and the point
