@@ -14,6 +14,7 @@ public sealed class AutoPartyScenarios
     private const string Dismiss = "sprite:MENU_ICON_PARTY_KILL";
     private const string Members = "sprite:MENU_ICON_PARTY_WINDOW";
     private const string DismissTitle = "sprite:SUBWIN_TITLE_STRIKE";
+    private const string TopLevelEntry = "sprite:MENU_ICON_CHARACTER";
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
 
     /// <summary>
@@ -48,7 +49,8 @@ public sealed class AutoPartyScenarios
                 Hands.Pause(0.5);
                 game.Screenshot("auto-party-question-" + shape);
                 game.TapOn("Join");
-                game.WaitForText("No one nearby is free to team up", s_patience);
+                // The field's lines wrap, so only their first words are looked for.
+                game.WaitForText("No one nearby is", s_patience);
                 Assert.False(game.Sees("you started one"), "the world said that a party was started");
                 // With no party yet, the party's own entries are grey, as Dismiss shows: it leads back up a level.
                 PartyLeaderScenarios.OpenTheMenu(game);
@@ -57,11 +59,13 @@ public sealed class AutoPartyScenarios
                 Hands.Pause(1);
                 game.Screenshot("auto-party-alone-" + shape);
                 game.TapOn(Dismiss, game.Shape.Hold);
+                game.Want(TopLevelEntry, DismissTitle);
                 Hands.WaitUntil(
-                    () => game.Look()?.Find(Dismiss) == null,
+                    () => game.Look()?.Find(Dismiss) == null && game.Look()?.Find(TopLevelEntry) != null,
                     s_patience,
                     $"the menu's top level; the presses: {game.Presses}"
                 );
+                Hands.Pause(1);
                 Assert.DoesNotContain(game.Sight.Wanted, seen => seen.Text == DismissTitle);
                 PartyLeaderScenarios.CloseTheMenu(game);
 

@@ -11,6 +11,7 @@ public sealed class PartyLeaderScenarios
     private const string PartyLevel = "sprite:MENU_ICON_PARTY";
     private const string Dismiss = "sprite:MENU_ICON_PARTY_KILL";
     private const string Members = "sprite:MENU_ICON_PARTY_WINDOW";
+    private const string BackEntry = "sprite:SUBWIN_MENU_BACK";
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
 
     /// <summary>
@@ -53,7 +54,8 @@ public sealed class PartyLeaderScenarios
                     s_patience,
                     "the party to end"
                 );
-                game.WaitForText("Bram was removed from the party.", s_patience);
+                // The field's lines wrap, so only their first words are looked for.
+                game.WaitForText("Bram was removed", s_patience);
                 game.Screenshot("party-dismissed-" + shape);
             }
         );
@@ -66,10 +68,11 @@ public sealed class PartyLeaderScenarios
         Hands.Pause(1);
     }
 
-    /// <summary>The emblem closes the menu as it opens it.</summary>
+    /// <summary>The top level's Back closes the menu.</summary>
     internal static void CloseTheMenu(Hands game)
     {
-        TapTheEmblem(game);
+        game.Want(PartyLevel, BackEntry);
+        game.TapOn(BackEntry, game.Shape.Hold);
         Hands.WaitUntil(() => game.Look()?.Find(PartyLevel) == null, s_patience, "the menu to close");
         Hands.Pause(1);
     }
