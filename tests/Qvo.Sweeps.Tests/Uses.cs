@@ -85,15 +85,23 @@ public sealed class Uses
         public override void VisitFieldInitializer(IFieldInitializerOperation operation)
         {
             foreach (var field in operation.InitializedFields)
-                uses.m_initialized.TryAdd(field.OriginalDefinition, 0);
+                Initialized(field, operation.Value);
             base.VisitFieldInitializer(operation);
         }
 
         public override void VisitPropertyInitializer(IPropertyInitializerOperation operation)
         {
             foreach (var property in operation.InitializedProperties)
-                uses.m_initialized.TryAdd(property.OriginalDefinition, 0);
+                Initialized(property, operation.Value);
             base.VisitPropertyInitializer(operation);
+        }
+
+        // An initializer from a primary constructor's parameter is written by whoever makes the object, each time
+        // with its own value; any other holds one value for every instance.
+        private void Initialized(ISymbol member, IOperation value)
+        {
+            bool fromParameter = value.DescendantsAndSelf().OfType<IParameterReferenceOperation>().Any();
+            (fromParameter ? uses.m_written : uses.m_initialized).TryAdd(member.OriginalDefinition, 0);
         }
 
         public override void VisitInvocation(IInvocationOperation operation)
