@@ -278,6 +278,9 @@ public sealed class RoadMapScenarios
         player.Screenshot("road-map-two-chapters-cleared" + way);
 
         var map = Scene.FindAll<Qvo.Client.QuestRoadMap.QuestRoadMapControl>().Single();
+        // The clear and the announcement each sound a fanfare of their own.
+        Assert.NotNull(map.m_soundClear?.Clip);
+        Assert.NotNull(map.m_soundNew?.Clip);
         long purse = player.Status.nMoney;
         player.WaitUntil(() => map.m_getChapterPrizeObj.IsActive, 15, "the first chapter's reward");
         player.Wait(0.5f);
