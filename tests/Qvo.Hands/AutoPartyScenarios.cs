@@ -53,10 +53,7 @@ public sealed class AutoPartyScenarios
                 game.WaitForText("No one nearby is", s_patience);
                 Assert.False(game.Sees("you started one"), "the world said that a party was started");
                 // With no party yet, the party's own entries are grey, as Dismiss shows: it leads back up a level.
-                PartyLeaderScenarios.OpenTheMenu(game);
-                game.TapOn(PartyLevel, game.Shape.Hold);
-                game.Locate(Dismiss, s_patience);
-                Hands.Pause(1);
+                PartyLeaderScenarios.OpenThePartyLevel(game);
                 game.Screenshot("auto-party-alone-" + shape);
                 game.TapOn(Dismiss, game.Shape.Hold);
                 game.Want(TopLevelEntry, DismissTitle);
@@ -80,10 +77,7 @@ public sealed class AutoPartyScenarios
                     "Bram in Wren's party"
                 );
                 game.WaitForText("Bram", s_patience);
-                PartyLeaderScenarios.OpenTheMenu(game);
-                game.TapOn(PartyLevel, game.Shape.Hold);
-                game.Locate(Dismiss, s_patience);
-                Hands.Pause(1);
+                PartyLeaderScenarios.OpenThePartyLevel(game);
                 game.Screenshot("auto-party-joined-" + shape);
                 game.TapOn(Dismiss, game.Shape.Hold);
                 Hands.WaitUntil(

@@ -33,11 +33,8 @@ public sealed class PartyLeaderScenarios
                 game.WaitForText("Bram", s_patience);
                 Hands.Pause(1);
 
-                OpenTheMenu(game);
-                game.TapOn(PartyLevel, game.Shape.Hold);
-                game.Locate(Dismiss, s_patience);
+                OpenThePartyLevel(game);
                 game.Locate(Members, s_patience);
-                Hands.Pause(1);
                 game.Screenshot("party-menu-leader-" + shape);
                 game.TapOn(Dismiss, game.Shape.Hold);
                 Hands.WaitUntil(
@@ -65,6 +62,15 @@ public sealed class PartyLeaderScenarios
     {
         TapTheEmblem(game);
         game.Locate(PartyLevel, s_patience);
+        Hands.Pause(1);
+    }
+
+    /// <summary>Opens the menu and its party level, and waits until Dismiss stands among its entries.</summary>
+    internal static void OpenThePartyLevel(Hands game)
+    {
+        OpenTheMenu(game);
+        game.TapOn(PartyLevel, game.Shape.Hold);
+        game.Locate(Dismiss, s_patience);
         Hands.Pause(1);
     }
 
