@@ -135,6 +135,18 @@ public sealed class RecruitScenarios
         }
     }
 
+    /// <summary>Odd rows wear the lighter shade, even ones not.</summary>
+    private static void AssertTheRowsAlternate()
+    {
+        var rows = Scene
+            .FindAll<Qvo.Client.zrMobile.PartyRecruitListElement>()
+            .Where(row => row.SceneObject.IsActive)
+            .ToList();
+        Assert.True(rows.Count >= 2, $"{rows.Count} rows on the board");
+        foreach (var row in rows)
+            Assert.Equal(row.m_lineIdx % 2 == 1, row.SceneObject.FindChild("Odd")!.IsActive);
+    }
+
     /// <summary>Where a label's printed text stands on the screen, by its alignment, in the middle of its height.</summary>
     private static (Vector2 Min, Vector2 Max) PrintedArea(Kivi.Label label)
     {
@@ -157,6 +169,7 @@ public sealed class RecruitScenarios
         var game = player.Game;
         OpenBoard(player, 3);
         player.Screenshot("recruit-board");
+        AssertTheRowsAlternate();
 
         // The level header sorts by the lowest level, highest first.
         player.Tap("Headers/Level");
