@@ -114,4 +114,56 @@ public sealed class UprightFieldScenarios
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    /// <summary>
+    /// Upright, the Defence's timer stands within its own icon's place in the column, clear of the captions of the
+    /// icon above it; lying down it stands on the screen above its icon.
+    /// </summary>
+    [Scenario]
+    public void The_defence_timer_stands_within_its_icon_s_place_both_ways_up(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        var game = player.Game;
+        var bar = game.m_gameMenu!.m_shortcutMenuControl!;
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            if (upright)
+                UprightScenarios.StandUp(player);
+            game.m_defensiveWarTimeLeft01 = 600;
+            player.WaitUntil(
+                () => bar.m_list.Contains(GameMenu.SHORTCUT_ID_DEFENSIVE_WAR01),
+                10,
+                "the Defence shortcut"
+            );
+            ShortcutMenuIcon? Defence() =>
+                Scene
+                    .FindAll<ShortcutMenuIcon>()
+                    .FirstOrDefault(icon =>
+                        icon.SceneObject.IsActive && icon.m_id == GameMenu.SHORTCUT_ID_DEFENSIVE_WAR01
+                    );
+            // Behind the switch it shows in the expanded view.
+            if (Defence() == null)
+                bar.OnClickSwitch();
+            player.WaitUntil(() => Defence() != null, 5, "the Defence's icon");
+            player.Wait(1);
+            player.Screenshot(upright ? "bar-defence-timer-upright" : "bar-defence-timer");
+            var icon = ChatScenarios.ScreenArea(Defence()!.m_iconSprite!);
+            var timer = ChatScenarios.ScreenArea(
+                Defence()!.m_timerLabel.Transform.Parent!.SceneObject.Get<Kivi.Widget>()!
+            );
+            float scale = Screen.Height / (float)LayoutObject.VirtualScrHeight;
+            // Upright the icons stand 72 apart in the column.
+            float place = 72 * scale;
+            if (upright && (timer.YMax > icon.Center.Y + place / 2 || timer.Y < icon.Center.Y - place / 2))
+                faults.Add($"upright: the timer at {timer} leaves its icon's place about {icon}");
+            if (!upright && timer.YMax > Screen.Height)
+                faults.Add($"lying: the timer at {timer} leaves the screen");
+            if (bar.Expanded)
+                bar.OnClickSwitch();
+            game.m_defensiveWarTimeLeft01 = 0;
+            player.WaitUntil(() => !bar.m_list.Contains(GameMenu.SHORTCUT_ID_DEFENSIVE_WAR01), 10, "no Defence");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }

@@ -38,6 +38,11 @@ public sealed class ShortcutMenuIcon : Behaviour
     /// the cursor stands left of the icon, on the field, and points across at it, and the info line gives it room.
     /// </summary>
     private const float CursorAbove = 48;
+
+    // The timer stands over the icon lying down; upright the icon above stands too near, so it lies on the icon's top
+    // edge, within its place in the column.
+    private const float TimerAbove = 40;
+    private const float TimerOnTop = 23;
     private const float CursorBeside = 48;
     private const float CursorRoom = 26;
 
@@ -87,6 +92,7 @@ public sealed class ShortcutMenuIcon : Behaviour
         m_naviCursorObj.Transform.LocalPosition = upright
             ? new Vector3(-CursorBeside, 0, 0)
             : new Vector3(0, CursorAbove, 0);
+        TimerWindow.Transform.LocalPosition = new Vector3(0, upright ? TimerOnTop : TimerAbove, 0);
         // The cursor's picture points down; a quarter turn makes it point right, at the icon.
         m_naviCursorObj.Transform.LocalRotation = upright
             ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)
