@@ -166,4 +166,60 @@ public sealed class UprightFieldScenarios
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    /// <summary>Says the lines that the end of a fight says, as the world says them, to the player's game.</summary>
+    internal static void SayTheFightsEnd(Player player) =>
+        player.World.Invoke(world =>
+        {
+            var session = world.Sessions.LoggedIn.Single();
+            session.Send(Qvo.Server.Chat.ChatFeature.BattleLine("You defeated the Bumblepuff.", 0xFFFFFF));
+            session.Send(Qvo.Server.Chat.ChatFeature.BattleLine("You gained 15 experience.", 0xFFD04B));
+        });
+
+    /// <summary>Where the lines said over the field are drawn, in screen pixels.</summary>
+    internal static List<(string Text, Rect Area)> Said() =>
+        [.. DrawnTexts.LastAreas.Where(text => text.Text.Contains("You defeated") || text.Text.Contains("You gained"))];
+
+    /// <summary>A character of the meadow that comes in from character select, with the chat's lines set up.</summary>
+    private static void EnterMeadowFromCharacterSelect(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Meadow, 5200, 0, 5200, 90));
+        player.Game.startCharacterCleanUp();
+        WorldScenarios.Enter(player, id, Zones.Meadow);
+        player.WaitForOwnCharacter();
+        player.Wait(2);
+    }
+
+    /// <summary>
+    /// Upright, a palette's two-line names ("Stone Throw" under its slot) stand clear of the lines that the end of a
+    /// fight says over the field under the palette.
+    /// </summary>
+    [Scenario]
+    public void Upright_the_palette_s_names_stand_clear_of_the_lines_said_over_the_field(Player player)
+    {
+        EnterMeadowFromCharacterSelect(player);
+        UprightScenarios.StandUp(player);
+        SayTheFightsEnd(player);
+        player.WaitUntil(() => Said().Count >= 2, 10, "the fight's lines");
+        var manager = player.Game.m_MainUI.m_shortcutManager2!;
+        foreach (var slot in Scene.FindAll<ShortcutItem>())
+            manager.getShortcutData(slot.getId())?.setInfoDispFlag();
+        List<Kivi.Label> Names() =>
+            [
+                .. Scene
+                    .FindAll<ShortcutItem>()
+                    .SelectMany(slot => slot.SceneObject.GetAllInChildren<Kivi.Label>())
+                    .Where(label => label.SceneObject.Name == "Name" && label.SceneObject.IsActive),
+            ];
+        player.WaitUntil(() => Names().Count >= 4, 5, "the palette's names");
+        player.Wait(0.3f);
+        player.Screenshot("field-upright-palette-names-and-lines");
+        var faults = (
+            from name in Names()
+            from text in Said()
+            where ChatScenarios.Overlap(ChatScenarios.ScreenArea(name), text.Area)
+            select $"'{name.Text}' at {ChatScenarios.ScreenArea(name)} over '{text.Text}' at {text.Area}"
+        ).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }

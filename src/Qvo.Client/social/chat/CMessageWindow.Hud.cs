@@ -20,6 +20,7 @@ public sealed partial class CMessageWindow
     private const int BasePriority = 3510;
     private const int TextX = 10;
     private const int FirstLineY = -20;
+    private const int UprightLinesAbovePad = 192;
     private const int LineGap = 3;
     private const int FadePerPixel = 9;
     private const int NameIdGap = 10;
@@ -230,9 +231,10 @@ public sealed partial class CMessageWindow
         if (ResolutionSetting.RotateScreenNormal())
         {
             SetWidth(450);
+            // Under the palette, clear of the two lines that a slot's name may take below its slot.
             return (
                 LayoutObject.getAdjustPositionX(20),
-                height - LayoutObject.getAdjustPositionY(m_fontH + safeTop + 200),
+                height - LayoutObject.getAdjustPositionY(m_fontH + safeTop + UprightLinesAbovePad),
                 3,
                 100
             );
