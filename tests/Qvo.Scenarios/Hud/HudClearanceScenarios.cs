@@ -123,4 +123,59 @@ public sealed class HudClearanceScenarios
         });
         player.WaitUntil(() => player.Game.m_MainUI.m_drawData.m_myExp > 0, 10, "some experience");
     }
+
+    /// <summary>
+    /// With the lines said over the field set to stand at the top right, a tracked quest's line under the Journal
+    /// ("Bramblewick", "Report back") and the fight's lines stand clear of each other.
+    /// </summary>
+    [Scenario]
+    public void The_tracked_quest_s_line_stands_clear_of_the_lines_said_at_the_top_right(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Meadow, 5200, 0, 5200, 90));
+        player.World.Invoke(world =>
+        {
+            var quests = world.Get<Qvo.Server.Quests.QuestFeature>().Store;
+            quests.Save(id, new(10001, Qvo.Server.Quests.QuestState.Complete, 0, 1, ""));
+            quests.Save(id, new(10002, Qvo.Server.Quests.QuestState.Satisfied, 5, 0, ""));
+            quests.Track(id, 10002);
+        });
+        player.Game.startCharacterCleanUp();
+        WorldScenarios.Enter(player, id, Zones.Meadow);
+        player.WaitForOwnCharacter();
+        InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).setAutoLogDispPosType(1);
+        // The line that the world's tracking notice sets once the hunt is done.
+        player.Game.m_gameMenu!.m_shortcutMenuControl!.updateQuestInfo(
+            "Bramblewick\nReport back",
+            GameDataSet.QuestProgressInfoType.TRACKING
+        );
+        var journal = () =>
+            Scene
+                .FindAll<ShortcutMenuIcon>()
+                .FirstOrDefault(icon => icon.SceneObject.IsActive && icon.m_id == GameMenu.SHORTCUT_ID_ADVNOTE);
+        player.WaitUntil(
+            () => journal()?.m_infoLabel is { Text.Length: > 0 } info && info.SceneObject.IsActive,
+            20,
+            "the Journal's quest line"
+        );
+        // Two fights end one after the other; the first one's lines scroll up as the second's come, and fade.
+        var faults = new List<string>();
+        var info = () => ChatScenarios.ScreenArea(journal()!.m_infoLabel);
+        for (int fight = 0; fight < 2; fight++)
+        {
+            UprightFieldScenarios.SayTheFightsEnd(player);
+            for (int look = 0; look < 30; look++)
+            {
+                player.Wait(0.1f);
+                faults.AddRange(
+                    from text in UprightFieldScenarios.Said()
+                    where ChatScenarios.Overlap(info(), text.Area)
+                    select $"the quest's line at {info()} under '{text.Text}' at {text.Area}"
+                );
+                if (faults.Count > 0)
+                    break;
+            }
+            player.Screenshot("tracker-and-lines-top-right");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }
