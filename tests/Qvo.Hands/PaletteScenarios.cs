@@ -8,6 +8,10 @@ public sealed class PaletteScenarios
     private const string Explanation = "Binds a wound";
     private const string WhomToHeal = "Tap a player to choose them.";
 
+    // A new character's seventh slot holds its Meadow Tonics, five of them.
+    private const string Tonic = "Shortcuts/Window/Slot6";
+    private const string HpFull = "Your HP is already full.";
+
     /// <summary>
     /// First Aid held until its explanation shows and then let go asks for no one to heal; a tap on it afterwards
     /// does.
@@ -30,6 +34,25 @@ public sealed class PaletteScenarios
 
                 game.TapAt(slot);
                 game.WaitForText(WhomToHeal, TimeSpan.FromSeconds(10));
+            }
+        );
+
+    /// <summary>At full HP a tap on the Meadow Tonic's slot says so and keeps the tonic.</summary>
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void A_tonic_tapped_at_full_HP_is_kept_with_a_word(string shape) =>
+        Sitting.Play(
+            "full-hp-tonic",
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField();
+                game.WaitForText("x5");
+                game.TapOn(Tonic, game.Shape.Hold);
+                game.WaitForText(HpFull, TimeSpan.FromSeconds(5));
+                game.Screenshot("full-hp-tonic-" + shape);
+                Hands.Pause(1.5);
+                Assert.True(game.Sees("x5"), "the tonic was drunk at full HP");
             }
         );
 }

@@ -166,4 +166,47 @@ public sealed class ShortcutPaletteTests : StateTest
             m_iconId = icon,
             m_buffLine = id,
         };
+
+    // HP and MP now and at most, and what the draught heals: the word that it would heal nothing, or none.
+    [Theory]
+    [InlineData(120, 120, 40, 40, 60, 0, "ShortcutHpFull")]
+    [InlineData(119, 120, 40, 40, 60, 0, null)]
+    [InlineData(120, 120, 40, 40, 0, 30, "ShortcutMpFull")]
+    [InlineData(120, 120, 10, 40, 0, 30, null)]
+    // One that heals both is kept only while both are full.
+    [InlineData(120, 120, 10, 40, 60, 30, null)]
+    [InlineData(120, 120, 40, 40, 60, 30, "ShortcutHpFull")]
+    // What heals nothing at all, a boost, is no draught of this kind.
+    [InlineData(120, 120, 40, 40, 0, 0, null)]
+    public void A_draught_that_would_heal_only_what_is_full_is_named_so(
+        int hp,
+        int maxHp,
+        int mp,
+        int maxMp,
+        int healHp,
+        int healMp,
+        string? expected
+    )
+    {
+        var me = new PlayerDataSet
+        {
+            nHP = hp,
+            nMaxHP = maxHp,
+            nMana = mp,
+            nMaxMana = maxMp,
+        };
+        var draught = new ItemDataSet
+        {
+            nUseHealHp = healHp,
+            nUseHealMp = healMp,
+            nUseTargetType = 3,
+        };
+        int? word = expected switch
+        {
+            "ShortcutHpFull" => Msg.ShortcutHpFull,
+            "ShortcutMpFull" => Msg.ShortcutMpFull,
+            _ => null,
+        };
+        Assert.Equal(word, ShortcutItem.HealsNothing(me, draught));
+    }
 }

@@ -33,6 +33,14 @@ public sealed class ShortcutItem : Behaviour
     private bool m_specialFlag;
     private float m_animTimer;
 
+    // The word that a draught would heal nothing: yellow, shown a second and a half and faded out in half a second.
+    private const float FullNoticeSeconds = 1.5f;
+    private const float FullNoticeFadeSeconds = 0.5f;
+    private const int FullNoticeColour = 0xFFFF00;
+
+    // The use target of an item that acts on the one who uses it.
+    private const int OwnTarget = 3;
+
     /// <summary>The name's gap from its slot and its height.</summary>
     private const int NameGap = 4;
     private const int NameHeight = 30;
@@ -398,8 +406,32 @@ public sealed class ShortcutItem : Behaviour
         }
         if (game.findItemDataSet(ShortcutMessage.HeldSource(game, data.m_id)) is not { } item)
             return false;
+        if (HealsNothing(game.m_myStatus, item) is { } full)
+        {
+            InstanceManager
+                .find<SimplePopInfo>(INSTANCEID.GAMEMODE_GAMEMAIN_SIMPLE_POP_INFO)
+                ?.interInfo(Util.getGameMessage(full), FullNoticeColour, FullNoticeSeconds, 0, FullNoticeFadeSeconds);
+            return false;
+        }
         game.m_itemShortCutWindow.checkShortCutItem(item);
         return true;
+    }
+
+    /// <summary>
+    /// A draught that heals only what is already full would be spent for nothing: the message that says so, or none
+    /// when it heals something or does more than heal.
+    /// </summary>
+    internal static int? HealsNothing(PlayerDataSet me, ItemDataSet item)
+    {
+        bool hp = item.nUseHealHp >= 1;
+        bool mp = item.nUseHealMp >= 1;
+        if (!hp && !mp || item.nUseTargetType != OwnTarget)
+            return null;
+        bool hpFull = !hp || me.nHP >= me.nMaxHP;
+        bool mpFull = !mp || me.nMana >= me.nMaxMana;
+        if (!hpFull || !mpFull)
+            return null;
+        return hp ? Msg.ShortcutHpFull : Msg.ShortcutMpFull;
     }
 
     private void ShowHealing(ItemDataSet item)
