@@ -60,9 +60,9 @@ public sealed class PartyMenuScenarios
             10,
             "the board left"
         );
-        CloseTheMenu(player);
-
-        // Bram comes by and asks for a party himself: he joins the one Wren called, and she leads it.
+        // Bram comes by and asks for a party himself, while she looks at the party's entries: he joins the one Wren
+        // called, she leads it, and the entries follow at once.
+        OpenPartyLevel(player);
         var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Meadow);
         // Peer's own calls go to the world's thread: the traveller is taken before the world is invoked.
         var traveller = bram.Traveller;
@@ -70,11 +70,11 @@ public sealed class PartyMenuScenarios
         bram.Request(PartyFeature.RelationCommand(bram.Traveller, PartyFeature.AutoJoinAction, 0, 0));
         player.WaitUntil(() => game.m_partyMemberInfo?.Length == 2, 20, "Bram in Wren's party");
         Assert.Equal(wren, game.m_partyLeaderId);
-        player.Wait(1);
 
         // The leader: every entry.
-        OpenPartyLevel(player);
-        Assert.Equal("Members+ Auto+ Board+ Dismiss+ Leave+ Phrases+ Back+", Entries(menu));
+        const string LeadersEntries = "Members+ Auto+ Board+ Dismiss+ Leave+ Phrases+ Back+";
+        player.WaitUntil(() => Entries(menu) == LeadersEntries, 2, "the entries of a leader: " + Entries(menu));
+        player.Wait(1);
         player.Screenshot("party-menu-leader");
         ShowsTheMembers(player, bram.CharacterId, leaderCard: 0);
         Carry(player, Dismiss);
@@ -118,7 +118,7 @@ public sealed class PartyMenuScenarios
         // A slime soon falls: the party level is opened at once by the keys, and read as it is listed.
         MenuScenarios.OpenLevel(player, MenuScenarios.PartyLevel);
         Assert.True(game.m_battleMode, "the fight goes on under the menu");
-        Assert.Equal("Members+ Auto+ Board+ Dismiss+ Leave+ Phrases+ Back+", Entries(menu));
+        Assert.Equal(LeadersEntries, Entries(menu));
         player.Wait(1);
         player.Screenshot("party-menu-leader-fighting");
         Carry(player, Dismiss);

@@ -405,6 +405,7 @@ public sealed partial class GameMenu
 
     private void EndOfFrame(GameDataSet game)
     {
+        FollowTheParty(game);
         int before = m_MenuSlider.counter;
         m_MenuSlider.Run();
         if (m_MenuSlider.counter != before)

@@ -22,18 +22,33 @@ public sealed partial class GameMenu
         0x100200,
     ];
 
+    private const int PartyLevel = 0x10100;
+
     /// <summary>Whether the party finder is not matching now.</summary>
     private bool FinderIdle => m_iGDS?.m_finderInfo.id is null or < 0;
+
+    /// <summary>What the party entries were last decided on, so that a change under them is seen.</summary>
+    private PartyBasis? m_partyEntriesBasis;
+
+    private readonly record struct PartyBasis(bool Member, bool Leader, bool Lw, bool RecruitBusy, bool FinderIdle);
+
+    private PartyBasis PartyBasisOf(GameDataSet game) =>
+        new(
+            game.isPartyMember(game.m_myCharacterId),
+            game.m_MainUI.isPartyLeader(),
+            game.isChallengeMapZoneType_LW(),
+            game.m_enablePartyRecruit && game.m_partyRecruitManager.isRecruitProcessing(),
+            FinderIdle
+        );
 
     public void updatePartyMenu()
     {
         if (m_iGDS is not { } game)
             return;
 
-        bool member = game.isPartyMember(game.m_myCharacterId);
-        bool leader = game.m_MainUI.isPartyLeader();
-        bool lw = game.isChallengeMapZoneType_LW();
-        bool recruitBusy = game.m_enablePartyRecruit && game.m_partyRecruitManager.isRecruitProcessing();
+        var basis = PartyBasisOf(game);
+        m_partyEntriesBasis = basis;
+        var (member, leader, lw, recruitBusy, _) = basis;
         foreach (var entry in m_menuData)
         {
             bool? enabled = entry.id switch
@@ -49,6 +64,20 @@ public sealed partial class GameMenu
             if (enabled is { } value)
                 entry.enable = value;
         }
+    }
+
+    /// <summary>
+    /// A party that forms, ends or changes its leader while the party's entries are shown makes their icons again:
+    /// a member who joins while the leader looks at them would otherwise leave Dismiss grey until the level is left.
+    /// </summary>
+    private void FollowTheParty(GameDataSet game)
+    {
+        if (
+            m_partyEntriesBasis is { } shown
+            && m_menuList.Any(entry => entry.rootId == PartyLevel)
+            && shown != PartyBasisOf(game)
+        )
+            recreateMenuButton();
     }
 
     public void updateJobMenu()
