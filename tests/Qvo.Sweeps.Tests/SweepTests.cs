@@ -212,6 +212,18 @@ public sealed partial class SweepTests(ITestOutputHelper output)
             foreach (Match match in Word().Matches(File.ReadAllText(file)))
                 names.Add(Key(match.Value));
         }
+        // The content builder writes the templates of models and maps itself, their members as keys of its objects.
+        foreach (
+            string file in Directory.EnumerateFiles(
+                Path.Combine(Repository.Root, "src", "Qvo.Content"),
+                "*.cs",
+                SearchOption.AllDirectories
+            )
+        )
+        {
+            foreach (Match match in BuiltKey().Matches(File.ReadAllText(file)))
+                names.Add(Key(match.Groups[1].Value));
+        }
         return names;
     }
 
@@ -224,4 +236,7 @@ public sealed partial class SweepTests(ITestOutputHelper output)
 
     [GeneratedRegex(@"[A-Za-z_][A-Za-z0-9_]*")]
     private static partial Regex Word();
+
+    [GeneratedRegex(@"\[""([A-Za-z_][A-Za-z0-9_]*)""\]\s*=")]
+    private static partial Regex BuiltKey();
 }
