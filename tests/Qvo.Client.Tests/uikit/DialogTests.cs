@@ -47,6 +47,33 @@ public sealed class DialogTests : IDisposable
         );
     }
 
+    /// <summary>
+    /// A question or notice opens over a window or the field, dimmed: its frame is solid, so nothing of what lies behind
+    /// reads through its words and buttons.
+    /// </summary>
+    [Theory]
+    [InlineData("CharaSel/CharaMakeDialog", "Window")]
+    [InlineData("CharaSel/CharaMakeDialogYesNo", "Window")]
+    [InlineData("Dialog/ResultDialog", "Window")]
+    [InlineData("Gacha/GachaDialogBox", "Window")]
+    [InlineData("Gacha/GachaErrorBox", "Window")]
+    [InlineData("Gacha/GachaInfoBox", "Window")]
+    [InlineData("Gacha/MessageBoxBtnNone", "Window")]
+    [InlineData("JumpBrowserConfirmWindow", "window")]
+    [InlineData("Option/OptionMessageBox", "Window")]
+    [InlineData("Party/PartyInputBox", "Window")]
+    [InlineData("Party/PartyInviteConfirmDialog", "Window")]
+    [InlineData("Party/PartyMessageBox1", "Window")]
+    [InlineData("Party/PartyMessageBox2", "Window")]
+    [InlineData("Quest/QuestRecruitConfirm", "Window")]
+    [InlineData("Reinforce/DressUpReinforceConfirmWindow", "window")]
+    [InlineData("Reinforce/ReinforceConfirmWindow", "window")]
+    public void A_question_over_a_window_stands_on_a_solid_frame(string template, string frame)
+    {
+        SceneObject box = Resources.Load<Template>("prefabs/qvoKivi/" + template)!.Instantiate();
+        Assert.Equal("UI_WINDOW_SOLID", box.FindChild(frame)!.Get<Sprite>()!.SpriteName);
+    }
+
     [Theory]
     [InlineData(60, "あいう。え", "あい\nう。え")]
     [InlineData(20, "あ。", "あ\n。")]
