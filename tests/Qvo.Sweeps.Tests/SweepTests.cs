@@ -44,9 +44,15 @@ public sealed partial class SweepTests(ITestOutputHelper output)
     {
         var uses = s_uses.Value;
         var templated = TemplateNames();
+        var implementing = Implementations();
         var found = SourceMembers()
             .OfType<IMethodSymbol>()
-            .Where(method => IsOperation(method) && !uses.IsCalled(method) && !templated.Contains(Key(method.Name)))
+            .Where(method =>
+                IsOperation(method)
+                && !implementing.Contains(method.OriginalDefinition)
+                && !uses.IsCalled(method)
+                && !templated.Contains(Key(method.Name))
+            )
             .ToList();
         Report("uncalled.txt", found, _ => "no caller");
     }
@@ -191,6 +197,32 @@ public sealed partial class SweepTests(ITestOutputHelper output)
                     SymbolEqualityComparer.Default.Equals(type.FindImplementationForInterfaceMember(declared), method)
                 )
         );
+    }
+
+    // Every method that stands for an interface's member in some type, its own or one that derives from it: a base
+    // class's method is called through the interface that a subclass declares.
+    private static HashSet<ISymbol> Implementations()
+    {
+        var methods = new HashSet<ISymbol>(SymbolEqualityComparer.Default);
+        foreach (var compilation in GameSources.Shared.Callers)
+        {
+            foreach (var type in Types(compilation.Assembly.GlobalNamespace))
+            {
+                foreach (var face in type.AllInterfaces)
+                {
+                    foreach (var declared in face.GetMembers().OfType<IMethodSymbol>())
+                    {
+                        // An interface's own default body is no class's implementation.
+                        if (
+                            type.FindImplementationForInterfaceMember(declared) is IMethodSymbol method
+                            && method.ContainingType.TypeKind != TypeKind.Interface
+                        )
+                            methods.Add(method.OriginalDefinition);
+                    }
+                }
+            }
+        }
+        return methods;
     }
 
     private static bool IsEntryAttribute(AttributeData attribute) =>
