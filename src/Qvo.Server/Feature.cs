@@ -18,6 +18,12 @@ public abstract class Feature
     /// <summary>Runs once for each <see cref="World.TickLength"/> of the world's time.</summary>
     protected internal virtual void Tick() { }
 
+    /// <summary>
+    /// Whether the tick runs each of its pieces, such as each fighter's turn, as work of its own, so that a store that
+    /// fails takes back only that piece; otherwise the whole tick is one.
+    /// </summary>
+    protected internal virtual bool TicksInPieces => false;
+
     /// <summary>The portal is about to answer an account's member check: add blocks to the answer.</summary>
     protected internal virtual void OnMemberCheck(Account account, PortalAnswer answer) { }
 

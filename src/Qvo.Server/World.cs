@@ -34,7 +34,7 @@ public sealed class World : IDisposable
         Log = new ServerLog(options.Log);
         Database = Database.Open(options.DataFolder, Log);
         Accounts = new Accounts(Database);
-        Dispatcher = new Dispatcher(Database);
+        Dispatcher = new Dispatcher(Database, Log);
         Writes = new WriteBehind(Database, Log, () => Now);
         Backlog = new Backlog(
             options.Limits.AnswerMemory,
@@ -154,9 +154,14 @@ public sealed class World : IDisposable
     {
         Now += TickLength;
         while (timers.TryPeek(out _, out var timer) && timer.Due <= Now)
-            Log.Guard("A timer", timers.Dequeue());
+            Dispatcher.Work(timers.Dequeue(), static timer => timer(), static _ => "A timer");
         foreach (var feature in features)
-            Log.Guard(feature, static feature => feature.Tick(), static feature => feature.GetType().Name);
+        {
+            if (feature.TicksInPieces)
+                Log.Guard(feature, static feature => feature.Tick(), static feature => feature.GetType().Name);
+            else
+                Dispatcher.Work(feature, static feature => feature.Tick(), static feature => feature.GetType().Name);
+        }
         Writes.StoreDue();
         Sessions.Resume();
         Sessions.Expire();

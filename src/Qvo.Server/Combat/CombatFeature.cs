@@ -67,6 +67,8 @@ public sealed partial class CombatFeature : Feature
         Ignore(CL_REVIVE_NOTIFY_ANSWER);
     }
 
+    protected internal override bool TicksInPieces => true;
+
     protected internal override void Tick()
     {
         var now = World.Now;
@@ -79,7 +81,7 @@ public sealed partial class CombatFeature : Feature
             {
                 if (traveller.Session.Find<Fighter>() is { } fighter && traveller.State == TravellerState.OnMap)
                 {
-                    World.Log.Guard(
+                    World.Dispatcher.Work(
                         (combat: this, field, fighter, now),
                         static turn => turn.combat.TickFighter(turn.field, turn.fighter, turn.now),
                         static turn => $"The fight of {turn.fighter.Traveller}"
@@ -96,7 +98,7 @@ public sealed partial class CombatFeature : Feature
             }
             foreach (var monster in tickMonsters)
             {
-                World.Log.Guard(
+                World.Dispatcher.Work(
                     (combat: this, field, monster, now),
                     static turn => turn.combat.TickMonster(turn.field, turn.monster, turn.now),
                     static turn => $"{turn.monster.Name} {turn.monster.Id}"
@@ -109,7 +111,7 @@ public sealed partial class CombatFeature : Feature
             {
                 if (traveller.Session.Find<Fighter>() is { } fighter)
                 {
-                    World.Log.Guard(
+                    World.Dispatcher.Work(
                         (combat: this, field, fighter),
                         static turn => turn.combat.Report(turn.field, turn.fighter),
                         static turn => $"The status of {turn.fighter.Traveller}"

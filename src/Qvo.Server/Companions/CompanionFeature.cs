@@ -44,6 +44,9 @@ public sealed partial class CompanionFeature : Feature
         When(SV_FRIEND_COMMAND_NOTIFY, AnswerFriendship);
     }
 
+    // Each reaction is a companion's request, and its placing has nobody to take back: neither is the tick's work.
+    protected internal override bool TicksInPieces => true;
+
     protected internal override void Tick()
     {
         if (!isPlaced)

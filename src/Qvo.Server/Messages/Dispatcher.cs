@@ -8,9 +8,9 @@ namespace Qvo.Server;
 /// through keeps all of it or none, and never a change without what follows from it, such as an achievement's count.
 /// When the disk does not take the transaction, nobody hears what the request said it had done: the sessions that it
 /// answered are logged out, with what they held in memory and without storing it, so that each comes back to what is
-/// stored.
+/// stored. The world's own work, such as a monster's turn in a tick, is held to the same: see <see cref="Work"/>.
 /// </summary>
-internal sealed class Dispatcher(Storage.Database database)
+internal sealed class Dispatcher(Storage.Database database, ServerLog log)
 {
     /// <summary>Requests of one id that a session may send in a second, unless its handler says otherwise.</summary>
     public const int DefaultPerSecond = 50;
@@ -81,6 +81,45 @@ internal sealed class Dispatcher(Storage.Database database)
         }
     }
 
+    /// <summary>
+    /// Runs a piece of the world's own work, such as a tick's turn of one monster, whose failure must not stop the
+    /// world, as one transaction. When the disk does not take it, what it told is taken back as a request's is: a
+    /// player who won a fight that could not be stored is logged out with the gain, and comes back to what is stored.
+    /// Within a request or another piece, it is part of that one.
+    /// </summary>
+    public void Work<T>(T state, Action<T> work, Func<T, string> name)
+    {
+        if (isRunning)
+        {
+            log.Guard(state, work, name);
+            return;
+        }
+
+        isRunning = true;
+        bool isStored = true;
+        try
+        {
+            database.Transaction((state, work), static piece => piece.work(piece.state));
+        }
+        catch (Exception error) when (Storage.Database.IsStorageFault(error))
+        {
+            // The database has said that it cannot store.
+            isStored = false;
+        }
+        catch (Exception error)
+        {
+            log.Error($"{name(state)} failed: {error}");
+        }
+        finally
+        {
+            isRunning = false;
+        }
+
+        if (!isStored)
+            Unsay(null);
+        told.Clear();
+    }
+
     /// <summary>Notes a session that is sent a message, which is withdrawn should the request not be stored.</summary>
     public void Told(Session session)
     {
@@ -117,9 +156,10 @@ internal sealed class Dispatcher(Storage.Database database)
     /// without storing what they leave, which may be what the request changed in memory. The world's own players, such
     /// as the companions, have nobody to log back in; they keep their state.
     /// </summary>
-    private void Unsay(Session requester)
+    private void Unsay(Session? requester)
     {
-        told.Add(requester);
+        if (requester != null)
+            told.Add(requester);
         foreach (var session in told.ToList())
         {
             if (session.Overhear != null || session.HasEnded)

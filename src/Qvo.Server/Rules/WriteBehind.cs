@@ -16,7 +16,12 @@ public sealed class WriteBehind
     public WriteBehind(Database database, ServerLog log, Func<DateTimeOffset> clock)
     {
         (this.database, this.log, this.clock) = (database, log, clock);
-        database.Committed += StoreDue;
+        putBackLast = PutBackLast;
+        database.Committed += () =>
+        {
+            kept.Clear();
+            StoreDue();
+        };
     }
 
     /// <summary>Keys whose last store is remembered before the old ones are forgotten.</summary>
@@ -27,6 +32,11 @@ public sealed class WriteBehind
 
     private readonly Dictionary<WriteKey, Pending> pending = [];
     private readonly Dictionary<WriteKey, DateTimeOffset> storedAt = [];
+
+    // What waited for each key marked in the open transaction, before it was marked, the last marked last; the
+    // rollback takes them back last first, one for each mark, so that marking inside a tick's work allocates nothing.
+    private readonly List<(WriteKey Key, Pending? Before, Action? Store)> kept = [];
+    private readonly Action putBackLast;
 
     /// <summary>Stores a value now or when the key's pace is over, unless a later one replaces it first.</summary>
     public void Mark(WriteKey key, TimeSpan pace, Action store)
@@ -118,20 +128,24 @@ public sealed class WriteBehind
     {
         if (!database.IsInTransaction)
             return;
-        bool had = pending.TryGetValue(key, out var before);
-        var store = before?.Store;
-        database.OnRollback(() =>
+        pending.TryGetValue(key, out var before);
+        kept.Add((key, before, before?.Store));
+        database.OnRollback(putBackLast);
+    }
+
+    private void PutBackLast()
+    {
+        var (key, before, store) = kept[^1];
+        kept.RemoveAt(kept.Count - 1);
+        if (before != null)
         {
-            if (had)
-            {
-                before!.Store = store!;
-                pending[key] = before;
-            }
-            else
-            {
-                pending.Remove(key);
-            }
-        });
+            before.Store = store!;
+            pending[key] = before;
+        }
+        else
+        {
+            pending.Remove(key);
+        }
     }
 
     private void Run(WriteKey key, Action store)

@@ -21,6 +21,10 @@ public sealed class Database : IDisposable
     private readonly List<Action> undo = [];
     private int depth;
 
+    // The transactions, from the outermost in, whose savepoint has been set: one is set only once it runs a statement,
+    // so that the many pieces of a tick that store nothing cost no statement.
+    private int begun;
+
     // Changes refused since the disk last took one.
     private int refused;
 
@@ -81,6 +85,7 @@ public sealed class Database : IDisposable
             long done = had;
             for (; done < steps.Length; done++)
             {
+                Begin();
                 using var step = connection.CreateCommand();
                 step.CommandText = steps[done];
                 step.ExecuteNonQuery();
@@ -137,7 +142,10 @@ public sealed class Database : IDisposable
     /// disk cannot take the outermost one, nothing of it is kept, what it marked to be undone is undone, and it throws
     /// <see cref="StorageFailedException"/>.
     /// </summary>
-    public void Transaction(Action changes)
+    public void Transaction(Action changes) => Transaction(changes, static changes => changes());
+
+    /// <summary>The same for changes that take what they need as an argument, so that a tick's need no closure.</summary>
+    public void Transaction<T>(T state, Action<T> changes)
     {
         bool isOutermost = depth == 0;
         if (isOutermost)
@@ -145,21 +153,25 @@ public sealed class Database : IDisposable
             changesBefore = SQLitePCL.raw.sqlite3_total_changes(connection.Handle);
             doomed = null;
         }
-        RunKept(savepoint);
         depth++;
         int undoFrom = undo.Count;
         try
         {
-            changes();
+            changes(state);
         }
         catch (Exception error)
         {
+            bool wasBegun = begun == depth;
             depth--;
             Undo(undoFrom);
             if (!isOutermost)
             {
-                RunKept(rollback);
-                RunKept(release);
+                if (wasBegun)
+                {
+                    begun--;
+                    RunKept(rollback);
+                    RunKept(release);
+                }
                 throw;
             }
 
@@ -169,10 +181,15 @@ public sealed class Database : IDisposable
             throw;
         }
 
+        bool isBegun = begun == depth;
         depth--;
         if (!isOutermost)
         {
-            RunKept(release);
+            if (isBegun)
+            {
+                begun--;
+                RunKept(release);
+            }
             return;
         }
 
@@ -183,7 +200,27 @@ public sealed class Database : IDisposable
             Undo(undoFrom);
             throw Failed(caught);
         }
-        Commit(undoFrom);
+        if (isBegun)
+        {
+            begun = 0;
+            Commit(undoFrom);
+        }
+        else if (undo.Count > undoFrom)
+        {
+            // Nothing ran, so nothing is there to store, but what was marked to be undone is kept now.
+            undo.RemoveRange(undoFrom, undo.Count - undoFrom);
+            Committed?.Invoke();
+        }
+    }
+
+    /// <summary>Sets the savepoints of the open transactions that have none yet, before a statement runs in them.</summary>
+    private void Begin()
+    {
+        while (begun < depth)
+        {
+            RunKept(savepoint);
+            begun++;
+        }
     }
 
     /// <summary>Runs changes and then takes them back, whatever they stored: for work whose stores must not count.</summary>
@@ -283,6 +320,7 @@ public sealed class Database : IDisposable
     /// </summary>
     private void Abandon()
     {
+        begun = 0;
         if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
             Run(abandon);
     }
@@ -368,6 +406,7 @@ public sealed class Database : IDisposable
 
     private SqliteCommand Prepare(FormattableString sql)
     {
+        Begin();
         BeforeStatement?.Invoke(sql.Format);
         var command = connection.CreateCommand();
         var names = new object[sql.ArgumentCount];

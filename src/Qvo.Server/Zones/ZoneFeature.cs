@@ -79,11 +79,13 @@ public sealed partial class ZoneFeature : Feature
         Ignore(CL_ACTION_COMMAND_EX_NOTIFY);
     }
 
+    protected internal override bool TicksInPieces => true;
+
     protected internal override void Tick()
     {
         foreach (var field in fields.Values)
         {
-            World.Log.Guard(
+            World.Dispatcher.Work(
                 (field, World.Now),
                 static tick => tick.field.Tick(tick.Now, World.TickLength),
                 static tick => $"Zone {tick.field.Zone.Id}"

@@ -295,6 +295,49 @@ public sealed class FightTests : WorldTest
         );
     }
 
+    [Fact]
+    public void A_fall_that_the_disk_cannot_store_is_shown_to_nobody_and_the_winner_comes_back_to_what_was_stored()
+    {
+        EnterMeadow();
+        world.Server.Invoke(w => w.Get<CombatFeature>().Rules.Monsters[Slime].Box = 100);
+        world.Server.Invoke(w => w.Get<Qvo.Server.Items.ItemFeature>().Rules.Drops.Remove(Slime));
+        var before = StoredGains();
+        var monster = Monster(25);
+        Read(() => monster.Hp = 1);
+        Fight(monster);
+        player.DiscardWaiting();
+
+        // The blow lands in a tick while the disk takes nothing.
+        world.Server.Invoke(w =>
+            w.Database.BeforeStatement = _ =>
+            {
+                if (w.Database.IsCommitting)
+                    throw new Microsoft.Data.Sqlite.SqliteException("database or disk is full", 13);
+            }
+        );
+        world.Advance(2);
+        Assert.DoesNotContain(monster, Read(() => Zones.Fields[Meadow].Mobiles.ToList()));
+        Assert.DoesNotContain(SV_COMMON_EFFECTS_NOTIFY2, player.Waiting);
+        Assert.True(player.Session.HasEnded, "the winner kept in memory what was not stored");
+        Assert.Contains(world.Take(Severity.Error), line => line.Contains("cannot store", StringComparison.Ordinal));
+        Assert.Equal(before, StoredGains());
+
+        // With room again, the winner returns to what is stored, and the next fall stores its own gain alone.
+        world.Server.Invoke(w => w.Database.BeforeStatement = null);
+        player = world.LogIn();
+        player.QuickLogIn(id);
+        player.StandOnMap();
+        Assert.Equal(before, Read(() => ((long)Traveller.Character.Experience, (long)Fighter.Money)));
+        var next = Monster(25, exceptId: monster.Id);
+        Read(() => next.Hp = 1);
+        Fight(next);
+        world.Advance(2);
+        var gained = player.Expect(SV_COMMON_EFFECTS_NOTIFY2);
+        Assert.Equal((1, 8), (gained.Int32(), gained.Int32()));
+        Assert.Equal(before.Experience + 8, StoredGains().Experience);
+        player.DiscardWaiting();
+    }
+
     /// <summary>The host's clock is set back an hour, or on a day, while a monster is down and two lines cool.</summary>
     [Theory]
     [InlineData(-1)]
@@ -575,6 +618,15 @@ public sealed class FightTests : WorldTest
         Assert.Equal(60, world.Server.Invoke(w => w.Get<CombatFeature>().Store.Find(id))!.Hp);
         Assert.Equal(2, Balance());
     }
+
+    /// <summary>The experience and money that the file holds for the character.</summary>
+    private (long Experience, long Money) StoredGains() =>
+        world.Server.Invoke(w =>
+            (
+                w.Database.Number($"SELECT experience FROM characters WHERE id = {id}"),
+                w.Database.Number($"SELECT money FROM character_fights WHERE character = {id}")
+            )
+        );
 
     private Traveller Traveller => player.Session.Find<Traveller>()!;
 
