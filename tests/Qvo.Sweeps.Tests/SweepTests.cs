@@ -228,15 +228,17 @@ public sealed partial class SweepTests(ITestOutputHelper output)
     private static bool IsEntryAttribute(AttributeData attribute) =>
         attribute.AttributeClass?.Name is "ModuleInitializerAttribute" or "UnmanagedCallersOnlyAttribute";
 
-    // The names that the templates, the cut scenes and the world's records give: a key or a plain word among their
-    // values. A member matches a name regardless of case, of underscores and of the "m_" before a field's name.
+    // The names that the templates, the cut scenes, the animation clips and the world's records give: a key or a plain
+    // word among their values. A member matches a name regardless of case, of underscores and of the "m_" before a
+    // field's name.
     private static HashSet<string> TemplateNames()
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         var content = Path.Combine(Repository.Root, "content");
         var files = Directory
             .EnumerateFiles(content, "*.yaml", SearchOption.AllDirectories)
-            .Concat(Directory.EnumerateFiles(content, "*.sequence", SearchOption.AllDirectories));
+            .Concat(Directory.EnumerateFiles(content, "*.sequence", SearchOption.AllDirectories))
+            .Concat(Directory.EnumerateFiles(content, "*.clip", SearchOption.AllDirectories));
         foreach (string file in files)
         {
             foreach (Match match in Word().Matches(File.ReadAllText(file)))
