@@ -79,6 +79,9 @@ public sealed class DressUpScenarios
         player.WaitUntil(() => ShownHead(player) == 0, 10, "the look hidden from others too");
         player.Wait(1);
         player.Screenshot("dressup-look-hidden");
+        // The look's row marks it hidden as the looks' list does.
+        var hidden = screen.m_equipLinkSetEditControl.m_appearanceIcon.m_appearanceOff;
+        Assert.True(hidden?.IsActive == true, "the hidden look's row shows no hidden mark");
 
         // The set is renamed, then the job wears the second set, which shows nothing of the first.
         player.Tap("Window/Title/Back");
