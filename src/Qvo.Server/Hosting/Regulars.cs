@@ -12,25 +12,47 @@ internal sealed class Regulars
     /// <summary>How long an address stays known after its player was last seen.</summary>
     private static readonly TimeSpan Remembered = TimeSpan.FromDays(30);
 
-    /// <summary>The most that are kept; past it the longest unseen are forgotten.</summary>
+    /// <summary>
+    /// The most that are kept. Past it those unseen for too long are forgotten, and then those first seen last: a crowd
+    /// that makes itself known from many new addresses at once pushes out only its own, never the players who came
+    /// before it.
+    /// </summary>
     private const int MostKept = 16_384;
 
-    private readonly Dictionary<IPAddress, long> lastSeen = [];
+    private readonly Dictionary<IPAddress, (long First, long Last)> seen = [];
 
     /// <summary>A player has come from the address now.</summary>
     public void Note(IPAddress address)
     {
         long now = Environment.TickCount64;
-        lock (lastSeen)
+        var key = Normal(address);
+        lock (seen)
         {
-            lastSeen[Normal(address)] = now;
-            if (lastSeen.Count > MostKept)
-            {
-                foreach (var stale in lastSeen.OrderBy(entry => entry.Value).Take(MostKept / 8).ToList())
-                    lastSeen.Remove(stale.Key);
-            }
+            seen[key] =
+                seen.TryGetValue(key, out var known) && !IsStale(known.Last, now) ? (known.First, now) : (now, now);
+            if (seen.Count > MostKept)
+                ForgetSome(now);
         }
     }
+
+    private void ForgetSome(long now)
+    {
+        const int AtOnce = MostKept / 8;
+        var gone = seen.Where(entry => IsStale(entry.Value.Last, now)).Select(entry => entry.Key).ToList();
+        if (gone.Count < AtOnce)
+        {
+            gone.AddRange(
+                seen.Where(entry => !IsStale(entry.Value.Last, now))
+                    .OrderByDescending(entry => entry.Value.First)
+                    .Take(AtOnce - gone.Count)
+                    .Select(entry => entry.Key)
+            );
+        }
+        foreach (var key in gone)
+            seen.Remove(key);
+    }
+
+    private static bool IsStale(long last, long now) => now - last >= (long)Remembered.TotalMilliseconds;
 
     /// <summary>A player has come from the address, written as a web request gives it.</summary>
     public void Note(string address)
@@ -41,10 +63,9 @@ internal sealed class Regulars
 
     public bool IsRegular(IPAddress address)
     {
-        lock (lastSeen)
+        lock (seen)
         {
-            return lastSeen.TryGetValue(Normal(address), out long seen)
-                && Environment.TickCount64 - seen < (long)Remembered.TotalMilliseconds;
+            return seen.TryGetValue(Normal(address), out var known) && !IsStale(known.Last, Environment.TickCount64);
         }
     }
 
