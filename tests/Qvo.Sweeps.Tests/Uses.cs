@@ -135,6 +135,12 @@ public sealed class Uses
         {
             if (operation.Argument is IMemberReferenceOperation { Member: var member })
                 Call(member);
+            // A method's name stands for its whole group, which a template calls by that name: each is called.
+            else if (operation.SemanticModel?.GetSymbolInfo(operation.Argument.Syntax) is { } info)
+            {
+                foreach (var symbol in info.CandidateSymbols.Append(info.Symbol).OfType<IMethodSymbol>())
+                    Call(symbol);
+            }
             base.VisitNameOf(operation);
         }
 

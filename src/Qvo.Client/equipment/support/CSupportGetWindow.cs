@@ -116,8 +116,6 @@ public sealed partial class CSupportGetWindow : PROTOCOL_ID, IExclusiveLayer, IR
 
     public bool recvMessage(string resourceId, IDownloadResource dlRes) => true;
 
-    public void recvError(int protocolType, int requestId) { }
-
     /// <summary>
     /// The answer: each money entry received lowers the waiting ducats, even with the window closed; any refused entry
     /// makes the whole a failure.

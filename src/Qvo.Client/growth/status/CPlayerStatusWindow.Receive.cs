@@ -71,8 +71,6 @@ public sealed partial class CPlayerStatusWindow
             ReadOtherAnswer(game, recvData, recvDataLength);
     }
 
-    public bool recvError(int protocolType, int requestId) => true;
-
     private void ReadOwnFrame(GameDataSet game, int protocolType, byte[] data, int length)
     {
         if (length < OwnFrameHead || new BinaryAdapter(data, 0, length).readInt32() != game.m_myCharacterId)

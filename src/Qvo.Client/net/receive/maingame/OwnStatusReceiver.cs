@@ -20,12 +20,6 @@ public sealed class OwnStatusReceiver : PROTOCOL_ID, IRecvMessageObserver
             status.SetStatusTransBuf10(bytes, length, image, false),
     };
 
-    public void registerRecvMessage(RecvMessage rm)
-    {
-        foreach (int id in Layouts.Keys)
-            rm.addRecvProcMap(id, this, GAMEMODE.MAIN, "CPlayerStatusWindow");
-    }
-
     public void recvMessage(int protocolType, BinaryAdapter binAdp) =>
         recvMessage(protocolType, binAdp.getBuff() ?? [], binAdp.leftSize());
 
