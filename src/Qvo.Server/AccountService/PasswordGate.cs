@@ -29,6 +29,12 @@ internal sealed class PasswordGate(World world)
     /// <summary>How many failures are remembered before the stale ones are forgotten.</summary>
     private const int Remembered = 1024;
 
+    /// <summary>
+    /// The most that are remembered of each kind, however many addresses fail at once: past it those that wait for
+    /// nothing are let go first, the longest quiet first, so that a crowd of fresh addresses pushes out its own.
+    /// </summary>
+    private const int MostRemembered = 65_536;
+
     /// <summary>How often the stale failures are looked for, at most.</summary>
     private static readonly TimeSpan ForgetEvery = TimeSpan.FromSeconds(1);
 
@@ -132,7 +138,11 @@ internal sealed class PasswordGate(World world)
     {
         // Failures long past are forgiven: one who mistyped yesterday starts afresh today.
         if (!failures.TryGetValue(key, out var held) || IsStale(held))
+        {
+            if (held == null && failures.Count >= MostRemembered)
+                LetGo(failures);
             held = new Failures();
+        }
         held.Count++;
         int beyond = held.Count - free;
         if (beyond > 0)
@@ -161,6 +171,19 @@ internal sealed class PasswordGate(World world)
         if (failures.Count < Remembered)
             return;
         foreach (var key in failures.Where(entry => IsStale(entry.Value)).Select(entry => entry.Key).ToList())
+            failures.Remove(key);
+    }
+
+    private void LetGo<TKey>(Dictionary<TKey, Failures> failures)
+        where TKey : notnull
+    {
+        var gone = failures
+            .OrderBy(entry => entry.Value.Until > world.Now)
+            .ThenBy(entry => entry.Value.LastAt)
+            .Take(MostRemembered / 8)
+            .Select(entry => entry.Key)
+            .ToList();
+        foreach (var key in gone)
             failures.Remove(key);
     }
 
