@@ -68,8 +68,10 @@ public sealed partial class RecruitFeature
             ?? BadText(terms.Password, BadPassword, rules.LongestPassword, LongPassword);
     }
 
+    // What chat would change, such as a control character, a direction override or a pile of marks, is refused here:
+    // the board shows it to everyone.
     private static int? BadText(string text, int badCharacters, int longest, int tooLong) =>
-        text.Any(char.IsControl) ? badCharacters
+        text != ChatLine.Shown(text) ? badCharacters
         : ChatLine.WidthOf(text) > longest ? tooLong
         : null;
 

@@ -152,6 +152,18 @@ public sealed class RecruitTests : WorldTest
     private static (string, int) Strip((string Password, int State, int Members) detail) =>
         (detail.Password, detail.State);
 
+    /// <summary>What the board shows others is refused if it would reorder, hide or pile up what they read.</summary>
+    [Theory]
+    [InlineData("Square\u202Estroll", -5)]
+    [InlineData("Square\u200Dstroll", -5)]
+    [InlineData("Stroll\u0301\u0301\u0301\u0301", -5)]
+    [InlineData("Caf\u00E9 stroll\u0301", 0)]
+    public void A_name_with_invisible_formatting_or_piled_marks_is_refused(string name, int result)
+    {
+        alice.Send(Start(name, ""));
+        Assert.Equal(result, alice.Expect(SV_PARTY_RECRUIT_START_REQUEST_ANSWER).Int32());
+    }
+
     [Theory]
     [InlineData(9999, 1, 30, -1)]
     [InlineData(1001, 5, 40, -1)]
