@@ -227,11 +227,12 @@ public sealed class HudSnapshotTests : GuiTest
         var area = ui.m_mainMenuButton!;
         var button = menu.m_guiWindowButton!;
 
-        // Lying down the base line is 9: the 290 by 100 area's centre is (145, 9 + 50 + 2), the button's with it.
+        // Lying down the base line is 9: the 290 by 86 area's centre is (145, 9 + 43 + 2), the button's with it. It
+        // ends above the target panel, whose name a tap must reach.
         Assert.Same(area.getParent(), button.parent);
         area.getPos(out int x, out int y, out int w, out int h);
-        Assert.Equal((0, 11, 290, 100), (x, y, w, h));
-        Assert.Equal((145f, 61f), (button.x, button.y));
+        Assert.Equal((0, 11, 290, 86), (x, y, w, h));
+        Assert.Equal((145f, 54f), (button.x, button.y));
         // The tab's picture is the menu window's; the button over it is not seen.
         Assert.Equal(0, button.alpha);
         var touch = area.getRectObject().getRect();
@@ -240,7 +241,7 @@ public sealed class HudSnapshotTests : GuiTest
 
         // The panel's own room is its 290 by 76 bar from y0 - 8, ten above the area's top, and what stands under it.
         var (min, max) = ui.OwnPanelScreenArea()!.Value;
-        float unit = touch.Height / 100;
+        float unit = touch.Height / 86;
         Assert.Equal(touch.X, min.X, 0.01f);
         Assert.Equal(290 * unit, max.X - min.X, 0.01f);
         Assert.Equal(10 * unit, max.Y - (touch.Y + touch.Height), 0.01f);
