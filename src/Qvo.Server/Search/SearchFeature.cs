@@ -143,7 +143,7 @@ public sealed class SearchFeature : Feature
         int wishes = WishesOf(body.Int32());
         body.Int32(); // the option, which a profile does not keep
         string message = body.Text(LongestMessage * 4);
-        bool fits = !message.Any(char.IsControl) && ChatLine.WidthOf(message) <= LongestMessage;
+        bool fits = message == ChatLine.Shown(message) && ChatLine.WidthOf(message) <= LongestMessage;
         if (fits)
             Store.Keep(traveller.Id, wishes, message);
         traveller.Session.Send(

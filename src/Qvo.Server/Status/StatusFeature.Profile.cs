@@ -1,5 +1,6 @@
 using System.Text;
 using Qvo.Server.Characters;
+using Qvo.Server.Chat;
 using Qvo.Server.Combat;
 using Qvo.Server.Downloads;
 using Qvo.Server.Zones;
@@ -72,7 +73,8 @@ public sealed partial class StatusFeature
 
     private int CheckComment(string comment)
     {
-        if (comment.Any(letter => char.IsControl(letter) && letter != '\n'))
+        // Others read it: what chat would change, such as a direction override or a pile of marks, is refused too.
+        if (comment != ChatLine.Shown(comment, kept: '\n'))
             return CommentUnprintable;
         bool fits =
             comment.Length <= Rules.Comment.Length

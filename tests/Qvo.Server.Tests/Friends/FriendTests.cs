@@ -151,9 +151,12 @@ public sealed class FriendTests : WorldTest
         var saved = bob.Expect(SV_PLSEARCH_SETTING_RESULT);
         Assert.Equal((bobId, 1), (saved.Int32(), saved.Int32()));
         Assert.Equal(["Bob", "Fenwick"], Search("", 8, 0x100));
-        bob.Send(new MessageWriter(CL_PLSEARCH_SETTING_REQUEST).Int32(4).Int32(0x100).Text(new string('x', 40)));
-        saved = bob.Expect(SV_PLSEARCH_SETTING_RESULT);
-        Assert.Equal((bobId, 0), (saved.Int32(), saved.Int32()));
+        foreach (string bad in new[] { new string('x', 40), "Hi\u202Ethere", "Hi\u200B\u200Bthere" })
+        {
+            bob.Send(new MessageWriter(CL_PLSEARCH_SETTING_REQUEST).Int32(4).Int32(0x100).Text(bad));
+            saved = bob.Expect(SV_PLSEARCH_SETTING_RESULT);
+            Assert.Equal((bobId, 0), (saved.Int32(), saved.Int32()));
+        }
         Assert.Equal(["Bob", "Fenwick"], Search("", 8, 0x100));
     }
 

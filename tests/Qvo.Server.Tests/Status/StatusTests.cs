@@ -139,7 +139,16 @@ public sealed class StatusTests : WorldTest
         player.Expect(SV_MY_PLSTATUS_NOTIFY10);
         Assert.Equal(0, player.Expect(SV_UPDATE_PLAYER_COMMENT_RESULT).Int32());
 
-        foreach (string bad in new[] { "a\nb\nc\nd", new string('x', 61), "bell\a" })
+        foreach (
+            string bad in new[]
+            {
+                "a\nb\nc\nd",
+                new string('x', 61),
+                "bell\a",
+                "right\u202Eto left",
+                "piled\u0301\u0301\u0301\u0301",
+            }
+        )
         {
             player.Send(new MessageWriter(CV_UPDATE_PLAYER_COMMENT_REQUEST).Text(bad));
             Assert.NotEqual(0, player.Expect(SV_UPDATE_PLAYER_COMMENT_RESULT).Int32());
