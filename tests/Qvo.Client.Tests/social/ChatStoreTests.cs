@@ -268,6 +268,24 @@ public sealed class ChatStoreTests : StateTest
         Assert.All(lines[(withTab + 1)..], line => Assert.Equal(Graphics.getColorOfRGB(148, 148, 148), line.m_color));
     }
 
+    [Theory]
+    [InlineData(120)]
+    [InlineData(200)]
+    [InlineData(260)]
+    public void A_long_line_of_words_is_cut_between_words(int width)
+    {
+        const string text = "Hazel was removed from the party. The party has broken up.";
+        Say(MESSAGETYPE_NEAR, text);
+
+        var lines = m_store.logInfoGet(Utilbz3d.FONT_TINY, LOGTYPE_RAW, width, MESSAGETYPE_NEAR, null);
+
+        Assert.True(lines.Count >= 2);
+        Assert.Equal(text, string.Concat(lines.Select(line => line.m_text)));
+        // Each line but the last ends at a space, so every word stands whole on one line.
+        Assert.All(lines[..^1], line => Assert.EndsWith(" ", line.m_text, StringComparison.Ordinal));
+        Assert.All(lines, line => Assert.True(Utilbz3d.FONT_TINY.getBBoxWidth(line.m_text.TrimEnd()) <= width));
+    }
+
     [Fact]
     public void The_lines_over_the_field_keep_their_place_when_the_unified_tab_drops_its_oldest()
     {

@@ -49,8 +49,9 @@ public sealed partial class CMessageWindow
     }
 
     /// <summary>
-    /// Whole when it fits, else cut greedily by characters, numbered 1, 2 ... and -1 for the last. Every piece after
-    /// the one with the tab, where the name id begins, is grey.
+    /// Whole when it fits, else cut greedily, numbered 1, 2 ... and -1 for the last: a piece ends after the last space
+    /// that fits, so that no word is split between two lines, or by characters where it holds no space. Every piece
+    /// after the one with the tab, where the name id begins, is grey.
     /// </summary>
     private static IEnumerable<(string Piece, int SubIndex, int Color)> Cut(Font f, string text, int width, int color)
     {
@@ -68,10 +69,13 @@ public sealed partial class CMessageWindow
             if (f.WidthOf(text.AsSpan(start, end - start)) <= width || end - start == 1)
                 continue;
 
-            string piece = text[start..(end - 1)];
+            int space = text.LastIndexOf(' ', end - 2, end - 1 - start);
+            int next = space > start ? space + 1 : end - 1;
+            string piece = text[start..next];
             yield return (piece, number++, pastTab ? NameIdGrey : color);
             pastTab |= piece.Contains('\t');
-            start = end - 1;
+            start = next;
+            end = next;
         }
         yield return (text[start..], -1, pastTab ? NameIdGrey : color);
     }
