@@ -260,7 +260,11 @@ public sealed partial class CSkillShortCutWindow : IExclusiveLayer
     }
 
     public SkillDataSet? getSkillDataSet(int idx) =>
-        m_iGDS?.m_skillListView is { } list && idx >= 0 && idx < m_iGDS.getSkillListViewNum() ? list[idx] : null;
+        (m_iGDS ?? InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)) is { m_skillListView: { } list } game
+        && idx >= 0
+        && idx < game.getSkillListViewNum()
+            ? list[idx]
+            : null;
 
     public SkillDataSet? getSkillDataSetFromSkillId(int skillId)
     {

@@ -42,7 +42,7 @@ public sealed class SkillWindowControl : Behaviour
 
     public Action<ClickType, int>? OnClickNotice { get; set; }
 
-    private SkillDataSet? SkillAt(int index) => m_iGDS?.m_skillListView?.ElementAtOrDefault(index);
+    private SkillDataSet? SkillAt(int index) => m_iGDS?.m_skillShortCutWindow.getSkillDataSet(index);
 
     protected override void OnWake() => m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
 

@@ -28,7 +28,7 @@ public sealed class VrSkillItem : Behaviour
 
     private static GameDataSet? Game => InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
 
-    private SkillDataSet? Skill => Game?.m_skillListView?.ElementAtOrDefault(getIndex());
+    private SkillDataSet? Skill => Game?.m_skillShortCutWindow.getSkillDataSet(getIndex());
 
     public int getIndex() => m_vrItem.ItemIndex;
 
