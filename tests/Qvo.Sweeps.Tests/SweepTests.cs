@@ -45,6 +45,7 @@ public sealed partial class SweepTests(ITestOutputHelper output)
         var uses = s_uses.Value;
         var templated = TemplateNames();
         var implementing = Implementations();
+        var sent = SentNames();
         var found = SourceMembers()
             .OfType<IMethodSymbol>()
             .Where(method =>
@@ -52,6 +53,7 @@ public sealed partial class SweepTests(ITestOutputHelper output)
                 && !implementing.Contains(method.OriginalDefinition)
                 && !uses.IsCalled(method)
                 && !templated.Contains(Key(method.Name))
+                && !sent.Contains(method.Name)
             )
             .ToList();
         Report("uncalled.txt", found, _ => "no caller");
@@ -198,6 +200,28 @@ public sealed partial class SweepTests(ITestOutputHelper output)
                 )
         );
     }
+
+    // The names of the messages that the engine and the game send to a scene object, which call the method of that
+    // name on each of its components: the engine's pointer events, and the game's own sends.
+    private static HashSet<string> SentNames()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (
+            string file in Directory.EnumerateFiles(
+                Path.Combine(Repository.Root, "src"),
+                "*.cs",
+                SearchOption.AllDirectories
+            )
+        )
+        {
+            foreach (Match match in Sent().Matches(File.ReadAllText(file)))
+                names.Add(match.Groups["name"].Value);
+        }
+        return names;
+    }
+
+    [GeneratedRegex(@"\bSend\w*\([^;]*?""(?<name>[A-Za-z_][A-Za-z0-9_]*)""")]
+    private static partial Regex Sent();
 
     // Every method that stands for an interface's member in some type, its own or one that derives from it: a base
     // class's method is called through the interface that a subclass declares.
