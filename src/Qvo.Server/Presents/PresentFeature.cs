@@ -142,6 +142,10 @@ public sealed class PresentFeature : Feature
             : Ok;
         if (refusal != Ok)
         {
+            // The answer's code alone cannot tell a character too new to give from an item it may not give: the
+            // giver hears why, as a trade tells it.
+            if (refusal == NoTradeItem && !Items.MayGiveAway(giver))
+                giver.Session.Send(Chat.ChatFeature.SystemLine(Items.NotYetGiving(giver)));
             giver.Session.Send(new MessageWriter(SV_TRADE_COMMAND_NOTIFY).Int8(Offered).Int32(refusal).Int32(0));
             return null;
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using Qvo.Server.Characters;
+using Qvo.Server.Chat;
 using Qvo.Server.Delivery;
 using Qvo.Server.Forge;
 using Qvo.Server.Gacha;
@@ -206,7 +207,18 @@ public sealed partial class HostileClientTests
             TradeResult(fresh)
         );
         main.Settle();
-        Assert.Equal(PresentFeature.NoTradeItem, OfferPresent(fresh, mainId, tonic));
+        // A present is refused too, and says why, as the trade does.
+        fresh.Send(
+            new MessageWriter(CL_TRADE_COMMAND_NOTIFY).Int8(PresentFeature.Offer).Int32(mainId).Int64(tonic).Int16(1)
+        );
+        var came = fresh.Settle();
+        var answer = came.First(message => message.Id == SV_TRADE_COMMAND_NOTIFY).Body;
+        Assert.Equal((PresentFeature.Offered, PresentFeature.NoTradeItem), (answer.Int8(), answer.Int32()));
+        var reason = came.First(message => message.Id == SV_CHAT_MESSAGE_NOTIFY).Body;
+        Assert.Equal(
+            ((int)ChatChannel.System, $"Fresh can give nothing to other players before level {PlayersGivingLevel}."),
+            (reason.Int32(), reason.Text())
+        );
         Assert.Equal(money, world.Inside(inside => FighterIn(inside, mainId).Money));
         Assert.Equal(held, Holdings(mainId));
 
