@@ -55,18 +55,6 @@ public sealed class CrowdAtOnceTests(ITestOutputHelper output)
             }
         });
 
-        // Connections left open on the web port.
-        using var stop = new CancellationTokenSource();
-        var holders = Enumerable
-            .Range(1, 10)
-            .Select(n =>
-                Task.Factory.StartNew(
-                    () => CrowdTests.HoldWebConnections(world.Server, IPAddress.Parse($"127.0.3.{n}"), 20, stop.Token),
-                    TaskCreationOptions.LongRunning
-                )
-            )
-            .ToArray();
-
         // Downloads asked for and never read, on sockets and over the web: some 720 MB of film if all were held.
         var askForFilm = Enumerable
             .Range(0, 33)
@@ -107,6 +95,21 @@ public sealed class CrowdAtOnceTests(ITestOutputHelper output)
             else
                 client.Dispose();
         }
+
+        // Connections left open on the web port, once the rest of the crowd is in: a stranger's sign-in under way that
+        // the loaded machine is slow to hash may make way for a newcomer, and the crowd is only made to stand, not
+        // tested, here.
+        using var stop = new CancellationTokenSource();
+        var holders = Enumerable
+            .Range(1, 10)
+            .Select(n =>
+                Task.Factory.StartNew(
+                    () => CrowdTests.HoldWebConnections(world.Server, IPAddress.Parse($"127.0.3.{n}"), 20, stop.Token),
+                    TaskCreationOptions.LongRunning
+                )
+            )
+            .ToArray();
+        await Task.Delay(1000);
 
         // Meanwhile the player in keeps a round trip, and a newcomer signs in and walks onto the field.
         var watch = Stopwatch.StartNew();
