@@ -12,8 +12,6 @@ public sealed partial class ScreenShotControl
     private const float EyeShut = 0.5f;
     private const float EyeOpen = 0;
 
-    private static bool IsOn(Kivi.Button button) => button.NormalSprite.EndsWith(OnSuffix, StringComparison.Ordinal);
-
     public static void SetSprite(Kivi.Button? button, string name)
     {
         if (!button.Exists())
@@ -37,8 +35,6 @@ public sealed partial class ScreenShotControl
             toOn ? button.NormalSprite + OnSuffix : button.NormalSprite.Replace(OnSuffix, "", StringComparison.Ordinal)
         );
     }
-
-    public static bool IsSwitchedOn(Kivi.Button? button) => button.Exists() && IsOn(button);
 
     public void HideAllButton()
     {

@@ -127,14 +127,6 @@ public sealed partial class CScreenShotControl
         m_ScreenShotImage = ScreenCapture.Take();
     }
 
-    public bool getScreenShotImageState() => m_screenShotImageState;
-
-    public void setScreenShotImageState(bool state) => m_screenShotImageState = state;
-
-    public bool getChkDialogDecisionState() => m_chkDialogDecisionState;
-
-    public void setChkDialogDecisionState(bool state) => m_chkDialogDecisionState = state;
-
     public bool proceed(float frameTime)
     {
         if (!m_bOpenFlag)

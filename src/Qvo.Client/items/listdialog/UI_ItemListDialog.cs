@@ -376,8 +376,6 @@ public sealed partial class UI_ItemListDialog
 
     public int getListMode() => m_nListMode;
 
-    public int getDispMode() => m_nDispMode;
-
     /// <summary>Ignores a value that is no list mode, and places the decide buttons for the new one.</summary>
     public void setListMode(int listMode)
     {

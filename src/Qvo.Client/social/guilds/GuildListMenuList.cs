@@ -22,8 +22,6 @@ public sealed class GuildListMenuList(LayoutObject parent, bool showBackButton, 
     public void Add(string text, string guildId) => AddRow(text, true, guildId);
 
     /// <summary>The guild of a row, or null.</summary>
-    public string? GuildIdAt(int index) => Items.ElementAtOrDefault(index)?.m_key;
-
     protected override Color RestingColor(ListItem item) => Color.White;
 
     protected override (Color Decided, Color Pressed) ChosenColors => (Color.White, Color.White);
