@@ -64,6 +64,12 @@ public sealed class ShortcutScenarios
             int carried = Carried(player);
             player.Tap("Slot6/Frame");
             player.WaitUntil(() => player.Status.nHP > 30, 5, "the healing");
+            // The tonic's line cools for four seconds: its slot greys meanwhile and comes back after.
+            player.WaitUntil(() => !IsFull(SlotView(player, 6)), 2, "the tonic's slot greyed while it recasts");
+            player.Wait(1.5f);
+            Assert.False(IsFull(SlotView(player, 6)), "the tonic's slot came back while its line still cools");
+            player.Screenshot("shortcuts-tonic-recast");
+            player.WaitUntil(() => IsFull(SlotView(player, 6)), 10, "the tonic's slot back after its recast");
             player.WaitUntil(() => Carried(player) == carried - 1, 5, "one tonic fewer");
             player.WaitUntil(() => SlotView(player, 6).Count.Text == $"x{carried - 1}", 5, "the count shown");
 
