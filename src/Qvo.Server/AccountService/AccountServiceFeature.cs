@@ -65,7 +65,7 @@ public sealed partial class AccountServiceFeature : Feature
             {
                 if (World.Accounts.CreateHashed(login, hash) is not { } account)
                     return Refusal("id-unavailable");
-                World.Regulars.Note(request.Address);
+                World.Regulars.Note(request.Address, account.Id);
                 return SignIn(account, password);
             }
         );

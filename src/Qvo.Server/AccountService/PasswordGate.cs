@@ -88,7 +88,7 @@ internal sealed class PasswordGate(World world)
                     // The address keeps what it got wrong at other logins, or a guesser could sign in to his own
                     // account now and then to guess on for free.
                     byLoginAndAddress.Remove(pair);
-                    world.Regulars.Note(request.Address);
+                    world.Regulars.Note(request.Address, account.Id);
                 }
                 else
                 {

@@ -24,7 +24,7 @@ public sealed class SignInFeature : Feature
         if (Service.Sessions.Find(request["connSessId"]) is not { } account)
             return passwords.Check(request, request["connect_id"], request["connect_pw"], answer);
 
-        World.Regulars.Note(request.Address);
+        World.Regulars.Note(request.Address, account.Id);
         return answer(account);
     }
 

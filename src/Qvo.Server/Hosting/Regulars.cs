@@ -19,20 +19,51 @@ internal sealed class Regulars
     /// </summary>
     private const int MostKept = 16_384;
 
-    private readonly Dictionary<IPAddress, (long First, long Last)> seen = [];
+    /// <summary>
+    /// The addresses that one account makes known at most, its latest: a player's phone, tablet, home and work. One
+    /// account's lasting id sent from a crowd's many addresses makes only the last few of them known.
+    /// </summary>
+    private const int MostPerAccount = 4;
 
-    /// <summary>A player has come from the address now.</summary>
-    public void Note(IPAddress address)
+    // Each address, when it was first and last seen, and the account that last came from it.
+    private readonly Dictionary<IPAddress, (long First, long Last, int Account)> seen = [];
+
+    // Each account's latest addresses, the longest unseen first.
+    private readonly Dictionary<int, List<IPAddress>> byAccount = [];
+
+    /// <summary>The account's player has come from the address now.</summary>
+    public void Note(IPAddress address, int account)
     {
         long now = Environment.TickCount64;
         var key = Normal(address);
         lock (seen)
         {
             seen[key] =
-                seen.TryGetValue(key, out var known) && !IsStale(known.Last, now) ? (known.First, now) : (now, now);
+                seen.TryGetValue(key, out var known) && !IsStale(known.Last, now)
+                    ? (known.First, now, account)
+                    : (now, now, account);
+            Vouch(key, account);
             if (seen.Count > MostKept)
                 ForgetSome(now);
         }
+    }
+
+    /// <summary>
+    /// Counts the address among the account's latest; the oldest beyond them is forgotten, unless another account has
+    /// come from it since.
+    /// </summary>
+    private void Vouch(IPAddress address, int account)
+    {
+        if (!byAccount.TryGetValue(account, out var latest))
+            byAccount[account] = latest = [];
+        latest.Remove(address);
+        latest.Add(address);
+        if (latest.Count <= MostPerAccount)
+            return;
+        var oldest = latest[0];
+        latest.RemoveAt(0);
+        if (seen.TryGetValue(oldest, out var known) && known.Account == account)
+            seen.Remove(oldest);
     }
 
     private void ForgetSome(long now)
@@ -54,11 +85,11 @@ internal sealed class Regulars
 
     private static bool IsStale(long last, long now) => now - last >= (long)Remembered.TotalMilliseconds;
 
-    /// <summary>A player has come from the address, written as a web request gives it.</summary>
-    public void Note(string address)
+    /// <summary>The account's player has come from the address, written as a web request gives it.</summary>
+    public void Note(string address, int account)
     {
         if (IPAddress.TryParse(address, out var parsed))
-            Note(parsed);
+            Note(parsed, account);
     }
 
     public bool IsRegular(IPAddress address)

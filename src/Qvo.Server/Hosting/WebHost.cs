@@ -142,8 +142,8 @@ internal sealed class WebHost : IDisposable
             // Out on the wire before the connection counts as waiting again, and may be made to make way.
             await context.Response.CompleteAsync();
             isSessions = answer.IsSessions;
-            if (isSessions && hold != null)
-                world.Regulars.Note(hold.Address);
+            if (answer.SessionAccount is { } account && hold != null)
+                world.Regulars.Note(hold.Address, account);
         }
         finally
         {

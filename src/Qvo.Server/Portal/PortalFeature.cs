@@ -39,7 +39,7 @@ public sealed class PortalFeature : Feature
     {
         var answer = new PortalAnswer(request);
         // Its socket comes next, from the same address: it keeps a place that a crowd of strangers cannot take.
-        World.Regulars.Note(request.Address);
+        World.Regulars.Note(request.Address, account.Id);
         Admit(account, answer);
         foreach (var feature in World.AllFeatures)
             feature.OnMemberCheck(account, answer);

@@ -12,7 +12,10 @@ public sealed record WebAnswer(byte[] Body, string ContentType, int Status = (in
     public static WebAnswer NotFound { get; } = Failure(HttpStatusCode.NotFound);
 
     /// <summary>It carries what a session was sent: its connection is a player's, and is the last to make way.</summary>
-    internal bool IsSessions { get; init; }
+    internal bool IsSessions => SessionAccount != null;
+
+    /// <summary>The account of the session whose messages it carries, if it carries any.</summary>
+    internal int? SessionAccount { get; init; }
 
     public static WebAnswer Text(string text) => new(Encoding.UTF8.GetBytes(text), "text/plain; charset=utf-8");
 

@@ -30,7 +30,7 @@ internal sealed class HttpFront(World world, FrontServer front)
 
         return new WebAnswer(world.Faults.MaybeCorrupt(Wire.Block(results.Written)), "application/octet-stream")
         {
-            IsSessions = session != null,
+            SessionAccount = session?.Account.Id,
         };
     }
 }

@@ -315,7 +315,7 @@ internal sealed class TcpFront : IDisposable
 
             Bind(link, session);
             limits.SignedIn(hold, session.Account.Id);
-            world.Regulars.Note(hold.Address);
+            world.Regulars.Note(hold.Address, session.Account.Id);
         }
         Send(link, type, results);
         if (type == FrameType.Command && session is { IsConnected: true })

@@ -214,7 +214,7 @@ public sealed class CrowdAtOnceTests(ITestOutputHelper output)
             var (ticket, gameUid) = world.Inside(inside =>
             {
                 var account = inside.Accounts.Find(login)!;
-                inside.Regulars.Note(from);
+                inside.Regulars.Note(from, account.Id);
                 return (inside.Tickets.Issue(account), account.GameUid);
             });
             sessions.Add(WireClient.Open(world.Server, ticket, gameUid, from));

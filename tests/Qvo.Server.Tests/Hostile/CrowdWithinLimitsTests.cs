@@ -25,14 +25,30 @@ public sealed class CrowdWithinLimitsTests(ITestOutputHelper output)
 
     private static TimeSpan CrowdTime => TimeSpan.FromSeconds(Math.Max(FloodSeconds, 5));
 
-    [Fact]
-    public async Task Web_connections_from_an_address_each_signing_in_at_logins_that_do_not_exist_keep_nobody_out()
+    /// <param name="isKnown">
+    /// The crowd first signs in at the portal from each of its addresses with one lasting id of its own account, so that
+    /// the world knows them as it knows its players'.
+    /// </param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Web_connections_from_an_address_each_signing_in_at_logins_that_do_not_exist_keep_nobody_out(
+        bool isKnown
+    )
     {
         var limits = new ServerLimits { WebConnections = 96 };
         using var world = new HostileWorld(limits);
         var arrivals = new Arrivals(world, "web");
         await arrivals.MakeRegulars(8);
-        world.MakeAccounts("settled", "poller");
+        world.MakeAccounts("settled", "poller", "crowd");
+        if (isKnown)
+        {
+            string lasting = world.Inside(inside =>
+                inside.Get<AccountServiceFeature>().Sessions.Issue(inside.Accounts.Find("crowd")!)
+            );
+            for (int n = 0; n < limits.WebConnections; n++)
+                Assert.NotNull(await WireClient.MemberCheck(world.Server.Url, [new("connSessId", lasting)], Crowd(n)));
+        }
         var (settled, _) = await world.EnterField("settled", "Settled");
         var poller = await PlayerOverHttp(world, "poller", IPAddress.Parse("127.0.9.1"));
 
