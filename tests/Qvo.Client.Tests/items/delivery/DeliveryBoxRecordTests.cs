@@ -154,4 +154,48 @@ public sealed class DeliveryBoxRecordTests : StateTest
         Assert.Null(m_window.m_deliveryItemList);
         Assert.False(m_window.m_netSending);
     }
+
+    [Fact]
+    public void While_the_box_is_closed_the_item_box_keeps_its_own_copy_numbered_across_blocks()
+    {
+        m_window.m_bOpenFlag = false;
+        var copy = State.m_ItemWindow;
+        copy.m_deliveryRequestFlag = true;
+        Receive(
+            Window.SV_DELIVERY_ITEMLIST_RESULT2,
+            new DeliveryBody().Header(4, 2, 0, 2, 2).Other(11, 1).Other(12, 2, 3)
+        );
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new DeliveryBody().Header(4, 2, 1, 2, 2).Other(13, 4).Other(0));
+        Assert.False(copy.m_deliveryRequestFlag);
+        // The position is the block size times the block number plus the record's place: 2 x 1 + 0 = 2; a record
+        // without a source keeps its default.
+        Assert.Equal(
+            [(11, 0), (12, 1), (13, 2), (0, new ItemDataSet().nPayIndex)],
+            copy.m_deliveryItemList.Select(item => (item.nItemSrcId, item.nPayIndex))
+        );
+        Assert.All(copy.m_deliveryItemList, item => Assert.True(item.bDeliveryBoxFlag));
+        Assert.Equal(
+            [
+                [1],
+                [2, 3],
+                [4],
+                [],
+            ],
+            copy.m_deliveryItemIndexList
+        );
+
+        // A new first block starts the copy afresh; an empty box empties it.
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new DeliveryBody().Header(1, 1, 0, 2, 1).Other(15, 5));
+        Assert.Equal([(15, 0)], copy.m_deliveryItemList.Select(item => (item.nItemSrcId, item.nPayIndex)));
+        Assert.Equal(
+            [
+                [5],
+            ],
+            copy.m_deliveryItemIndexList
+        );
+        Receive(Window.SV_DELIVERY_ITEMLIST_RESULT2, new DeliveryBody().Header(0, 0, 0, 0, 0));
+        Assert.Empty(copy.m_deliveryItemList);
+        Assert.Empty(copy.m_deliveryItemIndexList!);
+        Assert.Null(m_window.m_deliveryItemList);
+    }
 }

@@ -59,4 +59,32 @@ public sealed class DeliveryBoxTakeTests : WidgetTest
         Answer(5, -20);
         Assert.Equal((Window.DISP_MODE_RESULT, false), (m_window.m_nDispMode, m_window.m_needReload));
     }
+
+    [Theory]
+    // Hundredths of a percent, cut down: 3 x 10000 / 12 = 2500, shown as 25; 1 x 10000 / 3 = 3333, shown as 33.
+    [InlineData(3, 12, 25)]
+    [InlineData(1, 3, 33)]
+    public void A_list_that_comes_in_parts_shows_how_much_has_arrived(int arrived, int all, int percent)
+    {
+        m_window.m_nDispMode = Window.DISP_MODE_MENU;
+        m_window.openWaitingDialog(1, Window.NET_SENDING_LIST, true, "waiting");
+        var box = Game.m_syncItemManager.getSyncItemDataList(SyncItemManager.ItemListType.ITEM_LIST_DELIVERYBOX)!;
+        box.beginEdit();
+        for (int k = 1; k <= arrived; k++)
+            box.addItem(
+                new SyncItemDataSet
+                {
+                    m_syncDataId = k,
+                    m_itemDataSet = new ItemDataSet { lItemId = k },
+                }
+            );
+        box.endEdit(false);
+        box.setItemListAllNum(all);
+        m_window.onSyncItemListUpdate(SyncItemManager.ItemListType.ITEM_LIST_DELIVERYBOX, 0);
+        Assert.True(m_window.m_netSending);
+        Assert.Equal(
+            $"{Util.getGameMessage(Msg.DeliveryLoading)} {percent}%",
+            m_window.m_msInfoDialog.getOriginalString()
+        );
+    }
 }
