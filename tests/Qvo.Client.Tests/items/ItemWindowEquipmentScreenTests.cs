@@ -363,6 +363,27 @@ public sealed class ItemWindowEquipmentScreenTests : StateTest
         Engine.TakeErrors();
     }
 
+    [Theory]
+    // Worked by hand: 45 x 100 / 60 = 75 (cut down); what never wears is full; no maximum is empty; a maximum of
+    // -1 gives the wear times -100.
+    [InlineData(45, 60, 75)]
+    [InlineData(-2, 60, 100)]
+    [InlineData(9, 0, 0)]
+    [InlineData(0, -1, 0)]
+    [InlineData(2, -1, -200)]
+    public void The_details_gauge_turns_wear_into_a_percentage(int durability, int maximum, int percent)
+    {
+        var sword = Equipment(304, 1, damage: 12);
+        (sword.nDurability, sword.nDurabilityMax) = (durability, maximum);
+        var window = Window(sword);
+        (window.m_menuId, window.m_selItemDataSet) = (CItemWindow.MID_CTG_ITEM_DETAILS, sword);
+
+        window.refreshItemDetails();
+
+        Assert.Equal(percent, window.m_durabilityBar.m_progress);
+        Engine.TakeErrors();
+    }
+
     [Fact]
     public void The_hud_line_explains_the_row_under_the_cursor_and_the_key_menu_s_hidden_state()
     {
