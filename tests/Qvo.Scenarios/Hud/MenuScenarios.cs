@@ -10,6 +10,7 @@ public sealed class MenuScenarios
 {
     private const int CharacterLevel = 0x30400;
     private const int ClassLevel = 0x30502;
+    private const int ChangeClass = 0x30C00;
     internal const int TalkLevel = 0x120000;
     private const int ChatEntry = 0x80010;
     internal const int GesturesLevel = 0x80004;
@@ -220,6 +221,37 @@ public sealed class MenuScenarios
             5,
             "the directly opened level to close"
         );
+    }
+
+    /// <summary>
+    /// Alone, with no party finder waiting, New Class under Class can be chosen, and a tap on it opens the class
+    /// change window over the field.
+    /// </summary>
+    [Scenario]
+    public void Alone_the_class_change_entry_is_enabled_and_opens_the_class_window(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        Assert.False(game.isPartyMember(game.m_myCharacterId));
+        player.Tap(MenuTab());
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
+        player.Wait(1);
+        player.Tap(IconOf(menu, ClassLevel));
+        player.WaitUntil(() => menu.m_nowMenuRoot == ClassLevel, 5, "the class level from its icon");
+        player.Wait(1);
+        var entry = menu.m_menuList.Single(item => item.id == ChangeClass);
+        Assert.True(entry.enable, "New Class is enabled for a character alone");
+        player.Screenshot("menu-class-alone");
+        player.Tap(IconOf(menu, ChangeClass));
+        player.WaitUntil(
+            () => game.m_controlMode == GameDataSet.CTRLMODE_JOB_CHANGE_WINDOW,
+            5,
+            "the class change window from its entry"
+        );
+        player.WaitUntil(() => game.m_jobChangeWindow.m_mode == CJobChangeWindow.MODE_NORMAL, 10, "the job list");
+        player.Wait(1);
+        player.Screenshot("menu-class-change");
     }
 
     [Scenario]
