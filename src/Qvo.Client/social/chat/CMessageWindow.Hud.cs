@@ -20,7 +20,7 @@ public sealed partial class CMessageWindow
     private const int BasePriority = 3510;
     private const int TextX = 10;
     private const int FirstLineY = -20;
-    private const int UprightLinesAbovePad = 192;
+    private const int UprightLinesAbovePad = 197;
     private const int LineGap = 3;
     private const int FadePerPixel = 9;
     private const int NameIdGap = 10;
