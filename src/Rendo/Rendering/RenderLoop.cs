@@ -7,6 +7,9 @@ internal static class RenderLoop
     private static readonly List<Renderer> s_visible = [];
     private static readonly List<Renderer> s_hidden = [];
 
+    // Which of the stack's cameras is drawing, while the frame draws them.
+    private static int s_turn = -1;
+
     // For each of the renderers, the bit of its object's layer, so that a camera passes over those of layers it does
     // not see without reaching for the renderers.
     private static readonly List<int> s_layerBits = [];
@@ -77,13 +80,39 @@ internal static class RenderLoop
         s_stack.Clear();
         s_stack.AddRange(Cameras);
         s_stack.Sort(static (a, b) => Rank(a).CompareTo(Rank(b)));
-        foreach (var camera in s_stack)
+        try
         {
-            if (camera.IsLive)
-                camera.Render();
+            for (s_turn = 0; s_turn < s_stack.Count; s_turn++)
+            {
+                var camera = s_stack[s_turn];
+                bool isLive = camera.IsLive;
+                if (isLive)
+                    camera.Render();
+                CameraPass.SettleSky(camera, isLive);
+            }
+        }
+        finally
+        {
+            s_turn = -1;
+            CameraPass.ForgetSky();
         }
 
         HideUnseen();
+    }
+
+    /// <summary>The camera that draws next after this one in the frame being drawn, if the frame is drawing it.</summary>
+    internal static Camera? NextAfter(Camera camera)
+    {
+        if (s_turn < 0 || !ReferenceEquals(s_stack[s_turn], camera))
+            return null;
+
+        for (int turn = s_turn + 1; turn < s_stack.Count; turn++)
+        {
+            if (s_stack[turn].IsLive)
+                return s_stack[turn];
+        }
+
+        return null;
     }
 
     private static (bool OnScreen, float Depth, int Age) Rank(Camera camera) =>

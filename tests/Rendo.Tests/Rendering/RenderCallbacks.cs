@@ -7,7 +7,13 @@ internal sealed class RenderCallbacks : Behaviour
 
     public Action? Draw { get; set; }
 
-    protected override void OnPreRender() => Calls.Add($"pre {Name}");
+    public Action? PreRender { get; set; }
+
+    protected override void OnPreRender()
+    {
+        Calls.Add($"pre {Name}");
+        PreRender?.Invoke();
+    }
 
     protected override void OnWillRender() => Calls.Add($"{Name} for {Camera.Current!.Name}");
 

@@ -5,9 +5,25 @@ namespace Rendo;
 /// <summary>One camera's part of a frame: cull, call back, clear, draw and apply the effects.</summary>
 internal sealed class CameraPass(Camera camera)
 {
+    // A sky left by the camera that sees only it (the giver) for the next (the taker) to paint behind its world.
+    private static (
+        Camera Giver,
+        Camera Taker,
+        Material Sky,
+        PropertyOverrides View,
+        RenderTexture Target,
+        PixelArea Viewport
+    )? s_sky;
+
+    private static readonly string[] s_skyViewNames = ["CameraRight", "CameraUp", "CameraForward", "LightDirection"];
+
     private readonly List<Renderer> m_seen = [];
     private readonly DrawList m_draws = new();
+    private PropertyOverrides? m_skyView;
     private bool m_isRunning;
+
+    /// <summary>Whether the sky is painted behind the solid world rather than first; off to compare the two.</summary>
+    internal static bool SkyBehind { get; set; } = true;
 
     internal DrawList Draws => m_draws;
 
@@ -72,7 +88,7 @@ internal sealed class CameraPass(Camera camera)
                 if (renderer.MeshFor(camera) is { SubMeshCount: > 0 } mesh && mesh.Exists())
                     m_draws.Add(renderer, mesh, 0, isShadowed);
             }
-            m_draws.Flush();
+            Flush();
             Immediate.Reset();
         }
         finally
@@ -102,15 +118,21 @@ internal sealed class CameraPass(Camera camera)
     /// <summary>Points the device at this camera's target and view.</summary>
     public void Resume()
     {
-        if (!camera.Exists())
-            return;
+        if (camera.Exists())
+            Resume(Viewport);
+    }
 
+    private PixelArea Viewport => ViewportOf(camera);
+
+    /// <summary>The pixels of its target that a camera draws into.</summary>
+    private static PixelArea ViewportOf(Camera camera)
+    {
         var area = camera.PixelRect;
         int left = (int)MathF.Round(area.XMin);
         int bottom = (int)MathF.Round(area.YMin);
         int width = Math.Max(0, (int)MathF.Round(area.XMax) - left);
         int height = Math.Max(0, (int)MathF.Round(area.YMax) - bottom);
-        Resume(new PixelArea(left, bottom, width, height));
+        return new PixelArea(left, bottom, width, height);
     }
 
     private void Resume(PixelArea viewport)
@@ -166,7 +188,7 @@ internal sealed class CameraPass(Camera camera)
             Atmosphere.Publish(camera);
             ClearViewport();
             Collect(isShadowed);
-            m_draws.Flush();
+            Flush();
         }
 
         camera.SceneObject.Notify(SceneEvent.PostRender);
@@ -175,15 +197,86 @@ internal sealed class CameraPass(Camera camera)
 
     private void ClearViewport()
     {
-        if (camera.ClearMode == ClearMode.None)
+        if (camera.ClearMode != ClearMode.None)
+            Graphics.Clear(camera.ClearMode == ClearMode.Depth ? null : camera.BackgroundColor);
+    }
+
+    /// <summary>
+    /// Draws everything collected, with the sky where the camera paints one. A sky that tests depth goes behind the
+    /// solid world, where the depth test spares it what the world covers; a camera that sees nothing but its sky, with
+    /// the next camera drawing into the same view and clearing at most depth, leaves its sky to be painted behind that
+    /// camera's world, as this camera would have seen it.
+    /// </summary>
+    private void Flush()
+    {
+        if (s_sky is { } left && ReferenceEquals(left.Taker, camera))
+        {
+            s_sky = null;
+            m_draws.Flush(left.Sky, left.View, isBackdropDeferred: true);
+            return;
+        }
+        if (camera.ClearMode != ClearMode.Sky || Atmosphere.Sky is not { } sky || !sky.Exists())
+        {
+            m_draws.Flush();
+            return;
+        }
+
+        var view = SkyView();
+        var pass = sky.Shader.Passes[0];
+        bool isBehind = SkyBehind && pass.DepthTest && !pass.DepthWrite;
+        if (isBehind && m_draws.IsEmpty && camera.Effects.Count == 0 && TakerOfSky() is { } taker)
+        {
+            s_sky = (camera, taker, sky, view, Target, Viewport);
+            m_draws.Flush();
+            return;
+        }
+
+        m_draws.Flush(sky, view, isBehind);
+    }
+
+    /// <summary>What the sky shader takes from the camera and the light, as this camera sees them now.</summary>
+    private PropertyOverrides SkyView()
+    {
+        var view = m_skyView ??= new PropertyOverrides();
+        view.SetVector("CameraSpread", new Vector4(camera.HalfSizeAt(1), 0, 0));
+        foreach (string name in s_skyViewNames)
+            view.SetVector(name, Graphics.Globals.GetVector(name));
+        return view;
+    }
+
+    /// <summary>
+    /// The camera that will draw right after this one into the same view, clearing at most its depth: this camera has
+    /// cleared both and drawn nothing, so that camera finds the depth cleared either way.
+    /// </summary>
+    private Camera? TakerOfSky() =>
+        RenderLoop.NextAfter(camera) is { ClearMode: ClearMode.Depth or ClearMode.None } next
+        && ReferenceEquals(next.Target.Exists() ? next.Target : Graphics.ScreenTarget, Target)
+        && ViewportOf(next) == Viewport
+            ? next
+            : null;
+
+    /// <summary>Lets go of a sky left for a camera, at the end of the frame in which it was left.</summary>
+    internal static void ForgetSky() => s_sky = null;
+
+    /// <summary>
+    /// Paints a sky that a camera left for another, once a camera after it has drawn, or the one it was left for was
+    /// passed over, without painting it.
+    /// </summary>
+    internal static void SettleSky(Camera camera, bool wasDrawn)
+    {
+        if (
+            s_sky is not { } left
+            || ReferenceEquals(left.Giver, camera)
+            || (!wasDrawn && !ReferenceEquals(left.Taker, camera))
+        )
             return;
 
-        Graphics.Clear(camera.ClearMode == ClearMode.Depth ? null : camera.BackgroundColor);
-        if (camera.ClearMode == ClearMode.Sky && Atmosphere.Sky.Exists())
-        {
-            Graphics.Globals.SetVector("CameraSpread", new Vector4(camera.HalfSizeAt(1), 0, 0));
-            FullScreen.Draw(Atmosphere.Sky);
-        }
+        s_sky = null;
+        if (!left.Target.Exists() || !left.Sky.Exists() || Graphics.Device is null)
+            return;
+
+        Graphics.SetTarget(left.Target, left.Viewport);
+        FullScreen.Draw(left.Sky, 0, left.View);
     }
 
     private void Collect(bool isShadowed)

@@ -41,6 +41,8 @@ internal sealed class DrawList
     /// <summary>Switched off, every draw goes to the device by itself, to compare pictures.</summary>
     internal static bool Merges { get; set; } = true;
 
+    public bool IsEmpty => m_keys.Count == 0;
+
     /// <summary>The merged draws' meshes, as the last frame filled them.</summary>
     internal IEnumerable<Mesh?> MergedMeshes => m_merged.Meshes.Concat(m_runs.Meshes);
 
@@ -104,8 +106,13 @@ internal sealed class DrawList
         m_kinds.Add(null);
     }
 
-    /// <summary>Draws everything and empties the list.</summary>
-    public void Flush()
+    /// <summary>
+    /// Draws everything and empties the list. A backdrop (the sky) that tests depth and writes none is drawn after the
+    /// solid draws that open the list, where the depth test leaves it only what they did not cover, and before the
+    /// first draw that blends or leaves depth unwritten: the picture is the one it would have made drawn first, and
+    /// the pixels that the world hides are never worked out for it. A backdrop that does not test depth is drawn first.
+    /// </summary>
+    public void Flush(Material? backdrop = null, PropertyOverrides? view = null, bool isBackdropDeferred = false)
     {
         if (Merges)
             Merge();
@@ -113,8 +120,23 @@ internal sealed class DrawList
         if (Merges)
             MergeRuns();
         var sorted = CollectionsMarshal.AsSpan(m_calls);
+        if (backdrop is not null && !isBackdropDeferred)
+        {
+            FullScreen.Draw(backdrop, 0, view);
+            backdrop = null;
+        }
         foreach (var key in m_keys)
-            Graphics.Draw(sorted[key.Call]);
+        {
+            ref var call = ref sorted[key.Call];
+            if (backdrop is not null && !MayMerge(call, key.Queue))
+            {
+                FullScreen.Draw(backdrop, 0, view);
+                backdrop = null;
+            }
+            Graphics.Draw(call);
+        }
+        if (backdrop is not null)
+            FullScreen.Draw(backdrop, 0, view);
         m_merged.EndFrame();
         m_runs.EndFrame();
         (m_lastPlaces, m_places) = (m_places, m_lastPlaces);

@@ -38,7 +38,8 @@
     _HorizonColor: [0.8, 0.9, 0.98]
     _GroundColor: [0.8, 0.9, 0.98]
     _SunColor: [1, 0.96, 0.84, 0.8]
-  passes: [{ source: Sky, cull: None, depthTest: false }]
+  # Drawn at the far plane, after the solid world, so that the depth test spares the pixels that the world covers.
+  passes: [{ source: Sky, cull: None, depthWrite: false }]
 
 - names: [Hidden/Depth]
   passes:

@@ -6,7 +6,7 @@ VARYING vec3 sight;
 
 #ifdef VERTEX
 void main() {
-    gl_Position = vec4(Position.xy * 2.0, 0.0, 1.0);
+    gl_Position = vec4(Position.xy * 2.0, 1.0, 1.0);
     vec2 across = gl_Position.xy * CameraSpread.xy;
     sight = CameraForward.xyz + CameraRight.xyz * across.x + CameraUp.xyz * across.y;
 }
