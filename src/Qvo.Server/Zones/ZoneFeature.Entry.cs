@@ -100,7 +100,10 @@ public sealed partial class ZoneFeature
             return;
 
         if (traveller.State == TravellerState.Entering)
+        {
             traveller.MovedAt = World.Now;
+            arrived.Add(traveller);
+        }
         traveller.State = TravellerState.OnMap;
         var session = traveller.Session;
         var design = traveller.Character.Design;

@@ -15,6 +15,9 @@ public sealed partial class ZoneFeature
     private readonly List<FieldObject> seen = [];
     private readonly HashSet<(int Group, int Id)> listedBefore = [];
 
+    // The characters that came onto the map since the last tick, whom those near them are to see at once.
+    private readonly List<Traveller> arrived = [];
+
     private void Inform(Traveller traveller, MessageReader body)
     {
         var (targetGroup, targetId) = (body.Int32(), body.Int32());
@@ -55,6 +58,15 @@ public sealed partial class ZoneFeature
         traveller.PlayerLimit = Math.Clamp(limit, 1, ObjectImage.Slots);
         if (reset)
             traveller.Image.Restart();
+        Draw(traveller);
+    }
+
+    /// <summary>
+    /// Sends the viewer the image of what is near it now, names the characters that it sees for the first time, and
+    /// tells it of those that left its sight.
+    /// </summary>
+    private void Draw(Traveller traveller)
+    {
         var before = listedBefore;
         before.Clear();
         before.UnionWith(traveller.Image.Listed);
@@ -79,6 +91,49 @@ public sealed partial class ZoneFeature
                     .Each(before, (entry, gone) => entry.Int32(gone.Group).Int32(gone.Id))
             );
         }
+    }
+
+    /// <summary>
+    /// Those who see a character that has just come onto the map are sent their image at once, rather than at their
+    /// next request a second later, so that the newcomer stands on their screens as soon as it can.
+    /// </summary>
+    private void ShowArrivals()
+    {
+        try
+        {
+            foreach (var arrival in arrived)
+                ShowToThoseNear(arrival);
+        }
+        finally
+        {
+            arrived.Clear();
+        }
+    }
+
+    private void ShowToThoseNear(Traveller arrival)
+    {
+        if (arrival.State != TravellerState.OnMap || !fields.TryGetValue(arrival.Zone.Id, out var field))
+            return;
+        foreach (var viewer in field.Travellers)
+        {
+            if (
+                viewer == arrival
+                || viewer.State != TravellerState.OnMap
+                || !viewer.Session.IsConnected
+                || viewer.Image.Listed.Contains(arrival.Key)
+                || !Sees(field, viewer, arrival)
+            )
+                continue;
+            Draw(viewer);
+        }
+    }
+
+    private bool Sees(Field field, Traveller viewer, Traveller other)
+    {
+        field.SeenBy(viewer, seen);
+        bool sees = seen.Contains(other);
+        seen.Clear();
+        return sees;
     }
 
     /// <summary>Names the characters that the image has just begun to list, which were not in it before.</summary>

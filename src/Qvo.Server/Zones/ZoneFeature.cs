@@ -83,6 +83,8 @@ public sealed partial class ZoneFeature : Feature
 
     protected internal override void Tick()
     {
+        if (arrived.Count > 0)
+            World.Dispatcher.Work(this, static zones => zones.ShowArrivals(), static _ => "Arrivals");
         foreach (var field in fields.Values)
         {
             World.Dispatcher.Work(

@@ -101,6 +101,34 @@ public sealed class FieldTests : WorldTest
     }
 
     [Fact]
+    public void A_player_who_comes_onto_the_map_is_shown_at_the_next_tick_to_those_who_see_it_and_to_no_one_else()
+    {
+        var (alice, carol, bob) = (world.LogIn("alice"), world.LogIn("carol"), world.LogIn("bob"));
+        alice.EnterField("Alice");
+        carol.EnterField("Carol");
+        alice.Renew(6300, 6600);
+        carol.Renew(6300, 6600);
+        // Carol stands far from the gate, out of sight of whoever comes there.
+        world.Server.Invoke(w => TravellerOf(carol.Session).Spot = new FieldPoint(100_000, 100_000));
+        alice.DiscardWaiting();
+        carol.DiscardWaiting();
+
+        int bobId = bob.EnterField("Bob");
+        Assert.DoesNotContain(SV_DRAWOBJECTMANAGER_RENEWRESULT5, alice.Waiting);
+        world.Advance(0.1);
+        alice.Expect(SV_DRAWOBJECTMANAGER_RENEWRESULT5);
+        Assert.Contains((FieldObject.PlayerGroup, bobId), Listed(alice));
+        Assert.DoesNotContain(SV_DRAWOBJECTMANAGER_RENEWRESULT5, carol.Waiting);
+        Assert.DoesNotContain((FieldObject.PlayerGroup, bobId), Listed(carol));
+
+        world.Advance(0.1);
+        Assert.DoesNotContain(SV_DRAWOBJECTMANAGER_RENEWRESULT5, alice.Waiting);
+        // The image pushed unasked is one frame of the same stream: the next answer applies on top of it.
+        alice.Renew(6300, 6600);
+        Assert.Contains((FieldObject.PlayerGroup, bobId), Listed(alice));
+    }
+
+    [Fact]
     public void An_exit_warps_to_the_next_zone_and_a_wrong_one_is_refused()
     {
         var player = world.LogIn();
