@@ -154,11 +154,23 @@ public sealed class FightTests : WorldTest
             world.PutAtStart(watcherId, Meadow);
             watcher.QuickLogIn(watcherId);
             watcher.StandOnMap();
-            watcher.DiscardWaiting();
         }
         var spot = Read(() => Traveller.Spot);
+        // They come onto the map out of the character's sight, and only then come near, so that neither has drawn an
+        // image with it yet, as when it has just come by a warp.
+        MoveWatchers(new FieldPoint(spot.X + 100_000, spot.Z));
+        world.Advance(0.1);
+        MoveWatchers(spot);
+        soon.DiscardWaiting();
+        late.DiscardWaiting();
 
-        // Neither has drawn an image with the character yet, as when it has just come by a warp.
+        void MoveWatchers(FieldPoint to) =>
+            world.Server.Invoke(_ =>
+            {
+                foreach (var watcher in new[] { soon, late })
+                    watcher.Session.Find<Traveller>()!.Spot = to;
+            });
+
         world.Server.Invoke(w => w.Get<CombatFeature>().Gain(player.Session.Find<Fighter>()!, 20));
         world.Advance(1);
         Assert.DoesNotContain(SV_LEVELUP_PL_NOTIFY, soon.Waiting);

@@ -18,8 +18,22 @@ public sealed class DiaryTests : WorldTest
         alice.EnterField("Alice");
         bobId = bob.EnterField("Bob");
         carol.EnterField("Carol");
+        // They come onto the map apart, so that none is shown to another before a test brings them together.
+        var players = new[] { alice, bob, carol };
+        var spots = world.Server.Invoke(_ => players.Select(player => TravellerOf(player).Spot).ToArray());
+        PutAt(index => new FieldPoint(100_000 * (index + 1), 100_000));
         world.Advance(1);
+        PutAt(index => spots[index]);
+
+        void PutAt(Func<int, FieldPoint> spot) =>
+            world.Server.Invoke(_ =>
+            {
+                for (int i = 0; i < players.Length; i++)
+                    TravellerOf(players[i]).Spot = spot(i);
+            });
     }
+
+    private static Traveller TravellerOf(TestPlayer player) => player.Session.Find<Traveller>()!;
 
     [Fact]
     public void Players_who_came_into_sight_of_each_other_are_met_in_passing_on_both_sides()
