@@ -124,4 +124,53 @@ public sealed class HudPlaceScenarios
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    /// <summary>
+    /// Out of the village into the meadow the HUD is made anew: every button shown on arrival, and in the seconds
+    /// after, stands where it stood in the village.
+    /// </summary>
+    [Scenario(WithFirstWish = true)]
+    public void Through_an_exit_the_buttons_shown_stay_where_they_stood(Player player)
+    {
+        // By the village's gate, a step from the road to the meadow.
+        WorldScenarios.EnterANewCharacter(player, new(Zones.Village, 7650, 0, 6300, 90));
+        JournalPlace(player, upright: false);
+        // The auto-party prompt brings a fifth button, and the first wish's button stands where the row made room.
+        player.WaitUntil(
+            () => Bar(player).m_list.Contains(GameMenu.SHORTCUT_ID_AUTOPARTY),
+            120,
+            "the auto-party prompt's button"
+        );
+        player.Wait(1);
+        var before = Places(player);
+        player.Screenshot("bar-village");
+        var game = player.Game;
+        player.WaitUntil(() => game.getAreaWarpDataNum() > 0, 10, "the warp list");
+        // The village's first exit is the road to the meadow.
+        var exit = game.getAreaWarpData(0)!;
+        int x = (exit.m_sx + exit.m_ex + 1) * GameDataSet.MAPCELL_SIZE / 2;
+        int z = (exit.m_sz + exit.m_ez + 1) * GameDataSet.MAPCELL_SIZE / 2;
+        Assert.Equal(1, game.startAreaWarp(0, x, 0, z, 0));
+        player.WaitUntil(() => game.m_zoneId == Zones.Meadow && player.Mode == GAMEMODE.MAIN, 120, "the meadow");
+        var faults = new List<string>();
+        for (int look = 0; look < 40; look++)
+        {
+            if (Bar(player).m_windowWidget.SceneObject.IsActive)
+                faults.AddRange(
+                    from shown in Places(player)
+                    where
+                        before.TryGetValue(shown.Key, out var was)
+                        && Vector2.Distance(was.Center, shown.Value.Center) > 1
+                    select $"{look * 0.25f:0.00} s after: {shown.Key} from {before[shown.Key]} to {shown.Value}"
+                );
+            if (look == 2)
+                player.Screenshot("bar-meadow-arrival");
+            player.Wait(0.25f);
+        }
+        player.Screenshot("bar-meadow");
+        Assert.True(
+            faults.Count == 0,
+            $"village [{string.Join(", ", before.Keys)}], meadow [{string.Join(", ", Places(player).Keys)}]\n" + string.Join("\n", faults.Distinct().Take(12))
+        );
+    }
 }

@@ -41,22 +41,30 @@ public sealed class ShortcutMenuControl : Behaviour
     private GameDataSet? m_iGDS;
     private StageAdapter? m_stageAdapter;
 
-    public readonly List<int> m_list = [];
+    // The row outlives the HUD that shows it: a zone's HUD is made anew, and the bar of the next zone starts from
+    // where the last one's buttons stood, so that none changes places on the way.
+    private static readonly List<int> s_list = [];
+    private static readonly List<int> s_places = [];
+    private static readonly List<int> s_arriving = [];
+    private static readonly Dictionary<int, int> s_left = [];
+    private static readonly Dictionary<int, double> s_leftAt = [];
+
+    public readonly List<int> m_list = s_list;
 
     /// <summary>
     /// The row's places from the map outwards, each holding a shortcut or <see cref="Empty"/>; the places past the
     /// shown row hold those behind the switch.
     /// </summary>
-    private readonly List<int> m_places = [];
+    private readonly List<int> m_places = s_places;
 
     /// <summary>Shortcuts offered since the row was last built, which take their places together.</summary>
-    private readonly List<int> m_arriving = [];
+    private readonly List<int> m_arriving = s_arriving;
 
     /// <summary>The places that shortcuts which went left empty, kept for them while they stay empty.</summary>
-    private readonly Dictionary<int, int> m_left = [];
+    private readonly Dictionary<int, int> m_left = s_left;
 
     /// <summary>When each of those went, by the engine's clock in seconds.</summary>
-    private readonly Dictionary<int, double> m_leftAt = [];
+    private readonly Dictionary<int, double> m_leftAt = s_leftAt;
 
     /// <summary>
     /// How long a place is kept for a shortcut that went, in seconds: long enough for one that guidance takes away
@@ -106,11 +114,6 @@ public sealed class ShortcutMenuControl : Behaviour
         m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
         m_stageAdapter = InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER);
         m_switchSprite.SceneObject.SetActive(false);
-        m_list.Clear();
-        m_places.Clear();
-        m_left.Clear();
-        m_leftAt.Clear();
-        m_arriving.Clear();
         m_updateFlag = false;
         makeList(true);
         rotateSetting();
