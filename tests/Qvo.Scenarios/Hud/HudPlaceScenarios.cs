@@ -170,7 +170,8 @@ public sealed class HudPlaceScenarios
         player.Screenshot("bar-meadow");
         Assert.True(
             faults.Count == 0,
-            $"village [{string.Join(", ", before.Keys)}], meadow [{string.Join(", ", Places(player).Keys)}]\n" + string.Join("\n", faults.Distinct().Take(12))
+            $"village [{string.Join(", ", before.Keys)}], meadow [{string.Join(", ", Places(player).Keys)}]\n"
+                + string.Join("\n", faults.Distinct().Take(12))
         );
     }
 }
