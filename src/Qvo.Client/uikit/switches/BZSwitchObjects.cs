@@ -6,8 +6,10 @@ namespace Qvo.Client;
 public sealed class BZSwitchObjects : Behaviour
 {
     private ObjectSet[] m_sets = [];
-    private BZUISwitchSpriteName?[] m_switchSpriteNames = [];
-    private Label?[] m_labels = [];
+
+    // A switch may change only which objects show: its sprites and labels are optional.
+    private BZUISwitchSpriteName?[]? m_switchSpriteNames = [];
+    private Label?[]? m_labels = [];
     private Color[] m_labelEffectColors = [];
 
     public void ChangeState(int state)
@@ -17,9 +19,9 @@ public sealed class BZSwitchObjects : Behaviour
             foreach (SceneObject? obj in m_sets[i].m_list)
                 BZUITools.SetObjActive(obj, i == state);
         }
-        Array.ForEach(m_switchSpriteNames, name => name?.ChangeState(state));
+        Array.ForEach(m_switchSpriteNames ?? [], name => name?.ChangeState(state));
         if (state >= 0 && state < m_labelEffectColors.Length)
-            Array.ForEach(m_labels, label => label?.EffectColor = m_labelEffectColors[state]);
+            Array.ForEach(m_labels ?? [], label => label?.EffectColor = m_labelEffectColors[state]);
     }
 
     public sealed class ObjectSet
