@@ -68,6 +68,7 @@ internal sealed class PasswordGate(World world)
         return WebAnswer.Later(
             () =>
             {
+                world.Faults.HoldHash();
                 long started = Environment.TickCount64;
                 bool matches = PasswordHash.Matches(password, hash);
                 return (Matches: matches, Seconds: (Environment.TickCount64 - started) / 1e3);

@@ -29,6 +29,12 @@ public sealed class Faults
 
     private int slowAnswersHeld;
 
+    /// <summary>
+    /// A sign-in's password hash takes its slot of the world's slow work and finishes only once this is false, as on a
+    /// machine whose cores are all busy.
+    /// </summary>
+    public bool HoldsHashes { get; set; }
+
     /// <summary>Every web request fails with status 503.</summary>
     public bool IsWebDown { get; set; }
 
@@ -53,6 +59,12 @@ public sealed class Faults
         {
             Interlocked.Decrement(ref slowAnswersHeld);
         }
+    }
+
+    internal void HoldHash()
+    {
+        while (HoldsHashes)
+            Thread.Sleep(10);
     }
 
     internal byte[] MaybeCorrupt(byte[] endingInCrc)

@@ -30,14 +30,19 @@ internal static class SlowWork
 
     private static readonly int SlotCount = Math.Max(1, Environment.ProcessorCount / 4);
 
+    /// <summary>How many pieces of work run at once.</summary>
+    public static int Slots => SlotCount;
+
     private static readonly List<Job> Waiting = [];
+
+    private static readonly HashSet<Job> Running = [];
 
     // What each requester had of the slots lately, decayed, and when that was reckoned.
     private static readonly Dictionary<string, (double Use, long At)> Used = [];
 
     private static int busy;
     private static int busyOther;
-    private static long queued;
+    private static long queuedCount;
 
     /// <summary>How many pieces of work wait for a slot.</summary>
     public static int WaitingCount
@@ -52,7 +57,14 @@ internal static class SlowWork
     /// <summary>Runs the work in its turn among those that wait.</summary>
     /// <param name="who">Whose work it is, such as the address that asked for it: one requester's turn follows another's.</param>
     /// <param name="isRegular">It comes from where players come from, and goes before a stranger's.</param>
-    public static Task<T> Run<T>(Func<T> work, Lane lane, string who = "", bool isRegular = false)
+    /// <param name="queued">Told of the work once it waits, so that its place in the queue can be watched.</param>
+    public static Task<T> Run<T>(
+        Func<T> work,
+        Lane lane,
+        string who = "",
+        bool isRegular = false,
+        Action<Job>? queued = null
+    )
     {
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         var job = new Job(
@@ -71,9 +83,10 @@ internal static class SlowWork
             who,
             isRegular
         );
+        queued?.Invoke(job);
         lock (Waiting)
         {
-            job.Order = queued++;
+            job.Order = queuedCount++;
             Waiting.Add(job);
         }
         StartWhatMay();
@@ -91,6 +104,7 @@ internal static class SlowWork
                 if (next == null)
                     return;
                 Waiting.Remove(next);
+                Running.Add(next);
                 busy++;
                 if (next.Lane != Lane.SignIn)
                     busyOther++;
@@ -110,6 +124,7 @@ internal static class SlowWork
                 {
                     lock (Waiting)
                     {
+                        Running.Remove(next);
                         busy--;
                         if (next.Lane != Lane.SignIn)
                             busyOther--;
@@ -135,16 +150,33 @@ internal static class SlowWork
             if (job.Lane != Lane.SignIn && !mayOther)
                 continue;
 
-            var key = (
-                (job.IsRegular ? 0 : 2) + (job.Lane == Lane.Other ? 4 : 0),
-                Math.Round(UseOf(job.Who, now), 1),
-                job.Order
-            );
+            var key = KeyOf(job, now);
             if (best == null || key.CompareTo(bestKey) < 0)
                 (best, bestKey) = (job, key);
         }
         return best;
     }
+
+    /// <summary>
+    /// The work that is in its turn: what runs now, and what goes next as the slots come free, as many as there are
+    /// slots. Work further back waits behind others that the queue puts first, so its slowness is its own asking.
+    /// </summary>
+    public static IReadOnlySet<Job> InTurn()
+    {
+        lock (Waiting)
+        {
+            long now = Environment.TickCount64;
+            var inTurn = new HashSet<Job>(Running);
+            if (Waiting.Count <= SlotCount)
+                inTurn.UnionWith(Waiting);
+            else
+                inTurn.UnionWith(Waiting.OrderBy(job => KeyOf(job, now)).Take(SlotCount));
+            return inTurn;
+        }
+    }
+
+    private static (int Rank, double Use, long Order) KeyOf(Job job, long now) =>
+        ((job.IsRegular ? 0 : 2) + (job.Lane == Lane.Other ? 4 : 0), Math.Round(UseOf(job.Who, now), 1), job.Order);
 
     private static double UseOf(string who, long now) =>
         Used.TryGetValue(who, out var used) ? used.Use * Math.Pow(0.5, (now - used.At) / UseHalfLife) : 0;
@@ -161,7 +193,8 @@ internal static class SlowWork
         }
     }
 
-    private sealed class Job(Action work, Lane lane, string who, bool isRegular)
+    /// <summary>A piece of work as it waits or runs.</summary>
+    internal sealed class Job(Action work, Lane lane, string who, bool isRegular)
     {
         public Action Work { get; } = work;
         public Lane Lane { get; } = lane;

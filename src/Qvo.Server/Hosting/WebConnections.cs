@@ -9,7 +9,8 @@ namespace Qvo.Server.Hosting;
 /// room for a new connection, one makes way: from the new one's own address when that is full, else from an address
 /// that holds more than the new one's, the one that holds the most. First one that waits for its next request, then
 /// one whose request is only a refusal held back, then one just opened, then a request under way for longer than any
-/// honest answer takes; one that has carried a session's messages is a player's, and goes only when no other can. So
+/// honest answer takes, but never one whose slow work, such as a password's hash, is in its turn in the world's queue
+/// (<see cref="SlowWork.InTurn"/>): its slowness is the world's, and those are never more than the world's slots; one that has carried a session's messages is a player's, and goes only when no other can. So
 /// a crowd's connections, however many addresses they come from, never keep out a player's sign-in or a newcomer's
 /// registration, and never take the world to its file limit.
 /// </summary>
@@ -128,10 +129,33 @@ internal sealed class WebConnections(ServerLimits limits)
             if (--hold.Requests > 0)
                 return;
             hold.IsHeldBack = false;
+            hold.Slow = null;
             hold.IdleSince = Environment.TickCount64;
             asking.Remove(hold);
             if (!hold.IsReleased)
                 hold.Waiting = waiting.AddLast(hold);
+        }
+    }
+
+    /// <summary>The request under way on the connection waits for the world's slow work, or has it done.</summary>
+    public void Queued(Hold hold, SlowWork.Job job)
+    {
+        lock (waiting)
+            hold.Slow = job;
+    }
+
+    /// <summary>
+    /// The slow work of the request under way is done: the time it took was the world's, so the request counts as under
+    /// way only from now.
+    /// </summary>
+    public void Worked(Hold hold)
+    {
+        lock (waiting)
+        {
+            if (hold.Slow == null)
+                return;
+            hold.Slow = null;
+            hold.BusySince = Environment.TickCount64;
         }
     }
 
@@ -196,11 +220,12 @@ internal sealed class WebConnections(ServerLimits limits)
     private Hold? Leaving(Func<Hold, bool> mayLeave, bool isOwn, int newcomers = 0)
     {
         long now = Environment.TickCount64;
+        var inTurn = asking.Any(hold => hold.Slow != null) ? SlowWork.InTurn() : null;
         Hold? leaving = null;
         (int Rank, int Count, long Since) best = (int.MaxValue, 0, long.MaxValue);
         foreach (var hold in waiting.Concat(asking))
         {
-            int rank = Rank(hold, now);
+            int rank = Rank(hold, now, inTurn);
             if (rank == NoRank || (isOwn && rank == LongUnderWay) || !mayLeave(hold))
                 continue;
 
@@ -224,14 +249,15 @@ internal sealed class WebConnections(ServerLimits limits)
     /// <summary>
     /// How readily a connection makes way, the lowest first: one that waits for its next request, one whose request is
     /// a refusal held back, one just opened or just answered, a request under way for long, and a player's that waits. A player's under
-    /// way, and any other request under way for a short while, never make way.
+    /// way, any other request under way for a short while, and one whose slow work is in its turn, never make way.
     /// </summary>
-    private static int Rank(Hold hold, long now)
+    private static int Rank(Hold hold, long now, IReadOnlySet<SlowWork.Job>? inTurn)
     {
         if (hold.Requests > 0)
         {
             return hold.IsPlayers ? NoRank
                 : hold.IsHeldBack ? 1
+                : hold.Slow is { } slow && inTurn?.Contains(slow) == true ? NoRank
                 : now - hold.BusySince > LongRequest ? LongUnderWay
                 : NoRank;
         }
@@ -284,6 +310,9 @@ internal sealed class WebConnections(ServerLimits limits)
 
         /// <summary>When its first request under way began, by <see cref="Environment.TickCount64"/>.</summary>
         public long BusySince { get; set; }
+
+        /// <summary>The world's slow work that its request under way waits for or runs, if any.</summary>
+        public SlowWork.Job? Slow { get; set; }
 
         /// <summary>Its request under way is a refusal held back.</summary>
         public bool IsHeldBack { get; set; }

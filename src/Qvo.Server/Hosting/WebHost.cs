@@ -164,7 +164,13 @@ internal sealed class WebHost : IDisposable
                 connections.HeldBack(hold);
             try
             {
-                var finish = await rest();
+                var finish = await rest(job =>
+                {
+                    if (hold != null)
+                        connections.Queued(hold, job);
+                });
+                if (hold != null)
+                    connections.Worked(hold);
                 await world.Faults.HoldSlowAnswer(request.Path, StallPoll, aborted);
                 answer = await thread.Run(() => Stored(finish));
             }

@@ -47,9 +47,9 @@ public sealed record WebAnswer(byte[] Body, string ContentType, int Status = (in
     ) =>
         new([], "text/plain")
         {
-            Rest = async () =>
+            Rest = async queued =>
             {
-                T result = await SlowWork.Run(work, lane, request?.Address ?? "", isRegular);
+                T result = await SlowWork.Run(work, lane, request?.Address ?? "", isRegular, queued);
                 return () => finish(result);
             },
         };
@@ -58,7 +58,7 @@ public sealed record WebAnswer(byte[] Body, string ContentType, int Status = (in
     public static WebAnswer After(TimeSpan delay, Func<WebAnswer> finish) =>
         new([], "text/plain")
         {
-            Rest = async () =>
+            Rest = async _ =>
             {
                 await Task.Delay(delay).ConfigureAwait(false);
                 return finish;
@@ -78,6 +78,9 @@ public sealed record WebAnswer(byte[] Body, string ContentType, int Status = (in
     /// <summary>Its rest only holds back a refusal: see <see cref="HeldBack"/>.</summary>
     internal bool IsHeldBack { get; private init; }
 
-    /// <summary>The slow work behind a <see cref="Later"/> answer, which gives what finishes it on the game thread.</summary>
-    internal Func<Task<Func<WebAnswer>>>? Rest { get; private init; }
+    /// <summary>
+    /// The slow work behind a <see cref="Later"/> answer, which gives what finishes it on the game thread; told of its
+    /// place in the world's queue of slow work, when it takes one.
+    /// </summary>
+    internal Func<Action<SlowWork.Job>, Task<Func<WebAnswer>>>? Rest { get; private init; }
 }

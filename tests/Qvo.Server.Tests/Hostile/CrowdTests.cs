@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Qvo.Server.Hosting;
 using Xunit.Abstractions;
 using static Qvo.Server.Tests.Hostile.HostileWorld;
 
@@ -77,6 +78,89 @@ public sealed class CrowdTests(ITestOutputHelper output)
         Assert.NotNull(pong);
         Assert.Equal(0, open);
         settled.Dispose();
+    }
+
+    [Fact]
+    public async Task A_sign_in_slow_only_for_the_worlds_hashes_is_never_cut_but_a_crowd_queued_behind_makes_way()
+    {
+        // Room for strangers twice the hashes in turn and more, so that some of the crowd waits behind the others.
+        int slots = SlowWork.Slots;
+        var limits = new ServerLimits { WebConnections = 4 * (slots + 2), WebConnectionsPerAddress = 4 };
+        int strangersRoom = limits.WebConnections - (limits.WebConnections / 4);
+        using var world = new HostileWorld(limits);
+        string[] crowd = [.. Enumerable.Range(0, strangersRoom - 1).Select(n => $"queued{n}")];
+        world.MakeAccounts(["honest", .. crowd]);
+        world.Server.Faults.HoldsHashes = true;
+        try
+        {
+            // The honest player's hash takes a slot, and is held there past the time any answer may take.
+            var honest = WireClient.MemberCheck(world.Server.Url, "honest", Password, IPAddress.Parse("127.0.8.1"));
+            await Task.Delay(2500);
+            Assert.False(honest.IsCompleted);
+
+            // A crowd of real logins fills the rest of the strangers' room, each from an address of its own.
+            int waitingBefore = SlowWork.WaitingCount;
+            var queued = crowd
+                .Select((login, n) => WireClient.MemberCheck(world.Server.Url, login, Password, Crowd(n)))
+                .ToArray();
+            var filling = Stopwatch.StartNew();
+            while (
+                SlowWork.WaitingCount - waitingBefore < crowd.Length - (slots - 1) && filling.Elapsed.TotalSeconds < 10
+            )
+                await Task.Delay(20);
+
+            // Now every request under way is either in the world's hands or young: a newcomer finds no room.
+            var early = await Answered(IPAddress.Parse("127.0.8.2"));
+
+            // Once the crowd has waited past the time any answer may take, those that wait behind the hashes in turn
+            // make way for a newcomer; the honest player's is in its turn all along.
+            await Task.Delay(2500);
+            var late = await Answered(IPAddress.Parse("127.0.8.3"));
+            world.Server.Faults.HoldsHashes = false;
+            var signedIn = await honest;
+            var outcomes = await Task.WhenAll(queued.Select(Outcome));
+            int cut = outcomes.Count(outcome => outcome == null);
+            output.WriteLine(
+                $"{slots} slots, {crowd.Length} of the crowd queued: the newcomer early {(early ? "answered" : "refused")}, "
+                    + $"late {(late ? "answered" : "refused")}; {cut} of the crowd cut"
+            );
+            Assert.NotNull(signedIn);
+            Assert.False(early);
+            Assert.True(late);
+            Assert.InRange(cut, 1, crowd.Length - (2 * slots) + 1);
+        }
+        finally
+        {
+            world.Server.Faults.HoldsHashes = false;
+        }
+
+        async Task<bool> Answered(IPAddress from)
+        {
+            using var http = WireClient.Web(from);
+            http.Timeout = TimeSpan.FromSeconds(10);
+            using var form = new FormUrlEncodedContent([new("connect_id", "nobody"), new("connect_pw", "guess1234")]);
+            try
+            {
+                using var answer = await http.PostAsync($"{world.Server.Url}/portal/start?lid=MemberCheck", form);
+                return (await answer.Content.ReadAsStringAsync()).Contains("membercheck", StringComparison.Ordinal);
+            }
+            catch (Exception error) when (error is HttpRequestException or IOException or TaskCanceledException)
+            {
+                return false;
+            }
+        }
+
+        static async Task<(string Ticket, string GameUid)?> Outcome(Task<(string Ticket, string GameUid)?> signIn)
+        {
+            try
+            {
+                return await signIn;
+            }
+            catch (HttpRequestException)
+            {
+                return null;
+            }
+        }
     }
 
     [Fact]
