@@ -63,6 +63,7 @@ public sealed partial class CMainUI
             m_itemDropGetEffect.draw();
         popSetting(saved);
         drawInfoDialog();
+        drawInfoLine(game);
         drawAutoEquipHint(game);
     }
 

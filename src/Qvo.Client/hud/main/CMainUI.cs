@@ -236,6 +236,7 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
             freeChatIconEnable(false);
         ProceedTargetEffects(flameTime);
         updateBurstMark();
+        proceedInfoLine();
     }
 
     private bool InFlashPhase => m_chargeFlashTime < CHARGE_FLASH_INTERVAL;
