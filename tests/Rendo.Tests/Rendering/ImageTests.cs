@@ -264,10 +264,19 @@ public sealed class ImageTests
 
         // Read through on a worker first, the picture is the same, and its making reads nothing more. A picture made
         // while the worker is still at it would wait for it or read the file itself, so the worker is waited for.
+        // Every picture is also noted in the list of assets that are followed, whose growth, when other tests make
+        // pictures at the same time, falls to whichever thread adds the one that fills it: of two makings, the
+        // lesser is the making's own.
         byte[] readAhead = [.. png];
-        await Texture.ReadKeptImageAhead(readAhead).WaitAsync(TimeSpan.FromMinutes(2));
+        byte[] readAheadToo = [.. png];
+        await Task.WhenAll(Texture.ReadKeptImageAhead(readAhead), Texture.ReadKeptImageAhead(readAheadToo))
+            .WaitAsync(TimeSpan.FromMinutes(2));
         Texture? keptAhead = null;
-        Assert.True(AllocatedBy(() => keptAhead = Texture.FromKeptImage(readAhead)) < 4096);
+        long making = Math.Min(
+            AllocatedBy(() => keptAhead = Texture.FromKeptImage(readAhead)),
+            AllocatedBy(() => Texture.FromKeptImage(readAheadToo))
+        );
+        Assert.True(making < 4096, $"{making} bytes to make a picture read through ahead");
         Assert.Equal((false, new TexelBounds(0, 0, Wide - 1, High - 1)), (keptAhead!.IsOpaque, keptAhead.DrawnBounds));
         Assert.Equal(decoded.GetPixels().ToArray(), keptAhead.GetPixels().ToArray());
 
