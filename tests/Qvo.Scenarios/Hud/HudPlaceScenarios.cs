@@ -6,9 +6,14 @@ public sealed class HudPlaceScenarios
     private static ShortcutMenuControl Bar(Player player) => player.Game.m_gameMenu!.m_shortcutMenuControl!;
 
     /// <summary>Where each shown button of the bar stands now, by its shortcut id.</summary>
+    // A zone's new bar may hold, for a frame, a child that carries no button yet: only buttons are counted.
     private static Dictionary<int, Rect> Places(Player player) =>
         Bar(player)
-            .m_grid.Transform.Children.Where(icon => icon.SceneObject.IsActive)
+            .m_grid.Transform.Children.Where(icon =>
+                icon.SceneObject.IsActive
+                && icon.SceneObject.Get<ShortcutMenuIcon>() is not null
+                && icon.SceneObject.Get<Kivi.Widget>() is not null
+            )
             .ToDictionary(
                 icon => icon.SceneObject.Get<ShortcutMenuIcon>()!.m_id,
                 icon => ChatScenarios.ScreenArea(icon.SceneObject.Get<Kivi.Widget>()!)
