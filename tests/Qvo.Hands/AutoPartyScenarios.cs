@@ -2,6 +2,7 @@ using Qvo.Scenarios;
 using Qvo.Server;
 using Qvo.Server.Parties;
 using Qvo.Server.Zones;
+using static Qvo.Hands.PartyMenuSprites;
 
 namespace Qvo.Hands;
 
@@ -9,10 +10,6 @@ namespace Qvo.Hands;
 public sealed class AutoPartyScenarios
 {
     private const int Meadow = 2001;
-    private const string PartyLevel = "sprite:MENU_ICON_PARTY";
-    private const string AutoParty = "sprite:MENU_ICON_AUTOPARTY";
-    private const string Dismiss = "sprite:MENU_ICON_PARTY_KILL";
-    private const string Members = "sprite:MENU_ICON_PARTY_WINDOW";
     private const string DismissTitle = "sprite:SUBWIN_TITLE_STRIKE";
     private const string TopLevelEntry = "sprite:MENU_ICON_CHARACTER";
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Qvo.Scenarios;
 using Qvo.Server.Parties;
+using static Qvo.Hands.PartyMenuSprites;
 
 namespace Qvo.Hands;
 
@@ -8,9 +9,6 @@ namespace Qvo.Hands;
 public sealed class PartyLeaderScenarios
 {
     private const string Panel = "sprite:PLAYER_STATUS_BAR";
-    private const string PartyLevel = "sprite:MENU_ICON_PARTY";
-    private const string Dismiss = "sprite:MENU_ICON_PARTY_KILL";
-    private const string Members = "sprite:MENU_ICON_PARTY_WINDOW";
     private const string BackEntry = "sprite:SUBWIN_MENU_BACK";
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
 
