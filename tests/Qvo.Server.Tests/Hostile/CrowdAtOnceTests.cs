@@ -285,6 +285,8 @@ public sealed class CrowdAtOnceTests(ITestOutputHelper output)
     private static long Committed() => GC.GetGCMemoryInfo().TotalCommittedBytes;
 }
 
-/// <summary>Tests that measure the process's memory run by themselves, after the others.</summary>
+/// <summary>
+/// Tests that measure the process's memory, or hold or count the turns of its hashes, run by themselves, after the others.
+/// </summary>
 [CollectionDefinition(nameof(Alone), DisableParallelization = true)]
 public sealed class Alone;

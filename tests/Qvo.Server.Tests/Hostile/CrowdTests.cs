@@ -10,8 +10,11 @@ namespace Qvo.Server.Tests.Hostile;
 
 /// <summary>
 /// Crowds of connections and of accounts from a few loopback addresses, against a world whose limits are set low, so
-/// that a crowd of a few hundred meets them as one of thousands meets the world's own.
+/// that a crowd of a few hundred meets them as one of thousands meets the world's own. The hashes' slots are the
+/// process's, and these tests hold them or count their turns, so they run by themselves: beside them another test's
+/// sign-in would wait behind hashes held here, and their counts would take in its hashes.
 /// </summary>
+[Collection(nameof(Alone))]
 public sealed class CrowdTests(ITestOutputHelper output)
 {
     private const string Film = "MV000001";
@@ -78,6 +81,34 @@ public sealed class CrowdTests(ITestOutputHelper output)
         Assert.NotNull(pong);
         Assert.Equal(0, open);
         settled.Dispose();
+    }
+
+    [Fact]
+    public async Task A_crowd_of_registrations_leaves_a_sign_in_its_share_of_the_hashing()
+    {
+        const int registrations = 60;
+        using var open = new HostileWorld(adjust: options => options with { NewAccountsPerHour = 1000 });
+        open.MakeAccounts("signer");
+        int done = 0;
+        var crowd = Enumerable
+            .Range(0, registrations)
+            .Select(async n =>
+            {
+                Assert.True(await open.Register($"newcomer{n:D4}", Crowd(n)));
+                Interlocked.Increment(ref done);
+            })
+            .ToArray();
+        await Task.Delay(200);
+
+        var watch = Stopwatch.StartNew();
+        Assert.NotNull(await WireClient.MemberCheck(open.Server.Url, "signer", Password, Crowd(5000)));
+        double signIn = watch.Elapsed.TotalSeconds;
+        int doneBefore = Volatile.Read(ref done);
+        await Task.WhenAll(crowd);
+        output.WriteLine(
+            $"signed in in {signIn:F2} s, beside {registrations} registrations of which {doneBefore} were done by then, all in {watch.Elapsed.TotalSeconds:F2} s"
+        );
+        Assert.InRange(doneBefore, 0, registrations / 2);
     }
 
     [Fact]

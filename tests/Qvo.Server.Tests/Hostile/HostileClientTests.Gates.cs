@@ -83,34 +83,6 @@ public sealed partial class HostileClientTests
     }
 
     [Fact]
-    public async Task A_crowd_of_registrations_leaves_a_sign_in_its_share_of_the_hashing()
-    {
-        const int registrations = 60;
-        using var open = new HostileWorld(adjust: options => options with { NewAccountsPerHour = 1000 });
-        open.MakeAccounts("signer");
-        int done = 0;
-        var crowd = Enumerable
-            .Range(0, registrations)
-            .Select(async n =>
-            {
-                Assert.True(await open.Register($"newcomer{n:D4}", Crowd(n)));
-                Interlocked.Increment(ref done);
-            })
-            .ToArray();
-        await Task.Delay(200);
-
-        var watch = Stopwatch.StartNew();
-        Assert.NotNull(await WireClient.MemberCheck(open.Server.Url, "signer", Password, Crowd(5000)));
-        double signIn = watch.Elapsed.TotalSeconds;
-        int doneBefore = Volatile.Read(ref done);
-        await Task.WhenAll(crowd);
-        output.WriteLine(
-            $"signed in in {signIn:F2} s, beside {registrations} registrations of which {doneBefore} were done by then, all in {watch.Elapsed.TotalSeconds:F2} s"
-        );
-        Assert.InRange(doneBefore, 0, registrations / 2);
-    }
-
-    [Fact]
     public async Task New_players_get_in_while_seventeen_addresses_hold_all_the_sockets_they_may()
     {
         string[] newcomers = [.. Enumerable.Range(0, 10).Select(n => $"newcomer{n}")];
