@@ -1,3 +1,4 @@
+using Qvo.Client.bz3d;
 using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Qvo.Client.zrMobile;
@@ -125,6 +126,52 @@ public sealed class ItemWindowParamPanelTests : GuiTest
 
         Drawn(() => m_window.itemInfoDataDraw(null!, other), (Text node) => node.text);
         Assert.Equal(4, panel.m_equipAddAtk);
+    }
+
+    /// <summary>
+    /// Each label stands at the block's origin plus its layout's slot, and its value two pixels after the label; an
+    /// effect in the tall layout stands on the next line, 20 down and indented 18 + 2, and is drawn as formatted text
+    /// 2 left of that and 2 down.
+    /// </summary>
+    [Theory]
+    // layout 3 at (100, 40): repair (0,0), level (0,38), guard (0,57), damage (0,76), defence (0,95), delay (0,114),
+    // class (0,133), trade (0,171), effect (0,209)
+    [InlineData(3, 100, 40, "Repair bonus:", 100, 40)]
+    [InlineData(3, 100, 40, "Level:", 100, 78)]
+    [InlineData(3, 100, 40, "Guard:", 100, 97)]
+    [InlineData(3, 100, 40, "Attack:", 100, 116)]
+    [InlineData(3, 100, 40, "Defence:", 100, 135)]
+    [InlineData(3, 100, 40, "Delay:", 100, 154)]
+    [InlineData(3, 100, 40, "Class:", 100, 173)]
+    [InlineData(3, 100, 40, "Trade:", 100, 211)]
+    [InlineData(3, 100, 40, "Effect:", 100, 249)]
+    // layout 0 at (10, 20): level (160,38), guard (160,19), trade (160,0), class (0,95), effect (0,152)
+    [InlineData(0, 10, 20, "Level:", 170, 58)]
+    [InlineData(0, 10, 20, "Guard:", 170, 39)]
+    [InlineData(0, 10, 20, "Trade:", 170, 20)]
+    [InlineData(0, 10, 20, "Class:", 10, 115)]
+    [InlineData(0, 10, 20, "Effect:", 10, 172)]
+    // layout 2 at (0, 0): trade (178,114), potential (0,190)
+    [InlineData(2, 0, 0, "Trade:", 178, 114)]
+    [InlineData(2, 0, 0, "Potential:", 0, 190)]
+    public void Each_label_stands_at_its_layout_s_slot(int layout, int x, int y, string label, int labelX, int labelY)
+    {
+        var sword = Sword();
+        (sword.stEquipEffectStr, sword.stPotentialInfo) = ("Keen", "Sharper");
+        var texts = Texts(() =>
+        {
+            using var setting = GuiManager.pushSetting("", 0, null);
+            m_window.itemDataInfoDraw(null!, x, y, sword, layout, null);
+        });
+        Assert.Contains((label, labelX, labelY), texts);
+        if (label == "Attack:")
+            Assert.Contains(("10", labelX + Utilbz3d.FONT_TINY.WidthOf(label) + 2, labelY), texts);
+        if (label == "Effect:")
+        {
+            var (valueX, valueY) =
+                layout == 3 ? (labelX + 18 + 2, labelY + 20) : (labelX + Utilbz3d.FONT_TINY.WidthOf(label) + 2, labelY);
+            Assert.Contains(texts, text => text.Text == "Keen" && (text.X, text.Y) == (valueX - 2, valueY + 2));
+        }
     }
 
     [Fact]
