@@ -90,6 +90,28 @@ public sealed class BuffDetailsScenarios
         Assert.True(player.Sees("30 min"));
     }
 
+    [Scenario]
+    public void The_adventure_key_turns_from_the_status_to_the_buffs_and_on_to_the_book(Player player)
+    {
+        WorldScenarios.EnterANewCharacter(player);
+        BossScenarios.CloseTheDressUpNotice(player);
+        var game = player.Game;
+        Assert.True(game.openPlayerStatusWindow(0));
+        player.WaitUntil(() => game.getControlMode() == GameDataSet.CTRLMODE_ST_WINDOW, 10, "the status");
+
+        // The status window has no key of its own for the cycle; the note, the buffs and the quests have.
+        game.changeAdventureWindow();
+        player.WaitUntil(() => game.m_buffDetailsWindow.isOpenLayer(), 10, "the buffs after the status");
+        player.WaitUntil(() => game.m_buffDetailsWindow.m_mode == CBuffDetailsWindow.MODE_NORMAL, 10, "the list");
+        player.Press(Key.Keypad9);
+        player.WaitUntil(
+            () => game.getControlMode() == GameDataSet.CTRLMODE_BOOK_WINDOW,
+            10,
+            $"the book after the buffs, not control mode {game.getControlMode()}"
+        );
+        Assert.False(game.m_buffDetailsWindow.isOpenLayer());
+    }
+
     private static void TapClose(Player player, CBuffDetailsWindow window)
     {
         var rect = window.m_CButton!.Area.getRectObject().getHitTestRect();

@@ -84,25 +84,28 @@ public sealed partial class GameDataSet
 
     public bool openQuestRoadMapWindow() => OpenWindow(m_questRoadMapWindow, -1);
 
-    /// <summary>The next window of the note, status, book and quest cycle; after the last it closes.</summary>
+    /// <summary>
+    /// The next window of the note, status, buffs, book, quests and jobs cycle, each opened as its own opener does;
+    /// after the last it closes, and from a window outside it the note opens.
+    /// </summary>
     public bool changeAdventureWindow()
     {
-        IExclusiveLayer[] cycle =
+        (int Mode, Func<bool> Open)[] cycle =
         [
-            m_adventureNoteWindow,
-            m_PlayerStatusWindow,
-            m_BookWindow,
-            m_QuestWindow,
-            m_jobChangeWindow,
+            (m_adventureNoteWindow.getType(), () => openAdventureNoteWindow(0)),
+            (m_PlayerStatusWindow.getType(), () => openPlayerStatusWindow(0)),
+            (m_buffDetailsWindow.getType(), openBuffDetailsWindow),
+            (m_BookWindow.getType(), () => openBookWindow()),
+            (m_QuestWindow.getType(), openQuestWindow),
+            (m_jobChangeWindow.getType(), () => openJobChangeWindow(0)),
         ];
-        int index = Array.FindIndex(cycle, window => window.getType() == m_controlMode);
+        int index = Array.FindIndex(cycle, window => window.Mode == m_controlMode);
         if (index == cycle.Length - 1)
         {
             changeExclusiveLayer(null, CTRLMODE_NORMAL, true, 0);
             return false;
         }
-        var next = cycle[index + 1];
-        return changeExclusiveLayer(next, next.getType(), true, 0);
+        return cycle[index + 1].Open();
     }
 
     public void setReloadAdventureNote() => m_adventureNoteWindow.setReload(true);
