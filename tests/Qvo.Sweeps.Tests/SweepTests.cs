@@ -214,14 +214,28 @@ public sealed partial class SweepTests(ITestOutputHelper output)
             )
         )
         {
-            foreach (Match match in Sent().Matches(File.ReadAllText(file)))
+            string text = File.ReadAllText(file);
+            foreach (Match match in Sent().Matches(text))
                 names.Add(match.Groups["name"].Value);
+            // A file that sends a name it was handed, by its own helper (a touch's gestures, a closing sub-screen's
+            // notice): every name that it writes may be the one sent.
+            if (SentByName().IsMatch(text) && !file.Contains("Qvo.Server", StringComparison.Ordinal))
+            {
+                foreach (Match match in Named().Matches(text))
+                    names.Add(match.Groups["name"].Value);
+            }
         }
         return names;
     }
 
     [GeneratedRegex(@"\bSend\w*\([^;]*?""(?<name>[A-Za-z_][A-Za-z0-9_]*)""")]
     private static partial Regex Sent();
+
+    [GeneratedRegex(@"\.Send\(\s*(message|method|name)\s*[,)]")]
+    private static partial Regex SentByName();
+
+    [GeneratedRegex(@"""(?<name>[A-Za-z_][A-Za-z0-9_]*)""")]
+    private static partial Regex Named();
 
     // Every method that stands for an interface's member in some type, its own or one that derives from it: a base
     // class's method is called through the interface that a subclass declares.
