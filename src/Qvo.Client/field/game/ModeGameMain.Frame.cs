@@ -5,7 +5,6 @@ public sealed partial class ModeGameMain
 {
     private const int VibrationMilliseconds = 300;
     private const int HealItemChoiceMilliseconds = 1999;
-    private const int UseItemResultRetries = 4;
     private const int UseItemResultQueryCommand = 8;
     private const int UseItemErrorMilliseconds = 5000;
 
@@ -120,7 +119,7 @@ public sealed partial class ModeGameMain
         if (game.checkUseItemResultTimeout())
         {
             int tries = game.getUseItemResultRetryCnt();
-            if (tries >= UseItemResultRetries)
+            if (!game.checkUseItemResultRetry())
             {
                 game.setErrorMode1(
                     Util.getGameMessage(Msg.ConnectLostGameEnds),

@@ -24,10 +24,11 @@ public sealed partial class MenuNavi
     /// <summary>Whether the entry unlocks in the rise from A to B: its limit is above A and at most B.</summary>
     public bool checkMenuNavi(int menuId, int levelA, int subLevelA, int levelB, int subLevelB)
     {
-        if (m_iGDS?.m_gameMenu?.m_menuLimitInfo?[menuId] is not { } limit)
+        if (m_iGDS?.m_gameMenu?.m_menuLimitInfo is not { } limits || !limits.contains(menuId))
             return false;
-        return compareMenuLevel(levelA, subLevelA, limit.limitLv, limit.limitSubLv) < 0
-            && compareMenuLevel(limit.limitLv, limit.limitSubLv, levelB, subLevelB) <= 0;
+        var (level, subLevel) = (limits.getLimitLevel(menuId), limits.getLimitSubLevel(menuId));
+        return compareMenuLevel(levelA, subLevelA, level, subLevel) < 0
+            && compareMenuLevel(level, subLevel, levelB, subLevelB) <= 0;
     }
 
     /// <summary>Follows the own menu level; a rise fires what each newly unlocked entry starts, in table order.</summary>
