@@ -142,4 +142,50 @@ public sealed class OptionReactionTests : FieldObjectTest, IDisposable
 
         Assert.True(State.m_enableAutoTargetPlayer);
     }
+
+    // Up to 32 characters: 24 effects and 40 players; the phone's count of 100 (33 or more): 72 and 108.
+    [Theory]
+    [InlineData(32, false, 24, 40)]
+    [InlineData(32, true, 72, 108)]
+    [InlineData(6, true, 24, 40)] // the phone's count only lifts a count already at the cap
+    public void The_character_count_sizes_the_effect_pool_and_the_player_group(
+        int count,
+        bool phoneCount,
+        int effects,
+        int players
+    )
+    {
+        State.m_useCharaNumSmartPhoneMax = phoneCount;
+        Options.setCharaCreateMax(count);
+
+        m_battle.optionUpdated();
+
+        Assert.Equal(effects, m_battle.m_effect3DList!.listMax);
+        Assert.Equal(players, Objects.m_group.Single(group => group.m_groupViewId == Pc).m_max);
+    }
+
+    [Theory]
+    [InlineData(120, 100)]
+    [InlineData(-5, 0)]
+    [InlineData(70, 70)]
+    public void A_music_volume_is_kept_within_0_and_100(int asked, int kept)
+    {
+        m_battle.setBgmVolume(asked);
+        Assert.Equal(kept, Options.getBgmVolume());
+    }
+
+    // The option counts 0 party, 1 own, 2 all; the filter's modes are 2 party, 1 own, 0 all.
+    [Theory]
+    [InlineData(0, DispSkillEffectMode.PARTY)]
+    [InlineData(1, DispSkillEffectMode.MINE)]
+    [InlineData(2, DispSkillEffectMode.ALL)]
+    public void The_skill_effect_option_picks_whose_effects_are_seen(int option, DispSkillEffectMode mode)
+    {
+        Options.setSkillEffectTarget(option);
+        State.m_dispSkillEffectMode = (DispSkillEffectMode)(-1);
+
+        m_battle.optionUpdated();
+
+        Assert.Equal(mode, State.m_dispSkillEffectMode);
+    }
 }
