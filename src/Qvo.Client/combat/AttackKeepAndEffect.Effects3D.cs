@@ -138,24 +138,25 @@ public sealed partial class AttackKeepAndEffect
     {
         int scale = effectScale;
         if (!IsMyCharacter(groupId, characterId) && m_DrawObMan?.getChara(groupId, characterId) is { } dobj)
-        {
-            if (dobj.m_modelEffectRadiusXZ >= 1)
-            {
-                int factor = Math.Clamp(
-                    dobj.m_modelEffectRadiusXZ * dobj.m_modelScale / EffectRadiusDivisor,
-                    EffectRadiusFactorMin,
-                    EffectRadiusFactorMax
-                );
-                scale = factor * effectScale / 100;
-            }
-            else
-                scale = effectScale * dobj.m_modelScale / 100;
-        }
+            scale = EffectScaleOn(effectScale, dobj.m_modelEffectRadiusXZ, dobj.m_modelScale);
         entry.m_model.setScale(scale);
         entry.m_timer = timer;
         entry.m_characterGroupId = groupId;
         entry.m_characterId = characterId;
         entry.m_disp = true;
+    }
+
+    /// <summary>An effect's scale in percent on a field object of this effect radius and model scale.</summary>
+    public static int EffectScaleOn(int effectScale, int effectRadius, int modelScale)
+    {
+        if (effectRadius < 1)
+            return effectScale * modelScale / 100;
+        int factor = Math.Clamp(
+            effectRadius * modelScale / EffectRadiusDivisor,
+            EffectRadiusFactorMin,
+            EffectRadiusFactorMax
+        );
+        return factor * effectScale / 100;
     }
 
     public bool overwriteStartEffect3D(int effectId, int characterGroupId, int characterId, int timer)
@@ -258,7 +259,7 @@ public sealed partial class AttackKeepAndEffect
                 continue;
             }
             if (entry.m_effectId == EFFECT_ID_FACING_CAMERA)
-                entry.m_model.setRotate(FacingCamera(pos));
+                entry.m_model.setRotate(FacingCamera(pos, m_iGDS.m_myCamera.m_cameraPos));
             else
                 setModelRotate(entry, facing);
             var at = new Vector3D(pos);
@@ -284,9 +285,8 @@ public sealed partial class AttackKeepAndEffect
     }
 
     // The angle between the world's forward axis and the camera's horizontal line to the character, 0 to 180.
-    private int FacingCamera(Vector3D pos)
+    public static int FacingCamera(Vector3D pos, Vector3D camera)
     {
-        Vector3D camera = m_iGDS!.m_myCamera.m_cameraPos;
         float dx = pos.getX() - camera.getX();
         float dz = pos.getZ() - camera.getZ();
         float length = MathF.Sqrt(dx * dx + dz * dz);
