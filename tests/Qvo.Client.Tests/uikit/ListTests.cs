@@ -106,6 +106,41 @@ public sealed class ListTests
         Assert.All(asked, index => Assert.InRange(index, 0, items - 1));
     }
 
+    /// <summary>
+    /// A view of height H over n rows of 80: while the rows run past it (H below 80 n) the rows that show, counted up,
+    /// and two spare, else the whole rows that fit; never more than n; it drags only when the rows run past it.
+    /// </summary>
+    [Theory]
+    [InlineData(400, 6, 6, true)] // 479 / 80 = 5, + 2 = 7, at most 6
+    [InlineData(400, 100, 7, true)]
+    [InlineData(400, 5, 5, false)] // 400 / 80 = 5, and they fit
+    [InlineData(400, 3, 3, false)]
+    [InlineData(390, 5, 5, true)] // 469 / 80 = 5, + 2 = 7, at most 5
+    [InlineData(390, 20, 7, true)]
+    [InlineData(480, 10, 8, true)] // 559 / 80 = 6, + 2
+    [InlineData(481, 10, 9, true)] // 560 / 80 = 7, + 2
+    public void A_view_makes_the_rows_that_show_and_two_spare_when_the_list_runs_past_it(
+        int height,
+        int items,
+        int rows,
+        bool drags
+    )
+    {
+        using var stage = new Stage();
+        var list = stage
+            .Show(
+                $$"""
+                Panel: {clipping: soft, softness: [0, 0], place: size 304 {{height}}}
+                BZUIVrScrollView: { movement: vertical }
+                /Content: { BZUIVrWrapContent: {}, BZUIVrScrollBounds: {} }
+                """
+            )
+            .GetInChildren<BZUIVrWrapContent>()!;
+        stage.Engine.Step();
+        int made = list.SetupItemBegin(items, 80, out bool scroll);
+        Assert.Equal((rows, drags, !drags), (made, scroll, list.GetScrollView()!.disableDragMove));
+    }
+
     [Fact]
     public void One_item_in_a_low_view_is_never_asked_for_a_neighbour()
     {
