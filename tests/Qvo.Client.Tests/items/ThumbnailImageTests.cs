@@ -36,4 +36,30 @@ public sealed class ThumbnailImageTests
         if (item >= 0)
             Assert.Equal(sex, sexBit);
     }
+
+    /// <summary>
+    /// The key is the source id times 100, and 10 more for a woman's picture; a woman sees an item limited to men
+    /// (limit and 3 is 1) on a man; the file name has 1 for a woman and 0 for a man.
+    /// </summary>
+    [Theory]
+    [InlineData(7, GameDataSet.SEX_BIT_MALE, 0, 700, "7_0_thumbnail_s.png")]
+    [InlineData(7, GameDataSet.SEX_BIT_FEMALE, 0, 710, "7_1_thumbnail_s.png")]
+    [InlineData(7, GameDataSet.SEX_BIT_FEMALE, 1, 700, "7_0_thumbnail_s.png")]
+    [InlineData(7, GameDataSet.SEX_BIT_FEMALE, 5, 700, "7_0_thumbnail_s.png")]
+    [InlineData(7, GameDataSet.SEX_BIT_FEMALE, 2, 710, "7_1_thumbnail_s.png")]
+    [InlineData(7, GameDataSet.SEX_BIT_FEMALE, 3, 710, "7_1_thumbnail_s.png")]
+    [InlineData(7, GameDataSet.SEX_BIT_MALE, 2, 700, "7_0_thumbnail_s.png")]
+    [InlineData(12345, GameDataSet.SEX_BIT_FEMALE, 0, 1234510, "12345_1_thumbnail_s.png")]
+    public void A_picture_is_filed_by_its_item_and_the_sex_it_is_seen_on(
+        int item,
+        int sex,
+        int limit,
+        long key,
+        string file
+    )
+    {
+        Assert.Equal(key, ThumbnailImage.KeyOf(item, sex, limit));
+        int seenOn = key % 100 == 10 ? GameDataSet.SEX_BIT_FEMALE : GameDataSet.SEX_BIT_MALE;
+        Assert.Equal(file, (string)ThumbnailImage.getFileName(item, seenOn, ThumbnailImage.THUMBNAIL_TYPE_SMALL));
+    }
 }
