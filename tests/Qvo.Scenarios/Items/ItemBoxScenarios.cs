@@ -81,7 +81,14 @@ public sealed class ItemBoxScenarios
         player.WaitUntil(() => box.m_itemWindowControl!.itemFilterControl.SceneObject.IsActive, 3, "the filters");
         player.Wait(0.5f);
         player.Screenshot("items-filter");
-        var hand = box.m_itemWindowControl!.itemFilterControl.m_grid.Transform.Children[1];
+        // Four buttons a row, 100 apart: the fifth starts the second row at (0, -100), the sixth stands at (100, -100).
+        var buttons = box.m_itemWindowControl!.itemFilterControl.m_grid.Transform.Children;
+        Assert.True(buttons.Count > 5, $"{buttons.Count} filter buttons");
+        Assert.All(
+            Enumerable.Range(0, buttons.Count),
+            k => Assert.Equal(new Vector3(k % 4 * 100, -(k / 4) * 100, 0), buttons[k].LocalPosition)
+        );
+        var hand = buttons[1];
         player.Tap(ScreenOf(hand.SceneObject));
         player.Wait(0.5f);
         Assert.Equal(1, box.m_returnWork.m_filter);
@@ -246,6 +253,44 @@ public sealed class ItemBoxScenarios
         Assert.True(player.Game.m_itemSimpleWindow.m_itemWindowControl!.charaRenderWindow!.dispEnable);
         player.Screenshot("items-detail-quit");
         // The game quits here with the details and their figure still shown.
+    }
+
+    [Scenario]
+    public void Flicking_the_details_of_a_piece_steps_round_the_list_both_ways(Player player)
+    {
+        Enter(
+            player,
+            bag =>
+            {
+                bag(KnightsSword, 1);
+                bag(StrawHat, 1);
+            }
+        );
+        var box = OpenTheBoxOnTab(player, 4);
+        var list = box.m_itemWindowControl!.vrItemListControl;
+        long[] real = [.. Enumerable.Range(0, list.listLength).Select(list.getItemId)];
+        Assert.Equal(3, real.Length);
+
+        var first = list.m_grid.Transform.Children.First(row => row.SceneObject.Get<VrItemList>()!.m_itemId == real[0]);
+        player.Tap(ScreenOf(first.SceneObject));
+        player.WaitUntil(() => box.m_mode == CItemSimpleWindow.Mode.Detail, 3, "the first piece's details");
+        player.Wait(1);
+        var info = box.m_itemWindowControl!.itemInfoControl;
+        // The figures' panel, clear of the character, whose drags turn it.
+        var figures = ScreenOf(info.m_itemInfo.SceneObject);
+
+        // A finger going right turns back: from the first piece round to the last.
+        player.Drag(figures, new Vector2(150, 0), 0.1f);
+        player.WaitUntil(() => info.itemId == real[^1], 3, "the last piece before the first");
+        player.Wait(0.5f);
+        player.Screenshot("items-detail-flicked-round");
+        // Going left turns on: from the last round to the first; the right arrow then to the second.
+        player.Drag(figures, new Vector2(-150, 0), 0.1f);
+        player.WaitUntil(() => info.itemId == real[0], 3, "the first piece after the last");
+        player.Tap(ScreenOf(info.m_cursorAnim[1].SceneObject));
+        player.WaitUntil(() => info.itemId == real[1], 3, "the second piece");
+        player.Tap(ScreenOf(info.m_cursorAnim[0].SceneObject));
+        player.WaitUntil(() => info.itemId == real[0], 3, "the first piece again");
     }
 
     /// <summary>Opens the item box and its tab of that number.</summary>
