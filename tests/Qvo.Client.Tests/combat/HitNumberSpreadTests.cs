@@ -3,6 +3,7 @@ using Qvo.Client.bzRendo;
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
+using Qvo.Protocol;
 using static Qvo.Client.gameMainParts.AttackKeepAndEffect;
 
 namespace Qvo.Client.Tests;
@@ -72,4 +73,34 @@ public sealed class HitNumberSpreadTests : FieldObjectTest
     [Fact]
     public void A_counter_on_a_character_far_from_the_camera_spreads_widely_however_near_the_own_character_stands() =>
         Assert.True(WidestSpreadOfCounters(slimeAt: 2000, ownAt: 100) > NearSpread);
+
+    // Gained experience and regained HP float over the own character and spread by its own distance from the camera.
+    // Taken to the own point with all three coordinates negated, as the numbers' first rule had it, a character 100
+    // from a camera standing 1,000 along z would count as 2,100 away and spread wide: the distance is the true one.
+    [Theory]
+    [InlineData("exp", 1100, false)]
+    [InlineData("exp", 3000, true)]
+    [InlineData("heal", 1100, false)]
+    [InlineData("heal", 3000, true)]
+    public void Experience_and_heal_numbers_spread_by_the_own_true_distance_from_the_camera(
+        string kind,
+        float ownAt,
+        bool wide
+    )
+    {
+        State.m_myCamera.m_cameraPos.set(0, 0, 1000);
+        State.m_myPos.set(0, 0, ownAt);
+        var heal = new CPlayerHealEffect();
+        for (int i = 0; i < Hits; i++)
+        {
+            if (kind == "exp")
+                m_battle.startExpEffect(12);
+            else
+                heal.recvMessage(PROTOCOL_ID.SV_HEALING_EFFECTS_NOTIFY, [0, 0, 0, 12, 1], 5);
+        }
+        var shown = m_numbers.Targets.Single(target => target.m_targetId == Me).m_paramList;
+        Assert.Equal(Hits, shown.Count);
+        float widest = Enumerable.Range(0, Hits).Max(i => Math.Max(Math.Abs(shown[i].m_x), Math.Abs(shown[i].m_y)));
+        Assert.Equal(wide, widest > NearSpread);
+    }
 }
