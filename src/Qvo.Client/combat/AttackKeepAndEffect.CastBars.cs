@@ -24,8 +24,8 @@ public sealed partial class AttackKeepAndEffect
     {
         if (ob.m_isMe)
         {
-            if (OwnCast(game, out var skill, out int percent, out long remaining, out _))
-                drawSkillCastBar(skill, dx, y, percent, fontH, (int)remaining, pri);
+            if (OwnCastPainted(game, out var skill, out int percent, out int remaining))
+                drawSkillCastBar(skill, dx, y, percent, fontH, remaining, pri);
             return;
         }
         if (
@@ -160,6 +160,33 @@ public sealed partial class AttackKeepAndEffect
         if (elapsed >= game.m_skillCastTime)
             game.endSkillCastMeter();
     }
+
+    /// <summary>
+    /// The own cast as a painted plate shows it. A cast shorter than 350 ms is drawn over half a second more, so that
+    /// its bar is seen filling; once the cast is over its shortcut starts cooling down, as on the billboard.
+    /// </summary>
+    public static bool OwnCastPainted(
+        GameDataSet game,
+        [NotNullWhen(true)] out SkillDataSet? skill,
+        out int percent,
+        out int remaining
+    )
+    {
+        remaining = 0;
+        if (!OwnCast(game, out skill, out percent, out long left, out long elapsed))
+            return false;
+        int castTime = game.m_skillCastTime;
+        long stretched = castTime + ShortCastStretchMs;
+        if (castTime < ShortCastMs && stretched > 0 && stretched - elapsed > 0)
+            (percent, left) = ((int)(100 - (stretched - elapsed) * 100 / stretched), ShortCastRemaining2D);
+        remaining = (int)left;
+        if (elapsed >= castTime)
+            game.endSkillCastMeter();
+        return true;
+    }
+
+    private const int ShortCastStretchMs = 500;
+    private const int ShortCastRemaining2D = 1100;
 
     /// <summary>The skill that waits to follow the running cast, or -1.</summary>
     private int NextStackedSkill() => m_iGDS?.m_gameMenu?.getSkillStackId() ?? -1;
