@@ -121,6 +121,24 @@ public sealed class GachaScenarios
     }
 
     [Scenario(WithLotteries = true)]
+    public void Badges_whose_free_wish_ran_out_are_asked_for_again(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player);
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        player.Wait(2);
+        var badges = player.Game.m_gachaBadgeInfo;
+        (badges.m_freePlayGachaId, badges.m_freePlayDateTo) = ("spent", new DateTime(2001, 1, 1));
+        player.WaitUntil(
+            () => (string)badges.m_freePlayGachaId != "spent",
+            10,
+            "the world's badges after the free wish ran out"
+        );
+        Assert.False(badges.expiration());
+        Assert.False(badges.m_loading);
+    }
+
+    [Scenario(WithLotteries = true)]
     public void The_item_shop_button_opens_the_well_whose_prizes_a_hat_is_tried_on_from(Player player)
     {
         var field = OpenWell(player, pictures: true)!;

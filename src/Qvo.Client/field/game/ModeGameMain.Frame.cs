@@ -107,6 +107,17 @@ public sealed partial class ModeGameMain
         game.m_PartyManageInfo.proceed(game.m_oneFlameSpeed);
         game.m_AreaWarpInfo.proceed(game.m_oneFlameSpeed);
         game.proceedChargeTimer();
+        GachaBadgeInfoProceed(game);
+    }
+
+    /// <summary>A free wish or a ticket that the badges count has run out: the badges are asked for again, once.</summary>
+    private static void GachaBadgeInfoProceed(GameDataSet game)
+    {
+        var badges = game.m_gachaBadgeInfo;
+        if (badges.m_loading || !badges.expiration())
+            return;
+        badges.m_loading = true;
+        InstanceManager.get<SendMessage>(INSTANCEID.SENDMESSAGE).clientGachaBadgeInfoRequest(badges.m_freePlayGachaId);
     }
 
     /// <summary>
