@@ -224,6 +224,9 @@ public sealed partial class SweepTests(ITestOutputHelper output)
                 foreach (Match match in Named().Matches(text))
                     names.Add(match.Groups["name"].Value);
             }
+            // A component that tells its owner by a name that its message property gives (a page of the wells).
+            foreach (Match match in MessageProperty().Matches(text))
+                names.Add(match.Groups["name"].Value);
         }
         return names;
     }
@@ -236,6 +239,9 @@ public sealed partial class SweepTests(ITestOutputHelper output)
 
     [GeneratedRegex(@"""(?<name>[A-Za-z_][A-Za-z0-9_]*)""")]
     private static partial Regex Named();
+
+    [GeneratedRegex(@"\bstring \w*Message\s*=>\s*""(?<name>[A-Za-z_][A-Za-z0-9_]*)""")]
+    private static partial Regex MessageProperty();
 
     // Every method that stands for an interface's member in some type, its own or one that derives from it: a base
     // class's method is called through the interface that a subclass declares.
