@@ -162,6 +162,42 @@ public sealed class FieldInputTests : IDisposable
         Assert.Equal(GameDataSet.AUTORUNMODE_NONE, state.m_autoRunMode);
     }
 
+    // The monster's footprint and the own battle reach of 100 come off its 640 from the middle: 561 keeps the fight
+    // within 600; from 760 it is 681 and the fight ends.
+    [Theory]
+    [InlineData(640, true)]
+    [InlineData(760, false)]
+    public void A_fight_goes_on_while_its_target_is_within_600_of_the_own_reach(float away, bool goesOn)
+    {
+        var state = m_meadow.State;
+        var battle = new AttackKeepAndEffect(InstanceManager.getInstance());
+        InstanceManager.getInstance().setInstance(battle, INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+        var monster = new DrawObjectManagerObject(1)
+        {
+            m_modelRadiusXZ = 10,
+            m_modelScale = 100,
+            m_characterGroupId = GameDataSet.OBJECT_GROUP_MONSTER,
+            m_characterId = 9,
+        };
+        monster.m_nowPos.Value = m_meadow.Position + new Vector3(0, 0, away);
+        var objects = new DrawObjectManager();
+        InstanceManager.getInstance().setInstance(objects, INSTANCEID.DRAWOBJECT_MANAGER);
+        objects.initialize(true, 8, 8);
+        objects.m_charaList.add(monster);
+        objects.setSelect(GameDataSet.OBJECT_GROUP_MONSTER, 9, true);
+        var targets = new TargetSelect();
+        InstanceManager.getInstance().setInstance(targets, INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
+        targets.cleanup();
+        battle.cleanup();
+        m_meadow.Controller.cleanup();
+        m_input.cleanup();
+        (state.m_myModelAddBattleRadiusXZ, state.m_battleMode) = (100, true);
+
+        m_input.proceed(Meadow.Frame);
+
+        Assert.Equal(goesOn, state.m_battleMode);
+    }
+
     private void Press(int key)
     {
         m_input.m_multiKeyInput.keyEvent(KEY_PRESSED_EVENT, key, Qvo.Client.wrap.JavaSystem.currentTimeMillisStatic());

@@ -17,7 +17,6 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
     private const int CtrlModeMenuNavi = 48;
     private const int CtrlModeMinimap = 22;
     private const int TouchFrames = 2;
-    private const float BattleReleaseDistance = 600;
 
     /// <summary>How far beyond the distance that a run at the target stops at it may go before the run starts again.</summary>
     private const float ResumeAssaultSlack = 20;
@@ -76,7 +75,7 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         if (gds.m_battleMode)
         {
             // The battle goes on while its target stays near and may be attacked; otherwise it stops, keeping the target.
-            bool near = target is not null && target.calcAttackDist(gds.m_myPos, 0) <= BattleReleaseDistance;
+            bool near = target is not null && Targets?.isBattleReleaseDistance() == true;
             if (near && checkAutoAttackTarget(target!, true))
             {
                 Battle?.battleMusicProceed();
