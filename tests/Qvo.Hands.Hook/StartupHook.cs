@@ -117,8 +117,70 @@ internal static class StartupHook
                 select new Seen(want, middle.X, middle.Y, 0, 0);
             return [.. drawn, .. placed];
         }
+        if (want.StartsWith(AreaOf, StringComparison.Ordinal))
+            return [.. LabelAreas(want)];
+        if (want == OwnFigure)
+            return OwnFigureArea() is { } figure ? [figure] : [];
         return Sights.Find(want) is { } point ? [new Seen(want, point.X, point.Y, 0, 0)] : [];
     }
+
+    /// <summary>A wish for the areas where a text's labels are drawn, by <c>area:TEXT</c>.</summary>
+    private const string AreaOf = "area:";
+
+    /// <summary>A wish for the area that the own character's figure takes on the screen.</summary>
+    private const string OwnFigure = "figure:own";
+
+    private static IEnumerable<Seen> LabelAreas(string want)
+    {
+        string text = Sights.Plain(want[AreaOf.Length..]);
+        foreach (var label in Scene.FindAll<Kivi.Label>())
+        {
+            if (!label.SceneObject.IsActive || Sights.Plain(label.PrintedText) != text)
+                continue;
+            if (Kivi.Root.CameraOf(label.SceneObject.Layer) is not { } camera)
+                continue;
+            var area = label.Area;
+            var a = camera.WorldToScreen(label.Transform.TransformPoint(new Vector3(area.Min, 0))).AsVector2();
+            var b = camera.WorldToScreen(label.Transform.TransformPoint(new Vector3(area.Max, 0))).AsVector2();
+            yield return Around(want, Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+    }
+
+    /// <summary>The box on the screen around the corners of every mesh of the own character, as the field's camera shows it.</summary>
+    private static Seen? OwnFigureArea()
+    {
+        if (
+            InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_myCharacter?.getGobo() is not { } figure
+            || !figure.IsActive
+            || Camera.Main is not { } camera
+        )
+            return null;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var renderer in figure.GetAllInChildren<Renderer>())
+        {
+            if (renderer is not (MeshRenderer or SkinnedMeshRenderer) || !renderer.SceneObject.IsActive)
+                continue;
+            var box = renderer.Bounds;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var point = new Vector3(
+                    (corner & 1) == 0 ? box.Min.X : box.Max.X,
+                    (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
+                    (corner & 4) == 0 ? box.Min.Z : box.Max.Z
+                );
+                var seen = camera.WorldToScreen(point);
+                if (seen.Z <= 0)
+                    continue;
+                min = Vector2.Min(min, seen.AsVector2());
+                max = Vector2.Max(max, seen.AsVector2());
+            }
+        }
+        return min.X <= max.X ? Around(OwnFigure, min, max) : null;
+    }
+
+    private static Seen Around(string want, Vector2 min, Vector2 max) =>
+        new(want, (min.X + max.X) / 2, (min.Y + max.Y) / 2, max.X - min.X, max.Y - min.Y);
 
     private sealed record Sight(
         long Frame,

@@ -116,6 +116,54 @@ public sealed class ExitPlateScenarios
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// Where the plate would stand over the palette's slots, or upright over the column of the menu's icons, it stands
+    /// clear of them, lying down and upright.
+    /// </summary>
+    [Scenario]
+    public void An_exit_s_plate_brought_over_the_palette_or_the_column_stands_clear_of_them_both_ways_up(Player player)
+    {
+        var plate = Arrive(player, Zones.Meadow, "from-village", "Bramblewick");
+        var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            player.Wait(1);
+            var slots = Scene
+                .FindAll<ShortcutItem>()
+                .Where(slot => slot.SceneObject.IsActive)
+                .SelectMany(slot => slot.SceneObject.GetAllInChildren<Kivi.Sprite>())
+                .Where(sprite => sprite.SceneObject.IsActive)
+                .Select(sprite => (Name: sprite.SceneObject.Path, Area: ChatScenarios.ScreenArea(sprite)))
+                .ToList();
+            var column = Scene
+                .FindAll<ShortcutMenuIcon>()
+                .Where(icon => icon.SceneObject.IsActive)
+                .Select(icon => (Name: icon.SceneObject.Path, Area: ChatScenarios.ScreenArea(icon.m_iconSprite!)))
+                .ToList();
+            Assert.NotEmpty(slots);
+            var hud = slots.Concat(column).ToList();
+            var wheres = new List<(string, Vector2)> { ("over the palette", slots[slots.Count / 2].Area.Center) };
+            if (upright)
+                wheres.Add(("over the column", column[column.Count / 2].Area.Center));
+            foreach (var (where, at) in wheres)
+            {
+                plate.Transform.Position = camera.ScreenToWorld(new Vector3(at, 300));
+                player.Wait(0.5f);
+                player.Screenshot($"exit-plate-{where.Replace(' ', '-')}{(upright ? "-upright" : "")}");
+                var (min, max) = Player.ScreenAreaOf(plate.m_baseWidget!);
+                var area = Rect.FromEdges(min.X, min.Y, max.X, max.Y);
+                faults.AddRange(
+                    from part in hud
+                    where ChatScenarios.Overlap(area, part.Area)
+                    select $"{(upright ? "upright" : "lying")}, {where}: the plate at {area} over {part.Name} at {part.Area}"
+                );
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(6)));
+    }
+
     private static NextMapNameBB Arrive(
         Player player,
         int zone,

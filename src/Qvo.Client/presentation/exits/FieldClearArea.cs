@@ -8,39 +8,63 @@ public static class FieldClearArea
 {
     private const float Gap = 8;
 
-    /// <summary>A corner or row of the HUD, and whether a sign beneath it gives way downwards or to the left.</summary>
-    private readonly record struct Kept(Rect Area, bool Sideways);
-
-    // Lying down: the status corner, the menu's row of icons and the minimap's corner along the top.
-    private static readonly Kept[] Landscape =
+    // Lying down: the status corner, the menu's row of icons and the minimap's corner along the top, and along the
+    // bottom the camera's pads, the palette, the chat bar, the bars of experience and the action buttons.
+    private static readonly Rect[] Landscape =
     [
-        new(Rect.FromEdges(0, 0, 296, 200), false),
-        new(Rect.FromEdges(320, 0, 648, 128), false),
-        new(Rect.FromEdges(648, 0, 800, 176), false),
+        Rect.FromEdges(0, 0, 296, 200),
+        Rect.FromEdges(320, 0, 648, 128),
+        Rect.FromEdges(648, 0, 800, 176),
+        Rect.FromEdges(0, 312, 800, 480),
     ];
 
-    // Upright: the status corner, the minimap's corner and, below it, the column of the menu's icons.
-    private static readonly Kept[] Portrait =
+    // Upright: the status corner, the minimap's corner and, below it, the column of the menu's icons, and from the
+    // palette down everything that the thumbs work.
+    private static readonly Rect[] Portrait =
     [
-        new(Rect.FromEdges(0, 0, 296, 200), false),
-        new(Rect.FromEdges(328, 0, 480, 176), false),
-        new(Rect.FromEdges(392, 176, 480, 464), true),
+        Rect.FromEdges(0, 0, 296, 200),
+        Rect.FromEdges(328, 0, 480, 176),
+        Rect.FromEdges(392, 176, 480, 464),
+        Rect.FromEdges(0, 464, 480, 800),
     ];
+
+    // While the game menu is open the rest of the HUD makes way for it: the status corner stays, with the menu's Back
+    // button and its line of help; the menu's entries are given with what floats over the field.
+    private static readonly Rect[] MenuLandscape =
+    [
+        Rect.FromEdges(0, 0, 296, 200),
+        Rect.FromEdges(544, 336, 632, 424),
+        Rect.FromEdges(272, 420, 528, 480),
+    ];
+
+    private static readonly Rect[] MenuPortrait =
+    [
+        Rect.FromEdges(0, 0, 296, 200),
+        Rect.FromEdges(384, 496, 472, 584),
+        Rect.FromEdges(112, 736, 368, 800),
+    ];
+
+    // What a sign gives way to this frame, in pixels, and the edges of the places beside them that it may take.
+    private static readonly List<Rect> s_parts = [];
+    private static readonly List<float> s_lefts = [];
+    private static readonly List<float> s_tops = [];
 
     /// <summary>
     /// How far, in pixels from the top left, a sign drawn at <paramref name="sign"/> must move to stand inside the
-    /// screen and clear of the HUD. It only ever moves down, or left of a column, so that it stays near where it
-    /// stands in the field.
+    /// screen and clear of the HUD and of what floats over the field: to the nearest place where it meets none of
+    /// them, so that it stays near where it stands in the field. Where no such place is left, it keeps clear of the
+    /// HUD alone.
     /// </summary>
-    /// <param name="lines">The lines said over the field, in interface units, where they show: a sign gives way
-    /// downwards to them as to the HUD.</param>
-    /// <param name="floating">What stands over heads, balloons and the chosen name, in interface units from the top
-    /// left: a sign gives way downwards to them too, so that neither hides the other.</param>
+    /// <param name="menu">Whether the game menu is open, which hides most of the HUD.</param>
+    /// <param name="lines">The lines said over the field, in interface units, where they show.</param>
+    /// <param name="floating">What stands over the field, in interface units from the top left: balloons and the
+    /// chosen name, the party's cards, the own figure. A sign stands clear of them, so that neither hides the other.</param>
     public static Vector2 ShiftFor(
         Rect sign,
         Vector2 screen,
         float pixelsPerUnit,
         bool portrait,
+        bool menu = false,
         Rect? lines = null,
         IReadOnlyList<Rect>? floating = null
     )
@@ -48,38 +72,77 @@ public static class FieldClearArea
         var placed = sign;
         float gap = Gap * pixelsPerUnit;
         placed.X = Math.Clamp(placed.X, gap, Math.Max(gap, screen.X - gap - placed.Width));
-        placed.Y = Math.Max(placed.Y, gap);
-        var kept = portrait ? Portrait : Landscape;
-        int count = kept.Length + (lines is null ? 0 : 1) + (floating?.Count ?? 0);
-        // Each move can bring it under another part, so look again until none is met; the parts are few.
-        for (int pass = 0; pass <= count; pass++)
-        {
-            bool moved = false;
-            for (int i = 0; i < count; i++)
+        placed.Y = Math.Clamp(placed.Y, gap, Math.Max(gap, screen.Y - gap - placed.Height));
+        s_parts.Clear();
+        foreach (
+            var kept in (portrait, menu) switch
             {
-                var part =
-                    i < kept.Length ? kept[i]
-                    : i == kept.Length && lines is { } shown ? new Kept(shown, false)
-                    : new Kept(floating![i - kept.Length - (lines is null ? 0 : 1)], false);
-                var area = new Rect(
-                    part.Area.X * pixelsPerUnit,
-                    part.Area.Y * pixelsPerUnit,
-                    part.Area.Width * pixelsPerUnit,
-                    part.Area.Height * pixelsPerUnit
-                );
-                if (!Meets(placed, area))
-                    continue;
-                if (part.Sideways)
-                    placed.X = Math.Max(gap, area.X - gap - placed.Width);
-                else
-                    placed.Y = area.YMax + gap;
-                moved = true;
+                (true, true) => MenuPortrait,
+                (true, false) => Portrait,
+                (false, true) => MenuLandscape,
+                (false, false) => Landscape,
             }
-            if (!moved)
-                break;
-        }
-        return placed.Position - sign.Position;
+        )
+            s_parts.Add(InPixels(kept, pixelsPerUnit));
+        int hud = s_parts.Count;
+        if (lines is { } shown)
+            s_parts.Add(InPixels(shown, pixelsPerUnit));
+        foreach (var over in floating ?? [])
+            s_parts.Add(InPixels(over, pixelsPerUnit));
+        var free = NearestFree(placed, screen, gap, s_parts.Count) ?? NearestFree(placed, screen, gap, hud) ?? placed;
+        return free.Position - sign.Position;
     }
+
+    /// <summary>
+    /// The place nearest to <paramref name="placed"/> where it meets none of the first <paramref name="count"/> parts
+    /// and lies on the screen: itself, or one beside the parts' edges, on either side; null when there is none.
+    /// </summary>
+    private static Rect? NearestFree(Rect placed, Vector2 screen, float gap, int count)
+    {
+        if (!MeetsAny(placed, count))
+            return placed;
+        s_lefts.Clear();
+        s_tops.Clear();
+        s_lefts.Add(placed.X);
+        s_tops.Add(placed.Y);
+        for (int i = 0; i < count; i++)
+        {
+            var part = s_parts[i];
+            s_lefts.Add(part.X - gap - placed.Width);
+            s_lefts.Add(part.XMax + gap);
+            s_tops.Add(part.Y - gap - placed.Height);
+            s_tops.Add(part.YMax + gap);
+        }
+        Rect? best = null;
+        float nearest = float.MaxValue;
+        foreach (float left in s_lefts)
+        {
+            if (left < gap || left + placed.Width > screen.X - gap)
+                continue;
+            foreach (float top in s_tops)
+            {
+                float distance = MathF.Abs(left - placed.X) + MathF.Abs(top - placed.Y);
+                if (distance >= nearest || top < gap || top + placed.Height > screen.Y - gap)
+                    continue;
+                var there = new Rect(left, top, placed.Width, placed.Height);
+                if (MeetsAny(there, count))
+                    continue;
+                (best, nearest) = (there, distance);
+            }
+        }
+        return best;
+    }
+
+    private static bool MeetsAny(Rect placed, int count)
+    {
+        for (int i = 0; i < count; i++)
+            if (Meets(placed, s_parts[i]))
+                return true;
+        return false;
+    }
+
+    private static Rect InPixels(Rect area, float pixelsPerUnit) =>
+        new(area.X * pixelsPerUnit, area.Y * pixelsPerUnit, area.Width * pixelsPerUnit, area.Height * pixelsPerUnit);
 
     private static bool Meets(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

@@ -47,7 +47,8 @@ public sealed class NextMapNameBB : Behaviour
 
     /// <summary>
     /// The plate stands over the exit, high enough that it would often rise under the HUD's top rows or past the
-    /// screen's edge, or meet a balloon over a head or the party's cards: its part under the billboard is moved across
+    /// screen's edge, or meet a balloon over a head, the party's cards, the game menu's entries or the own figure, which
+    /// stands right under it when the character has just come through: its part under the billboard is moved across
     /// the view until it can be read.
     /// </summary>
     protected override void OnLateFrame()
@@ -69,11 +70,16 @@ public sealed class NextMapNameBB : Behaviour
             s_floating.Add(InUnits(over, pixels, perUnit));
         foreach (var card in PartyCards())
             s_floating.Add(InUnits(card, pixels, perUnit));
+        foreach (var entry in MenuEntries())
+            s_floating.Add(InUnits(entry, pixels, perUnit));
+        if (OwnFigure() is { } figure)
+            s_floating.Add(InUnits(figure, pixels, perUnit));
         var shift = FieldClearArea.ShiftFor(
             sign,
             pixels.Size,
             perUnit,
             Screen.IsPortrait,
+            m_iGDS?.getControlMode() == GameDataSet.CTRLMODE_MENU,
             m_iGDS?.m_MessageWindow.ShownLines,
             s_floating
         );
@@ -103,6 +109,57 @@ public sealed class NextMapNameBB : Behaviour
             over.Width / perUnit,
             over.Height / perUnit
         );
+
+    /// <summary>
+    /// The box on the screen, in pixels with y upwards, around the own character's meshes as the field's camera shows
+    /// them: a plate standing at the exit where the character has just come through would otherwise hide it.
+    /// </summary>
+    private Rect? OwnFigure()
+    {
+        if (
+            m_iGDS?.m_myCharacter?.getGobo() is not { IsActive: true } figure
+            || Camera.Main is not { IsOrthographic: false } camera
+        )
+            return null;
+        s_meshes.Clear();
+        figure.CollectInChildren(s_meshes);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var mesh in s_meshes)
+        {
+            if (mesh is not (MeshRenderer or SkinnedMeshRenderer) || !mesh.Enabled)
+                continue;
+            var box = mesh.Bounds;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var point = new Vector3(
+                    (corner & 1) == 0 ? box.Min.X : box.Max.X,
+                    (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
+                    (corner & 4) == 0 ? box.Min.Z : box.Max.Z
+                );
+                var seen = camera.WorldToScreen(point);
+                if (seen.Z <= camera.NearClip)
+                    continue;
+                min = Vector2.Min(min, new Vector2(seen.X, seen.Y));
+                max = Vector2.Max(max, new Vector2(seen.X, seen.Y));
+            }
+        }
+        s_meshes.Clear();
+        return min.X <= max.X ? Rect.FromEdges(min.X, min.Y, max.X, max.Y) : null;
+    }
+
+    // The own figure's meshes, gathered for a moment each frame that a plate shows.
+    private static readonly List<Renderer> s_meshes = [];
+
+    /// <summary>The game menu's entries while it shows them, in screen pixels with y upwards.</summary>
+    private IEnumerable<Rect> MenuEntries()
+    {
+        if (m_iGDS?.m_gameMenu is not { } menu)
+            yield break;
+        foreach (var entry in menu.m_menuList)
+            if (entry.m_button is { } icon && !icon.isHidden() && icon.getRect() is { Width: > 0, Height: > 0 } rect)
+                yield return rect;
+    }
 
     /// <summary>The party's cards down the left side and their assist buttons, in screen pixels with y upwards.</summary>
     private IEnumerable<Rect> PartyCards()

@@ -1,0 +1,98 @@
+using Qvo.Server.Zones;
+
+namespace Qvo.Hands;
+
+/// <summary>
+/// The plate over an exit names the map behind it for a traveller who has just come through: it stands where it can be
+/// read, clear of the traveller's own figure.
+/// </summary>
+public sealed class ExitPlateScenarios
+{
+    private const int Village = 1001;
+    private const int Meadow = 2001;
+    private const string Figure = "figure:own";
+    private static readonly TimeSpan s_arrival = TimeSpan.FromSeconds(90);
+
+    /// <summary>
+    /// Come into the meadow where the road from the village arrives, then back through its exit by walking towards the
+    /// camera: on each arrival the plate of the way back stands clear of the own figure, while the camera settles, and
+    /// when the game menu brings the camera near.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void On_arrival_the_exit_s_plate_stands_clear_of_the_own_figure(string shape) =>
+        Sitting.Play(
+            nameof(On_arrival_the_exit_s_plate_stands_clear_of_the_own_figure),
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField(Arrival(sitting, Meadow, "from-village"));
+                game.Want(Figure, "area:Bramblewick", "area:Larksong Meadow");
+                var faults = Watch(game, "Bramblewick", "meadow-" + shape);
+                // The exit lies behind the arrival, so the way back is towards the camera.
+                game.Key("s", TimeSpan.FromSeconds(3));
+                game.WaitForMode("MAIN", s_arrival);
+                Hands.WaitUntil(
+                    () => game.Look() is { Mode: "MAIN" } sight && sight.Wanted.Any(seen => seen.Text == Figure),
+                    s_arrival,
+                    "the own figure in the village"
+                );
+                faults.AddRange(Watch(game, "Larksong Meadow", "village-" + shape));
+                // The menu brings the camera up to the figure.
+                PartyLeaderScenarios.OpenThePartyLevel(game);
+                faults.AddRange(Watch(game, "Larksong Meadow", "village-menu-" + shape));
+                Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+            }
+        );
+
+    /// <summary>Where a warp from another zone arrives, facing as an arrival faces.</summary>
+    private static StoredPlace Arrival(Sitting sitting, int zone, string place) =>
+        sitting.World.Invoke(world =>
+        {
+            var field = world.Get<ZoneFeature>().Fields[zone].Zone;
+            var arrival = field.PlaceOf(place);
+            return new StoredPlace(
+                zone,
+                (int)arrival.Spot.X,
+                field.Ground.At(arrival.Spot),
+                (int)arrival.Spot.Z,
+                arrival.Facing
+            );
+        });
+
+    /// <summary>For a few seconds after an arrival, each time the plate and the figure meet, how they met.</summary>
+    private static List<string> Watch(Hands game, string plate, string picture)
+    {
+        string want = "area:" + plate;
+        Hands.WaitUntil(
+            () => game.Look()?.Wanted.Any(seen => seen.Text == want) == true,
+            TimeSpan.FromSeconds(30),
+            $"the plate '{plate}'"
+        );
+        var faults = new List<string>();
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(4);
+        bool pictured = false;
+        while (DateTime.UtcNow < until)
+        {
+            var sight = game.Sight;
+            var figure = sight.Wanted.FirstOrDefault(seen => seen.Text == Figure);
+            foreach (var sign in sight.Wanted.Where(seen => seen.Text == want))
+                if (figure != null && Meet(sign, figure))
+                {
+                    faults.Add($"'{plate}' at {Describe(sign)} over the own figure at {Describe(figure)}");
+                    if (!pictured)
+                        game.Screenshot("exit-plate-over-figure-" + picture);
+                    pictured = true;
+                }
+            Hands.Pause(0.25);
+        }
+        game.Screenshot("exit-plate-" + picture);
+        return faults;
+    }
+
+    private static bool Meet(Seen a, Seen b) =>
+        Math.Abs(a.X - b.X) * 2 < a.Width + b.Width && Math.Abs(a.Y - b.Y) * 2 < a.Height + b.Height;
+
+    private static string Describe(Seen seen) =>
+        $"x {seen.X - seen.Width / 2:0}-{seen.X + seen.Width / 2:0}, y {seen.Y - seen.Height / 2:0}-{seen.Y + seen.Height / 2:0}";
+}
