@@ -65,6 +65,39 @@ public sealed class TargetSelectTests : FieldObjectTest
         Assert.False(m_targets.isEnableAttack());
     }
 
+    // Without a radius the key is the squared distance: a player up to 400 (160,000) and an NPC up to 250 (62,500) may
+    // be chosen; past that the slime at 600 is. A tracked NPC within 250 wins over a nearer monster.
+    [Theory]
+    [InlineData(Pc, 400, true, false, 9)]
+    [InlineData(Pc, 401, true, false, 1)]
+    [InlineData(Pc, 100, false, false, 1)] // players only by option
+    [InlineData(Npc, 250, true, false, 9)]
+    [InlineData(Npc, 251, true, false, 1)]
+    [InlineData(Npc, 700, true, true, 1)] // the tracked NPC is farther than the slime and not close enough
+    [InlineData(Npc, 250, true, true, 9)]
+    public void The_automatic_choice_reaches_players_and_townsfolk_only_nearby(
+        int group,
+        float z,
+        bool players,
+        bool tracked,
+        int chosen
+    )
+    {
+        State.m_enableAutoTargetPlayer = players;
+        Drawn(Monster, 1, 600);
+        Drawn(group, 9, z);
+        if (tracked)
+            (
+                State.m_myStatus.m_trackingQuestId,
+                State.m_myStatus.m_trackingTargetGroupId,
+                State.m_myStatus.m_trackingTargetCharacterId
+            ) = (5, group, 9);
+        if (tracked && z < 600)
+            Drawn(Monster, 2, 100);
+        m_targets.autoSelectTarget();
+        Assert.Equal((chosen, false), (Objects.getSelectCharacterId(), Objects.isUserSelect()));
+    }
+
     [Theory]
     [InlineData(Npc, 200, true)]
     [InlineData(Npc, 300, false)]
