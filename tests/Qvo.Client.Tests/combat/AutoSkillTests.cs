@@ -17,6 +17,23 @@ public sealed class AutoSkillTests : FieldObjectTest
         m_auto.initialize();
     }
 
+    // A right shift with the sign kept, and 0xD0000001 mixed in when the bit shifted out was 1:
+    // 1 -> 0 ^ D0000001; D0000001 -> E8000000 ^ D0000001 = 38000001; 38000001 -> 1C000000 ^ D0000001 = CC000001;
+    // CC000001 -> E6000000 ^ D0000001 = 36000001; an even state only shifts: 36000000 -> 1B000000.
+    [Theory]
+    [InlineData(0x00000001u, 0xD0000001u)]
+    [InlineData(0xD0000001u, 0x38000001u)]
+    [InlineData(0x38000001u, 0xCC000001u)]
+    [InlineData(0xCC000001u, 0x36000001u)]
+    [InlineData(0x36000000u, 0x1B000000u)]
+    [InlineData(0x80000000u, 0xC0000000u)]
+    public void The_random_register_steps_as_a_shift_with_feedback_and_its_draws_are_never_negative(uint from, uint to)
+    {
+        m_auto.m_rand_LFSR = (int)from;
+        Assert.InRange(m_auto.getRand(), 0, int.MaxValue);
+        Assert.Equal((int)to, m_auto.m_rand_LFSR);
+    }
+
     [Fact]
     public void The_heal_nearest_the_need_is_chosen_a_short_one_counts_once_and_an_excess_twice()
     {
