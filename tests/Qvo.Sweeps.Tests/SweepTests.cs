@@ -285,8 +285,15 @@ public sealed partial class SweepTests(ITestOutputHelper output)
             .Concat(Directory.EnumerateFiles(content, "*.clip", SearchOption.AllDirectories));
         foreach (string file in files)
         {
-            foreach (Match match in Word().Matches(File.ReadAllText(file)))
+            string text = File.ReadAllText(file);
+            foreach (Match match in Word().Matches(text))
                 names.Add(Key(match.Value));
+            // A name with the index of a repeated object after it stands for the name with each index.
+            foreach (Match match in Repeated().Matches(text))
+            {
+                for (int index = 0; index < 10; index++)
+                    names.Add(Key(match.Groups[1].Value + index));
+            }
         }
         // The content builder writes the templates of models and maps itself, their members as keys of its objects.
         foreach (
@@ -312,6 +319,9 @@ public sealed partial class SweepTests(ITestOutputHelper output)
 
     [GeneratedRegex(@"[A-Za-z_][A-Za-z0-9_]*")]
     private static partial Regex Word();
+
+    [GeneratedRegex(@"([A-Za-z_][A-Za-z0-9_]*)\$i\b")]
+    private static partial Regex Repeated();
 
     [GeneratedRegex(@"\[""([A-Za-z_][A-Za-z0-9_]*)""\]\s*=")]
     private static partial Regex BuiltKey();
