@@ -68,6 +68,48 @@ public sealed class CharacterSelectScenarios
         });
     }
 
+    /// <summary>
+    /// Lying down on the game's own size, the side buttons, the search badge and the chosen character's bar stand beside
+    /// the preview of the character, not over it.
+    /// </summary>
+    [Scenario]
+    public void Lying_down_the_buttons_and_the_chosen_bar_stand_beside_the_preview(Playthrough game)
+    {
+        game.Play(player =>
+        {
+            player.SignIn();
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            MakeCharacters(player, "Wren", "Bram");
+        });
+        game.Play(player =>
+        {
+            WorldScenarios.PastTheNewsToTheList(player);
+            player.WaitForText("Wren");
+            player.Wait(1.5f);
+            player.Screenshot("chara-select-beside-the-preview");
+            var screen = Scene.FindAll<CharacterSelectControl>().Single();
+            var preview = ChatScenarios.ScreenArea(screen.m_charaViewRenderBG!.Get<Kivi.Widget>()!);
+            var landscape = Scene.Find("Landscape")!;
+            var shown = landscape
+                .GetAllInChildren<Kivi.Widget>()
+                .Where(widget =>
+                    widget.SceneObject.IsActive
+                    && (
+                        widget.SceneObject.Path.Contains("/Side/", StringComparison.Ordinal)
+                        || widget.Get<CharaSlotBar>() != null
+                    )
+                    && widget is Kivi.Sprite
+                )
+                .ToList();
+            Assert.Contains(shown, widget => widget.SceneObject.Path.Contains("/Search", StringComparison.Ordinal));
+            var faults = shown
+                .Where(widget => ChatScenarios.Overlap(ChatScenarios.ScreenArea(widget), preview))
+                .Select(widget => $"{widget.SceneObject.Path} at {ChatScenarios.ScreenArea(widget)}")
+                .ToList();
+            Assert.True(faults.Count == 0, $"over the preview at {preview}:\n" + string.Join("\n", faults));
+        });
+    }
+
     [Scenario]
     public void The_list_shows_the_characters_after_a_restart(Playthrough game)
     {
