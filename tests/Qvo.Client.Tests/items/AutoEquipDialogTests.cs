@@ -1,10 +1,73 @@
 using Qvo.Client.drawLib;
+using Qvo.Client.zrMobile;
 
 namespace Qvo.Client.Tests;
 
-/// <summary>The automatic equipment dialog's count of what a run put on.</summary>
-public sealed class AutoEquipDialogTests
+/// <summary>The automatic equipment dialog: which proposals it asks about, and its count of what a run put on.</summary>
+public sealed class AutoEquipDialogTests : StateTest
 {
+    /// <summary>
+    /// A proposal is asked about only when it beats what is worn on its point: the worn piece's (defence + damage)
+    /// × 100 against the proposal's score; a worn dress-up composite never holds it back.
+    /// </summary>
+    [Theory]
+    [InlineData(8, 0, false, 800, false)] // 800 is not below 800
+    [InlineData(8, 0, false, 801, true)]
+    [InlineData(5, 3, false, 799, false)]
+    [InlineData(5, 3, false, 900, true)]
+    [InlineData(50, 50, true, 100, true)] // a dress-up composite is passed over
+    public void A_proposal_is_asked_only_when_it_beats_the_worn_piece(
+        int wornDamage,
+        int wornDefence,
+        bool wornIsComposite,
+        int score,
+        bool asked
+    )
+    {
+        var worn = new ItemDataSet
+        {
+            lItemId = 21,
+            nItemSrcId = 2001,
+            nCategory = 1,
+            nItemNum = 1,
+            nStackCnt = 1,
+            nSrcEquipPointBit = 1 << 1,
+            nEquipPoint = 1,
+            nEquipWeaponDmg = wornDamage,
+            nEquipArmorDef = wornDefence,
+            nDressUpFlag = wornIsComposite ? 1 : 0,
+        };
+        var found = new ItemDataSet
+        {
+            lItemId = 22,
+            nItemSrcId = 2002,
+            nCategory = 1,
+            nItemNum = 1,
+            nStackCnt = 1,
+            nSrcEquipPointBit = 1 << 1,
+            nEquipWeaponDmg = 16,
+        };
+        State.setItemList([worn, found], 40, 2);
+        var dialog = new UI_AutoEquipDialog();
+        dialog.initialize();
+        dialog.m_activeAutoEquipInfo = new AutoEquipInfoList.AutoEquipInfo
+        {
+            m_itemId = 22,
+            m_slotNo_equipPointBit = 1,
+            m_point100 = score,
+            m_newWeaponDamage = 16,
+            m_itemName = "Knight's Sword",
+        };
+
+        Assert.Equal(asked, dialog.openConfirm());
+        Assert.Equal(asked ? UI_AutoEquipDialog.PHASE_TYPE_CONFIRM_AUTO_EQUIP : 0, dialog.m_phaseType);
+        if (asked)
+            Assert.Equal(
+                (wornDamage, wornDefence),
+                (dialog.m_activeAutoEquipInfo.m_oldWeaponDamage, dialog.m_activeAutoEquipInfo.m_oldArmorDef)
+            );
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
