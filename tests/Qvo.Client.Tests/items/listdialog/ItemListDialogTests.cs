@@ -144,6 +144,109 @@ public sealed class ItemListDialogTests : StateTest
         Assert.Equal(offered, m_dialog.getNumSelectMaxCnt());
     }
 
+    /// <summary>
+    /// A delivery offers its pieces (number × stack) as far as they fit: a piece that does not stack by the free
+    /// slots, one that stacks by its stack limit and the room left in the held stack, and in packs when it comes in
+    /// packs.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1, 3, 2, -1, 2)] // 3 pieces, 2 free slots
+    [InlineData(1, 1, 3, 5, -1, 3)]
+    [InlineData(10, 4, 1, 3, -1, 1)] // min(10, 4) = 4 pieces, one pack of 4
+    [InlineData(10, 1, 6, 3, 7, 3)] // min(10, 6) = 6, and 10 - 7 = 3 left in the held stack
+    [InlineData(10, 1, 6, 0, -1, 0)] // not held and no free slot
+    public void A_delivery_offers_what_fits_of_its_pieces(
+        int maxStack,
+        int stack,
+        int number,
+        int free,
+        int held,
+        int offered
+    )
+    {
+        var bag = new List<ItemDataSet> { Item(4001, 0) };
+        if (held >= 0)
+            bag.Add(Item(Potion, 2, stack: held, maxStack: maxStack));
+        Bag(bag.Count + free, [.. bag]);
+        m_dialog.setListMode(Dialog.LIST_MODE_DELI);
+        var delivered = Item(Potion, 2, stack: stack, maxStack: maxStack);
+        delivered.nItemNum = number;
+        m_dialog.m_selItemData = delivered;
+
+        Assert.Equal(offered, m_dialog.getNumSelectMaxCnt());
+    }
+
+    [Fact]
+    public void A_bulk_delivery_row_that_fails_only_on_slots_offers_the_slots_the_other_rows_leave()
+    {
+        // One free slot, taken by the first checked row: three pieces of the second row would need three more.
+        Bag(2, Item(4001, 0));
+        var second = Item(3002, 0);
+        second.nItemNum = 3;
+        Show(Dialog.LIST_MODE_BULKDELI, Item(3001, 0), second);
+        Check(0, 1, 1);
+        m_dialog.m_listPos = 1;
+        Assert.Equal(0, m_dialog.getNumSelectMaxCnt());
+
+        // Two free slots: one left beside the first row.
+        Bag(3, Item(4001, 0));
+        Assert.Equal(1, m_dialog.getNumSelectMaxCnt());
+    }
+
+    /// <summary>
+    /// Putting into the storage: a piece that does not stack as many as the storage's free slots take; a stack whole,
+    /// or the room left in the storage's stack of its kind; nothing onto a full stack or into a full storage.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1, 5, 10, 7, -1, 3)] // 5 pieces, 3 free places
+    [InlineData(1, 1, 5, 10, 10, -1, 0)]
+    [InlineData(10, 4, 1, 10, 5, -1, 4)] // the whole stack of 4, one place
+    [InlineData(10, 4, 1, 10, 5, 8, 2)] // 8 + 4 runs over 10: 2 left in the stored stack
+    [InlineData(10, 4, 1, 10, 5, 10, 0)] // the stored stack is full
+    [InlineData(10, 4, 1, 10, 10, -1, 0)] // a new stack and no place left
+    public void Putting_into_the_storage_offers_what_it_has_room_for(
+        int maxStack,
+        int stack,
+        int number,
+        int storageMax,
+        int storageUsed,
+        int stored,
+        int offered
+    )
+    {
+        Bag(10, Item(4001, 0));
+        var item = Item(Potion, 2, stack: stack, maxStack: maxStack);
+        item.nItemNum = number;
+        Show(Dialog.LIST_MODE_STORAGE_IN, item);
+        m_dialog.m_selItemData = item;
+        m_dialog.m_storageItemList = stored >= 0 ? [Item(Potion, 2, stack: stored, maxStack: maxStack)] : [];
+        (m_dialog.m_storageItemSlotMax, m_dialog.m_storageItemUsedSlotNum) = (storageMax, storageUsed);
+
+        Assert.Equal(offered, m_dialog.getNumSelectMaxCnt());
+    }
+
+    [Theory]
+    [InlineData(Dialog.LIST_MODE_SELL, 4, 2, 10, 8)] // the whole entry, stack × number
+    [InlineData(Dialog.LIST_MODE_PRESENT, 4, 2, 10, 4)]
+    [InlineData(Dialog.LIST_MODE_TRADE, 4, 2, 10, 4)] // it stacks: its stack
+    [InlineData(Dialog.LIST_MODE_TRADE, 1, 3, 1, 3)] // it does not: its number
+    [InlineData(Dialog.LIST_MODE_TRADE_TO, 4, 2, 10, 10)] // the other modes: its stack limit
+    public void The_other_lists_offer_the_entry_s_own_counts(
+        int listMode,
+        int stack,
+        int number,
+        int maxStack,
+        int offered
+    )
+    {
+        m_dialog.setListMode(listMode);
+        var item = Item(Potion, 2, stack: stack, maxStack: maxStack);
+        item.nItemNum = number;
+        m_dialog.m_selItemData = item;
+
+        Assert.Equal(offered, m_dialog.getNumSelectMaxCnt());
+    }
+
     [Fact]
     public void A_held_stack_offers_exactly_the_room_left_in_it()
     {
