@@ -247,6 +247,53 @@ public sealed class ItemListDialogTests : StateTest
         Assert.Equal(offered, m_dialog.getNumSelectMaxCnt());
     }
 
+    /// <summary>
+    /// In a bulk delivery the preview wears the chosen piece and, at each other point, the piece checked last,
+    /// whatever the rows' order; a checked piece for the chosen one's own point is not worn.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 7, "chosen B D")] // B checked after A on the left hand
+    [InlineData(7, 5, "chosen A D")] // A checked after B, though it stands above it
+    public void The_preview_wears_the_piece_checked_last_at_each_point(int frameA, int frameB, string worn)
+    {
+        Bag(10);
+        ItemDataSet Piece(int point) =>
+            new()
+            {
+                lItemId = m_nextId++,
+                nItemSrcId = Sword + point,
+                stName = $"piece {point}",
+                nCategory = 1,
+                nStackCnt = 1,
+                nItemNum = 1,
+                nSrcEquipPointBit = 1 << point,
+                nEquipLimitSexBit = GameDataSet.SEX_BIT_MALE | GameDataSet.SEX_BIT_FEMALE,
+            };
+        var (chosen, a, b, c, d) = (Piece(1), Piece(2), Piece(2), Piece(1), Piece(3));
+        Show(Dialog.LIST_MODE_BULKDELI, chosen, a, b, c, d);
+        foreach (var (row, frame) in new[] { (1, frameA), (2, frameB), (3, 9), (4, 3) })
+            m_dialog.changeSellCheckBox(row, true, 1, 1, false, frame);
+
+        Assert.True(m_dialog.makeTempEquipInfoList(chosen));
+
+        var names = new Dictionary<ItemDataSet, string>
+        {
+            [chosen] = "chosen",
+            [a] = "A",
+            [b] = "B",
+            [c] = "C",
+            [d] = "D",
+        };
+        Assert.Equal(
+            worn.Split(' ').Order(),
+            (m_dialog.m_tempEquipItemList ?? [])
+                .OfType<ItemDataSet>()
+                .Where(names.ContainsKey)
+                .Select(item => names[item])
+                .Order()
+        );
+    }
+
     [Fact]
     public void A_held_stack_offers_exactly_the_room_left_in_it()
     {
