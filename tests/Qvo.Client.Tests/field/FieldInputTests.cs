@@ -135,21 +135,7 @@ public sealed class FieldInputTests : IDisposable
     public void A_run_at_a_big_monster_that_arrives_outside_a_fight_starts_the_fight()
     {
         var state = m_meadow.State;
-        var battle = new AttackKeepAndEffect(InstanceManager.getInstance());
-        InstanceManager.getInstance().setInstance(battle, INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
-        var monster = new DrawObjectManagerObject(1)
-        {
-            m_modelRadiusXZ = 100,
-            m_modelScale = 100,
-            m_characterGroupId = GameDataSet.OBJECT_GROUP_MONSTER,
-            m_characterId = 9,
-        };
-        monster.m_nowPos.Value = m_meadow.Position + new Vector3(0, 0, 275);
-        var objects = new DrawObjectManager();
-        InstanceManager.getInstance().setInstance(objects, INSTANCEID.DRAWOBJECT_MANAGER);
-        objects.initialize(true, 8, 8);
-        objects.m_charaList.add(monster);
-        objects.setSelect(GameDataSet.OBJECT_GROUP_MONSTER, 9, true);
+        var battle = SelectAMonster(100, 275);
         battle.cleanup();
         m_meadow.Controller.cleanup();
         // The own reach makes the run stop 270 from the monster's middle, well beyond the first blow's 120.
@@ -170,21 +156,7 @@ public sealed class FieldInputTests : IDisposable
     public void A_fight_goes_on_while_its_target_is_within_600_of_the_own_reach(float away, bool goesOn)
     {
         var state = m_meadow.State;
-        var battle = new AttackKeepAndEffect(InstanceManager.getInstance());
-        InstanceManager.getInstance().setInstance(battle, INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
-        var monster = new DrawObjectManagerObject(1)
-        {
-            m_modelRadiusXZ = 10,
-            m_modelScale = 100,
-            m_characterGroupId = GameDataSet.OBJECT_GROUP_MONSTER,
-            m_characterId = 9,
-        };
-        monster.m_nowPos.Value = m_meadow.Position + new Vector3(0, 0, away);
-        var objects = new DrawObjectManager();
-        InstanceManager.getInstance().setInstance(objects, INSTANCEID.DRAWOBJECT_MANAGER);
-        objects.initialize(true, 8, 8);
-        objects.m_charaList.add(monster);
-        objects.setSelect(GameDataSet.OBJECT_GROUP_MONSTER, 9, true);
+        var battle = SelectAMonster(10, away);
         var targets = new TargetSelect();
         InstanceManager.getInstance().setInstance(targets, INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
         targets.cleanup();
@@ -196,6 +168,27 @@ public sealed class FieldInputTests : IDisposable
         m_input.proceed(Meadow.Frame);
 
         Assert.Equal(goesOn, state.m_battleMode);
+    }
+
+    /// <summary>The fight's presenter, and a monster of that footprint straight ahead, selected.</summary>
+    private AttackKeepAndEffect SelectAMonster(int radius, float away)
+    {
+        var battle = new AttackKeepAndEffect(InstanceManager.getInstance());
+        InstanceManager.getInstance().setInstance(battle, INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+        var monster = new DrawObjectManagerObject(1)
+        {
+            m_modelRadiusXZ = radius,
+            m_modelScale = 100,
+            m_characterGroupId = GameDataSet.OBJECT_GROUP_MONSTER,
+            m_characterId = 9,
+        };
+        monster.m_nowPos.Value = m_meadow.Position + new Vector3(0, 0, away);
+        var objects = new DrawObjectManager();
+        InstanceManager.getInstance().setInstance(objects, INSTANCEID.DRAWOBJECT_MANAGER);
+        objects.initialize(true, 8, 8);
+        objects.m_charaList.add(monster);
+        objects.setSelect(GameDataSet.OBJECT_GROUP_MONSTER, 9, true);
+        return battle;
     }
 
     private void Press(int key)
