@@ -22,6 +22,43 @@ public sealed class GrowthRecordTests : StateTest
         Assert.Null(groups.findData(7));
     }
 
+    // Time left = time left at receipt + the clock then - the clock now: it falls a millisecond a millisecond and
+    // goes below 0 once the recast is over.
+    [Theory]
+    [InlineData(5000, 0, 5000)]
+    [InlineData(5000, 4999, 1)]
+    [InlineData(5000, 5000, 0)]
+    [InlineData(5000, 6000, -1000)]
+    [InlineData(0, 0, 0)]
+    public void A_recast_counts_down_from_the_time_left_when_it_came(int downTime, int waited, int left)
+    {
+        var recast = new SkillStatusSet(3, downTime, 8000);
+        Wait(waited);
+        Assert.Equal(left, recast.getUpdateTime());
+        Assert.Equal((3, downTime, 8000), (recast.getLineId(), recast.getDownTime(), recast.getBaseDownTime()));
+    }
+
+    // Bursts are on while the own charge maximum is above one charge (10,000); then a charge skill casts as a burst.
+    [Theory]
+    [InlineData(false, 10000, -1, -1)]
+    [InlineData(true, 10000, 2, 2)]
+    [InlineData(true, 10001, 2, 10)]
+    [InlineData(false, 30000, 1, 1)]
+    public void A_charge_skill_casts_as_a_burst_only_while_bursts_are_on(bool charge, int chargeMax, int type, int cast)
+    {
+        State.m_myStatus.m_elementalChargeMax = chargeMax;
+        var skill = new SkillDataSet { m_isElementalCharge = charge, m_skillType = type };
+        Assert.Equal(cast, skill.getCastSkillType());
+    }
+
+    [Fact]
+    public void The_escape_skill_is_never_listed()
+    {
+        Assert.False(new SkillDataSet { m_id = 900001 }.isVisibleList());
+        Assert.True(new SkillDataSet { m_id = 900002 }.isVisibleList());
+        Assert.Equal(-1, new SkillDataSet().m_skillType);
+    }
+
     [Theory]
     [InlineData(10, 5, 5)]
     [InlineData(9, 5, 4)] // the first in the order takes the odd point
