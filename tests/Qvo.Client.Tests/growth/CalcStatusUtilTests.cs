@@ -26,6 +26,9 @@ public sealed class CalcStatusUtilTests
     [InlineData(0, 30, 0, 0, 0, 20, 0, 950)] // a rate below 1 divides nothing
     [InlineData(2, 10, 45, 10, 5, 20, 0, 460)] // the level adjustment
     [InlineData(2, 10, 45, 10, 5, 20, 5, 450)] // ... not once the points reach STR
+    [InlineData(3, 20, 0, 0, 0, 8, 0, 280)] // 8 / 3 = 2.67 in doubles: 23 + 53.3 / 10 = 28.3 (whole numbers would give 270)
+    [InlineData(3, 20, 28, 0, 0, 8, 0, 290)] // 28 is the level value and 0 < 8: one more
+    [InlineData(1, 5, 0, 0, 0, 3, 0, 190)] // 18 + 15 / 10 = 19.5
     public void Attack(int rate, int weapon, int levelAtk, int baseStr, int allocated, int str, int edit, int expected)
     {
         var ps = new PlayerDataSet
@@ -143,5 +146,17 @@ public sealed class CalcStatusUtilTests
                 vit,
                 agi
             )
+        );
+
+    // s = 3 x (MND + INT) + 5, then s x rate x 0.1 in singles, cut toward zero.
+    [Theory]
+    [InlineData(3, 4, 12, 31)] // 26 x 12 x 0.1 = 31.2
+    [InlineData(0, 0, 30, 15)] // 5 x 30 x 0.1 = 15
+    [InlineData(7, 2, 7, 22)] // 32 x 7 x 0.1 = 22.4
+    [InlineData(5, 5, 0, 0)]
+    public void Maximum_mp(int intelligence, int mind, int jobRate, int expected) =>
+        Assert.Equal(
+            expected,
+            CalcStatusUtil.calcMAXMP(new PlayerDataSet { m_paramCalcJobMpRate = jobRate }, intelligence, mind)
         );
 }
