@@ -71,6 +71,21 @@ public sealed class GrowthRecordTests : StateTest
         Assert.All(data.Skip(2), record => Assert.Equal(0, record.m_better_edit));
     }
 
+    // Level 40, weights 15 and 15: each asks (40 x 15 + 15) / 30 = 20. STR has 10 already (short 10), VIT none (short
+    // 20): VIT, the most short, comes first and takes the odd point; STR stops at its own shortfall.
+    [Theory]
+    [InlineData(5, 2, 3)]
+    [InlineData(25, 10, 15)]
+    [InlineData(40, 10, 20)]
+    public void The_recommendation_serves_the_most_short_first_and_stops_at_each_shortfall(int budget, int str, int vit)
+    {
+        var data = Records((0, 15), (1, 15));
+        data[0].m_allocated = 10;
+        StatAllocationControl.Spread(data, 40, budget);
+        Assert.Equal((str, vit), (data[0].m_better_edit, data[1].m_better_edit));
+        Assert.Equal((20, 20), (data[0].m_better_level, data[1].m_better_level));
+    }
+
     [Fact]
     public void A_title_list_skips_parts_out_of_place_and_a_first_empty_list_still_makes_the_lists()
     {
