@@ -322,6 +322,25 @@ public sealed class ItemListDialogTests : StateTest
         Assert.Equal(rows, m_dialog.m_itemList!.Length);
     }
 
+    /// <summary>The window of K = 5 rows follows the cursor: up to it, down so that it is the last row, within 0 and L − K.</summary>
+    [Theory]
+    [InlineData(30, 12, 0, 12, 8)] // 12 − 0 ≥ 5: top 12 − 5 + 1
+    [InlineData(30, 3, 8, 3, 3)] // above the window: top on the cursor
+    [InlineData(30, 40, 0, 29, 25)] // past the end: the last row, top 29 − 5 + 1
+    [InlineData(30, 28, 27, 28, 25)] // top at most 30 − 5
+    [InlineData(3, 2, 0, 2, 0)] // shorter than the window: top 0
+    [InlineData(30, 10, 8, 10, 8)] // inside the window: nothing moves
+    public void The_window_follows_the_cursor_within_the_list(int rows, int pos, int top, int cursor, int shownTop)
+    {
+        m_dialog.m_itemList = [.. Enumerable.Range(0, rows).Select(_ => Item(3001, 0))];
+        m_dialog.setDispItemListMax(5);
+        (m_dialog.m_listPos, m_dialog.m_listTop) = (pos, top);
+
+        m_dialog.adjustSelectPos();
+
+        Assert.Equal((shownTop, cursor), (m_dialog.m_listTop, m_dialog.m_listPos));
+    }
+
     [Fact]
     public void The_cursor_set_from_outside_stands_in_the_middle_of_the_page()
     {
