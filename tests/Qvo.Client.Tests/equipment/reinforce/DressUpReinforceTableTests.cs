@@ -64,6 +64,23 @@ public sealed class DressUpReinforceTableTests : StateTest
         );
     }
 
+    /// <summary>What a material gathered carries over at (q + 3000) ten-thousandths, q = 1 only when its rate is 0.</summary>
+    [Theory]
+    [InlineData(100, 100, 1 + 3000)]
+    [InlineData(100, 0, 1 + 3001)]
+    [InlineData(0, 0, 1 + 3000)]
+    public void What_a_dress_up_material_gathered_carries_over_by_its_rate_against_the_base_s(
+        int baseRate,
+        int materialRate,
+        int exp
+    )
+    {
+        Settings([1, 2, 10, 3, 20, 100, 500, 1, baseRate, 5000], [2, 3, 10, 3, 30, 200, 500, 1, materialRate, 5000]);
+
+        // Same point: 1 + 10,000 × (q + 3000) / 10,000.
+        Assert.Equal(exp, m_window.getReinforceSettingExp(Piece(1), Piece(2, exp: 10000)));
+    }
+
     [Fact]
     public void A_settings_message_without_rows_empties_the_table()
     {

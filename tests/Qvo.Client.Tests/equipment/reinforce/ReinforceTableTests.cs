@@ -92,6 +92,27 @@ public sealed class ReinforceTableTests : StateTest
         Assert.Equal(50, m_window.getReinforceSettingExp(null, Item(Plain, exp: 1000)));
     }
 
+    /// <summary>
+    /// The carry-over is (q + 3000) ten-thousandths of what the material gathered, q being the base's rate over both
+    /// rates as a whole number: 0 while both rates are above 0, 1 when the material's is 0, 0 when both are.
+    /// </summary>
+    [Theory]
+    [InlineData(100, 100, 50 + 3000)] // q = 100 / 200 = 0
+    [InlineData(100, 0, 50 + 3001)] // q = 100 / 100 = 1
+    [InlineData(0, 0, 50 + 3000)] // no divisor: q = 0
+    [InlineData(0, 100, 50 + 3000)] // q = 0 / 100 = 0
+    public void What_a_material_gathered_carries_over_by_its_rate_against_the_base_s(
+        int baseRate,
+        int materialRate,
+        int exp
+    )
+    {
+        Settings((Plain, 15, 1000, 0, 20, baseRate, 5000), (Rare, 15, 1000, 0, 50, materialRate, 5000));
+
+        // 10,000 gathered: 50 + 10,000 × (q + 3000) / 10,000.
+        Assert.Equal(exp, m_window.getReinforceSettingExp(Item(Plain), Item(Rare, exp: 10000)));
+    }
+
     [Fact]
     public void An_empty_experience_table_keeps_the_last_one()
     {
