@@ -113,6 +113,27 @@ public sealed class ReinforceTableTests : StateTest
         Assert.Equal(exp, m_window.getReinforceSettingExp(Item(Plain), Item(Rare, exp: 10000)));
     }
 
+    /// <summary>The image id is a decimal text: 0 to 9 and 22 have marks, 10 to 21, 23 and beyond and below 0 none.</summary>
+    [Theory]
+    [InlineData("22", 22, IMAGE_NO.ITEM_RARE_MARK_EX)]
+    [InlineData("0", 0, IMAGE_NO.ITEM_RARE_MARK_N)]
+    [InlineData("9", 9, IMAGE_NO.ITEM_RARE_MARK_E2)]
+    [InlineData("10", 10, IMAGE_NO.IMAGE_NONE)]
+    [InlineData("23", 23, IMAGE_NO.IMAGE_NONE)]
+    [InlineData("-3", -3, IMAGE_NO.IMAGE_NONE)]
+    [InlineData("x7", -1, IMAGE_NO.IMAGE_NONE)]
+    public void A_rarity_s_mark_is_read_from_its_image_id_text(string text, int imageId, IMAGE_NO mark)
+    {
+        string hex = string.Concat(
+            text.Select(c => ((int)c).ToString("X2", System.Globalization.CultureInfo.InvariantCulture))
+        );
+        m_window.recvRareTableNotify(new BinaryAdapter(Hex($"01 {Rare:X8} 04 52617265 {text.Length:X4} {hex}")));
+
+        Assert.Equal((imageId, mark), (m_window.getRareImageId(Rare), m_window.getRareImage(Rare)));
+        // A text that is no number is logged as an error, and only then.
+        Assert.Equal(text == "x7", Engine.TakeErrors().Any(line => line.Contains("recvRareTableNotify()")));
+    }
+
     [Fact]
     public void An_empty_experience_table_keeps_the_last_one()
     {
