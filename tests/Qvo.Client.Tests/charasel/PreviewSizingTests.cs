@@ -40,4 +40,20 @@ public sealed class PreviewSizingTests
     [InlineData(540, 180)]
     public void Angles_wrap_into_a_half_turn_either_way(float degrees, float wrapped) =>
         Assert.Equal(wrapped, CharaViewRender.AdjustAngle180(degrees));
+
+    // 300 x 400 at scale 1 takes 512: the widget shows the middle 300/512 x 400/512 of it, ((1 - u) / 2, (1 - v) / 2,
+    // u, v), and the camera's scale is the part of the side shown high, 400/512.
+    [Fact]
+    public void A_preview_shows_the_middle_of_its_texture()
+    {
+        using var engine = new TestEngine();
+        var view = new Rendo.SceneObject("Preview").Add<CharaViewRender>();
+        view.Init(300, 400, default, true);
+        Assert.Equal((512, 512), (view.m_texW, view.m_texH));
+        Assert.Equal(0.20703125f, view.m_uvRect.X, 6);
+        Assert.Equal(0.109375f, view.m_uvRect.Y, 6);
+        Assert.Equal(0.5859375f, view.m_uvRect.Width, 6);
+        Assert.Equal(0.78125f, view.m_uvRect.Height, 6);
+        Assert.Equal(0.78125f, view.m_cameraScale, 6);
+    }
 }
