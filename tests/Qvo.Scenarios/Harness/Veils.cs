@@ -78,4 +78,29 @@ internal static class Veils
         Func<Color, float>[] channels = [colour => colour.R, colour => colour.G, colour => colour.B];
         return (int)(255 * channels.Max(channel => colours.Max(channel) - colours.Min(channel)));
     }
+
+    /// <summary>
+    /// What a window's dimming lies over, an area given from the top left, keeps about half its brightness: neither left
+    /// as it was nor blacked out.
+    /// </summary>
+    public static void AssertDimmed(Texture rest, Texture shown, Rect band, string over)
+    {
+        float before = Brightness(rest, band);
+        float after = Brightness(shown, band);
+        Console.WriteLine($"The brightness under the {over}: {after:0.000} of {before:0.000}.");
+        Assert.True(before > 0.1f, $"the screen at rest is too dark to tell ({before:0.000})");
+        Assert.True(
+            after / before is > 0.35f and < 0.65f,
+            $"the {over} leaves what lies behind at {after / before:0.00} of its brightness, not about half"
+        );
+    }
+
+    /// <summary>The mean of the colour channels over an area given from the top left, from 0 to 1.</summary>
+    private static float Brightness(Texture picture, Rect area) =>
+        (
+            from y in Enumerable.Range((int)area.Y, (int)area.Height)
+            from x in Enumerable.Range((int)area.X, (int)area.Width)
+            let colour = picture.GetPixel(x, picture.TexelHeight - 1 - y)
+            select (colour.R + colour.G + colour.B) / 3
+        ).Average();
 }

@@ -198,9 +198,14 @@ public sealed class PartyScenarios
         // The leader removes Rowan.
         Commands.clientActionCommandNotify(RemoveMemberGroup, 0, 0, null);
         player.WaitForText("Rowan", 10);
-        player.Screenshot("party-remove");
+        player.Wait(0.5f);
+        var list = player.Screenshot("party-remove");
         player.Tap("Rowan");
         player.WaitForText("Remove Rowan from the party?", 10);
+        player.Wait(0.5f);
+        // The question dims what lies behind it, as the other questions do: below it, right of the list's place.
+        var question = player.Screenshot("party-remove-question");
+        Veils.AssertDimmed(list, question, new Rect(600, 380, 180, 80), "question");
         player.Tap("Yes");
         player.WaitUntil(() => game.m_partyMemberId == null, 15, "the party gone");
         Assert.Empty(Members(player));

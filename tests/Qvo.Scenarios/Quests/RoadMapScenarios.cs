@@ -214,7 +214,7 @@ public sealed class RoadMapScenarios
         // A band between the top row and the banner, across the map's stages and ground.
         int width = rest.TexelWidth,
             height = rest.TexelHeight;
-        AssertDimmed(rest, cleared, new Rect(width / 10, height / 5, width * 8 / 10, height * 3 / 20), "banner");
+        Veils.AssertDimmed(rest, cleared, new Rect(width / 10, height / 5, width * 8 / 10, height * 3 / 20), "banner");
 
         var map = Scene.FindAll<Qvo.Client.QuestRoadMap.QuestRoadMapControl>().Single();
         player.WaitUntil(
@@ -226,7 +226,12 @@ public sealed class RoadMapScenarios
         var prize = player.Screenshot(name + "-prize");
         AssertTheBannerGaveWay(map);
         // The top row and the map below it, above the answer's window.
-        AssertDimmed(rest, prize, new Rect(width / 10, height / 10, width * 8 / 10, height / 10), "reward's answer");
+        Veils.AssertDimmed(
+            rest,
+            prize,
+            new Rect(width / 10, height / 10, width * 8 / 10, height / 10),
+            "reward's answer"
+        );
     }
 
     /// <summary>
@@ -315,25 +320,4 @@ public sealed class RoadMapScenarios
             map.m_chapterClearObj.IsActive,
             "the chapter-cleared banner still shows behind the reward's answer"
         );
-
-    private static void AssertDimmed(Texture rest, Texture shown, Rect band, string over)
-    {
-        float before = Brightness(rest, band);
-        float after = Brightness(shown, band);
-        Console.WriteLine($"The map's brightness under the {over}: {after:0.000} of {before:0.000}.");
-        Assert.True(before > 0.1f, $"the map at rest is too dark to tell ({before:0.000})");
-        Assert.True(
-            after / before is > 0.35f and < 0.65f,
-            $"the {over} leaves the map at {after / before:0.00} of its brightness, not about half"
-        );
-    }
-
-    /// <summary>The mean of the colour channels over an area given from the top left, from 0 to 1.</summary>
-    private static float Brightness(Texture picture, Rect area) =>
-        (
-            from y in Enumerable.Range((int)area.Y, (int)area.Height)
-            from x in Enumerable.Range((int)area.X, (int)area.Width)
-            let colour = picture.GetPixel(x, picture.TexelHeight - 1 - y)
-            select (colour.R + colour.G + colour.B) / 3
-        ).Average();
 }

@@ -82,7 +82,8 @@ public sealed partial class ModeGameMain
         setBasePriority(saved);
     }
 
-    private static void DimScreen(int priority)
+    /// <summary>Darkens the whole screen by half, at the priority given over the drawing's base.</summary>
+    internal static void DimScreen(int priority)
     {
         var dim = fillRectDirect(0, 0, LayoutObject.ScreenWidth, LayoutObject.ScreenHeight, priority);
         dim.setColor(0f, 0f, 0f);

@@ -196,7 +196,18 @@ public sealed class CPartyMemberRemove : IExclusiveLayer, IRotatedScreen
 
     public void draw(Graphics graphics)
     {
-        if (m_bOpenFlag && m_msMemberSelect.IsOpen())
-            m_msMemberSelect.Draw(graphics, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
+        if (!m_bOpenFlag || !m_msMemberSelect.IsOpen())
+            return;
+        // The question dims what lies behind it, as the other questions of the game do, just under its own frame.
+        if (m_mode == MODE_REMOVE_CONFIRM)
+        {
+            using var setting = GuiManager.pushSetting(
+                LayoutObject.OneFrameName,
+                GuiManager.GUI_PRIORITY_DIALOGWINDOW - 1,
+                null
+            );
+            ModeGameMain.DimScreen(0);
+        }
+        m_msMemberSelect.Draw(graphics, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
     }
 }
