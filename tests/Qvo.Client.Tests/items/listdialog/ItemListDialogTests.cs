@@ -341,6 +341,39 @@ public sealed class ItemListDialogTests : StateTest
         Assert.Equal((shownTop, cursor), (m_dialog.m_listTop, m_dialog.m_listPos));
     }
 
+    /// <summary>
+    /// The keys on 12 rows, 5 a page: down and up by one, the window following at its edges; a page right moves 5
+    /// rows and the window with it, or to the last page; a page left back, neither below 0.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 4, 0, 5, 1)] // down from the last row of the window: the window moves one
+    [InlineData(0, 11, 7, 11, 7)] // down on the last row: nothing
+    [InlineData(3, 5, 5, 4, 4)] // up from the window's top: the window moves one
+    [InlineData(3, 0, 0, 0, 0)] // up on row 0: nothing
+    [InlineData(2, 1, 0, 6, 5)] // a page right: 1 + 5, window 0 + 5
+    [InlineData(2, 9, 5, 11, 7)] // to the last row; 5 + 2 + 5 passes 12, so the window is 12 − 5
+    [InlineData(1, 8, 6, 3, 1)] // a page left: 8 − 5, window 6 − 5
+    [InlineData(1, 3, 2, 0, 0)] // neither below 0
+    public void The_keys_move_the_cursor_and_its_window_by_rows_and_pages(
+        int key,
+        int pos,
+        int top,
+        int cursor,
+        int shownTop
+    )
+    {
+        m_dialog.m_itemList = [.. Enumerable.Range(0, 12).Select(_ => Item(3001, 0))];
+        m_dialog.setDispItemListMax(5);
+        (m_dialog.m_listPos, m_dialog.m_listTop) = (pos, top);
+        var keys = new MultiKeyInput();
+        keys.keyEvent(wrap.Display.KEY_PRESSED_EVENT, key, wrap.JavaSystem.currentTimeMillis());
+        keys.proceed();
+
+        m_dialog.keyEventProceedSelList(keys);
+
+        Assert.Equal((cursor, shownTop), (m_dialog.m_listPos, m_dialog.m_listTop));
+    }
+
     [Fact]
     public void The_cursor_set_from_outside_stands_in_the_middle_of_the_page()
     {
