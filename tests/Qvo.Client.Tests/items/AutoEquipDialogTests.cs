@@ -6,6 +6,19 @@ namespace Qvo.Client.Tests;
 /// <summary>The automatic equipment dialog: which proposals it asks about, and its count of what a run put on.</summary>
 public sealed class AutoEquipDialogTests : StateTest
 {
+    private static ItemDataSet RightHandPiece(long id, int damage, int defence) =>
+        new()
+        {
+            lItemId = id,
+            nItemSrcId = 1980 + (int)id,
+            nCategory = 1,
+            nItemNum = 1,
+            nStackCnt = 1,
+            nSrcEquipPointBit = 1 << 1,
+            nEquipWeaponDmg = damage,
+            nEquipArmorDef = defence,
+        };
+
     /// <summary>
     /// A proposal is asked about only when it beats what is worn on its point: the worn piece's (defence + damage)
     /// × 100 against the proposal's score; a worn dress-up composite never holds it back.
@@ -24,29 +37,9 @@ public sealed class AutoEquipDialogTests : StateTest
         bool asked
     )
     {
-        var worn = new ItemDataSet
-        {
-            lItemId = 21,
-            nItemSrcId = 2001,
-            nCategory = 1,
-            nItemNum = 1,
-            nStackCnt = 1,
-            nSrcEquipPointBit = 1 << 1,
-            nEquipPoint = 1,
-            nEquipWeaponDmg = wornDamage,
-            nEquipArmorDef = wornDefence,
-            nDressUpFlag = wornIsComposite ? 1 : 0,
-        };
-        var found = new ItemDataSet
-        {
-            lItemId = 22,
-            nItemSrcId = 2002,
-            nCategory = 1,
-            nItemNum = 1,
-            nStackCnt = 1,
-            nSrcEquipPointBit = 1 << 1,
-            nEquipWeaponDmg = 16,
-        };
+        var worn = RightHandPiece(21, wornDamage, wornDefence);
+        (worn.nEquipPoint, worn.nDressUpFlag) = (1, wornIsComposite ? 1 : 0);
+        var found = RightHandPiece(22, 16, 0);
         State.setItemList([worn, found], 40, 2);
         var dialog = new UI_AutoEquipDialog();
         dialog.initialize();
