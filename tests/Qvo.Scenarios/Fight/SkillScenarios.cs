@@ -147,7 +147,7 @@ public sealed class SkillScenarios
         return slime;
     }
 
-    private static bool UseSkill(Player player, int skill, Mobile target) =>
+    internal static bool UseSkill(Player player, int skill, Mobile target) =>
         Requests.clientActionCommandNotify(
             player.Game.m_myPos,
             player.Game.m_myJumpCounter,

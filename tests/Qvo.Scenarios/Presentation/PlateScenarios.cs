@@ -1,4 +1,5 @@
 using Qvo.Client.polygonLib;
+using Qvo.Client.util;
 
 namespace Qvo.Scenarios;
 
@@ -26,6 +27,37 @@ public sealed class PlateScenarios
         player.WaitUntil(() => player.Sees("Moss Slime"), 5, "the slime's plate");
         player.Wait(0.5f);
         player.Screenshot("name-plates-2d");
+    }
+
+    // The painted plate carries the own cast bar as the billboard does, and the cast's end starts its shortcut's
+    // cool-down on the palette.
+    [Scenario]
+    public void With_painted_plates_a_cast_ends_in_its_shortcuts_cool_down(Player player)
+    {
+        var slime = SkillScenarios.StandBesideSlime(
+            player,
+            gap: 150,
+            () =>
+                player.WaitUntil(
+                    () => Scene.Find("UI Root 3D/CharacterNameBBList") is { } list && DestroyNow(list),
+                    30,
+                    "the field scene"
+                )
+        );
+        var game = player.Game;
+        var stone = game.getSkillDataSetFromAll(Skills.StoneThrow)!;
+        var palette = game.Shortcuts!;
+        palette.setShortcutSkill(0, 2, stone);
+        palette.setPalletNo(0);
+        var slot = palette.getShortcutData(2)!;
+        Assert.Equal(0, slot.m_recastAnimTimer);
+
+        Assert.True(SkillScenarios.UseSkill(player, Skills.StoneThrow, slime));
+        player.WaitUntil(() => game.m_skillCastAnimTimer != 0, 5, "the cast");
+        player.Wait(0.6f);
+        player.Screenshot("name-plates-2d-cast");
+        player.WaitUntil(() => slot.m_recastAnimTimer != 0, 5, "the shortcut's cool-down after the cast");
+        Assert.False(game.m_skillCastFlag);
     }
 
     private static bool DestroyNow(SceneObject list)
