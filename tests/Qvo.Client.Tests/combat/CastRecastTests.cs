@@ -19,10 +19,8 @@ public sealed class CastRecastTests : StateTest
         State.m_MainUI.m_shortcutManager2 = m_palette;
     }
 
-    [Theory]
-    [InlineData(0, true)]
-    [InlineData(1500, false)]
-    public void The_shortcut_cools_down_once_the_cast_is_over(int castingTime, bool coolingAtStart)
+    /// <summary>A skill of the cast time given, with a recast of 4 s, in slot 2 of the first palette.</summary>
+    private (SkillDataSet Skill, ShortcutManager2.ShortcutData Slot) SparkOnThePalette(int castingTime)
     {
         var skill = new SkillDataSet
         {
@@ -33,7 +31,15 @@ public sealed class CastRecastTests : StateTest
         };
         State.m_skillListAll = State.m_skillListView = [skill];
         Assert.True(m_palette.setShortcutSkill(0, 2, skill));
-        var slot = m_palette.getShortcutData(2)!;
+        return (skill, m_palette.getShortcutData(2)!);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1500, false)]
+    public void The_shortcut_cools_down_once_the_cast_is_over(int castingTime, bool coolingAtStart)
+    {
+        var (skill, slot) = SparkOnThePalette(castingTime);
 
         State.startCasting(false, 0, skill);
         Assert.Equal(coolingAtStart, slot.m_recastAnimTimer != 0);
@@ -62,16 +68,7 @@ public sealed class CastRecastTests : StateTest
         bool cooling
     )
     {
-        var skill = new SkillDataSet
-        {
-            m_id = 21,
-            m_name = "Spark",
-            m_castingTime = castingTime,
-            m_downTime = 4000,
-        };
-        State.m_skillListAll = State.m_skillListView = [skill];
-        Assert.True(m_palette.setShortcutSkill(0, 2, skill));
-        var slot = m_palette.getShortcutData(2)!;
+        var (skill, slot) = SparkOnThePalette(castingTime);
         (State.m_skillCastId, State.m_skillCastTime, State.m_skillCastFlag) = (skill.m_id, castingTime, true);
         State.m_skillCastAnimTimer = wrap.JavaSystem.currentTimeMillis() - elapsed;
 
