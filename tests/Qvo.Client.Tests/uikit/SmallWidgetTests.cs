@@ -117,6 +117,39 @@ public sealed class SmallWidgetTests : IDisposable
         Assert.False(shown.FindChild("Busy")!.ActiveSelf);
     }
 
+    [Fact]
+    public void An_equipment_thumbnail_shows_its_add_placeholder_without_marks_or_its_icon_instead()
+    {
+        SceneObject shown = m_stage.Show(
+            """
+            Widget: {}
+            EquipThumbnail: {m_downloadItemIcon: Icon, m_tradeMarkObj: Icon/Trade, m_rareMarkSprite: Icon/Rare}
+            /Icon: {Widget: {}, DownloadItemIcon: {m_uiIcon: Atlas, m_uiNoImage: NoImage, m_uiAddItem: Add}}
+            /Icon/Atlas: {Sprite: {}}
+            /Icon/NoImage: {Sprite: {}}
+            /Icon/Add: {Sprite: {}}
+            /Icon/Trade: {Sprite: {}}
+            /Icon/Rare: {Sprite: {}}
+            """
+        );
+        var thumbnail = shown.Get<EquipThumbnail>()!;
+        SceneObject Part(string path) => shown.FindChild(path)!;
+
+        thumbnail.SetAddItemIcon(false);
+        Assert.Equal(
+            (true, false, false, false),
+            (
+                Part("Icon/Add").ActiveSelf,
+                Part("Icon/Atlas").ActiveSelf,
+                Part("Icon/Trade").ActiveSelf,
+                Part("Icon/Rare").ActiveSelf
+            )
+        );
+
+        thumbnail.SetAddItemIcon(true);
+        Assert.Equal((false, true), (Part("Icon/Add").ActiveSelf, Part("Icon/Atlas").ActiveSelf));
+    }
+
     public void Dispose()
     {
         InstanceManager.getInstance().Dispose();

@@ -84,15 +84,14 @@ public sealed class EquipLinkSetEditControl : Behaviour
     {
         if (main is null)
         {
-            m_mainIcon.SetAddItemIcon(true);
-            m_mainIcon.HideMark();
+            m_mainIcon.SetAddItemIcon(false);
             m_nameMain.SceneObject.SetActive(false);
             m_costMain.SceneObject.SetActive(false);
             m_infoButtonMain.SetActive(false);
             m_costTotal.Text = "0 / 0";
             return;
         }
-        m_mainIcon.SetAddItemIcon(false);
+        m_mainIcon.SetAddItemIcon(true);
         m_mainIcon.setIcon(main, true);
         m_nameMain.SceneObject.SetActive(true);
         m_nameMain.Text = main.getName();
@@ -107,14 +106,13 @@ public sealed class EquipLinkSetEditControl : Behaviour
         m_appearanceIcon.SceneObject.SetActive(true);
         if (look is null)
         {
-            m_appearanceIcon.SetAddItemIcon(true);
-            m_appearanceIcon.HideMark();
+            m_appearanceIcon.SetAddItemIcon(false);
             m_appearanceName.SceneObject.SetActive(false);
             m_appearanceCost.SceneObject.SetActive(false);
             m_appearanceInfoButton.SetActive(false);
             return;
         }
-        m_appearanceIcon.SetAddItemIcon(false);
+        m_appearanceIcon.SetAddItemIcon(true);
         m_appearanceIcon.setIcon(look, true);
         m_appearanceName.SceneObject.SetActive(true);
         m_appearanceName.Text = look.getName();

@@ -38,7 +38,7 @@ public sealed class SubLinkItem : Behaviour
     public void SetAddRow()
     {
         m_itemId = 0;
-        m_equipThumbnail.SetAddItemIcon(true);
+        m_equipThumbnail.SetAddItemIcon(false);
         HideMark();
         m_cost.SceneObject.SetActive(false);
         m_infoButton.SetActive(false);
@@ -48,7 +48,7 @@ public sealed class SubLinkItem : Behaviour
 
     public void setThumbnailIcon(ItemDataSet itemDataSet)
     {
-        m_equipThumbnail.SetAddItemIcon(false);
+        m_equipThumbnail.SetAddItemIcon(true);
         m_equipThumbnail.setIcon(itemDataSet, true);
     }
 

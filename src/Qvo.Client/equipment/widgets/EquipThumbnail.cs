@@ -46,11 +46,12 @@ public sealed class EquipThumbnail : Behaviour
         m_downloadItemIcon.SetItemSrcId(srcId, sexBit, itemDataSet.nEquipLimitSexBit, iconNo);
     }
 
+    /// <summary>False: the add placeholder alone, without marks; true: the icon in its place.</summary>
     public void SetAddItemIcon(bool f)
     {
         if (!f)
             HideMark();
-        m_downloadItemIcon.SetAddItemMode(!f);
+        m_downloadItemIcon.SetAddItemMode(f);
     }
 
     public void HideMark()
