@@ -116,7 +116,10 @@ public sealed class GachaScenarios
             shop.m_vMenuBtnLottery,
             shop.m_vMenuBtnSpecialShop,
         ];
-        foreach (var button in buttons.OfType<GachaMenuButton>().Where(button => button.SceneObject.IsActive))
+        var shown = buttons.OfType<GachaMenuButton>().Where(button => button.SceneObject.IsActive).ToList();
+        // The upright menu is made when the screen first turns: all six of its entries are there to see.
+        Assert.Equal(buttons.Length, shown.Count);
+        foreach (var button in shown)
             Player.AssertOnScreen(button.Get<Kivi.Widget>()!);
     }
 

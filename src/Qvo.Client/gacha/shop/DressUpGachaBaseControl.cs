@@ -45,7 +45,7 @@ public abstract class DressUpGachaBaseControl : Behaviour
     /// <summary>The view's button to the other lotteries, as the shop opens them.</summary>
     public void OnOpenOtherGachaList() => Shop?.OnOpenOtherGachaList();
 
-    private DressUpGachaControl? Shop => m_duCtrl ??= GetInParents<DressUpGachaControl>();
+    protected DressUpGachaControl? Shop => m_duCtrl ??= GetInParents<DressUpGachaControl>();
 
     public DressUpGachaControl.TutorialMode tutorialMode
     {

@@ -431,7 +431,32 @@ public sealed partial class DressUpGachaControl
         GetInChildren<GachaBonusSelectControl>(true)?.GetInParents<BZDialogResult>()?.CloseDialog();
     }
 
+    /// <summary>
+    /// Fills the collection's grid with a cell for each prize. While the collection is hidden, as the top view's is
+    /// until "View all" is tapped, the cells wait until it is about to show (<see cref="FillCollectionIfDue"/>):
+    /// most openings never show it.
+    /// </summary>
     public void SetCollection(GachaCollectionControl? ctrl)
+    {
+        if (ctrl.Exists() && !ctrl.SceneObject.IsActive)
+        {
+            m_collectionDue = ctrl;
+            return;
+        }
+        m_collectionDue = null;
+        FillCollection(ctrl);
+    }
+
+    /// <summary>Fills the collection that waits to be shown, if one does, before it shows.</summary>
+    public void FillCollectionIfDue()
+    {
+        var due = m_collectionDue;
+        m_collectionDue = null;
+        if (due.Exists())
+            FillCollection(due);
+    }
+
+    private void FillCollection(GachaCollectionControl? ctrl)
     {
         if (!ctrl.Exists() || ctrl.ChildGrid is not { } grid || ctrl.GetInParents<Panel>() is not { } panel)
             return;

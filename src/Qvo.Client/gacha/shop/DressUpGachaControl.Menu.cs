@@ -30,6 +30,46 @@ public sealed partial class DressUpGachaControl
             m_vMenuBtnQorMedalExchange,
         ];
 
+    /// <summary>Takes the buttons of a side menu made as its frame first showed, and shows them as the others are.</summary>
+    internal void TakeSideMenu(GachaSideMenu menu)
+    {
+        if (menu.m_upright)
+        {
+            (m_vMenuGrid, m_vMenuScrollView) = (menu.m_grid, menu.m_scrollView);
+            (m_vMenuBtnNewDressUpGacha, m_vMenuBtnGachaList, m_vMenuBtnSpecialGacha, m_vMenuBtnRareLottery) = (
+                menu.m_btnNewDressUpGacha,
+                menu.m_btnGachaList,
+                menu.m_btnSpecialGacha,
+                menu.m_btnRareLottery
+            );
+            (m_vMenuBtnLottery, m_vMenuBtnSpecialShop, m_vMenuBtnQorNaiShop, m_vMenuBtnQorMedalExchange) = (
+                menu.m_btnLottery,
+                menu.m_btnSpecialShop,
+                menu.m_btnQorNaiShop,
+                menu.m_btnQorMedalExchange
+            );
+        }
+        else
+        {
+            (m_hMenuGrid, m_hMenuScrollView) = (menu.m_grid, menu.m_scrollView);
+            (m_hMenuBtnNewDressUpGacha, m_hMenuBtnGachaList, m_hMenuBtnSpecialGacha, m_hMenuBtnRareLottery) = (
+                menu.m_btnNewDressUpGacha,
+                menu.m_btnGachaList,
+                menu.m_btnSpecialGacha,
+                menu.m_btnRareLottery
+            );
+            (m_hMenuBtnLottery, m_hMenuBtnSpecialShop, m_hMenuBtnQorNaiShop, m_hMenuBtnQorMedalExchange) = (
+                menu.m_btnLottery,
+                menu.m_btnSpecialShop,
+                menu.m_btnQorNaiShop,
+                menu.m_btnQorMedalExchange
+            );
+        }
+        SetupQvo();
+        GachaMenuDisp();
+        GachaMenuEnable();
+    }
+
     private static void ShowButton(GachaMenuButton? button, bool show) => button.OrNull()?.SceneObject.SetActive(show);
 
     public void GachaMenuDisp()

@@ -120,6 +120,9 @@ public sealed partial class DressUpGachaControl : Behaviour
     public Action? m_onEventDestroy;
     public LineupItemStatus[] m_lineupItemStatusList = [];
 
+    // A collection that was filled while hidden, whose cells are made when it is about to show.
+    private GachaCollectionControl? m_collectionDue;
+
     /// <summary>The bonus list's own entries, apart from the lineup's, so that neither list shows the other's prizes.</summary>
     public LineupItemStatus[] m_bonusItemStatusList = [];
 

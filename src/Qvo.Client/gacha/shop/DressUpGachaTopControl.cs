@@ -444,6 +444,8 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
     {
         if (!m_collectionObj.Exists())
             return;
+        if (!m_collectionObj.ActiveSelf)
+            Shop?.FillCollectionIfDue();
         m_collectionObj.SetActive(!m_collectionObj.ActiveSelf);
         if (m_collectionButtonLabel.Exists())
             m_collectionButtonLabel.Text = Util.getGameMessage(m_collectionObj.ActiveSelf ? Msg.OptHide : Msg.ViewAll);

@@ -27,11 +27,16 @@ public sealed class GachaBadgeControl : Behaviour
     public bool m_isNewest;
     private GameDataSet? m_iGDS;
 
+    // Whether the badge is drawn in its normal colours or greyed, once told, kept until a badge is made, which is made
+    // only once one shows.
+    private bool? m_enabled;
+
     public bool isEnabled
     {
-        get => m_badge.Exists() && m_badge.isEnabled;
+        get => m_badge.Exists() ? m_badge.isEnabled : m_enabled ?? true;
         set
         {
+            m_enabled = value;
             if (m_badge.Exists())
                 m_badge.isEnabled = value;
         }
@@ -45,21 +50,12 @@ public sealed class GachaBadgeControl : Behaviour
 
     public bool isLanguageJP() => m_iGDS?.m_stLocale == "ja";
 
-    protected override void OnStart()
-    {
-        if (!m_badge.Exists() && m_badgeTemplate != null)
-        {
-            var made = BZUITools.OpenPrefab(SceneObject, m_badgeTemplate, once: true, relayDepth: false, 0);
-            made.Transform.LocalPosition = new Vector3(m_offsetBadge, 0);
-            m_badge = made.Get<GachaMenuIconBadge>();
-        }
-        m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
-    }
+    protected override void OnStart() => m_iGDS = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
 
     protected override void OnFrame()
     {
         m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
-        if (!m_badge.Exists() || m_iGDS == null)
+        if (m_iGDS == null)
             return;
         var info = m_iGDS.m_gachaBadgeInfo;
         switch (m_gachaType)
@@ -71,15 +67,35 @@ public sealed class GachaBadgeControl : Behaviour
                 CountBadge(info.m_rareLotteryPlayCount);
                 return;
         }
-        m_badge.SetBadge(Choose(info));
+        var badge = Choose(info);
+        if (Badge(badge != GachaMenuIconBadge.Badge.OFF) is { } shown)
+            shown.SetBadge(badge);
     }
 
     private void CountBadge(int count)
     {
+        if (Badge(count > 0) is not { } shown)
+            return;
         if (count > 0)
-            m_badge!.SetBadge(count);
+            shown.SetBadge(count);
         else
-            m_badge!.SetBadge(GachaMenuIconBadge.Badge.OFF);
+            shown.SetBadge(GachaMenuIconBadge.Badge.OFF);
+    }
+
+    /// <summary>
+    /// The badge, made from its template the first time that one is to show: most entries never show one, and a badge
+    /// holds a sprite of every kind. Null while none has shown.
+    /// </summary>
+    private GachaMenuIconBadge? Badge(bool shows)
+    {
+        if (m_badge.Exists() || !shows || m_badgeTemplate == null)
+            return m_badge.OrNull();
+        var made = BZUITools.OpenPrefab(SceneObject, m_badgeTemplate, once: true, relayDepth: false, 0);
+        made.Transform.LocalPosition = new Vector3(m_offsetBadge, 0);
+        m_badge = made.Get<GachaMenuIconBadge>();
+        if (m_badge.Exists() && m_enabled is { } enabled)
+            m_badge.isEnabled = enabled;
+        return m_badge.OrNull();
     }
 
     private GachaMenuIconBadge.Badge Free =>

@@ -71,7 +71,8 @@ public sealed class GachaMenuIconBadge : Behaviour
         }
     }
 
-    protected override void OnStart() => SetBadge(Badge.OFF);
+    // A badge made to show one at once keeps it; one made in advance starts with none.
+    protected override void OnStart() => SetBadge(m_badge);
 
     public void SetBadge(Badge badge)
     {

@@ -5,6 +5,15 @@ public sealed class GachaRotateController : Behaviour
 {
     public SceneObject? m_frameH;
     public SceneObject? m_frameV;
+
+    /// <summary>What each frame holds, made under it the first time that it shows: most openings never turn.</summary>
+    public Template? m_frameHContent;
+
+    public Template? m_frameVContent;
+
+    private const string ContentName = "View";
+    private SceneObject? m_madeH;
+    private SceneObject? m_madeV;
     public SceneObject? m_mainFrame;
     public float m_mainFrameOfsH;
     public float m_mainFrameOfsV;
@@ -31,7 +40,19 @@ public sealed class GachaRotateController : Behaviour
         m_isPortrait = portrait;
         m_frameH?.SetActive(!portrait);
         m_frameV?.SetActive(portrait);
+        if (portrait)
+            MakeContent(m_frameV, m_frameVContent, ref m_madeV);
+        else
+            MakeContent(m_frameH, m_frameHContent, ref m_madeH);
         if (m_mainFrame != null)
             m_mainFrame.Transform.LocalPosition = new Vector3(portrait ? m_mainFrameOfsV : m_mainFrameOfsH, 0, 0);
+    }
+
+    private static void MakeContent(SceneObject? frame, Template? content, ref SceneObject? made)
+    {
+        if (made.Exists() || !frame.Exists() || content == null)
+            return;
+        made = content.Instantiate(frame.Transform);
+        made.Name = ContentName;
     }
 }
