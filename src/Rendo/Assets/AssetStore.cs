@@ -112,7 +112,7 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
             // Those loaded already, but not yet built.
             foreach (var slot in unplanned)
             {
-                if (!slot.IsPlanned && ahead.Plan(slot.Name, slot.Document) is { } planned)
+                if (slot.Document is { } document && !slot.IsPlanned && ahead.Plan(slot.Name, document) is { } planned)
                     slot.Offer(planned.Plan);
             }
         });
@@ -201,8 +201,12 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
                 m_byKey[key] = [.. entries];
             foreach (var entry in store.m_entries)
             {
-                if (entry.Assets is [Template { Document: { } written }, ..])
-                    m_documents[entry] = written;
+                // A template whose plan is made has let go of its document, which is read again if it is used.
+                if (entry.Assets is [Template { Planned: { } slot }, ..])
+                {
+                    if (slot.Document is { } written)
+                        m_documents[entry] = written;
+                }
                 else if (entry.Prepared is Datum prepared)
                     m_documents[entry] = prepared;
                 else if (entry.Assets != null)
@@ -226,7 +230,11 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
         /// <summary>Plans a template read ahead, and prepares what it names.</summary>
         public void Plan(Entry entry)
         {
-            if (entry.Ahead is { Prepared: Datum document } made && Plan(entry.Path, document) is { } planned)
+            if (entry.Ahead is not { Prepared: Datum document } made)
+                return;
+            // Kept for the other templates that this reading plans and that use this one.
+            m_documents[entry] = document;
+            if (Plan(entry.Path, document) is { } planned)
                 entry.Ahead = made with { Prepared = planned };
         }
 
@@ -237,7 +245,7 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
             {
                 var plan = TemplatePlanner.Plan(Path.GetFileNameWithoutExtension(path), document, Find);
                 PrepareNamed(plan);
-                return new PlannedTemplate(document, plan);
+                return new PlannedTemplate(plan);
             }
             catch (Exception exception) when (exception is not OutOfMemoryException)
             {
@@ -333,7 +341,6 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
             var document = first.Ahead?.Prepared switch
             {
                 Datum ahead => ahead,
-                PlannedTemplate planned => planned.Document,
                 _ => first.Read() is { } bytes
                     ? AssetLoaders.Prepare(new AssetFile(first.Path, bytes, m_store)) as Datum
                     : null,

@@ -43,7 +43,7 @@ public sealed class Template : EngineObject
     {
         var (document, plan) = file.Prepared switch
         {
-            PlannedTemplate planned => (planned.Document, planned.Plan),
+            PlannedTemplate planned => ((Datum?)null, planned.Plan),
             Datum read => (read, null),
             _ => (ReadYaml(file), (ObjectPlan?)null),
         };

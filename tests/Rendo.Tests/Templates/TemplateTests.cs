@@ -208,6 +208,32 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_later_reading_plans_templates_that_use_ones_an_earlier_reading_planned_and_let_go_of()
+    {
+        m_engine.AddResource("early/Row.yaml", "/Row: {use: parts/Knob, text: Go}");
+        m_engine.AddResource("early/Shown.yaml", "/Row: {use: parts/Knob, text: Seen}");
+        var early = Resources.PrepareAhead("/early");
+        Assert.True(SpinWait.SpinUntil(() => early.IsCompleted, TimeSpan.FromSeconds(30)));
+        // One of them loaded and built, the other only planned: neither keeps its document.
+        Assert.Equal("Seen", Resources.Instantiate("early/Shown")!.FindChild("Row/Text")!.Get<Caption>()!.Text);
+
+        m_engine.AddResource("later/Rows.yaml", "/R$i: {repeat: 2, use: early/Row, position: [0, $(i * 10)]}");
+        m_engine.AddResource("later/Both.yaml", "/A: {use: early/Row}\n/B: {use: early/Shown}");
+        var later = Resources.PrepareAhead("/later");
+        Assert.True(SpinWait.SpinUntil(() => later.IsCompleted, TimeSpan.FromSeconds(30)));
+        Assert.True(later.IsCompletedSuccessfully);
+
+        var rows = Resources.Instantiate("later/Rows")!;
+        Assert.Equal(new Vector3(0, 10, 0), rows.FindChild("R1")!.Transform.LocalPosition);
+        Assert.Equal("Go", rows.FindChild("R1/Row/Text")!.Get<Caption>()!.Text);
+        var both = Resources.Instantiate("later/Both")!;
+        Assert.Equal("Go", both.FindChild("A/Row/Text")!.Get<Caption>()!.Text);
+        Assert.Equal("Seen", both.FindChild("B/Row/Text")!.Get<Caption>()!.Text);
+        Assert.Equal("Go", Resources.Instantiate("early/Row")!.FindChild("Row/Text")!.Get<Caption>()!.Text);
+        Assert.Empty(m_engine.TakeErrors());
+    }
+
+    [Fact]
     public void Several_folders_read_ahead_in_one_call_build_as_on_load()
     {
         m_engine.AddResource("first/Row.yaml", "/Row: {use: parts/Knob, text: Go}");

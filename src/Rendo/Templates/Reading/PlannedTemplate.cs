@@ -1,4 +1,7 @@
 namespace Rendo;
 
-/// <summary>A template's document with the plan that was made of it ahead of its first load.</summary>
-internal sealed record PlannedTemplate(Datum Document, ObjectPlan Plan);
+/// <summary>
+/// The plan made of a template ahead of its first load. Its document is not kept: the plan holds all that an instance
+/// takes from it.
+/// </summary>
+internal sealed record PlannedTemplate(ObjectPlan Plan);
