@@ -90,7 +90,7 @@ public sealed class StatAllocationCharaViewControl : Behaviour
         gobo.Transform.LocalPosition = new Vector3(0, m_posCharaY, m_distance);
         gobo.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, m_charaDefaultAngleY * Deg2Rad);
         link.noUpdatePose = true;
-        gobo.SetLayerOfTree(SceneObject.Layer);
+        StatAllocationControl.ChangeLayer(gobo, SceneObject.Layer);
         if (gobo.Get<ModelBehaviour>()?.GetParam<CharacterParam>() is { } param)
             param.disableAmbient = true;
         link.attachParticle(model.getScale() / 100f);

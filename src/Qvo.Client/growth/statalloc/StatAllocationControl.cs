@@ -351,12 +351,7 @@ public sealed partial class StatAllocationControl : Behaviour
             : button.m_statusId;
 
     /// <summary>Puts an object and everything below it on a rendering layer.</summary>
-    public static void ChangeLayer(SceneObject obj, int layer)
-    {
-        obj.Layer = layer;
-        foreach (var child in obj.GetAllInChildren<Transform>(includeInactive: true))
-            child.SceneObject.Layer = layer;
-    }
+    public static void ChangeLayer(SceneObject obj, int layer) => obj.SetLayerOfTree(layer);
 
     public void Destroy()
     {

@@ -101,7 +101,7 @@ public sealed class StatAllocationPowerupEffect : Behaviour
             else
                 (m_targetPointObjectV, m_baseDistanceV) = (point, point.Transform.LocalPosition.Y - m_basePoint.Y);
         }
-        obj.SetLayerOfTree(SceneObject.Layer);
+        StatAllocationControl.ChangeLayer(obj, SceneObject.Layer);
         return obj;
     }
 
@@ -179,7 +179,7 @@ public sealed class StatAllocationPowerupEffect : Behaviour
         if (m_objEffect044 == null)
         {
             m_objEffect044 = Make(m_effect044Template, new Vector3(m_basePoint.X, m_basePoint.Y, Effect044Depth));
-            m_objEffect044.SetLayerOfTree(RadarChartLayer);
+            StatAllocationControl.ChangeLayer(m_objEffect044, RadarChartLayer);
         }
         var sparks = Sparks(m_objEffect044).ToList();
         if (m_objEffect044.ActiveSelf && sparks.All(s => s.IsPlaying && s.Emits))
@@ -205,7 +205,7 @@ public sealed class StatAllocationPowerupEffect : Behaviour
         if (m_objEffect045 == null)
         {
             m_objEffect045 = Make(m_effect045Template, Vector3.Zero);
-            m_objEffect045.SetLayerOfTree(SceneObject.Layer);
+            StatAllocationControl.ChangeLayer(m_objEffect045, SceneObject.Layer);
         }
         m_objEffect045.Transform.LocalPosition = Effect045Place();
         m_objEffect045.SetActive(true);
@@ -277,7 +277,7 @@ public sealed class StatAllocationPowerupEffect : Behaviour
         }
         if (m_objEffect047 != null)
         {
-            m_objEffect047.SetLayerOfTree(RadarChartLayer);
+            StatAllocationControl.ChangeLayer(m_objEffect047, RadarChartLayer);
             m_objEffect047.SetActive(false);
         }
     }
