@@ -103,6 +103,8 @@ public sealed class SearchProfileScenarios
         player.WaitUntil(() => search.m_SearchSet.Name == "Bram", 5, "the name to search for");
         player.Tap(search.m_searchButton);
         player.WaitForText("1 found.", 15);
+        // The count over the list speaks of one player, not of "1 players".
+        Assert.Contains("1 player found", player.VisibleTexts);
         player.Tap("1 found.");
         player.WaitUntil(() => search.m_Task == CSearchCharacter.TASK_SEARCHLISTSHOW, 10, "the result list");
         player.WaitForText(line, 5);

@@ -81,7 +81,7 @@ public sealed partial class CSearchCharacter
                 break;
             case TASK_SEARCHRESULT:
                 CenteredText(
-                    Util.getGameMessage(Msg.SearchFoundLine)
+                    Util.getGameMessage(m_AllSearchNum == 1 ? Msg.SearchFoundLineOne : Msg.SearchFoundLine)
                         .Replace(
                             "<NUMBER>",
                             m_AllSearchNum.ToString(System.Globalization.CultureInfo.InvariantCulture)
