@@ -164,6 +164,58 @@ public sealed class ExitPlateScenarios
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(6)));
     }
 
+    /// <summary>
+    /// Arrived under the plate, the camera swings round the character both ways and the character walks towards it: the
+    /// plate keeps clear of the figure without leaping from one side of it to another from frame to frame, lying down
+    /// and upright.
+    /// </summary>
+    [Scenario]
+    public void While_the_camera_swings_round_the_figure_the_plate_seldom_leaps_both_ways_up(Player player)
+    {
+        const float Leap = 24;
+        const int MostLeaps = 12;
+        var plate = Arrive(player, Zones.Meadow, "from-village", "Bramblewick");
+        var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            player.Wait(1);
+            foreach (var key in new[] { Rendo.Key.Q, Rendo.Key.S, Rendo.Key.E })
+            {
+                Vector2? last = null;
+                int leaps = 0;
+                Rendo.InputFeed.Key(key, true);
+                for (int frame = 0; frame < 90; frame++)
+                {
+                    player.Step();
+                    var view = camera.Transform;
+                    bool inView =
+                        plate.m_baseWidget!.SceneObject.IsActive
+                        && Vector3.Dot(plate.Transform.Position - view.Position, view.Forward) > camera.NearClip;
+                    if (!inView)
+                    {
+                        last = null;
+                        continue;
+                    }
+                    var (min, max) = Player.ScreenAreaOf(plate.m_baseWidget!);
+                    var at = (min + max) / 2;
+                    if (last is { } before && Vector2.Distance(before, at) > Leap)
+                        leaps++;
+                    last = at;
+                }
+                Rendo.InputFeed.Key(key, false);
+                player.Step(5);
+                Console.WriteLine($"{(upright ? "upright" : "lying")}, {key}: {leaps} leaps");
+                if (leaps > MostLeaps)
+                    faults.Add(
+                        $"{(upright ? "upright" : "lying")}, {key} held: the plate leapt {leaps} times in 90 frames"
+                    );
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     private static NextMapNameBB Arrive(
         Player player,
         int zone,

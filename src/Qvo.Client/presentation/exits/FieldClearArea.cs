@@ -66,7 +66,8 @@ public static class FieldClearArea
         bool portrait,
         bool menu = false,
         Rect? lines = null,
-        IReadOnlyList<Rect>? floating = null
+        IReadOnlyList<Rect>? floating = null,
+        Vector2? previous = null
     )
     {
         var placed = sign;
@@ -89,15 +90,24 @@ public static class FieldClearArea
             s_parts.Add(InPixels(shown, pixelsPerUnit));
         foreach (var over in floating ?? [])
             s_parts.Add(InPixels(over, pixelsPerUnit));
-        var free = NearestFree(placed, screen, gap, s_parts.Count) ?? NearestFree(placed, screen, gap, hud) ?? placed;
+        var free =
+            NearestFree(placed, screen, gap, s_parts.Count, previous)
+            ?? NearestFree(placed, screen, gap, hud, previous)
+            ?? placed;
         return free.Position - sign.Position;
     }
 
+    // How much farther, in interface units, than the nearest free place a sign may stay where it stood.
+    private const float Stickiness = 160;
+
     /// <summary>
     /// The place nearest to <paramref name="placed"/> where it meets none of the first <paramref name="count"/> parts
-    /// and lies on the screen: itself, or one beside the parts' edges, on either side; null when there is none.
+    /// and lies on the screen: itself, or one beside the parts' edges, on either side; null when there is none. While
+    /// the camera turns two places may be about as near by turns: of those not much farther than the nearest, the one
+    /// nearest to where the sign stood in the last frame, <paramref name="previous"/>, is taken, so that it does not
+    /// leap between them from frame to frame.
     /// </summary>
-    private static Rect? NearestFree(Rect placed, Vector2 screen, float gap, int count)
+    private static Rect? NearestFree(Rect placed, Vector2 screen, float gap, int count, Vector2? previous)
     {
         if (!MeetsAny(placed, count))
             return placed;
@@ -105,6 +115,11 @@ public static class FieldClearArea
         s_tops.Clear();
         s_lefts.Add(placed.X);
         s_tops.Add(placed.Y);
+        if (previous is { } stood)
+        {
+            s_lefts.Add(stood.X);
+            s_tops.Add(stood.Y);
+        }
         for (int i = 0; i < count; i++)
         {
             var part = s_parts[i];
@@ -113,25 +128,42 @@ public static class FieldClearArea
             s_tops.Add(part.Y - gap - placed.Height);
             s_tops.Add(part.YMax + gap);
         }
-        Rect? best = null;
+        // Twice over the same places, without a list: first the nearest, then the one kept to among those near it.
         float nearest = float.MaxValue;
+        Rect? best = null;
         foreach (float left in s_lefts)
-        {
-            if (left < gap || left + placed.Width > screen.X - gap)
-                continue;
-            foreach (float top in s_tops)
-            {
-                float distance = MathF.Abs(left - placed.X) + MathF.Abs(top - placed.Y);
-                if (distance >= nearest || top < gap || top + placed.Height > screen.Y - gap)
-                    continue;
-                var there = new Rect(left, top, placed.Width, placed.Height);
-                if (MeetsAny(there, count))
-                    continue;
-                (best, nearest) = (there, distance);
-            }
-        }
+        foreach (float top in s_tops)
+            if (
+                Distance(new(left, top), placed.Position) is var distance
+                && distance < nearest
+                && IsFree(new Rect(left, top, placed.Width, placed.Height), screen, gap, count)
+            )
+                (best, nearest) = (new Rect(left, top, placed.Width, placed.Height), distance);
+        if (best is not { } found || previous is not { } before)
+            return best;
+        float within = nearest + (Stickiness * gap / Gap);
+        float closest = Distance(found.Position, before);
+        foreach (float left in s_lefts)
+        foreach (float top in s_tops)
+            if (
+                Distance(new(left, top), before) is var moved
+                && moved < closest
+                && Distance(new(left, top), placed.Position) <= within
+                && IsFree(new Rect(left, top, placed.Width, placed.Height), screen, gap, count)
+            )
+                (best, closest) = (new Rect(left, top, placed.Width, placed.Height), moved);
         return best;
     }
+
+    /// <summary>Whether a place lies on the screen and meets none of the first parts.</summary>
+    private static bool IsFree(Rect there, Vector2 screen, float gap, int count) =>
+        there.X >= gap
+        && there.XMax <= screen.X - gap
+        && there.Y >= gap
+        && there.YMax <= screen.Y - gap
+        && !MeetsAny(there, count);
+
+    private static float Distance(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) + MathF.Abs(a.Y - b.Y);
 
     private static bool MeetsAny(Rect placed, int count)
     {

@@ -15,6 +15,9 @@ public sealed class NextMapNameBB : Behaviour
 
     private GameDataSet? m_iGDS;
 
+    // Where the plate stood on the screen in the last frame, in pixels from the top left, while it showed.
+    private Vector2? m_lastPlace;
+
     // What stands over heads this frame, in interface units from the top left; kept between the exits and frames.
     private static readonly List<Rect> s_floating = [];
 
@@ -56,6 +59,8 @@ public sealed class NextMapNameBB : Behaviour
         if (m_baseWidget is not { } plate || plate.Transform.Parent is not { } front || front == Transform)
             return;
         front.LocalPosition = Vector3.Zero;
+        var last = m_lastPlace;
+        m_lastPlace = null;
         if (!plate.SceneObject.IsActive || BZUITools.FindKivi3DCamera() is not { } camera)
             return;
         var view = camera.Transform;
@@ -81,8 +86,10 @@ public sealed class NextMapNameBB : Behaviour
             Screen.IsPortrait,
             m_iGDS?.getControlMode() == GameDataSet.CTRLMODE_MENU,
             m_iGDS?.m_MessageWindow.ShownLines,
-            s_floating
+            s_floating,
+            last
         );
+        m_lastPlace = sign.Position + shift;
         if (shift == Vector2.Zero)
             return;
         float unitsPerPixel = 2 * depth * MathF.Tan(float.DegreesToRadians(camera.FieldOfView / 2)) / pixels.Height;
