@@ -142,6 +142,23 @@ public sealed class EquipmentScenarios
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
     }
 
+    [Scenario]
+    public void The_effects_of_what_is_worn_are_listed_under_their_toggle(Player player)
+    {
+        Enter(player);
+        OpenEquipment(player);
+        player.Wait(2);
+        // The worn training sword's attack of 8 is the one effect of what is worn.
+        player.Tap("Effects/Toggle");
+        player.WaitUntil(() => player.Sees("Hide effects"), 3, "the effect list");
+        player.Wait(0.5f);
+        Assert.Contains(player.VisibleTexts, text => text.EndsWith("[44ccff]+8", StringComparison.Ordinal));
+        player.Screenshot("equip-effects");
+        player.Tap("Effects/Toggle");
+        player.WaitUntil(() => !player.Sees("Hide effects"), 3, "the list folded away");
+        Assert.DoesNotContain(player.VisibleTexts, text => text.EndsWith("+8", StringComparison.Ordinal));
+    }
+
     internal static void OpenEquipment(Player player)
     {
         var game = player.Game;
