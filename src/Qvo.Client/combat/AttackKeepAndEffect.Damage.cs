@@ -418,7 +418,7 @@ public sealed partial class AttackKeepAndEffect
     private const int CastEndingMs = 1000;
 
     // The first matching row wins: a new cast starts its glow, and whatever follows a cast lets the glow run out.
-    private static (int, int)? PlayerCastEffect(int motion, int previous) =>
+    internal static (int, int)? PlayerCastEffect(int motion, int previous) =>
         (motion, previous) switch
         {
             (QVOPlayerCharacter.MOTION_CAST, _) => (CL_EFFECT_TYPE_CAST_PLAYER_ATTACK, CastRunningMs),
