@@ -32,6 +32,9 @@ internal sealed class GlDevice : IGraphicsDevice
     private PixelArea m_viewport;
     private bool m_isTargetBound;
     private bool m_coversTarget;
+
+    // The area that the draws are kept to within the view, when they are kept to less than all of it.
+    private PixelArea? m_scissor;
     private readonly List<GlProgram> m_programs = [];
     private readonly List<GlTexture> m_pictures = [];
 
@@ -92,6 +95,12 @@ internal sealed class GlDevice : IGraphicsDevice
     /// <summary>The programs made on this device, of which one drawing aside makes one for each draw.</summary>
     public int ProgramsMade => m_programs.Count;
 
+    /// <summary>
+    /// Whether a clipped interface draw is kept to the pixels of its clip range, which are all that it changes; off to
+    /// compare the pictures.
+    /// </summary>
+    internal static bool KeepsClippedToRange { get; set; } = true;
+
     /// <summary>The frames ended on this device.</summary>
     public int Frames { get; private set; }
 
@@ -107,6 +116,7 @@ internal sealed class GlDevice : IGraphicsDevice
     public void Clear(Color? color)
     {
         BindTarget();
+        ScissorTo(null);
         m_pipeline.AllowDepthClear(Recording);
         if (color is { } fill)
         {
@@ -149,6 +159,7 @@ internal sealed class GlDevice : IGraphicsDevice
         }
 
         BindTarget();
+        ScissorTo(DrawsAside || !KeepsClippedToRange ? null : ChangedArea(call));
         m_pipeline.Apply(call, Recording);
         MeshOf(call.Mesh)
             .Draw(
@@ -157,6 +168,66 @@ internal sealed class GlDevice : IGraphicsDevice
                 call.IsLines ? PrimitiveType.Lines : PrimitiveType.Triangles,
                 call.Instances.AsSpan(0, call.Instances is null ? 0 : call.InstanceCount)
             );
+    }
+
+    /// <summary>
+    /// The pixels of the view that a clipped interface draw can change, when fewer than all: outside its clip range it
+    /// gives nothing, which its blending and unwritten depth leave as they were, so the device need not shade them.
+    /// Null when the range is not a rectangle of the screen (the draw turned, slanted or seen in perspective), or when
+    /// the draw would change the pixels outside it.
+    /// </summary>
+    private PixelArea? ChangedArea(in DrawCall call)
+    {
+        var pass = call.Pass;
+        if (pass.Source != "Flat" || pass.Blend == BlendMode.Replace || pass.DepthWrite || call.Instances is not null)
+            return null;
+        var range = call.ValueOf("_ClipRange");
+        if (range == System.Numerics.Vector4.Zero)
+            return null;
+
+        var m = call.ObjectToWorld * Graphics.WorldToClip;
+        if (
+            m.M12 != 0
+            || m.M21 != 0
+            || m.M31 != 0
+            || m.M32 != 0
+            || m.M14 != 0
+            || m.M24 != 0
+            || m.M34 != 0
+            || !(m.M44 > 0)
+        )
+            return null;
+
+        var (x, y, width, height) = m_viewport;
+        // The range's edges in pixels, a pixel wider each way for the rounding of the shader's own sums.
+        float PixelX(float at) => x + ((at * m.M11 + m.M41) / m.M44 + 1) / 2 * width;
+        float PixelY(float at) => y + ((at * m.M22 + m.M42) / m.M44 + 1) / 2 * height;
+        var (left, right) = (PixelX(range.X - range.Z), PixelX(range.X + range.Z));
+        var (bottom, top) = (PixelY(range.Y - range.W), PixelY(range.Y + range.W));
+        if (!float.IsFinite(left + right + bottom + top))
+            return null;
+
+        int fromX = Math.Max(x, (int)MathF.Floor(MathF.Min(left, right)) - 1);
+        int toX = Math.Min(x + width, (int)MathF.Ceiling(MathF.Max(left, right)) + 1);
+        int fromY = Math.Max(y, (int)MathF.Floor(MathF.Min(bottom, top)) - 1);
+        int toY = Math.Min(y + height, (int)MathF.Ceiling(MathF.Max(bottom, top)) + 1);
+        var area = new PixelArea(fromX, fromY, Math.Max(0, toX - fromX), Math.Max(0, toY - fromY));
+        return area == m_viewport ? null : area;
+    }
+
+    /// <summary>Keeps the draws that follow to the area given, or to the view when null.</summary>
+    private void ScissorTo(PixelArea? area)
+    {
+        if (area == m_scissor)
+            return;
+
+        m_scissor = area;
+        var (x, y, width, height) = area ?? m_viewport;
+        Gl.Scissor(x, y, width, height);
+        Recording?.Scissor(x, y, width, height);
+        bool isOn = area is not null || !m_coversTarget;
+        Gl.Switch(EnableCap.ScissorTest, isOn);
+        Recording?.Switch(EnableCap.ScissorTest, isOn);
     }
 
     public unsafe void Read(RenderTexture source, Span<Color32> pixels)
@@ -360,7 +431,7 @@ internal sealed class GlDevice : IGraphicsDevice
 
     private void BindWhole(uint frameBuffer)
     {
-        m_isTargetBound = false;
+        (m_isTargetBound, m_scissor) = (false, null);
         Gl.Switch(EnableCap.ScissorTest, false);
         Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, frameBuffer);
         Recording?.Switch(EnableCap.ScissorTest, false);

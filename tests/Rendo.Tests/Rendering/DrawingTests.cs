@@ -747,6 +747,50 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void Clipped_interface_draws_kept_to_their_ranges_give_the_picture_drawn_whole()
+    {
+        // Soft edges, a range past the screen's edge, adding, one seen slanted (drawn whole), and a camera after them
+        // that clears its view and draws a card of its own.
+        FlatCamera(Color.Gray).LayerMask = 1;
+        var soft = Prop(Shapes.Quad(), Paint("Interface", Color.Blue), new(-150, 40, 0), new Vector3(300));
+        soft.Material.SetVector("_ClipRange", new(0.1f, -0.05f, 0.2f, 0.15f));
+        soft.Material.SetVector("_ClipSoftness", new(0.05f, 0.1f, 0, 0));
+        var past = Prop(Shapes.Quad(), Paint("Interface_add", Color.Red.WithAlpha(0.5f)), new(350, 0, 0), new(300));
+        past.Material.SetVector("_ClipRange", new(0.2f, 0, 0.3f, 0.2f));
+        var slanted = Prop(Shapes.Quad(), Paint("Interface", Color.Green), new(100, -150, 0), new Vector3(200));
+        slanted.Transform.EulerAngles = new(0, 0, 30);
+        slanted.Material.SetVector("_ClipRange", new(0, 0, 0.25f, 0.25f));
+        var after = FlatCamera(Color.White);
+        (after.Depth, after.LayerMask, after.ClearMode, after.Viewport) = (
+            1,
+            1 << 5,
+            ClearMode.Color,
+            new(0, 0, 0.25f, 1)
+        );
+        Card("Unlit", Color.Yellow).SceneObject.Layer = 5;
+
+        var kept = m_engine.Shoot();
+        Texture whole;
+        try
+        {
+            Rendo.Sdl.GlDevice.KeepsClippedToRange = false;
+            whole = m_engine.Shoot();
+        }
+        finally
+        {
+            Rendo.Sdl.GlDevice.KeepsClippedToRange = true;
+        }
+
+        Assert.Equal(whole.GetPixels().ToArray(), kept.GetPixels().ToArray());
+        kept.At(-120, 25).ShouldBe(Color.Blue);
+        kept.At(-120, 90).ShouldBe(Color.Gray);
+        kept.At(395, 0).ShouldBe(new(1, 0.5f, 0.5f));
+        kept.At(100, -150).ShouldBe(Color.Green);
+        kept.At(-300, 0).ShouldBe(Color.Yellow);
+        kept.At(-390, 150).ShouldBe(Color.White);
+    }
+
+    [Fact]
     public void A_mesh_with_an_index_past_its_vertices_is_left_out()
     {
         FlatCamera();
