@@ -77,7 +77,7 @@ public sealed class StatAllocationPowerupEffect : Behaviour
         {
             obj.Add<StatAllocationAnimationFunc>().m_action = OnTrigger047;
             // The clip is shared by every opening of the screen, so its event is added once.
-            var trigger = new ClipEvent(clip.Length - TriggerBeforeEnd, "OnTrigger");
+            var trigger = new ClipEvent(clip.Length - TriggerBeforeEnd, nameof(StatAllocationAnimationFunc.OnTrigger));
             if (!clip.Events.Contains(trigger))
                 clip.Events.Add(trigger);
         }
