@@ -222,6 +222,46 @@ public sealed class GachaScenarios
     }
 
     [Scenario(WithLotteries = true)]
+    public void Under_the_lineup_the_figure_is_dressed_again_and_takes_off_all_that_it_tried_on(Player player)
+    {
+        OpenWell(player);
+        var top = Shop(player).m_topView!.Get<DressUpGachaTopControl>()!;
+        player.Tap("Top/Pages/Left");
+        player.Wait(0.5f);
+        player.Tap("Top/Pages/Left");
+        player.WaitUntil(() => top.m_viewMode == DressUpGachaTopControl.ViewMode.LineupView, 5, "the lineup page");
+        var manager = InstanceManager.get<ItemGachaManager>(INSTANCEID.ITEMGACHA_MANAGER);
+        bool Wears(int item) =>
+            manager.getViewModelMineEquipPayItemIdList(ItemGachaManager.GachaType.DRESSUP)?.Contains(item) == true;
+        player.Tap("Festival Circlet");
+        player.Wait(0.5f);
+        player.Tap("Straw Hat");
+        player.WaitUntil(() => Wears(StrawHat), 5, "the hat on the preview");
+
+        // Dressed again in what the player wears, the figure is made afresh and keeps what it tries on.
+        var before = manager.getViewModelMine()!.findLinkModel();
+        player.Tap("Grid/Lineup/Reload");
+        player.WaitUntil(
+            () => manager.getViewModelMine()?.findLinkModel() is { } made && !ReferenceEquals(made, before),
+            10,
+            "the figure made afresh"
+        );
+        Assert.True(Wears(StrawHat));
+
+        player.Tap("Grid/Lineup/TakeOff");
+        player.WaitUntil(() => !Wears(StrawHat), 5, "the hat taken off");
+        var list = top.m_lineupView!.m_prizeList!;
+        Assert.DoesNotContain(list.GetAllInChildren<GachaPrizeElement>(true), element => element.Checked);
+        // Rows that scroll away and back show the hat as it is now, off.
+        player.Drag("Iron Helm", new Vector2(0, -200));
+        player.Wait(1);
+        player.Drag("Iron Helm", new Vector2(0, 300));
+        player.Wait(1);
+        Assert.DoesNotContain(list.GetAllInChildren<GachaPrizeElement>(true), element => element.Checked);
+        ScreenshotsBothWays(player, "gacha-taken-off");
+    }
+
+    [Scenario(WithLotteries = true)]
     public void The_prize_list_and_the_second_preview_are_made_when_first_shown_and_look_the_same_when_shown_again(
         Player player
     )
