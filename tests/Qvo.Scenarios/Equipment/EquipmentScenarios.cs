@@ -152,7 +152,8 @@ public sealed class EquipmentScenarios
         player.Tap("Effects/Toggle");
         player.WaitUntil(() => player.Sees("Hide effects"), 3, "the effect list");
         player.Wait(0.5f);
-        Assert.Contains(player.VisibleTexts, text => text.EndsWith("[44ccff]+8", StringComparison.Ordinal));
+        // The weapon's own attack is named in the game's words, as the item's details name it.
+        Assert.Contains("Attack[44ccff]+8", player.VisibleTexts);
         player.Screenshot("equip-effects");
         player.Tap("Effects/Toggle");
         player.WaitUntil(() => !player.Sees("Hide effects"), 3, "the list folded away");

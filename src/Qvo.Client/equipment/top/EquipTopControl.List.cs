@@ -5,9 +5,6 @@ namespace Qvo.Client.zrMobile;
 // The slot rows and the effect list of the top view, rebuilt for the job shown.
 public sealed partial class EquipTopControl
 {
-    // The names the server's equipment effects give attack and defence.
-    private const string AttackEffectName = "攻撃力";
-    private const string DefenceEffectName = "防御力";
     private const string Raise = "[44ccff]+";
     private const string Lower = "[ff4444]";
 
@@ -133,9 +130,9 @@ public sealed partial class EquipTopControl
         if (m_mode == Mode.BaseEquip)
         {
             if (item.nEquipWeaponDmg != 0)
-                entries.Add(new(0, AttackEffectName, item.nEquipWeaponDmg, 0));
+                entries.Add(new(0, Util.getGameMessage(Msg.ItemInfoAttack), item.nEquipWeaponDmg, 0));
             if (item.nEquipArmorDef != 0)
-                entries.Add(new(1, DefenceEffectName, item.nEquipArmorDef, 0));
+                entries.Add(new(1, Util.getGameMessage(Msg.ItemInfoDefence), item.nEquipArmorDef, 0));
         }
         foreach (var entry in entries)
         {
