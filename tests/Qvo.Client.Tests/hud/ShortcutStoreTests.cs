@@ -61,4 +61,43 @@ public sealed class ShortcutStoreTests : StateTest
             ])
         );
     }
+
+    // Level 1 of a skill-tree group (10101, group 10100) gives its slot to level 2 (10102) when that is listed. Skills
+    // of no group (-1) stand for nothing but themselves: Cleave keeps its slot beside Stone Throw.
+    [Fact]
+    public void A_raised_skill_takes_the_slots_of_its_group_and_a_skill_of_no_group_keeps_its_own()
+    {
+        (State.m_myCharSlotMax, State.m_myCharIdList, State.m_selectMyCharId) = (1, [5], 5);
+        SkillDataSet Skill(int id, string name, int group) =>
+            new()
+            {
+                m_id = id,
+                m_name = name,
+                m_shortcutGroupId = group,
+            };
+        State.m_skillListAll = State.m_skillListView = [Skill(1001, "Cleave", -1), Skill(10101, "Power Strike", 10100)];
+        var store = new CSkillShortCutWindow();
+        store.cleanup(State.m_myCharIdList);
+        Feed(
+            store.recvShortcutListFromByte,
+            new MessageWriter()
+                .Int32(2)
+                .Each(
+                    [(0, 1001, -1), (1, 10101, 10100)],
+                    (entry, e) => entry.Int8(e.Item1).Int32(e.Item2).Int32(e.Item3)
+                )
+        );
+
+        State.m_skillListAll = State.m_skillListView = [
+            Skill(1002, "Stone Throw", -1),
+            Skill(1001, "Cleave", -1),
+            Skill(10102, "Power Strike", 10100),
+        ];
+        store.adjustSkillShortcutData();
+
+        // Record 0's slot s holds its skill id at 8 + 8 s of the saved store.
+        byte[] saved = Options.getSkillShortCutIds()!;
+        int SlotId(int s) => System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(saved.AsSpan(8 + (8 * s)));
+        Assert.Equal((1001, 10102), (SlotId(0), SlotId(1)));
+    }
 }

@@ -9,6 +9,9 @@ namespace Qvo.Client.zrMobile;
 public sealed partial class CSkillShortCutWindow : IExclusiveLayer
 {
     public const int SKILLID_NONE = -1;
+
+    /// <summary>The shortcut group of a skill that belongs to none.</summary>
+    private const int NoGroup = -1;
     public const int INVALID_CHARACTER_ID = -1;
     public const int SHORTCUT_PAGE_MAX = 3;
     public const int SHORTCUT_SKILL_MAX = 9;
@@ -232,7 +235,11 @@ public sealed partial class CSkillShortCutWindow : IExclusiveLayer
             );
         if (Current is not { } current || m_iGDS is not { } game)
             return;
-        foreach (var slot in current.m_skillSlotData.Where(slot => slot.m_id != SKILLID_NONE))
+        // A skill of no shortcut group (-1) stands for no other: only a grouped skill gives its slots to another of
+        // its group, as a raised level does.
+        foreach (
+            var slot in current.m_skillSlotData.Where(slot => slot.m_id != SKILLID_NONE && slot.m_groupId != NoGroup)
+        )
         {
             if (
                 (game.m_skillListView ?? []).FirstOrDefault(skill =>
