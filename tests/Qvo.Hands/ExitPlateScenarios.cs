@@ -38,9 +38,9 @@ public sealed class ExitPlateScenarios
                     "the own figure in the village"
                 );
                 faults.AddRange(Watch(game, "Larksong Meadow", "village-" + shape));
-                // The menu brings the camera up to the figure.
+                // The menu brings the camera up to the figure; the plate keeps clear of the menu's entries too.
                 PartyLeaderScenarios.OpenThePartyLevel(game);
-                faults.AddRange(Watch(game, "Larksong Meadow", "village-menu-" + shape));
+                faults.AddRange(Watch(game, "Larksong Meadow", "village-menu-" + shape, PartyMenuSprites.All));
                 Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
             }
         );
@@ -61,9 +61,11 @@ public sealed class ExitPlateScenarios
         });
 
     /// <summary>For a few seconds after an arrival, each time the plate and the figure meet, how they met.</summary>
-    private static List<string> Watch(Hands game, string plate, string picture)
+    private static List<string> Watch(Hands game, string plate, string picture, string[]? entries = null)
     {
         string want = "area:" + plate;
+        entries ??= [];
+        game.Want(entries);
         Hands.WaitUntil(
             () => game.Look()?.Wanted.Any(seen => seen.Text == want) == true,
             TimeSpan.FromSeconds(30),
@@ -76,14 +78,17 @@ public sealed class ExitPlateScenarios
         {
             var sight = game.Sight;
             var figure = sight.Wanted.FirstOrDefault(seen => seen.Text == Figure);
+            var kept = sight.Wanted.Where(seen => entries.Contains(seen.Text) && seen.Width > 0).ToList();
+            if (figure != null)
+                kept.Add(figure);
             foreach (var sign in sight.Wanted.Where(seen => seen.Text == want))
-                if (figure != null && Meet(sign, figure))
-                {
-                    faults.Add($"'{plate}' at {Describe(sign)} over the own figure at {Describe(figure)}");
-                    if (!pictured)
-                        game.Screenshot("exit-plate-over-figure-" + picture);
-                    pictured = true;
-                }
+            foreach (var over in kept.Where(over => Meet(sign, over)))
+            {
+                faults.Add($"'{plate}' at {Describe(sign)} over {over.Text} at {Describe(over)}");
+                if (!pictured)
+                    game.Screenshot("exit-plate-over-" + picture);
+                pictured = true;
+            }
             Hands.Pause(0.25);
         }
         game.Screenshot("exit-plate-" + picture);

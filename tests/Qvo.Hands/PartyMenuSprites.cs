@@ -7,4 +7,6 @@ internal static class PartyMenuSprites
     public const string AutoParty = "sprite:MENU_ICON_AUTOPARTY";
     public const string Dismiss = "sprite:MENU_ICON_PARTY_KILL";
     public const string Members = "sprite:MENU_ICON_PARTY_WINDOW";
+
+    public static readonly string[] All = [PartyLevel, AutoParty, Dismiss, Members];
 }
