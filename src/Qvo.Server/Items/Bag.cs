@@ -21,6 +21,13 @@ public sealed class Bag(Traveller traveller, List<BagStore.Stack> stacks)
     /// <summary>Better equipment offered to be worn at once, by item id, until the client answers.</summary>
     public HashSet<long> Offered { get; } = [];
 
+    /// <summary>
+    /// When each stack was first shown to the client in this stay, in seconds of the host's clock: what the
+    /// character brought in counts as got on arrival, and a find as got when it came. The client compares it with
+    /// when the player last looked at the equipment, to mark what is new.
+    /// </summary>
+    public Dictionary<long, long> Got { get; } = [];
+
     public BagStore.Stack? Worn(int point) => Stacks.Find(stack => stack.Worn == point);
 
     public BagStore.Stack? Find(long id) => Stacks.Find(stack => stack.Id == id);

@@ -201,13 +201,22 @@ public sealed partial class ItemFeature : Feature
 
     /// <summary>A stack of a known kind as its owner's client is shown it, in the bag or in a storage.</summary>
     public ListedItem Describe(Bag bag, BagStore.Stack stack) =>
-        ItemListing.Describe(
-            stack,
-            Rules.Items[stack.Kind],
-            bag.Traveller.Character.Design.ClassId,
-            Rules.Items.GetValueOrDefault(stack.Dressed),
-            Rules.Rarities.GetValueOrDefault(Rules.Items[stack.Kind].Rarity)
-        );
+        ItemListing
+            .Describe(
+                stack,
+                Rules.Items[stack.Kind],
+                bag.Traveller.Character.Design.ClassId,
+                Rules.Items.GetValueOrDefault(stack.Dressed),
+                Rules.Rarities.GetValueOrDefault(Rules.Items[stack.Kind].Rarity)
+            )
+            .With(ItemTag.Timestamp, (int)GotAt(bag, stack.Id));
+
+    private long GotAt(Bag bag, long id)
+    {
+        if (!bag.Got.TryGetValue(id, out long got))
+            bag.Got[id] = got = World.Wall.ToUnixTimeSeconds();
+        return got;
+    }
 
     /// <summary>The notice of a find, as the client's item log shows it.</summary>
     private MessageWriter Found(ItemRules.ItemRule item, string monster) =>

@@ -1,5 +1,6 @@
 using Qvo.Client.drawLib;
 using Qvo.Server.Characters;
+using Qvo.Server.Items;
 using Qvo.Server.Skills;
 using Qvo.Server.Status;
 using Qvo.Server.Zones;
@@ -242,6 +243,97 @@ public sealed class MenuEntryStateScenarios
         // What the fallen can choose is carried out as for the living.
         Carry(player, s_rows.Single(row => row.Id == 0x61000), DeadWithChat, () => { });
         Assert.True(game.isDeadProc(), "still fallen");
+    }
+
+    /// <summary>
+    /// The marks on the icons tell of what waits behind them: points to spend on the character and its stats, a
+    /// delivery on the items, and equipment not yet looked at on Equipment, which its first look takes away.
+    /// </summary>
+    [Scenario]
+    public void The_entries_carry_the_marks_of_what_waits_in_them_until_it_is_seen(Player player)
+    {
+        EnterAfterTheTutorials(player);
+        var game = player.Game;
+        player.Wait(2);
+        // A new character has points to spend, the greeting gift waiting in the delivery box, and a goal reached.
+        Assert.True(game.isPowerupPointSt(), "stat points to spend");
+        Assert.True(game.m_isDeliveryItem, "a delivery waiting");
+        Assert.True(game.m_achievementWindow.isRewardItem(), "a goal's reward waiting");
+        AssertMarks(player, Top, "Character! Items! Achievements*");
+        AssertMarks(player, Character, "Stat Points!");
+
+        // A blade found after the equipment was looked at is new: Equipment tells of it until it is seen.
+        var equipment = s_rows.Single(row => row.Id == 0x30501);
+        Carry(player, equipment, Alone, () => { });
+        AssertMarks(player, Top, "Character! Items! Achievements*");
+        player.Wait(2);
+        player.World.Invoke(world =>
+        {
+            var bag = world.Sessions.LoggedIn.Single().Find<Bag>()!;
+            var items = world.Get<ItemFeature>();
+            items.Put(bag, StarforgedBlade, 1);
+            items.Update(bag);
+        });
+        player.WaitUntil(() => player.Carried(StarforgedBlade) == 1, 10, "the blade in the bag");
+        CloseAll(player);
+        AssertMarks(player, Top, "Character! Equipment* Items! Achievements*");
+        // A look at the screen alone leaves it new; a look at what fits the right hand sees it.
+        Carry(player, equipment, Alone, () => { });
+        AssertMarks(player, Top, "Character! Equipment* Items! Achievements*");
+        OpenPath(player, []);
+        MenuScenarios.Choose(player, equipment.Id);
+        player.WaitUntil(
+            () => game.m_ItemWindow.m_equipWindowControl?.SceneObject.IsActive == true,
+            10,
+            "the equipment"
+        );
+        player.Wait(1);
+        var screen = game.m_ItemWindow.m_equipWindowControl!;
+        player.Tap(
+            Player.ScreenOf(
+                screen
+                    .m_equipTopControl.m_grid.Transform.Children.First(slot => slot.SceneObject.Name == "Slot0")
+                    .SceneObject
+            )
+        );
+        player.WaitUntil(() => screen.m_equipSelectControl.SceneObject.IsActive, 5, "what fits the right hand");
+        player.Wait(1);
+        // The blade's row says so too, on the slot's row before it was tapped and on the blade's own.
+        player.WaitForText("NEW", 5);
+        player.Screenshot("menu-entry-marks-right-hand");
+        CloseAll(player);
+        AssertMarks(player, Top, "Character! Items! Achievements*");
+    }
+
+    private const int StarforgedBlade = 2004;
+
+    private static void AssertMarks(Player player, int level, string expected)
+    {
+        OpenPath(player, PathTo(level));
+        player.Wait(1);
+        string marks = Badges(player);
+        player.Screenshot($"menu-entry-marks-{level:X}");
+        CloseAll(player);
+        Assert.True(marks == expected, $"level {level:X} marks '{marks}', not '{expected}'");
+    }
+
+    /// <summary>The listed entries that carry a mark as they are drawn: ! the power-up mark, * the new mark.</summary>
+    private static string Badges(Player player)
+    {
+        var menu = player.Game.m_gameMenu!;
+        var alerts = DrawnTexts.SpritesOf(FOOTER_BADGE_ALERT);
+        var news = DrawnTexts.SpritesOf(FOOTER_BADGE_BASE1);
+        return string.Join(
+            " ",
+            from entry in menu.m_menuList
+            let tile = entry.m_button!.getHitTestRect()
+            let around = new Rect(tile.X - 20, tile.Y - 20, tile.Width + 40, tile.Height + 40)
+            let mark = alerts.Any(badge => around.Contains(badge.Center)) ? "!"
+            : news.Any(badge => around.Contains(badge.Center)) ? "*"
+            : ""
+            where mark.Length > 0
+            select (s_rows.SingleOrDefault(row => row.Id == entry.id)?.Name ?? entry.id.ToString("X")) + mark
+        );
     }
 
     /// <summary>
