@@ -13,14 +13,15 @@ public sealed class HandsWorld : IDisposable
     private readonly List<string> m_problems = [];
 
     /// <param name="withTheWell">The world offers the lotteries and leads a new character to its first free wish.</param>
-    public HandsWorld(string dataFolder, bool withTheWell = false)
+    /// <param name="withLotteries">The world offers the lotteries without the first free wish.</param>
+    public HandsWorld(string dataFolder, bool withTheWell = false, bool withLotteries = false)
     {
         m_server = WorldServer.Start(
             ServerCommand.OptionsFor(dataFolder, BuiltContent.Folders) with
             {
                 HasCompanions = false,
                 OffersFirstWish = withTheWell,
-                OffersLotteries = withTheWell,
+                OffersLotteries = withTheWell || withLotteries,
                 Log = (severity, line) =>
                 {
                     if (severity > Severity.Info)
