@@ -23,10 +23,13 @@ internal static partial class NativeHeap
 
     // The library gives back only the top of each heap, and only above the size set above. What a zone's loading
     // frees below it (the pictures decoded, the driver's programs and buffers of the last zone) stays in the process
-    // as free blocks between live ones: some twenty megabytes after a few zones. Now and then the free whole pages
-    // among them go back to the system; a frame's buffers freed and taken again above the heap's top cost a page
-    // fault each after that, once a while.
-    private static readonly TimeSpan s_givingBack = TimeSpan.FromSeconds(5);
+    // as free blocks between live ones: some twenty megabytes after a few zones. Four times a second the free whole
+    // pages among them go back to the system; a frame's buffers freed and taken again above the heap's top cost a page
+    // fault each after that, once a while. A new player's first seconds in the village, while the driver compiles its
+    // first programs and takes the first pictures, free some 45 MB within a second: given back every five seconds,
+    // twenty seconds of play peaked there at 467 to 479 MB (three runs), every second at 455 to 475, every quarter of a
+    // second at 441 to 446, and then no longer there.
+    private static readonly TimeSpan s_givingBack = TimeSpan.FromMilliseconds(250);
     private static Timer? s_giver;
 
     private static int s_isSet;
