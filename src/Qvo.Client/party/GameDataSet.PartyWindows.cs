@@ -46,7 +46,6 @@ public sealed partial class GameDataSet
         m_PartyJoinInquiry.cleanup();
         m_partyInviteWindow.cleanup();
         m_partyRecruitManager.cleanup();
-        m_partyRecruitManager.m_recruitList = null;
         m_partyRecruitWindow.cleanup();
         m_partyRecruitInfoWindow.cleanup();
         m_partyRecruitRequestWaitWindow.cleanup();

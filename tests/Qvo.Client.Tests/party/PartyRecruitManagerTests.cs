@@ -103,8 +103,14 @@ public sealed class PartyRecruitManagerTests : StateTest
     }
 
     [Theory]
+    // min = L - 5 when that is above 1, else 1; max = L + 5 when that is below 30, else 30.
     [InlineData(3, 1, 8)]
     [InlineData(28, 23, 30)]
+    [InlineData(1, 1, 6)]
+    [InlineData(6, 1, 11)] // 6 - 5 = 1 is not above 1
+    [InlineData(7, 2, 12)]
+    [InlineData(24, 19, 29)]
+    [InlineData(25, 20, 30)] // 25 + 5 = 30 is not below 30
     public void A_new_recruit_ranges_five_levels_around_the_player_within_one_to_thirty(int level, int min, int max)
     {
         State.m_myStatus.nLevel = level;
@@ -113,6 +119,82 @@ public sealed class PartyRecruitManagerTests : StateTest
             (RecruitType.RECRUIT_TYPE_ZONE, min, max),
             (info.m_recruitType, info.m_lvFilterMin, info.m_lvFilterMax)
         );
+    }
+
+    // Whole seconds from now to the warp's start, cut toward zero: 2.9 s gives 2, 2.9 s past gives -2.
+    [Theory]
+    [InlineData(2_900, 2)]
+    [InlineData(-2_900, -2)]
+    [InlineData(500, 0)]
+    [InlineData(-500, 0)]
+    [InlineData(60_000, 60)]
+    public void The_warp_s_time_left_counts_whole_seconds_toward_zero(int fromNowMs, int seconds)
+    {
+        m_manager.m_myRecruitId = 44;
+        m_manager.m_myRecruitInfo = new RecruitDetailInfo
+        {
+            m_warpStartTime = Rendo.Clock.LocalNow.DateTime.AddMilliseconds(fromNowMs),
+        };
+        Assert.Equal(seconds, m_manager.getWarpOKLeftTime());
+    }
+
+    // Open: the owner is wanted, a member sees the detail; not open: the warp once its time is set, else the detail.
+    [Theory]
+    [InlineData(RecruitState.RECRUIT_STATE_REQUESTED, Me, false, IconState.WANTED)]
+    [InlineData(RecruitState.RECRUIT_STATE_REQUESTED, 77, false, IconState.DETAIL)]
+    [InlineData(RecruitState.RECRUIT_STATE_REQUESTED, Me, true, IconState.WANTED)]
+    [InlineData(RecruitState.RECRUIT_STATE_STOPPED, Me, false, IconState.DETAIL)]
+    [InlineData(RecruitState.RECRUIT_STATE_STOPPED, 77, true, IconState.WARP_OK)]
+    [InlineData(RecruitState.RECRUIT_STATE_NONE, Me, true, IconState.WARP_OK)]
+    public void The_recruit_icon_follows_the_own_recruit_s_state(
+        RecruitState state,
+        int owner,
+        bool warpSet,
+        IconState icon
+    )
+    {
+        m_manager.m_myRecruitId = 44;
+        m_manager.m_myRecruitInfo = new RecruitDetailInfo
+        {
+            m_recruitState = state,
+            m_ownerId = owner,
+            m_warpStartTime = warpSet ? Rendo.Clock.LocalNow.DateTime.AddSeconds(30) : DateTime.MinValue,
+        };
+        Assert.Equal(icon, m_manager.getIconState());
+        m_manager.m_myRecruitId = INVALID_PARTY_RECRUIT_ID;
+        Assert.Equal(IconState.NONE, m_manager.getIconState());
+        Assert.Equal(0, m_manager.getWarpOKLeftTime());
+    }
+
+    // A change of type, or of the id that the type uses, is a change; the ids of other types are not looked at.
+    [Theory]
+    [InlineData(RecruitType.RECRUIT_TYPE_ZONE, 5, 0, 0, false)]
+    [InlineData(RecruitType.RECRUIT_TYPE_ZONE, 6, 0, 0, true)]
+    [InlineData(RecruitType.RECRUIT_TYPE_ZONE, 5, 9, 9, false)]
+    [InlineData(RecruitType.RECRUIT_TYPE_QUEST, 5, 0, 0, true)]
+    [InlineData(RecruitType.RECRUIT_TYPE_NONE, 5, 0, 0, true)]
+    public void A_changed_recruit_type_is_its_type_or_the_id_its_type_uses(
+        RecruitType type,
+        int zone,
+        int quest,
+        int tower,
+        bool changed
+    )
+    {
+        m_manager.m_myRecruitInfo = new RecruitDetailInfo
+        {
+            m_recruitType = RecruitType.RECRUIT_TYPE_ZONE,
+            m_zoneId = 5,
+        };
+        var edited = new RecruitDetailInfo
+        {
+            m_recruitType = type,
+            m_zoneId = zone,
+            m_questId = quest,
+            m_towerId = tower,
+        };
+        Assert.Equal(changed, m_manager.checkChangedRecruitType(edited));
+        Assert.False(m_manager.checkChangedRecruitType(null));
     }
 
     [Fact]
@@ -197,6 +279,24 @@ public sealed class PartyRecruitManagerTests : StateTest
     }
 
     [Fact]
+    public void A_new_field_forgets_the_requests_but_keeps_the_board_and_the_own_recruit()
+    {
+        var list = new MessageWriter().Int32(0).Int32(0).Int16(1);
+        list.Int32(8).Text8("Moss").Text8("22222").Text8("Rowan").Text8("").Int8(1).Int8(9).Int8(1);
+        list.Int32(0).Text8("").Int32(2001).Text8("Meadow").Int32(0).Text8("").Int32(1).Text8("").Text8("");
+        list.Bool(true).Bool(false).Int8(2);
+        Receive(PROTOCOL_ID.SV_PARTY_RECRUIT_LIST_NOTIFY, list);
+        m_manager.m_myRecruitId = 8;
+        m_manager.recruitDetailRequest(8);
+
+        State.resetPartyWindows();
+
+        Assert.Equal(RequestInfo.State.NONE, m_manager.m_detailRequestInfo.state);
+        Assert.Equal(8, m_manager.m_myRecruitId);
+        Assert.Equal("Moss", m_manager.findRecruitListInfo(8)?.m_recruitName);
+    }
+
+    [Fact]
     public void A_negative_count_keeps_the_earlier_condition_list()
     {
         Receive(
@@ -265,6 +365,25 @@ public sealed class PartyRecruitManagerTests : StateTest
         Assert.Equal("Town", LabelHelper.labelZoneInfo(1001, 1001, "Town", 400, 0, true, hidePos: true));
         Assert.Equal("Meadow", LabelHelper.labelMap(RecruitType.RECRUIT_TYPE_QUEST, "Meadow", ""));
         Assert.Equal("Slimes", LabelHelper.labelType(RecruitType.RECRUIT_TYPE_QUEST, "Slimes", "Meadow", ""));
+    }
+
+    // Each coordinate names its 200-unit square counted from 1: position / 200 + 1, the division cut toward zero,
+    // so the squares on the negative side run 1 (from -199), 0 (-200 to -399), -1 (-400 ...).
+    [Theory]
+    [InlineData(0, 0, "Square 1-1")]
+    [InlineData(199, 200, "Square 1-2")]
+    [InlineData(399, -150, "Square 2-1")]
+    [InlineData(-1, -199, "Square 1-1")]
+    [InlineData(-200, -399, "Square 0-0")]
+    [InlineData(-400, 1000, "Square -1-6")]
+    public void A_member_on_the_viewer_s_map_is_placed_by_square(int x, int z, string text)
+    {
+        ShowInEnglish();
+        Assert.Equal(text, LabelHelper.labelZoneInfo(1001, 1001, "Town", x, z, true, hidePos: false));
+        // The board's own view never gives the square, and a member elsewhere is named by the zone.
+        Assert.Equal("Town", LabelHelper.labelZoneInfoForView(1001, 1001, "Town", x, z, true));
+        Assert.Equal("Road", LabelHelper.labelZoneInfo(1001, 1002, "Road", x, z, true, hidePos: false));
+        Assert.Equal("On the way", LabelHelper.labelZoneInfo(1001, 1001, "Town", x, z, false, hidePos: false));
     }
 
     /// <summary>A recruit owned and led by the player, who is its one member, in the fields of a version.</summary>
