@@ -175,6 +175,11 @@ public sealed class RecruitScenarios
         player.Tap("Headers/Level");
         player.WaitUntil(() => Rows(player).FirstOrDefault() == "Wood run", 5, "the sorted rows");
         Assert.Equal(3, Board(player)!.m_dataList![0].m_number + 1);
+        // The kind header: the quest first, then the zones by their ids; next the towers (none here), so the zones.
+        player.Tap("Headers/Kind");
+        player.WaitUntil(() => Rows(player) is ["Slime count", "Herb walk", "Wood run"], 5, "the quest first");
+        player.Tap("Headers/Kind");
+        player.WaitUntil(() => Rows(player) is ["Herb walk", "Wood run", "Slime count"], 5, "the zones first");
 
         // Only the serious recruits, then all again.
         Search(player, "Serious");
@@ -182,6 +187,25 @@ public sealed class RecruitScenarios
         player.Screenshot("recruit-board-search");
         Search(player, "Serious");
         player.WaitUntil(() => Rows(player).Length == 3, 10, "every recruit again");
+
+        // By name: the search's other button asks for a name, and the board says what it shows.
+        player.Tap("PartyRecruitListWindow/Window/Body/Search");
+        player.WaitForText("Search recruits", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyRecruitSearchDialog/Window/Body/ByName");
+        player.WaitForText("Find recruits by name.", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyInputBox/Window/Body/Field");
+        player.Type("herb");
+        player.Tap("PartyInputBox/Window/Body/Yes");
+        player.WaitUntil(() => Rows(player) is ["Herb walk"], 10, "the recruit found by name");
+        player.WaitForText("Showing: \"herb\"", 5);
+        player.Screenshot("recruit-board-by-name");
+        player.Tap("PartyRecruitListWindow/Window/Body/Search");
+        player.WaitForText("Search recruits", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyRecruitSearchDialog/Window/Body/Search");
+        player.WaitUntil(() => Rows(player).Length == 3, 10, "every recruit after the name");
 
         // A wrong password is refused with its message.
         player.Tap("Slime count");
