@@ -365,10 +365,14 @@ public sealed partial class RecruitFeature : Feature
             traveller.Session.Send(new MessageWriter(SV_PARTY_RECRUIT_LEAVE_NOTIFY).Int32(id).Int32(0));
     }
 
-    /// <summary>Leaving the party leaves its recruit too; a companion that went along goes back to its post.</summary>
+    /// <summary>
+    /// Leaving the party leaves its recruit too; a companion that went along goes back to its post. The leader that a
+    /// party of two leaves behind has left nothing: the recruit it owns stays open for the next to join.
+    /// </summary>
     private void OnLeftParty(Party party, int characterId)
     {
-        if (RecruitOf(characterId) is { } recruit)
+        bool leftBehind = characterId == party.Leader && party.Members.Count == 1;
+        if (!leftBehind && RecruitOf(characterId) is { } recruit)
             Drop(recruit, characterId);
         // After its reply time, and only if no other party has taken it along meanwhile.
         if (Companions.Find(characterId) is { } companion && !Companions.IsAtPost(companion))

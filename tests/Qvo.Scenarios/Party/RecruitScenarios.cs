@@ -267,6 +267,18 @@ public sealed class RecruitScenarios
         player.Screenshot("recruit-ready-portrait");
         SmallText.AssertNoneIn(Detail(player)!.SceneObject);
         player.ChooseScreen(upright: false);
+
+        // Leaving while in the owner's party leaves the party, and with it the recruit: the board is shown again.
+        player.Tap("Actions/Leave");
+        player.WaitForText("Leave the party and this recruit?", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyMessageBox2/Window/Body/Yes");
+        player.WaitUntil(
+            () => game.m_partyRecruitManager.m_myRecruitId == 0 && game.m_partyMemberId == null,
+            15,
+            "out of the recruit and its party"
+        );
+        player.WaitUntil(() => !Board(player)!.m_detailWindow.Exists() && Rows(player).Length == 3, 10, "the board");
         player.Back();
         player.WaitUntil(() => !game.m_partyRecruitWindow.isOpenLayer(), 10, "the closed board");
     }

@@ -201,6 +201,38 @@ public sealed class RecruitTests : WorldTest
     }
 
     [Fact]
+    public void A_member_who_leaves_a_party_of_two_leaves_the_owner_s_recruit_open_for_the_next()
+    {
+        int id = Open("");
+        bob.Send(new MessageWriter(CL_PARTY_RECRUIT_JOIN_REQUEST).Int32(id).Text(""));
+        bob.Expect(SV_PARTY_RECRUIT_JOIN_RESPONSE);
+        alice.DiscardWaiting();
+
+        bob.Send(
+            new MessageWriter(CL_ACTION_COMMAND_NOTIFY)
+                .Int32(PartyFeature.RelationGroup)
+                .Int32(PartyFeature.LeaveAction)
+                .Int32(0)
+                .Int32(PartyFeature.PlayerTarget)
+                .Int32(bobId)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int8(0)
+        );
+        Assert.Equal(id, bob.Expect(SV_PARTY_RECRUIT_LEAVE_NOTIFY).Int32());
+
+        // The party broke up around the owner, who left nothing: the recruit stays, open, with its owner alone.
+        Assert.Null(world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)));
+        Assert.DoesNotContain(SV_PARTY_RECRUIT_LEAVE_NOTIFY, alice.Waiting);
+        var recruit = world.Server.Invoke(w => w.Get<RecruitFeature>().Find(id));
+        Assert.NotNull(recruit);
+        Assert.Equal((Recruit.Open, 1), (recruit.State, recruit.Members.Count));
+        var detail = ReadDetail(alice.Expect(SV_PARTY_RECRUIT_INFO_NOTIFY));
+        Assert.Equal((Recruit.Open, 1), (detail.State, detail.Members));
+    }
+
+    [Fact]
     public void The_list_hides_passwords_and_filters_by_name()
     {
         Open("moss");
