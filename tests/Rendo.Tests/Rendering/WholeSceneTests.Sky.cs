@@ -45,6 +45,38 @@ public sealed partial class WholeSceneTests
         Assert.True(top.B > top.R + 0.1f, $"sky {top}");
     }
 
+    [Theory]
+    [InlineData(-150, 700)] // shining in the sky, so the sky camera paints its sky and glare itself
+    [InlineData(-150, -700)] // behind the view, where the flare shows nothing and the sky is left to the next camera
+    public void A_sky_camera_with_a_flare_layer_gives_the_picture_of_its_sky_painted_first(float x, float z)
+    {
+        m_camera.Transform.LookAt(new Vector3(0, 95, 0));
+        PlantTree(new(-60, 0, 40));
+        var sky = Add<Camera>(m_camera.Transform.Position);
+        (sky.Transform.Rotation, sky.Depth, sky.LayerMask) = (m_camera.Transform.Rotation, -1, 1 << 9);
+        (m_camera.ClearMode, m_camera.Depth) = (ClearMode.Depth, 1);
+        sky.SceneObject.Add<FlareLayer>();
+        var flare = Add<LensFlare>(new(x, 170, z));
+        flare.SceneObject.Layer = 9;
+
+        flare.Exposure = 0.5f;
+        var behind = m_engine.Shoot();
+        CameraPass.SkyBehind = false;
+        try
+        {
+            flare.Exposure = 0.5f;
+            var first = m_engine.Shoot();
+            Assert.Equal(first.GetPixels().ToArray(), behind.GetPixels().ToArray());
+        }
+        finally
+        {
+            CameraPass.SkyBehind = true;
+        }
+
+        var glare = behind.At(sky, flare.Transform.Position);
+        Assert.Equal(z > 0, glare.R > 0.9f && glare.G > 0.9f);
+    }
+
     [Fact]
     public void A_sky_left_for_the_next_camera_is_painted_when_that_camera_draws_nothing()
     {

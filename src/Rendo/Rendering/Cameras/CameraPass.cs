@@ -224,7 +224,12 @@ internal sealed class CameraPass(Camera camera)
         var view = SkyView();
         var pass = sky.Shader.Passes[0];
         bool isBehind = SkyBehind && pass.DepthTest && !pass.DepthWrite;
-        if (isBehind && m_draws.IsEmpty && camera.Effects.Count == 0 && TakerOfSky() is { } taker)
+        if (
+            isBehind
+            && m_draws.IsEmpty
+            && camera.Effects.TrueForAll(effect => effect.LeavesPicture(camera))
+            && TakerOfSky() is { } taker
+        )
         {
             s_sky = (camera, taker, sky, view, Target, Viewport);
             m_draws.Flush();

@@ -8,6 +8,9 @@ public abstract class CameraEffect : Component
     /// <summary>Runs with the camera's target and viewport set.</summary>
     internal abstract void Apply(Camera camera);
 
+    /// <summary>Whether applying it now, in this frame, would leave the camera's picture as it stands.</summary>
+    internal virtual bool LeavesPicture(Camera camera) => false;
+
     protected override void OnEnable()
     {
         m_owner = Get<Camera>();

@@ -42,6 +42,24 @@ public sealed class FlareLayer : CameraEffect
         Immediate.PopMatrix();
     }
 
+    /// <summary>No flare of the camera's layers shows or fades out in front of it: its exposure stays at nothing.</summary>
+    internal override bool LeavesPicture(Camera camera)
+    {
+        float change = FadePerSecond * Clock.UnscaledDelta;
+        foreach (var flare in LensFlare.Shining)
+        {
+            if (!camera.Sees(flare.SceneObject.Layer))
+                continue;
+
+            var place = camera.WorldToViewport(flare.Transform.Position);
+            float exposure = flare.Exposure + (IsInSight(camera, flare, place) ? change : -change);
+            if (exposure > 0 && place.Z > 0)
+                return false;
+        }
+
+        return true;
+    }
+
     private static bool IsInSight(Camera camera, LensFlare flare, Vector3 place)
     {
         if (place is not { X: >= 0 and <= 1, Y: >= 0 and <= 1, Z: > 0 })
