@@ -337,6 +337,107 @@ public sealed class MenuEntryStateScenarios
     }
 
     /// <summary>
+    /// While a townsperson talks, and while a shop is open, the menu key opens nothing and the tab is gone; once
+    /// the field has the character again, the key opens the menu.
+    /// </summary>
+    [Scenario]
+    public void While_a_townsperson_talks_or_a_shop_is_open_the_menu_stays_shut(Player player)
+    {
+        var ivy = NpcTalkScenarios.StandBesideTheHealer(player);
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        NpcTalkScenarios.TalkTo(player, ivy);
+        player.WaitForText("Peace be with you", 10);
+        player.Wait(1);
+        StaysShut(player, GameDataSet.CTRLMODE_NPC_EVENT, "a talk");
+        for (int page = 0; page < 10 && game.m_controlMode == GameDataSet.CTRLMODE_NPC_EVENT; page++)
+            NpcTalkScenarios.TapThroughPage(player);
+        CloseAll(player);
+
+        // The row's item shop.
+        player.Wait(1);
+        player.Tap(Player.ScreenOf(Icons().First(icon => icon.m_id == GameMenu.SHORTCUT_ID_ITEMSHOP).SceneObject));
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_VENDOR_WINDOW, 10, "the item shop");
+        player.Wait(1);
+        StaysShut(player, GameDataSet.CTRLMODE_VENDOR_WINDOW, "the shop");
+        CloseAll(player);
+
+        player.Wait(0.5f);
+        Assert.True(menu.IsMainMenuButtonShown, "the menu's tab in the field");
+        player.Press(Key.Menu);
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu in the field");
+        Assert.Contains(menu.m_menuList, entry => entry.id == Character);
+        CloseAll(player);
+    }
+
+    private static void StaysShut(Player player, int mode, string what)
+    {
+        var game = player.Game;
+        Assert.False(game.m_gameMenu!.IsMainMenuButtonShown, $"the menu's tab during {what}");
+        player.Press(Key.Menu);
+        player.Wait(1);
+        Assert.True(game.m_controlMode == mode, $"during {what} the menu key gave mode {game.m_controlMode}");
+        player.Screenshot("menu-entry-shut-" + mode);
+    }
+
+    /// <summary>What a tap on each shortcut of the row over the field does, by its id.</summary>
+    private static readonly Dictionary<int, (string What, Func<GameDataSet, bool> Done)> s_shortcuts = new()
+    {
+        [GameMenu.SHORTCUT_ID_ITEMSHOP] = (
+            "the item shop",
+            game => game.m_controlMode == GameDataSet.CTRLMODE_VENDOR_WINDOW
+        ),
+        // Up to job level 6 the note opens with its quest navigation.
+        [GameMenu.SHORTCUT_ID_ADVNOTE] = ("the adventure note", game => game.m_exclusiveLayer is CAdventureNoteWindow),
+        [GameMenu.SHORTCUT_ID_DEGREE] = ("the titles", game => game.m_exclusiveLayer is CDegreeWindow),
+        [GameMenu.SHORTCUT_ID_OPERATION_NAVI] = (
+            "the control guides",
+            game => game.m_controlMode == GameDataSet.CTRLMODE_OPERATION_NAVI_WINDOW
+        ),
+    };
+
+    /// <summary>Each shortcut that the row over the field offers a new character alone, tapped, does what it is for.</summary>
+    [Scenario]
+    public void Every_shortcut_offered_alone_does_what_it_is_for(Player player)
+    {
+        EnterAfterTheTutorials(player);
+        var game = player.Game;
+        player.Wait(3);
+        var row = Scene.FindAll<ShortcutMenuControl>().Single();
+        var offered = row.m_list.ToList();
+        player.Screenshot("menu-entry-shortcuts");
+        // No lottery here, so the item shop; the note outside the tutorial zone; new titles to choose; and the
+        // control guides below job level 9 with the easy pads. Nothing is tracked, no one asks to team up.
+        Assert.Equal(
+            [
+                GameMenu.SHORTCUT_ID_ITEMSHOP,
+                GameMenu.SHORTCUT_ID_ADVNOTE,
+                GameMenu.SHORTCUT_ID_DEGREE,
+                GameMenu.SHORTCUT_ID_OPERATION_NAVI,
+            ],
+            offered
+        );
+        foreach (int id in offered)
+        {
+            if (!Icons().Any(icon => icon.m_id == id))
+            {
+                player.Tap(Player.ScreenOf(row.m_switchSprite.SceneObject));
+                player.WaitUntil(() => Icons().Any(icon => icon.m_id == id), 5, $"the shortcut {id} in the open row");
+                player.Wait(0.5f);
+            }
+            player.Tap(Player.ScreenOf(Icons().First(icon => icon.m_id == id).SceneObject));
+            player.Wait(2);
+            player.Screenshot($"menu-entry-shortcut-{id}");
+            var (what, done) = s_shortcuts[id];
+            Assert.True(done(game), $"the shortcut {id} opened not {what} but mode {game.m_controlMode}");
+            CloseAll(player);
+        }
+    }
+
+    private static IEnumerable<ShortcutMenuIcon> Icons() =>
+        Scene.FindAll<ShortcutMenuIcon>().Where(icon => icon.SceneObject.IsActive && icon.m_id >= 0);
+
+    /// <summary>
     /// Into the meadow among the slimes as a player who has been through the stat and skill tree screens' tutorials,
     /// whose guides would otherwise hold those screens until played through.
     /// </summary>
@@ -510,6 +611,8 @@ public sealed class MenuEntryStateScenarios
                 player.Tap(cross);
             else if (tries >= 2 && LayerCloseButtons(game.m_exclusiveLayer).FirstOrDefault() is { } own)
                 player.Tap(own.Area);
+            else if (tries >= 2 && DrawnTexts.SpritesOf(SUBWIN_CLOSE) is [var drawn, ..])
+                player.Tap(drawn.Center);
             else
                 player.Back();
             player.Wait(1);
