@@ -160,6 +160,90 @@ public sealed class EquipmentScenarios
         Assert.DoesNotContain(player.VisibleTexts, text => text.EndsWith("+8", StringComparison.Ordinal));
     }
 
+    [Scenario]
+    public void Back_steps_the_screen_back_to_the_menu_and_a_worn_piece_from_the_box_is_offered_off_and_back(
+        Player player
+    )
+    {
+        Enter(player);
+        var game = player.Game;
+        OpenEquipment(player);
+        player.Wait(2);
+        var screen = Screen(player);
+        player.Tap(
+            ScreenOf(
+                screen
+                    .m_equipTopControl.m_grid.Transform.Children.First(row => row.SceneObject.Name == "Slot0")
+                    .SceneObject
+            )
+        );
+        player.WaitUntil(() => screen.m_equipSelectControl.SceneObject.IsActive, 5, "the right hand's list");
+        player.Wait(1);
+        player.Tap(
+            ScreenOf(
+                screen
+                    .m_equipSelectControl.m_grid.Transform.Children.First(row => row.SceneObject.Name == "item 0")
+                    .SceneObject
+            )
+        );
+        player.WaitUntil(() => screen.m_equipInfoControl.SceneObject.IsActive, 5, "the comparison");
+        player.Wait(1);
+
+        // Back goes from the comparison to the list, from the list to the top view, and from there to the menu.
+        player.Tap("Window/Title/Back");
+        player.WaitUntil(() => screen.m_equipSelectControl.SceneObject.IsActive, 5, "the list again");
+        Assert.False(screen.m_equipInfoControl.SceneObject.IsActive);
+        Assert.Equal(EquipWindowControl.Mode.Select, screen.m_mode);
+        player.Wait(0.5f);
+        player.Tap("Window/Title/Back");
+        player.WaitUntil(() => screen.m_equipTopControl.SceneObject.IsActive, 5, "the top view again");
+        Assert.False(screen.m_equipSelectControl.SceneObject.IsActive);
+        Assert.Equal(EquipWindowControl.Mode.Top, screen.m_mode);
+        player.Wait(0.5f);
+        player.Tap("Window/Title/Back");
+        player.WaitUntil(
+            () => !game.m_ItemWindow.isOpenLayer() && game.m_controlMode == GameDataSet.CTRLMODE_MENU,
+            5,
+            "the menu"
+        );
+        player.Back();
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the field");
+        player.Wait(1);
+
+        // The worn sword chosen in the item box opens the comparison offering to take it off.
+        // It is the last of four rows, below the fold: the list is dragged up to it first.
+        game.openItemWindow(GameDataSet.ITEM_WINDOW_SIMPLE);
+        var box = game.m_itemSimpleWindow;
+        player.WaitUntil(box.isOpenLayer, 5, "the item box");
+        player.Tap("Tabs/Tab4");
+        player.Wait(0.5f);
+        var list = box.m_itemWindowControl!.vrItemListControl;
+        player.Drag(ScreenOf(list.m_grid.Transform.Children[1].SceneObject), new Vector2(0, 200));
+        player.Wait(1);
+        var worn = list.m_grid.Transform.Children.First(row =>
+            game.findItemDataSet(row.SceneObject.Get<VrItemList>()!.m_itemId)?.nItemSrcId == TrainingSword
+        );
+        player.Tap(ScreenOf(worn.SceneObject));
+        player.WaitUntil(() => box.m_mode == CItemSimpleWindow.Mode.Detail, 3, "the worn sword's details");
+        player.Wait(1);
+        player.Tap("Buttons/Equip");
+        ItemBoxScenarios.WaitForTheComparisonOf(player, TrainingSword);
+        var info = Screen(player).m_equipInfoControl;
+        Assert.True(info.IsRemove);
+        Assert.Equal(EquipWindowControl.Mode.Info, Screen(player).m_mode);
+        player.Screenshot("equip-from-box-remove");
+        // Its back goes to the item box, not to the list of the slot.
+        player.Tap("Window/Title/Back");
+        player.WaitUntil(
+            () => !game.m_ItemWindow.isOpenLayer() && game.m_itemSimpleWindow.isOpenLayer(),
+            5,
+            "the item box again"
+        );
+        player.Wait(1);
+        player.Screenshot("equip-from-box-back");
+        ItemBoxScenarios.CloseTheScreens(player);
+    }
+
     internal static void OpenEquipment(Player player)
     {
         var game = player.Game;
