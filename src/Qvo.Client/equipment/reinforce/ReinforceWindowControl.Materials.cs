@@ -80,22 +80,20 @@ public sealed partial class ReinforceWindowControl
     {
         if (BaseItem is not { } baseItem || m_selectedMaterialItemList.Count == 0 || m_mode != Mode.kSelectMaterial)
             return;
-        List<long> units = [];
-        foreach (var entry in m_selectedMaterialItemList)
-        {
-            for (int k = 0; k < entry.m_useNum; k++)
-                units.Add(entry.m_itemDataSet.lItemId);
-        }
         m_iSendMessage?.clientReinforceCommandRequest(
             CReinforceWindow.COMMAND_REINFORCE,
             baseItem.lItemId,
             GetTotalSelectMaterialCost(),
             GetTotalSelectMaterialExp(),
-            [.. units]
+            UnitIds(m_selectedMaterialItemList)
         );
         m_resultController.Init(m_param, baseItem);
         SwitchActiveView(Mode.kReinforceCommandRequest);
     }
+
+    /// <summary>Each chosen material's id once for every unit of it, in the order they were chosen.</summary>
+    public static long[] UnitIds(IEnumerable<RepairData> chosen) =>
+        [.. chosen.SelectMany(entry => Enumerable.Repeat(entry.m_itemDataSet.lItemId, Math.Max(0, entry.m_useNum)))];
 
     // ---- limit break
 
