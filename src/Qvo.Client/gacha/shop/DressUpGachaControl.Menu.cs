@@ -33,36 +33,48 @@ public sealed partial class DressUpGachaControl
     /// <summary>Takes the buttons of a side menu made as its frame first showed, and shows them as the others are.</summary>
     internal void TakeSideMenu(GachaSideMenu menu)
     {
+        var (grid, scroll) = (menu.m_grid, menu.m_scrollView);
+        GachaMenuButton?[] buttons =
+        [
+            menu.m_btnNewDressUpGacha,
+            menu.m_btnGachaList,
+            menu.m_btnSpecialGacha,
+            menu.m_btnRareLottery,
+            menu.m_btnLottery,
+            menu.m_btnSpecialShop,
+            menu.m_btnQorNaiShop,
+            menu.m_btnQorMedalExchange,
+        ];
         if (menu.m_upright)
         {
-            (m_vMenuGrid, m_vMenuScrollView) = (menu.m_grid, menu.m_scrollView);
+            (m_vMenuGrid, m_vMenuScrollView) = (grid, scroll);
             (m_vMenuBtnNewDressUpGacha, m_vMenuBtnGachaList, m_vMenuBtnSpecialGacha, m_vMenuBtnRareLottery) = (
-                menu.m_btnNewDressUpGacha,
-                menu.m_btnGachaList,
-                menu.m_btnSpecialGacha,
-                menu.m_btnRareLottery
+                buttons[0],
+                buttons[1],
+                buttons[2],
+                buttons[3]
             );
             (m_vMenuBtnLottery, m_vMenuBtnSpecialShop, m_vMenuBtnQorNaiShop, m_vMenuBtnQorMedalExchange) = (
-                menu.m_btnLottery,
-                menu.m_btnSpecialShop,
-                menu.m_btnQorNaiShop,
-                menu.m_btnQorMedalExchange
+                buttons[4],
+                buttons[5],
+                buttons[6],
+                buttons[7]
             );
         }
         else
         {
-            (m_hMenuGrid, m_hMenuScrollView) = (menu.m_grid, menu.m_scrollView);
+            (m_hMenuGrid, m_hMenuScrollView) = (grid, scroll);
             (m_hMenuBtnNewDressUpGacha, m_hMenuBtnGachaList, m_hMenuBtnSpecialGacha, m_hMenuBtnRareLottery) = (
-                menu.m_btnNewDressUpGacha,
-                menu.m_btnGachaList,
-                menu.m_btnSpecialGacha,
-                menu.m_btnRareLottery
+                buttons[0],
+                buttons[1],
+                buttons[2],
+                buttons[3]
             );
             (m_hMenuBtnLottery, m_hMenuBtnSpecialShop, m_hMenuBtnQorNaiShop, m_hMenuBtnQorMedalExchange) = (
-                menu.m_btnLottery,
-                menu.m_btnSpecialShop,
-                menu.m_btnQorNaiShop,
-                menu.m_btnQorMedalExchange
+                buttons[4],
+                buttons[5],
+                buttons[6],
+                buttons[7]
             );
         }
         SetupQvo();
