@@ -33,7 +33,7 @@ public sealed class GachaBadgeControl : Behaviour
 
     public bool isEnabled
     {
-        get => m_badge.Exists() ? m_badge.isEnabled : m_enabled ?? true;
+        get => m_badge.Exists() && m_badge.isEnabled;
         set
         {
             m_enabled = value;
