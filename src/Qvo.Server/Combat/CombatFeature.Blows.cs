@@ -118,9 +118,14 @@ public sealed partial class CombatFeature
             foe.NextBlow = World.Now + TimeSpan.FromSeconds(foe.Rule.Interval / 2);
         foe.Hate[by.Traveller.Id] = foe.Hate.GetValueOrDefault(by.Traveller.Id) + Math.Max(1, damage);
         monster.IsHunting = true;
+        Aim(monster, MostHated(field, foe));
         if (monster.Hp <= 0)
             Fall(field, monster);
     }
+
+    /// <summary>Shows everyone who sees the monster whom it hates and fights now.</summary>
+    private static void Aim(Mobile monster, Traveller? prey) =>
+        monster.Hated = monster.Target = prey?.Key ?? FieldObject.NoOne;
 
     private Foe FoeOf(Mobile monster)
     {
@@ -167,6 +172,7 @@ public sealed partial class CombatFeature
             return;
         }
 
+        Aim(monster, target);
         float gap = Gap(monster, target);
         if (gap > foe.Rule.Reach)
         {
@@ -240,6 +246,7 @@ public sealed partial class CombatFeature
     private void GiveUp(Mobile monster, Foe foe)
     {
         foe.Hate.Clear();
+        Aim(monster, null);
         (foe.Blows, foe.CastLands) = (0, null);
         monster.IsHunting = false;
         monster.Hp = monster.MaxHp;

@@ -57,7 +57,29 @@ public sealed class Field
 
     public IReadOnlyList<Mobile> Mobiles => mobiles;
 
-    public void Enter(Traveller traveller) => travellers.Add(traveller);
+    /// <summary>Takes in a player, who aims at nothing here until its client says what.</summary>
+    public void Enter(Traveller traveller)
+    {
+        traveller.Target = FieldObject.NoOne;
+        travellers.Add(traveller);
+    }
+
+    /// <summary>Whether a player on the map, a townsperson or a monster of the field goes by this group and id.</summary>
+    public bool Holds((int Group, int Id) key)
+    {
+        foreach (var traveller in travellers)
+        {
+            if (traveller.Key == key && traveller.State == TravellerState.OnMap)
+                return true;
+        }
+        foreach (var mobile in mobiles)
+        {
+            if (mobile.Key == key)
+                return true;
+        }
+
+        return false;
+    }
 
     public void Leave(Traveller traveller) => travellers.Remove(traveller);
 

@@ -80,6 +80,15 @@ public abstract class FieldObject
 
     public (int Group, int Id) Key => (Group, Id);
 
+    /// <summary>No one: a monster that hates nobody, an object that aims at nothing.</summary>
+    public static readonly (int Group, int Id) NoOne = (-1, -1);
+
+    /// <summary>The character that a monster hates most and fights; <see cref="NoOne"/> while it is at peace.</summary>
+    public (int Group, int Id) Hated { get; set; } = NoOne;
+
+    /// <summary>What the object aims at: the target that a player chose, the player that a monster fights.</summary>
+    public (int Group, int Id) Target { get; set; } = NoOne;
+
     /// <summary>What it wears in one attach slot of its model.</summary>
     public sealed record Attachment(int Slot, int Model, int Texture, int WeaponType);
 }

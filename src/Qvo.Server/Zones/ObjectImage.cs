@@ -18,7 +18,6 @@ public sealed class ObjectImage
     private const int HeadAt = ControlAt + Control.End;
     private const int FirstRecordAt = HeadAt + Head.End;
     private const int Size = FirstRecordAt + (Slots * Record.Size);
-    private const int NoOne = -1;
     private const int WholePercent = 100;
 
     /// <summary>The party state of a member of the viewer's own party, which the client offers no invitation.</summary>
@@ -136,7 +135,7 @@ public sealed class ObjectImage
         return image;
     }
 
-    private static int RecordAt(int slot) => FirstRecordAt + (slot * Record.Size);
+    internal static int RecordAt(int slot) => FirstRecordAt + (slot * Record.Size);
 
     private static int Clamp16(int value) => Math.Clamp(value, 0, ushort.MaxValue);
 
@@ -206,21 +205,21 @@ public sealed class ObjectImage
 
         Drawn.Int32(at + Record.Hp, other.Hp);
         Drawn.Int32(at + Record.MaxHp, other.MaxHp);
-        Drawn.Int32(at + Record.HateId, NoOne);
+        Drawn.Int32(at + Record.HateId, other.Hated.Id);
         Drawn.Int8(at + Record.SmallEmotion, NoSmallEmotion);
         Drawn.Int8(at + Record.PartyState, partyState);
         Drawn.Int8(at + Record.JumpCounter, other.JumpCounter);
         Drawn.Text(at + Record.NameId, NameIdSize, "");
         Drawn.Int32(at + Record.StateFlags, other.StateFlags);
-        Drawn.Int32(at + Record.TargetGroup, NoOne);
-        Drawn.Int32(at + Record.TargetId, NoOne);
+        Drawn.Int32(at + Record.TargetGroup, other.Target.Group);
+        Drawn.Int32(at + Record.TargetId, other.Target.Id);
         Drawn.Int16(at + Record.ConditionHigh, (condition >> 16) & 0xFFFF);
         Drawn.Int16(at + Record.EffectRadius, other.Radius);
         Drawn.Int8(at + Record.MinimapMark, other.MinimapMark);
         Drawn.Int16(at + Record.FirstAttackEffectScale, WholePercent);
         Drawn.Int16(at + Record.BuffRoom, MostBuffs);
         WritePosition(at + Record.MoveGoal, other.Goal, other.Y);
-        Drawn.Int32(at + Record.HateGroup, NoOne);
+        Drawn.Int32(at + Record.HateGroup, other.Hated.Group);
         Drawn.Int16(at + Record.CameraAt, other.CameraAt);
         Drawn.Int16(at + Record.CameraStand, other.CameraStand);
     }

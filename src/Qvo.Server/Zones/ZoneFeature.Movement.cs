@@ -33,7 +33,13 @@ public sealed partial class ZoneFeature
         if (Move(traveller, new(x, z), y, rotation, jumpCounter))
             traveller.Speed = Math.Clamp(walkSpeed, 0, (int)FastestRun);
         if (traveller.State == TravellerState.OnMap)
+        {
+            // Those who see the player see what it aims at: only what stands on its own field, never itself.
+            var target = (targetGroup, targetId);
+            traveller.Target =
+                target != traveller.Key && fields[traveller.Zone.Id].Holds(target) ? target : FieldObject.NoOne;
             Informed?.Invoke(traveller, new Intent(targetGroup, targetId, motionFlags));
+        }
         traveller.Session.Send(
             new MessageWriter(SV_INFORMATION_RESPONSE)
                 .Int32(requestNumber)

@@ -10,8 +10,11 @@ internal static class Meeting
 {
     internal sealed record Sides(int Wren, int Bram);
 
-    /// <summary>Makes both characters, lets <paramref name="prepare"/> set the world up, and brings Wren in.</summary>
-    public static Sides Host(Player player, Action<Qvo.Server.World, Sides>? prepare = null)
+    /// <summary>
+    /// Makes both characters, lets <paramref name="prepare"/> set the world up, and brings Wren into the zone, the
+    /// village unless said (<paramref name="prepare"/> then gives both their places there).
+    /// </summary>
+    public static Sides Host(Player player, Action<Qvo.Server.World, Sides>? prepare = null, int zone = Zones.Village)
     {
         int wren = TwoPlayerScenarios.MakeCharacter(player, "Wren", 6300);
         int bram = TwoPlayerScenarios.MakeCharacter(
@@ -30,20 +33,20 @@ internal static class Meeting
             prepare?.Invoke(world, sides);
         });
         player.Signal("characters", $"{wren} {bram}");
-        Enter(player, wren, bram);
+        Enter(player, wren, bram, zone);
         player.Signal("host-in");
         player.WaitForSignal("guest-in", 180);
         return sides;
     }
 
-    /// <summary>Signs in, waits for the host to make Bram, and brings him in beside Wren.</summary>
-    public static Sides Guest(Player player)
+    /// <summary>Signs in, waits for the host to make Bram, and brings him in beside Wren, in the host's zone.</summary>
+    public static Sides Guest(Player player, int zone = Zones.Village)
     {
         player.SignIn();
         player.Signal("signed-in", Qvo.Client.wrap.JavaNativeInterface.getConnectId());
         int[] ids = [.. player.WaitForSignal("characters", 120).Split(' ').Select(int.Parse)];
         var sides = new Sides(ids[0], ids[1]);
-        Enter(player, sides.Bram, sides.Wren);
+        Enter(player, sides.Bram, sides.Wren, zone);
         player.WaitForSignal("host-in", 180);
         player.Signal("guest-in");
         return sides;
@@ -62,11 +65,11 @@ internal static class Meeting
         player.Wait(1);
     }
 
-    private static void Enter(Player player, int own, int other)
+    private static void Enter(Player player, int own, int other, int zone)
     {
         // As character select does when the player starts with a character: the chat store gets its tabs.
         player.Game.startCharacterCleanUp();
-        WorldScenarios.Enter(player, own, Zones.Village);
+        WorldScenarios.Enter(player, own, zone);
         player.WaitForOwnCharacter();
         player.WaitUntil(
             () => TwoPlayerScenarios.IsShown(TwoPlayerScenarios.Person(other)),

@@ -24,14 +24,7 @@ public sealed class FightTests : WorldTest
     public void Auto_attack_hurts_a_monster_in_reach_only_and_the_monster_hits_back_chases_and_gives_up()
     {
         EnterMeadow();
-        // Bare-handed, so that the slime outlasts the blows and gives chase.
-        world.Server.Invoke(w =>
-        {
-            var (items, bag) = (w.Get<Qvo.Server.Items.ItemFeature>(), player.Session.Find<Qvo.Server.Items.Bag>()!);
-            var sword = bag.Stacks.Single(stack => stack.Worn != 0);
-            items.Replace(bag, sword, sword with { Worn = 0 });
-            items.WearGear(bag);
-        });
+        Unarm();
         // The client closes in to 70 of the two bodies' edges and fights from there.
         var near = Monster(Traveller.PlayerRadius + SlimeRadius + 70);
         var far = Monster(400, exceptId: near.Id);
@@ -70,6 +63,55 @@ public sealed class FightTests : WorldTest
         Assert.False(Read(() => near.IsHunting));
         Assert.Equal(near.MaxHp, Read(() => near.Hp));
         player.DiscardWaiting();
+    }
+
+    [Fact]
+    public void Another_player_sees_whom_a_fighter_aims_at_and_whom_its_monster_hates_until_it_gives_up()
+    {
+        EnterMeadow();
+        Unarm();
+        var watcher = world.LogIn("bea");
+        int watcherId = watcher.MakeCharacter("Bea");
+        world.PutAtStart(watcherId, Meadow);
+        watcher.QuickLogIn(watcherId);
+        watcher.StandOnMap();
+        var near = Monster(Traveller.PlayerRadius + SlimeRadius + 70);
+        var self = (FieldObject.PlayerGroup, id);
+        var slime = (FieldObject.MonsterGroup, near.Id);
+        var noOne = (-1, -1);
+
+        Assert.Equal((noOne, noOne), Aims(watcher, self));
+        Assert.Equal((noOne, noOne), Aims(watcher, slime));
+
+        Fight(near);
+        world.Advance(1);
+        Assert.Equal((noOne, slime), Aims(watcher, self));
+        Assert.Equal((self, self), Aims(watcher, slime));
+
+        // A target that the client names but that stands nowhere on the field is shown as none.
+        var spot = Read(() => Traveller.Spot);
+        player.Send(
+            FieldPlayer.Information(
+                (int)spot.X,
+                (int)spot.Z,
+                y: Read(() => Traveller.Y),
+                targetGroup: FieldObject.MonsterGroup,
+                targetId: 999_999
+            )
+        );
+        player.Expect(SV_INFORMATION_RESPONSE);
+        Assert.Equal((noOne, noOne), Aims(watcher, self));
+
+        // Out of the fight the player aims at nothing, while the slime still hunts it, until it gives up.
+        Fight(null);
+        Assert.Equal((noOne, noOne), Aims(watcher, self));
+        Assert.Equal((self, self), Aims(watcher, slime));
+        Read(() => Traveller.Spot = new FieldPoint(Traveller.Spot.X, Traveller.Spot.Z + 3000));
+        world.Advance(20);
+        Assert.False(Read(() => near.IsHunting));
+        Assert.Equal((noOne, noOne), Aims(watcher, slime));
+        player.DiscardWaiting();
+        watcher.DiscardWaiting();
     }
 
     [Fact]
@@ -653,6 +695,48 @@ public sealed class FightTests : WorldTest
         Field.Mobiles.Contains(monster) && monster.IsHunting ? [monster.Id] : [];
 
     private float Gap(Mobile monster) => monster.Spot.DistanceTo(Traveller.Spot) - monster.Radius - Traveller.Radius;
+
+    /// <summary>Bare-handed, so that a slime outlasts the blows and gives chase.</summary>
+    private void Unarm() =>
+        world.Server.Invoke(w =>
+        {
+            var (items, bag) = (w.Get<Qvo.Server.Items.ItemFeature>(), player.Session.Find<Qvo.Server.Items.Bag>()!);
+            var sword = bag.Stacks.Single(stack => stack.Worn != 0);
+            items.Replace(bag, sword, sword with { Worn = 0 });
+            items.WearGear(bag);
+        });
+
+    /// <summary>
+    /// Whom an object hates and what it aims at, in the viewer's image as the client reads it: the viewer renews where
+    /// the object stands.
+    /// </summary>
+    private ((int Group, int Id) Hated, (int Group, int Id) Target) Aims(TestPlayer viewer, (int Group, int Id) seen)
+    {
+        var at = Read(() =>
+            seen.Group == FieldObject.PlayerGroup ? Traveller.Spot : Field.Mobiles.Single(mobile => mobile.Key == seen).Spot
+        );
+        world.Server.Invoke(_ => viewer.Session.Find<Traveller>()!.Spot = at);
+        viewer.Renew((int)at.X, (int)at.Z);
+        return world.Server.Invoke(_ =>
+        {
+            var image = viewer.Session.Find<Traveller>()!.Image.Bytes;
+            for (int slot = 0; slot < ObjectImage.Slots; slot++)
+            {
+                var record = image[ObjectImage.RecordAt(slot)..];
+                if ((record[ObjectLayout.Record.Group], Int(record, ObjectLayout.Record.Id)) != seen)
+                    continue;
+                return (
+                    (Int(record, ObjectLayout.Record.HateGroup), Int(record, ObjectLayout.Record.HateId)),
+                    (Int(record, ObjectLayout.Record.TargetGroup), Int(record, ObjectLayout.Record.TargetId))
+                );
+            }
+
+            throw new InvalidOperationException($"{seen} is not in the image.");
+        });
+
+        static int Int(ReadOnlySpan<byte> record, int at) =>
+            System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(record[at..]);
+    }
 
     /// <summary>Makes a character that stands at the meadow's start.</summary>
     private void EnterMeadow()

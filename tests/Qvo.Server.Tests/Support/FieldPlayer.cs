@@ -111,11 +111,13 @@ public static class FieldPlayer
         int y = 0,
         int jumpCounter = 0,
         int requestNumber = 1,
-        int motionFlags = 0
+        int motionFlags = 0,
+        int targetGroup = -1,
+        int targetId = -1
     ) =>
         new MessageWriter(CL_INFORMATION_NOTIFY)
-            .Int32(-1)
-            .Int32(-1)
+            .Int32(targetGroup)
+            .Int32(targetId)
             .Int32(0)
             .Int32(0)
             .Int32(0)
