@@ -106,12 +106,58 @@ public sealed partial class CombatFeature
         Hurt(field, monster, damage, fighter);
     }
 
+    /// <summary>
+    /// The first blow of a fight, which the striker's client has shown already, from the damage that its image gave:
+    /// struck at once when the pause after the last blow is over and the monster within reach, else left to the auto
+    /// attack. The time must be one of the last images' server times.
+    /// </summary>
+    private void StrikeFirst(Traveller traveller, Fighter fighter, (int Group, int Id) key, uint shownAt)
+    {
+        var now = World.Now;
+        long sent = now.ToUnixTimeSeconds();
+        if (shownAt > sent || shownAt < sent - FirstBlowShownWithin || fighter.Casting != null)
+            return;
+        var field = Zones.Fields[traveller.Zone.Id];
+        if (MobileOf(field, key) is not { } monster || now < fighter.NextBlow)
+            return;
+        if (Gap(traveller, monster) > Rules.Attack.Reach + RangeSlack)
+            return;
+
+        fighter.NextBlow = now + TimeSpan.FromSeconds(Rules.Attack.Interval);
+        traveller.Rotation = traveller.Spot.FacingTo(monster.Spot);
+        int damage = Damage(fighter.Strength, FoeOf(monster).Rule.Defence, fighter.FirstBlowSpread);
+        fighter.FirstBlowSpread = Spread();
+        var motion = BattleMessages.Motion(traveller.Group, traveller.Id, Rules.Attack.Motion, traveller.Rotation);
+        ShowOthers(field, traveller, motion, traveller);
+        Hurt(field, monster, damage, fighter, isShownToStriker: false);
+    }
+
+    /// <summary>
+    /// The first blow that the viewer would strike on a monster it sees, which its client shows at once when it starts
+    /// to fight it; none on anything else, and none while the viewer has fallen.
+    /// </summary>
+    private FirstBlow FirstBlowOn(FieldObject viewer, FieldObject seen)
+    {
+        if (
+            seen.Group != FieldObject.MonsterGroup
+            || viewer is not Traveller traveller
+            || traveller.Session.Find<Fighter>() is not { IsDead: false } fighter
+            || !Rules.Monsters.TryGetValue(seen.Model, out var rule)
+        )
+            return default;
+        return new(Damage(fighter.Strength, rule.Defence, fighter.FirstBlowSpread), PlainDamage, Rules.Attack.Motion);
+    }
+
     /// <summary>Damage on a monster, which then hates the one who dealt it, and may fall.</summary>
-    private void Hurt(Field field, Mobile monster, int damage, Fighter by)
+    private void Hurt(Field field, Mobile monster, int damage, Fighter by, bool isShownToStriker = true)
     {
         damage = Math.Min(damage, monster.Hp);
         monster.Hp -= damage;
-        Show(field, monster, BattleMessages.DamageDealt(monster.Group, monster.Id, damage, PlainDamage), by.Traveller);
+        var dealt = BattleMessages.DamageDealt(monster.Group, monster.Id, damage, PlainDamage);
+        if (isShownToStriker)
+            Show(field, monster, dealt, by.Traveller);
+        else
+            ShowOthers(field, monster, dealt, by.Traveller);
 
         var foe = FoeOf(monster);
         if (foe.Hate.Count == 0)

@@ -14,6 +14,9 @@ public sealed partial class CombatFeature : Feature
     private const int DeadBit = 1;
     private const int NoTarget = -1;
     private const int PlainDamage = 0;
+
+    /// <summary>How many seconds old the image may be on which a client showed the first blow of a fight.</summary>
+    private const long FirstBlowShownWithin = 10;
     private const int Refused = 0;
     private const int Bought = 1;
 
@@ -58,6 +61,7 @@ public sealed partial class CombatFeature : Feature
         Timers = new TimerStore(Database);
         Get<LoginFeature>().QuickLoggedIn += Join;
         Zones.Informed += Inform;
+        Zones.FirstBlowOf = FirstBlowOn;
         Zones.StatusWriting += Describe;
         Zones.Standing += Stand;
         Zones.Sighted += TellLevelUpShowing;
@@ -311,6 +315,9 @@ public sealed partial class CombatFeature : Feature
         {
             fighter.Foe = null;
         }
+
+        if (intent.FirstBlowTime != 0 && fighter.Foe is { } key)
+            StrikeFirst(traveller, fighter, key, intent.FirstBlowTime);
     }
 
     /// <summary>How often HP and MP are stored while they change without a gain: damage, healing, skills.</summary>
@@ -401,6 +408,17 @@ public sealed partial class CombatFeature : Feature
     /// Sends a message to everyone who sees an object, to the object itself when it is a player, and to the player who
     /// caused it, who may not have it in its image yet.
     /// </summary>
+    /// <summary>Shows everyone who sees the object but one, who has shown it to itself already.</summary>
+    private static void ShowOthers(Field field, FieldObject about, MessageWriter message, Traveller except)
+    {
+        for (int at = 0; at < field.Travellers.Count; at++)
+        {
+            var viewer = field.Travellers[at];
+            if (viewer != except && viewer.Image.Listed.Contains(about.Key))
+                viewer.Session.Send(message);
+        }
+    }
+
     private static void Show(Field field, FieldObject about, MessageWriter message, Traveller? cause = null)
     {
         for (int at = 0; at < field.Travellers.Count; at++)
@@ -412,11 +430,12 @@ public sealed partial class CombatFeature : Feature
     }
 
     /// <summary>The damage of a blow: the attack, give or take a tenth, less half the defence, and at least 1.</summary>
-    private int Damage(int attack, int defence)
-    {
-        double spread = 0.9 + (World.Random.NextDouble() * 0.2);
-        return Math.Max(1, (int)Math.Round((attack * spread) - (defence / 2.0)));
-    }
+    private int Damage(int attack, int defence) => Damage(attack, defence, Spread());
+
+    private static int Damage(int attack, int defence, double spread) =>
+        Math.Max(1, (int)Math.Round((attack * spread) - (defence / 2.0)));
+
+    private double Spread() => 0.9 + (World.Random.NextDouble() * 0.2);
 
     /// <summary>The gap between the edges of two bodies.</summary>
     private static float Gap(FieldObject one, FieldObject other) =>

@@ -32,6 +32,12 @@ public sealed class Fighter(Traveller traveller)
 
     public DateTimeOffset NextBlow { get; set; }
 
+    /// <summary>
+    /// How the next fight's first blow strays from the attack, as a share of it: the field's images show that blow's
+    /// damage before it is struck, so it is drawn beforehand, and again once it has struck.
+    /// </summary>
+    public double FirstBlowSpread { get; set; } = 1;
+
     /// <summary>When each skill line is ready again.</summary>
     public Dictionary<int, (DateTimeOffset Ready, TimeSpan Whole)> Cooldowns { get; } = [];
 

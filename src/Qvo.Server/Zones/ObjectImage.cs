@@ -61,11 +61,13 @@ public sealed class ObjectImage
     /// are listed, the first ones first.
     /// </summary>
     /// <param name="partyState">What another object is to the own party: <see cref="InOwnParty"/> or 0.</param>
+    /// <param name="firstBlow">The blow that the own character would strike first on another object.</param>
     public MessageWriter Next(
         FieldObject own,
         IReadOnlyList<FieldObject> seen,
         uint serverTime,
-        Func<FieldObject, int>? partyState = null
+        Func<FieldObject, int>? partyState = null,
+        Func<FieldObject, FieldObject, FirstBlow>? firstBlow = null
     )
     {
         listed.Clear();
@@ -114,7 +116,14 @@ public sealed class ObjectImage
                 condition |= other.Moment;
                 momentsShown[slot] = other.Moments;
             }
-            WriteRecord(RecordAt(slot), index, other, condition, partyState?.Invoke(other) ?? 0);
+            WriteRecord(
+                RecordAt(slot),
+                index,
+                other,
+                condition,
+                partyState?.Invoke(other) ?? 0,
+                firstBlow?.Invoke(own, other) ?? default
+            );
         }
 
         var message = new MessageWriter(SV_DRAWOBJECTMANAGER_RENEWRESULT5);
@@ -166,7 +175,14 @@ public sealed class ObjectImage
         Drawn.Int16(at + 10, 0);
     }
 
-    private void WriteRecord(int at, int index, FieldObject other, int condition, int partyState)
+    private void WriteRecord(
+        int at,
+        int index,
+        FieldObject other,
+        int condition,
+        int partyState,
+        FirstBlow firstBlow
+    )
     {
         Drawn.Bytes.AsSpan(at, Record.Size).Clear();
         Drawn.Int32(at + Record.Sequence, sequence);
@@ -219,6 +235,9 @@ public sealed class ObjectImage
         Drawn.Int16(at + Record.FirstAttackEffectScale, WholePercent);
         Drawn.Int16(at + Record.BuffRoom, MostBuffs);
         WritePosition(at + Record.MoveGoal, other.Goal, other.Y);
+        Drawn.Int32(at + Record.FirstAttackDamage, firstBlow.Damage);
+        Drawn.Int8(at + Record.FirstAttackDamageType, firstBlow.DamageType);
+        Drawn.Int32(at + Record.FirstAttackMotion, firstBlow.Motion);
         Drawn.Int32(at + Record.HateGroup, other.Hated.Group);
         Drawn.Int16(at + Record.CameraAt, other.CameraAt);
         Drawn.Int16(at + Record.CameraStand, other.CameraStand);

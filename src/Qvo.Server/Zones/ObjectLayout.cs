@@ -77,6 +77,9 @@ internal static class ObjectLayout
         public const int EffectRadius = 814;
         public const int MinimapMark = 1314;
         public const int MoveGoal = 1425;
+        public const int FirstAttackDamage = 1437;
+        public const int FirstAttackDamageType = 1441;
+        public const int FirstAttackMotion = 1447;
         public const int FirstAttackEffectScale = 1455;
         public const int BuffRoom = 1461;
         public const int HateGroup = 1593;

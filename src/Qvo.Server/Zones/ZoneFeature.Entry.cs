@@ -9,8 +9,9 @@ public sealed partial class ZoneFeature
     private const int WalkSpeed = 100;
 
     /// <summary>The switches of the field that the client reads from the lowest bit: 1 is taking several deliveries at
-    /// once, 2 the speech balloons, 11 the party recruit board, 13 the skill trees, 14 stat allocation.</summary>
-    private const int OnMapFeatures = (1 << 1) | (1 << 2) | (1 << 11) | (1 << 13) | (1 << 14);
+    /// once, 2 the speech balloons, 11 the party recruit board, 12 the first blow of an auto attack shown at once, 13
+    /// the skill trees, 14 stat allocation.</summary>
+    private const int OnMapFeatures = (1 << 1) | (1 << 2) | (1 << 11) | (1 << 12) | (1 << 13) | (1 << 14);
 
     private const int MostMenus = 999;
     private const int NoAreaWarp = 0;

@@ -30,6 +30,8 @@ public sealed partial class ZoneFeature
         int clientTime = body.Int32();
         body.Bytes(2 * sizeof(int));
         int y = Coordinate(body);
+        body.Bytes(sizeof(int));
+        uint firstBlowTime = (uint)body.Int32();
         if (Move(traveller, new(x, z), y, rotation, jumpCounter))
             traveller.Speed = Math.Clamp(walkSpeed, 0, (int)FastestRun);
         if (traveller.State == TravellerState.OnMap)
@@ -38,7 +40,7 @@ public sealed partial class ZoneFeature
             var target = (targetGroup, targetId);
             traveller.Target =
                 target != traveller.Key && fields[traveller.Zone.Id].Holds(target) ? target : FieldObject.NoOne;
-            Informed?.Invoke(traveller, new Intent(targetGroup, targetId, motionFlags));
+            Informed?.Invoke(traveller, new Intent(targetGroup, targetId, motionFlags, firstBlowTime));
         }
         traveller.Session.Send(
             new MessageWriter(SV_INFORMATION_RESPONSE)
@@ -83,7 +85,8 @@ public sealed partial class ZoneFeature
                 traveller,
                 seen,
                 (uint)World.Now.ToUnixTimeSeconds(),
-                other => PartyStateOf(traveller, other)
+                other => PartyStateOf(traveller, other),
+                FirstBlowOf
             )
         );
         seen.Clear();

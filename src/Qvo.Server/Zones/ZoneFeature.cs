@@ -39,6 +39,9 @@ public sealed partial class ZoneFeature : Feature
     /// <summary>A character reported where it stands, what it aims at and what it does (bit 1: it fights).</summary>
     public event Action<Traveller, Intent>? Informed;
 
+    /// <summary>The blow that a viewer would strike first on an object of its image; none when nothing fights.</summary>
+    public Func<FieldObject, FieldObject, FirstBlow>? FirstBlowOf { get; set; }
+
     /// <summary>The status is about to be sent whole: fill in what the field does not keep.</summary>
     public event Action<Traveller, StatusFeed>? StatusWriting;
 

@@ -7,8 +7,8 @@ using Qvo.Server.Zones;
 namespace Qvo.Scenarios;
 
 /// <summary>
-/// Two real players in a party among the meadow's slimes: when one fights a slime, the other sees whom it hates and
-/// whom his partner aims at.
+/// Two real players in a party among the meadow's slimes: when one fights a slime, her first blow shows at once, and
+/// the other sees whom the slime hates and whom his partner aims at.
 /// </summary>
 public sealed class TwoPlayerHateScenarios
 {
@@ -48,8 +48,14 @@ public sealed class TwoPlayerHateScenarios
                 player.World.Invoke(_ => slime.MaxHp = slime.Hp = 100_000);
                 Objects.setSelect(slime.Group, slime.Id, true);
                 player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
+                // Beside it, her client shows the first blow at once, from the damage that the world's image offers;
+                // the world then strikes that very blow.
+                int offered = Objects.getChara(slime.Group, slime.Id)!.m_firstAttackDamage;
+                Assert.InRange(offered, 1, 100);
                 player.Tap("ActionButton/Main/Button");
+                player.WaitUntil(() => player.Game.m_firstAutoAttackCharacterId == slime.Id, 5, "the first blow shown");
                 player.WaitUntil(() => player.World.Invoke(_ => slime.Hp < slime.MaxHp), 10, "the first blow");
+                Assert.Equal(offered, player.World.Invoke(_ => slime.MaxHp - slime.Hp));
 
                 // Her own client has the slime's hate too; in battle the target panel, not the plate, names it.
                 player.WaitUntil(

@@ -115,6 +115,62 @@ public sealed class FightTests : WorldTest
     }
 
     [Fact]
+    public void The_first_blow_that_the_image_offers_is_struck_at_once_when_the_client_has_shown_it_and_only_then()
+    {
+        EnterMeadow();
+        var watcher = world.LogIn("bea");
+        int watcherId = watcher.MakeCharacter("Bea");
+        world.PutAtStart(watcherId, Meadow);
+        watcher.QuickLogIn(watcherId);
+        watcher.StandOnMap();
+        var near = Monster(Traveller.PlayerRadius + SlimeRadius + 70);
+        var far = Monster(400, exceptId: near.Id);
+        var slime = (near.Group, near.Id);
+        var spot = Read(() => Traveller.Spot);
+        Read(() => watcher.Session.Find<Traveller>()!.Spot = spot);
+        watcher.Renew((int)spot.X, (int)spot.Z);
+
+        // The image offers the player's blow on each slime: the attack's motion, and damage within the attack's spread.
+        player.Renew((int)spot.X, (int)spot.Z);
+        int offered = Field32(player, slime, ObjectLayout.Record.FirstAttackDamage);
+        Assert.Equal(
+            world.Server.Invoke(w => w.Get<CombatFeature>().Rules.Attack.Motion),
+            Field32(player, slime, ObjectLayout.Record.FirstAttackMotion)
+        );
+        Assert.InRange(offered, 1, 20);
+        Assert.Equal(offered, Field32(player, (far.Group, far.Id), ObjectLayout.Record.FirstAttackDamage));
+        // The world offers no blow on a player.
+        Assert.Equal(0, Field32(watcher, (FieldObject.PlayerGroup, id), ObjectLayout.Record.FirstAttackMotion));
+
+        // A time that no recent image carried, or a slime out of reach, strikes nothing at once.
+        uint shown = ImageTime(player);
+        Fight(near, shown - 60);
+        Fight(far, shown);
+        Assert.Equal((near.MaxHp, far.MaxHp), Read(() => (near.Hp, far.Hp)));
+        player.DiscardWaiting();
+        watcher.DiscardWaiting();
+
+        // The client showed it: the world strikes it at once with the damage offered, and shows it to the others only.
+        Fight(near, shown);
+        Assert.Equal(near.MaxHp - offered, Read(() => near.Hp));
+        Assert.DoesNotContain(SV_ATTACK_DAMAGE_NOTIFY, player.Waiting);
+        Assert.DoesNotContain(SV_CHARACTERMOTION_NOTIFY, player.Waiting);
+        var motion = watcher.Expect(SV_CHARACTERMOTION_NOTIFY);
+        Assert.Equal((1, id), (motion.Byte(), motion.Int32()));
+        var blow = watcher.Expect(SV_ATTACK_DAMAGE_NOTIFY);
+        Assert.Equal((16, near.Id, offered), (blow.Int32(), blow.Int32(), blow.Int32()));
+
+        // Said again, it strikes no second blow before the pause is over; the auto attack then goes on as ever.
+        Fight(near, shown);
+        Assert.Equal(near.MaxHp - offered, Read(() => near.Hp));
+        world.Advance(2);
+        Assert.True(Read(() => near.Hp) < near.MaxHp - offered);
+        Assert.Contains(SV_ATTACK_DAMAGE_NOTIFY, player.Waiting);
+        player.DiscardWaiting();
+        watcher.DiscardWaiting();
+    }
+
+    [Fact]
     public void Neither_a_new_target_nor_a_quick_login_shortens_the_pause_between_blows()
     {
         EnterMeadow();
@@ -717,26 +773,39 @@ public sealed class FightTests : WorldTest
         );
         world.Server.Invoke(_ => viewer.Session.Find<Traveller>()!.Spot = at);
         viewer.Renew((int)at.X, (int)at.Z);
-        return world.Server.Invoke(_ =>
+        return (
+            (Field32(viewer, seen, ObjectLayout.Record.HateGroup), Field32(viewer, seen, ObjectLayout.Record.HateId)),
+            (Field32(viewer, seen, ObjectLayout.Record.TargetGroup), Field32(viewer, seen, ObjectLayout.Record.TargetId))
+        );
+    }
+
+    /// <summary>A 32-bit field of an object's record in the viewer's last image.</summary>
+    private int Field32(TestPlayer viewer, (int Group, int Id) seen, int field) =>
+        world.Server.Invoke(_ =>
         {
             var image = viewer.Session.Find<Traveller>()!.Image.Bytes;
             for (int slot = 0; slot < ObjectImage.Slots; slot++)
             {
                 var record = image[ObjectImage.RecordAt(slot)..];
-                if ((record[ObjectLayout.Record.Group], Int(record, ObjectLayout.Record.Id)) != seen)
-                    continue;
-                return (
-                    (Int(record, ObjectLayout.Record.HateGroup), Int(record, ObjectLayout.Record.HateId)),
-                    (Int(record, ObjectLayout.Record.TargetGroup), Int(record, ObjectLayout.Record.TargetId))
-                );
+                if ((record[ObjectLayout.Record.Group], Int32Of(record, ObjectLayout.Record.Id)) == seen)
+                    return Int32Of(record, field);
             }
 
             throw new InvalidOperationException($"{seen} is not in the image.");
         });
 
-        static int Int(ReadOnlySpan<byte> record, int at) =>
-            System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(record[at..]);
-    }
+    /// <summary>The server time of the viewer's last image.</summary>
+    private uint ImageTime(TestPlayer viewer) =>
+        world.Server.Invoke(_ =>
+            (uint)
+                Int32Of(
+                    viewer.Session.Find<Traveller>()!.Image.Bytes,
+                    ObjectLayout.Own.End + ObjectLayout.Control.ServerTime
+                )
+        );
+
+    private static int Int32Of(ReadOnlySpan<byte> bytes, int at) =>
+        System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes[at..]);
 
     /// <summary>Makes a character that stands at the meadow's start.</summary>
     private void EnterMeadow()
@@ -762,8 +831,11 @@ public sealed class FightTests : WorldTest
             return monster;
         });
 
-    /// <summary>The information notify with the monster as the chosen target and the battle flag; none stops.</summary>
-    private void Fight(Mobile? monster)
+    /// <summary>
+    /// The information notify with the monster as the chosen target and the battle flag; none stops. A first blow's
+    /// time says that the client has shown the first blow on the image of that server time.
+    /// </summary>
+    private void Fight(Mobile? monster, uint firstBlowTime = 0)
     {
         var at = Read(() => Traveller.Spot);
         player.Send(
@@ -785,7 +857,7 @@ public sealed class FightTests : WorldTest
                 .Int32(0)
                 .Int32(Read(() => Traveller.Y))
                 .Int32(16)
-                .Int32(0)
+                .Int32((int)firstBlowTime)
         );
         player.Expect(SV_INFORMATION_RESPONSE);
     }

@@ -92,6 +92,9 @@ public sealed class ZoneEntryTests : IDisposable
         onMap.Int32(); // rotation
         onMap.Int8(); // jump counter
         Assert.Equal((1, 1), (onMap.Int8(), onMap.Int8())); // trading, and through the trade screen
+        onMap.Bytes(2);
+        // Bit 12: the client shows the first blow of a fight at once, from the image.
+        Assert.NotEqual(0, onMap.Int32() & (1 << 12));
 
         var warps = player.Expect(SV_AREAWARPDATA_NOTIFY);
         warps.Int32();
