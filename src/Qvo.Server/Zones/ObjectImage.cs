@@ -175,14 +175,7 @@ public sealed class ObjectImage
         Drawn.Int16(at + 10, 0);
     }
 
-    private void WriteRecord(
-        int at,
-        int index,
-        FieldObject other,
-        int condition,
-        int partyState,
-        FirstBlow firstBlow
-    )
+    private void WriteRecord(int at, int index, FieldObject other, int condition, int partyState, FirstBlow firstBlow)
     {
         Drawn.Bytes.AsSpan(at, Record.Size).Clear();
         Drawn.Int32(at + Record.Sequence, sequence);

@@ -1,5 +1,5 @@
-using Qvo.Client.drawLib;
 using Qvo.Client.bzRendo;
+using Qvo.Client.drawLib;
 using Qvo.Client.polygonLib;
 using Qvo.Server.Parties;
 using Qvo.Server.Zones;
@@ -47,7 +47,11 @@ public sealed class TwoPlayerHateScenarios
                 var slime = WorldScenarios.SlimeBeside(player, home);
                 player.World.Invoke(_ => slime.MaxHp = slime.Hp = 100_000);
                 Objects.setSelect(slime.Group, slime.Id, true);
-                player.WaitUntil(() => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE, 5, "the slime chosen");
+                player.WaitUntil(
+                    () => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE,
+                    5,
+                    "the slime chosen"
+                );
                 // Beside it, her client shows the first blow at once, from the damage that the world's image offers;
                 // the world then strikes that very blow.
                 int offered = Objects.getChara(slime.Group, slime.Id)!.m_firstAttackDamage;
@@ -80,7 +84,10 @@ public sealed class TwoPlayerHateScenarios
                 TwoPlayerPartyScenarios.TakeUpTheInvitation(player);
                 player.Tap("Join");
                 player.WaitUntil(() => player.Game.m_partyMemberInfo?.Length == 2, 30, "the party on Bram's client");
-                int slimeId = int.Parse(player.WaitForSignal("fighting", 120), System.Globalization.CultureInfo.InvariantCulture);
+                int slimeId = int.Parse(
+                    player.WaitForSignal("fighting", 120),
+                    System.Globalization.CultureInfo.InvariantCulture
+                );
                 (int Group, int Id) slime = (FieldObject.MonsterGroup, slimeId);
 
                 // Wren aims at the slime, and the slime hates her: in Bram's field, as the world sent them.
@@ -92,7 +99,9 @@ public sealed class TwoPlayerHateScenarios
                     "Wren's target on Bram's client"
                 );
                 player.WaitUntil(
-                    () => Objects.getChara(slime.Group, slimeId) is { m_hateGroupId: 1 } monster && monster.m_hateId == wren,
+                    () =>
+                        Objects.getChara(slime.Group, slimeId) is { m_hateGroupId: 1 } monster
+                        && monster.m_hateId == wren,
                     10,
                     "the slime's hate on Bram's client"
                 );
@@ -105,7 +114,10 @@ public sealed class TwoPlayerHateScenarios
                 var monster = Objects.getChara(slime.Group, slimeId)!;
                 var partner = Objects.getObject(1, wren)!;
                 player.WaitUntil(
-                    () => Math.Abs(Turn(monster.m_nowRotate, monster.calcLookAtTargetRotate(partner, monster.m_nowRotate))) < 10,
+                    () =>
+                        Math.Abs(
+                            Turn(monster.m_nowRotate, monster.calcLookAtTargetRotate(partner, monster.m_nowRotate))
+                        ) < 10,
                     10,
                     "the slime facing Wren"
                 );

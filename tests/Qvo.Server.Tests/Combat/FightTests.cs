@@ -769,13 +769,18 @@ public sealed class FightTests : WorldTest
     private ((int Group, int Id) Hated, (int Group, int Id) Target) Aims(TestPlayer viewer, (int Group, int Id) seen)
     {
         var at = Read(() =>
-            seen.Group == FieldObject.PlayerGroup ? Traveller.Spot : Field.Mobiles.Single(mobile => mobile.Key == seen).Spot
+            seen.Group == FieldObject.PlayerGroup
+                ? Traveller.Spot
+                : Field.Mobiles.Single(mobile => mobile.Key == seen).Spot
         );
         world.Server.Invoke(_ => viewer.Session.Find<Traveller>()!.Spot = at);
         viewer.Renew((int)at.X, (int)at.Z);
         return (
             (Field32(viewer, seen, ObjectLayout.Record.HateGroup), Field32(viewer, seen, ObjectLayout.Record.HateId)),
-            (Field32(viewer, seen, ObjectLayout.Record.TargetGroup), Field32(viewer, seen, ObjectLayout.Record.TargetId))
+            (
+                Field32(viewer, seen, ObjectLayout.Record.TargetGroup),
+                Field32(viewer, seen, ObjectLayout.Record.TargetId)
+            )
         );
     }
 
@@ -797,11 +802,10 @@ public sealed class FightTests : WorldTest
     /// <summary>The server time of the viewer's last image.</summary>
     private uint ImageTime(TestPlayer viewer) =>
         world.Server.Invoke(_ =>
-            (uint)
-                Int32Of(
-                    viewer.Session.Find<Traveller>()!.Image.Bytes,
-                    ObjectLayout.Own.End + ObjectLayout.Control.ServerTime
-                )
+            (uint)Int32Of(
+                viewer.Session.Find<Traveller>()!.Image.Bytes,
+                ObjectLayout.Own.End + ObjectLayout.Control.ServerTime
+            )
         );
 
     private static int Int32Of(ReadOnlySpan<byte> bytes, int at) =>
