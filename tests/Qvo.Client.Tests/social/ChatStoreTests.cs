@@ -88,6 +88,54 @@ public sealed class ChatStoreTests : StateTest
         Assert.Equal(1, m_store.getUnreadMessageNum(MESSAGETYPE_ALL, null));
     }
 
+    // The line by category and channel: a player's in (party), name > (tell), <guild>, [other]; an own tell
+    // name <, elsewhere nothing; any other category the text alone. Only a player's line carries the name id.
+    [Theory]
+    [InlineData(MESSAGECAT_CHAT, MESSAGETYPE_PARTY, "(Ann)hi", " (7)")]
+    [InlineData(MESSAGECAT_CHAT, MESSAGETYPE_TELL, "Ann >hi", " (7)")]
+    [InlineData(MESSAGECAT_CHAT, MESSAGETYPE_GUILD, "<Ann>hi", " (7)")]
+    [InlineData(MESSAGECAT_CHAT, MESSAGETYPE_PUBLIC, "[Ann]hi", " (7)")]
+    [InlineData(MESSAGECAT_CHAT, MESSAGETYPE_SYSTEM, "[Ann]hi", " (7)")]
+    [InlineData(MESSAGECAT_CHAT_TELL_FROM, MESSAGETYPE_TELL, "Ann <hi", " (7)")]
+    [InlineData(MESSAGECAT_CHAT_TELL_FROM, MESSAGETYPE_NEAR, "", " (7)")]
+    [InlineData(MESSAGECAT_SYSTEM, MESSAGETYPE_NEAR, "hi", "")]
+    [InlineData(MESSAGECAT_CHAT_ERROR, MESSAGETYPE_PARTY, "hi", "")]
+    public void A_line_is_written_by_its_category_and_channel(int category, int channel, string line, string nameId)
+    {
+        Say(channel, "hi", category: category, display: TARGETDISP_OTHER);
+        var stored = m_store.getTab(channel)!.m_child2.m_list.Single();
+        Assert.Equal((line, nameId), (stored.m_text, stored.m_nameId));
+    }
+
+    // Free chat from a tab goes out on all, party, tell and guild as they are, and nearby from any other tab.
+    [Theory]
+    [InlineData(MESSAGETYPE_ALL, MESSAGETYPE_NEAR)]
+    [InlineData(MESSAGETYPE_NEAR, MESSAGETYPE_NEAR)]
+    [InlineData(MESSAGETYPE_PARTY, MESSAGETYPE_PARTY)]
+    [InlineData(MESSAGETYPE_PUBLIC, MESSAGETYPE_PUBLIC)]
+    [InlineData(MESSAGETYPE_TELL, MESSAGETYPE_TELL)]
+    [InlineData(MESSAGETYPE_GUILD, MESSAGETYPE_GUILD)]
+    [InlineData(MESSAGETYPE_SYSTEM, MESSAGETYPE_NEAR)]
+    [InlineData(MESSAGETYPE_BATTLE, MESSAGETYPE_NEAR)]
+    public void Free_chat_from_a_tab_goes_out_on_its_channel_or_nearby(int tab, int channel)
+    {
+        Assert.True(m_store.setCurrentTabFromChannel(tab));
+        Assert.Equal(channel, m_store.getCurrentChatChannelId());
+    }
+
+    [Fact]
+    public void The_next_page_goes_round_the_tabs_in_their_order()
+    {
+        int[] order = [MESSAGETYPE_NEAR, MESSAGETYPE_PARTY, MESSAGETYPE_PUBLIC, MESSAGETYPE_TELL, MESSAGETYPE_GUILD];
+        int[] rest = [MESSAGETYPE_SYSTEM, MESSAGETYPE_BATTLE, MESSAGETYPE_ALL];
+        Assert.Equal(MESSAGETYPE_ALL, m_store.getCurrentTabId());
+        foreach (int id in order.Concat(rest))
+        {
+            m_store.changeNextPage();
+            Assert.Equal(id, m_store.getCurrentTabId());
+        }
+    }
+
     [Fact]
     public void The_unified_copy_keeps_its_channel_so_equal_log_ids_of_two_channels_stay_apart()
     {
