@@ -166,4 +166,46 @@ public sealed class ChatWireTests : StateTest
         Assert.Equal(Util.getGameMessage(Msg.ChatTellPartnerLost).Replace("<TEXT>", "later"), notice.m_message);
         Assert.Equal(Graphics.getColorOfRGB(255, 0, 0), notice.m_color);
     }
+
+    // Free chat when chat is free and no screenshot mode runs, or with the privilege flag, or a "D" among the
+    // permission letters; the hint of the channel it goes to.
+    [Theory]
+    [InlineData(GameDataSet.CHAT_MODE_FREE, 0, "", true)]
+    [InlineData(GameDataSet.CHAT_MODE_FREE, 1, "", false)]
+    [InlineData(GameDataSet.CHAT_MODE_FIXED, 0, "", false)]
+    [InlineData(GameDataSet.CHAT_MODE_NONE, 0, "AD", true)]
+    [InlineData(GameDataSet.CHAT_MODE_FIXED, 1, "D", true)]
+    public void Free_chat_is_let_by_the_chat_mode_or_a_d_permission(
+        int chatMode,
+        int screenshot,
+        string letters,
+        bool may
+    )
+    {
+        (State.m_chatMode, State.m_GmSSMode, State.m_myPermission) = (chatMode, screenshot, letters);
+        Assert.Equal(may, m_store.setFreeChatMode());
+        if (may)
+            Assert.Equal(
+                (MESSAGETYPE_NEAR, "Say something to those nearby"),
+                (m_store.m_inputChannelId, m_store.m_placeHolderText)
+            );
+    }
+
+    [Fact]
+    public void Each_channel_hints_where_the_line_goes_and_to_whom()
+    {
+        ShowInEnglish();
+        Assert.Equal("Say something to everyone", m_store.makePlaceHolderString(MESSAGETYPE_PUBLIC));
+        Assert.Equal("Say something to your party", m_store.makePlaceHolderString(MESSAGETYPE_PARTY));
+        Assert.Equal("Tell ----", m_store.makePlaceHolderString(MESSAGETYPE_TELL));
+        Assert.Equal("To the guild ----", m_store.makePlaceHolderString(MESSAGETYPE_GUILD));
+        Assert.Equal("", m_store.makePlaceHolderString(MESSAGETYPE_BATTLE));
+        State.setTellChatParam(51, "Bo", "b7");
+        State.setGuildChatParam("g4", "Moss");
+        Assert.Equal("Tell Bo(b7)", m_store.makePlaceHolderString(MESSAGETYPE_TELL));
+        Assert.Equal("To the guild Moss", m_store.makePlaceHolderString(MESSAGETYPE_GUILD));
+        m_store.setCurrentTabFromChannel(MESSAGETYPE_GUILD);
+        Assert.True(m_store.setFreeChatMode());
+        Assert.Equal(MESSAGETYPE_GUILD, m_store.m_inputChannelId);
+    }
 }
