@@ -27,9 +27,11 @@ public sealed class CookingScenarios
             return 0;
         });
 
-    private static void OpenTheKitchen(Player player)
+    /// <summary>Stands beside Marta, does what is given there first, and opens her kitchen.</summary>
+    private static void OpenTheKitchen(Player player, Action? first = null)
     {
         var marta = NpcTalkScenarios.StandBeside(player, Marta);
+        first?.Invoke();
         Give(player, SlimeJelly, 3);
         player.WaitUntil(() => player.Carried(SlimeJelly) == 3, 10, "the jelly in the bag");
         // The dice of the world stay as they are; this recipe only cannot fail.
@@ -166,6 +168,30 @@ public sealed class CookingScenarios
         player.Screenshot("cooking-count-closed");
         Assert.Null(Picker());
         Assert.False(player.Sees("How many?"));
+    }
+
+    /// <summary>
+    /// The smith's question of how many is answered before the kitchen opens: the kitchen's own question, which takes
+    /// the same place under the interface's root, stands over the kitchen and not under its list.
+    /// </summary>
+    [Scenario]
+    public void After_the_smiths_count_question_the_kitchens_stands_over_the_kitchen(Player player)
+    {
+        OpenTheKitchen(
+            player,
+            () =>
+            {
+                int answer = 0;
+                ReinforceMaterialItem.AskCount(3, count => answer = count);
+                player.WaitUntil(() => Picker() != null, 5, "the smith's question");
+                player.Wait(1);
+                player.Tap(PointOf(Picker()!.SceneObject.Transform.Find("window/Body/Confirm")!.SceneObject));
+                player.WaitUntil(() => answer == 1, 5, "the smith's question answered");
+                player.Wait(0.5f);
+            }
+        );
+        TapTheTick(player, "Meadow Tonic");
+        AssertTheQuestionIsOnTop(player, "cooking-count-after-the-smith");
     }
 
     /// <summary>What a finger on the question's buttons meets is the question, not the kitchen behind it.</summary>

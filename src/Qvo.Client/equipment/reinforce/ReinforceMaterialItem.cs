@@ -69,16 +69,29 @@ public sealed class ReinforceMaterialItem : ReinforceMaterialRow<ReinforceWindow
         ReinforceRowLook.Tint(choosable ? Color.White : m_grayColor, m_name, m_equipMark, m_equipOtherMark, m_cost);
     }
 
-    /// <summary>Opens the number dialog from 1 to the most; it answers below 1 when cancelled.</summary>
+    /// <summary>
+    /// Opens the number dialog from 1 to the most; it answers below 1 when cancelled, and goes once answered: left
+    /// hidden under the interface's root, it would be taken up again by the next screen that asks a count, at the
+    /// place it had beneath that screen.
+    /// </summary>
     public static void AskCount(int most, Action<int> answered)
     {
         if (
             Resources.Load<Template>(NUM_SELECT_PATH) is not { } template
             || BZUITools.FindUIRoot(true) is not { } root
-            || BZUITools.OpenPrefab(root, template, true, true, DialogDepth).GetInChildren<NumSelectWindow>(true)
-                is not { } dialog
+            || BZUITools.OpenPrefab(root, template, true, true, DialogDepth) is not { } opened
+            || opened.GetInChildren<NumSelectWindow>(true) is not { } dialog
         )
             return;
-        dialog.init(most, 1, answered);
+        dialog.init(
+            most,
+            1,
+            count =>
+            {
+                answered(count);
+                if (opened.Exists())
+                    opened.Destroy();
+            }
+        );
     }
 }
