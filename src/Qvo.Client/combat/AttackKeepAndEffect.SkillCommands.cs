@@ -62,6 +62,8 @@ public sealed partial class AttackKeepAndEffect
                 game.lookAtTarget(target, false);
         }
         int castType = skill?.getCastSkillType() ?? -1;
+        // The cast's glow round the own character goes by the type of the skill being cast.
+        game.m_nowCastSkillType = castType;
         game.startCasting(true, GameDataSet.getMotionFromSkillType(castType, game.m_myClass), skill);
         return true;
     }

@@ -28,6 +28,7 @@ internal sealed class ModelStep : IContentStep
             .. Item.All(sources)
                 .Where(item => !item.IsCommon)
                 .Select(item => Download(item.Number, item.Name, item.HeadFlag, item.Files)),
+            .. Effect.All(sources).Select(effect => Download(effect.Number, effect.Name, 0, effect.Files)),
             .. Outfit
                 .All(sources)
                 .Where(outfit => !outfit.IsCommon)
@@ -75,6 +76,7 @@ internal sealed class ModelStep : IContentStep
             .. Body.Both.Select(body => Row(body.Number, body.Name)),
             .. Hair.All(sources).Select(hair => Row(hair.Number, hair.Name)),
             .. Item.All(sources).Select(item => Row(item.Number, item.Name, item.HeadFlag)),
+            .. Effect.All(sources).Select(effect => Row(effect.Number, effect.Name)),
             .. markers.Where(marker => marker.Number != null).Select(marker => Row(marker.Number!.Value, marker.Name)),
         ];
         var table = new ParameterFile().Table("itemmodelname", rows).Save("itemmodel");

@@ -26,6 +26,12 @@ public sealed class CombatRules
     /// <summary>The colours that bullets take by number, as RRGGBB or RRGGBBAA.</summary>
     public Dictionary<int, string> BulletColors { get; set; } = [];
 
+    /// <summary>The 3D effects by id: the parts each is made of, every one a look of the effect's own model.</summary>
+    public Dictionary<int, List<EffectPartRule>> Effects { get; set; } = [];
+
+    /// <summary>The effect that the client shows for each of its own marks, by the mark's number; -1 for none.</summary>
+    public List<int> ClientEffects { get; set; } = [];
+
     public int MaxLevel => Levels.Count + 1;
 
     /// <summary>How a class stands at a level, or the first class's when the class is not described.</summary>
@@ -44,6 +50,12 @@ public sealed class CombatRules
         foreach (var (classId, rule) in Classes)
         foreach (int skill in rule.Skills.Where(skill => !Skills.ContainsKey(skill)))
             faults.Add(rule, $"class {classId} names skill {skill}, which is not there.");
+        foreach (var (id, skill) in Skills.Where(pair => pair.Value.Effect >= 0 && !Effects.ContainsKey(pair.Value.Effect)))
+            faults.Add(skill, $"skill {id} shows effect {skill.Effect}, which is not among the effects.");
+        foreach (var (id, parts) in Effects.Where(pair => pair.Value.Count > EffectPartRule.MostParts))
+            faults.Add(parts, $"effect {id} has {parts.Count} parts; the client shows at most {EffectPartRule.MostParts}.");
+        foreach (int effect in ClientEffects.Where(effect => effect >= 0 && !Effects.ContainsKey(effect)))
+            faults.Add(ClientEffects, $"the client's marks name effect {effect}, which is not among the effects.");
         // The skill list gives the client a skill's mana and reach in a short each.
         foreach (
             var (id, skill) in Skills.Where(pair =>
@@ -54,6 +66,20 @@ public sealed class CombatRules
                 skill,
                 $"skill {id} costs {skill.Mana} mana and reaches {skill.Range}; the client holds 0 to {short.MaxValue} of each."
             );
+    }
+
+    /// <summary>One part of an effect: the texture of its model, the motion it plays, from when, and whether it loops.</summary>
+    public sealed class EffectPartRule
+    {
+        public const int MostParts = 3;
+
+        public int Texture { get; set; }
+        public int Motion { get; set; }
+
+        /// <summary>Seconds into the motion that the part starts at.</summary>
+        public double Start { get; set; }
+
+        public bool Loop { get; set; }
     }
 
     public sealed class AttackRule

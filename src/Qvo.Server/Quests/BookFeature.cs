@@ -62,10 +62,7 @@ public sealed class BookFeature : Feature
             texts.Int32(id).Int8(HintText).Text16(page.Hint);
             texts.Int32(id).Int8(NameText).Text16(page.Name);
         }
-        byte[] data = new MessageWriter().Int8(1).Int8(BookBlock).Sized(texts.Written).Written.ToArray();
-        var catalog = Get<Downloads.DownloadFeature>().Catalog;
-        foreach (var field in Get<ZoneFeature>().Fields.Values)
-            catalog.Publish(field.Zone.ZoneDataId, data);
+        Get<ZoneFeature>().AddZoneBlock(BookBlock, texts.Written);
     }
 
     private void Send(Traveller traveller)

@@ -39,7 +39,7 @@ public sealed class Zone
 
     public Place Start => Places[Rule.Start];
 
-    /// <summary>The zone data download, which holds no blocks: the world has no books or effect tables of its own.</summary>
+    /// <summary>The zone data download: the blocks that the features add, the same for every zone.</summary>
     public string ZoneDataId => $"ZD{Id:D6}";
 
     /// <summary>Reads a zone's survey and walls from the built content. Throws when they are missing or disagree.</summary>

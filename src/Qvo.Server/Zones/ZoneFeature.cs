@@ -1,4 +1,5 @@
 using Qvo.Server.Characters;
+using Qvo.Server.Combat;
 using Qvo.Server.Downloads;
 using Qvo.Server.Login;
 using Qvo.Server.Sync;
@@ -26,6 +27,7 @@ public sealed partial class ZoneFeature : Feature
     public const float SavedSeconds = 3;
 
     private readonly Dictionary<int, Field> fields = [];
+    private readonly List<(int Type, byte[] Data)> zoneBlocks = [];
 
     public ZoneRules Rules { get; private set; } = new();
 
@@ -126,9 +128,25 @@ public sealed partial class ZoneFeature : Feature
                 // The check has read the survey; what is left is a built file changed or lost since.
                 throw new ServerStartException($"Zone {id} cannot open ({fault.Message}); build the content again.");
             }
-            Catalog.Publish(zone.ZoneDataId, [0]);
             fields[id] = new Field(zone, Rules, World.Random, World.Now);
         }
+        var combat = World.Rules.Combat;
+        AddZoneBlock(EffectTables.VisualEffectBlock, EffectTables.VisualEffects(combat));
+        AddZoneBlock(EffectTables.ClientEffectBlock, EffectTables.ClientEffects(combat));
+    }
+
+    /// <summary>
+    /// Adds a block to every zone's data download, which holds a count of blocks and each block's type, size and data.
+    /// </summary>
+    public void AddZoneBlock(int type, ReadOnlySpan<byte> data)
+    {
+        zoneBlocks.Add((type, data.ToArray()));
+        byte[] zoneData = new MessageWriter()
+            .Int8(zoneBlocks.Count)
+            .Each(zoneBlocks, (entry, block) => entry.Int8(block.Type).Sized(block.Data))
+            .Written.ToArray();
+        foreach (var field in fields.Values)
+            Catalog.Publish(field.Zone.ZoneDataId, zoneData);
     }
 
     // The kinds of townsperson that the map's list tells apart: one who keeps a shop, and all others.

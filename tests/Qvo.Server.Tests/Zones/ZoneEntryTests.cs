@@ -117,8 +117,21 @@ public sealed class ZoneEntryTests : IDisposable
         Assert.Equal([1001, 2001, 3001], zones.Select(zone => zone.Id).Order());
         foreach (var zone in zones)
             Assert.All(zone.Resources, id => Assert.NotNull(catalog.Find(id)));
-        // The zone data holds one block: the book's page texts.
-        Assert.Equal([1, 0], catalog.Find("ZD002001")!.ReadAll()![..2]);
+        // The zone data holds three blocks, each a type, a size and its data: the 3D effects (the first of ten is
+        // 10000, in one part of 17 bytes), the effect of each of the client's eight own marks, and the page texts.
+        byte[] data = catalog.Find("ZD002001")!.ReadAll()!;
+        Assert.Equal(3, data[0]);
+        var blocks = new List<(int Type, byte[] Data)>();
+        for (int at = 1; at < data.Length; )
+        {
+            int size = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(at + 1));
+            blocks.Add((data[at], data[(at + 5)..(at + 5 + size)]));
+            at += 5 + size;
+        }
+        Assert.Equal([1, 2, 0], blocks.Select(block => block.Type));
+        Assert.Equal([0, 0, 0, 10, 0, 0, 0x27, 0x10, 1], blocks[0].Data[..9]);
+        Assert.Equal(4 + (10 * (5 + 17)), blocks[0].Data.Length);
+        Assert.Equal(4 + (8 * 4), blocks[1].Data.Length);
     }
 
     [Fact]

@@ -55,7 +55,8 @@ public partial class Model
     /// <summary>Moves within the current animation. A negative time hides the model until the next update.</summary>
     public void setTime(int time)
     {
-        if (!isValid())
+        // An effect that plays its own clip is valid without a motion table, and has nothing here to move within.
+        if (!isValid() || m_act == null || (uint)m_curAct >= m_act.Length)
             return;
 
         var motions = m_act![m_curAct];

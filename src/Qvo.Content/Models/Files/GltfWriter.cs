@@ -169,7 +169,9 @@ internal sealed class GltfWriter
         });
         animation.Extras = new JsonObject
         {
-            ["wrap"] = clip.Loops ? "loop" : "clamp",
+            ["wrap"] = clip.Loops ? "loop"
+                : clip.StopsAtEnd ? "once"
+                : "clamp",
             ["frameRate"] = Clip.FrameRate,
             ["autoPlay"] = clip.PlaysByItself,
             ["events"] = new JsonArray([.. footfalls]),

@@ -8,4 +8,7 @@ internal sealed record Clip(string Name, bool Loops, IReadOnlyList<Track> Tracks
     public const int FrameRate = 15;
 
     public bool PlaysByItself { get; init; }
+
+    /// <summary>A clip that does not loop stops at its end, rather than holding its last pose.</summary>
+    public bool StopsAtEnd { get; init; }
 }
