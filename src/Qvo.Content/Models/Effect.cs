@@ -58,13 +58,18 @@ internal sealed record Effect(int Number, YamlValue Source)
                 new Track(
                     Name,
                     Channel.Turn,
-                    [.. Enumerable.Range(0, Steps + 1).Select(step => (frames * step / Steps, new Vector3(0, spin * step / Steps, 0)))]
+                    [
+                        .. Enumerable
+                            .Range(0, Steps + 1)
+                            .Select(step => (frames * step / Steps, new Vector3(0, spin * step / Steps, 0))),
+                    ]
                 )
             );
         }
         if (tracks.Count == 0)
             throw motion.Error("a motion needs a size, a rise or a spin");
-        return new Clip(Name + "_play", motion.Find("loop")?.Bool ?? false, tracks, [])         {
+        return new Clip(Name + "_play", motion.Find("loop")?.Bool ?? false, tracks, [])
+        {
             PlaysByItself = true,
             // The client ends an effect that does not loop when its clip stops.
             StopsAtEnd = true,
@@ -75,7 +80,11 @@ internal sealed record Effect(int Number, YamlValue Source)
             var keys = values.Items.Select(item => item.Float).ToList();
             if (keys.Count < 2)
                 throw values.Error("give at least two values, for the start and the end");
-            return new Track(Name, channel, [.. keys.Select((value, i) => (frames * i / (keys.Count - 1), key(value)))]);
+            return new Track(
+                Name,
+                channel,
+                [.. keys.Select((value, i) => (frames * i / (keys.Count - 1), key(value)))]
+            );
         }
     }
 }

@@ -50,10 +50,15 @@ public sealed class CombatRules
         foreach (var (classId, rule) in Classes)
         foreach (int skill in rule.Skills.Where(skill => !Skills.ContainsKey(skill)))
             faults.Add(rule, $"class {classId} names skill {skill}, which is not there.");
-        foreach (var (id, skill) in Skills.Where(pair => pair.Value.Effect >= 0 && !Effects.ContainsKey(pair.Value.Effect)))
+        foreach (
+            var (id, skill) in Skills.Where(pair => pair.Value.Effect >= 0 && !Effects.ContainsKey(pair.Value.Effect))
+        )
             faults.Add(skill, $"skill {id} shows effect {skill.Effect}, which is not among the effects.");
         foreach (var (id, parts) in Effects.Where(pair => pair.Value.Count > EffectPartRule.MostParts))
-            faults.Add(parts, $"effect {id} has {parts.Count} parts; the client shows at most {EffectPartRule.MostParts}.");
+            faults.Add(
+                parts,
+                $"effect {id} has {parts.Count} parts; the client shows at most {EffectPartRule.MostParts}."
+            );
         foreach (int effect in ClientEffects.Where(effect => effect >= 0 && !Effects.ContainsKey(effect)))
             faults.Add(ClientEffects, $"the client's marks name effect {effect}, which is not among the effects.");
         // The skill list gives the client a skill's mana and reach in a short each.

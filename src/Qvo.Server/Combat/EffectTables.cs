@@ -33,5 +33,8 @@ public static class EffectTables
 
     /// <summary>The effect id for each of the client's own marks, by the mark's number.</summary>
     public static byte[] ClientEffects(CombatRules rules) =>
-        new MessageWriter().Int32(rules.ClientEffects.Count).Each(rules.ClientEffects, (entry, id) => entry.Int32(id)).Written.ToArray();
+        new MessageWriter()
+            .Int32(rules.ClientEffects.Count)
+            .Each(rules.ClientEffects, (entry, id) => entry.Int32(id))
+            .Written.ToArray();
 }

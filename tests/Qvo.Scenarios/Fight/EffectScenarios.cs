@@ -98,7 +98,9 @@ public sealed class EffectScenarios
     }
 
     private static Effect3D? OwnCastGlow(int me) =>
-        CastGlows.Select(id => Effects.findEffect3D(id, GameDataSet.OBJECT_GROUP_PC, me)).FirstOrDefault(e => e != null);
+        CastGlows
+            .Select(id => Effects.findEffect3D(id, GameDataSet.OBJECT_GROUP_PC, me))
+            .FirstOrDefault(e => e != null);
 
     private static int[] EffectIds() => [.. (Effects.m_effectParamSetList ?? []).Select(set => set.m_effectId)];
 }

@@ -169,7 +169,8 @@ internal sealed class GltfWriter
         });
         animation.Extras = new JsonObject
         {
-            ["wrap"] = clip.Loops ? "loop"
+            ["wrap"] =
+                clip.Loops ? "loop"
                 : clip.StopsAtEnd ? "once"
                 : "clamp",
             ["frameRate"] = Clip.FrameRate,
