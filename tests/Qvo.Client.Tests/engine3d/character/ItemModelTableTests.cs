@@ -20,7 +20,8 @@ public sealed class ItemModelTableTests : IDisposable
     [InlineData(1000, "m1000")]
     [InlineData(9999, "m9999")]
     [InlineData(999, null)]
-    [InlineData(10000, null)]
+    [InlineData(10000, "eff_000")]
+    [InlineData(10001, null)]
     public void A_number_names_its_model(int number, string? name)
     {
         Assert.True(QVOPlayerCharacter.makeItemModelHash());
