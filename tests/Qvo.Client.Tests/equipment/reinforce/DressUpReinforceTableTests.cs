@@ -108,6 +108,9 @@ public sealed class DressUpReinforceTableTests : StateTest
     [InlineData(0, 0, 1)]
     [InlineData(1000, 300, 3)]
     [InlineData(200, 300, 0)]
+    // Money that just pays one unit (the cost not below the money) takes one; plenty of it leaves the five held.
+    [InlineData(300, 300, 1)]
+    [InlineData(5000, 100, 5)]
     public void A_dress_up_material_is_bounded_by_the_money_left_over_its_cost(int moneyLeft, int unitCost, int most) =>
         Assert.Equal(
             most,
