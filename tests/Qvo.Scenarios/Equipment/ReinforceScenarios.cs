@@ -321,6 +321,66 @@ public sealed class ReinforceScenarios
         player.WaitUntil(() => !game.m_dressUpReinforceWindow.isOpenLayer(), 5, "the closed screen");
     }
 
+    [Scenario]
+    public void The_icon_of_an_outfit_row_shows_the_piece_s_details_in_one_window(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, Brann);
+        Equip(player, (SunflowerHat, 1, 80, 0), (FestivalCirclet, 1, 0, 0));
+        player.WaitUntil(() => player.Game.findItemDataSet(FestivalCirclet) != null, 10, "the outfit pieces");
+        var game = player.Game;
+        game.openDressUpReinforceWindow((int)CDressUpReinforceWindow.Param.ForgingMaterial);
+        player.WaitUntil(() => game.m_dressUpReinforceWindow.isOpenLayer(), 10, "the outfit screen");
+        player.Wait(1);
+        var screen = OutfitScreen(player);
+        var hatRow = screen
+            .m_baseVrWrapContent!.Transform.Children.Select(child => child.SceneObject)
+            .First(row => row.Get<DressUpReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == SunflowerHat);
+        var icon = hatRow.Transform.Find("Icon")!.SceneObject;
+        player.Tap(ScreenOf(icon, icon.Get<Widget>()!));
+        player.WaitUntil(() => Scene.FindAll<DressUpItemDetailWindow>().Any(), 5, "the hat's details");
+        player.Wait(0.5f);
+        var details = Scene.FindAll<DressUpItemDetailWindow>().Single();
+        // The hat has gathered 80 of the 100 its first level asks, so it is not reinforced yet.
+        Assert.Equal(("Sunflower Hat", "--"), (details.m_itemName.Text, details.m_repairLabel.Text));
+        // The icon opens the details and not the material view.
+        Assert.Equal(DressUpReinforceWindowControl.Mode.kSelectBase, screen.m_mode);
+        player.Screenshot("dressup-reinforce-details");
+        player.Tap("Close");
+        player.WaitUntil(() => !Scene.FindAll<DressUpItemDetailWindow>().Any(), 5, "the details closed");
+
+        TapRow(
+            player,
+            screen.m_baseVrWrapContent!,
+            row => row.Get<DressUpReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == SunflowerHat
+        );
+        player.WaitUntil(
+            () => screen.m_mode == DressUpReinforceWindowControl.Mode.kSelectMaterial,
+            10,
+            "the material view"
+        );
+        player.Wait(1);
+        var circletRow = screen
+            .m_materialVrWrapContent!.Transform.Children.Select(child => child.SceneObject)
+            .First(row =>
+                row.Get<DressUpReinforceMaterialItem>()?.m_repairData?.m_itemDataSet.nItemSrcId == FestivalCirclet
+            );
+        var circletIcon = circletRow.Transform.Find("Icon")!.SceneObject;
+        player.Tap(ScreenOf(circletIcon, circletIcon.Get<Widget>()!));
+        player.WaitUntil(
+            () => Scene.FindAll<DressUpItemDetailWindow>().SingleOrDefault()?.m_itemName.Text == "Festival Circlet",
+            5,
+            "the circlet's details"
+        );
+        // Its icon chooses nothing.
+        Assert.Empty(screen.m_selectedMaterialItemList);
+        player.Wait(0.5f);
+        player.Screenshot("dressup-reinforce-material-details");
+        player.Tap("Close");
+        player.WaitUntil(() => !Scene.FindAll<DressUpItemDetailWindow>().Any(), 5, "the details closed");
+        player.Tap("window/BtnClose");
+        player.WaitUntil(() => !game.m_dressUpReinforceWindow.isOpenLayer(), 5, "the closed screen");
+    }
+
     /// <summary>
     /// The phone's back on the limit-break screen: the filter window folded, No to its question, the help closed, the
     /// result ended as a tap ends it, then back to the list and out to the menu.
