@@ -30,6 +30,9 @@ public sealed class AssetFile
     /// <summary>What was made of the bytes ahead of the load, on the thread that unpacked them; see <see cref="AssetLoaders"/>.</summary>
     internal object? Prepared { get; init; }
 
+    /// <summary>The same file with these bytes, read again: its references go where this one's go.</summary>
+    internal AssetFile WithBytes(byte[] bytes) => new(Path, bytes, m_store) { Reread = Reread, Relend = Relend };
+
     /// <summary>Gives the same bytes again, from wherever they came; null for a file that has no place to come from.</summary>
     internal Func<byte[]?>? Reread { get; init; }
 

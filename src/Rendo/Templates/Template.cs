@@ -31,8 +31,13 @@ public sealed class Template : EngineObject
         }
     }
 
-    /// <summary>The YAML, for other templates to include; null for a template of another kind.</summary>
-    internal Datum? Document => Planned?.Document;
+    /// <summary>
+    /// The YAML, for other templates to include; null for a template of another kind. Once its own plan is made the
+    /// template no longer holds it, and it is read again from the file for each template planned later that uses it.
+    /// </summary>
+    internal Datum? Document => Planned is { } slot ? slot.Document ?? m_readAgain?.Invoke() : null;
+
+    private Func<Datum?>? m_readAgain;
 
     /// <summary>The plan of a YAML template; null for a template of another kind.</summary>
     internal PlanSlot? Planned { get; private init; }
@@ -48,7 +53,13 @@ public sealed class Template : EngineObject
             _ => (ReadYaml(file), (ObjectPlan?)null),
         };
         var slot = new PlanSlot(file.Name, document, plan);
-        return new Template(file.Name, () => TemplateBuilder.Build(slot.Plan)) { Planned = slot };
+        return new Template(file.Name, () => TemplateBuilder.Build(slot.Plan))
+        {
+            Planned = slot,
+            m_readAgain = file.Reread is { } reread
+                ? () => reread() is { } bytes ? ReadYaml(file.WithBytes(bytes)) : null
+                : () => ReadYaml(file),
+        };
     }
 
     /// <summary>The document of a YAML template, on any thread.</summary>

@@ -234,6 +234,19 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_template_built_first_still_takes_its_parameters_where_a_template_built_later_uses_it()
+    {
+        // Built alone first, the part's plan is made and its document let go of; a later user reads it again.
+        Assert.Equal("none", Resources.Instantiate("parts/Knob")!.FindChild("Text")!.Get<Caption>()!.Text);
+        m_engine.AddResource("late/Row.yaml", "/Row: {use: parts/Knob, text: Late, width: 40}");
+
+        var row = Resources.Instantiate("late/Row")!.FindChild("Row")!;
+        Assert.Equal("Late", row.FindChild("Text")!.Get<Caption>()!.Text);
+        Assert.Equal(new Vector2(40, 10), row.Get<Knob>()!.Size);
+        Assert.Empty(m_engine.TakeErrors());
+    }
+
+    [Fact]
     public void Several_folders_read_ahead_in_one_call_build_as_on_load()
     {
         m_engine.AddResource("first/Row.yaml", "/Row: {use: parts/Knob, text: Go}");

@@ -325,6 +325,12 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
         arrow.Get<Button>()?.IsEnabled = !TutorialRuns;
     }
 
+    /// <summary>The try-on page's button that takes off all that the figure tried on, as the shop does it.</summary>
+    public void OnReleaseAllPrizeEquip(GachaPopupPrizeList list) => Shop?.OnReleaseAllPrizeEquip(list);
+
+    /// <summary>The try-on page's button that dresses the figures again, as the shop does it.</summary>
+    public void OnReload() => Shop?.OnReload();
+
     public void OnViewChangeLeft()
     {
         int position = FindViewModeIndex(m_viewMode);
