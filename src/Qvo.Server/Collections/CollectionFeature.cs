@@ -27,6 +27,7 @@ public sealed class CollectionFeature : Feature
         Rules = World.Rules.Collections;
         Store = new CollectionStore(Database);
         Get<ZoneFeature>().Standing += traveller => traveller.Session.Send(List(traveller));
+        Get<ItemFeature>().ItemsFound += (traveller, _) => Announce(traveller);
         On<Traveller>(CL_COLLECTION_ITEM_DATA_LIST_REQUEST, SendItems);
         On<Traveller>(CL_COLLECTION_COMPLETE_REWARD_RECEIVE, Receive);
     }
@@ -38,6 +39,29 @@ public sealed class CollectionFeature : Feature
         var carried = traveller.Session.Find<Bag>()?.Stacks.Select(stack => stack.Kind).Where(wanted.Contains) ?? [];
         Store.Gather(traveller.Id, carried);
         return Store.Gathered(traveller.Id);
+    }
+
+    /// <summary>
+    /// Tells the character of each item that it found and that a collection wants, the first time it gathers it: the
+    /// item's id (whose picture the window shows), name and description, as the collection's list gives them. What it
+    /// carried when it came is gathered without a word.
+    /// </summary>
+    private void Announce(Traveller traveller)
+    {
+        var before = Store.Gathered(traveller.Id);
+        var gathered = Gather(traveller);
+        gathered.ExceptWith(before);
+        foreach (int item in gathered.Order())
+        {
+            var rule = Items.Items.GetValueOrDefault(item);
+            traveller.Session.Send(
+                new MessageWriter(SV_VIEW_COLLECTION_ITEM_NOTIFY)
+                    .Int32(item)
+                    .Text(rule?.Name ?? "")
+                    .Text(rule?.Comment ?? "")
+                    .Text(NoLink)
+            );
+        }
     }
 
     private MessageWriter List(Traveller traveller)

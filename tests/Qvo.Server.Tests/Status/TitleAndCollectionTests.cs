@@ -81,6 +81,44 @@ public sealed class TitleAndCollectionTests : IDisposable
     }
 
     [Fact]
+    public void An_item_found_that_collections_want_is_announced_once_by_its_id_name_and_description()
+    {
+        const int SlimeJelly = 6101;
+        var player = world.LogIn();
+        int ada = player.MakeCharacter("Ada");
+        player.QuickLogIn(ada);
+        player.AskOnMap();
+        player.DiscardWaiting();
+        var (name, comment) = world.Server.Invoke(w =>
+        {
+            var collections = w.Get<Qvo.Server.Collections.CollectionFeature>().Rules.Collections;
+            collections[3] = new() { Name = "Slime Lore", Items = [SlimeJelly] };
+            collections[4] = new() { Name = "Meadow Finds", Items = [SlimeJelly, 1001] };
+            var rule = w.Get<Qvo.Server.Items.ItemFeature>().Rules.Items[SlimeJelly];
+            return (rule.Name, rule.Comment);
+        });
+
+        foreach (bool isNew in new[] { true, false })
+        {
+            world.Server.Invoke(w =>
+            {
+                var items = w.Get<Qvo.Server.Items.ItemFeature>();
+                items.Put(player.Session.Find<Qvo.Server.Items.Bag>()!, SlimeJelly, 1);
+                items.NoteFound(player.Session.Find<Qvo.Server.Zones.Traveller>()!, 1);
+            });
+            if (isNew)
+            {
+                var notice = player.Expect(SV_VIEW_COLLECTION_ITEM_NOTIFY);
+                Assert.Equal(
+                    (SlimeJelly, name, comment, ""),
+                    (notice.Int32(), notice.Text(), notice.Text(), notice.Text())
+                );
+            }
+            Assert.DoesNotContain(SV_VIEW_COLLECTION_ITEM_NOTIFY, player.Waiting);
+        }
+    }
+
+    [Fact]
     public void A_reward_that_cannot_be_delivered_stays_receivable()
     {
         var player = world.LogIn();
