@@ -1,4 +1,5 @@
 using Qvo.Client.drawLib;
+using Qvo.Client.polygonLib;
 using Qvo.Client.util;
 using Qvo.Client.wrap;
 using Qvo.Client.zrMobile;
@@ -106,5 +107,39 @@ public sealed class FixedChatSendingTests : StateTest
         CFixedChatListWindow.m_enableTargetName = true;
         Assert.True(CFixedChatListWindow.isEnableName(CFixedChatListWindow.MENU_NAME_OFF));
         CFixedChatListWindow.m_enableTargetName = false;
+    }
+
+    // Each kind by its group, a name once per kind, other groups left out; twelve monsters give twelve names, of which
+    // the name list's first page offers ten.
+    [Fact]
+    public void The_names_around_are_gathered_once_each_by_kind()
+    {
+        var objects = new DrawObjectManager();
+        objects.initialize(true, 8, 8);
+        int id = 100;
+        void Put(int group, string name) =>
+            objects.m_charaList.add(
+                new DrawObjectManagerObject(1)
+                {
+                    m_characterGroupId = group,
+                    m_characterId = id++,
+                    m_name = name,
+                }
+            );
+        Put(GameDataSet.OBJECT_GROUP_PC, "Wren");
+        Put(GameDataSet.OBJECT_GROUP_PC, "Wren");
+        Put(GameDataSet.OBJECT_GROUP_NPC, "Maud");
+        Put(2, "Chest");
+        for (int i = 0; i < 12; i++)
+            Put(GameDataSet.OBJECT_GROUP_MONSTER, "Slime " + i);
+
+        CFixedChatListWindow.getMemberList(State, objects);
+
+        Assert.Equal(["Wren"], CFixedChatListWindow.m_pcList);
+        Assert.Equal(100, CFixedChatListWindow.m_pcTgtDataList.Single().m_charaId);
+        Assert.Equal(["Maud"], CFixedChatListWindow.m_npcList);
+        Assert.Equal(12, CFixedChatListWindow.m_monsterList.Count);
+        Assert.Equal(GameDataSet.OBJECT_GROUP_MONSTER, CFixedChatListWindow.m_monsterTgtDataList[11].m_groupId);
+        Assert.Equal(10, CFixedChatListWindow.TARGET_PAGE_SIZE);
     }
 }
