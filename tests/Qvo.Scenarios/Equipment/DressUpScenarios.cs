@@ -193,6 +193,51 @@ public sealed class DressUpScenarios
         );
 
     [Scenario]
+    public void The_box_lists_the_linked_piece_with_its_set_and_back_returns_to_the_top(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        EquipmentScenarios.OpenEquipment(player);
+        player.Wait(2);
+        player.Tap("Top/Outfits");
+        player.WaitUntil(() => game.m_ItemWindow.m_equipDressupWindowControl.Exists(), 5, "the dress-up screen");
+        player.Wait(2);
+        TapSlot(player, HeadRow);
+        var screen = Screen(player);
+        player.WaitUntil(() => screen.m_equipLinkSetEditControl.SceneObject.IsActive, 5, "the head's link");
+        player.Wait(1);
+        player.Tap("Link/Main");
+        Choose(player, Circlet);
+        Decide(player);
+        player.WaitUntil(() => OwnFigureWears(player, "Festival Circlet"), 10, "the circlet on the own figure");
+        player.Wait(1);
+        player.Tap("Window/Title/Back");
+        player.WaitUntil(() => screen.m_mode == EquipDressupWindowControl.Mode.Top, 5, "the top view");
+        player.Wait(1);
+
+        // The box lists the circlet, now the main piece of the job's set, under that set's name.
+        player.Tap("Top/Box");
+        var box = screen.m_equipDBoxListControl;
+        player.WaitUntil(() => screen.m_mode == EquipDressupWindowControl.Mode.DBox, 5, "the box");
+        player.Wait(1);
+        Assert.Contains(box.m_listData, item => item.nItemSrcId == Circlet);
+        var row = box
+            .m_grid.Transform.Children.Select(child => child.SceneObject.Get<VrDBoxItem>()!)
+            .First(row => row.m_name.Text == "Festival Circlet");
+        int set = game.m_myStatus.GetLinkSetId(game.m_myStatus.nClass);
+        Assert.Equal(
+            EquipTopControl.SlotName(set, game.m_dressupSlotNameList.GetValueOrDefault(set)),
+            row.m_slotName.Text
+        );
+        player.Screenshot("dressup-box");
+        player.Tap("Window/Title/Back");
+        player.WaitUntil(() => screen.m_mode == EquipDressupWindowControl.Mode.Top, 5, "the top view again");
+        Assert.False(box.SceneObject.IsActive);
+        player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(() => !game.m_ItemWindow.isOpenLayer(), 5, "the closed screen");
+    }
+
+    [Scenario]
     public void The_phones_back_closes_the_help_of_the_equipment_and_outfit_screens_and_then_the_screens(Player player)
     {
         Enter(player);
