@@ -12,7 +12,6 @@ public sealed class OptionScenarios
     private const int OtherLevel = 0x50000;
     private const int OptionsEntry = 0x61000;
     private const int Shopkeeper = 2002;
-    private static readonly Vector2 SettingsButton = new(680, 216);
     private static readonly Vector2 ListMiddle = new(470, 240);
 
     private static OptionWindowControl2? Screen => Scene.FindAll<OptionWindowControl2>().SingleOrDefault();
@@ -388,7 +387,7 @@ public sealed class OptionScenarios
 
     private static void OpenFromCharacterSelect(Player player)
     {
-        player.Tap(SettingsButton);
+        player.Tap("Landscape/Side/Grid/Option");
         player.WaitUntil(() => Screen?.GetCategoryList(Category.Sound) != null, 10, "the options screen");
         player.Wait(1);
     }
