@@ -97,4 +97,22 @@ public sealed class ChatMenuTests : IDisposable
     {
         public string getConnectSessionId() => "";
     }
+
+    // The typing balloon keeps 32 units, one for a half-width character and two for any other: 40 half-width give
+    // 32, 20 full-width give 16, 15 full-width and two half-width (32) stay whole, 16 full-width and one more give 16.
+    [Theory]
+    [InlineData(40, 0, 32, 0)]
+    [InlineData(0, 20, 0, 16)]
+    [InlineData(2, 15, 2, 15)]
+    [InlineData(1, 16, 0, 16)]
+    public void The_typing_balloon_holds_thirty_two_units(int half, int full, int halfKept, int fullKept)
+    {
+        string typed = new string('\uFF21', full) + new string('a', half);
+        string kept = new string('\uFF21', fullKept) + new string('a', halfKept);
+        string shown =
+            Qvo.Client.bz3d.Utilbz3d.countTextLengthForInputText(typed) > CMessageWindow.INPUT_CHAT_TEXT_MAX
+                ? Qvo.Client.bz3d.Utilbz3d.cutTextForInputText(typed, CMessageWindow.INPUT_CHAT_TEXT_MAX)
+                : typed;
+        Assert.Equal(kept, shown);
+    }
 }
