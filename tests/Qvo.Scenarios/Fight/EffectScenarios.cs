@@ -12,6 +12,8 @@ public sealed class EffectScenarios
     private const int Spark = 10000;
     private const int MissileHit = 10002;
     private const int Motes = 10018;
+    private const int Charged = 10025;
+    private const int Waiting = 10026;
     private static readonly int[] CastGlows = [10020, 10021, 10022, 10023];
 
     private static AttackKeepAndEffect Effects =>
@@ -92,9 +94,40 @@ public sealed class EffectScenarios
         );
         player.Press(Key.Return);
         player.WaitUntil(() => Effects.findEffect3D(Motes, GameDataSet.OBJECT_GROUP_PC, me) != null, 5, "the motes");
-        player.Step(8);
+        // A third of a second in, the motes have risen to the chest.
+        player.Step(10);
         player.Screenshot("effect-heal");
         player.WaitUntil(() => Effects.findEffect3D(Motes, GameDataSet.OBJECT_GROUP_PC, me) == null, 3, "their end");
+    }
+
+    // The world's rules have no charge or combo skills, so its own fights never set these marks; the client shows
+    // whatever a field object's image carries, and so does it here.
+    [Scenario]
+    public void A_full_charge_and_a_waiting_combo_are_marked_on_their_character_while_its_image_says_so(Player player)
+    {
+        var slime = SkillScenarios.StandBesideSlime(player, gap: 80);
+        const int ChargeMax = DrawObjectManagerObject.PARAM_CONDITION_CHARGE_MAX;
+        const int ComboWait = DrawObjectManagerObject.PARAM_CONDITION_COMBO_WAIT;
+
+        player.World.Invoke(_ => slime.Condition |= ChargeMax | ComboWait);
+        player.WaitUntil(
+            () =>
+                Effects.findEffect3D(Charged, slime.Group, slime.Id) != null
+                && Effects.findEffect3D(Waiting, slime.Group, slime.Id) != null,
+            5,
+            "the charge's band and the combo's gem on the slime"
+        );
+        player.Wait(0.5f);
+        player.Screenshot("effect-charge-and-combo");
+
+        player.World.Invoke(_ => slime.Condition &= ~(ChargeMax | ComboWait));
+        player.WaitUntil(
+            () =>
+                Effects.findEffect3D(Charged, slime.Group, slime.Id) == null
+                && Effects.findEffect3D(Waiting, slime.Group, slime.Id) == null,
+            5,
+            "both marks gone with the image's flags"
+        );
     }
 
     private static Effect3D? OwnCastGlow(int me) =>
