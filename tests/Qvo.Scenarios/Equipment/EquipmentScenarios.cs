@@ -244,6 +244,30 @@ public sealed class EquipmentScenarios
         ItemBoxScenarios.CloseTheScreens(player);
     }
 
+    [Scenario]
+    public void The_one_job_s_carousel_keeps_its_icon_centred_under_both_cursors(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        OpenEquipment(player);
+        var jobs = Screen(player).m_equipTopControl.m_equipJobListControl;
+        player.WaitUntil(() => jobs.m_selectedIconObject.Exists(), 5, "the job's icon centred");
+        var icon = jobs.m_selectedIconObject!;
+        Assert.Single(jobs.m_jobDataList!);
+        Assert.Equal(game.m_myStatus.nClass, jobs.getSelectJob());
+        // The cursors wait a second after the top view shows, then step round the one job to itself.
+        player.Wait(1.2f);
+        foreach (string cursor in new[] { "Jobs/Right/Arrow", "Jobs/Left/Arrow" })
+        {
+            player.Tap(cursor);
+            player.Wait(0.5f);
+            Assert.Same(icon, jobs.m_selectedIconObject);
+            Assert.Equal(game.m_myStatus.nClass, jobs.getSelectJob());
+        }
+        Assert.True(Screen(player).m_equipTopControl.SceneObject.IsActive);
+        player.Screenshot("equip-one-job");
+    }
+
     internal static void OpenEquipment(Player player)
     {
         var game = player.Game;
