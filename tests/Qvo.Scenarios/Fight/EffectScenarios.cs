@@ -22,7 +22,8 @@ public sealed class EffectScenarios
     [Scenario]
     public void A_cast_glows_round_its_caster_and_the_stone_flashes_on_the_slime(Player player)
     {
-        var slime = SkillScenarios.StandBesideSlime(player, gap: 150);
+        // Off to the side, so that the character stands out of the camera's way to the slime.
+        var slime = SkillScenarios.StandBesideSlime(player, gap: 120, aside: 90);
         // The zone's data brought both tables: the effects, and the client's own marks.
         Assert.Equal([Spark, MissileHit, Motes, 10020, 10021, 10022, 10023, 10024, 10025, 10026], EffectIds());
         int me = player.Game.m_myCharacterId;
@@ -46,7 +47,7 @@ public sealed class EffectScenarios
     [Scenario]
     public void A_blow_sparks_on_the_slime_it_strikes(Player player)
     {
-        var slime = SkillScenarios.StandBesideSlime(player, gap: 30);
+        var slime = SkillScenarios.StandBesideSlime(player, gap: 25, aside: 25);
 
         Assert.True(SkillScenarios.UseSkill(player, Skills.Cleave, slime));
         player.WaitUntil(() => Effects.findEffect3D(Spark, slime.Group, slime.Id) != null, 5, "the blow's sparks");

@@ -136,10 +136,11 @@ public sealed class SkillScenarios
         player.Screenshot("heal-self-then-menu");
     }
 
-    internal static Mobile StandBesideSlime(Player player, float gap, Action? beforeEntering = null)
+    /// <param name="aside">How far the slime stands to the side of the line that the character faces.</param>
+    internal static Mobile StandBesideSlime(Player player, float gap, Action? beforeEntering = null, float aside = 0)
     {
         var (_, home) = WorldScenarios.EnterAmongSlimes(player, beforeEntering);
-        var slime = WorldScenarios.SlimeBeside(player, home, gap);
+        var slime = WorldScenarios.SlimeBeside(player, new FieldPoint(home.X, home.Z + aside), gap);
         Objects.setSelect(slime.Group, slime.Id, true);
         player.Game.m_nowTargetGroup = slime.Group;
         player.Game.m_nowTargetId = slime.Id;
