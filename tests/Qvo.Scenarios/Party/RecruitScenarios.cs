@@ -69,11 +69,16 @@ public sealed class RecruitScenarios
         player.Wait(1);
     }
 
-    private static void Search(Player player, string tick)
+    private static void OpenSearch(Player player)
     {
         player.Tap("PartyRecruitListWindow/Window/Body/Search");
         player.WaitForText("Search recruits", 5);
         player.Wait(0.5f);
+    }
+
+    private static void Search(Player player, string tick)
+    {
+        OpenSearch(player);
         player.Tap(tick);
         player.Tap("PartyRecruitSearchDialog/Window/Body/Search");
     }
@@ -189,9 +194,7 @@ public sealed class RecruitScenarios
         player.WaitUntil(() => Rows(player).Length == 3, 10, "every recruit again");
 
         // By name: the search's other button asks for a name, and the board says what it shows.
-        player.Tap("PartyRecruitListWindow/Window/Body/Search");
-        player.WaitForText("Search recruits", 5);
-        player.Wait(0.5f);
+        OpenSearch(player);
         player.Tap("PartyRecruitSearchDialog/Window/Body/ByName");
         player.WaitForText("Find recruits by name.", 5);
         player.Wait(0.5f);
@@ -201,9 +204,7 @@ public sealed class RecruitScenarios
         player.WaitUntil(() => Rows(player) is ["Herb walk"], 10, "the recruit found by name");
         player.WaitForText("Showing: \"herb\"", 5);
         player.Screenshot("recruit-board-by-name");
-        player.Tap("PartyRecruitListWindow/Window/Body/Search");
-        player.WaitForText("Search recruits", 5);
-        player.Wait(0.5f);
+        OpenSearch(player);
         player.Tap("PartyRecruitSearchDialog/Window/Body/Search");
         player.WaitUntil(() => Rows(player).Length == 3, 10, "every recruit after the name");
 

@@ -175,6 +175,21 @@ public sealed class RecruitTests : WorldTest
         Assert.DoesNotContain(SV_PARTY_RECRUIT_START_RESPONSE, alice.Waiting);
     }
 
+    /// <summary>The party's leave action, as the party menu and the recruit detail send it.</summary>
+    private static void LeaveParty(TestPlayer player, int characterId) =>
+        player.Send(
+            new MessageWriter(CL_ACTION_COMMAND_NOTIFY)
+                .Int32(PartyFeature.RelationGroup)
+                .Int32(PartyFeature.LeaveAction)
+                .Int32(0)
+                .Int32(PartyFeature.PlayerTarget)
+                .Int32(characterId)
+                .Int32(0)
+                .Int32(0)
+                .Int32(0)
+                .Int8(0)
+        );
+
     [Fact]
     public void A_member_who_is_not_the_leader_cannot_open_one_and_leaving_the_party_leaves_the_recruit()
     {
@@ -184,18 +199,7 @@ public sealed class RecruitTests : WorldTest
         bob.Send(Start("Mine", ""));
         Assert.Equal(-17, bob.Expect(SV_PARTY_RECRUIT_START_REQUEST_ANSWER).Int32());
 
-        bob.Send(
-            new MessageWriter(CL_ACTION_COMMAND_NOTIFY)
-                .Int32(PartyFeature.RelationGroup)
-                .Int32(PartyFeature.LeaveAction)
-                .Int32(0)
-                .Int32(PartyFeature.PlayerTarget)
-                .Int32(bobId)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int8(0)
-        );
+        LeaveParty(bob, bobId);
         Assert.Equal(id, bob.Expect(SV_PARTY_RECRUIT_LEAVE_NOTIFY).Int32());
         Assert.Null(world.Server.Invoke(w => w.Get<RecruitFeature>().RecruitOf(bobId)));
     }
@@ -208,18 +212,7 @@ public sealed class RecruitTests : WorldTest
         bob.Expect(SV_PARTY_RECRUIT_JOIN_RESPONSE);
         alice.DiscardWaiting();
 
-        bob.Send(
-            new MessageWriter(CL_ACTION_COMMAND_NOTIFY)
-                .Int32(PartyFeature.RelationGroup)
-                .Int32(PartyFeature.LeaveAction)
-                .Int32(0)
-                .Int32(PartyFeature.PlayerTarget)
-                .Int32(bobId)
-                .Int32(0)
-                .Int32(0)
-                .Int32(0)
-                .Int8(0)
-        );
+        LeaveParty(bob, bobId);
         Assert.Equal(id, bob.Expect(SV_PARTY_RECRUIT_LEAVE_NOTIFY).Int32());
 
         // The party broke up around the owner, who left nothing: the recruit stays, open, with its owner alone.
