@@ -7,6 +7,7 @@ namespace Qvo.Server.Tests.Hostile;
 
 /// <summary>The crowds of open web connections, of unread downloads and of fresh accounts' sockets, all at once.</summary>
 [Collection(nameof(Alone))]
+[Trait(Alone.Trait, nameof(Alone))]
 public sealed class CrowdAtOnceTests(ITestOutputHelper output)
 {
     private const string Film = "MV000001";
@@ -286,7 +287,13 @@ public sealed class CrowdAtOnceTests(ITestOutputHelper output)
 }
 
 /// <summary>
-/// Tests that measure the process's memory, or hold or count the turns of its hashes, run by themselves, after the others.
+/// Tests that measure the process's memory, or hold or count the turns of its hashes, run by themselves, after the
+/// others. They measure the world's time and memory against a crowd that the same machine makes: `./qvo test` runs
+/// them, by their trait, once every other test assembly has finished, so that no game played beside them takes the
+/// cores that the world and its crowd share.
 /// </summary>
 [CollectionDefinition(nameof(Alone), DisableParallelization = true)]
-public sealed class Alone;
+public sealed class Alone
+{
+    public const string Trait = "Runs";
+}

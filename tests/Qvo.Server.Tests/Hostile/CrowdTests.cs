@@ -15,6 +15,7 @@ namespace Qvo.Server.Tests.Hostile;
 /// sign-in would wait behind hashes held here, and their counts would take in its hashes.
 /// </summary>
 [Collection(nameof(Alone))]
+[Trait(Alone.Trait, nameof(Alone))]
 public sealed class CrowdTests(ITestOutputHelper output)
 {
     private const string Film = "MV000001";

@@ -15,6 +15,7 @@ namespace Qvo.Server.Tests.Hostile;
 /// thousand meets its own. They run by themselves, so that what they measure is their crowd's doing alone.
 /// </summary>
 [Collection(nameof(Alone))]
+[Trait(Alone.Trait, nameof(Alone))]
 public sealed class CrowdWithinLimitsTests(ITestOutputHelper output)
 {
     /// <summary>The longest that an honest arrival may take while a crowd runs.</summary>

@@ -8,6 +8,7 @@ namespace Qvo.Server.Tests.Hostile;
 /// logins that do not exist, each guess costs the crowd a request and the world no hash.
 /// </summary>
 [Collection(nameof(Alone))]
+[Trait(Alone.Trait, nameof(Alone))]
 public sealed class GuessMemoryTests
 {
     /// <summary>The crowd's memory stays bounded, and an address made to wait before it still waits after it.</summary>

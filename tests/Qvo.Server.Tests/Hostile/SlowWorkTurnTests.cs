@@ -6,6 +6,7 @@ namespace Qvo.Server.Tests.Hostile;
 
 /// <summary>The slots for slow work, held by a crowd's queue, while others ask.</summary>
 [Collection(nameof(Alone))]
+[Trait(Alone.Trait, nameof(Alone))]
 public sealed class SlowWorkTurnTests(ITestOutputHelper output)
 {
     [Theory]
