@@ -29,8 +29,8 @@ public sealed class PlateScenarios
         player.Screenshot("name-plates-2d");
     }
 
-    // The painted plate carries the own cast bar as the billboard does, and the cast's end starts its shortcut's
-    // cool-down on the palette.
+    // The painted plate carries the own cast bar as the billboard does, and once the cast is over its shortcut cools
+    // down on the palette.
     [Scenario]
     public void With_painted_plates_a_cast_ends_in_its_shortcuts_cool_down(Player player)
     {
@@ -56,8 +56,10 @@ public sealed class PlateScenarios
         player.WaitUntil(() => game.m_skillCastAnimTimer != 0, 5, "the cast");
         player.Wait(0.6f);
         player.Screenshot("name-plates-2d-cast");
-        player.WaitUntil(() => slot.m_recastAnimTimer != 0, 5, "the shortcut's cool-down after the cast");
-        Assert.False(game.m_skillCastFlag);
+        // The world's own recast record may start the cool-down while the cast still runs: whichever comes first,
+        // the shortcut is cooling down once the cast is over.
+        player.WaitUntil(() => !game.m_skillCastFlag, 5, "the cast's end");
+        Assert.NotEqual(0, slot.m_recastAnimTimer);
     }
 
     private static bool DestroyNow(SceneObject list)
