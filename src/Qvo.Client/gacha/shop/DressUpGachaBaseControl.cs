@@ -29,6 +29,17 @@ public abstract class DressUpGachaBaseControl : Behaviour
     public SceneObject? m_playBulkButton;
     public SceneObject? m_playGachaPointButton;
     public SceneObject? m_playLotteryButton;
+
+    /// <summary>
+    /// Where the wish buttons stand, and what each is made from the first time that its offer shows: a lottery shows
+    /// only its own, and most others only the one with the toggle.
+    /// </summary>
+    public SceneObject? m_playButtonHolder;
+
+    public Template? m_playButtonTemplate;
+    public Template? m_playOneButtonTemplate;
+    public Template? m_playBulkButtonTemplate;
+    public Template? m_playLotteryButtonTemplate;
     public SceneObject? m_pageDownArrow;
     public GachaPageScrollTweenControl? m_pageScrollTweenControl;
     public bool m_started;
@@ -196,28 +207,24 @@ public abstract class DressUpGachaBaseControl : Behaviour
         bool useLottery
     )
     {
-        if (useLottery)
-        {
-            foreach (
-                var button in (SceneObject?[])[m_playButton, m_playOneButton, m_playBulkButton, m_playGachaPointButton]
-            )
-                button.OrNull()?.SetActive(false);
-            m_playLotteryButton.OrNull()?.SetActive(true);
-        }
-        else
-        {
-            bool combined = enableFree || enableSecondHalf || !enableBulk;
-            m_playButton.OrNull()?.SetActive(combined);
-            m_playOneButton.OrNull()?.SetActive(!combined);
-            m_playBulkButton.OrNull()?.SetActive(!combined);
-            m_playGachaPointButton.OrNull()?.SetActive(enableGachaPoint);
-            m_playLotteryButton.OrNull()?.SetActive(false);
-        }
+        bool combined = !useLottery && (enableFree || enableSecondHalf || !enableBulk);
+        ShowPlayButton(ref m_playButton, m_playButtonTemplate, "Combined", combined);
+        ShowPlayButton(ref m_playOneButton, m_playOneButtonTemplate, "One", !useLottery && !combined);
+        ShowPlayButton(ref m_playBulkButton, m_playBulkButtonTemplate, "Bulk", !useLottery && !combined);
+        m_playGachaPointButton.OrNull()?.SetActive(!useLottery && enableGachaPoint);
+        ShowPlayButton(ref m_playLotteryButton, m_playLotteryButtonTemplate, "Lottery", useLottery);
         foreach (
             var button in (SceneObject?[])
                 [m_playButton, m_playOneButton, m_playBulkButton, m_playGachaPointButton, m_playLotteryButton]
         )
             SetDragScrollViewEnabled(button, !TutorialRuns);
+    }
+
+    private void ShowPlayButton(ref SceneObject? button, Template? template, string name, bool show)
+    {
+        if (show && !button.Exists() && template != null && m_playButtonHolder.Exists())
+            button = template.Instantiate(m_playButtonHolder.Transform, made => made.Name = name);
+        button.OrNull()?.SetActive(show);
     }
 
     /// <summary>Makes the page as tall as what it holds, and at least as tall as the view that shows it.</summary>
