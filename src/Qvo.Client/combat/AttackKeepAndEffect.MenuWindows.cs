@@ -13,6 +13,7 @@ public sealed partial class AttackKeepAndEffect
     private const int AdventureNoteGroup = 0x100c00;
 
     private const int OtherPlayerStatusDialogId = 2000;
+    private const string OtherPlayerMenuHint = "To see another player's menu,@ntarget them with the [3] key first.";
     private const int OtherPlayerStatusDialogWidth = 300;
     private const int OtherPlayerStatusDialogHeight = 184;
     private const int OtherPlayerStatusDialogTop = 80;
@@ -277,7 +278,7 @@ public sealed partial class AttackKeepAndEffect
         }
         m_iGDS?.m_InfoDlgMan.startDialog(
             OtherPlayerStatusDialogId,
-            "他ﾌﾟﾚｲﾔｰﾒﾆｭーは、ﾌﾟﾚｲﾔｰを@n[3]ｷｰでﾀｰｹﾞｯﾄしてから選択してください。",
+            OtherPlayerMenuHint,
             CInfoDialogManager.MB_OK,
             0,
             UI_MessageDialog.WINDOW_TYPE00,

@@ -110,7 +110,7 @@ public sealed class FixedChatPhraseTests : StateTest
             new() { nCharacterID = 41, stName = "Bo" },
         ];
         collectReplaceData(State);
-        Assert.Equal(["Bo", "ﾒﾝﾊﾞｰ2", "ﾒﾝﾊﾞｰ3"], m_replaceList.Skip(REPLACE_IDX_P1).Select(r => r.m_value));
+        Assert.Equal(["Bo", "Member 2", "Member 3"], m_replaceList.Skip(REPLACE_IDX_P1).Select(r => r.m_value));
     }
 
     [Fact]

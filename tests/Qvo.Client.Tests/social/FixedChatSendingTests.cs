@@ -39,7 +39,7 @@ public sealed class FixedChatSendingTests : StateTest
         Assert.Equal(allowed ? next : last, m_window.m_lastSendId);
         if (!allowed)
             Assert.Equal(
-                ("連続ﾁｬｯﾄ投稿はできません。", Graphics.getColorOfRGB(255, 0, 0)),
+                ("You cannot send chat again so soon.", Graphics.getColorOfRGB(255, 0, 0)),
                 (newest!.m_text, newest.m_color)
             );
     }

@@ -4,6 +4,7 @@ namespace Qvo.Client;
 public sealed partial class GameMain
 {
     private const byte FullIntensity = 255;
+    private const string UnstableConnection = "The connection is unstable.";
 
     private int m_errCount;
 
@@ -70,6 +71,6 @@ public sealed partial class GameMain
 
         m_errCount = m_iPxn.getErrCount();
         if (m_errCount != 0 && !m_iGDS.m_zoneHalt)
-            m_osmk.add("通信が不安定です。", FullIntensity, FullIntensity, FullIntensity);
+            m_osmk.add(UnstableConnection, FullIntensity, FullIntensity, FullIntensity);
     }
 }

@@ -10,7 +10,7 @@ public sealed class EquipDBoxListControl : Behaviour
     private const int ItemHeight = 80;
     private const int RowDepthGap = 10;
     private const int ScrollBarFrames = 2;
-    private const string AndOthers = " ほか";
+    private const string AndOthers = " and more";
 
     public EquipDressupWindowControl? m_equipDressupWindowControl;
     public EquipTopControl? m_equipTopControl;
@@ -109,7 +109,7 @@ public sealed class EquipDBoxListControl : Behaviour
     public string getName(ItemDataSet itemDataSet) =>
         itemDataSet.isDressUpFlagTarget() ? itemDataSet.stDressUpItemName : itemDataSet.getName();
 
-    /// <summary>The first set that has the piece as its main, else as a sub, and " ほか" when there are more.</summary>
+    /// <summary>The first set that has the piece as its main, else as a sub, and " and more" when there are more.</summary>
     public static string SlotNameOf(ItemDataSet item)
     {
         int[]? sets = item.nDressUpLinkMainList is { Length: > 0 } main ? main : item.nDressUpLinkSubList;

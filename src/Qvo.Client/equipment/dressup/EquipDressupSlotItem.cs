@@ -8,7 +8,7 @@ public sealed class EquipDressupSlotItem : Behaviour
     /// <summary>The longest name, in input units: a full-width character counts two.</summary>
     public const int NumberOfCharacters = 20;
 
-    private const string Placeholder = "(10文字以内)";
+    private const string Placeholder = "(up to 10 letters)";
     private const float PopScale = 1.2f;
     private const float PopSeconds = 0.3f;
     private static readonly Color Editing = new(0.5f, 1, 1);

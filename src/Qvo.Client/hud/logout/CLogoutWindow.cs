@@ -24,7 +24,7 @@ public sealed class CLogoutWindow : IExclusiveLayer, IBattleEffectObserver
     private const int TentWidth = 40;
     private const int TentHeight = 32;
     private const int MarkSide = 8;
-    private const string CancelledByDamage = "ﾀﾞﾒｰｼﾞを受けたためｹﾞｰﾑ終了がｷｬﾝｾﾙされました。";
+    private const string CancelledByDamage = "You took damage, so the game did not close.";
     private static readonly int White = unchecked((int)0xFFFFFFFF);
     private static readonly int[] MarkDx = [8, 2, -8];
     private static readonly int[] MarkDy = [13, 5, 0];

@@ -125,5 +125,7 @@ public sealed partial class GameMenu : IRotatedScreen
 
     public void Rotated(ScreenOrientation orientation) => RotatedLayout(orientation);
 
-    private static MenuData FallbackRoot() => new(0, "ﾒﾆｭｰ", -1, 1, -1, CLASS_ALL, OpenLevel, 0, "", -1, "");
+    private const string FallbackRootName = "Menu";
+
+    private static MenuData FallbackRoot() => new(0, FallbackRootName, -1, 1, -1, CLASS_ALL, OpenLevel, 0, "", -1, "");
 }

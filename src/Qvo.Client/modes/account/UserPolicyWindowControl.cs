@@ -10,7 +10,7 @@ public sealed class UserPolicyWindowControl : Behaviour
     private const int DialogDepth = 200;
     private const float DialogOpeningSeconds = 0.3f;
     private const string DefaultRefusal = "To play QVO,\nyou need to agree\nto the terms of use.";
-    private const string DefaultButtonText = "戻る";
+    private const string DefaultButtonText = "Back";
 
     private string m_dlgMessageId = "";
     private string m_dlgBtnTextId = "";

@@ -5,7 +5,6 @@ public sealed partial class ModeNews
 {
     private const int NewsSide = 380;
     private const int OpeningMilliseconds = 500;
-    private const int RuleLength = 38;
 
     private long? m_openingStartTime;
 
@@ -50,7 +49,7 @@ public sealed partial class ModeNews
         m_task = task;
     }
 
-    /// <summary>The text is built in, and in two languages, because the phone has not said which the player reads.</summary>
+    /// <summary>The text is built in, because the game's messages may not have loaded yet.</summary>
     private void OpenBootError()
     {
         string support = OutsideServices.SupportMail.Replace("@", "@@");
@@ -58,10 +57,7 @@ public sealed partial class ModeNews
         m_bootErrorDialog = new UI_MessageDialog();
         m_bootErrorDialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
         m_bootErrorDialog.OpenCentered(
-            "ゲームスタートに失敗しました。@nアプリを終了します。@n@n時間を置いて、再度アプリの起動をお試し下さい。@n"
-                + $"また、問題が解決しない場合には@nユーザーサポートまでお問い合わせを@nお願いいたします。@n※{support}@n"
-                + new string('-', RuleLength)
-                + "@n@nFailed to start game.@nNow closing application.@n@nPlease try restarting the application later.@n"
+            "Failed to start game.@nNow closing application.@n@nPlease try restarting the application later.@n"
                 + $"If the issue is not resolved,@nplease contact user support at@n@n{support}"
         );
     }

@@ -42,7 +42,7 @@ public sealed partial class CFixedChatListWindow
     private const int FieldsPerRow = 9;
 
     /// <summary>Names a party slot that no other member fills.</summary>
-    private const string MemberPrefix = "ﾒﾝﾊﾞｰ";
+    private const string MemberPrefix = "Member ";
 
     /// <summary>Field units per grid cell of a position.</summary>
     private const float CellSize = 200f;

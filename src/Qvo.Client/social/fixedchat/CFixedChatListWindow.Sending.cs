@@ -14,7 +14,7 @@ public sealed partial class CFixedChatListWindow
 
     public static string HISTORY_TITLE => Util.getGameMessage(Msg.FixedChatHistoryTitle);
 
-    private const string RepeatRefused = "連続ﾁｬｯﾄ投稿はできません。";
+    private const string RepeatRefused = "You cannot send chat again so soon.";
 
     /// <summary>The chat tab a phrase goes to: all or party.</summary>
     public int m_msgType = CMessageWindow.MESSAGETYPE_PUBLIC;
