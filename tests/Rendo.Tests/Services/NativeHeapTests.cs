@@ -3,6 +3,11 @@ using Rendo.Sdl;
 
 namespace Rendo.Tests;
 
+/// <summary>
+/// The process's resident memory is measured around a give-back, so nothing else may allocate or give pages back
+/// meanwhile: an engine of another test gives them back on its own every quarter second. These run by themselves.
+/// </summary>
+[Collection(nameof(NativeHeapTests))]
 public sealed class NativeHeapTests
 {
     [Fact]
@@ -42,3 +47,6 @@ public sealed class NativeHeapTests
         return self.WorkingSet64;
     }
 }
+
+[CollectionDefinition(nameof(NativeHeapTests), DisableParallelization = true)]
+public sealed class NativeHeapAlone;
