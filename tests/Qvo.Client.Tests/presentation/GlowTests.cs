@@ -95,6 +95,27 @@ public sealed class GlowTests : IDisposable
         Assert.Equal(((ShadowSetting.Resolution)resolution, cascades, cascades), (got, gotCascades, gotSmoothing));
     }
 
+    // glow = clipGlow + (maxGlow - clipGlow) x d x clamp(scale, 0.1, 1) / (maxDistance - clipDistance), with d the
+    // camera's distance held to 1..10, less 1; 0.04 and 0.1 by default, the pulse off.
+    [Theory]
+    [InlineData(0.5f, 1f, 0.04f)] // nearer than the clip: d = 0
+    [InlineData(5.5f, 1f, 0.07f)] // d = 4.5: 0.04 + 0.06 x 4.5 / 9
+    [InlineData(10f, 1f, 0.1f)]
+    [InlineData(40f, 1f, 0.1f)] // held at 10
+    [InlineData(10f, 0.5f, 0.07f)] // 0.04 + 0.06 x 9 x 0.5 / 9
+    [InlineData(10f, 0.05f, 0.046f)] // the scale held at 0.1
+    public void The_outline_widens_with_the_camera_s_distance_within_its_range(float distance, float scale, float outline)
+    {
+        var (glow, coat, _) = Model(ModelBehaviour.Type.NPC);
+        glow.Transform.LocalScale = new System.Numerics.Vector3(scale);
+        new SceneObject("Main Camera").Transform.Position = new System.Numerics.Vector3(0, 0, -distance);
+        glow.flashing = false;
+        m_engine.Step();
+        glow.lightOn();
+        m_engine.Step();
+        Assert.Equal(outline, coat().GetFloat("_Outline"), 4);
+    }
+
     // A model with a coat whose name asks for the uncut metal variants, and a face.
     private static (ShaderGlowQVO Glow, Func<Material> Coat, Func<Material> Face) Model(
         ModelBehaviour.Type type,

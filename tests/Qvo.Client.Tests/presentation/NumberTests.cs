@@ -89,6 +89,21 @@ public sealed class NumberTests : IDisposable
         Assert.Null(number.StartedTrigger);
     }
 
+    // The presenter's kinds: a heal pops as a heal, a skill's and a plain blow's damage as damage, and any other
+    // number with no caption as damage too.
+    [Theory]
+    [InlineData(NumberEffect.BackType.HEAL, NumberEffect.MessageType.NONE, "Trig_Heal")]
+    [InlineData(NumberEffect.BackType.SKILL, NumberEffect.MessageType.NONE, "Trig_Damage")]
+    [InlineData(NumberEffect.BackType.NONE, NumberEffect.MessageType.NONE, "Trig_Damage")]
+    [InlineData(NumberEffect.BackType.HEAL, NumberEffect.MessageType.CRITICAL_YEL, "Trig_Critical")]
+    [InlineData(NumberEffect.BackType.HEAL, NumberEffect.MessageType.EXP, null)]
+    [InlineData(NumberEffect.BackType.NORMAL, NumberEffect.MessageType.CRITICAL_RED, "Trig_Damage")]
+    public void Each_kind_of_number_starts_its_own_motion(
+        NumberEffect.BackType back,
+        NumberEffect.MessageType message,
+        string? trigger
+    ) => Assert.Equal(trigger, Make(NumberEffect.FontColor.GREEN, "12", back, message).StartedTrigger);
+
     [Fact]
     public void An_ended_number_is_shown_again_as_a_new_one_would_be()
     {
