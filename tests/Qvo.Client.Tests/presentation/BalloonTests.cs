@@ -14,6 +14,29 @@ public sealed class BalloonTests
     public void Waiting_lines_share_the_ticker_but_each_keeps_a_second(int waiting, long turn) =>
         Assert.Equal(turn, CBalloonManager.TurnLength(5, waiting));
 
+    // A balloon 100 wide: x = 10 - (100 + 8) / 2 - (4 for the own line) + slide, the slide (100 + 8) x t / 136 in
+    // whole numbers up to 135 ms, then the whole 108.
+    [Theory]
+    [InlineData(0, false, -44)]
+    [InlineData(0, true, -48)]
+    [InlineData(68, false, 10)] // slide 54
+    [InlineData(135, false, 63)] // slide 107.2 -> 107
+    [InlineData(136, false, 64)]
+    [InlineData(4000, true, 60)]
+    public void A_ticker_balloon_slides_in_from_the_left_edge(long t, bool own, int x) =>
+        Assert.Equal(x, CBalloonManager.TickerX(100, t, own));
+
+    // A turn of 5000 ms: opaque to 4864, then (5000 - t) / 136.
+    [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(4863, 1f)]
+    [InlineData(4864, 1f)]
+    [InlineData(4932, 0.5f)]
+    [InlineData(5000, 0f)]
+    [InlineData(5100, 0f)]
+    public void A_ticker_balloon_fades_over_the_end_of_its_turn(long t, float alpha) =>
+        Assert.Equal(alpha, CBalloonManager.TickerAlpha(t, 5000), 0.0001f);
+
     [Theory]
     [InlineData(0f, 12f)]
     [InlineData(0.1f, 7f)]

@@ -92,15 +92,25 @@ public sealed partial class CBalloonManager
         root.GetChildByFromName(BalloonData.NameTag)?.setDispFlag(1, names, false);
         root.GetChildByFromName(BalloonData.GroupNameTag)?.setDispFlag(1, names, false);
 
-        int w = shown.m_rectW;
-        int h = shown.m_rectH;
-        long slide = t <= SlideMs - 1 ? (w + TailSide) * t / SlideMs : w + TailSide;
-        int x = TickerLeft - (w + TailSide) / 2 - (entry.m_isMe ? OwnShift : 0) + (int)slide;
-        root.setPosition(x, TickerTop(h));
+        root.setPosition(TickerX(shown.m_rectW, t, entry.m_isMe), TickerTop(shown.m_rectH));
         root.priority = m_iGDS?.m_imeOn == true ? KeyboardPriority : TickerPriority;
-        root.alpha = t < turn - SlideMs ? 1 : Math.Clamp((turn - t) / (float)SlideMs, 0, 1);
+        root.alpha = TickerAlpha(t, turn);
         root.setDispFlag(0, true, true);
     }
+
+    /// <summary>
+    /// The x of a ticker balloon <paramref name="w"/> wide, <paramref name="t"/> ms into its turn: it slides in from
+    /// the left edge over its first 136 ms.
+    /// </summary>
+    internal static int TickerX(int w, long t, bool isMe)
+    {
+        long slide = t <= SlideMs - 1 ? (w + TailSide) * t / SlideMs : w + TailSide;
+        return TickerLeft - (w + TailSide) / 2 - (isMe ? OwnShift : 0) + (int)slide;
+    }
+
+    /// <summary>Opaque until the last 136 ms of its turn, over which it fades out.</summary>
+    internal static float TickerAlpha(long t, long turn) =>
+        t < turn - SlideMs ? 1 : Math.Clamp((turn - t) / (float)SlideMs, 0, 1);
 
     private int TickerTop(int h)
     {
