@@ -36,3 +36,25 @@ public sealed class WeatherTests : StateTest
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"Expected {expected}, got {actual}");
 }
+
+/// <summary>An exit's name shows while the own character is near it.</summary>
+public sealed class ExitNameTests() : StateTest(BuiltContent.Resources)
+{
+    // The sign stands at the engine's (-1000, 150, 1200); the own position is the server's, whose x is the engine's
+    // mirrored: the server's (1000, 150, 0) stands 1200 away.
+    [Theory]
+    [InlineData(1000, 150, 0, true)]
+    [InlineData(1000, 150, -1, false)] // 1201
+    [InlineData(1000, 1350, 1200, true)] // straight under it, 1200 lower
+    [InlineData(-1000, 150, 1200, false)] // the engine's own point, not mirrored: 2000 away
+    public void An_exit_s_name_shows_within_1200_of_the_own_character(float x, float y, float z, bool shown)
+    {
+        var list = new SceneObject("NextMapNameBBList").Add<NextMapNameBBList>();
+        list.m_template = Resources.Load<Template>("prefabs/exits/NextMapNameBB");
+        list.AddNextMapNameNameBB(3, "Larksong Meadow", new Vector3(-1000, 150, 1200));
+        var sign = list.Transform.Children[0].Get<NextMapNameBB>()!;
+        State.m_myPos.set(x, y, z);
+        Engine.Step(2);
+        Assert.Equal(shown, sign.m_baseWidget!.SceneObject.ActiveSelf);
+    }
+}
