@@ -104,7 +104,11 @@ public sealed class GlowTests : IDisposable
     [InlineData(40f, 1f, 0.1f)] // held at 10
     [InlineData(10f, 0.5f, 0.07f)] // 0.04 + 0.06 x 9 x 0.5 / 9
     [InlineData(10f, 0.05f, 0.046f)] // the scale held at 0.1
-    public void The_outline_widens_with_the_camera_s_distance_within_its_range(float distance, float scale, float outline)
+    public void The_outline_widens_with_the_camera_s_distance_within_its_range(
+        float distance,
+        float scale,
+        float outline
+    )
     {
         var (glow, coat, _) = Model(ModelBehaviour.Type.NPC);
         glow.Transform.LocalScale = new System.Numerics.Vector3(scale);

@@ -21,7 +21,10 @@ public sealed class WeatherTests : StateTest
         weather.proceed();
 
         // 500 ahead along the level view, whatever the camera's pitch; a quarter turn looks along x.
-        var level = camera.Transform.Forward with { Y = 0 };
+        var level = camera.Transform.Forward with
+        {
+            Y = 0,
+        };
         level = Vector3.Normalize(level);
         Assert.Equal(1, Math.Abs(level.X), 3);
         AssertNear(new Vector3(100, 150, 0) + 500 * level, snow.Transform.Position);
