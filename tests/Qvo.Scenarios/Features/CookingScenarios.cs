@@ -146,6 +146,15 @@ public sealed class CookingScenarios
         player.WaitUntil(() => Controller(player)?.cookingItemDetailView != null, 5, "the draught's page");
         player.Wait(1.5f);
         var page = Controller(player)!.cookingItemDetailView!;
+        // The page's lines each carry one separator, as the item box's do.
+        player.WaitForText("Wearer", 5);
+        string lines = System.Text.RegularExpressions.Regex.Replace(
+            string.Join(" | ", player.VisibleTexts),
+            @"\[[0-9A-Fa-f-]*\]",
+            ""
+        );
+        Assert.Contains("Trade: yes", lines, StringComparison.Ordinal);
+        Assert.DoesNotContain(": :", lines, StringComparison.Ordinal);
         player.Tap(PointOf(page.btnCheckBox.SceneObject));
         AssertTheQuestionIsOnTop(player, "cooking-count-on-page");
 

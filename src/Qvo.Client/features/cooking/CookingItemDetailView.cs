@@ -113,7 +113,8 @@ public sealed class CookingItemDetailView : Behaviour
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static string Title(int index) => Util.getGameMessage(index);
+    // Some titles, such as Trade's, carry their own colon for the screens that print them bare; the line adds its own.
+    private static string Title(int index) => Util.getGameMessage(index).TrimEnd(' ', ':');
 
     public void SetItemDataSet(ItemDataSet item)
     {

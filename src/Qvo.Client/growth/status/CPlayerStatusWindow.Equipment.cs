@@ -136,7 +136,12 @@ public sealed partial class CPlayerStatusWindow
     }
 
     private static string getInfoMessage(int title, string text) =>
-        InfoTitleColour + Util.getGameMessage(title) + Util.getGameMessage(Msg.ItemInfoColon) + ColourEnd + text + "\n";
+        InfoTitleColour
+        + Util.getGameMessage(title).TrimEnd(' ', ':')
+        + Util.getGameMessage(Msg.ItemInfoColon)
+        + ColourEnd
+        + text
+        + "\n";
 
     /// <summary>The number of entries of the item list that hold something.</summary>
     public int getMyItemListNum() => m_iGDS?.m_itemList?.Count(item => item != null) ?? 0;
