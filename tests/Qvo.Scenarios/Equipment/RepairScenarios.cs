@@ -4,7 +4,7 @@ using Qvo.Server.Items;
 
 namespace Qvo.Scenarios;
 
-/// <summary>The game menu's Forge opens the charge window, where worn equipment is mended with kits.</summary>
+/// <summary>The game menu's Forge, Repair, opens the window where worn equipment is mended with kits.</summary>
 public sealed class RepairScenarios
 {
     private const int Brann = 2003;
@@ -26,7 +26,7 @@ public sealed class RepairScenarios
         // Both rectangles measure y upwards, as the row's box is moved up from its middle.
         var centre = new Vector2(rect.X + (rect.Width / 2) + (20 * scale), rect.Y + (rect.Height / 2) + (20 * scale));
         var (halfW, halfH) = (125 * scale, 15 * scale);
-        var label = DrawnTexts.LastAreas.Single(drawn => drawn.Text == "Nothing needs charging.").Area;
+        var label = DrawnTexts.LastAreas.Single(drawn => drawn.Text == "Nothing to repair.").Area;
         Assert.InRange(label.X, centre.X - halfW, centre.X + halfW);
         Assert.InRange(label.X + label.Width, centre.X - halfW, centre.X + halfW);
         Assert.InRange(label.Y, centre.Y - halfH - 2, centre.Y + halfH);
@@ -128,7 +128,7 @@ public sealed class RepairScenarios
         player.Wait(1);
         // Back from the payment, the window lists what is still worn down: nothing.
         Assert.True(window.mFlagNoItemList);
-        player.WaitForText("Nothing needs charging.", 5);
+        player.WaitForText("Nothing to repair.", 5);
         Assert.Equal(hammers / 2, window.HammerCount);
         Assert.False(player.Game.m_repairPayDialog.isOpen());
         player.Screenshot($"{shots}-mended");
@@ -218,18 +218,18 @@ public sealed class RepairScenarios
         player.WaitUntil(() => player.Game.findItemDataSet(SeamstressKit)?.nStackCnt == 4, 10, "one kit spent");
         var mended = player.World.Invoke(world => world.Sessions.LoggedIn.Single().Find<Bag>()!.Find(bow)!.Wear);
         Assert.Equal(30, mended);
-        player.WaitForText("Nothing needs charging.", 10);
+        player.WaitForText("Nothing to repair.", 10);
         player.Screenshot("repair-broken-mended");
     }
 
     [Scenario]
-    public void The_forge_opens_the_charge_window_and_it_asks_for_a_tick_first(Player player)
+    public void The_forges_Repair_opens_the_repair_window_and_it_asks_for_a_tick_first(Player player)
     {
         NpcTalkScenarios.StandBeside(player, Brann);
         var window = OpenFromTheMenu(player);
-        // A new character's bag holds nothing that wants charging.
+        // A new character's bag holds nothing that wants mending.
         Assert.True(window.mFlagNoItemList);
-        player.WaitForText("Nothing needs charging.", 5);
+        player.WaitForText("Nothing to repair.", 5);
         player.Wait(0.5f);
         AssertTheEmptyLabelSitsInItsBox(window);
         player.Screenshot("repair");
@@ -241,7 +241,7 @@ public sealed class RepairScenarios
         player.Wait(1);
 
         player.Tap(window.m_itemButton);
-        player.WaitForText("Tick what to Recharge first.", 5);
+        player.WaitForText("Tick what to mend first.", 5);
         player.Tap("OK");
         player.Wait(1);
         player.Tap(window.m_itemClose[CRepairWindow.MENU_ICON_CLOSE]?.Area);
