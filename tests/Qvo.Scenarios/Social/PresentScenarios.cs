@@ -38,7 +38,7 @@ public sealed class PresentScenarios
         var list = ChooseATonicFor(player, bram);
         player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_COUNT_U));
         player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
-        player.WaitForText("Give Meadow Tonic ×2?", 5);
+        player.WaitForText("Give Meadow Tonic ×2 to Bram?", 5);
         player.Tap("Yes");
         player.WaitForText("Waiting for Bram to accept the present...", 10);
         player.Screenshot("present-wait");
@@ -59,7 +59,7 @@ public sealed class PresentScenarios
         var bram = TradeScenarios.MeetBram(player);
         var list = ChooseATonicFor(player, bram);
         player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
-        player.WaitForText("Give Meadow Tonic ×1?", 5);
+        player.WaitForText("Give Meadow Tonic ×1 to Bram?", 5);
         player.Tap("Yes");
         // Below the level from which characters give, the world refuses the tonic as one that may not be given.
         player.WaitForText("The present could not be handed over.", 10);

@@ -100,7 +100,7 @@ public sealed class TwoPlayerTradeScenarios
                 player.Tap(list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
                 player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
                 player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
-                player.WaitForText("Give Meadow Tonic ×1?", 5);
+                player.WaitForText("Give Meadow Tonic ×1 to Bram?", 5);
                 player.Tap("Yes");
                 player.WaitForText("Waiting for Bram to accept the present...", 10);
                 player.Signal("present-sent");

@@ -254,7 +254,13 @@ public sealed partial class UI_ItemListDialog
         string name = item.stName;
         if (item.isRing() && item.nBrokenRate > 0)
             name += $" {Util.getGameMessage(Msg.ItemListBrokenRate)} {Num(item.nBrokenRate)}%";
-        return Replace(Msg.ItemListPresentConfirm, ("<NAME>", name), ("<NUM>", Num(m_selectNum)));
+        // The question names the one who receives it, as the present window told the list.
+        return Replace(
+            Msg.ItemListPresentConfirm,
+            ("<NAME>", name),
+            ("<NUM>", Num(m_selectNum)),
+            ("<TARGET_NAME>", m_targetName ?? "")
+        );
     }
 
     private static string ItemNameMarkup(ItemDataSet item) =>
