@@ -1,3 +1,5 @@
+using Qvo.Client.mainMode;
+using Qvo.Client.util;
 using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
@@ -68,6 +70,52 @@ public sealed class DeathScenarios
         Assert.Equal(before - 3, game.m_myStatus.m_accountPoint);
         Assert.Single(player.World.Invoke(world => world.Get<ZoneFeature>().Fields[Zones.Meadow].Travellers.ToList()));
         player.Screenshot("revived-in-place");
+    }
+
+    [Scenario]
+    public void Upright_the_revive_questions_stand_clear_of_the_death_screens_lines(Player player)
+    {
+        Fall(player);
+        var game = player.Game;
+        player.ChooseScreen(upright: true);
+        player.Wait(2);
+        player.WaitForText("You have fallen.");
+        player.Screenshot("death-upright");
+        player.Tap(new Vector2(240, 700));
+        player.WaitForText("Return to your home point and revive?");
+        player.Wait(1);
+        player.Screenshot("death-revive-upright");
+        AssertNoDeathLineSticksOut(player);
+        player.Tap("Yes");
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_PLDEAD_CONFIRM, 5, "the confirmation");
+        player.Wait(1);
+        player.Screenshot("death-revive-confirm-upright");
+        AssertNoDeathLineSticksOut(player);
+
+        // The tick box says what it does: while it is ticked, Yes cannot be pressed by mistake.
+        player.WaitForText("Tick to stay here: it locks Yes");
+        var box = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.CHECKBOX_ON).Single();
+        player.Tap(box.Center);
+        player.Wait(0.5f);
+        Assert.NotEmpty(DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.CHECKBOX_CHECK));
+        player.Tap("Yes");
+        player.Wait(1);
+        Assert.Equal(GameDataSet.CTRLMODE_PLDEAD_CONFIRM, game.m_controlMode);
+        player.Tap("Cancel");
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_PLDEAD, 5, "the fall again");
+    }
+
+    /// <summary>The lines under the revive question are no wider than the question, so none peeps out at its sides.</summary>
+    private static void AssertNoDeathLineSticksOut(Player player)
+    {
+        var dialog = InstanceManager.get<ModeGameMain>(INSTANCEID.GAMEMODE_GAMEMAIN).ReviveDialog;
+        var (left, right) = (dialog.GetPosX(), dialog.GetPosX() + dialog.GetSizeWidth());
+        var lines = Enumerable.Range(Msg.DeadMessage1, 5).Select(Util.getGameMessage).ToHashSet();
+        foreach (var (text, area) in DrawnTexts.LastAreas.Where(drawn => lines.Contains(drawn.Text)))
+            Assert.True(
+                area.X >= left && area.X + area.Width <= right,
+                $"'{text}' at x {area.X:0}-{area.X + area.Width:0} sticks out of the question at x {left}-{right}"
+            );
     }
 
     /// <summary>Into the meadow at death's door, beside a slime that the character fights until it falls.</summary>
