@@ -148,6 +148,81 @@ public sealed class NpcEventTests : StateTest
         Assert.NotNull(m_npc.GetNpcEventFromCache(2000, true));
     }
 
+    /// <summary>
+    /// The full cache's scan: a pack replaces the candidate when its age is greater, or when its own age is below 0;
+    /// of equal ages the earlier stays. Packs 1001-1019 and 2000 are all 50 ms old when one of them is set 5 ms
+    /// after now (age -5). At index 19 (2000) nothing after it replaces it, so it goes. At index 9 (1010) it becomes
+    /// the candidate, then 1011 (age 50 &gt; -5) replaces it and the packs after are equal, so 1011 goes.
+    /// </summary>
+    [Theory]
+    [InlineData(19, 2000)]
+    [InlineData(9, 1011)]
+    public void A_full_cache_drops_the_earlier_of_equal_ages_and_reckons_a_pack_used_after_now_as_it_scans(
+        int usedLater,
+        int dropped
+    )
+    {
+        // Packs 1000-1019 are cached at one instant, so all ages are equal: the earliest, 1000, goes first.
+        for (int i = 0; i < EVENT_CACHE_SIZE_MAX; i++)
+            Result(SV_NPC_ACTION_RESULT_FLAG_NO_EXEC, 0, b => Speak(b, 1000 + i, -1, "Hi"));
+        Result(SV_NPC_ACTION_RESULT_FLAG_NO_EXEC, 0, b => Speak(b, 2000, -1, "New"));
+        Assert.Equal(1001, m_npc.m_vecCacheBase[0].m_vecCmd[0].eventId);
+
+        Wait(50);
+        m_npc.m_vecCacheBase[usedLater].m_useTimer = wrap.JavaSystem.currentTimeMillisStatic() + 5;
+        Result(SV_NPC_ACTION_RESULT_FLAG_NO_EXEC, 0, b => Speak(b, 2001, -1, "Newer"));
+        Assert.DoesNotContain(m_npc.m_vecCacheBase, pack => pack.m_vecCmd[0].eventId == dropped);
+        Assert.Equal(EVENT_CACHE_SIZE_MAX, m_npc.m_vecCacheBase.Count);
+    }
+
+    [Fact]
+    public void With_every_pack_stationed_a_new_pack_is_still_added()
+    {
+        int stationed = SV_NPC_ACTION_RESULT_FLAG_STATIONED | SV_NPC_ACTION_RESULT_FLAG_NO_EXEC;
+        for (int i = 0; i < EVENT_CACHE_SIZE_MAX; i++)
+            Result(stationed, 0, b => Speak(b, 1000 + i, -1, "Hi"));
+        Result(SV_NPC_ACTION_RESULT_FLAG_NO_EXEC, 0, b => Speak(b, 2000, -1, "New"));
+        Assert.Equal(EVENT_CACHE_SIZE_MAX + 1, m_npc.m_vecCacheBase.Count);
+    }
+
+    /// <summary>
+    /// In a world-event zone a command 60,000 ms old or older is gone: from the running list the command alone, from
+    /// the cache its whole pack, also when the old command is one before the sought id in the pack.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "start", 59_999, true, 1)]
+    [InlineData(true, "start", 60_000, false, 0)]
+    [InlineData(true, "second", 59_999, true, 1)]
+    [InlineData(true, "second", 60_000, false, 0)]
+    [InlineData(true, "running", 59_999, true, 1)]
+    [InlineData(true, "running", 60_000, false, 1)]
+    [InlineData(false, "start", 600_000, true, 1)]
+    [InlineData(false, "running", 600_000, true, 1)]
+    public void In_a_world_event_zone_a_script_a_minute_old_is_gone(
+        bool worldEvent,
+        string sought,
+        int age,
+        bool found,
+        int packsLeft
+    )
+    {
+        State.m_mapTypeFlags = worldEvent ? GameDataSet.MAPTYPE_FLAG_WE_ZONE : 0;
+        // Pack 101-102 starts at 101; "running" starts it, so its list runs.
+        Result(
+            sought == "running" ? 0 : SV_NPC_ACTION_RESULT_FLAG_NO_EXEC,
+            101,
+            b => Speak(b, 101, 102, "Hello"),
+            b => Speak(b, 102, -1, "Again")
+        );
+        Wait(age);
+        int id = sought == "start" ? 101 : 102;
+        Assert.Equal(found, m_npc.GetNpcEventFromCache(id, true) != null);
+        Assert.Equal(packsLeft, m_npc.m_vecCacheBase.Count);
+        if (sought == "running")
+            Assert.Equal(found ? 2 : 1, m_npc.m_vecEventList?.Count);
+        Engine.TakeErrors();
+    }
+
     [Fact]
     public void A_loop_of_gotos_stops_after_the_pass_limit_and_goes_on_at_the_next_call()
     {
@@ -235,6 +310,124 @@ public sealed class NpcEventTests : StateTest
         Assert.Equal(10, State.m_myPos.X);
         Assert.Null(m_npc.m_Current);
         AssertOneError("too few tiles");
+    }
+
+    [Fact]
+    public void A_warp_to_tiles_three_and_five_facing_ninety_lands_mid_tile_turned_about_the_vertical()
+    {
+        // x = 3 x 200 - 100 = 500, z = 5 x 200 - 100 = 900; a yaw of 90 degrees turns the character's +z to +x.
+        Result(0, 1, b => Command(b, EVCMD_WARP, 1, null, [3, 5, 90]));
+        Transport.Sent.Clear();
+        m_npc.CheckNextEventAndBoot();
+        Assert.Equal([PROTOCOL_ID.CL_NPC_ACTION_EXE], Sent());
+        Assert.Equal((500f, 0f, 900f), (State.m_myPos.X, State.m_myPos.Y, State.m_myPos.Z));
+        Assert.Equal(90f, State.getRotate(), 3);
+        // The warp stays current; the next layer step ends the event.
+        Assert.Equal(1, m_npc.m_Current?.eventId);
+        m_npc.proceed(1 / 30f);
+        Assert.Null(m_npc.m_Current);
+    }
+
+    /// <summary>
+    /// The fade of 2,000 ms, stepped by hand: darkness rises 255 x frame time until 2,000 ms have passed (capped at
+    /// 255), then turns once and falls by the same; it is cleared when it drops below 0 or 10,000 ms past its time.
+    /// Steps of 0.5 s: 127.5, 255, 255 (capped), at 2,000 ms turned 127.5, 0 (kept: not below 0), -127.5 cleared.
+    /// </summary>
+    [Fact]
+    public void A_fade_of_two_seconds_darkens_holds_turns_at_its_time_and_clears_once_clear()
+    {
+        m_npc.fade(2000, FADE_TYPE_NORMAL);
+        var seen = new List<(float, bool, int)>();
+        foreach (int wait in (int[])[0, 500, 500, 1000, 500, 500])
+        {
+            Wait(wait);
+            m_npc.checkProceedTimer_fade(0.5f);
+            seen.Add((m_npc.m_fadeCounter, m_npc.m_fadeTurned, m_npc.m_fadeTimeMS));
+        }
+        Assert.Equal(
+            [
+                (127.5f, false, 2000),
+                (255f, false, 2000),
+                (255f, false, 2000),
+                (127.5f, true, 2000),
+                (0f, true, 2000),
+                (0f, false, -1),
+            ],
+            seen
+        );
+    }
+
+    [Theory]
+    [InlineData(2000, 12_000, 255f, 2000)] // 10,000 ms past its time: still falling, kept
+    [InlineData(2000, 12_001, 0f, -1)] // past that: cleared while still dark
+    [InlineData(-1, 0, 0f, -1)] // a negative time clears at once
+    public void A_fade_long_past_its_time_or_of_no_time_is_cleared(int time, int after, float counter, int left)
+    {
+        m_npc.fade(time, FADE_TYPE_NORMAL);
+        m_npc.checkProceedTimer_fade(1f);
+        Wait(after);
+        m_npc.checkProceedTimer_fade(0f);
+        Assert.Equal((counter, left), (m_npc.m_fadeCounter, m_npc.m_fadeTimeMS));
+    }
+
+    /// <summary>
+    /// A pose of -1 ms with another type starts, is applied at once and once more at the next step, then cleared; -1
+    /// with the running type stops it; 500 ms is cleared only once more than 500 ms have passed since its first step.
+    /// </summary>
+    [Fact]
+    public void A_pose_runs_for_its_time_and_one_of_no_time_for_one_step()
+    {
+        Result(0, 1, b => Command(b, EVCMD_PLAYER_ACTION, 1, null, [-1, PLAYER_ACTION_TYPE_IDOL]));
+        m_npc.CheckNextEventAndBoot();
+        Assert.Equal((PLAYER_ACTION_TYPE_IDOL, -1), (m_npc.m_playerActionType, m_npc.m_playerActionTimeMS));
+        m_npc.checkProceedTimer(1 / 30f);
+        Assert.Equal(PLAYER_ACTION_TYPE_NONE, m_npc.m_playerActionType);
+
+        m_npc.playerAction(500, PLAYER_ACTION_TYPE_IDOL);
+        Assert.True(m_npc.isActiveEvent(), "a pose of 0 ms or more holds the event");
+        m_npc.checkProceedTimer(1 / 30f);
+        Wait(500);
+        m_npc.checkProceedTimer(1 / 30f);
+        Assert.Equal(PLAYER_ACTION_TYPE_IDOL, m_npc.m_playerActionType);
+        Wait(1);
+        m_npc.checkProceedTimer(1 / 30f);
+        Assert.Equal(PLAYER_ACTION_TYPE_NONE, m_npc.m_playerActionType);
+
+        m_npc.playerAction(5000, PLAYER_ACTION_TYPE_BOW);
+        Result(0, 2, b => Command(b, EVCMD_PLAYER_ACTION, 2, null, [-1, PLAYER_ACTION_TYPE_BOW]));
+        m_npc.CheckNextEventAndBoot();
+        Assert.Equal((PLAYER_ACTION_TYPE_NONE, -1), (m_npc.m_playerActionType, m_npc.m_playerActionTimeMS));
+    }
+
+    /// <summary>A wait for a townsperson who never comes goes on after more than 10,000 ms, to a cached next event.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_wait_for_a_townsperson_who_never_comes_goes_on_after_ten_seconds(bool nextCached)
+    {
+        var objects = Register(new DrawObjectManager(), INSTANCEID.DRAWOBJECT_MANAGER);
+        objects.initialize(true, 8, 8);
+        objects.cleanUp();
+        m_npc.cleanup();
+        Result(
+            0,
+            1,
+            b => Command(b, EVCMD_NPC_ACTION, 1, null, [99, NPC_ACTION_TYPE_POP_WAIT, 2]),
+            b => Speak(b, nextCached ? 2 : 3, -1, "There you are")
+        );
+        m_npc.CheckNextEventAndBoot();
+        Assert.Equal(1, m_npc.m_Current?.eventId);
+
+        m_npc.proceed(1 / 30f);
+        Wait(10_000);
+        m_npc.proceed(1 / 30f);
+        Assert.Equal(1, m_npc.m_Current?.eventId);
+        Wait(1);
+        m_npc.proceed(1 / 30f);
+        if (nextCached)
+            Assert.Equal(2, m_npc.m_Current?.eventId);
+        else
+            Assert.Null(m_npc.m_Current);
     }
 
     [Theory]

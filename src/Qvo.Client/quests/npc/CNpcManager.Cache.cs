@@ -26,7 +26,7 @@ public sealed partial class CNpcManager
                 if (!cached.m_deletableCache || ReferenceEquals(cached.m_vecCmd, m_vecEventList))
                     continue;
                 long age = now - cached.m_useTimer;
-                // A pack used "later" than now has a clock that went back: it goes first.
+                // A pack "used" after now (the clock went back) becomes the candidate; an older pack after it still wins.
                 if (candidate < 0 || age > oldest || age < 0)
                     (candidate, oldest) = (i, age);
             }

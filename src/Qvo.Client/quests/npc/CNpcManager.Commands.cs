@@ -44,7 +44,6 @@ public sealed partial class CNpcManager
     public const int OPEN_UI_TYPE_REINFORCE = 3;
     public const int OPEN_UI_TYPE_LIMIT_BREAK = 4;
 
-    /// <summary>The charge window, where a smith mends worn-out equipment with kits.</summary>
     public const int OPEN_WEB_TYPE_NONE = 0;
     public const int OPEN_WEB_TYPE_REGIST = 1;
     public const int OPEN_WEB_TYPE_GACHA_TOP = 2;
