@@ -470,6 +470,107 @@ public sealed class NpcEventTests : StateTest
         Assert.Equal(0, m_npc.m_selectDialogIndex);
     }
 
+    /// <summary>The small font is h = 20: English 22h + 24 by 6h + 22; else k = (int)(1.25h) = 25, 18k + 24 by 4k + 32.</summary>
+    [Theory]
+    [InlineData("en", 464, 142)]
+    [InlineData("ja", 474, 132)]
+    public void A_talk_is_sized_by_the_locale(string locale, int width, int height)
+    {
+        State.m_stLocale = locale;
+        Result(0, 1, b => Speak(b, 1, -1, "Hello"));
+        m_npc.CheckNextEventAndBoot();
+        Assert.Equal((width, height), (m_npc.m_msDialog.GetSizeWidth(), m_npc.m_msDialog.GetSizeHeight()));
+    }
+
+    private void Message(int wait, int flags, string text, int type = OMD_TYPE_NORMAL)
+    {
+        Result(0, 1, b => Command(b, EVCMD_MSGDLG, 1, [text], [type, wait, 0, flags, -1]));
+        m_npc.CheckNextEventAndBoot();
+        Assert.True(m_npc.isTalkDialogOpen());
+    }
+
+    [Fact]
+    public void A_message_of_three_seconds_pages_itself_and_closes_after_its_last_page()
+    {
+        // Paged once more than 3,000 ms have passed since the first step, then timed again from the page turn.
+        Message(3000, MESSAGE_DIALOG_FLAG_NONE, "One@pTwo");
+        Assert.True(m_npc.m_msDialog.m_bNoUserCtr, "the player does not page it");
+        var open = new List<bool>();
+        foreach (int wait in (int[])[0, 3000, 1, 3000, 1])
+        {
+            Wait(wait);
+            m_npc.checkProceedTimer_messageDialog(1 / 30f);
+            open.Add(m_npc.m_msDialog.IsOpen());
+        }
+        Assert.Equal([true, true, true, true, false], open);
+    }
+
+    [Fact]
+    public void A_message_with_a_one_time_key_stop_ignores_the_player_for_a_second_then_shows_its_mark()
+    {
+        Message(0, MESSAGE_DIALOG_FLAG_ONE_TIME_KEY_STOP, "Hold on");
+        Assert.True(m_npc.m_msDialog.m_bNoUserCtr && m_npc.m_msDialog.m_bNoWaitDraw);
+        Wait(1000);
+        m_npc.checkProceedTimer_keyStop(1 / 30f);
+        Assert.True(m_npc.m_msDialog.m_bNoUserCtr, "at 1,000 ms the keys still stop");
+        Wait(1);
+        m_npc.checkProceedTimer_keyStop(1 / 30f);
+        Assert.False(m_npc.m_msDialog.m_bNoUserCtr || m_npc.m_msDialog.m_bNoWaitDraw);
+    }
+
+    /// <summary>
+    /// A detail of 20 lines shows 14; the down key scrolls while first line + 12 is below 20, so it stops at 8. The
+    /// arrows bounce by b = count / 5 - 3 x (count / 15): 0 → 0, 4 → 0, 5 → 1, 14 → 2, 15 → 0, 29 → 2, 99 → 1.
+    /// </summary>
+    [Fact]
+    public void A_quest_detail_of_twenty_lines_scrolls_down_eight_lines()
+    {
+        string text = string.Join("@n", Enumerable.Range(1, 20).Select(line => $"Line {line}"));
+        Message(0, MESSAGE_DIALOG_FLAG_NONE, text, OMD_TYPE_QUEST_DETAIL);
+        Assert.Equal(20, m_npc.m_questDetail_TextFormatNum);
+        for (int i = 0; i < 10; i++)
+        {
+            var keys = new MultiKeyInput();
+            keys.keyEvent(wrap.Display.KEY_PRESSED_EVENT, wrap.Display.KEY_DOWN, wrap.JavaSystem.currentTimeMillis());
+            keys.proceed();
+            m_npc.keyEventProceed(keys);
+            keys.keyEvent(wrap.Display.KEY_RELEASED_EVENT, wrap.Display.KEY_DOWN, wrap.JavaSystem.currentTimeMillis());
+            keys.cleanup();
+        }
+        Assert.Equal(8, m_npc.m_questDetail_DrawPos);
+        Assert.Equal([0, 0, 1, 2, 0, 2, 1], ((int[])[0, 4, 5, 14, 15, 29, 99]).Select(CNpcManager.ArrowBounce));
+    }
+
+    /// <summary>
+    /// Three strings with two next events: the first is the title, the rows are "North" (next 6, with its info
+    /// line) and "South" (next 7, none); the dialog itself keeps a list's title as its last entry.
+    /// </summary>
+    [Fact]
+    public void A_list_with_a_title_keeps_it_off_the_rows_and_shows_a_row_s_info_line_while_it_is_chosen()
+    {
+        var select = new Npc_EventCmd
+        {
+            cmdExe = EVCMD_SELECT,
+            eventId = 5,
+            cmdMenuString = ["Where to?", "North@iThe cold road", "South"],
+            cmdExParam = [new() { m_param = 6 }, new() { m_param = 7 }],
+        };
+        m_npc.m_Current = select;
+        m_npc.OpenSelectMenu(select, false);
+        Assert.Equal(DLG_POS_MODE_CENTER_INFO, m_npc.m_msDialogPosMode);
+        Assert.True(m_npc.m_msDialogInfo.IsOpen());
+        Assert.Equal(2, m_npc.m_msDialog.m_nButtonNum);
+
+        var shown = new List<string?>();
+        foreach (int row in (int[])[0, 1])
+        {
+            m_npc.m_msDialog.SetSelectIndex(row);
+            m_npc.keyEventProceed(new MultiKeyInput());
+            shown.Add(m_npc.m_msDialogInfo.getOriginalString());
+        }
+        Assert.Equal(["The cold road", ""], shown);
+    }
+
     [Theory]
     [InlineData("vendor")]
     [InlineData("storage")]

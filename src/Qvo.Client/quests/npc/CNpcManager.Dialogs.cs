@@ -283,13 +283,19 @@ public sealed partial class CNpcManager
     private int OpenList(Npc_EventCmd cmdEvent, string[] strings)
     {
         bool title = strings.Length != cmdEvent.ExParamCount;
+        // The script gives the title first; the dialog takes it as its last entry, so the rows (and their info
+        // lines and next events) are the strings after it.
+        if (title)
+            strings = [.. strings[1..], strings[0]];
+        int rows = title ? strings.Length - 1 : strings.Length;
         var labels = new string[strings.Length];
-        m_menuInfoStr = new string?[strings.Length];
+        m_menuInfoStr = new string?[rows];
         for (int i = 0; i < strings.Length; i++)
         {
-            int split = strings[i].IndexOf(InfoBreak, StringComparison.Ordinal);
+            int split = i < rows ? strings[i].IndexOf(InfoBreak, StringComparison.Ordinal) : -1;
             labels[i] = split < 0 ? strings[i] : strings[i][..split];
-            m_menuInfoStr[i] = split < 0 ? null : strings[i][(split + InfoBreak.Length)..];
+            if (i < rows)
+                m_menuInfoStr[i] = split < 0 ? null : strings[i][(split + InfoBreak.Length)..];
         }
         m_msDialog.SetSelectValueF(labels, title, 0);
         if (m_menuInfoStr.Any(info => info != null))
@@ -503,7 +509,7 @@ public sealed partial class CNpcManager
             return;
 
         const int ArrowX = 114;
-        int bounce = m_animCount / 5 - 3 * (m_animCount / 15);
+        int bounce = ArrowBounce(m_animCount);
         var icons = InstanceManager.find<UI_ResourceManager>(INSTANCEID.UI_RESOURCEMANAGER);
         if (m_questDetail_DrawPos > 0)
             icons?.drawMenuIcon(g, ArrowX, y - bounce, 0);
@@ -515,6 +521,9 @@ public sealed partial class CNpcManager
                 1
             );
     }
+
+    /// <summary>How far the scroll arrows stand off at this count of the 0-99 animation counter.</summary>
+    internal static int ArrowBounce(int count) => count / 5 - 3 * (count / 15);
 
     // Past this darkness a tutorial fade shows the loading tips over the black.
     private const int TipsDarkness = 192;
