@@ -27,7 +27,7 @@ public sealed class CBossAppearanceWindow : QuestionLayer
                 : Util.getGameMessage(Msg.BossUnknownName);
             text = Util.getGameMessage(Msg.BossChallengeAsk).Replace("<MONSTER_NAME>", name);
         }
-        return game?.m_enableVozodarView == true ? VozodarUtil.convertVozodarControlMessage(text) ?? text : text;
+        return VozodarUtil.ForNavigatorView(game, text);
     }
 
     protected override (string Question, string First, string Second, int Chosen) Ask() =>

@@ -81,8 +81,7 @@ public sealed partial class CNpcManager
         return (18 * k + 24, 4 * k + 32);
     }
 
-    private string ForNavigator(string text) =>
-        m_iGDS?.m_enableVozodarView == true ? VozodarUtil.convertVozodarControlMessage(text) ?? text : text;
+    private string ForNavigator(string text) => VozodarUtil.ForNavigatorView(m_iGDS, text);
 
     private void Log(UserActionLog.ActionType type, int p1, int p2, string text) =>
         m_iGDS?.m_userActionLog.addUserActionLog(

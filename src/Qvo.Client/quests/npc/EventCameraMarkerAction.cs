@@ -27,9 +27,7 @@ public sealed class EventCameraMarkerAction : MarkerAction
         {
             if (m_shakeFadeOutStartTime == 0)
                 m_shakeFadeOutStartTime = now;
-            long beyond = now - m_shakeFadeOutStartTime - FullShakeMs;
-            float strength = beyond <= 0 ? 1 : Math.Max(0, 1 - tuning.m_shakeFadeoutScale * beyond / 1000f);
-            Shake(game, tuning, now, strength);
+            Shake(game, tuning, now, FadingStrength(now - m_shakeFadeOutStartTime, tuning.m_shakeFadeoutScale));
             m_started = true;
         }
         else if (dlg.checkDrawMarker("shake") > 0)
@@ -43,6 +41,13 @@ public sealed class EventCameraMarkerAction : MarkerAction
             Still(game);
             (m_shakeFadeOutStartTime, m_started) = (0, false);
         }
+    }
+
+    /// <summary>A fading shake's strength, this long after it first showed: full for 1.5 s, then falling to 0.</summary>
+    internal static float FadingStrength(long sinceStartMs, float fadeoutScale)
+    {
+        long beyond = sinceStartMs - FullShakeMs;
+        return beyond <= 0 ? 1 : Math.Max(0, 1 - fadeoutScale * beyond / 1000f);
     }
 
     private static void Shake(GameDataSet game, GuiManager tuning, long now, float strength)
