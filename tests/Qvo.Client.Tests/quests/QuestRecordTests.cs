@@ -43,6 +43,42 @@ public sealed class QuestRecordTests
         Assert.Equal(CAdventureNoteWindow.WarpType.Nop, note.getWarpType(8));
     }
 
+    private static readonly Func<int, bool>[] FlagTests =
+    [
+        QuestCommonState.isQCSFlagOnce,
+        QuestCommonState.isQCSFlagCompleted,
+        QuestCommonState.isQCSFlagNoTracking,
+        QuestCommonState.isQCSFlagImportant,
+        QuestCommonState.isQCSFlagNoCondition,
+        QuestCommonState.isQCSFlagDailyQuest,
+        QuestCommonState.isQCSFlagStartWarp,
+        QuestCommonState.isQCSFlagSatisfyWarp,
+        QuestCommonState.isQCSFlagEventQuest,
+        QuestCommonState.isQCSFlagTimeRequiredShort,
+        QuestCommonState.isQCSFlagTimeRequiredLong,
+        QuestCommonState.isQCSFlagNoCancelQuest,
+        QuestCommonState.isQCSFlagNoCancelTracking,
+    ];
+
+    /// <summary>Test k answers bit 1 &lt;&lt; k alone (0x1 to 0x1000); a word of only unnamed bits answers as 0.</summary>
+    [Theory]
+    [InlineData(0x1, 0)]
+    [InlineData(0x2, 1)]
+    [InlineData(0x10, 4)]
+    [InlineData(0x80, 7)]
+    [InlineData(0x1000, 12)]
+    [InlineData(~0x1FFF, -1)]
+    [InlineData(0, -1)]
+    public void Each_flag_test_answers_its_own_bit_alone(int flags, int onlyTrue)
+    {
+        Assert.Equal(
+            Enumerable.Range(0, FlagTests.Length).Select(k => k == onlyTrue),
+            FlagTests.Select(test => test(flags))
+        );
+        if (onlyTrue < 0)
+            Assert.Equal(QuestFooterIcon.FooterIndex.Repeat, QuestCommonState.CategoryOf(flags));
+    }
+
     [Theory]
     [InlineData(
         QuestCommonState.QCS_FLAG_IMPORTANT | QuestCommonState.QCS_FLAG_DAILY,
