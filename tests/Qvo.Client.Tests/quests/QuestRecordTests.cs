@@ -79,6 +79,17 @@ public sealed class QuestRecordTests
             Assert.Equal(QuestFooterIcon.FooterIndex.Repeat, QuestCommonState.CategoryOf(flags));
     }
 
+    /// <summary>Below 10 pages 28 wide, below 100 39, else 50: 1 → 28, 9 → 28, 10 → 39, 99 → 39, 100 and 123 → 50.</summary>
+    [Theory]
+    [InlineData(1, 28)]
+    [InlineData(9, 28)]
+    [InlineData(10, 39)]
+    [InlineData(99, 39)]
+    [InlineData(100, 50)]
+    [InlineData(123, 50)]
+    public void The_book_tab_s_badge_is_as_wide_as_its_count(int pages, int width) =>
+        Assert.Equal(width, QuestFooterIcon.BadgeWidth(pages));
+
     [Theory]
     [InlineData(
         QuestCommonState.QCS_FLAG_IMPORTANT | QuestCommonState.QCS_FLAG_DAILY,

@@ -1,6 +1,7 @@
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Protocol;
+using Qvo.Server;
 using Display = Qvo.Client.wrap.Display;
 
 namespace Qvo.Client.Tests;
@@ -93,6 +94,86 @@ public sealed class QuestWindowTests : StateTest
         m_window.proceed(1 / 30f);
         Assert.Equal([PROTOCOL_ID.CL_QUEST_COMMAND_NOTIFY], Transport.Sent.Select(sent => sent.Id));
         Assert.Equal(CQuestWindow.TASK_QUESTDETAIL, m_window.m_task);
+    }
+
+    /// <summary>
+    /// Twenty quests, 13 rows in view: s &lt; t gives t = s; s ≥ t + 13 gives t = s - 12; t within 0 .. 20 - 13 = 7.
+    /// Down from 12 (t 0): 13 ≥ 13, t = 1. Up from 0: wraps to 19, 19 ≥ 13, t = 7 (7 is also the most).
+    /// </summary>
+    [Theory]
+    [InlineData(12, Display.KEY_DOWN, 13, 1)]
+    [InlineData(0, Display.KEY_UP, 19, 7)]
+    [InlineData(19, Display.KEY_DOWN, 0, 0)]
+    [InlineData(5, Display.KEY_DOWN, 6, 0)]
+    public void Keys_walk_round_the_list_and_keep_the_selection_among_the_thirteen_rows_in_view(
+        int from,
+        int key,
+        int selected,
+        int top
+    )
+    {
+        State.m_QuestList = [.. Enumerable.Range(1, 20).Select(id => new QuestDataSet { m_quest_id = id, m_name = $"Q{id}" })];
+        Open(CQuestWindow.QUESTWINDOW_OPENPARAM_MAINMENU);
+        m_window.m_selQuest = from;
+        Press(key);
+        Assert.Equal((selected, top), (m_window.m_selQuest, m_window.m_dispTopPos));
+    }
+
+    /// <summary>The message a tracking answer shows, worked from the Part's rules; the own status takes a started quest.</summary>
+    [Theory]
+    [InlineData(5, false, 200, 5, 0, 300, Msg.QuestTrackOtherZone, 5)] // 285: result 200
+    [InlineData(5, false, 201, 5, 100, 300, Msg.QuestTrackOtherZone, 5)] // 285: result 201
+    [InlineData(5, false, 0, 5, 100, 300, Msg.QuestTrackStarted, 5)] // 279: x and z both set
+    [InlineData(5, false, 0, 5, 0, 300, Msg.QuestTrackNoTarget, 5)] // 284: x is 0
+    [InlineData(5, false, 100, 0, 0, 0, Msg.QuestTrackOver, 0)] // 286: nothing tracked, result 100
+    [InlineData(5, false, 7, 0, 0, 0, Msg.QuestTrackFailed, 0)] // 283: nothing tracked, another result
+    [InlineData(0, false, 7, 0, 0, 0, Msg.QuestTrackEnded, 0)] // 281: no quest was asked for
+    [InlineData(5, true, 7, 0, 0, 0, Msg.QuestTrackEnded, 0)] // 281: a stop was asked
+    public void A_tracking_answer_shows_its_message_and_the_status_takes_the_quest(
+        int asked,
+        bool stop,
+        int result,
+        int questId,
+        int x,
+        int z,
+        int message,
+        int tracked
+    )
+    {
+        Open(CQuestWindow.QUESTWINDOW_OPENPARAM_MAINMENU);
+        (m_window.m_trackingQuestId, m_window.m_bTrackingCanceFlag) = (asked, stop);
+        State.m_myStatus.m_trackingQuestId = 9;
+        var body = new MessageWriter().Int32(result).Int32(questId).Int32(16).Int32(31).Int32(x).Int32(z);
+        m_window.recvTrackingQuestResultFromByte(new BinaryAdapter(body.Written.ToArray()));
+        Assert.Equal(Util.getGameMessage(message), m_window.m_trackingQuestDialog.getOriginalString());
+        Assert.Equal(tracked, State.m_myStatus.m_trackingQuestId);
+    }
+
+    [Fact]
+    public void A_tracking_answer_without_a_body_says_it_failed_and_changes_nothing()
+    {
+        Open(CQuestWindow.QUESTWINDOW_OPENPARAM_MAINMENU);
+        State.m_myStatus.m_trackingQuestId = 9;
+        m_window.recvTrackingQuestResultFromByte(new BinaryAdapter([]));
+        Assert.Equal(Util.getGameMessage(Msg.QuestTrackFailed), m_window.m_trackingQuestDialog.getOriginalString());
+        Assert.Equal(9, State.m_myStatus.m_trackingQuestId);
+    }
+
+    /// <summary>The first visit to the finished tab waits for the list; past 60,000 ms without an answer, back to it.</summary>
+    [Fact]
+    public void A_wait_without_an_answer_for_more_than_a_minute_goes_back_to_the_list()
+    {
+        Open(CQuestWindow.QUESTWINDOW_OPENPARAM_MAINMENU);
+        m_window.m_drawTabIndex = CQuestWindow.DRAW_TAB_INDEX_FINISHED;
+        m_window.proceed(1 / 30f);
+        Assert.Equal(CQuestWindow.TASK_QUESTLIST_FINISHED_WAIT, m_window.m_task);
+        m_window.proceed(1 / 30f);
+        Wait(60_000);
+        m_window.proceed(1 / 30f);
+        Assert.Equal(CQuestWindow.TASK_QUESTLIST_FINISHED_WAIT, m_window.m_task);
+        Wait(1);
+        m_window.proceed(1 / 30f);
+        Assert.Equal(CQuestWindow.TASK_QUESTLIST, m_window.m_task);
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed class NpcTalkScenarios
     private const string IvyTonics = "ivy-tonics";
     private const int WordFromTheElder = 10001;
     private const int MeadowTonic = 1001;
-    private const int TonicsId = 10003;
+    internal const int TonicsId = 10003;
     private const int Elder = 2001;
     private const int TurnipThieves = 10002;
 

@@ -207,6 +207,51 @@ public sealed class QuestTrackingScenarios
         Assert.Equal(track.Y, giveUp.Y);
     }
 
+    /// <summary>
+    /// A tracked quest given up from its details in the journal: the world is told to drop it and to stop tracking,
+    /// the end of the tracking is shown, and once it is acknowledged the journal lists the quest as offered again.
+    /// </summary>
+    [Scenario]
+    public void A_tracked_quest_given_up_in_its_details_ends_its_tracking_and_is_offered_again(Player player)
+    {
+        var ivy = NpcTalkScenarios.StandBesideTheHealer(player);
+        NpcTalkScenarios.TakeTheTonicsTask(player, ivy);
+        player.Wait(2);
+        TrackTheShownQuest(
+            player,
+            OpenQuestFromTheNote(player, "Tonics for the Abbey", settle: 1),
+            NpcTalkScenarios.TonicsId
+        );
+
+        var quests = OpenQuestFromTheNote(player, "Tonics for the Abbey", settle: 1);
+        player.Tap(quests.buttonCanncel?.Area);
+        player.WaitForText("Give up this quest?", 5);
+        player.Screenshot("quest-give-up-asked");
+        player.Tap("Yes");
+        player.WaitUntil(() => player.Game.m_myStatus.m_trackingQuestId == 0, 20, "the tracking stopped");
+        player.WaitForText("Tracking ended.", 10);
+        player.Screenshot("quest-given-up-tracking-ended");
+        player.Tap("OK");
+        player.WaitUntil(
+            () => player.Game.m_QuestList is { } list && list.All(q => q.m_quest_id != NpcTalkScenarios.TonicsId),
+            10,
+            "the tonics gone from the client's quests"
+        );
+        player.WaitUntil(
+            () => player.Game.m_adventureNoteWindow.isOpenLayer() && !quests.isOpenLayer(),
+            10,
+            "the journal's list again"
+        );
+        // The healer offers her task again: its row is no longer under way but offers the way to where it begins.
+        player.WaitUntil(
+            () => player.Game.m_adventureNoteWindow.getWarpType(NpcTalkScenarios.TonicsId) == CAdventureNoteWindow.WarpType.Receive,
+            10,
+            "the task offered again"
+        );
+        player.Wait(1);
+        player.Screenshot("quest-given-up-journal");
+    }
+
     [Scenario]
     public void The_details_tutorial_points_at_the_close_button_from_where_there_is_room_in_both_orientations(
         Player player

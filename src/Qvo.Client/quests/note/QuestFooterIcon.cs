@@ -45,11 +45,14 @@ public sealed class QuestFooterIcon : Behaviour
             return;
         m_badgeLabel.Text = waiting.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (badge?.Get<Sprite>() is { } plate)
-            plate.Width =
-                waiting < 10 ? 28
-                : waiting < 100 ? 39
-                : 50;
+            plate.Width = BadgeWidth(waiting);
     }
+
+    /// <summary>The badge's plate is as wide as one, two or three digits need.</summary>
+    internal static int BadgeWidth(int count) =>
+        count < 10 ? 28
+        : count < 100 ? 39
+        : 50;
 
     /// <summary>The story tab keeps the look of its template whatever the note asks.</summary>
     public void SetStatus(Status status)
