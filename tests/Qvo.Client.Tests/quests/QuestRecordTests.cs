@@ -79,6 +79,45 @@ public sealed class QuestRecordTests
             Assert.Equal(QuestFooterIcon.FooterIndex.Repeat, QuestCommonState.CategoryOf(flags));
     }
 
+    /// <summary>
+    /// Chapters 1 (quests 101, 102), 2 (201) and 3 (301). First match: the chapter holding the cleared quest when a
+    /// cleared presentation is asked; the tracked quest's chapter; the last chapter when the first one's reward state
+    /// is above 1; else the first. A quest that no chapter holds decides nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 201, 301, 0, 2)] // cleared 201 → chapter 2, before the tracked 301
+    [InlineData(true, 999, 301, 0, 3)] // cleared quest in no chapter: the tracked one's
+    [InlineData(false, 201, 102, 0, 1)] // no presentation asked: tracked 102 → chapter 1
+    [InlineData(false, 0, 0, 2, 3)] // nothing tracked, first reward earned: the last chapter
+    [InlineData(false, 0, 0, 3, 3)] // claimed: the last too
+    [InlineData(false, 0, 0, 1, 1)] // reward not yet earned: the first
+    [InlineData(false, 0, 999, 0, 1)] // tracked quest in no chapter: the first
+    public void The_road_map_opens_on_the_cleared_then_the_tracked_quest_s_chapter_else_the_first_or_last(
+        bool clearRequest,
+        int clearQuest,
+        int tracked,
+        int firstReward,
+        int chapter
+    )
+    {
+        static RoadMapData.RoadMapChapterData Chapter(int id, int reward, params int[] quests) =>
+            new()
+            {
+                m_chapterId = id,
+                m_rewardAccept = reward,
+                m_roadMapList = [.. quests.Select(quest => new RoadMapData.RoadMapOne { m_questId = quest })],
+            };
+        var data = new RoadMapData
+        {
+            m_roadMapChapterList = [Chapter(1, firstReward, 101, 102), Chapter(2, 0, 201), Chapter(3, 0, 301)],
+            m_clearEffectRequest = clearRequest,
+            m_clearQuestId = clearQuest,
+        };
+        var status = new PlayerDataSet { m_trackingQuestId = tracked };
+        Assert.Equal(chapter, QuestRoadMapControl.OpeningChapterOf(data, status));
+        Assert.Equal(0, QuestRoadMapControl.OpeningChapterOf(new RoadMapData(), status));
+    }
+
     /// <summary>Below 10 pages 28 wide, below 100 39, else 50: 1 → 28, 9 → 28, 10 → 39, 99 → 39, 100 and 123 → 50.</summary>
     [Theory]
     [InlineData(1, 28)]

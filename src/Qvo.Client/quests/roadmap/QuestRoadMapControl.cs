@@ -171,20 +171,21 @@ public sealed partial class QuestRoadMapControl : Behaviour, IMapScreen
     }
 
     /// <summary>The chapter the map opens on: the one just cleared, the tracked quest's, else the first or last.</summary>
-    private int OpeningChapter()
+    private int OpeningChapter() => OpeningChapterOf(Data, m_iGDS!.m_myStatus);
+
+    internal static int OpeningChapterOf(RoadMapData? data, PlayerDataSet status)
     {
-        if (Data is not { m_roadMapChapterList: { Count: > 0 } chapters } data)
+        if (data is not { m_roadMapChapterList: { Count: > 0 } chapters })
             return 0;
         if (data.m_clearEffectRequest && ChapterHolding(data.m_clearQuestId) is { } cleared)
             return cleared.m_chapterId;
-        var status = m_iGDS!.m_myStatus;
         if (status.IsTrackingQuest() && ChapterHolding(status.m_trackingQuestId) is { } tracked)
             return tracked.m_chapterId;
         return chapters[0].m_rewardAccept > 1 ? chapters[^1].m_chapterId : chapters[0].m_chapterId;
-    }
 
-    private RoadMapData.RoadMapChapterData? ChapterHolding(int questId) =>
-        Data?.m_roadMapChapterList.Find(chapter => chapter.m_roadMapList.Exists(stage => stage.m_questId == questId));
+        RoadMapData.RoadMapChapterData? ChapterHolding(int questId) =>
+            chapters.Find(chapter => chapter.m_roadMapList.Exists(stage => stage.m_questId == questId));
+    }
 
     private void DestroyItems()
     {
