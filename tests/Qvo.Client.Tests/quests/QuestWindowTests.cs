@@ -112,7 +112,10 @@ public sealed class QuestWindowTests : StateTest
         int top
     )
     {
-        State.m_QuestList = [.. Enumerable.Range(1, 20).Select(id => new QuestDataSet { m_quest_id = id, m_name = $"Q{id}" })];
+        State.m_QuestList =
+        [
+            .. Enumerable.Range(1, 20).Select(id => new QuestDataSet { m_quest_id = id, m_name = $"Q{id}" }),
+        ];
         Open(CQuestWindow.QUESTWINDOW_OPENPARAM_MAINMENU);
         m_window.m_selQuest = from;
         Press(key);

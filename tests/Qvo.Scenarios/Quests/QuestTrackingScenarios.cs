@@ -244,7 +244,9 @@ public sealed class QuestTrackingScenarios
         );
         // The healer offers her task again: its row is no longer under way but offers the way to where it begins.
         player.WaitUntil(
-            () => player.Game.m_adventureNoteWindow.getWarpType(NpcTalkScenarios.TonicsId) == CAdventureNoteWindow.WarpType.Receive,
+            () =>
+                player.Game.m_adventureNoteWindow.getWarpType(NpcTalkScenarios.TonicsId)
+                == CAdventureNoteWindow.WarpType.Receive,
             10,
             "the task offered again"
         );
