@@ -96,4 +96,52 @@ public sealed class HudBarTests
         }
         Assert.Contains("##info:CHateLine.clear() UnloadUnusedAssets", lines);
     }
+
+    // Worked from the text: the band is |now - old| / max for 0.45 s, then fades linearly to 0 over 0.2 s, and then
+    // old becomes now. A fall 100 → 60 of 100 is 0.4 wide: at 0.1 s and 0.44 s 0.4; at 0.55 s, half way through the
+    // fade, 0.2; at 0.6 s 0.1; at 0.65 s none, old 60. A rise 30 → 80 is 0.5 wide and up; at 0.5 s, a quarter into
+    // the fade, 0.375.
+    [Theory]
+    [InlineData(100, 60, 0.1f, 0.4f, 100, false)]
+    [InlineData(100, 60, 0.44f, 0.4f, 100, false)]
+    [InlineData(100, 60, 0.55f, 0.2f, 100, false)]
+    [InlineData(100, 60, 0.6f, 0.1f, 100, false)]
+    [InlineData(100, 60, 0.66f, 0f, 60, false)]
+    [InlineData(30, 80, 0.1f, 0.5f, 30, true)]
+    [InlineData(30, 80, 0.5f, 0.375f, 30, true)]
+    public void A_change_band_holds_its_width_for_045_s_and_fades_over_the_next_02_s(
+        int from,
+        int to,
+        float after,
+        float width,
+        int old,
+        bool up
+    )
+    {
+        var anim = new CMainUI.StatusBarAnimData();
+        anim.Set("Slime", 16, 7, CMainUI.StatusBarAnimData.TARGEHP, from, 100);
+        anim.Set("Slime", 16, 7, CMainUI.StatusBarAnimData.TARGEHP, to, 100);
+        anim.Process(after);
+        Assert.Equal(width, anim.Width(), 3);
+        Assert.Equal((old, up), (anim.m_Old, anim.IsUp()));
+    }
+
+    // Worked from the text with a fill picture 405 wide (d = 400, step 40) and a cursor 16 wide (half 8): the cursor's
+    // left edge is f + step - ((f + step) mod step) + 40 - 8 for the fill end f = exp x d / max. 37 of 100: f 148,
+    // 188 - 28 = 160 → 192; none: 40 → 72; half: 200 → 240 → 272, a whole tenth on; full: 400 → 440 → 472; 99 of
+    // 100: 396 → 436 - 36 = 400 → 432. A picture of 10 gives d 5 and a step of 0, which the text would divide by:
+    // the step is at least 1, so 3 of 5 → f 3 → 4 → 36.
+    [Theory]
+    [InlineData(405, 37, 100, 192)]
+    [InlineData(405, 0, 100, 72)]
+    [InlineData(405, 50, 100, 272)]
+    [InlineData(405, 100, 100, 472)]
+    [InlineData(405, 99, 100, 432)]
+    [InlineData(10, 3, 5, 36)]
+    public void The_next_cursor_stands_on_the_next_tenth_beyond_the_experience_fill(
+        int fillPicture,
+        long exp,
+        long max,
+        int left
+    ) => Assert.Equal(left, CMainUI.NextCursorLeft(fillPicture, 16, exp, max));
 }

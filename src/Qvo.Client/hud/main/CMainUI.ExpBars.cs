@@ -382,15 +382,24 @@ public sealed partial class CMainUI
         }
     }
 
+    /// <summary>
+    /// The cursor's left edge in the bar's frame: centred on the next tenth of the fill's run beyond the fill's end,
+    /// a whole tenth on when the fill ends on one.
+    /// </summary>
+    internal static int NextCursorLeft(int fillPictureWidth, int cursorWidth, long exp, long max)
+    {
+        int full = fillPictureWidth - BarFillInset;
+        int step = Math.Max(full / 10, 1);
+        int end = BarWidth(full, exp, max);
+        return end + step - (end + step) % step + BAR_XOFFSET - cursorWidth / 2;
+    }
+
     /// <summary>The cursor at the next tenth of the bar beyond the fill, and the "next" label over it.</summary>
     private void drawNextCursor(GuiManager gui, LayoutObject anchor, int priority)
     {
         var d = m_drawData;
-        int full = GuiImage.getW(IMAGE_NO.MAINUI_HEIGHT_COL_BAR_G) - BarFillInset;
-        int step = Math.Max(full / 10, 1);
-        int end = BarWidth(full, d.m_myExp, d.m_myExpMax);
         int cursorW = GuiImage.getW(IMAGE_NO.STATUS_UP_CURSOR);
-        int left = end + step - (end + step) % step + BAR_XOFFSET - cursorW / 2;
+        int left = NextCursorLeft(GuiImage.getW(IMAGE_NO.MAINUI_HEIGHT_COL_BAR_G), cursorW, d.m_myExp, d.m_myExpMax);
         int cursorH = GuiImage.getH(IMAGE_NO.STATUS_UP_CURSOR);
         var saved = pushSetting(LayoutObject.OneFrameName, priority, anchor);
         var cursor = drawImage(IMAGE_NO.STATUS_UP_CURSOR, left, -cursorH, 3);
