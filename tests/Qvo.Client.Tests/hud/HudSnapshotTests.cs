@@ -351,6 +351,98 @@ public sealed class HudSnapshotTests : GuiTest
         Assert.Equal(edge, m_game.m_MainUI.m_targetPos);
     }
 
+    // Worked from the text at 30 frames a second: the open clock moves min(1/30 x 2,000, 250) = 66.7 a frame toward
+    // 1,000 (15 frames, half a second), and back from where it is when closed; the panel's edge is 81 with the
+    // pickers folded and 227 while the clock is above 0, and slides 1/30 x 720 = 24 a frame toward it. Five frames
+    // open: 333.3, edge 81 + 5 x 24 = 201; closed again, the clock runs back 266.7, 200, 133.3, 66.7, 0 while the edge
+    // goes on to 225, 227, and once the clock is 0 it turns back: 203. (Five steps of 66.7 back in floats leave the
+    // clock a hair above 0, so the turn comes a frame later.)
+    [Fact]
+    public void The_change_target_menu_swings_in_half_a_second_and_the_target_panel_slides_after_it()
+    {
+        (m_game.m_nowTargetGroup, m_game.m_nowTargetId, m_game.m_nowTargetUserSelect) = (16, 5, true);
+        (m_game.m_nowTargetName, m_game.m_nowTargetNowHP, m_game.m_nowTargetMaxHP) = ("Moss Slime", 30, 40);
+        var ui = m_game.m_MainUI;
+        ui.m_targetPos = -1;
+        Snapshot();
+        Assert.Equal(1 / 30f, Rendo.Clock.Delta, 4);
+        Assert.Equal((0f, 81f), (ui.m_openChangeTargetMenu_time, ui.m_targetPos));
+
+        ui.m_openChangeTargetMenu = true;
+        var opening = Enumerable.Range(0, 5).Select(_ => Step()).ToArray();
+        ui.m_openChangeTargetMenu = false;
+        var closing = Enumerable.Range(0, 6).Select(_ => Step()).ToArray();
+
+        Assert.Equal([66.7f, 133.3f, 200f, 266.7f, 333.3f], opening.Select(step => step.Clock));
+        Assert.Equal([105f, 129f, 153f, 177f, 201f], opening.Select(step => step.Edge));
+        Assert.Equal([266.7f, 200f, 133.3f, 66.7f, 0f, 0f], closing.Select(step => step.Clock));
+        Assert.Equal([225f, 227f, 227f, 227f, 227f, 203f], closing.Select(step => step.Edge));
+
+        (float Clock, float Edge) Step()
+        {
+            Snapshot();
+            return (MathF.Round(ui.m_openChangeTargetMenu_time, 1), MathF.Round(ui.m_targetPos, 1));
+        }
+    }
+
+    // Worked from the text for a member's bar at (10, 100), small font 20 high, HP 30/40 and MP 5/20: at scale 1 the
+    // frame line y' is 120, the bars start at 35, HP on 126 over 30 x 57 / 40 = 42 (black from 77 for 15), MP on 134
+    // over 5 x 57 / 20 = 14 (black from 49 for 43), all 4 high; level 42's digits at 10 and 20 on 126, level 7's at
+    // 14. At 1.25 (players chosen as sub-target): y' 125, bars from 10 + 31 = 41, 71 long and 5 high, HP on 132 over
+    // (int)(42 x 1.25) = 52 (black from 93 for 19), MP on 142 over 17 (black from 58 for 54); the digits on
+    // 125 + (int)(7 x 1.25) = 133, at 13 and 26 for 42 and at 18 for 7.
+    [Theory]
+    [InlineData(
+        1f,
+        42,
+        new[] { 35, 126, 42, 4, 77, 126, 15, 4, 35, 134, 14, 4, 49, 134, 43, 4 },
+        new[] { 10, 20 },
+        126
+    )]
+    [InlineData(1f, 7, new[] { 35, 126, 42, 4, 77, 126, 15, 4, 35, 134, 14, 4, 49, 134, 43, 4 }, new[] { 14 }, 126)]
+    [InlineData(
+        1.25f,
+        42,
+        new[] { 41, 132, 52, 5, 93, 132, 19, 5, 41, 142, 17, 5, 58, 142, 54, 5 },
+        new[] { 13, 26 },
+        133
+    )]
+    [InlineData(1.25f, 7, new[] { 41, 132, 52, 5, 93, 132, 19, 5, 41, 142, 17, 5, 58, 142, 54, 5 }, new[] { 18 }, 133)]
+    public void A_members_bar_places_its_level_and_fills_its_hp_and_mp_by_the_scale(
+        float scale,
+        int level,
+        int[] bars,
+        int[] digitXs,
+        int digitY
+    )
+    {
+        var slot = new CMainUI.PartyData
+        {
+            m_name = "Bram",
+            m_lv = level,
+            m_hp = 30,
+            m_hpMax = 40,
+            m_mp = 5,
+            m_mpMax = 20,
+        };
+        var drawn = Drawn(
+            () => m_game.m_MainUI.drawPartyStatusBar(null, 10, 100, slot, scale),
+            // A node stands on its centre, and a scaled picture keeps its size and carries the scale.
+            (Qvo.Client.bzRendo.SpriteObject node) =>
+                (
+                    (int)MathF.Round(node.x - node.w * node.scale_x / 2f),
+                    (int)MathF.Round(node.y - node.h * node.scale_y / 2f),
+                    (int)MathF.Round(node.w * node.scale_x),
+                    (int)MathF.Round(node.h * node.scale_y)
+                )
+        );
+
+        for (int k = 0; k < bars.Length; k += 4)
+            Assert.Contains((bars[k], bars[k + 1], bars[k + 2], bars[k + 3]), drawn);
+        var digits = drawn.Where(node => node.Item2 == digitY && digitXs.Contains(node.Item1)).Select(n => n.Item1);
+        Assert.Equal(digitXs, digits.Order());
+    }
+
     [Fact]
     public void The_cancel_mark_stands_from_the_target_panels_middle_down()
     {
