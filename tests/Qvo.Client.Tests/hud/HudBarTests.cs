@@ -144,4 +144,41 @@ public sealed class HudBarTests
         long max,
         int left
     ) => Assert.Equal(left, CMainUI.NextCursorLeft(fillPicture, 16, exp, max));
+
+    // Worked from the text, with the small font's lower-case letters and dots 10 wide: the chat button's second line
+    // is cut while wider than 160 for the first test and, once a letter went, 140 in the compact layout (160 lying
+    // down), and ".." is added. 16 letters (160) stay whole; 17 (170) lose three upright (14 letters, 140) and one lying
+    // down (16, 160).
+    [Theory]
+    [InlineData(16, true, 16, false)]
+    [InlineData(17, true, 14, true)]
+    [InlineData(17, false, 16, true)]
+    [InlineData(16, false, 16, false)]
+    public void The_chat_buttons_second_line_is_cut_to_its_room_with_two_dots(
+        int letters,
+        bool compact,
+        int kept,
+        bool dotted
+    )
+    {
+        Assert.Equal(10, drawLib.Font.AdvanceOf('a'));
+        string fitted = CMainUI.FittedTarget(new string('a', letters), compact);
+        Assert.Equal(new string('a', kept) + (dotted ? ".." : ""), fitted);
+    }
+
+    // Worked from the text: the width handed to the button is 50 in the compact layout or below 51, else the line's
+    // width, which above 120 is (int)(max(120 / w, 0.8) x w): 60 → 60; 50 → 50; 120 → 120; 180 → 144; "Chat" (a
+    // capital 14 and three letters) 44 → 50; compact 180 → 50.
+    [Theory]
+    [InlineData("aaaaaa", false, 60)]
+    [InlineData("aaaaa", false, 50)]
+    [InlineData("aaaaaaaaaaaa", false, 120)]
+    [InlineData("aaaaaaaaaaaaaaaa..", false, 144)]
+    [InlineData("Chat", false, 50)]
+    [InlineData("aaaaaaaaaaaaaaaa..", true, 50)]
+    public void The_chat_buttons_second_line_gets_its_width_shrunk_above_120_down_to_four_fifths(
+        string line,
+        bool compact,
+        int width
+    ) => Assert.Equal(width, CMainUI.TargetWidth(line, compact));
 }

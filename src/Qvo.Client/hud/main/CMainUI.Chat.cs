@@ -232,10 +232,7 @@ public sealed partial class CMainUI
         bool compact = Screen.IsPortrait || game.isBattleMode();
         var look = s_modeLooks[m_chatMode is >= 0 and < CHAT_MODE_MAX ? m_chatMode : CHAT_MODE_GUILD];
         string target = FittedTarget(TargetOf(game), compact);
-        int w = Utilbz3d.FONT_TINY.getBBoxWidth(target);
-        if (w > WidthToShrinkFrom)
-            w = (int)(Math.Max((float)WidthToShrinkFrom / w, ShrinkScale) * w);
-        int textWidth = compact || w < CompactTextWidth + 1 ? CompactTextWidth : w;
+        int textWidth = TargetWidth(target, compact);
         string label = Util.getGameMessage(look.Label);
 
         if (m_chatMenuController is not { } controller)
@@ -267,8 +264,17 @@ public sealed partial class CMainUI
             _ => game.m_guildChatGuildName.Length > 0 ? game.m_guildChatGuildName : NoTarget,
         };
 
+    /// <summary>The room the button gives its second line: a long line is drawn smaller, down to 0.8.</summary>
+    internal static int TargetWidth(string target, bool compact)
+    {
+        int w = Utilbz3d.FONT_TINY.getBBoxWidth(target);
+        if (w > WidthToShrinkFrom)
+            w = (int)(Math.Max((float)WidthToShrinkFrom / w, ShrinkScale) * w);
+        return compact || w < CompactTextWidth + 1 ? CompactTextWidth : w;
+    }
+
     /// <summary>Cut to the small font's room, with ".." when anything had to go.</summary>
-    private static string FittedTarget(string text, bool compact)
+    internal static string FittedTarget(string text, bool compact)
     {
         var font = Utilbz3d.FONT_TINY;
         bool cut = false;
