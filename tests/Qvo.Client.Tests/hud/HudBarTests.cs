@@ -80,6 +80,27 @@ public sealed class HudBarTests
         Assert.InRange(offset, -1f, 1f);
     }
 
+    // Worked from the text: offset' = the fractional part, sign kept, of offset - 0.4 x seconds + (last repeat - new
+    // repeat). (-0.8, 2, 50 → 2, 0.25 s): -0.9; (-0.8, 2, 1000 → 5, 0.25 s): -0.9 - 3 = -3.9 → -0.9; (0.3, 5, 600 → 3,
+    // 0.25 s): 0.2 + 2 = 2.2 → 0.2; (0.1, 2, 9000 → 20, 0 s): -17.9 → -0.9.
+    [Theory]
+    [InlineData(-0.8f, 2, 50, 0.25f, -0.9f, 2)]
+    [InlineData(-0.8f, 2, 1000, 0.25f, -0.9f, 5)]
+    [InlineData(0.3f, 5, 600, 0.25f, 0.2f, 3)]
+    [InlineData(0.1f, 2, 9000, 0f, -0.9f, 20)]
+    public void A_lines_dashes_scroll_back_by_04_a_second_and_keep_their_place_when_the_repeat_changes(
+        float offset,
+        float repeat,
+        float distance,
+        float seconds,
+        float nextOffset,
+        float nextRepeat
+    )
+    {
+        var (next, tiles) = CHateLine.ScrollOf(offset, repeat, distance, seconds);
+        Assert.Equal((nextOffset, nextRepeat), (MathF.Round(next, 4), tiles));
+    }
+
     [Fact]
     public void Clearing_the_lines_logs_that_it_gives_their_assets_back()
     {

@@ -26,12 +26,29 @@ public sealed class FightScenarios
         player.WaitUntil(() => player.World.Invoke(_ => slime.Hp < slime.MaxHp), 10, "the first blow");
         player.Wait(0.5f);
         player.Screenshot("fight");
+        // The slime that hates the character draws its line to her over five points, 12 wide from yellow to red, its
+        // ends raised by 5 and turned into the scene's x.
+        var game = player.Game;
+        player.WaitUntil(() => game.m_linkLine?.contains(slime.Id) == true, 5, "the slime's hate line");
+        var hate = game.m_linkLine!.m_lines[slime.Id].m_lineObj!.Get<CustomLineRenderer>()!.m_points;
+        var me = game.m_myPos.Value;
+        Assert.Equal(5, hate.Count);
+        Assert.True(
+            Vector3.Distance(new Vector3(-me.X, me.Y + 5, me.Z), hate[4].position) < 2,
+            $"the line ends at {hate[4].position}, the character stands at {me}"
+        );
+        Assert.Equal((12f, 12f), (hate[0].width, hate[4].width));
+        Assert.Equal(
+            (new Vector4(1, 0.92156863f, 0.015686275f, 1), new Vector4(1, 0, 0, 1)),
+            (hate[0].color, hate[4].color)
+        );
         player.WaitUntil(
             () => player.World.Invoke(world => !world.Get<ZoneFeature>().Fields[Zones.Meadow].Mobiles.Contains(slime)),
             30,
             "the slime's fall"
         );
         player.WaitUntil(() => player.Status.nExp > 0, 10, "the experience");
+        player.WaitUntil(() => !game.m_linkLine!.contains(slime.Id), 2, "the fallen slime's line gone");
         // The fallen slime is no target any more, and nothing offers to attack it.
         player.WaitUntil(
             () => Objects.getSelect()?.m_characterId != slime.Id && !player.Sees("Tap to attack"),
