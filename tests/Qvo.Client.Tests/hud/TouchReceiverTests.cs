@@ -27,6 +27,28 @@ public sealed class TouchReceiverTests : StateTest
         Assert.DoesNotContain(button, m_control.m_touchCheckMessageList);
     }
 
+    // Worked from the text: the loupe takes the step nearest the stored distance, then the next one, step 4 going
+    // round to 0, and stores its distance as the default, aimed and configured distance. 116 → 4 → 0 (600); 297.5,
+    // exactly between 358 and 237 → the lower 2 → 3 (237); 600 → 0 → 1 (438.66666); 400 → 1 → 2 (358).
+    [Theory]
+    [InlineData(116, 0, 600)]
+    [InlineData(297.5f, 3, 237)]
+    [InlineData(600, 1, 438.66666f)]
+    [InlineData(400, 2, 358)]
+    public void The_loupe_steps_on_from_the_step_nearest_the_stored_distance(float stored, int step, float distance)
+    {
+        var button = new SceneObject("CameraSwitch").Add<CameraSwitch>();
+        Engine.Step();
+        State.m_myCameraCfgBack.m_defaultDistance = stored;
+        button.TapSwitch();
+        var cfg = State.m_myCameraCfgBack;
+        Assert.Equal(step, button.ZoomRate);
+        Assert.Equal(
+            (distance, distance, distance),
+            (cfg.m_defaultDistance, cfg.m_defaultDistanceAim, cfg.m_defaultDistanceCfg)
+        );
+    }
+
     [Fact]
     public void A_palette_made_anew_at_each_zone_entry_takes_the_old_ones_place()
     {
