@@ -93,7 +93,10 @@ internal sealed class GlDevice : IGraphicsDevice
     public bool IsSoftware { get; }
 
     /// <summary>The programs made on this device, of which one drawing aside makes one for each draw.</summary>
-    public int ProgramsMade => m_programs.Count;
+    public int ProgramsMade { get; private set; }
+
+    /// <summary>The programs that the device holds, with what the driver compiled for each of them.</summary>
+    public int ProgramsHeld => m_programs.Count;
 
     /// <summary>
     /// Whether a clipped interface draw is kept to the pixels of its clip range, which are all that it changes; off to
@@ -300,6 +303,30 @@ internal sealed class GlDevice : IGraphicsDevice
         made.Enqueue(afterOthers ? UsedProgramFor(call) : Compile(call.Pass, key.Features, isShared: false));
     }
 
+    /// <summary>
+    /// Drawing aside, deletes the programs made for single draws that have been drawn. The driver has compiled what
+    /// they were for and keeps it on disk for the engine's device, while each program would hold its compiled
+    /// variants in memory for as long as it lives: some 100 MB over a new player's first start. The programs that
+    /// later draws take after others stay, since a new one would first have to compile a draw elsewhere again.
+    /// </summary>
+    public void LetGoOfDrawnPrograms()
+    {
+        if (!DrawsAside)
+            return;
+        var kept = new HashSet<GlProgram>(m_usedPrograms.Values);
+        foreach (var waiting in m_madeForDraws.Values)
+            kept.UnionWith(waiting);
+        m_programs.RemoveAll(program =>
+        {
+            if (kept.Contains(program))
+                return false;
+            if (program.Handle != 0)
+                Gl.DeleteProgram(program.Handle);
+            return true;
+        });
+        m_program = null;
+    }
+
     // The program that compiled a draw first that no frame draws, so that every draw compiled after it is kept as the
     // engine's programs that compiled others look it up.
     private GlProgram UsedProgramFor(in DrawCall call)
@@ -485,6 +512,7 @@ internal sealed class GlDevice : IGraphicsDevice
         if (!isShared || !m_programsByText.TryGetValue(key, out var program))
         {
             program = new GlProgram(this, key.Source, key.Defines);
+            ProgramsMade++;
             if (isShared)
                 m_programsByText[key] = program;
             m_programs.Add(program);

@@ -116,21 +116,23 @@ public sealed partial class WholeSceneTests
         var ground = new Material(Shader.Find("MapNormal")!) { MainTexture = picture };
         var plate = new Material(Shader.Find("Interface")!) { MainTexture = picture };
 
-        (int Draws, int Programs) Sent(Material material, bool programsInUse)
+        (int Draws, int Programs, int Held) Sent(Material material, bool programsInUse)
         {
-            int programs = aside.ProgramsMade;
+            (int programs, int held) = (aside.ProgramsMade, aside.ProgramsHeld);
             aside.StartRecording();
             DrawingAhead.SendAside([(material, null)], programsInUse: programsInUse);
             AwaitAside();
             using var recording = aside.StopRecording()!;
-            return (recording.Draws, aside.ProgramsMade - programs);
+            return (recording.Draws, aside.ProgramsMade - programs, aside.ProgramsHeld - held);
         }
 
-        // The ground's solid, fading and two shadow passes, each on its own program, two of them the same pass.
-        Assert.Equal((4, 4), Sent(ground, programsInUse: false));
-        // The plate on its own program, and on one that compiled a draw into a picture of depth first.
-        Assert.Equal((3, 2), Sent(plate, programsInUse: true));
-        Assert.Equal((0, 0), Sent(plate, programsInUse: true));
+        // The ground's solid, fading and two shadow passes, each on its own program, two of them the same pass; once
+        // drawn, none of them is kept.
+        Assert.Equal((4, 4, 0), Sent(ground, programsInUse: false));
+        // The plate on its own program, and on one that compiled a draw into a picture of depth first, which stays
+        // for the draws after others to come.
+        Assert.Equal((3, 2, 1), Sent(plate, programsInUse: true));
+        Assert.Equal((0, 0, 0), Sent(plate, programsInUse: true));
         m_engine.Step();
         Assert.Equal(plain, m_engine.Capture().GetPixels().ToArray());
     }

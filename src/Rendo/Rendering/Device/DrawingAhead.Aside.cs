@@ -184,6 +184,8 @@ public static partial class DrawingAhead
                         aside.FlushIntoWindow(window);
                     }
                     aside.Finish();
+                    aside.LetGoOfDrawnPrograms();
+                    aside.Flush();
                     Volatile.Write(ref s_drawn, aside);
                 }
                 catch (Exception failure)

@@ -43,6 +43,12 @@ internal interface IGraphicsDevice
     /// </summary>
     void MakeProgram(in DrawCall call, bool afterOthers = false);
 
+    /// <summary>
+    /// On a device that draws aside, deletes the programs made for single draws once those are drawn, which the
+    /// driver keeps compiled elsewhere; nothing on any other.
+    /// </summary>
+    void LetGoOfDrawnPrograms();
+
     /// <summary>Keeps every call from now on, with what the device thought was set forgotten.</summary>
     void StartRecording();
 
