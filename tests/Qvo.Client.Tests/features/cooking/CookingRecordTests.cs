@@ -217,6 +217,52 @@ public sealed class CookingRecordTests
         Assert.True(controller.m_isDisposed);
     }
 
+    // The stew makes 2 of item 1003 (a stack of 99 at most) and, failing, 1 of item 6105 (50 at most): it may not
+    // be cooked when what is held and what it makes pass either stack.
+    [Theory]
+    [InlineData(97, 0, false)] // 97 + 2 = 99
+    [InlineData(98, 0, true)] // 100
+    [InlineData(0, 49, false)] // 49 + 1 = 50
+    [InlineData(0, 50, true)] // 51
+    [InlineData(0, 0, false)]
+    public void A_recipe_is_held_back_when_its_result_or_its_failure_would_pass_a_full_stack(
+        int successHeld,
+        int failureHeld,
+        bool restricted
+    )
+    {
+        ItemDataSet?[] bag =
+        [
+            new ItemDataSet
+            {
+                lItemId = 7,
+                nItemSrcId = 6101,
+                nStackCnt = 3,
+                nItemNum = 1,
+            },
+            new ItemDataSet
+            {
+                lItemId = 8,
+                nItemSrcId = 1003,
+                nStackCnt = successHeld,
+                nItemNum = 1,
+            },
+            new ItemDataSet
+            {
+                lItemId = 9,
+                nItemSrcId = 6105,
+                nStackCnt = failureHeld,
+                nItemNum = 1,
+            },
+        ];
+        var controller = new CookingController(() => { }) { characterItemData = new CharacterItemData(bag) };
+        controller.ReceiveItemMixDataNotify([Needing(1, (6101, 2))]);
+        var row = Assert.Single(controller.recipeDtoList);
+        Assert.Equal((successHeld, true, restricted), (row.UserPossessionNum, row.IsCompletedMaterialItems, row.IsRestrictedItemMax));
+        Assert.Equal(!restricted, row.IsExecutable);
+        controller.Dispose();
+    }
+
     [Fact]
     public void A_wait_is_over_only_once_real_time_has_passed_too_even_when_slow_frames_came_just_before_it()
     {
