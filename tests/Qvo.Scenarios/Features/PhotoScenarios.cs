@@ -66,6 +66,7 @@ public sealed class PhotoScenarios
         var picture = TakePicture(player);
         CheckPicture(picture, control);
 
+        CycleTheLogo(player, control);
         HideMyself(player, game, control);
 
         player.Tap(PointOf(control, "Page1/Right/Close"));
@@ -121,6 +122,47 @@ public sealed class PhotoScenarios
         player.WaitForText("Your character is hidden");
         player.Wait(0.5f);
         player.Screenshot("photo-page2");
+
+        // One round: other players hidden, then all, then everyone shown again with the button on.
+        (ScreenShotControl.NonDisplayPCMode Mode, bool Own, string Label)[] steps =
+        [
+            (ScreenShotControl.NonDisplayPCMode.OtherPC, true, "Other players are hidden"),
+            (ScreenShotControl.NonDisplayPCMode.AllPC, false, "All players are hidden"),
+            (ScreenShotControl.NonDisplayPCMode.None, true, "Everyone is shown"),
+        ];
+        var button = control.SceneObject.FindChild("Page1/Right/CharacterDisplay")!.Get<Button>()!;
+        foreach (var (mode, own, label) in steps)
+        {
+            player.Tap(PointOf(control, "Page1/Right/CharacterDisplay"));
+            Assert.Equal((mode, own), (control.m_displayMode, game.m_screenShot.DisplayCharacter));
+            player.WaitForText(label);
+            Assert.Equal(mode == ScreenShotControl.NonDisplayPCMode.None, button.NormalSprite.EndsWith("_on"));
+        }
+        player.Tap(PointOf(control, "Page1/Right/CharacterDisplay"));
+        Assert.False(game.m_screenShot.DisplayCharacter);
+    }
+
+    /// <summary>Five taps on the logo's button take it round the four corners, off, and back to the lower right.</summary>
+    private static void CycleTheLogo(Player player, ScreenShotControl control)
+    {
+        var button = control.SceneObject.FindChild("Page0/Right/Logo")!.Get<Button>()!;
+        ScreenShotControl.LogoPosition[] corners =
+        [
+            ScreenShotControl.LogoPosition.TopRight,
+            ScreenShotControl.LogoPosition.TopLeft,
+            ScreenShotControl.LogoPosition.BottomLeft,
+            ScreenShotControl.LogoPosition.None,
+            ScreenShotControl.LogoPosition.BottomRight,
+        ];
+        foreach (var corner in corners)
+        {
+            player.Tap(PointOf(control, "Page0/Right/Logo"));
+            bool shown = corner != ScreenShotControl.LogoPosition.None;
+            Assert.Equal(
+                (corner, shown, shown),
+                (control.m_logoPos, control.m_logo.SceneObject.ActiveSelf, button.NormalSprite.EndsWith("_on"))
+            );
+        }
     }
 
     [Scenario]

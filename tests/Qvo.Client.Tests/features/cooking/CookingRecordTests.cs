@@ -258,7 +258,10 @@ public sealed class CookingRecordTests
         var controller = new CookingController(() => { }) { characterItemData = new CharacterItemData(bag) };
         controller.ReceiveItemMixDataNotify([Needing(1, (6101, 2))]);
         var row = Assert.Single(controller.recipeDtoList);
-        Assert.Equal((successHeld, true, restricted), (row.UserPossessionNum, row.IsCompletedMaterialItems, row.IsRestrictedItemMax));
+        Assert.Equal(
+            (successHeld, true, restricted),
+            (row.UserPossessionNum, row.IsCompletedMaterialItems, row.IsRestrictedItemMax)
+        );
         Assert.Equal(!restricted, row.IsExecutable);
         controller.Dispose();
     }
