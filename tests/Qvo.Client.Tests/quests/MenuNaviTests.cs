@@ -84,6 +84,56 @@ public sealed class MenuNaviTests : StateTest
         Assert.Equal(1, compareMenuLevel(1, 1, 1, 0));
     }
 
+    /// <summary>
+    /// Limits: stat allocation (4, 0), book (7, 0), adventure note (8, 0), the menu navigation's answer (3, 0). The
+    /// first status (3, 0) is only remembered. The rise to (7, 0) fires the limits in ((3, 0), (7, 0)]: stat
+    /// allocation, then the book, in table order; (3, 0) is not above A and (8, 0) is above B. The rise to (8, 0)
+    /// then fires the note alone.
+    /// </summary>
+    [Fact]
+    public void A_rise_of_the_menu_level_fires_every_entry_whose_limit_it_passes_once_in_table_order()
+    {
+        var menu = State.m_gameMenu = new GameMenu(State);
+        menu.m_menuLimitInfo = new MenuLimitInfo();
+        menu.m_menuLimitInfo.add(new MenuLimitData(0x30405, 4, 0));
+        menu.m_menuLimitInfo.add(new MenuLimitData(0x30600, 7, 0));
+        menu.m_menuLimitInfo.add(new MenuLimitData(0x30502, 8, 0));
+        menu.m_menuLimitInfo.add(new MenuLimitData(GameMenu.MID_MENU_NAVI, 3, 0));
+        var navi = menu.m_menuNavi;
+        var status = State.m_myStatus;
+        (status.nMenuLevel, status.nMenuSubLevel) = (3, 0);
+        navi.proceed();
+        Assert.Equal(0, navi.getActionQueueCount());
+
+        Transport.Sent.Clear();
+        status.nMenuLevel = 7;
+        navi.updateMenuLevel();
+        Assert.Equal(2, navi.getActionQueueCount());
+        Assert.Equal(nameof(Mode.StatAllocation), navi.m_actionQueue[0].tag);
+        Assert.Empty(Transport.Sent);
+        navi.updateMenuLevel();
+        Assert.Equal(2, navi.getActionQueueCount());
+
+        status.nMenuLevel = 8;
+        navi.updateMenuLevel();
+        Assert.Equal(3, navi.getActionQueueCount());
+        Assert.True(checkMenuLevel(8, 0));
+        Assert.False(checkMenuLevel(8, 1));
+    }
+
+    [Fact]
+    public void The_first_steps_of_a_new_character_queue_the_slide_guide()
+    {
+        var menu = State.m_gameMenu = new GameMenu(State);
+        menu.m_menuLimitInfo = new MenuLimitInfo();
+        var navi = menu.m_menuNavi;
+        (State.m_myStatus.nMenuLevel, State.m_myStatus.nMenuSubLevel) = (0, 0);
+        navi.proceed();
+        State.m_myStatus.nMenuSubLevel = 100;
+        navi.updateMenuLevel();
+        Assert.True(navi.containsAction(Mode.EasyMoveOperationSlide));
+    }
+
     [Fact]
     public void An_always_action_starts_and_ends_while_a_window_holds_the_field()
     {

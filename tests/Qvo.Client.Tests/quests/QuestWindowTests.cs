@@ -179,6 +179,44 @@ public sealed class QuestWindowTests : StateTest
         Assert.Equal(CQuestWindow.TASK_QUESTLIST, m_window.m_task);
     }
 
+    private const int NoCancelTracking = QuestCommonState.QCS_FLAG_NO_CANCEL_TRACKING;
+    private const int NoCondition = QuestCommonState.QCS_FLAG_NO_CONDITION;
+    private const int NoCancelQuest = QuestCommonState.QCS_FLAG_NO_CANCEL_QUEST;
+
+    /// <summary>
+    /// The detail's buttons by mode, worked from the rules: quest 5 is shown (the selected entry in modes 0 and 2,
+    /// the opener's in 1, 3 and 4); "tracked" means quest 5 is the tracked quest, another quest (7) is tracked else.
+    /// </summary>
+    [Theory]
+    [InlineData(CQuestWindow.QUESTWINDOW_OPENPARAM_MAINMENU, 0, false, true, false, true)] // not tracked: on
+    [InlineData(CQuestWindow.QUESTWINDOW_OPENPARAM_MAINMENU, 0, true, false, true, true)] // tracked: off
+    [InlineData(CQuestWindow.QUESTWINDOW_OPENPARAM_MAINMENU, NoCancelTracking, true, false, false, true)]
+    [InlineData(CQuestWindow.QUESTWINDOW_OPENPARAM_MAINMENU, NoCancelQuest, false, true, false, false)]
+    [InlineData(CQuestWindow.QUESTWINDOW_OPENPARAM_DETAILS, 0, false, false, false, true)] // mode 3: never
+    [InlineData(CQuestWindow.QUESTWINDOW_OPENPARAM_FROM_ADVNOTE, 0, false, true, false, true)]
+    [InlineData(CQuestWindow.QUESTWINDOW_OPENPARAM_FROM_ADVNOTE, 0, true, false, true, true)]
+    [InlineData(CQuestWindow.QUESTWINDOW_OPENPARAM_FROM_ADVNOTE, NoCondition, false, false, false, true)]
+    [InlineData(CQuestWindow.QUESTWINDOW_OPENPARAM_FROM_ROADMAP, NoCancelTracking, true, false, false, true)]
+    public void The_detail_s_buttons_follow_the_mode_the_tracked_quest_and_the_flags(
+        int mode,
+        int flags,
+        bool tracked,
+        bool on,
+        bool off,
+        bool cancel
+    )
+    {
+        State.m_QuestList![0].m_questStateFlags = flags;
+        State.m_myStatus.m_trackingQuestId = tracked ? 5 : 7;
+        Open(mode);
+        (m_window.m_questIDFromADVNote, m_window.m_stateFlagsFromADVNote) = (5, flags);
+        m_window.setQuestDetailFormattedTextRef(null);
+        m_window.setCanncelButton();
+        m_window.m_task = CQuestWindow.TASK_QUESTDETAIL;
+        m_window.draw(new drawLib.Graphics3D());
+        Assert.Equal((on, off, cancel), (m_window.m_showTrackOn, m_window.m_showTrackOff, m_window.IsCancelShown));
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

@@ -122,6 +122,9 @@ public sealed partial class CQuestWindow : IExclusiveLayer
     public bool m_showTrackOn;
     public bool m_showTrackOff;
     private bool m_showCancel;
+
+    /// <summary>Whether the give-up button shows this frame.</summary>
+    internal bool IsCancelShown => m_showCancel;
     private CAdventureNoteWindow.WarpType m_warpType = CAdventureNoteWindow.WarpType.Nop;
 
     public CQuestWindow() => initialize();
