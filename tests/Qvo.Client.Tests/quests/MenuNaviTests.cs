@@ -134,6 +134,47 @@ public sealed class MenuNaviTests : StateTest
         Assert.True(navi.containsAction(Mode.EasyMoveOperationSlide));
     }
 
+    /// <summary>
+    /// The strips of the raid boss's warning (120 wide, 10 apart) start off screen: the upper row j &lt; 7 at
+    /// w/2 + (w + 10) j + W (W = 800 lying down: 860, 990 … 1640), the lower row at -w/2 - (w + 10)(j - 7) (-60 …
+    /// -840). Each frame the scroll falls by 200 x frame time, upper rows adding it and lower rows taking it away.
+    /// Outside the navigation's control mode the parts hide and the clock stands still, but the scroll goes on.
+    /// </summary>
+    [Fact]
+    public void The_warning_strips_start_off_both_sides_and_run_in_while_the_clock_runs_only_in_the_navigation()
+    {
+        int w = GuiImage.getW(GuiImageIndex.IMAGE_NO.BOSS_POP_WARNING);
+        int width = bzRendo.LayoutObject.VirtualScrWidth;
+        m_navi.proceed();
+        m_navi.initAnimBossPop(Mode.PopRaidBoss);
+        Assert.Equal(120, w);
+        Assert.Equal(
+            [60f + width, 60 + 6 * 130 + width, -60, -60 - 6 * 130],
+            (float[])
+                [
+                    m_navi.m_raidBossWarningBasePosX[0],
+                    m_navi.m_raidBossWarningBasePosX[6],
+                    m_navi.m_raidBossWarningBasePosX[7],
+                    m_navi.m_raidBossWarningBasePosX[13],
+                ]
+        );
+
+        State.changeControlMode(GameDataSet.CTRLMODE_NORMAL);
+        float before = m_navi.m_raidBossWarningAddX;
+        Wait(33);
+        Engine.Step();
+        m_navi.updateAnimBossPop(Mode.PopRaidBoss);
+        Assert.Equal(0, m_navi.m_raidBossAnimTime);
+        Assert.Equal(before - 200 * Rendo.Clock.Delta, m_navi.m_raidBossWarningAddX, 3);
+
+        State.changeControlMode(GameDataSet.CTRLMODE_MENU_NAVI);
+        Wait(33);
+        Engine.Step();
+        m_navi.updateAnimBossPop(Mode.PopRaidBoss);
+        Assert.Equal(Math.Min(Rendo.Clock.Delta, 1 / 30f), m_navi.m_raidBossAnimTime, 4);
+        m_navi.cleanupGui(Mode.None);
+    }
+
     [Fact]
     public void An_always_action_starts_and_ends_while_a_window_holds_the_field()
     {
