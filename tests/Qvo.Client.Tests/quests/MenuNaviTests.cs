@@ -175,6 +175,22 @@ public sealed class MenuNaviTests : StateTest
         m_navi.cleanupGui(Mode.None);
     }
 
+    /// <summary>
+    /// The beat of the value on plate x: p = 1 + 0.4 sin(4π (t - c)) for c ≤ t ≤ c + 0.25, c = 0.4 + 0.15 x, else 1.
+    /// Money (x 2, c 0.7): 0.69 → 1; 0.7 → 1; 0.7625 → 1 + 0.4 sin(π/4) = 1.2828; 0.825 → 1.4; 0.95 → sin π, 1;
+    /// 0.96 → past the beat, 1. The second item (x 5, c 1.15): 1.275 → 1.4.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 0.69f, 1f)]
+    [InlineData(2, 0.7f, 1f)]
+    [InlineData(2, 0.7625f, 1.2828f)]
+    [InlineData(2, 0.825f, 1.4f)]
+    [InlineData(2, 0.95f, 1f)]
+    [InlineData(2, 0.96f, 1f)]
+    [InlineData(5, 1.275f, 1.4f)]
+    public void A_won_value_beats_once_as_its_plate_arrives(int plate, float t, float scale) =>
+        Assert.Equal(scale, Beat(t, plate), 3);
+
     [Fact]
     public void An_always_action_starts_and_ends_while_a_window_holds_the_field()
     {

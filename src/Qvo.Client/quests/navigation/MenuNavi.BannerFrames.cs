@@ -145,7 +145,7 @@ public sealed partial class MenuNavi
     }
 
     /// <summary>A beat of the value on plate x as that plate arrives.</summary>
-    private static float Beat(float t, int x)
+    internal static float Beat(float t, int x)
     {
         float c = 0.4f + 0.15f * x;
         return t >= c && t <= c + 0.25f ? 1 + 0.4f * MathF.Sin(4 * MathF.PI * (t - c)) : 1;
