@@ -191,6 +191,27 @@ public sealed class MenuNaviTests : StateTest
     public void A_won_value_beats_once_as_its_plate_arrives(int plate, float t, float scale) =>
         Assert.Equal(scale, Beat(t, plate), 3);
 
+    /// <summary>
+    /// The gauge's rounds: below the new level, from the shown value to 100; on the new level, to its percentage, or
+    /// 100 to 100 at the maximum. From 3 at 40 % to 5 at 20 % (maximum 9): 40 → 100, (level 4, from 0) 0 → 100,
+    /// (level 5) 0 → 20. No level gained, 30 % → 70 %: 30 → 70 once. At the maximum level 5: 100 → 100.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 5, 9, 40f, 20f, 40f, 100f)]
+    [InlineData(4, 5, 9, 0f, 20f, 0f, 100f)]
+    [InlineData(5, 5, 9, 0f, 20f, 0f, 20f)]
+    [InlineData(2, 2, 9, 30f, 70f, 30f, 70f)]
+    [InlineData(5, 5, 5, 0f, 20f, 100f, 100f)]
+    public void Each_round_of_the_training_gauge_runs_to_a_full_bar_then_to_the_new_percentage(
+        int level,
+        int newLevel,
+        int maxLevel,
+        float shown,
+        float newPct,
+        float from,
+        float to
+    ) => Assert.Equal((from, to), GaugeRange(level, newLevel, maxLevel, shown, newPct));
+
     [Fact]
     public void An_always_action_starts_and_ends_while_a_window_holds_the_field()
     {

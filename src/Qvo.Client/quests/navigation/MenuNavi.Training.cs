@@ -214,7 +214,10 @@ public sealed partial class MenuNavi
 
     /// <summary>Where the gauge goes this round: to the new percentage on the last level, else to a full bar.</summary>
     private static (float From, float To) GaugeRange(TrainingResult r) =>
-        r.animLv == r.newLv ? (r.newLv >= r.maxLv ? (100, 100) : (r.animExpPct, r.newExpPct)) : (r.animExpPct, 100);
+        GaugeRange(r.animLv, r.newLv, r.maxLv, r.animExpPct, r.newExpPct);
+
+    internal static (float From, float To) GaugeRange(int level, int newLevel, int maxLevel, float from, float newPct) =>
+        level == newLevel ? (newLevel >= maxLevel ? (100, 100) : (from, newPct)) : (from, 100);
 
     private void TrainingStep(TrainingResult r)
     {
