@@ -216,8 +216,13 @@ public sealed partial class MenuNavi
     private static (float From, float To) GaugeRange(TrainingResult r) =>
         GaugeRange(r.animLv, r.newLv, r.maxLv, r.animExpPct, r.newExpPct);
 
-    internal static (float From, float To) GaugeRange(int level, int newLevel, int maxLevel, float from, float newPct) =>
-        level == newLevel ? (newLevel >= maxLevel ? (100, 100) : (from, newPct)) : (from, 100);
+    internal static (float From, float To) GaugeRange(
+        int level,
+        int newLevel,
+        int maxLevel,
+        float from,
+        float newPct
+    ) => level == newLevel ? (newLevel >= maxLevel ? (100, 100) : (from, newPct)) : (from, 100);
 
     private void TrainingStep(TrainingResult r)
     {
