@@ -396,6 +396,61 @@ public sealed class ScreenPartTests : IDisposable
         Assert.InRange(acts, 4, 6);
     }
 
+    // Worked from the text: the press fires at once, then 0.8 s later, then every 0.1 s, each on the first frame at
+    // or past its time (so at most a frame, 1/30 s, late); let go, it fires no more.
+    [Fact]
+    public void A_repeat_button_fires_at_once_after_08_s_and_then_every_tenth_of_a_second()
+    {
+        var times = new List<float>();
+        var button = m_stage.Show("{use: parts/Button, RepeatButton: {buttonid: 7}}").Get<RepeatButton>()!;
+        button.OnRepeatCallback = id =>
+        {
+            Assert.Equal(7, id);
+            times.Add(Clock.RealTime);
+        };
+
+        m_stage.Press(Vector2.Zero);
+        m_stage.Engine.StepSeconds(1.5f);
+        m_stage.Lift();
+        int held = times.Count;
+        m_stage.Engine.StepSeconds(1);
+
+        Assert.Equal(held, times.Count);
+        float[] gaps = [.. times.Zip(times.Skip(1), (a, b) => b - a)];
+        Assert.InRange(gaps[0], 0.8f - 0.001f, 0.8f + 1 / 30f + 0.001f);
+        Assert.All(gaps.Skip(1), gap => Assert.InRange(gap, 0.1f - 0.001f, 0.1f + 1 / 30f + 0.001f));
+        Assert.True(gaps.Length >= 4, $"{times.Count} fired in the hold");
+    }
+
+    // Worked from the text at 30 frames a second: 3,000 / 30 = 100 a frame; opening from -400 stands at -300, -200,
+    // -100 and 0, where it rests (a frame later where four float steps fall a hair short); closing half way, at -200,
+    // starts again from 0 and goes -100 … -400.
+    [Fact]
+    public void A_window_slides_up_from_400_below_at_3000_a_second_and_a_close_starts_from_its_place()
+    {
+        var window = m_stage.Show("{WindowAnimation: {}}").Get<WindowAnimation>()!;
+        window.openAnim();
+        var opening = Enumerable.Range(0, 4).Select(_ => Y()).ToArray();
+        Assert.Equal([-300f, -200f, -100f, 0f], opening);
+        Y();
+        Assert.False(window.isAnimation);
+
+        window.openAnim();
+        Y();
+        Y();
+        window.closeAnim();
+        var closing = Enumerable.Range(0, 4).Select(_ => Y()).ToArray();
+        Assert.Equal([-100f, -200f, -300f, -400f], closing);
+        Y();
+        Assert.False(window.isAnimation);
+
+        float Y()
+        {
+            m_stage.Engine.Step();
+            return MathF.Round(window.Transform.LocalPosition.Y, 1);
+        }
+    }
+
     [Theory]
     [InlineData("abc", false, "cancel close")]
     [InlineData("abc", true, "close")]
