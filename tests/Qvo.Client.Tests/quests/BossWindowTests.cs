@@ -71,4 +71,27 @@ public sealed class BossWindowTests : StateTest
         Assert.False(war.m_mainDialog.IsOpen());
         Assert.Empty(Transport.Sent);
     }
+
+    // Worked from the text with letters and blanks 10 wide: M is the widest, 80 ("aaaaaaaa"); a text 20 or more short
+    // gets a blank at each end ((M - w) / 10) / 2 times, at least once: 40 → twice, 60 → once, 70 (10 short) → as it
+    // is. Opened again, each stands within 20 of M and stays as it is.
+    [Fact]
+    public void The_defence_areas_are_padded_toward_the_widest_and_no_further_when_opened_again()
+    {
+        var war = State.m_defensiveWarWindow;
+        war.resetDefensiveWarList();
+        foreach (
+            var (id, text) in (ValueTuple<int, string>[])[(1, "aaaaaaaa"), (2, "aaaa"), (3, "aaaaaa"), (4, "aaaaaaa")]
+        )
+            Assert.True(war.addDefensiveWarList(id, text));
+        Assert.False(war.addDefensiveWarList(5, ""));
+
+        string[] expected = ["aaaaaaaa", "  aaaa  ", " aaaaaa ", "aaaaaaa"];
+        for (int opening = 0; opening < 2; opening++)
+        {
+            Assert.True(war.openLayer(0));
+            Assert.Equal(expected, war.m_defensiveWarList!.Select(place => place.msg));
+            war.closeLayer();
+        }
+    }
 }
