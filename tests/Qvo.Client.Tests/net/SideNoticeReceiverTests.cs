@@ -72,4 +72,33 @@ public sealed class SideNoticeReceiverTests : StateTest
         var lines = State.m_MessageWindow.getTab(CMessageWindow.MESSAGETYPE_SYSTEM)!.m_child2.m_list;
         Assert.Equal(["Hi"], lines.Select(line => line.m_message));
     }
+
+    // Worked from the text: a text with its int32 length, then six int8 colours only when bytes are left. "Hi\r\nyo"
+    // shows as "Hiyo" in (200, 0, 16) over (1, 2, 3), the bytes read as their low eight bits; without colours both are
+    // 0 (drawn magenta over black); an empty text shows nothing.
+    [Theory]
+    [InlineData("00000006 48690D0A796F C8 00 10 01 02 03", "Hiyo", 200, 0, 16, 1, 2, 3)]
+    [InlineData("00000002 4869", "Hi", -1, 0, 0, -1, 0, 0)]
+    [InlineData("00000000 C8 00 10 01 02 03", "", -2, 0, 0, 0, 0, 0)]
+    public void A_maintenance_notice_is_shown_without_its_line_breaks_in_its_own_colours_or_none(
+        string hex,
+        string shown,
+        int r,
+        int g,
+        int b,
+        int sr,
+        int sg,
+        int sb
+    )
+    {
+        var window = new CGameInfoWindow();
+        window.cleanup();
+        CGameInfoWindow.recvMaintenanceInfo(new BinaryAdapter(Hex(hex)), State, window);
+
+        Assert.Equal(shown.Length > 0, window.isShown);
+        Assert.Equal(shown, window.m_message);
+        int Colour(int red, int green, int blue) => red < 0 ? 0 : Graphics.getColorOfRGB(red, green, blue);
+        if (r > -2)
+            Assert.Equal((Colour(r, g, b), Colour(sr, sg, sb)), (window.m_colorF, window.m_colorS));
+    }
 }
