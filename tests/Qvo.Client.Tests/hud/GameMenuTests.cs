@@ -451,4 +451,71 @@ public sealed class GameMenuTests : StateTest
         Assert.Contains(errors, line => line.Contains("buildMenu: skillMenuCnt"));
         Assert.Contains(errors, line => line.Contains("menuDataLength error"));
     }
+
+    /// <summary>The GM warp list as the world's list message carries it: no zone names, then each warp.</summary>
+    private static byte[] WarpList(params (int To, int From, int Warp)[] warps)
+    {
+        var bytes = new List<byte>();
+        void Int(int value) =>
+            bytes.AddRange([(byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value]);
+        Int(0);
+        Int(warps.Length);
+        foreach (var (to, from, warp) in warps)
+        {
+            Int(to);
+            Int(from);
+            Int(warp);
+            Int(0);
+        }
+        return [.. bytes];
+    }
+
+    // Worked from the text: a new group starts wherever the destination differs from the row before; with more than
+    // nine groups a page entry (0x21001 + p, "ｴﾘｱ" p + 1) comes before groups 0, 9, 18 …, and the groups hang from it.
+    // Ten destinations → pages 1 (groups 0-8) and 2 (group 9); nine → no pages, the groups under 0x21000; 5, 5, 6, 5 →
+    // three groups, the first holding two warps, the last 5 a group of its own.
+    [Theory]
+    [InlineData(
+        new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 },
+        new[] { 0x21001, 0x21001, 0x21001, 0x21001, 0x21001, 0x21001, 0x21001, 0x21001, 0x21001, 0x21002 },
+        new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 }
+    )]
+    [InlineData(
+        new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 },
+        new[] { 0x21000, 0x21000, 0x21000, 0x21000, 0x21000, 0x21000, 0x21000, 0x21000, 0x21000 },
+        new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8 }
+    )]
+    [InlineData(new[] { 5, 5, 6, 5 }, new[] { 0x21000, 0x21000, 0x21000 }, new[] { 0, 0, 1, 2 })]
+    public void The_gm_warps_gather_by_destination_and_page_by_nine_groups(
+        int[] destinations,
+        int[] groupParents,
+        int[] groupOfWarp
+    )
+    {
+        State.m_myPermission = "D";
+        var warps = destinations.Select((to, i) => (to, 900, 100 + i)).ToArray();
+        byte[] list = WarpList(warps);
+        State.recvGMAreaWarpList(list, list.Length);
+        m_menu.buildMenu();
+        var byId = m_menu.m_menuData.ToLookup(entry => entry.id);
+
+        int pages = groupParents.Distinct().Count(parent => parent != 0x21000);
+        for (int p = 0; p < pages; p++)
+            Assert.Equal(
+                ("ｴﾘｱ" + (p + 1), 0x21000),
+                (byId[0x21001 + p].Single().name, byId[0x21001 + p].Single().rootId)
+            );
+        Assert.Empty(byId[0x21001 + pages]);
+        for (int g = 0; g < groupParents.Length; g++)
+            Assert.Equal(groupParents[g], byId[0x21101 + g].Single().rootId);
+        Assert.Empty(byId[0x21101 + groupParents.Length]);
+        for (int i = 0; i < destinations.Length; i++)
+        {
+            var warp = byId[0x22001 + i].Single();
+            Assert.Equal(
+                (0x21101 + groupOfWarp[i], GameMenu.EXECID_GM_AREAWARP, 100 + i),
+                (warp.rootId, warp.execId, warp.execParam)
+            );
+        }
+    }
 }
