@@ -39,6 +39,45 @@ public sealed class PictureShowTests : IDisposable
         Assert.False(m_show.IsCommandRunning());
     }
 
+    // start + (target - start) x sin(progress x pi / 2): a third of the way in time is half of it in place,
+    // sin(pi / 6), and two thirds is sin(pi / 3) = 0.866; both ways along each axis, and the turn alike.
+    [Fact]
+    public void A_move_eases_out_towards_its_target_in_either_direction()
+    {
+        m_show.CommandSet_CreateBaseObject("base", 3000, 240, 400, 400, 240);
+        m_show.CommandSet_CreateActionSprite("s", "base", 0, 0, 0, 1, 1);
+        m_show.CommandSet_MoveActionSprite("s", -100, 40, 900);
+        m_show.CommandSet_RotaionActionSprite("s", 90, -30, 900);
+        // Frames of 150 ms, within the quarter second that a frame may count.
+        m_show.ProceedFor(0);
+        Advance(2);
+        var sprite = m_show.GetActionSprite("s")!;
+        Assert.Equal((-50, 20, 45, -15), (sprite.pos_x, sprite.pos_y, sprite.rot_z, sprite.rot_y), Tolerance);
+        Advance(2);
+        Assert.Equal(
+            (-86.6025f, 34.641f, 77.9423f, -25.9808f),
+            (sprite.pos_x, sprite.pos_y, sprite.rot_z, sprite.rot_y),
+            Tolerance
+        );
+        Advance(2);
+        Assert.Equal((-100, 40, 90, -30), (sprite.pos_x, sprite.pos_y, sprite.rot_z, sprite.rot_y), Tolerance);
+    }
+
+    private void Advance(int frames)
+    {
+        for (int frame = 0; frame < frames; frame++)
+            m_show.ProceedFor(150);
+    }
+
+    private static readonly IEqualityComparer<(float, float, float, float)> Tolerance = EqualityComparer<
+        (float, float, float, float)
+    >.Create((a, b) =>
+        MathF.Abs(a.Item1 - b.Item1) < 0.01f
+        && MathF.Abs(a.Item2 - b.Item2) < 0.01f
+        && MathF.Abs(a.Item3 - b.Item3) < 0.01f
+        && MathF.Abs(a.Item4 - b.Item4) < 0.01f
+    );
+
     [Fact]
     public void Text_shows_one_character_a_tick_and_each_line_takes_one_tick_more()
     {
