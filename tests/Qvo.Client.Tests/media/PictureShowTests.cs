@@ -69,13 +69,17 @@ public sealed class PictureShowTests : IDisposable
             m_show.ProceedFor(150);
     }
 
-    private static readonly IEqualityComparer<(float, float, float, float)> Tolerance = EqualityComparer<
-        (float, float, float, float)
-    >.Create((a, b) =>
-        MathF.Abs(a.Item1 - b.Item1) < 0.01f
-        && MathF.Abs(a.Item2 - b.Item2) < 0.01f
-        && MathF.Abs(a.Item3 - b.Item3) < 0.01f
-        && MathF.Abs(a.Item4 - b.Item4) < 0.01f
+    private static readonly IEqualityComparer<(float, float, float, float)> Tolerance = EqualityComparer<(
+        float,
+        float,
+        float,
+        float
+    )>.Create(
+        (a, b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 0.01f
+            && MathF.Abs(a.Item2 - b.Item2) < 0.01f
+            && MathF.Abs(a.Item3 - b.Item3) < 0.01f
+            && MathF.Abs(a.Item4 - b.Item4) < 0.01f
     );
 
     [Fact]
