@@ -64,6 +64,92 @@ public sealed class GameMenuBarTests : StateTest
         m_menu.releaseMenu();
     }
 
+    // Worked from the text on levels of nine entries: at the top level up and down move by 5 and left and right by 1,
+    // on a lower level the other way round, wrapping round the list: top 7 + down → 12 - 9 = 3, 7 + right → 8,
+    // 0 + up → -5 + 9 = 4, 0 + left → 8; lower 7 + down → 8, 7 + right → 12 - 9 = 3, 2 + up → 1, 2 + left → 6.
+    [Theory]
+    [InlineData(true, 7, wrap.Display.KEY_DOWN, 3)]
+    [InlineData(true, 7, wrap.Display.KEY_RIGHT, 8)]
+    [InlineData(true, 0, wrap.Display.KEY_UP, 4)]
+    [InlineData(true, 0, wrap.Display.KEY_LEFT, 8)]
+    [InlineData(false, 7, wrap.Display.KEY_DOWN, 8)]
+    [InlineData(false, 7, wrap.Display.KEY_RIGHT, 3)]
+    [InlineData(false, 2, wrap.Display.KEY_UP, 1)]
+    [InlineData(false, 2, wrap.Display.KEY_LEFT, 6)]
+    public void The_cursor_keys_step_by_rows_of_five_and_wrap_round_the_level(bool top, int from, int key, int to)
+    {
+        var shipped = GameMenu.m_menuBaseData;
+        var keys = new Qvo.Client.util.MultiKeyInput();
+        try
+        {
+            var rows = new List<string> { "*,0x30000,Deeper,0,0,-1,ALL,-1,0," };
+            for (int i = 0; i < 8; i++)
+                rows.Add($"*,0x3010{i},Top {i},0,0,-1,ALL,3010{i},0,");
+            for (int i = 0; i < 9; i++)
+                rows.Add($"*,0x3020{i},Low {i},0x30000,0,-1,ALL,3020{i},0,");
+            m_menu.initialize(keys, State);
+            GameMenu.m_menuBaseData = m_menu.ReadMenuData(rows.Select((row, i) => (i + 1, row.Split(','))))!;
+            m_menu.buildMenu();
+            State.m_controlMode = GameDataSet.CTRLMODE_MENU;
+            m_menu.refreshMenu(0, GameMenu.RM_PARAM_NONE);
+            if (!top)
+                m_menu.refreshMenu(0x30000, GameMenu.RM_PARAM_PUSH);
+            Assert.Equal(9, m_menu.m_menuList.Count);
+            m_menu.m_nowCursorSelectMenu = from;
+
+            keys.keyEvent(wrap.Display.KEY_PRESSED_EVENT, key, wrap.JavaSystem.currentTimeMillisStatic());
+            keys.proceed();
+            m_menu.proceed();
+
+            Assert.Equal(to, m_menu.m_nowCursorSelectMenu);
+        }
+        finally
+        {
+            keys.cleanup();
+            GameMenu.m_menuBaseData = shipped;
+            m_menu.releaseMenu();
+        }
+    }
+
+    // Worked from the text: choosing a greyed entry goes up as a back entry does; at the top level, whose id has no
+    // parent, that closes the menu: -2, or with the pending move 0x80001 the code 80001 with 0, with 0x80009 80009
+    // with 1, the move cleared.
+    [Theory]
+    [InlineData(-1, -2, 0)]
+    [InlineData(0x80001, 80001, 0)]
+    [InlineData(0x80009, 80009, 1)]
+    public void A_greyed_entry_at_the_top_closes_the_menu_with_the_pending_move(int move, int result, int param)
+    {
+        var shipped = GameMenu.m_menuBaseData;
+        var keys = new Qvo.Client.util.MultiKeyInput();
+        try
+        {
+            m_menu.initialize(keys, State);
+            GameMenu.m_menuBaseData = m_menu.ReadMenuData([(1, "*,0x30100,Greyed,0,0,-1,ALL,30100,0,".Split(','))])!;
+            m_menu.buildMenu();
+            State.m_controlMode = GameDataSet.CTRLMODE_MENU;
+            m_menu.refreshMenu(0, GameMenu.RM_PARAM_NONE);
+            m_menu.m_menuList.Single().enable = false;
+            State.m_specialMove = move;
+
+            keys.keyEvent(
+                wrap.Display.KEY_PRESSED_EVENT,
+                wrap.Display.KEY_SELECT,
+                wrap.JavaSystem.currentTimeMillisStatic()
+            );
+            keys.proceed();
+            var answer = m_menu.proceed();
+
+            Assert.Equal((result, param, -1), (answer.m_result, answer.m_execParam, State.m_specialMove));
+        }
+        finally
+        {
+            keys.cleanup();
+            GameMenu.m_menuBaseData = shipped;
+            m_menu.releaseMenu();
+        }
+    }
+
     [Fact]
     public void Back_from_a_level_under_a_list_the_list_stands_where_it_was_left()
     {
