@@ -121,6 +121,44 @@ public sealed class GameMenuTests : StateTest
         Assert.Equal(5, table.getLimitLevel(0x30400));
     }
 
+    // The shortcut-end mode leaves only its own entries usable and gives the others back their state when it ends. An
+    // entry still locked when the mode began, and unlocked while it ran, comes back usable, as a lock is read anew at
+    // every build.
+    [Fact]
+    public void An_entry_unlocked_during_the_shortcut_end_mode_is_usable_once_the_mode_ends()
+    {
+        var shipped = GameMenu.m_menuBaseData;
+        try
+        {
+            State.m_gameMenu = m_menu;
+            (m_menu.m_menuLimitInfo = new MenuLimitInfo()).load();
+            GameMenu.m_menuBaseData = Read(
+                "*,0x30400,Status,0,1,-1,ALL,30400,0,",
+                "*,0x51000,End,0,1,-1,ALL,51000,0,"
+            )!;
+            (State.m_myStatus.nMenuLevel, State.m_myStatus.nMenuSubLevel) = (1, 50);
+            m_menu.buildMenu();
+            MenuData Status() => m_menu.m_menuData.Single(entry => entry.id == 0x30400);
+            Assert.False(Status().enable);
+
+            State.m_shortcutEndFlag = true;
+            m_menu.buildMenu();
+            Assert.False(Status().enable);
+            // The end entry is left as it was (its own lock, level 9, still holds at this level).
+            Assert.True(m_menu.m_menuData.Single(entry => entry.id == 0x51000).m_enable);
+
+            State.m_myStatus.nMenuSubLevel = 100;
+            State.m_shortcutEndFlag = false;
+            m_menu.buildMenu();
+            Assert.True(Status().enable);
+        }
+        finally
+        {
+            GameMenu.m_menuBaseData = shipped;
+            State.m_gameMenu = null;
+        }
+    }
+
     private static SkillDataSet Skill(int id, string name) =>
         new()
         {

@@ -98,8 +98,10 @@ public sealed partial class GameMenu
         if (m_iGDS?.m_shortcutEndFlag != true)
             return;
 
+        // The entries' own flags are kept, not what the lock adds to them: a lock is read anew at every build, and an
+        // entry unlocked while the mode runs must not come back greyed for the rest of the stay.
         if (m_menuEnable == null && m_menuBaseData.Length > 0)
-            m_menuEnable = [.. m_menuBaseData.Select(entry => entry.enable)];
+            m_menuEnable = [.. m_menuBaseData.Select(entry => entry.m_enable)];
         foreach (var entry in m_menuData)
         {
             if (entry.id is not (0x51000 or 0x55000 or (>= DEBUG_GMMENU_START and < DEBUG_GMMENU_END)))
