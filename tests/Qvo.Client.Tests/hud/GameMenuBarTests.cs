@@ -150,6 +150,44 @@ public sealed class GameMenuBarTests : StateTest
         }
     }
 
+    // Worked from the text: five columns of cw = w + 10 and rows of ch = h + 10 from x0 = w/2 - (5cw - 10)/2,
+    // y0 = h/2 - (4ch - 10)/2; entry i at column i mod 5, row i div 5, but the last regular entry at column 4 of row 3
+    // (unless it is 0x40002) and a listed GM root at column 4 of row 4. Seven entries: 0-4 on row 0, 5 at (0, 1), the
+    // seventh at (4, 3); the seventh 0x40002 stays at (1, 1); six and the GM root: the sixth at (4, 3), the root (4, 4).
+    [Theory]
+    [InlineData(0x30106, new[] { 0, 0, 1, 0, 2, 0, 3, 0, 4, 0, 0, 1, 4, 3 })]
+    [InlineData(0x40002, new[] { 0, 0, 1, 0, 2, 0, 3, 0, 4, 0, 0, 1, 1, 1 })]
+    [InlineData(0x20000, new[] { 0, 0, 1, 0, 2, 0, 3, 0, 4, 0, 4, 3, 4, 4 })]
+    public void The_icons_of_a_level_stand_five_to_a_row_and_the_last_at_the_corner(int seventh, int[] cells)
+    {
+        var shipped = GameMenu.m_menuBaseData;
+        try
+        {
+            var rows = Enumerable.Range(0, 6).Select(i => $"*,0x3010{i},Entry {i},0,1,-1,ALL,3010{i},0,").ToList();
+            rows.Add($"*,0x{seventh:X},Seventh,0,1,-1,ALL,-1,0,");
+            GameMenu.m_menuBaseData = m_menu.ReadMenuData(rows.Select((row, i) => (i + 1, row.Split(','))))!;
+            State.m_controlMode = GameDataSet.CTRLMODE_MENU;
+            m_menu.CreateMenuWindow();
+            m_menu.refreshMenu(0, GameMenu.RM_PARAM_NONE);
+
+            int w = GuiImage.getW(GuiImageIndex.IMAGE_NO.ICON_OTHER_BASE1);
+            int h = GuiImage.getH(GuiImageIndex.IMAGE_NO.ICON_OTHER_BASE1);
+            var (cw, ch) = (w + 10, h + 10);
+            var (x0, y0) = (w / 2 - (5 * cw - 10) / 2, h / 2 - (4 * ch - 10) / 2);
+            Assert.Equal(7, m_menu.m_menuList.Count);
+            for (int i = 0; i < 7; i++)
+            {
+                var icon = m_menu.m_menuList[i].m_button!;
+                Assert.Equal((x0 + cw * cells[2 * i], y0 + ch * cells[2 * i + 1]), ((int)icon.x, (int)icon.y));
+            }
+        }
+        finally
+        {
+            GameMenu.m_menuBaseData = shipped;
+            m_menu.releaseMenu();
+        }
+    }
+
     [Fact]
     public void Back_from_a_level_under_a_list_the_list_stands_where_it_was_left()
     {
