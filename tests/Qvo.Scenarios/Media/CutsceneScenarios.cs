@@ -27,6 +27,7 @@ public sealed class CutsceneScenarios
         Assert.True(Cutscenes.IsSpeakEvent());
         player.Wait(1);
         player.Screenshot("cutscene");
+        AssertTheTalkStandsClearOfTheBars();
 
         // The talk holds the sequence until it is tapped away.
         float held = SequenceTime();
@@ -40,6 +41,7 @@ public sealed class CutsceneScenarios
         player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
         player.Wait(1);
         player.Screenshot("cutscene-portrait");
+        AssertTheTalkStandsClearOfTheBars();
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
         player.Wait(1);
@@ -57,6 +59,26 @@ public sealed class CutsceneScenarios
         );
         Assert.NotEqual(0, Camera.Main!.LayerMask);
         player.Screenshot("cutscene-after");
+    }
+
+    /// <summary>No black bar lies over the talk box, its lower edge or its mark to go on.</summary>
+    private static void AssertTheTalkStandsClearOfTheBars()
+    {
+        var talk = InstanceManager.get<Qvo.Client.zrMobile.CNpcManager>(INSTANCEID.NPC_MANAGER).m_msDialog;
+        Assert.True(talk.IsOpen());
+        // The box is placed on the virtual screen with y running down; the bars' areas are measured with y up.
+        float scale = Screen.Height / (float)LayoutObject.VirtualScrHeight;
+        float boxTop = Screen.Height - (talk.GetPosY() * scale);
+        float boxBottom = Screen.Height - ((talk.GetPosY() + talk.GetSizeHeight()) * scale);
+        var bars = Scene.FindAll<CutsceneLetterBoxControl>().Single();
+        foreach (var bar in new[] { bars.Top!, bars.Bottom! })
+        {
+            var (min, max) = Player.ScreenAreaOf(bar.Get<Kivi.Widget>()!);
+            Assert.True(
+                boxBottom >= max.Y || boxTop <= min.Y,
+                $"the talk box at y {boxBottom:0}-{boxTop:0} lies under the bar {bar.Name} at y {min.Y:0}-{max.Y:0}"
+            );
+        }
     }
 
     [Scenario]
