@@ -20,6 +20,49 @@ public sealed class CameraWallScenarios
         FieldControlScenarios.BothWaysUpInTheVillage(player, 6000, 5900, "camera-gable", SwingRound);
     }
 
+    /// <summary>
+    /// Between the blue house east of the fountain and the oaks beyond it: where the house's wall or an oak's canopy
+    /// cut the camera's way short, it used to stand right behind the head, which then filled the screen. It finds a
+    /// way with room to show the figure instead, lying down and upright.
+    /// </summary>
+    [Scenario]
+    public void Swung_round_between_the_blue_house_and_the_oaks_the_camera_keeps_back_from_the_head(Player player)
+    {
+        FieldControlScenarios.BothWaysUpInTheVillage(player, 6860, 5900, "camera-blue-house", KeepBack);
+    }
+
+    private static void KeepBack(Player player, string pictures)
+    {
+        var game = player.Game;
+        var camera = Rendo.Camera.Main!;
+        InputFeed.Key(Key.E, true);
+        try
+        {
+            for (int step = 0; step < 24; step++)
+            {
+                player.Wait(0.25f);
+                Vector3 eye = camera.Transform.Position;
+                Vector3 feet = FieldControlScenarios.Scene(game.m_myPos.Value);
+                Vector3 head = feet + 40 * Vector3.UnitY;
+                string at = $"step {step}: the camera at {eye}, the head at {head}";
+                float apart = Vector3.Distance(eye, head);
+                if (apart < NearestShowingTheFigure)
+                    player.Screenshot($"{pictures}-{step:00}");
+                Assert.True(apart >= NearestShowingTheFigure, $"{at}: the camera stands {apart:0} behind the head");
+                Assert.False(Between(head, eye) || Between(eye, head), $"{at}: a wall stands between");
+                Assert.True(game.m_myCamera.m_isDrawMe, $"{at}: the character is hidden");
+            }
+            player.Screenshot(pictures);
+        }
+        finally
+        {
+            InputFeed.Key(Key.E, false);
+        }
+    }
+
+    // Nearer than this the head fills the middle of the screen, over the rest of the figure.
+    private const float NearestShowingTheFigure = 100;
+
     private static void SwingRound(Player player, string pictures)
     {
         var game = player.Game;

@@ -330,8 +330,9 @@ public sealed partial class CameraController
     // How high over the feet the figure is looked for past what the camera may rest on.
     private const float FigureLow = 10;
 
-    // Nearer the head than this, the camera shows too little of the character; it rises to find more room.
-    private const float LeastRoom = 70;
+    // Nearer the head than this, the head fills the middle of the screen over the rest of the figure, as against a
+    // house wall or under an oak's canopy a step away: the camera rises or turns aside to find more room.
+    private const float LeastRoom = 120;
     private const float RisingStep = 10;
     private const float HighestRise = 70;
     private const float TurnStep = 20;
