@@ -62,6 +62,7 @@ public sealed partial class CombatFeature : Feature
         Get<LoginFeature>().QuickLoggedIn += Join;
         Zones.Informed += Inform;
         Zones.FirstBlowOf = FirstBlowOn;
+        Zones.BuffIconsOf = BuffIconsOn;
         Zones.StatusWriting += Describe;
         Zones.Standing += Stand;
         Zones.Sighted += TellLevelUpShowing;
@@ -224,6 +225,20 @@ public sealed partial class CombatFeature : Feature
             BattleMessages.SkillList(SkillsOf(fighter).Select(id => (id, Rules.Skills[id])))
         );
 
+    /// <summary>The icon that a skill's buff shows among the buffs.</summary>
+    private int BuffIcon(int skill) => Rules.Skills[skill].Buff % 10_000;
+
+    /// <summary>Over another player's head, the icons of the buffs he holds, as his own status lists them.</summary>
+    private void BuffIconsOn(FieldObject seen, List<int> icons)
+    {
+        if (seen is not Traveller traveller || traveller.Session.Find<Fighter>() is not { } fighter)
+            return;
+        if (fighter.Buff is { } buff)
+            icons.Add(BuffIcon(buff.Skill));
+        foreach (var boost in fighter.Boosts)
+            icons.Add(boost.Icon);
+    }
+
     private void Describe(Traveller traveller, StatusFeed status)
     {
         if (traveller.Session.Find<Fighter>() is { } fighter)
@@ -250,17 +265,7 @@ public sealed partial class CombatFeature : Feature
         status[StatusField.Condition] = traveller.Condition;
         status.SetBuffs([
             .. fighter.Buff is { } buff
-                ?
-                [
-                    new StatusFeed.Buff(
-                        buff.Skill,
-                        buff.Skill,
-                        0,
-                        Rules.Skills[buff.Skill].Buff % 10_000,
-                        0,
-                        buff.Skill
-                    ),
-                ]
+                ? [new StatusFeed.Buff(buff.Skill, buff.Skill, 0, BuffIcon(buff.Skill), 0, buff.Skill)]
                 : Array.Empty<StatusFeed.Buff>(),
             .. fighter.Boosts.Select(boost => new StatusFeed.Buff(
                 boost.Item,

@@ -39,6 +39,7 @@ public sealed class ObjectImage
     private readonly HashSet<(int Group, int Id)> listedKeys = [];
     private readonly List<((int Group, int Id) Key, int Slot)> gone = [];
     private readonly List<FieldObject.Attachment> worn = [];
+    private readonly List<int> buffs = [];
     private int sequence;
 
     // Made for the first frame: a character that no client plays, as the world's companions are, never draws one,
@@ -62,12 +63,14 @@ public sealed class ObjectImage
     /// </summary>
     /// <param name="partyState">What another object is to the own party: <see cref="InOwnParty"/> or 0.</param>
     /// <param name="firstBlow">The blow that the own character would strike first on another object.</param>
+    /// <param name="buffIcons">Adds the icon numbers of the buffs that hold on another object, shown over its head.</param>
     public MessageWriter Next(
         FieldObject own,
         IReadOnlyList<FieldObject> seen,
         uint serverTime,
         Func<FieldObject, int>? partyState = null,
-        Func<FieldObject, FieldObject, FirstBlow>? firstBlow = null
+        Func<FieldObject, FieldObject, FirstBlow>? firstBlow = null,
+        Action<FieldObject, List<int>>? buffIcons = null
     )
     {
         listed.Clear();
@@ -122,7 +125,8 @@ public sealed class ObjectImage
                 other,
                 condition,
                 partyState?.Invoke(other) ?? 0,
-                firstBlow?.Invoke(own, other) ?? default
+                firstBlow?.Invoke(own, other) ?? default,
+                buffIcons
             );
         }
 
@@ -175,7 +179,15 @@ public sealed class ObjectImage
         Drawn.Int16(at + 10, 0);
     }
 
-    private void WriteRecord(int at, int index, FieldObject other, int condition, int partyState, FirstBlow firstBlow)
+    private void WriteRecord(
+        int at,
+        int index,
+        FieldObject other,
+        int condition,
+        int partyState,
+        FirstBlow firstBlow,
+        Action<FieldObject, List<int>>? buffIcons
+    )
     {
         Drawn.Bytes.AsSpan(at, Record.Size).Clear();
         Drawn.Int32(at + Record.Sequence, sequence);
@@ -227,6 +239,7 @@ public sealed class ObjectImage
         Drawn.Int8(at + Record.MinimapMark, other.MinimapMark);
         Drawn.Int16(at + Record.FirstAttackEffectScale, WholePercent);
         Drawn.Int16(at + Record.BuffRoom, MostBuffs);
+        WriteBuffs(at, other, buffIcons);
         WritePosition(at + Record.MoveGoal, other.Goal, other.Y);
         Drawn.Int32(at + Record.FirstAttackDamage, firstBlow.Damage);
         Drawn.Int8(at + Record.FirstAttackDamageType, firstBlow.DamageType);
@@ -234,6 +247,16 @@ public sealed class ObjectImage
         Drawn.Int32(at + Record.HateGroup, other.Hated.Group);
         Drawn.Int16(at + Record.CameraAt, other.CameraAt);
         Drawn.Int16(at + Record.CameraStand, other.CameraStand);
+    }
+
+    private void WriteBuffs(int at, FieldObject other, Action<FieldObject, List<int>>? buffIcons)
+    {
+        buffs.Clear();
+        buffIcons?.Invoke(other, buffs);
+        int count = Math.Min(buffs.Count, MostBuffs);
+        Drawn.Int16(at + Record.BuffCount, count);
+        for (int i = 0; i < count; i++)
+            Drawn.Int16(at + Record.Buffs + (i * BuffSize), buffs[i]);
     }
 
     private void WritePosition(int at, FieldPoint spot, int y)

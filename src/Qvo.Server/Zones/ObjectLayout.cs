@@ -82,6 +82,8 @@ internal static class ObjectLayout
         public const int FirstAttackMotion = 1447;
         public const int FirstAttackEffectScale = 1455;
         public const int BuffRoom = 1461;
+        public const int BuffCount = 1463;
+        public const int Buffs = 1465;
         public const int HateGroup = 1593;
         public const int CameraAt = 1607;
         public const int CameraStand = 1609;
@@ -93,6 +95,9 @@ internal static class ObjectLayout
 
     public const int MostAttachments = 20;
     public const int MostBuffs = 32;
+
+    /// <summary>A buff entry: its icon number, then two bytes that the client does not read.</summary>
+    public const int BuffSize = 4;
     public const int TextSize = 82;
     public const int NameIdSize = 10;
 }

@@ -86,7 +86,8 @@ public sealed partial class ZoneFeature
                 seen,
                 (uint)World.Now.ToUnixTimeSeconds(),
                 other => PartyStateOf(traveller, other),
-                FirstBlowOf
+                FirstBlowOf,
+                BuffIconsOf
             )
         );
         seen.Clear();

@@ -44,6 +44,9 @@ public sealed partial class ZoneFeature : Feature
     /// <summary>The blow that a viewer would strike first on an object of its image; none when nothing fights.</summary>
     public Func<FieldObject, FieldObject, FirstBlow>? FirstBlowOf { get; set; }
 
+    /// <summary>Adds the icons of the buffs that hold on an object, which the players who see it see over its head.</summary>
+    public Action<FieldObject, List<int>>? BuffIconsOf { get; set; }
+
     /// <summary>The status is about to be sent whole: fill in what the field does not keep.</summary>
     public event Action<Traveller, StatusFeed>? StatusWriting;
 

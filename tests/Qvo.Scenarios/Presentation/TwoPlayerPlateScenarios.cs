@@ -1,6 +1,7 @@
 using System.Globalization;
 using Qvo.Client.bzRendo;
 using Qvo.Client.polygonLib;
+using Qvo.Server.Combat;
 using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
@@ -42,6 +43,51 @@ public sealed class TwoPlayerPlateScenarios
                 string theirs = Meeting.Handover(player, "guest-read", "host-read", Own(player) + " " + seen);
                 player.Screenshot("two-plates-guest");
                 Compare(player, "Wren", seen, theirs, "Bram");
+                Meeting.Handover(player, "guest-done", "host-done");
+            }
+        );
+    }
+
+    /// <summary>The healer's blessing, whose buff shows its icon over the blessed player's head to the others.</summary>
+    private const int MindWard = 1204;
+
+    [Scenario]
+    public void A_buff_on_another_player_shows_its_icon_over_his_head(Playthrough game)
+    {
+        game.PlayTogether(
+            host: player =>
+            {
+                var (_, bram) = Meeting.Host(
+                    player,
+                    (world, sides) =>
+                        world.Get<ZoneFeature>().Places.Store(sides.Bram, new(Zones.Village, 6254, 0, 6500, 0))
+                );
+                player.World.Invoke(world =>
+                {
+                    var fighter = world
+                        .Sessions.LoggedIn.Select(session => session.Find<Fighter>())
+                        .Single(fighter => fighter?.Traveller.Id == bram)!;
+                    fighter.Buff = (MindWard, 10, world.Now + TimeSpan.FromMinutes(30));
+                    fighter.IsStatusChanged = true;
+                });
+                Objects.setSelect(1, bram, true);
+                var plates = Scene.Find("CharacterNameBBList")!.Get<CharacterNameBBList>()!;
+                // The blessing's buff 260002 is icon 2 of the buffs, the item icon 259999 + 2.
+                string icon = GuiImage.getItemIconSpriteName(260_001);
+                player.WaitUntil(
+                    () =>
+                        plates.GetCharacterNameBB(1, bram)?.m_buffIconListBar is { } bar
+                        && bar.Transform.Children.Any(child => child.Get<Kivi.Sprite>()?.SpriteName == icon),
+                    20,
+                    "the blessing's icon over Bram"
+                );
+                player.Wait(1);
+                player.Screenshot("buff-over-another");
+                Meeting.Handover(player, "host-done", "guest-done");
+            },
+            guest: player =>
+            {
+                Meeting.Guest(player);
                 Meeting.Handover(player, "guest-done", "host-done");
             }
         );

@@ -165,6 +165,25 @@ public sealed class ObjectImageTests
         Assert.Equal(Hex("0001 4F8C 0002 FFFF"), Hex(record[(221 + 22)..(221 + 30)]));
     }
 
+    [Fact]
+    public void A_record_lists_the_buffs_over_its_object_up_to_the_room_the_record_has()
+    {
+        var slime = Monster(7, new(4800, 5000));
+        var image = new ObjectImage();
+        image.Next(Own(), [slime], 0, buffIcons: (seen, icons) => icons.AddRange([3, 45]));
+        var record = image.Bytes[308..];
+        // The room 32, the count, then each icon in an entry of four bytes.
+        Assert.Equal(Hex("0020 0002 0003 0000 002D 0000 0000"), Hex(record[1461..1475]));
+
+        image.Next(Own(), [slime], 0, buffIcons: (seen, icons) => icons.AddRange(Enumerable.Range(1, 40)));
+        record = image.Bytes[308..];
+        Assert.Equal(Hex("0020 0020"), Hex(record[1461..1465]));
+        Assert.Equal(Hex("0020 0000"), Hex(record[(1465 + (31 * 4))..(1465 + (32 * 4))]));
+
+        image.Next(Own(), [slime], 0);
+        Assert.Equal(Hex("0020 0000 0000"), Hex(image.Bytes[308..][1461..1467]));
+    }
+
     private static Mobile Monster(int id, FieldPoint spot, FieldPoint? goal = null) =>
         new(FieldObject.MonsterGroup, id, 1001, Slime, new(spot, 0, []))
         {
