@@ -159,6 +159,31 @@ public sealed class GameMenuTests : StateTest
         }
     }
 
+    // Worked from the text: a second war's time clears the first's, so with both running only the second (10) is
+    // offered; the first alone offers 9; neither offers nothing. The lottery offers 0 and hides the shop's 1.
+    [Theory]
+    [InlineData(30, 40, false, true, 0)]
+    [InlineData(30, 0, true, false, 30)]
+    [InlineData(0, 0, false, false, 0)]
+    public void The_defence_shortcuts_offer_the_second_war_over_the_first(
+        float first,
+        float second,
+        bool offersFirst,
+        bool offersSecond,
+        float firstAfter
+    )
+    {
+        (State.m_defensiveWarTimeLeft01, State.m_defensiveWarTimeLeft02) = (first, second);
+        Assert.Equal(
+            (offersFirst, offersSecond),
+            (
+                m_menu.IsGuiShutCutEffective(GameMenu.SHORTCUT_ID_DEFENSIVE_WAR01),
+                m_menu.IsGuiShutCutEffective(GameMenu.SHORTCUT_ID_DEFENSIVE_WAR02)
+            )
+        );
+        Assert.Equal(firstAfter, State.m_defensiveWarTimeLeft01);
+    }
+
     private static SkillDataSet Skill(int id, string name) =>
         new()
         {
