@@ -202,4 +202,170 @@ public sealed class ShortcutRingTests : StateTest
         Assert.Equal([SHORTCUT_ID_ICONOPEN, .. Shown().Skip(1)], Shown());
         Assert.Equal(5, Shown().Length - 1);
     }
+
+    // Worked from the text, each step with its elapsed milliseconds (capped at 250): a blink's b = trunc(time x 0.03)
+    // gives alpha (b mod 4) x 0.25, inverted when bit 2 of b is set: 100 → 3 → 0.75; 200 → 6 → 0.5 inverted 0.5;
+    // 150 → 4 → 0 inverted 1; 400 → 12 → 0 inverted 1; 0 → 1 and done. A fade out of 100 ms: 1 - 0.255; of a full
+    // second, as 250: 1 - 0.6375. A roll out of 100 ms: 48.6 degrees, alpha 0.7; of 250: past 90, so 90 and 0, done.
+    // A roll in from 270 of 100 ms: 318.6, alpha 0.75; of 250: past 360, so 0 and 1, done.
+    [Theory]
+    [InlineData(
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_BLINK,
+        100f,
+        0f,
+        0f,
+        0f,
+        100f,
+        0.75f,
+        0f,
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_BLINK
+    )]
+    [InlineData(
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_BLINK,
+        200f,
+        0f,
+        0f,
+        0f,
+        100f,
+        0.5f,
+        0f,
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_BLINK
+    )]
+    [InlineData(
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_BLINK,
+        150f,
+        0f,
+        0f,
+        0f,
+        100f,
+        1f,
+        0f,
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_BLINK
+    )]
+    [InlineData(
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_BLINK,
+        400f,
+        0f,
+        0f,
+        0f,
+        100f,
+        1f,
+        0f,
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_BLINK
+    )]
+    [InlineData(
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_BLINK,
+        0f,
+        0f,
+        0.3f,
+        0f,
+        100f,
+        1f,
+        0f,
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_NON
+    )]
+    [InlineData(
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_FAIDOUT,
+        0f,
+        0f,
+        1f,
+        0f,
+        100f,
+        0.745f,
+        0f,
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_FAIDOUT
+    )]
+    [InlineData(
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_FAIDOUT,
+        0f,
+        0f,
+        1f,
+        0f,
+        1000f,
+        0.3625f,
+        0f,
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_FAIDOUT
+    )]
+    [InlineData(
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_ROOLOUT,
+        0f,
+        0f,
+        1f,
+        0f,
+        100f,
+        0.7f,
+        48.6f,
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_ROOLOUT
+    )]
+    [InlineData(
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_ROOLOUT,
+        0f,
+        0f,
+        1f,
+        0f,
+        250f,
+        0f,
+        90f,
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_ROOLOUTFIN
+    )]
+    [InlineData(
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_ROOLIN,
+        0f,
+        270f,
+        0f,
+        0f,
+        100f,
+        0.75f,
+        318.6f,
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_ROOLIN
+    )]
+    [InlineData(
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_ROOLIN,
+        0f,
+        270f,
+        0f,
+        0f,
+        250f,
+        1f,
+        0f,
+        GuiShortCutControl.GUISHORTCUTCONTROL_MODE_ROOLINFIN
+    )]
+    public void A_slots_step_blinks_fades_and_rolls_by_its_rates(
+        int mode,
+        float time,
+        float angle,
+        float alpha,
+        float delay,
+        float elapsed,
+        float alphaAfter,
+        float angleAfter,
+        int modeAfter
+    )
+    {
+        var slot = new GuiShortCutControl
+        {
+            m_mode = mode,
+            m_time = time,
+            m_angle = angle,
+            m_alpha = alpha,
+            m_delay = delay,
+        };
+        slot.EffectProc(elapsed);
+        Assert.Equal(
+            (alphaAfter, angleAfter, modeAfter),
+            (MathF.Round(slot.m_alpha, 4), MathF.Round(slot.m_angle, 3), slot.m_mode)
+        );
+    }
+
+    // A delay of 150 waits out 100 ms, then the slot acts with the whole next step.
+    [Fact]
+    public void A_delayed_slot_waits_out_its_delay_and_then_acts_with_the_whole_step()
+    {
+        var slot = new GuiShortCutControl();
+        slot.RollOut(150);
+        slot.EffectProc(100);
+        Assert.Equal((50f, 0f, 1f), (slot.m_delay, slot.m_angle, slot.m_alpha));
+        slot.EffectProc(100);
+        Assert.Equal((0f, 48.6f, 0.7f), (slot.m_delay, MathF.Round(slot.m_angle, 3), MathF.Round(slot.m_alpha, 4)));
+    }
 }
