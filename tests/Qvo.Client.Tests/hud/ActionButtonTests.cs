@@ -35,4 +35,31 @@ public sealed class ActionButtonTests : StateTest
         m_type.updateActionButton();
         Assert.Equal(expected, m_type.buttonType);
     }
+
+    // Worked from the text, outside a battle and without an action skill: target action mode 1 → NORMAL; 2, 3, 4 →
+    // ACTION; 5, 6, 7 → NORMAL; any other (0, 8) → NO_ANIMATION. In a battle without one the button is DISABLE.
+    [Theory]
+    [InlineData(false, 0, ActionButtonType.ButtonType.NO_ANIMATION)]
+    [InlineData(false, 1, ActionButtonType.ButtonType.NORMAL)]
+    [InlineData(false, 2, ActionButtonType.ButtonType.ACTION)]
+    [InlineData(false, 3, ActionButtonType.ButtonType.ACTION)]
+    [InlineData(false, 4, ActionButtonType.ButtonType.ACTION)]
+    [InlineData(false, 5, ActionButtonType.ButtonType.NORMAL)]
+    [InlineData(false, 6, ActionButtonType.ButtonType.NORMAL)]
+    [InlineData(false, 7, ActionButtonType.ButtonType.NORMAL)]
+    [InlineData(false, 8, ActionButtonType.ButtonType.NO_ANIMATION)]
+    [InlineData(true, 2, ActionButtonType.ButtonType.DISABLE)]
+    public void Without_an_action_skill_the_button_takes_its_look_from_the_target_action(
+        bool battle,
+        int targetAction,
+        ActionButtonType.ButtonType expected
+    )
+    {
+        State.m_autoSkill.m_actionSkill.m_skillId = 0;
+        Assert.False(State.m_autoSkill.isActionSkill());
+        (State.m_battleMode, State.m_tgtActMode) = (battle, targetAction);
+        Engine.Step();
+        m_type.updateActionButton();
+        Assert.Equal(expected, m_type.buttonType);
+    }
 }
