@@ -184,6 +184,31 @@ public sealed class GameMenuTests : StateTest
         Assert.Equal(firstAfter, State.m_defensiveWarTimeLeft01);
     }
 
+    // Worked from the text at 30 frames a second: the bob moves 30 x 1/30 = 1 a frame, up from -20 to 0, where it
+    // turns and is held at 0, then down to -20, where it turns again: 20 frames each way (21 where twenty float steps
+    // fall a hair short), offsets 28 to 48.
+    [Fact]
+    public void The_guide_cursor_bobs_twenty_a_side_at_thirty_a_second()
+    {
+        var bob = new CursorAnimInfo { m_animDir = 1, m_animCnt = -20 };
+        var seen = new List<(int Dir, float Count)>();
+        for (int frame = 0; frame < 45; frame++)
+        {
+            Engine.Step();
+            GameMenu.updateCursorAnimInfo(bob);
+            seen.Add((bob.m_animDir, bob.m_animCnt));
+        }
+
+        Assert.Equal(1 / 30f, Rendo.Clock.Delta, 4);
+        Assert.Equal(-19f, seen[0].Count, 3);
+        Assert.All(seen, step => Assert.InRange(step.Count, -20f, 0f));
+        int top = seen.FindIndex(step => step.Dir == -1);
+        int bottom = seen.FindIndex(top, step => step.Dir == 1);
+        Assert.InRange(top, 19, 20);
+        Assert.Equal((0f, -20f), (seen[top].Count, seen[bottom].Count));
+        Assert.InRange(bottom - top, 20, 21);
+    }
+
     private static SkillDataSet Skill(int id, string name) =>
         new()
         {
