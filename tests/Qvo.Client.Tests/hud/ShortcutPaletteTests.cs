@@ -158,6 +158,51 @@ public sealed class ShortcutPaletteTests : StateTest
 
     private static BinaryAdapter Body(MessageWriter body) => new(body.Written.ToArray());
 
+    // Worked from the text: the defaults go on palette 0 only: the HP draught (1) on slot 6, the MP draught (2) on 7,
+    // the boost (3) on 5; then the shown skills from slot 1 on, each only where the slot counter's slot is empty, the
+    // counter not moving past an occupied slot. Six skills and slots 1-4 free: 21-24 on 1-4, and the counter stops at
+    // the boost on 5. With slot 1 taken beforehand, no skill is placed.
+    [Theory]
+    [InlineData(false, new[] { 0, 21, 22, 23, 24, 3, 1, 2 })]
+    [InlineData(true, new[] { 0, 26, 0, 0, 0, 3, 1, 2 })]
+    public void The_default_slots_take_the_draughts_the_boost_and_the_skills_up_to_the_first_taken_slot(
+        bool firstTaken,
+        int[] ids
+    )
+    {
+        State.m_skillListAll = State.m_skillListView = [.. Enumerable.Range(21, 6).Select(id => Skill(id, icon: 5))];
+        if (firstTaken)
+            m_palette.setShortcutSkill(0, 1, State.getSkillDataSetFromAll(26));
+        m_palette.setDefaultShortcut();
+        Assert.Equal(ids, Enumerable.Range(0, 8).Select(no => m_palette.getShortcutData(no)!.m_id));
+    }
+
+    // Worked from the text: with base time b and the status's remaining time d, the recast runs e = b - d of b: the
+    // bar is e x 100 / b and the start now - e. (3,000, 1,200) → e 1,800, bar 60; (1,000, 1,000) → 0; (7, 2) → 5 x
+    // 100 / 7 = 71. A base time of 0 sets the recast time to 0 and leaves bar and start as they were.
+    [Theory]
+    [InlineData(3000, 1200, 3000, 60, 1800)]
+    [InlineData(1000, 1000, 1000, 0, 0)]
+    [InlineData(7, 2, 7, 71, 5)]
+    [InlineData(0, 0, 0, 33, -1)]
+    public void A_slots_recast_is_read_from_its_skill_status(int baseTime, int left, int recast, int bar, long elapsed)
+    {
+        var skill = State.getSkillDataSetFromAll(11);
+        m_palette.setShortcutSkill(0, 0, skill);
+        var slot = m_palette.getShortcutData(0)!;
+        (slot.m_recastBar, slot.m_recastAnimTimer) = (33, 12345);
+        State.m_skillStatus = [new SkillStatusSet(skill!.m_buffLine, left, baseTime)];
+        long before = wrap.JavaSystem.currentTimeMillis();
+        m_palette.updateSkillStatus();
+        long after = wrap.JavaSystem.currentTimeMillis();
+
+        Assert.Equal((recast, bar), (slot.m_recastTime, slot.m_recastBar));
+        if (elapsed < 0)
+            Assert.Equal(12345, slot.m_recastAnimTimer);
+        else
+            Assert.InRange(slot.m_recastAnimTimer, before - elapsed, after - elapsed);
+    }
+
     private static SkillDataSet Skill(int id, int icon) =>
         new()
         {
