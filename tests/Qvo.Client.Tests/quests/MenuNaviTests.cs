@@ -212,6 +212,16 @@ public sealed class MenuNaviTests : StateTest
         float to
     ) => Assert.Equal((from, to), GaugeRange(level, newLevel, maxLevel, shown, newPct));
 
+    /// <summary>a = |100 sin t|, the distance a + 130 within 130..350: t 0 → 130, π/6 → 180, π/2 → 230, π → 130, 3π/2 → 230.</summary>
+    [Theory]
+    [InlineData(0f, 130f)]
+    [InlineData(MathF.PI / 6, 180f)]
+    [InlineData(MathF.PI / 2, 230f)]
+    [InlineData(MathF.PI, 130f)]
+    [InlineData(3 * MathF.PI / 2, 230f)]
+    public void The_camera_lesson_pinches_the_distance_between_130_and_230(float t, float distance) =>
+        Assert.Equal(distance, PinchDistance(t), 2);
+
     [Fact]
     public void An_always_action_starts_and_ends_while_a_window_holds_the_field()
     {

@@ -9,6 +9,8 @@ public sealed class NavigationScenarios
 {
     private const int CharacterLevel = 0x30400;
     private const int StatPoints = 0x30405;
+    private const int ClassLevel = 0x30502;
+    private const int SkillTree = 0x30E80;
 
     private static MenuNavi Navi => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_gameMenu!.m_menuNavi;
 
@@ -62,6 +64,40 @@ public sealed class NavigationScenarios
         player.Wait(1);
         Assert.Same(menu.findMenuData(StatPoints)!.m_button, Navi.m_guiNaviCursor!.parent);
         player.Screenshot("navigation");
+    }
+
+    /// <summary>
+    /// The lesson of a raised skill rank leads to the skill tree through the menu entry that holds it: this game's
+    /// menu keeps the skill tree under Class. The world sends no rank notice, so the lesson is queued as the notice
+    /// queues it.
+    /// </summary>
+    [Scenario]
+    public void A_skill_rank_lesson_leads_through_the_entry_that_holds_the_skill_tree(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        BossScenarios.CloseTheDressUpNotice(player);
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        Navi.registerSkillRankNavi(null);
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.SkillRank, 10, "the skill rank lesson");
+        player.Wait(1);
+        player.Screenshot("navigation-skill-rank-lesson");
+
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => Navi.m_guiNaviCursor?.isHidden() == false, 5, "the cursor at the menu tab");
+        player.Wait(0.5f);
+        player.Tap(MenuTab(menu));
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
+        player.Wait(1);
+        Assert.Same(menu.findMenuData(ClassLevel)!.m_button, Navi.m_guiNaviCursor!.parent);
+        player.Screenshot("navigation-skill-rank-menu");
+        player.Tap(IconOf(menu, ClassLevel));
+        player.WaitUntil(() => menu.m_nowMenuRoot == ClassLevel, 5, "the class level");
+        player.Wait(1);
+        Assert.Same(menu.findMenuData(SkillTree)!.m_button, Navi.m_guiNaviCursor!.parent);
+        player.Screenshot("navigation-skill-rank");
+        player.Tap(IconOf(menu, SkillTree));
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 10, "the lesson's end at the skill tree");
     }
 
     [Scenario]

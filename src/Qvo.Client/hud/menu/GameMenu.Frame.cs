@@ -300,8 +300,8 @@ public sealed partial class GameMenu
             MenuNavi.Mode.MenuEquipment => false,
             MenuNavi.Mode.MenuBook => id == 0x30600,
             MenuNavi.Mode.MenuAdvNote => id == 0x30B00,
-            MenuNavi.Mode.SkillRank => id is 0x30400 or 0x30E80,
-            MenuNavi.Mode.StatAllocation => id is 0x30400 or 0x30405,
+            MenuNavi.Mode.SkillRank => id == m_menuNavi.LadderRootId || id == 0x30E80,
+            MenuNavi.Mode.StatAllocation => id == m_menuNavi.LadderRootId || id == 0x30405,
             MenuNavi.Mode.Achievement => id == 0x170000,
             _ => true,
         };

@@ -194,7 +194,7 @@ public sealed partial class GameMenu
     private bool NaviHighlights(int id) =>
         m_menuNavi.m_mode switch
         {
-            MenuNavi.Mode.MenuTop => id == 0x30400
+            MenuNavi.Mode.MenuTop => id == m_menuNavi.LadderRootId
                 && m_menuNavi.m_baseMode is MenuNavi.Mode.SkillRank or MenuNavi.Mode.StatAllocation,
             MenuNavi.Mode.MenuEquipment => id is 0x30501 or 0x50500,
             MenuNavi.Mode.MenuBook => id == 0x30600,

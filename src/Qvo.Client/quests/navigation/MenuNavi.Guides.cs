@@ -352,8 +352,12 @@ public sealed partial class MenuNavi
         GuiManager.setFlipMode(3);
         GuiManager.drawImageCenter(IMAGE_NO.FINGER_ICON, w / 2f + k + FingerGap, top, CursorPriority);
         GuiManager.setFlipMode(0);
-        return Math.Clamp(a + ZoomNear, ZoomNear, ZoomFar);
+        return PinchDistance(animTimer);
     }
+
+    /// <summary>The camera distance while the fingers pinch: 130 with the fingers apart, out to 230 and back.</summary>
+    internal static float PinchDistance(float animTimer) =>
+        Math.Clamp(MathF.Abs(100 * MathF.Sin(animTimer)) + ZoomNear, ZoomNear, ZoomFar);
 
     public void registerQuestTrackingNavi()
     {

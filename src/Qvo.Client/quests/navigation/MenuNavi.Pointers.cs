@@ -256,6 +256,22 @@ public sealed partial class MenuNavi
         s.y = button.h / 2f + 4;
     }
 
+    /// <summary>
+    /// The menu entry whose level holds the ladder's last rung. The lessons were written for a menu that keeps the
+    /// skill tree beside the stat points under Character; this game's menu file keeps it under Class, so the rung
+    /// is found in the menu itself, and Character stands in only when the target is missing.
+    /// </summary>
+    /// <summary>The entry that opens the level of the running ladder's last rung, which the menu lets it open.</summary>
+    public int LadderRootId => LadderRoot(m_baseMode == Mode.StatAllocation);
+
+    private int LadderRoot(bool stats)
+    {
+        int target = stats ? MenuIdStatAllocation : MenuIdSkillTree;
+        return Menu?.m_menuData.FirstOrDefault(entry => entry.id == target) is { rootId: not 0 } found
+            ? found.rootId
+            : MenuIdSkillRoot;
+    }
+
     private void ShowCursor(bool shown) => m_guiNaviCursor?.setDispFlag(0, shown, true);
 
     private void LadderStep(LadderState s, Mode mode)
@@ -291,7 +307,7 @@ public sealed partial class MenuNavi
                 m_messageDialog.Close();
                 ShowCursor(false);
                 s.t = 0;
-                ParentCursor(MenuIdSkillRoot, s);
+                ParentCursor(LadderRoot(stats), s);
                 m_mode = mode;
                 s.step = 2;
                 return;
@@ -304,7 +320,7 @@ public sealed partial class MenuNavi
                 return;
             case 3:
                 CursorAt(s.y + Bounce(s.t));
-                if (Menu?.m_nowMenuRoot != MenuIdSkillRoot)
+                if (Menu?.m_nowMenuRoot != LadderRoot(stats))
                     return;
                 GuiManager.ResetAllHit();
                 ShowCursor(false);
