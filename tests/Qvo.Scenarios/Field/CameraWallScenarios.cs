@@ -17,7 +17,7 @@ public sealed class CameraWallScenarios
     [Scenario]
     public void Swung_round_against_a_house_wall_the_camera_keeps_the_character_in_view(Player player)
     {
-        FieldControlScenarios.BothWaysUpInTheVillage(player, 6000, 5900, "camera-gable", SwingRound);
+        FieldControlScenarios.BothWaysUpInTheVillage(player, 6000, 5900, "camera-gable", SwingRound(InTheHead));
     }
 
     /// <summary>
@@ -28,42 +28,27 @@ public sealed class CameraWallScenarios
     [Scenario]
     public void Swung_round_between_the_blue_house_and_the_oaks_the_camera_keeps_back_from_the_head(Player player)
     {
-        FieldControlScenarios.BothWaysUpInTheVillage(player, 6860, 5900, "camera-blue-house", KeepBack);
+        FieldControlScenarios.BothWaysUpInTheVillage(
+            player,
+            6860,
+            5900,
+            "camera-blue-house",
+            SwingRound(NearestShowingTheFigure)
+        );
     }
 
-    private static void KeepBack(Player player, string pictures)
-    {
-        var game = player.Game;
-        var camera = Rendo.Camera.Main!;
-        InputFeed.Key(Key.E, true);
-        try
-        {
-            for (int step = 0; step < 24; step++)
-            {
-                player.Wait(0.25f);
-                Vector3 eye = camera.Transform.Position;
-                Vector3 feet = FieldControlScenarios.Scene(game.m_myPos.Value);
-                Vector3 head = feet + 40 * Vector3.UnitY;
-                string at = $"step {step}: the camera at {eye}, the head at {head}";
-                float apart = Vector3.Distance(eye, head);
-                if (apart < NearestShowingTheFigure)
-                    player.Screenshot($"{pictures}-{step:00}");
-                Assert.True(apart >= NearestShowingTheFigure, $"{at}: the camera stands {apart:0} behind the head");
-                Assert.False(Between(head, eye) || Between(eye, head), $"{at}: a wall stands between");
-                Assert.True(game.m_myCamera.m_isDrawMe, $"{at}: the character is hidden");
-            }
-            player.Screenshot(pictures);
-        }
-        finally
-        {
-            InputFeed.Key(Key.E, false);
-        }
-    }
+    // Nearer than this the camera stands in the head.
+    private const float InTheHead = 50;
 
     // Nearer than this the head fills the middle of the screen, over the rest of the figure.
     private const float NearestShowingTheFigure = 100;
 
-    private static void SwingRound(Player player, string pictures)
+    /// <summary>E held: every quarter of a second the camera at least as far from the head as given, nothing between,
+    /// the character drawn and its head on the screen.</summary>
+    private static Action<Player, string> SwingRound(float nearest) =>
+        (player, pictures) => SwingRound(player, pictures, nearest);
+
+    private static void SwingRound(Player player, string pictures, float nearest)
     {
         var game = player.Game;
         var camera = Rendo.Camera.Main!;
@@ -77,7 +62,8 @@ public sealed class CameraWallScenarios
                 Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
                 player.Screenshot($"{pictures}-{step:00}");
                 string at = $"step {step}: the camera at {eye}, the head at {head}";
-                Assert.True(Vector3.Distance(eye, head) > 50, $"{at}: the camera stands in the head");
+                float apart = Vector3.Distance(eye, head);
+                Assert.True(apart >= nearest, $"{at}: the camera stands {apart:0.0} from the head");
                 Assert.False(Between(head, eye) || Between(eye, head), $"{at}: a wall stands between");
                 Assert.True(game.m_myCamera.m_isDrawMe, $"{at}: the character is hidden");
                 Vector2 seen = camera.WorldToScreen(head).AsVector2();
