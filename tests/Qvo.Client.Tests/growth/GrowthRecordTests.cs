@@ -154,6 +154,32 @@ public sealed class GrowthRecordTests : StateTest
         Assert.Equal(15, slots.Count(slot => slot == -1));
     }
 
+    // Each line carries one separator after its title, Trade's too, whose message holds a colon of its own.
+    [Fact]
+    public void An_equipped_items_lines_carry_one_separator_each()
+    {
+        var window = State.m_PlayerStatusWindow;
+        window.cleanup(true);
+        var sword = new ItemDataSet
+        {
+            stName = "Sword",
+            nCategory = GameDataSet.ITEM_CATEGORY_EQUIP,
+            nEquipWeaponDmg = 12,
+        };
+
+        string[] lines = System
+            .Text.RegularExpressions.Regex.Replace(
+                window.getModelInfo(new ItemDataSetWork(sword, null, true)),
+                @"\[[0-9A-Fa-f-]*\]",
+                ""
+            )
+            .Split('\n');
+
+        Assert.Contains("Attack: 12", lines);
+        Assert.Contains(lines, line => line.StartsWith("Trade: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.Contains(": :", StringComparison.Ordinal));
+    }
+
     private static StatAllocationControl.AbilityEditData[] Records(params (int Id, int Better)[] weights) =>
         [
             .. Enumerable
