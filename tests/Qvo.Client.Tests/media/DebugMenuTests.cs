@@ -44,6 +44,30 @@ public sealed class DebugMenuTests
     [InlineData(45, 30)]
     public void The_frame_rate_switch_steps(int rate, int next) => Assert.Equal(next, DebugLoop.StepFrameRate(rate));
 
+    // The mean rate of the frames kept, 60 at most: ten frames of 0.1 s and then sixty of 0.02 s leave only the
+    // sixty, 1 / 0.02 = 50; 59 frames of 0.04 s, 25; frames of no time, 1000; no frame, 0.
+    [Theory]
+    [InlineData(10, 0.1f, 60, 0.02f, 50f)]
+    [InlineData(0, 0f, 59, 0.04f, 25f)]
+    [InlineData(0, 0f, 5, 0f, 1000f)]
+    [InlineData(0, 0f, 0, 0f, 0f)]
+    public void The_frame_rate_is_the_mean_of_the_last_sixty_frames(
+        int early,
+        float earlyTime,
+        int late,
+        float lateTime,
+        float fps
+    )
+    {
+        using var engine = new TestEngine();
+        var meter = new SceneObject("fps").Add<FpsState>();
+        for (int i = 0; i < early; i++)
+            meter.addTime(earlyTime);
+        for (int i = 0; i < late; i++)
+            meter.addTime(lateTime);
+        Assert.Equal(fps, meter.calcFps(), 2);
+    }
+
     [Theory]
     [InlineData(1023L, "1023B")]
     [InlineData(1024L, "1.00KB")]
