@@ -1,4 +1,9 @@
+using System.Diagnostics;
 using System.Numerics;
+using Qvo.Server;
+using Qvo.Server.Combat;
+using Qvo.Server.Quests;
+using Qvo.Server.Zones;
 
 namespace Qvo.Hands;
 
@@ -46,6 +51,148 @@ public sealed class HudPlaceScenarios
                 // A new character's Journal opens on the road map of its guided chapters.
                 game.WaitForText("Chapters", TimeSpan.FromSeconds(20));
             }
+        );
+
+    private const string QuestWarp = Row + "19";
+
+    /// <summary>
+    /// In the meadow the fight goes on for over a minute after a level reached in it, whose jewels' guidance waits for
+    /// the field to be quiet and takes the Journal away meanwhile; then the quest warp takes the character to the
+    /// elder, who hears the hunt's report. At every look each button shown stands where it stood before the fight, and
+    /// the Journal comes back to where it stood.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void Through_a_long_fight_and_the_report_each_button_keeps_its_place(string shape) =>
+        Sitting.Play(
+            nameof(Through_a_long_fight_and_the_report_each_button_keeps_its_place),
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var slimes = sitting.World.Invoke(world =>
+                    world
+                        .Get<ZoneFeature>()
+                        .Fields[SuggestedPeopleScenarios.Meadow]
+                        .Mobiles.First(m => m.Model == SuggestedPeopleScenarios.MossSlime)
+                        .Wandering.Home
+                );
+                var game = sitting.IntoTheField(
+                    new StoredPlace(SuggestedPeopleScenarios.Meadow, (int)slimes.X, 0, (int)slimes.Z, 90),
+                    SuggestedPeopleScenarios.HuntAlmostDone
+                );
+                var journal = game.Locate(Journal, Patience);
+                game.Want(Switch);
+                // The next slime brings the next level.
+                sitting.World.Invoke(world =>
+                {
+                    var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
+                    int next = world.Get<CombatFeature>().Rules.Levels.Take(traveller.Character.Level).Sum();
+                    traveller.Character = traveller.Character with { Experience = next - 1 };
+                });
+                var places = new Dictionary<string, Vector2>();
+                var faults = new List<string>();
+                var looks = new List<string>();
+                var clock = Stopwatch.StartNew();
+                void Look(string when)
+                {
+                    // A find that beats what is worn asks to be put on, as a hat of the meadow's slimes does.
+                    if (game.Sees("Put it on?"))
+                        game.TapOn("Yes");
+                    var shown = Shown(game);
+                    var switchAt = game.Sight.Wanted.FirstOrDefault(seen => seen.Text == Switch)?.Point;
+                    looks.Add(
+                        $"{clock.Elapsed.TotalSeconds:0} s {when}: "
+                            + string.Join(", ", shown.Select(seen => $"{seen.Key[Row.Length..]} at {seen.Value}"))
+                            + (switchAt is { } switchPlace ? $", switch at {switchPlace}" : "")
+                    );
+                    // What the row showed at each look, for the account of a failure.
+                    Console.WriteLine(looks[^1]);
+                    foreach (var (path, at) in shown)
+                    {
+                        // The switch to the rest takes the row's last place: a pinned button that stood there, which
+                        // must stay in sight, comes in beside it.
+                        bool gaveWayToTheSwitch =
+                            switchAt is { } s
+                            && places.TryGetValue(path, out var stood)
+                            && Vector2.Distance(stood, s) < 2;
+                        if (
+                            places.TryGetValue(path, out var was)
+                            && Vector2.Distance(was, at) >= 2
+                            && !gaveWayToTheSwitch
+                        )
+                            faults.Add($"{when}: {path[Row.Length..]} from {was} to {at}");
+                        else if (gaveWayToTheSwitch)
+                            places[path] = at;
+                        else
+                            places.TryAdd(path, at);
+                    }
+                }
+                Hands.Pause(3);
+                Look("before the fight");
+                // Return goes for the nearest slime, again and again, as a player fights on.
+                for (var fight = Stopwatch.StartNew(); fight.Elapsed < TimeSpan.FromSeconds(80); )
+                {
+                    game.Key("Return");
+                    Hands.Pause(2);
+                    Look("fighting");
+                }
+                Hands.WaitUntil(
+                    () =>
+                    {
+                        Hands.Pause(1);
+                        Look("after the fight");
+                        return Shown(game).ContainsKey(Journal);
+                    },
+                    Patience,
+                    "the Journal after the fight"
+                );
+                game.Screenshot("row-after-the-fight-" + shape);
+                Assert.True(
+                    Vector2.Distance(game.Locate(Journal), journal) < 2,
+                    $"the Journal at {journal}, then at {game.Locate(Journal)}\n" + string.Join("\n", looks)
+                );
+
+                game.TapOn(QuestWarp);
+                game.WaitForText("Travel to report", TimeSpan.FromSeconds(20));
+                game.TapOn("Yes");
+                Hands.WaitUntil(() => game.Sees("Elder Maud"), Patience, "the elder");
+                Hands.Pause(2);
+                Look("at the elder");
+                Hands.WaitUntil(
+                    () =>
+                    {
+                        game.Key("Return");
+                        Hands.Pause(2);
+                        Look("reporting");
+                        return SuggestedPeopleScenarios.State(sitting) == QuestState.Complete;
+                    },
+                    Patience,
+                    "the report"
+                );
+                // The talk goes on to its end, and the journal opens on its road map, which the back key closes.
+                Hands.WaitUntil(
+                    () =>
+                    {
+                        // The elder offers the next quest, which waits for another day.
+                        if (game.Sees("Not now"))
+                            game.TapOn("Not now");
+                        else if (game.Sees("Chapters"))
+                            game.Key("Escape");
+                        else
+                            game.Key("Return");
+                        Hands.Pause(2);
+                        Look("after the report");
+                        return Shown(game).ContainsKey(Journal) && !game.Sees("Chapters");
+                    },
+                    Patience,
+                    "the Journal after the report"
+                );
+                Hands.Pause(3);
+                Look("after the report");
+                game.Screenshot("row-after-the-report-" + shape);
+                Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()) + "\n" + string.Join("\n", looks));
+            },
+            withLotteries: true
         );
 
     /// <summary>Where each button of the row is drawn now, by the path that names it.</summary>

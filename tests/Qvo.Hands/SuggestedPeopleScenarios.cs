@@ -9,8 +9,8 @@ public sealed class SuggestedPeopleScenarios
 {
     private const int WordFromTheElder = 10001;
     private const int TurnipThieves = 10002;
-    private const int Meadow = 2001;
-    private const int MossSlime = 1001;
+    internal const int Meadow = 2001;
+    internal const int MossSlime = 1001;
     private const string QuestWarp = "ShortcutMenu/Window/Grid/19";
     private const string ActionButton = "ActionButton/Main/Button";
     private const string TalkBubble = "sprite:targeticon_3C";
@@ -77,7 +77,8 @@ public sealed class SuggestedPeopleScenarios
             }
         );
 
-    private static QuestState State(Sitting sitting) =>
+    /// <summary>Where the elder's hunt stands on the world.</summary>
+    internal static QuestState State(Sitting sitting) =>
         sitting.World.Invoke(world =>
             world
                 .Get<QuestFeature>()
@@ -85,7 +86,8 @@ public sealed class SuggestedPeopleScenarios
                 .State
         );
 
-    private static void HuntAlmostDone(World world, int character)
+    /// <summary>The elder's word is heard and her hunt, tracked, lacks its last slime.</summary>
+    internal static void HuntAlmostDone(World world, int character)
     {
         var quests = world.Get<QuestFeature>().Store;
         quests.Save(character, new QuestStore.Progress(WordFromTheElder, QuestState.Complete, 0, 1, ""));

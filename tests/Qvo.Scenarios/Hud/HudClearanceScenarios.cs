@@ -124,14 +124,10 @@ public sealed class HudClearanceScenarios
         player.WaitUntil(() => player.Game.m_MainUI.m_drawData.m_myExp > 0, 10, "some experience");
     }
 
-    /// <summary>
-    /// With the lines said over the field set to stand at the top right, a tracked quest's line under the Journal
-    /// ("Bramblewick", "Report back") and the fight's lines stand clear of each other.
-    /// </summary>
-    [Scenario]
-    public void The_tracked_quest_s_line_stands_clear_of_the_lines_said_at_the_top_right(Player player)
+    /// <summary>A new character whose elder's hunt is done and tracked, to be reported.</summary>
+    internal static int MakeCharacterWithTheHuntDone(Player player, StoredPlace place)
     {
-        int id = WorldScenarios.MakeCharacter(player, new(Zones.Meadow, 5200, 0, 5200, 90));
+        int id = WorldScenarios.MakeCharacter(player, place);
         player.World.Invoke(world =>
         {
             var quests = world.Get<Qvo.Server.Quests.QuestFeature>().Store;
@@ -139,6 +135,17 @@ public sealed class HudClearanceScenarios
             quests.Save(id, new(10002, Qvo.Server.Quests.QuestState.Satisfied, 5, 0, ""));
             quests.Track(id, 10002);
         });
+        return id;
+    }
+
+    /// <summary>
+    /// With the lines said over the field set to stand at the top right, a tracked quest's line under the Journal
+    /// ("Bramblewick", "Report back") and the fight's lines stand clear of each other.
+    /// </summary>
+    [Scenario]
+    public void The_tracked_quest_s_line_stands_clear_of_the_lines_said_at_the_top_right(Player player)
+    {
+        int id = MakeCharacterWithTheHuntDone(player, new(Zones.Meadow, 5200, 0, 5200, 90));
         player.Game.startCharacterCleanUp();
         WorldScenarios.Enter(player, id, Zones.Meadow);
         player.WaitForOwnCharacter();

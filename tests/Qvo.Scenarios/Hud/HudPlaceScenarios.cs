@@ -19,6 +19,21 @@ public sealed class HudPlaceScenarios
                 icon => ChatScenarios.ScreenArea(icon.SceneObject.Get<Kivi.Widget>()!)
             );
 
+    /// <summary>Where the buttons stand, lying down, a moment after the bar has taken the shortcut given.</summary>
+    private static Dictionary<int, Rect> PlacesOnceOffered(Player player, int shortcut, float seconds, string what)
+    {
+        JournalPlace(player, upright: false);
+        player.WaitUntil(() => Bar(player).m_list.Contains(shortcut), seconds, what);
+        player.Wait(1);
+        return Places(player);
+    }
+
+    /// <summary>The buttons shown now that stand elsewhere than they stood <paramref name="before"/>.</summary>
+    private static IEnumerable<string> Moved(Player player, Dictionary<int, Rect> before, string when) =>
+        from shown in Places(player)
+        where before.TryGetValue(shown.Key, out var was) && Vector2.Distance(was.Center, shown.Value.Center) > 1
+        select $"{when}: {shown.Key} from {before[shown.Key]} to {shown.Value}";
+
     /// <summary>Where the Journal stands once the bar shows, or nothing when the bar shows it nowhere.</summary>
     private static Rect? JournalPlace(Player player, bool upright)
     {
@@ -131,6 +146,50 @@ public sealed class HudPlaceScenarios
     }
 
     /// <summary>
+    /// A guided step that waits a long while for the field to be quiet, as one waits for a fight to end, takes the
+    /// Journal away all that time while the row holds more than it shows; once the step has run the Journal stands
+    /// where it stood, and every button shown meanwhile stood where it stood before.
+    /// </summary>
+    [Scenario]
+    public void After_a_guided_step_that_waited_long_the_journal_stands_where_it_stood(Player player)
+    {
+        // A hunt done and tracked brings its quest warp: five buttons, of which the row shows three.
+        int id = HudClearanceScenarios.MakeCharacterWithTheHuntDone(player, new(Zones.Village, 6300, 0, 6750, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        var before = PlacesOnceOffered(player, GameMenu.SHORTCUT_ID_QUEST_WARP, 20, "the quest warp's button");
+        Assert.True(
+            before.ContainsKey(GameMenu.SHORTCUT_ID_ADVNOTE) && Bar(player).m_list.Count > 4,
+            $"[{string.Join(", ", before.Keys)}] shown of [{string.Join(", ", Bar(player).m_list)}]"
+        );
+
+        bool quiet = false;
+        player.Game.m_gameMenu!.m_menuNavi.addAction(
+            new MenuNavi.MenuNaviAction(0, () => MenuNavi.Mode.QuestComplete) { isStart = _ => quiet }
+        );
+        var faults = new List<string>();
+        for (int look = 0; look < 80; look++)
+        {
+            player.Wait(1);
+            faults.AddRange(Moved(player, before, $"{look} s into the wait"));
+        }
+        Assert.DoesNotContain(GameMenu.SHORTCUT_ID_ADVNOTE, Places(player).Keys);
+        quiet = true;
+        player.WaitUntil(
+            () => Places(player).ContainsKey(GameMenu.SHORTCUT_ID_ADVNOTE),
+            20,
+            "the Journal after the guided step"
+        );
+        player.Wait(1);
+        player.Screenshot("bar-after-a-long-guided-wait");
+        faults.AddRange(Moved(player, before, "after the step"));
+        Assert.True(
+            faults.Count == 0,
+            $"[{string.Join(", ", before.Keys)}] before, [{string.Join(", ", Places(player).Keys)}] after\n"
+                + string.Join("\n", faults.Distinct().Take(12))
+        );
+    }
+
+    /// <summary>
     /// Out of the village into the meadow the HUD is made anew: every button shown on arrival, and in the seconds
     /// after, stands where it stood in the village.
     /// </summary>
@@ -139,15 +198,8 @@ public sealed class HudPlaceScenarios
     {
         // By the village's gate, a step from the road to the meadow.
         WorldScenarios.EnterANewCharacter(player, new(Zones.Village, 7650, 0, 6300, 90));
-        JournalPlace(player, upright: false);
         // The auto-party prompt brings a fifth button, and the first wish's button stands where the row made room.
-        player.WaitUntil(
-            () => Bar(player).m_list.Contains(GameMenu.SHORTCUT_ID_AUTOPARTY),
-            120,
-            "the auto-party prompt's button"
-        );
-        player.Wait(1);
-        var before = Places(player);
+        var before = PlacesOnceOffered(player, GameMenu.SHORTCUT_ID_AUTOPARTY, 120, "the auto-party prompt's button");
         player.Screenshot("bar-village");
         var game = player.Game;
         player.WaitUntil(() => game.getAreaWarpDataNum() > 0, 10, "the warp list");
@@ -161,13 +213,7 @@ public sealed class HudPlaceScenarios
         for (int look = 0; look < 40; look++)
         {
             if (Bar(player).m_windowWidget.SceneObject.IsActive)
-                faults.AddRange(
-                    from shown in Places(player)
-                    where
-                        before.TryGetValue(shown.Key, out var was)
-                        && Vector2.Distance(was.Center, shown.Value.Center) > 1
-                    select $"{look * 0.25f:0.00} s after: {shown.Key} from {before[shown.Key]} to {shown.Value}"
-                );
+                faults.AddRange(Moved(player, before, $"{look * 0.25f:0.00} s after"));
             if (look == 2)
                 player.Screenshot("bar-meadow-arrival");
             player.Wait(0.25f);

@@ -47,7 +47,7 @@ public sealed class ShortcutMenuControl : Behaviour
     private static readonly List<int> s_places = [];
     private static readonly List<int> s_arriving = [];
     private static readonly Dictionary<int, int> s_left = [];
-    private static readonly Dictionary<int, double> s_leftAt = [];
+    private static readonly Dictionary<int, double> s_keptFor = [];
 
     public readonly List<int> m_list = s_list;
 
@@ -63,12 +63,16 @@ public sealed class ShortcutMenuControl : Behaviour
     /// <summary>The places that shortcuts which went left empty, kept for them while they stay empty.</summary>
     private readonly Dictionary<int, int> m_left = s_left;
 
-    /// <summary>When each of those went, by the engine's clock in seconds.</summary>
-    private readonly Dictionary<int, double> m_leftAt = s_leftAt;
+    /// <summary>
+    /// How long each of those places has been kept, in seconds of the row standing in sight with no guided step
+    /// waiting: while guidance waits (for a fight to end, say) the Journal that it takes away will come back, and while
+    /// the row is hidden nobody sees the place stand empty.
+    /// </summary>
+    private readonly Dictionary<int, double> m_keptFor = s_keptFor;
 
     /// <summary>
-    /// How long a place is kept for a shortcut that went, in seconds: long enough for one that guidance takes away
-    /// for a while, short enough that a place is not left empty for good.
+    /// How long a place is kept for a shortcut that went, in seconds of the row in sight: long enough for one that
+    /// comes back soon, short enough that a place is not left empty for good.
     /// </summary>
     private const double PlaceKeptSeconds = 60;
 
@@ -136,7 +140,7 @@ public sealed class ShortcutMenuControl : Behaviour
             if (!m_arriving.Remove(id))
             {
                 Leave(m_places, m_left, id);
-                m_leftAt[id] = Clock.PreciseTime;
+                m_keptFor[id] = 0;
             }
         }
         else
@@ -156,21 +160,30 @@ public sealed class ShortcutMenuControl : Behaviour
             && (navi is not { enable: true } || navi.m_mode == MenuNavi.Mode.GachaJewel)
             && game.m_controlMode != GameDataSet.CTRLMODE_MENU
             && game.m_MessageUI.m_visibleMode != CMessageUI.VISIBLE_MODE_SHOW;
-        LetPlacesGo();
+        LetPlacesGo(allowed && dispFlag && navi?.getActionQueueCount() is null or 0);
         // An icon under a finger is not made again until the finger lifts, or its tap would end on a new icon.
         if (allowed && !m_grid.Transform.Children.Any(IsHeld))
             makeList(Expanded != m_shortCutCtlWiedViewFlag);
         m_windowWidget.SceneObject.SetActive(allowed && dispFlag);
     }
 
-    /// <summary>A place kept too long for a shortcut that went is free again, for others to close up into.</summary>
-    private void LetPlacesGo()
+    /// <summary>
+    /// A place kept long enough for a shortcut that went is free again, for others to close up into; the time counts
+    /// only on frames that <paramref name="counting"/> says the row stands in sight with no guidance waiting.
+    /// </summary>
+    private void LetPlacesGo(bool counting)
     {
-        foreach (var (id, at) in m_leftAt.ToList())
+        if (m_keptFor.Count == 0)
+            return;
+        foreach (var (id, kept) in m_keptFor.ToList())
         {
-            if (Clock.PreciseTime - at < PlaceKeptSeconds && m_left.ContainsKey(id))
+            double now = counting ? kept + Clock.Delta : kept;
+            if (now < PlaceKeptSeconds && m_left.ContainsKey(id))
+            {
+                m_keptFor[id] = now;
                 continue;
-            m_leftAt.Remove(id);
+            }
+            m_keptFor.Remove(id);
             if (m_left.Remove(id))
                 m_updateFlag = true;
         }
@@ -188,6 +201,19 @@ public sealed class ShortcutMenuControl : Behaviour
                 yield return area;
         if (BillboardCeiling.ScreenArea(m_switchSprite.SceneObject.Get<Widget>()) is { } switchArea)
             yield return switchArea;
+    }
+
+    /// <summary>Where the lines of the shown icons stand on the screen (the tracked quest's under the Journal, say).</summary>
+    public IEnumerable<(Vector2 Min, Vector2 Max)> ShownLines()
+    {
+        if (!m_windowWidget.SceneObject.IsActive)
+            yield break;
+        foreach (var icon in m_grid.Transform.Children)
+            if (
+                icon.SceneObject.Get<ShortcutMenuIcon>() is { m_infoLabel: { Text.Length: > 0 } line }
+                && BillboardCeiling.ScreenArea(line) is { } area
+            )
+                yield return area;
     }
 
     /// <summary>Builds the icons again when the list changed, or when asked.</summary>
