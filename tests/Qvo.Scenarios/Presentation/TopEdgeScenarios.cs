@@ -183,6 +183,52 @@ public sealed class TopEdgeScenarios
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// With a quest tracked, its line hangs under the Journal over the field; the chosen name of one who stands there
+    /// comes down under the line rather than lie under its words.
+    /// </summary>
+    [Scenario]
+    public void A_chosen_name_near_the_top_stands_clear_of_the_tracked_quest_s_line(Player player)
+    {
+        EnterFacingUpTheStreet(player);
+        var bram = Arrives(player, "bram", "Bram");
+        var bar = player.Game.m_gameMenu!.m_shortcutMenuControl!;
+        bar.updateQuestInfo("Bramblewick\nReport back", GameDataSet.QuestProgressInfoType.TRACKING);
+        var objects = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        objects.setSelect(GameDataSet.OBJECT_GROUP_PC, bram.CharacterId, true);
+        Kivi.Label? Line() =>
+            Scene
+                .FindAll<ShortcutMenuIcon>()
+                .FirstOrDefault(icon => icon.SceneObject.IsActive && icon.m_id == GameMenu.SHORTCUT_ID_ADVNOTE)
+                ?.m_infoLabel;
+        player.WaitUntil(
+            () => Line() is { Text.Length: > 0 } line && line.SceneObject.IsActive,
+            20,
+            "the quest's line"
+        );
+
+        // The camera swings round until Bram's head stands under the middle of the line.
+        var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
+        var line = Player.ScreenAreaOf(Line()!);
+        Vector3 Head() => camera.WorldToScreen(Plate(bram.CharacterId)!.Transform.Position);
+        bool UnderTheLine() =>
+            Head() is { Z: > 0 } head
+            && head.X > line.Min.X + 20
+            && head.X < line.Max.X - 20
+            && head.Y > Rendo.Screen.Height * 0.6f;
+        for (int step = 0; step < 300 && !UnderTheLine(); step++)
+            player.Press(Key.Q, 0.03f);
+        Assert.True(UnderTheLine(), $"Bram's head at {Head()}, the line at {line.Min}-{line.Max}");
+        player.Wait(1);
+        player.Screenshot("top-chosen-name-under-quest-line");
+        var (min, max) = Player.ScreenAreaOf(Plate(bram.CharacterId)!.m_labelName!);
+        line = Player.ScreenAreaOf(Line()!);
+        Assert.False(
+            min.X < line.Max.X && line.Min.X < max.X && min.Y < line.Max.Y && line.Min.Y < max.Y,
+            $"Bram's name at {min}-{max} under the quest's line at {line.Min}-{line.Max}"
+        );
+    }
+
     /// <summary>Enters the village facing up the street, where whoever comes in stands near the top of the screen.</summary>
     private static int EnterFacingUpTheStreet(Player player, bool upright = false)
     {

@@ -22,6 +22,10 @@ internal static class BillboardCeiling
     /// <summary>The gap, in screen pixels, kept between pieces that stand one over another.</summary>
     public static float Gap => Margin * LayoutObject.m_ScreenScaleMin;
 
+    // The lines that hang under or beside the top buttons (a tracked quest's, say), which stand over the field below the
+    // top row: what reaches into one comes down under it.
+    private static readonly List<Rect> s_lines = [];
+
     // Pieces of the HUD that stand down the right side, as the buttons do upright: their left edge and their span.
     private static readonly List<(float Left, float Bottom, float Top)> s_wall = [];
     private static long s_frame = -1;
@@ -43,16 +47,35 @@ internal static class BillboardCeiling
     /// <summary>What has been noted as standing over heads this frame.</summary>
     public static IReadOnlyList<Rect> Floating => s_frame == Clock.FrameCount ? s_floating : [];
 
-    /// <summary>The highest screen y that a piece spanning <paramref name="left"/> to <paramref name="right"/> may reach.</summary>
-    public static float Over(float left, float right)
+    /// <summary>
+    /// The highest screen y that a piece spanning <paramref name="left"/> to <paramref name="right"/> and
+    /// <paramref name="bottom"/> to <paramref name="top"/> may reach: under the top row, and, once there, under a line
+    /// of the buttons that it would lie over. A piece that stands wholly clear of such a line keeps to it.
+    /// </summary>
+    public static float Over(float left, float right, float bottom, float top)
     {
         if (s_frame != Clock.FrameCount)
             GatherCovers();
         float margin = Gap;
         float ceiling = Screen.Height - margin;
-        foreach (var (coverLeft, coverRight, bottom) in s_covers)
+        foreach (var (coverLeft, coverRight, coverBottom) in s_covers)
             if (left < coverRight && coverLeft < right)
-                ceiling = Math.Min(ceiling, bottom - margin);
+                ceiling = Math.Min(ceiling, coverBottom - margin);
+        // Brought down under one line, a piece may come to lie over another lower down.
+        for (bool lowered = true; lowered; )
+        {
+            lowered = false;
+            float drop = Math.Max(0, top - ceiling);
+            foreach (var line in s_lines)
+                if (
+                    left < line.XMax
+                    && line.XMin < right
+                    && bottom - drop < line.YMax
+                    && line.YMin < top - drop
+                    && line.YMin - margin < ceiling
+                )
+                    (ceiling, lowered) = (line.YMin - margin, true);
+        }
         return ceiling;
     }
 
@@ -98,9 +121,14 @@ internal static class BillboardCeiling
         s_taken.Clear();
         s_floating.Clear();
         s_wall.Clear();
+        s_lines.Clear();
         if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu?.m_shortcutMenuControl is { } bar)
+        {
             foreach (var area in bar.ShownAreas())
                 Add(area);
+            foreach (var (min, max) in bar.ShownLines())
+                s_lines.Add(Rect.FromEdges(min.X, min.Y, max.X, max.Y));
+        }
         if (
             InstanceManager.find<StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.m_minimapNewContol
                 is { } minimap

@@ -66,7 +66,7 @@ public sealed partial class CharacterNameBB
         var shown = Union(balloon, icons);
         if (shown is { } all)
         {
-            drop = Math.Max(0, all.Top - BillboardCeiling.Over(all.Left, all.Right));
+            drop = Math.Max(0, all.Top - BillboardCeiling.Over(all.Left, all.Right, all.Bottom, all.Top));
             // Another speaker's balloon brought down beside this one would hide it.
             if (drop > 0)
                 drop += BillboardCeiling.Under(all.Left, all.Right, all.Bottom - drop, all.Top - drop);
@@ -95,7 +95,7 @@ public sealed partial class CharacterNameBB
         float drop = 0;
         if (ShownExtent(actions, camera, (actions.Transform.LocalPosition.Y - rest.Y) * perUnit) is { } shown)
         {
-            drop = Math.Max(0, shown.Top - BillboardCeiling.Over(shown.Left, shown.Right));
+            drop = Math.Max(0, shown.Top - BillboardCeiling.Over(shown.Left, shown.Right, shown.Bottom, shown.Top));
             if (talk is { } over && over.Meets(shown.Raised(-drop)))
                 drop = Math.Max(drop, shown.Top - (over.Bottom - BillboardCeiling.Gap));
         }

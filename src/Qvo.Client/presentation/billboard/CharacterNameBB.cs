@@ -263,7 +263,7 @@ public sealed partial class CharacterNameBB : Behaviour
             || ShownExtent(name, camera, 0) is not { } shown
         )
             return;
-        float drop = Math.Max(0, shown.Top - BillboardCeiling.Over(shown.Left, shown.Right));
+        float drop = Math.Max(0, shown.Top - BillboardCeiling.Over(shown.Left, shown.Right, shown.Bottom, shown.Top));
         var screen = camera.WorldToScreen(position);
         if (screen.Z <= 0)
             return;
