@@ -285,7 +285,14 @@ public sealed partial class PartyFeature : Feature
         }
 
         if (!Join(invitation.InviterId, invitee.Id))
+        {
             Tell(invitee, "You are in a party already.");
+            return;
+        }
+        // The invitation's line asked the invitee to answer; these say how it ended, on both sides.
+        Tell(invitee, $"You joined {inviter.Name}'s party.");
+        foreach (var member in Online(Of(invitee.Id)!).Where(member => member != invitee))
+            Tell(member, $"{invitee.Name} joined the party.");
     }
 
     private void Remove(Traveller leader, int memberId)

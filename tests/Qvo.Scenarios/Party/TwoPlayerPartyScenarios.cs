@@ -36,6 +36,7 @@ public sealed class TwoPlayerPartyScenarios
                 player.WaitUntil(() => Members().SequenceEqual([wren, bram]), 60, "Bram in the party");
                 player.WaitUntil(() => client.m_partyMemberInfo?.Length == 2, 15, "the members on Wren's client");
                 Assert.Equal(wren, client.m_partyLeaderId);
+                FriendScenarios.WaitForLine(player, "Bram joined the party.");
                 PartyScenarios.OpenPartyWindow(player);
                 var cards = client.m_partyWindow.m_ptwControl!.m_partyMemberElements!;
                 player.WaitUntil(
@@ -93,6 +94,8 @@ public sealed class TwoPlayerPartyScenarios
                 Assert.False(invite.isInviteRequest());
                 player.Wait(1);
                 player.Screenshot("two-party-guest");
+                // Under the line that told him to tap the blinking button comes word that he joined.
+                FriendScenarios.WaitForLine(player, "You joined Wren's party.");
 
                 player.WaitForSignal("in-party", 60);
                 // He leaves standing upright, and is told so as Wren is told who left.

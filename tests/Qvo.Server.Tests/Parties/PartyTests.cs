@@ -44,6 +44,9 @@ public sealed class PartyTests : WorldTest
     public void A_player_accepts_and_party_lines_reach_the_members_only()
     {
         Invite(alice, bob, bobId);
+        // Both are told how the invitation ended, under the line that asked for an answer.
+        Assert.Equal("You joined Alice's party.", TextOf(bob.Expect(SV_CHAT_MESSAGE_NOTIFY)));
+        Assert.Equal("Bob joined the party.", TextOf(alice.Expect(SV_CHAT_MESSAGE_NOTIFY)));
         alice.DiscardWaiting();
         carol.DiscardWaiting();
 
