@@ -98,6 +98,8 @@ public sealed class HudPlaceScenarios
                     // A find that beats what is worn asks to be put on, as a hat of the meadow's slimes does.
                     if (game.Sees("Put it on?"))
                         game.TapOn("Yes");
+                    else if (game.Sees("Equipped! Tap to go on."))
+                        game.TapOn("Equipped! Tap to go on.");
                     var shown = Shown(game);
                     var switchAt = game.Sight.Wanted.FirstOrDefault(seen => seen.Text == Switch)?.Point;
                     looks.Add(
