@@ -11,6 +11,8 @@ public sealed class NavigationScenarios
     private const int StatPoints = 0x30405;
     private const int ClassLevel = 0x30502;
     private const int SkillTree = 0x30E80;
+    private const int AdventureLevel = 0x30000;
+    private const int AdventureNote = 0x30B00;
 
     private static MenuNavi Navi => InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET).m_gameMenu!.m_menuNavi;
 
@@ -98,6 +100,34 @@ public sealed class NavigationScenarios
         player.Screenshot("navigation-skill-rank");
         player.Tap(IconOf(menu, SkillTree));
         player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 10, "the lesson's end at the skill tree");
+    }
+
+    /// <summary>
+    /// The lesson that points at the adventure note opens the menu and hangs its cursor on the entry that holds the
+    /// note, Adventure, then on the note itself, which opens the journal and ends the lesson.
+    /// </summary>
+    [Scenario]
+    public void The_journal_lesson_points_through_adventure_at_the_adventure_note(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        BossScenarios.CloseTheDressUpNotice(player);
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        Navi.registerAdvNoteNavi();
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.MenuAdvNote, 10, "the journal lesson");
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
+        player.Wait(1);
+        player.Screenshot("navigation-journal-menu");
+        Assert.Same(menu.findMenuData(AdventureLevel)!.m_button, Navi.m_guiNaviCursor!.parent);
+        Assert.False(Navi.m_guiNaviCursor.isHidden());
+        player.Tap(IconOf(menu, AdventureLevel));
+        player.WaitUntil(() => menu.m_nowMenuRoot == AdventureLevel, 5, "the adventure level");
+        player.Wait(1);
+        Assert.Same(menu.findMenuData(AdventureNote)!.m_button, Navi.m_guiNaviCursor!.parent);
+        player.Screenshot("navigation-journal");
+        player.Tap(IconOf(menu, AdventureNote));
+        player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 10, "the lesson's end at the journal");
+        player.WaitUntil(() => game.m_adventureNoteWindow.isOpenLayer(), 10, "the journal");
     }
 
     [Scenario]

@@ -298,8 +298,8 @@ public sealed partial class GameMenu
         m_menuNavi.m_mode switch
         {
             MenuNavi.Mode.MenuEquipment => false,
-            MenuNavi.Mode.MenuBook => id == 0x30600,
-            MenuNavi.Mode.MenuAdvNote => id == 0x30B00,
+            MenuNavi.Mode.MenuBook => id == 0x30600 || id == m_menuNavi.PointerRootId,
+            MenuNavi.Mode.MenuAdvNote => id == 0x30B00 || id == m_menuNavi.PointerRootId,
             MenuNavi.Mode.SkillRank => id == m_menuNavi.LadderRootId || id == 0x30E80,
             MenuNavi.Mode.StatAllocation => id == m_menuNavi.LadderRootId || id == 0x30405,
             MenuNavi.Mode.Achievement => id == 0x170000,

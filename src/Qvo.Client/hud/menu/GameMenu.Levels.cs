@@ -197,8 +197,8 @@ public sealed partial class GameMenu
             MenuNavi.Mode.MenuTop => id == m_menuNavi.LadderRootId
                 && m_menuNavi.m_baseMode is MenuNavi.Mode.SkillRank or MenuNavi.Mode.StatAllocation,
             MenuNavi.Mode.MenuEquipment => id is 0x30501 or 0x50500,
-            MenuNavi.Mode.MenuBook => id == 0x30600,
-            MenuNavi.Mode.MenuAdvNote => id == 0x30B00,
+            MenuNavi.Mode.MenuBook => id == 0x30600 || id == m_menuNavi.PointerRootId,
+            MenuNavi.Mode.MenuAdvNote => id == 0x30B00 || id == m_menuNavi.PointerRootId,
             MenuNavi.Mode.SkillRank => id == 0x30E80,
             MenuNavi.Mode.StatAllocation => id == 0x30405,
             MenuNavi.Mode.Achievement => id == 0x170000,

@@ -151,17 +151,13 @@ public sealed partial class MenuNavi
                 OpenLesson(message, down);
                 openMenu();
                 float t = 0;
-                if (m_guiNaviCursor is { } cursor && Menu?.findMenuData(menuId)?.m_button is { } button)
-                {
-                    cursor.parent = button;
-                    cursor.setPosition(0, -above);
-                    cursor.setDispFlag(0, true, true);
-                    cursor.rotate = 180;
-                }
+                m_pointerRootId = RootOf(menuId);
+                HangPointer(menuId, above);
                 setScreenMask(true);
                 m_proceed = _ =>
                 {
                     t += Clock.Delta;
+                    HangPointer(menuId, above);
                     CursorAt(above - Bounce(t));
                 };
                 m_endNavi = _ => ControlMode == GameDataSet.CTRLMODE_NORMAL || ControlMode == window;
@@ -172,6 +168,45 @@ public sealed partial class MenuNavi
             onEnd = end,
         };
         addAction(action);
+    }
+
+    /// <summary>
+    /// The entry whose level holds the running pointer's target, or 0 for the top level. The lessons were written
+    /// for a menu with the journal and the book at its top; this game's menu file keeps them under Adventure.
+    /// </summary>
+    public int PointerRootId => m_pointerRootId;
+
+    private int m_pointerRootId;
+
+    private int RootOf(int menuId) => Menu?.m_menuData.FirstOrDefault(entry => entry.id == menuId)?.rootId ?? 0;
+
+    /// <summary>
+    /// Hangs the cursor over the target once its level shows, and until then over the entry that opens that level;
+    /// it stays where it is while neither shows.
+    /// </summary>
+    private void HangPointer(int menuId, int above)
+    {
+        int shown = m_pointerRootId != 0 && Menu?.m_nowMenuRoot != m_pointerRootId ? m_pointerRootId : menuId;
+        if (
+            m_guiNaviCursor is not { } cursor
+            || Menu?.findMenuData(shown)?.m_button is not { } button
+            || ReferenceEquals(cursor.parent, button)
+        )
+            return;
+        cursor.parent = button;
+        RestoreCursor();
+        cursor.setPosition(0, -above);
+        cursor.setDispFlag(0, true, true);
+        cursor.rotate = 180;
+    }
+
+    /// <summary>A level that closes releases its buttons with what hangs on them: the cursor comes back to the scene.</summary>
+    private void RestoreCursor()
+    {
+        if (GuiManager.instance().searchObj("GMGTC1") != null || m_guiNaviCursor is not { } lost)
+            return;
+        lost.renderer = GuiManager.SheetOf(IMAGE_NO.MENU_NAVI_CURSOR)?.renderer;
+        GuiManager.instance().addObj(lost);
     }
 
     /// <summary>The lessons that lead through the menu to one window, step by step.</summary>
@@ -325,11 +360,7 @@ public sealed partial class MenuNavi
                 GuiManager.ResetAllHit();
                 ShowCursor(false);
                 ParentCursor(stats ? MenuIdStatAllocation : MenuIdSkillTree, s);
-                if (GuiManager.instance().searchObj("GMGTC1") == null && m_guiNaviCursor is { } lost)
-                {
-                    lost.renderer = GuiManager.SheetOf(IMAGE_NO.MENU_NAVI_CURSOR)?.renderer;
-                    GuiManager.instance().addObj(lost);
-                }
+                RestoreCursor();
                 s.t = 0;
                 m_mode = mode;
                 if (stats)
