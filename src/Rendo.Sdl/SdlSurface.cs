@@ -1,3 +1,4 @@
+using System.Globalization;
 using SDL;
 using Silk.NET.OpenGL;
 using static SDL.SDL3;
@@ -45,6 +46,7 @@ internal sealed unsafe class SdlSurface : IDisposable
     {
         (m_isThreaded, m_depthBits, m_isWindow) = (isThreaded, depthBits, driver is null);
         NativeHeap.KeepLargeBlocksApart();
+        LimitRasteriserThreads();
         StartVideo(driver);
         Interlocked.Increment(ref s_openSurfaces);
         m_hasVideo = true;
@@ -247,6 +249,24 @@ internal sealed unsafe class SdlSurface : IDisposable
             SDL_GL_DestroyContext(m_context);
         m_context = null;
     }
+
+    /// <summary>
+    /// Tells a software driver, before it starts, how many threads of its own fill the pixels. Left to itself it takes
+    /// one for each core, and each of them wakes for every picture that a frame draws into (the shadow map, then the
+    /// screen), on a core that has mostly gone idle since and lost what its caches held: the more of them, the more
+    /// processor time the same pixels cost. Standing in the village on 15 cores, 15 threads took 27 to 29 ms a frame
+    /// and 8 took 23 to 25, for the same picture; fewer still saved little more, and 4 made a crowd's frames wait
+    /// longer for their pixels. A count set before the game starts is kept.
+    /// </summary>
+    private static void LimitRasteriserThreads() =>
+        SDL_setenv_unsafe(
+            "LP_NUM_THREADS",
+            Math.Min(RasteriserThreads, Environment.ProcessorCount).ToString(CultureInfo.InvariantCulture),
+            0
+        );
+
+    /// <summary>How many threads a software driver fills the pixels with, at most.</summary>
+    private const int RasteriserThreads = 8;
 
     private static void StartVideo(string? driver)
     {

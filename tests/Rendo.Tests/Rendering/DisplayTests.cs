@@ -1,9 +1,29 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
 using Rendo.Sdl;
 
 namespace Rendo.Tests;
 
-public sealed class DisplayTests
+public sealed partial class DisplayTests
 {
+    // The count that the process was started with, if any, which a display keeps.
+    private static readonly string? s_startingThreads = Environment.GetEnvironmentVariable(RasteriserThreadsVariable);
+
+    private const string RasteriserThreadsVariable = "LP_NUM_THREADS";
+
+    [Fact]
+    public void A_display_leaves_a_software_driver_at_most_eight_threads_to_fill_its_pixels()
+    {
+        using (new OffscreenDisplay()) { }
+
+        string expected =
+            s_startingThreads ?? Math.Min(8, Environment.ProcessorCount).ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(expected, Marshal.PtrToStringUTF8(getenv(RasteriserThreadsVariable)));
+    }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr getenv(string name);
+
     [Fact]
     public void A_closed_display_leaves_none_of_its_own_textures_behind()
     {
