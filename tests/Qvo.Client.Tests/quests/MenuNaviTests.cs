@@ -222,6 +222,35 @@ public sealed class MenuNaviTests : StateTest
     public void The_camera_lesson_pinches_the_distance_between_130_and_230(float t, float distance) =>
         Assert.Equal(distance, PinchDistance(t), 2);
 
+    /// <summary>
+    /// The pop-up icon: four calls pass; then at t = 0.15 s p = 0.5: alpha 0.5, scale 0.5, 50 × 0.5 = 25 above its
+    /// rest; at 1.15 s it holds those values; at 2.05 s alpha (2.1 - 2.05) / 0.1 = 0.5, scale (1, 1 + 10 × 0.05 =
+    /// 1.5); at 2.15 s it is hidden and done. Hidden the whole time when not shown, while its time runs on.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pop_up_icon_rises_holds_and_stretches_away(bool shown)
+    {
+        var popup = new IconPopup();
+        var icon = new bzRendo.SpriteObject();
+        var seen = new List<(bool Done, float Alpha, float ScaleX, float ScaleY, float Up)>();
+        foreach (float dt in (float[])[0, 0, 0, 0, 0.15f, 1f, 0.9f, 0.1f])
+        {
+            bool done = AnimateIcon(icon, popup, shown, dt);
+            seen.Add((done, icon.alpha, icon.scale_x, icon.scale_y, popup.icon_y - icon.y));
+        }
+        Assert.All(seen.Take(4), frame => Assert.False(frame.Done));
+        Assert.Equal((false, 0.5f, 0.5f, 0.5f, 25f), Rounded(seen[4]));
+        Assert.Equal((false, 0.5f, 0.5f, 0.5f, 25f), Rounded(seen[5]));
+        Assert.Equal((false, 0.5f, 1f, 1.5f, 25f), Rounded(seen[6]));
+        Assert.True(seen[7].Done);
+        Assert.True(icon.isHidden());
+
+        static (bool, float, float, float, float) Rounded((bool Done, float A, float X, float Y, float U) f) =>
+            (f.Done, MathF.Round(f.A, 3), MathF.Round(f.X, 3), MathF.Round(f.Y, 3), MathF.Round(f.U, 3));
+    }
+
     [Fact]
     public void An_always_action_starts_and_ends_while_a_window_holds_the_field()
     {

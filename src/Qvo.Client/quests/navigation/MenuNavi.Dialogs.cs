@@ -84,7 +84,7 @@ public sealed partial class MenuNavi
         registerDialogNavi(Mode.FriendsPower, GGameMessageIndex.MES_INDEX_DRAWLIB_01170, serverText, 0, 100013);
 
     /// <summary>An icon that rises into the middle of the screen, holds, and vanishes upwards.</summary>
-    private sealed class IconPopup
+    internal sealed class IconPopup
     {
         public int step;
         public float icon_x;
@@ -116,7 +116,11 @@ public sealed partial class MenuNavi
     }
 
     /// <summary>One frame of the icon's rise; true once it has vanished.</summary>
-    private static bool AnimateIcon(SpriteObject? icon, IconPopup popup, bool shown)
+    internal static bool AnimateIcon(SpriteObject? icon, IconPopup popup, bool shown) =>
+        AnimateIcon(icon, popup, shown, Clock.Delta);
+
+    /// <summary>The same, this many seconds after the last frame.</summary>
+    internal static bool AnimateIcon(SpriteObject? icon, IconPopup popup, bool shown, float dt)
     {
         const float Rise = 0.3f;
         const float Hold = 2.0f;
@@ -126,7 +130,7 @@ public sealed partial class MenuNavi
             popup.wait_frame++;
             return false;
         }
-        popup.icon_anim_time += Clock.Delta;
+        popup.icon_anim_time += dt;
         float t = popup.icon_anim_time;
         if (icon == null)
             return t >= Vanish;
