@@ -77,6 +77,75 @@ public sealed class SuggestedPeopleScenarios
             }
         );
 
+    /// <summary>
+    /// As the pictures show: another quest under way beside the hunt done and tracked, the quest warp from the meadow
+    /// to the elder, and Return on her name and talk bubble pressed again and again from the journey on, or once the
+    /// camera has swung round: each time she is talked to.
+    /// </summary>
+    [Theory]
+    [InlineData("at-arrival")]
+    [InlineData("swung")]
+    public void Return_on_the_elder_the_button_names_after_a_quest_warp_talks_to_her(string how) =>
+        Sitting.Play(
+            "suggested-elder-" + how,
+            WindowShape.LyingScaled,
+            sitting =>
+            {
+                int wren = 0;
+                var slimes = sitting.World.Invoke(world =>
+                    world.Get<ZoneFeature>().Fields[Meadow].Mobiles.First(m => m.Model == MossSlime).Wandering.Home
+                );
+                var game = sitting.IntoTheField(
+                    new StoredPlace(Meadow, (int)slimes.X + 600, 0, (int)slimes.Z, 90),
+                    (world, character) =>
+                    {
+                        wren = character;
+                        HuntAlmostDone(world, character);
+                        var quests = world.Get<QuestFeature>().Store;
+                        quests.Save(character, new QuestStore.Progress(TurnipThieves, QuestState.Satisfied, 5, 0, ""));
+                        quests.Save(character, new QuestStore.Progress(10003, QuestState.Active, 0, 0, ""));
+                    }
+                );
+                game.TapOn(QuestWarp);
+                game.WaitForText("Travel to report", s_patience);
+                game.TapOn("Yes");
+                game.Want(TalkBubble);
+                bool Named() =>
+                    game.Sight.Wanted.Any(seen => seen.Text == TalkBubble) && OnTheButton(game, "Elder Maud");
+                bool Talks() =>
+                    game.Sees("Back already")
+                    || sitting.World.Invoke(world => world.Get<QuestFeature>().Store.Of(wren)[TurnipThieves].State)
+                        == QuestState.Complete;
+                var notes = new List<string>();
+                if (how == "at-arrival")
+                {
+                    // Return again and again from the journey on, as an eager player presses it.
+                    Hands.WaitUntil(
+                        () =>
+                        {
+                            game.Key("Return", TimeSpan.FromMilliseconds(60));
+                            return Talks();
+                        },
+                        TimeSpan.FromSeconds(60),
+                        "the elder's talk"
+                    );
+                    return;
+                }
+                Hands.WaitUntil(Named, TimeSpan.FromSeconds(90), "the elder on the button with its talk bubble");
+                game.Key("q", TimeSpan.FromMilliseconds(900));
+                Hands.Pause(0.3);
+                notes.Add($"named after the swing: {Named()}");
+                game.Key("Return");
+                Hands.Pause(0.5);
+                game.Screenshot("suggested-elder-" + how + "-after");
+                Hands.WaitUntil(
+                    Talks,
+                    s_patience,
+                    $"the elder's talk ({string.Join("; ", notes)}; named now: {Named()})"
+                );
+            }
+        );
+
     /// <summary>Where the elder's hunt stands on the world.</summary>
     internal static QuestState State(Sitting sitting) =>
         sitting.World.Invoke(world =>
