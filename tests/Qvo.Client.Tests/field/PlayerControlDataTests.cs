@@ -78,6 +78,67 @@ public sealed class PlayerControlDataTests : StateTest
     }
 
     [Theory]
+    // Facing logic +X (the forward axis (0, 0, 1) turned 90 degrees about +Y); from (5, 2, 5), 100 a second for
+    // 0.1 s: a straight step (10, 0, 0) → (15, 5), moved 100; the right axis (1, 0, 0) turned gives (0, 0, -1), so
+    // the left side step → (5, -5) and the right one (-1, 0, 0) → (0, 0, 1) → (5, 15); both a step and a side
+    // step → (15, -5), moved 10² + 10² = 200. Standing still moves nothing. The height stays 2 on ground at 0.
+    [InlineData(true, false, false, 15, 5, 100)]
+    [InlineData(false, true, false, 5, -5, 100)]
+    [InlineData(false, false, true, 5, 15, 100)]
+    [InlineData(true, true, false, 15, -5, 200)]
+    [InlineData(false, false, false, 5, 5, 0)]
+    public void A_step_goes_along_the_facing_and_its_side_steps_along_the_facings_own_x_axis(
+        bool forward,
+        bool left,
+        bool right,
+        float x,
+        float z,
+        float moved
+    )
+    {
+        Ground(0, 0, 400, 400);
+        m_control.m_rotation = Rotations.Look(new Vector3(1, 0, 0));
+        var from = new Vector3(5, 2, 5);
+
+        Assert.Equal(moved, m_control.postUpdatePlayer(forward, 0.1f, from, 10, left, right), 2);
+        Assert.Equal(x, m_control.m_position.X, 2);
+        Assert.Equal(z, m_control.m_position.Z, 2);
+        Assert.Equal(2, m_control.m_position.Y);
+        Assert.Equal(m_control.m_position, State.m_myPos.Value);
+    }
+
+    [Theory]
+    // Walking to a character at logic (5 + dx, 0, 5 + dz) at 100 a second for 0.1 s (10 a frame): far away
+    // (30, 40) → facing (0.6, 0.8), step (6, 8), moved 100; just within a frame's walk (6, 7.9; 9.92 < 10) → arrived,
+    // faced but no step; left of the character (-30, -40) → step (-6, -8).
+    [InlineData(30, 40, 11, 13, 100, 1)]
+    [InlineData(6, 7.9, 5, 5, 0, 0)]
+    [InlineData(-30, -40, -1, -3, 100, 1)]
+    public void A_walk_to_a_touched_character_faces_it_and_ends_within_one_frames_walk(
+        float dx,
+        float dz,
+        float x,
+        float z,
+        float moved,
+        int stillWalking
+    )
+    {
+        Ground(0, 0, 400, 400);
+        var target = new SceneObject("Chara");
+        target.Transform.Position = new Vector3(-(5 + dx), 0, 5 + dz);
+        (m_control.m_nTargetType, m_control.m_TargetObj) = (1, target);
+
+        Assert.Equal(moved, m_control.postUpdatePlayer(false, 0.1f, new Vector3(5, 0, 5), 3, false, false), 2);
+        Assert.Equal(stillWalking, m_control.m_nTargetType);
+        Assert.Equal(x, m_control.m_position.X, 2);
+        Assert.Equal(z, m_control.m_position.Z, 2);
+        var facing = Vector3.Transform(Vector3.UnitZ, m_control.m_rotation);
+        float length = MathF.Sqrt(dx * dx + dz * dz);
+        Assert.Equal(dx / length, facing.X, 3);
+        Assert.Equal(dz / length, facing.Z, 3);
+    }
+
+    [Theory]
     [InlineData(20, 14, 6)]
     [InlineData(-20, -14, -6)]
     [InlineData(14, 14, 0)]
