@@ -139,6 +139,82 @@ public sealed class PlayerControlDataTests : StateTest
     }
 
     [Theory]
+    // -k × dx within ±5 × dt (dt 0.1 → ±0.5): upright standing k 0.0048 (100 → -0.48, -50 → 0.24, 200 → -0.96 held
+    // at -0.5); running or lying k 0.0024 (100 → -0.24, -300 → 0.72 held at 0.5).
+    [InlineData(true, false, 100, -0.48)]
+    [InlineData(true, false, -50, 0.24)]
+    [InlineData(true, false, 200, -0.5)]
+    [InlineData(true, true, 100, -0.24)]
+    [InlineData(false, false, 100, -0.24)]
+    [InlineData(false, true, -300, 0.5)]
+    public void A_swipes_turn_is_finer_when_running_or_lying_and_at_most_five_units_a_second(
+        bool upright,
+        bool running,
+        float dx,
+        float turn
+    )
+    {
+        LayoutObject.m_VirtualScreenWidth = upright
+            ? LayoutObject.cVirtualScreenPortraitWidth
+            : LayoutObject.cVirtualScreenLandscapeWidth;
+        try
+        {
+            Assert.Equal(turn, m_control.calcRotationY(0.1f, dx, running), 4);
+        }
+        finally
+        {
+            LayoutObject.m_VirtualScreenWidth = LayoutObject.cVirtualScreenLandscapeWidth;
+        }
+    }
+
+    [Theory]
+    // Within the set limits first, then within -90..90: 26 + 30 in 0..50 → 50; 26 - 40 in -10..50 → -10;
+    // limits wider than a quarter turn still stop at 90.
+    [InlineData(30, 0, 50, 50)]
+    [InlineData(-40, -10, 50, -10)]
+    [InlineData(100, -120, 120, 90)]
+    [InlineData(4, -10, 50, 30)]
+    public void A_tilt_stays_within_its_limits_and_a_quarter_turn(float delta, float min, float max, float pitch)
+    {
+        (m_control.m_clampCamRotXMin, m_control.m_clampCamRotXMax) = (min, max);
+        m_control.FollowCamera.m_rotX = 26;
+        m_control.addRotationXCamera(delta);
+        Assert.Equal(pitch, m_control.FollowCamera.m_rotX);
+    }
+
+    [Theory]
+    // 20 degrees carried over: the pad modes pay out 14 on the first frame without input and the other 6 on the next,
+    // whatever the camera setting (the carried turn is not signed again): 350 → 4 → 10; -20 from 10 → 356 → 350.
+    [InlineData(20, 350, 4, 10, true)]
+    [InlineData(20, 350, 4, 10, false)]
+    [InlineData(-20, 10, 356, 350, true)]
+    public void The_pad_modes_pay_out_a_carried_turn_fourteen_degrees_a_frame(
+        float carried,
+        float yaw,
+        float first,
+        float second,
+        bool setting
+    )
+    {
+        Options.setCameraSetting(setting);
+        foreach (bool fixedPad in new[] { true, false })
+        {
+            (m_control.m_overflowCamRotY, m_control.FollowCamera.m_rotY) = (carried, yaw);
+            float[] seen = new float[2];
+            for (int frame = 0; frame < 2; frame++)
+            {
+                if (fixedPad)
+                    m_control.updateModePadControl(0.1f, Vector3.Zero, false, 1);
+                else
+                    m_control.updateModeNewPadControl(0.1f, Vector3.Zero, false, 1);
+                seen[frame] = m_control.FollowCamera.m_rotY;
+            }
+            Assert.Equal([first, second], seen.Select(v => MathF.Round(v, 3)));
+            Assert.Equal(0, m_control.m_overflowCamRotY);
+        }
+    }
+
+    [Theory]
     [InlineData(20, 14, 6)]
     [InlineData(-20, -14, -6)]
     [InlineData(14, 14, 0)]

@@ -1,6 +1,7 @@
 using Qvo.Client.bzRendo;
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
+using Qvo.Client.qvoRendo;
 using Qvo.Client.util;
 using Qvo.Server.Zones;
 using static Qvo.Client.GuiImageIndex.IMAGE_NO;
@@ -184,6 +185,15 @@ public sealed class HudScenarios
         int step = camera.ZoomRate;
         player.Tap("Zoom/Loupe");
         Assert.NotEqual(step, camera.ZoomRate);
+        // The reset button swings the camera behind the character: 360 less the character's own yaw.
+        var follow = InstanceManager
+            .get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+            .controlData.FollowCamera;
+        float characterYaw = game.m_myCharacter!.getGobo()!.Transform.LocalEulerAngles.Y;
+        follow.SetRotateYCamera(360 - characterYaw + 120, true);
+        player.Tap("Zoom/Reset");
+        float behind = CameraControlData.WrapDegrees(360 - game.m_myCharacter!.getGobo()!.Transform.LocalEulerAngles.Y);
+        Assert.Equal(behind, follow.m_rotY, 0.5f);
         player.Wait(0.3f);
         player.Screenshot("hud-camera-button");
 
