@@ -91,6 +91,46 @@ public sealed class ItemWindowScenarios
     }
 
     [Scenario]
+    public void A_tap_on_a_slot_of_the_registration_panel_puts_the_boost_on_that_slot(Player player)
+    {
+        Enter(player, bag => bag(BrambleBrew, 2));
+        var window = Window(player);
+        var palette = player.Game.m_MainUI.m_shortcutManager2!;
+        Assert.True(palette.setShortcutItem(0, 5, ShortcutManager2.ITEM_ID_BOOST));
+        player.Wait(1);
+        // The item box on its categories (as a trade opens it), where the boost's own button asks which slot it
+        // should have.
+        player.Game.openTradeWindow();
+        player.WaitUntil(
+            () => window.isOpenLayer() && window.m_menuId == CItemWindow.MID_CATEGORY_ITEM,
+            5,
+            "the categories"
+        );
+        player.Wait(1);
+        player.Tap(window.m_shortcutBoostButton);
+        player.WaitUntil(
+            () => window.m_itemCase == CItemWindow.ITEMSCREEN_CASE_BOOSTLISTSHORT,
+            5,
+            "the registration panel"
+        );
+        player.Wait(0.5f);
+        player.Screenshot("item-window-register-panel");
+
+        // The finger comes down where the third slot's frame is drawn, in the panel's upper row.
+        var frames = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.SHORTCUT_SELECT_BUTTON);
+        Assert.Equal(8, frames.Length);
+        float top = frames.Max(frame => frame.Y);
+        var third = frames.Where(frame => frame.Y == top).OrderBy(frame => frame.X).ElementAt(2);
+        player.Tap(third.Center);
+        player.WaitUntil(
+            () => palette.getShortcutItem(ShortcutManager2.ITEM_ID_BOOST) is [0, 2],
+            5,
+            "the boost on the third slot of the first palette"
+        );
+        Assert.Equal(CItemWindow.ITEMSCREEN_CASE_MENU, window.m_itemCase);
+    }
+
+    [Scenario]
     public void The_item_box_of_a_trade_shows_its_categories_and_a_potion_page(Player player)
     {
         Enter(

@@ -63,15 +63,13 @@ public sealed partial class ShortcutManager2
             area.setEnable(enable);
     }
 
+    // The panel's owner asks once a frame, palettes first: the asking is what reads the areas' touches, so that a
+    // tap on a slot is seen at all.
     public int touchRegisterShortcutButton() =>
-        m_registerButton is { } buttons
-            ? Array.FindIndex(buttons, area => area.nowTouchInfo() == TouchRect.TOUCH_PUSHDOWN)
-            : -1;
+        m_registerButton is { } buttons ? Array.FindIndex(buttons, area => area.CheckTap()) : -1;
 
     public int touchRegisterPalletButton() =>
-        m_registerPalletButton is { } buttons
-            ? Array.FindIndex(buttons, area => area.nowTouchInfo() == TouchRect.TOUCH_PUSHDOWN)
-            : -1;
+        m_registerPalletButton is { } buttons ? Array.FindIndex(buttons, area => area.CheckTap()) : -1;
 
     public bool touchCheckRegisterShortcutButton() =>
         RegisterAreas.Any(area => area.nowTouchInfo() != TouchRect.TOUCH_NULL);
@@ -83,6 +81,22 @@ public sealed partial class ShortcutManager2
             area.delete();
         (m_registerButton, m_registerPalletButton) = (null, null);
         saveServer();
+    }
+
+    /// <summary>
+    /// Puts an area over what is drawn at (x, y) of the frame, in the numbers of the frame's own parent: the frame is
+    /// drawn anew each frame, so the areas, which must outlast it, do not hang from it, and they follow its scale.
+    /// </summary>
+    private static void PlaceOver(TouchRect area, SpriteObject frame, int x, int y, int width, int height)
+    {
+        float scale = frame.scale_x;
+        area.setParent(frame.parent);
+        area.setPos(
+            (int)MathF.Round(frame.x + scale * x),
+            (int)MathF.Round(frame.y + scale * y),
+            (int)MathF.Round(scale * width),
+            (int)MathF.Round(scale * height)
+        );
     }
 
     public void drawShortcutRegisterWindow(int palletNo)
@@ -103,9 +117,9 @@ public sealed partial class ShortcutManager2
         var (buttonW, buttonH) = Size(IMAGE_NO.SHORTCUT_SELECT_BUTTON);
         for (int i = 0; i < slots.Length; i++)
         {
-            slots[i].setParent(frame);
             int x = RegisterMargin + RegisterSpacingX * (i % RegisterColumns) - w / 2;
             int y = (i / RegisterColumns == 0 ? RegisterMargin : RegisterSecondRow) - h / 2;
+            PlaceOver(slots[i], frame, x, y, buttonW, buttonH);
             GuiManager.drawImage(IMAGE_NO.SHORTCUT_SELECT_BUTTON, x, y, PanelPriority + 1).parent = frame;
             int icon = getShortcutIcon(palletNo, i);
             var picture =
@@ -124,9 +138,9 @@ public sealed partial class ShortcutManager2
         int numberW = GuiImage.getW(IMAGE_NO.SHORTCUT_CH_REGISTER_NUM_1);
         for (int j = 0; j < pallets.Length; j++)
         {
-            pallets[j].setParent(frame);
             int x = w / 2 - 102;
             int y = j * (palletH + PalletButtonGap) - h / 2 + PalletButtonTop;
+            PlaceOver(pallets[j], frame, x, y, palletW, palletH);
             var button = GuiManager.drawImage(IMAGE_NO.SHORTCUT_CH_REGISTER_BASE, x, y, PanelPriority + 1);
             button.parent = frame;
             if (j != palletNo)
