@@ -25,10 +25,11 @@ internal static partial class NativeHeap
     // frees below it (the pictures decoded, the driver's programs and buffers of the last zone) stays in the process
     // as free blocks between live ones: some twenty megabytes after a few zones. Four times a second the free whole
     // pages among them go back to the system; a frame's buffers freed and taken again above the heap's top cost a page
-    // fault each after that, once a while. A new player's first seconds in the village, while the driver compiles its
-    // first programs and takes the first pictures, free some 45 MB within a second: given back every five seconds,
-    // twenty seconds of play peaked there at 467 to 479 MB (three runs), every second at 455 to 475, every quarter of a
-    // second at 441 to 446, and then no longer there.
+    // fault each after that, once a while. A new player's first seconds in the village freed some 45 MB within a
+    // second, as the context that compiled ahead was closed with every program it had made: given back every five
+    // seconds, twenty seconds of play peaked there at 467 to 479 MB (three runs), every second at 455 to 475, every
+    // quarter of a second at 441 to 446, and then no longer there. That context now deletes its programs batch by
+    // batch, so the burst is gone and the start peaks no higher than play.
     private static readonly TimeSpan s_givingBack = TimeSpan.FromMilliseconds(250);
     private static Timer? s_giver;
 
