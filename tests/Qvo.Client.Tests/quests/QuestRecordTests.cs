@@ -118,6 +118,36 @@ public sealed class QuestRecordTests
         Assert.Equal(0, QuestRoadMapControl.OpeningChapterOf(new RoadMapData(), status));
     }
 
+    /// <summary>
+    /// Five quests: important and daily (story), long (marathon), none (repeat), once (story), once and daily
+    /// (repeat). All lists the five in order; Story 1 and 4; Repeat 3 and 5; Marathon 2; Complete none of them.
+    /// </summary>
+    [Theory]
+    [InlineData(QuestFooterIcon.FooterIndex.All, new[] { 1, 2, 3, 4, 5 })]
+    [InlineData(QuestFooterIcon.FooterIndex.Story, new[] { 1, 4 })]
+    [InlineData(QuestFooterIcon.FooterIndex.Repeat, new[] { 3, 5 })]
+    [InlineData(QuestFooterIcon.FooterIndex.Marathon, new[] { 2 })]
+    [InlineData(QuestFooterIcon.FooterIndex.Complete, new int[0])]
+    public void Each_footer_tab_lists_the_note_s_quests_of_its_kind_in_their_order(
+        QuestFooterIcon.FooterIndex tab,
+        int[] quests
+    )
+    {
+        var note = new CAdventureNoteWindow();
+        int[] flags =
+        [
+            QuestCommonState.QCS_FLAG_IMPORTANT | QuestCommonState.QCS_FLAG_DAILY,
+            QuestCommonState.QCS_FLAG_TIME_REQUIRED_LONG,
+            0,
+            QuestCommonState.QCS_FLAG_ONCE,
+            QuestCommonState.QCS_FLAG_ONCE | QuestCommonState.QCS_FLAG_DAILY,
+        ];
+        for (int i = 0; i < flags.Length; i++)
+            note.addQuest(i + 1, $"Q{i + 1}", 1, 0, 1, 99, 0, null, "", flags[i], 1, 0);
+        note.makeList(tab);
+        Assert.Equal(quests, Enumerable.Range(0, note.m_dispList.size()).Select(k => note.m_dispList.elementAt(k)!.getQuestId()));
+    }
+
     /// <summary>Below 10 pages 28 wide, below 100 39, else 50: 1 → 28, 9 → 28, 10 → 39, 99 → 39, 100 and 123 → 50.</summary>
     [Theory]
     [InlineData(1, 28)]
