@@ -179,6 +179,30 @@ public sealed class QuestWindowTests : StateTest
         Assert.Equal(CQuestWindow.TASK_QUESTLIST, m_window.m_task);
     }
 
+    /// <summary>The journal's own reading of a tracking answer: 285 for 200/201, 279 with x and z, 284 without, 281 for none.</summary>
+    [Theory]
+    [InlineData(201, 5, 100, 300, Msg.QuestTrackOtherZone, 5)]
+    [InlineData(0, 5, 100, 300, Msg.QuestTrackStarted, 5)]
+    [InlineData(0, 5, 100, 0, Msg.QuestTrackNoTarget, 5)]
+    [InlineData(100, 0, 0, 0, Msg.QuestTrackEnded, 0)]
+    public void The_journal_shows_a_tracking_answer_and_takes_the_quest(
+        int result,
+        int questId,
+        int x,
+        int z,
+        int message,
+        int tracked
+    )
+    {
+        var note = State.m_adventureNoteWindow;
+        note.cleanup();
+        State.m_myStatus.m_trackingQuestId = 9;
+        var body = new MessageWriter().Int32(result).Int32(questId).Int32(16).Int32(31).Int32(x).Int32(z);
+        note.recvTrackingQuestResultFromByte(new BinaryAdapter(body.Written.ToArray()));
+        Assert.Equal(Util.getGameMessage(message), note.m_trackingQuestDialog.getOriginalString());
+        Assert.Equal(tracked, State.m_myStatus.m_trackingQuestId);
+    }
+
     private const int NoCancelTracking = QuestCommonState.QCS_FLAG_NO_CANCEL_TRACKING;
     private const int NoCondition = QuestCommonState.QCS_FLAG_NO_CONDITION;
     private const int NoCancelQuest = QuestCommonState.QCS_FLAG_NO_CANCEL_QUEST;
