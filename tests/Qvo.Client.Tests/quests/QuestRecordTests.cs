@@ -148,6 +148,19 @@ public sealed class QuestRecordTests
         Assert.Equal(quests, Enumerable.Range(0, note.m_dispList.size()).Select(k => note.m_dispList.elementAt(k)!.getQuestId()));
     }
 
+    /// <summary>
+    /// A book page's hint pages: each piece keeps its "@p", the rest after the last mark is the last piece. One text
+    /// without marks is one hint page (then the story and the seals: three pages); "A@pB" two; an empty hint none.
+    /// </summary>
+    [Theory]
+    [InlineData("", new string[0])]
+    [InlineData("Look near the mill", new[] { "Look near the mill" })]
+    [InlineData("A@pB", new[] { "A@p", "B" })]
+    [InlineData("A@p", new[] { "A@p", "" })]
+    [InlineData("@pB@pC", new[] { "@p", "B@p", "C" })]
+    public void A_book_hint_is_cut_into_pages_at_its_page_marks(string hint, string[] pieces) =>
+        Assert.Equal(pieces, CBookWindow.HintPieces(hint));
+
     /// <summary>Below 10 pages 28 wide, below 100 39, else 50: 1 → 28, 9 → 28, 10 → 39, 99 → 39, 100 and 123 → 50.</summary>
     [Theory]
     [InlineData(1, 28)]

@@ -157,6 +157,17 @@ public sealed partial class CBookWindow
         string hint = SelectedPage is { } page
             ? m_iGDS!.getBookString(GameDataSet.BOOK_STYPE_PAGE_HINT, page.m_uniq_id)
             : "";
+        m_bookHintMessage.AddRange(HintPieces(hint));
+        int pieces = m_bookHintMessage.Count;
+        m_bookDetailPageMax = pieces + 2;
+        m_bookDetailStoryPage = pieces;
+        m_bookDetailsStory = pieces == 0;
+    }
+
+    /// <summary>A hint's pages: each piece up to and with its "@p", then the rest; none for an empty hint.</summary>
+    internal static List<string> HintPieces(string hint)
+    {
+        var pieces = new List<string>();
         int start = 0;
         for (
             int at = hint.IndexOf("@p", StringComparison.Ordinal);
@@ -164,18 +175,12 @@ public sealed partial class CBookWindow
             at = hint.IndexOf("@p", start, StringComparison.Ordinal)
         )
         {
-            m_bookHintMessage.Add(hint[start..(at + 2)]);
+            pieces.Add(hint[start..(at + 2)]);
             start = at + 2;
         }
-        int pieces = m_bookHintMessage.Count;
-        if (pieces > 0 || hint.Length > 0)
-        {
-            m_bookHintMessage.Add(hint[start..]);
-            pieces = m_bookHintMessage.Count;
-        }
-        m_bookDetailPageMax = pieces + 2;
-        m_bookDetailStoryPage = pieces;
-        m_bookDetailsStory = pieces == 0;
+        if (pieces.Count > 0 || hint.Length > 0)
+            pieces.Add(hint[start..]);
+        return pieces;
     }
 
     public void setBookMessage()
