@@ -145,7 +145,10 @@ public sealed class QuestRecordTests
         for (int i = 0; i < flags.Length; i++)
             note.addQuest(i + 1, $"Q{i + 1}", 1, 0, 1, 99, 0, null, "", flags[i], 1, 0);
         note.makeList(tab);
-        Assert.Equal(quests, Enumerable.Range(0, note.m_dispList.size()).Select(k => note.m_dispList.elementAt(k)!.getQuestId()));
+        Assert.Equal(
+            quests,
+            Enumerable.Range(0, note.m_dispList.size()).Select(k => note.m_dispList.elementAt(k)!.getQuestId())
+        );
     }
 
     /// <summary>
