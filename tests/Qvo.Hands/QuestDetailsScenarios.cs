@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qvo.Protocol;
 using Qvo.Server;
 using Qvo.Server.Quests;
 
@@ -74,6 +75,37 @@ public sealed class QuestDetailsScenarios
                     Assert.Equal("MAIN", game.Mode);
                     game.Screenshot($"quest-details-crossed-{(fromTheList ? "list" : "map")}-{shape}");
                 }
+            }
+        );
+
+    /// <summary>
+    /// Each opening of the note asks for the finished quests, and the world answers with the list and then the
+    /// command's result, which marks the note's lists stale. A result that the game reads a frame after the list, as a
+    /// frame that spent its time on the list leaves it, comes here from the world after the note stands open.
+    /// </summary>
+    [Theory]
+    [InlineData("lying")]
+    [InlineData("upright")]
+    public void A_command_answer_read_after_the_lists_leaves_the_quest_list_to_be_shown_and_tapped(string shape) =>
+        Sitting.Play(
+            "note-late-answer",
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField(prepare: TurnipThievesUnderWay);
+                OpenTheJournal(game);
+                Hands.Pause(1);
+                sitting.World.Invoke(world =>
+                {
+                    foreach (var session in world.Sessions.LoggedIn)
+                        session.Send(new MessageWriter(PROTOCOL_ID.SV_QUEST_COMMAND_RESULT).Int32(0));
+                });
+                Hands.Pause(1);
+                game.TapOn(ToTheList);
+                game.WaitForText(ListTitle);
+                game.TapOn("Turnip Thieves", Hands.SlowTap);
+                game.WaitForText(DetailLine);
+                game.Screenshot($"note-late-answer-{shape}");
             }
         );
 

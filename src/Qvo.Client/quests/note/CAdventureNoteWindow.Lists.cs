@@ -325,7 +325,12 @@ public sealed partial class CAdventureNoteWindow
 
     private bool IdleStep()
     {
-        if (m_mode == MODE_NORMAL && m_drawTabIndex is DRAW_TAB_INDEX_TOP or DRAW_TAB_INDEX_BOOK_COMPLETE)
+        // Lists that went stale while the note stands open are asked for again: the answer of the finished list's
+        // command can come a frame after that list, and its reload would otherwise stand until the next return,
+        // hiding the story list meanwhile and emptying the lists under the road map's next tap.
+        if (m_mode == MODE_NORMAL && m_reload && m_subMode == SUB_MODE_NORMAL)
+            StartListWait();
+        else if (m_mode == MODE_NORMAL && m_drawTabIndex is DRAW_TAB_INDEX_TOP or DRAW_TAB_INDEX_BOOK_COMPLETE)
             keyEventProceedForTop();
         else if (m_mode == MODE_WAIT && m_questListNetStat && QuestWindow?.m_questCompleteListNetStat == true)
         {
