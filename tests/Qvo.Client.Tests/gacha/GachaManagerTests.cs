@@ -111,4 +111,54 @@ public sealed class GachaManagerTests : StateTest
         m_manager.clearErrorStatus(Type.DRESSUP);
         Assert.Equal(PlayState.INIT, m_manager.getPlayState(Type.DRESSUP));
     }
+
+    /// <summary>
+    /// A wish of ten of a lottery without bulk offers asks for 10; one, and each next wish, counts the transaction
+    /// on by one (the text "transaction_" id "_DRESSUP_" n "_" time is sent only as its digest).
+    /// </summary>
+    [Fact]
+    public void A_bulk_wish_without_offers_asks_for_ten_and_each_wish_counts_its_transaction_on()
+    {
+        Load();
+        int n = m_manager.NextTransactionNumber;
+        Transport.Sent.Clear();
+        Assert.True(m_manager.playStart(Type.DRESSUP, ItemGachaManager.PlayMode.BULK));
+        Assert.Equal(n + 1, m_manager.NextTransactionNumber);
+        Assert.True(m_manager.playStart(Type.DRESSUP, ItemGachaManager.PlayMode.ONE));
+        Assert.Equal(n + 2, m_manager.NextTransactionNumber);
+        var asked = Transport
+            .Sent.Where(sent => sent.Id == PROTOCOL_ID.CL_ITEM_GACHA_PLAY_REQUEST)
+            .Select(sent =>
+            {
+                var body = new BinaryAdapter(sent.Body);
+                // The request number, the kind and the gacha's id come first.
+                _ = (body.readInt32(), body.readInt32(), body.readString());
+                return (Mode: body.readInt32(), Count: body.readInt32(), Transaction: body.readString());
+            })
+            .ToArray();
+        Assert.Equal([(2, 10), (1, 1)], asked.Select(play => (play.Mode, play.Count)));
+        Assert.All(asked, play => Assert.Matches("^[0-9a-f]{32}$", play.Transaction));
+        Assert.NotEqual(asked[0].Transaction, asked[1].Transaction);
+    }
+
+    /// <summary>
+    /// Sword × 3 of two stars, not a bonus: message 2402 with Sword and 3, inside 2403, then a line, 2405 and "★★";
+    /// one of no stars as a bonus: 2404 with the bare name and nothing after.
+    /// </summary>
+    [Fact]
+    public void A_drawn_item_is_described_with_its_count_and_its_stars()
+    {
+        string counted = Util.getGameMessage(Msg.GachaItemWithCount).Replace("<NAME>", "Sword").Replace("<NUM>", "3");
+        Assert.Equal(
+            Util.getGameMessage(Msg.GachaGotItem).Replace("<NAME>", counted)
+                + "\n"
+                + Util.getGameMessage(Msg.GachaRarity)
+                + "★★",
+            ItemGachaManager.makeGetItemDescription("Sword", 3, 2, bonus: false)
+        );
+        Assert.Equal(
+            Util.getGameMessage(Msg.GachaGotBonusItem).Replace("<NAME>", "Sword"),
+            ItemGachaManager.makeGetItemDescription("Sword", 1, 0, bonus: true)
+        );
+    }
 }
