@@ -183,4 +183,59 @@ public sealed class GachaRecordTests
         Assert.Equal(2, count);
         Assert.Equal([(4, 11006), (6, 20340)], table.Take(count).Select(entry => (entry!.m_attachId, entry.m_modelId)));
     }
+
+    /// <summary>
+    /// Two days on at 9:05 and at 23:59: DISP_AUTO writes month/day and " 9:05", but the fixed " 23:59" for the last
+    /// minute; DISP_TIME always the time; DISP_NONE always " 23:59"; with the year first when asked; a date a year
+    /// or more away, nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(9, 5, false, ItemGachaDataSet.DispExpireDateTimeType.DISP_AUTO, "{1}/{2} 9:05")]
+    [InlineData(23, 59, false, ItemGachaDataSet.DispExpireDateTimeType.DISP_AUTO, "{1}/{2} 23:59")]
+    [InlineData(9, 5, true, ItemGachaDataSet.DispExpireDateTimeType.DISP_TIME, "{0}/{1}/{2} 9:05")]
+    [InlineData(9, 5, true, ItemGachaDataSet.DispExpireDateTimeType.DISP_NONE, "{0}/{1}/{2} 23:59")]
+    [InlineData(0, 0, false, ItemGachaDataSet.DispExpireDateTimeType.DISP_AUTO, "{1}/{2} 0:00")]
+    public void An_expiry_is_written_by_its_day_and_its_time_or_the_days_last_minute(
+        int hour,
+        int minute,
+        bool year,
+        ItemGachaDataSet.DispExpireDateTimeType type,
+        string form
+    )
+    {
+        var day = ItemGachaDataSet.Now.Date.AddDays(2);
+        var date = day.AddHours(hour).AddMinutes(minute);
+        Assert.Equal(
+            string.Format(CultureInfo.InvariantCulture, form, day.Year, day.Month, day.Day),
+            ItemGachaDataSet.getExpireDateText(date, year, type)
+        );
+        Assert.Equal("", ItemGachaDataSet.getExpireDateText(ItemGachaDataSet.Now.AddYears(1).AddMinutes(1), year, type));
+    }
+
+    /// <summary>The lottery's plays are the held total capped at 10 (15 → 10, 7 → 7); the lineup to collect counts only NORMAL and STAR_REL prizes.</summary>
+    [Fact]
+    public void The_lottery_plays_stop_at_ten_and_only_normal_and_star_prizes_are_to_collect()
+    {
+        var record = new ItemGachaDataSet
+        {
+            m_lineupItemList =
+            [
+                .. new[]
+                {
+                    ItemGachaDataSet.PrizeItemType.NORMAL,
+                    ItemGachaDataSet.PrizeItemType.STAR_REL,
+                    ItemGachaDataSet.PrizeItemType.GIFT,
+                    ItemGachaDataSet.PrizeItemType.COMPLETE,
+                    ItemGachaDataSet.PrizeItemType.STAR_PROV,
+                    ItemGachaDataSet.PrizeItemType.NORMAL,
+                }.Select(type => new ItemGachaDataSet.PrizeData { m_type = type }),
+            ],
+        };
+        Assert.Equal(3, record.getCollectionMax());
+        record.m_userData.m_grandTotal = 15;
+        Assert.Equal((10, 15), (record.getLotteryPlayCount(), record.getLotteryPlayCountMax()));
+        record.m_userData.m_grandTotal = 7;
+        Assert.Equal(7, record.getLotteryPlayCount());
+        Assert.Equal(0, new ItemGachaDataSet().getCollectionMax());
+    }
 }
