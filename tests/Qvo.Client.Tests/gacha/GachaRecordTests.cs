@@ -209,7 +209,10 @@ public sealed class GachaRecordTests
             string.Format(CultureInfo.InvariantCulture, form, day.Year, day.Month, day.Day),
             ItemGachaDataSet.getExpireDateText(date, year, type)
         );
-        Assert.Equal("", ItemGachaDataSet.getExpireDateText(ItemGachaDataSet.Now.AddYears(1).AddMinutes(1), year, type));
+        Assert.Equal(
+            "",
+            ItemGachaDataSet.getExpireDateText(ItemGachaDataSet.Now.AddYears(1).AddMinutes(1), year, type)
+        );
     }
 
     /// <summary>The lottery's plays are the held total capped at 10 (15 → 10, 7 → 7); the lineup to collect counts only NORMAL and STAR_REL prizes.</summary>
