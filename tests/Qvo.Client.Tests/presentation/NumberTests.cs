@@ -252,4 +252,27 @@ public sealed class NumberTests : IDisposable
 
     private static Sprite Caption(NumberEffect number) =>
         number.m_back!.Transform.Children.Single(child => child.SceneObject.Name.StartsWith("msgType:")).Get<Sprite>()!;
+
+    // Worked from the text: offsets are unscaled below 200 from the camera, then grow by (d - 200) / 400, capped at
+    // 400 beyond: 150 → 1; 200 → 1; 400 → 1.5; 600 → 2; 1,000 → 2.
+    [Theory]
+    [InlineData(150, 1f)]
+    [InlineData(200, 1f)]
+    [InlineData(400, 1.5f)]
+    [InlineData(600, 2f)]
+    [InlineData(1000, 2f)]
+    public void Numbers_spread_wider_from_200_to_600_away_from_the_camera(float distance, float factor) =>
+        Assert.Equal(factor, CNumberEffect.SpreadFactor(distance), 4);
+
+    // Worked from the text for base 120 (sub-type none): (4t + 0.7) x 120 up to 0.2 s, then 1.5 x 120 - 160 (t - 0.2):
+    // 0 → 84; 0.1 → 132; 0.2 → 180; 0.3 → 164; 0.7 → 100. For base 180 (weak point) at 0.5 s: 270 - 48 = 222.
+    [Theory]
+    [InlineData(120, 0f, 84)]
+    [InlineData(120, 0.1f, 132)]
+    [InlineData(120, 0.2f, 180)]
+    [InlineData(120, 0.3f, 164)]
+    [InlineData(120, 0.7f, 100)]
+    [InlineData(180, 0.5f, 222)]
+    public void A_hits_number_pops_to_half_again_its_size_and_shrinks(int baseScale, float seconds, int scale) =>
+        Assert.Equal(scale, CNumberEffect.DamageScale(baseScale, seconds));
 }

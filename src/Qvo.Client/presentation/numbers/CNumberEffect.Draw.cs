@@ -231,6 +231,10 @@ public sealed partial class CNumberEffect
         GuiManager.popSetting(saved);
     }
 
+    /// <summary>The size in percent of a hit's number of base size <paramref name="b"/> at <paramref name="t"/> seconds.</summary>
+    internal static int DamageScale(int b, float t) =>
+        t <= PopSeconds ? (int)((4 * t + 0.7f) * b) : (int)(1.5f * b - 160 * (t - PopSeconds));
+
     /// <summary>A hit's number pops out to one and a half times its size and shrinks back.</summary>
     private void drawNumberOfDamage(EffectParam param, int x, int y)
     {
@@ -239,7 +243,7 @@ public sealed partial class CNumberEffect
         float k = LayoutObject.m_ScreenScaleMin;
         int b = SCALE_NORMAL_TABLE[Math.Clamp(param.m_type2, 0, SCALE_NORMAL_TABLE.Length - 1)];
         float t = param.m_animTime;
-        int scale = t <= PopSeconds ? (int)((4 * t + 0.7f) * b) : (int)(1.5f * b - 160 * (t - PopSeconds));
+        int scale = DamageScale(b, t);
         int lift = (int)(k * (DigitRise - scale * DigitRise / 100f));
         m_imgFont.drawScaledNumber(
             null,

@@ -147,10 +147,7 @@ public sealed partial class CNumberEffect : IModeGameMainObserver, IDrawObjectOb
         param.cleanup();
         param.m_drawType = drawType;
         Vector2 offset = getDamagePos(x, 0);
-        float factor =
-            cameraDistance < NearDistance
-                ? 1
-                : 1 + Math.Min(cameraDistance - NearDistance, DistanceRange) / DistanceRange;
+        float factor = SpreadFactor(cameraDistance);
         param.m_moveX = 0;
         param.m_moveY = StartRise;
         param.m_x = (int)(factor * offset.X);
@@ -285,4 +282,8 @@ public sealed partial class CNumberEffect : IModeGameMainObserver, IDrawObjectOb
             _ => ("", NumberEffect.BackType.NONE, NumberEffect.MessageType.NONE),
         };
     }
+
+    /// <summary>How much wider numbers spread far from the camera: 1 near it, growing to 2 at 400 beyond.</summary>
+    internal static float SpreadFactor(float cameraDistance) =>
+        cameraDistance < NearDistance ? 1 : 1 + Math.Min(cameraDistance - NearDistance, DistanceRange) / DistanceRange;
 }
