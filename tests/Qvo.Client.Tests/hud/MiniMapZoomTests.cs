@@ -67,4 +67,27 @@ public sealed class MiniMapZoomTests
         Assert.Equal(mapX, place.X, 2);
         Assert.Equal(mapY, place.Y, 2);
     }
+
+    // Worked from the text: with (dx, dz) the target's direction, o = (atan2(dz, dx) in degrees + 270) mod 360, the
+    // arrow turns 360 - o and stands (38 dx, -38 dz) from the own arrow. +x: 0 + 270 → 90 and (38, 0); +z: 90 + 270 =
+    // 360 → 0, so 360 and (0, -38); -x: 180 + 270 = 450 → 90, so 270 and (-38, 0); -z: -90 + 270 = 180 → 180 and
+    // (0, 38); (+x, +z) at 45: 315 → 45 and (26.87, -26.87).
+    [Theory]
+    [InlineData(2000, 0, 90, 38, 0)]
+    [InlineData(0, 2000, 360, 0, -38)]
+    [InlineData(-2000, 0, 270, -38, 0)]
+    [InlineData(0, -2000, 180, 0, 38)]
+    [InlineData(1500, 1500, 45, 26.87f, -26.87f)]
+    public void The_arrow_toward_a_far_target_turns_to_it_and_stands_38_from_the_own_arrow(
+        float x,
+        float z,
+        float turn,
+        float stepX,
+        float stepY
+    )
+    {
+        var (turned, step) = MiniMapNewControl.TargetArrowOf(new System.Numerics.Vector2(x, z));
+        Assert.Equal(turn, turned, 2);
+        Assert.Equal((stepX, stepY), (MathF.Round(step.X, 2), MathF.Round(step.Y, 2)));
+    }
 }

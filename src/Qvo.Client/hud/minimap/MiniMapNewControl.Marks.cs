@@ -402,10 +402,19 @@ public sealed partial class MiniMapNewControl
         if (!far)
             return;
 
+        var (turn, step) = TargetArrowOf(offset);
+        m_iconTargetArrow.Transform.LocalRotation = Rotations.Euler(0, 0, turn);
+        m_iconTargetArrow.Transform.LocalPosition = m_iconArrow.Transform.LocalPosition + new Vector3(step, 0);
+    }
+
+    /// <summary>
+    /// The arrow toward a far target, from the world offset (x, z) to it: its turn about the map's z in degrees, and
+    /// how far from the own arrow it stands on the map, whose y runs the other way from the world's z.
+    /// </summary>
+    internal static (float Turn, Vector2 Step) TargetArrowOf(Vector2 offset)
+    {
         var (dx, dz) = (offset.X / offset.Length(), offset.Y / offset.Length());
         float o = (MathF.Atan2(dz, dx) * DegreesPerRadian + 270) % 360;
-        m_iconTargetArrow.Transform.LocalRotation = Rotations.Euler(0, 0, 360 - o);
-        m_iconTargetArrow.Transform.LocalPosition =
-            m_iconArrow.Transform.LocalPosition + new Vector3(TargetArrowReach * dx, -TargetArrowReach * dz, 0);
+        return (360 - o, new Vector2(TargetArrowReach * dx, -TargetArrowReach * dz));
     }
 }
