@@ -202,4 +202,22 @@ public sealed class HudBarTests
         bool compact,
         int width
     ) => Assert.Equal(width, CMainUI.TargetWidth(line, compact));
+
+    // Worked from the text: the tip's offset from message 2214 is 0 below level 3, one of 0-9 from 3 to 8, of 10-13
+    // from 9 to 19, of 14-27 from 20 on (drawn at random within the band: 200 draws keep to it and reach both ends).
+    [Theory]
+    [InlineData(2, 0, 0)]
+    [InlineData(3, 0, 9)]
+    [InlineData(8, 0, 9)]
+    [InlineData(9, 10, 13)]
+    [InlineData(19, 10, 13)]
+    [InlineData(20, 14, 27)]
+    [InlineData(99, 14, 27)]
+    public void A_loading_tip_is_drawn_from_the_band_of_the_players_level(int level, int first, int last)
+    {
+        var drawn = Enumerable.Range(0, 400).Select(_ => AutoGreetingControl.ChooseTip(level)).ToHashSet();
+        Assert.All(drawn, tip => Assert.InRange(tip, first, last));
+        Assert.Contains(first, drawn);
+        Assert.Contains(last, drawn);
+    }
 }
