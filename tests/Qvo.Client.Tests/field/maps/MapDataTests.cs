@@ -86,6 +86,41 @@ public sealed class MapDataTests : StateTest
     }
 
     [Fact]
+    public void A_blocks_opening_spins_fades_and_shrinks_by_its_rates_and_ends_past_two_seconds()
+    {
+        // Frames of 0.25 s with the tuning's defaults (rotate 1080 + 720/s, alpha rate 2, scale rate 5, steps 0.3 s
+        // and 2 s), the step's time read before the frame adds its own:
+        // 1: rotate 270 → wrapped to -90, rate 1260, alpha 0.5, time 0.25;
+        // 2: -90 + 315 = 225 → -135, rate 1440, alpha 0;
+        // 3: -135 + 360 = 225 → -135, rate 1620, alpha -0.5 → 0, 0.5 > 0.3 → SCALE;
+        // 4: -135 + 405 = 270 → -90, scale 1 - 5 × 0.25 = -0.25 → 0, scale rate 5 + alpha rate 2 × 0.25 = 5.5;
+        // 5: scale rate 6; ... 10: time 2.25 before it → END; 11: done.
+        var gui = GuiManager.guiManagerInstance();
+        var anim = new MiniMapMaskAnimInfo();
+        (float Rotate, float Rate, float Alpha, float Scale, float ScaleRate, MiniMapMaskAnimInfo.STEP Step)[] expected =
+        [
+            (-90, 1260, 0.5f, 1, 5, MiniMapMaskAnimInfo.STEP.ROTATE),
+            (-135, 1440, 0, 1, 5, MiniMapMaskAnimInfo.STEP.ROTATE),
+            (-135, 1620, 0, 1, 5, MiniMapMaskAnimInfo.STEP.SCALE),
+            (-90, 1800, 0, 0, 5.5f, MiniMapMaskAnimInfo.STEP.SCALE),
+            (0, 1980, 0, 0, 6, MiniMapMaskAnimInfo.STEP.SCALE),
+        ];
+        foreach (var frame in expected)
+        {
+            Assert.True(anim.advance(0.25f, gui));
+            Assert.Equal(
+                frame,
+                (anim.m_rotate, anim.m_rotateAcc, anim.m_alpha, anim.m_scale, anim.m_scaleAcc, anim.m_step)
+            );
+        }
+
+        int more = 0;
+        while (anim.advance(0.25f, gui))
+            more++;
+        Assert.Equal((5, MiniMapMaskAnimInfo.STEP.END, 2.5f), (more, anim.m_step, anim.m_animTime));
+    }
+
+    [Fact]
     public void Leaving_the_field_forgets_the_mask_so_the_next_zone_reports_nothing_without_one()
     {
         TakeMask();
