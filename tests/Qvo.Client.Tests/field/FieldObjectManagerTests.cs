@@ -1,3 +1,4 @@
+using Qvo.Client.bz3d;
 using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
 
@@ -124,6 +125,37 @@ public sealed class FieldObjectManagerTests : FieldObjectTest
         group.freeAll();
         Assert.Same(a, group.newObj());
         Assert.Same(b, group.newObj());
+    }
+
+    [Theory]
+    // Players 7 (own), 3, 9 and 4 in that order; the party is 3, 4 and 7. With two places: 3 then 4 (own 7 and the
+    // stranger 9 skipped); with one place only 3; with three places the third keeps what it held.
+    [InlineData(2, new[] { 3, 4 })]
+    [InlineData(1, new[] { 3 })]
+    [InlineData(3, new[] { 3, 4, 99 })]
+    public void The_party_members_in_the_field_come_in_the_players_order_without_the_own_character(
+        int places,
+        int[] expected
+    )
+    {
+        DrawObjectManagerObjectGroup players = Objects.getGroup(Pc)!;
+        foreach (int id in new[] { 7, 3, 9, 4 })
+        {
+            DrawObjectManagerObject obj = players.newObj();
+            (obj.m_characterGroupId, obj.m_characterId) = (Pc, id);
+            obj.m_nowPos.set(id * 10, 0, id);
+        }
+        int[] ids = Enumerable.Repeat(99, places).ToArray();
+        var positions = new Vector3D[places];
+
+        Objects.GetNextPartyMemberSelect(7, [3, 4, 7], ids, positions);
+
+        Assert.Equal(expected, ids);
+        Assert.Equal(30, positions[0].X);
+        if (places > 1)
+            Assert.Equal((40f, 4f), (positions[1].X, positions[1].Z));
+        if (places > 2)
+            Assert.Null(positions[2]);
     }
 
     [Fact]

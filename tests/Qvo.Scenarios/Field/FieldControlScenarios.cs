@@ -437,6 +437,37 @@ public sealed class FieldControlScenarios
             CameraControlData.MAP_COLLISION_LAYER_MASK
         );
 
+    [Scenario]
+    public void The_facing_that_the_nearest_target_is_sought_along_points_the_way_the_character_walks(Player player)
+    {
+        EnterMeadow(player);
+        var game = player.Game;
+        // The camera swung a quarter turn at a time, W walks four ways; afterwards the own figure's facing, which the
+        // automatic choice of a target keeps the half ahead of, points along the walk.
+        var walks = new List<Vector2>();
+        for (int turn = 0; turn < 4; turn++)
+        {
+            var follow = InstanceManager
+                .get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+                .controlData.FollowCamera;
+            follow.AddRotateYCamera(90, true);
+            player.Wait(0.5f);
+            Vector3 before = game.m_myPos.Value;
+            player.Press(Key.W, 1);
+            Vector3 after = game.m_myPos.Value;
+            var walked = Vector2.Normalize(new Vector2(after.X - before.X, after.Z - before.Z));
+            var at = game.m_myCharacter!.getTransform().getAt();
+            var facing = Vector2.Normalize(new Vector2(at.X, at.Z));
+            Assert.True(
+                Vector2.Dot(walked, facing) > 0.9f,
+                $"turn {turn}: walked {walked} from {before} to {after}, facing {facing}"
+            );
+            walks.Add(walked);
+        }
+        // The turns took the walk round: the first and the third way lie apart by more than a quarter turn.
+        Assert.True(Vector2.Dot(walks[0], walks[2]) < 0, string.Join(", ", walks));
+    }
+
     internal static void EnterMeadow(Player player)
     {
         EnterAsNewCharacter(player, Zones.Meadow);

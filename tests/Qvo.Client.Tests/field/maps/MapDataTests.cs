@@ -97,7 +97,14 @@ public sealed class MapDataTests : StateTest
         // 5: scale rate 6; ... 10: time 2.25 before it → END; 11: done.
         var gui = GuiManager.guiManagerInstance();
         var anim = new MiniMapMaskAnimInfo();
-        (float Rotate, float Rate, float Alpha, float Scale, float ScaleRate, MiniMapMaskAnimInfo.STEP Step)[] expected =
+        (
+            float Rotate,
+            float Rate,
+            float Alpha,
+            float Scale,
+            float ScaleRate,
+            MiniMapMaskAnimInfo.STEP Step
+        )[] expected =
         [
             (-90, 1260, 0.5f, 1, 5, MiniMapMaskAnimInfo.STEP.ROTATE),
             (-135, 1440, 0, 1, 5, MiniMapMaskAnimInfo.STEP.ROTATE),
