@@ -400,7 +400,8 @@ public sealed partial class MyCharacterController
         }
 
         Vector3 p = gds.m_myPos.Value;
-        m_mtm?.checkMapTrap((int)(p.X / CellSize) + 1, (int)(p.Z / CellSize) + 1);
+        var (tileX, tileZ) = MapTrapManager.TileOf(p.X, p.Z);
+        m_mtm?.checkMapTrap(tileX, tileZ);
         m_sa?.checkAndOpenMask((int)(p.X / CellSize), (int)(p.Z / CellSize));
         if (gds.m_controlMode != 0)
             return;
