@@ -92,7 +92,7 @@ public sealed class BuffFeature : Feature
                 skillId,
                 NotDeletable,
                 rule?.Name ?? "",
-                (rule?.Buff ?? 0) % 10_000,
+                rule?.BuffIcon ?? 0,
                 0,
                 $"Attack +{percent}%",
                 until - now

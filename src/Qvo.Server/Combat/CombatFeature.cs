@@ -226,7 +226,7 @@ public sealed partial class CombatFeature : Feature
         );
 
     /// <summary>The icon that a skill's buff shows among the buffs.</summary>
-    private int BuffIcon(int skill) => Rules.Skills[skill].Buff % 10_000;
+    private int BuffIcon(int skill) => Rules.Skills[skill].BuffIcon;
 
     /// <summary>Over another player's head, the icons of the buffs he holds, as his own status lists them.</summary>
     private void BuffIconsOn(FieldObject seen, List<int> icons)

@@ -219,7 +219,17 @@ public sealed class CombatRules
 
         public int Motion { get; set; } = 4;
         public int Icon { get; set; }
+
+        /// <summary>The picture of the buff that the skill leaves: an image number from 260000 up, 0 for none.</summary>
         public int Buff { get; set; }
+
+        /// <summary>
+        /// The buff's icon number as the buff lists carry it: the client shows icon i as image 259999 + i, so the
+        /// first buff picture, 260000, is icon 1 and 0 shows nothing.
+        /// </summary>
+        public int BuffIcon => Buff >= FirstBuffImage ? Buff - FirstBuffImage + 1 : 0;
+
+        private const int FirstBuffImage = 260_000;
 
         /// <summary>Skills of one group stand for each other on the palettes; -1 for a skill of its own.</summary>
         public int ShortcutGroup { get; set; } = -1;

@@ -72,8 +72,8 @@ public sealed class TwoPlayerPlateScenarios
                 });
                 Objects.setSelect(1, bram, true);
                 var plates = Scene.Find("CharacterNameBBList")!.Get<CharacterNameBBList>()!;
-                // The blessing's buff 260002 is icon 2 of the buffs, the item icon 259999 + 2.
-                string icon = GuiImage.getItemIconSpriteName(260_001);
+                // The blessing's buff picture 260002 is listed as icon 3, drawn as the item icon 259999 + 3.
+                string icon = GuiImage.getItemIconSpriteName(260_002);
                 player.WaitUntil(
                     () =>
                         plates.GetCharacterNameBB(1, bram)?.m_buffIconListBar is { } bar

@@ -55,4 +55,32 @@ public sealed class BuffDetailsTests : WorldTest
         Assert.Equal((0, 0), List() is var (a, n, _, _) ? (a, n) : default);
         Assert.Empty(world.Server.Invoke(w => w.Sessions.LoggedIn.Single().Find<Fighter>()!.Boosts));
     }
+
+    /// <summary>
+    /// The client draws buff icon i as image 259999 + i, so a skill's buff picture p is listed as icon p - 259999:
+    /// War Cry's 260000 (the first guard picture) is icon 1, Focus's 260001 icon 2, Mind Ward's 260002 icon 3,
+    /// Keen Edge's 260003 icon 4.
+    /// </summary>
+    [Theory]
+    [InlineData(1004, 1)]
+    [InlineData(1104, 2)]
+    [InlineData(1204, 3)]
+    [InlineData(1304, 4)]
+    public void A_skill_s_buff_is_listed_with_the_icon_the_client_draws_as_its_picture(int skill, int icon)
+    {
+        world.Server.Invoke(w =>
+        {
+            var fighter = w.Sessions.LoggedIn.Single().Find<Fighter>()!;
+            fighter.Boosts.Clear();
+            fighter.Buff = (skill, 30, w.Now + TimeSpan.FromMinutes(5));
+        });
+        Command(BuffFeature.ListCommand);
+        var list = player.Expect(SV_BUFF_DETAILS_COMMAND_RESULT_BUFFLIST2);
+        Assert.Equal((0, 1), (list.UInt16(), list.UInt16()));
+        list.Int32();
+        Assert.Equal(skill, list.Int32());
+        list.Int32();
+        list.Text8();
+        Assert.Equal(icon, list.Int32());
+    }
 }
