@@ -203,6 +203,71 @@ public sealed class CookingScenarios
         AssertTheQuestionIsOnTop(player, "cooking-count-after-the-smith");
     }
 
+    /// <summary>
+    /// The tabs sort the bag; an item's page steps to its neighbours with the arrows and, going back, leaves the list
+    /// showing the item it was on.
+    /// </summary>
+    [Scenario]
+    public void The_kitchen_s_tabs_sort_the_bag_and_an_item_s_page_steps_to_its_neighbours_and_back(Player player)
+    {
+        OpenTheKitchen(player);
+        string[] Rows() =>
+            [
+                .. Controller(player)!
+                    .cookingItemView!.itemElementList.Where(row => row.Exists())
+                    .Select(row => row.ItemName),
+            ];
+        string[] all = Rows();
+        Assert.Equal(["Meadow Tonic", "Dewdrop Draught", "Iron Shard", "Slime Jelly"], all);
+        Assert.False(RowMeetsATap(player, "Slime Jelly"), "the jelly's row in view before any scrolling");
+
+        player.Tap("Use");
+        player.WaitUntil(() => Rows().Length == 2, 5, "the potions alone");
+        Assert.Equal(["Meadow Tonic", "Dewdrop Draught"], Rows());
+        player.Tap("Other");
+        player.WaitUntil(() => Rows().SequenceEqual(["Iron Shard", "Slime Jelly"]), 5, "the other things alone");
+        // No points item in the bag: its tab is greyed and a tap on it changes nothing.
+        player.Tap("Points");
+        player.Wait(0.5f);
+        Assert.Equal(["Iron Shard", "Slime Jelly"], Rows());
+        player.Screenshot("cooking-other-tab");
+        player.Tap("All");
+        player.WaitUntil(() => Rows().SequenceEqual(all), 5, "the whole bag again");
+
+        player.Tap("Dewdrop Draught");
+        player.WaitUntil(() => Controller(player)?.cookingItemDetailView != null, 5, "the draught's page");
+        player.Wait(1);
+        var page = Controller(player)!.cookingItemDetailView!;
+        player.Tap(PointOf(page.btnLeftCursor.SceneObject));
+        player.WaitUntil(() => page.item?.stName == "Meadow Tonic", 5, "the tonic's page to the left");
+        player.Wait(0.5f);
+        Assert.False(page.btnLeftCursor.SceneObject.ActiveSelf);
+        foreach (string next in new[] { "Dewdrop Draught", "Iron Shard", "Slime Jelly" })
+        {
+            player.Tap(PointOf(page.btnRightCursor.SceneObject));
+            player.WaitUntil(() => page.item?.stName == next, 5, $"{next}'s page to the right");
+            player.Wait(0.5f);
+        }
+        // The last item has no right arrow, and a thing that is not worn has no forge bar.
+        Assert.False(page.btnRightCursor.SceneObject.ActiveSelf);
+        Assert.False(page.expSlider.SceneObject.ActiveSelf);
+        player.Screenshot("cooking-last-item-page");
+
+        // Back at the list, the jelly, below the view at the start, is scrolled into it: a tap there meets its row.
+        player.Tap("Window/Title/Back");
+        player.WaitUntil(() => Controller(player)?.cookingItemView != null, 5, "the list again");
+        player.Wait(1);
+        Assert.True(RowMeetsATap(player, "Slime Jelly"), "the jelly's row out of view after its page");
+        player.Screenshot("cooking-back-at-the-jelly");
+    }
+
+    /// <summary>Whether a tap at the middle of an item's row would meet the row, not what lies over or beside the list.</summary>
+    private static bool RowMeetsATap(Player player, string name)
+    {
+        var row = Controller(player)!.cookingItemView!.itemElementList.Single(row => row.ItemName == name);
+        return HitTest.At(PointOf(row.btnItem.SceneObject)) is { } hit && hit.Transform.IsWithin(row.Transform);
+    }
+
     /// <summary>What a finger on the question's buttons meets is the question, not the kitchen behind it.</summary>
     private static void AssertTheQuestionIsOnTop(Player player, string picture)
     {
