@@ -46,4 +46,34 @@ public sealed class SimplePopInfoTests
         Assert.Null(m_info.m_interDispData);
         Assert.True(m_info.m_dispData.m_elapsedTime > frozen);
     }
+
+    // Worked from the text, with display D, fade-in I and fade-out O, the alpha moves 2 a second whatever I and O
+    // are: before I min(1, 2t), up to D full, then 2 (O - (t - D)), ending at D + O. A queued line (3, 0.5, 0.5):
+    // 0.1 s → 0.2; 0.4 → 0.8; 0.5 → 1; 3.2 → 0.6; past 3.5 (3.55) → 0 and ended. An interrupting one (0.5, 0, 0.5):
+    // 0.1 → 1; 0.7 → 0.6; 1.0 → 0 and ended.
+    [Theory]
+    [InlineData(3f, 0.5f, 0.5f, 0.1f, 0.2f, false)]
+    [InlineData(3f, 0.5f, 0.5f, 0.4f, 0.8f, false)]
+    [InlineData(3f, 0.5f, 0.5f, 0.5f, 1f, false)]
+    [InlineData(3f, 0.5f, 0.5f, 3.2f, 0.6f, false)]
+    [InlineData(3f, 0.5f, 0.5f, 3.55f, 0f, true)]
+    [InlineData(0.5f, 0f, 0.5f, 0.1f, 1f, false)]
+    [InlineData(0.5f, 0f, 0.5f, 0.7f, 0.6f, false)]
+    [InlineData(0.5f, 0f, 0.5f, 1f, 0f, true)]
+    public void A_line_fades_in_and_out_at_two_a_second(
+        float shown,
+        float fadeIn,
+        float fadeOut,
+        float at,
+        float alpha,
+        bool ended
+    )
+    {
+        var line = new SimplePopInfo.DispData("Out of reach", 0xFFFFFF, shown, fadeIn, fadeOut);
+        // In steps of a tenth, as frames would come, and the last step to the time asked for.
+        for (float t = 0; t < at - 1e-4f; t += 0.1f)
+            line.advance(Math.Min(0.1f, at - t));
+        Assert.Equal(alpha, line.m_alpha, 3);
+        Assert.Equal(ended, line.m_dispPhase == SimplePopInfo.DispPhase.END);
+    }
 }
