@@ -62,4 +62,32 @@ public sealed class TouchReceiverTests : StateTest
 
         Assert.Same(ShortcutManager2.getInstance(), Assert.Single(m_control.m_touchCheckMessageList));
     }
+
+    // Worked from the text: each touch down on the field counts once by its id, a release takes it away, and every
+    // report reaches the callback. Fingers 1 and 2 down → 2; 2 again → still 2; 1 up → 1, still pressed; 7 up, never
+    // down → 1, yet reported; 2 up → 0, not pressed; disabled and enabled again → forgets all.
+    [Fact]
+    public void The_field_counts_each_finger_down_once_and_reports_every_press_and_release()
+    {
+        var field = new SceneObject("KiviFallThrough").Add<KiviFallThough>();
+        Engine.Step();
+        var reports = new List<(bool, int)>();
+        field.m_onFallThoughPress = (pressed, id) => reports.Add((pressed, id));
+        var counts = new List<(int, bool)>();
+        foreach (
+            var (pressed, id) in (ValueTuple<bool, int>[])
+                [(true, 1), (true, 2), (true, 2), (false, 1), (false, 7), (false, 2)]
+        )
+        {
+            field.Press(pressed, id);
+            counts.Add((field.PressedCount, field.IsPressed));
+        }
+
+        Assert.Equal([(1, true), (2, true), (2, true), (1, true), (1, true), (0, false)], counts);
+        Assert.Equal(6, reports.Count);
+        field.Press(true, 3);
+        field.SceneObject.SetActive(false);
+        field.SceneObject.SetActive(true);
+        Assert.Equal(0, field.PressedCount);
+    }
 }
