@@ -241,4 +241,56 @@ public sealed class GachaRecordTests
         Assert.Equal(7, record.getLotteryPlayCount());
         Assert.Equal(0, new ItemGachaDataSet().getCollectionMax());
     }
+
+    /// <summary>
+    /// "Open" is an end not earlier than now; a count's expiry counts only from the year 2000 on. Three tickets at
+    /// the zero date never expire; premium tickets a day past expire alone and make the whole record due; with
+    /// every count 0 one open general ticket is still a free ticket, and none once it has passed; a first free wish
+    /// not marked newest is not the newest one.
+    /// </summary>
+    [Fact]
+    public void The_badge_record_counts_open_tickets_and_expires_by_their_dates()
+    {
+        var now = ItemGachaDataSet.Now;
+        var badges = new ItemGachaBadgeInfo { m_freeTicketNum = 3 };
+        Assert.False(badges.expirationOfFreeTicket());
+        Assert.False(badges.expiration());
+
+        (badges.m_premiumFreeTicketNum, badges.m_premiumFreeTicketExpire) = (1, now.AddDays(-1));
+        Assert.True(badges.expirationOfPremiumFreeTicket());
+        Assert.True(badges.expiration());
+
+        var open = new ItemGachaBadgeInfo
+        {
+            m_ticketInfoList =
+            [
+                new()
+                {
+                    m_ticketId = 7,
+                    m_qvoTicketType = ItemGachaDataSet.QVOTicketType.PREMIUM,
+                    m_ticketNum = 1,
+                    m_ticketExpire = now.AddDays(1),
+                },
+            ],
+            m_firstFreeInfoList =
+            [
+                new()
+                {
+                    m_gachaType = ItemGachaManager.GachaType.DRESSUP,
+                    m_gachaId = "101",
+                    m_expire = now.AddDays(1),
+                },
+            ],
+        };
+        Assert.True(open.hasFreeTreeTicket() && open.isGeneralPremiumTicket() && open.isGeneralTicket([7]));
+        Assert.False(open.isGeneralTicket([8]) || open.isGeneralNormalTicket());
+        Assert.True(open.isFirstFreeGacha(ItemGachaManager.GachaType.DRESSUP, false));
+        Assert.False(open.isFirstFreeGacha(ItemGachaManager.GachaType.DRESSUP, true));
+        Assert.True(open.isMatchFirstFreeGacha("101"));
+        Assert.False(open.expiration());
+
+        open.m_ticketInfoList[0].m_ticketExpire = now.AddDays(-1);
+        Assert.False(open.hasFreeTreeTicket());
+        Assert.True(open.expiration());
+    }
 }
