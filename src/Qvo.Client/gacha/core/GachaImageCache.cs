@@ -165,6 +165,8 @@ public sealed class GachaImageCache
             return;
         if (!entry.m_loadWait)
         {
+            // A download that another holder still waits for goes on: stopping it would leave that holder a
+            // picture that never comes.
             if (entry.m_loading && entry.m_refCount <= 0)
                 entry.cancel();
             return;
