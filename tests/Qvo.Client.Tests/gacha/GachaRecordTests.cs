@@ -185,6 +185,46 @@ public sealed class GachaRecordTests
     }
 
     /// <summary>
+    /// Attach ids 0 and 2, and 1 and 3, exclude each other: a sword on attach 0 (point 1) and a shield on attach 1
+    /// (point 2) are listed; an extra on attach 2 blanks the sword's entry (model and texture -1, weapon -2) and
+    /// takes a new entry; an extra on attach 3 blanks the shield's.
+    /// </summary>
+    [Fact]
+    public void An_extra_on_one_hand_s_other_attach_blanks_what_that_hand_held()
+    {
+        static ItemDataSet Piece(int point, int attach, int model) =>
+            new()
+            {
+                nSrcEquipPointBit = ItemDataSet.convEquipPointBit(point),
+                nCategory = 1,
+                nAttachId = attach,
+                nEquipDispModelId = model,
+                nEquipDispTextureId = 1,
+                nWeaponType = 1,
+            };
+        var table = QVOPlayerCharacter.createEquipItemInfoTable();
+        AdditionalDressUpInfo.Data[] extras = [new(2, 30002, 5, 3), new(3, 30003, 6, 4)];
+
+        int count = EquipCharacter.makeEquipInfo(
+            table,
+            [Piece(1, 0, 10000), Piece(2, 1, 10001)],
+            extras,
+            0,
+            false,
+            true,
+            true
+        );
+
+        Assert.Equal(4, count);
+        Assert.Equal(
+            [(0, -1, -1, -2), (1, -1, -1, -2), (2, 30002, 5, 3), (3, 30003, 6, 4)],
+            table
+                .Take(count)
+                .Select(entry => (entry!.m_attachId, entry.m_modelId, entry.m_texId, entry.m_weaponType))
+        );
+    }
+
+    /// <summary>
     /// Two days on at 9:05 and at 23:59: DISP_AUTO writes month/day and " 9:05", but the fixed " 23:59" for the last
     /// minute; DISP_TIME always the time; DISP_NONE always " 23:59"; with the year first when asked; a date a year
     /// or more away, nothing.
