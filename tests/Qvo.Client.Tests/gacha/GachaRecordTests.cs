@@ -218,9 +218,7 @@ public sealed class GachaRecordTests
         Assert.Equal(4, count);
         Assert.Equal(
             [(0, -1, -1, -2), (1, -1, -1, -2), (2, 30002, 5, 3), (3, 30003, 6, 4)],
-            table
-                .Take(count)
-                .Select(entry => (entry!.m_attachId, entry.m_modelId, entry.m_texId, entry.m_weaponType))
+            table.Take(count).Select(entry => (entry!.m_attachId, entry.m_modelId, entry.m_texId, entry.m_weaponType))
         );
     }
 
