@@ -308,6 +308,28 @@ public sealed class MapTests : IDisposable, IProgressObserver
             ).Info.GetFiles()
         );
 
+    // Worked by hand from the listing's form: no paths and no files is empty; a first line that is the file count is
+    // taken for the path count, so the file count is looked for on the second line, which is a file's: empty; a path
+    // count of -1 counts no paths; a field after the file name is ignored.
+    [Theory]
+    [InlineData("#path_count 0\n#file_count 0", new string[0])]
+    [InlineData("#file_count 1\n0,x.png", new string[0])]
+    [InlineData("#path_count -1\n#file_count 0", new string[0])]
+    [InlineData("#path_count 1\nmaps\n#file_count 1\n0,x.png,old", new[] { "maps/x.png" })]
+    public void A_listing_without_paths_or_files_is_empty_and_a_field_after_the_name_is_ignored(
+        string text,
+        string[] files
+    ) => Assert.Equal(files, new RendoUtil.FileTreeReader(text).Info.GetFiles());
+
+    // A count or index that is no number, an index past the paths, and fewer lines than announced each fail.
+    [Theory]
+    [InlineData("#path_count x\na\n#file_count 0")]
+    [InlineData("#path_count 1\na\n#file_count 1\ny,x.png")]
+    [InlineData("#path_count 1\na\n#file_count 1\n1,x.png")]
+    [InlineData("#path_count 1\na\n#file_count 2\n0,x.png")]
+    public void A_damaged_listing_fails(string text) =>
+        Assert.ThrowsAny<Exception>(() => new RendoUtil.FileTreeReader(text));
+
     private static SceneObject MarkedMap()
     {
         var map = new SceneObject("map", active: false) { Tag = RendoUtil.Tag.map };

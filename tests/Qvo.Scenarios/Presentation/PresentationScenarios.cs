@@ -57,6 +57,56 @@ public sealed class PresentationScenarios
         player.Screenshot("footsteps");
     }
 
+    /// <summary>
+    /// The camera fades every character whose body its trigger touches and brings each back when it no longer does.
+    /// The camera rarely comes so near one, so its trigger is widened over the meadow's monsters and narrowed again.
+    /// </summary>
+    [Scenario]
+    public void Monsters_the_camera_s_trigger_takes_in_fade_out_and_come_back_when_it_lets_them_go(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        player.WaitUntil(() => Monster() is not null, 30, "a monster in the meadow");
+        var game = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
+        var trigger = Scene.FindAll<MainCameraBehaviour>().Single().SceneObject.Get<SphereCollider>()!;
+        float radius = trigger.Radius;
+        static float Alpha(SceneObject? model) => model?.Get<ModelBehaviour>()?.getCharaCurrentAlpha() ?? 1;
+
+        trigger.Radius = 5000;
+        player.WaitUntil(
+            () => game.m_fadeObjList.Count > 0 && game.m_fadeObjList.All(collider => Alpha(OwnerOf(collider)) < 0.05f),
+            10,
+            "the monsters faded"
+        );
+        var faded = game.m_fadeObjList.Select(OwnerOf).ToList();
+        // Each is a monster's model, and the own character, whose colliders are off, is never among them.
+        Assert.All(faded, owner => Assert.Contains(owner!.Name, MonsterModels()));
+        player.Screenshot("monsters-faded-by-the-camera");
+
+        trigger.Radius = radius;
+        player.WaitUntil(
+            () => game.m_fadeObjList.Count == 0 && faded.All(owner => !owner.Exists() || Alpha(owner) > 0.99f),
+            10,
+            "the monsters back"
+        );
+    }
+
+    private static List<string> MonsterModels() =>
+        [
+            .. Enumerable
+                .Range(0, Objects.getCharaListNum())
+                .Select(Objects.getCharaByIndex)
+                .Where(obj => obj.isMonster())
+                .Select(obj => obj.m_sprite.getGobo()?.Name ?? ""),
+        ];
+
+    private static SceneObject? OwnerOf(Collider collider)
+    {
+        var node = collider.Transform;
+        while (node != null && node.SceneObject.Tag != RendoUtil.Tag.character)
+            node = node.Parent;
+        return node?.SceneObject;
+    }
+
     private static DrawObjectManagerObject? Monster() =>
         Enumerable
             .Range(0, Objects.getCharaListNum())
