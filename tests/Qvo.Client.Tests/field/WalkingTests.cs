@@ -1,7 +1,9 @@
 using System.Numerics;
+using System.Reflection;
 using Qvo.Client.qvo3DEngine;
 using Qvo.Client.qvoRendo;
 using Qvo.Client.zrMobile;
+using Qvo.Protocol;
 using Rendo;
 
 namespace Qvo.Client.Tests;
@@ -110,6 +112,66 @@ public sealed class WalkingTests : IDisposable
         Assert.True(m.Controller.IsGround);
         Assert.InRange(highest - start.Y, 40, 60);
         AssertNear(start.Y, m.Position.Y);
+    }
+
+    [Fact]
+    public void A_jump_is_told_with_the_walks_way_and_a_second_in_the_air_or_one_under_a_window_is_not()
+    {
+        var m = m_meadow;
+        var requests = new SendMessage();
+        InstanceManager.getInstance().setInstance(requests, INSTANCEID.SENDMESSAGE);
+        var transport = DispatchProxy.Create<IPXN, RecordingTransport>();
+        InstanceManager.getInstance().setInstance(transport, INSTANCEID.PXN);
+        requests.initialize(transport);
+        var sent = ((RecordingTransport)transport).Sent;
+        m.Enter(m.OnGround(8, 10.5f), 90);
+        m.Hold(0.2f);
+
+        // Body: position (3 × int32), facing (int16), the way (3 × int32, × 10000), the jump counter (int8).
+        Vector3 Way()
+        {
+            byte[] body = sent.Last(message => message.Id == PROTOCOL_ID.CL_CHARACTER_JUMPING_NOTIFY).Body;
+            int At(int offset) => System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(offset));
+            return new Vector3(At(14), At(18), At(22));
+        }
+        int Jumps() => sent.Count(message => message.Id == PROTOCOL_ID.CL_CHARACTER_JUMPING_NOTIFY);
+
+        // Standing: the way is nothing. A second press in the air sends nothing.
+        m.Controller.jump();
+        Assert.Equal(1, Jumps());
+        Assert.Equal(Vector3.Zero, Way());
+        m.Controller.jump();
+        Assert.Equal(1, Jumps());
+        for (int frame = 0; frame < 30 && !m.Controller.IsGround; frame++)
+            m.Hold(Meadow.Frame);
+
+        // Under a window's control mode nothing is sent either.
+        m.State.m_controlMode = 1;
+        m.Controller.jump();
+        Assert.Equal((1, true), (Jumps(), m.Controller.IsGround));
+        m.State.m_controlMode = 0;
+
+        // Walking: the pad's front, ten thousand to a unit.
+        m.Hold(0.3f, Up);
+        m.Controller.jump();
+        Assert.Equal(2, Jumps());
+        Vector3 front = m.Controller.controlData.front * 10_000;
+        Assert.Equal(new Vector3((int)front.X, (int)front.Y, (int)front.Z), Way());
+        Assert.NotEqual(Vector3.Zero, Way());
+    }
+
+    [Theory]
+    // A game master's rate is held to 10; anyone else's stays 1, whatever is asked, and reads 1.
+    [InlineData(1, 25, 10)]
+    [InlineData(1, 2.5, 2.5)]
+    [InlineData(0, 25, 1)]
+    [InlineData(0, 0.5, 1)]
+    public void A_game_masters_speed_rate_is_held_to_ten_and_nobody_elses_changes(int tokken, float asked, float rate)
+    {
+        m_meadow.Enter(m_meadow.OnGround(8, 10.5f), 90);
+        m_meadow.State.m_tokken = tokken;
+        m_meadow.Controller.setGMMoveSpeedRate(asked);
+        Assert.Equal(rate, m_meadow.Controller.getGMMoveSpeedRate());
     }
 
     [Fact]
