@@ -466,6 +466,13 @@ public sealed class FieldControlScenarios
         }
         // The turns took the walk round: the first and the third way lie apart by more than a quarter turn.
         Assert.True(Vector2.Dot(walks[0], walks[2]) < 0, string.Join(", ", walks));
+
+        // The jump button beside the action button lifts the character off the ground and it lands again.
+        var controller = InstanceManager.get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
+        player.Tap("Jump/Button");
+        player.WaitUntil(() => !controller.IsGround, 2, "the jump");
+        player.Screenshot("field-meadow-jump");
+        player.WaitUntil(() => controller.IsGround, 3, "the landing");
     }
 
     internal static void EnterMeadow(Player player)
