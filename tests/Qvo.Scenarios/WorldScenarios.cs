@@ -50,6 +50,27 @@ public sealed class WorldScenarios
     }
 
     [Scenario]
+    public void Walking_out_of_the_village_gate_and_back_in_warps_to_the_meadow_under_its_notice(Player player)
+    {
+        Enter(player, MakeCharacter(player, new(Zones.Village, 7650, 0, 6300, 90)), Zones.Village);
+        var game = player.Game;
+        player.WaitUntil(() => game.getAreaWarpDataNum() > 0, 5, "the warp list");
+        // Arrived inside the gate, nothing warps until the character has walked out of it and back in.
+        player.Press(Key.S, 1.5f);
+        Vector3 outside = game.m_myPos.Value;
+        Assert.Equal(-1, game.checkAreaWarpPoint((int)outside.X, (int)outside.Z));
+        Assert.Equal(GameDataSet.CTRLMODE_NORMAL, game.m_controlMode);
+
+        for (int step = 0; step < 8 && game.m_controlMode != GameDataSet.CTRLMODE_AREAWARP; step++)
+            player.Press(Key.W, 0.4f);
+        Assert.Equal(GameDataSet.CTRLMODE_AREAWARP, game.m_controlMode);
+        Assert.True(game.m_AreaWarpInfo.isOpen());
+        player.Screenshot("world-gate-warp-notice");
+        player.WaitUntil(() => game.m_zoneId == Zones.Meadow && player.Mode == GAMEMODE.MAIN, 120, "the meadow");
+        Assert.False(game.m_AreaWarpInfo.isOpen());
+    }
+
+    [Scenario]
     public void Twenty_warps_between_the_village_and_the_meadow_each_arrive_and_leave_nothing_behind(Player player)
     {
         Enter(player, MakeCharacter(player, new(Zones.Village, 7650, 0, 6300, 90)), Zones.Village);
