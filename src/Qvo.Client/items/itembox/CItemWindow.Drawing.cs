@@ -158,7 +158,14 @@ public sealed partial class CItemWindow
             return IMAGE_NO.SUBWIN_TITLE_EQUIP;
         if (m_menuId == MID_CATEGORY_DRESSUP)
             return IMAGE_NO.SUBWIN_TITLE_PRITY_ITEM;
-        if (m_itemCase == ITEMSCREEN_CASE_DECIDE || m_itemCase == ITEMSCREEN_CASE_INFO)
+        if (
+            m_itemCase
+            is ITEMSCREEN_CASE_DECIDE
+                or ITEMSCREEN_CASE_INFO
+                or ITEMSCREEN_CASE_INFO2
+                or ITEMSCREEN_CASE_INFO3
+                or ITEMSCREEN_CASE_INFO4
+        )
             return IMAGE_NO.SUBWIN_TITLE_DETAIL_ITEM;
         if (m_openParam == ITEM_WINDOW_COMPOSE_EQUIP)
             return IMAGE_NO.SUBWIN_TITLE_COMBINE;
