@@ -36,6 +36,26 @@ public sealed class ModelPictureTests : IDisposable
         Assert.False(View.Camera!.Enable);
     }
 
+    /// <summary>Drawn again after a frame without a draw, the view's camera runs again; its linker's removal stops it.</summary>
+    [Fact]
+    public void The_camera_runs_again_when_the_view_is_drawn_again_and_stops_when_its_linker_goes()
+    {
+        var linker = new LinkCharaView();
+        RendoLink.m_inst.regist(linker, this);
+        RendoLink.m_inst.callWatch(this, LinkCharaView.CN.CCharaView_draw);
+        RendoLink.m_inst.updateAll();
+        Assert.True(View.Camera!.Enable);
+        RendoLink.m_inst.updateAll();
+        Assert.False(View.Camera.Enable);
+
+        RendoLink.m_inst.callWatch(this, LinkCharaView.CN.CCharaView_draw);
+        RendoLink.m_inst.updateAll();
+        Assert.True(View.Camera.Enable);
+        RendoLink.m_inst.callWatch(this, LinkCharaView.CN.CCharaView_draw);
+        RendoLink.m_inst.remove(this);
+        Assert.False(View.Camera.Enable);
+    }
+
     [Fact]
     public void The_texture_is_kept_while_its_size_is()
     {

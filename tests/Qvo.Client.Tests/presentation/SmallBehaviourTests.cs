@@ -72,6 +72,52 @@ public sealed class SmallBehaviourTests : IDisposable
         Assert.False(effect.Exists());
     }
 
+    // Worked by hand at 30 frames a second: alpha = 1 - (frames / 30) / fade. With 0.8 s: 6 frames 0.75, 12 frames 0.5,
+    // 23 frames 0.0417, 24 frames 0 (and the fade stops there); more frames leave it at 0. With 0 the colour stays.
+    [Theory]
+    [InlineData(0.8f, 6, 0.75f)]
+    [InlineData(0.8f, 23, 0.04167f)]
+    [InlineData(0.8f, 24, 0f)]
+    [InlineData(0.8f, 40, 0f)]
+    [InlineData(0f, 12, 0.6f)]
+    [InlineData(-1f, 12, 0.6f)]
+    public void A_fade_lowers_the_alpha_evenly_to_nought_over_its_time(float seconds, int frames, float alpha)
+    {
+        var renderer = new SceneObject("dying").Add<MeshRenderer>();
+        renderer.Material = new Material(Shader.Find("EffectAlpha")) { Color = new Rendo.Color(1, 0.5f, 0.25f, 0.6f) };
+        renderer.SceneObject.Add<AutoFadeAllMaterials>().SetParam(renderer, seconds);
+        m_engine.Step(frames);
+        Assert.Equal(alpha, renderer.Material.Color.A, 0.002f);
+        Assert.Equal(
+            (1, 0.5f, 0.25f),
+            (renderer.Material.Color.R, renderer.Material.Color.G, renderer.Material.Color.B)
+        );
+    }
+
+    [Fact]
+    public void An_effect_with_nothing_to_play_ends_at_once_and_one_that_plays_on_ends_after_ten_seconds()
+    {
+        var empty = new SceneObject("empty").Add<NewEffectInfo>();
+        empty.SetParam();
+        m_engine.Step();
+        Assert.False(empty.IsAvailable);
+
+        var effect = new SceneObject("fountain");
+        var emitter = effect.Add<ParticleEmitter>();
+        (emitter.Rate, emitter.Lifetime) = (60, 1);
+        var info = effect.Add<NewEffectInfo>();
+        info.SetParam();
+        m_engine.StepSeconds(9.9f);
+        Assert.True(info.IsAvailable);
+        m_engine.StepSeconds(0.2f);
+        Assert.False(info.IsAvailable);
+        Assert.True(emitter.IsAlive());
+
+        info.Restart();
+        m_engine.Step();
+        Assert.True(info.IsAvailable);
+    }
+
     [Fact]
     public void A_square_faces_the_camera_shrinks_when_near_and_fades_out()
     {
