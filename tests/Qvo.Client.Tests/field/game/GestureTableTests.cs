@@ -43,6 +43,40 @@ public sealed class GestureTableTests : StateTest
         );
     }
 
+    [Theory]
+    // One GM area warp known: a game master ("D" anywhere in the permission) gets the warp row after the skills;
+    // anyone else neither it nor any GM row. The skill codes follow the list's new order once it changes.
+    [InlineData("D", true)]
+    [InlineData("AD", true)]
+    [InlineData("A", false)]
+    [InlineData("", false)]
+    public void Only_a_game_master_gets_the_gm_warp_row_and_the_skill_codes_follow_the_list(
+        string permission,
+        bool gmRow
+    )
+    {
+        Engine.AddResource(ModeGameMain.GESTURE_FILE, Good);
+        State.m_myPermission = permission;
+        // No zone names, one warp (to 5 from 900, id 100, an empty name).
+        byte[] list = [0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 5, 0, 0, 3, 132, 0, 0, 0, 100, 0, 0, 0, 0];
+        State.recvGMAreaWarpList(list, list.Length);
+        State.m_skillListView = [new() { m_id = 501 }, new() { m_id = 502 }];
+        var mode = new ModeGameMain();
+        State.m_skillListView = [new() { m_id = 502 }, new() { m_id = 501 }];
+        mode.buildGestureMenu();
+
+        (int, int, int)[] expected =
+        [
+            (30001, 65568, 1),
+            (30002, 65568, 2),
+            (19000, 0x10006, 502),
+            (19001, 0x10006, 501),
+            .. gmRow ? [(20000, 0x10010001, 5)] : Array.Empty<(int, int, int)>(),
+        ];
+        Assert.Equal(expected, mode.Gestures.Select(row => (row.execCode, row.gestureGroupId, row.gestureId)));
+        Engine.TakeErrors();
+    }
+
     [Fact]
     public void Without_a_usable_base_file_one_inert_row_stands_in_and_sends_nothing()
     {
