@@ -87,4 +87,71 @@ public sealed class ParameterFileTests : IDisposable
         Assert.Contains("not found refName", Assert.Single(m_engine.TakeErrors()));
         Assert.Same(successor, pool.getResource("a", "four"));
     }
+
+    /// <summary>
+    /// A file laid out by hand. Header (bytes 0-17), then bytes 18-21, which only a file of tables reads; texts at 22:
+    /// "base", "name", "Texture" and, from the two 0 bytes at its end, "" (19 bytes); integers 7 and 8 at 41; the
+    /// short -2 at 49; value lists at 51 (name = int 0, name = int 1), 59 (name = short 0) and 63 ("" = text 3);
+    /// sections at 67: base (51, 2 values), base (59, 1), Texture (63, 1); tables at 85: "base" with rows at 91, one
+    /// of no cells and one whose cell is int 1.
+    /// </summary>
+    private static byte[] HandMadeFile(ushort kind)
+    {
+        var bytes = new List<byte>();
+        void Words(params int[] words)
+        {
+            foreach (int word in words)
+                bytes.AddRange([(byte)word, (byte)(word >> 8)]);
+        }
+        Words(kind, 22, 4, 41, 2, 49, 1, 67, 3, 85, 1);
+        bytes.AddRange("base\0name\0Texture\0\0"u8.ToArray());
+        bytes.AddRange([7, 0, 0, 0, 8, 0, 0, 0]);
+        Words(-2);
+        Words(1, 0x00, 1, 0x10, 1, 0x03, 3, 0x39);
+        Words(0, 51, 2, 0, 59, 1, 2, 63, 1);
+        Words(0, 91, 2);
+        Words(0, 1, 0x10);
+        return [.. bytes];
+    }
+
+    // By hand: the first "base" and its first "name" win (7); the second "base" holds the short -2; "texture" is not
+    // "Texture"; the key "" of Texture reads the empty text; only the kind 0x4342 has the table, whose first row has
+    // no cells and whose second reads 8.
+    [Fact]
+    public void A_hand_made_file_finds_the_first_of_a_name_exactly_and_has_tables_only_of_its_kind()
+    {
+        var file = new IBN();
+        Assert.True(file.create(HandMadeFile(0)));
+        Assert.Equal(
+            (3, 0, 2, -1),
+            (file.getCount(), file.getId("base"), file.getId("Texture"), file.getId("texture"))
+        );
+        Assert.Equal(7, file.getInt(0, "name", -1));
+        Assert.Equal(
+            (-2, -2f, "-2"),
+            (file.getInt(1, "name", 0), file.getFloat(1, "name", 0), file.getText(1, "name", ""))
+        );
+        Assert.Equal("", file.getText(2, "", "default"));
+        Assert.Null(file.getCSV("base"));
+
+        Assert.True(file.create(HandMadeFile(0x4342)));
+        var table = file.getCSV("base")!;
+        Assert.Equal(
+            (2, 0, 1, 8),
+            (table.getRowCount(), table.getColmunCount(0), table.getColmunCount(1), table.getInt(1, 0, -1))
+        );
+        Assert.Null(file.getCSV("Base"));
+    }
+
+    // Kind 8 (x 2^-15) of -49152 is -1.5, whose integer is -1 (toward zero, not -2); kind 6 (x 2^-27) of -134217728
+    // is -1; kind 7 (x 2^-19) of 1 is 1.9073486e-6, whose integer is 0.
+    [Theory]
+    [InlineData(0x08, -49152, -1, -1.5f)]
+    [InlineData(0x06, -134217728, -1, -1f)]
+    [InlineData(0x07, 1, 0, 1.9073486e-6f)]
+    public void A_scaled_value_is_cut_toward_nought_as_an_integer(ushort code, int stored, int integer, float real)
+    {
+        var pools = new SharedData { arrayInt = [stored] };
+        Assert.Equal((integer, real), (pools.getInt(code, 9), pools.getFloat(code, 9)));
+    }
 }
