@@ -252,6 +252,8 @@ public sealed class ItemWindowScenarios
         );
         Assert.Equal(StrawHat, window.m_selItemDataSetDressUpCompSP2?.nItemSrcId);
         WaitForFrame(player, window);
+        // With the lower slot empty the YES is dimmed and cannot be pressed.
+        Assert.False(window.buttonOK?.enable);
         // The lower slot lists the dress-up pieces for the hat's place; the circlet's page puts it in the slot.
         player.Tap(window.m_itemButton[CItemWindow.ITEMBUTTON_TYPE_COMPDOWN]);
         player.WaitUntil(
@@ -272,6 +274,7 @@ public sealed class ItemWindowScenarios
             "the combining screen again"
         );
         player.Wait(1);
+        Assert.True(window.buttonOK?.enable);
         player.Screenshot("item-window-compose");
         TapButton(player, window.buttonOK);
         player.WaitForText("was combined onto", 10);

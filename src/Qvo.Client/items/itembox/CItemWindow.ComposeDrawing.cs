@@ -42,7 +42,7 @@ public sealed partial class CItemWindow
                 list.buttonImage(row, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 20, 0, 250, 62, 0);
                 var item = items && !m_flagNoItem ? m_categoryItemList.ElementAtOrDefault(row) : null;
                 compCategoryIconDraw(row, items ? 0 : rows[row].m_category, -5, 0, !items, !items);
-                int colour = item is { } && !equipCheck(item) ? Red : White;
+                int colour = NameColour(item);
                 if (item != null)
                     drawDurabilityBar2(list, row, 75, -6);
                 int x = 75;
@@ -87,7 +87,6 @@ public sealed partial class CItemWindow
         DrawWindowButtons();
     }
 
-    /// <summary>The icon of a category row in its round frame: the body part of an equip point, else the kind.</summary>
     /// <summary>
     /// The icon of a category row: the body icon of its point, or the equipment or item mark; a dress-up piece's
     /// row shows its picture in place of the mark, and with detailed icons an item row shows the item's own icon.
@@ -211,7 +210,7 @@ public sealed partial class CItemWindow
                 var data = rows[row];
                 var item = m_categoryItemList.ElementAtOrDefault(row);
                 list.buttonImage(row, IMAGE_NO.JOBCHANGE_BASE, IMAGE_NO.SHOP_ITEM_BACKGROUND, 0, 0, 250, 62, 0);
-                int colour = item is { } && !equipCheck(item) ? Red : White;
+                int colour = NameColour(item);
                 drawSliderButtonName(
                     list,
                     row,

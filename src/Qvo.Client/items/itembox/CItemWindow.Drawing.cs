@@ -191,6 +191,10 @@ public sealed partial class CItemWindow
         };
     }
 
+    /// <summary>A row's name is red on equipment that the own character cannot wear.</summary>
+    private int NameColour(ItemDataSet? item) =>
+        item is { } && item.isCategoryEquip() && !equipCheck(item) ? Red : White;
+
     public static int getBrokenRateColor(int rate) =>
         rate >= 80 ? Red
         : rate >= 50 ? Yellow
@@ -362,7 +366,7 @@ public sealed partial class CItemWindow
                 var item = m_categoryItemList.ElementAtOrDefault(row);
                 RowButton(list, row);
                 int y = data.m_extName.Length > 0 || data.m_extName2.Length > 0 ? 6 : 15;
-                int colour = item is { } && item.isCategoryEquip() && !equipCheck(item) ? Red : White;
+                int colour = NameColour(item);
                 drawSliderButtonName(list, row, data.m_name, colour, 10, y, 1, data.m_EquipFlag);
                 if (data.m_extName.Length > 0)
                 {
