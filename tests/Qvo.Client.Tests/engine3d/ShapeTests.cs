@@ -82,5 +82,16 @@ public class ShapeTests
         Assert.ThrowsAny<ArgumentException>(() => new Box(new(1, 1, 1)).getTransform(3, null));
     }
 
+    // By hand: 2² + 3² + 6² = 49, whose root is 7; (1, 2, 3) scaled by {2, -1, 0.5} is (2, -2, 1.5).
+    [Fact]
+    public void Lengths_and_scales_by_parts_and_a_place_set_by_its_numbers()
+    {
+        Assert.Equal((49f, 7f), (UtilCollision.length2(2, 3, 6), UtilCollision.length(2, -3, 6)));
+        Assert.Equal(new Vector3(2, -2, 1.5f), UtilCollision.scaleVector(new(1, 2, 3), [2f, -1f, 0.5f]).Value);
+        var place = Placed(Matrix4x4.Identity);
+        UtilCollision.setTransformTrans(place, 5, -6, 7);
+        Assert.Equal(new Vector3(5, -6, 7), UtilCollision.getTransformTrans(place).Value);
+    }
+
     private static wrap.Transform Placed(Matrix4x4 world) => new(new Matrix(world));
 }

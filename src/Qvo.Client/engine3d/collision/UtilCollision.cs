@@ -21,6 +21,10 @@ public static class UtilCollision
 
     public static float length(Vector3D v) => v.Value.Length();
 
+    public static float length2(float x, float y, float z) => (x * x) + (y * y) + (z * z);
+
+    public static float length(float x, float y, float z) => FloatMath.sqrt(length2(x, y, z));
+
     public static float distance(Vector3D a, Vector3D b) => Vector3.Distance(a.Value, b.Value);
 
     public static float dotVector(Vector3D a, Vector3D b) => Vector3.Dot(a.Value, b.Value);
@@ -39,6 +43,9 @@ public static class UtilCollision
 
     public static Vector3D scaleVector(Vector3D v, Vector3D s, Vector3D? result = null) =>
         Into(result, v.Value * s.Value);
+
+    public static Vector3D scaleVector(Vector3D v, float[] s, Vector3D? result = null) =>
+        Into(result, v.Value * new Vector3(s[0], s[1], s[2]));
 
     public static void normalizeVector(Vector3D v) => normalizeVector(v, v);
 
@@ -59,6 +66,8 @@ public static class UtilCollision
         Into(result, t.m_matrix.m_pos.Value);
 
     public static void setTransformTrans(wrap.Transform t, Vector3D p) => t.m_matrix.m_pos.set(p);
+
+    public static void setTransformTrans(wrap.Transform t, float x, float y, float z) => t.m_matrix.m_pos.set(x, y, z);
 
     public static void rotateTransform(wrap.Transform t, float x, float y, float z, float angle)
     {
