@@ -157,7 +157,7 @@ public sealed partial class Play : IBenchmark
         PrintMemory(samples.Samples, stages);
         PrintFrames(pacer.Frames!);
 
-        yield return new Figure("play_rss_mb", peak, AtMost: 500);
+        yield return new Figure("play_rss_mb", peak, AtMost: 450);
         double perFrame = 1000.0 / Math.Max(1, roadFrames);
         PrintThreads(roadEnded, roadStarted, gameThread, roadFrames);
         yield return new Figure(

@@ -22,7 +22,7 @@ public sealed class WindowOpening : IBenchmark
 
     private const int ReportedWindows = 5;
     private const int IdleFrames = 90;
-    private const double MostKilobytes = 2048;
+    private const double MostKilobytes = 1600;
 
     // A window that has not come to rest after this long is reported at this long.
     private static readonly TimeSpan OpenLimit = TimeSpan.FromSeconds(5);
