@@ -341,6 +341,40 @@ public sealed class ItemWindowEquipmentScreenTests : StateTest
         Engine.TakeErrors();
     }
 
+    [Theory]
+    // Worn at the point of the category: remove; seen from another point's category: equip, or the refusal when
+    // the class, sex or level does not fit.
+    [InlineData(1, 1, -1, -1, 1, CItemWindow.MID_CTG_ITEM_UNEQUIP)]
+    [InlineData(1, 2, -1, -1, 1, CItemWindow.MID_CTG_ITEM_EQUIP)]
+    [InlineData(0, 1, -1, -1, 1, CItemWindow.MID_CTG_ITEM_EQUIP)]
+    [InlineData(0, 1, 0, -1, 1, CItemWindow.MID_CTG_ITEM_EQUIP_ERR)]
+    [InlineData(0, 1, -1, 0, 1, CItemWindow.MID_CTG_ITEM_EQUIP_ERR)]
+    [InlineData(0, 1, -1, -1, 99, CItemWindow.MID_CTG_ITEM_EQUIP_ERR)]
+    public void A_piece_s_first_command_is_remove_equip_or_the_refusal_by_point_and_limits(
+        int worn,
+        int point,
+        int classBits,
+        int sexBits,
+        int level,
+        int first
+    )
+    {
+        var piece = Equipment(307, 1, worn);
+        (piece.nEquipLimitClassBit, piece.nEquipLimitSexBit, piece.nEquipLimitLevel) = (classBits, sexBits, level);
+        (State.m_myStatus.nLevel, State.m_myStatus.nClass) = (10, 1);
+        var window = Window(piece);
+        window.m_categoryList = [new CItemWindow.CategoryData(256 + point, 0, 0)];
+        (window.m_bOpenFlag, window.m_openParam, window.m_selCategory) = (true, CItemWindow.ITEM_WINDOW_SIMPLE_ITEM, 0);
+        (window.m_menuId, window.m_selItemDataSet) = (CItemWindow.MID_NONE, piece);
+        window.m_menuStack.Clear();
+
+        window.makeWindow(CItemWindow.MID_CTG_ITEM_SELECT);
+
+        Assert.Equal(first, window.m_menuData![0].m_execId);
+        Assert.Equal(CItemWindow.MID_POP, window.m_menuData[^1].m_execId);
+        Engine.TakeErrors();
+    }
+
     [Fact]
     public void The_details_of_a_piece_give_its_elemental_power_and_set_the_gauge_to_its_wear_and_forging()
     {
