@@ -128,6 +128,28 @@ public sealed class ModelCacheTests : IDisposable
         Assert.All(cache.m_cache.Take(2), entry => Assert.Equal(1, entry.m_nouseCount));
     }
 
+    // The pace by the number waiting: above 32 none, 21 to 32 75 ms, 11 to 20 150 ms, 10 or fewer 300 ms; so each
+    // side of each bound: 10 → 300, 11 → 150, 20 → 150, 21 → 75, 32 → 75, 33 → 0.
+    [Theory]
+    [InlineData(10, 300)]
+    [InlineData(11, 150)]
+    [InlineData(20, 150)]
+    [InlineData(21, 75)]
+    [InlineData(32, 75)]
+    [InlineData(33, 0)]
+    public void The_pace_of_destruction_quickens_as_the_waiting_grow(int waiting, int pace)
+    {
+        var cache = Queued(waiting);
+        Assert.False(cache.delayDeleteListProceed());
+        if (pace > 0)
+        {
+            Advance(pace - 1);
+            Assert.False(cache.delayDeleteListProceed());
+            Advance(1);
+        }
+        Assert.True(cache.delayDeleteListProceed());
+    }
+
     private ModelCache Queued(int count)
     {
         var cache = new ModelCache("mdl", 0, 1800, true, isPoorMemory: true);
