@@ -161,4 +161,37 @@ public sealed class GachaManagerTests : StateTest
             ItemGachaManager.makeGetItemDescription("Sword", 1, 0, bonus: true)
         );
     }
+
+    // Each refused wish or bonus names its cause by the answer's code; a code of no cause of its own gives the
+    // general text, and every text carries the code itself in place of <CODE>.
+    [Theory]
+    [InlineData(false, -7, 2391)]
+    [InlineData(false, -8, 2392)]
+    [InlineData(false, -9, 2385)]
+    [InlineData(false, -10, 2386)]
+    [InlineData(false, -11, 2387)]
+    [InlineData(false, -100, 2388)]
+    [InlineData(false, -102, 2389)]
+    [InlineData(false, -104, 2390)]
+    [InlineData(false, -105, 2384)]
+    [InlineData(false, -6, 2384)]
+    [InlineData(false, 3, 2384)]
+    [InlineData(true, -7, 2399)]
+    [InlineData(true, -8, 2400)]
+    [InlineData(true, -9, 2394)]
+    [InlineData(true, -10, 2395)]
+    [InlineData(true, -11, 2396)]
+    [InlineData(true, -104, 2398)]
+    [InlineData(true, -105, 2397)]
+    [InlineData(true, -100, 2393)]
+    [InlineData(true, -102, 2393)]
+    [InlineData(true, 0, 2393)]
+    public void A_refusal_names_its_cause_and_its_code(bool bonus, int code, int message)
+    {
+        string text = bonus ? DressUpGachaControl.BonusErrorText(code) : DressUpGachaControl.PlayErrorText(code);
+        string expected = Util.getGameMessage(message)
+            .Replace("<CODE>", code.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(expected, text);
+        Assert.Contains("(code " + code.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")", text);
+    }
 }
