@@ -11,7 +11,7 @@ public sealed partial class DressUpGachaControl
     private const int UrlPointPage = 23;
 
     /// <summary>What one press offers.</summary>
-    private readonly record struct Offer(
+    internal readonly record struct Offer(
         int Count,
         int Price,
         string Text,
@@ -50,7 +50,8 @@ public sealed partial class DressUpGachaControl
         int points = game.m_myStatus.m_accountPoint;
         bool gachaPoint = button.mode is PlayMode.GACHA_POINT or PlayMode.POINT_GACHA_POINT;
         bool rare = records.isRareLottery();
-        if (offer.Count != 0 && (offer.Price < 1 || points >= offer.Price || gachaPoint))
+        var answer = AnswerOf(offer, points, gachaPoint, m_type == ItemGachaManager.GachaType.LOTTERY);
+        if (answer == Answer.Confirm)
         {
             var dialog = OpenBox(m_confirmBoxTemplate, DialogDepth, offer.Callback, offer.Text);
             dialog?.SetButtonLabel(0, offer.Yes);
@@ -59,7 +60,7 @@ public sealed partial class DressUpGachaControl
             if (TutorialRuns)
                 dialog?.SetButtonEnable(1, false);
         }
-        else if (offer.Count != 0)
+        else if (answer == Answer.Shortage)
         {
             var dialog = OpenBox(
                 m_confirmBoxTemplate,
@@ -75,7 +76,7 @@ public sealed partial class DressUpGachaControl
             dialog?.SetButtonLabel(0, Util.getGameMessage(Msg.GachaNotEnoughPointYes));
             dialog?.SetButtonLabel(1, Util.getGameMessage(Msg.GachaConfirmNo));
         }
-        else if (m_type == ItemGachaManager.GachaType.LOTTERY)
+        else if (answer == Answer.NoTickets)
             OpenBox(
                 m_errorBoxTemplate,
                 DialogDepth,
@@ -86,7 +87,7 @@ public sealed partial class DressUpGachaControl
                 )
             )
                 ?.SetButtonLabel(0, Util.getGameMessage(Msg.Ok));
-        else if (gachaPoint)
+        else if (answer == Answer.FewJewels)
             OpenBox(
                 m_errorBoxTemplate,
                 DialogDepth,
@@ -100,7 +101,27 @@ public sealed partial class DressUpGachaControl
                 ?.SetButtonLabel(0, Util.getGameMessage(Msg.Ok));
     }
 
-    private static Offer? OfferOf(PlayMode mode, ItemGachaDataSet records, GameDataSet game)
+    /// <summary>Which box a press opens.</summary>
+    internal enum Answer
+    {
+        None,
+        Confirm,
+        Shortage,
+        NoTickets,
+        FewJewels,
+    }
+
+    /// <summary>
+    /// A wish that offers something is asked about when it is free, paid for in the jewels that make its count, or
+    /// within the points held; otherwise the shortage is shown, or for a draw of no tickets or jewels what is lacking.
+    /// </summary>
+    internal static Answer AnswerOf(Offer offer, int points, bool gachaPoint, bool lottery) =>
+        offer.Count != 0 ? (offer.Price < 1 || points >= offer.Price || gachaPoint ? Answer.Confirm : Answer.Shortage)
+        : lottery ? Answer.NoTickets
+        : gachaPoint ? Answer.FewJewels
+        : Answer.None;
+
+    internal static Offer? OfferOf(PlayMode mode, ItemGachaDataSet records, GameDataSet game)
     {
         string unit = game.getAccountPointUnitName();
         int points = game.m_myStatus.m_accountPoint;
