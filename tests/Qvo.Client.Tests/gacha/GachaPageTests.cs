@@ -42,4 +42,42 @@ public sealed class GachaPageTests : IDisposable
     [InlineData(-600, 750)]
     public void The_page_is_as_tall_as_its_children_and_no_shorter_than_its_view(int lowest, float height) =>
         Assert.Equal(height, Page(lowest).Height);
+
+    // Worked by hand: a lottery shows only its own button; otherwise a free or half-price wish, or a well without
+    // bulk wishes, shows the combined button in place of the single and bulk ones; the jewel button shows with its offer.
+    // Shown as combined, one, bulk, jewels, lottery.
+    [Theory]
+    [InlineData(false, false, true, false, false, "-++--")]
+    [InlineData(true, false, true, false, false, "+----")]
+    [InlineData(false, true, true, true, false, "+--+-")]
+    [InlineData(false, false, false, false, false, "+----")]
+    [InlineData(false, false, true, true, false, "-+++-")]
+    [InlineData(true, true, true, true, true, "----+")]
+    public void The_wish_buttons_shown_follow_the_offers(
+        bool free,
+        bool half,
+        bool bulk,
+        bool jewels,
+        bool lottery,
+        string shown
+    )
+    {
+        var view = m_stage.Show(
+            """
+            DressUpGachaTopControl: {}
+            /Combined: {}
+            /One: {}
+            /Bulk: {}
+            /Jewels: {}
+            /Lottery: {}
+            """
+        );
+        var top = view.Get<DressUpGachaTopControl>()!;
+        string[] names = ["Combined", "One", "Bulk", "Jewels", "Lottery"];
+        var buttons = names.Select(name => view.FindChild(name)!).ToArray();
+        (top.m_playButton, top.m_playOneButton, top.m_playBulkButton) = (buttons[0], buttons[1], buttons[2]);
+        (top.m_playGachaPointButton, top.m_playLotteryButton) = (buttons[3], buttons[4]);
+        top.SetupPlayButton(free, half, bulk, jewels, lottery);
+        Assert.Equal(shown, string.Concat(buttons.Select(button => button.ActiveSelf ? "+" : "-")));
+    }
 }

@@ -634,4 +634,48 @@ public sealed class GachaScenarios
         Assert.Equal(before + 2, Waiting(player));
         Assert.Equal(StartPoints, player.Status.m_accountPoint);
     }
+
+    [Scenario(WithLotteries = true)]
+    public void Ten_wishes_at_once_cost_the_bulk_price_and_their_prizes_wait_in_the_delivery_box(Player player)
+    {
+        // Meadow Wishes: 10 wishes at 100 less its discount of 100 = 900 points; 1,100 held leave 200.
+        const int Bulk = 900;
+        OpenWell(
+            player,
+            (world, id) =>
+            {
+                world.Get<GachaFeature>().Store.Save(id, "101", new(0, 0, [], true));
+                var points = world.Get<Qvo.Server.Points.PointsFeature>();
+                int account = world.Sessions.LoggedIn.Single().Account.Id;
+                points.Store.Give(account, points.Grant, Bulk);
+            },
+            points: StartPoints + Bulk
+        );
+        int before = Waiting(player);
+        player.Tap("10 wishes");
+        player.WaitForText($"Make 10 wishes for {Bulk}", 5);
+        player.WaitForText($"You hold {StartPoints + Bulk}", 1);
+        player.WaitForText($"{StartPoints} ", 1);
+        player.WaitForOpenedWindows();
+        player.Screenshot("gacha-bulk-confirm");
+        player.Tap("Yes");
+        player.WaitUntil(
+            () => Shop(player).m_mode == DressUpGachaControl.Mode.PLAY_RESULT_PRODUCTION,
+            15,
+            "the stars of ten wishes"
+        );
+        Assert.Equal(ItemGachaManager.PlayMode.BULK, Shop(player).m_lastPlayMode);
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.PLAY_RESULT, 5, "the results");
+        player.WaitUntil(() => player.Status.m_accountPoint == StartPoints, 10, "the bulk price taken");
+        player.Wait(1);
+        player.Screenshot("gacha-bulk-result");
+        var result = InstanceManager
+            .get<ItemGachaManager>(INSTANCEID.ITEMGACHA_MANAGER)
+            .getItemGachaDataSet(ItemGachaManager.GachaType.DRESSUP)!
+            .m_playResultData;
+        Assert.Equal(10, result?.m_getItemList?.Length);
+        // The box takes the prizes by kind, so ten prizes make at most ten parcels.
+        Assert.InRange(Waiting(player), before + 1, before + 10);
+    }
 }
