@@ -60,6 +60,51 @@ public sealed class ModelTextureTests : IDisposable
     public void Downloaded_textures_are_named_by_their_data_id(int dataId, string name) =>
         Assert.Equal(name, MdlBase.getTextureFilename(dataId));
 
+    // By hand: plain, "_hi" is added when the high resolution was asked and the name has none; refined (flag and
+    // option both on), "_re_hi" or "_re" is added unless the name holds "_hi" or "_re"; the flag without the option
+    // is plain. The refined ids are 1001 + 600000 high, + 500000 normal, -1 when not refined.
+    [Theory]
+    [InlineData("pc01_m", false, false, true, "pc01_m", -1)]
+    [InlineData("pc01_m", true, false, true, "pc01_m_hi", -1)]
+    [InlineData("pc01_m_hi", true, false, true, "pc01_m_hi", -1)]
+    [InlineData("pc01_m", false, true, true, "pc01_m_re", 501001)]
+    [InlineData("pc01_m", true, true, true, "pc01_m_re_hi", 601001)]
+    [InlineData("pc01_m_re", false, true, true, "pc01_m_re", 501001)]
+    [InlineData("pc01_m_hi", true, true, true, "pc01_m_hi", 601001)]
+    [InlineData("pc01_m", true, true, false, "pc01_m_hi", -1)]
+    public void A_model_s_own_name_carries_its_variant(
+        string name,
+        bool hiReso,
+        bool refinedFlag,
+        bool refinedOption,
+        string internalName,
+        int refinedId
+    )
+    {
+        var options = new GameOptionDataSet();
+        InstanceManager.getInstance().setInstance(options, INSTANCEID.GAMEOPTIONDATASET);
+        options.load();
+        options.setHumanRefineModel(refinedOption);
+        try
+        {
+            var model = new MdlBase
+            {
+                m_modelName = name,
+                m_modelId = 1001,
+                m_reqHiReso = hiReso,
+                m_refineItemFlag = refinedFlag,
+            };
+            Assert.Equal(
+                (internalName, refinedId),
+                ((string)model.getInternalModelName(), model.getRefineItemModelId())
+            );
+        }
+        finally
+        {
+            InstanceManager.getInstance().setInstance(null, INSTANCEID.GAMEOPTIONDATASET);
+        }
+    }
+
     [Theory]
     [InlineData(50000, false, false, "MI500000")]
     [InlineData(50000, true, false, "MI500000_hi")]
