@@ -290,7 +290,9 @@ public sealed class GameMenuTests : StateTest
     // The Titles go and leave their place empty, kept for them: Auto Party, coming next, stands after the others,
     // and the Titles come back to their place.
     [InlineData(new[] { 2, 14, 24, 0 }, "-14", new[] { 2, -1, 24, 0 })]
-    [InlineData(new[] { 2, 14, 24, 1 }, "-14 +6", new[] { 2, -1, 24, 1, 6 })]
+    // Four stand in the row without the switch: the newcomer is lent the kept place, and gives it back when the Titles
+    // come back.
+    [InlineData(new[] { 2, 14, 24, 1 }, "-14 +6", new[] { 2, 6, 24, 1 })]
     [InlineData(new[] { 2, 14, 24, 1 }, "-14 +6 +14", new[] { 2, 14, 24, 1, 6 })]
     // The Journal goes and comes back while Auto Party comes: the Journal stands where it stood.
     [InlineData(new[] { 1, 2, 14, 24 }, "-2 +6 +2", new[] { 1, 2, 14, 24, 6 })]
@@ -305,10 +307,15 @@ public sealed class GameMenuTests : StateTest
     [InlineData(new[] { 2, 14, 24, 0 }, "+6", new[] { 2, 14, 0, 24, 6 })]
     // The quest warp, behind the switch, comes forward in place of the outermost shown one that is not pinned.
     [InlineData(new[] { 2, 24, 0, 6, 14 }, "+19", new[] { 2, 19, 0, 6, 14, 24 })]
-    // A shown one goes while the switch shows: its place is kept; once its claim lapses ("~") the first behind the
-    // switch comes into it, and with four left the switch gives its place to the last.
-    [InlineData(new[] { 2, 24, 0, 6, 14 }, "-24", new[] { 2, -1, 0, 6, 14 })]
-    [InlineData(new[] { 2, 24, 0, 6, 14 }, "-24 ~24", new[] { 2, 6, 0, 14 })]
+    // A shown one goes while the switch shows: with four left all four stand in the row, the last lent the place
+    // kept for the one that went, and the switch gives its place to the fourth; it stays so once the claim lapses
+    // ("~"), and the one that went takes its place back on its return, the borrower behind the switch again.
+    [InlineData(new[] { 2, 24, 0, 6, 14 }, "-24", new[] { 2, 14, 0, 6 })]
+    [InlineData(new[] { 2, 24, 0, 6, 14 }, "-24 ~24", new[] { 2, 14, 0, 6 })]
+    [InlineData(new[] { 2, 24, 0, 6, 14 }, "-24 +24", new[] { 2, 24, 0, 6, 14 })]
+    // With five left the row still shows three and the switch: the first behind it is lent the kept place.
+    [InlineData(new[] { 2, 24, 0, 6, 14, 9 }, "-24", new[] { 2, 6, 0, 14, 9 })]
+    [InlineData(new[] { 2, 24, 0, 6, 14, 9 }, "-24 +24", new[] { 2, 24, 0, 14, 9, 6 })]
     [InlineData(new[] { 2, 24, 0, 6, 14, 9 }, "-6", new[] { 2, 24, 0, 14, 9 })]
     public void A_shown_shortcut_keeps_its_place_while_others_come_and_go(int[] places, string changes, int[] expected)
     {

@@ -338,12 +338,16 @@ public sealed class ShortcutMenuControl : Behaviour
     /// </summary>
     internal static void Arrive(List<int> places, Dictionary<int, int> left, int id)
     {
-        if (left.Remove(id, out int own) && own < places.Count && places[own] == Empty)
+        if (left.Remove(id, out int own) && own < places.Count)
         {
+            // A place lent meanwhile to one from behind the switch is given back; the borrower goes behind again.
+            int borrower = places[own];
             places[own] = id;
+            if (borrower != Empty)
+                places.Add(borrower);
             return;
         }
-        int free = FreePlace(places, left, 0);
+        int free = FreePlace(places, left);
         if (free >= 0)
             places[free] = id;
         else
@@ -360,9 +364,9 @@ public sealed class ShortcutMenuControl : Behaviour
         left[id] = at;
     }
 
-    private static int FreePlace(List<int> places, Dictionary<int, int> left, int from)
+    private static int FreePlace(List<int> places, Dictionary<int, int> left)
     {
-        for (int place = from; place < places.Count; place++)
+        for (int place = 0; place < places.Count; place++)
             if (places[place] == Empty && !left.ContainsValue(place))
                 return place;
         return -1;
@@ -370,15 +374,26 @@ public sealed class ShortcutMenuControl : Behaviour
 
     /// <summary>
     /// Settles the row after shortcuts came and went, moving no shown shortcut but to keep a pinned one in sight:
-    /// empty places at the end go; while the switch shows, the shortcuts behind it close up, the first of them come
-    /// forward into the shown row's free places, and a pinned one left behind it comes forward in place of the
-    /// outermost shown shortcut that is not pinned, which goes behind the switch.
+    /// empty places at the end go; four or fewer stand all in the row without the switch, the last ones filling the
+    /// places kept for those that went; while the switch shows, the shortcuts behind it close up, the first of them
+    /// come forward into the shown row's empty places, kept or not, and a pinned one left behind it comes forward in
+    /// place of the outermost shown shortcut that is not pinned, which goes behind the switch. A kept place lent so
+    /// keeps its claim: the one that left it takes it back on its return.
     /// </summary>
     internal static void Settle(List<int> places, Dictionary<int, int> left)
     {
         while (true)
         {
             TrimEnd(places, left);
+            if (places.Count > PerLineFew && places.Count(id => id != Empty) <= PerLineFew)
+            {
+                for (int hole = places.IndexOf(Empty); places.Count > PerLineFew; hole = places.IndexOf(Empty))
+                {
+                    places[hole] = places[^1];
+                    places.RemoveAt(places.Count - 1);
+                    TrimEnd(places, left);
+                }
+            }
             if (places.Count <= PerLineFew)
                 return;
 
@@ -387,9 +402,9 @@ public sealed class ShortcutMenuControl : Behaviour
             foreach (var gone in left.Where(entry => entry.Value >= PerLineMany).ToList())
                 left.Remove(gone.Key);
             for (
-                int place = FreePlace(places, left, 0);
+                int place = places.IndexOf(Empty);
                 place >= 0 && behind.Count > 0;
-                place = FreePlace(places, left, place)
+                place = places.IndexOf(Empty, place)
             )
             {
                 // The pinned ones behind come forward first.
