@@ -173,6 +173,14 @@ public sealed class HudPlaceScenarios
             faults.AddRange(Moved(player, before, $"{look} s into the wait"));
         }
         Assert.DoesNotContain(GameMenu.SHORTCUT_ID_ADVNOTE, Places(player).Keys);
+        // With the Journal away four are offered, and the row shows all four without its switch.
+        player.Screenshot("bar-during-a-long-guided-wait");
+        Assert.True(
+            Bar(player).m_list.Count != 4
+                || (Places(player).Count == 4 && !Bar(player).m_switchSprite.SceneObject.IsActive),
+            $"[{string.Join(", ", Places(player).Keys)}] shown of [{string.Join(", ", Bar(player).m_list)}], "
+                + $"the switch {(Bar(player).m_switchSprite.SceneObject.IsActive ? "shown" : "hidden")}"
+        );
         quiet = true;
         player.WaitUntil(
             () => Places(player).ContainsKey(GameMenu.SHORTCUT_ID_ADVNOTE),
