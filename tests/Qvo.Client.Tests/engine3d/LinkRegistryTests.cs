@@ -40,6 +40,28 @@ public sealed class LinkRegistryTests
         Assert.Equal(["first", "suspended", "resumed"], m_heard);
     }
 
+    // Worked through the watcher's states, a frame a letter (d drawn, - not): "d" None → FirstCall, first; "d-"
+    // then suspended (FirstCall → NoCall); "ddd" FirstCall → Call → Call, nothing more; "d--d-" suspended once
+    // (NoCall stays silent), resumed (NoCall → Call), suspended again.
+    [Theory]
+    [InlineData("d", new[] { "first" })]
+    [InlineData("d-", new[] { "first", "suspended" })]
+    [InlineData("ddd", new[] { "first" })]
+    [InlineData("d--d-", new[] { "first", "suspended", "resumed", "suspended" })]
+    [InlineData("--", new string[0])]
+    public void A_watched_call_is_heard_when_it_starts_stops_and_resumes(string frames, string[] heard)
+    {
+        Add("body");
+        foreach (char frame in frames)
+        {
+            if (frame == 'd')
+                m_links.callWatch("body", Draw);
+            m_links.updateAll();
+        }
+
+        Assert.Equal(heard, m_heard);
+    }
+
     [Fact]
     public void An_early_update_replaces_the_next_and_queued_draws_run_once()
     {
