@@ -80,4 +80,22 @@ public sealed class GachaPageTests : IDisposable
         top.SetupPlayButton(free, half, bulk, jewels, lottery);
         Assert.Equal(shown, string.Concat(buttons.Select(button => button.ActiveSelf ? "+" : "-")));
     }
+
+    // Worked by hand: three pages (lineup, banner, outfits) split below 0.2 and above 0.8, two pages (lineup, banner)
+    // below 0.35; the slider's own values (0, 0.5, 1 and 0, 1) stand on their pages; a list of one page has none.
+    [Theory]
+    [InlineData(0.85f, 3, 2)]
+    [InlineData(0.19f, 3, 0)]
+    [InlineData(0.2f, 3, 1)]
+    [InlineData(0.8f, 3, 1)]
+    [InlineData(0.5f, 3, 1)]
+    [InlineData(0f, 3, 0)]
+    [InlineData(1f, 3, 2)]
+    [InlineData(0.34f, 2, 0)]
+    [InlineData(0.35f, 2, 1)]
+    [InlineData(1f, 2, 1)]
+    [InlineData(0f, 2, 0)]
+    [InlineData(0.5f, 1, -1)]
+    public void The_slider_stands_on_the_page_of_its_value(float value, int pages, int position) =>
+        Assert.Equal(position, DressUpGachaTopControl.PositionAt(value, pages));
 }

@@ -218,10 +218,9 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
         m_viewListScrollView.UpdatePosition();
     }
 
-    private void SyncViewMode()
-    {
-        float value = SliderValue;
-        int position = m_viewModeList.Length switch
+    /// <summary>The page that a slider value stands on, among this many pages; −1 for a list of another length.</summary>
+    internal static int PositionAt(float value, int pages) =>
+        pages switch
         {
             3 => value < ThreePageLow ? 0
             : value > ThreePageHigh ? 2
@@ -229,6 +228,10 @@ public sealed class DressUpGachaTopControl : DressUpGachaBaseControl
             2 => value < TwoPageSplit ? 0 : 1,
             _ => -1,
         };
+
+    private void SyncViewMode()
+    {
+        int position = PositionAt(SliderValue, m_viewModeList.Length);
         if (position < 0 || m_viewModeList[position] == m_viewMode)
             return;
         m_viewMode = m_viewModeList[position];
