@@ -17,7 +17,7 @@ public sealed class SuggestedPeopleScenarios
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
 
     /// <summary>The action button names its target in the lower right corner, over the button.</summary>
-    private static bool OnTheButton(Hands game, string name) =>
+    internal static bool OnTheButton(Hands game, string name) =>
         game.Sight.Texts.Any(seen =>
             seen.Text == name && seen.X > game.Sight.Width * 0.6f && seen.Y < game.Sight.Height * 0.5f
         );

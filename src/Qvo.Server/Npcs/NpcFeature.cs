@@ -229,17 +229,44 @@ public sealed class NpcFeature : Feature
         var talk = TalkOf(traveller);
         if (npcId != 0)
         {
-            // A talk starts with the greeting that the list offered for this person, and only near it.
-            if (
-                NearTownsperson(traveller, npcId) is not { } person
-                || scripts.People.GetValueOrDefault(person.Model) is not { } script
-                // The list's greeting holds for the talk that it began, though the report at its start changed it.
-                || (GreetingFor(traveller, script) != eventId && talk.Listed.GetValueOrDefault(npcId) != eventId)
-            )
+            // A talk starts only near the person, and the player hears why it did not.
+            var field = Zones.Fields[traveller.Zone.Id];
+            var there = field.Mobiles.FirstOrDefault(mobile =>
+                mobile.Group == FieldObject.NpcGroup && mobile.Id == npcId
+            );
+            if (there == null || scripts.People.GetValueOrDefault(there.Model) is not { } script)
             {
-                World.Log.Info($"{traveller} may not talk to {npcId} with event {eventId}.");
+                World.Log.Info($"{traveller} may not talk to {npcId}, who is not on this field.");
+                // The client's list may be of the field it came from.
+                SendList(traveller);
+                Tell(traveller, "There is no one there to talk to.");
                 Refuse(traveller, npcId);
                 return;
+            }
+            if (NearTownsperson(traveller, npcId) is not { } person)
+            {
+                World.Log.Info($"{traveller} is too far from {npcId} to talk.");
+                // Where the world holds the character is where the client walks on from.
+                ZoneFeature.PutAt(traveller);
+                Tell(traveller, $"Move a little closer to talk to {there.Name}.");
+                Refuse(traveller, npcId);
+                return;
+            }
+            // The list's greeting holds for the talk that it began, though the report at its start changed it; a
+            // greeting the client holds from an older list gives way to the one that holds now.
+            int greeting = GreetingFor(traveller, script);
+            if (greeting != eventId && talk.Listed.GetValueOrDefault(npcId) != eventId)
+            {
+                if (greeting <= 0)
+                {
+                    World.Log.Info($"{traveller} may not talk to {npcId} with event {eventId}.");
+                    Tell(traveller, $"{person.Name} has nothing to say just now.");
+                    Refuse(traveller, npcId);
+                    return;
+                }
+                World.Log.Info($"{traveller} began a talk to {npcId} with event {eventId}; {greeting} holds now.");
+                SendList(traveller);
+                eventId = greeting;
             }
             talk.NpcId = npcId;
             Send(traveller, talk, person.Id, script, eventId);
@@ -279,6 +306,9 @@ public sealed class NpcFeature : Feature
                 .Int32(start)
         );
     }
+
+    private static void Tell(Traveller traveller, string text) =>
+        traveller.Session.Send(Chat.ChatFeature.SystemLine(text));
 
     /// <summary>An answer with the error flag, which ends the client's wait.</summary>
     private static void Refuse(Traveller traveller, int npcId) =>

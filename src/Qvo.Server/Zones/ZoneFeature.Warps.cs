@@ -76,7 +76,7 @@ public sealed partial class ZoneFeature
     }
 
     /// <summary>Puts the client's character where the server has it, with a new jump counter.</summary>
-    private static void PutAt(Traveller traveller)
+    internal static void PutAt(Traveller traveller)
     {
         traveller.JumpCounter = (traveller.JumpCounter + 1) & 0xFF;
         traveller.Session.Send(

@@ -72,6 +72,14 @@ public sealed class NpcTalkTests : WorldTest
 
         var answer = Talk(tilly.Id, TillyGreeting);
         Assert.Equal(0, answer.Int8());
+        var (ids, start) = ReadScript(answer);
+        Assert.Contains(TillyWarp, ids);
+        Assert.Equal(TillyGreeting, start);
+    }
+
+    /// <summary>The event ids of a script the world sent, and the one the talk starts with.</summary>
+    private static (List<int> Ids, int Start) ReadScript(MessageReader answer)
+    {
         int count = answer.Int32();
         var ids = new List<int>();
         for (int i = 0; i < count; i++)
@@ -87,18 +95,47 @@ public sealed class NpcTalkTests : WorldTest
                 else
                     answer.Text();
         }
-        Assert.Contains(TillyWarp, ids);
-        Assert.Equal(TillyGreeting, answer.Int32());
+        return (ids, answer.Int32());
     }
 
+    /// <summary>
+    /// A talk the world will not begin is refused with a line that says why; from afar the client also hears where the
+    /// world holds the character, so that it walks over from there.
+    /// </summary>
     [Theory]
-    [InlineData(2000f, TillyGreeting)] // from across the village
-    [InlineData(50f, ElderGreeting)] // with another person's greeting
-    public void A_talk_from_afar_or_with_a_greeting_not_offered_is_refused(float gap, int eventId)
+    [InlineData(2000f, 0, "Move a little closer to talk to Tilly.")] // from across the village
+    [InlineData(50f, 999_999, "There is no one there to talk to.")] // someone this field lacks
+    public void A_talk_from_afar_or_to_someone_not_here_is_refused_with_its_reason(float gap, int npcId, string line)
     {
         ReadList();
         var tilly = Beside(Tilly, gap);
-        Assert.Equal(ExecError, Talk(tilly.Id, eventId).Int8());
+        npcId = npcId == 0 ? tilly.Id : npcId;
+        player.Send(new MessageWriter(CL_NPC_ACTION_SELSTART).Int32(characterId).Int32(npcId).Int32(TillyGreeting));
+        var answer = player.Expect(SV_NPC_ACTION_RESULT);
+        Assert.Equal((characterId, npcId, ExecError), (answer.Int32(), answer.Int32(), answer.Int8()));
+        var told = player.Expect(SV_CHAT_MESSAGE_NOTIFY);
+        told.Int32();
+        Assert.Equal(line, told.Text());
+        if (npcId != tilly.Id)
+            return;
+        var jump = player.Expect(SV_CHARACTERJUMP_NOTIFY_WITH_JC);
+        var (x, _, z) = (jump.Int32(), jump.Int32(), jump.Int32());
+        Assert.Equal(((int)tilly.Spot.X + 2000, (int)tilly.Spot.Z), (x, z));
+    }
+
+    /// <summary>
+    /// A talk begun with a greeting the client holds from an older list, or another person's, is not refused: it starts
+    /// with the greeting that holds now, and the client is sent the greetings anew.
+    /// </summary>
+    [Fact]
+    public void A_talk_begun_with_a_greeting_not_offered_starts_with_the_one_that_holds_now()
+    {
+        ReadList();
+        var tilly = Beside(Tilly);
+        var answer = Talk(tilly.Id, ElderGreeting);
+        Assert.Equal(0, answer.Int8());
+        Assert.Equal(TillyGreeting, ReadScript(answer).Start);
+        Assert.Equal(TillyGreeting, ReadList()[tilly.Id]);
     }
 
     [Fact]

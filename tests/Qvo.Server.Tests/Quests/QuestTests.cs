@@ -327,7 +327,8 @@ public sealed class QuestTests : WorldTest
         Assert.Equal(CorwinTooSoon, GreetingOf(corwin));
         // The talk says when to come back instead of offering the patrol.
         Assert.Equal(0, Talk(corwin, CorwinTooSoon));
-        Assert.Equal(ExecError, Talk(corwin, CorwinGreeting));
+        // Asked with the greeting that offers it, the talk still starts with the one that holds now.
+        Assert.Equal(0, Talk(corwin, CorwinGreeting));
         player.DiscardWaiting();
         player.Send(new MessageWriter(CL_NPC_ACTION_EXE).Int32(characterId).Int32(corwin.Id).Int32(PatrolTaken));
         player.Send(new MessageWriter(CL_QUEST_DETAIL_REQUEST).Int32(Patrol).Int32(0));

@@ -86,6 +86,46 @@ public sealed partial class InputController
         return true;
     }
 
+    /// <summary>
+    /// The world would not begin a talk with this townsperson, and its line says why. The button goes on naming them
+    /// rather than going blank for a moment, and the first time the character walks over to them and asks again, as a
+    /// tap on them does, once the field is its own again; a second refusal in a row leaves it at the world's word.
+    /// </summary>
+    public void onRefusedTalk(int npcId)
+    {
+        long now = wrap.JavaSystem.currentTimeMillisStatic();
+        bool askedAgain = m_refusedTalkNpcId == npcId && now - m_refusedTalkAt < AskAgainMilliseconds;
+        (m_refusedTalkNpcId, m_refusedTalkAt) = askedAgain ? (0, 0L) : (npcId, now);
+        m_talkAgainNpcId = askedAgain ? 0 : npcId;
+        clearLastActionParam();
+        m_iGDS?.resetLastTalkNpc();
+    }
+
+    /// <summary>Walks to a townsperson whose talk the world refused, once the character may move again.</summary>
+    private void WalkToTalkAgain(GameDataSet gds)
+    {
+        if (m_talkAgainNpcId == 0)
+            return;
+        if (wrap.JavaSystem.currentTimeMillisStatic() - m_refusedTalkAt >= AskAgainMilliseconds)
+        {
+            m_talkAgainNpcId = 0;
+            return;
+        }
+        if (
+            gds.m_controlMode != CtrlModeNormal
+            || m_dom is not { } objects
+            || objects.getChara(GameDataSet.OBJECT_GROUP_NPC, m_talkAgainNpcId) is not { } npc
+            || npc.m_sprite.getGobo() is not { } model
+            || !model.Exists()
+            || m_myCharaControl is not { enableCharacterMove: true } control
+        )
+            return;
+        // The walk holds only while the one walked to stays chosen, so they are chosen as a tap would.
+        objects.setSelect(GameDataSet.OBJECT_GROUP_NPC, m_talkAgainNpcId, true);
+        m_talkAgainNpcId = 0;
+        control.controlData.onTouchCharacter(model);
+    }
+
     /// <summary>Acting on another player stops the own character, turns it to them and opens their window.</summary>
     private void OpenPopWindow(GameDataSet gds)
     {

@@ -35,6 +35,10 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
     public int m_lastActionType;
     public int m_lastActionTgtGroupId = -1;
     public int m_lastActionTgtCharacterId = -1;
+    private const long AskAgainMilliseconds = 15000;
+    private int m_refusedTalkNpcId;
+    private long m_refusedTalkAt;
+    private int m_talkAgainNpcId;
     public SceneObject? m_escapeButtonKivi;
     public bool m_bActiveEscapeButton;
 
@@ -71,6 +75,7 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         if (m_iGDS is not { } gds)
             return;
 
+        WalkToTalkAgain(gds);
         DrawObjectManagerObject? target = m_dom?.getSelect();
         if (gds.m_battleMode)
         {

@@ -48,6 +48,9 @@ public sealed partial class CNpcManager
         if ((flags & SV_NPC_ACTION_RESULT_FLAG_EXEC_ERROR) != 0)
         {
             EndEventMode();
+            // A talk the world would not begin is not let go of in silence: the field input asks again.
+            if (npcId != 0)
+                game.onRefusedTalk(npcId);
             return;
         }
 

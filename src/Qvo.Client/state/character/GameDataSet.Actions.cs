@@ -200,6 +200,10 @@ public sealed partial class GameDataSet
     public void onCanceledNpcEvent() =>
         InstanceManager.find<InputController>(INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER)?.onCanceledNpcEvent();
 
+    /// <summary>The world would not begin a talk with this townsperson: the field input asks again.</summary>
+    public void onRefusedTalk(int npcId) =>
+        InstanceManager.find<InputController>(INSTANCEID.GAMEMODE_GAMEMAIN_INPUTCONTROLLER)?.onRefusedTalk(npcId);
+
     public int getJumpCounter() => m_myJumpCounter;
 
     public void setJumpCounter(int value) => m_myJumpCounter = value;
