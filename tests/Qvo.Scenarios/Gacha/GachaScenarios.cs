@@ -678,4 +678,44 @@ public sealed class GachaScenarios
         // The box takes the prizes by kind, so ten prizes make at most ten parcels.
         Assert.InRange(Waiting(player), before + 1, before + 10);
     }
+
+    [Scenario(WithLotteries = true)]
+    public void A_prize_drawn_leads_to_the_delivery_box_only_when_the_player_says_open(Player player)
+    {
+        OpenWell(player, (world, id) => world.Get<GachaFeature>().Store.Save(id, "101", new(0, 0, [], true)));
+        player.Tap("Make a wish");
+        player.WaitForText("Make a wish for 100", 5);
+        player.Tap("Yes");
+        player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.PLAY_RESULT_PRODUCTION, 15, "the stars");
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.PLAY_RESULT, 5, "the results");
+        player.Wait(1);
+
+        void OpenPrize()
+        {
+            var prize = Scene.FindAll<GachaGetItemElement>().First(element => element.SceneObject.IsActive);
+            var camera = Kivi.Root.CameraOf(prize.SceneObject.Layer)!;
+            player.Tap(camera.WorldToScreen(prize.Get<Kivi.Widget>()!.WorldCenter()).AsVector2());
+            player.WaitUntil(() => Scene.FindAll<GachaItemInfoControl>().Any(), 5, "the prize's window");
+            player.WaitForOpenedWindows();
+            player.Tap("Delivery box");
+            player.WaitForText("Open the delivery box? The well closes.", 5);
+            player.WaitForOpenedWindows();
+        }
+
+        OpenPrize();
+        player.Screenshot("gacha-prize-to-delivery");
+        player.Tap("Stay");
+        player.Wait(1);
+        Assert.False(Scene.FindAll<GachaItemInfoControl>().Any(), "the prize's window closed");
+        Assert.True(player.Game.m_dressUpGachaWindow.isOpenLayer(), "the well still open");
+        Assert.False(player.Game.m_deliveryBoxWindow.isOpenLayer(), "no delivery box yet");
+
+        OpenPrize();
+        player.Tap("Open");
+        player.WaitUntil(() => player.Game.m_deliveryBoxWindow.isOpenLayer(), 10, "the delivery box");
+        player.WaitUntil(() => !player.Game.m_dressUpGachaWindow.isOpenLayer(), 10, "the well closed");
+        player.Wait(1);
+        player.Screenshot("gacha-delivery-box");
+    }
 }
