@@ -114,6 +114,28 @@ public sealed class Hands : IDisposable
     /// <summary>Presses the left button at a point of the game's screen, in its pixels from the bottom left.</summary>
     public void TapAt(Vector2 point, TimeSpan? hold = null, string? what = null) => Press(1, point, hold ?? Tap, what);
 
+    /// <summary>
+    /// Presses the left button at a point and holds it until what the hand waits for shows, as a player holds a thing
+    /// until its explanation appears, however slowly the game runs; then lets go.
+    /// </summary>
+    public void HoldAt(Vector2 point, Func<bool> until, string what)
+    {
+        var (x, y) = WindowPixel(point);
+        Note($"button 1 held at ({point.X:0},{point.Y:0}), the window's ({x},{y}), until {what}");
+        m_screen.Do($"mousemove --window {m_window} {x} {y} mousedown 1");
+        try
+        {
+            WaitUntil(until, s_patience, what + " while the button is held");
+            // A moment more, as a player takes in what came before lifting the finger.
+            Pause(0.3);
+        }
+        finally
+        {
+            m_screen.Do("mouseup 1");
+            Note("button 1 let go");
+        }
+    }
+
     /// <summary>A right click, which the game takes as the phone's back button.</summary>
     public void RightClickAt(Vector2 point) => Press(3, point, Click, null);
 

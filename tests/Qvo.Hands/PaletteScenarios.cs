@@ -26,7 +26,8 @@ public sealed class PaletteScenarios
             {
                 var game = sitting.IntoTheField();
                 var slot = game.Locate(FirstAid);
-                game.TapAt(slot, TimeSpan.FromSeconds(1.6));
+                // Held until the explanation shows, however slowly the game runs, as a player reads it before letting go.
+                game.HoldAt(slot, () => game.Sees(Explanation), "First Aid's explanation");
                 Hands.Pause(1.5);
                 game.Screenshot("held-slot-let-go-" + shape);
                 Assert.False(game.Sees(WhomToHeal), "First Aid was used when the held slot was let go");
