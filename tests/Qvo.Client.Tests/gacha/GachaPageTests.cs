@@ -98,4 +98,43 @@ public sealed class GachaPageTests : IDisposable
     [InlineData(0.5f, 1, -1)]
     public void The_slider_stands_on_the_page_of_its_value(float value, int pages, int position) =>
         Assert.Equal(position, DressUpGachaTopControl.PositionAt(value, pages));
+
+    /// <summary>Counts the ends of a production that it is told of.</summary>
+    public sealed class ProductionEnd : Rendo.Behaviour
+    {
+        public int m_count;
+
+        public void Done() => m_count++;
+    }
+
+    // Worked by hand: a gold star shows the golden star whatever the silver; else three or more silver the third
+    // silver, two the second, one the first, none no star. Without a star the wish goes on at the next frame; with
+    // one, only when its effect ends, and once.
+    [Theory]
+    [InlineData(2, 1, GachaGetStarControl.StarType.GOLDEN_STAR)]
+    [InlineData(0, 3, GachaGetStarControl.StarType.GOLDEN_STAR)]
+    [InlineData(5, 0, GachaGetStarControl.StarType.SILVER_STAR3)]
+    [InlineData(3, 0, GachaGetStarControl.StarType.SILVER_STAR3)]
+    [InlineData(2, 0, GachaGetStarControl.StarType.SILVER_STAR2)]
+    [InlineData(1, 0, GachaGetStarControl.StarType.SILVER_STAR1)]
+    [InlineData(0, 0, GachaGetStarControl.StarType.NONE)]
+    [InlineData(-1, 0, GachaGetStarControl.StarType.NONE)]
+    public void The_stars_of_a_wish_choose_its_production_and_when_it_ends(
+        int silver,
+        int gold,
+        GachaGetStarControl.StarType star
+    )
+    {
+        var view = m_stage.Show("DressUpGachaPlayResultProductionControl: {}");
+        var end = view.Add<ProductionEnd>();
+        var production = view.Get<DressUpGachaPlayResultProductionControl>()!;
+        production.Init(silver, gold, completeSilverStar: false, end, nameof(ProductionEnd.Done));
+        Assert.Equal(star, production.m_starType);
+        m_stage.Engine.Step(2);
+        bool none = star == GachaGetStarControl.StarType.NONE;
+        Assert.Equal(none ? 1 : 0, end.m_count);
+        production.OnStarEnd();
+        production.OnStarEnd();
+        Assert.Equal(1, end.m_count);
+    }
 }
