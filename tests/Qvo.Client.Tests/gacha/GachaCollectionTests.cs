@@ -120,4 +120,60 @@ public sealed class GachaCollectionTests : StateTest
         Area shown = Spaces.Bounds(cell, scroll);
         return shown.Min.Y >= view.Min.Y - 0.5f && shown.Max.Y <= view.Max.Y + 0.5f;
     }
+
+    // Worked by hand from the tab's price: premium 300 lists the wells at 300, normal 100 those at 100, all (0) every
+    // one; a special well never, whatever its price; the entries are numbered from Item 001 in the list's order.
+    [Theory]
+    [InlineData(300, "b d")]
+    [InlineData(100, "a e")]
+    [InlineData(0, "a b d e")]
+    public void The_other_wells_listed_follow_the_price_tab_and_leave_out_special_wells(int filter, string listed)
+    {
+        var shop = Shop(1, 0);
+        var records = new ItemGachaDataSet
+        {
+            m_otherGachaInfoList =
+            [
+                new()
+                {
+                    m_gachaId = "a",
+                    m_gachaType = Type.DRESSUP,
+                    m_price = 100,
+                },
+                new()
+                {
+                    m_gachaId = "b",
+                    m_gachaType = Type.DRESSUP,
+                    m_price = 300,
+                },
+                new()
+                {
+                    m_gachaId = "c",
+                    m_gachaType = Type.SPECIAL,
+                    m_price = 300,
+                },
+                new()
+                {
+                    m_gachaId = "d",
+                    m_gachaType = Type.LOTTERY,
+                    m_price = 300,
+                },
+                new()
+                {
+                    m_gachaId = "e",
+                    m_gachaType = Type.DRESSUP,
+                    m_price = 100,
+                },
+            ],
+        };
+        shop.m_gachaInfoElementTemplate = Stage.TemplateOf("Widget: {size: [100, 40]}\nGachaInfoElement: {}");
+        var list = m_stage.Show("Widget: {size: [300, 300]}\n/Grid: {Grid: {cellSize: [100, 40]}}");
+        shop.InitOtherGachaBannarList(records, list, "", filter);
+        var elements = list.GetAllInChildren<GachaInfoElement>(true).ToList();
+        Assert.Equal(listed, string.Join(" ", elements.Select(element => element.m_gachaId)));
+        Assert.Equal(
+            Enumerable.Range(1, elements.Count).Select(n => $"Item {n:D3}"),
+            elements.Select(element => element.SceneObject.Name)
+        );
+    }
 }
