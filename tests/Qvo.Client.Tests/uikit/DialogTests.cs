@@ -47,6 +47,63 @@ public sealed class DialogTests : IDisposable
         );
     }
 
+    /// <summary>Records the order in which a dialog's finished callbacks ran.</summary>
+    public sealed class Listener : Behaviour
+    {
+        public readonly List<string> Heard = [];
+
+        public void OnDialog(SceneObject dialog) =>
+            Heard.Add($"screen {dialog.Get<BZDialogResult>()!.Result} {dialog.Get<BZDialogResult>()!.SelectedIndex}");
+    }
+
+    // Opened twice with once set: one dialog, its callback added twice, so the screen hears it twice and then the typed
+    // callback. Yes from an object not among the buttons: Yes, index -1. Closing: Cancel, the index as it was (-1).
+    [Theory]
+    [InlineData("yes", "screen Yes -1,screen Yes -1,typed Yes")]
+    [InlineData("close", "screen Cancel -1,screen Cancel -1,typed Cancel")]
+    public void Every_finished_callback_runs_in_order_before_the_typed_one_and_the_dialog_goes(
+        string how,
+        string expected
+    )
+    {
+        var listener = new SceneObject("Screen").Add<Listener>();
+        Template template = Stage.TemplateOf(Dialog);
+        SceneObject dialog = BZUITools.OpenDialog(null, template, 100, listener, nameof(Listener.OnDialog));
+        Assert.Same(dialog, BZUITools.OpenDialog(null, template, 100, listener, nameof(Listener.OnDialog)));
+        var result = dialog.Get<BZDialogResult>()!;
+        result.onFinishedCallback = code => listener.Heard.Add($"typed {code}");
+        m_stage.Engine.Step(2);
+
+        if (how == "yes")
+            result.OnClickYes(listener.SceneObject);
+        else
+            result.CloseDialog();
+        Assert.Equal(expected, string.Join(',', listener.Heard));
+        m_stage.Engine.Step(1);
+        Assert.False(dialog.Exists());
+    }
+
+    // The dimmer lies below the dialog (100) by the greater of 1 and its highest depth: 0 → 99, 1 → 99, 5 → 95.
+    [Theory]
+    [InlineData(0, 99)]
+    [InlineData(1, 99)]
+    [InlineData(5, 95)]
+    public void The_dimmer_lies_below_its_dialog_by_its_own_highest_depth(int highest, int expected)
+    {
+        const string Shade = """
+            Panel: {}
+            BZAddDimmer: {}
+            """;
+        SceneObject opened = BZUITools.OpenDialog(null, Stage.TemplateOf(Shade), 100, null, null);
+        var adder = opened.Get<BZAddDimmer>()!;
+        // The shade's template is the template's to give; here one of the wanted depth stands in for it.
+        typeof(BZAddDimmer)
+            .GetField("m_dimmer", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(adder, Stage.TemplateOf($"Widget: {{depth: {highest}}}"));
+        m_stage.Engine.Step(2);
+        Assert.Equal(expected, BZUITools.GetDepth(adder.dimmer));
+    }
+
     /// <summary>
     /// A question or notice opens over a window or the field, dimmed: its frame is solid, so nothing of what lies behind
     /// reads through its words and buttons.
