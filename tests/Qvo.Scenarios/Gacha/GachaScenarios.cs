@@ -718,4 +718,36 @@ public sealed class GachaScenarios
         player.Wait(1);
         player.Screenshot("gacha-delivery-box");
     }
+
+    [Scenario(WithLotteries = true)]
+    public void The_price_tabs_of_the_other_wells_list_the_wells_of_their_price(Player player)
+    {
+        OpenWell(player);
+        player.Tap("All wells");
+        player.WaitUntil(() => Shop(player).m_mode == DressUpGachaControl.Mode.OTHER_GACHA_LIST, 5, "the list");
+        // It opens on the wells at 300: Starfall Wishes, not Meadow Wishes at 100, nor the special well.
+        player.WaitForText("Starfall Wishes", 10);
+        string[] Listed() =>
+            [
+                .. Scene
+                    .FindAll<GachaInfoElement>()
+                    .Where(element => element.SceneObject.IsActive)
+                    .Select(element => element.m_gachaId)
+                    .Order(),
+            ];
+        Assert.Equal(["102"], Listed());
+        player.Tap("100 a wish");
+        player.WaitUntil(() => Listed() is ["101"], 5, "the wells at 100");
+        player.Tap("All");
+        // All: every one but the special well, the two ticket draws too, which no price tab lists.
+        player.WaitUntil(
+            () => Listed() is ["101", "102", "free_ticket_0", "free_ticket_1"],
+            5,
+            "every well but the special one"
+        );
+        player.Wait(1);
+        player.Screenshot("gacha-other-wells-all");
+        player.Tap("300 a wish");
+        player.WaitUntil(() => Listed() is ["102"], 5, "the wells at 300 again");
+    }
 }
