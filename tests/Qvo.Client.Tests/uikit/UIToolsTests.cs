@@ -1,4 +1,5 @@
 using Kivi;
+using Qvo.Testing;
 using Rendo;
 
 namespace Qvo.Client.Tests;
@@ -65,5 +66,51 @@ public sealed class UIToolsTests : StateTest
         Assert.Equal(0, BZUITools.GetDepth(shallow));
         Assert.False(BZUITools.DestroyUI("CloseButton"));
         Assert.True(BZUITools.DestroyUI("A/CloseButton"));
+    }
+
+    // Depth 100 with children at 0, 1, 2 and a grandchild at 3: 100, 101, 102 and 103; the object stays at 100.
+    [Fact]
+    public void A_screen_raises_its_descendants_by_its_own_depth_when_it_starts()
+    {
+        var screen = new SceneObject("Screen", m_root.Transform);
+        screen.Add<Panel>().Depth = 100;
+        var children = Enumerable
+            .Range(0, 3)
+            .Select(depth =>
+            {
+                var child = new SceneObject($"Child{depth}", screen.Transform);
+                child.Add<Widget>().Depth = depth;
+                return child;
+            })
+            .ToArray();
+        var grandchild = new SceneObject("Grandchild", children[2].Transform);
+        grandchild.Add<Widget>().Depth = 3;
+        screen.Add<BZAddDepth>();
+        Engine.Step();
+
+        Assert.Equal(
+            [100, 100, 101, 102, 103],
+            new[] { screen, children[0], children[1], children[2], grandchild }.Select(BZUITools.GetDepth)
+        );
+    }
+
+    // Once set: the second opening gives the first copy back; cleared: a second copy. A toggle on an open copy without
+    // a close behaviour leaves it open and opens no other.
+    [Fact]
+    public void A_button_opens_a_screen_once_and_toggles_only_one_that_can_close()
+    {
+        Template template = Stage.TemplateOf("Widget: {}");
+        var opener = new SceneObject("Opener", m_root.Transform).Add<BZOpenUIPrefab>();
+        Engine.Step();
+        opener.OpenPrefab2(m_root, template);
+        opener.OpenPrefab2(m_root, template);
+        opener.TogglePrefab2(m_root, template);
+        Assert.Single(m_root.Transform.Children, child => child.Name == template.Name + "(Clone)");
+
+        typeof(BZOpenUIPrefab)
+            .GetField("m_once", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(opener, false);
+        opener.OpenPrefab2(m_root, template);
+        Assert.Equal(2, m_root.Transform.Children.Count(child => child.Name == template.Name + "(Clone)"));
     }
 }
