@@ -75,19 +75,26 @@ public sealed class FightScenarios
         var slime = WorldScenarios.SlimeBeside(player, home);
 
         // The player chooses nothing: the button itself finds a monster nearby (the one brought beside, or another
-        // slime that wandered as near), and the next taps strike it.
-        bool Struck() =>
-            player.Game.m_nowTargetGroup == slime.Group
-            && player.World.Invoke(world =>
-                world
-                    .Get<ZoneFeature>()
-                    .Fields[Zones.Meadow]
-                    .Mobiles.Any(mobile => mobile.Id == player.Game.m_nowTargetId && mobile.Hp < mobile.MaxHp)
-            );
+        // slime that wandered as near), and the next taps strike it. A slime may fall to the blows between two looks,
+        // which leaves the field: a chosen monster that has gone from the field was struck down.
+        int chosen = -1;
+        bool Struck()
+        {
+            if (player.Game.m_nowTargetGroup == slime.Group && player.Game.m_nowTargetId >= 0)
+                chosen = player.Game.m_nowTargetId;
+            return chosen >= 0
+                && player.World.Invoke(world =>
+                {
+                    var mobiles = world.Get<ZoneFeature>().Fields[Zones.Meadow].Mobiles;
+                    return mobiles.All(mobile => mobile.Id != chosen)
+                        || mobiles.Any(mobile => mobile.Id == chosen && mobile.Hp < mobile.MaxHp);
+                });
+        }
         for (int tap = 0; tap < 4 && !Struck(); tap++)
         {
             player.Tap("ActionButton/Main/Button");
-            player.Wait(1.5f);
+            for (int look = 0; look < 15 && !Struck(); look++)
+                player.Wait(0.1f);
         }
         Assert.True(Struck(), "the monster that the button chose was struck");
         player.Screenshot("fight-first-tap");
