@@ -91,6 +91,7 @@ public sealed class HudPlaceScenarios
                 });
                 var places = new Dictionary<string, Vector2>();
                 var faults = new List<string>();
+                Vector2? switchStood = null;
                 var looks = new List<string>();
                 var clock = Stopwatch.StartNew();
                 void Look(string when)
@@ -117,17 +118,28 @@ public sealed class HudPlaceScenarios
                             switchAt is { } s
                             && places.TryGetValue(path, out var stood)
                             && Vector2.Distance(stood, s) < 2;
+                        // Once the switch goes, a button that was behind it and whose own place the pinned one took
+                        // comes out where the switch stood.
+                        bool cameOutWhereTheSwitchStood =
+                            switchAt is null
+                            && switchStood is { } gone
+                            && Vector2.Distance(at, gone) < 2
+                            && places.TryGetValue(path, out var own)
+                            && places.Any(other => other.Key != path && Vector2.Distance(other.Value, own) < 2);
                         if (
                             places.TryGetValue(path, out var was)
                             && Vector2.Distance(was, at) >= 2
                             && !gaveWayToTheSwitch
+                            && !cameOutWhereTheSwitchStood
                         )
                             faults.Add($"{when}: {path[Row.Length..]} from {was} to {at}");
-                        else if (gaveWayToTheSwitch)
+                        else if (gaveWayToTheSwitch || cameOutWhereTheSwitchStood)
                             places[path] = at;
                         else
                             places.TryAdd(path, at);
                     }
+                    if (switchAt is { } seenSwitch)
+                        switchStood = seenSwitch;
                 }
                 Hands.Pause(3);
                 Look("before the fight");
