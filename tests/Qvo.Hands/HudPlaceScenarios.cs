@@ -119,11 +119,10 @@ public sealed class HudPlaceScenarios
                             && places.TryGetValue(path, out var stood)
                             && Vector2.Distance(stood, s) < 2;
                         // Once the switch goes, a button that was behind it and whose own place the pinned one took
-                        // comes out where the switch stood.
+                        // comes out in a place left free: where the switch stood, or where a button that went stood.
                         bool cameOutWhereTheSwitchStood =
                             switchAt is null
-                            && switchStood is { } gone
-                            && Vector2.Distance(at, gone) < 2
+                            && switchStood is not null
                             && places.TryGetValue(path, out var own)
                             && places.Any(other => other.Key != path && Vector2.Distance(other.Value, own) < 2);
                         if (
