@@ -134,6 +134,39 @@ public sealed class FieldObjectRecordTests : FieldObjectTest
         Assert.Equal(0, hunter.m_asdCount);
     }
 
+    // The yaw of the way to the point is atan2(x, z) in whole degrees, z ahead: +x is 90, -x is -90, behind 180;
+    // a diagonal 45 or -135; a way of less than a unit keeps the rotation held (30 here).
+    [Theory]
+    [InlineData(100, 0, 90)]
+    [InlineData(-100, 0, -90)]
+    [InlineData(0, 100, 0)]
+    [InlineData(0, -100, 180)]
+    [InlineData(70, 70, 45)]
+    [InlineData(-70, -70, -135)]
+    [InlineData(0.5f, 0.5f, 30)]
+    public void An_idle_monster_and_a_talked_to_townsperson_turn_toward_the_point_on_either_side(
+        float x,
+        float z,
+        float yaw
+    )
+    {
+        DrawObjectManagerObject monster = Record(Monster);
+        (monster.m_hateId, monster.m_aiType, monster.m_delayAsdTimer) = (
+            -1,
+            DrawObjectManagerObject.PARAM_AI_TYPE_DONTMOVEATTACK,
+            0
+        );
+        monster.m_nowRotate = monster.m_goalRotate = 30;
+        monster.setAttackStopDir(0.033f, new Vector3D(x, 0, z));
+
+        DrawObjectManagerObject townsperson = Record(Npc);
+        townsperson.m_nowRotate = townsperson.m_goalRotate = 30;
+        townsperson.startLocalDirControl(new Vector3D(x, 0, z));
+
+        Assert.Equal((yaw, yaw), (monster.m_goalRotate, townsperson.m_goalRotate));
+        Assert.Equal((yaw, yaw), (monster.m_nowRotate, townsperson.m_nowRotate));
+    }
+
     [Fact]
     public void A_turn_of_five_seconds_is_followed_by_five_without_one()
     {

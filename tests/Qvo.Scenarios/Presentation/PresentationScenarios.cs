@@ -24,6 +24,22 @@ public sealed class PresentationScenarios
             .Single(each => each is { SceneObject.IsActive: true })!;
         Assert.Equal(1, ring.Alpha);
         Assert.True(ring.Size >= 10);
+        // The ring's scale, worked for the meadow's monsters (scale 100, the world sends no battle radius) against
+        // the ring's own 22: out of battle (100 × (radius + 0) / 100 + 22) × 100 / 22, in battle radius × 100 / 22:
+        // the slime's 13 gives 3500 / 22 → 159 and 1300 / 22 → 59; the capling's 12 gives 3400 / 22 → 154 and
+        // 1200 / 22 → 54; the bumblepuff's 11 gives 150 and 50.
+        var (calm, fighting) = monster.m_name switch
+        {
+            "Moss Slime" => (159, 59),
+            "Capling" => (154, 54),
+            _ => (150, 50),
+        };
+        Assert.Equal(calm, player.Game.m_targetCircle!.getScale());
+        player.Game.m_battleMode = true;
+        player.Wait(0.1f);
+        Assert.Equal(fighting, player.Game.m_targetCircle.getScale());
+        player.Game.m_battleMode = false;
+        player.Wait(0.1f);
         player.Screenshot("target-circle");
 
         // The chosen monster's plate shows its name and its HP bar.

@@ -1,3 +1,4 @@
+using Qvo.Client.util;
 using Qvo.Client.mainMode;
 using Qvo.Client.zrMobile;
 
@@ -50,6 +51,31 @@ public sealed class MainModeFrameTests : FieldObjectTest
         m_mode.proceed();
 
         Assert.Equal(1, State.m_inputMyCharacterControl[GameDataSet.INPUTMYCHARACTERCONTROL_KEY_UP]);
+        Engine.TakeErrors();
+    }
+
+    [Fact]
+    public void An_item_use_whose_result_never_comes_is_asked_about_four_times_and_then_ends_in_the_error()
+    {
+        // Worked from the waits: the first query when more than 120 s have passed since the use, each further one
+        // when more than 20 s have passed since the last, four in all; 20 s after the fourth the error. Every wait
+        // must be passed, so on a clock that moves a whole second a frame each comes a second late and the lateness
+        // adds up: 121, 121 + 21 = 142, 163, 184, and the error at 205.
+        State.noticeUseItem(4321);
+        var queries = new List<int>();
+        int errorAt = -1;
+        for (int second = 1; second <= 210 && errorAt < 0; second++)
+        {
+            Engine.Time.Advance(TimeSpan.FromSeconds(1));
+            m_mode.proceed();
+            if (Transport.TakeIds().Contains(Qvo.Protocol.PROTOCOL_ID.CL_ITEM_COMMAND_NOTIFY))
+                queries.Add(second);
+            if (State.m_errMessage1 == Util.getGameMessage(Msg.ConnectLostGameEnds))
+                errorAt = second;
+        }
+
+        Assert.Equal([121, 142, 163, 184], queries);
+        Assert.Equal(205, errorAt);
         Engine.TakeErrors();
     }
 }
