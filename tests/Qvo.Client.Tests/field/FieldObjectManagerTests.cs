@@ -92,6 +92,40 @@ public sealed class FieldObjectManagerTests : FieldObjectTest
         Assert.Equal(0, Objects.m_dynamicShowShadowMax);
     }
 
+    // Standing at 30 frames a second, each check (at 5, 10, 15 and 20 s, the window growing by 5 s) aims at d + 3,
+    // held to the list's size + 10 and the ceiling. Without the phone maximum the ceiling is 32: 40 objects let the
+    // aim (19, 20, …) through, and an aim of at most 32 moves d by one: 16, 17, 18, 19, 20. With it the ceiling is
+    // 100 and d starts at 50; 60 objects allow 70, the aim 53 is over 32, so d moves by three: 50, 53, 56, 59, 62.
+    [Theory]
+    [InlineData(false, 40, new[] { 16, 17, 18, 19, 20 })]
+    [InlineData(true, 60, new[] { 50, 53, 56, 59, 62 })]
+    public void A_steady_frame_rate_raises_the_limit_at_each_check_by_one_or_above_32_by_three(
+        bool phoneMaximum,
+        int listed,
+        int[] limits
+    )
+    {
+        State.m_useCharaNumSmartPhoneMax = phoneMaximum;
+        for (int id = 1; id <= listed; id++)
+        {
+            var record = Objects.getFreeObject(Monster)!;
+            (record.m_characterGroupId, record.m_characterId) = (Monster, 1000 + id);
+            Objects.createNotify(record);
+        }
+
+        var seen = new List<int>();
+        Objects.updateDynamicCharaCreateMax();
+        for (int frame = 0; frame * 33 < 21_000; frame++)
+        {
+            if (seen.Count == 0 || seen[^1] != Objects.m_dynamicCharaCreateMax)
+                seen.Add(Objects.m_dynamicCharaCreateMax);
+            Wait(33);
+            Objects.updateDynamicCharaCreateMax();
+        }
+
+        Assert.Equal(limits, seen);
+    }
+
     private void RunFrames(int frames, int milliseconds)
     {
         Objects.updateDynamicCharaCreateMax();
