@@ -84,4 +84,34 @@ public sealed class FieldObjectUpdateTests : FieldObjectTest
         Assert.True(FarEntry(CharaPosManager.CHARAPOS_LIST_IDX_MONSTER).isDead());
         Assert.False(FarEntry(CharaPosManager.CHARAPOS_LIST_IDX_PC).isDead());
     }
+
+    // Worked from the rule: with the client's own damage shown (the mark set), an image may lower the hit points but
+    // not raise them, and only once: 30 shown as 20 by the client; an image of 25 keeps 20 and clears the mark; the
+    // next image of 25 gives 25. Shown as 20 again, an image of 15 gives 15. An object that stood at 0 and comes back
+    // with 50 stands at its goal.
+    [Fact]
+    public void The_clients_own_damage_holds_against_one_higher_image_and_a_revived_object_stands_at_its_goal()
+    {
+        Apply(5, Pair(30, 30).Bytes);
+        Frames(8);
+        var slime = Objects.getChara(Monster, Slime)!;
+        (slime.m_hp, slime.m_localDamaged) = (20, true);
+
+        var seen = new List<int>();
+        foreach (var (hp, damagedByMe) in new[] { (25, false), (25, false), (15, true) })
+        {
+            if (damagedByMe)
+                (slime.m_hp, slime.m_localDamaged) = (20, true);
+            Apply(5, Pair(30, hp).Bytes);
+            seen.Add(slime.m_hp);
+        }
+        Assert.Equal([20, 25, 15], seen);
+
+        Apply(5, Pair(30, 0).Bytes);
+        slime.m_GoalPos.set(1234, 0, 1000);
+        Apply(5, Pair(30, 50).Bytes);
+        Assert.Equal(50, slime.m_hp);
+        Assert.Equal(1100f, slime.m_nowPos.X, 1);
+        Assert.False(slime.m_localDamaged);
+    }
 }
