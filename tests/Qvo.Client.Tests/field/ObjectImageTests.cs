@@ -260,6 +260,55 @@ public sealed class ObjectImageTests : FieldObjectTest
         Assert.Equal(37, Objects.m_createCharaLimit);
     }
 
+    // The creation limit, worked: 80 current records, 5 of them always visible and untargetable. A maximum of 32 is
+    // below 80, so the limit is 5 + 32 = 37; a maximum of 100 is not, so the limit is the 80 of the list.
+    [Theory]
+    [InlineData(false, 37)]
+    [InlineData(true, 80)]
+    public void The_creation_limit_is_the_list_or_the_maximum_with_the_always_visible_untargetable(
+        bool phoneMaximum,
+        int limit
+    )
+    {
+        var image = Version5(slots: 80, listLength: 80);
+        for (int i = 0; i < 80; i++)
+            image.Record(i, 9, i, Monster, 100 + i).U16(15, 100).I32(702, i < 5 ? 0x6 : 0);
+        State.m_useCharaNumSmartPhoneMax = phoneMaximum;
+        Objects.setCharaCreateMax(32);
+
+        Apply(5, image.Bytes);
+
+        Assert.Equal(limit, Objects.m_createCharaLimit);
+    }
+
+    // Version 5 multiplies each scale by the world's character scale and cuts toward nought; a result of 0 is
+    // read as 100 with its log line: 100 × 0.5 = 50, 99 × 0.5 = 49.5 → 49, 150 × 1.5 = 225, 100 × 0.001 = 0.1 → 0
+    // → 100. The text reads the own scale's 0 before the multiplication only, so its cut to nought would stay 0,
+    // and the own figure, drawn at that scale, would throw: the own scale is read as 100 then too, a fault fix.
+    [Theory]
+    [InlineData(100, 0.5f, 50)]
+    [InlineData(99, 0.5f, 49)]
+    [InlineData(150, 1.5f, 225)]
+    [InlineData(100, 0.001f, 100)]
+    public void The_worlds_character_scale_scales_the_own_and_every_record(int sent, float factor, int read)
+    {
+        var image = Version5(slots: 1, listLength: 1);
+        image.Own().U16(94, sent);
+        image.Record(0, 9, 0, Monster, 3).U16(15, sent).Text(33, "Stone Imp");
+        GameDataSet.ms_characterScale = factor;
+        try
+        {
+            Apply(5, image.Bytes);
+        }
+        finally
+        {
+            GameDataSet.ms_characterScale = 1;
+        }
+
+        Assert.Equal((read, read), (State.m_myModelScale, Pending[0].m_modelScale));
+        Engine.TakeErrors();
+    }
+
     [Fact]
     public void A_refused_frame_asks_for_a_whole_image_and_changes_nothing()
     {

@@ -328,14 +328,20 @@ internal sealed class ObjectImageReader(DrbTransBuf image, ObjectImageLayout lay
         return read == 0 ? nameHeight / 2 : read;
     }
 
+    // A scale that the world's character scale cuts to nought is read as 100 too: the own figure is drawn at this
+    // scale every frame, and a model refuses a scale of 0 with an exception.
     private int OwnScale(int scale)
     {
-        if (scale == 0)
-        {
-            Utilbz3d.log(Utilbz3d.LOG_ERROR, "myModelScale=0");
-            scale = DefaultScale;
-        }
-        return layout.ScalesByCharacterScale ? FloatCast.ToInt(scale * GameDataSet.ms_characterScale) : scale;
+        scale = NotNought(scale);
+        return layout.ScalesByCharacterScale ? NotNought(FloatCast.ToInt(scale * GameDataSet.ms_characterScale)) : scale;
+    }
+
+    private static int NotNought(int scale)
+    {
+        if (scale != 0)
+            return scale;
+        Utilbz3d.log(Utilbz3d.LOG_ERROR, "myModelScale=0");
+        return DefaultScale;
     }
 
     private int ObjectScale(int scale, RenewObject r)
