@@ -1,5 +1,5 @@
-using Qvo.Client.util;
 using Qvo.Client.mainMode;
+using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 
 namespace Qvo.Client.Tests;

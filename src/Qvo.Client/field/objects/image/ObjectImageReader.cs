@@ -333,7 +333,9 @@ internal sealed class ObjectImageReader(DrbTransBuf image, ObjectImageLayout lay
     private int OwnScale(int scale)
     {
         scale = NotNought(scale);
-        return layout.ScalesByCharacterScale ? NotNought(FloatCast.ToInt(scale * GameDataSet.ms_characterScale)) : scale;
+        return layout.ScalesByCharacterScale
+            ? NotNought(FloatCast.ToInt(scale * GameDataSet.ms_characterScale))
+            : scale;
     }
 
     private static int NotNought(int scale)
