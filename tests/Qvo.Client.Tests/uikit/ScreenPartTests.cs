@@ -100,6 +100,102 @@ public sealed class ScreenPartTests : IDisposable
     }
 
     [Fact]
+    public void A_switch_greys_its_pictures_when_disabled_and_keeps_its_state()
+    {
+        var control = m_stage
+            .Show(
+                """
+                BZUISwicthControl: {m_thumb: Thumb, m_sprOn: Lit, m_sprOff: Dark, m_sprBack: Back, m_labelOff: Word}
+                /Back: {Sprite: UI_DISC}
+                /Lit: {Sprite: UI_DISC}
+                /Dark: {Sprite: UI_DISC}
+                /Word: {Label: No}
+                /Thumb: {use: parts/Button, clicked: OnToggle}
+                """
+            )
+            .Get<BZUISwicthControl>()!;
+
+        control.isEnabled = false;
+
+        Color grey = new(0.5f, 0.5f, 0.5f, 1);
+        Sprite Part(string name) => control.FindChild(name)!.Get<Sprite>()!;
+        Assert.Equal((grey, grey, grey), (Part("Back").Color, Part("Dark").Color, Part("Lit").Color with { A = 1 }));
+        // Off, the lit picture stays hidden under the tint.
+        Assert.Equal((0f, false, true), (Part("Lit").Alpha, control.value, control.FindChild("Word")!.ActiveSelf));
+        Assert.False(control.FindChild("Thumb")!.Get<Button>()!.IsEnabled);
+    }
+
+    // The picked sprite steps 0, 1, 2 and back to 0; a state past the end shows none.
+    [Fact]
+    public void A_picture_switch_steps_round_its_pictures()
+    {
+        var switcher = m_stage
+            .Show(
+                """
+                BZUISwitchSprite: {m_sprites: [A, B, C]}
+                /A: {Sprite: UI_DISC}
+                /B: {Sprite: UI_DISC}
+                /C: {Sprite: UI_DISC}
+                """
+            )
+            .Get<BZUISwitchSprite>()!;
+        int heard = 0;
+        switcher.onValueChanged.Add(() => heard++);
+        string Shown() => string.Concat(new[] { "A", "B", "C" }.Where(name => switcher.FindChild(name)!.ActiveSelf));
+
+        var steps = new List<string> { Shown() };
+        for (int i = 0; i < 3; i++)
+        {
+            switcher.Toggle();
+            steps.Add(Shown());
+        }
+        switcher.value = 5;
+
+        Assert.Equal(["A", "B", "C", "A"], steps);
+        Assert.Equal(("", 4), (Shown(), heard));
+    }
+
+    // A state with no colour of its own leaves the outline; a picture state other than 0 and 1, or one with no name,
+    // is only kept.
+    [Fact]
+    public void A_state_without_a_colour_or_a_picture_leaves_them_as_they_were()
+    {
+        var switcher = m_stage
+            .Show(
+                """
+                BZSwitchObjects:
+                  m_sets: [{m_list: A}, {m_list: B}]
+                  m_switchSpriteNames: Mark
+                  m_labels: A
+                  m_labelEffectColors: [FF0000]
+                /A: {Label: a}
+                /B: {Label: b}
+                /Mark: {Sprite: UI_DISC, BZUISwitchSpriteName: {m_spriteName0: UI_PLUS}}
+                """
+            )
+            .Get<BZSwitchObjects>()!;
+        Label label = switcher.FindChild("A")!.Get<Label>()!;
+        Color before = label.EffectColor;
+        var name = switcher.FindChild("Mark")!.Get<BZUISwitchSpriteName>()!;
+
+        switcher.ChangeState(1);
+        Assert.Equal(
+            (before, "UI_DISC", false, true),
+            (
+                label.EffectColor,
+                name.sprite!.SpriteName,
+                label.SceneObject.ActiveSelf,
+                switcher.FindChild("B")!.ActiveSelf
+            )
+        );
+
+        name.ChangeState(2);
+        Assert.Equal((2, "UI_DISC"), (name.m_state, name.sprite!.SpriteName));
+        name.ChangeState(0);
+        Assert.Equal("UI_PLUS", name.sprite!.SpriteName);
+    }
+
+    [Fact]
     public void A_turn_of_the_screen_swaps_and_moves_objects()
     {
         var settings = new SceneObject(BZResolutionSettings.ObjectName).Add<BZResolutionSettings>();
@@ -129,6 +225,27 @@ public sealed class ScreenPartTests : IDisposable
         Vector2 Place(string name) => Vector2.Round(m_stage.CenterOf(screen.FindChild(name)!));
     }
 
+    // Upside down counts as upright; the swap comes in the first frame after the turn.
+    [Fact]
+    public void A_screen_held_upside_down_shows_the_upright_object()
+    {
+        var settings = new SceneObject(BZResolutionSettings.ObjectName).Add<BZResolutionSettings>();
+        settings.Enabled = false;
+        settings.OnChangedOrientaion(ScreenOrientation.LandscapeRight, 800, 480);
+        SceneObject screen = m_stage.Show(
+            "{BZUISwitchRotate: {m_showLandscape: Wide, m_showPortrait: Tall}, /Wide: {}, /Tall: {}}"
+        );
+        Assert.Equal((true, false), Look());
+
+        Screen.Configure(480, 800);
+        settings.OnChangedOrientaion(ScreenOrientation.PortraitUpsideDown, 480, 800);
+        Assert.Equal((true, false), Look());
+        m_stage.Engine.Step();
+        Assert.Equal((false, true), Look());
+
+        (bool, bool) Look() => (screen.FindChild("Wide")!.ActiveSelf, screen.FindChild("Tall")!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Left", -40, -18)]
     [InlineData("Center", -11, 11)]
@@ -146,6 +263,60 @@ public sealed class ScreenPartTests : IDisposable
         m_stage.Engine.Step();
 
         Assert.Equal([first, second], number.Transform.Children.Select(digit => digit.LocalPosition.X));
+    }
+
+    // Each picture is the atlas's size times the scale, rounded with halves to the even neighbour; the centres then
+    // step by a whole width plus the spacing. Worked by hand from a 22 x 15 "1" and a 30 x 13 "%", in a widget of
+    // 100 x 30 at spacing 2:
+    //   scale (0.85, 0.5): 18.7 -> 19 wide, 7.5 -> 8 high; 25.5 -> 26, 6.5 -> 6.
+    //   Left, pivot centre: first at -50 + 19/2 = -40.5, next -40.5 + 2 + 19 = -19.5; y 0.
+    //   Right: total 19 + 2 + 26 = 47, first at 50 - 47 + 9.5 = 12.5, next 33.5.
+    //   Left, pivot top left (the rectangle runs 0..100 and 0..-30): first at 9.5, y -15.
+    [Theory]
+    [InlineData("Left", "Center", -40.5f, -19.5f, 0f)]
+    [InlineData("Right", "Center", 12.5f, 33.5f, 0f)]
+    [InlineData("Left", "TopLeft", 9.5f, 30.5f, -15f)]
+    public void A_number_s_pictures_take_whole_sizes_and_stand_by_the_widget_s_pivot(
+        string alignment,
+        string pivot,
+        float first,
+        float second,
+        float y
+    )
+    {
+        Atlas.Default = new Atlas(new Texture(64, 64), [new("N_1", 0, 0, 22, 15), new("N_PERCENT", 22, 0, 30, 13)]);
+        var number = m_stage
+            .Show(
+                $"BZUINumberSprite: {{pivot: {pivot}, width: 100, height: 30, m_spriteNamePrefix: N, m_scale: [0.85, 0.5], m_spacingX: 2, m_alignment: {alignment}}}"
+            )
+            .Get<BZUINumberSprite>()!;
+
+        number.SetNumber("1%");
+        m_stage.Engine.Step();
+
+        var digits = number.Transform.Children.Select(digit => digit.Get<Sprite>()!).ToArray();
+        Assert.Equal([new Vector2(19, 8), new Vector2(26, 6)], digits.Select(digit => digit.Size));
+        Assert.Equal(
+            [(first, y), (second, y)],
+            digits.Select(digit => (digit.Transform.LocalPosition.X, digit.Transform.LocalPosition.Y))
+        );
+    }
+
+    // A character with no picture is left out but keeps its place in the depths: " 7" gives one picture at depth + 2.
+    [Fact]
+    public void A_number_leaves_out_a_character_it_has_no_picture_for_but_counts_it_in_the_depths()
+    {
+        Atlas.Default = new Atlas(new Texture(64, 64), [new("N_7", 0, 0, 20, 20)]);
+        var number = m_stage
+            .Show("BZUINumberSprite: {depth: 10, width: 100, m_spriteNamePrefix: N}")
+            .Get<BZUINumberSprite>()!;
+
+        number.SetNumber(" 7");
+        m_stage.Engine.Step();
+
+        var digit = Assert.Single(number.Transform.Children).Get<Sprite>()!;
+        Assert.Equal(("num_7", 12), (digit.SceneObject.Name, digit.Depth));
+        Assert.Equal(["##error:FontNumberMap not registered: "], m_stage.Engine.TakeErrors());
     }
 
     [Theory]
@@ -210,6 +381,37 @@ public sealed class ScreenPartTests : IDisposable
         // The own camera draws last, so the board stands as that camera drew it.
         Assert.Equal(-1, board.Forward.X, 0.001f);
         Assert.Equal(0.25f, board.LocalScale.X, 0.001f);
+    }
+
+    // A camera of 90 degrees over 480 pixels covers 480 / (2 d) pixels a unit at distance d, so the free scale is 2 d / 480:
+    //   d 60 -> 0.25; d 12 -> 0.05, raised to the least 0.1; d 240 -> 1, cut to the most 0.6;
+    //   most 2: d 360 -> 1.5, cut to the base 1, or kept at 1.5 when the size is fixed; d 720 -> 3, cut to the most 2.
+    [Theory]
+    [InlineData(60f, 0.6f, false, 0.25f)]
+    [InlineData(12f, 0.6f, false, 0.1f)]
+    [InlineData(240f, 0.6f, false, 0.6f)]
+    [InlineData(360f, 2f, false, 1f)]
+    [InlineData(360f, 2f, true, 1.5f)]
+    [InlineData(720f, 2f, true, 2f)]
+    public void A_limited_billboard_keeps_its_pixels_within_its_bounds(
+        float distance,
+        float most,
+        bool fixedSize,
+        float scale
+    )
+    {
+        var camera = new SceneObject("Kivi3D Camera").Add<Camera>();
+        (camera.FieldOfView, camera.Transform.Position) = (90, new Vector3(0, 0, -distance));
+        camera.Transform.LookAt(Vector3.Zero);
+        var board = Stage
+            .TemplateOf(
+                $"{{BZLimitScaleBillboard: {{m_limitMaxScale: {most}, m_showFixedSize: {fixedSize.ToString().ToLowerInvariant()}}}}}"
+            )
+            .Instantiate();
+
+        board.Get<BZLimitScaleBillboard>()!.adjustScale(camera);
+
+        Assert.Equal(scale, board.Transform.LocalScale.X, 0.001f);
     }
 
     [Theory]
