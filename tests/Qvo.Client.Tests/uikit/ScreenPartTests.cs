@@ -570,6 +570,67 @@ public sealed class ScreenPartTests : IDisposable
         Assert.False(notice.Get<BZUITweenFadeInOutAlpha>()!.Enabled);
     }
 
+    // A time of 0.3 s with a 0.2 s fade and no delay leaves -0.1 s of full sight: the fade-out starts the frame after
+    // the fade-in ends, and is done by 0.4 s. Enabled again, it plays the whole road once more.
+    [Fact]
+    public void A_notice_shorter_than_its_fades_turns_back_at_once_and_replays_when_enabled_again()
+    {
+        SceneObject notice = m_stage.Show("Panel: {}");
+        BZUITools.AddOpenDialogFadeInOutAlphaTween(notice, delay: 0, showTime: 0.3f);
+        var fade = notice.Get<BZUITweenFadeInOutAlpha>()!;
+        Panel panel = notice.Get<Panel>()!;
+
+        m_stage.Engine.StepSeconds(0.2f);
+        float top = MathF.Round(panel.Alpha, 3);
+        m_stage.Engine.StepSeconds(0.4f);
+        Assert.Equal((1f, 0f, false), (top, panel.Alpha, fade.Enabled));
+
+        fade.Enabled = true;
+        m_stage.Engine.StepSeconds(0.2f);
+        Assert.Equal(1f, panel.Alpha, 0.001f);
+        m_stage.Engine.StepSeconds(0.4f);
+        Assert.Equal((0f, false), (panel.Alpha, fade.Enabled));
+    }
+
+    [Fact]
+    public void A_slider_tween_of_no_time_sets_its_value_at_once_and_one_without_a_slider_reads_nought()
+    {
+        var shown = m_stage.Show("{Widget: {size: [10, 100]}, Slider: {}}");
+        var slider = shown.Get<Kivi.Slider>()!;
+        var tween = BZUITweenSliderValue.Begin(shown, 0, 0.75f);
+        tween.m_slider = slider;
+        tween = BZUITweenSliderValue.Begin(shown, 0, 0.75f);
+        Assert.Equal((0.75f, false), (slider.Value, tween.Enabled));
+
+        tween.m_slider = null;
+        tween.value = 0.25f;
+        Assert.Equal((0f, 0.75f), (tween.value, slider.Value));
+    }
+
+    [Fact]
+    public void A_lone_behaviour_is_the_first_found_and_a_second_removes_its_own_object()
+    {
+        Assert.Null(Lone.Instance);
+        Assert.Equal(["Lone is nothing"], m_stage.Engine.TakeErrors());
+
+        var first = new SceneObject("First").Add<Lone>();
+        var second = new SceneObject("Second");
+        second.Add<Label>();
+        var other = second.Add<Lone>();
+        Assert.Same(first, Lone.Instance);
+        Assert.True(first.CheckInstance());
+        Assert.False(other.CheckInstance());
+        m_stage.Engine.Step();
+        Assert.False(second.Exists());
+
+        first.SceneObject.Destroy();
+        m_stage.Engine.Step();
+        var third = new SceneObject("Third").Add<Lone>();
+        Assert.Same(third, Lone.Instance);
+    }
+
+    private sealed class Lone : BZSingletonKompo<Lone>;
+
     [Theory]
     [InlineData("BZLabelTextIndicator: {}", 1.1f, "Wait..")]
     [InlineData("BZLabelTextIndicator: {}", 2.1f, "Wait")]
