@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Kivi;
 using Qvo.Testing;
@@ -634,6 +635,7 @@ public sealed class ScreenPartTests : IDisposable
     [Theory]
     [InlineData("BZLabelTextIndicator: {}", 1.1f, "Wait..")]
     [InlineData("BZLabelTextIndicator: {}", 2.1f, "Wait")]
+    [InlineData("BZLabelTextIndicator: {m_length: 0}", 1.1f, "Wait")]
     [InlineData("BZUIDispCharTween: {m_label: ., m_text: Hello}", 0.55f, "He")]
     [InlineData("BZUIDispCharTween: {m_label: ., m_text: Hello, m_type: GrayToLight}", 0.8f, "Hel[808080]lo[-]")]
     [InlineData("BZUIDispCharTween: {m_label: ., m_text: Hello}", 5, "Hello")]
@@ -747,6 +749,83 @@ public sealed class ScreenPartTests : IDisposable
         InputFeed.Finger(2, TouchPhase.Began, m_stage.ToScreen(new Vector2(-50, 0)));
         m_stage.Drag(Vector2.Zero, new Vector2(100, 0));
         Assert.Equal(100, gestures.Pinched, 0.01f);
+    }
+
+    // Two fingers from (400, 240) and (500, 240), moved in one frame by dA and dB (screen pixels; each past the toolkit's
+    // 10 pixels before a drag begins). Worked by hand:
+    //   (30, 0), (10, 10): dot 300 > 0, a drag; x: dA.x > 0 so the larger, 30; y: dA.y is not > 0 so the smaller, 0.
+    //   (-20, 40), (-50, 10): dot 1400 > 0, a drag; x the smaller, -50; y the larger, 40.
+    //   (-30, 0), (30, 0): dot -900, a pinch: 160 - 100 = 60. Held still: dot 0, a pinch of 0.
+    //   (0, -40), (0, 40): dot -1600, a pinch: sqrt(100^2 + 80^2) - 100 = 28.0625.
+    [Theory]
+    [InlineData(30, 0, 10, 10, "drag 30 0")]
+    [InlineData(-20, 40, -50, 10, "drag -50 40")]
+    [InlineData(-30, 0, 30, 0, "pinch 60")]
+    [InlineData(0, 0, 0, 0, "pinch 0")]
+    [InlineData(0, -40, 0, 40, "pinch 28.0625")]
+    public void Two_fingers_moving_one_way_drag_and_otherwise_pinch(
+        float ax,
+        float ay,
+        float bx,
+        float by,
+        string gesture
+    )
+    {
+        var gestures = m_stage.Show("{Widget: {place: fill}, BZTouchEvent: {receiveObject: .}}").Add<TwoFingers>();
+        Vector2 a = new(400, 240),
+            b = new(500, 240);
+        InputFeed.Finger(1, TouchPhase.Began, a);
+        InputFeed.Finger(2, TouchPhase.Began, b);
+        m_stage.Engine.Step();
+        gestures.Seen.Clear();
+
+        InputFeed.Finger(1, TouchPhase.Moved, a + new Vector2(ax, ay));
+        InputFeed.Finger(2, TouchPhase.Moved, b + new Vector2(bx, by));
+        m_stage.Engine.Step(2);
+
+        Assert.Equal([gesture, "pinch 0"], gestures.Seen);
+        InputFeed.Finger(1, TouchPhase.Ended, a);
+        InputFeed.Finger(2, TouchPhase.Ended, b);
+        m_stage.Engine.Step(2);
+    }
+
+    [Fact]
+    public void A_third_finger_stills_the_gestures_and_a_wheel_step_pinches()
+    {
+        var gestures = m_stage.Show("{Widget: {place: fill}, BZTouchEvent: {receiveObject: .}}").Add<TwoFingers>();
+        for (int finger = 1; finger <= 3; finger++)
+            InputFeed.Finger(finger, TouchPhase.Began, new Vector2(300 + 100 * finger, 240));
+        m_stage.Engine.Step();
+        for (int finger = 1; finger <= 3; finger++)
+            InputFeed.Finger(finger, TouchPhase.Moved, new Vector2(300 + 110 * finger, 250));
+        m_stage.Engine.Step();
+        Assert.Equal(["press", "press", "press"], gestures.Seen);
+        for (int finger = 1; finger <= 3; finger++)
+            InputFeed.Finger(finger, TouchPhase.Ended, new Vector2(300 + 110 * finger, 250));
+        m_stage.Engine.Step(2);
+
+        gestures.Seen.Clear();
+        InputFeed.MouseMove(new Vector2(400, 240));
+        InputFeed.Wheel(1);
+        m_stage.Engine.Step();
+        Assert.Equal(["pinch 30"], gestures.Seen);
+    }
+
+    private sealed class TwoFingers : Behaviour
+    {
+        public List<string> Seen { get; } = [];
+
+        private void OnTouchPress(bool pressed)
+        {
+            if (pressed)
+                Seen.Add("press");
+        }
+
+        private void OnDoubleFingerDrag(Vector2 move) =>
+            Seen.Add(string.Create(CultureInfo.InvariantCulture, $"drag {move.X:0.####} {move.Y:0.####}"));
+
+        private void OnPinch(float change) =>
+            Seen.Add(string.Create(CultureInfo.InvariantCulture, $"pinch {change:0.####}"));
     }
 
     private sealed class Gestures : Behaviour

@@ -177,6 +177,16 @@ public sealed class AdventureNoteScenarios
     {
         NpcTalkScenarios.StandBeside(player, Elder);
         OpenNote(player);
+        // A row's warp is captioned from the message table by label name, once its row is filled.
+        player.WaitUntil(
+            () =>
+                Scene.FindAll<VrQuestItem>() is { Count: > 0 } rows
+                && rows.Any(row => row.m_warpSprite.SceneObject.IsActive)
+                && rows.Where(row => row.m_warpSprite.SceneObject.IsActive)
+                    .All(row => row.m_warpLabel.Get<Kivi.Label>()!.Text is "Go" or "Report"),
+            10,
+            "each warp captioned Go or Report"
+        );
         player.Tap("Word from the Elder");
         var quests = player.Game.m_QuestWindow;
         player.WaitUntil(
