@@ -226,6 +226,42 @@ public sealed class ScreenPartTests : IDisposable
         Vector2 Place(string name) => Vector2.Round(m_stage.CenterOf(screen.FindChild(name)!));
     }
 
+    // Worked by hand, lying down: a clipping panel 400 x 300 about (0, 0), top right less (20, 10) -> (180, 140) in the
+    // panel's space; a panel that does not clip spans the root, 720 units high on a 2560 x 1440 or a 1280 x 720 screen,
+    // so 1280 x 720 and its top right is (640, 360); a widget 21 wide about 0 has its right edge at 10.5, which rounds
+    // to 10, and with 1 more to 11.5, which rounds to 12 (halves to the even neighbour).
+    [Theory]
+    [InlineData("Panel: {clipping: soft, place: size 400 300}", "TopRight", -20, -10, 1280, 720, 180, 140)]
+    [InlineData("Panel: {place: size 400 300}", "TopRight", 0, 0, 2560, 1440, 640, 360)]
+    [InlineData("Panel: {place: size 400 300}", "TopRight", 0, 0, 1280, 720, 640, 360)]
+    [InlineData("Widget: {size: [21, 10]}", "Right", 0, 0, 1280, 720, 10, 0)]
+    [InlineData("Widget: {size: [21, 10]}", "Right", 1, 0, 1280, 720, 12, 0)]
+    public void A_placed_object_stands_at_its_side_of_its_container(
+        string container,
+        string side,
+        float dx,
+        float dy,
+        int width,
+        int height,
+        float x,
+        float y
+    )
+    {
+        Screen.Configure(width, height);
+        m_stage.Root.DesignHeight = 720;
+        SceneObject screen = m_stage.Show(
+            "/Box: {" + container + "}\n"
+                + "/Mark: {Widget: {size: [4, 4]}, BZUILayoutPosition: {m_containor: Box, m_landscape: "
+                + $"{{m_side: {side}, m_pixelOffset: [{dx}, {dy}]}}}}}}"
+        );
+        Transform box = screen.FindChild("Box")!.Transform;
+        Transform space = box.SceneObject.Get<Panel>() != null ? box : box.Parent!;
+
+        Vector3 at = space.InverseTransformPoint(screen.FindChild("Mark")!.Transform.Position);
+
+        Assert.Equal((x, y), (MathF.Round(at.X, 3), MathF.Round(at.Y, 3)));
+    }
+
     // Upside down counts as upright; the swap comes in the first frame after the turn.
     [Fact]
     public void A_screen_held_upside_down_shows_the_upright_object()
