@@ -257,6 +257,50 @@ public sealed class ListTests
         Assert.NotEqual(before, view.Transform.LocalPosition.Y);
     }
 
+    // Font 16 at scale 1 and padding (4, 4): a row steps round(16 + 4) = 20, a list of n is 4 + 20 n high. Worked by hand:
+    //   limit 400, 20 rows: 404 > 400, it scrolls, the background 400 - round(20 / 2) = 390 high;
+    //   limit 400, 19 rows: 384, it does not, the background 2 x 4 + 19 x 20 + the sprite's bottom border b high;
+    //   limit 0, 30 rows: the limit is the panel's 480, 604 > 480, it scrolls, 480 - 10 = 470.
+    // Opened below under a virtual screen 200 high (half 100), the list is raised to y = B - 100 - b when its foot
+    // would reach under -100.
+    [Theory]
+    [InlineData(400, 20, true, 390)]
+    [InlineData(400, 19, false, 388)]
+    [InlineData(0, 30, true, 470)]
+    public void A_popup_list_scrolls_past_its_limit_and_stays_on_the_virtual_screen(
+        int limit,
+        int rows,
+        bool scrolls,
+        float height
+    )
+    {
+        var engine = new OffscreenEngine(BuiltContent.Resources);
+        using var stage = new Stage(engine);
+        var settings = new SceneObject(BZResolutionSettings.ObjectName).Add<BZResolutionSettings>();
+        settings.Enabled = false;
+        settings.OnChangedOrientaion(ScreenOrientation.LandscapeLeft, 800, 480);
+        settings.m_virtualScreenHeight = 200;
+        var popup = stage
+            .Show(
+                $"{{Sprite: {{spriteName: UI_FIELD, size: [240, 44], place: top 40}}, BZUIPopupList: {{fontSize: 16, padding: [4, 4], limitHeight: {limit}, position: Below, backgroundSprite: UI_FIELD, highlightSprite: UI_ROW_SELECTED, scrollBarPrefab: parts/PopupScrollBar}}}}"
+            )
+            .Get<BZUIPopupList>()!;
+        for (int i = 0; i < rows; i++)
+            popup.AddItem($"Choice {i}");
+
+        stage.Tap(popup);
+        engine.StepSeconds(0.5f);
+
+        var list = Scene.Find("Drop-down List")!;
+        var background = list.FindChild("Background")!.Get<Sprite>()!;
+        float border = background.Border.Bottom;
+        Assert.Equal(
+            (scrolls, scrolls ? height : height + border),
+            (list.FindChild("ScrollView") != null, background.Height)
+        );
+        Assert.Equal(background.Height - 100 - border, list.Transform.LocalPosition.Y);
+    }
+
     private static int IndexAt(Stage stage, float y, float x = 0) =>
         Pointers.ObjectAt(stage.ToScreen(new Vector2(x, y)))!.Get<BZUIVrItem>()!.ItemIndex;
 

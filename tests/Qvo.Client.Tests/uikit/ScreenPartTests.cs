@@ -250,7 +250,9 @@ public sealed class ScreenPartTests : IDisposable
         Screen.Configure(width, height);
         m_stage.Root.DesignHeight = 720;
         SceneObject screen = m_stage.Show(
-            "/Box: {" + container + "}\n"
+            "/Box: {"
+                + container
+                + "}\n"
                 + "/Mark: {Widget: {size: [4, 4]}, BZUILayoutPosition: {m_containor: Box, m_landscape: "
                 + $"{{m_side: {side}, m_pixelOffset: [{dx}, {dy}]}}}}}}"
         );
