@@ -677,11 +677,109 @@ public sealed class ScreenPartTests : IDisposable
     [InlineData("BZUIDispCharTween: {m_label: ., m_text: Hello}", 0.55f, "He")]
     [InlineData("BZUIDispCharTween: {m_label: ., m_text: Hello, m_type: GrayToLight}", 0.8f, "Hel[808080]lo[-]")]
     [InlineData("BZUIDispCharTween: {m_label: ., m_text: Hello}", 5, "Hello")]
+    // Looping, 4 a second: 1.05 s -> 4 -> "Hell"; 1.3 s -> 5, which wraps to 0 -> "", so the whole word never stands.
+    [InlineData("BZUIDispCharTween: {m_label: ., m_text: Hello, m_loop: true}", 1.05f, "Hell")]
+    [InlineData("BZUIDispCharTween: {m_label: ., m_text: Hello, m_loop: true}", 1.3f, "")]
     public void A_text_changes_with_time(string behaviour, float seconds, string text)
     {
         var label = m_stage.Show($"Label: Wait\n{behaviour}").Get<Label>()!;
         m_stage.Engine.StepSeconds(seconds);
         Assert.Equal(text, label.Text);
+    }
+
+    // Without an act at the press, held 1.15 s: acts once past 0.8 s, then once past each 0.1 s more: at 30 frames a
+    // second, at 0.83, 0.97 and 1.1 s.
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void A_held_button_that_does_not_act_at_the_press_repeats_after_its_delay(bool enabled, int expected)
+    {
+        int acts = 0;
+        var button = m_stage.Show("{use: parts/Button, BZUIRepeatButton: {m_callFirstPress: false}}");
+        button.Get<BZUIRepeatButton>()!.onClick.Add(() => acts++);
+        button.Get<Button>()!.IsEnabled = enabled;
+
+        m_stage.Press(Vector2.Zero);
+        m_stage.Engine.StepSeconds(0.75f);
+        int early = acts;
+        m_stage.Engine.StepSeconds(0.4f);
+        m_stage.Lift();
+        m_stage.Engine.StepSeconds(1);
+
+        Assert.Equal((0, expected), (early, acts));
+    }
+
+    [Fact]
+    public void A_caption_takes_its_button_s_disabled_colours_the_next_frame()
+    {
+        var caption = m_stage
+            .Show(
+                """
+                use: parts/Button
+                BZUIButtonLabelColor: {m_target: Word, m_disabled: {m_color: 808080, m_effectColor: FF0000}}
+                /Word: {Label: Go}
+                """
+            )
+            .FindChild("Word")!
+            .Get<Label>()!;
+        Assert.Equal((Color.White, Color.Black), (caption.Color, caption.EffectColor));
+
+        caption.SceneObject.Transform.Parent!.SceneObject.Get<Button>()!.IsEnabled = false;
+        m_stage.Engine.Step();
+
+        Assert.Equal((new Color32(128, 128, 128), Color.Red), ((Color32)caption.Color, caption.EffectColor));
+    }
+
+    // A first-place click scrolls a vertical list to y = -(its inertia 35 / 2) = -17.5, whichever row; a centre click
+    // brings the row's place (0, -30) to the view's origin: y = 30.
+    [Theory]
+    [InlineData("First", "Low", -17.5f)]
+    [InlineData("First", "High", -17.5f)]
+    [InlineData("Center", "Low", 30f)]
+    public void A_clicked_row_scrolls_its_list_to_the_first_place_or_itself(string type, string row, float y)
+    {
+        SceneObject screen = m_stage.Show(
+            $$"""
+            /View:
+              Panel: {clipping: soft, place: size 200 100}
+              ScrollView: {}
+              /High:
+                Widget: {place: size 200 40 at 0 20, touchable: true}
+                BZUIInClipAreaOnClick: {m_type: {{type}}}
+              /Low:
+                Widget: {place: size 200 40 at 0 -30, touchable: true}
+                BZUIInClipAreaOnClick: {m_type: {{type}}}
+              /Far:
+                Widget: {place: size 200 40 at 0 -200}
+            """
+        );
+        SceneObject view = screen.FindChild("View")!;
+
+        m_stage.Tap(view.FindChild(row)!);
+        m_stage.Engine.StepSeconds(3);
+
+        Assert.Equal(y, view.Transform.LocalPosition.Y, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_position_tween_back_at_its_start_destroys_its_object(bool forward, bool destroyed)
+    {
+        SceneObject moved = m_stage.Show("{Widget: {}, PositionTween: {from: [0, 0], to: [50, 0], duration: 0.2}}");
+        var tween = moved.Get<PositionTween>()!;
+        tween.Play(forward: true);
+        m_stage.Engine.StepSeconds(0.3f);
+        if (!forward)
+        {
+            tween.Play(forward: false);
+            m_stage.Engine.StepSeconds(0.3f);
+        }
+
+        moved.Add<BZTweenPotisionFinishedDestroy>().OnFinishedDestroy(moved);
+        m_stage.Engine.Step();
+
+        Assert.Equal(destroyed, !moved.Exists());
     }
 
     [Fact]
