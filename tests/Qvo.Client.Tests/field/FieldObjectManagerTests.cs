@@ -126,6 +126,66 @@ public sealed class FieldObjectManagerTests : FieldObjectTest
         Assert.Equal(limits, seen);
     }
 
+    // Pieces in slots 0 (a weapon), 3, 8 and 9 (the clothes' textures). With others' equipment shown everyone keeps
+    // all four; hidden, a monster still keeps all, another player none, and an NPC or the own slot only 8 and 9.
+    [Theory]
+    [InlineData(true, Pc, new[] { 0, 3, 8, 9 })]
+    [InlineData(false, Pc, new int[0])]
+    [InlineData(false, Monster, new[] { 0, 3, 8, 9 })]
+    [InlineData(false, Npc, new[] { 8, 9 })]
+    [InlineData(false, GameDataSet.OBJECT_GROUP_MYSELF, new[] { 8, 9 })]
+    public void Hidden_equipment_leaves_monsters_theirs_players_none_and_others_their_clothes(
+        bool shown,
+        int group,
+        int[] slots
+    )
+    {
+        Objects.setDispEquipOther(shown);
+        AttachData[] pieces = [.. new[] { 0, 3, 8, 9 }.Select(slot => new AttachData { m_attachId = slot })];
+        Assert.Equal(slots, Objects.makeEquip(pieces, group)?.Select(piece => piece.m_attachId) ?? []);
+    }
+
+    [Fact]
+    public void A_models_cache_key_names_its_group_body_face_hair_and_each_piece()
+    {
+        // Monster 1001 (not a player body, so the model number is its id), face 2, hair 3 in colour 4, one piece in
+        // slot 0: model 55, texture 6, weapon type 7.
+        var entry = new RenewObject
+        {
+            m_groupId = Monster,
+            m_baseLODObjectId = 1001,
+            m_faceNo = 2,
+            m_hairNo = 3,
+            m_hairColorNo = 4,
+        };
+        AttachData[] piece = [new AttachData { m_attachId = 0, m_modelId = 55, m_texId = 6, m_weaponType = 7 }];
+        Assert.Equal("g_16_mdl_1001_2_3_4_a_0_m_55_t_6_w_7", DrawObjectManager.CacheKey(entry, piece));
+        Assert.Equal("g_16_mdl_1001_2_3_4", DrawObjectManager.CacheKey(entry, null));
+    }
+
+    // The previous frame's logic and drawing a against the frame period p: the limit 1 when 2p ≤ a, else
+    // 30 / (2a / p) cut and held to 1..60; the budget 80 − a, at least 1; with no measure the bases 30 and 80.
+    // 40 at 33.3: 30 / 2.4 = 12.5 → 12, 40; 70: 66.7 ≤ 70 → 1, 10; 66 at 33: 66 ≤ 66 → 1, 14; 10 at 33.3:
+    // 30 × 33.3 / 20 = 49.99 → 49, 70; 12 at 40: 30 × 40 / 24 = 50, 68 (reckoned
+    // as 30 / (24 / 40) in floats, 0.6 came out a hair over and the limit 49: a fault fixed); 5 at 33.3: 30 / 0.3 = 100 → 60, 75; 100 at
+    // 33.3: 1 and 80 − 100 → 1.
+    [Theory]
+    [InlineData(40, 33.333f, 12, 40)]
+    [InlineData(70, 33.333f, 1, 10)]
+    [InlineData(66, 33f, 1, 14)]
+    [InlineData(10, 33.333f, 49, 70)]
+    [InlineData(12, 40f, 50, 68)]
+    [InlineData(5, 33.333f, 60, 75)]
+    [InlineData(100, 33.333f, 1, 1)]
+    [InlineData(0, 33.333f, 30, 80)]
+    [InlineData(40, 0f, 30, 80)]
+    public void Model_loading_gets_less_time_the_longer_the_last_frame_took(
+        long spent,
+        float period,
+        int limit,
+        int budget
+    ) => Assert.Equal((limit, budget), DrawObjectManager.LoadLimits(spent, period));
+
     private void RunFrames(int frames, int milliseconds)
     {
         Objects.updateDynamicCharaCreateMax();

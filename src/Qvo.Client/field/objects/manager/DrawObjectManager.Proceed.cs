@@ -76,17 +76,25 @@ public sealed partial class DrawObjectManager
     }
 
     // The previous frame's logic and drawing decide how long this one may spend on models.
-    private (int limit, int budget) LoadLimits()
+    private (int limit, int budget) LoadLimits() =>
+        LoadLimits(
+            m_iGDS == null ? 0 : m_iGDS.m_lastProcessTimeMS + m_iGDS.m_lastDrawTimeMS,
+            (m_iGDS?.m_realOneFrameSpeed ?? 0) * 1000
+        );
+
+    /// <summary>
+    /// The time limit of one model's loading step and of the whole pass, in ms. The limit is 30 / (2a / p), reckoned
+    /// as 30p / 2a, so that a whole answer is not cut to the one below by the division's rounding.
+    /// </summary>
+    internal static (int limit, int budget) LoadLimits(long spent, float period)
     {
-        long spent = m_iGDS == null ? 0 : m_iGDS.m_lastProcessTimeMS + m_iGDS.m_lastDrawTimeMS;
-        float period = (m_iGDS?.m_realOneFrameSpeed ?? 0) * 1000;
         if (spent <= 0 || period <= 0)
             return (MODEL_PROCEED_LIMIT_BASE_TIME_MS, MODEL_PROCEED_TOTAL_LIMIT_BASE_TIME_MS);
         int limit =
             2 * period <= spent
                 ? 1
                 : Math.Clamp(
-                    FloatCast.ToInt(MODEL_PROCEED_LIMIT_BASE_TIME_MS / (2 * spent / period)),
+                    FloatCast.ToInt(MODEL_PROCEED_LIMIT_BASE_TIME_MS * period / (2 * spent)),
                     1,
                     ModelTimeLimitMax
                 );
