@@ -166,9 +166,9 @@ public sealed class FieldObjectManagerTests : FieldObjectTest
     // The previous frame's logic and drawing a against the frame period p: the limit 1 when 2p ≤ a, else
     // 30 / (2a / p) cut and held to 1..60; the budget 80 − a, at least 1; with no measure the bases 30 and 80.
     // 40 at 33.3: 30 / 2.4 = 12.5 → 12, 40; 70: 66.7 ≤ 70 → 1, 10; 66 at 33: 66 ≤ 66 → 1, 14; 10 at 33.3:
-    // 30 × 33.3 / 20 = 49.99 → 49, 70; 12 at 40: 30 × 40 / 24 = 50, 68 (reckoned
-    // as 30 / (24 / 40) in floats, 0.6 came out a hair over and the limit 49: a fault fixed); 5 at 33.3: 30 / 0.3 = 100 → 60, 75; 100 at
-    // 33.3: 1 and 80 − 100 → 1.
+    // 30 × 33.3 / 20 = 49.99 → 49, 70; 12 at 40: 30 × 40 / 24 = 50, 68 (reckoned as 30 / (24 / 40) in floats, the
+    // 0.6 came out a hair over and the limit 49: a fault fixed); 5 at 33.3: 30 / 0.3 = 100 → 60, 75; 100 at 33.3:
+    // 1 and 80 − 100 → 1.
     [Theory]
     [InlineData(40, 33.333f, 12, 40)]
     [InlineData(70, 33.333f, 1, 10)]
