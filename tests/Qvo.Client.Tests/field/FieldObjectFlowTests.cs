@@ -319,4 +319,75 @@ public sealed class FieldObjectFlowTests : FieldObjectTest
 
         Assert.Equal((1300f, 40f), (slime.m_nowPos.Z, slime.m_nowPos.Y));
     }
+
+    // Another player's jump: the way (3, 0, 4) × 10,000 normalised is (0.6, 0, 0.8); half a second at speed 100 is
+    // 50 units, so the goal is the sent point (2000, 0, 3000) + (30, 0, 40); with no way the goal stays where it was.
+    // Either way the jump starts upward at 300. A notice about the own character is not taken.
+    [Theory]
+    [InlineData(Me, 30000, 40000, 1000f, 1000f, false)]
+    [InlineData(8, 30000, 40000, 2030f, 3040f, true)]
+    [InlineData(8, -30000, -40000, 1970f, 2960f, true)]
+    [InlineData(8, 0, 0, 1000f, 1000f, true)]
+    public void Another_players_jump_leads_its_goal_half_a_second_along_its_way(
+        int id,
+        int wayX,
+        int wayZ,
+        float goalX,
+        float goalZ,
+        bool jumps
+    )
+    {
+        Apply(5, Listed(Pc, (8, 1000, 1000, 1000, 1000)).Bytes);
+        Frames(4);
+        DrawObjectManagerObject player = Objects.getChara(Pc, 8)!;
+        player.m_speed = 100;
+        var notice = new Qvo.Server.MessageWriter()
+            .Int8(Pc)
+            .Int32(id)
+            .Int32(2000)
+            .Int32(0)
+            .Int32(3000)
+            .Int16(45)
+            .Int32(wayX)
+            .Int32(0)
+            .Int32(wayZ);
+
+        Objects.recvCharacterJumpingNotify(new util.BinaryAdapter(notice.Written.ToArray()));
+
+        Assert.Equal((goalX, goalZ), (player.m_GoalPos.X, player.m_GoalPos.Z));
+        Assert.Equal(jumps, !player.m_isGround && player.m_accelY == 300);
+    }
+
+    // A wandering townsperson at speed 100 walks a second (about 100 units) and then stands 1.5 s − 0 = 1.5 s
+    // before walking on; in the non-interval mode, and always for a player, it walks straight on (about 240 units in
+    // 2.4 s). Measured at 1.2 s (the walk done), 2.4 s (still standing) and 3.6 s (the second walk, from 2.5 to
+    // 3.5 s, done: 200).
+    [Theory]
+    [InlineData(Npc, false, 100, 100, 200)]
+    [InlineData(Npc, true, 120, 240, 360)]
+    [InlineData(Pc, false, 120, 240, 360)]
+    public void A_wanderer_walks_a_second_and_stands_a_second_and_a_half_unless_it_never_pauses(
+        int group,
+        bool nonInterval,
+        float at12,
+        float at24,
+        float at36
+    )
+    {
+        Apply(5, Listed(group, (8, 1000, 1000, 1000, 3000)).Bytes);
+        Frames(4);
+        DrawObjectManagerObject walker = Objects.getChara(group, 8)!;
+        (walker.m_nowPos, walker.m_nonIntervalMoveMode, walker.m_moveTime) = (new Vector3D(1000, 0, 1000), nonInterval, 0);
+
+        var walked = new List<float>();
+        foreach (int frames in new[] { 36, 36, 36 })
+        {
+            Frames(frames);
+            walked.Add(walker.m_nowPos.Z - 1000);
+        }
+
+        Assert.Equal(at12, walked[0], 6f);
+        Assert.Equal(at24, walked[1], 6f);
+        Assert.Equal(at36, walked[2], 6f);
+    }
 }
