@@ -186,6 +186,27 @@ public sealed class FieldObjectManagerTests : FieldObjectTest
         int budget
     ) => Assert.Equal((limit, budget), DrawObjectManager.LoadLimits(spent, period));
 
+    // A chosen monster at the origin (radius 20, scale 100, no battle radius) and the own battle radius 10: the
+    // footprint's half side 20 + 19 + 10 − 50 < 0 is 0, so the reach is the plain distance: 175 is within, 176 not,
+    // on either side. A chosen townsperson is never within it.
+    [Theory]
+    [InlineData(Monster, 0, 175, true)]
+    [InlineData(Monster, 0, 176, false)]
+    [InlineData(Monster, -175, 0, true)]
+    [InlineData(Monster, -176, 0, false)]
+    [InlineData(Npc, 0, 10, false)]
+    public void The_chosen_monster_is_in_reach_within_175_of_its_footprint(int group, float x, float z, bool reach)
+    {
+        var chosen = Objects.getFreeObject(group)!;
+        (chosen.m_characterGroupId, chosen.m_characterId, chosen.m_modelRadiusXZ) = (group, 40, 20);
+        Objects.createNotify(chosen);
+        Objects.setSelect(group, 40, true);
+        State.m_myModelAddBattleRadiusXZ = 10;
+        State.m_myPos.set(x, 0, z);
+
+        Assert.Equal(reach, Objects.checkAttachRange());
+    }
+
     private void RunFrames(int frames, int milliseconds)
     {
         Objects.updateDynamicCharaCreateMax();
