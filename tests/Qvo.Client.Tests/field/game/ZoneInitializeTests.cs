@@ -114,6 +114,50 @@ public sealed class ZoneInitializeTests : StateTest
         Engine.TakeErrors();
     }
 
+    // With nothing in the zone cache, no prefetch under way and no sound loaded: the map, minimap and wall are asked
+    // for; the zone data only for the first zone of the chosen character; every model but the two built in
+    // (MC000020, MC000021); the music and the sound archive because no slot plays them and nothing holds them; an
+    // unknown kind always. A reload asks the same here.
+    [Theory]
+    [InlineData(0, false, "MP002001 MM002001 MW002001 ZD002001 MD000100 MC000005 SN000001 BA000002 SE000010 XX000001")]
+    [InlineData(1, false, "MP002001 MM002001 MW002001 MD000100 MC000005 SN000001 BA000002 SE000010 XX000001")]
+    [InlineData(1, true, "MP002001 MM002001 MW002001 MD000100 MC000005 SN000001 BA000002 SE000010 XX000001")]
+    public void A_zone_asks_for_what_no_cache_holds_and_never_for_the_built_in_models(
+        int onMapEntries,
+        bool reload,
+        string asked
+    )
+    {
+        State.m_resourceIdDataSet = [];
+        m_mode.cleanUp();
+        Engine.TakeErrors();
+        string[] ids =
+        [
+            "MP002001",
+            "MM002001",
+            "MW002001",
+            "ZD002001",
+            "MD000100",
+            "MC000020",
+            "MC000021",
+            "MC000005",
+            "SN000001",
+            "BA000002",
+            "SE000010",
+            "XX000001",
+        ];
+        State.m_resourceIdDataSet =
+        [
+            .. ids.Select(id => new ResourceIdDataSet(id, new byte[ResourceIdDataSet.HashSize], 10)),
+        ];
+        State.m_onMapReqCount = onMapEntries;
+
+        var kept = m_mode.requestZoneResources(null, reload);
+
+        Assert.Equal(asked, string.Join(' ', kept.Select(record => record.getId())));
+        Engine.TakeErrors();
+    }
+
     private DownloadResourceInfo Loaded(string id)
     {
         var resource = Waiting.Downloaded(id, () => Engine.Step());
