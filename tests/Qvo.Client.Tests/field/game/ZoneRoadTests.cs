@@ -48,6 +48,37 @@ public sealed class ZoneRoadTests : StateTest
         Assert.Equal("plain", LoadingEvent.evResName("plain"));
     }
 
+    // Every piece in its order, each flag both ways: C20, R and the screen setting, the orientation's code, then
+    // OTP/OTL and the five switches as 1 or 0.
+    [Theory]
+    [InlineData(Rendo.ScreenOrientation.Portrait, true, "DP1OTP0OTL1SL1ATP1HRT1TXF1PHS1HRM1")]
+    [InlineData(Rendo.ScreenOrientation.PortraitUpsideDown, false, "DP2OTP0OTL1SL0ATP0HRT0TXF0PHS0HRM0")]
+    [InlineData(Rendo.ScreenOrientation.LandscapeLeft, true, "DL1OTP0OTL1SL1ATP1HRT1TXF1PHS1HRM1")]
+    [InlineData(Rendo.ScreenOrientation.LandscapeRight, false, "DL2OTP0OTL1SL0ATP0HRT0TXF0PHS0HRM0")]
+    [InlineData(Rendo.ScreenOrientation.Automatic, true, "DAROTP0OTL1SL1ATP1HRT1TXF1PHS1HRM1")]
+    public void The_settings_text_names_the_orientation_and_every_switch_either_way(
+        Rendo.ScreenOrientation orientation,
+        bool on,
+        string tail
+    )
+    {
+        Options.setCharaCreateMax(20);
+        Options.setOperationTallType(0);
+        Options.setOperationWideType(1);
+        Options.setDispSilhouette(on);
+        Options.setEnableAutoTargetPlayer(on);
+        Options.setEnableHiResoTexture(on);
+        Options.setEnableTextureFilter(on);
+        Options.setPcHeadSmallSize(on);
+        Options.setHumanRefineModel(on);
+        var before = ResolutionSetting.sNowOrientation;
+        ResolutionSetting.sNowOrientation = orientation;
+        string settings = ModeZoneInitialize.ClientSettings(Options);
+        ResolutionSetting.sNowOrientation = before;
+
+        Assert.Equal($"C20R{Options.getScreenSetting()}{tail}", settings);
+    }
+
     [Fact]
     public void The_settings_text_keeps_a_layouts_type_two()
     {
