@@ -326,4 +326,34 @@ public sealed class PlayerControlDataTests : StateTest
 
         Assert.Equal(Vector2.Zero, delta);
     }
+
+    // On the tests' lying 800 × 480 screen at scale 1 with no safe-area inset: a floating pad may start in the left
+    // half, edges included (400 in, 401 out, any height), the easy pad anywhere, the fixed pad never. The fixed pad
+    // stands at (0 + 95, 0 + 87) and takes a touch within 1.5 × 60 = 90 of it: 90 to the right or above is on it,
+    // 91 is not.
+    [Theory]
+    [InlineData(0, 400, 479, true, false)]
+    [InlineData(0, 401, 0, false, false)]
+    [InlineData(0, 0, 0, true, false)]
+    [InlineData(2, 799, 479, true, false)]
+    [InlineData(1, 100, 100, false, true)]
+    [InlineData(1, 185, 87, false, true)]
+    [InlineData(1, 186, 87, false, false)]
+    [InlineData(1, 95, 177, false, true)]
+    [InlineData(1, 95, 178, false, false)]
+    public void A_floating_pad_starts_in_the_left_half_and_the_fixed_pad_takes_a_touch_near_its_corner(
+        int padType,
+        float x,
+        float y,
+        bool floatingArea,
+        bool onFixedPad
+    )
+    {
+        Assert.Equal((800, 480, 1f), (wrap.Display.getWidth(), wrap.Display.getHeight(), LayoutObject.m_ScreenScaleMin));
+        Options.setOperationWideType(padType);
+        var at = new Vector2(x, y);
+
+        Assert.Equal(floatingArea, m_control.IsTouchVirtualPadArea(at));
+        Assert.Equal(onFixedPad, PlayerControlData.IsFixedPadMode && m_control.hitCheckVirtualPad(at));
+    }
 }
