@@ -377,7 +377,11 @@ public sealed class FieldObjectFlowTests : FieldObjectTest
         Apply(5, Listed(group, (8, 1000, 1000, 1000, 3000)).Bytes);
         Frames(4);
         DrawObjectManagerObject walker = Objects.getChara(group, 8)!;
-        (walker.m_nowPos, walker.m_nonIntervalMoveMode, walker.m_moveTime) = (new Vector3D(1000, 0, 1000), nonInterval, 0);
+        (walker.m_nowPos, walker.m_nonIntervalMoveMode, walker.m_moveTime) = (
+            new Vector3D(1000, 0, 1000),
+            nonInterval,
+            0
+        );
 
         var walked = new List<float>();
         foreach (int frames in new[] { 36, 36, 36 })

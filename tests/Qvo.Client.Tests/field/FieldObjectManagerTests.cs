@@ -158,7 +158,16 @@ public sealed class FieldObjectManagerTests : FieldObjectTest
             m_hairNo = 3,
             m_hairColorNo = 4,
         };
-        AttachData[] piece = [new AttachData { m_attachId = 0, m_modelId = 55, m_texId = 6, m_weaponType = 7 }];
+        AttachData[] piece =
+        [
+            new AttachData
+            {
+                m_attachId = 0,
+                m_modelId = 55,
+                m_texId = 6,
+                m_weaponType = 7,
+            },
+        ];
         Assert.Equal("g_16_mdl_1001_2_3_4_a_0_m_55_t_6_w_7", DrawObjectManager.CacheKey(entry, piece));
         Assert.Equal("g_16_mdl_1001_2_3_4", DrawObjectManager.CacheKey(entry, null));
     }

@@ -349,7 +349,10 @@ public sealed class PlayerControlDataTests : StateTest
         bool onFixedPad
     )
     {
-        Assert.Equal((800, 480, 1f), (wrap.Display.getWidth(), wrap.Display.getHeight(), LayoutObject.m_ScreenScaleMin));
+        Assert.Equal(
+            (800, 480, 1f),
+            (wrap.Display.getWidth(), wrap.Display.getHeight(), LayoutObject.m_ScreenScaleMin)
+        );
         Options.setOperationWideType(padType);
         var at = new Vector2(x, y);
 
