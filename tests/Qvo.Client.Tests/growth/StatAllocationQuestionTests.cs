@@ -37,10 +37,13 @@ public sealed class StatAllocationQuestionTests : StateTest
         var dialog = screen.m_dialog;
         Assert.True(dialog.SceneObject.ActiveSelf);
         string Tone(string side) => dialog.SceneObject.FindChild($"Window/Buttons/{side}")!.Get<Sprite>()!.SpriteName;
-        Assert.Equal("UI_BUTTON_MAIN", Tone("Right"));
-        Assert.Equal("UI_BUTTON", Tone("Left"));
+        Assert.Equal("UI_BUTTON_MAIN", Tone("Left"));
+        Assert.Equal("UI_BUTTON", Tone("Right"));
+        string Caption(string side) =>
+            dialog.SceneObject.FindChild($"Window/Buttons/{side}")!.GetInChildren<Label>()!.Text;
+        Assert.Equal(("Yes", "No"), (Caption("Left"), Caption("Right")));
 
-        dialog.OnClickRight();
+        dialog.OnClickLeft();
         Engine.Step();
         Assert.Contains(screen.m_data, record => record.m_add_edit > 0);
     }

@@ -336,10 +336,11 @@ public sealed class PhotoScenarios
         player.Tap(PointOf(control, "Page0/Right/Shutter"));
         player.WaitForText("Take a picture of this");
         player.Screenshot("photo-shutter-question");
-        // Yes, on the right, is the answer that the dialog offers.
+        // Yes, on the left as in every question, is the answer that the dialog offers.
         var dialog = control.SceneObject.FindChild("Dialog/Window/Buttons")!;
-        Assert.Equal("UI_BUTTON_MAIN", dialog.FindChild("Right")!.Get<Kivi.Sprite>()!.SpriteName);
-        Assert.Equal("UI_BUTTON", dialog.FindChild("Left")!.Get<Kivi.Sprite>()!.SpriteName);
+        Assert.Equal("UI_BUTTON_MAIN", dialog.FindChild("Left")!.Get<Kivi.Sprite>()!.SpriteName);
+        Assert.Equal("UI_BUTTON", dialog.FindChild("Right")!.Get<Kivi.Sprite>()!.SpriteName);
+        Assert.True(Sights.Find("Yes")!.Value.X < Sights.Find("No")!.Value.X, "Yes stands right of No");
         player.Tap("Yes");
         // The word that the picture is kept stands over the stamps, wherever they were put.
         player.WaitUntil(() => control.m_log.SceneObject.IsActive, 15, "the picture kept");

@@ -32,8 +32,7 @@ public sealed partial class ScreenShotControl
     private void Ask(int message, Action<DialogWindow.Status> answered)
     {
         m_dialog.windowSize(DialogWidth, DialogHeight);
-        // Yes stands on the right, and is the one that the dialog offers.
-        m_dialog.HighlightRight();
+        // Yes stands on the left, the main button, as in every other question of the game.
         m_dialog.open(
             status =>
             {
@@ -41,15 +40,15 @@ public sealed partial class ScreenShotControl
                 answered(status);
             },
             Util.getGameMessage(message),
-            Util.getGameMessage(Msg.ScreenShotDialogNo),
             Util.getGameMessage(Msg.ScreenShotDialogYes),
+            Util.getGameMessage(Msg.ScreenShotDialogNo),
             isLoading: false
         );
     }
 
     public IEnumerator OnClickCaptureDialog(DialogWindow.Status status)
     {
-        if (status == DialogWindow.Status.ClickButtonRight)
+        if (status == DialogWindow.Status.ClickButtonLeft)
         {
             ClearTouchEffects(hideArrow: false);
             // The stamps' delete marks are buttons too, and stay out of the picture.
@@ -116,7 +115,7 @@ public sealed partial class ScreenShotControl
 
     private static void Share(DialogWindow.Status status, string path, Action finished)
     {
-        if (status != DialogWindow.Status.ClickButtonRight)
+        if (status != DialogWindow.Status.ClickButtonLeft)
         {
             finished();
             return;
@@ -176,7 +175,7 @@ public sealed partial class ScreenShotControl
                     Msg.ScreenShotNeedInstallAr,
                     status =>
                     {
-                        if (status == DialogWindow.Status.ClickButtonRight)
+                        if (status == DialogWindow.Status.ClickButtonLeft)
                             StartRoutine(ArSession.Current.Install(), "InstallAR");
                     }
                 );

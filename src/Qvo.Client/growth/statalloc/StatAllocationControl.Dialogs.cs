@@ -30,7 +30,7 @@ public sealed partial class StatAllocationControl
     public void Back()
     {
         if (m_dialog.SceneObject.ActiveSelf && m_dialog.dispButton)
-            m_dialog.OnClickLeft();
+            m_dialog.OnClickRight();
         else if (m_objHelpWindow.SceneObject.ActiveSelf && m_objHelpWindow.dispButton)
             m_objHelpWindow.Cancel();
         else if (
@@ -73,18 +73,18 @@ public sealed partial class StatAllocationControl
         ShowEditStatusAll(open, open);
     }
 
-    /// <summary>A question whose right button, the one that accepts here, runs the action.</summary>
+    /// <summary>A question whose left button, Yes as in every question of the game, runs the action.</summary>
     private void OpenQuestion(int message, Action onAccept)
     {
         m_dialog.open(
             answer =>
             {
-                if (answer == DialogWindow.Status.ClickButtonRight)
+                if (answer == DialogWindow.Status.ClickButtonLeft)
                     onAccept();
             },
             Util.getGameMessage(message),
-            Util.getGameMessage(Msg.StatAllocationCancel),
             Util.getGameMessage(Msg.StatAllocationAccept),
+            Util.getGameMessage(Msg.StatAllocationCancel),
             false
         );
     }

@@ -233,16 +233,16 @@ public sealed partial class StatAllocationControl
         if (AtStep(StatAllocationTutorial.STEP_70))
         {
             m_tutorial!.Done(0);
-            ResultDlgAskSubmit(DialogWindow.Status.ClickButtonRight);
+            ResultDlgAskSubmit(DialogWindow.Status.ClickButtonLeft);
             return;
         }
-        OpenQuestion(Msg.StatAllocationAskSubmit, () => ResultDlgAskSubmit(DialogWindow.Status.ClickButtonRight));
+        OpenQuestion(Msg.StatAllocationAskSubmit, () => ResultDlgAskSubmit(DialogWindow.Status.ClickButtonLeft));
     }
 
     private void ResultDlgAskSubmit(DialogWindow.Status answer)
     {
         if (
-            answer != DialogWindow.Status.ClickButtonRight
+            answer != DialogWindow.Status.ClickButtonLeft
             || m_iGDS == null
             || StatAllocationMain.m_exclusiveLayer is not { } layer
         )

@@ -54,22 +54,6 @@ public sealed class DialogWindow : ButtonDialog<DialogWindow.Status>
         set => m_agreementSprite?.Enabled = value;
     }
 
-    /// <summary>
-    /// Gives the right button the main tone and the left the plain one, for a dialog whose answer that goes on stands
-    /// on the right; the template gives it to the left.
-    /// </summary>
-    public void HighlightRight()
-    {
-        foreach (var (index, tone) in (ReadOnlySpan<(int, string)>)[(0, "UI_BUTTON"), (2, "UI_BUTTON_MAIN")])
-        {
-            if (m_buttonLabel.ElementAtOrDefault(index) is not { } caption)
-                continue;
-            var button = ParentOf(caption);
-            button.Get<Sprite>()?.SpriteName = tone;
-            button.Get<Button>()?.NormalSprite = tone;
-        }
-    }
-
     public void open(Action<Status>? callback, string? msg, bool isLoading) =>
         open(callback, msg, null, null, null, isLoading);
 
