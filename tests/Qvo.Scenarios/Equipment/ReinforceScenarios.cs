@@ -47,6 +47,30 @@ public sealed class ReinforceScenarios
         Assert.True(brightest > 0.9f, $"the name '{name}' at {area} reaches {brightest:0.00} of white");
     }
 
+    /// <summary>
+    /// The brightest red of the smith's magenta name over his head, as the picture shows it: a shade over the field
+    /// leaves 40 % of it, as it does of everything behind it.
+    /// </summary>
+    private static float SmithsNameRed(Texture picture)
+    {
+        var plate = Scene
+            .Find("CharacterNameBBList")!
+            .Get<CharacterNameBBList>()!
+            .GetCharacterNameBBList()
+            .First(bb => bb.CharacterName == "Brann");
+        var (min, max) = Player.ScreenAreaOf(plate.m_labelName!);
+        float scale = (float)picture.TexelWidth / Rendo.Screen.Width;
+        float red = 0;
+        for (int y = (int)(min.Y * scale); y < (int)(max.Y * scale); y++)
+        for (int x = (int)(min.X * scale); x < (int)(max.X * scale); x++)
+        {
+            var colour = picture.GetPixel(x, y);
+            if (colour.R > colour.G + 0.2f)
+                red = MathF.Max(red, colour.R);
+        }
+        return red;
+    }
+
     [Scenario]
     public void A_sword_fed_three_daggers_at_the_smith_climbs_two_levels(Player player)
     {
@@ -136,7 +160,11 @@ public sealed class ReinforceScenarios
         Assert.Equal(3, result.m_newLv);
         // The prompt blinks once a second: most of it shows 0.7 s into a blink.
         player.Wait(1.7f);
-        AssertTheResultIsNotDimmed(player.Screenshot("reinforce-result"), "Training Sword");
+        var dimmed = player.Screenshot("reinforce-result");
+        AssertTheResultIsNotDimmed(dimmed, "Training Sword");
+        // The smith, spoken to, keeps his name over his head: it dims with the field under the result.
+        float dimmedRed = SmithsNameRed(dimmed);
+        Assert.InRange(dimmedRed, 0.2f, 0.55f);
         player.ChooseScreen(upright: true);
         AssertTheResultIsNotDimmed(player.Screenshot("reinforce-result-portrait"), "Training Sword");
         player.ChooseScreen(upright: false);
@@ -156,6 +184,11 @@ public sealed class ReinforceScenarios
         player.WaitUntil(() => screen.m_mode == ReinforceWindowControl.Mode.kSelectMaterial, 5, "more materials");
         player.Tap("window/BtnClose");
         player.WaitUntil(() => !player.Game.m_reinforceWindow.isOpenLayer(), 5, "the closed screen");
+        player.Wait(1);
+        Assert.True(
+            SmithsNameRed(player.Screenshot("reinforce-closed")) > 0.9f,
+            $"the smith's name in the open field, where under the result it reached {dimmedRed:0.00}"
+        );
     }
 
     [Scenario]
