@@ -141,6 +141,49 @@ public sealed class ListTests
         Assert.Equal((rows, drags, !drags), (made, scroll, list.GetScrollView()!.disableDragMove));
     }
 
+    // Eight rows of 100 (a view 600 high: (600 + 99) / 100 + 2) over 50 items, pivots at the top, so the view's centre
+    // starts at -300. Worked by hand from the re-layout's steps: a jump of 1050 puts the centre at -1350, beyond 800
+    // (twice the extents 400); base = (400 mod 100) + 100 x (trunc(-13.5) + 1) = -1200; top = 400 - 1200 = -800, so the
+    // rows lie at -800 ... -1500; the pass after moves the two more than 400 above the centre (-800 and -900) down by
+    // 800: -1000 ... -1700, the items 10 to 17. A jump of 4950 puts it at -5250: top = 400 + 100 x (-52 + 1) = -4700,
+    // under the lower bound 400 - 5000 = -4600, which would still lay rows for the items 46 to 53, past the last, 49;
+    // held to the data, the rows show the items 42 to 49.
+    [Theory]
+    [InlineData(1050, 10)]
+    [InlineData(4950, 42)]
+    public void A_jump_lays_the_rows_around_the_new_centre_within_the_data(float jump, int first)
+    {
+        using var stage = new Stage();
+        var list = stage
+            .Show(
+                """
+                Panel: {clipping: soft, softness: [0, 0], place: size 304 600}
+                BZUIVrScrollView: { movement: vertical }
+                /Content: { BZUIVrWrapContent: {}, BZUIVrScrollBounds: {} }
+                """
+            )
+            .GetInChildren<BZUIVrWrapContent>()!;
+        stage.Engine.Step();
+        List<int> asked = [];
+        list.FillRows(
+            list.SceneObject,
+            Stage.TemplateOf("{Widget: {pivot: top, place: size 300 100}, BZUIVrItem: {}}"),
+            50,
+            100,
+            row => asked.Add(row.Get<BZUIVrItem>()!.ItemIndex),
+            _ => { }
+        );
+        stage.Engine.Step(2);
+        Assert.Equal(8, list.Transform.ChildCount);
+
+        list.GetScrollView()!.MoveRelative(new Vector3(0, jump, 0));
+        stage.Engine.Step();
+
+        var shown = list.Transform.Children.Select(row => row.Get<BZUIVrItem>()!.ItemIndex).Order();
+        Assert.Equal(Enumerable.Range(first, 8), shown);
+        Assert.All(asked, index => Assert.InRange(index, 0, 49));
+    }
+
     [Fact]
     public void One_item_in_a_low_view_is_never_asked_for_a_neighbour()
     {
