@@ -185,6 +185,31 @@ public sealed class ListTests
     }
 
     [Fact]
+    public void A_locked_view_does_not_follow_a_drag_and_a_release_without_one_brings_the_content_back()
+    {
+        using var stage = new Stage();
+        var list = stage.Show("{use: parts/VirtualList, place: size 400 304}").GetInChildren<BZUIVrWrapContent>()!;
+        Fill(list, 100);
+        stage.Engine.Step(2);
+        BZUIVrScrollView view = list.GetScrollView()!;
+        float start = view.Transform.LocalPosition.Y;
+
+        view.disableDragMove = true;
+        stage.Drag(Vector2.Zero, new Vector2(0, 150));
+        stage.Engine.StepSeconds(1);
+        Assert.Equal((false, start), (view.shouldMove, view.Transform.LocalPosition.Y));
+
+        // Moved past its start by other code, a press and a release with no drag between spring it back.
+        view.disableDragMove = false;
+        view.MoveRelative(new Vector3(0, -80, 0));
+        stage.Engine.StepSeconds(1);
+        Assert.Equal(start - 80, view.Transform.LocalPosition.Y, 0.5f);
+        stage.Tap(Vector2.Zero);
+        stage.Engine.StepSeconds(2);
+        Assert.Equal(start, view.Transform.LocalPosition.Y, 0.5f);
+    }
+
+    [Fact]
     public void One_item_in_a_low_view_is_never_asked_for_a_neighbour()
     {
         using var stage = new Stage();
