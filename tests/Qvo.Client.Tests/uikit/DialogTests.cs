@@ -141,6 +141,35 @@ public sealed class DialogTests : IDisposable
             BZUITools.ConvertWrapText(m_stage.Show($"Label: {{width: {width}}}").Get<Label>()!, text)
         );
 
+    // A 64 x 64 frame, borders 8, cuts 8 from the centre each way: extension distances trunc(32 - 8) = 24, so
+    // e = (24 - 32, 32 - 24, 32 - 24, 24 - 32) = (-8, 8, 8, -8). Drawn over (-100, -50) ... (100, 50): x cuts -100,
+    // -100 + 8, 0 - 8, 0 + 8, 100 - 8, 100; y cuts -50, -42, 0 + e.w = -8, 0 + e.y = 8, 42, 50. Flipped upright, the
+    // y cuts are the same (the mirror of a symmetric set) and the texture's rows run the other way.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_five_by_five_sprite_cuts_at_its_borders_and_round_its_centre(bool flipped)
+    {
+        var sprite = m_stage.Show("BZUIExtSlicedSprite: {mExtBorder: [8, 8, 8, 8]}").Get<BZUIExtSlicedSprite>()!;
+        sprite.Atlas = new Atlas(new Texture(64, 64), [new AtlasSprite("Frame", 0, 0, 64, 64, new Insets(8, 8, 8, 8))]);
+        (sprite.SpriteName, sprite.Size, sprite.Flip) = (
+            "Frame",
+            new Vector2(200, 100),
+            flipped ? Flip.Vertical : Flip.None
+        );
+        Geometry? drawn = null;
+        sprite.Filled = (_, geometry) => drawn = geometry;
+        m_stage.Engine.Step();
+
+        Assert.Equal(new Vector4(-8, 8, 8, -8), sprite.extBorder);
+        Assert.Equal([-100f, -92, -8, 8, 92, 100], drawn!.Positions.Select(p => p.X).Distinct().Order());
+        Assert.Equal([-50f, -42, -8, 8, 42, 50], drawn.Positions.Select(p => p.Y).Distinct().Order());
+        // The first quad is the bottom left corner: its texture runs from the bottom row of texels up, or flipped down.
+        float bottom = drawn.Uvs[0].Y,
+            top = drawn.Uvs[1].Y;
+        Assert.Equal(flipped, bottom > top);
+    }
+
     [Theory]
     [InlineData(200, false, 25)]
     [InlineData(32, false, 15)]
