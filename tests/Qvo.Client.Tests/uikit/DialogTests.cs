@@ -141,6 +141,62 @@ public sealed class DialogTests : IDisposable
             BZUITools.ConvertWrapText(m_stage.Show($"Label: {{width: {width}}}").Get<Label>()!, text)
         );
 
+    // A wait ends in a time-out only once more than 30,000 ms have passed since it began: the last frame still waiting
+    // is at 30,000 or less, the one that closes past it.
+    [Fact]
+    public void A_wait_times_out_past_thirty_seconds_and_a_dialog_without_a_callback_ends_quietly()
+    {
+        var dialog = BZUITools.OpenScreen<DialogWindow>(DialogWindow.TemplatePath, 100)!;
+        List<DialogWindow.Status> ends = [];
+        dialog.open(ends.Add, "Asking...", true);
+        long began = Clock.UnixMilliseconds,
+            lastWaiting = 0;
+        while (dialog.SceneObject.ActiveSelf)
+        {
+            lastWaiting = Clock.UnixMilliseconds - began;
+            m_stage.Engine.Step();
+        }
+        long closedAt = Clock.UnixMilliseconds - began;
+        Assert.Equal([DialogWindow.Status.Timeout], ends);
+        Assert.True(
+            lastWaiting <= DialogWindow.TIMEOUT && closedAt > DialogWindow.TIMEOUT,
+            $"{lastWaiting}, {closedAt}"
+        );
+
+        dialog.open(null, "Saved.", false);
+        dialog.OnClick();
+        Assert.False(dialog.SceneObject.ActiveSelf);
+        Assert.Empty(m_stage.Engine.TakeErrors());
+    }
+
+    // The window is at least 360 x 200; 481 x 341 leaves the message (481 - 40) / 2 = 220 to each side of the middle
+    // and runs it from 20 to 341 - 120 = 221 below the top: 440 x 201.
+    [Theory]
+    [InlineData(300, 150, 360, 200, 320, 60)]
+    [InlineData(481, 341, 481, 341, 440, 201)]
+    public void A_dialog_s_size_has_a_least_and_leaves_room_under_its_message_for_the_buttons(
+        int width,
+        int height,
+        int windowWidth,
+        int windowHeight,
+        int messageWidth,
+        int messageHeight
+    )
+    {
+        var dialog = BZUITools.OpenScreen<DialogWindow>(DialogWindow.TemplatePath, 100)!;
+        dialog.open(null, "Sell it?", "Sell", "Keep", false);
+        dialog.windowSize(width, height);
+        m_stage.Engine.Step();
+
+        var window = dialog.SceneObject.FindChild("Window")!.Get<Widget>()!;
+        var message = dialog.SceneObject.FindChild("Window/Message")!.Get<Label>()!;
+        Assert.Equal(
+            (windowWidth, windowHeight, messageWidth, messageHeight),
+            (window.Width, window.Height, message.Width, message.Height)
+        );
+        Assert.Equal(window.Area.Max.Y - 20, message.Area.Max.Y + message.Transform.LocalPosition.Y, 0.5f);
+    }
+
     // A 64 x 64 frame, borders 8, cuts 8 from the centre each way: extension distances trunc(32 - 8) = 24, so
     // e = (24 - 32, 32 - 24, 32 - 24, 24 - 32) = (-8, 8, 8, -8). Drawn over (-100, -50) ... (100, 50): x cuts -100,
     // -100 + 8, 0 - 8, 0 + 8, 100 - 8, 100; y cuts -50, -42, 0 + e.w = -8, 0 + e.y = 8, 42, 50. Flipped upright, the
