@@ -141,6 +141,53 @@ public sealed class DialogTests : IDisposable
             BZUITools.ConvertWrapText(m_stage.Show($"Label: {{width: {width}}}").Get<Label>()!, text)
         );
 
+    // init(10): one unit is (100 / 10) / 100 = 0.1 of the slider. Each frame the value is
+    // ceil(100 x slider / 0.1) / 100, kept within 1 ... 10 and cut to a whole number: 0.35 -> 3.5 -> 3, the slider
+    // snapped to 0.3; 0.29999 (a hair below 0.3) -> ceil(299.99) / 100 = 3; 0.99999 -> 10; 0.02 -> 0.2, raised to 1.
+    [Theory]
+    [InlineData(0.35f, 3, 0.3f)]
+    [InlineData(0.29999f, 3, 0.3f)]
+    [InlineData(0.99999f, 10, 1f)]
+    [InlineData(0.02f, 1, 0.1f)]
+    public void The_number_picker_snaps_its_slider_to_whole_steps(float slid, int value, float snapped)
+    {
+        var messages = new CGameMessageData();
+        messages.Setup(BuiltContent.Resource("res/locale/slave/messagedata_mes.bytes"));
+        InstanceManager.getInstance().setInstance(messages, INSTANCEID.GAME_MESSAGE_DATA);
+        var picker = BZUITools.OpenScreen<NumSelectWindow>(NumSelectWindow.TemplatePath, 100)!;
+        picker.init(10, 1, null);
+        InstanceManager.getInstance().setInstance(null, INSTANCEID.GAME_MESSAGE_DATA);
+        Assert.Contains(picker.GetAllInChildren<Label>(), label => label.Text == "How many?");
+        var slider = picker.GetInChildren<Kivi.Slider>()!;
+        Assert.Equal(0.1f, slider.Value);
+
+        slider.Value = slid;
+        m_stage.Engine.Step();
+
+        Assert.Equal((value, snapped), (picker.minNum, MathF.Round(slider.Value, 4)));
+    }
+
+    // Held from 0.1 s with 0.02 s less after each repeat, at 30 frames a second: the first frame, then after pauses of
+    // 0.08 (3 frames), 0.06 (2), 0.04 (2), 0.02 (1) and 0 (1 each): frames 1, 4, 6, 8, 9, 10 ... 15.
+    [Fact]
+    public void A_held_repeat_acts_at_once_and_then_after_shrinking_pauses()
+    {
+        var button = new SceneObject("Plus").Add<PressButton>();
+        (button.m_startInterval, button.m_accel) = (0.1f, -0.02f);
+        List<int> acted = [];
+        int frame = 0;
+        button.actionFunc = () => acted.Add(frame);
+        m_stage.Engine.Step();
+
+        button.OnPress(true);
+        for (frame = 1; frame <= 15; frame++)
+            m_stage.Engine.Step();
+        button.OnPress(false);
+        m_stage.Engine.Step(5);
+
+        Assert.Equal([1, 4, 6, 8, 9, 10, 11, 12, 13, 14, 15], acted);
+    }
+
     // A wait ends in a time-out only once more than 30,000 ms have passed since it began: the last frame still waiting
     // is at 30,000 or less, the one that closes past it.
     [Fact]
