@@ -1,0 +1,45 @@
+namespace Qvo.Hands;
+
+/// <summary>The well's first free wish, asked and answered as a player does.</summary>
+public sealed class WellWishScenarios
+{
+    private const string WellButton = "ShortcutMenu/Window/Grid/0";
+    private const string Question = "Make your first wish for free?";
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// The question before the first wish stands its Yes on the left and its No on the right, as every question of the
+    /// game does, and a tap on that Yes makes the wish.
+    /// </summary>
+    [Theory]
+    [InlineData("lying")]
+    [InlineData("upright")]
+    public void The_first_wish_asks_with_yes_on_the_left_and_its_yes_makes_the_wish(string shape) =>
+        Sitting.Play(
+            nameof(The_first_wish_asks_with_yes_on_the_left_and_its_yes_makes_the_wish),
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField();
+                game.TapOn(WellButton);
+                game.WaitForText("Meadow Wishes", s_patience);
+                // The well's first visit greets the player before it points at the wish button.
+                Hands.WaitUntil(() => game.Sees("OK") || game.Sees("Tap the wish button"), s_patience, "the greeting");
+                if (game.Sees("OK"))
+                    game.TapOn("OK");
+                game.WaitForText("Tap the wish button", s_patience);
+                Hands.Pause(2);
+                game.TapOn("First wish free");
+                game.WaitForText(Question, s_patience);
+                Hands.Pause(0.5);
+                game.Screenshot("well-first-wish-question-" + shape);
+                var (yes, no) = (game.Locate("Yes"), game.Locate("No"));
+                Assert.True(yes.X < no.X, $"Yes at {yes}, No at {no}");
+
+                game.TapOn("Yes");
+                game.WaitForText("Silver stars!", s_patience);
+                game.Screenshot("well-first-wish-made-" + shape);
+            },
+            withTheWell: true
+        );
+}
