@@ -245,4 +245,32 @@ public sealed class WalkingTests : IDisposable
 
     /// <summary>The feet stand on the layer of the map's solid surface, which may lie a little over the ground's.</summary>
     private static void AssertNear(float ground, float feet) => Assert.InRange(feet, ground - 0.1f, ground + 1);
+
+    // The lock view steps min(walk speed × s, 30) with s the frame time held to 0.1: a frame of 0.5 s at the changed
+    // speed 170 steps 17, not 85; at a rate of 50 % (85) 8.5; at 200 % (340) 34, held to 30. Only the X and Z move.
+    [Theory]
+    [InlineData(100, 17f)]
+    [InlineData(50, 8.5f)]
+    [InlineData(200, 30f)]
+    public void The_lock_view_steps_a_tenth_of_a_second_of_walking_at_most_and_never_more_than_30(
+        int rate,
+        float step
+    )
+    {
+        var m = m_meadow;
+        Vector3 start = m.OnGround(8, 10.5f);
+        m.Enter(start, 90);
+        m.Hold(0.2f);
+        m.State.m_viewMode = GameDataSet.VIEWMODE_LOCK;
+        m.State.isChangeSpeed = true;
+        m.State.setMyMoveSpeedRate(rate);
+        Vector3 before = m.Position;
+
+        m.State.m_inputMyCharacterControl[Up] = 1;
+        m.Controller.proceed(0.5f);
+        Array.Clear(m.State.m_inputMyCharacterControl);
+
+        Vector3 moved = m.Position - before;
+        Assert.Equal(step, new Vector2(moved.X, moved.Z).Length(), 3);
+    }
 }
