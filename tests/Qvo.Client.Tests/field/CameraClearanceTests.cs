@@ -66,4 +66,25 @@ public sealed class CameraClearanceTests : StateTest
         Assert.Equal(y, shift.Y, 4);
         Assert.Equal(z, shift.Z, 4);
     }
+
+    // The share of the gap closed in one frame: min(R, dt × 15 × speed), cut so the step is at most 30 × R, and at
+    // least a half while a fast follow is forced. At 30 frames a second and speed 0.5: 1/30 × 15 × 0.5 = 0.25 of a
+    // gap of 100 (25 units); of 200, 50 would pass 30, so 30 / 200 = 0.15; with a GM rate of 2, 0.25 of 200 = 50 ≤ 60
+    // stays 0.25; forced, 0.25 becomes 0.5, and so does the cut 0.15 of a gap of 200 (the forced half goes past the
+    // 30 units); a long frame of 0.5 s gives min(1, 3.75) = 1: the whole gap of 20, under 30.
+    [Theory]
+    [InlineData(100, 1 / 30f, 0.5f, 1, 0, 0.25f)]
+    [InlineData(200, 1 / 30f, 0.5f, 1, 0, 0.15f)]
+    [InlineData(200, 1 / 30f, 0.5f, 2, 0, 0.25f)]
+    [InlineData(100, 1 / 30f, 0.5f, 1, 4, 0.5f)]
+    [InlineData(200, 1 / 30f, 0.5f, 1, 4, 0.5f)]
+    [InlineData(20, 0.5f, 0.5f, 1, 0, 1f)]
+    public void The_follow_camera_closes_a_share_of_its_gap_a_frame_of_at_most_thirty_units(
+        float gap,
+        float frame,
+        float speed,
+        float rate,
+        int forced,
+        float share
+    ) => Assert.Equal(share, CameraController.RatedShare(gap, frame, speed, rate, forced), 4);
 }

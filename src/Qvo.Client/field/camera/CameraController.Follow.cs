@@ -429,6 +429,20 @@ public sealed partial class CameraController
         return position;
     }
 
+    /// <summary>
+    /// The share of the gap that the camera closes this frame: the frame's part of the speed, at most the rate R, at
+    /// most 30 × R units, and at least half while a fast follow is forced.
+    /// </summary>
+    internal static float RatedShare(float length, float oneFlameSpeed, float speed, float rate, int forceFast)
+    {
+        float factor = Math.Min(rate, oneFlameSpeed * SmoothingSpeedUp * speed);
+        if (length * factor > LongestFollowStep * rate)
+            factor = LongestFollowStep * rate / length;
+        if (factor < LeastForcedShare && forceFast > 0)
+            factor = LeastForcedShare;
+        return factor;
+    }
+
     private (Vector3, Vector3) Smooth(
         CameraConfig cfg,
         float oneFlameSpeed,
@@ -459,15 +473,7 @@ public sealed partial class CameraController
             if (fast && length > cfg.m_defaultDistance)
                 factor = (length - cfg.m_defaultDistance) / length;
             else
-            {
-                float r = GmRate;
-                factor = Math.Min(r, oneFlameSpeed * SmoothingSpeedUp * speed);
-                if (length * factor > LongestFollowStep * r)
-                    factor = LongestFollowStep * r / length;
-                if (factor < LeastForcedShare && cfg.m_forceFastComplement > 0)
-                    factor = LeastForcedShare;
-                rated = factor;
-            }
+                rated = factor = RatedShare(length, oneFlameSpeed, speed, GmRate, cfg.m_forceFastComplement);
             position = p0 + gap * factor;
         }
 
