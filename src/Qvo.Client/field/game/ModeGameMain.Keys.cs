@@ -129,12 +129,14 @@ public sealed partial class ModeGameMain
         Set(INPUTMYCHARACTERCONTROL_KEY_LONG_ONE_DOWN, LongEdge(KEY_DOWN, KEY_S));
         Set(INPUTMYCHARACTERCONTROL_KEY_LONG_ONE_LEFT, LongEdge(KEY_LEFT));
         Set(INPUTMYCHARACTERCONTROL_KEY_LONG_ONE_RIGHT, LongEdge(KEY_RIGHT));
-        Set(INPUTMYCHARACTERCONTROL_KEY_DBLCLK_UP, Double(KEY_UP, KEY_W));
+        // A double click is taken once when read, so the one read here serves both flags that it sets.
+        bool upTwice = Double(KEY_UP, KEY_W);
+        Set(INPUTMYCHARACTERCONTROL_KEY_DBLCLK_UP, upTwice);
         Set(INPUTMYCHARACTERCONTROL_KEY_DBLCLK_DOWN, Double(KEY_DOWN, KEY_S));
         Set(INPUTMYCHARACTERCONTROL_KEY_DBLCLK_LEFT, Double(KEY_LEFT));
         Set(INPUTMYCHARACTERCONTROL_KEY_DBLCLK_RIGHT, Double(KEY_RIGHT));
         Set(INPUTMYCHARACTERCONTROL_KEY_PUSH_SELECT, keys.oneCheckKey(KEY_SELECT));
-        Set(INPUTMYCHARACTERCONTROL_KEY_PUSH_AUTORUN, Double(KEY_W, KEY_UP) || keys.oneCheckKey(KEY_Y));
+        Set(INPUTMYCHARACTERCONTROL_KEY_PUSH_AUTORUN, upTwice || keys.oneCheckKey(KEY_Y));
         Set(INPUTMYCHARACTERCONTROL_KEY_PUSH_TARGET_CLEAR, keys.oneCheckKey(KEY_ESCAPE));
         for (
             int shortcut = 0;

@@ -78,4 +78,56 @@ public sealed class MainModeFrameTests : FieldObjectTest
         Assert.Equal(205, errorAt);
         Engine.TakeErrors();
     }
+
+    // The field's keys as the table writes them: W and the arrow up hold UP, Q and E count as LEFT and RIGHT, A and D
+    // step sideways, Y asks for auto-run, Escape clears the target, Select is pressed, the eighth number key is the
+    // eighth shortcut; nothing else is set by one press.
+    [Theory]
+    [InlineData(wrap.Display.KEY_W, new[] { GameDataSet.INPUTMYCHARACTERCONTROL_KEY_UP })]
+    [InlineData(wrap.Display.KEY_UP, new[] { GameDataSet.INPUTMYCHARACTERCONTROL_KEY_UP })]
+    [InlineData(wrap.Display.KEY_S, new[] { GameDataSet.INPUTMYCHARACTERCONTROL_KEY_DOWN })]
+    [InlineData(wrap.Display.KEY_Q, new[] { GameDataSet.INPUTMYCHARACTERCONTROL_KEY_LEFT })]
+    [InlineData(wrap.Display.KEY_E, new[] { GameDataSet.INPUTMYCHARACTERCONTROL_KEY_RIGHT })]
+    [InlineData(wrap.Display.KEY_A, new[] { GameDataSet.INPUTMYCHARACTERCONTROL_KEY_SIDE_L })]
+    [InlineData(wrap.Display.KEY_D, new[] { GameDataSet.INPUTMYCHARACTERCONTROL_KEY_SIDE_R })]
+    [InlineData(wrap.Display.KEY_Y, new[] { GameDataSet.INPUTMYCHARACTERCONTROL_KEY_PUSH_AUTORUN })]
+    [InlineData(wrap.Display.KEY_ESCAPE, new[] { GameDataSet.INPUTMYCHARACTERCONTROL_KEY_PUSH_TARGET_CLEAR })]
+    [InlineData(wrap.Display.KEY_SELECT, new[] { GameDataSet.INPUTMYCHARACTERCONTROL_KEY_PUSH_SELECT })]
+    [InlineData(wrap.Display.KEY_A8, new[] { GameDataSet.INPUTMYCHARACTERCONTROL_KEY_PUSH_SHORTCUT_8 })]
+    public void One_press_sets_the_flag_the_key_table_gives_it_and_no_other(int key, int[] flags)
+    {
+        var keys = new MultiKeyInput();
+        keys.keyEvent(wrap.Display.KEY_PRESSED_EVENT, key, wrap.JavaSystem.currentTimeMillisStatic());
+        keys.proceed();
+        byte[] written = new byte[GameDataSet.INPUTMYCHARACTERCONTROL_KEY_MAX];
+
+        ModeGameMain.WriteInputFlags(keys, written);
+
+        Assert.Equal(flags, Enumerable.Range(0, written.Length).Where(index => written[index] == 1));
+    }
+
+    [Fact]
+    public void W_twice_quickly_is_a_double_click_and_an_auto_run()
+    {
+        var keys = new MultiKeyInput();
+        long now = wrap.JavaSystem.currentTimeMillisStatic();
+        keys.keyEvent(wrap.Display.KEY_PRESSED_EVENT, wrap.Display.KEY_W, now);
+        keys.proceed();
+        keys.keyEvent(wrap.Display.KEY_RELEASED_EVENT, wrap.Display.KEY_W, now + 60);
+        keys.proceed();
+        keys.keyEvent(wrap.Display.KEY_PRESSED_EVENT, wrap.Display.KEY_W, now + 120);
+        keys.proceed();
+        byte[] written = new byte[GameDataSet.INPUTMYCHARACTERCONTROL_KEY_MAX];
+
+        ModeGameMain.WriteInputFlags(keys, written);
+
+        Assert.Equal(
+            [
+                GameDataSet.INPUTMYCHARACTERCONTROL_KEY_UP,
+                GameDataSet.INPUTMYCHARACTERCONTROL_KEY_DBLCLK_UP,
+                GameDataSet.INPUTMYCHARACTERCONTROL_KEY_PUSH_AUTORUN,
+            ],
+            Enumerable.Range(0, written.Length).Where(index => written[index] == 1)
+        );
+    }
 }
