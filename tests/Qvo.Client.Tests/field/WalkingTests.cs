@@ -273,4 +273,34 @@ public sealed class WalkingTests : IDisposable
         Vector3 moved = m.Position - before;
         Assert.Equal(step, new Vector2(moved.X, moved.Z).Length(), 3);
     }
+
+    // Handing the yaws over: the character's is taken as it is; the camera's, outside the behind view, is the angle
+    // between its look and +z, arccos(v.z), negative when the look goes to −x, kept in 0..360: look (1, 0, 1) → 45,
+    // (−1, 0, 1) → −45 = 315, (0, 0, −1) → 180, (−1, 0, −1) → −135 = 225; in the behind view the behind config's own
+    // yaw (77) whatever the look.
+    [Theory]
+    [InlineData(GameDataSet.VIEWMODE_LOCK, 1, 1, 45)]
+    [InlineData(GameDataSet.VIEWMODE_LOCK, -1, 1, 315)]
+    [InlineData(GameDataSet.VIEWMODE_FREE, 0, -1, 180)]
+    [InlineData(GameDataSet.VIEWMODE_LOCK, -1, -1, 225)]
+    [InlineData(GameDataSet.VIEWMODE_BEHIND, -1, -1, 77)]
+    public void The_camera_yaw_handed_over_is_its_looks_angle_from_ahead_on_the_side_it_looks(
+        int viewMode,
+        float lookX,
+        float lookZ,
+        float yaw
+    )
+    {
+        var m = m_meadow;
+        m.Enter(m.OnGround(8, 10.5f), 90);
+        m.State.m_viewMode = viewMode;
+        m.State.m_myCameraCfgBack.m_ang[1] = 77;
+        m.State.m_myCamera.m_cameraPos.set(100, 50, 100);
+        m.State.m_myCamera.m_cameraFocusPos.set(100 + 30 * lookX, 50, 100 + 30 * lookZ);
+
+        m.Controller.copyToInnerParam(30);
+
+        Assert.Equal(yaw, m.Controller.controlData.FollowCamera.GetRotateYCamera(), 2);
+        Assert.Equal(30, m.Controller.controlData.rotationEuler.Y, 2);
+    }
 }
