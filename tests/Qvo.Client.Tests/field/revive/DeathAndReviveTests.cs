@@ -206,4 +206,24 @@ public sealed class DeathAndReviveTests : FieldObjectTest
         Assert.Equal(0, State.m_continueLeftSec);
         Assert.Equal("Down", m_mode.DeadText);
     }
+
+    // Seconds left = 30 − elapsed ms / 1000 in whole seconds, at least 0; the count-down line shows while any remain:
+    // 0 and 999 ms → 30, 1000 → 29, 29,999 → 1, 30,000 → 0 (the line gone), 31,000 → −1 → 0.
+    [Theory]
+    [InlineData(0, 30, "Down@n@n30 s")]
+    [InlineData(999, 30, "Down@n@n30 s")]
+    [InlineData(1000, 29, "Down@n@n29 s")]
+    [InlineData(29_999, 1, "Down@n@n1 s")]
+    [InlineData(30_000, 0, "Down")]
+    [InlineData(31_000, 0, "Down")]
+    public void The_count_down_takes_whole_seconds_from_thirty(int elapsed, int left, string text)
+    {
+        State.setPlayerDeadMessage("Down", "<SEC> s", null, null, null, null, null, null, null, null);
+        Die();
+        State.m_deadStartTime = wrap.JavaSystem.currentTimeMillisStatic() - elapsed;
+
+        m_mode.deadProceed();
+
+        Assert.Equal((left, text), (State.m_continueLeftSec, m_mode.DeadText));
+    }
 }
