@@ -169,6 +169,29 @@ public sealed partial class AccountServiceTests : IDisposable
     public async Task The_pages_that_the_client_opens_exist(string address, string text) =>
         Assert.Contains(text, await web.GetStringAsync(Address(address)));
 
+    [Fact]
+    public async Task The_member_check_tells_the_highest_level_among_the_accounts_characters()
+    {
+        string session = await Register();
+        Assert.Contains("\"my_max_character_level\":0", await MemberCheck(session));
+
+        world.Server.Invoke(state =>
+        {
+            var account = state.Accounts.Find(Login)!;
+            var characters = state.Get<Qvo.Server.Characters.CharacterFeature>().Store;
+            foreach (var (name, level) in new[] { ("Low", 3), ("High", 12), ("Mid", 7) })
+            {
+                int id = characters.Add(account, name, new(0, 0, 0, 0, 1, 1000), 1001);
+                state
+                    .Get<Qvo.Server.Combat.CombatFeature>()
+                    .Store.Store(characters.Find(id)! with { Level = level }, new(1, 1, 0));
+            }
+            return 0;
+        });
+
+        Assert.Contains("\"my_max_character_level\":12", await MemberCheck(session));
+    }
+
     public void Dispose()
     {
         web.Dispose();

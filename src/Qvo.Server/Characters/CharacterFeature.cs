@@ -51,8 +51,12 @@ public sealed class CharacterFeature : Feature
             Store.MarkEntered(character.Id, World.Now);
     }
 
-    protected internal override void OnMemberCheck(Account account, PortalAnswer answer) =>
+    /// <summary>The slots, and the highest level among the account's characters, which the loading tips follow.</summary>
+    protected internal override void OnMemberCheck(Account account, PortalAnswer answer)
+    {
         answer["gameinfo"]["my_character_slot_num"] = Rules.Slots;
+        answer["gameinfo"]["my_max_character_level"] = Store.Of(account).Select(c => c.Level).DefaultIfEmpty(0).Max();
+    }
 
     private void Answer(int request, int result, Func<Account, MessageReader, Outcome> handle) =>
         On(request, (session, body) => session.Send(handle(session.Account, body).As(result)));

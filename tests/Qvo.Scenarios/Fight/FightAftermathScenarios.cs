@@ -91,6 +91,8 @@ public sealed class FightAftermathScenarios
             player.WaitUntil(() => status.nLevel == 2, 10, "the stored level");
             int purse = int.Parse(player.Notes["purse"], CultureInfo.InvariantCulture);
             Assert.Equal((2, 25, purse), (status.nLevel, status.nExp, status.nMoney));
+            // The sign-in's member check tells the account's highest level, which the loading tips follow.
+            Assert.Equal(2, player.Game.m_myMaxCharacterLevel);
             int tonics = int.Parse(player.Notes["tonics"], CultureInfo.InvariantCulture);
             player.WaitUntil(() => Carried(player) == tonics, 10, "the stored tonics");
             player.Wait(1);
