@@ -252,10 +252,7 @@ public sealed class WalkingTests : IDisposable
     [InlineData(100, 17f)]
     [InlineData(50, 8.5f)]
     [InlineData(200, 30f)]
-    public void The_lock_view_steps_a_tenth_of_a_second_of_walking_at_most_and_never_more_than_30(
-        int rate,
-        float step
-    )
+    public void The_lock_view_steps_a_tenth_of_a_second_of_walking_at_most_and_never_more_than_30(int rate, float step)
     {
         var m = m_meadow;
         Vector3 start = m.OnGround(8, 10.5f);
