@@ -188,6 +188,34 @@ public sealed class DialogTests : IDisposable
         Assert.Equal([1, 4, 6, 8, 9, 10, 11, 12, 13, 14, 15], acted);
     }
 
+    // Beside an object in the upper half the window stands above the middle, so its balloon goes below it (offsets
+    // -160 and -96), and shows only in the frame after the placing; in the lower half above it (100 and 164).
+    [Theory]
+    [InlineData(120f, -160, -96)]
+    [InlineData(-120f, 100, 164)]
+    public void The_shortcut_window_s_balloon_goes_to_the_side_away_from_the_edge_a_frame_late(
+        float y,
+        int bottom,
+        int top
+    )
+    {
+        var window = BZUITools.OpenScreen<ShortcutRegistWindow>(ShortcutRegistWindow.TemplatePath, 100)!;
+        var tapped = new SceneObject("Tapped", window.Transform.Parent);
+        tapped.Add<Widget>().Size = new Vector2(60, 60);
+        tapped.Transform.LocalPosition = new Vector3(200, y, 0);
+
+        window.init(tapped, 0, 7, "Choose a slot.", "Shortcut");
+        var balloon = window
+            .GetAllInChildren<Label>(includeInactive: true)
+            .Single(label => label.Text == "Choose a slot.");
+        Sprite frame = balloon.Transform.Parent!.SceneObject.Get<Sprite>()!;
+        bool shownAtOnce = frame.SceneObject.ActiveSelf;
+        m_stage.Engine.Step();
+
+        Assert.Equal((false, true), (shownAtOnce, frame.SceneObject.ActiveSelf));
+        Assert.Equal((bottom, top), ((int)frame.BottomAnchor.Offset, (int)frame.TopAnchor.Offset));
+    }
+
     // A wait ends in a time-out only once more than 30,000 ms have passed since it began: the last frame still waiting
     // is at 30,000 or less, the one that closes past it.
     [Fact]
