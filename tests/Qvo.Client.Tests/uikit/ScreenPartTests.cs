@@ -384,6 +384,32 @@ public sealed class ScreenPartTests : IDisposable
         static float Round(float value) => MathF.Round(value, 3);
     }
 
+    // Opened with a mask and a scale: the mask at 0.1 at once, 0.5 after 0.2 s, the window from a tenth of its size;
+    // sliding up: from (0, -480) to its place with its scale untouched; without a transition, at once at full size.
+    [Theory]
+    [InlineData(CommonHelpWindowControl.Transition.Scale, 0.1f, 0f)]
+    [InlineData(CommonHelpWindowControl.Transition.VPosition, 1f, -480f)]
+    [InlineData(CommonHelpWindowControl.Transition.None, 1f, 0f)]
+    public void The_help_window_opens_from_its_transition_s_start_over_a_fading_mask(
+        CommonHelpWindowControl.Transition transition,
+        float scale,
+        float y
+    )
+    {
+        var help = BZUITools.OpenScreen<CommonHelpWindowControl>(CommonHelpWindowControl.TemplatePath, 100)!;
+        Assert.True(help.Open("Help", "Moving", "Drag to walk.", transition, isMask: true));
+        Transform window = help.SceneObject.FindChild("Window")!.Transform;
+        Widget mask = help.SceneObject.FindChild("Mask")!.Get<Widget>()!;
+        float startAlpha = mask.Alpha;
+
+        Assert.Equal((scale, y), (MathF.Round(window.LocalScale.X, 3), MathF.Round(window.LocalPosition.Y, 3)));
+        m_stage.Engine.StepSeconds(0.25f);
+        Assert.Equal(
+            (transition == CommonHelpWindowControl.Transition.None ? 0.5f : 0.1f, 0.5f, 1f, 0f),
+            (startAlpha, MathF.Round(mask.Alpha, 3), window.LocalScale.X, window.LocalPosition.Y)
+        );
+    }
+
     [Fact]
     public void A_billboard_faces_each_camera_that_draws_it_at_one_size()
     {
