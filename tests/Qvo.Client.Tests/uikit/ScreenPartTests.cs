@@ -410,6 +410,54 @@ public sealed class ScreenPartTests : IDisposable
         );
     }
 
+    // At 200 a second along its own x (and y) from its parent, a cloud's shadow is 4000 away across the ground after
+    // 20 s, and is put back at the parent less 2000 across, 3000 up and 2000 back.
+    [Fact]
+    public void A_cloud_shadow_drifts_its_distance_and_comes_back_behind_its_parent()
+    {
+        var parent = new SceneObject("Map");
+        var cloud = new SceneObject("Cloud").Add<CloudShadowController>();
+        (cloud.parent, cloud.speedMin, cloud.speedMax) = (parent, 200, 200);
+        m_stage.Engine.Step();
+
+        int frames = 1;
+        while (cloud.Transform.Position.X > 0 && frames < 1000)
+        {
+            m_stage.Engine.Step();
+            frames++;
+        }
+
+        Assert.InRange(frames / 30f, 19.9f, 20.1f);
+        Assert.Equal(new Vector3(-2000, 3000, -2000), cloud.Transform.Position);
+    }
+
+    // A texture offset keeps its fraction: 0.95 + 1 a second x 0.1 s = 1.05, shown as 0.05.
+    [Fact]
+    public void A_scrolled_texture_s_offset_wraps_round()
+    {
+        var scroll = new SceneObject("Water").Add<UVAnimation>();
+        scroll.v = 0.95f;
+        m_stage.Engine.Step(3);
+        Assert.Equal(0.05f, scroll.v, 0.001f);
+    }
+
+    // Upright, 720 units wide: the name slides to x -360 at a height of 150; lying, 1280 wide: to -640 at 0.
+    [Theory]
+    [InlineData(720, 1280, -360f, 150f)]
+    [InlineData(1280, 720, -640f, 0f)]
+    public void A_skill_burst_slides_its_name_to_the_screen_s_middle_left(int width, int height, float x, float y)
+    {
+        Screen.Configure(width, height);
+        m_stage.Root.DesignHeight = height;
+        var burst = BZUITools.OpenScreen<EffectBurst>(EffectBurst.TemplatePath, 100)!;
+        m_stage.Engine.Step();
+
+        burst.start("Blazing Arc");
+        var slide = burst.GetInChildren<PositionTween>(includeInactive: true)!;
+
+        Assert.Equal((x, y, y), (slide.To.X, slide.To.Y, slide.From.Y));
+    }
+
     [Fact]
     public void A_billboard_faces_each_camera_that_draws_it_at_one_size()
     {
