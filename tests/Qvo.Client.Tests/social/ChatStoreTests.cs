@@ -352,6 +352,48 @@ public sealed class ChatStoreTests : StateTest
         Assert.False(m_store.m_WindowSmall);
     }
 
+    // Lying down with the lines at the left (position option 0) the block shows three messages (fonts 20 high). Four at
+    // once scroll at 3 x 80 = 240 pixels a second, 8 a frame at 30 frames: past 20 on the third frame, the first
+    // message leaves and the newest three stay. With the erase option on, a lone line starts to leave once more than
+    // 4999 ms have passed (the 150th frame, or the one after as the clock's milliseconds fall) and scrolls at 80 a
+    // second: 20 / 80 = 0.25 s, 8 frames of 2.67: gone on the 157th or 158th.
+    [Theory]
+    // Under the minimap (option 1) it shows five: six at once scroll at 5 x 80 = 400 a second, 13.3 a frame: past 20
+    // on the second frame; four there do not scroll at all.
+    [InlineData(false, 0, 4, 3, 1)]
+    [InlineData(true, 0, 1, 157, 1)]
+    [InlineData(false, 1, 6, 2, 1)]
+    [InlineData(false, 1, 4, 400, 0)]
+    public void The_lines_over_the_field_scroll_a_message_away_at_their_speed(
+        bool erase,
+        int position,
+        int said,
+        int frames,
+        int start
+    )
+    {
+        Options.setEraseLog(erase);
+        Options.setAutoLogDispPosType(position);
+        m_store.cleanup();
+        m_store.openWindow();
+        for (int i = 0; i < said; i++)
+            Say(MESSAGETYPE_NEAR, $"Line {i}");
+        // The block is measured and scrolled as it is drawn; held small, it paints nothing here.
+        m_store.m_WindowSmall = true;
+        var g = new Graphics();
+
+        int drawn = 0;
+        while (m_store.m_dispStartOfs == 0 && drawn < 400)
+        {
+            Engine.Step();
+            m_store.draw(g, 0, 0);
+            drawn++;
+        }
+
+        Assert.Equal(start, m_store.m_dispStartOfs);
+        Assert.InRange(drawn, frames, frames + 1);
+    }
+
     [Fact]
     public void The_log_keys_switch_the_lines_to_log_mode_and_step_through_the_tabs()
     {
