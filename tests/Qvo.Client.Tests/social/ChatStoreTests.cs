@@ -394,6 +394,25 @@ public sealed class ChatStoreTests : StateTest
         Assert.InRange(drawn, frames, frames + 1);
     }
 
+    // The log shows min((180 + 104) / 22 = 12, rows) rows but never fewer than 3, and its frame is 22 a row + 116 high:
+    // no line -> 3 rows, 182; 2 -> 3, 182; 12 -> 12, 380; 13 -> 12, 380.
+    [Theory]
+    [InlineData(0, 3, 182)]
+    [InlineData(2, 3, 182)]
+    [InlineData(12, 12, 380)]
+    [InlineData(13, 12, 380)]
+    public void The_chat_log_shows_at_least_three_rows_and_at_most_twelve(int said, int rows, int height)
+    {
+        for (int i = 0; i < said; i++)
+            Say(MESSAGETYPE_NEAR, $"Line {i}");
+        var log = State.m_MessageUI;
+        log.cleanup();
+        log.setVisibleMode(CMessageUI.VISIBLE_MODE_SHOW);
+
+        var list = log.m_MessageListView!;
+        Assert.Equal((rows, height), (list.m_lineNum, list.m_baseH));
+    }
+
     [Fact]
     public void The_log_keys_switch_the_lines_to_log_mode_and_step_through_the_tabs()
     {
