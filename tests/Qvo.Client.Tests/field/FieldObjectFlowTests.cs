@@ -337,9 +337,7 @@ public sealed class FieldObjectFlowTests : FieldObjectTest
         bool jumps
     )
     {
-        Apply(5, Listed(Pc, (8, 1000, 1000, 1000, 1000)).Bytes);
-        Frames(4);
-        DrawObjectManagerObject player = Objects.getChara(Pc, 8)!;
+        DrawObjectManagerObject player = MadeAt1000(Pc, goalZ: 1000);
         player.m_speed = 100;
         var notice = new Qvo.Server.MessageWriter()
             .Int8(Pc)
@@ -374,9 +372,7 @@ public sealed class FieldObjectFlowTests : FieldObjectTest
         float at36
     )
     {
-        Apply(5, Listed(group, (8, 1000, 1000, 1000, 3000)).Bytes);
-        Frames(4);
-        DrawObjectManagerObject walker = Objects.getChara(group, 8)!;
+        DrawObjectManagerObject walker = MadeAt1000(group, goalZ: 3000);
         (walker.m_nowPos, walker.m_nonIntervalMoveMode, walker.m_moveTime) = (
             new Vector3D(1000, 0, 1000),
             nonInterval,
@@ -393,5 +389,13 @@ public sealed class FieldObjectFlowTests : FieldObjectTest
         Assert.Equal(at12, walked[0], 6f);
         Assert.Equal(at24, walked[1], 6f);
         Assert.Equal(at36, walked[2], 6f);
+    }
+
+    /// <summary>Object 8 of the group made from an image at (1000, 1000), heading for (1000, goal z).</summary>
+    private DrawObjectManagerObject MadeAt1000(int group, int goalZ)
+    {
+        Apply(5, Listed(group, (8, 1000, 1000, 1000, goalZ)).Bytes);
+        Frames(4);
+        return Objects.getChara(group, 8)!;
     }
 }
