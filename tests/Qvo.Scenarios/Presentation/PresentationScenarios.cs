@@ -65,6 +65,9 @@ public sealed class PresentationScenarios
 
         // The monsters tread the meadow's painted ground, which tells their footsteps what to raise.
         Assert.NotNull(monster.m_sprite.getStompSmokeComponent());
+        // A monster's steps raise dust without a sound; a player's own steps sound.
+        Assert.False(monster.m_sprite.getStompSmokeComponent()!.m_isEnableStompSound);
+        Assert.True(player.Game.m_myCharacter!.getStompSmokeComponent()!.m_isEnableStompSound);
         player.Press(Key.W, 1.2f);
         // The path is painted as gravel: the own steps raise its dust.
         var own = player.Game.m_myCharacter!.getStompSmokeComponent()!;
