@@ -83,6 +83,21 @@ public sealed class MapTests : IDisposable, IProgressObserver
         Assert.Equal(held - 1, scene.refCounter);
     }
 
+    // Wall data must be x × y cells after its three bytes: 0 × 0 in 3 bytes and 2 × 2 in 7 are taken, 2 × 2 in 6 or
+    // in 8 are refused with −6 and both lengths named.
+    [Theory]
+    [InlineData(new byte[] { 0, 0, 0 }, 1, null)]
+    [InlineData(new byte[] { 2, 2, 0, 1, 1, 1, 1 }, 1, null)]
+    [InlineData(new byte[] { 2, 2, 0, 1, 1, 1 }, -6, "calcSize=7 dataSize=6")]
+    [InlineData(new byte[] { 2, 2, 0, 1, 1, 1, 1, 1 }, -6, "calcSize=7 dataSize=8")]
+    public void Wall_data_is_taken_only_at_exactly_its_sizes_length(byte[] walls, int result, string? logged)
+    {
+        Assert.Equal(result, Enter(new DownloadResourceInfo(walls, "MW"), out _));
+        string[] errors = m_engine.TakeErrors();
+        if (logged is not null)
+            Assert.Contains(logged, Assert.Single(errors));
+    }
+
     [Fact]
     public void A_built_map_lets_go_of_its_download_at_once()
     {
