@@ -1,4 +1,5 @@
 using Qvo.Server;
+using Qvo.Server.Items;
 using Qvo.Server.Quests;
 using Qvo.Server.Zones;
 
@@ -11,6 +12,7 @@ public sealed class SuggestedPeopleScenarios
     private const int TurnipThieves = 10002;
     internal const int Meadow = 2001;
     internal const int MossSlime = 1001;
+    private const int StrawHat = 3003;
     private const string QuestWarp = "ShortcutMenu/Window/Grid/19";
     private const string ActionButton = "ActionButton/Main/Button";
     private const string TalkBubble = "sprite:targeticon_3C";
@@ -23,8 +25,9 @@ public sealed class SuggestedPeopleScenarios
         );
 
     /// <summary>
-    /// As a player comes to it: the fifth slime of the elder's hunt falls to Return in the meadow, the quest warp takes
-    /// the character to her, and Return or the action button, on her name and talk bubble, starts her talk.
+    /// As a player comes to it: the fifth slime of the elder's hunt falls to Return in the meadow, the straw hat that a
+    /// slime left is put on, the quest warp takes the character to her, and Return or the action button, on her name
+    /// and talk bubble, starts her talk.
     /// </summary>
     [Theory]
     [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
@@ -39,14 +42,21 @@ public sealed class SuggestedPeopleScenarios
                 );
                 var game = sitting.IntoTheField(
                     new StoredPlace(Meadow, (int)slimes.X, 0, (int)slimes.Z, 90),
-                    HuntAlmostDone
+                    (world, character) =>
+                    {
+                        HuntAlmostDone(world, character);
+                        // Each slime leaves a straw hat, which beats the bare head and asks to be put on.
+                        world.Get<ItemFeature>().Rules.Drops[MossSlime].Single(drop => drop.Item == StrawHat).Chance =
+                            100;
+                    }
                 );
                 Hands.WaitUntil(
                     () =>
                     {
                         if (State(sitting) == QuestState.Satisfied)
                             return true;
-                        game.Key("Return");
+                        if (!AnswerAFind(game))
+                            game.Key("Return");
                         Hands.Pause(2);
                         return false;
                     },
@@ -54,6 +64,8 @@ public sealed class SuggestedPeopleScenarios
                     "the fifth slime"
                 );
                 Hands.Pause(5);
+                // The hat's question, asked once the fight is over, stands over the row until it is answered.
+                Hands.WaitUntil(() => !AnswerAFind(game), s_patience, "the find's question answered");
                 game.TapOn(QuestWarp);
                 game.WaitForText("Travel to report", s_patience);
                 game.TapOn("Yes");
@@ -83,12 +95,11 @@ public sealed class SuggestedPeopleScenarios
     /// camera has swung round: each time she is talked to.
     /// </summary>
     [Theory]
-    [InlineData("at-arrival")]
-    [InlineData("swung")]
-    public void Return_on_the_elder_the_button_names_after_a_quest_warp_talks_to_her(string how) =>
+    [MemberData(nameof(WaysAndShapes))]
+    public void Return_on_the_elder_the_button_names_after_a_quest_warp_talks_to_her(string how, string shape) =>
         Sitting.Play(
             "suggested-elder-" + how,
-            WindowShape.LyingScaled,
+            WindowShape.Named(shape),
             sitting =>
             {
                 int wren = 0;
@@ -137,7 +148,7 @@ public sealed class SuggestedPeopleScenarios
                 notes.Add($"named after the swing: {Named()}");
                 game.Key("Return");
                 Hands.Pause(0.5);
-                game.Screenshot("suggested-elder-" + how + "-after");
+                game.Screenshot("suggested-elder-" + how + "-after-" + shape);
                 Hands.WaitUntil(
                     Talks,
                     s_patience,
@@ -145,6 +156,35 @@ public sealed class SuggestedPeopleScenarios
                 );
             }
         );
+
+    /// <summary>
+    /// A find that beats what is worn asks to be put on, as a hat of the meadow's slimes may: the player puts it on and
+    /// taps the result away. True while there was a question to answer.
+    /// </summary>
+    internal static bool AnswerAFind(Hands game)
+    {
+        if (game.Sees("Put it on?"))
+            game.TapOn("Yes");
+        else if (game.Sees("Equipped! Tap to go on."))
+            game.TapOn("Equipped! Tap to go on.");
+        else
+            return false;
+        Hands.Pause(1);
+        return true;
+    }
+
+    /// <summary>Each way of pressing Return on the elder, in each window's shape.</summary>
+    public static TheoryData<string, string> WaysAndShapes
+    {
+        get
+        {
+            var rows = new TheoryData<string, string>();
+            foreach (string how in new[] { "at-arrival", "swung" })
+            foreach (var shape in WindowShape.All)
+                rows.Add(how, shape.Name);
+            return rows;
+        }
+    }
 
     /// <summary>Where the elder's hunt stands on the world.</summary>
     internal static QuestState State(Sitting sitting) =>
