@@ -84,6 +84,7 @@ public sealed partial class Play : IBenchmark
         // The road's processor time counts from the village, in every thread of the process.
         var roadStarted = ThreadTimes.Read();
         int roadFirstFrame = pacer.Frames!.Count;
+        int keptMapsBefore = ShadowMap.KeptMaps;
         int gameThread = ThreadTimes.CurrentThread();
         // The monsters that the character felled, counted on the world's side.
         int felled = 0;
@@ -141,6 +142,7 @@ public sealed partial class Play : IBenchmark
         double peak = PeakMemory.Megabytes();
         var roadEnded = ThreadTimes.Read();
         int roadFrames = pacer.Frames!.Count - roadFirstFrame;
+        int keptMaps = ShadowMap.KeptMaps - keptMapsBefore;
         felled = world.Invoke(_ => felled);
         var heap = GC.GetGCMemoryInfo(GCKind.Any);
         Console.WriteLine(
@@ -160,6 +162,9 @@ public sealed partial class Play : IBenchmark
         yield return new Figure("play_rss_mb", peak, AtMost: 450);
         double perFrame = 1000.0 / Math.Max(1, roadFrames);
         PrintThreads(roadEnded, roadStarted, gameThread, roadFrames);
+        Console.WriteLine(
+            $"  (shadow maps begun from the kept copy of the still casters: {keptMaps} in the road's {roadFrames} frames)"
+        );
         yield return new Figure(
             "play_process_ms_per_frame",
             (roadEnded.Process - roadStarted.Process) * perFrame,

@@ -61,6 +61,7 @@ internal enum GlOp : byte
     BlendFunc,
     BlendFuncSeparate,
     Blit,
+    BlitDepth,
     Work,
 }
 
@@ -437,6 +438,20 @@ internal sealed unsafe class GlBatch
                     call.F + call.H,
                     ClearBufferMask.ColorBufferBit,
                     isScaled ? BlitFramebufferFilter.Linear : BlitFramebufferFilter.Nearest
+                );
+                break;
+            case GlOp.BlitDepth:
+                gl.BlitFramebuffer(
+                    call.A,
+                    call.B,
+                    call.A + call.C,
+                    call.B + call.D,
+                    call.A,
+                    call.B,
+                    call.A + call.C,
+                    call.B + call.D,
+                    ClearBufferMask.DepthBufferBit,
+                    BlitFramebufferFilter.Nearest
                 );
                 break;
             case GlOp.Work:

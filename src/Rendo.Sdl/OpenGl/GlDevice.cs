@@ -132,6 +132,19 @@ internal sealed class GlDevice : IGraphicsDevice
         Recording?.Clear(mask);
     }
 
+    public void CopyDepth(RenderTexture source, RenderTexture destination, PixelArea area)
+    {
+        var from = TargetOf(source);
+        var to = TargetOf(destination);
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from.FrameBuffer);
+        Recording?.BindReadFrameBuffer(from.FrameBuffer);
+        // Unbound, so that the next draw binds its target and viewport again.
+        BindWhole(to.FrameBuffer);
+        to.MarkDrawn();
+        Gl.BlitDepth(area);
+        Recording?.BlitDepth(area);
+    }
+
     public void Draw(in DrawCall call)
     {
         if (!call.Mesh.GetIndices(call.SubMesh).IsEmpty)

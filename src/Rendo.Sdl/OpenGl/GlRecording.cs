@@ -27,6 +27,11 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
     public void BindFrameBuffer(uint handle) =>
         m_calls.Add(GlOp.BindFramebuffer, (int)FramebufferTarget.DrawFramebuffer, (int)handle);
 
+    public void BindReadFrameBuffer(uint handle) =>
+        m_calls.Add(GlOp.BindFramebuffer, (int)FramebufferTarget.ReadFramebuffer, (int)handle);
+
+    public void BlitDepth(PixelArea area) => m_calls.Add(GlOp.BlitDepth, area.X, area.Y, area.Width, area.Height);
+
     public void Switch(EnableCap capability, bool on) => m_calls.Add(on ? GlOp.Enable : GlOp.Disable, (int)capability);
 
     public void Viewport(int x, int y, int width, int height) => m_calls.Add(GlOp.Viewport, x, y, width, height);

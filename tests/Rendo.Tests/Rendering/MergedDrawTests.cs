@@ -185,11 +185,13 @@ public sealed class MergedDrawTests : IDisposable
     private (Color32[] Pixels, int Draws, long Indices) Frame(bool merges)
     {
         DrawList.Merges = merges;
+        // Every frame draws all its casters into the shadow map, so that the two frames' draws compare.
+        ShadowMap.KeepsStillCasters = false;
         DeviceTime.IsMeasured = true;
         DeviceTime.Reset();
         m_engine.Step();
         var counts = (DeviceTime.Draws, DeviceTime.Indices);
-        DeviceTime.IsMeasured = false;
+        (DeviceTime.IsMeasured, ShadowMap.KeepsStillCasters) = (false, true);
         return (m_engine.Capture().GetPixels().ToArray(), counts.Draws, counts.Indices);
     }
 

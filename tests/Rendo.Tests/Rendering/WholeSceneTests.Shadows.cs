@@ -141,6 +141,90 @@ public sealed partial class WholeSceneTests
         Assert.Equal(large.GetPixels().ToArray(), largeRound.GetPixels().ToArray());
     }
 
+    [Fact]
+    public void A_map_begun_from_the_kept_still_casters_gives_the_pictures_of_one_drawn_anew_as_casters_walk_stop_and_go()
+    {
+        Quality.HasShadows = true;
+        var kept = Play(keeps: true);
+        var drawn = Play(keeps: false);
+
+        for (int frame = 0; frame < kept.Count; frame++)
+            Assert.True(drawn[frame].Pixels.SequenceEqual(kept[frame].Pixels), $"frame {frame}");
+        // The frames in which the same casters stood as in the kept copy drew only the others into the map.
+        int fewer = kept.Zip(drawn).Count(pair => pair.First.Indices < pair.Second.Indices);
+        Assert.True(fewer >= 5, $"{fewer} frames began from the kept casters");
+
+        List<(Color32[] Pixels, long Indices)> Play(bool keeps)
+        {
+            foreach (var renderer in Scene.FindAll<Renderer>())
+                renderer.SceneObject.DestroyNow();
+            var paint = Paint("CharacterAlpha", Color.White);
+            var mesh = BendyFigure.MakeMesh();
+            Prop(Shapes.Cube(), Paint("MapNormal", Color.White), new(-200, 150, 0), new(20, 300, 20));
+            var figures = new[] { Add<MeshRenderer>(Vector3.Zero), Add<MeshRenderer>(Vector3.Zero) };
+            foreach (var figure in figures)
+                (figure.Mesh, figure.SharedMaterial) = (mesh, paint);
+            var bendy = BendyFigure.Place(mesh, paint, new(120, 0, 0));
+            Prop(Shapes.Cube(), Paint("MapNormal", s_grass), new(0, -5, 0), new(600, 10, 600));
+
+            // The second walks, stops for a frame, walks, stops for a while and so joins the still casters, walks on
+            // and swaps with the first;
+            // then the bending figure bends, and at last the first goes.
+            float[][] steps =
+            [
+                [-50, 50],
+                [-50, 60],
+                [-50, 70],
+                [-50, 70],
+                [-50, 75],
+                [-50, 80],
+                [-50, 80],
+                [-50, 80],
+                [-50, 80],
+                [-50, 90],
+                [-50, 100],
+                [-50, 110],
+                [100, -50],
+                [100, -50],
+                [100, -50],
+            ];
+            var pictures = new List<(Color32[], long)>();
+            for (int step = 0; step < steps.Length + 6; step++)
+            {
+                if (step < steps.Length)
+                {
+                    for (int i = 0; i < figures.Length; i++)
+                        figures[i].Transform.Position = new(steps[step][i], 0, 0);
+                }
+                else if (step < steps.Length + 3)
+                    bendy.Transform.Find(BendyFigure.WaistPath)!.EulerAngles = new(10 * (step - steps.Length), 0, 20);
+                else if (figures[0].Exists())
+                    figures[0].SceneObject.DestroyNow();
+
+                var (picture, indices) = ShootKeeping(keeps);
+                pictures.Add((picture.GetPixels().ToArray(), indices));
+            }
+
+            return pictures;
+        }
+    }
+
+    private (Texture Picture, long Indices) ShootKeeping(bool keeps)
+    {
+        bool wasMeasured = DeviceTime.IsMeasured;
+        (ShadowMap.KeepsStillCasters, DeviceTime.IsMeasured) = (keeps, true);
+        DeviceTime.Reset();
+        try
+        {
+            var picture = m_engine.Shoot();
+            return (picture, DeviceTime.Indices);
+        }
+        finally
+        {
+            (ShadowMap.KeepsStillCasters, DeviceTime.IsMeasured) = (true, wasMeasured);
+        }
+    }
+
     private (Texture Picture, long Indices) ShootWith(bool coarse, bool round = false)
     {
         bool wasMeasured = DeviceTime.IsMeasured;

@@ -79,7 +79,7 @@ internal sealed class CameraPass(Camera camera)
             }
 
             SkinnedMeshRenderer.PoseAll(m_seen);
-            bool isShadowed = ShadowMap.Draw(camera, m_seen);
+            bool isShadowed = ShadowMap.Draw(camera, m_seen, isAhead: true);
             Resume(new PixelArea(0, 0, 1, 1));
             Atmosphere.Publish(camera);
             ClearViewport();

@@ -67,6 +67,18 @@ internal static class Graphics
         DeviceTime.End(start);
     }
 
+    /// <summary>Copies the depth of an area of one target into the same area of another, which the draws then go on into.</summary>
+    public static void CopyDepth(RenderTexture source, RenderTexture destination, PixelArea area)
+    {
+        if (!source.Exists() || !destination.Exists())
+            return;
+
+        destination.MarkDrawn();
+        long start = DeviceTime.Begin();
+        Device?.CopyDepth(source, destination, area);
+        DeviceTime.End(start);
+    }
+
     public static void Draw(in DrawCall call)
     {
         if (!Target.Exists())

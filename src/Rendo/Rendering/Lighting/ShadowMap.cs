@@ -43,9 +43,32 @@ internal static class ShadowMap
     private static readonly List<Renderer> s_casters = [];
     private static readonly List<Renderer> s_round = [];
     private static readonly List<Renderer> s_posed = [];
+
+    // Texels round the casters drawn over the kept map, put back from it in the next frame: a triangle's pixels lie
+    // within the box of its corners, and this keeps clear of rounding at the box's edges.
+    private const int MovedMarginTexels = 2;
+
     private static Mesh? s_disc;
-    private static readonly CasterBatch s_batch = new();
+    private static readonly CasterBatch s_stillBatch = new();
+    private static readonly CasterBatch s_movingBatch = new();
+    private static readonly List<Pending> s_still = [];
+    private static readonly List<Pending> s_moving = [];
     private static RenderTexture? s_map;
+
+    // The still casters alone, as the map held them once they had stood for two frames in a row, with what they were
+    // drawn from: while the same casters stand in the same places under the same view, the map starts from a copy of
+    // them rather than from a clear and their draws.
+    private static RenderTexture? s_kept;
+    private static readonly List<StillCast> s_keptCasts = [];
+    private static (Matrix4x4 View, IGraphicsDevice? Device) s_keptFrom;
+
+    // The still casters of the last map drawn, and its view, to tell when they have stood for two frames.
+    private static readonly List<StillCast> s_lastCasts = [];
+    private static readonly List<StillCast> s_casts = [];
+    private static Matrix4x4 s_lastView;
+
+    // The texels that the last map's other casters were drawn over, which the kept copy puts back.
+    private static PixelArea? s_moved;
 
     /// <summary>Whether small skinned casters throw the shadows of their coarse shapes; off to compare the two.</summary>
     internal static bool CoarseCasters { get; set; } = true;
@@ -53,11 +76,27 @@ internal static class ShadowMap
     /// <summary>Whether small and unseen figures throw round shadows; off to compare the two.</summary>
     internal static bool RoundCasters { get; set; } = true;
 
-    /// <summary>Gives up the meshes that the casters were batched into.</summary>
-    internal static void ReleaseBatches() => s_batch.Clear();
+    /// <summary>Whether the map starts from a kept copy of the casters that stand still; off to compare the two.</summary>
+    internal static bool KeepsStillCasters { get; set; } = true;
 
-    /// <summary>Draws the map, unless nothing that the camera sees would show a shadow.</summary>
-    public static bool Draw(Camera camera, List<Renderer> seen)
+    /// <summary>The maps drawn so far that began from the kept copy of the still casters.</summary>
+    internal static int KeptMaps { get; private set; }
+
+    /// <summary>Gives up the meshes that the casters were batched into, and the kept copy of the still ones.</summary>
+    internal static void ReleaseBatches()
+    {
+        s_stillBatch.Clear();
+        s_movingBatch.Clear();
+        s_kept?.DestroyNow();
+        s_kept = null;
+        s_keptCasts.Clear();
+    }
+
+    /// <summary>
+    /// Draws the map, unless nothing that the camera sees would show a shadow. Drawn ahead (<paramref name="isAhead"/>),
+    /// it draws every caster that it is given, for the device to make their programs.
+    /// </summary>
+    public static bool Draw(Camera camera, List<Renderer> seen, bool isAhead = false)
     {
         if (!Quality.HasShadows || DirectionalLight.For(camera) is not { ShadowStrength: > 0 } light)
             return false;
@@ -65,8 +104,6 @@ internal static class ShadowMap
             return false;
 
         var target = MapOf(LowestSide << Math.Clamp(Quality.ShadowResolution, 0, HighestResolution));
-        Graphics.SetTarget(target);
-        Graphics.Clear(null);
         Graphics.WorldToClip = SunView(camera, light, target.Width);
         Graphics.WorldToShadow = Graphics.WorldToClip * s_clipToTexture;
 
@@ -109,21 +146,150 @@ internal static class ShadowMap
             // drawn; a round shadow needs no pose, and an unseen figure that throws one is not posed at all.
             SkinnedMeshRenderer.PoseAll(s_posed);
             foreach (var renderer in s_casters)
-                DrawCaster(renderer, camera, texel);
+                AddCaster(renderer, camera, texel);
             foreach (var renderer in s_round)
-                DrawRound(renderer, light);
+                AddRound(renderer, light);
+            DrawCasters(target, isAhead);
         }
         finally
         {
             s_casters.Clear();
             s_round.Clear();
             s_posed.Clear();
+            s_still.Clear();
+            s_moving.Clear();
         }
-
-        s_batch.Draw();
 
         Graphics.Globals.SetTexture(GlobalName, target);
         return true;
+    }
+
+    /// <summary>
+    /// Draws the casters into the map: the still ones from the kept copy when they are the ones it was made of, seen
+    /// the same way, with the texels of the last map's other casters put back from it; from a clear otherwise. Each
+    /// texel keeps the nearest depth of all that is drawn over it, in any order, so either way the map is the same.
+    /// </summary>
+    private static void DrawCasters(RenderTexture target, bool isAhead)
+    {
+        var view = Graphics.WorldToClip;
+        var device = Graphics.Device;
+        s_casts.Clear();
+        foreach (var still in s_still)
+            s_casts.Add(StillCast.Of(still.Call));
+
+        // The texels in which this map may differ from the kept copy once drawn.
+        PixelArea? moved = null;
+        Graphics.SetTarget(target);
+        if (
+            KeepsStillCasters
+            && !isAhead
+            && s_kept.Exists()
+            && s_kept.Width == target.Width
+            && s_keptFrom == (view, device)
+            && s_casts.SequenceEqual(s_keptCasts)
+        )
+        {
+            KeptMaps++;
+            if (s_moved is { } last)
+                Graphics.CopyDepth(s_kept, target, last);
+        }
+        else
+        {
+            Graphics.Clear(null);
+            foreach (var still in s_still)
+                s_stillBatch.Add(still.Call, isStill: true, still.Coarse);
+            s_stillBatch.Draw();
+            if (
+                KeepsStillCasters
+                && !isAhead
+                && s_casts.Count > 0
+                && view == s_lastView
+                && s_casts.SequenceEqual(s_lastCasts)
+            )
+                Keep(target, view, device);
+            // Otherwise still casters that the copy lacks may have been drawn, and a map begun from it puts all back.
+            else
+                moved = PixelArea.Of(target);
+        }
+
+        foreach (var moving in s_moving)
+        {
+            if (moving.IsBatched)
+                s_movingBatch.Add(moving.Call, isStill: moving.IsStill, moving.Coarse);
+            else
+                Graphics.Draw(moving.Call);
+            moved = Union(moved, TexelsUnder(moving.Call, view, target.Width));
+        }
+        s_movingBatch.Draw();
+        s_moved = moved;
+
+        s_lastCasts.Clear();
+        s_lastCasts.AddRange(s_casts);
+        s_lastView = view;
+    }
+
+    /// <summary>Copies the map, which holds the still casters alone so far, for the frames to come.</summary>
+    private static void Keep(RenderTexture target, Matrix4x4 view, IGraphicsDevice? device)
+    {
+        if (s_kept?.Width != target.Width || !s_kept.Exists())
+        {
+            s_kept?.DestroyNow();
+            s_kept = new RenderTexture(target.Width, target.Height)
+            {
+                Name = "Still shadow casters",
+                Use = RenderTextureUse.ShadowMap,
+            };
+        }
+
+        Graphics.CopyDepth(target, s_kept, PixelArea.Of(target));
+        s_keptCasts.Clear();
+        s_keptCasts.AddRange(s_casts);
+        s_keptFrom = (view, device);
+    }
+
+    /// <summary>The texels of a map of this side that the draw can cover, with a margin, or none.</summary>
+    private static PixelArea? TexelsUnder(in DrawCall call, Matrix4x4 view, int side)
+    {
+        var box = call.Mesh.Bounds;
+        var toClip = call.ObjectToWorld * view;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var point =
+                box.Center
+                + (
+                    box.Extents
+                    * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1)
+                );
+            var clip = Vector3.Transform(point, toClip);
+            var texel = new Vector2(clip.X + 1, clip.Y + 1) * (side / 2f);
+            (min, max) = (Vector2.Min(min, texel), Vector2.Max(max, texel));
+        }
+
+        if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y))
+            return new PixelArea(0, 0, side, side);
+        int left = Math.Clamp((int)MathF.Floor(min.X) - MovedMarginTexels, 0, side);
+        int bottom = Math.Clamp((int)MathF.Floor(min.Y) - MovedMarginTexels, 0, side);
+        int right = Math.Clamp((int)MathF.Ceiling(max.X) + MovedMarginTexels, 0, side);
+        int top = Math.Clamp((int)MathF.Ceiling(max.Y) + MovedMarginTexels, 0, side);
+        return right > left && top > bottom ? new PixelArea(left, bottom, right - left, top - bottom) : null;
+    }
+
+    private static PixelArea? Union(PixelArea? area, PixelArea? other)
+    {
+        if (area is not { } a)
+            return other;
+        if (other is not { } b)
+            return a;
+
+        int left = Math.Min(a.X, b.X);
+        int bottom = Math.Min(a.Y, b.Y);
+        return new PixelArea(
+            left,
+            bottom,
+            Math.Max(a.X + a.Width, b.X + b.Width) - left,
+            Math.Max(a.Y + a.Height, b.Y + b.Height) - bottom
+        );
     }
 
     /// <summary>Whether the renderer throws the same mesh from the same place as the last time it was drawn here.</summary>
@@ -234,7 +400,7 @@ internal static class ShadowMap
         return !isPosed || bounds.Size.Y < RoundBelowViewShare * 2 * camera.HalfSizeAt(ahead).Y;
     }
 
-    private static void DrawRound(Renderer renderer, DirectionalLight light)
+    private static void AddRound(Renderer renderer, DirectionalLight light)
     {
         Material? material = null;
         foreach (var slot in renderer.MaterialSlots)
@@ -262,10 +428,13 @@ internal static class ShadowMap
             ObjectToWorld = toWorld,
         };
         if (call.ValueOf(Material.ColorProperty).W > 0)
-            s_batch.Add(call, IsStill(renderer, disc, toWorld));
+            Add(new Pending(call, null, IsBatched: true, IsStill(renderer, disc, toWorld)));
     }
 
-    private static void DrawCaster(Renderer renderer, Camera camera, float texel)
+    private static void Add(in Pending pending) =>
+        (pending.IsBatched && pending.IsStill ? s_still : s_moving).Add(pending);
+
+    private static void AddCaster(Renderer renderer, Camera camera, float texel)
     {
         var materials = renderer.MaterialSlots;
         Mesh? mesh = null;
@@ -291,12 +460,36 @@ internal static class ShadowMap
                 ObjectToWorld = toWorld,
                 IsMirrored = isMirrored,
             };
-            if (call.ValueOf(Material.ColorProperty).W <= 0)
-                continue;
-            if (CasterBatch.Takes(call))
-                s_batch.Add(call, isStill, coarse);
-            else
-                Graphics.Draw(call);
+            if (call.ValueOf(Material.ColorProperty).W > 0)
+                Add(new Pending(call, coarse, CasterBatch.Takes(call), isStill));
         }
+    }
+
+    /// <summary>A caster's draw into the map, waiting until the map knows which of them stand still.</summary>
+    private readonly record struct Pending(DrawCall Call, CoarseShape? Coarse, bool IsBatched, bool IsStill);
+
+    /// <summary>What a still caster's depth in the map is drawn from, beside the map's view.</summary>
+    private readonly record struct StillCast(
+        int Mesh,
+        int Version,
+        int SubMesh,
+        Matrix4x4 ToWorld,
+        ShaderPass Pass,
+        int Material,
+        int Texture,
+        Vector4 Placement
+    )
+    {
+        public static StillCast Of(in DrawCall call) =>
+            new(
+                call.Mesh.InstanceId,
+                call.Mesh.Version,
+                call.SubMesh,
+                call.ObjectToWorld,
+                call.Pass,
+                call.Material.InstanceId,
+                call.TextureOf(Rendo.Material.MainTextureProperty)?.InstanceId ?? 0,
+                call.ValueOf(Rendo.Material.MainTexturePlacementProperty)
+            );
     }
 }
