@@ -201,9 +201,14 @@ public sealed class ModelTextureTests : IDisposable
         model.destroy();
     }
 
+    // r = radius × scale (this slime's shadow scale is 1); a = r / 20, or 1 when r is about 0; size 18a, far clip
+    // scale × 40a, height 13a: 40 × 1 → a 2: 36, 80, 26; 0 → a 1: 18, 40, 13; 20 × 2 → a 2: 36, 160, 26;
+    // 10 × 0.5 → a 0.25: 4.5, 5, 3.25.
     [Theory]
     [InlineData(40, 1, 36, 80, 26)]
     [InlineData(0, 1, 18, 40, 13)]
+    [InlineData(20, 2, 36, 160, 26)]
+    [InlineData(10, 0.5f, 4.5f, 5, 3.25f)]
     public void A_shadow_grows_with_the_model(float radius, float scale, float size, float depth, float height)
     {
         var model = new Model();
