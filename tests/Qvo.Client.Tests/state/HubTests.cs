@@ -297,4 +297,40 @@ public sealed class HubTests : StateTest
 
         public override void exit() => calls.Add($"exit {name}");
     }
+
+    // The portal session counts as lasting only while it is younger than 295,000 ms and has an id: 294,999 ms old it
+    // lasts, 295,000 ms old it is over; a time of 0 or an empty id is over at once.
+    [Theory]
+    [InlineData("s1", 294_999, false)]
+    [InlineData("s1", 295_000, true)]
+    [InlineData("", 10, true)]
+    [InlineData(null, 10, true)]
+    public void The_portal_session_lasts_just_under_295_seconds(string? id, int age, bool over)
+    {
+        State.setVlantraSessionId(id, wrap.JavaSystem.currentTimeMillisStatic());
+        Wait(age);
+        Assert.Equal(over, State.isVlntLoginSessionTimeout());
+
+        State.setVlantraSessionId("s1", 0);
+        Assert.True(State.isVlntLoginSessionTimeout());
+    }
+
+    [Fact]
+    public void A_suspend_interval_under_a_second_and_a_missing_game_id_are_taken_as_the_text_says()
+    {
+        State.setSuspendIntervalCheckMSec(5_000);
+        State.setSuspendIntervalCheckMSec(999);
+        Assert.Equal(5_000, State.getSuspendIntervalCheckMSec());
+        State.setSuspendIntervalCheckMSec(1_000);
+        Assert.Equal(1_000, State.getSuspendIntervalCheckMSec());
+
+        // With no last id both become empty; with one, only the current id changes.
+        State.setGameUid(null, false);
+        Assert.Equal(("", ""), (State.getGameUid(), State.getLastGameUid()));
+        State.updateLastGameUid("old");
+        State.setGameUid("new", false);
+        Assert.Equal(("new", "old"), (State.getGameUid(), State.getLastGameUid()));
+        State.setGameUid("newer", true);
+        Assert.Equal(("newer", "newer"), (State.getGameUid(), State.getLastGameUid()));
+    }
 }
