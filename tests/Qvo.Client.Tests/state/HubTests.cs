@@ -333,4 +333,59 @@ public sealed class HubTests : StateTest
         State.setGameUid("newer", true);
         Assert.Equal(("newer", "newer"), (State.getGameUid(), State.getLastGameUid()));
     }
+
+    // Back from a web page in the field: the refresh goes out at once and the phase walks OPEN_WEB → BEGIN →
+    // CONNECTING; while connecting it is sent again only once more than 10,000 ms have passed (at 10,001, not at
+    // 10,000); the account-point answer's FINISH ends it, and NONE follows. OPEN_WEB and FINISH asked during BEGIN are
+    // ignored.
+    [Fact]
+    public void Back_from_a_web_page_the_field_asks_again_every_ten_seconds_and_a_bit_until_the_points_come()
+    {
+        State.m_nowGameMode = GAMEMODE.MAIN;
+        int Refreshes() => Transport.TakeIds().Count(id => id == CL_ACCOUNT_POINT_REQUEST);
+        State.setResumePhase(ResumePhase.OPEN_WEB);
+        State.proceedResume();
+        Assert.Equal(ResumePhase.OPEN_WEB, State.getResumePhase());
+        Transport.TakeIds();
+
+        State.onApplicationPause(false);
+        State.proceedResume();
+        Assert.Equal((ResumePhase.BEGIN, 1), (State.getResumePhase(), Refreshes()));
+        State.setResumePhase(ResumePhase.OPEN_WEB);
+        State.setResumePhase(ResumePhase.FINISH);
+        Assert.Equal(ResumePhase.BEGIN, State.getResumePhase());
+
+        State.proceedResume();
+        Assert.Equal(ResumePhase.CONNECTING, State.getResumePhase());
+        Wait(10_000);
+        State.proceedResume();
+        Assert.Equal(0, Refreshes());
+        Wait(1);
+        State.proceedResume();
+        Assert.Equal((ResumePhase.CONNECTING, 1), (State.getResumePhase(), Refreshes()));
+
+        State.setResumePhase(ResumePhase.FINISH);
+        State.proceedResume();
+        Assert.Equal(ResumePhase.NONE, State.getResumePhase());
+        Engine.TakeErrors();
+    }
+
+    [Fact]
+    public void Full_screen_requests_report_only_an_unbalanced_end_that_no_reset_explains()
+    {
+        State.resetFullScreenMode();
+        State.setFullScreenMode(false);
+        Assert.Empty(Engine.TakeErrors());
+        Assert.False(State.getFullScreenMode());
+
+        State.setFullScreenMode(false);
+        Assert.Contains(Engine.TakeErrors(), line => line.Contains("FullScreenModeCnt off : count=0"));
+
+        State.setFullScreenMode(true);
+        State.setFullScreenMode(true);
+        State.setFullScreenMode(false);
+        Assert.False(State.getFullScreenMode());
+        State.setFullScreenMode(false);
+        Assert.Empty(Engine.TakeErrors());
+    }
 }
