@@ -281,6 +281,18 @@ public sealed class Hands : IDisposable
         return ImageCodec.EncodePng(width, height, bottomFirst);
     }
 
+    /// <summary>
+    /// The window's pixels over a rectangle of the game's screen, given by two corners in its pixels from the bottom
+    /// left, as the window shows them scaled.
+    /// </summary>
+    public Color32[] PixelsOver(Vector2 from, Vector2 to)
+    {
+        var (left, top, _, _) = Geometry();
+        var (x0, y0) = WindowPixel(new(Math.Min(from.X, to.X), Math.Max(from.Y, to.Y)));
+        var (x1, y1) = WindowPixel(new(Math.Max(from.X, to.X), Math.Min(from.Y, to.Y)));
+        return m_screen.Pixels(left + x0, top + y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
+    }
+
     /// <summary>The lines of the game's log at the level given ("error", "fault", "warn").</summary>
     public IEnumerable<string> LogLinesAt(string level) =>
         LogLines.Where(line => line.Length > 24 && line.AsSpan(24).StartsWith(level, StringComparison.Ordinal));

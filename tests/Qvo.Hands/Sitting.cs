@@ -126,29 +126,16 @@ public sealed class Sitting : IDisposable
         );
     }
 
+    /// <summary>
+    /// As <see cref="IntoTheField(StoredPlace?, Action{World, int}?)"/> up to the character list: the news tapped
+    /// away, Wren listed and not yet chosen.
+    /// </summary>
+    public Hands ToTheList(StoredPlace? place = null, Action<World, int>? prepare = null) =>
+        ToTheList("Wren", Start, place, prepare);
+
     private Hands IntoTheField(string name, Func<Hands> start, StoredPlace? place, Action<World, int>? prepare)
     {
-        var known = m_world.Invoke(world => world.Sessions.LoggedIn.Select(session => session.Account.Id).ToList());
-        start();
-        var account = Hands.WaitFor(
-            () =>
-                m_world.Invoke(world =>
-                    world.Sessions.LoggedIn.FirstOrDefault(session => !known.Contains(session.Account.Id))?.Account
-                ),
-            TimeSpan.FromSeconds(120),
-            $"the first start's account for {name}"
-        );
-        m_world.Invoke(world =>
-        {
-            int id = world.Get<CharacterFeature>().Store.Add(account, name, new(0, 0, 0, 0, 1, 1000), 1);
-            if (place != null)
-                world.Get<ZoneFeature>().Places.Store(id, place);
-            prepare?.Invoke(world, id);
-        });
-
-        var game = start();
-        game.WaitForText("Welcome back", TimeSpan.FromSeconds(120));
-        game.TapAt(new(game.Sight.Width / 2f, game.Sight.Height / 2f));
+        var game = ToTheList(name, start, place, prepare);
         game.TapOn(name);
         game.TapOn("Start");
         game.WaitForMode("MAIN", TimeSpan.FromSeconds(120));
@@ -165,6 +152,34 @@ public sealed class Sitting : IDisposable
             TimeSpan.FromSeconds(120),
             "the field's buttons"
         );
+        return game;
+    }
+
+    private Hands ToTheList(string name, Func<Hands> start, StoredPlace? place, Action<World, int>? prepare)
+    {
+        var known = m_world.Invoke(world => world.Sessions.LoggedIn.Select(session => session.Account.Id).ToList());
+        start();
+        var account = Hands.WaitFor(
+            () =>
+                m_world.Invoke(world =>
+                    world.Sessions.LoggedIn.FirstOrDefault(session => !known.Contains(session.Account.Id))?.Account
+                ),
+            TimeSpan.FromSeconds(120),
+            $"the first start's account for {name}"
+        );
+        m_world.Invoke(world =>
+        {
+            // Where a character made in the game starts, so that the list shows its place as it would.
+            var characters = world.Get<CharacterFeature>();
+            int id = characters.Store.Add(account, name, new(0, 0, 0, 0, 1, 1000), characters.Rules.StartZone);
+            if (place != null)
+                world.Get<ZoneFeature>().Places.Store(id, place);
+            prepare?.Invoke(world, id);
+        });
+
+        var game = start();
+        game.WaitForText("Welcome back", TimeSpan.FromSeconds(120));
+        game.TapAt(new(game.Sight.Width / 2f, game.Sight.Height / 2f));
         return game;
     }
 
