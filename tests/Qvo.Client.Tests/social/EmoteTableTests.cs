@@ -3,6 +3,7 @@ using System.Text;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Protocol;
+using Qvo.Server;
 
 namespace Qvo.Client.Tests;
 
@@ -11,31 +12,11 @@ public sealed class EmoteTableTests : StateTest
 {
     private static BinaryAdapter Notice(int[] ids, string favourites)
     {
-        var bytes = new List<byte>();
-        void Int(int value)
-        {
-            var four = new byte[4];
-            BinaryPrimitives.WriteInt32BigEndian(four, value);
-            bytes.AddRange(four);
-        }
-        void Text(string text)
-        {
-            byte[] utf8 = Encoding.UTF8.GetBytes(text);
-            Int(utf8.Length);
-            bytes.AddRange(utf8);
-        }
-        Int(ids.Length);
+        var body = new MessageWriter().Int32(ids.Length);
         foreach (int id in ids)
-        {
-            Int(id);
-            Int((int)EmoteData.EmoteType.kMotion);
-            Int(id);
-            Text($"Emote {id}");
-            Text("");
-        }
-        Text(favourites);
-        byte[] body = [.. bytes];
-        return new BinaryAdapter(body, 0, body.Length);
+            body.Int32(id).Int32((int)EmoteData.EmoteType.kMotion).Int32(id).Text($"Emote {id}").Text("");
+        body.Text(favourites);
+        return new BinaryAdapter(body.Written.ToArray(), 0, body.Length);
     }
 
     // "5,7,5" with 5 and 7 known gives three slots, repeats kept; an unknown 9 and an empty string give none.

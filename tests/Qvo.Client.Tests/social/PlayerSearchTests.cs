@@ -1,8 +1,7 @@
-using System.Buffers.Binary;
-using System.Text;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Protocol;
+using Qvo.Server;
 
 namespace Qvo.Client.Tests;
 
@@ -46,34 +45,11 @@ public sealed class PlayerSearchTests : StateTest
         State.m_myCharacterId = 7;
         var search = State.m_SearchCharacter;
         search.cleanup();
-        var bytes = new List<byte>();
-        void Int(int value)
-        {
-            var four = new byte[4];
-            BinaryPrimitives.WriteInt32BigEndian(four, value);
-            bytes.AddRange(four);
-        }
-        void Text(string text)
-        {
-            byte[] utf8 = Encoding.UTF8.GetBytes(text);
-            Int(utf8.Length);
-            bytes.AddRange(utf8);
-        }
-        Int(addressee);
-        Int(count);
+        var body = new MessageWriter().Int32(addressee).Int32(count);
         for (int i = 0; i < count; i++)
-        {
-            Int(100 + i);
-            Int(0);
-            Int(0);
-            Int(5);
-            Text($"P{i}");
-            Text("");
-            Text("");
-        }
-        byte[] body = [.. bytes];
+            body.Int32(100 + i).Int32(0).Int32(0).Int32(5).Text($"P{i}").Text("").Text("");
 
-        search.recvMessage(PROTOCOL_ID.SV_PLSEARCH_RESULT, new BinaryAdapter(body, 0, body.Length));
+        search.recvMessage(PROTOCOL_ID.SV_PLSEARCH_RESULT, new BinaryAdapter(body.Written.ToArray(), 0, body.Length));
 
         Assert.Equal((kept, total), (search.m_CharList?.Length ?? 0, search.m_AllSearchNum));
     }
