@@ -388,4 +388,20 @@ public sealed class HubTests : StateTest
         State.setFullScreenMode(false);
         Assert.Empty(Engine.TakeErrors());
     }
+
+    [Fact]
+    public void A_window_that_closes_itself_after_the_mode_moved_on_only_leaves_the_layer_and_a_dead_character_is_busy()
+    {
+        var items = new TestLayer(CTRLMODE_ITEM_WINDOW);
+        Assert.True(State.OpenWindow(items));
+        State.changeControlMode(CTRLMODE_MINIMAP);
+        items.closeLayer();
+        State.observateExclusiveLayer();
+        Assert.Equal((null, CTRLMODE_MINIMAP), (State.getCurrentExclusiveLayer(), State.getControlMode()));
+
+        State.changeControlMode(CTRLMODE_NORMAL);
+        Assert.False(State.isWindowBusy());
+        State.m_myStatus.nCondition |= 1;
+        Assert.True(State.isWindowBusy());
+    }
 }
