@@ -404,4 +404,26 @@ public sealed class HubTests : StateTest
         State.m_myStatus.nCondition |= 1;
         Assert.True(State.isWindowBusy());
     }
+
+    // The own (menu level, step) against an entry's limit, level first and the step only on equal levels: own (3, 5)
+    // is locked out of (3, 6) and (4, 0), not out of (3, 5), (3, 4) or (2, 9); an unknown own level (−1) locks nothing.
+    [Theory]
+    [InlineData(3, 5, 3, 5, false)]
+    [InlineData(3, 5, 3, 6, true)]
+    [InlineData(3, 5, 4, 0, true)]
+    [InlineData(3, 5, 3, 4, false)]
+    [InlineData(3, 5, 2, 9, false)]
+    [InlineData(-1, 0, 3, 6, false)]
+    public void A_menu_entry_is_locked_while_the_own_level_is_below_its_limit_level_first(
+        int level,
+        int step,
+        int limitLevel,
+        int limitStep,
+        bool locked
+    )
+    {
+        var table = new MenuLimitInfo();
+        table.add(new MenuLimitData(0x7777, limitLevel, limitStep));
+        Assert.Equal(locked, table.isLocked(0x7777, level, step));
+    }
 }
