@@ -426,4 +426,17 @@ public sealed class HubTests : StateTest
         table.add(new MenuLimitData(0x7777, limitLevel, limitStep));
         Assert.Equal(locked, table.isLocked(0x7777, level, step));
     }
+
+    [Fact]
+    public void The_adventure_key_closes_the_last_window_of_its_cycle()
+    {
+        var jobs = new TestLayer(CTRLMODE_JOB_CHANGE_WINDOW);
+        Assert.True(State.OpenWindow(jobs));
+
+        Assert.False(State.changeAdventureWindow());
+        Assert.Equal(
+            (false, null, CTRLMODE_NORMAL),
+            (jobs.isOpenLayer(), State.getCurrentExclusiveLayer(), State.getControlMode())
+        );
+    }
 }
