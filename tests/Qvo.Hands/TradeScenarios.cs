@@ -3,7 +3,10 @@ using Qvo.Server.Trades;
 
 namespace Qvo.Hands;
 
-/// <summary>A trade taken up from its button in the field, by a character that may give nothing yet.</summary>
+/// <summary>
+/// A trade asked for from the field: what its button is, a trade taken up from it by a character that may give nothing
+/// yet, and one that lapses unanswered.
+/// </summary>
 public sealed class TradeScenarios
 {
     private const string TradeButton = "sprite:MENU_ICON_TRADE";
@@ -50,6 +53,40 @@ public sealed class TradeScenarios
                 Assert.Null(sitting.World.Invoke(world => world.Get<TradeFeature>().TradeOf(asker)));
                 game.TapOn("OK");
                 Hands.WaitUntil(() => !game.Sees("Your offer"), s_patience, "the trade window to close");
+            }
+        );
+
+    /// <summary>
+    /// Bram asks Wren for a trade and she does not answer: the log says at once who asks and that the blinking button
+    /// answers it, and when the world lets the request lapse the button goes with the world's word for it.
+    /// </summary>
+    [Fact]
+    public void A_trade_request_says_who_asks_and_a_lapsed_one_goes_with_a_word() =>
+        Sitting.Play(
+            nameof(A_trade_request_says_who_asks_and_a_lapsed_one_goes_with_a_word),
+            WindowShape.Named("upright"),
+            sitting =>
+            {
+                int wren = 0;
+                var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
+                var bram = Peer.Enter(sitting.World.Server, "bram", "Bram", 1001);
+                var asker = bram.Traveller;
+                Hands.Pause(2);
+                Assert.NotNull(sitting.World.Invoke(world => world.Get<TradeFeature>().Ask(asker, 1, wren)));
+                game.Locate(TradeButton);
+                // The line wraps on the narrow screen.
+                game.WaitForText("Bram asks you to trade");
+                Assert.True(game.Sees("trade button to answer"), "the line does not say what answers the request");
+                game.Screenshot("trade-asked-upright");
+
+                var lapse = TradeFeature.StartWait + TimeSpan.FromSeconds(10);
+                game.WaitForText("The trade was not accepted in time.", lapse);
+                Hands.WaitUntil(
+                    () => !game.Sight.Wanted.Any(seen => seen.Text == TradeButton),
+                    s_patience,
+                    "the trade button to go"
+                );
+                game.Screenshot("trade-lapsed-upright");
             }
         );
 }

@@ -12,6 +12,9 @@ public sealed class CTradeManageInfo
     /// <summary>The main mode's draw flag that hides the field's buttons.</summary>
     private const int HideButtons = 0x8;
 
+    /// <summary>The id of a system line that the world did not send.</summary>
+    private const int SystemLineId = 2000;
+
     public GameDataSet? m_iGDS;
     public bool m_requestFlag;
     public int m_tradeId;
@@ -40,14 +43,25 @@ public sealed class CTradeManageInfo
             targetNameId
         );
         setPartyButton();
+        // The blinking button alone is easily missed, and the request lapses unanswered: the log says what it is.
+        Tell(Utilbz3d.replaceString(Util.getGameMessage(Msg.TradeAskedLine), "<NAME>", targetName));
     }
 
-    /// <summary>The world ended the trade of the held request.</summary>
-    public void onCancel(int tradeId)
+    /// <summary>
+    /// The world ended the trade of the held request. What it told, when it ended one that was never taken up, goes
+    /// into the log, so that a request does not vanish from the field without a word.
+    /// </summary>
+    public void onCancel(int tradeId, string told = "")
     {
-        if (m_requestFlag && m_tradeId == tradeId)
-            clearRequest();
+        if (!m_requestFlag || m_tradeId != tradeId)
+            return;
+        clearRequest();
+        if (told.Length > 0)
+            Tell(told);
     }
+
+    private void Tell(string line) =>
+        Game?.addMessage(CMessageWindow.MESSAGETYPE_SYSTEM, SystemLineId, false, 0, line, 255, 255, 255, 255);
 
     public bool isRequest() => m_requestFlag;
 

@@ -229,7 +229,7 @@ public sealed partial class CTradeWindow
                 if (Matches(tradeId))
                     onResult(result, message, tradeId);
                 else
-                    held?.onCancel(tradeId);
+                    held?.onCancel(tradeId, message);
                 break;
             case SVTC_CHECK_ACTIVE_TRADE:
                 if (tradeId != m_tradeId || !m_bOpenFlag)
