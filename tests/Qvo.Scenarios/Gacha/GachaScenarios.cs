@@ -471,6 +471,29 @@ public sealed class GachaScenarios
         player.Screenshot("gacha-bonus");
     }
 
+    /// <summary>The tip that points at the wish button leaves the view's buttons and the wish itself to be seen.</summary>
+    private static void AssertTheBalloonCoversNoButton(Player player, string way)
+    {
+        var top = Shop(player).m_topView!;
+        var balloon = Player.ScreenAreaOf(top.Get<DressUpGachaTopControl>()!.m_gachaTutorialBalloom!.Get<Kivi.Sprite>()!);
+        var buttons = new[] { "Buttons/Prizes", "Buttons/Other", "Buttons/Collection" }
+            .Select(path => top.FindChild(path)!)
+            .Concat(top.FindChild("Play")!.GetAllInChildren<Kivi.Button>().Select(button => button.SceneObject))
+            .Where(button => button.IsActive)
+            .ToList();
+        Assert.True(buttons.Count > 3, $"{way}: the buttons and the wish");
+        foreach (var button in buttons)
+        {
+            var area = Player.ScreenAreaOf(button.Get<Kivi.Widget>()!);
+            bool meets =
+                balloon.Min.X < area.Max.X
+                && area.Min.X < balloon.Max.X
+                && balloon.Min.Y < area.Max.Y
+                && area.Min.Y < balloon.Max.Y;
+            Assert.False(meets, $"{way}: the balloon {balloon} lies over {button.Name} {area}");
+        }
+    }
+
     [Scenario(WithFirstWish = true)]
     public void A_new_character_is_led_through_one_free_wish(Player player)
     {
@@ -492,12 +515,14 @@ public sealed class GachaScenarios
         // A shade takes the taps for a second while the balloon comes up.
         player.Wait(1.5f);
         player.Screenshot("gacha-tutorial-balloon");
+        AssertTheBalloonCoversNoButton(player, "lying");
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
         player.Turn(upright: true);
         player.Wait(2);
         player.Screenshot("gacha-tutorial-balloon-portrait");
         var balloon = Shop(player).m_topView!.Get<DressUpGachaTopControl>()!.m_gachaTutorialBalloom!;
         Player.AssertOnScreen(balloon.Get<Kivi.Sprite>()!);
+        AssertTheBalloonCoversNoButton(player, "upright");
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
         player.Turn(upright: false);
         player.Wait(1);

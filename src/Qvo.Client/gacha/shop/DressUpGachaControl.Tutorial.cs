@@ -14,10 +14,16 @@ public sealed partial class DressUpGachaControl
     private static readonly Vector3 s_message1At = new(0, -40, 0);
     private static readonly Vector3 s_balloonAt = new(190, -36, 0);
 
-    // Upright the wish button stands at the foot of the view, left of the middle: the balloon stands just above it.
-    private static readonly Vector3 s_balloonUprightAt = new(-76, -202, 0);
+    // Upright the wish button stands at the foot of the view, left of the middle, right under the view's buttons: the
+    // balloon stands beside it, on its right, and points to it from there.
+    private static readonly Vector3 s_balloonUprightAt = new(127, -277, 0);
+    private static readonly Vector2 s_balloonSize = new(216, 84);
+    private static readonly Vector2 s_balloonUprightSize = new(180, 64);
+    private const string BalloonSprite = "GachaBalloon";
+    private const string BalloonUprightSprite = "GachaBalloonSide";
     private static readonly Vector3 s_message3At = new(0, -40, 0);
     private const float BalloonRise = 10;
+    private const float BalloonSway = 6;
     private const float BalloonDelay = 0.3f;
     private const float BalloonSeconds = 0.3f;
 
@@ -134,14 +140,23 @@ public sealed partial class DressUpGachaControl
         top.m_gachaTutorialBalloom = balloon;
     }
 
-    /// <summary>Above the wish button, which stands elsewhere upright; the balloon bobs from there.</summary>
+    /// <summary>
+    /// Above the wish button, or upright beside it, where the button stands elsewhere; the balloon bobs from there, away
+    /// from the button and back.
+    /// </summary>
     private void PlaceBalloon(SceneObject balloon)
     {
         m_balloonUpright = Screen.IsPortrait;
         var at = m_balloonUpright ? s_balloonUprightAt : s_balloonAt;
         balloon.Transform.LocalPosition = at;
+        if (balloon.Get<Sprite>() is { } picture)
+            (picture.SpriteName, picture.Size) = m_balloonUpright
+                ? (BalloonUprightSprite, s_balloonUprightSize)
+                : (BalloonSprite, s_balloonSize);
+        // Beside the button there is less room to the frame than above it.
+        var away = m_balloonUpright ? new Vector3(BalloonSway, 0, 0) : new Vector3(0, BalloonRise, 0);
         if (balloon.Get<PositionTween>() is { } bob)
-            (bob.From, bob.To) = (at, at + new Vector3(0, BalloonRise, 0));
+            (bob.From, bob.To) = (at, at + away);
     }
 
     /// <summary>A turn of the phone moves the wish button, and the balloon with it; an open question hides it.</summary>
