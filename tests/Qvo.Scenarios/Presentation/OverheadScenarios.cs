@@ -2,6 +2,7 @@ using Qvo.Client.bzRendo;
 using Qvo.Client.polygonLib;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
+using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
 
@@ -116,23 +117,11 @@ public sealed class OverheadScenarios
             player.WaitUntil(() => Plate(bram.CharacterId) is { } bb && bb.isSeeChatBalloon(), 10, "Bram's balloon");
             player.Wait(1);
             player.Screenshot("balloon-at-the-edge" + (upright ? "-upright" : ""));
-            var balloon = Plate(bram.CharacterId)!;
-            var frame = balloon.m_chatBalloonFrame!;
-            float half = frame.Width / 2f;
-            float left = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(-half, 0, 0))).X;
-            float right = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(half, 0, 0))).X;
-            Assert.InRange(left, 0, Rendo.Screen.Width);
-            Assert.InRange(right, 0, Rendo.Screen.Width);
+            var shown = BalloonArea(Plate(bram.CharacterId)!, camera);
+            Assert.InRange(shown.X, 0, Rendo.Screen.Width);
+            Assert.InRange(shown.XMax, 0, Rendo.Screen.Width);
             // Nor does it stand under the own panel in the top left corner, its row of attack and defence or the target
             // pickers under them.
-            float bottom = camera.WorldToScreen(frame.Transform.TransformPoint(Vector3.Zero)).Y;
-            float top = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(0, frame.Height, 0))).Y;
-            var shown = Rect.FromEdges(
-                Math.Min(left, right),
-                Math.Min(bottom, top),
-                Math.Max(left, right),
-                Math.Max(bottom, top)
-            );
             GuiImageIndex.IMAGE_NO[] panel =
             [
                 GuiImageIndex.IMAGE_NO.PLAYER_STATUS_BAR,
@@ -147,6 +136,77 @@ public sealed class OverheadScenarios
                     $"upright {upright}: the balloon at {shown} under the own panel's {part}"
                 );
         }
+    }
+
+    /// <summary>
+    /// Upright on the tall screen the palette's row stands halfway up, where the heads of those near the camera come: a
+    /// balloon over a head just above or behind it rises clear of it, the page button at its left included.
+    /// </summary>
+    [Scenario(Width = 600, Height = 1000)]
+    public void A_balloon_over_a_speaker_near_the_palette_stands_clear_of_it(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        player.WaitUntil(() => Plate(bram.CharacterId) is not null && Shown(1, bram.CharacterId), 30, "Bram in sight");
+        player.Wait(1);
+        var camera = BZUITools.FindKivi3DCamera()!;
+        var palette = player.Game.m_gameMenu!.m_shortcutControl!.SceneObject.FindChild("Window")!.Get<Kivi.Widget>()!;
+        var (paletteMin, paletteMax) = Player.ScreenAreaOf(palette);
+        var row = Rect.FromEdges(paletteMin.X, paletteMin.Y, paletteMax.X, paletteMax.Y);
+        // Bram steps from the character towards the camera, and to its left, so that his head comes down the screen
+        // towards the palette's row and its page button.
+        var own = player.Game.m_myPos;
+        var eye = Camera.Main!.Transform.Position;
+        var toward = Vector2.Normalize(new Vector2(-eye.X - own.X, eye.Z - own.Z));
+        var across = new Vector2(toward.Y, -toward.X);
+        float distance = Vector2.Distance(new(own.X, own.Z), new(-eye.X, eye.Z));
+        var faults = new List<string>();
+        int near = 0;
+        foreach (float step in new[] { 3f, 3.5f, 4f, 4.5f, 5f })
+        {
+            var spot = new Vector2(own.X, own.Z) + toward * (distance * 0.12f * step);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var at = spot + across * (side * 40);
+                player.World.Invoke(world =>
+                {
+                    var traveller = world.Get<ZoneFeature>().Fields[Zones.Village].Travellers.Single(t => t.Id == bram.CharacterId);
+                    traveller.Spot = traveller.Goal = new FieldPoint(at.X, at.Y);
+                    traveller.JumpCounter = (traveller.JumpCounter + 1) & 0xFF;
+                });
+                player.Wait(1.5f);
+                bram.Say(CMessageWindow.MESSAGETYPE_NEAR, $"Step {step}, over here!");
+                // A head that has gone under the screen's foot speaks by the ticker instead.
+                for (int look = 0; look < 20 && Plate(bram.CharacterId)?.isSeeChatBalloon() != true; look++)
+                    player.Wait(0.25f);
+                if (Plate(bram.CharacterId) is not { } plate || !plate.isSeeChatBalloon())
+                    continue;
+                player.Wait(1);
+                float head = camera.WorldToScreen(plate.Transform.Position).Y;
+                var shown = BalloonArea(plate, camera);
+                if (step == 4 && side < 0)
+                    player.Screenshot("balloon-by-the-palette-upright");
+                if (head < row.YMax + shown.Height && head > row.Y - shown.Height)
+                    near++;
+                if (ChatScenarios.Overlap(shown, row))
+                    faults.Add($"step {step} side {side}: the balloon {shown} over the palette {row}");
+            }
+        }
+        Assert.True(near > 0, "no head came near the palette's row");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Where a speaker's balloon stands on the screen, in pixels with y upwards.</summary>
+    private static Rect BalloonArea(CharacterNameBB plate, Rendo.Camera camera)
+    {
+        var frame = plate.m_chatBalloonFrame!;
+        float half = frame.Width / 2f;
+        float left = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(-half, 0, 0))).X;
+        float right = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(half, 0, 0))).X;
+        float bottom = camera.WorldToScreen(frame.Transform.TransformPoint(Vector3.Zero)).Y;
+        float top = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(0, frame.Height, 0))).Y;
+        return Rect.FromEdges(Math.Min(left, right), Math.Min(bottom, top), Math.Max(left, right), Math.Max(bottom, top));
     }
 
     private static CharacterNameBB? Plate(int characterId) =>

@@ -40,6 +40,19 @@ public sealed class ShortcutControl : Behaviour
         }
     }
 
+    /// <summary>
+    /// Where the palette's row stands on the screen, in pixels with y upwards, its page number included, which stands
+    /// up over the row; null while it is hidden.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max)? ShownArea()
+    {
+        if (!m_windowObj.Exists() || !m_windowObj.IsActive || BillboardCeiling.ScreenArea(m_windowObj.Get<Widget>()) is not { } row)
+            return null;
+        return BillboardCeiling.ScreenArea(m_switchNumSprite) is { } number
+            ? (Vector2.Min(row.Min, number.Min), Vector2.Max(row.Max, number.Max))
+            : row;
+    }
+
     public void setPalletNo(int no) => m_switchNumSprite.SpriteName = PalletNumberSprite + (no + 1);
 
     public void startUseAnim(int id)

@@ -26,6 +26,10 @@ internal static class BillboardCeiling
     // top row: what reaches into one comes down under it.
     private static readonly List<Rect> s_lines = [];
 
+    // The palette's row, which stands over the field low on the screen (upright on a tall one, halfway up it): what
+    // would lie over it rises clear above it.
+    private static readonly List<Rect> s_floors = [];
+
     // Pieces of the HUD that stand down the right side, as the buttons do upright: their left edge and their span.
     private static readonly List<(float Left, float Bottom, float Top)> s_wall = [];
     private static long s_frame = -1;
@@ -80,6 +84,22 @@ internal static class BillboardCeiling
     }
 
     /// <summary>
+    /// The lowest screen y that a piece spanning <paramref name="left"/> to <paramref name="right"/> and
+    /// <paramref name="bottom"/> to <paramref name="top"/> may come down to where it would lie over the palette's row:
+    /// a gap over the row's top; null where it lies clear of the row.
+    /// </summary>
+    public static float? Floor(float left, float right, float bottom, float top)
+    {
+        if (s_frame != Clock.FrameCount)
+            GatherCovers();
+        float? floor = null;
+        foreach (var row in s_floors)
+            if (left < row.XMax && row.XMin < right && bottom < row.YMax + Gap && row.YMin < top)
+                floor = Math.Max(floor ?? row.YMax + Gap, row.YMax + Gap);
+        return floor;
+    }
+
+    /// <summary>
     /// The farthest right that a piece spanning <paramref name="bottom"/> to <paramref name="top"/> may reach: the
     /// screen's edge, or the left of the buttons down the right side beside it.
     /// </summary>
@@ -122,6 +142,9 @@ internal static class BillboardCeiling
         s_floating.Clear();
         s_wall.Clear();
         s_lines.Clear();
+        s_floors.Clear();
+        if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu?.m_shortcutControl?.ShownArea() is { } palette)
+            s_floors.Add(Rect.FromEdges(palette.Min.X, palette.Min.Y, palette.Max.X, palette.Max.Y));
         if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu?.m_shortcutMenuControl is { } bar)
         {
             foreach (var area in bar.ShownAreas())

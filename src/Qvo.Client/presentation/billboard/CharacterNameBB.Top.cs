@@ -14,8 +14,9 @@ public sealed partial class CharacterNameBB
 
     /// <summary>
     /// Stacks what stands over the head: an emotion or a banner over the chat balloon, which would hide it, and both
-    /// come down together until their top stands clear of the screen's top and of the buttons and the map along it,
-    /// going back up to their places when there is room again; an action's tag stands under them.
+    /// come down together until their top stands clear of the screen's top and of the buttons and the map along it, or
+    /// rise clear above the palette's row, going back to their places when there is room again; an action's tag stands
+    /// under them.
     /// </summary>
     private void KeepUnderTheTop(Rendo.Camera camera)
     {
@@ -70,6 +71,9 @@ public sealed partial class CharacterNameBB
             // Another speaker's balloon brought down beside this one would hide it.
             if (drop > 0)
                 drop += BillboardCeiling.Under(all.Left, all.Right, all.Bottom - drop, all.Top - drop);
+            // Over the palette's row it would be hidden under the slots: it rises clear above them.
+            else if (BillboardCeiling.Floor(all.Left, all.Right, all.Bottom, all.Top) is { } floor)
+                drop = Math.Min(0, all.Bottom - floor);
         }
         Place(chat, chatRest with { Y = chatRest.Y - drop / perUnit });
         Place(emotions, emotionsRest with { Y = emotionsRest.Y + (lift - drop) / perUnit });
