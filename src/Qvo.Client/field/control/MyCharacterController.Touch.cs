@@ -181,9 +181,17 @@ public sealed partial class MyCharacterController
         )
             return;
 
+        bool walks = PlayerControlData.IsEasyPadMode && (m_iGDS?.m_touchMyCharacterControl.Length ?? 0) <= 1;
+        // A tap on the plate over an exit walks to the exit itself, not to the ground that shows under the plate.
+        if (result != HitType.Character && walks && TappedExit(m_onTouchPos) is { } exit)
+        {
+            m_controlData.onTouchMap(new Ray(exit, -Vector3.UnitY));
+            return;
+        }
+
         if (result == HitType.Map)
         {
-            if (PlayerControlData.IsEasyPadMode && (m_iGDS?.m_touchMyCharacterControl.Length ?? 0) <= 1)
+            if (walks)
                 m_controlData.onTouchMap(first);
             else
                 m_controlData.onTouchMap();
@@ -191,6 +199,36 @@ public sealed partial class MyCharacterController
         else if (result == HitType.None)
             m_controlData.onTouchNoCollider();
     }
+
+    /// <summary>
+    /// When a tap at this screen point touched the plate over an exit, a point high over the exit's cell nearest the
+    /// plate, in the scene, from which the ground of the way out is looked for; the plate stands a little before it.
+    /// </summary>
+    private Vector3? TappedExit(Vector2 point)
+    {
+        foreach (var plate in Scene.FindAll<NextMapNameBB>())
+        {
+            if (
+                BillboardCeiling.ScreenArea(plate.m_baseWidget) is not { } area
+                || point.X < area.Min.X
+                || point.X > area.Max.X
+                || point.Y < area.Min.Y
+                || point.Y > area.Max.Y
+            )
+                continue;
+            Vector3 at = plate.Transform.Position;
+            if (m_iGDS?.m_areaWarpDataList?.FirstOrDefault(warp => warp.m_areaWarpId == plate.m_areaWarpId) is not { } exit)
+                return at;
+            const int Cell = GameDataSet.MAPCELL_SIZE;
+            int x = Math.Clamp((int)(-at.X / Cell), exit.m_sx, exit.m_ex);
+            int z = Math.Clamp((int)(at.Z / Cell), exit.m_sz, exit.m_ez);
+            return new Vector3(-(x * Cell + Cell / 2), at.Y + ExitLookHeight, z * Cell + Cell / 2);
+        }
+        return null;
+    }
+
+    // How high over the plate the ground of the way out is looked for from.
+    private const float ExitLookHeight = 300;
 
     private HitType Classify(Ray ray, int mask)
     {
