@@ -93,7 +93,14 @@ public sealed class CameraWallScenarios
                 (column + 0.5f) * Rendo.Screen.Width / Columns,
                 (row + 0.5f) * Rendo.Screen.Height / Rows
             );
-            if (Physics.Raycast(camera.ScreenRay(point), out _, reach, Stoppers | CameraControlData.CAMERA_COLLISION_LAYER_MASK))
+            if (
+                Physics.Raycast(
+                    camera.ScreenRay(point),
+                    out _,
+                    reach,
+                    Stoppers | CameraControlData.CAMERA_COLLISION_LAYER_MASK
+                )
+            )
                 covered++;
         }
         return covered / (float)(Columns * Rows);

@@ -475,7 +475,9 @@ public sealed class GachaScenarios
     private static void AssertTheBalloonCoversNoButton(Player player, string way)
     {
         var top = Shop(player).m_topView!;
-        var balloon = Player.ScreenAreaOf(top.Get<DressUpGachaTopControl>()!.m_gachaTutorialBalloom!.Get<Kivi.Sprite>()!);
+        var balloon = Player.ScreenAreaOf(
+            top.Get<DressUpGachaTopControl>()!.m_gachaTutorialBalloom!.Get<Kivi.Sprite>()!
+        );
         var buttons = new[] { "Buttons/Prizes", "Buttons/Other", "Buttons/Collection" }
             .Select(path => top.FindChild(path)!)
             .Concat(top.FindChild("Play")!.GetAllInChildren<Kivi.Button>().Select(button => button.SceneObject))

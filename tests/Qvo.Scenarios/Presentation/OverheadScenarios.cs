@@ -171,7 +171,10 @@ public sealed class OverheadScenarios
                 var at = spot + across * (side * 40);
                 player.World.Invoke(world =>
                 {
-                    var traveller = world.Get<ZoneFeature>().Fields[Zones.Village].Travellers.Single(t => t.Id == bram.CharacterId);
+                    var traveller = world
+                        .Get<ZoneFeature>()
+                        .Fields[Zones.Village]
+                        .Travellers.Single(t => t.Id == bram.CharacterId);
                     traveller.Spot = traveller.Goal = new FieldPoint(at.X, at.Y);
                     traveller.JumpCounter = (traveller.JumpCounter + 1) & 0xFF;
                 });
@@ -206,7 +209,12 @@ public sealed class OverheadScenarios
         float right = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(half, 0, 0))).X;
         float bottom = camera.WorldToScreen(frame.Transform.TransformPoint(Vector3.Zero)).Y;
         float top = camera.WorldToScreen(frame.Transform.TransformPoint(new Vector3(0, frame.Height, 0))).Y;
-        return Rect.FromEdges(Math.Min(left, right), Math.Min(bottom, top), Math.Max(left, right), Math.Max(bottom, top));
+        return Rect.FromEdges(
+            Math.Min(left, right),
+            Math.Min(bottom, top),
+            Math.Max(left, right),
+            Math.Max(bottom, top)
+        );
     }
 
     private static CharacterNameBB? Plate(int characterId) =>

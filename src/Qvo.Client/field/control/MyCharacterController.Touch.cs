@@ -217,7 +217,10 @@ public sealed partial class MyCharacterController
             )
                 continue;
             Vector3 at = plate.Transform.Position;
-            if (m_iGDS?.m_areaWarpDataList?.FirstOrDefault(warp => warp.m_areaWarpId == plate.m_areaWarpId) is not { } exit)
+            if (
+                m_iGDS?.m_areaWarpDataList?.FirstOrDefault(warp => warp.m_areaWarpId == plate.m_areaWarpId)
+                is not { } exit
+            )
                 return at;
             const int Cell = GameDataSet.MAPCELL_SIZE;
             int x = Math.Clamp((int)(-at.X / Cell), exit.m_sx, exit.m_ex);

@@ -46,7 +46,11 @@ public sealed class ShortcutControl : Behaviour
     /// </summary>
     public (Vector2 Min, Vector2 Max)? ShownArea()
     {
-        if (!m_windowObj.Exists() || !m_windowObj.IsActive || BillboardCeiling.ScreenArea(m_windowObj.Get<Widget>()) is not { } row)
+        if (
+            !m_windowObj.Exists()
+            || !m_windowObj.IsActive
+            || BillboardCeiling.ScreenArea(m_windowObj.Get<Widget>()) is not { } row
+        )
             return null;
         return BillboardCeiling.ScreenArea(m_switchNumSprite) is { } number
             ? (Vector2.Min(row.Min, number.Min), Vector2.Max(row.Max, number.Max))

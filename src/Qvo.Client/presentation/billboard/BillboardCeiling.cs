@@ -143,7 +143,10 @@ internal static class BillboardCeiling
         s_wall.Clear();
         s_lines.Clear();
         s_floors.Clear();
-        if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu?.m_shortcutControl?.ShownArea() is { } palette)
+        if (
+            InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu?.m_shortcutControl?.ShownArea() is
+            { } palette
+        )
             s_floors.Add(Rect.FromEdges(palette.Min.X, palette.Min.Y, palette.Max.X, palette.Max.Y));
         if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu?.m_shortcutMenuControl is { } bar)
         {
