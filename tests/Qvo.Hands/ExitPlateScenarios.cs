@@ -45,6 +45,45 @@ public sealed class ExitPlateScenarios
             }
         );
 
+    /// <summary>
+    /// In the meadow, some way from the way back to the village and facing it: a tap on its plate, which stands over the
+    /// meadow's edge on the screen, walks the character to the exit and through it, not to the ground under the plate.
+    /// </summary>
+    [Theory]
+    [InlineData("lying")]
+    [InlineData("upright")]
+    public void A_tap_on_the_exit_s_plate_takes_the_character_through_the_exit(string shape) =>
+        Sitting.Play(
+            nameof(A_tap_on_the_exit_s_plate_takes_the_character_through_the_exit),
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField(InTheMeadowFacingWest(sitting));
+                game.WaitForText("Bramblewick");
+                Hands.Pause(1);
+                game.TapOn("Bramblewick");
+                Hands.WaitUntil(
+                    () =>
+                        sitting.World.Invoke(world =>
+                            world.Sessions.LoggedIn.Any(session => session.Find<Traveller>()?.Zone.Id == Village)
+                        ),
+                    s_arrival,
+                    $"the village through the exit ({shape}); the presses: {game.Presses}"
+                );
+                game.WaitForMode("MAIN", s_arrival);
+                game.Screenshot("exit-plate-tapped-" + shape);
+            }
+        );
+
+    /// <summary>A little east of the meadow's way back to the village, facing it.</summary>
+    private static StoredPlace InTheMeadowFacingWest(Sitting sitting) =>
+        sitting.World.Invoke(world =>
+        {
+            var field = world.Get<ZoneFeature>().Fields[Meadow].Zone;
+            var spot = new FieldPoint(5640, 6480);
+            return new StoredPlace(Meadow, (int)spot.X, field.Ground.At(spot), (int)spot.Z, 270);
+        });
+
     /// <summary>Where a warp from another zone arrives, facing as an arrival faces.</summary>
     private static StoredPlace Arrival(Sitting sitting, int zone, string place) =>
         sitting.World.Invoke(world =>
