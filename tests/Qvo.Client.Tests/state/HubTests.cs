@@ -439,4 +439,60 @@ public sealed class HubTests : StateTest
             (jobs.isOpenLayer(), State.getCurrentExclusiveLayer(), State.getControlMode())
         );
     }
+
+    // Each zone entry that never reached the map is stacked when the next one starts; at most four lines are kept,
+    // the oldest dropped first, and they go out newest first: after entries 1 to 5 and one more start, [3] is
+    // entry 5 down to [0], entry 2. A map-in empties the stack.
+    [Fact]
+    public void The_last_four_failed_zone_entries_are_told_newest_first_and_a_map_in_forgets_them()
+    {
+        for (int character = 1; character <= 6; character++)
+        {
+            State.recordPrevClientErrorLog(false);
+            State.m_errLogCharacterId = character;
+            State.startClientErrorLog();
+        }
+
+        string[] told = State.getLastClientErrorLog().Split(",[");
+        Assert.Equal(4, told.Length);
+        Assert.StartsWith("[3]characterId(5);", told[0]);
+        Assert.StartsWith("2]characterId(4);", told[1]);
+        Assert.StartsWith("1]characterId(3);", told[2]);
+        Assert.StartsWith("0]characterId(2);", told[3]);
+
+        State.clearClientErrorLogAtMapInSucceed();
+        Assert.Equal("", State.getLastClientErrorLog());
+    }
+
+    // A lost connection goes straight back to the zone login only when the server was too busy (state 22), the
+    // character was entering a zone and at least one on-map request had gone; then with the game server it was on.
+    [Theory]
+    [InlineData(IPXNState.IPXN_STATE_SESSION_PER_SEC_MAX, GAMEMODE.ZONELOGIN, 1, true)]
+    [InlineData(IPXNState.IPXN_STATE_SESSION_PER_SEC_MAX, GAMEMODE.ZONELOGIN, 0, false)]
+    [InlineData(IPXNState.IPXN_STATE_SESSION_PER_SEC_MAX, GAMEMODE.MAIN, 1, false)]
+    [InlineData(IPXNState.IPXN_STATE_CONNECTDOWN, GAMEMODE.ZONELOGIN, 1, false)]
+    public void Only_a_busy_server_during_a_zone_entry_sends_the_retry_back_to_the_zone_login(
+        int state,
+        GAMEMODE mode,
+        int onMapRequests,
+        bool toZoneLogin
+    )
+    {
+        InstanceManager
+            .getInstance()
+            .setInstance(
+                System.Reflection.DispatchProxy.Create<IMainMode, RecvMessageAllTests.IdleMode>(),
+                INSTANCEID.GAMEMODE_OTHER
+            );
+        (State.m_nowGameMode, State.m_onMapReqCount, State.m_gsId) = (mode, onMapRequests, 7);
+        State.SetZoneLoginRetry(false);
+
+        State.startServerErrorRetryDialog(state);
+
+        Assert.Equal(
+            (toZoneLogin, toZoneLogin ? 7 : 0),
+            (State.m_serverErrorRetryFlagToZoneLogin, State.m_serverErrorRetryFlagToZoneLoginGsId)
+        );
+        Engine.TakeErrors();
+    }
 }
