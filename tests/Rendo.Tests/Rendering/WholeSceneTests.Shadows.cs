@@ -209,6 +209,25 @@ public sealed partial class WholeSceneTests
         }
     }
 
+    [Fact]
+    public void A_map_made_anew_at_another_size_and_back_begins_from_all_of_the_kept_still_casters()
+    {
+        Quality.HasShadows = true;
+        Quality.ShadowResolution = 1;
+        Prop(Shapes.Cube(), Paint("MapNormal", Color.White), new(-200, 150, 0), new(20, 300, 20));
+        var figure = Add<MeshRenderer>(new(-50, 0, 0));
+        (figure.Mesh, figure.SharedMaterial) = (BendyFigure.MakeMesh(), Paint("CharacterAlpha", Color.White));
+        var (before, _) = ShootKeeping(keeps: false);
+        m_engine.Step(3);
+
+        Quality.ShadowResolution = 0;
+        m_engine.Step();
+        Quality.ShadowResolution = 1;
+        var (kept, _) = ShootKeeping(keeps: true);
+
+        Assert.Equal(before.GetPixels().ToArray(), kept.GetPixels().ToArray());
+    }
+
     private (Texture Picture, long Indices) ShootKeeping(bool keeps)
     {
         bool wasMeasured = DeviceTime.IsMeasured;

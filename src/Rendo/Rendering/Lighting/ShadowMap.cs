@@ -343,7 +343,10 @@ internal static class ShadowMap
             return s_map;
 
         s_map?.DestroyNow();
-        return s_map = new RenderTexture(side, side) { Name = "Shadow map", Use = RenderTextureUse.ShadowMap };
+        s_map = new RenderTexture(side, side) { Name = "Shadow map", Use = RenderTextureUse.ShadowMap };
+        // A new map holds none of the still casters: one begun from the kept copy takes all of it.
+        s_moved = PixelArea.Of(s_map);
+        return s_map;
     }
 
     private static Matrix4x4 SunView(Camera camera, DirectionalLight light, int side)
