@@ -23,11 +23,7 @@ public sealed class DialogButtonScenarios
             WindowShape.Named(shape),
             sitting =>
             {
-                int wren = 0;
-                var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
-                var bram = Peer.Enter(sitting.World.Server, "bram", "Bram", 1001);
-                var asker = bram.Traveller;
-                Hands.Pause(2);
+                var (game, asker, wren) = TradeScenarios.WrenBesideBram(sitting);
                 foreach (int edge in new[] { 1, -1 })
                 {
                     Assert.NotNull(sitting.World.Invoke(world => world.Get<TradeFeature>().Ask(asker, 1, wren)));

@@ -1,5 +1,6 @@
 using Qvo.Scenarios;
 using Qvo.Server.Trades;
+using Qvo.Server.Zones;
 
 namespace Qvo.Hands;
 
@@ -26,11 +27,7 @@ public sealed class TradeScenarios
             WindowShape.Named(shape),
             sitting =>
             {
-                int wren = 0;
-                var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
-                var bram = Peer.Enter(sitting.World.Server, "bram", "Bram", 1001);
-                var asker = bram.Traveller;
-                Hands.Pause(2);
+                var (game, asker, wren) = WrenBesideBram(sitting);
                 Assert.NotNull(sitting.World.Invoke(world => world.Get<TradeFeature>().Ask(asker, 1, wren)));
                 game.TapOn(TradeButton);
                 game.WaitForText("would like to trade");
@@ -67,11 +64,7 @@ public sealed class TradeScenarios
             WindowShape.Named("upright"),
             sitting =>
             {
-                int wren = 0;
-                var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
-                var bram = Peer.Enter(sitting.World.Server, "bram", "Bram", 1001);
-                var asker = bram.Traveller;
-                Hands.Pause(2);
+                var (game, asker, wren) = WrenBesideBram(sitting);
                 Assert.NotNull(sitting.World.Invoke(world => world.Get<TradeFeature>().Ask(asker, 1, wren)));
                 game.Locate(TradeButton);
                 // The line wraps on the narrow screen.
@@ -89,4 +82,14 @@ public sealed class TradeScenarios
                 game.Screenshot("trade-lapsed-upright");
             }
         );
+
+    /// <summary>Wren in the field, new, with Bram come in beside her by requests alone: her game, Bram, and her id.</summary>
+    internal static (Hands Game, Traveller Bram, int Wren) WrenBesideBram(Sitting sitting)
+    {
+        int wren = 0;
+        var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
+        var bram = Peer.Enter(sitting.World.Server, "bram", "Bram", 1001).Traveller;
+        Hands.Pause(2);
+        return (game, bram, wren);
+    }
 }
