@@ -495,4 +495,40 @@ public sealed class HubTests : StateTest
         );
         Engine.TakeErrors();
     }
+
+    // The portal login: the site and the leaf, the platform type, then the application's parameters in their order,
+    // then the screen and the three "get" switches; the account goes into the form, never into the address.
+    [Fact]
+    public void The_portal_login_lists_its_parameters_in_order_and_puts_the_account_in_the_form()
+    {
+        State.SetLoginInfo("alice", "secret");
+        State.m_connectSessionId = "c1";
+        var form = new Dictionary<string, string>();
+
+        string url = State.makeGameSessionAuthUrl(form);
+
+        Assert.Matches(
+            @"\?bid=QorvaCnctAndroid&lid=MemberCheck&platformtype=\d+&app_id=\d+&app_ver=[^&]*&lang=[^&]*&code=[^&]+"
+                + @"&tty=Android&osv=[^&]*&qvud=[^&]*&screen_type=\d+&gameinfoget=1&slget=1&alsend=1\z",
+            url
+        );
+        Assert.DoesNotContain("uid=", url.Replace("qvud=", ""));
+        Assert.Equal(
+            [("connSessId", "c1"), ("connect_id", "alice"), ("connect_pw", "secret")],
+            form.Select(field => (field.Key, field.Value))
+        );
+        Engine.TakeErrors();
+    }
+
+    [Fact]
+    public void A_page_by_index_arms_the_resume_and_an_address_that_is_no_title_entry_opens_nothing()
+    {
+        Register(new mldUtil.MusicManager(), INSTANCEID.MUSIC_MANAGER);
+        Assert.True(State.openWebString("https://example.invalid/else"));
+        Assert.Equal(ResumePhase.NONE, State.getResumePhase());
+
+        Assert.True(State.openWebIndex(41));
+        Assert.Equal((41, ResumePhase.OPEN_WEB), (State.getOpenWebIndex(), State.getResumePhase()));
+        Engine.TakeErrors();
+    }
 }
