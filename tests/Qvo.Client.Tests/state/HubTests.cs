@@ -531,4 +531,39 @@ public sealed class HubTests : StateTest
         Assert.Equal((41, ResumePhase.OPEN_WEB), (State.getOpenWebIndex(), State.getResumePhase()));
         Engine.TakeErrors();
     }
+
+    // The ping goes at once, then only once 10,000 ms have passed (not at 9,999); the recording limit 8 admits level
+    // 8 and not 9, and a limit of 0 admits nothing.
+    [Fact]
+    public void The_ping_goes_every_ten_seconds_and_the_recording_limit_admits_levels_up_to_itself()
+    {
+        int Pings() => Transport.TakeIds().Count(id => id == CL_CLIENT_PING_REQUEST);
+        Transport.TakeIds();
+        State.sendPingProceed();
+        Assert.Equal(1, Pings());
+        Wait(9_999);
+        State.sendPingProceed();
+        Assert.Equal(0, Pings());
+        Wait(1);
+        State.sendPingProceed();
+        Assert.Equal(1, Pings());
+
+        Assert.Equal((true, false), (State.checkReproRecordingLimitLevel(8), State.checkReproRecordingLimitLevel(9)));
+        State.setReproRecodingLimitLevel(0);
+        Assert.Equal((false, false), (State.checkReproRecordingLimitLevel(0), State.checkReproRecordingLimitLevel(1)));
+    }
+
+    [Fact]
+    public void A_stored_switch_is_on_only_as_1_and_turning_it_off_deletes_its_key()
+    {
+        Rendo.KeyValueStore.SetInt(SHOW_NETSTATE_KEY, 2);
+        Assert.False(new GameDataSet().m_showNetState);
+
+        State.setShowNetState(true);
+        Assert.Equal(1, Rendo.KeyValueStore.GetInt(SHOW_NETSTATE_KEY));
+        Assert.True(new GameDataSet().m_showNetState);
+        State.setShowNetState(false);
+        Assert.False(Rendo.KeyValueStore.Has(SHOW_NETSTATE_KEY));
+        Assert.False(new GameDataSet().m_showNetState);
+    }
 }
