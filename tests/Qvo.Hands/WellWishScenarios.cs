@@ -1,3 +1,6 @@
+using System.Numerics;
+using Rendo;
+
 namespace Qvo.Hands;
 
 /// <summary>The well's first free wish, asked and answered as a player does.</summary>
@@ -7,6 +10,9 @@ public sealed class WellWishScenarios
     private const string Question = "Make your first wish for free?";
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(30);
 
+    /// <summary>Upright, the strip of the outfits page between its title and the top of the question's frame.</summary>
+    private static readonly (Vector2 From, Vector2 To) s_abovePrompt = (new(200, 534), new(280, 566));
+
     /// <summary>
     /// The question before the first wish stands its Yes on the left and its No on the right, as every question of the
     /// game does, and a tap on that Yes makes the wish.
@@ -14,6 +20,7 @@ public sealed class WellWishScenarios
     [Theory]
     [InlineData("lying")]
     [InlineData("upright")]
+    [InlineData("upright-scaled")]
     public void The_first_wish_asks_with_yes_on_the_left_and_its_yes_makes_the_wish(string shape) =>
         Sitting.Play(
             nameof(The_first_wish_asks_with_yes_on_the_left_and_its_yes_makes_the_wish),
@@ -29,9 +36,21 @@ public sealed class WellWishScenarios
                     game.TapOn("OK");
                 game.WaitForText("Tap the wish button", s_patience);
                 Hands.Pause(2);
+                int figure = game.Shape.IsUpright
+                    ? Brightest(game.PixelsOver(s_abovePrompt.From, s_abovePrompt.To))
+                    : 0;
                 game.TapOn("First wish free");
                 game.WaitForText(Question, s_patience);
                 Hands.Pause(0.5);
+                // Upright the outfit figure's head stands above the question's frame: it dims with the window behind.
+                if (game.Shape.IsUpright)
+                {
+                    int dimmed = Brightest(game.PixelsOver(s_abovePrompt.From, s_abovePrompt.To));
+                    Assert.True(
+                        dimmed < figure * 0.6,
+                        $"the figure above the question at {dimmed}, {figure} before it"
+                    );
+                }
                 game.Screenshot("well-first-wish-question-" + shape);
                 var (yes, no) = (game.Locate("Yes"), game.Locate("No"));
                 Assert.True(yes.X < no.X, $"Yes at {yes}, No at {no}");
@@ -42,4 +61,6 @@ public sealed class WellWishScenarios
             },
             withTheWell: true
         );
+
+    private static int Brightest(Color32[] pixels) => pixels.Max(pixel => pixel.R + pixel.G + pixel.B);
 }
