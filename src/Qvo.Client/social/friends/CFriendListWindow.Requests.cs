@@ -342,9 +342,10 @@ public sealed partial class CFriendListWindow
         int[] buttons = [.. new[] { button0, button1 }.Where(button => button != NoButton)];
         dialog.SetCustomSelect(buttons.Length > 0);
         dialog.SetStringMoveMode(false);
+        // Clearing keeps the last dialog's buttons, and a wait that kept them would never be timed.
+        dialog.SetButtonNum(buttons.Length);
         if (buttons.Length > 0)
         {
-            dialog.SetButtonNum(buttons.Length);
             foreach (var (index, button) in buttons.Index())
                 dialog.SetButtonText(index, Util.getGameMessage(button), orange: index == 0);
         }
