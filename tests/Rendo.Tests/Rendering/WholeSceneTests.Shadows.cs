@@ -152,7 +152,7 @@ public sealed partial class WholeSceneTests
             Assert.True(drawn[frame].Pixels.SequenceEqual(kept[frame].Pixels), $"frame {frame}");
         // The frames in which the same casters stood as in the kept copy drew only the others into the map.
         int fewer = kept.Zip(drawn).Count(pair => pair.First.Indices < pair.Second.Indices);
-        Assert.True(fewer >= 5, $"{fewer} frames began from the kept casters");
+        Assert.True(fewer >= 30, $"{fewer} frames began from the kept casters");
 
         List<(Color32[] Pixels, long Indices)> Play(bool keeps)
         {
@@ -167,27 +167,22 @@ public sealed partial class WholeSceneTests
             var bendy = BendyFigure.Place(mesh, paint, new(120, 0, 0));
             Prop(Shapes.Cube(), Paint("MapNormal", s_grass), new(0, -5, 0), new(600, 10, 600));
 
-            // The second walks, stops for a frame, walks, stops for a while and so joins the still casters, walks on
-            // and swaps with the first;
-            // then the bending figure bends, and at last the first goes.
+            // The second walks, stops for a frame, walks, stops just long enough to join the still casters, walks on and
+            // swaps with the first, and both stand; then the bending figure bends, and at last the first goes.
             float[][] steps =
             [
                 [-50, 50],
                 [-50, 60],
+                [-50, 60],
                 [-50, 70],
-                [-50, 70],
-                [-50, 75],
-                [-50, 80],
-                [-50, 80],
-                [-50, 80],
-                [-50, 80],
+                .. Enumerable.Repeat<float[]>([-50, 80], 16),
                 [-50, 90],
                 [-50, 100],
-                [-50, 110],
                 [100, -50],
-                [100, -50],
-                [100, -50],
+                .. Enumerable.Repeat<float[]>([100, -50], 18),
             ];
+            // The ground and the pillar have stood long enough before the first picture.
+            m_engine.Step(16);
             var pictures = new List<(Color32[], long)>();
             for (int step = 0; step < steps.Length + 6; step++)
             {

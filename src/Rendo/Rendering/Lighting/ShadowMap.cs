@@ -44,6 +44,10 @@ internal static class ShadowMap
     private static readonly List<Renderer> s_round = [];
     private static readonly List<Renderer> s_posed = [];
 
+    // A caster joins the kept copy once it has thrown the same shadow this many maps in a row: one that only stops for a
+    // moment, as walkers and fighters do, is drawn with those that move rather than make the copy be taken again.
+    private const int KeptAfterStillMaps = 15;
+
     // Texels round the casters drawn over the kept map, put back from it in the next frame: a triangle's pixels lie
     // within the box of its corners, and this keeps clear of rounding at the box's edges.
     private const int MovedMarginTexels = 2;
@@ -55,14 +59,14 @@ internal static class ShadowMap
     private static readonly List<Pending> s_moving = [];
     private static RenderTexture? s_map;
 
-    // The still casters alone, as the map held them once they had stood for two frames in a row, with what they were
-    // drawn from: while the same casters stand in the same places under the same view, the map starts from a copy of
+    // The casters that have stood long enough, as the map held them once the same ones stood in two maps in a row, with
+    // what they were drawn from: while the same casters stand in the same places under the same view, the map starts from a copy of
     // them rather than from a clear and their draws.
     private static RenderTexture? s_kept;
     private static readonly List<StillCast> s_keptCasts = [];
     private static (Matrix4x4 View, IGraphicsDevice? Device) s_keptFrom;
 
-    // The still casters of the last map drawn, and its view, to tell when they have stood for two frames.
+    // The still casters of the last map drawn, and its view, to tell when the same ones stand in two maps in a row.
     private static readonly List<StillCast> s_lastCasts = [];
     private static readonly List<StillCast> s_casts = [];
     private static Matrix4x4 s_lastView;
@@ -298,6 +302,7 @@ internal static class ShadowMap
         var cast = (mesh.InstanceId, mesh.Version, toWorld);
         bool isStill = renderer.LastCast == cast;
         renderer.LastCast = cast;
+        renderer.StillCasts = isStill ? renderer.StillCasts + 1 : 0;
         return isStill;
     }
 
@@ -431,11 +436,11 @@ internal static class ShadowMap
             ObjectToWorld = toWorld,
         };
         if (call.ValueOf(Material.ColorProperty).W > 0)
-            Add(new Pending(call, null, IsBatched: true, IsStill(renderer, disc, toWorld)));
+            Add(new Pending(call, null, IsBatched: true, IsStill(renderer, disc, toWorld), renderer.StillCasts));
     }
 
     private static void Add(in Pending pending) =>
-        (pending.IsBatched && pending.IsStill ? s_still : s_moving).Add(pending);
+        (pending.IsBatched && pending.StillCasts >= KeptAfterStillMaps ? s_still : s_moving).Add(pending);
 
     private static void AddCaster(Renderer renderer, Camera camera, float texel)
     {
@@ -464,12 +469,18 @@ internal static class ShadowMap
                 IsMirrored = isMirrored,
             };
             if (call.ValueOf(Material.ColorProperty).W > 0)
-                Add(new Pending(call, coarse, CasterBatch.Takes(call), isStill));
+                Add(new Pending(call, coarse, CasterBatch.Takes(call), isStill, renderer.StillCasts));
         }
     }
 
     /// <summary>A caster's draw into the map, waiting until the map knows which of them stand still.</summary>
-    private readonly record struct Pending(DrawCall Call, CoarseShape? Coarse, bool IsBatched, bool IsStill);
+    private readonly record struct Pending(
+        DrawCall Call,
+        CoarseShape? Coarse,
+        bool IsBatched,
+        bool IsStill,
+        int StillCasts
+    );
 
     /// <summary>What a still caster's depth in the map is drawn from, beside the map's view.</summary>
     private readonly record struct StillCast(

@@ -89,6 +89,9 @@ public abstract class Renderer : Component
     /// <summary>What it last threw into the shadow map: its mesh, that mesh's version and its place.</summary>
     internal (int Mesh, int Version, Matrix4x4 ToWorld) LastCast { get; set; }
 
+    /// <summary>How many shadow maps in a row it threw the same as the one before.</summary>
+    internal int StillCasts { get; set; }
+
     /// <summary>From the space of <see cref="MeshFor"/> to the world.</summary>
     protected internal virtual Matrix4x4 MeshToWorld => Place.LocalToWorld;
 
