@@ -566,4 +566,67 @@ public sealed class HubTests : StateTest
         Assert.False(Rendo.KeyValueStore.Has(SHOW_NETSTATE_KEY));
         Assert.False(new GameDataSet().m_showNetState);
     }
+
+    // What the action button does for a target, worked from the table: a player in range → 3; a monster in range →
+    // 2 when it may be struck, else 5 when chosen by the player, else 0; a townsperson in range → 4, but 0 under a
+    // window and 0 within 1,000 ms of the end of a talk with her (999 ms), 4 again at 1,000; out of range → 5 when
+    // chosen, else 0 with automatic player targeting on and 1 with it off; no target → 0, or 1 with it off.
+    [Theory]
+    [InlineData(1, true, false, true, 0, true, 0, 3)]
+    [InlineData(16, true, true, false, 0, true, 0, 2)]
+    [InlineData(16, true, false, true, 0, true, 0, 5)]
+    [InlineData(16, true, false, false, 0, true, 0, 0)]
+    [InlineData(64, true, false, false, 0, true, 5_000, 4)]
+    [InlineData(64, true, false, false, 1, true, 5_000, 0)]
+    [InlineData(64, true, false, false, 0, true, 999, 0)]
+    [InlineData(64, true, false, false, 0, true, 1_000, 4)]
+    [InlineData(64, false, false, true, 0, true, 5_000, 5)]
+    [InlineData(1, false, false, false, 0, true, 5_000, 0)]
+    [InlineData(1, false, false, false, 0, false, 5_000, 1)]
+    [InlineData(-1, false, false, true, 0, true, 5_000, 0)]
+    [InlineData(-1, false, false, true, 0, false, 5_000, 1)]
+    public void The_action_button_s_mode_follows_the_target_s_group_range_and_choice(
+        int group,
+        bool inRange,
+        bool mayStrike,
+        bool chosen,
+        int controlMode,
+        bool autoTargetPlayers,
+        int sinceTalk,
+        int mode
+    )
+    {
+        (State.m_controlMode, State.m_enableAutoTargetPlayer, State.m_battleMode) = (
+            controlMode,
+            autoTargetPlayers,
+            false
+        );
+        (State.m_lastTalkNpcId, State.m_lastTalkNpcEndTime) = (40, wrap.JavaSystem.currentTimeMillisStatic());
+        Wait(sinceTalk);
+
+        State.setTargetState(group, 40, chosen, inRange, mayStrike, 1, 1, "", "", 1, 0, 0, 0, 0);
+
+        Assert.Equal(mode, State.getTargetActionMode());
+        State.m_battleMode = true;
+        State.updateTargetActionMode();
+        Assert.Equal(TGTACT_MODE_BATTLE, State.getTargetActionMode());
+    }
+
+    // The sub-target marker's lift: phase 1 the whole part of t × 32, at most 4; phase 2 the whole part of
+    // 4 − (t − 0.04) × 32 held to 0..4; other phases 0.
+    [Theory]
+    [InlineData(1, 0f, 0)]
+    [InlineData(1, 0.03f, 0)]
+    [InlineData(1, 0.04f, 1)]
+    [InlineData(1, 0.5f, 4)]
+    [InlineData(2, 0f, 4)]
+    [InlineData(2, 0.05f, 3)]
+    [InlineData(2, 0.1f, 2)]
+    [InlineData(2, 0.2f, 0)]
+    [InlineData(3, 0.02f, 0)]
+    public void The_sub_target_marker_rises_and_falls_by_its_phase(int phase, float time, int lift)
+    {
+        (State.m_subTargetAnimSeqNo, State.m_subTargetAnimTime) = (phase, time);
+        Assert.Equal(lift, State.getSubTargetDispOfsY());
+    }
 }
