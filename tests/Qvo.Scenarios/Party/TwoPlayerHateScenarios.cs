@@ -1,6 +1,8 @@
 using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Qvo.Client.polygonLib;
+using Qvo.Server;
+using Qvo.Server.Combat;
 using Qvo.Server.Parties;
 using Qvo.Server.Zones;
 
@@ -43,9 +45,14 @@ public sealed class TwoPlayerHateScenarios
                 );
                 player.WaitUntil(() => player.Game.m_partyMemberInfo?.Length == 2, 15, "the party on Wren's client");
 
-                // A slime that outlasts the fight comes beside Wren; she chooses it and taps the action button.
+                // A slime that outlasts the fight comes beside Wren, striking so lightly that she outlasts it however
+                // long Bram's client takes; she chooses it and taps the action button.
                 var slime = WorldScenarios.SlimeBeside(player, home);
-                player.World.Invoke(_ => slime.MaxHp = slime.Hp = 100_000);
+                player.World.Invoke(world =>
+                {
+                    slime.MaxHp = slime.Hp = 100_000;
+                    SlimeRule(world).Attack = 1;
+                });
                 Objects.setSelect(slime.Group, slime.Id, true);
                 player.WaitUntil(
                     () => player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_BATTLE,
@@ -70,6 +77,23 @@ public sealed class TwoPlayerHateScenarios
                 player.Screenshot("hate-host");
                 player.Signal("fighting", slime.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 player.WaitForSignal("seen", 60);
+
+                // The slime strikes once more and then holds back: a blow on her with nothing chosen would make it her
+                // target again, and bring the mark back before Bram's client has seen it go.
+                int hp = player.World.Invoke(world =>
+                {
+                    SlimeRule(world).Interval = TimeSpan.FromHours(1).TotalSeconds;
+                    return Wren(world, wren).Hp;
+                });
+                player.WaitUntil(
+                    () => player.World.Invoke(world => Wren(world, wren).Hp) < hp,
+                    10,
+                    "the slime's last blow"
+                );
+                // Her client shows a blow on her a little after it learns of it.
+                player.WaitUntil(() => player.Game.m_myStatus.nHP < hp, 10, "the last blow on Wren's client");
+                player.Wait(1);
+                Assert.True(Objects.isUserSelect(), "Wren still aims at the slime");
 
                 // Escape lets go of the slime; her mark leaves it on Bram's screen.
                 player.Press(Key.Escape);
@@ -132,6 +156,12 @@ public sealed class TwoPlayerHateScenarios
             }
         );
     }
+
+    private static CombatRules.MonsterRule SlimeRule(World world) =>
+        world.Get<CombatFeature>().Rules.Monsters[Monsters.MossSlime];
+
+    private static Traveller Wren(World world, int id) =>
+        world.Get<ZoneFeature>().Fields[Zones.Meadow].Travellers.Single(traveller => traveller.Id == id);
 
     private static CharacterNameBB? Plate((int Group, int Id) key) =>
         Scene.Find("CharacterNameBBList")?.Get<CharacterNameBBList>()?.GetCharacterNameBB(key.Group, key.Id);
