@@ -34,6 +34,29 @@ public sealed class NavigationScenarios
         );
     }
 
+    /// <summary>
+    /// Follows a lesson's cursor as a player does: a tap on the field shows it at the menu tab, the tab opens the menu
+    /// with the cursor over the entry that holds the new one, and that entry shows the new one with the cursor on it.
+    /// </summary>
+    private static void FollowTheCursor(Player player, int holder, int entry, string holderName, string shot)
+    {
+        var game = player.Game;
+        var menu = game.m_gameMenu!;
+        player.Tap(new Vector2(400, 240));
+        player.WaitUntil(() => Navi.m_guiNaviCursor?.isHidden() == false, 5, "the cursor at the menu tab");
+        player.Wait(0.5f);
+        player.Tap(MenuTab(menu));
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
+        player.Wait(1);
+        Assert.Same(menu.findMenuData(holder)!.m_button, Navi.m_guiNaviCursor!.parent);
+        player.Screenshot(shot + "-menu");
+        player.Tap(IconOf(menu, holder));
+        player.WaitUntil(() => menu.m_nowMenuRoot == holder, 5, holderName);
+        player.Wait(1);
+        Assert.Same(menu.findMenuData(entry)!.m_button, Navi.m_guiNaviCursor!.parent);
+        player.Screenshot(shot);
+    }
+
     [Scenario]
     public void A_menu_level_rise_points_the_cursor_at_the_new_entry_step_by_step(Player player)
     {
@@ -52,20 +75,8 @@ public sealed class NavigationScenarios
         player.Wait(1);
         player.Screenshot("navigation-lesson");
 
-        player.Tap(new Vector2(400, 240));
-        player.WaitUntil(() => Navi.m_guiNaviCursor?.isHidden() == false, 5, "the cursor at the menu tab");
-        player.Wait(0.5f);
-        player.Tap(MenuTab(menu));
-        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
-        player.Wait(1);
         // The Character entry has the cursor over it, and then the new Stat Points entry under it.
-        Assert.Same(menu.findMenuData(CharacterLevel)!.m_button, Navi.m_guiNaviCursor!.parent);
-        player.Screenshot("navigation-menu");
-        player.Tap(IconOf(menu, CharacterLevel));
-        player.WaitUntil(() => menu.m_nowMenuRoot == CharacterLevel, 5, "the character level");
-        player.Wait(1);
-        Assert.Same(menu.findMenuData(StatPoints)!.m_button, Navi.m_guiNaviCursor!.parent);
-        player.Screenshot("navigation");
+        FollowTheCursor(player, CharacterLevel, StatPoints, "the character level", "navigation");
     }
 
     /// <summary>
@@ -85,19 +96,7 @@ public sealed class NavigationScenarios
         player.Wait(1);
         player.Screenshot("navigation-skill-rank-lesson");
 
-        player.Tap(new Vector2(400, 240));
-        player.WaitUntil(() => Navi.m_guiNaviCursor?.isHidden() == false, 5, "the cursor at the menu tab");
-        player.Wait(0.5f);
-        player.Tap(MenuTab(menu));
-        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
-        player.Wait(1);
-        Assert.Same(menu.findMenuData(ClassLevel)!.m_button, Navi.m_guiNaviCursor!.parent);
-        player.Screenshot("navigation-skill-rank-menu");
-        player.Tap(IconOf(menu, ClassLevel));
-        player.WaitUntil(() => menu.m_nowMenuRoot == ClassLevel, 5, "the class level");
-        player.Wait(1);
-        Assert.Same(menu.findMenuData(SkillTree)!.m_button, Navi.m_guiNaviCursor!.parent);
-        player.Screenshot("navigation-skill-rank");
+        FollowTheCursor(player, ClassLevel, SkillTree, "the class level", "navigation-skill-rank");
         player.Tap(IconOf(menu, SkillTree));
         player.WaitUntil(() => Navi.m_mode == MenuNavi.Mode.None, 10, "the lesson's end at the skill tree");
     }
