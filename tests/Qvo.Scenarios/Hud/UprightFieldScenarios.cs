@@ -117,7 +117,8 @@ public sealed class UprightFieldScenarios
 
     /// <summary>
     /// Upright, the Defence's timer stands within its own icon's place in the column, clear of the captions of the
-    /// icon above it; lying down it stands on the screen above its icon.
+    /// icon above it; lying down it stands on the screen over its icon, clear of the captions of the line above it in
+    /// the expanded view.
     /// </summary>
     [Scenario]
     public void The_defence_timer_stands_within_its_icon_s_place_both_ways_up(Player player)
@@ -159,6 +160,16 @@ public sealed class UprightFieldScenarios
                 faults.Add($"upright: the timer at {timer} leaves its icon's place about {icon}");
             if (!upright && timer.YMax > Screen.Height)
                 faults.Add($"lying: the timer at {timer} leaves the screen");
+            // In the expanded view another line of icons stands over it: the timer keeps clear of their captions.
+            var captions = Scene
+                .FindAll<ShortcutMenuIcon>()
+                .Where(other => other.SceneObject.IsActive && other != Defence())
+                .SelectMany(other => other.m_nameSprite.Where(caption => caption.SceneObject.IsActive));
+            foreach (var caption in captions)
+                if (ChatScenarios.ScreenArea(caption) is var area && ChatScenarios.Overlap(timer, area))
+                    faults.Add(
+                        $"{(upright ? "upright" : "lying")}: the timer at {timer} lies over a caption at {area}"
+                    );
             if (bar.Expanded)
                 bar.OnClickSwitch();
             game.m_defensiveWarTimeLeft01 = 0;

@@ -39,9 +39,8 @@ public sealed class ShortcutMenuIcon : Behaviour
     /// </summary>
     private const float CursorAbove = 48;
 
-    // The timer stands over the icon lying down; upright the icon above stands too near, so it lies on the icon's top
-    // edge, within its place in the column.
-    private const float TimerAbove = 40;
+    // The timer lies on the icon's top edge, within its own place: above it stands the icon before it in the upright
+    // column, and lying down the line above it in the expanded view, whose captions a timer standing higher would hide.
     private const float TimerOnTop = 23;
     private const float CursorBeside = 48;
     private const float CursorRoom = 26;
@@ -92,7 +91,7 @@ public sealed class ShortcutMenuIcon : Behaviour
         m_naviCursorObj.Transform.LocalPosition = upright
             ? new Vector3(-CursorBeside, 0, 0)
             : new Vector3(0, CursorAbove, 0);
-        TimerWindow.Transform.LocalPosition = new Vector3(0, upright ? TimerOnTop : TimerAbove, 0);
+        TimerWindow.Transform.LocalPosition = new Vector3(0, TimerOnTop, 0);
         // The cursor's picture points down; a quarter turn makes it point right, at the icon.
         m_naviCursorObj.Transform.LocalRotation = upright
             ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)
