@@ -58,8 +58,8 @@ public sealed class HudPlaceScenarios
     /// <summary>
     /// In the meadow the fight goes on for over a minute after a level reached in it, whose jewels' guidance waits for
     /// the field to be quiet and takes the Journal away meanwhile; then the quest warp takes the character to the
-    /// elder, who hears the hunt's report. At every look each button shown stands where it stood before the fight, and
-    /// the Journal comes back to where it stood.
+    /// elder, who hears the hunt's report. At every look each button shown stands in its own place, but for the pinned
+    /// ones, which end the row while the switch shows, and the Journal comes back to where it stood.
     /// </summary>
     [Theory]
     [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
@@ -89,9 +89,9 @@ public sealed class HudPlaceScenarios
                     int next = world.Get<CombatFeature>().Rules.Levels.Take(traveller.Character.Level).Sum();
                     traveller.Character = traveller.Character with { Experience = next - 1 };
                 });
+                // Where each button stands in the row without the switch: its own place.
                 var places = new Dictionary<string, Vector2>();
                 var faults = new List<string>();
-                Vector2? switchStood = null;
                 var looks = new List<string>();
                 var clock = Stopwatch.StartNew();
                 void Look(string when)
@@ -110,35 +110,7 @@ public sealed class HudPlaceScenarios
                     );
                     // What the row showed at each look, for the account of a failure.
                     Console.WriteLine(looks[^1]);
-                    foreach (var (path, at) in shown)
-                    {
-                        // The switch to the rest takes the row's last place: a pinned button that stood there, which
-                        // must stay in sight, comes in beside it.
-                        bool gaveWayToTheSwitch =
-                            switchAt is { } s
-                            && places.TryGetValue(path, out var stood)
-                            && Vector2.Distance(stood, s) < 2;
-                        // Once the switch goes, a button that was behind it and whose own place the pinned one took
-                        // comes out in a place left free: where the switch stood, or where a button that went stood.
-                        bool cameOutWhereTheSwitchStood =
-                            switchAt is null
-                            && switchStood is not null
-                            && places.TryGetValue(path, out var own)
-                            && places.Any(other => other.Key != path && Vector2.Distance(other.Value, own) < 2);
-                        if (
-                            places.TryGetValue(path, out var was)
-                            && Vector2.Distance(was, at) >= 2
-                            && !gaveWayToTheSwitch
-                            && !cameOutWhereTheSwitchStood
-                        )
-                            faults.Add($"{when}: {path[Row.Length..]} from {was} to {at}");
-                        else if (gaveWayToTheSwitch || cameOutWhereTheSwitchStood)
-                            places[path] = at;
-                        else
-                            places.TryAdd(path, at);
-                    }
-                    if (switchAt is { } seenSwitch)
-                        switchStood = seenSwitch;
+                    faults.AddRange(Misplaced(shown, switchAt, places).Select(fault => $"{when}: {fault}"));
                 }
                 Hands.Pause(3);
                 Look("before the fight");
@@ -207,6 +179,36 @@ public sealed class HudPlaceScenarios
             },
             withLotteries: true
         );
+
+    /// <summary>
+    /// The buttons that stand out of place, by the row's rule: each stands in its own place, the one it has in the row
+    /// without the switch, or in the own place of one not shown now: a place kept for one that went is lent to another,
+    /// and while the switch shows a pinned one comes forward into the place of one not pinned, which goes behind the
+    /// switch. A button first seen without the switch takes the place it stands in as its own.
+    /// </summary>
+    private static List<string> Misplaced(
+        Dictionary<string, Vector2> shown,
+        Vector2? switchAt,
+        Dictionary<string, Vector2> places
+    )
+    {
+        bool IsOwnPlaceOfOneGone(Vector2 at) =>
+            places.Any(place => !shown.ContainsKey(place.Key) && Vector2.Distance(place.Value, at) < 2);
+
+        var faults = new List<string>();
+        foreach (var (path, at) in shown)
+        {
+            string name = path[Row.Length..];
+            if (!places.TryGetValue(path, out var own))
+            {
+                if (switchAt is null)
+                    places[path] = at;
+            }
+            else if (Vector2.Distance(own, at) >= 2 && !IsOwnPlaceOfOneGone(at))
+                faults.Add($"{name} at {at}, its place {own}");
+        }
+        return faults;
+    }
 
     /// <summary>Where each button of the row is drawn now, by the path that names it.</summary>
     private static Dictionary<string, Vector2> Shown(Hands game)

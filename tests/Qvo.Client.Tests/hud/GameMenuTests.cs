@@ -282,8 +282,8 @@ public sealed class GameMenuTests : StateTest
         Assert.Equal(expected, list);
     }
 
-    // Places from the map outwards, -1 for one left empty; "+6" offers Auto Party, "-14" withdraws the Titles, "~14"
-    // lets the place that the Titles left go.
+    // The row as shown from the map outwards, the switch after the third when there are more than four, -1 for a place
+    // left empty; "+6" offers Auto Party, "-14" withdraws the Titles, "~14" lets the place that the Titles left go.
     [Theory]
     // Auto Party comes beside the Item Shop, Controls and Journal: none of them moves.
     [InlineData(new[] { 2, 24, 0 }, "+6", new[] { 2, 24, 0, 6 })]
@@ -305,8 +305,16 @@ public sealed class GameMenuTests : StateTest
     [InlineData(new[] { 2, 14, 24, 1 }, "+6", new[] { 2, 14, 24, 1, 6 })]
     // A pinned one there comes in instead of the third, as it must stay in sight.
     [InlineData(new[] { 2, 14, 24, 0 }, "+6", new[] { 2, 14, 0, 24, 6 })]
-    // The quest warp, behind the switch, comes forward in place of the outermost shown one that is not pinned.
-    [InlineData(new[] { 2, 24, 0, 6, 14 }, "+19", new[] { 2, 19, 0, 6, 14, 24 })]
+    // The quest warp, pinned, ends the visible row with the lottery: the outermost one not pinned goes behind the
+    // switch, and comes back to its place when the quest warp goes.
+    [InlineData(new[] { 2, 24, 0, 6, 14 }, "+19", new[] { 2, 19, 0, 24, 6, 14 })]
+    [InlineData(new[] { 2, 24, 14, 0 }, "+19", new[] { 2, 19, 0, 24, 14 })]
+    [InlineData(new[] { 2, 24, 14, 0 }, "+19 -19", new[] { 2, 24, 14, 0 })]
+    [InlineData(new[] { 2, 24, 14, 0 }, "+19 -19 ~19", new[] { 2, 24, 14, 0 })]
+    [InlineData(new[] { 2, 24, 0, 14 }, "+19", new[] { 2, 19, 0, 24, 14 })]
+    [InlineData(new[] { 2, 24, 0, 14 }, "+19 -19", new[] { 2, 24, 0, 14 })]
+    // A pinned one already in sight keeps its place when a fifth comes.
+    [InlineData(new[] { 14, 0, 24, 2 }, "+6", new[] { 14, 0, 24, 2, 6 })]
     // A shown one goes while the switch shows: with four left all four stand in the row, the last lent the place
     // kept for the one that went, and the switch gives its place to the fourth; it stays so once the claim lapses
     // ("~"), and the one that went takes its place back on its return, the borrower behind the switch again.
@@ -332,7 +340,7 @@ public sealed class GameMenuTests : StateTest
                 left.Remove(id);
             ShortcutMenuControl.Settle(row, left);
         }
-        Assert.Equal(expected, row);
+        Assert.Equal(expected, ShortcutMenuControl.Arranged(row));
     }
 
     [Fact]

@@ -28,10 +28,23 @@ public sealed class HudPlaceScenarios
         return Places(player);
     }
 
-    /// <summary>The buttons shown now that stand elsewhere than they stood <paramref name="before"/>.</summary>
+    /// <summary>The quest warp, the event, the sale shop and the lottery, which end the visible row while the switch shows.</summary>
+    private static readonly int[] Pinned =
+    [
+        GameMenu.SHORTCUT_ID_QUEST_WARP,
+        GameMenu.SHORTCUT_ID_EVENT_JOIN,
+        GameMenu.SHORTCUT_ID_SALE_SHOP,
+        GameMenu.SHORTCUT_ID_GACHA,
+    ];
+
+    /// <summary>
+    /// The buttons shown now that stand elsewhere than they stood <paramref name="before"/>, which was taken with the
+    /// switch shown: a pinned one goes back to its own place once the switch goes, and is not counted then.
+    /// </summary>
     private static IEnumerable<string> Moved(Player player, Dictionary<int, Rect> before, string when) =>
         from shown in Places(player)
         where before.TryGetValue(shown.Key, out var was) && Vector2.Distance(was.Center, shown.Value.Center) > 1
+        where Bar(player).m_switchSprite.SceneObject.IsActive || !Pinned.Contains(shown.Key)
         select $"{when}: {shown.Key} from {before[shown.Key]} to {shown.Value}";
 
     /// <summary>Where the Journal stands once the bar shows, or nothing when the bar shows it nowhere.</summary>

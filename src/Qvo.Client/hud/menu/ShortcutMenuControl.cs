@@ -242,16 +242,17 @@ public sealed class ShortcutMenuControl : Behaviour
 
         bool many = m_places.Count > PerLineFew;
         int perLine = many ? PerLineMany : PerLineFew;
+        var shown = Arranged(m_places);
         m_switchSprite.SceneObject.SetActive(many);
         m_grid.PerLine = perLine;
         PlaceSwitch(perLine);
 
         bool expanded = Expanded;
-        int limit = expanded ? m_places.Count : Math.Min(perLine, m_places.Count);
+        int limit = expanded ? shown.Count : Math.Min(perLine, shown.Count);
         m_switchSprite.NormalSprite = expanded ? CloseSprite : OpenSprite;
         if (m_switchSprite.Get<Sprite>() is { } switchLook)
             switchLook.SpriteName = m_switchSprite.NormalSprite;
-        int hidden = expanded ? 0 : m_places.Skip(perLine).Count(id => id != Empty);
+        int hidden = expanded ? 0 : shown.Skip(perLine).Count(id => id != Empty);
         m_shortCutCtlWiedViewFlag = expanded;
         if (m_list.Count == 0)
             return;
@@ -263,7 +264,7 @@ public sealed class ShortcutMenuControl : Behaviour
 
         for (int place = 0; place < limit; place++)
         {
-            int id = m_places[place];
+            int id = shown[place];
             var row = id == Empty ? null : GameMenu.SHORTCUT_MENU_ICON_TBL[id];
             string iconName = row is null ? "" : GuiImage.getItemIconSpriteName(row[0]);
             // An empty place keeps its cell in the grid, so that the icons beyond it stay where they stand.
@@ -373,66 +374,68 @@ public sealed class ShortcutMenuControl : Behaviour
     }
 
     /// <summary>
-    /// Settles the row after shortcuts came and went, moving no shown shortcut but to keep a pinned one in sight:
-    /// empty places at the end go; four or fewer stand all in the row without the switch, the last ones filling the
-    /// places kept for those that went; while the switch shows, the shortcuts behind it close up, the first of them
-    /// come forward into the shown row's empty places, kept or not, and a pinned one left behind it comes forward in
-    /// place of the outermost shown shortcut that is not pinned, which goes behind the switch. A kept place lent so
-    /// keeps its claim: the one that left it takes it back on its return.
+    /// The row as it is shown. Four or fewer stand in their own places. With more, the first three places show, and the
+    /// pinned ones behind them come forward, in their own order, into the outermost of those places whose shortcuts are
+    /// not pinned, which go behind the switch first. The places themselves stay as they are, so that once the switch
+    /// goes every shortcut stands where it stood before it came.
+    /// </summary>
+    internal static List<int> Arranged(List<int> places)
+    {
+        if (places.Count <= PerLineFew)
+            return [.. places];
+        var front = places.Take(PerLineMany).ToList();
+        var behind = places.Skip(PerLineMany).ToList();
+        var coming = Pinned.Where(behind.Contains).ToList();
+        var giving = Enumerable
+            .Range(0, front.Count)
+            .Where(place => !Pinned.Contains(front[place]))
+            .TakeLast(coming.Count)
+            .ToList();
+        var gone = new List<int>();
+        for (int i = 0; i < giving.Count; i++)
+        {
+            gone.Add(front[giving[i]]);
+            front[giving[i]] = coming[i];
+            behind.Remove(coming[i]);
+        }
+        return [.. front, .. gone, .. behind];
+    }
+
+    /// <summary>
+    /// Settles the row's places after shortcuts came and went, moving no shown shortcut: empty places at the end go;
+    /// four or fewer stand all in the row without the switch, the last ones filling the places kept for those that
+    /// went; while the switch shows, the shortcuts behind it close up and the first of them, pinned ones first, come
+    /// forward into the first places left empty, kept or not. A kept place lent so keeps its claim: the one that left it
+    /// takes it back on its return.
     /// </summary>
     internal static void Settle(List<int> places, Dictionary<int, int> left)
     {
-        while (true)
+        TrimEnd(places, left);
+        if (places.Count > PerLineFew && places.Count(id => id != Empty) <= PerLineFew)
         {
-            TrimEnd(places, left);
-            if (places.Count > PerLineFew && places.Count(id => id != Empty) <= PerLineFew)
+            for (int hole = places.IndexOf(Empty); places.Count > PerLineFew; hole = places.IndexOf(Empty))
             {
-                for (int hole = places.IndexOf(Empty); places.Count > PerLineFew; hole = places.IndexOf(Empty))
-                {
-                    places[hole] = places[^1];
-                    places.RemoveAt(places.Count - 1);
-                    TrimEnd(places, left);
-                }
+                places[hole] = places[^1];
+                places.RemoveAt(places.Count - 1);
+                TrimEnd(places, left);
             }
-            if (places.Count <= PerLineFew)
-                return;
-
-            var behind = places.Skip(PerLineMany).Where(id => id != Empty).ToList();
-            places.RemoveRange(PerLineMany, places.Count - PerLineMany);
-            foreach (var gone in left.Where(entry => entry.Value >= PerLineMany).ToList())
-                left.Remove(gone.Key);
-            for (
-                int place = places.IndexOf(Empty);
-                place >= 0 && behind.Count > 0;
-                place = places.IndexOf(Empty, place)
-            )
-            {
-                // The pinned ones behind come forward first.
-                int next = Math.Max(behind.FindIndex(Pinned.Contains), 0);
-                places[place] = behind[next];
-                behind.RemoveAt(next);
-            }
-            places.AddRange(behind);
-            TrimEnd(places, left);
-            if (places.Count <= PerLineFew || !BringPinnedForward(places))
-                return;
         }
-    }
+        if (places.Count <= PerLineFew)
+            return;
 
-    private static bool BringPinnedForward(List<int> places)
-    {
-        foreach (int pin in Pinned)
+        var behind = places.Skip(PerLineMany).Where(id => id != Empty).ToList();
+        places.RemoveRange(PerLineMany, places.Count - PerLineMany);
+        foreach (var gone in left.Where(entry => entry.Value >= PerLineMany).ToList())
+            left.Remove(gone.Key);
+        for (int place = places.IndexOf(Empty); place >= 0 && behind.Count > 0; place = places.IndexOf(Empty, place))
         {
-            int at = places.IndexOf(pin);
-            if (at < PerLineMany)
-                continue;
-            int outermost = places.FindLastIndex(PerLineMany - 1, PerLineMany, id => !Pinned.Contains(id));
-            if (outermost < 0)
-                return false;
-            (places[outermost], places[at]) = (pin, places[outermost]);
-            return true;
+            // The pinned ones behind come forward first, into a place that no shown shortcut has to give up.
+            int next = Math.Max(behind.FindIndex(Pinned.Contains), 0);
+            places[place] = behind[next];
+            behind.RemoveAt(next);
         }
-        return false;
+        places.AddRange(behind);
+        TrimEnd(places, left);
     }
 
     /// <summary>Empty places at the end go, and with them the claims of those that left them.</summary>
