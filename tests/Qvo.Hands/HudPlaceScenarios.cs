@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Qvo.Server;
+using Qvo.Server.Bosses;
 using Qvo.Server.Combat;
 using Qvo.Server.Quests;
 using Qvo.Server.Zones;
@@ -69,17 +70,7 @@ public sealed class HudPlaceScenarios
             WindowShape.Named(shape),
             sitting =>
             {
-                var slimes = sitting.World.Invoke(world =>
-                    world
-                        .Get<ZoneFeature>()
-                        .Fields[SuggestedPeopleScenarios.Meadow]
-                        .Mobiles.First(m => m.Model == SuggestedPeopleScenarios.MossSlime)
-                        .Wandering.Home
-                );
-                var game = sitting.IntoTheField(
-                    new StoredPlace(SuggestedPeopleScenarios.Meadow, (int)slimes.X, 0, (int)slimes.Z, 90),
-                    SuggestedPeopleScenarios.HuntAlmostDone
-                );
+                var game = sitting.IntoTheField(InTheMeadow(sitting), SuggestedPeopleScenarios.HuntAlmostDone);
                 var journal = game.Locate(Journal, Patience);
                 game.Want(Switch);
                 // The next slime brings the next level.
@@ -181,6 +172,73 @@ public sealed class HudPlaceScenarios
         );
 
     /// <summary>
+    /// Standing still in the meadow, the call to its defence adds a fifth button to the four of the row, which then
+    /// shows three and the switch in the fourth place while the call lasts; when the call ends the switch goes, and the
+    /// button that stood in its place before stands there again. At every look each button stands in its own place.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void A_call_to_the_defence_brings_the_switch_for_its_time_and_the_row_stands_as_before_after_it(
+        string shape
+    ) =>
+        Sitting.Play(
+            nameof(A_call_to_the_defence_brings_the_switch_for_its_time_and_the_row_stands_as_before_after_it),
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField(InTheMeadow(sitting));
+                game.Locate(Journal, Patience);
+                game.Want(Switch);
+                Hands.Pause(3);
+                var places = new Dictionary<string, Vector2>();
+                var before = Shown(game);
+                Assert.True(
+                    before.Count == 4 && Misplaced(before, null, places).Count == 0,
+                    "four buttons at first: " + string.Join(", ", before.Keys)
+                );
+                game.Screenshot("row-before-the-call-" + shape);
+
+                Assert.True(
+                    sitting.World.Invoke(world => world.Get<WarFeature>().Call(SuggestedPeopleScenarios.Meadow))
+                );
+                var faults = new List<string>();
+                void Look(string when)
+                {
+                    var switchAt = game.Sight.Wanted.FirstOrDefault(seen => seen.Text == Switch)?.Point;
+                    faults.AddRange(Misplaced(Shown(game), switchAt, places).Select(fault => $"{when}: {fault}"));
+                }
+                // The call's word covers the field until a tap puts it away.
+                game.WaitForText("Slimes are marching", TimeSpan.FromSeconds(20));
+                Hands.Pause(1);
+                game.TapOn("Slimes are marching");
+                Hands.WaitUntil(() => game.Look()?.Find(Switch) != null, Patience, "the switch with the defence");
+                Hands.Pause(1);
+                game.Screenshot("row-during-the-call-" + shape);
+                Look("during the call");
+                Hands.WaitUntil(
+                    () =>
+                    {
+                        Hands.Pause(1);
+                        Look("as the call ends");
+                        return game.Look()?.Find(Switch) == null;
+                    },
+                    TimeSpan.FromSeconds(120),
+                    "the call's end"
+                );
+                Hands.Pause(2);
+                Look("after the call");
+                game.Screenshot("row-after-the-call-" + shape);
+                var after = Shown(game);
+                Assert.True(
+                    faults.Count == 0 && after.Keys.Order().SequenceEqual(before.Keys.Order()),
+                    $"before: {string.Join(", ", before.Keys)}; after: {string.Join(", ", after.Keys)}\n"
+                        + string.Join("\n", faults.Distinct())
+                );
+            },
+            withLotteries: true
+        );
+
+    /// <summary>
     /// The buttons that stand out of place, by the row's rule: each stands in its own place, the one it has in the row
     /// without the switch, or in the own place of one not shown now: a place kept for one that went is lent to another,
     /// and while the switch shows a pinned one comes forward into the place of one not pinned, which goes behind the
@@ -208,6 +266,19 @@ public sealed class HudPlaceScenarios
                 faults.Add($"{name} at {at}, its place {own}");
         }
         return faults;
+    }
+
+    /// <summary>Where the meadow's slimes wander.</summary>
+    private static StoredPlace InTheMeadow(Sitting sitting)
+    {
+        var slimes = sitting.World.Invoke(world =>
+            world
+                .Get<ZoneFeature>()
+                .Fields[SuggestedPeopleScenarios.Meadow]
+                .Mobiles.First(m => m.Model == SuggestedPeopleScenarios.MossSlime)
+                .Wandering.Home
+        );
+        return new StoredPlace(SuggestedPeopleScenarios.Meadow, (int)slimes.X, 0, (int)slimes.Z, 90);
     }
 
     /// <summary>Where each button of the row is drawn now, by the path that names it.</summary>
