@@ -268,8 +268,8 @@ public sealed class HudPlaceScenarios
         return faults;
     }
 
-    /// <summary>Where the meadow's slimes wander.</summary>
-    private static StoredPlace InTheMeadow(Sitting sitting)
+    /// <summary>Where the meadow's slimes wander, or as far east of there as given.</summary>
+    internal static StoredPlace InTheMeadow(Sitting sitting, int east = 0)
     {
         var slimes = sitting.World.Invoke(world =>
             world
@@ -278,7 +278,7 @@ public sealed class HudPlaceScenarios
                 .Mobiles.First(m => m.Model == SuggestedPeopleScenarios.MossSlime)
                 .Wandering.Home
         );
-        return new StoredPlace(SuggestedPeopleScenarios.Meadow, (int)slimes.X, 0, (int)slimes.Z, 90);
+        return new StoredPlace(SuggestedPeopleScenarios.Meadow, (int)slimes.X + east, 0, (int)slimes.Z, 90);
     }
 
     /// <summary>Where each button of the row is drawn now, by the path that names it.</summary>

@@ -24,15 +24,8 @@ public sealed class RefusedTalkScenarios
             sitting =>
             {
                 int wren = 0;
-                var slimes = sitting.World.Invoke(world =>
-                    world
-                        .Get<ZoneFeature>()
-                        .Fields[SuggestedPeopleScenarios.Meadow]
-                        .Mobiles.First(m => m.Model == SuggestedPeopleScenarios.MossSlime)
-                        .Wandering.Home
-                );
                 var game = sitting.IntoTheField(
-                    new StoredPlace(SuggestedPeopleScenarios.Meadow, (int)slimes.X + 600, 0, (int)slimes.Z, 90),
+                    HudPlaceScenarios.InTheMeadow(sitting, east: 600),
                     (world, character) =>
                     {
                         wren = character;
