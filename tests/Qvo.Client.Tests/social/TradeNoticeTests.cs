@@ -17,6 +17,7 @@ public sealed class TradeNoticeTests : StateTest
     private readonly CTradeWindow m_window = new();
 
     public TradeNoticeTests()
+        : base(BuiltContent.Resources)
     {
         m_window.cleanup();
         m_window.setTarget(TradeId, 1, Partner, "Bram", "");
@@ -43,15 +44,26 @@ public sealed class TradeNoticeTests : StateTest
             .Text("");
     }
 
-    private void Notice(int command, int requestNo, MessageWriter partner)
+    private void Notice(int command, int requestNo, MessageWriter partner) =>
+        Notice(command, requestNo, partner, TCR_OK, "", TradeId, Block(Me, false));
+
+    private void Notice(
+        int command,
+        int requestNo,
+        MessageWriter partner,
+        int result,
+        string message,
+        int tradeId,
+        MessageWriter first
+    )
     {
         var body = new MessageWriter()
             .Int8(command)
             .Int32(requestNo)
-            .Int32(TCR_OK)
-            .Text16("")
-            .Int32(TradeId)
-            .Bytes(Block(Me, false).Written)
+            .Int32(result)
+            .Text16(message)
+            .Int32(tradeId)
+            .Bytes(first.Written)
             .Bytes(partner.Written)
             .Int16(0);
         byte[] bytes = body.Written.ToArray();
@@ -138,5 +150,111 @@ public sealed class TradeNoticeTests : StateTest
         m_window.proceed(1);
         Assert.Equal((CLTC_CANCEL, TradeId, TC_TYPE_BUSY), TradeCommands()[^1]);
         Assert.Equal(TRADE_STATE.ERROR_DISP, m_window.getTradeState());
+    }
+
+    // The counter starts at 1 and is raised before each message, so the first carries 2; the window is reused, and
+    // neither a trade's end nor a new character's cleanup takes it back.
+    [Fact]
+    public void Request_numbers_start_at_two_and_keep_rising_across_trades()
+    {
+        var window = new CTradeWindow();
+        window.cleanup();
+        window.setTarget(0, 1, Partner, "Bram", "");
+        Assert.True(window.openLayer(0));
+        window.requestTrade();
+        window.closeLayer();
+        window.cleanup();
+        window.setTarget(0, 1, Partner, "Bram", "");
+        window.openLayer(0);
+        window.requestTrade();
+        Assert.Equal([2, 3], Transport.Sent.Select(frame => Util.getIntFromByte(frame.Body[1..5])));
+    }
+
+    // In SELECT, a start is refused busy for its trade; a block whose flag is 0 keeps id -1 and so is never the
+    // partner, which is refused the same way.
+    [Fact]
+    public void A_start_while_selecting_and_an_update_without_the_partner_are_refused_busy()
+    {
+        Notice(SVTC_START, 0, Block(Partner, false));
+        Notice(SVTC_UPDATE, 0, new MessageWriter().Int8(0));
+        Assert.Equal([(CLTC_CANCEL, TradeId, TC_TYPE_BUSY), (CLTC_CANCEL, TradeId, TC_TYPE_BUSY)], TradeCommands());
+        Assert.Equal(TRADE_STATE.SELECT, m_window.getTradeState());
+    }
+
+    // Counts 0 → 1 → 2 keep the three notices on; the third trade (2 → 3) turns all three off, in the saved options.
+    [Theory]
+    [InlineData(0, 1, true)]
+    [InlineData(1, 2, true)]
+    [InlineData(2, 3, false)]
+    [InlineData(7, 8, false)]
+    public void The_third_trade_done_turns_the_trade_notices_off(int before, int after, bool stillShown)
+    {
+        Options.setTradeCount(before);
+        foreach (
+            var set in new Action<bool>[]
+            {
+                Options.setShowTradeExplain,
+                Options.setShowTradeConfirmDecide,
+                Options.setShowTradeTargetDecideWaitInfo,
+            }
+        )
+            set(true);
+        m_window.m_tradeState = TRADE_STATE.ACCEPTED;
+        Notice(SVTC_TRADE_RESULT, 0, Block(Partner, true));
+        Assert.Equal(TRADE_STATE.RESULT_DISP, m_window.getTradeState());
+        Assert.Equal(0, m_window.getTradeId());
+        Assert.Equal(
+            (after, stillShown, stillShown, stillShown),
+            (
+                Options.getTradeCount(),
+                Options.isShowTradeExplain(),
+                Options.isShowTradeConfirmDecide(),
+                Options.isShowTradeTargetDecideWaitInfo()
+            )
+        );
+    }
+
+    // A failure without words shows its code in brackets; a second failure while the first is shown changes nothing,
+    // but still drops a request held on the field for its trade.
+    [Fact]
+    public void A_failure_shows_its_code_when_the_world_gives_no_words_and_a_second_one_is_dropped()
+    {
+        Notice(SVTC_UPDATE, 0, Block(Partner, false), TCR_FULL_ITEM_TO, "", TradeId, Block(Me, false));
+        Assert.Equal((TRADE_STATE.ERROR_DISP, "(-4)"), (m_window.getTradeState(), m_window.m_infoDlg.getString()));
+
+        ShowInEnglish();
+        State.m_TradeManageInfo.onRequest(TradeId, Partner, "Bram", "");
+        Notice(SVTC_TRADE_RESULT, 0, Block(Partner, false), TCR_CANCEL_TO, "Bram left.", TradeId, Block(Me, false));
+        Assert.Equal((TRADE_STATE.ERROR_DISP, "(-4)"), (m_window.getTradeState(), m_window.m_infoDlg.getString()));
+        Assert.False(State.m_TradeManageInfo.isRequest());
+    }
+
+    // While closed, a request is held; a second replaces it and the button's name is the newer asker's.
+    [Fact]
+    public void A_second_request_replaces_the_one_held()
+    {
+        ShowInEnglish();
+        var window = new CTradeWindow();
+        window.cleanup();
+        Notice(window, SVTC_START_TRADE_CONFIRM, 41, Block(Partner, false));
+        Notice(window, SVTC_START_TRADE_CONFIRM, 42, Block(30, false));
+        var held = State.m_TradeManageInfo;
+        Assert.Equal((42, 30), (held.getTradeId(), held.getCharacterId()));
+        Assert.Empty(TradeCommands());
+    }
+
+    private static void Notice(CTradeWindow window, int command, int tradeId, MessageWriter first)
+    {
+        byte[] bytes = new MessageWriter()
+            .Int8(command)
+            .Int32(0)
+            .Int32(TCR_OK)
+            .Text16("")
+            .Int32(tradeId)
+            .Bytes(first.Written)
+            .Int8(0)
+            .Int16(0)
+            .Written.ToArray();
+        window.recvMessage(SV_TRADE_COMMAND_NOTIFY2, new BinaryAdapter(bytes, 0, bytes.Length));
     }
 }
