@@ -4,6 +4,7 @@ using Qvo.Server;
 using Qvo.Server.Characters;
 using Qvo.Server.Zones;
 using Qvo.Testing;
+using Rendo;
 
 namespace Qvo.Bench.Tests;
 
@@ -21,17 +22,12 @@ public sealed class CrowdTests
     private const float HiddenReach = 100;
     private const float HiddenHalfWidth = 40;
 
-    private sealed class ManualClock : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = new(2026, 12, 31, 12, 0, 0, TimeSpan.Zero);
-
-        public override DateTimeOffset GetUtcNow() => Now;
-    }
-
     [Fact]
     public void No_monster_or_townsperson_stands_or_walks_where_the_watchers_figure_hides_it()
     {
-        var clock = new ManualClock();
+        // The world's durations run by the clock's steady stamps, so those too must move only when the test moves them:
+        // otherwise a step runs as much of the world as the machine's own time has passed, up to ten seconds at once.
+        var clock = new ManualTime(new DateTimeOffset(2026, 12, 31, 12, 0, 0, TimeSpan.Zero));
         using var world = WorldServer.Start(
             new ServerOptions
             {
@@ -53,7 +49,7 @@ public sealed class CrowdTests
             crowd.Move();
             for (int quarter = 0; quarter < 4; quarter++)
             {
-                clock.Now += TimeSpan.FromSeconds(0.25);
+                clock.Advance(TimeSpan.FromSeconds(0.25));
                 world.Step();
                 hidden.AddRange(
                     world.Invoke(w =>
