@@ -257,4 +257,41 @@ public sealed class TradeNoticeTests : StateTest
             .Written.ToArray();
         window.recvMessage(SV_TRADE_COMMAND_NOTIFY2, new BinaryAdapter(bytes, 0, bytes.Length));
     }
+
+    // Only SELECT lets the player cancel, decide and enter money; DECIDED only cancel; CONFIRM cancel and accept;
+    // every wait and question none, CONFIRM2 among them. Flags: cancel, decide, accept, money.
+    [Theory]
+    [InlineData(TRADE_STATE.SELECT, true, true, false, true)]
+    [InlineData(TRADE_STATE.DECIDED, true, false, false, false)]
+    [InlineData(TRADE_STATE.CONFIRM, true, false, true, false)]
+    [InlineData(TRADE_STATE.DECIDE_CONFIRM, false, false, false, false)]
+    [InlineData(TRADE_STATE.DECIDE_WAIT, false, false, false, false)]
+    [InlineData(TRADE_STATE.CONFIRM2, false, false, false, false)]
+    [InlineData(TRADE_STATE.ACCEPTED, false, false, false, false)]
+    [InlineData(TRADE_STATE.CANCEL_WAIT, false, false, false, false)]
+    public void The_buttons_enabled_follow_the_state(
+        TRADE_STATE state,
+        bool cancel,
+        bool decide,
+        bool accept,
+        bool money
+    )
+    {
+        ShowInEnglish();
+        var window = new CTradeWindow();
+        window.cleanup();
+        window.setTarget(TradeId, 1, Partner, "Bram", "");
+        Assert.True(window.openLayer(0));
+        window.changeTradeState(state);
+        Assert.Equal(
+            (cancel, decide, accept, money),
+            (
+                window.m_buttons[(int)BUTTON_ID.CANCEL]!.isEnable(),
+                window.m_buttons[(int)BUTTON_ID.DECIDE]!.isEnable(),
+                window.m_buttons[(int)BUTTON_ID.ACCEPT]!.isEnable(),
+                window.m_toMoneyBtn!.isEnable()
+            )
+        );
+        window.closeLayer();
+    }
 }
