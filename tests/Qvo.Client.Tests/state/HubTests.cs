@@ -145,6 +145,88 @@ public sealed class HubTests : StateTest
         Assert.True(target.m_fastCreateMode);
     }
 
+    // Blending back after the event camera: the equipment's cameras jump back (no blending), the others blend back
+    // fast when asked; a cancel with no saved view changes nothing, not even the end of the last talk.
+    [Theory]
+    [InlineData(EVENTCAMERA_ID_MY_EQUIP, true, false, 0)]
+    [InlineData(EVENTCAMERA_ID_AUTO_EQUIP, true, false, 0)]
+    [InlineData(EVENTCAMERA_ID_NPC_TALK, true, true, 4)]
+    [InlineData(EVENTCAMERA_ID_NPC_TALK, false, true, 0)]
+    public void The_view_blends_back_fast_after_an_event_camera_and_jumps_back_after_the_equipment_s(
+        int owner,
+        bool fast,
+        bool blends,
+        int fastFrames
+    )
+    {
+        SelectNpc();
+        CameraConfig[] views = [State.m_myCameraCfgBack, State.m_myCameraCfgFree, State.m_myCameraCfgLock];
+        foreach (var view in views)
+            view.m_complement = true;
+        State.m_lastTalkNpcEndTime = 7;
+        State.cancelEventCamera(EVENTCAMERA_FORCE_CLEAR);
+        Assert.Equal((VIEWMODE_BEHIND, 7L), (State.m_viewMode, State.m_lastTalkNpcEndTime));
+
+        State.startEventCamera(EVENTCAMERA_TYPE_EQUIP, owner);
+        State.cancelEventCamera(owner, fast);
+
+        Assert.All(views, view => Assert.Equal((blends, fastFrames), (view.m_complement, view.m_forceFastComplement)));
+        Assert.Equal(wrap.JavaSystem.currentTimeMillisStatic(), State.m_lastTalkNpcEndTime);
+    }
+
+    [Fact]
+    public void An_event_camera_taken_over_ends_only_by_its_new_owner()
+    {
+        SelectNpc();
+        State.startEventCamera(EVENTCAMERA_TYPE_APPROACH1, EVENTCAMERA_ID_NPC_TALK);
+
+        Assert.False(State.takeOverEventCamera(EVENTCAMERA_ID_PC_LOOK, EVENTCAMERA_ID_TREASURE_BOX));
+        Assert.True(State.takeOverEventCamera(EVENTCAMERA_ID_NPC_TALK, EVENTCAMERA_ID_TREASURE_BOX));
+        State.cancelEventCamera(EVENTCAMERA_ID_NPC_TALK);
+        Assert.Equal(VIEWMODE_EVENT, State.m_viewMode);
+        State.cancelEventCamera(EVENTCAMERA_ID_TREASURE_BOX);
+        Assert.Equal(VIEWMODE_BEHIND, State.m_viewMode);
+    }
+
+    // The event camera's keys: 9 draws back by 10 up to 600, 3 comes closer by 10 down to 116, each in turn (both
+    // at 600 give 590); right turns by the frame's time × 100 degrees, left the other way, both together not at
+    // all; the yaw stays within −180..180.
+    [Theory]
+    [InlineData(new[] { wrap.Display.KEY_3 }, 120f, 0f, 116f, 0f)]
+    [InlineData(new[] { wrap.Display.KEY_9 }, 595f, 0f, 600f, 0f)]
+    [InlineData(new[] { wrap.Display.KEY_9, wrap.Display.KEY_3 }, 300f, 0f, 300f, 0f)]
+    [InlineData(new[] { wrap.Display.KEY_9, wrap.Display.KEY_3 }, 600f, 0f, 590f, 0f)]
+    [InlineData(new[] { wrap.Display.KEY_RIGHT }, 300f, 175f, 300f, -175f)]
+    [InlineData(new[] { wrap.Display.KEY_LEFT }, 300f, -175f, 300f, 175f)]
+    [InlineData(new[] { wrap.Display.KEY_LEFT, wrap.Display.KEY_RIGHT }, 300f, 20f, 300f, 20f)]
+    [InlineData(new int[0], 300f, 20f, 300f, 20f)]
+    public void The_event_camera_s_keys_zoom_and_turn_within_their_limits(
+        int[] held,
+        float distance,
+        float yaw,
+        float newDistance,
+        float newYaw
+    )
+    {
+        var keys = new MultiKeyInput();
+        keys.cleanup();
+        foreach (int key in held)
+            keys.keyEvent(wrap.Display.KEY_PRESSED_EVENT, key, wrap.JavaSystem.currentTimeMillisStatic());
+        keys.proceed();
+        var view = State.m_myCameraCfgEvent;
+        view.setDefaultDistanceCfg(distance);
+        (view.m_ang[1], State.m_oneFlameSpeed) = (yaw, 0.1f);
+
+        Assert.Equal(held.Length > 0, State.cameraRoundControl(keys));
+        keys.cleanup();
+
+        Assert.Equal((newDistance, newDistance), (view.m_defaultDistance, view.m_defaultDistanceAim));
+        Assert.Equal(newYaw, view.m_ang[1], 3);
+        // A turn asked faster than 100 degrees turns by 100.
+        State.cameraRoundControl_Rotate(150, 1);
+        Assert.Equal(newYaw + (newYaw > 80 ? -260 : 100), view.m_ang[1], 3);
+    }
+
     /// <summary>A field with one talked-to NPC, id 4, selected.</summary>
     private static DrawObjectManager SelectNpc()
     {

@@ -216,13 +216,14 @@ public sealed partial class GameDataSet
                 keys.checkKey
             ),
         ];
-        if (held[0].CompareTo(held[1]) is not 0 and var zoom)
+        // Each key takes its own step within the limits, so both held at the far end come 10 closer.
+        if (held[0])
             m_myCameraCfgEvent.setDefaultDistanceCfg(
-                Math.Clamp(
-                    m_myCameraCfgEvent.m_defaultDistance + zoom * EventZoomStep,
-                    CameraConfig.m_minDistance,
-                    CameraConfig.m_maxDistance
-                )
+                Math.Min(m_myCameraCfgEvent.m_defaultDistance + EventZoomStep, CameraConfig.m_maxDistance)
+            );
+        if (held[1])
+            m_myCameraCfgEvent.setDefaultDistanceCfg(
+                Math.Max(m_myCameraCfgEvent.m_defaultDistance - EventZoomStep, CameraConfig.m_minDistance)
             );
         cameraRoundControl_Rotate(m_oneFlameSpeed * EventTurnSpeed, held[2].CompareTo(held[3]));
         return held.Contains(true);
