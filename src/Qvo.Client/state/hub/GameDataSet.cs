@@ -136,9 +136,9 @@ public sealed partial class GameDataSet
     {
         iMainMode?.rotateSetting();
         m_exclusiveLayer?.rotateSetting();
-        m_opening?.rotateSetting();
         changedDisplayStyle();
         m_gameMenu?.rotateSetting();
+        m_opening?.rotateSetting();
         m_playDiaryWindow.rotateSetting();
         InstanceManager.find<gameMainParts.StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.rotateSetting();
         m_MessageUI.rotateSetting();
