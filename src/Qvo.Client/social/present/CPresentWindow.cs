@@ -171,7 +171,6 @@ public sealed partial class CPresentWindow : IExclusiveLayer
     private void SendCancel(int tradeId, int cancelType) =>
         Sender?.clientTradeCommandNotify(CLTC_CANCEL, 0, 0, 0, tradeId, cancelType);
 
-    /// <summary>The name, and the count after an "x" when there are several.</summary>
     /// <summary>The name, and for more than one the count after it, apart from the name as the item lists write it.</summary>
     public static string getItemNameCount(string name, int count) => count < 2 ? name : $"{name} ×{count}";
 
