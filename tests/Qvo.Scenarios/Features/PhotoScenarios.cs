@@ -341,6 +341,23 @@ public sealed class PhotoScenarios
         Assert.Equal("UI_BUTTON_MAIN", dialog.FindChild("Left")!.Get<Kivi.Sprite>()!.SpriteName);
         Assert.Equal("UI_BUTTON", dialog.FindChild("Right")!.Get<Kivi.Sprite>()!.SpriteName);
         Assert.True(Sights.Find("Yes")!.Value.X < Sights.Find("No")!.Value.X, "Yes stands right of No");
+        // The phone's back (a right click) and Escape answer No: the question goes and nothing is taken.
+        foreach (
+            var (back, name) in new (Action, string)[]
+            {
+                (player.Back, "back"),
+                (() => player.Press(Key.Escape), "Escape"),
+            }
+        )
+        {
+            back();
+            player.WaitUntil(() => !control.m_dialog.SceneObject.ActiveSelf, 5, name + " to answer the question");
+            player.Wait(1);
+            Assert.False(control.m_log.SceneObject.IsActive, name + " took the picture");
+            Assert.Empty(Directory.Exists(pictures) ? Directory.GetFiles(pictures, "screenshot*.png") : []);
+            player.Tap(PointOf(control, "Page0/Right/Shutter"));
+            player.WaitForText("Take a picture of this");
+        }
         player.Tap("Yes");
         // The word that the picture is kept stands over the stamps, wherever they were put.
         player.WaitUntil(() => control.m_log.SceneObject.IsActive, 15, "the picture kept");

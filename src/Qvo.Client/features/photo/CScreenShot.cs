@@ -82,15 +82,16 @@ public sealed class CScreenShot : IExclusiveLayer
 
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
-        // The phone's back answers the mode's question No, its left button; the question does not take keys itself.
+        // The phone's back, Backspace and Escape answer the mode's question No, its right button; the question does
+        // not take keys itself.
         if (
             m_screenShotControl.Exists()
             && m_screenShotControl!.m_dialog is { } dialog
             && dialog.SceneObject.ActiveSelf
             && dialog.dispButton
-            && m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, 0) == true
+            && m_iGDS?.checkBackKey(multiKeyInput) == true
         )
-            dialog.OnClickLeft();
+            dialog.Cancel();
         return m_screenShotControl.Exists();
     }
 
