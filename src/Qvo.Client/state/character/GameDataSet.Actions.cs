@@ -240,8 +240,10 @@ public sealed partial class GameDataSet
         return true;
     }
 
-    /// <summary>Returns to the mode from before the assault, unless that was itself a mode of attack.</summary>
-    /// <summary>The end of a battle move names every assault mode alike; the end of an assault names each.</summary>
+    /// <summary>
+    /// Returns to the mode from before the assault, unless that was itself a mode of attack. The end of a battle
+    /// move names every assault mode alike in its warning; the end of an assault names each.
+    /// </summary>
     private void RestoreMoveMode(bool namedByMode)
     {
         string? attackMode = m_assaultPrevMoveMode switch
