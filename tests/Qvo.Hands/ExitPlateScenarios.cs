@@ -29,8 +29,9 @@ public sealed class ExitPlateScenarios
                 var game = sitting.IntoTheField(Arrival(sitting, Meadow, "from-village"));
                 game.Want(Figure, "area:Bramblewick", "area:Larksong Meadow");
                 var faults = Watch(game, "Bramblewick", "meadow-" + shape);
-                // The exit lies behind the arrival, so the way back is towards the camera.
-                game.Key("s", TimeSpan.FromSeconds(3));
+                // The exit lies behind the arrival, so the way back is towards the camera: held until the world has
+                // the character in the village, as a loaded machine may walk him there slower than a player counts.
+                game.HoldKey("s", () => InTheVillage(sitting), s_arrival, "the village through the exit");
                 game.WaitForMode("MAIN", s_arrival);
                 Hands.WaitUntil(
                     () => game.Look() is { Mode: "MAIN" } sight && sight.Wanted.Any(seen => seen.Text == Figure),
@@ -63,16 +64,18 @@ public sealed class ExitPlateScenarios
                 Hands.Pause(1);
                 game.TapOn("Bramblewick");
                 Hands.WaitUntil(
-                    () =>
-                        sitting.World.Invoke(world =>
-                            world.Sessions.LoggedIn.Any(session => session.Find<Traveller>()?.Zone.Id == Village)
-                        ),
+                    () => InTheVillage(sitting),
                     s_arrival,
                     $"the village through the exit ({shape}); the presses: {game.Presses}"
                 );
                 game.WaitForMode("MAIN", s_arrival);
                 game.Screenshot("exit-plate-tapped-" + shape);
             }
+        );
+
+    private static bool InTheVillage(Sitting sitting) =>
+        sitting.World.Invoke(world =>
+            world.Sessions.LoggedIn.Any(session => session.Find<Traveller>()?.Zone.Id == Village)
         );
 
     /// <summary>A little east of the meadow's way back to the village, facing it.</summary>

@@ -161,6 +161,25 @@ public sealed class Hands : IDisposable
         );
     }
 
+    /// <summary>
+    /// Holds a key down until what the hand waits for has happened, as a player holds the way on until he is there,
+    /// however slowly the game runs; then lets go.
+    /// </summary>
+    public void HoldKey(string name, Func<bool> until, TimeSpan patience, string what)
+    {
+        Note($"key {name} held until {what}");
+        m_screen.Do($"keydown {name}");
+        try
+        {
+            WaitUntil(until, patience, what + $" while {name} is held");
+        }
+        finally
+        {
+            m_screen.Do($"keyup {name}");
+            Note($"key {name} let go");
+        }
+    }
+
     /// <summary>Lays the window out anew, as a player drags its corner.</summary>
     public void Resize(int width, int height) => m_screen.Do($"windowsize --sync {m_window} {width} {height}");
 
