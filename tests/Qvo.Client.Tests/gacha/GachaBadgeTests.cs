@@ -63,4 +63,100 @@ public sealed class GachaBadgeTests : StateTest
         Assert.Null(entry.m_badge);
         Assert.Equal(0, entry.SceneObject.Transform.ChildCount);
     }
+
+    private GachaMenuIconBadge CountBadge() =>
+        m_stage
+            .Show(
+                """
+                GachaMenuIconBadge: {m_badgeNumber1: One, m_badgeNumber1Label: One/Label, m_badgeNumber2: Two, m_badgeNumber2Label: Two/Label, m_badgeFree: Free, m_badgeFreeJp: FreeJp, m_badgeFreeOne: FreeOne}
+                /One:
+                  Sprite: {size: [28, 24]}
+                  /Label: {Label: {text: "0", fontSize: 14}}
+                /Two:
+                  Sprite: {size: [28, 24]}
+                  /Label: {Label: {text: "0", fontSize: 14}}
+                /Free: {Sprite: {size: [28, 24]}}
+                /FreeJp: {Sprite: {size: [28, 24]}}
+                /FreeOne: {Sprite: {size: [28, 24]}}
+                """
+            )
+            .Get<GachaMenuIconBadge>()!;
+
+    // 1-9 on the small count, 10 and more on the large one, capped at 99; below 1 nothing.
+    [Theory]
+    [InlineData(9, GachaMenuIconBadge.Badge.NUMBER1, "9")]
+    [InlineData(1, GachaMenuIconBadge.Badge.NUMBER1, "1")]
+    [InlineData(10, GachaMenuIconBadge.Badge.NUMBER2, "10")]
+    [InlineData(99, GachaMenuIconBadge.Badge.NUMBER2, "99")]
+    [InlineData(250, GachaMenuIconBadge.Badge.NUMBER2, "99")]
+    [InlineData(0, GachaMenuIconBadge.Badge.OFF, null)]
+    [InlineData(-3, GachaMenuIconBadge.Badge.OFF, null)]
+    public void A_count_shows_on_the_small_or_the_large_badge_up_to_ninety_nine(
+        int number,
+        GachaMenuIconBadge.Badge kind,
+        string? text
+    )
+    {
+        var badge = CountBadge();
+        m_stage.Engine.Step(1);
+        badge.SetBadge(number);
+        Assert.Equal(kind, badge.m_badge);
+        Assert.Equal(kind == GachaMenuIconBadge.Badge.NUMBER1, badge.m_badgeNumber1!.SceneObject.IsActive);
+        Assert.Equal(kind == GachaMenuIconBadge.Badge.NUMBER2, badge.m_badgeNumber2!.SceneObject.IsActive);
+        if (text != null)
+            Assert.Equal(
+                text,
+                (kind == GachaMenuIconBadge.Badge.NUMBER1 ? badge.m_badgeNumber1Label : badge.m_badgeNumber2Label)!.Text
+            );
+    }
+
+    // The same count again leaves the label alone; after OFF the same count shows again.
+    [Fact]
+    public void The_same_count_again_touches_nothing_but_comes_back_after_the_badge_went_out()
+    {
+        var badge = CountBadge();
+        m_stage.Engine.Step(1);
+        badge.SetBadge(5);
+        badge.m_badgeNumber1Label!.Text = "x";
+        badge.SetBadge(5);
+        Assert.Equal("x", badge.m_badgeNumber1Label.Text);
+        badge.SetBadge(GachaMenuIconBadge.Badge.OFF);
+        badge.SetBadge(5);
+        Assert.True(badge.m_badgeNumber1!.SceneObject.IsActive);
+        Assert.Equal("5", badge.m_badgeNumber1Label.Text);
+
+        // Greyed, every sprite and label is grey, the hidden ones too.
+        badge.isEnabled = false;
+        Assert.Equal(badge.m_disabledColor, badge.m_badgeNumber2Label!.Color);
+        Assert.Equal(badge.m_disabledColor, badge.m_badgeFree!.Color);
+    }
+
+    // A first free play counts only for kind 1; tickets make any wish kind free, in the Japanese artwork for "ja".
+    [Theory]
+    [InlineData(BadgeKind.ITEM_GACHA_WITH_FREE_ONE, true, 0, "en", GachaMenuIconBadge.Badge.FREE_ONE)]
+    [InlineData(BadgeKind.ITEM_GACHA_NORMAL_WO_FREE_ONE, true, 0, "en", GachaMenuIconBadge.Badge.OFF)]
+    [InlineData(BadgeKind.ITEM_GACHA_NORMAL_WO_FREE_ONE, true, 1, "en", GachaMenuIconBadge.Badge.FREE)]
+    [InlineData(BadgeKind.ITEM_GACHA_NORMAL_WO_FREE_ONE, false, 1, "ja", GachaMenuIconBadge.Badge.FREE_JP)]
+    [InlineData(BadgeKind.ITEM_GACHA_PREMIUM_WO_FREE_ONE, true, 0, "en", GachaMenuIconBadge.Badge.OFF)]
+    [InlineData(BadgeKind.SPECIAL, false, 2, "en", GachaMenuIconBadge.Badge.FREE)]
+    [InlineData(BadgeKind.OTHER, true, 2, "en", GachaMenuIconBadge.Badge.OFF)]
+    public void The_kind_of_badge_follows_the_entry_and_the_badge_record(
+        BadgeKind kind,
+        bool firstFree,
+        int tickets,
+        string locale,
+        GachaMenuIconBadge.Badge shown
+    )
+    {
+        var entry = m_stage.Show("Widget: {size: [148, 44]}").Add<GachaBadgeControl>();
+        entry.m_gachaType = kind;
+        entry.m_badge = CountBadge();
+        State.m_stLocale = locale;
+        var info = State.m_gachaBadgeInfo;
+        if (firstFree)
+            (info.m_freePlayGachaId, info.m_freePlayDateTo) = ("7", DateTime.MaxValue);
+        info.m_freeTicketNum = tickets;
+        m_stage.Engine.Step(3);
+        Assert.Equal(shown, entry.m_badge.m_badge);
+    }
 }
