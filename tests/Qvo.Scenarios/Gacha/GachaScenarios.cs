@@ -496,6 +496,38 @@ public sealed class GachaScenarios
         }
     }
 
+    /// <summary>On a wider or taller screen too, the tip stands clear of the buttons, lying and upright.</summary>
+    [Scenario(WithFirstWish = true, Width = 1000, Height = 600)]
+    public void The_first_wish_s_tip_stands_clear_of_the_buttons_on_a_tall_screen(Player player) =>
+        TipClearBothWays(player);
+
+    [Scenario(WithFirstWish = true, Width = 1200, Height = 720)]
+    public void The_first_wish_s_tip_stands_clear_of_the_buttons_on_a_wide_screen(Player player) =>
+        TipClearBothWays(player);
+
+    private static void TipClearBothWays(Player player)
+    {
+        OpenWell(player, tutorial: true);
+        player.WaitForText("Welcome to the Wishing Well", 10);
+        player.Wait(0.5f);
+        player.Tap("OK");
+        player.WaitForText("Tap the wish button", 5);
+        player.Wait(1.5f);
+        foreach (bool upright in new[] { false, true })
+        {
+            string way = $"{(upright ? "upright" : "lying")} {Screen.Width}x{Screen.Height}";
+            player.Screenshot($"gacha-tip-{Screen.Width}x{Screen.Height}");
+            var balloon = Shop(player).m_topView!.Get<DressUpGachaTopControl>()!.m_gachaTutorialBalloom!;
+            Player.AssertOnScreen(balloon.Get<Kivi.Sprite>()!);
+            AssertTheBalloonCoversNoButton(player, way);
+            if (upright)
+                break;
+            ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+            player.Turn(upright: true);
+            player.Wait(2);
+        }
+    }
+
     [Scenario(WithFirstWish = true)]
     public void A_new_character_is_led_through_one_free_wish(Player player)
     {
