@@ -110,4 +110,84 @@ public sealed class GachaFrameTests : IDisposable
         Assert.Equal(0, preview.m_swipeRotateSpeed);
         Assert.Equal(["touch"], told);
     }
+
+    // Two views ask for the mask and one lets go: still shown; a release with nothing asked leaves the count at 0.
+    // The cursors: the upper hides at most 0.009, the lower at least 0.99.
+    [Fact]
+    public void The_mask_shows_while_any_view_wants_it_and_the_cursors_hide_at_the_ends()
+    {
+        var shown = m_stage.Show(
+            """
+            Widget: {size: [40, 400]}
+            /Mask: {Widget: {size: [40, 400]}}
+            /Up: {Widget: {size: [10, 10]}}
+            /Down: {Widget: {size: [10, 10]}}
+            /Bar: {Widget: {size: [10, 400]}, ScrollBar: {}}
+            GachaBGFrameControl: {}
+            """
+        );
+        var frame = shown.Get<GachaBGFrameControl>()!;
+        frame.m_mask = shown.FindChild("Mask");
+        frame.m_scrollCursor = [shown.FindChild("Up"), shown.FindChild("Down")];
+        frame.m_scrollBar = shown.FindChild("Bar")!.Get<ScrollBar>();
+        m_stage.Engine.Step(1);
+        Assert.False(frame.m_mask!.ActiveSelf);
+
+        frame.AddDispMask();
+        frame.AddDispMask();
+        frame.ReleaseDispMask();
+        m_stage.Engine.Step(1);
+        Assert.True(frame.m_mask.ActiveSelf);
+        frame.ReleaseDispMask();
+        frame.ReleaseDispMask();
+        m_stage.Engine.Step(1);
+        Assert.Equal((0, false), (frame.m_maskCount, frame.m_mask.ActiveSelf));
+
+        foreach (
+            var (value, up, down) in new[]
+            {
+                (0.005f, false, true),
+                (0.009f, false, true),
+                (0.5f, true, true),
+                (0.99f, true, false),
+                (0.995f, true, false),
+            }
+        )
+        {
+            frame.m_scrollBar!.Value = value;
+            frame.OnMoveScrollBar();
+            Assert.Equal((up, down), (frame.m_scrollCursor[0]!.ActiveSelf, frame.m_scrollCursor[1]!.ActiveSelf));
+        }
+    }
+
+    // Init(3) on an empty row makes dot 000-002; Init(2) hides the third; Init(4) makes dot 003 and shows all four.
+    // With dots 0 and 2 shown and 1 hidden, lighting the second shown lights dot 2.
+    [Fact]
+    public void The_page_dots_are_made_as_needed_and_the_lit_one_is_counted_among_those_shown()
+    {
+        var shown = m_stage.Show(
+            "Widget: {size: [200, 20]}\n/Grid: {Widget: {size: [200, 20]}, Grid: {}}\nGachaPageDotControl: {}"
+        );
+        var dots = shown.Get<GachaPageDotControl>()!;
+        dots.m_grid = shown.FindChild("Grid")!.Get<Grid>();
+        dots.m_dotTemplate = Stage.TemplateOf("Sprite: {size: [10, 10]}\nGachaPageDotElement: {m_sprite: .}");
+        var row = dots.m_grid!.Transform;
+        string[] Names() => [.. Enumerable.Range(0, row.ChildCount).Select(i => row.Children[i].SceneObject.Name)];
+        bool[] Shown() => [.. Enumerable.Range(0, row.ChildCount).Select(i => row.Children[i].SceneObject.ActiveSelf)];
+
+        dots.Init(3);
+        Assert.Equal(["dot 000", "dot 001", "dot 002"], Names());
+        dots.Init(2);
+        Assert.Equal([true, true, false], Shown());
+        dots.Init(4);
+        Assert.Equal(["dot 000", "dot 001", "dot 002", "dot 003"], Names());
+        Assert.Equal([true, true, true, true], Shown());
+
+        row.Children[1].SceneObject.SetActive(false);
+        row.Children[3].SceneObject.SetActive(false);
+        dots.SetLighting(1);
+        var element = row.Children[2].SceneObject.Get<GachaPageDotElement>()!;
+        var first = row.Children[0].SceneObject.Get<GachaPageDotElement>()!;
+        Assert.Equal((element.m_onColor, first.m_offColor), (element.m_sprite!.Color, first.m_sprite!.Color));
+    }
 }
