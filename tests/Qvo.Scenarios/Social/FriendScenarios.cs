@@ -55,6 +55,7 @@ public sealed class FriendScenarios
         player.Wait(0.5f);
         var picture = player.Screenshot(shot);
         AssertTheLinesUnderTheNameStandOnTheirRow(search);
+        AssertTheRowsMarksStandAlikeBesideItsPlate();
         AssertWindowHidesTheField(picture);
         player.Tap(name);
         player.WaitForText("Status", 5);
@@ -77,6 +78,21 @@ public sealed class FriendScenarios
                 Math.Abs(point.X - (row.X + (row.Width / 2))) <= 4,
                 $"\"{text}\" at {point} leaves its row {row}"
             );
+    }
+
+    /// <summary>The one result's two marks stand as far outside its plate on the left as on the right.</summary>
+    private static void AssertTheRowsMarksStandAlikeBesideItsPlate()
+    {
+        var plate = Assert.Single(DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.SHOP_ITEM_BACKGROUND));
+        bool Beside(Rect mark) => mark.Y < plate.Y + plate.Height && plate.Y < mark.Y + mark.Height;
+        var left = Assert.Single(DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.CHRMAKE_INDEX_MARK_L), Beside);
+        var right = Assert.Single(DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.CHRMAKE_INDEX_MARK_R), Beside);
+        float leftGap = plate.X - (left.X + left.Width);
+        float rightGap = right.X - (plate.X + plate.Width);
+        Assert.True(
+            leftGap >= 0 && rightGap >= 0 && Math.Abs(leftGap - rightGap) <= 0.05f * left.Width + 1,
+            $"the marks {left} and {right} beside the plate {plate}: {leftGap} left of it, {rightGap} right of it"
+        );
     }
 
     private static void TapRow(Player player, ListSlide? list, int row)

@@ -186,17 +186,13 @@ public sealed partial class CSearchCharacter
         for (int i = 0; i < results.Length; i++)
         {
             var found = results[i];
-            // The row's plate, stretched over the row so that its three lines stand on it.
+            // The row's plate stands 22 right of the row's left edge, between its two marks, and is
+            // stretched down only, so that the row's three lines stand on it.
             bool pressed = list.getPushTouch() == i;
-            list.drawScaledImage(
-                i,
-                pressed ? JOBCHANGE_BASE : SHOP_ITEM_BACKGROUND,
-                -RowShift / 2,
-                -4,
-                ResultRowWidth + RowShift,
-                ResultRowHeight + 16,
-                0
-            );
+            var plate = pressed ? JOBCHANGE_BASE : SHOP_ITEM_BACKGROUND;
+            int plateWidth = GuiImage.getW(plate);
+            int plateShift = RowShift + (plateWidth - ResultRowWidth) / 2;
+            list.drawScaledImage(i, plate, plateShift, -4, plateWidth, ResultRowHeight + 16, 0);
             IMAGE_NO? wish =
                 found.IsHopeFlag(HOPE_FRIEND) ? ICON_SEARCH_HOPE_FRIEND
                 : found.IsHopeFlag(HOPE_PT_JOIN) ? ICON_SEARCH_HOPE_PARTY
