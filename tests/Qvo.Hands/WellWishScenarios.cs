@@ -28,6 +28,10 @@ public sealed class WellWishScenarios
             sitting =>
             {
                 var game = sitting.IntoTheField();
+                // The world tells the game of the first wish with the rest of the entry, which a loaded machine may
+                // read only after the field's buttons stand: until then the well opens as for a player without one.
+                // A player led to it finds the well's button pointed at, and taps it then.
+                game.Locate(WellButton + "/Cursor", s_patience);
                 game.TapOn(WellButton);
                 game.WaitForText("Meadow Wishes", s_patience);
                 // The well's first visit greets the player before it points at the wish button.
