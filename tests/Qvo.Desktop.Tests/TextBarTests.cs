@@ -131,6 +131,30 @@ public sealed class TextBarTests
         keyboard.Cancel();
     }
 
+    [Fact]
+    public void Upright_a_long_hint_in_an_empty_field_is_written_whole()
+    {
+        using var engine = new OffscreenEngine(width: 480, height: 800);
+        new SceneObject().Add<Camera>();
+        using var bar = new TextBar();
+        // Were the hint cut where the field ends, its last letters would not show, and the two would look alike.
+        var pictures = new[] { "New name (up to 8 letters)", "New name (up to 8 letter" }
+            .Select(hint =>
+            {
+                var keyboard = SoftKeyboard.Open(new SoftKeyboardOptions { MaxLength = 8, Placeholder = hint });
+                engine.Step();
+                var picture = engine.Save("soft-keyboard-upright-hint");
+                var field = Enumerable
+                    .Range(0, 300)
+                    .SelectMany(x => Enumerable.Range(10, 36).Select(y => picture.GetPixel(x, y)))
+                    .ToList();
+                keyboard.Cancel();
+                return field;
+            })
+            .ToList();
+        Assert.False(pictures[0].SequenceEqual(pictures[1]), "the hint's last letters are cut off");
+    }
+
     /// <summary>Red pixels of the bar's field, left of its Cancel button.</summary>
     private static int RedIn(Texture picture)
     {

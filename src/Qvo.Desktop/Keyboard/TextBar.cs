@@ -105,27 +105,26 @@ internal sealed class TextBar : IInputCapture, IDisposable
             (Height - 2 * Gap) * Unit
         );
 
-    private static List<Glyph> GlyphsOf(string text)
+    private static List<Glyph> GlyphsOf(string text, int size)
     {
-        DynamicFont.Default.Request(text, FontSize);
+        DynamicFont.Default.Request(text, size);
         return
         [
             .. text.EnumerateRunes()
                 .Select(rune =>
-                    DynamicFont.Default.TryGetGlyph(rune.Value, FontSize, FontStyle.Normal, out var glyph)
-                        ? glyph
-                        : default
+                    DynamicFont.Default.TryGetGlyph(rune.Value, size, FontStyle.Normal, out var glyph) ? glyph : default
                 ),
         ];
     }
 
-    private static float WidthOf(string text) => GlyphsOf(text).Sum(glyph => glyph.Advance);
+    private static float WidthOf(string text, int size = 0) =>
+        GlyphsOf(text, size > 0 ? size : FontSize).Sum(glyph => glyph.Advance);
 
     /// <summary>Draws the glyphs that lie wholly within the area.</summary>
     /// <summary>Writes on the line of a bar whose bottom edge is at <paramref name="bottom"/> pixels.</summary>
-    private static void Write(string text, float x, Rect area, Color color, float bottom = 0)
+    private static void Write(string text, float x, Rect area, Color color, float bottom = 0, int size = 0)
     {
-        var glyphs = GlyphsOf(text);
+        var glyphs = GlyphsOf(text, size > 0 ? size : FontSize);
         Begin(DynamicFont.Default.Material, color);
         foreach (var glyph in glyphs)
         {
@@ -234,13 +233,30 @@ internal sealed class TextBar : IInputCapture, IDisposable
                 ),
                 Slate
             );
-        Write(text == "" ? editor.Keyboard.Options.Placeholder : text, left, area, text == "" ? Faint : Ivory);
+        if (text == "")
+            WritePlaceholder(editor.Keyboard.Options.Placeholder, left, area with { Width = area.Width - margin });
+        else
+            Write(text, left, area, Ivory);
         float bottom = area.Y + margin;
         Fill(
             Rect.FromEdges(Math.Max(area.X, left + composedFrom), bottom, left + caret, bottom + LineWidth * Unit),
             Amber
         );
         Fill(new Rect(left + caret, bottom, LineWidth * Unit, area.Height - 2 * margin), Amber);
+    }
+
+    /// <summary>Writes the hint of an empty field whole: one too long for the field is written smaller.</summary>
+    private static void WritePlaceholder(string placeholder, float left, Rect area)
+    {
+        int size = FontSize;
+        float width = WidthOf(placeholder, size);
+        float room = area.XMax - left;
+        while (size > 1 && width > room)
+        {
+            size = Math.Max(1, Math.Min(size - 1, (int)(size * room / width)));
+            width = WidthOf(placeholder, size);
+        }
+        Write(placeholder, left, area, Faint, size: size);
     }
 
     private void Fill(Rect area, Color color)
