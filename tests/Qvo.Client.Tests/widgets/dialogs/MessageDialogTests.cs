@@ -9,6 +9,9 @@ public sealed class MessageDialogTests : WidgetTest
     private const string FirstPage = "The ferry leaves at dawn.";
     private const string SecondPage = "Bring a warm coat.";
 
+    // The room between a line and the frame round it of a question that the screen leaves wide enough.
+    private const int MinTextMargin = 14;
+
     private readonly UI_MessageDialog m_dialog = new();
     private readonly Listener m_listener = new();
 
@@ -371,6 +374,40 @@ public sealed class MessageDialogTests : WidgetTest
         m_dialog.SetSelectIndex(0);
         Press(Up, Down, Down, Down, Decide);
         Assert.Equal(["change 1", "change 2", "select 2"], m_listener.Heard);
+    }
+
+    [Theory]
+    [InlineData(480, 800)]
+    [InlineData(600, 1000)]
+    [InlineData(800, 480)]
+    public void A_question_as_wide_as_the_screen_keeps_its_text_clear_of_the_frame(int width, int height)
+    {
+        Resize(width, height);
+        const string Text = "A present from Corin: Slime Jelly ×2, an item. Will you accept it?";
+        Open(() =>
+        {
+            m_dialog.SetCenteringMode(true);
+            m_dialog.SetButtonNum(2);
+            m_dialog.SetButtonText(0, "Yes");
+            m_dialog.SetButtonText(1, "No");
+            m_dialog.SetCustomSelect(true);
+            m_dialog.SetStringWithCalcSize(Text, true, convertText: false, replacePtoN: true);
+        });
+        Frame();
+
+        float scale = LayoutObject.m_ScreenScaleMin;
+        int left = m_dialog.GetPosX();
+        int right = left + m_dialog.GetSizeWidth();
+        foreach (var (line, x, _) in Captions().Where(caption => Text.Contains(caption.Text, StringComparison.Ordinal)))
+        {
+            float half = m_dialog.font.getBBoxWidth(line) / 2f;
+            float start = x / scale - half;
+            float end = x / scale + half;
+            Assert.True(
+                start - left >= MinTextMargin && right - end >= MinTextMargin,
+                $"\"{line}\" runs {start - left:0} and {right - end:0} from the frame of {left}..{right}"
+            );
+        }
     }
 
     [Fact]

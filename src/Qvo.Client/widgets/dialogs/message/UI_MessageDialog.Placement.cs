@@ -81,8 +81,18 @@ public sealed partial class UI_MessageDialog
         (m_nWidth, m_nHeight, m_fontScale) = size;
     }
 
+    // A dialog that its text makes as wide as the screen stops this far from either edge, so that its frame shows
+    // and its lines keep the room from the frame that a narrower one gives them.
+    private const int ScreenEdgeGap = 12;
+
     public void SetCalcSize(string? message, int offsetW, int offsetH) =>
-        SetCalcSize(message, offsetW, offsetH, LayoutObject.VirtualScrWidth, LayoutObject.VirtualScrHeight);
+        SetCalcSize(
+            message,
+            offsetW,
+            offsetH,
+            LayoutObject.VirtualScrWidth - 2 * ScreenEdgeGap,
+            LayoutObject.VirtualScrHeight
+        );
 
     /// <summary>Fits the dialog round a text, its own when that is null, and round its buttons.</summary>
     public void SetCalcSize(string? message, int offsetW, int offsetH, int limitW, int limitH)
