@@ -69,6 +69,44 @@ public sealed class TouchTests : GuiTest
         Assert.False(LayoutAnimation_HitCheck.IsOnButton(0));
     }
 
+    /// <summary>
+    /// A chat line under a party's request button: the log's rows are asked for the tap before the field's buttons,
+    /// yet the tap on the button is the button's, and the line still takes a tap beside it or while it is hidden.
+    /// </summary>
+    [Theory]
+    [InlineData("on the button", false, "button")]
+    [InlineData("beside the button", false, "row")]
+    [InlineData("on the button", true, "row")]
+    public void A_tap_on_a_request_button_over_a_log_row_is_the_buttons(string where, bool isHidden, string taker)
+    {
+        var button = Qvo.Client.zrMobile.RequestButton.Make(ICON_PARTY_REQUEST);
+        var sprite = button.sprite!;
+        sprite.hidden = isHidden ? 1u : 0u;
+        Frame();
+        // The hit rectangle counts from the bottom; the row and the finger from the top.
+        var drawn = sprite.getHitTestRect();
+        float top = Screen.Height - drawn.YMax;
+        var row = new Qvo.Client.drawLib.TouchRect("row");
+        row.setPos((int)drawn.X - 100, (int)top, (int)drawn.Width + 200, (int)drawn.Height);
+        var tapped = new List<string>();
+        EveryFrame(() =>
+        {
+            if (row.CheckTap())
+                tapped.Add("row");
+            if (button.GetHitAnimation()!.selected)
+            {
+                tapped.Add("button");
+                button.GetHitAnimation()!.reset();
+            }
+        });
+        Frame();
+
+        float x = where == "on the button" ? drawn.X + drawn.Width / 2 : drawn.X - 50;
+        Tap(x, top + drawn.Height / 2);
+
+        Assert.Equal([taker], tapped);
+    }
+
     [Fact]
     public void A_held_button_may_be_dragged_and_dropped()
     {

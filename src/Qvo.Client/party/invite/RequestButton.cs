@@ -21,6 +21,8 @@ public static class RequestButton
         var button = new GuiElement(image);
         Place(button);
         button.AddHitAnimation();
+        // A chat line under it must not take the tap meant for it.
+        button.GetHitAnimation()?.standsOver = true;
         var blink = new LayoutAnimation_Alpha(BlinkSeconds, 1, 0);
         blink.setLoop(-1);
         if (button.sprite is { } sprite)

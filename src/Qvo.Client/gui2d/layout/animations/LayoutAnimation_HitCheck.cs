@@ -92,6 +92,12 @@ public partial class LayoutAnimation_HitCheck : LayoutAnimation
     /// </summary>
     public bool onlyWatches { get; set; }
 
+    /// <summary>
+    /// Drawn over the windows' areas, as a request button over the chat log's rows: a press that comes down on it
+    /// while it is shown is its own, and no area under it takes its tap, whichever of them asks first.
+    /// </summary>
+    public bool standsOver { get; set; }
+
     /// <summary>Held down inside.</summary>
     public bool selecting
     {
@@ -213,7 +219,8 @@ public partial class LayoutAnimation_HitCheck : LayoutAnimation
 
     /// <summary>
     /// Gives the tap of the press that this button saw to one taker: the first to ask for it, which a window above
-    /// the HUD is, as its keys run first. Whoever asks later for the same tap is refused.
+    /// the HUD is, as its keys run first, or a button that stands over the windows and claimed it as it came down.
+    /// Whoever asks later for the same tap is refused.
     /// </summary>
     private bool TakeTap(object taker)
     {
@@ -274,7 +281,11 @@ public partial class LayoutAnimation_HitCheck : LayoutAnimation
                 (pushingTime, pressed, m_PushStartPos, m_press) = (0, true, touch.position, touch.pressSerial);
                 // An area behind everything hears what falls through; one whose window is hidden is not there.
                 if (!onlyWatches && !node.isHidden())
+                {
                     HoldForButtons(touch.pressSerial);
+                    if (standsOver)
+                        TakeTap(this);
+                }
                 break;
             case TouchPhase.Ended:
                 (selected, toggle) = (true, !toggle);
