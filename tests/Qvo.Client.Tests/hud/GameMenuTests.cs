@@ -282,6 +282,37 @@ public sealed class GameMenuTests : StateTest
         Assert.Equal(expected, list);
     }
 
+    // Shortcuts offered together on an empty row, in the catalogue's order: the row as shown, three and the switch
+    // when there are more than four, then those behind the switch.
+    [Theory]
+    [InlineData(new[] { 1, 2, 6 }, new[] { 1, 2, 6 })]
+    [InlineData(new[] { 0, 1, 2 }, new[] { 1, 2, 0 })]
+    [InlineData(new[] { 0, 1, 19 }, new[] { 1, 19, 0 })]
+    [InlineData(new[] { 1, 2, 6, 14 }, new[] { 1, 2, 6, 14 })]
+    [InlineData(new[] { 0, 1, 2, 6 }, new[] { 1, 2, 6, 0 })]
+    [InlineData(new[] { 1, 2, 19, 26 }, new[] { 1, 2, 19, 26 })]
+    [InlineData(new[] { 1, 2, 6, 14, 24 }, new[] { 1, 2, 6, 14, 24 })]
+    [InlineData(new[] { 0, 1, 2, 6, 14 }, new[] { 1, 2, 0, 6, 14 })]
+    [InlineData(new[] { 0, 1, 2, 6, 26 }, new[] { 1, 26, 0, 2, 6 })]
+    [InlineData(new[] { 0, 1, 2, 19, 26 }, new[] { 19, 26, 0, 1, 2 })]
+    [InlineData(new[] { 1, 2, 6, 9, 14, 24 }, new[] { 1, 2, 6, 9, 14, 24 })]
+    [InlineData(new[] { 1, 2, 6, 14, 19, 24 }, new[] { 1, 2, 19, 6, 14, 24 })]
+    [InlineData(new[] { 0, 1, 2, 6, 14, 19 }, new[] { 1, 19, 0, 2, 6, 14 })]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 })]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 26 }, new[] { 1, 2, 26, 3, 4, 5, 6, 7, 8 })]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 27 }, new[] { 1, 27, 0, 2, 3, 4, 5, 6, 7 })]
+    public void Shortcuts_offered_together_stand_with_the_pinned_ones_ending_the_row(int[] offered, int[] expected)
+    {
+        var arriving = offered.ToList();
+        ShortcutMenuControl.SortForRow(arriving, arriving.Count > 4 ? 3 : 4);
+        var row = new List<int>();
+        var left = new Dictionary<int, int>();
+        foreach (int id in arriving)
+            ShortcutMenuControl.Arrive(row, left, id);
+        ShortcutMenuControl.Settle(row, left);
+        Assert.Equal(expected, ShortcutMenuControl.Arranged(row));
+    }
+
     // The row as shown from the map outwards, the switch after the third when there are more than four, -1 for a place
     // left empty; "+6" offers Auto Party, "-14" withdraws the Titles, "~14" lets the place that the Titles left go.
     [Theory]
@@ -313,6 +344,10 @@ public sealed class GameMenuTests : StateTest
     [InlineData(new[] { 2, 24, 14, 0 }, "+19 -19 ~19", new[] { 2, 24, 14, 0 })]
     [InlineData(new[] { 2, 24, 0, 14 }, "+19", new[] { 2, 19, 0, 24, 14 })]
     [InlineData(new[] { 2, 24, 0, 14 }, "+19 -19", new[] { 2, 24, 0, 14 })]
+    // With all four pinned, the sale shop, coming after the lottery, still stands in sight: the lottery, last of them,
+    // goes behind the switch.
+    [InlineData(new[] { 2, 24, 0, 6, 14 }, "+19 +26 +27", new[] { 19, 27, 26, 2, 24, 0, 6, 14 })]
+    [InlineData(new[] { 2, 24, 0, 6, 14 }, "+19 +26 +27 -27", new[] { 19, 26, 0, 2, 24, 6, 14 })]
     // A pinned one already in sight keeps its place when a fifth comes.
     [InlineData(new[] { 14, 0, 24, 2 }, "+6", new[] { 14, 0, 24, 2, 6 })]
     // A shown one goes while the switch shows: with four left all four stand in the row, the last lent the place

@@ -376,7 +376,8 @@ public sealed class ShortcutMenuControl : Behaviour
     /// <summary>
     /// The row as it is shown. Four or fewer stand in their own places. With more, the first three places show, and the
     /// pinned ones behind them come forward, in their own order, into the outermost of those places whose shortcuts are
-    /// not pinned, which go behind the switch first. The places themselves stay as they are, so that once the switch
+    /// not pinned, which go behind the switch first; when more are pinned than the row shows, those last in that order
+    /// go behind it. The places themselves stay as they are, so that once the switch
     /// goes every shortcut stands where it stood before it came.
     /// </summary>
     internal static List<int> Arranged(List<int> places)
@@ -397,6 +398,16 @@ public sealed class ShortcutMenuControl : Behaviour
             gone.Add(front[giving[i]]);
             front[giving[i]] = coming[i];
             behind.Remove(coming[i]);
+        }
+        // With more pinned than the row shows, the first of them in their order stay in sight.
+        foreach (int pin in coming.Skip(giving.Count))
+        {
+            int yielding = front.IndexOf(front.MaxBy(id => Array.IndexOf(Pinned, id)));
+            if (Array.IndexOf(Pinned, front[yielding]) <= Array.IndexOf(Pinned, pin))
+                continue;
+            gone.Add(front[yielding]);
+            front[yielding] = pin;
+            behind.Remove(pin);
         }
         return [.. front, .. gone, .. behind];
     }
