@@ -57,6 +57,30 @@ public sealed class GachaJewelEffectTests : IDisposable
         Assert.False(effect.m_effectBase0.ActiveSelf);
     }
 
+    // 800 × 480 lying down: size 1, so 240 pixels a unit about the camera; the interface point (x, y) is the screen
+    // point (400 + x, 240 + y) and lands at (x / 240, y / 240): (-120, -60) → (-0.5, -0.25), (240, 0) → (1, 0). Upright
+    // 480 × 800: size 800 / 480, so again 240 pixels a unit: (0, -120) → (0, -0.5).
+    [Theory]
+    [InlineData(800, 480, -120, -60, -0.5f, -0.25f)]
+    [InlineData(800, 480, 240, 0, 1f, 0f)]
+    [InlineData(480, 800, 0, -120, 0f, -0.5f)]
+    public void An_interface_point_lands_in_the_jewels_space_by_the_screen_s_half_height(
+        int width,
+        int height,
+        float x,
+        float y,
+        float px,
+        float py
+    )
+    {
+        Screen.Configure(width, height);
+        var effect = Made();
+        m_engine.Step();
+        effect.SetPosition(x, y);
+        var at = effect.m_effectBase0!.Transform.LocalPosition;
+        Assert.Equal((px, py), (MathF.Round(at.X, 3), MathF.Round(at.Y, 3)));
+    }
+
     [Fact]
     public void Without_a_camera_a_play_is_dropped()
     {
