@@ -37,13 +37,14 @@ public sealed class GachaPrizeListTests : StateTest
     {
         string Row(int n) =>
             $$"""
-            /Row{{n}}:
-              Widget: {size: [200, 40], place: top {{n * 40}}}
-              Toggle: {value: false, allowNone: true, changed: OnValueChanged}
-              GachaPrizeElement: {m_toggle: .}
-            """;
+                /Row{{n}}:
+                  Widget: {size: [200, 40], place: top {{n * 40}}}
+                  Toggle: {value: false, allowNone: true, changed: OnValueChanged}
+                  GachaPrizeElement: {m_toggle: .}
+                """;
         var shown = m_stage.Show(
-            "Widget: {size: [200, 160]}\nGachaPopupPrizeList: {}\n" + string.Join("\n", Enumerable.Range(0, 4).Select(Row))
+            "Widget: {size: [200, 160]}\nGachaPopupPrizeList: {}\n"
+                + string.Join("\n", Enumerable.Range(0, 4).Select(Row))
         );
         var list = shown.Get<GachaPopupPrizeList>()!;
         var owner = new SceneObject("Owner").Add<Owner>();

@@ -41,10 +41,7 @@ public sealed class GachaStarTests : StateTest
     )
     {
         var gauge = Gauge();
-        Assert.Equal(
-            Enumerable.Range(1, 10).Select(n => $"Star{n:00}"),
-            gauge.m_starList.Select(star => star.Name)
-        );
+        Assert.Equal(Enumerable.Range(1, 10).Select(n => $"Star{n:00}"), gauge.m_starList.Select(star => star.Name));
         gauge.SetStarNum(num, exchange);
         Assert.Equal(
             Enumerable.Range(0, 10).Select(i => i < lit),
@@ -106,7 +103,10 @@ public sealed class GachaStarTests : StateTest
             colours["bonus"],
             colours["special"]
         );
-        (circle.m_colorLotteryMagicCircle, circle.m_colorRareLotteryMagicCircle) = (colours["lottery"], colours["rare"]);
+        (circle.m_colorLotteryMagicCircle, circle.m_colorRareLotteryMagicCircle) = (
+            colours["lottery"],
+            colours["rare"]
+        );
         circle.Init((GachaMagicCircleControl.MagicCircleType)type);
         Assert.Equal(colours[colour], circle.m_spriteMagicCircle.Color);
     }
