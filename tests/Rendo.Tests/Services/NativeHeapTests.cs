@@ -4,8 +4,9 @@ using Rendo.Sdl;
 namespace Rendo.Tests;
 
 /// <summary>
-/// The process's resident memory is measured around a give-back, so nothing else may allocate or give pages back
-/// meanwhile: an engine of another test gives them back on its own every quarter second. These run by themselves.
+/// The process's resident memory is measured around a give-back, so nothing else may allocate meanwhile: these run by
+/// themselves. Once an engine of another test has started, its timer gives the free pages back on its own every quarter
+/// second, maybe while the blocks are still being freed, so what went back is counted from the heap at its fullest.
 /// </summary>
 [Collection(nameof(NativeHeapTests))]
 public sealed class NativeHeapTests
@@ -25,15 +26,15 @@ public sealed class NativeHeapTests
             blocks[i] = Marshal.AllocHGlobal(content.Length);
             Marshal.Copy(content, 0, blocks[i], content.Length);
         }
+        long full = Resident();
         for (int i = 0; i < Blocks; i++)
         {
             if (i % 10 != 0)
                 Marshal.FreeHGlobal(blocks[i]);
         }
-        long before = Resident();
 
         NativeHeap.GiveBackFreePages();
-        long given = before - Resident();
+        long given = full - Resident();
 
         for (int i = 0; i < Blocks; i += 10)
             Marshal.FreeHGlobal(blocks[i]);
