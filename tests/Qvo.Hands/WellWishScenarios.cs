@@ -66,5 +66,40 @@ public sealed class WellWishScenarios
             withTheWell: true
         );
 
+    /// <summary>
+    /// A player who taps the well's button before the world has told the game of the first wish is not let into a
+    /// well without it: the tap waits for nothing, the well's notice then leads to the well, and the well opened from
+    /// it greets the player for the wish.
+    /// </summary>
+    [Fact]
+    public void Tapped_before_the_entry_has_ended_the_well_waits_for_the_first_wish_s_lead() =>
+        Sitting.Play(
+            nameof(Tapped_before_the_entry_has_ended_the_well_waits_for_the_first_wish_s_lead),
+            WindowShape.Named("lying"),
+            sitting =>
+            {
+                using var hold = new EntryHold(sitting.World);
+                var game = sitting.IntoTheField();
+                Assert.True(hold.HoldsAnEntryEnd, "the entry's end was not held back");
+                game.TapOn(WellButton);
+                Hands.Pause(3);
+                bool openedEarly = game.Sees("Meadow Wishes");
+                game.Screenshot("well-tapped-early");
+                hold.Release();
+                Assert.False(openedEarly, "the well opened before the world had told of the first wish");
+
+                game.WaitForText("The Wishing Well is open", s_patience);
+                game.Locate(WellButton + "/Cursor", s_patience);
+                game.TapOn(WellButton);
+                game.WaitForText("Meadow Wishes", s_patience);
+                Hands.WaitUntil(() => game.Sees("OK") || game.Sees("Tap the wish button"), s_patience, "the greeting");
+                if (game.Sees("OK"))
+                    game.TapOn("OK");
+                game.WaitForText("Tap the wish button", s_patience);
+                game.Screenshot("well-led-after-early-tap");
+            },
+            withTheWell: true
+        );
+
     private static int Brightest(Color32[] pixels) => pixels.Max(pixel => pixel.R + pixel.G + pixel.B);
 }

@@ -473,6 +473,20 @@ public sealed class GameMenuTests : StateTest
         Assert.Contains(PROTOCOL_ID.CL_SINGLE_IMAGE_NAVI_DISPLAY_REQUEST, Transport.TakeIds());
     }
 
+    [Fact]
+    public void The_well_s_shortcut_opens_the_well_only_once_the_entry_has_told_where_the_first_wish_stands()
+    {
+        State.setEnableItemGachaDressUp(true);
+        State.m_myStatus.m_gachaLevel = 1;
+        State.m_onMapBlockEnd = false;
+        Assert.Empty(Opened(() => m_menu.OnClickShortcutMenu(GameMenu.SHORTCUT_ID_GACHA)));
+        Assert.False(State.shortcutMoveFlag);
+
+        State.m_onMapBlockEnd = true;
+        var opened = Opened(() => m_menu.OnClickShortcutMenu(GameMenu.SHORTCUT_ID_GACHA));
+        Assert.Equal([(GameDataSet.CTRLMODE_DRESSUP_GACHA_WINDOW, 0)], opened);
+    }
+
     /// <summary>The windows opened while the action runs, as (control mode, parameter).</summary>
     private List<(int Type, int Param)> Opened(Action action)
     {

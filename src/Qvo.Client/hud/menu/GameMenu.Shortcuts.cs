@@ -236,6 +236,11 @@ public sealed partial class GameMenu
             // Leaving the field hands the character to the window that opens; with none, it would stand frozen in
             // the menu's control mode with half the HUD gone.
             case SHORTCUT_ID_GACHA:
+                // The well decides on opening whether it leads to the first wish, whose state comes with the rest of
+                // the entry: opened before the entry's end it would be opened without that lead, and the lead's
+                // notice would then come over it.
+                if (!game.m_onMapBlockEnd)
+                    break;
                 LeaveField(game);
                 game.openDressUpGachaWindow(0, 0);
                 break;
