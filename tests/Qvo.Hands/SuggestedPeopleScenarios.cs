@@ -144,16 +144,43 @@ public sealed class SuggestedPeopleScenarios
                 }
                 Hands.WaitUntil(Named, TimeSpan.FromSeconds(90), "the elder on the button with its talk bubble");
                 game.Key("q", TimeSpan.FromMilliseconds(900));
-                Hands.Pause(0.3);
-                notes.Add($"named after the swing: {Named()}");
-                game.Key("Return");
-                Hands.Pause(0.5);
-                game.Screenshot("suggested-elder-" + how + "-after-" + shape);
-                Hands.WaitUntil(
-                    Talks,
-                    s_patience,
-                    $"the elder's talk ({string.Join("; ", notes)}; named now: {Named()})"
-                );
+                // Q swings the camera alone: Wren keeps her place and facing. The elder wanders about her spot at
+                // Wren's side, so meanwhile she may step out of the half ahead of Wren, where the button rightly
+                // names nobody until she steps back. As a player looks at the button before pressing, Return waits
+                // for her name to stand; should she walk off between that look and the press, it waits again.
+                bool NamedAWhile()
+                {
+                    for (int look = 0; look < 3; look++)
+                    {
+                        if (look > 0)
+                            Hands.Pause(0.3);
+                        if (!Named())
+                            return false;
+                    }
+                    return true;
+                }
+                for (int press = 1; ; press++)
+                {
+                    Hands.WaitUntil(NamedAWhile, TimeSpan.FromSeconds(90), "the elder on the button after the swing");
+                    game.Key("Return");
+                    try
+                    {
+                        Hands.WaitUntil(Talks, TimeSpan.FromSeconds(5), "the elder's talk");
+                        break;
+                    }
+                    catch (TimeoutException) when (press < 3 && !Named())
+                    {
+                        notes.Add($"press {press}: the elder walked off the button");
+                    }
+                    catch (TimeoutException)
+                    {
+                        game.Screenshot("suggested-elder-" + how + "-after-" + shape);
+                        throw new TimeoutException(
+                            $"No talk 5 s after Return on the elder's name, press {press} "
+                                + $"({string.Join("; ", notes)}; named now: {Named()})."
+                        );
+                    }
+                }
             }
         );
 
