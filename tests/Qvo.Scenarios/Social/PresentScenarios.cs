@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Qvo.Server.Items;
 using Qvo.Server.Presents;
@@ -8,6 +9,13 @@ namespace Qvo.Scenarios;
 public sealed class PresentScenarios
 {
     private static CPresentWindow Window(Player player) => player.Game.m_presentWindow;
+
+    private static void Ask(Player player, string question, float patience) =>
+        player.WaitUntil(
+            () => Window(player).m_msInfoDialog is { m_bOpenFlag: true } dialog && dialog.getString() == question,
+            patience,
+            $"the question \"{question}\""
+        );
 
     private static int BramsTonics(Player player, Peer bram) =>
         player.World.Invoke(world =>
@@ -76,16 +84,26 @@ public sealed class PresentScenarios
         var bram = TradeScenarios.MeetBram(player);
         int myId = player.Game.m_myCharacterId;
         var giver = bram.Traveller;
+        player.ChooseScreen(upright: true);
+        player.Wait(1);
         player.World.Invoke(world =>
         {
             long stack = giver.Session.Find<Bag>()!.Stacks.First(s => s.Kind == Items.Tonic).Id;
             world.Get<PresentFeature>().Give(giver, myId, stack, 2);
         });
-        player.WaitForText("Bram would like to give you a present. Will you look at it?", 10);
+        // Upright the questions wrap, so they are read whole from the dialog.
+        Ask(player, "Bram would like to give you a present. Will you look at it?", 10);
         player.Screenshot("present-asked");
         player.Tap("Yes");
-        player.WaitForText("A present from Bram: Meadow Tonic ×2, something to use. Will you accept it?", 5);
-        player.Screenshot("present-accept");
+        Ask(player, "A present from Bram: Meadow Tonic ×2, something to use. Will you accept it?", 5);
+        player.Screenshot("present-accept-upright");
+        // Upright the question is as wide as the screen allows, and its frame still stands clear of the edges.
+        var question = Window(player).m_msInfoDialog;
+        Assert.True(question.GetPosX() >= 12, $"the question's frame at x {question.GetPosX()}");
+        Assert.True(
+            question.GetPosX() + question.GetSizeWidth() <= LayoutObject.VirtualScrWidth - 12,
+            $"the question's frame ends at x {question.GetPosX() + question.GetSizeWidth()} of {LayoutObject.VirtualScrWidth}"
+        );
         player.Tap("Yes");
         player.WaitForText("Say thank you?", 10);
         player.Screenshot("present-received");
