@@ -39,7 +39,8 @@ public sealed class OverheadScenarios
         Assert.InRange(balloonY - headY, 10, 50);
         Assert.Equal("", Own(game)!.m_chatBalloonCharaName!.Text);
 
-        // The elder's name stands on the top of her figure.
+        // The elder's name stands on the top of her figure. She wanders, and where she comes beside the own balloon or
+        // under the buttons along the top her name rightly makes way below them: it is looked at where nothing does.
         var elder = Scene
             .FindAll<CharacterNameBB>()
             .Single(bb => bb.m_characterGroupId == 64 && bb.m_nameGroup!.IsActive);
@@ -48,8 +49,10 @@ public sealed class OverheadScenarios
             .Single(model =>
                 model.GetParam<CharacterParam>() is { groupID: 64 } npc && npc.characterID == elder.m_characterId
             );
-        float topY = camera.WorldToScreen(figure.Transform.Position + Vector3.UnitY * figure.modelSize.Y).Y;
-        Assert.InRange(camera.WorldToScreen(elder.m_labelName!.Transform.Position).Y - topY, -5, 20);
+        float NameOverTop() =>
+            camera.WorldToScreen(elder.m_labelName!.Transform.Position).Y
+            - camera.WorldToScreen(figure.Transform.Position + Vector3.UnitY * figure.modelSize.Y).Y;
+        player.WaitUntil(() => NameOverTop() is >= -5 and <= 20, 20, "the elder's name on the top of her figure");
         player.Screenshot("overhead-village");
 
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
