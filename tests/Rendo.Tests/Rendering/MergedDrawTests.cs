@@ -180,6 +180,26 @@ public sealed class MergedDrawTests : IDisposable
         m_engine.Step();
     }
 
+    [Fact]
+    public void Batches_that_go_idle_are_kept_as_spares_without_allocating()
+    {
+        // More batches than are kept as spares, so that one retiring also releases its mesh.
+        var batches = new MeshBatches<int>("Test batches");
+        var material = Paint("Unlit", s_bark);
+        var call = new DrawCall(Shapes.Cube(), 0, material, material.Shader.Passes[0]);
+        for (int key = 0; key < 12; key++)
+            batches.Add(call, key, isStill: false, Matrix4x4.Identity);
+        batches.EndFrame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 40; frame++)
+            batches.EndFrame();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(batches.Meshes);
+        Assert.True(batches.HasMeshes, "the spares are kept");
+    }
+
     private Mesh[] MergedMeshes() => [.. m_camera.Pass!.Draws.MergedMeshes.OfType<Mesh>().Where(mesh => mesh.Exists())];
 
     private (Color32[] Pixels, int Draws, long Indices) Frame(bool merges)

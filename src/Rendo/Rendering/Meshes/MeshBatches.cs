@@ -28,8 +28,9 @@ internal sealed class MeshBatches<TKey>(string name)
     private readonly List<Batch> m_batches = [];
 
     // Batches that stayed empty too long, kept with their meshes for the next new kind, so that a crowd whose
-    // kinds come and go as it walks does not make and grow new meshes.
-    private readonly Stack<Batch> m_spares = [];
+    // kinds come and go as it walks does not make and grow new meshes. Made with room for all of them, so that a batch
+    // going in allocates nothing in the frame it retires.
+    private readonly Stack<Batch> m_spares = new(SparesKept);
 
     // The batches that took a draw since they were last drawn.
     private readonly Dictionary<TKey, Batch> m_open = [];
