@@ -106,10 +106,17 @@ public static class UnusedAssets
 
     private static int ReleaseCollected()
     {
-        List<Trace> gone;
+        // Most collections find nothing gone, and the frame that asks then allocates nothing.
+        List<Trace>? gone = null;
         lock (s_lock)
         {
-            gone = [.. s_traces.Where(trace => !trace.Owner.TryGetTarget(out _))];
+            foreach (var trace in s_traces)
+            {
+                if (!trace.Owner.TryGetTarget(out _))
+                    (gone ??= []).Add(trace);
+            }
+            if (gone is null)
+                return 0;
             s_traces.ExceptWith(gone);
         }
 

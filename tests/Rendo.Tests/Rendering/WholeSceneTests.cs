@@ -362,7 +362,11 @@ public sealed partial class WholeSceneTests : IDisposable
         var projector = Add<Projector>(new(0, 30, 0));
         (projector.Transform.EulerAngles, projector.Material) = (new(90, 0, 0), Paint("Projector", Color.Blue));
         m_camera.SceneObject.Add<Bloom>();
+        // What earlier scenes left goes first, so that a whole collection among the frames finds nothing gone.
+        UnusedAssets.Release();
         m_engine.Step(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         m_engine.Step(10);
