@@ -83,6 +83,38 @@ public sealed class TradeScenarios
             }
         );
 
+    /// <summary>
+    /// Wren has the chat log open, full of Bram's lines, when he asks her for a trade: the blinking button stands over
+    /// the lines, and a tap on it takes the request up rather than the line under it.
+    /// </summary>
+    [Fact]
+    public void A_trade_asked_while_the_chat_log_is_open_is_taken_up_by_a_tap_on_the_button_over_its_lines() =>
+        Sitting.Play(
+            nameof(A_trade_asked_while_the_chat_log_is_open_is_taken_up_by_a_tap_on_the_button_over_its_lines),
+            WindowShape.Named("upright"),
+            sitting =>
+            {
+                int wren = 0;
+                var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
+                var bram = Peer.Enter(sitting.World.Server, "bram", "Bram", 1001);
+                Hands.Pause(2);
+                game.TapOn("Dock/Log/Button");
+                game.WaitForText("All", s_patience);
+                foreach (string line in new[] { "Hello there!", "Got a tonic?", "I have ducats.", "Shall we trade?" })
+                    bram.Say(Qvo.Client.zrMobile.CMessageWindow.MESSAGETYPE_NEAR, line);
+                game.WaitForText("Shall we trade?", s_patience);
+                var asker = bram.Traveller;
+                Assert.NotNull(sitting.World.Invoke(world => world.Get<TradeFeature>().Ask(asker, 1, wren)));
+                game.WaitForText("Bram asks you to trade", s_patience);
+                game.Locate(TradeButton);
+                game.Screenshot("trade-asked-over-log-upright");
+
+                game.TapOn(TradeButton);
+                game.WaitForText("Bram would like to trade with you.", s_patience);
+                game.Screenshot("trade-taken-up-over-log-upright");
+            }
+        );
+
     /// <summary>Wren in the field, new, with Bram come in beside her by requests alone: her game, Bram, and her id.</summary>
     internal static (Hands Game, Traveller Bram, int Wren) WrenBesideBram(Sitting sitting)
     {
