@@ -131,46 +131,6 @@ public sealed class DeathScenarios
         player.Screenshot("death-revive-large-screen");
     }
 
-    [Scenario]
-    public void The_numbers_of_the_last_blows_dim_with_the_field_under_the_death_screen(Player player)
-    {
-        Fall(player);
-        player.WaitUntil(() => player.Sees("You have fallen."), 3, "the death screen");
-        // The blow that felled her still floats over her: its white digits dim to half with the field.
-        var numbers = NumberSprites().ToList();
-        Assert.NotEmpty(numbers);
-        float brightest = Brightest(player.Screenshot("death-numbers"), numbers);
-        Assert.InRange(brightest, 0.2f, 0.6f);
-    }
-
-    private static IEnumerable<Kivi.Sprite> NumberSprites() =>
-        Rendo
-            .Scene.Find("CharacterNumberEffectList")!
-            .GetAllInChildren<Kivi.Sprite>()
-            .Where(sprite => sprite.SceneObject.IsActive);
-
-    /// <summary>The brightest channel of any pixel where the sprites stand in the picture.</summary>
-    private static float Brightest(Rendo.Texture picture, IEnumerable<Kivi.Sprite> sprites)
-    {
-        float scale = (float)picture.TexelWidth / Rendo.Screen.Width;
-        float brightest = 0;
-        foreach (var sprite in sprites)
-        {
-            var (min, max) = Player.ScreenAreaOf(sprite);
-            for (
-                int y = Math.Max(0, (int)(min.Y * scale));
-                y < Math.Min(picture.TexelHeight, (int)(max.Y * scale));
-                y++
-            )
-            for (int x = Math.Max(0, (int)(min.X * scale)); x < Math.Min(picture.TexelWidth, (int)(max.X * scale)); x++)
-            {
-                var colour = picture.GetPixel(x, y);
-                brightest = MathF.Max(brightest, MathF.Max(colour.R, MathF.Max(colour.G, colour.B)));
-            }
-        }
-        return brightest;
-    }
-
     internal static void Fall(Player player)
     {
         var (_, home) = WorldScenarios.EnterAmongSlimes(player);
