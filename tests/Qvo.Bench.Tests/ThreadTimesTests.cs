@@ -53,8 +53,9 @@ public sealed class ThreadTimesTests
         var spent = after.Since(before, ThreadTimes.CurrentThread());
         Assert.True(spin > 0);
         Assert.True(spent.Single(each => each.Kind == ThreadTimes.Game).Seconds >= 0.1);
-        // The threads are read before the process, a tick apart at most.
+        // The threads are read before the process, and each of them, as the process, counts its user and system time
+        // in whole ticks apiece: on a busy machine the sum came out two whole ticks over the process.
         double process = after.Process - before.Process;
-        Assert.InRange(spent.Sum(each => each.Seconds), process - 0.02, process + 0.02);
+        Assert.InRange(spent.Sum(each => each.Seconds), process - 0.05, process + 0.05);
     }
 }
