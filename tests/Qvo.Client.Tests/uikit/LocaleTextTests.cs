@@ -9,7 +9,12 @@ public sealed class LocaleTextTests : IDisposable
     private readonly Stage m_stage = new();
     private readonly CGameMessageData m_messages = new();
 
-    public LocaleTextTests() => m_messages.Setup(BuiltContent.Resource("res/locale/slave/messagedata_mes.bytes"));
+    // An earlier test may leave its table registered: each of these begins with none, as the game does.
+    public LocaleTextTests()
+    {
+        InstanceManager.getInstance().setInstance(null, INSTANCEID.GAME_MESSAGE_DATA);
+        m_messages.Setup(BuiltContent.Resource("res/locale/slave/messagedata_mes.bytes"));
+    }
 
     public void Dispose()
     {
