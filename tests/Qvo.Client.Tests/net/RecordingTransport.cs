@@ -13,6 +13,12 @@ public class RecordingTransport : DispatchProxy
     /// <summary>What <see cref="IPXN.getState"/> answers.</summary>
     public int State { get; set; } = IPXNState.IPXN_STATE_UP;
 
+    /// <summary>What <see cref="IPXN.getNetType"/> answers.</summary>
+    public IPXNState.NET_TYPE NetType { get; set; } = IPXNState.NET_TYPE.TCP;
+
+    /// <summary>What <see cref="IPXN.sendRecvCount"/> answers.</summary>
+    public int Exchanges { get; set; }
+
     /// <summary>Writing is allowed, but no message can begin, as before the session is up.</summary>
     public bool RefusesToBegin { get; set; }
 
@@ -34,6 +40,10 @@ public class RecordingTransport : DispatchProxy
                 return AllowsWriting && !RefusesToBegin;
             case (nameof(IPXN.getState), _):
                 return State;
+            case (nameof(IPXN.getNetType), _):
+                return NetType;
+            case (nameof(IPXN.sendRecvCount), _):
+                return Exchanges;
             case (nameof(IPXN.setWriteOkMode), [bool allowed]):
                 AllowsWriting = allowed;
                 break;

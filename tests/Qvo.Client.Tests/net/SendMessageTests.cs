@@ -1,3 +1,4 @@
+using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
 using static Qvo.Protocol.PROTOCOL_ID;
 
@@ -173,6 +174,116 @@ public sealed class SendMessageTests : StateTest
         State.m_nowGameMode = GAMEMODE.ZONEINITIALIZE;
         Assert.Equal(0, ReportsAfter(30_000));
         Assert.Equal((true, false), (Requests.sendSafeHeartBeatNotify(), Requests.sendSafeHeartBeatNotify()));
+    }
+
+    // Information every 1,000 ms and renewal every 3,000: over TCP each second carries an information notify and
+    // every third a renewal too (at 0, 3,000 and 6,000 both go); over HTTP the information waits for the renewal.
+    [Theory]
+    [InlineData(IPXNState.NET_TYPE.TCP, "IR I I IR I I IR")]
+    [InlineData(IPXNState.NET_TYPE.HTTP, "IR - - IR - - IR")]
+    public void The_field_reports_by_its_periods_and_over_http_only_with_the_renewal(
+        IPXNState.NET_TYPE type,
+        string seconds
+    )
+    {
+        WithFieldObjects();
+        Transport.NetType = type;
+        Requests.setCycleTime(0, 0, infoPeriod: 1000, battleInfoPeriod: 1000, positionPeriod: 3000);
+
+        List<string> sent = [];
+        for (int second = 0; second <= 6; second++, Wait(1000))
+        {
+            Transport.Exchanges++;
+            Requests.proceed();
+            int[] ids = Transport.TakeIds();
+            string information = ids.Contains(CL_INFORMATION_NOTIFY) ? "I" : "";
+            string renewal = ids.Contains(CL_DRAWOBJECTMANAGER_RENEWREQUEST5) ? "R" : "";
+            sent.Add(information + renewal is "" ? "-" : information + renewal);
+        }
+        Assert.Equal(seconds, string.Join(' ', sent));
+    }
+
+    [Fact]
+    public void The_first_report_is_number_one_and_over_http_a_renewal_waits_for_an_exchange_unless_forced()
+    {
+        WithFieldObjects();
+        Transport.NetType = IPXNState.NET_TYPE.HTTP;
+        Requests.proceed();
+        var first = Transport.Sent.Single(request => request.Id == CL_INFORMATION_NOTIFY).Body;
+        // Request number is the twelfth field, after nine int32s, the jump counter's byte and the walk speed.
+        Assert.Equal(1, util.Util.getIntFromByte(first[41..45]));
+        Transport.TakeIds();
+
+        // Nothing was exchanged since: the renewal is refused and stays due; forced, it goes.
+        Assert.False(Requests.positionNotify(8));
+        Requests.forceRenewObjectRequest();
+        Assert.True(Requests.positionNotify(8));
+        Assert.Equal([CL_DRAWOBJECTMANAGER_RENEWREQUEST5], Transport.TakeIds());
+    }
+
+    // After a change of attack mode a renewal sent more than 500 ms but less than one period back counts as 500 back:
+    // with a 1,000 ms period, one 800 back is next due 500 later (at 499 not yet); one 300 back keeps its own time
+    // (due 700 later); one 1,200 back is due already.
+    [Theory]
+    [InlineData(800, 499, false)]
+    [InlineData(800, 500, true)]
+    [InlineData(300, 699, false)]
+    [InlineData(300, 700, true)]
+    [InlineData(1200, 0, true)]
+    public void A_change_of_attack_mode_spaces_the_next_renewal_from_it(int back, int later, bool due)
+    {
+        WithFieldObjects();
+        Requests.proceed();
+        Transport.TakeIds();
+        Wait(back);
+        Requests.resetInformationNotifyCycle();
+        Requests.setChangedAttackMode();
+        // The information notify is due at once, on its own.
+        if (back < 1000)
+        {
+            Requests.proceed();
+            Assert.Equal([CL_INFORMATION_NOTIFY], Transport.TakeIds());
+        }
+        Wait(later);
+        Requests.proceed();
+        Assert.Equal(due, Transport.TakeIds().Contains(CL_DRAWOBJECTMANAGER_RENEWREQUEST5));
+    }
+
+    [Fact]
+    public void While_the_revive_window_is_open_nothing_is_reported_but_the_cycle_starts_again()
+    {
+        WithFieldObjects();
+        State.m_controlMode = GameDataSet.CTRLMODE_PL_REVIVE;
+        Requests.setChangedAttackMode();
+        Requests.proceed();
+        Assert.Empty(Transport.TakeIds());
+
+        State.m_controlMode = 0;
+        // The information clock was restarted, the attack mode mark cleared; the renewal is still due.
+        Requests.proceed();
+        Assert.Equal([CL_INFORMATION_NOTIFY, CL_DRAWOBJECTMANAGER_RENEWREQUEST5], Transport.TakeIds());
+    }
+
+    // The zone's heartbeat goes once more than 30,000 ms have passed: at 30,000 not, at 30,001 it does.
+    [Fact]
+    public void The_zone_heartbeat_waits_for_more_than_thirty_seconds()
+    {
+        Requests.resetCycleTime();
+        Wait(30_000);
+        Assert.False(Requests.sendSafeHeartBeatNotify());
+        Wait(1);
+        Assert.True(Requests.sendSafeHeartBeatNotify());
+        Assert.Equal([CL_HEARTBEAT_NOTIFY], Transport.TakeIds());
+    }
+
+    private void WithFieldObjects()
+    {
+        State.m_nowGameMode = GAMEMODE.MAIN;
+        var objects = new DrawObjectManager();
+        Register(objects, INSTANCEID.DRAWOBJECT_MANAGER);
+        objects.initialize(true, 8, 8);
+        Requests.resetCycle();
+        Wait(60_000);
     }
 
     private static RepairItemDataSet RepairSet()
