@@ -44,6 +44,24 @@ public sealed class VlantraAuthTests : IDisposable
         m_rig.Engine.TakeErrors();
     }
 
+    // The address keeps only its first line and plain slashes; a port given as text is read as its number, a
+    // missing one is -1, as is a missing over-connect count.
+    [Theory]
+    [InlineData("""{"fs_uri":"qvo:\/\/front\nsecond","fs_port":"8080"}""", "qvo://front", 8080, -1)]
+    [InlineData("""{"fs_uri":"front","fs_over_connect":2}""", "front", -1, 2)]
+    public void The_front_server_s_address_and_port_are_read_from_their_escapes(
+        string values,
+        string uri,
+        int port,
+        int overConnect
+    )
+    {
+        var result = Parse("""{"membercheck":{"status":"OK",""" + values[1..] + "}");
+
+        Assert.Equal((uri, port, overConnect), (result.m_fsUri, result.m_fsPort, result.m_fsOverConnect));
+        m_rig.Engine.TakeErrors();
+    }
+
     private ResultData Parse(string answer) =>
         new VlantraAuth().parseAuth(answer, m_sessionId, new wrap.StringBuffer());
 }
