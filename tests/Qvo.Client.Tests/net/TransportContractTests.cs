@@ -131,4 +131,14 @@ public sealed class TransportContractTests : FoundationTest
         transport.cleanup();
         Assert.Equal((0, -1), (transport.sendRecvCount(), transport.getErrCount()));
     }
+
+    // Each post carries the portal's user id: after "?" when the address has no query yet, after "&" when it has,
+    // and not again when the address already names one.
+    [Theory]
+    [InlineData("http://w/a.cmd", "u1", "http://w/a.cmd?connect_id=u1")]
+    [InlineData("http://w/a.cmd?x=1", "u1", "http://w/a.cmd?x=1&connect_id=u1")]
+    [InlineData("http://w/a.cmd?connect_id=old", "u1", "http://w/a.cmd?connect_id=old")]
+    [InlineData("http://w/a.cmd", "", "http://w/a.cmd?connect_id=")]
+    public void A_post_s_address_names_the_portal_user_once(string url, string uid, string posted) =>
+        Assert.Equal(posted, util.Util.addUrlParamDocomoUID(new wrap.String(url), uid).ToString());
 }
