@@ -31,7 +31,7 @@ public sealed partial class GameDataSet
         InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
 
     public void addMonsterOtherLockedMessage(string name) =>
-        Battle?.setDispText(Util.getGameMessage(Msg.SkillMonsterLocked), 255, 0, 0, NoticeMilliseconds, false);
+        Battle?.setDispText(Util.getGameMessage(Msg.SkillMonsterLocked), 255, 0, 0, NoticeMilliseconds, true);
 
     public void addNpcNotAvailableSkillMessage() =>
         Battle?.setDispText(Util.getGameMessage(Msg.SkillNpcNotAvailable), 255, 0, 0, NoticeMilliseconds, false);

@@ -1,0 +1,409 @@
+using System.Buffers.Binary;
+using Qvo.Client.gameMainParts;
+using Qvo.Client.zrMobile;
+using static Qvo.Client.zrMobile.GameDataSet;
+using static Qvo.Protocol.PROTOCOL_ID;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>The death sequence's state, the emotes and their chat lines, and the chat parameters of a session.</summary>
+public sealed class DeathEmoteAndChatTests : StateTest
+{
+    public DeathEmoteAndChatTests()
+    {
+        State.m_chatMode = CHAT_MODE_FREE;
+        State.m_MessageWindow.initialize();
+        State.m_myStatus.stName = "Wren";
+    }
+
+    private string? NewestLine() =>
+        State.m_MessageWindow.getTab(MESSAGETYPE_ALL)?.m_child2.m_list.LastOrDefault()?.m_text;
+
+    // Dead and in control mode 0 the death is news; dead in the death screen (5), the revive (6) or an area warp
+    // (9) it is already being taken care of; alive it never is.
+    [Theory]
+    [InlineData(true, CTRLMODE_NORMAL, true)]
+    [InlineData(true, CTRLMODE_PLDEAD, false)]
+    [InlineData(true, CTRLMODE_PL_REVIVE, false)]
+    [InlineData(true, CTRLMODE_AREAWARP, false)]
+    [InlineData(false, CTRLMODE_NORMAL, false)]
+    public void Death_is_found_only_outside_the_modes_that_handle_it(bool dead, int mode, bool found)
+    {
+        State.m_myStatus.SetCondition(dead ? PlayerDataSet.PARAM_CONDITION_DEAD : 0);
+        State.m_controlMode = mode;
+        Assert.Equal(found, State.deadCheck());
+    }
+
+    // The seconds left start from the zone's continue seconds, 30 until a zone brings others; a revive ends the
+    // sequence, clears all ten texts and leaves control mode 0.
+    [Theory]
+    [InlineData(null, 30)]
+    [InlineData(45, 45)]
+    public void Death_starts_from_the_zones_seconds_and_a_revive_clears_its_texts(int? zoneSeconds, int left)
+    {
+        if (zoneSeconds is { } seconds)
+            State.m_continueSec = seconds;
+        State.startDeadProc();
+        Assert.Equal((true, left), (State.isDeadProc(), State.m_continueLeftSec));
+
+        State.setPlayerDeadMessage("dead", "<SEC>", "revive?", "one", "two", "h1", "h2", "no ring", "start", "sure?");
+        State.m_controlMode = CTRLMODE_PLDEAD;
+        State.m_myMotionNum = 7;
+        State.revivePlayer();
+
+        string?[] texts =
+        [
+            State.getPlayerDeadMessage(),
+            State.getPlayerContinueLeftSecMessage(),
+            State.getPlayerReviveDlgMessage(),
+            State.getPlayerReviveDlgBtnText1(),
+            State.getPlayerReviveDlgBtnText2(),
+            State.getReviveDlgHintSub1(),
+            State.getReviveDlgHintSub2(),
+            State.getReviveDlgHintSubNoRing(),
+            State.getReviveStartMessage(),
+            State.getPlayerReviveConfirmDlgMessage(),
+        ];
+        Assert.All(texts, Assert.Null);
+        Assert.Equal((false, CTRLMODE_NORMAL, 0), (State.isDeadProc(), State.m_controlMode, State.m_myMotionNum));
+    }
+
+    // Emote id → the motion it plays (id + 60 for 3 to 12, none else), the pose it leaves, and the own line: 1 bows
+    // (1348), 2 waves (1349), 7 salutes with motion 67 (1385 = 1381 + 7 − 3), 12 twirls with 72 (1390).
+    [Theory]
+    [InlineData(EMOTE_MSG_ID_BOW, -1, true, false, "Wren bows to Bram.")]
+    [InlineData(EMOTE_MSG_ID_BYEBYE, -1, false, true, "Wren waves to Bram.")]
+    [InlineData(EMOTE_MSG_ID_SALUTE, 67, false, false, "Wren salutes Bram.")]
+    [InlineData(EMOTE_MSG_ID_SPIN, 72, false, false, "Wren twirls for Bram.")]
+    public void An_emote_plays_its_motion_takes_its_pose_and_tells_of_itself(
+        int emote,
+        int motion,
+        bool bow,
+        bool wave,
+        string line
+    )
+    {
+        State.setSitting(true);
+        State.startEmoteAndMessage(emote, PlayerGroup, 42, "Bram", lookAt: false);
+
+        var motions = Transport.Sent.Where(request => request.Id == CL_CHARACTERMOTION_NOTIFY).ToList();
+        if (motion < 0)
+            Assert.Empty(motions);
+        else
+            Assert.Equal(motion, BinaryPrimitives.ReadInt32BigEndian(Assert.Single(motions).Body));
+        Assert.Equal((false, bow, wave), (State.isSitting(), State.isBow(), State.isByeBye()));
+        Assert.Equal(line, NewestLine());
+    }
+
+    // Only an emote at a player (group 1) is told to the world, as group 1, the player's id and the emote; one at a
+    // monster (2) or a townsperson (3) plays and shows the same way but sends nothing.
+    [Theory]
+    [InlineData(PlayerGroup, true)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    public void Only_an_emote_at_a_player_is_sent_to_the_world(int group, bool sent)
+    {
+        State.startEmoteAndMessage(EMOTE_MSG_ID_CLAP, group, 42, "Bram", lookAt: false);
+
+        var requests = Transport.Sent.Where(request => request.Id == CL_EMOTE_MESSAGE_REQUEST).ToList();
+        if (sent)
+        {
+            byte[] body = Assert.Single(requests).Body;
+            int[] fields =
+            [
+                .. Enumerable.Range(0, 3).Select(i => BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(i * 4))),
+            ];
+            Assert.Equal([PlayerGroup, 42, EMOTE_MSG_ID_CLAP], fields);
+        }
+        else
+            Assert.Empty(requests);
+        Assert.Equal("Wren applauds Bram.", NewestLine());
+    }
+
+    // 101 and 102 only show a text: the own one (inner) 1347 / 1351, one from the world 1346 / 1350.
+    [Theory]
+    [InlineData(EMOTE_MSG_ID_CANCEL_PRESENT, true, "You decided not to send Bram a present.")]
+    [InlineData(EMOTE_MSG_ID_CANCEL_PRESENT, false, "Ann decided not to send a present.")]
+    [InlineData(EMOTE_MSG_ID_SELECTING, true, "You are choosing a present for Bram.")]
+    [InlineData(EMOTE_MSG_ID_SELECTING, false, "Ann is choosing a present for you.")]
+    public void The_present_notices_read_by_who_sent_them(int emote, bool inner, string line)
+    {
+        State.recvEmoteMessageNotify(emote, "Ann", "Bram", inner);
+        Assert.Equal(line, NewestLine());
+    }
+
+    [Fact]
+    public void An_unknown_emote_adds_no_line_and_logs_what_came()
+    {
+        State.recvEmoteMessageNotify(13, "Ann", "Bram", inner: false);
+
+        Assert.Null(NewestLine());
+        AssertOneError("unknown emoteMsgId: 13 fromName=Ann tgtName=Bram");
+    }
+
+    [Fact]
+    public void A_target_emote_text_names_the_sender_and_the_target()
+    {
+        State.recvEmoteTargetMessageNotify("<MY_NAME> hugs <TARGET_NAME>.", "Ann", "Bram");
+        Assert.Equal("Ann hugs Bram.", NewestLine());
+    }
+
+    // Only the public (2) and near (5) channels keep log ids, by zone; an id of 0 is no id; an unknown zone is 0,
+    // another channel -1.
+    [Theory]
+    [InlineData(MESSAGETYPE_PUBLIC, 17, 17)]
+    [InlineData(MESSAGETYPE_NEAR, 17, 17)]
+    [InlineData(MESSAGETYPE_PUBLIC, 0, 0)]
+    [InlineData(MESSAGETYPE_PARTY, 17, -1)]
+    [InlineData(MESSAGETYPE_TELL, 17, -1)]
+    public void The_last_log_id_is_kept_by_zone_for_public_and_near_only(int channel, int logId, int read)
+    {
+        State.m_zoneId = 4;
+        State.setLastChatLogId(channel, logId);
+
+        Assert.Equal(read, State.getLastChatLogId(channel, 4));
+        Assert.Equal(read < 0 ? -1 : 0, State.getLastChatLogId(channel, 5));
+    }
+
+    // Chat is off only in modes 2 and 3, parties only in 3, free chat only in 1.
+    [Theory]
+    [InlineData(CHAT_MODE_FIXED, true, false, true)]
+    [InlineData(CHAT_MODE_FREE, true, true, true)]
+    [InlineData(CHAT_MODE_NONE, false, false, true)]
+    [InlineData(CHAT_MODE_SIMPLE_APP, false, false, false)]
+    [InlineData(CHAT_MODE_MAX, true, false, true)]
+    public void The_chat_mode_decides_chat_free_chat_and_parties(int mode, bool chat, bool free, bool party)
+    {
+        State.setChatMode(mode);
+        Assert.Equal(
+            (chat, !chat, free, party),
+            (State.isEnableChat(), State.isChatNoneMode(), State.isEnableFreeChat(), State.isEnableParty())
+        );
+    }
+
+    // A character count of 0 gives 1535, else 1530; with a date at the minimum the hours are left off, else
+    // "@n" and 1536 (1537 for a template screen) with both times as H:mm.
+    [Theory]
+    [InlineData(2, false, false, "The server is closed for maintenance. Please come back later.")]
+    [InlineData(0, false, false, "The server is closed for maintenance. Your adventure can begin once it is over.")]
+    [InlineData(
+        2,
+        true,
+        false,
+        "The server is closed for maintenance. Please come back later.@nPlanned from 9:05 to 13:30."
+    )]
+    [InlineData(
+        2,
+        true,
+        true,
+        "The server is closed for maintenance. Please come back later.@nPlanned from 9:05 to 13:30."
+    )]
+    public void The_maintenance_text_adds_its_hours_only_with_both_dates(
+        int characters,
+        bool dated,
+        bool template,
+        string text
+    )
+    {
+        var start = new DateTime(2027, 1, 2, 9, 5, 0);
+        var end = dated ? new DateTime(2027, 1, 2, 13, 30, 0) : DateTime.MinValue;
+        Assert.Equal(text, getMaintenanceMessage(characters, start, end, template));
+    }
+
+    // Two exits: cells (0, 0) with its sign at (10, 20), and (2..3, 2..3) with no sign (x 0). World positions go to
+    // cells by 200 with truncation toward zero: -150 and 150 both lie in cell 0, -199 too, -200 in cell -1; 399 in
+    // cell 1, 400 in 2, 799 in 3, 800 in 4.
+    private MapTrapManager TwoExits()
+    {
+        var traps = Register(new MapTrapManager(), INSTANCEID.MAPTRAP_MANAGER);
+        Feed(
+            State.recvAreaWarpData,
+            Fields(0, 2, 77)
+                .Text("Meadow>")
+                .Bytes(Fields(0, 0, 0, 0).Written)
+                .Int8(0)
+                .Bytes(Fields(10, 20, 78).Written)
+                .Text("Cave>")
+                .Bytes(Fields(2, 2, 3, 3).Written)
+                .Int8(0)
+                .Bytes(Fields(0, 5).Written)
+        );
+        return traps;
+    }
+
+    [Theory]
+    [InlineData(-150, 150, 0)]
+    [InlineData(150, -150, 0)]
+    [InlineData(-199, 0, 0)]
+    [InlineData(-200, 0, -1)]
+    [InlineData(0, -200, -1)]
+    [InlineData(400, 799, 1)]
+    [InlineData(399, 400, -1)]
+    [InlineData(800, 400, -1)]
+    public void An_exit_is_found_by_its_cells_truncated_toward_zero(int x, int z, int exit)
+    {
+        TwoExits();
+        Assert.Equal(exit, State.checkAreaWarpPoint(x, z));
+    }
+
+    // Only the exit with a sign gets a trap, 6 by 6 cells round the sign (10 - 2 .. 10 + 3, 20 - 2 .. 20 + 3), event
+    // group 1, its one parameter the exit's index 0.
+    [Fact]
+    public void Only_an_exit_with_a_sign_gets_a_trap_round_it()
+    {
+        var trap = Assert.Single(TwoExits().getMapTrapDataSet());
+        Assert.Equal(
+            (77, 1, 8, 18, 13, 23, 0),
+            (trap.id, trap.eventGroupId, trap.sx, trap.sz, trap.ex, trap.ez, trap.param![0])
+        );
+        Assert.Equal((2, 78, "Cave>"), (State.getAreaWarpDataNum(), State.getAreaWarpId(1), State.getAreaWarpName(1)));
+        Assert.Equal((-1, "", null), (State.getAreaWarpId(2), State.getAreaWarpName(-1), State.getAreaWarpData(2)));
+    }
+
+    // The exit stood in at the last check is disabled; -1 never is. Once the world agrees, the time-out finds no
+    // start time and does nothing, though control stays with the warp.
+    [Fact]
+    public void An_agreed_warp_keeps_control_and_is_never_timed_out()
+    {
+        TwoExits();
+        State.setLastCheckAreaWarpIndex(1);
+        Assert.Equal((true, false), (State.isAreaWarpDisable(1), State.isAreaWarpDisable(0)));
+        State.setLastCheckAreaWarpIndex(-1);
+        Assert.False(State.isAreaWarpDisable(-1));
+
+        Assert.Equal(1, State.startAreaWarp(1, 500, 0, 500, 0));
+        Assert.Equal("Cave", State.m_zoneChangeName);
+        State.endAreaWarp();
+        Wait(60_000);
+        State.checkAreaWarpRequestTimeout();
+        Assert.Equal(CTRLMODE_AREAWARP, State.getControlMode());
+        Assert.Equal([CL_AREAWARP_REQUEST], Transport.TakeIds());
+        Assert.Equal(0, State.startAreaWarp(0, 0, 0, 0, 0));
+    }
+
+    // A refusal's text: -11, -10, -9 their own (1548, 1547, 1546), -12 none, any other the general 1541.
+    [Theory]
+    [InlineData(-11, "That place is full. Please try again later.")]
+    [InlineData(-10, "Your party cannot travel there together.")]
+    [InlineData(-9, "Your level is too low to travel there.")]
+    [InlineData(-12, "")]
+    [InlineData(-8, "You cannot travel that way right now.")]
+    [InlineData(-13, "You cannot travel that way right now.")]
+    public void A_refused_warp_tells_why_by_its_code(int code, string text) =>
+        Assert.Equal(text, RecvMessageMainGame.RefusalText(code));
+
+    // Zone names by id (a later duplicate replacing the earlier; an unknown id in decimal) and warps in order; with
+    // no entries both lists stay empty.
+    [Fact]
+    public void The_masters_warp_list_keeps_names_by_zone_and_warps_in_order()
+    {
+        Feed(
+            State.recvGMAreaWarpList,
+            Fields(2, 5)
+                .Text("Old")
+                .Int8(1)
+                .Bytes(Fields(5).Written)
+                .Text("Meadow")
+                .Int8(0)
+                .Bytes(Fields(1, 6, 5, 77).Written)
+                .Text("East gate")
+        );
+        Assert.Equal(("Meadow", "9"), (State.getGMZoneName(5), State.getGMZoneName(9)));
+        Assert.Equal(
+            (1, "East gate", 77, 5, 6, -1),
+            (
+                State.getGMAreaWarpListNum(),
+                State.getGMAreaWarpName(0),
+                State.getGMAreaWarpId(0),
+                State.getGMAreaWarpZoneId(0),
+                State.getGMAreaWarpToZoneId(0),
+                State.getGMAreaWarpId(1)
+            )
+        );
+
+        Feed(State.recvGMAreaWarpList, Fields(0, 0));
+        Assert.Equal((0, "5"), (State.getGMAreaWarpListNum(), State.getGMZoneName(5)));
+    }
+
+    // Each zone test by its own flag; near names by 0x100 or 0x4 (mask 0x104), not by 0x200.
+    [Theory]
+    [InlineData(0x4, "near")]
+    [InlineData(0x100, "near")]
+    [InlineData(0x200, "no save")]
+    [InlineData(0x8, "tutorial")]
+    [InlineData(0x20, "no auto party")]
+    [InlineData(0x40, "no party dialog")]
+    [InlineData(0x80, "raid boss")]
+    [InlineData(0x400, "world event")]
+    [InlineData(0x2000, "no warp menu")]
+    [InlineData(0x10000, "dovaro")]
+    [InlineData(0x100000, "no tower menu")]
+    [InlineData(0x1 | 0x2 | 0x4000, "")]
+    public void Each_zone_test_reads_its_own_flag(int flags, string answer)
+    {
+        State.m_mapTypeFlags = flags;
+        var tests = new (string Name, bool True)[]
+        {
+            ("near", State.isNearNameRange()),
+            ("no save", State.isNoZoneSave()),
+            ("tutorial", State.isTutorialZone()),
+            ("no auto party", State.isNoAutoPartyZone()),
+            ("no party dialog", State.isNoAutoPartyDialgZone()),
+            ("raid boss", State.isRaidBossZone()),
+            ("world event", State.isWorldEventZone()),
+            ("no warp menu", State.isDisableWarpMenuZone()),
+            ("dovaro", State.isDovaroZone()),
+            ("no tower menu", State.isDisableDragonTowerWarpMenuZone()),
+        };
+        Assert.Equal(answer, string.Concat(tests.Where(test => test.True).Select(test => test.Name)));
+    }
+
+    // The core time holds outside a tutorial zone while its flag is on, and the flags of the zone left answer for the
+    // previous zone.
+    [Fact]
+    public void The_core_time_holds_outside_a_tutorial_zone_while_its_flag_is_on()
+    {
+        State.m_mapTypeFlags = MAPTYPE_FLAG_TUTORIAL;
+        (State.m_mapTypeFlags, State.m_oldMapTypeFlags) = (MAPTYPE_FLAG_TOWN, State.m_mapTypeFlags);
+        State.setTutorialCoreTimeFlag(true);
+        Assert.Equal(
+            (false, true, true),
+            (State.isTutorialZone(), State.isPrevTutorialZone(), State.isTutorialCoreTime())
+        );
+        State.setTutorialCoreTimeFlag(false);
+        Assert.False(State.isTutorialCoreTime());
+    }
+
+    // The challenge map is highlighted from level 30: not while the level is unknown (-1), not at 29.
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(29, false)]
+    [InlineData(30, true)]
+    public void The_challenge_map_is_highlighted_from_level_thirty(int level, bool highlighted)
+    {
+        State.m_myMaxCharacterLevel = level;
+        Assert.Equal(highlighted, State.isHighlightChallengeMap());
+    }
+
+    // Zone-in sets both weather ids; a requested one applies at the next frame's check, once.
+    [Fact]
+    public void A_requested_weather_applies_at_the_next_check()
+    {
+        State.setZoneEffectId(3);
+        State.setChangeZoneEffectId(5);
+        Assert.Equal(3, State.getZoneEffectId());
+        State.checkChangeZoneEffectId();
+        Assert.Equal((5, 5), (State.getZoneEffectId(), State.m_changeZoneEffectId));
+    }
+
+    // An effect block with no battle presentation to read it fails the whole read, and the book block after it is
+    // never read.
+    [Fact]
+    public void A_failed_effect_block_ends_the_zone_data_before_the_books()
+    {
+        byte[] data = Hex("02  01 00000001 00  00 00000014 00000000 00000007 01 0001 41 00000007 01 0001 42");
+        Assert.Equal(0, State.recvZoneDataFromByte(data));
+        Assert.NotEqual("A", State.getBookString(BOOK_STYPE_PAGE_HINT, 7));
+        Assert.Contains(Engine.TakeErrors(), line => line.Contains("flag_id=7"));
+    }
+}
