@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Qvo.Client.gameMainParts;
 using Qvo.Client.zrMobile;
+using Qvo.Server;
 using static Qvo.Client.zrMobile.GameDataSet;
 using static Qvo.Protocol.PROTOCOL_ID;
 
@@ -405,5 +406,75 @@ public sealed class DeathEmoteAndChatTests : StateTest
         Assert.Equal(0, State.recvZoneDataFromByte(data));
         Assert.NotEqual("A", State.getBookString(BOOK_STYPE_PAGE_HINT, 7));
         Assert.Contains(Engine.TakeErrors(), line => line.Contains("flag_id=7"));
+    }
+
+    // A capacity of 2 with 5 guilds sent holds all 5 (the larger of the two); a guild is official only with
+    // is_official=1 among its pairs; an unknown id reads "unknown".
+    [Fact]
+    public void The_guild_list_holds_every_guild_sent_and_knows_the_official_ones()
+    {
+        string[] pairs = ["a=2&is_official=1&b=3", "is_official=0", "", "official=1", "is_official=1"];
+        var body = new MessageWriter().Int16(2).Int16(pairs.Length);
+        for (int i = 0; i < pairs.Length; i++)
+            body.Text8($"g{i}").Text16($"Guild {i}").Text16("").Int32(9).Int32(1).Int8(0).Int8(0).Int8(1).Int8(0).Text(pairs[i]);
+        Feed(State.renewGuildListFromByte, body);
+
+        Assert.Equal((5, 5), (State.m_guildList.getListMax(), State.m_guildList.getListSize()));
+        bool[] official = [.. Enumerable.Range(0, 5).Select(i => State.m_guildList.getDataFromIndex(i)!.isOfficial())];
+        Assert.Equal([true, false, false, false, true], official);
+        Assert.Equal(("Guild 3", "unknown"), (State.findGuildName("g3"), State.findGuildName("g9")));
+    }
+
+    // A class id past the end of the class table gives an empty class name.
+    [Theory]
+    [InlineData(0, "Fighter")]
+    [InlineData(999, "")]
+    public void A_friend_of_an_unknown_class_has_no_class_name(int classId, string className)
+    {
+        Feed(
+            State.renewFriendList2FromByte,
+            new MessageWriter().Int16(50).Int16(0).Int8(0).Int16(1).Int32(8).Int8(1).Text16("Bo").Text8("b1")
+                .Text16("").Int16(classId).Int16(3).Int32(1001).Text16("Town").Int8(0).Int32(3).Text8("h").Text("")
+        );
+        var friend = State.m_gameFriendList.findDataFromUidHash("h");
+        Assert.Equal((className, true, true, 1), (friend!.m_friendClassName, friend.m_enableTellChat, friend.m_enableMiniMail, friend.m_friendIndex));
+    }
+
+    // By kind: 1 (done; with its 5 s dialog), 2 and 5 a white line; 3 a red one; 4 a white line only with both a
+    // member and a target that are not 0; 6 and any other kind nothing.
+    [Theory]
+    [InlineData(INSTRUCTION_INFO_TYPE_COMPLETE_QUEST, "", true, 255)]
+    [InlineData(INSTRUCTION_INFO_TYPE_PROGRESS_QUEST, "", true, 255)]
+    [InlineData(INSTRUCTION_REPAIR_PROGRESS_MESSAGE, "", true, 255)]
+    [InlineData(INSTRUCTION_INFO_TYPE_BACK_ATTACK, "targetId=4", true, 0)]
+    [InlineData(INSTRUCTION_INFO_TYPE_PARTY_BATTLE_START, "characterId=3&targetId=4", true, 255)]
+    [InlineData(INSTRUCTION_INFO_TYPE_PARTY_BATTLE_START, "characterId=0&targetId=4", false, 0)]
+    [InlineData(INSTRUCTION_INFO_TYPE_PARTY_BATTLE_START, "characterId=3&targetId=0", false, 0)]
+    [InlineData(INSTRUCTION_REPAIR_BONUS_MESSAGE, "", false, 0)]
+    [InlineData(9, "", false, 0)]
+    public void An_instruction_notice_shows_its_text_by_its_kind(int kind, string parameters, bool shown, int green)
+    {
+        Feed(State.recvInstructionInfoFromByte, Fields(kind).Text("Look out").Text(parameters));
+
+        var line = State.m_MessageWindow.getTab(MESSAGETYPE_ALL)?.m_child2.m_list.LastOrDefault();
+        Assert.Equal(shown ? "Look out" : null, line?.m_text);
+        if (shown)
+            Assert.Equal(green, (line!.m_color >> 8) & 0xFF);
+    }
+
+    // Variables of types 1 and 2 only: a later message replaces what it names and keeps the rest; type 3 and 0 read
+    // 0 and empty, and storing under them does nothing.
+    [Fact]
+    public void Mission_variables_keep_what_a_later_message_does_not_name()
+    {
+        Feed(State.renewMissionActiveVariableDataFromByte, Fields(2, 2, 0, 5, 1, 6, 1, 0).Text16("go"));
+        Feed(State.renewMissionActiveVariableDataFromByte, Fields(2, 1, 0, 7, 0));
+        Feed(State.renewMissionActiveVariableDataFromByte, Fields(2, 0, 0));
+
+        Assert.Equal((7, 6, "go"), (State.getMissionActiveVariableData_Int(2, 0), State.getMissionActiveVariableData_Int(2, 1), State.getMissionActiveVariableData_Str(2, 0)));
+        Assert.False(State.isMissionActiveVariableData_Int(1, 0));
+        var variables = State.m_missionActiveVariableData;
+        Assert.Equal((0, 0), (variables.setVariableData_Int(3, 1, 9), variables.setVariableData_Str(0, 1, "x")));
+        Assert.Equal((0, ""), (variables.getVariableData_Int(3, 1), variables.getVariableData_Str(0, 1)));
     }
 }
