@@ -477,4 +477,59 @@ public sealed class DeathEmoteAndChatTests : StateTest
         Assert.Equal((0, 0), (variables.setVariableData_Int(3, 1, 9), variables.setVariableData_Str(0, 1, "x")));
         Assert.Equal((0, ""), (variables.getVariableData_Int(3, 1), variables.getVariableData_Str(0, 1)));
     }
+
+    /// <summary>Ground of the layer the path search casts at (mask 0x400), over logic x and z; the scene's x runs the other way.</summary>
+    private static void Ground(float x, float z, float sideX, float sideZ)
+    {
+        var slab = new Rendo.SceneObject("Ground") { Layer = 10 };
+        slab.Transform.Position = new System.Numerics.Vector3(-x, -1, z);
+        slab.Add<Rendo.BoxCollider>().Size = new System.Numerics.Vector3(sideX, 2, sideZ);
+    }
+
+    // Wren at (900, 100) on the way (0, 0) → (0, 1000) → (1000, 1000) → (1000, 0). The foot points by segment: (0, 100)
+    // at 900, (900, 1000) at 900, (1000, 100) at 100. With ground everywhere the last is nearest: the guide goes 200 on
+    // from (1000, 100), past the goal 100 away: the goal (1000, 0). With ground only on the strip z 80..120 from x -50
+    // to 1050 (under the ways to the first and the third foot points), the second (at the same 900, so it is looked
+    // at) has none under the way: the search ends there, the third is never looked at, the first segment stands, and
+    // the guide is 200 on from (0, 100): (0, 300).
+    [Theory]
+    [InlineData(true, 1000, 0)]
+    [InlineData(false, 0, 300)]
+    public void A_segment_with_no_ground_on_the_way_to_it_ends_the_search(bool everywhere, int x, int z)
+    {
+        if (everywhere)
+            Ground(500, 500, 4000, 4000);
+        else
+            Ground(500, 100, 1100, 40);
+        State.m_myStatus.m_trackingQuestId = 5;
+        State.m_myPos.set(900, 0, 100);
+        Feed(State.renewTrackingQuestNaviPath, Fields(5, 0, 4, 0, 0, 0, 1000, 1000, 1000, 1000, 0));
+
+        Assert.Equal(new System.Numerics.Vector3(x, 0, z), State.getTrackingQuestNaviPos()!.Value);
+    }
+
+    // Wren at (900, 100) on (0, 0) → (1000, 0) → (1000, 1000): the foot points (900, 0) and (1000, 100) are both 100
+    // away; the later segment wins, so the guide is 200 on from (1000, 100): (1000, 300), not (1000, 100) from the first.
+    [Fact]
+    public void Of_two_segments_at_the_same_distance_the_later_is_taken()
+    {
+        Ground(500, 500, 4000, 4000);
+        State.m_myStatus.m_trackingQuestId = 5;
+        State.m_myPos.set(900, 0, 100);
+        Feed(State.renewTrackingQuestNaviPath, Fields(5, 0, 3, 0, 0, 1000, 0, 1000, 1000));
+
+        Assert.Equal(new System.Numerics.Vector3(1000, 0, 300), State.getTrackingQuestNaviPos()!.Value);
+        Assert.Equal((2, 1), (State.m_naviPathData!.m_nowIndex, State.m_naviPathData.m_minIndex));
+    }
+
+    // A path of no points is no path: the guide and its goal are none.
+    [Fact]
+    public void A_path_of_no_points_gives_no_guide()
+    {
+        State.m_myStatus.m_trackingQuestId = 5;
+        Feed(State.renewTrackingQuestNaviPath, Fields(5, 0, 0));
+        Assert.Equal((-1, true), (State.m_naviPathData!.m_nowIndex, State.m_naviPathData.m_posList == null));
+        Assert.Null(State.getTrackingQuestNaviPos());
+        Assert.Null(State.getTrackingQuestNaviGoalPos());
+    }
 }
