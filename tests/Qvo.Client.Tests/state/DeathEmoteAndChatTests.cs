@@ -532,4 +532,45 @@ public sealed class DeathEmoteAndChatTests : StateTest
         Assert.Null(State.getTrackingQuestNaviPos());
         Assert.Null(State.getTrackingQuestNaviGoalPos());
     }
+
+    // Book (3 digits), chapter (2), page (2), then 2 more: 12,030,500 → 12, 3, 5; 1,010,199 → 1, 1, 1;
+    // 999,999,999 → 999, 99, 99; 1,234,567,890 → 234 (mod 1,000), 56, 78.
+    [Theory]
+    [InlineData(12_030_500, 12, 3, 5)]
+    [InlineData(1_010_199, 1, 1, 1)]
+    [InlineData(999_999_999, 999, 99, 99)]
+    [InlineData(1_234_567_890, 234, 56, 78)]
+    public void A_unique_id_splits_into_book_chapter_and_page(int uniq, int book, int chapter, int page) =>
+        Assert.Equal(
+            (book, chapter, page),
+            (splitBookIdFromUniqId(uniq), splitBookChapterIdFromUniqId(uniq), splitBookPageIdFromUniqId(uniq))
+        );
+
+    // Two books of 2 chapter slots; chapters whose book position is 0 or 3 (above the count 2), whose chapter is 0 or
+    // 3 (above the 2 slots) are dropped; (2, 2) lands in the second book's second slot.
+    [Fact]
+    public void A_chapter_lands_by_its_books_position_and_out_of_range_ones_are_dropped()
+    {
+        var body = Fields(2, 7).Text("A").Int32(2).Int32(8).Text("B").Int32(2).Int32(5);
+        foreach (int uniq in new[] { 20_200_00, 10_000, 3_010_000, 1_000_000, 1_030_000 })
+            body.Int32(uniq).Text($"c{uniq}").Int32(1);
+        Feed(State.renewBookListFromByte, body);
+
+        string?[] names = [.. Enumerable.Range(0, 4).Select(i => State.getBookChapterDataSet(i / 2, i % 2)?.m_name)];
+        Assert.Equal([null, null, null, "c2020000"], names);
+    }
+
+    // An update of a page never placed changes nothing; two texts of the same kind and flag keep the first; an
+    // unknown kind (3) reads the "unknown" text 1946.
+    [Fact]
+    public void Book_texts_keep_the_first_of_a_flag_and_an_unknown_kind_reads_as_unknown()
+    {
+        var block = Fields(0, 5).Int8(0).Text16("first").Bytes(Fields(5).Written).Int8(0).Text16("second").Bytes(Fields(5).Written).Int8(7).Text16("odd");
+        byte[] bytes = block.Written.ToArray();
+        Assert.Equal(1, State.renewBookString(bytes, bytes.Length, 0));
+
+        Assert.Equal("first", State.getBookString(BOOK_STYPE_PAGE_STORY, 5));
+        Assert.Equal("???", State.getBookString(3, 5));
+        Assert.Contains(Engine.TakeErrors(), line => line.Contains("getBookString: type=3 flag_id=5"));
+    }
 }
