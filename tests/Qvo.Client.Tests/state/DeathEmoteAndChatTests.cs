@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Qvo.Client.bz3d;
 using Qvo.Client.gameMainParts;
 using Qvo.Client.zrMobile;
 using Qvo.Server;
@@ -572,5 +573,83 @@ public sealed class DeathEmoteAndChatTests : StateTest
         Assert.Equal("first", State.getBookString(BOOK_STYPE_PAGE_STORY, 5));
         Assert.Equal("???", State.getBookString(3, 5));
         Assert.Contains(Engine.TakeErrors(), line => line.Contains("getBookString: type=3 flag_id=5"));
+    }
+
+    // A registered monster: its line always; then, with the map complete, the count -1, 1957 and the complete band;
+    // with 3 of 10 left, the count 3, 1958 as "3 … 7 … 10" and the registered band; with none left and the map not
+    // complete, or a count that is no number, nothing more: no count, no line, no band.
+    [Theory]
+    [InlineData("3", "10", "1", -1, "complete")]
+    [InlineData("3", "10", "0", 3, "registered")]
+    [InlineData("0", "10", "0", 9, "")]
+    [InlineData("x", "10", "0", 9, "")]
+    public void A_registered_monster_shows_its_band_only_with_a_count_to_tell(
+        string left,
+        string all,
+        string complete,
+        int counted,
+        string band
+    )
+    {
+        State.m_myMapLeftCollectMonsterNum = 9;
+        Dictionary<string, string> values = new()
+        {
+            ["monsterName"] = "Moss Slime",
+            ["leftNum"] = left,
+            ["mapMonsterNum"] = all,
+            ["mapComplete"] = complete,
+        };
+        State.recvNoticeEventNotify(NOTICE_EVENT_ID_MONSTER_COLLECT_REGIST, 0, values, "");
+        Engine.TakeErrors();
+
+        var notifier = State.m_AdventureNotifier;
+        string shown =
+            notifier.containsEffect(CAdventureNotifier.EFFECT_TYPE_COMPLETE_MONSTER) ? "complete"
+            : notifier.containsEffect(CAdventureNotifier.EFFECT_TYPE_REGIST_MONSTER) ? "registered"
+            : "";
+        Assert.Equal((counted, band), (State.m_myMapLeftCollectMonsterNum, shown));
+        string[] lines = [.. State.m_MessageWindow.getTab(MESSAGETYPE_ALL)!.m_child2.m_list.Select(line => line.m_text)];
+        Assert.Equal(band.Length == 0 ? 1 : 2, lines.Length);
+        if (band == "registered")
+            Assert.Equal("3 more to record in this area (7/10).", lines[1]);
+    }
+
+    // A drop's line: sid "3" marks the box, "03" does not; none without a category (−1 by default), with an empty name,
+    // with a category that is no number, or in a tutorial zone.
+    [Theory]
+    [InlineData("itemCategory=2&itemRare=4&sid=3&itemName=Tonic", false, "Got Tonic", 4, true)]
+    [InlineData("itemCategory=2&itemRare=4&sid=03&itemName=Tonic", false, "Got Tonic", 4, false)]
+    [InlineData("itemRare=4&sid=3&itemName=Tonic", false, null, 0, false)]
+    [InlineData("itemCategory=2&itemRare=4&itemName=", false, null, 0, false)]
+    [InlineData("itemCategory=x&itemRare=4&itemName=Tonic", false, null, 0, false)]
+    [InlineData("itemCategory=2&itemRare=4&itemName=Tonic", true, null, 0, false)]
+    public void An_item_drop_is_logged_only_with_a_category_and_a_name_outside_a_tutorial(
+        string parameters,
+        bool tutorial,
+        string? text,
+        int rarity,
+        bool fromBox
+    )
+    {
+        State.m_mapTypeFlags = tutorial ? MAPTYPE_FLAG_TUTORIAL : 0;
+        var line = State.DropLine(Utilbz3d.analyzeUri(parameters, Utility.STRENC_UTF8));
+        Engine.TakeErrors();
+        Assert.Equal((text, rarity, fromBox), line is { } l ? (l.Text, l.Rarity, l.FromBox) : (null, 0, false));
+    }
+
+    // Type 2 names the monster, 3 the player and the monster; an empty name gives none; a type that is no number
+    // counts as 0 (none) with its error.
+    [Theory]
+    [InlineData("lootType=2&lootMonsterName=Slime", "Dropped by Slime")]
+    [InlineData("lootType=2&lootName=Bram", null)]
+    [InlineData("lootType=3&lootName=Bram&lootMonsterName=Slime", "Bram defeated Slime")]
+    [InlineData("lootType=3&lootMonsterName=Slime", null)]
+    [InlineData("lootType=1&lootName=Bram&lootMonsterName=Slime", null)]
+    [InlineData("lootType=abc&lootName=Bram&lootMonsterName=Slime", null)]
+    public void The_loot_line_tells_who_defeated_what(string parameters, string? text)
+    {
+        Assert.Equal(text, LootLine(Utilbz3d.analyzeUri(parameters, Utility.STRENC_UTF8)));
+        if (parameters.Contains("abc", StringComparison.Ordinal))
+            AssertOneError("ToInt32:");
     }
 }

@@ -280,10 +280,8 @@ public sealed partial class GameDataSet
     private void NoticeMonster(NoticeValues values, string monsterName)
     {
         addSystemMessage(Util.getGameMessage(Msg.NoticeMonsterRegistered).Replace("<MONSTER_NAME>", monsterName));
-        if (MapProgress(values) is (_, _, true))
-            m_AdventureNotifier.notifyCompleteMonster(LootLine(values, monsterName));
-        else
-            m_AdventureNotifier.notifyRegistMonster(LootLine(values, monsterName));
+        string? effect = LootLine(values, monsterName);
+        // With nothing left to count and the map not complete, or a count that is no number, there is no band.
         if (MapProgress(values) is not var (left, all, isComplete) || (!isComplete && left < 1))
             return;
 
@@ -294,5 +292,9 @@ public sealed partial class GameDataSet
                 .Replace("<MIN>", $"{all - left}")
                 .Replace("<MAX>", $"{all}")
         );
+        if (isComplete)
+            m_AdventureNotifier.notifyCompleteMonster(effect);
+        else
+            m_AdventureNotifier.notifyRegistMonster(effect);
     }
 }
