@@ -417,7 +417,16 @@ public sealed class DeathEmoteAndChatTests : StateTest
         string[] pairs = ["a=2&is_official=1&b=3", "is_official=0", "", "official=1", "is_official=1"];
         var body = new MessageWriter().Int16(2).Int16(pairs.Length);
         for (int i = 0; i < pairs.Length; i++)
-            body.Text8($"g{i}").Text16($"Guild {i}").Text16("").Int32(9).Int32(1).Int8(0).Int8(0).Int8(1).Int8(0).Text(pairs[i]);
+            body.Text8($"g{i}")
+                .Text16($"Guild {i}")
+                .Text16("")
+                .Int32(9)
+                .Int32(1)
+                .Int8(0)
+                .Int8(0)
+                .Int8(1)
+                .Int8(0)
+                .Text(pairs[i]);
         Feed(State.renewGuildListFromByte, body);
 
         Assert.Equal((5, 5), (State.m_guildList.getListMax(), State.m_guildList.getListSize()));
@@ -434,11 +443,30 @@ public sealed class DeathEmoteAndChatTests : StateTest
     {
         Feed(
             State.renewFriendList2FromByte,
-            new MessageWriter().Int16(50).Int16(0).Int8(0).Int16(1).Int32(8).Int8(1).Text16("Bo").Text8("b1")
-                .Text16("").Int16(classId).Int16(3).Int32(1001).Text16("Town").Int8(0).Int32(3).Text8("h").Text("")
+            new MessageWriter()
+                .Int16(50)
+                .Int16(0)
+                .Int8(0)
+                .Int16(1)
+                .Int32(8)
+                .Int8(1)
+                .Text16("Bo")
+                .Text8("b1")
+                .Text16("")
+                .Int16(classId)
+                .Int16(3)
+                .Int32(1001)
+                .Text16("Town")
+                .Int8(0)
+                .Int32(3)
+                .Text8("h")
+                .Text("")
         );
         var friend = State.m_gameFriendList.findDataFromUidHash("h");
-        Assert.Equal((className, true, true, 1), (friend!.m_friendClassName, friend.m_enableTellChat, friend.m_enableMiniMail, friend.m_friendIndex));
+        Assert.Equal(
+            (className, true, true, 1),
+            (friend!.m_friendClassName, friend.m_enableTellChat, friend.m_enableMiniMail, friend.m_friendIndex)
+        );
     }
 
     // By kind: 1 (done; with its 5 s dialog), 2 and 5 a white line; 3 a red one; 4 a white line only with both a
@@ -472,7 +500,14 @@ public sealed class DeathEmoteAndChatTests : StateTest
         Feed(State.renewMissionActiveVariableDataFromByte, Fields(2, 1, 0, 7, 0));
         Feed(State.renewMissionActiveVariableDataFromByte, Fields(2, 0, 0));
 
-        Assert.Equal((7, 6, "go"), (State.getMissionActiveVariableData_Int(2, 0), State.getMissionActiveVariableData_Int(2, 1), State.getMissionActiveVariableData_Str(2, 0)));
+        Assert.Equal(
+            (7, 6, "go"),
+            (
+                State.getMissionActiveVariableData_Int(2, 0),
+                State.getMissionActiveVariableData_Int(2, 1),
+                State.getMissionActiveVariableData_Str(2, 0)
+            )
+        );
         Assert.False(State.isMissionActiveVariableData_Int(1, 0));
         var variables = State.m_missionActiveVariableData;
         Assert.Equal((0, 0), (variables.setVariableData_Int(3, 1, 9), variables.setVariableData_Str(0, 1, "x")));
@@ -553,12 +588,15 @@ public sealed class DeathEmoteAndChatTests : StateTest
     public void A_chapter_lands_by_its_books_position_and_out_of_range_ones_are_dropped()
     {
         var body = Fields(2, 7).Text("A").Int32(2).Int32(8).Text("B").Int32(2).Int32(5);
-        foreach (int uniq in new[] { 20_200_00, 10_000, 3_010_000, 1_000_000, 1_030_000 })
+        foreach (int uniq in new[] { 2_020_000, 10_000, 3_010_000, 1_000_000, 1_030_000 })
             body.Int32(uniq).Text($"c{uniq}").Int32(1);
         Feed(State.renewBookListFromByte, body);
 
-        string?[] names = [.. Enumerable.Range(0, 4).Select(i => State.getBookChapterDataSet(i / 2, i % 2)?.m_name)];
-        Assert.Equal([null, null, null, "c2020000"], names);
+        string[] names =
+        [
+            .. Enumerable.Range(0, 4).Select(i => State.getBookChapterDataSet(i / 2, i % 2)?.m_name ?? "-"),
+        ];
+        Assert.Equal(["-", "-", "-", "c2020000"], names);
     }
 
     // An update of a page never placed changes nothing; two texts of the same kind and flag keep the first; an
@@ -566,7 +604,15 @@ public sealed class DeathEmoteAndChatTests : StateTest
     [Fact]
     public void Book_texts_keep_the_first_of_a_flag_and_an_unknown_kind_reads_as_unknown()
     {
-        var block = Fields(0, 5).Int8(0).Text16("first").Bytes(Fields(5).Written).Int8(0).Text16("second").Bytes(Fields(5).Written).Int8(7).Text16("odd");
+        var block = Fields(0, 5)
+            .Int8(0)
+            .Text16("first")
+            .Bytes(Fields(5).Written)
+            .Int8(0)
+            .Text16("second")
+            .Bytes(Fields(5).Written)
+            .Int8(7)
+            .Text16("odd");
         byte[] bytes = block.Written.ToArray();
         Assert.Equal(1, State.renewBookString(bytes, bytes.Length, 0));
 
@@ -608,7 +654,10 @@ public sealed class DeathEmoteAndChatTests : StateTest
             : notifier.containsEffect(CAdventureNotifier.EFFECT_TYPE_REGIST_MONSTER) ? "registered"
             : "";
         Assert.Equal((counted, band), (State.m_myMapLeftCollectMonsterNum, shown));
-        string[] lines = [.. State.m_MessageWindow.getTab(MESSAGETYPE_ALL)!.m_child2.m_list.Select(line => line.m_text)];
+        string[] lines =
+        [
+            .. State.m_MessageWindow.getTab(MESSAGETYPE_ALL)!.m_child2.m_list.Select(line => line.m_text),
+        ];
         Assert.Equal(band.Length == 0 ? 1 : 2, lines.Length);
         if (band == "registered")
             Assert.Equal("3 more to record in this area (7/10).", lines[1]);
