@@ -91,16 +91,34 @@ public sealed class GameStartBackgroundDraw
     /// <summary>Just large enough to cover the screen, centred on it, a little darkened.</summary>
     internal static void DrawCovering(wrap.Image picture, int priority = 0)
     {
-        var (screenWidth, screenHeight) = (LayoutObject.ScreenWidth, LayoutObject.ScreenHeight);
+        var (x, y, width, height) = CoverRect(
+            LayoutObject.ScreenWidth,
+            LayoutObject.ScreenHeight,
+            picture.getWidth(),
+            picture.getHeight()
+        );
+        Stretch(picture, x, y, width, height, priority).setColor(CoverTint, CoverTint, CoverTint);
+    }
+
+    /// <summary>
+    /// Where a picture stands that just covers the screen: scaled to the screen's height when the screen stands
+    /// upright or when its width would leave the height short, else to its width; centred.
+    /// </summary>
+    public static (int X, int Y, int Width, int Height) CoverRect(
+        int screenWidth,
+        int screenHeight,
+        int pictureWidth,
+        int pictureHeight
+    )
+    {
         int Scaled(int length, float by) => (int)MathF.Ceiling(length * by);
 
-        float scale = (float)screenWidth / picture.getWidth();
-        if (screenHeight > screenWidth || Scaled(picture.getHeight(), scale) < screenHeight)
-            scale = (float)screenHeight / picture.getHeight();
+        float scale = (float)screenWidth / pictureWidth;
+        if (screenHeight > screenWidth || Scaled(pictureHeight, scale) < screenHeight)
+            scale = (float)screenHeight / pictureHeight;
 
-        var (width, height) = (Scaled(picture.getWidth(), scale), Scaled(picture.getHeight(), scale));
-        Stretch(picture, (screenWidth - width) / 2, (screenHeight - height) / 2, width, height, priority)
-            .setColor(CoverTint, CoverTint, CoverTint);
+        var (width, height) = (Scaled(pictureWidth, scale), Scaled(pictureHeight, scale));
+        return ((screenWidth - width) / 2, (screenHeight - height) / 2, width, height);
     }
 
     /// <summary>In device pixels, from the top left corner.</summary>

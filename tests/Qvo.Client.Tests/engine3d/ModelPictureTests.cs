@@ -70,6 +70,23 @@ public sealed class ModelPictureTests : IDisposable
     }
 
     [Fact]
+    public void One_step_closes_the_share_of_the_turn_that_the_pan_scale_gives()
+    {
+        var camera = View.Camera!;
+        // Looking along +z from 10 in front of the model: with both shares 1 a step leaves the camera where it is.
+        camera.LookAtModel(0, 0, 0, 0, 0, -10);
+        camera.Animate(0);
+        Assert.Equal(0, Vector3.Distance(new Vector3(0, 0, -10), camera.Position), 0.01f);
+
+        // Half of a 90 degree pan in one step: yaw 45, still 10 away, so at (-10 sin 45, 0, -10 cos 45).
+        camera.m_panScale = 0.5f;
+        camera.Pan(90);
+        camera.Animate(0);
+        Assert.Equal(45, camera.Rotation.Y, 2);
+        Assert.Equal(0, Vector3.Distance(new Vector3(-7.071f, 0, -7.071f), camera.Position), 0.01f);
+    }
+
+    [Fact]
     public void An_eased_pan_across_zero_arrives()
     {
         var camera = View.Camera!;

@@ -103,14 +103,17 @@ public sealed partial class ModeCharaSel2
 
     public void updateDialogMenuDeleteConfirm4(int countDownSec)
     {
-        long elapsed = Now - m_deleteConfirmTimer;
-        int left = (int)Math.Max(countDownSec - (elapsed / 1000), 0);
+        int left = SecondsLeft(countDownSec, Now - m_deleteConfirmTimer);
         if (DeletionTarget() is not { } entry)
             return;
 
         string text = DeletionText(Msg.CharaSelDeleteCountdown, entry).Replace("<TIME>", $"{left}");
         m_charaSelectControl.OrNull()?.ShowDeleteWindow(2, FormatTextCodeToKiviCode.ConvertToKiviCode(text), false);
     }
+
+    /// <summary>The whole seconds of the countdown still to come, never below 0.</summary>
+    public static int SecondsLeft(int countDownSec, long elapsedMs) =>
+        (int)Math.Max(countDownSec - (elapsedMs / 1000), 0);
 
     private CharaSelOne? DeletionTarget() => m_charaSelData?.findCharaSelOne(m_selParam);
 

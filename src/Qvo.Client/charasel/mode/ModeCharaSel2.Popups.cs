@@ -27,7 +27,7 @@ public sealed partial class ModeCharaSel2
         && wrap.JavaNativeInterface.getStatusPopup() is (int)Browser.PopupStatus.Start or (int)Browser.PopupStatus.View;
 
     /// <summary>The game's clock, as the phone's local date and time.</summary>
-    private static DateTime LocalNow => DateTimeOffset.FromUnixTimeMilliseconds(Now).LocalDateTime;
+    private static DateTime LocalNow => Rendo.Clock.LocalNow.DateTime;
 
     public static string NowText() => LocalNow.ToString(PopupDateFormat, CultureInfo.InvariantCulture);
 

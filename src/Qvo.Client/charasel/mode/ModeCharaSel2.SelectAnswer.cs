@@ -12,7 +12,8 @@ public sealed partial class ModeCharaSel2
         onCharacterSelectResult();
     }
 
-    private static void ReadSelectAnswer(CharaSelectData record, BinaryAdapter body)
+    /// <summary>The seven fixed fields, then the challenge flag, the picture, the list hash and the level while bytes are left.</summary>
+    public static void ReadSelectAnswer(CharaSelectData record, BinaryAdapter body)
     {
         record.m_resultCode = body.readInt32();
         record.m_message = body.readString();

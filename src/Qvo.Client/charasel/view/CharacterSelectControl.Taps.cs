@@ -235,11 +235,7 @@ public sealed partial class CharacterSelectControl
         string text;
         try
         {
-            int seconds = rest / 1000;
-            text = string.Create(
-                CultureInfo.InvariantCulture,
-                $"{rest / (3600 * 1000)}:{seconds % 3600 / 60:00}:{seconds % 60:00}"
-            );
+            text = SearchCountdownText(rest);
         }
         catch (FormatException exception)
         {
@@ -248,5 +244,15 @@ public sealed partial class CharacterSelectControl
         }
 
         SetLabels(m_searchInfoLabel, text);
+    }
+
+    /// <summary>Hours without leading zeros, then minutes and seconds of two digits, of the milliseconds left.</summary>
+    public static string SearchCountdownText(int rest)
+    {
+        int seconds = rest / 1000;
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{rest / (3600 * 1000)}:{seconds % 3600 / 60:00}:{seconds % 60:00}"
+        );
     }
 }

@@ -191,14 +191,11 @@ public sealed partial class CharacterSelectControl : Behaviour
             return;
 
         var wide = m_backgroundTex[1];
-        int width = (int)(h * WideAspect);
-        int height = h;
-        if (width < w)
+        var (width, height, spansWidth) = WideBackgroundSize(w, h);
+        if (spansWidth)
         {
-            width = w;
             wide.LeftAnchor.Offset = -w / 2;
             wide.RightAnchor.Offset = w / 2;
-            height = (int)(w * WideHeightOfWidth);
         }
 
         wide.Width = width;
@@ -206,6 +203,16 @@ public sealed partial class CharacterSelectControl : Behaviour
         wide.TopAnchor.Offset = height;
         wide.BottomAnchor.Offset = 0;
         wide.ApplyAnchors();
+    }
+
+    /// <summary>
+    /// The wide picture is 1.85 times as wide as the area is high; where that falls short of the area's width it
+    /// takes the whole width and a height of 0.55 of it, centred.
+    /// </summary>
+    public static (int Width, int Height, bool SpansWidth) WideBackgroundSize(int w, int h)
+    {
+        int width = (int)(h * WideAspect);
+        return width < w ? (w, (int)(w * WideHeightOfWidth), true) : (width, h, false);
     }
 
     public void RotateSetting()
