@@ -53,7 +53,7 @@ public sealed partial class Launcher
         return lines;
     }
 
-    private void ApplyDebugParameters(string[] lines)
+    internal void ApplyDebugParameters(string[] lines)
     {
         foreach (var (index, line) in lines.Index())
         {
@@ -77,7 +77,8 @@ public sealed partial class Launcher
                 Log.Info($"国設定を[{value}]に変更");
                 break;
             case "UID:":
-                int uid = wrap.Integer.parseInt(value) is >= 0 and <= HighestEmulatorUid and var given ? given : 0;
+                // A text that is no number is as much out of range as 25: it must not stop the boot.
+                int uid = int.TryParse(value, out int given) && given is >= 0 and <= HighestEmulatorUid ? given : 0;
                 UseEmulatorUid(BootOption.m_DebugEmu_UID = Util.DEBUG_EMU_UID = uid);
                 Log.Info($"エミュレーター用UIDを{uid}に設定");
                 break;
