@@ -26,7 +26,7 @@ public sealed partial class GameMain
         m_nowTime = Now - (Engine.TargetFrameRate > 0 ? MillisecondsPerSecond / Engine.TargetFrameRate : 0);
     }
 
-    private void timeCount()
+    internal void timeCount()
     {
         long now = Now;
         (m_lastTime, m_nowTime) = (m_nowTime == 0 ? now : m_nowTime, now);
