@@ -106,6 +106,7 @@ public sealed class NetworkReactionTests : StateTest
                 nameof(IPXN.getState) => State,
                 nameof(IPXN.execErrorObserver) => IsClaimed,
                 nameof(IPXN.getLastSendRecvTime) => "",
+                _ when targetMethod.ReturnType == typeof(void) => null,
                 _ => Activator.CreateInstance(targetMethod.ReturnType),
             };
         }

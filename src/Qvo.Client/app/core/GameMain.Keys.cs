@@ -50,7 +50,7 @@ public sealed partial class GameMain
         m_iGDS.keyEventProceed();
     }
 
-    private void noControlCheck()
+    internal void noControlCheck()
     {
         if (
             !BootOption.m_noControlToDisconnect
