@@ -39,6 +39,43 @@ public sealed class PhoneBridgeTests : FoundationTest
         AssertOneError("isEnable(): platform=Linux");
     }
 
+    // Off the phone every query answers its own default, each after one platform line; a local build answers
+    // the AppInfo queries and the screen mode without one.
+    [Fact]
+    public void Off_the_phone_each_query_answers_its_default()
+    {
+        Platform.Kind = PlatformKind.Linux;
+        Assert.Equal(
+            (-1, "", "", "", false, false, "", -1, "", false),
+            (
+                getPhoneLanguage(),
+                getNativePhoneLanguage(),
+                getPhoneCountry(),
+                getAndroidId(),
+                isNetworkEnable(),
+                setClipboard("x"),
+                getAppVersion(),
+                getBuildSetting(),
+                getUserAgent(),
+                setScreenMode(1)
+            )
+        );
+        Assert.Equal(
+            (12_582_912L, false, -1),
+            (getFreeMemorySize(), startActivityAppli(), isFinishedNativeLoginPhase())
+        );
+        var errors = Engine.TakeErrors();
+        Assert.Equal(13, errors.Length);
+        Assert.All(errors, line => Assert.Contains("JavaNativeInterface.isEnable(): platform=Linux", line));
+
+        AppInfo.buildSetting = AppInfo.BUILD_TYPE.BUILD_RENDO_DEV;
+        Assert.Equal(
+            ("", -1, false, true, ""),
+            (getAppVersion(), getBuildSetting(), getDebugLogFlag(), setScreenMode(1), getEventUrl())
+        );
+        Assert.Empty(Engine.TakeErrors());
+    }
+
     [Fact]
     public void Pages_and_pictures_are_handed_to_the_phone_with_its_current_activity()
     {
