@@ -161,8 +161,20 @@ public sealed class PhoneBridgeTests : FoundationTest
             ["text"] = "Come back",
         };
 
+    // The phone layer's own answer to a save is kept: a save it refused is no success, whatever the call did.
+    [Fact]
+    public void A_picture_the_phone_did_not_save_is_reported_as_not_saved()
+    {
+        var phone = new ActivityTaker { Answer = false };
+        PhoneBridge.Register("ScreenShot", phone);
+        PhoneBridge.Register("Activity", new object());
+        Assert.Equal((false, false), (saveScreenShot("a.png", 4, 2), copyScreenShot("b.png")));
+        Assert.Equal(["save a.png 4x2", "copy b.png"], phone.Calls);
+    }
+
     private sealed class ActivityTaker
     {
+        public bool Answer { get; init; } = true;
         public List<string> Calls { get; } = [];
         public List<object> Activities { get; } = [];
 
@@ -177,7 +189,7 @@ public sealed class PhoneBridgeTests : FoundationTest
         {
             Activities.Add(activity);
             Calls.Add(call);
-            return true;
+            return Answer;
         }
     }
 
