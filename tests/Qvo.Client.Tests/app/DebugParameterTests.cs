@@ -10,10 +10,10 @@ public sealed class DebugParameterTests : StateTest
         int Emulator,
         int Boot,
         string Id,
-        string Uri,
-        string World,
-        string Channel,
-        string Server
+        string? Uri,
+        string? World,
+        string? Channel,
+        string? Server
     ) m_kept = (
         Util.DEBUG_EMU_UID,
         BootOption.m_DebugEmu_UID,
@@ -59,7 +59,7 @@ public sealed class DebugParameterTests : StateTest
     public void The_built_in_list_names_the_first_server_and_a_comment_line_changes_nothing()
     {
         // The list used without a file: URI "/ep01fe001/", world 1, channel 1, game server 2, no port.
-        string port = GameDataSet.m_ServerPort;
+        string? port = GameDataSet.m_ServerPort;
         GameDataSet.m_ServerPort = "";
         m_launcher.ApplyDebugParameters([
             "loginfo",
