@@ -136,6 +136,32 @@ public sealed class RecvMessageAllTests : IDisposable
         Assert.Null(m_rig.Game.getMovieSetting(MovieType.OPENING));
     }
 
+    [Fact]
+    public void An_on_map_answer_before_the_zone_is_built_is_kept_whole_and_a_second_one_replaces_it()
+    {
+        var receiver = new RecvMessageAll();
+        receiver.initialize(m_rig.Net.Transport);
+        receiver.cleanup();
+        var first = new MessageWriter().Int32(11).Int32(2).Written.ToArray();
+        var second = new MessageWriter().Int32(22).Int32(3).Int8(1).Written.ToArray();
+
+        // Outside zone initialisation the answer is taken and does nothing.
+        Assert.True(receiver.recvG(SV_ONMAP_YOURCHARACTER_NOTIFY, new util.BinaryAdapter(first)));
+        Assert.Null(receiver.getOnMapYourCharacterNotifyData());
+        Assert.False(receiver.recvG(SV_ONMAP_BLOCK_END, new util.BinaryAdapter(first)));
+
+        m_rig.Game.setGameMode(GAMEMODE.ZONEINITIALIZE, "test");
+        InstanceManager.getInstance().setInstance(new ModeZoneInitialize(), INSTANCEID.GAMEMODE_ZONEINITIALIZE);
+        int own = m_rig.Game.m_myCharacterId;
+        Assert.True(receiver.recvG(SV_ONMAP_YOURCHARACTER_NOTIFY, new util.BinaryAdapter(first)));
+        Assert.True(receiver.recvG(SV_ONMAP_YOURCHARACTER_NOTIFY, new util.BinaryAdapter(second)));
+
+        Assert.Equal(second, receiver.getOnMapYourCharacterNotifyData());
+        Assert.Equal((own, GAMEMODE.ZONEINITIALIZE), (m_rig.Game.m_myCharacterId, m_rig.Game.getGameMode()));
+        receiver.clearOnMapYourCharacterNotifyData();
+        Assert.Null(receiver.getOnMapYourCharacterNotifyData());
+    }
+
     private void Receive(int id, MessageWriter body)
     {
         var receiver = new RecvMessageAll();
