@@ -90,6 +90,30 @@ public sealed class ChatWireTests : StateTest
         Assert.Equal(2, m_store.getMessageNum(MESSAGETYPE_TELL, "52"));
     }
 
+    // Worked from the colour table: kind 1 red, kind 3 orange (255, 140, 0), every other kind white, all at alpha 128.
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(2, 255, 255)]
+    [InlineData(3, 140, 0)]
+    [InlineData(0, 255, 255)]
+    public void A_one_line_log_is_coloured_by_its_kind(int kind, int green, int blue)
+    {
+        Receive(SV_ONE_LINE_LOG_NOTIFY, new MessageWriter().Text16("Saved.").Int32(kind).Int32(0));
+
+        var line = Newest(MESSAGETYPE_SYSTEM);
+        Assert.Equal(("Saved.", Graphics.getColorOfRGB(255, green, blue)), (line.m_message, line.m_color));
+    }
+
+    [Fact]
+    public void A_players_line_that_ends_after_its_name_id_has_no_speaker_time_log_id_or_balloon()
+    {
+        Receive(SV_CHAT_MESSAGE_NOTIFY, Head(5, "hello", 0xFFFFFF, 0).Text("Ann").Text("ann"));
+
+        var line = Newest(MESSAGETYPE_NEAR);
+        Assert.Equal((-1, 0, 0), (line.m_talksCharacterId, line.m_logId, line.m_balloonType));
+        Assert.Equal(DateTime.MinValue, line.m_timestamp);
+    }
+
     [Fact]
     public void The_guild_list_keeps_every_guild_sent_even_past_its_maximum_and_knows_the_official_ones()
     {

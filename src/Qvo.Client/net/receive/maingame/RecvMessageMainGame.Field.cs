@@ -17,7 +17,7 @@ public sealed partial class RecvMessageMainGame
     {
         m_iGDS.recvAreaWarpData(body.getBuff()!, body.leftSize());
         var at = m_iGDS.m_myPos;
-        int index = m_iGDS.checkAreaWarpPoint((int)at.X, (int)at.Z);
+        int index = m_iGDS.checkAreaWarpPoint(FloatCast.ToInt(at.X), FloatCast.ToInt(at.Z));
         if (index < 0)
             return;
 
