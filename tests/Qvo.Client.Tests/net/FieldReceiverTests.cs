@@ -188,4 +188,44 @@ public sealed class FieldReceiverTests : StateTest
         Receive(SV_PRE_DOWNLOAD_ZONE_RESOURCE_LIST_NOTIFY, new MessageWriter().Int32(1));
         Assert.Empty(Engine.TakeErrors());
     }
+
+    [Fact]
+    public void A_changed_job_list_only_asks_the_job_window_to_load_again_and_a_new_title_is_told_without_its_window()
+    {
+        State.m_jobChangeWindow.setReload(false);
+        Receive(SV_JOB_LIST_CHANGE_NOTIFY, new MessageWriter().Int8(7));
+        Assert.True(State.m_jobChangeWindow.m_reload);
+
+        State.m_AdventureNotifier.clearDispDegree();
+        Receive(SV_DESIGNATION_NEW_NOTIFY, new MessageWriter().Int32(0));
+        Assert.True(State.m_AdventureNotifier.m_dispDegreeFlag);
+    }
+
+    [Fact]
+    public void A_bulk_result_keeps_the_money_though_the_simple_item_window_is_closed()
+    {
+        State.m_myStatus.nMoney = 5;
+        Receive(SV_BULK_ITEM_COMMAND_RESULT, new MessageWriter().Int32(-1).Int32(1234));
+        Assert.Equal(1234, State.m_myStatus.nMoney);
+    }
+
+    // Worked from the text: each of the five triples fills the three arrays at its own index, in order.
+    [Fact]
+    public void The_boost_list_is_made_when_missing_emptied_and_filled_triple_by_triple()
+    {
+        State.m_boostItemInfo = null;
+        Receive(SV_BOOSTITEM_USED_AT_ONCE_LIST_RESULT, new MessageWriter().Int16(0));
+        Assert.Equal(0, State.m_boostItemInfo!.count);
+
+        var entry = new MessageWriter().Int16(1).Int32(9001).Int32(77).Int32(2).Int32(30).Int8(4).Int8(1);
+        for (int e = 0; e < 5; e++)
+            entry.Int8(e + 1).Int8(10 * (e + 1)).Int8(-e);
+        Receive(SV_BOOSTITEM_USED_AT_ONCE_LIST_RESULT, entry);
+
+        var boost = State.m_boostItemInfo[9001]!;
+        Assert.Equal((77, 2, 30, 4, 1), (boost.skillId, boost.buffLine, boost.coverSkillGroupId, boost.priority, boost.coverCount));
+        Assert.Equal([1, 2, 3, 4, 5], boost.effectType);
+        Assert.Equal([10, 20, 30, 40, 50], boost.effectParams);
+        Assert.Equal([0, -1, -2, -3, -4], boost.effectParams2);
+    }
 }
