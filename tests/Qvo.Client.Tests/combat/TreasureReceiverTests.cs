@@ -97,4 +97,49 @@ public sealed class TreasureReceiverTests : FieldObjectTest
             (Treasure.getStatus(), Treasure.m_cmdResult.result, Treasure.m_cmdResult.message)
         );
     }
+
+    // "T1", seqNo 1, result 0, counts 1/2/0, 3 used, level 3 to 4 of 10, 50 to 10 %, "Atk" 5 to 7 %, 5 points, item
+    // 0/7 of source 9 without a name
+    private const string Forged =
+        "025431 00000001 00000000 00000001 00000002 00000000 00000003 0003 0004 000A 0032 000A 0341746B 0005 0007 0005"
+        + " 00000000 00000007 00000009 0000";
+
+    [Fact]
+    public void A_forge_result_is_taken_only_while_awaited_and_its_box_may_have_left_the_field()
+    {
+        Treasure.setStatus(GameDataSet.CTreasureInfo.STAT_OBTAIN_INFO);
+        Receive(PROTOCOL_ID.SV_TREASURE_BOX_FORGE_RESULT_NOTIFY, Forged);
+        Assert.Equal(GameDataSet.CTreasureInfo.STAT_OBTAIN_INFO, Treasure.getStatus());
+
+        // The stored box names object 77, which is not in the field.
+        Treasure.m_data.characterId = 77;
+        Treasure.setStatus(GameDataSet.CTreasureInfo.STAT_WAIT_RESULT);
+        Receive(PROTOCOL_ID.SV_TREASURE_BOX_FORGE_RESULT_NOTIFY, Forged);
+        Assert.Equal(GameDataSet.CTreasureInfo.STAT_RESULT, Treasure.getStatus());
+        Assert.Equal(
+            (3, 4, 10, "Atk", 7, 7),
+            (
+                Treasure.m_forgeResult.prevLv,
+                Treasure.m_forgeResult.newLv,
+                Treasure.m_forgeResult.newExpPct,
+                Treasure.m_forgeResult.statusName1,
+                Treasure.m_forgeResult.newStatusPct1,
+                Treasure.m_forgeResult.forgeItemIdLO
+            )
+        );
+    }
+
+    // A new count of the paid item is kept only for the box of the exchange: the same sequence number and box id.
+    [Theory]
+    [InlineData("00000001 025431", GameDataSet.CTreasureInfo.STAT_UPDATE_SUCCESS, 4)]
+    [InlineData("00000002 025431", GameDataSet.CTreasureInfo.STAT_UPDATE_ERROR, 9)]
+    [InlineData("00000001 025432", GameDataSet.CTreasureInfo.STAT_UPDATE_ERROR, 9)]
+    public void A_paid_item_count_is_kept_only_for_the_box_of_the_exchange(string seqAndBox, int status, int held)
+    {
+        (Treasure.m_data.seqNo, Treasure.m_data.treasureId, Treasure.m_data.havePayItemNum) = (1, "T1", 9);
+        Receive(PROTOCOL_ID.SV_TREASURE_BOX_HAVE_PAY_ITEM_NUM_NOTIFY, $"00000003 {seqAndBox} 00000004");
+
+        Assert.Equal((status, held), (Treasure.getUpdateStatus(), Treasure.m_data.havePayItemNum));
+        Engine.TakeErrors();
+    }
 }
