@@ -228,4 +228,34 @@ public sealed class FieldReceiverTests : StateTest
         Assert.Equal([10, 20, 30, 40, 50], boost.effectParams);
         Assert.Equal([0, -1, -2, -3, -4], boost.effectParams2);
     }
+
+    // Worked from the text: byte 0 joins parties, byte 1 is not read (the lock option always off), byte 2 tracks
+    // quests; the friend-invitation byte only when sent, else the option keeps its value.
+    [Theory]
+    [InlineData(new[] { 1, 1, 0 }, true, false, true)]
+    [InlineData(new[] { 0, 0, 1, 0 }, false, true, false)]
+    [InlineData(new[] { 2, 0, 3, 5 }, true, true, true)]
+    public void Server_options_set_join_and_tracking_clear_the_lock_and_keep_friend_invites_unless_sent(
+        int[] bytes,
+        bool join,
+        bool track,
+        bool invites
+    )
+    {
+        (State.m_svoptAlwaysMonsterLockOpen, State.m_svoptFriendInvitePermission) = (true, true);
+        var body = new MessageWriter();
+        foreach (int value in bytes)
+            body.Int8(value);
+        Receive(SV_OPTION_SETTING_NOTIFY, body);
+
+        Assert.Equal(
+            (join, false, track, invites),
+            (
+                State.m_svoptPartyAutoJoin,
+                State.m_svoptAlwaysMonsterLockOpen,
+                State.m_svoptAutoTrackingQuest,
+                State.m_svoptFriendInvitePermission
+            )
+        );
+    }
 }
