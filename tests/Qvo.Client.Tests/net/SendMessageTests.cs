@@ -106,6 +106,72 @@ public sealed class SendMessageTests : StateTest
         Assert.Equal((id, body.Replace(" ", "")), (sent.Id, Convert.ToHexString(sent.Body)));
     }
 
+    // Worked from the text: a cost of 1 or more makes it the paid warp whatever the event flag, else the event flag the
+    // event warp, else the plain one; over TCP the height is sent as 0, the cost never.
+    [Theory]
+    [InlineData(5, true, false, CL_AREA_WARP_WITH_DUCAT_REQUEST, 30)]
+    [InlineData(1, false, false, CL_AREA_WARP_WITH_DUCAT_REQUEST, 30)]
+    [InlineData(0, true, false, CL_AREA_WARP_FOR_EVENT_REQUEST, 30)]
+    [InlineData(0, false, false, CL_AREAWARP_REQUEST, 30)]
+    [InlineData(0, false, true, CL_AREAWARP_REQUEST, 0)]
+    public void A_warp_is_asked_by_the_message_its_cost_and_event_choose(
+        int ducat,
+        bool eventWarp,
+        bool tcp,
+        int id,
+        int sentHeight
+    )
+    {
+        bool before = util.BootOption.m_defaultTcpMode;
+        util.BootOption.m_defaultTcpMode = tcp;
+        Assert.True(Requests.clientAreaWarpRequest(7, 10, 30, -20, 1, ducat, eventWarp));
+        util.BootOption.m_defaultTcpMode = before;
+
+        var sent = Assert.Single(Transport.Sent);
+        Assert.Equal(id, sent.Id);
+        Assert.Equal([7, 10, sentHeight, -20, 1], Enumerable.Range(0, 5).Select(i => util.Util.getIntFromByte(sent.Body[(4 * i)..])));
+        Assert.Equal(28, sent.Body.Length);
+    }
+
+    [Fact]
+    public void A_use_result_asked_again_is_sent_though_the_character_cannot_act_and_changes_nothing_after()
+    {
+        State.m_myStatus.nCondition = PlayerDataSet.PARAM_CONDITION_STUN;
+        State.itemConnectFlgOff();
+        Assert.True(Requests.clientItemCommandNotify(SendMessage.ITEM_COMMAND_ID_USE_RESULT, 0, 123, 0, 4));
+
+        var sent = Assert.Single(Transport.Sent);
+        Assert.Equal("00000008 00000000 00000000 0000007B 00000000".Replace(" ", ""), Convert.ToHexString(sent.Body)[..40]);
+        Assert.False(State.itemConnectFlgCheck());
+    }
+
+    [Fact]
+    public void A_silenced_skill_is_refused_before_the_observers_while_another_command_goes_on_to_them()
+    {
+        var asked = new List<string>();
+        Requests.addObserver(new Veto("first", asked, allows: false));
+        Requests.addObserver(new Veto("second", asked, allows: true));
+        State.m_myStatus.nCondition = PlayerDataSet.PARAM_CONDITION_SILENCE;
+
+        Assert.False(Requests.clientActionCommandNotify(new(), 0, 0x10006, 42, 0, "skill", 1, 5));
+        Assert.Equal((42, 0), (Requests.getActionID(), asked.Count));
+
+        // Another group is not checked; the first observer's veto leaves the second unasked, and nothing is sent.
+        Assert.False(Requests.clientActionCommandNotify(new(), 0, 0x110000, 3, 0, "party", 1, 5));
+        Assert.Equal(["first"], asked);
+        Assert.Empty(Transport.Sent);
+        Engine.TakeErrors();
+    }
+
+    private sealed class Veto(string name, List<string> asked, bool allows) : observer.IActionCommandObserver
+    {
+        public bool clientActionCommandNotify(int actionGroupId, int actionId, int actionParam, string? actionName)
+        {
+            asked.Add(name);
+            return allows;
+        }
+    }
+
     [Fact]
     public void Unacceptable_requests_send_nothing()
     {
