@@ -49,7 +49,10 @@ public sealed class FieldReceiverTests : StateTest
         Receive(SV_AREAWARP_RESULT, body);
 
         Assert.Equal((toZone, toMap, toPicture), (State.m_toZoneId, State.m_toMapName, State.m_toZoneImageId));
-        Assert.Equal((1001, toZone, 0), (State.m_errLogFromZoneId, State.m_errLogToZoneId, State.m_errLogRecvAreaWarpResultCode));
+        Assert.Equal(
+            (1001, toZone, 0),
+            (State.m_errLogFromZoneId, State.m_errLogToZoneId, State.m_errLogRecvAreaWarpResultCode)
+        );
         Assert.Empty(SystemLines());
     }
 
@@ -91,28 +94,51 @@ public sealed class FieldReceiverTests : StateTest
         Receive(SV_QUEST_ROADMAP_NOTIFY, map.Int32(302));
 
         var chapter = Assert.Single(State.m_roadMapData!.m_roadMapChapterList);
-        Assert.Equal((30, "Meadow", 5, 2), (chapter.m_chapterId, chapter.m_name, chapter.m_backgroundId, chapter.m_numberOfCompletes));
+        Assert.Equal(
+            (30, "Meadow", 5, 2),
+            (chapter.m_chapterId, chapter.m_name, chapter.m_backgroundId, chapter.m_numberOfCompletes)
+        );
         Assert.All(chapter.m_roadMapList, quest => Assert.Equal(30, quest.m_chapterId));
-        Assert.Equal([[40, 41], [], []], chapter.m_roadMapList.Select(quest => quest.m_prizeArray));
+        Assert.Equal(
+            [
+                [40, 41],
+                [],
+                [],
+            ],
+            chapter.m_roadMapList.Select(quest => quest.m_prizeArray)
+        );
         Assert.Equal((7, 302), (State.m_roadMapData.m_dataVersion, State.m_roadMapData.m_nextQuestId));
 
         State.m_roadMapData.m_clearEffectRequest = true;
         Receive(SV_QUEST_ROADMAP_NOTIFY, new MessageWriter().Int32(8).Int32(0).Int32(0));
         Assert.Empty(State.m_roadMapData.m_roadMapChapterList);
-        Assert.Equal((8, 0, false), (State.m_roadMapData.m_dataVersion, State.m_roadMapData.m_nextQuestId, State.m_roadMapData.m_clearEffectRequest));
+        Assert.Equal(
+            (8, 0, false),
+            (
+                State.m_roadMapData.m_dataVersion,
+                State.m_roadMapData.m_nextQuestId,
+                State.m_roadMapData.m_clearEffectRequest
+            )
+        );
     }
 
     [Fact]
     public void A_chapter_reward_lists_its_prizes_only_when_granted()
     {
         var prizes = new MessageWriter().Int8(2).Text("Meadow Tonic").Int8(3).Text("Straw Hat").Int8(1);
-        Receive(SV_QUEST_CHAPTER_REWARD_RESULT, new MessageWriter().Int32(0).Int32(30).Text("Well done").Bytes(prizes.Written.ToArray()));
+        Receive(
+            SV_QUEST_CHAPTER_REWARD_RESULT,
+            new MessageWriter().Int32(0).Int32(30).Text("Well done").Bytes(prizes.Written.ToArray())
+        );
         Assert.Equal(
             new Dictionary<string, int> { ["Meadow Tonic"] = 3, ["Straw Hat"] = 1 },
             State.m_questPrizeResult!.m_prizeList
         );
 
-        Receive(SV_QUEST_CHAPTER_REWARD_RESULT, new MessageWriter().Int32(-1).Int32(30).Text("Not yet").Bytes(prizes.Written.ToArray()));
+        Receive(
+            SV_QUEST_CHAPTER_REWARD_RESULT,
+            new MessageWriter().Int32(-1).Int32(30).Text("Not yet").Bytes(prizes.Written.ToArray())
+        );
         Assert.Equal((-1, "Not yet"), (State.m_questPrizeResult!.m_result, State.m_questPrizeResult.m_msg));
         Assert.Empty(State.m_questPrizeResult.m_prizeList);
     }
@@ -223,7 +249,10 @@ public sealed class FieldReceiverTests : StateTest
         Receive(SV_BOOSTITEM_USED_AT_ONCE_LIST_RESULT, entry);
 
         var boost = State.m_boostItemInfo[9001]!;
-        Assert.Equal((77, 2, 30, 4, 1), (boost.skillId, boost.buffLine, boost.coverSkillGroupId, boost.priority, boost.coverCount));
+        Assert.Equal(
+            (77, 2, 30, 4, 1),
+            (boost.skillId, boost.buffLine, boost.coverSkillGroupId, boost.priority, boost.coverCount)
+        );
         Assert.Equal([1, 2, 3, 4, 5], boost.effectType);
         Assert.Equal([10, 20, 30, 40, 50], boost.effectParams);
         Assert.Equal([0, -1, -2, -3, -4], boost.effectParams2);

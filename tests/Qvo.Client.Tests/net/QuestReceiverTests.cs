@@ -48,7 +48,10 @@ public sealed class QuestReceiverTests : StateTest
         // An empty answer: the tracking failed, which either window takes without a tracked quest.
         Receive(SV_TRACKING_QUEST_RESULT, new MessageWriter());
 
-        string read = (quests.m_task == CQuestWindow.TASK_QUESTLIST, note.m_mode == CAdventureNoteWindow.MODE_NORMAL) switch
+        string read = (
+            quests.m_task == CQuestWindow.TASK_QUESTLIST,
+            note.m_mode == CAdventureNoteWindow.MODE_NORMAL
+        ) switch
         {
             (true, false) => "quests",
             (false, true) => "note",

@@ -129,7 +129,10 @@ public sealed class SendMessageTests : StateTest
 
         var sent = Assert.Single(Transport.Sent);
         Assert.Equal(id, sent.Id);
-        Assert.Equal([7, 10, sentHeight, -20, 1], Enumerable.Range(0, 5).Select(i => util.Util.getIntFromByte(sent.Body[(4 * i)..])));
+        Assert.Equal(
+            [7, 10, sentHeight, -20, 1],
+            Enumerable.Range(0, 5).Select(i => util.Util.getIntFromByte(sent.Body[(4 * i)..]))
+        );
         Assert.Equal(28, sent.Body.Length);
     }
 
@@ -141,7 +144,10 @@ public sealed class SendMessageTests : StateTest
         Assert.True(Requests.clientItemCommandNotify(SendMessage.ITEM_COMMAND_ID_USE_RESULT, 0, 123, 0, 4));
 
         var sent = Assert.Single(Transport.Sent);
-        Assert.Equal("00000008 00000000 00000000 0000007B 00000000".Replace(" ", ""), Convert.ToHexString(sent.Body)[..40]);
+        Assert.Equal(
+            "00000008 00000000 00000000 0000007B 00000000".Replace(" ", ""),
+            Convert.ToHexString(sent.Body)[..40]
+        );
         Assert.False(State.itemConnectFlgCheck());
     }
 
