@@ -279,6 +279,56 @@ public sealed class MathTests : FoundationTest
         );
     }
 
+    [Theory]
+    // R(axis, θ): right = (1 − (1 − ax²)k, ax·ay·k + az·s, az·ax·k − ay·s), up = (ax·ay·k − az·s, 1 − (1 − ay²)k,
+    // ay·az·k + ax·s), at = (az·ax·k + ay·s, ay·az·k − ax·s, 1 − (1 − az²)k), with s = sin θ, c = cos θ, k = 1 − c.
+    // About +X by +90: up (0, 0, 1), at (0, −1, 0); by −90: up (0, 0, −1), at (0, 1, 0).
+    [InlineData(1, 0, 0, 90, "1 0 0 | 0 0 1 | 0 -1 0")]
+    [InlineData(1, 0, 0, -90, "1 0 0 | 0 0 -1 | 0 1 0")]
+    // About +Y by +90: right (0, 0, −1), at (1, 0, 0); about −Y it turns the other way.
+    [InlineData(0, 1, 0, 90, "0 0 -1 | 0 1 0 | 1 0 0")]
+    [InlineData(0, -1, 0, 90, "0 0 1 | 0 1 0 | -1 0 0")]
+    // About +Z by +90: right (0, 1, 0), up (−1, 0, 0). An axis of length 2 is normalised first.
+    [InlineData(0, 0, 2, 90, "0 1 0 | -1 0 0 | 0 0 1")]
+    // About +Y by 30: right (cos 30, 0, −sin 30), at (sin 30, 0, cos 30).
+    [InlineData(0, 1, 0, 30, "0.8660254 0 -0.5 | 0 1 0 | 0.5 0 0.8660254")]
+    public void A_turn_about_an_axis_moves_the_basis_as_worked_by_hand(float x, float y, float z, float angle, string basis)
+    {
+        var matrix = new Matrix();
+        matrix.rotate(x, y, z, angle);
+        float[][] axes = [.. basis.Split('|').Select(axis => axis.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(float.Parse).ToArray())];
+        AssertNear(new(axes[0][0], axes[0][1], axes[0][2]), matrix.getRight().Value);
+        AssertNear(new(axes[1][0], axes[1][1], axes[1][2]), matrix.getUp().Value);
+        AssertNear(new(axes[2][0], axes[2][1], axes[2][2]), matrix.getAt().Value);
+        // Flat index 4r + c is row r, column c: right is column 0, so index 4 is right.y and 8 right.z.
+        Assert.Equal((axes[0][1], axes[0][2], axes[2][0]), (matrix.get(4), matrix.get(8), matrix.get(2)), Near);
+    }
+
+    [Theory]
+    // setRotationZXY(x, 0, 0): at = (cx·sy, −sx, cx·cy) = (0, −sin x, cos x); up = (0, cx, sx).
+    [InlineData(30, 0, -0.5f, 0.8660254f)]
+    [InlineData(-30, 0, 0.5f, 0.8660254f)]
+    [InlineData(90, 0, -1, 0)]
+    public void A_tilt_from_angles_lowers_the_forward_axis_for_a_positive_x(float x, float atX, float atY, float atZ)
+    {
+        var matrix = new Matrix();
+        matrix.setRotationZXY(x, 0, 0);
+        AssertNear(new(atX, atY, atZ), matrix.getAt().Value);
+        Assert.Equal(0, new Vector3D(1, 2, 3).get(3));
+        Assert.Same(Vector3D.xAxis, Vector3D.getAxis(7));
+        AssertOneError("Vector3D.get invalid axis=3");
+    }
+
+    private static readonly TupleComparer Near = new();
+
+    private sealed class TupleComparer : IEqualityComparer<(float, float, float)>
+    {
+        public bool Equals((float, float, float) a, (float, float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 0.001f && MathF.Abs(a.Item2 - b.Item2) < 0.001f && MathF.Abs(a.Item3 - b.Item3) < 0.001f;
+
+        public int GetHashCode((float, float, float) value) => 0;
+    }
+
     private static Vector3 Apply(Matrix matrix, Vector3D point)
     {
         point.transform(matrix);
