@@ -279,6 +279,23 @@ public sealed class MathTests : FoundationTest
         );
     }
 
+    [Fact]
+    public void Colours_clamp_each_channel_and_a_batchs_command_joins_its_bits()
+    {
+        // (300, −5, 128, 255) clamps to red 255, green 0, blue 128, alpha 255: 0xFFFF0080.
+        int colour = Color.set(300, -5, 128, 255);
+        Assert.Equal(unchecked((int)0xFFFF0080), colour);
+        Assert.Equal((255, 255, 0, 128), (Color.getAlpha(colour), Color.getRed(colour), Color.getGreen(colour), Color.getBlue(colour)));
+        Assert.Equal(unchecked((int)0x7FFF0080), Color.setAlpha(colour, 127));
+
+        // Type 5 | param 8 | blend 2 = 15; point sprites with bit 8 share one record; points have nothing.
+        var sprites = new Primitive(Primitive.PRIMITIVE_POINT_SPRITES, 8, 4) { m_blend_mode = Primitive.BLEND_ADD };
+        Assert.Equal((15, 8, 12), (sprites.getCommand(), sprites.m_textureCoord.Length, sprites.m_vertex.Length));
+        var points = new Primitive(Primitive.PRIMITIVE_POINTS, 6, 4);
+        Assert.Equal((0, 0, 0), (points.m_vertex.Length, points.m_color.Length, points.m_textureCoord.Length));
+        Assert.Empty(new Primitive(Primitive.PRIMITIVE_QUADS, 0, 2).m_color);
+    }
+
     [Theory]
     // R(axis, θ): right = (1 − (1 − ax²)k, ax·ay·k + az·s, az·ax·k − ay·s), up = (ax·ay·k − az·s, 1 − (1 − ay²)k,
     // ay·az·k + ax·s), at = (az·ax·k + ay·s, ay·az·k − ax·s, 1 − (1 − az²)k), with s = sin θ, c = cos θ, k = 1 − c.

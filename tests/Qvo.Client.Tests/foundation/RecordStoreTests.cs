@@ -1,4 +1,5 @@
 using Qvo.Client.wrap;
+using Qvo.Client.util;
 using Rendo;
 
 namespace Qvo.Client.Tests;
@@ -92,6 +93,21 @@ public sealed class RecordStoreTests : FoundationTest
         KeyValueStore.SetString("zones", Convert.ToBase64String(altered));
         Assert.Null(RecordStore.loadZoneResourceList("zones"));
         AssertOneError("CRC Error!");
+    }
+
+    [Fact]
+    public void An_integer_array_reads_to_its_first_gap_and_a_whole_block_of_plain_bytes_gets_a_block_of_padding()
+    {
+        KeyValueStore.SetInt("gap_0", 4);
+        KeyValueStore.SetInt("gap_2", 6);
+        Assert.Equal([4], RecordStore.loadIntBuffer("gap")!);
+        Assert.Null(RecordStore.loadIntBuffer("none"));
+
+        // P = 16 is a multiple of 8, so p = 8 − 16 mod 8 = 8 bytes of padding: L = 24, and 28 + 24 + 8 = 60 bytes.
+        byte[] plain = [.. Enumerable.Range(1, 16).Select(i => (byte)i)];
+        byte[] record = Convert.FromBase64String(RecordStore.Scramble.encode(plain, "Key_1234"));
+        Assert.Equal((24, 16, 60), (Util.getIntFromByte(record), Util.getIntFromByte(record, 4), record.Length));
+        Assert.Equal(plain, RecordStore.Scramble.decode(Convert.ToBase64String(record)));
     }
 
     private static byte[] Read() => new RecordStore().openInputStream()!.ReadBytes(100);
