@@ -137,6 +137,37 @@ public sealed class FoundationServiceTests : FoundationTest
         Assert.Equal(("7,500 B", "10s"), (average.aveSizeString, average.aveTimeString));
     }
 
+    [Theory]
+    // t ≥ 3,600,000 ms: "h" below 7,200,000, else whole hours + "h"; t < 60,000: whole seconds + "s"; t < 120,000: "m";
+    // else whole minutes + "m".
+    [InlineData(10, "10s")]
+    [InlineData(59, "59s")]
+    [InlineData(60, "m")]
+    [InlineData(119, "m")]
+    [InlineData(120, "2m")]
+    [InlineData(600, "10m")]
+    [InlineData(3600, "h")]
+    [InlineData(7199, "h")]
+    [InlineData(7200, "2h")]
+    public void The_transfer_averages_unit_is_named_by_its_length(int seconds, string name) =>
+        Assert.Equal(name, new NetSizeAve(seconds).aveTimeString);
+
+    [Fact]
+    public void A_unit_closes_when_bytes_come_after_its_time()
+    {
+        // 100 at 0 s and 50 at 4 s fall in the first unit; 10 at 11 s closes it with 150 and starts the next.
+        var average = new NetSizeAve(10);
+        average.addBytes(100);
+        Wait(4000);
+        average.addBytes(50);
+        Assert.Equal(0, average.aveSize);
+        Wait(7000);
+        average.addBytes(10);
+        Assert.Equal(150, average.aveSize);
+        average.clear();
+        Assert.Equal(0, average.aveSize);
+    }
+
     [Fact]
     public void Off_the_phone_the_low_memory_test_is_worked_out_once_and_answers_no()
     {
