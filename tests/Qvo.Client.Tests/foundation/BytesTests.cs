@@ -14,6 +14,51 @@ public sealed class BytesTests : FoundationTest
     }
 
     [Fact]
+    public void Packing_is_big_endian_unsigned_below_32_bits_and_texts_count_their_bytes()
+    {
+        Assert.Equal(
+            (65534, 8_388_608, -1),
+            (Util.getShortFromByte(Hex("FFFE")), Util.getInt24FromByte(Hex("800000"), 0), Util.getIntFromByte(Hex("FFFFFFFF")))
+        );
+        var pair = new byte[2];
+        Util.getByteFromShort(pair, 0, 0x12345);
+        Assert.Equal(Hex("2345"), pair);
+
+        // SZ2: count, bytes, a zero byte. The empty text is 00 00 00 (ofs + 3), "AB" 00 02 41 42 00 (ofs + 5), and
+        // one three-byte character counts 3.
+        var bytes = new byte[8];
+        Assert.Equal((4, 6), (Util.getByteFromTextToSZ2(bytes, 1, ""), Util.getByteFromTextToSZ2(bytes, 1, "AB")));
+        Assert.Equal(Hex("00 0002414200 0000"), bytes);
+        Assert.Equal(6, Util.getByteFromTextToSZ2(bytes, 0, "あ"));
+        Assert.Equal(3, Util.getShortFromByte(bytes));
+
+        // A negative 32-bit count is the empty text just after the count; an 8-bit count 0 likewise.
+        Assert.Equal(new("", 6), Util.getTextFromByte(Hex("0000 FFFFFFFF 41"), 2));
+        Assert.Equal(new("", 2), Util.getTextFromByte8(Hex("41 00 41"), 1));
+        Assert.Empty(Util.addByte(null, null));
+    }
+
+    [Fact]
+    public void The_crc_table_is_the_reflected_polynomials_and_agrees_with_the_bitwise_step()
+    {
+        // Entry i is i shifted right eight times, XOR 0x8408 whenever a 1 falls out: 1 → 0x1189, 2 → 0x2312,
+        // 128 → 0x8408, 255 → 0x0F78. From the sum 0 a single byte's step is its entry.
+        Assert.Equal(
+            [0x1189, 0x2312, 0x8408, 0x0F78],
+            ((byte[])[1, 2, 128, 255]).Select(value => Util.crc16_sum(0, value))
+        );
+        for (int sum = 0; sum <= 0xFFFF; sum += 7)
+        for (int value = 0; value < 256; value++)
+            Assert.Equal(Util.crc16_sum_slow(sum, (byte)value), Util.crc16_sum(sum, (byte)value));
+        Assert.Equal((0x1234, 0x1234), (Util.crc16_sum_range(0x1234, null, 0, 9), Util.crc16_sum_range(0x1234, Hex("41"), 0, 0)));
+
+        Assert.Equal(("0AFF", ""), (Util.MD5ToString(Hex("0AFF")), Util.MD5ToString([])));
+        var digest = new byte[16];
+        Util.makeMD5FromString(digest, "G1" + new string('0', 30));
+        Assert.Equal(1, digest[0]);
+    }
+
+    [Fact]
     public void Only_a_single_set_bit_has_an_index()
     {
         for (int k = 0; k < 32; k++)
