@@ -253,4 +253,27 @@ public sealed class TextTests : FoundationTest
         Assert.Equal((31, 10, 31), (Utilbz3d.parseInt("0x1F"), Utilbz3d.parseInt("10"), Utility.str2dec("0X1F")));
         Assert.Equal("00ff", Utility.val2str(255, 4, 16, 0));
     }
+
+    [Theory]
+    // A space is "+", letters, digits, "-", "." and "_" stay, anything else is "%" and its code in upper-case
+    // hexadecimal without leading zeros; a character 0 ends the text.
+    [InlineData("a b", "a+b")]
+    [InlineData("x=1&y", "x%3D1%26y")]
+    [InlineData("A-z_0.9", "A-z_0.9")]
+    [InlineData("/\t\u3042", "%2F%9%3042")]
+    [InlineData("ab\0cd", "ab")]
+    public void Query_texts_escape_by_character_code(string text, string escaped) =>
+        Assert.Equal(escaped, Util.urlStringEncode(System.Text.RegularExpressions.Regex.Unescape(text)));
+
+    [Fact]
+    public void Parameters_join_with_a_question_mark_first_and_addresses_cut_at_their_slashes()
+    {
+        Assert.Equal(("a?b=1&c=2", "a?c=2"), (Util.addUrlParam("a?b=1", "c=2"), Util.addUrlParam("a", "c=2")));
+        wrap.String address = "http://h/x?connect_id=7";
+        Assert.Same(address, Util.addUrlParamDocomoUID(address, "9"));
+        Assert.Equal("http://h/x?connect_id=7", address.ToString());
+        Assert.Equal("http://h/x?connect_id=9", Util.addUrlParamDocomoUID("http://h/x", "9").ToString());
+        Assert.Equal(("http://h:8080", ""), (Util.getUrl("http://h:8080/a/b.html"), Util.getUrl("plain")));
+        Assert.Equal(("http://h:8080/a", ""), (Util.getSourceUrl("http://h:8080/a/b.html"), Util.getSourceUrl("plain")));
+    }
 }
