@@ -339,6 +339,36 @@ public sealed class DrawingTests : GuiTest
         Assert.NotNull(owned.getImage());
     }
 
+    [Theory]
+    // Each entry as its text (or L and its decoration number), "/" when it ends a display line, "*" when coloured.
+    [InlineData("ABC", "ABC/")]
+    [InlineData("AB@nCD", "AB/ CD/")]
+    [InlineData("@n@nX", "/ / X/")]
+    [InlineData("AB@cFF0000CD", "AB CD/*")] // AB keeps colour 0 and no break: one display line
+    [InlineData("AB@c00FF00@nCD", "AB CD/*")] // a segment that ends in a colour code adds no break
+    [InlineData("A\r\nB@", "AB@/")] // line ends removed, a last "@" kept
+    [InlineData("A@x", "A@x/")]
+    // A line right after a colour code takes it; after any other entry it takes 0. Text before a line comes after it.
+    [InlineData("@cFF0000@lX@l", "L0/* L1/ X/*")]
+    public void A_quests_markup_becomes_entries_as_worked_by_hand(string text, string entries)
+    {
+        Util.TextFormat[] format = Util.QuestDetailConvertFormattedTextEx(System.Text.RegularExpressions.Regex.Unescape(text), 256)!;
+        Assert.Equal(
+            entries,
+            string.Join(' ', format.Select(e => (e.m_line ? $"L{e.m_dec}" : e.m_str) + (e.m_break ? "/" : "") + (e.m_fonrColor != 0 ? "*" : "")))
+        );
+    }
+
+    [Fact]
+    public void A_short_colour_code_is_refused_and_colour_digits_read_up_to_the_first_other_character()
+    {
+        Assert.Null(Util.QuestDetailConvertFormattedTextEx("@cFF00", 256));
+        Assert.Contains("color code error!", Assert.Single(Engine.TakeErrors()));
+        Assert.Equal((15, 0, 255), (Util.QuestparseInt("Fx"), Util.QuestparseInt("x5"), Util.QuestparseInt("ff")));
+        int red = Util.QuestDetailConvertFormattedTextEx("@cFF0000A", 256)![0].m_fonrColor;
+        Assert.Equal(Graphics.getColorOfRGB(255, 0, 0, 255), red);
+    }
+
     [Fact]
     public void A_quests_text_is_seen_with_or_without_a_colour_and_scrolls_by_lines()
     {
