@@ -99,6 +99,24 @@ public sealed class FoundationServiceTests : FoundationTest
         Assert.All(Engine.TakeErrors(), error => Assert.Contains("JavaNativeInterface.", error));
     }
 
+    [Fact]
+    public void A_short_version_has_no_parts_and_platform_types_are_compared_whole()
+    {
+        // Major is characters 0 to 2 and minor 4 to 7: "1.2" has a major but no minor, "12" neither.
+        AppInfo.appVersion = "1.2";
+        Assert.Equal(("1.2", ""), (AppInfo.appVersionMajor, AppInfo.appVersionMinor));
+        AppInfo.appVersion = "12";
+        Assert.Equal(("", ""), (AppInfo.appVersionMajor, AppInfo.appVersionMinor));
+        Assert.Equal(3, Engine.TakeErrors().Length);
+
+        int type = BootOption.getAppPlatformType();
+        BootOption.setAppPlatformType(5);
+        bool connect = BootOption.isAppPlatformTypeCONNECT();
+        BootOption.setAppPlatformType(type);
+        Assert.False(connect);
+        Assert.True(BootOption.isAppPlatformTypeCONNECT());
+    }
+
     [Theory]
     [InlineData("zh_Hant", "TW", "zh-tw")]
     [InlineData("zh", "CN", "zh-cn")]
