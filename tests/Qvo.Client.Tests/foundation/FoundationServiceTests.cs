@@ -117,6 +117,23 @@ public sealed class FoundationServiceTests : FoundationTest
         Assert.True(BootOption.isAppPlatformTypeCONNECT());
     }
 
+    [Fact]
+    public void A_vibration_runs_only_while_enabled_and_for_its_time()
+    {
+        var vibration = new CVibration();
+        vibration.setEnable(false);
+        vibration.startVibration(CVibration.SHORT_TIME);
+        Assert.False(vibration.isVibration());
+        vibration.setEnable(true);
+        vibration.startVibration(CVibration.SHORT_TIME);
+        Wait(299);
+        vibration.proceed();
+        Assert.True(vibration.isVibration());
+        Wait(1);
+        vibration.proceed();
+        Assert.False(vibration.isVibration());
+    }
+
     [Theory]
     [InlineData("zh_Hant", "TW", "zh-tw")]
     [InlineData("zh", "CN", "zh-cn")]

@@ -1,3 +1,4 @@
+using Qvo.Client.observer;
 using Qvo.Client.bz3d;
 using Qvo.Client.util;
 using Rendo;
@@ -131,6 +132,69 @@ public sealed class KeyAndTextInputTests : FoundationTest
         Assert.Equal(default, m_ime.imeGetKeyboardArea());
         keyboard.Area = new Rect(0, 0, 800, 112);
         Assert.Equal(new Rect(0, 0, 800, 112), m_ime.imeGetKeyboardArea());
+    }
+
+    [Fact]
+    public void A_double_click_counts_from_the_last_press_of_the_same_key()
+    {
+        // Press 1000, let go 1200, press 1400: 400 ms → a double click. Let go 1500, press 1600: 200 ms after 1400 → again.
+        // A at 1000, B at 1100, A at 1200: the last key pressed was B, so none.
+        foreach ((int key, int at, bool press, bool twice) in ((int, int, bool, bool)[])
+            [(KEY_A, 1000, true, false), (KEY_A, 1200, false, false), (KEY_A, 1400, true, true), (KEY_A, 1500, false, false), (KEY_A, 1600, true, true), (KEY_A, 1700, false, false),
+             (KEY_S, 3000, true, false), (KEY_D, 3100, true, false), (KEY_S, 3100, false, false), (KEY_S, 3200, true, false)])
+        {
+            Assert.True(press ? m_keys.onPress(key, at) : m_keys.onRelease(key, at));
+            if (press)
+                Assert.Equal(twice, m_keys.checkDubbleClick(key));
+        }
+
+        // Unknown keys and other event kinds change nothing; a clean-up forgets a key still held.
+        Assert.False(m_keys.onRelease(23, 0));
+        new MultiKeyInput().keyEvent(KEY_MOVE_EVENT, KEY_SELECT, 0);
+        Assert.False(m_keys.checkKey(KEY_SELECT));
+        m_keys.clearState();
+        Assert.False(m_keys.checkKey(KEY_S));
+    }
+
+    [Fact]
+    public void The_first_observer_that_wants_input_gets_it_and_every_observer_hears_every_result()
+    {
+        var manager = new InputTextManager();
+        Asker first = new(wants: true, id: 1),
+            second = new(wants: true, id: 2);
+        manager.addObserver(first);
+        manager.addObserver(first);
+        manager.addObserver(second);
+        manager.removeObserver(new Asker(wants: true, id: 3));
+        var request = new ImeParam();
+        Assert.True(manager.checkInputText(request));
+        Assert.Equal((1, 0, 1), (request.m_id, second.Asked, first.Asked));
+
+        manager.resultInputText(true, 1, 7, "Wren");
+        Assert.Equal(("Wren", "Wren"), (first.Heard, second.Heard));
+
+        request.initParam(1, 7, 8, true, ImeParam.DISPLAY_MODE_PASSWORD, ImeParam.INPUT_MODE_URL, null, null, true);
+        Assert.True(request.isSecure());
+        Assert.Equal(("", ""), (request.m_initText, request.m_placeHolderText));
+        request.cleanup();
+        Assert.Equal((32, 7, false, 0), (request.m_maxLength, request.m_param, request.isSecure(), request.m_id));
+    }
+
+    private sealed class Asker(bool wants, int id) : IInputTextObserver
+    {
+        public int Asked { get; private set; }
+
+        public string? Heard { get; private set; }
+
+        public bool checkInputText(ImeParam imeParam)
+        {
+            Asked++;
+            if (wants)
+                imeParam.initParam(id, 0, 16, false, 0, 0, "", "", false);
+            return wants;
+        }
+
+        public void resultInputText(bool result, int id, int param, string text) => Heard = text;
     }
 
     private void Press(int key) => Assert.True(m_keys.onPress(key, wrap.JavaSystem.currentTimeMillis()));
