@@ -18,7 +18,11 @@ public sealed class BytesTests : FoundationTest
     {
         Assert.Equal(
             (65534, 8_388_608, -1),
-            (Util.getShortFromByte(Hex("FFFE")), Util.getInt24FromByte(Hex("800000"), 0), Util.getIntFromByte(Hex("FFFFFFFF")))
+            (
+                Util.getShortFromByte(Hex("FFFE")),
+                Util.getInt24FromByte(Hex("800000"), 0),
+                Util.getIntFromByte(Hex("FFFFFFFF"))
+            )
         );
         var pair = new byte[2];
         Util.getByteFromShort(pair, 0, 0x12345);
@@ -50,7 +54,10 @@ public sealed class BytesTests : FoundationTest
         for (int sum = 0; sum <= 0xFFFF; sum += 7)
         for (int value = 0; value < 256; value++)
             Assert.Equal(Util.crc16_sum_slow(sum, (byte)value), Util.crc16_sum(sum, (byte)value));
-        Assert.Equal((0x1234, 0x1234), (Util.crc16_sum_range(0x1234, null, 0, 9), Util.crc16_sum_range(0x1234, Hex("41"), 0, 0)));
+        Assert.Equal(
+            (0x1234, 0x1234),
+            (Util.crc16_sum_range(0x1234, null, 0, 9), Util.crc16_sum_range(0x1234, Hex("41"), 0, 0))
+        );
 
         Assert.Equal(("0AFF", ""), (Util.MD5ToString(Hex("0AFF")), Util.MD5ToString([])));
         var digest = new byte[16];

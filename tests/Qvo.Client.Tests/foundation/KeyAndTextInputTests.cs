@@ -1,5 +1,5 @@
-using Qvo.Client.observer;
 using Qvo.Client.bz3d;
+using Qvo.Client.observer;
 using Qvo.Client.util;
 using Rendo;
 using static Qvo.Client.wrap.Display;
@@ -139,9 +139,21 @@ public sealed class KeyAndTextInputTests : FoundationTest
     {
         // Press 1000, let go 1200, press 1400: 400 ms → a double click. Let go 1500, press 1600: 200 ms after 1400 → again.
         // A at 1000, B at 1100, A at 1200: the last key pressed was B, so none.
-        foreach ((int key, int at, bool press, bool twice) in ((int, int, bool, bool)[])
-            [(KEY_A, 1000, true, false), (KEY_A, 1200, false, false), (KEY_A, 1400, true, true), (KEY_A, 1500, false, false), (KEY_A, 1600, true, true), (KEY_A, 1700, false, false),
-             (KEY_S, 3000, true, false), (KEY_D, 3100, true, false), (KEY_S, 3100, false, false), (KEY_S, 3200, true, false)])
+        foreach (
+            (int key, int at, bool press, bool twice) in ((int, int, bool, bool)[])
+                [
+                    (KEY_A, 1000, true, false),
+                    (KEY_A, 1200, false, false),
+                    (KEY_A, 1400, true, true),
+                    (KEY_A, 1500, false, false),
+                    (KEY_A, 1600, true, true),
+                    (KEY_A, 1700, false, false),
+                    (KEY_S, 3000, true, false),
+                    (KEY_D, 3100, true, false),
+                    (KEY_S, 3100, false, false),
+                    (KEY_S, 3200, true, false),
+                ]
+        )
         {
             Assert.True(press ? m_keys.onPress(key, at) : m_keys.onRelease(key, at));
             if (press)

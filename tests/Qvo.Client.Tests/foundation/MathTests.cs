@@ -285,7 +285,10 @@ public sealed class MathTests : FoundationTest
         // (300, −5, 128, 255) clamps to red 255, green 0, blue 128, alpha 255: 0xFFFF0080.
         int colour = Color.set(300, -5, 128, 255);
         Assert.Equal(unchecked((int)0xFFFF0080), colour);
-        Assert.Equal((255, 255, 0, 128), (Color.getAlpha(colour), Color.getRed(colour), Color.getGreen(colour), Color.getBlue(colour)));
+        Assert.Equal(
+            (255, 255, 0, 128),
+            (Color.getAlpha(colour), Color.getRed(colour), Color.getGreen(colour), Color.getBlue(colour))
+        );
         Assert.Equal(unchecked((int)0x7FFF0080), Color.setAlpha(colour, 127));
 
         // Type 5 | param 8 | blend 2 = 15; point sprites with bit 8 share one record; points have nothing.
@@ -309,11 +312,22 @@ public sealed class MathTests : FoundationTest
     [InlineData(0, 0, 2, 90, "0 1 0 | -1 0 0 | 0 0 1")]
     // About +Y by 30: right (cos 30, 0, −sin 30), at (sin 30, 0, cos 30).
     [InlineData(0, 1, 0, 30, "0.8660254 0 -0.5 | 0 1 0 | 0.5 0 0.8660254")]
-    public void A_turn_about_an_axis_moves_the_basis_as_worked_by_hand(float x, float y, float z, float angle, string basis)
+    public void A_turn_about_an_axis_moves_the_basis_as_worked_by_hand(
+        float x,
+        float y,
+        float z,
+        float angle,
+        string basis
+    )
     {
         var matrix = new Matrix();
         matrix.rotate(x, y, z, angle);
-        float[][] axes = [.. basis.Split('|').Select(axis => axis.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(float.Parse).ToArray())];
+        float[][] axes =
+        [
+            .. basis
+                .Split('|')
+                .Select(axis => axis.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(float.Parse).ToArray()),
+        ];
         AssertNear(new(axes[0][0], axes[0][1], axes[0][2]), matrix.getRight().Value);
         AssertNear(new(axes[1][0], axes[1][1], axes[1][2]), matrix.getUp().Value);
         AssertNear(new(axes[2][0], axes[2][1], axes[2][2]), matrix.getAt().Value);
@@ -341,7 +355,9 @@ public sealed class MathTests : FoundationTest
     private sealed class TupleComparer : IEqualityComparer<(float, float, float)>
     {
         public bool Equals((float, float, float) a, (float, float, float) b) =>
-            MathF.Abs(a.Item1 - b.Item1) < 0.001f && MathF.Abs(a.Item2 - b.Item2) < 0.001f && MathF.Abs(a.Item3 - b.Item3) < 0.001f;
+            MathF.Abs(a.Item1 - b.Item1) < 0.001f
+            && MathF.Abs(a.Item2 - b.Item2) < 0.001f
+            && MathF.Abs(a.Item3 - b.Item3) < 0.001f;
 
         public int GetHashCode((float, float, float) value) => 0;
     }

@@ -1,5 +1,5 @@
-using Qvo.Client.wrap;
 using Qvo.Client.util;
+using Qvo.Client.wrap;
 using Rendo;
 
 namespace Qvo.Client.Tests;

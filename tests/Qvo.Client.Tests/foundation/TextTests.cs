@@ -217,17 +217,28 @@ public sealed class TextTests : FoundationTest
     [InlineData(0, 10, 5, 0.5f, 10)] // step 5 ≤ diff 5
     [InlineData(0, 10, 1, 1.5f, 10)] // step 15 would pass the aim
     [InlineData(3, 3, 0, 0.5f, 3)]
-    public void An_eased_approach_steps_by_its_share_of_the_gap(float now, float aim, float diff, float rate, float next) =>
-        Assert.Equal(next, Utilbz3d.calcAimByRate(now, aim, diff, rate), 4);
+    public void An_eased_approach_steps_by_its_share_of_the_gap(
+        float now,
+        float aim,
+        float diff,
+        float rate,
+        float next
+    ) => Assert.Equal(next, Utilbz3d.calcAimByRate(now, aim, diff, rate), 4);
 
     [Fact]
     public void A_step_toward_an_aim_lands_on_it_and_says_so_only_when_it_would_have_passed_it()
     {
         // 0 → 10 by 5: 5 (false), 10 exactly (false), then there (true); 10 → 0 by 4: 6, 2, 0 passed (true).
         int up = 0;
-        Assert.Equal([(false, 5), (false, 10), (true, 10)], Enumerable.Range(0, 3).Select(_ => (Utilbz3d.toAim(ref up, 10, 5), up)));
+        Assert.Equal(
+            [(false, 5), (false, 10), (true, 10)],
+            Enumerable.Range(0, 3).Select(_ => (Utilbz3d.toAim(ref up, 10, 5), up))
+        );
         int down = 10;
-        Assert.Equal([(false, 6), (false, 2), (true, 0)], Enumerable.Range(0, 3).Select(_ => (Utilbz3d.toAim(ref down, 0, 4), down)));
+        Assert.Equal(
+            [(false, 6), (false, 2), (true, 0)],
+            Enumerable.Range(0, 3).Select(_ => (Utilbz3d.toAim(ref down, 0, 4), down))
+        );
     }
 
     [Theory]
@@ -248,8 +259,14 @@ public sealed class TextTests : FoundationTest
         Assert.Equal("Wren and Wren", Utilbz3d.replaceString(text, "<PC_NAME>", "Wren"));
         Assert.Equal("Wren and <PC_NAME>", Utility.replaceString(text, "<PC_NAME>", "Wren"));
         // Two ASCII letters weigh 2 → 1 full width; three weigh 3 → 2 (halved, rounded up); kana weigh 2 each.
-        Assert.Equal((1, 2, 0), (Utilbz3d.countZenkaku("ab"), Utilbz3d.countZenkaku("abc"), Utilbz3d.countZenkaku(null)));
-        Assert.Equal(("あいう", "aあい"), (Utilbz3d.cutStringZenkakuLength("あいうえ", 3), Utilbz3d.cutStringZenkakuLength("aあいう", 3)));
+        Assert.Equal(
+            (1, 2, 0),
+            (Utilbz3d.countZenkaku("ab"), Utilbz3d.countZenkaku("abc"), Utilbz3d.countZenkaku(null))
+        );
+        Assert.Equal(
+            ("あいう", "aあい"),
+            (Utilbz3d.cutStringZenkakuLength("あいうえ", 3), Utilbz3d.cutStringZenkakuLength("aあいう", 3))
+        );
         Assert.Equal((31, 10, 31), (Utilbz3d.parseInt("0x1F"), Utilbz3d.parseInt("10"), Utility.str2dec("0X1F")));
         Assert.Equal("00ff", Utility.val2str(255, 4, 16, 0));
     }
@@ -274,6 +291,9 @@ public sealed class TextTests : FoundationTest
         Assert.Equal("http://h/x?connect_id=7", address.ToString());
         Assert.Equal("http://h/x?connect_id=9", Util.addUrlParamDocomoUID("http://h/x", "9").ToString());
         Assert.Equal(("http://h:8080", ""), (Util.getUrl("http://h:8080/a/b.html"), Util.getUrl("plain")));
-        Assert.Equal(("http://h:8080/a", ""), (Util.getSourceUrl("http://h:8080/a/b.html"), Util.getSourceUrl("plain")));
+        Assert.Equal(
+            ("http://h:8080/a", ""),
+            (Util.getSourceUrl("http://h:8080/a/b.html"), Util.getSourceUrl("plain"))
+        );
     }
 }

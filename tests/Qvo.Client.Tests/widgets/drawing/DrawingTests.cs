@@ -352,10 +352,18 @@ public sealed class DrawingTests : GuiTest
     [InlineData("@cFF0000@lX@l", "L0/* L1/ X/*")]
     public void A_quests_markup_becomes_entries_as_worked_by_hand(string text, string entries)
     {
-        Util.TextFormat[] format = Util.QuestDetailConvertFormattedTextEx(System.Text.RegularExpressions.Regex.Unescape(text), 256)!;
+        Util.TextFormat[] format = Util.QuestDetailConvertFormattedTextEx(
+            System.Text.RegularExpressions.Regex.Unescape(text),
+            256
+        )!;
         Assert.Equal(
             entries,
-            string.Join(' ', format.Select(e => (e.m_line ? $"L{e.m_dec}" : e.m_str) + (e.m_break ? "/" : "") + (e.m_fonrColor != 0 ? "*" : "")))
+            string.Join(
+                ' ',
+                format.Select(e =>
+                    (e.m_line ? $"L{e.m_dec}" : e.m_str) + (e.m_break ? "/" : "") + (e.m_fonrColor != 0 ? "*" : "")
+                )
+            )
         );
     }
 
