@@ -174,6 +174,31 @@ public sealed class LayoutSceneTests : GuiTest
         Assert.Equal(0, listener.Turns);
     }
 
+    private static readonly string[] Herbs = ["Healing herb", "Moon herb", "Bitter root"];
+
+    // The 2D scene is drawn every frame: its sorting, the glyph requests and the clearing of a frame's pictures
+    // once made a delegate, a key for each text and two arrays of the nodes, some 12 kB a frame for 600 nodes.
+    [Fact]
+    public void A_steady_frame_of_pictures_and_texts_allocates_nothing()
+    {
+        void Draw()
+        {
+            for (int i = 0; i < 60; i++)
+                GuiManager.drawImage(GuiImageIndex.IMAGE_NO.SKILL_ICON_START + i % 10, i % 10 * 32, i / 10 * 24, i % 3);
+            for (int i = 0; i < 10; i++)
+                GuiManager.drawString(Herbs[i % 3], i % 5 * 160, 200 + i / 5 * 24, i % 4);
+        }
+
+        Action draw = Draw;
+        for (int i = 0; i < 90; i++)
+            Frame(draw);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+            Frame(draw);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Higher_priorities_are_in_front_and_the_later_of_equals()
     {

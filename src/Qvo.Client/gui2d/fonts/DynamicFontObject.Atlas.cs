@@ -113,15 +113,28 @@ public sealed partial class DynamicFontObject
 
     private void AddToBatch(FontSetInfo info)
     {
-        var group = new TextInfo(getCreateFontSize(info), info.m_fontStyle);
-        if (!m_batches.TryGetValue(group, out var batch))
-            m_batches[group] = batch = ([], []);
+        int size = getCreateFontSize(info);
+        var batch = BatchOf(size, info.m_fontStyle);
 
         foreach (char code in info.m_str)
         {
             if (batch.Seen.Add(code))
                 batch.Characters.Add(code);
         }
+    }
+
+    // The groups are few and kept from frame to frame, so a new key is made only for a size or style not seen before.
+    private (HashSet<char> Seen, List<char> Characters) BatchOf(int size, FontStyle style)
+    {
+        foreach (var (group, batch) in m_batches)
+        {
+            if (group.m_fontCreateSize == size && group.m_fontStyle == style)
+                return batch;
+        }
+
+        var added = (new HashSet<char>(), new List<char>());
+        m_batches[new TextInfo(size, style)] = added;
+        return added;
     }
 
     /// <summary>A size and style at which glyphs are made: the characters of one such pair are asked for together.</summary>

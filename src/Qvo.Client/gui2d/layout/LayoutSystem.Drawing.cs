@@ -8,6 +8,14 @@ public sealed partial class LayoutSystem
     private readonly List<LayoutObject> m_OrderList_drawSteup = [];
     private readonly LayoutObjectComparerDown m_sortDown = new();
 
+    // Sorting with a comparer would make a delegate of it every frame; this one is made once.
+    private readonly Comparison<LayoutObject> m_compareDown;
+
+    // The frame's nodes, copied into a list that is kept from frame to frame.
+    private readonly List<LayoutObject> m_drawItems = [];
+
+    public LayoutSystem() => m_compareDown = m_sortDown.Compare;
+
     /// <summary>The transparent nodes of the frame being drawn, from back to front.</summary>
     public IReadOnlyList<LayoutObject> DrawnNodes => m_OrderList_alpha;
 
@@ -17,11 +25,15 @@ public sealed partial class LayoutSystem
         m_OrderList_alpha.Clear();
         m_OrderList_drawSteup.Clear();
         lock (m_Element)
-            Collect(m_Element.DrawItems);
+        {
+            m_Element.CopyDrawItems(m_drawItems);
+            Collect(m_drawItems);
+            m_drawItems.Clear();
+        }
 
         // There is no depth test, so the opaque nodes too are painted from the back.
-        m_OrderList.Sort(m_sortDown);
-        m_OrderList_alpha.Sort(m_sortDown);
+        m_OrderList.Sort(m_compareDown);
+        m_OrderList_alpha.Sort(m_compareDown);
     }
 
     public void drawSetupRender()
@@ -64,7 +76,7 @@ public sealed partial class LayoutSystem
         return batches;
     }
 
-    private void Collect(LayoutObject[] nodes)
+    private void Collect(List<LayoutObject> nodes)
     {
         foreach (var node in nodes)
         {

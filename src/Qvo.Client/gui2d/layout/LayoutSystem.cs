@@ -48,13 +48,16 @@ public sealed partial class LayoutSystem
         }
     }
 
-    // A snapshot, since releasing a node may reach back into the scene.
+    // Each node leaves the list before it is released, since releasing a node may reach back into the scene.
     private void RemoveOneFrameNodes()
     {
-        var nodes = m_Element.DrawLibItems;
-        for (int i = nodes.Length - 1; i >= 0; i--)
-            Release(nodes[i]);
-        m_Element.ClearDrawLib();
+        var nodes = m_Element.m_DrawLib;
+        while (nodes.Count > 0)
+        {
+            var node = nodes[^1];
+            nodes.RemoveAt(nodes.Count - 1);
+            Release(node);
+        }
     }
 
     // Apart, since a lambda's captured name would be made at the start of removeObj, which every frame's clearing calls.
@@ -179,14 +182,17 @@ public sealed partial class LayoutSystem
 
         public LayoutObject[] Items => Snapshot(m_Normal, m_NormalDraw, m_DrawLib);
 
-        /// <summary>The lasting pictures, then those of this frame.</summary>
-        public LayoutObject[] DrawItems => Snapshot(m_NormalDraw, m_DrawLib);
+        /// <summary>Fills a list of the caller's with the lasting pictures, then those of this frame.</summary>
+        public void CopyDrawItems(List<LayoutObject> into)
+        {
+            into.Clear();
+            into.AddRange(m_NormalDraw);
+            into.AddRange(m_DrawLib);
+        }
 
         public LayoutObject[] NormalItems => Snapshot(m_NormalDraw, m_Normal);
 
         public LayoutObject[] NormalDrawItems => Snapshot(m_NormalDraw);
-
-        public LayoutObject[] DrawLibItems => Snapshot(m_DrawLib);
 
         public void Add(LayoutObject node, string name)
         {
