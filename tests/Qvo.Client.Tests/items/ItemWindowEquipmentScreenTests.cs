@@ -237,6 +237,41 @@ public sealed class ItemWindowEquipmentScreenTests : StateTest
         return open;
     }
 
+    // The key-driven menu's cursor over five rows: one step a key, past either end round to the other; on the
+    // details it stops at the ends. A list without a selection pages: down from a page of two at the top goes to
+    // row 2 (0 + 2), from the page at 4 to 6, which is past the last row, so round to 0; up from the page at 2 to 1,
+    // from the page at 0 to -1, so round to the last row, 4.
+    [Theory]
+    [InlineData(CItemWindow.MID_CTG_ITEM_LIST, false, 4, 0, 0)]
+    [InlineData(CItemWindow.MID_CTG_ITEM_LIST, false, 2, 0, 3)]
+    [InlineData(CItemWindow.MID_CTG_ITEM_LIST, false, 0, 3, 4)]
+    [InlineData(CItemWindow.MID_CTG_ITEM_DETAILS, false, 4, 0, 4)]
+    [InlineData(CItemWindow.MID_CTG_ITEM_DETAILS, false, 0, 3, 0)]
+    [InlineData(CItemWindow.MID_CTG_ITEM_LIST, true, 0, 0, 2)]
+    [InlineData(CItemWindow.MID_CTG_ITEM_LIST, true, 4, 0, 0)]
+    [InlineData(CItemWindow.MID_CTG_ITEM_LIST, true, 2, 3, 1)]
+    [InlineData(CItemWindow.MID_CTG_ITEM_LIST, true, 0, 3, 4)]
+    public void The_key_driven_menu_s_cursor_goes_round_except_on_the_details(
+        int menu,
+        bool noSelect,
+        int from,
+        int key,
+        int to
+    )
+    {
+        var window = Window(Equipment(501, 1));
+        window.m_categoryList = [new CItemWindow.CategoryData(256 + 1, 0, 0)];
+        (window.m_bOpenFlag, window.m_openParam, window.m_menuId) = (true, CItemWindow.ITEM_WINDOW_SIMPLE_EQUIP, menu);
+        window.m_menuStack.Push(new CItemWindow.MenuPushData(CItemWindow.MID_CATEGORY_EQUIP, 0));
+        window.m_menuData = [.. Enumerable.Range(0, 5).Select(row => new CItemWindow.MenuData($"Row {row}", 0, true))];
+        (window.m_dispMenu, window.m_noSelect, window.m_dispNumMax) = (true, noSelect, 2);
+        (window.m_menuPos, window.m_dispTopPos) = (from, from);
+
+        Assert.True(Press(window, key));
+        Assert.Equal(to, window.m_menuPos);
+        Engine.TakeErrors();
+    }
+
     [Fact]
     public void The_second_soft_key_on_the_equipment_points_asks_for_a_picture_and_keeps_the_event_camera()
     {
