@@ -272,6 +272,20 @@ public sealed class ItemWindowEquipmentScreenTests : StateTest
         Engine.TakeErrors();
     }
 
+    // The details' wear gauge: a value below 0 (never wears) is full, a maximum of 0 empty, a maximum of -1 gives
+    // value × -100, else value × 100 / maximum cut to a whole: 30 of 60 is 50, 59 of 60 is 98 (98.3), 1 of 3 is 33.
+    [Theory]
+    [InlineData(-2, 60, 100)]
+    [InlineData(-1, 0, 100)]
+    [InlineData(30, 0, 0)]
+    [InlineData(30, -1, -3000)]
+    [InlineData(30, 60, 50)]
+    [InlineData(59, 60, 98)]
+    [InlineData(1, 3, 33)]
+    [InlineData(60, 60, 100)]
+    public void The_details_wear_gauge_is_the_share_left_of_the_maximum(int durability, int maximum, int percent) =>
+        Assert.Equal(percent, CItemWindow.WearPercent(durability, maximum));
+
     [Fact]
     public void The_second_soft_key_on_the_equipment_points_asks_for_a_picture_and_keeps_the_event_camera()
     {

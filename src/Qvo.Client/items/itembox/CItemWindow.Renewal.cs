@@ -246,7 +246,7 @@ public sealed partial class CItemWindow
     }
 
     // What never wears shows full; a maximum of -1 keeps the sign of the stored value.
-    private static int WearPercent(int value, int max) =>
+    internal static int WearPercent(int value, int max) =>
         value < 0 ? 100
         : max == 0 ? 0
         : value * 100 / max;
