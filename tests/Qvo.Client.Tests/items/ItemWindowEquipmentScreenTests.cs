@@ -135,6 +135,31 @@ public sealed class ItemWindowEquipmentScreenTests : StateTest
         Assert.True(plate.FrameW <= 300 - 20);
     }
 
+    // A plate 300 wide with marks 20 wide leaves 300 - 40 - 52 = 208 for the name and the worn mark (11 here).
+    // 100 + 11 fits: the name centred at (300 - 100) / 2 = 100, the frame 40 + 22 + 32 + 100 = 194 wide at
+    // (300 - 194) / 2 = 53, the text 20 high at (30 - 20) / 2 = 5. 300 + 11 does not: the name gets 208 - 11 = 197,
+    // scale 197 / 300 held at 0.8, x (300 - 197) / 2 + 11 / 2 = 56; the frame 40 + 22 + 32 + 197 = 291 is held to
+    // 300 - 20 = 280 at 10; y 5 + (20 - 16) / 2 = 7.
+    [Theory]
+    [InlineData(100, 100, 5, 1f, 53, 194)]
+    [InlineData(300, 56, 7, 0.8f, 10, 280)]
+    public void A_worn_piece_s_plate_makes_room_for_its_mark(
+        int textWidth,
+        int textX,
+        int textY,
+        float scale,
+        int frameX,
+        int frameWidth
+    )
+    {
+        var plate = CItemWindow.NamePlateLayout(textWidth, 20, 11, 0, 0, 300, 30, 20, 150);
+        Assert.Equal(
+            (textX, textY, frameX, frameWidth, 11),
+            (plate.TextX, plate.TextY, plate.FrameX, plate.FrameW, plate.Mark)
+        );
+        Assert.Equal(scale, plate.Scale, 3);
+    }
+
     [Fact]
     public void The_look_changes_when_a_piece_s_model_or_the_number_of_pieces_differ()
     {
