@@ -233,6 +233,96 @@ public sealed class CharacterSelectWorkedTests : StateTest
     public void A_servers_gauge_fills_with_its_access_rate(int percent, float fill) =>
         Assert.Equal(fill, ServerListItem.FillOf(percent), 5);
 
+    [Theory]
+    // Result 0 and no characters: no entries, the last player -1 and the hash empty, whatever follows.
+    [InlineData(0, 0, -1, false, null, 0, -1, "")]
+    // A refused list stops after the message: no entries, even with a count.
+    [InlineData(3, 1, 0, false, null, 0, -1, "")]
+    // One character without a rename, the answer ending right after the last player: the hash is empty.
+    [InlineData(0, 1, 0, false, "Wren", 0, 41, "")]
+    // Rename flag 1: required, the name kept as the old one and 1698 shown.
+    [InlineData(0, 1, 1, true, "Wren", 1, 41, "h1")]
+    // Rename flag 2: kept as received but not "required"; the name is still replaced.
+    [InlineData(0, 1, 2, true, "Wren", 2, 41, "h1")]
+    public void The_character_list_answer_reads_entries_only_for_a_result_of_0(
+        int result,
+        int count,
+        int renameFlag,
+        bool withHash,
+        string? oldName,
+        int needChangeName,
+        int lastPlayer,
+        string hash
+    )
+    {
+        var body = new List<byte>();
+        Int(body, result);
+        Text(body, "");
+        Int(body, 0);
+        body.Add(0);
+        Int(body, count);
+        Int(body, 0);
+        for (int i = 0; i < count; i++)
+            Character(body, 41, "Wren", renameFlag);
+        if (count > 0)
+            Int(body, 41);
+        if (withHash)
+        {
+            body.Add(2);
+            body.AddRange("h1"u8.ToArray());
+        }
+
+        var list = CharacterListManager.makeCharaSelList([.. body], body.Count);
+        Assert.Equal((lastPlayer, hash), (list.m_lastPlayerCharacterId, list.m_hash));
+        if (oldName == null)
+        {
+            Assert.Null(list.m_charaSelList);
+            return;
+        }
+
+        var entry = Assert.Single(list.m_charaSelList!);
+        Assert.Equal(
+            (needChangeName, needChangeName == 1, renameFlag == 0 ? "" : oldName),
+            (entry.m_needChangeName, entry.m_isNeedChangeName, entry.m_oldName ?? "")
+        );
+        Assert.Equal(renameFlag == 0 ? "Wren" : Util.getGameMessage(Msg.CharacterNeedsNewName), entry.m_name);
+        Assert.Equal(
+            (5, 2001, 7, 3),
+            (entry.m_level, entry.m_zoneId, entry.m_zoneImageId, entry.m_equip!.Single().m_weaponType)
+        );
+    }
+
+    /// <summary>One character of level 5 in zone 2001 (picture 7) with one sword of weapon type 3.</summary>
+    private static void Character(List<byte> body, int id, string name, int renameFlag)
+    {
+        Int(body, id);
+        Text(body, name);
+        foreach (int value in new[] { 5, 120, 0, 0, 11, 12, 3 })
+            Int(body, value);
+        Int(body, 1);
+        foreach (int value in new[] { 4, 20363, 2 })
+            Int(body, value);
+        Text(body, "sword");
+        body.AddRange([0, 3, 0, 0]);
+        foreach (int value in new[] { 0, 0, 0 })
+            Int(body, value);
+        Int(body, 2001);
+        Text(body, "Larksong Meadow");
+        Int(body, 15);
+        Int(body, -1);
+        Text(body, "");
+        Int(body, -1);
+        Int(body, 3600);
+        body.AddRange([0, 0]);
+        Text(body, "wren");
+        body.Add((byte)renameFlag);
+        Text(body, "");
+        Int(body, 7);
+        Int(body, 0);
+        for (int spare = 0; spare < 6; spare++)
+            Int(body, 0);
+    }
+
     private static void Int(List<byte> body, int value)
     {
         var bytes = new byte[4];
