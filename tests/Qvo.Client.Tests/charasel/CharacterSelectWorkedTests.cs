@@ -323,6 +323,49 @@ public sealed class CharacterSelectWorkedTests : StateTest
             Int(body, 0);
     }
 
+    [Fact]
+    public void With_no_saved_record_no_character_has_seen_the_opening_and_deleted_ones_give_up_their_entries()
+    {
+        // Sound behaviour: the list starts empty, not as 1 and three empty entries, for the world numbers its
+        // characters from 1 and its first would never be shown the opening.
+        var opening = new COpening3();
+        opening.loadCharacterIds();
+        Assert.True(opening.isOpeningEnable(1));
+
+        // The account holds 1, 7, 9 and 4: all four entries fill, and a fifth character finds none free.
+        (State.m_myCharSlotMax, State.m_myCharIdList) = (4, [1, 7, 9, 4]);
+        foreach (int id in new[] { 1, 7, 9, 4 })
+            opening.setOpeningPlayedCharacter(id);
+        State.m_myCharIdList = [1, 7, 9, 4];
+        opening.setOpeningPlayedCharacter(12);
+        Assert.Equal(
+            (false, false, false, false, true),
+            (
+                opening.isOpeningEnable(1),
+                opening.isOpeningEnable(7),
+                opening.isOpeningEnable(9),
+                opening.isOpeningEnable(4),
+                opening.isOpeningEnable(12)
+            )
+        );
+
+        // Character 9 deleted and 12 made in its slot: 9's entry is emptied and taken by 12.
+        State.m_myCharIdList = [1, 7, 12, 4];
+        opening.setOpeningPlayedCharacter(12);
+        Assert.Equal((true, false), (opening.isOpeningEnable(9), opening.isOpeningEnable(12)));
+
+        // What is saved is read back by the next start: version 2 and the four ids.
+        opening.saveCharacterIds();
+        Assert.Equal(2, Options.getOpeningPlayedCharacterIds()![0]);
+        var later = new COpening();
+        later.loadCharacterIds();
+        Assert.Equal((false, true), (later.isOpeningEnable(12), later.isOpeningEnable(9)));
+
+        // In challenge-map mode no character gets the opening.
+        State.m_challengeMapMode = true;
+        Assert.False(later.isOpeningEnable(9));
+    }
+
     private static void Int(List<byte> body, int value)
     {
         var bytes = new byte[4];
