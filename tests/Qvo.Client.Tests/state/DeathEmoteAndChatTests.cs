@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Qvo.Client.bz3d;
 using Qvo.Client.gameMainParts;
+using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Server;
 using static Qvo.Client.zrMobile.GameDataSet;
@@ -700,5 +701,66 @@ public sealed class DeathEmoteAndChatTests : StateTest
         Assert.Equal(text, LootLine(Utilbz3d.analyzeUri(parameters, Utility.STRENC_UTF8)));
         if (parameters.Contains("abc", StringComparison.Ordinal))
             AssertOneError("ToInt32:");
+    }
+
+    // Statuses 0 to 6 and update statuses 0 to 3 are taken; 7, -1 and 4 leave them as they were.
+    [Theory]
+    [InlineData(6, 3, 6, 3)]
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(7, 4, 1, 0)]
+    [InlineData(-1, -1, 1, 0)]
+    public void A_box_status_outside_its_range_is_ignored(int status, int update, int kept, int keptUpdate)
+    {
+        var box = State.m_treasureInfo;
+        box.setStatus(status);
+        box.setUpdateStatus(update);
+        Assert.Equal((kept, keptUpdate), (box.getStatus(), box.getUpdateStatus()));
+    }
+
+    // A forge box's description, with and without the dress-up flag after its forge part; a paid-item count is taken
+    // only for the same number and box: another box's id returns 0 and keeps 5.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_forge_box_is_read_with_or_without_its_dress_up_flag(bool dressUp)
+    {
+        var body = new MessageWriter()
+            .Int8(1)
+            .Int32(7)
+            .Text8("t1")
+            .Text8("Box")
+            .Text8("Sword")
+            .Int8(1)
+            .Int16(3)
+            .Text16("Opened")
+            .Int8(1)
+            .Int32(900)
+            .Text16("Hammer")
+            .Int32(5)
+            .Int32(42)
+            .Int8(0)
+            .Text16("")
+            .Int16(60_000)
+            .Int8(1)
+            .Int32(0)
+            .Int32(11)
+            .Int32(500)
+            .Text16("Old Sword")
+            .Int16(10)
+            .Int16(4)
+            .Int16(55);
+        if (dressUp)
+            body.Int8(1);
+        body.Int32(600).Text16("Gem").Int32(9).Int32(2).Int8(1).Int32(100).Int32(30);
+        byte[] bytes = body.Written.ToArray();
+        var box = GameDataSet.CTreasureInfoData.Read(new BinaryAdapter(bytes, 0, bytes.Length));
+
+        Assert.Equal(
+            (1, 7, "t1", 42, 60_000, true, "Old Sword", 10, 4, 55, dressUp),
+            (box.type, box.seqNo, box.treasureId, box.characterId, box.equipPoint, box.brokenItem, box.forgeItemName, box.maxLv, box.nowLv, box.expPct, box.dressUpItem)
+        );
+        Assert.Equal((600, "Gem", 2, true, 30), (box.itemSrcId, box.itemName, box.haveItemNum, box.getEnableItem(), box.useDucat));
+        Assert.Equal((0, 5), (box.update(7, "t2", 8), box.havePayItemNum));
+        Assert.Equal((1, 8), (box.update(7, "t1", 8), box.havePayItemNum));
     }
 }
