@@ -763,4 +763,52 @@ public sealed class DeathEmoteAndChatTests : StateTest
         Assert.Equal((0, 5), (box.update(7, "t2", 8), box.havePayItemNum));
         Assert.Equal((1, 8), (box.update(7, "t1", 8), box.havePayItemNum));
     }
+
+    // Support money with the purse: 999,000 + 999 = 999,999 is within the purse's limit and clears the money-limit
+    // flag; 999,000 + 1,000 = 1,000,000 is over it and keeps it.
+    [Theory]
+    [InlineData(999, false)]
+    [InlineData(1_000, true)]
+    public void Support_clears_the_money_limit_flag_only_while_the_purse_holds_it(int support, bool flagged)
+    {
+        State.m_myStatus.nMoney = 999_000;
+        State.m_confirmSupportGetMoneyMaxOnlyFlag = true;
+        Feed(State.recvSupportDataFromByte, Fields(support, 2).Text8("Cheer").Text8("Bram").Int32(1));
+        Assert.Equal((flagged, "Cheer", "Bram"), (State.m_confirmSupportGetMoneyMaxOnlyFlag, State.m_supportBuffName, State.m_supportedUserName));
+    }
+
+    // (1, 2) then (0, 3): items 1, monsters 5.
+    [Fact]
+    public void Collection_counts_add_up()
+    {
+        Feed(State.recvUpdateCollectDataFromByte, new MessageWriter().Int16(1).Int16(2));
+        Feed(State.recvUpdateCollectDataFromByte, new MessageWriter().Int16(0).Int16(3));
+        Assert.Equal((1, 5, true), (State.getUpdateCollectCount_Item(), State.getUpdateCollectCount_Monster(), State.isUpdateCollectCount_Monster()));
+    }
+
+    // A buff of 0xFFFF minutes runs for ever (-1) and one of year 0 has no end and reads no date bytes, so the next
+    // buff is read right after it; a dated one keeps its five parts.
+    [Fact]
+    public void Buff_details_read_no_date_for_year_zero_and_no_limit_for_all_minutes()
+    {
+        var body = new MessageWriter().Int16(1).Int16(1);
+        body.Int32(1).Int32(10).Int32(0x10).Text8("Cheer").Int32(3).Int32(0).Text("More gold").Int16(0xFFFF).Int32(0).Int16(0);
+        body.Int32(2).Int32(20).Int32(0).Text8("Guard").Int32(4).Int32(0).Text("").Int16(30).Int32(500).Int16(2027).Int8(1).Int8(2).Int8(20).Int8(30);
+        byte[] bytes = body.Written.ToArray();
+        var (account, normal) = BuffDetailsEntry.ReadLists(new BinaryAdapter(bytes, 0, bytes.Length));
+
+        var (cheer, guard) = (Assert.Single(account), Assert.Single(normal));
+        Assert.Equal((-1, null), (cheer.LeftMinute, cheer.End));
+        Assert.Equal((30, 500, (2027, 1, 2, 20, 30)), (guard.LeftMinute, guard.LeftDistance, guard.End));
+    }
+
+    // A diary of nobody met has no characters; an empty body keeps what was there and answers false.
+    [Fact]
+    public void A_diary_of_nobody_met_has_no_characters()
+    {
+        Feed(State.recvPlayDiaryFromByte, new MessageWriter().Text16("me.png").Int32(120).Int32(3).Int32(2).Int8(0));
+        var diary = State.getPlayDiaryData();
+        Assert.Equal((0, null, 120, 3, 2), (diary.getCharacterNum(), diary.getCharaData(0), diary.getMyWalkDistance(), diary.getMyKillEnemy(), diary.getMyGetItem()));
+        Assert.False(State.recvPlayDiaryFromByte([], 0));
+    }
 }
