@@ -811,4 +811,32 @@ public sealed class DeathEmoteAndChatTests : StateTest
         Assert.Equal((0, null, 120, 3, 2), (diary.getCharacterNum(), diary.getCharaData(0), diary.getMyWalkDistance(), diary.getMyKillEnemy(), diary.getMyGetItem()));
         Assert.False(State.recvPlayDiaryFromByte([], 0));
     }
+
+    // None → large → full screen → none; each change forgets the control mode to go back to.
+    [Fact]
+    public void The_minimap_mode_goes_round_in_three()
+    {
+        int[] modes = new int[3];
+        for (int i = 0; i < 3; i++)
+        {
+            State.m_miniMapBeforeCtrl = 4;
+            State.changeMiniMapMode();
+            modes[i] = State.m_miniMapMode;
+            Assert.Equal(0, State.m_miniMapBeforeCtrl);
+        }
+        Assert.Equal([MINIMAP_MODE_LARGE, MINIMAP_MODE_FULLSCREEN, MINIMAP_MODE_NONE], modes);
+    }
+
+    // Shown when on, and out of battle or with the in-battle option on; never when off.
+    [Theory]
+    [InlineData(true, false, false, true)]
+    [InlineData(true, true, false, false)]
+    [InlineData(true, true, true, true)]
+    [InlineData(false, false, true, false)]
+    public void The_minimap_shows_in_battle_only_with_its_option(bool on, bool battle, bool inBattle, bool shown)
+    {
+        (State.m_isMinimap, State.m_battleMode) = (on, battle);
+        Options.setMiniMapOffInBattle(inBattle);
+        Assert.Equal(shown, State.isShowMiniMap());
+    }
 }
