@@ -839,4 +839,93 @@ public sealed class DeathEmoteAndChatTests : StateTest
         Options.setMiniMapOffInBattle(inBattle);
         Assert.Equal(shown, State.isShowMiniMap());
     }
+
+    // A numeric field by its flat code, in code order from the text: 2 to 10, then 12 to 25; 11 (the name) and 26 (the
+    // equipment) are no numbers, 27 to 31 are taken and change nothing, 32 on are not taken.
+    private static readonly string?[] FieldOfCode =
+    [
+        "nHP", "nMana", "nStamina", "nLevel", "nExp", "nCondition", "nMoney", "nMaxHP", "nMaxMana", "nMaxStamina",
+        "nNextLevel", null, "nClass", "nAttackPoint", "nDefensePoint", "nSex", "nFace", "nHairType", "nHairColor",
+        "nNowExp", "nStrPoint", "nVitPoint", "nAgiPoint", "nIntPoint", "nMndPoint", "nDexPoint",
+    ];
+
+    [Fact]
+    public void A_numeric_status_value_goes_to_its_field_by_its_code()
+    {
+        for (int code = 0; code <= 33; code++)
+        {
+            var record = new PlayerDataSet { nMaxHP = 999, nMaxMana = 9 };
+            var before = Numbers(record);
+            bool taken = record.SetStatus(code, 8);
+            string? field = code < FieldOfCode.Length ? FieldOfCode[code] : null;
+
+            Assert.True(taken == (field != null || code is >= 27 and <= 31), $"code {code} taken {taken}");
+            var changed = Numbers(record).Where(pair => before[pair.Key] != pair.Value).Select(pair => pair.Key);
+            Assert.Equal(field is null ? [] : [field], changed);
+        }
+    }
+
+    // HP is taken only within 0 .. the maximum, MP within 0 .. its maximum.
+    [Theory]
+    [InlineData(0, 999, true)]
+    [InlineData(0, 1000, false)]
+    [InlineData(0, -1, false)]
+    [InlineData(1, 9, true)]
+    [InlineData(1, 10, false)]
+    [InlineData(1, -1, false)]
+    public void Hp_and_mp_are_taken_only_within_their_maximum(int code, int value, bool taken)
+    {
+        var record = new PlayerDataSet { nMaxHP = 999, nMaxMana = 9 };
+        Assert.Equal(taken, record.SetStatus(code, value));
+    }
+
+    private static Dictionary<string, int> Numbers(PlayerDataSet record) =>
+        typeof(PlayerDataSet)
+            .GetFields()
+            .Where(field => field.FieldType == typeof(int) && !field.IsStatic)
+            .ToDictionary(field => field.Name, field => (int)field.GetValue(record)!);
+
+    // Class bits for 0 to 15 only (15 → 32768, -1 and 16 → 0); ROOT stops moving but not acting, SLEEP and STUN
+    // both, DEAD neither; the experience span is now + needed: 150 and 50 → 150, 200.
+    [Theory]
+    [InlineData(15, 0, 32768, true, true)]
+    [InlineData(-1, PlayerDataSet.PARAM_CONDITION_ROOT, 0, false, true)]
+    [InlineData(16, PlayerDataSet.PARAM_CONDITION_SLEEP, 0, false, false)]
+    [InlineData(0, PlayerDataSet.PARAM_CONDITION_STUN, 1, false, false)]
+    [InlineData(3, PlayerDataSet.PARAM_CONDITION_DEAD, 8, true, true)]
+    public void Class_bits_and_the_conditions_that_stop_moving_and_acting(int job, int condition, int bit, bool moves, bool acts)
+    {
+        var record = new PlayerDataSet { nClass = job, nNowExp = 150, nNextLevel = 50 };
+        record.SetCondition(condition);
+        int[] span = new int[2];
+        record.GetExp(span);
+        Assert.Equal((bit, moves, acts, 150, 200), (record.GetClassBit(), record.isMovable(), record.isActable(), span[0], span[1]));
+    }
+
+    // Three buffs into an array of two: two copies, 2; none: 0 and the array as it was. The comment is never none.
+    [Fact]
+    public void Buffs_are_copied_as_far_as_the_array_holds()
+    {
+        var record = new PlayerDataSet();
+        var into = new PlayerDataSet.Buff_Detail?[2];
+        Assert.Equal((0, null), (record.GetBuffState(into!), into[0]));
+
+        record.m_buff_detail = [new() { m_buffId = 1 }, new() { m_buffId = 2 }, new() { m_buffId = 3 }];
+        Assert.Equal(2, record.GetBuffState(into!));
+        Assert.Equal((1, 2), (into[0]!.m_buffId, into[1]!.m_buffId));
+        Assert.NotSame(record.m_buff_detail[0], into[0]);
+        Assert.Equal((null, null), (record.GetBuffDetailFromIndex(-1), record.GetBuffDetailFromIndex(3)));
+        Assert.Equal("", record.GetPlayerComment());
+    }
+
+    // A new record, as its table says.
+    [Fact]
+    public void A_new_status_record_starts_as_its_table_says()
+    {
+        var record = new PlayerDataSet();
+        Assert.Equal(
+            (-1, -1, 999, -1, -1, -1, 100, "", "", 16, -1),
+            (record.nCharacterID, record.nClass, record.nMaxHP, record.nMenuLevel, record.m_trackingTargetGroupId, record.m_trackingTargetCharacterId, record.m_modelScale, record.stName, record.m_zoneName, record.m_jobLinkSetId.Count(id => id == 0), record.nLeaderID)
+        );
+    }
 }
