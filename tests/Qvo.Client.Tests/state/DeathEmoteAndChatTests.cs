@@ -928,4 +928,37 @@ public sealed class DeathEmoteAndChatTests : StateTest
             (record.nCharacterID, record.nClass, record.nMaxHP, record.nMenuLevel, record.m_trackingTargetGroupId, record.m_trackingTargetCharacterId, record.m_modelScale, record.stName, record.m_zoneName, record.m_jobLinkSetId.Count(id => id == 0), record.nLeaderID)
         );
     }
+
+    // A version-10 image with HP 120 over a maximum of 100 (HP keeps its 9), level 0 (read as 1), block C with no
+    // attachments and both flags set, no job levels (an empty array, not none), one elemental effect "Ember" 12, and a
+    // magic tail of 0: "Error MagicTail!!" and the lists are filled all the same.
+    [Fact]
+    public void An_image_with_an_hp_over_its_maximum_keeps_the_old_hp_and_a_bad_tail_still_fills_the_lists()
+    {
+        var image = new byte[PLS10.PLS_TBUF_POS_SIZE];
+        foreach (
+            var (at, hex) in new[]
+            {
+                (PLS10.PLS_TBUF_POS_HP, "00000078"),
+                (PLS10.PLS_TBUF_POS_MAXHP, "00000064"),
+                (PLS10.PLS_TBUF_POS_LEVEL, "00000000"),
+                (PLS10.PLS_TBUF_POS_ELEMENT_PW_EFT, "01"),
+                (PLS10.PLS_TBUF_POS_ELEMENT_PW_EFT + 36, "0005 456D626572"),
+                (PLS10.PLS_TBUF_POS_ELEMENT_PW_EFT + 36 + 82, "0C"),
+                (PLS10.PLS_TBUF_POS_ADD_ATTACH_ITEM, "00 01 01"),
+                (PLS10.PLS_TBUF_POS_JOB_LEVEL_NUM, "00"),
+            }
+        )
+            Hex(hex).CopyTo(image, at);
+        byte[] body = Fields(7).Sized(new Qvo.Server.Sync.SyncStream(3).Next(image)).Written.ToArray();
+        var status = State.m_myStatus;
+        status.nHP = 9;
+
+        Assert.Equal(1, status.SetStatusTransBuf10(body, body.Length, State.m_myStatusTransBuf, false));
+        AssertOneError("Error MagicTail!!");
+        Assert.Equal((9, 100, 1), (status.nHP, status.nMaxHP, status.nLevel));
+        Assert.Equal((0, true, true), (status.GetAdditionalDressUpInfoListSize(), status.isAdditionalDressUpInfoLongRangeAttack(), status.isAdditionalDressUpInfoUnexpectedTwistAttack()));
+        Assert.Equal(new("Ember", 12), status.GetElementalPowerEffectDataFromIndex(0));
+        Assert.Equal((0, 0), (status.m_jobLevel!.Length, status.GetMaxJobLevel()));
+    }
 }
