@@ -757,9 +757,24 @@ public sealed class DeathEmoteAndChatTests : StateTest
 
         Assert.Equal(
             (1, 7, "t1", 42, 60_000, true, "Old Sword", 10, 4, 55, dressUp),
-            (box.type, box.seqNo, box.treasureId, box.characterId, box.equipPoint, box.brokenItem, box.forgeItemName, box.maxLv, box.nowLv, box.expPct, box.dressUpItem)
+            (
+                box.type,
+                box.seqNo,
+                box.treasureId,
+                box.characterId,
+                box.equipPoint,
+                box.brokenItem,
+                box.forgeItemName,
+                box.maxLv,
+                box.nowLv,
+                box.expPct,
+                box.dressUpItem
+            )
         );
-        Assert.Equal((600, "Gem", 2, true, 30), (box.itemSrcId, box.itemName, box.haveItemNum, box.getEnableItem(), box.useDucat));
+        Assert.Equal(
+            (600, "Gem", 2, true, 30),
+            (box.itemSrcId, box.itemName, box.haveItemNum, box.getEnableItem(), box.useDucat)
+        );
         Assert.Equal((0, 5), (box.update(7, "t2", 8), box.havePayItemNum));
         Assert.Equal((1, 8), (box.update(7, "t1", 8), box.havePayItemNum));
     }
@@ -774,7 +789,10 @@ public sealed class DeathEmoteAndChatTests : StateTest
         State.m_myStatus.nMoney = 999_000;
         State.m_confirmSupportGetMoneyMaxOnlyFlag = true;
         Feed(State.recvSupportDataFromByte, Fields(support, 2).Text8("Cheer").Text8("Bram").Int32(1));
-        Assert.Equal((flagged, "Cheer", "Bram"), (State.m_confirmSupportGetMoneyMaxOnlyFlag, State.m_supportBuffName, State.m_supportedUserName));
+        Assert.Equal(
+            (flagged, "Cheer", "Bram"),
+            (State.m_confirmSupportGetMoneyMaxOnlyFlag, State.m_supportBuffName, State.m_supportedUserName)
+        );
     }
 
     // (1, 2) then (0, 3): items 1, monsters 5.
@@ -783,7 +801,14 @@ public sealed class DeathEmoteAndChatTests : StateTest
     {
         Feed(State.recvUpdateCollectDataFromByte, new MessageWriter().Int16(1).Int16(2));
         Feed(State.recvUpdateCollectDataFromByte, new MessageWriter().Int16(0).Int16(3));
-        Assert.Equal((1, 5, true), (State.getUpdateCollectCount_Item(), State.getUpdateCollectCount_Monster(), State.isUpdateCollectCount_Monster()));
+        Assert.Equal(
+            (1, 5, true),
+            (
+                State.getUpdateCollectCount_Item(),
+                State.getUpdateCollectCount_Monster(),
+                State.isUpdateCollectCount_Monster()
+            )
+        );
     }
 
     // A buff of 0xFFFF minutes runs for ever (-1) and one of year 0 has no end and reads no date bytes, so the next
@@ -792,8 +817,30 @@ public sealed class DeathEmoteAndChatTests : StateTest
     public void Buff_details_read_no_date_for_year_zero_and_no_limit_for_all_minutes()
     {
         var body = new MessageWriter().Int16(1).Int16(1);
-        body.Int32(1).Int32(10).Int32(0x10).Text8("Cheer").Int32(3).Int32(0).Text("More gold").Int16(0xFFFF).Int32(0).Int16(0);
-        body.Int32(2).Int32(20).Int32(0).Text8("Guard").Int32(4).Int32(0).Text("").Int16(30).Int32(500).Int16(2027).Int8(1).Int8(2).Int8(20).Int8(30);
+        body.Int32(1)
+            .Int32(10)
+            .Int32(0x10)
+            .Text8("Cheer")
+            .Int32(3)
+            .Int32(0)
+            .Text("More gold")
+            .Int16(0xFFFF)
+            .Int32(0)
+            .Int16(0);
+        body.Int32(2)
+            .Int32(20)
+            .Int32(0)
+            .Text8("Guard")
+            .Int32(4)
+            .Int32(0)
+            .Text("")
+            .Int16(30)
+            .Int32(500)
+            .Int16(2027)
+            .Int8(1)
+            .Int8(2)
+            .Int8(20)
+            .Int8(30);
         byte[] bytes = body.Written.ToArray();
         var (account, normal) = BuffDetailsEntry.ReadLists(new BinaryAdapter(bytes, 0, bytes.Length));
 
@@ -808,7 +855,16 @@ public sealed class DeathEmoteAndChatTests : StateTest
     {
         Feed(State.recvPlayDiaryFromByte, new MessageWriter().Text16("me.png").Int32(120).Int32(3).Int32(2).Int8(0));
         var diary = State.getPlayDiaryData();
-        Assert.Equal((0, null, 120, 3, 2), (diary.getCharacterNum(), diary.getCharaData(0), diary.getMyWalkDistance(), diary.getMyKillEnemy(), diary.getMyGetItem()));
+        Assert.Equal(
+            (0, null, 120, 3, 2),
+            (
+                diary.getCharacterNum(),
+                diary.getCharaData(0),
+                diary.getMyWalkDistance(),
+                diary.getMyKillEnemy(),
+                diary.getMyGetItem()
+            )
+        );
         Assert.False(State.recvPlayDiaryFromByte([], 0));
     }
 
@@ -844,9 +900,32 @@ public sealed class DeathEmoteAndChatTests : StateTest
     // equipment) are no numbers, 27 to 31 are taken and change nothing, 32 on are not taken.
     private static readonly string?[] FieldOfCode =
     [
-        "nHP", "nMana", "nStamina", "nLevel", "nExp", "nCondition", "nMoney", "nMaxHP", "nMaxMana", "nMaxStamina",
-        "nNextLevel", null, "nClass", "nAttackPoint", "nDefensePoint", "nSex", "nFace", "nHairType", "nHairColor",
-        "nNowExp", "nStrPoint", "nVitPoint", "nAgiPoint", "nIntPoint", "nMndPoint", "nDexPoint",
+        "nHP",
+        "nMana",
+        "nStamina",
+        "nLevel",
+        "nExp",
+        "nCondition",
+        "nMoney",
+        "nMaxHP",
+        "nMaxMana",
+        "nMaxStamina",
+        "nNextLevel",
+        null,
+        "nClass",
+        "nAttackPoint",
+        "nDefensePoint",
+        "nSex",
+        "nFace",
+        "nHairType",
+        "nHairColor",
+        "nNowExp",
+        "nStrPoint",
+        "nVitPoint",
+        "nAgiPoint",
+        "nIntPoint",
+        "nMndPoint",
+        "nDexPoint",
     ];
 
     [Fact]
@@ -893,13 +972,27 @@ public sealed class DeathEmoteAndChatTests : StateTest
     [InlineData(16, PlayerDataSet.PARAM_CONDITION_SLEEP, 0, false, false)]
     [InlineData(0, PlayerDataSet.PARAM_CONDITION_STUN, 1, false, false)]
     [InlineData(3, PlayerDataSet.PARAM_CONDITION_DEAD, 8, true, true)]
-    public void Class_bits_and_the_conditions_that_stop_moving_and_acting(int job, int condition, int bit, bool moves, bool acts)
+    public void Class_bits_and_the_conditions_that_stop_moving_and_acting(
+        int job,
+        int condition,
+        int bit,
+        bool moves,
+        bool acts
+    )
     {
-        var record = new PlayerDataSet { nClass = job, nNowExp = 150, nNextLevel = 50 };
+        var record = new PlayerDataSet
+        {
+            nClass = job,
+            nNowExp = 150,
+            nNextLevel = 50,
+        };
         record.SetCondition(condition);
         int[] span = new int[2];
         record.GetExp(span);
-        Assert.Equal((bit, moves, acts, 150, 200), (record.GetClassBit(), record.isMovable(), record.isActable(), span[0], span[1]));
+        Assert.Equal(
+            (bit, moves, acts, 150, 200),
+            (record.GetClassBit(), record.isMovable(), record.isActable(), span[0], span[1])
+        );
     }
 
     // Three buffs into an array of two: two copies, 2; none: 0 and the array as it was. The comment is never none.
@@ -925,7 +1018,19 @@ public sealed class DeathEmoteAndChatTests : StateTest
         var record = new PlayerDataSet();
         Assert.Equal(
             (-1, -1, 999, -1, -1, -1, 100, "", "", 16, -1),
-            (record.nCharacterID, record.nClass, record.nMaxHP, record.nMenuLevel, record.m_trackingTargetGroupId, record.m_trackingTargetCharacterId, record.m_modelScale, record.stName, record.m_zoneName, record.m_jobLinkSetId.Count(id => id == 0), record.nLeaderID)
+            (
+                record.nCharacterID,
+                record.nClass,
+                record.nMaxHP,
+                record.nMenuLevel,
+                record.m_trackingTargetGroupId,
+                record.m_trackingTargetCharacterId,
+                record.m_modelScale,
+                record.stName,
+                record.m_zoneName,
+                record.m_jobLinkSetId.Count(id => id == 0),
+                record.nLeaderID
+            )
         );
     }
 
@@ -957,8 +1062,182 @@ public sealed class DeathEmoteAndChatTests : StateTest
         Assert.Equal(1, status.SetStatusTransBuf10(body, body.Length, State.m_myStatusTransBuf, false));
         AssertOneError("Error MagicTail!!");
         Assert.Equal((9, 100, 1), (status.nHP, status.nMaxHP, status.nLevel));
-        Assert.Equal((0, true, true), (status.GetAdditionalDressUpInfoListSize(), status.isAdditionalDressUpInfoLongRangeAttack(), status.isAdditionalDressUpInfoUnexpectedTwistAttack()));
+        Assert.Equal(
+            (0, true, true),
+            (
+                status.GetAdditionalDressUpInfoListSize(),
+                status.isAdditionalDressUpInfoLongRangeAttack(),
+                status.isAdditionalDressUpInfoUnexpectedTwistAttack()
+            )
+        );
         Assert.Equal(new("Ember", 12), status.GetElementalPowerEffectDataFromIndex(0));
         Assert.Equal((0, 0), (status.m_jobLevel!.Length, status.GetMaxJobLevel()));
     }
+
+    // Every int32 entry of the flat table (codes 1 to 143, taken row by row from the table; the split words 94, 96
+    // and 97 are tested apart): the value 7 lands in exactly the field the table names, and the entry is 5 bytes.
+    private static readonly (int Code, string Field)[] FlatNumbers =
+    [
+        (1, "nMana"),
+        (2, "nStamina"),
+        (3, "nLevel"),
+        (4, "nExp"),
+        (5, "nCondition"),
+        (6, "nMoney"),
+        (7, "nMaxHP"),
+        (8, "nMaxMana"),
+        (9, "nMaxStamina"),
+        (10, "nNextLevel"),
+        (12, "nClass"),
+        (13, "nAttackPoint"),
+        (14, "nDefensePoint"),
+        (15, "nSex"),
+        (16, "nFace"),
+        (17, "nHairType"),
+        (18, "nHairColor"),
+        (19, "nNowExp"),
+        (20, "nStrPoint"),
+        (21, "nVitPoint"),
+        (22, "nAgiPoint"),
+        (23, "nIntPoint"),
+        (24, "nMndPoint"),
+        (25, "nDexPoint"),
+        (33, "m_nMaxHPPs"),
+        (34, "m_nMaxMPPs"),
+        (35, "m_nAttackPointPs"),
+        (36, "m_nDefensePointPs"),
+        (37, "m_nStrPointPs"),
+        (38, "m_nVitPointPs"),
+        (39, "m_nAgiPointPs"),
+        (40, "m_nIntPointPs"),
+        (41, "m_nMndPointPs"),
+        (42, "m_nDexPointPs"),
+        (45, "m_posX"),
+        (46, "m_posY"),
+        (47, "m_posZ"),
+        (48, "m_nAtkRDly"),
+        (49, "m_nAtkRDlyPs"),
+        (51, "m_elementalPower"),
+        (54, "m_nMATK"),
+        (55, "m_nMDEF"),
+        (56, "m_nCastingSpeed"),
+        (57, "m_trackingQuestId"),
+        (58, "m_trackingTargetGroupId"),
+        (59, "m_trackingTargetCharacterId"),
+        (61, "nSkillLevel"),
+        (62, "nSkillExp"),
+        (63, "nNowSkillExp"),
+        (64, "nNextSkillLevel"),
+        (65, "nMenuLevel"),
+        (66, "nMaxLevel"),
+        (67, "m_trackingMenuAreaWarpId"),
+        (68, "m_numDeliDUCompKit"),
+        (69, "m_numDeliDUSepKit"),
+        (70, "m_numDeliDURepairKit"),
+        (72, "m_gachaLevel"),
+        (73, "m_avoid"),
+        (74, "m_hit"),
+        (75, "m_heal"),
+        (76, "m_pcrit"),
+        (77, "m_mcrit"),
+        (78, "m_rstPhysical"),
+        (80, "m_rstFire"),
+        (81, "m_rstWind"),
+        (82, "m_rstWater"),
+        (83, "m_rstEarth"),
+        (84, "m_rstHoly"),
+        (85, "m_rstDark"),
+        (86, "m_rstCritical"),
+        (87, "m_rstSleep"),
+        (88, "m_rstStun"),
+        (89, "m_rstMagic"),
+        (90, "m_rstSilence"),
+        (91, "m_rstRoot"),
+        (92, "m_rstSnare"),
+        (93, "m_guard"),
+        (95, "m_defEffect"),
+        (99, "m_rstPoison"),
+        (100, "m_ptBaseSTR"),
+        (101, "m_ptBaseVIT"),
+        (102, "m_ptBaseAGI"),
+        (103, "m_ptBaseINT"),
+        (104, "m_ptBaseMND"),
+        (105, "m_ptBaseDEX"),
+        (106, "m_ptSTR"),
+        (107, "m_ptVIT"),
+        (108, "m_ptAGI"),
+        (109, "m_ptINT"),
+        (110, "m_ptMND"),
+        (111, "m_ptDEX"),
+        (112, "m_totalStPoint"),
+        (113, "m_leftStPoint"),
+        (114, "m_leftStResetCount"),
+        (115, "m_totalSkillStPoint"),
+        (116, "m_leftSkillStPoint"),
+        (117, "m_leftSkillStResetCount"),
+        (118, "m_hasJobBit"),
+        (120, "m_paramCalcLevelHp"),
+        (121, "m_paramCalcJobHpRate"),
+        (122, "m_paramCalcLevelMp"),
+        (123, "m_paramCalcJobMpRate"),
+        (124, "m_paramCalcRstCritical"),
+        (125, "m_paramCalcAvoidRate"),
+        (126, "m_paramCalcCriticalHitRate"),
+        (127, "m_paramCalcCriticalMagicRate"),
+        (128, "m_paramCalcLevelATK"),
+        (129, "m_paramCalcAdjustStrRate"),
+        (130, "m_paramCalcEquipWeaponATK"),
+        (131, "m_ptBetterSTR"),
+        (132, "m_ptBetterVIT"),
+        (133, "m_ptBetterAGI"),
+        (134, "m_ptBetterINT"),
+        (135, "m_ptBetterMND"),
+        (136, "m_ptBetterDEX"),
+        (137, "m_saModeStatusClassBit"),
+        (138, "m_saModeSkillTreeClassbit"),
+        (139, "m_paramCalcLevelSTR"),
+        (140, "nMenuSubLevel"),
+        (141, "m_paramCalcLevelDefence"),
+        (142, "m_paramCalcJobDefenceRate"),
+        (143, "m_elementalChargeMax"),
+    ];
+
+    [Fact]
+    public void Each_flat_number_lands_in_the_field_its_table_names()
+    {
+        foreach (var (code, field) in FlatNumbers)
+        {
+            var record = new PlayerDataSet();
+            var before = AllNumbers(record);
+            Assert.Equal(5, record.SetStatus([(byte)code, 0, 0, 0, 7], 0, 1));
+            var changed = AllNumbers(record)
+                .Where(pair => !Equals(before[pair.Key], pair.Value))
+                .Select(pair => pair.Key);
+            Assert.True(changed.SequenceEqual([field]), $"code {code}: {string.Join(", ", changed)}");
+        }
+    }
+
+    // 0x00050007 in the guard and critical words: 5 the minimum, 7 the maximum.
+    [Theory]
+    [InlineData(94, "m_guardEffectMin", "m_guardEffectMax")]
+    [InlineData(96, "m_pcritDmgRateMin", "m_pcritDmgRateMax")]
+    [InlineData(97, "m_mcritDmgRateMin", "m_mcritDmgRateMax")]
+    public void A_split_word_gives_its_minimum_high_and_its_maximum_low(int code, string min, string max)
+    {
+        var record = new PlayerDataSet();
+        Assert.Equal(5, record.SetStatus([(byte)code, 0, 5, 0, 7], 0, 1));
+        var numbers = AllNumbers(record);
+        Assert.Equal((5, 7), ((int)numbers[min]!, (int)numbers[max]!));
+    }
+
+    private static Dictionary<string, object?> AllNumbers(PlayerDataSet record) =>
+        typeof(PlayerDataSet)
+            .GetFields()
+            .Where(field =>
+                !field.IsStatic
+                && (
+                    field.FieldType == typeof(int) || field.FieldType == typeof(uint) || field.FieldType == typeof(long)
+                )
+            )
+            .ToDictionary(field => field.Name, field => field.GetValue(record));
 }
