@@ -33,6 +33,11 @@ public sealed class LayoutSceneTests : GuiTest
     [InlineData(false, 1286, 600, 1.25f, 1.286f, 1, 114, 0)] // 228.8 spare: ceil 229, halved toward zero
     [InlineData(false, 800, 600, 1, 1, 1.25f, 0, 60)] // (1.25 - 1) x 480 / 1 = 120 down the side
     [InlineData(true, 1080, 2280, 2.25f, 1, 1.26667f, 0, 107)] // (2.85 - 2.25) x 800 / 2.25 = 213.3: ceil 214
+    [InlineData(false, 2400, 1080, 2.25f, 1.33333f, 1, 133, 0)] // (3 - 2.25) x 800 / 2.25 = 266.7: ceil 267
+    [InlineData(true, 1080, 2400, 2.25f, 1, 1.33333f, 0, 133)] // the same spare down the upright screen
+    [InlineData(false, 1920, 1080, 2.25f, 1.06667f, 1, 27, 0)] // 0.15 x 800 / 2.25 = 53.3: ceil 54
+    [InlineData(false, 1024, 768, 1.28f, 1, 1.25f, 0, 60)] // 0.32 x 480 / 1.28 = 120
+    [InlineData(false, 800, 480, 1, 1, 1, 0, 0)]
     public void The_virtual_screen_scales_by_the_tighter_axis_and_centres_the_spare_on_the_looser(
         bool upright,
         int width,

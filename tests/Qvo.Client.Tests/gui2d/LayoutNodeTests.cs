@@ -1,0 +1,181 @@
+using System.Numerics;
+using Qvo.Client.bzRendo;
+using Rendo;
+
+namespace Qvo.Client.Tests;
+
+/// <summary>One node's caches, matrix, hiding and animation slots, worked by hand.</summary>
+public sealed class LayoutNodeTests : GuiTest
+{
+    // Local matrix: scale, then the turn in the plane, then the turn about the vertical axis, then the place.
+    // (1, 0) scaled (2, 1) is (2, 0); turned 90 in the plane it is (0, 2); the y turn leaves y alone.
+    // rotateY 60 narrows x by cos 60 = 0.5; turned 90 then 60: (1, 0) -> (0, 1) -> (0, 1), (0, 1) -> (-1, 0) -> (-0.5, 0).
+    [Theory]
+    [InlineData(0, 0, 2, 1, 2, 0, 0, 1)]
+    [InlineData(90, 0, 2, 1, 0, 2, -1, 0)]
+    [InlineData(-90, 0, 1, 1, 0, -1, 1, 0)]
+    [InlineData(0, 60, 1, 1, 0.5f, 0, 0, 1)]
+    [InlineData(90, 60, 1, 1, 0, 1, -0.5f, 0)]
+    public void A_node_scales_then_turns_in_the_plane_then_about_the_upright(
+        int rotate,
+        int rotateY,
+        float scaleX,
+        float scaleY,
+        float ax,
+        float ay,
+        float bx,
+        float by
+    )
+    {
+        var node = new LayoutObject { rotate = rotate, rotateY = rotateY };
+        node.setScale(scaleX, scaleY);
+        node.setPosition(10, 20);
+
+        var m = node.getMatrix();
+        Assert.Equal(new Vector2(10 + ax, 20 + ay), Vector2.Transform(Vector2.UnitX, m), Near);
+        Assert.Equal(new Vector2(10 + bx, 20 + by), Vector2.Transform(Vector2.UnitY, m), Near);
+    }
+
+    // 1600 x 720: 2 and 1.5 against 800 x 480, so the position scales are 2 / 1.5 = 1.3333 and 1.
+    [Fact]
+    public void Only_a_roots_place_stretches_over_the_device_and_a_child_turns_with_its_parent()
+    {
+        Resize(1600, 720);
+        var root = new LayoutObject();
+        var child = new LayoutObject { parent = root };
+        child.setPosition(400, 0);
+        Assert.Equal(400, child.getMatrix().M41, 3);
+
+        root.setPosition(400, 0);
+        Assert.Equal((533.333f, 1f), (root.getMatrix().M41, root.getMatrix().M11), Near2);
+
+        // The parent turned 90 and doubled: the child's (400, 0) lies (0, 800) from it: 533.33 + 0, 0 + 800.
+        (root.rotate, root.scale_x, root.scale_y) = (90, 2, 2);
+        Assert.Equal(new Vector2(533.333f, 800), new Vector2(child.getMatrix().M41, child.getMatrix().M42), Near);
+    }
+
+    // Each writer's dirty bits: x to its own value marks nothing, a scale always marks 3, alpha is kept to 0..1,
+    // radian 1.0 is 57.2958 degrees, cut to 57.
+    [Fact]
+    public void Writers_mark_only_what_they_change_and_keep_their_ranges()
+    {
+        var node = new Probe();
+        var child = new Probe { parent = node };
+        void Clean() => _ = node.Clear() + child.Clear();
+
+        Clean();
+        node.x = 0;
+        node.alpha = 1;
+        Assert.False(child.isUpdate(LayoutObject.cnUpdate_All));
+        node.scale_x = 1;
+        Assert.True(child.isUpdate(LayoutObject.cnUpdate_Matrix | LayoutObject.cnUpdate_Point));
+        Assert.False(child.isUpdate(LayoutObject.cnUpdate_Priority | LayoutObject.cnUpdate_Alpha));
+
+        node.alpha = 1.5f;
+        Assert.Equal(1, node.alpha);
+        Assert.False(node.isUpdate(LayoutObject.cnUpdate_Alpha));
+        node.x = 3;
+        Assert.True(child.isUpdate(LayoutObject.cnUpdate_Matrix | LayoutObject.cnUpdate_Point));
+        node.alpha = -0.2f;
+        Assert.Equal((0f, true), (node.alpha, child.isUpdate(LayoutObject.cnUpdate_Alpha)));
+
+        node.radian = 1;
+        Assert.Equal(57, node.rotate);
+        node.radian = -1;
+        Assert.Equal(-57, node.rotate);
+
+        (node.priority, child.priority) = (3000, 5);
+        Assert.Equal(3005, child.hierarchicalPriority);
+        node.priority = 2000;
+        Assert.Equal(2005, child.hierarchicalPriority);
+        Assert.Equal(3005 / 65536f, LayoutObject.calcDeep(3005));
+    }
+
+    [Fact]
+    public void Hiding_bits_wrap_at_32_and_a_hidden_parent_leaves_the_childs_own_word_clear()
+    {
+        var node = new LayoutObject();
+        var child = new LayoutObject { parent = node };
+        node.setDispFlag(33, false, false);
+        Assert.Equal((2u, false, true), (node.hidden, node.getDispFlag(33), node.getDispFlag(0)));
+        Assert.Equal((0u, true), (child.hidden, child.isHidden()));
+
+        node.setDispFlag(4, false, true);
+        Assert.Equal((18u, 16u), (node.hidden, child.hidden));
+        node.setDispFlag(4, true, true);
+        Assert.Equal((2u, 0u), (node.hidden, child.hidden));
+    }
+
+    [Fact]
+    public void Two_animation_slots_are_looked_up_by_exact_class_and_a_third_is_refused()
+    {
+        var node = new LayoutObject();
+        var (first, second, third) = (
+            new LayoutAnimation_Alpha(1, 0, 1),
+            new LayoutAnimation_Scale(1, Vector2.One, 2 * Vector2.One),
+            new LayoutAnimation_Alpha(1, 0, 1)
+        );
+        Assert.Equal((0, 1, -1), (node.AddAnimation(first), node.AddAnimation(second), node.AddAnimation(third)));
+        Assert.Null(third.obj);
+        Assert.Same(node, second.obj);
+        Assert.Null(node.GetAnimation(typeof(LayoutAnimation_Time)));
+        Assert.Same(second, node.GetAnimation(typeof(LayoutAnimation_Scale)));
+        Assert.Null(node.GetAnimation(2));
+
+        node.ReleaseAnimation(typeof(LayoutAnimation_Alpha));
+        Assert.Equal((null, second), (node.GetAnimation(0), node.GetAnimation(1)));
+    }
+
+    // 1600 x 720: position scale across 1.3333, so 300 scaled takes 225 units: (800 - 225) / 2 = 287.5; unscaled 250.
+    [Fact]
+    public void A_scaled_width_centres_by_its_stretched_length_and_a_turning_node_takes_its_places()
+    {
+        Resize(1600, 720);
+        Assert.Equal(
+            (287.5f, 250f),
+            (LayoutObject.getCenterPositionX(300, true), LayoutObject.getCenterPositionX(300, false)),
+            Near2
+        );
+
+        var node = new RotatedBaseObject();
+        node.setPosition(1, 2, 3, 4);
+        var scene = GuiManager.instance();
+        scene.addObj(node);
+        scene.addRotateInfoObj(node);
+        scene.addRotateInfoObj(node);
+        var heard = new List<ScreenOrientation>();
+        var listener = new Listener(heard);
+        scene.addRotateInfoObj(listener);
+        scene.addRotateInfoObj(listener);
+        scene.RotatedScreenOnly(ScreenOrientation.Portrait, 720, 1600);
+        Assert.Equal((0f, 0f), (node.x, node.y));
+        scene.RotatedScreen(ScreenOrientation.Portrait, 720, 1600);
+        Assert.Equal((1f, 2f), (node.x, node.y));
+        scene.RotatedScreen((ScreenOrientation)5, 1600, 720);
+        Assert.Equal((3f, 4f), (node.x, node.y));
+        scene.removeRotateInfoObj(listener);
+        scene.RotatedScreen(ScreenOrientation.LandscapeLeft, 1600, 720);
+        Assert.Equal(5, heard.Count);
+        node.release();
+    }
+
+    private sealed class Listener(List<ScreenOrientation> heard) : IRotatedScreen
+    {
+        public void Rotated(ScreenOrientation orientation) => heard.Add(orientation);
+    }
+
+    private sealed class Probe : LayoutObject
+    {
+        public int Clear() => (int)(m_Update = 0);
+    }
+
+    private static readonly IEqualityComparer<Vector2> Near = EqualityComparer<Vector2>.Create(
+        (a, b) => Vector2.Distance(a, b) < 0.01f,
+        _ => 0
+    );
+
+    private static readonly IEqualityComparer<(float, float)> Near2 = EqualityComparer<(float, float)>.Create(
+        (a, b) => MathF.Abs(a.Item1 - b.Item1) < 0.01f && MathF.Abs(a.Item2 - b.Item2) < 0.01f,
+        _ => 0
+    );
+}
