@@ -159,6 +159,66 @@ public sealed class LayoutNodeTests : GuiTest
         node.release();
     }
 
+    // 800 x 480: a root at (100, 50) of 64 x 32 spans x 68..132 and, y up, 480 - 50 -/+ 16 = 414..446.
+    // Left and bottom edges are in, right and top out. Widened 20 x 20, a 40 x 40 box at (100, 100) reaches 10 further
+    // each way: 70..130 across and 480 - 100 -/+ 30 = 350..410 up.
+    [Theory]
+    [InlineData(0, 0, 68, 414, true)]
+    [InlineData(0, 0, 132, 430, false)]
+    [InlineData(0, 0, 131.9f, 445.9f, true)]
+    [InlineData(0, 0, 100, 446, false)]
+    [InlineData(0, 0, 67.9f, 430, false)]
+    [InlineData(20, 20, 70, 350, true)]
+    [InlineData(20, 20, 129.9f, 409.9f, true)]
+    [InlineData(20, 20, 130, 380, false)]
+    [InlineData(20, 20, 100, 349.9f, false)]
+    public void A_touch_hits_inside_the_left_and_bottom_edges_and_a_widening_adds_half_on_each_side(
+        int wide,
+        int high,
+        float touchX,
+        float touchY,
+        bool hits
+    )
+    {
+        var box = new SpriteObject();
+        if (wide == 0)
+        {
+            (box.x, box.y, box.w, box.h) = (100, 50, 64, 32);
+            Assert.Equal(new Rect(68, 414, 64, 32), box.getRect());
+        }
+        else
+        {
+            (box.x, box.y, box.w, box.h) = (100, 100, 40, 40);
+            box.setWide(0, 0, wide, high);
+            box.x = 101;
+            box.x = 100;
+            Assert.Equal(new Rect(-10, -10, 20, 20), box.getShiftRect());
+            Assert.Equal(new Rect(70, 350, 40, 40), box.getHitTestRect());
+        }
+        Assert.Equal(hits, box.hitTest(new Vector3(touchX, touchY, 0)));
+    }
+
+    // u 32, v 0, 64 x 64 of 256 x 128: left 32 / 256 = 0.125, bottom 1 - 64 / 128 = 0.5, right 96 / 256 = 0.375, top 1.
+    // 0x0000FF is red in this packing; 128 / 255 = 0.50196.
+    [Fact]
+    public void A_sprite_takes_its_piece_of_the_texture_and_its_colours_packed_blue_first()
+    {
+        var sprite = new SpriteObject { w = 64, h = 64 };
+        var texture = new Texture(256, 128);
+        sprite.renderer = new LayoutRenderer_Sprite { texture = texture };
+        sprite.setUV(32, 0);
+        var drawn = typeof(SpriteObject).GetField(
+            "m_Texpos",
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+        )!;
+        Assert.Equal(Rect.FromEdges(0.125f, 0.5f, 0.375f, 1), (Rect)drawn.GetValue(sprite)!);
+
+        sprite.setColor(0x0000FF);
+        Assert.Equal((1f, 0f, 0f), (sprite.col_r, sprite.col_g, sprite.col_b));
+        sprite.setColorA(128);
+        Assert.Equal(0.50196f, sprite.alpha, 5);
+    }
+
     private sealed class Listener(List<ScreenOrientation> heard) : IRotatedScreen
     {
         public void Rotated(ScreenOrientation orientation) => heard.Add(orientation);
