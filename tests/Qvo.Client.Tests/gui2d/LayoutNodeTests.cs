@@ -219,6 +219,37 @@ public sealed class LayoutNodeTests : GuiTest
         Assert.Equal(0.50196f, sprite.alpha, 5);
     }
 
+    // At 30 frames a second: 0 to 1 over 0.5 s rises 1 / 15 = 0.0667 a frame and ends on exactly 1; a 1 s flash shows
+    // the node until 0.5 s (frame 15) and hides it after, and stays hidden; a slide with flag 0 moves nothing but ends.
+    [Fact]
+    public void Timed_animations_step_by_the_frame_end_on_their_last_value_and_leave_the_next_frame()
+    {
+        var (fade, flash, still, endless) = (Box(0, 0, 8, 8), Box(0, 0, 8, 8), Box(5, 5, 8, 8), Box(0, 0, 8, 8));
+        fade.AddAnimation(new LayoutAnimation_Alpha(0.5f, 0, 1));
+        flash.AddAnimation(new LayoutAnimation_Flash(1, 4));
+        still.AddAnimation(new LayoutAnimation_Position(0.5f, Vector2.Zero, new Vector2(50, 50), 0));
+        var forever = new LayoutAnimation_Position(
+            0.5f,
+            Vector2.Zero,
+            new Vector2(50, 50),
+            LayoutAnimation_Position.OnlyX
+        );
+        forever.setLoop(-1);
+        endless.AddAnimation(forever);
+
+        var place = (still.x, still.y);
+        Engine.Step(1);
+        Assert.Equal(1 / 15f, fade.alpha, 3);
+        Engine.Step(13);
+        Assert.Equal(0u, flash.hidden);
+        Engine.Step(3);
+        Assert.Equal((1f, false, 4u), (fade.alpha, fade.Runnable, flash.hidden));
+        Engine.Step(20);
+        Assert.Equal((false, 4u, place, false), (flash.Runnable, flash.hidden, (still.x, still.y), still.Runnable));
+        Engine.Step(300);
+        Assert.True(endless.Runnable);
+    }
+
     private sealed class Listener(List<ScreenOrientation> heard) : IRotatedScreen
     {
         public void Rotated(ScreenOrientation orientation) => heard.Add(orientation);
