@@ -65,6 +65,48 @@ public sealed class FontMeasureTests : GuiTest
         Assert.Equal(font.isPropotionalFont() ? letter.xofs + letter.Width + 1 : 20, letter.addX, 3);
     }
 
+    // Size 20 under a device scale s is made at trunc(min(20 s, 200)): 1.5 -> 30, 12 -> 240 cut to 200, 1.275 -> 25.5
+    // -> 25, exactly 1 -> 20; with the option off always 20. A scale of 0.01 would make it 0 (a glyph scale of 20 / 0):
+    // it stays at least 1.
+    [Theory]
+    [InlineData(1.5f, true, 30)]
+    [InlineData(12, true, 200)]
+    [InlineData(1.275f, true, 25)]
+    [InlineData(1, true, 20)]
+    [InlineData(1.5f, false, 20)]
+    [InlineData(0.01f, true, 1)]
+    public void A_dynamic_text_is_made_at_the_size_it_is_seen_at(float scale, bool realSize, int size)
+    {
+        bool was = Text.DynamicFontRealSize;
+        Text.DynamicFontRealSize = realSize;
+        try
+        {
+            var text = new Text { font = GuiManager.defaultFont, text = "a" };
+            text.setScale(scale, scale);
+            Assert.Equal(size, text.realFontSize());
+        }
+        finally
+        {
+            Text.DynamicFontRealSize = was;
+        }
+    }
+
+    // Parts 1 to n - 1, each with its line feed, then the new text; n at least the number of parts appends.
+    [Theory]
+    [InlineData("a\nb\nc\n", 3, "b\nc\nd")]
+    [InlineData("a\nb\nc\n", 4, "a\nb\nc\nd")]
+    [InlineData("a\nb\nc\n", 1, "d")]
+    [InlineData("a\n\nc\n", 3, "\nc\nd")]
+    public void A_bounded_text_keeps_its_last_lines(string start, int lines, string after)
+    {
+        var text = new Text { text = start };
+        text.addText("d", lines);
+        Assert.Equal(after, text.text);
+
+        text.setColorRGB(300, -5, 128);
+        Assert.Equal((1f, 0f, 128 / 255f), (text.col_r, text.col_g, text.col_b));
+    }
+
     [Fact]
     public void A_string_under_32_units_is_its_own_key_a_longer_one_its_digest_and_ids_skip_0()
     {
