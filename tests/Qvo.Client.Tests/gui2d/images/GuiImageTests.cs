@@ -25,6 +25,12 @@ public sealed class GuiImageTests
     [InlineData(410030, 1, 301, 96, 28, 3)]
     [InlineData(410031, 99, 301, 96, 28, -1)]
     [InlineData(420016, 132, 106, 64, 51, 6)]
+    [InlineData(420017, 66, 106, 64, 51, 6)]
+    [InlineData(420020, 330, 159, 64, 51, 6)]
+    [InlineData(420029, 132, 265, 64, 51, 6)]
+    [InlineData(390016, 866, 917, 70, 32, 2)]
+    [InlineData(400013, 295, 31, 96, 28, 3)] // k 13: 3 x 98 + 1, 1 x 30 + 1
+    [InlineData(230020, 181, 625, 58, 58, 2)] // k 20: 3 x 60 + 1, 1 x 60 + 565
     [InlineData(420030, 0, 0, 64, 51, -1)]
     [InlineData(430000, 0, 0, 0, 0, 0)]
     [InlineData((int)IMAGE_NO.IMAGE_MAX, 0, 0, 0, 0, 4)]
