@@ -105,6 +105,60 @@ public sealed class InputRendoTests : IDisposable
         keys.cleanup();
     }
 
+    // Pressed 0, released 1, moved 2; the touch keys are 30 and 31, shift 81.
+    [Fact]
+    public void Both_shift_keys_are_shift_and_a_touch_first_seen_moving_is_never_pressed()
+    {
+        InputFeed.Key(Key.LeftShift, true);
+        InputFeed.Key(Key.RightShift, true);
+        Assert.Equal([(0, 81), (0, 81)], Frame());
+        InputFeed.Key(Key.LeftShift, false);
+        InputFeed.Key(Key.RightShift, false);
+        Assert.Equal([(1, 81), (1, 81)], Frame());
+
+        // Blocked for the frame it begins in, the finger is first seen moving.
+        InputRendo.DisableTouchOnce();
+        InputFeed.Finger(1, TouchPhase.Began, new Vector2(90, 100));
+        Assert.Equal((0, 0), (Frame().Length, InputRendo.CountPoint));
+        InputFeed.Finger(1, TouchPhase.Moved, new Vector2(100, 100));
+        Assert.Equal([(2, 30)], Frame());
+        Assert.Equal(
+            (1, TouchPhase.Moved, Vector2.Zero),
+            (InputRendo.CountPoint, InputRendo.GetPoint(0).phase, InputRendo.GetPoint(0).deltaPositionNative)
+        );
+        InputFeed.Finger(1, TouchPhase.Moved, new Vector2(110, 95));
+        Assert.Equal([(2, 30)], Frame());
+        Assert.Equal(new Vector2(10, -5), InputRendo.GetPoint(0).deltaPositionNative);
+        InputFeed.Finger(1, TouchPhase.Ended, new Vector2(110, 95));
+        Assert.Equal([(1, 30)], Frame());
+    }
+
+    [Fact]
+    public void Two_fingers_at_most_are_followed_and_the_last_one_lifted_stays_as_it_was()
+    {
+        InputFeed.Finger(1, TouchPhase.Began, new Vector2(10, 10));
+        InputFeed.Finger(2, TouchPhase.Began, new Vector2(20, 20));
+        InputFeed.Finger(3, TouchPhase.Began, new Vector2(30, 30));
+        Assert.Equal([(0, 30), (0, 31)], Frame());
+        Assert.Equal(2, InputRendo.CountPoint);
+
+        InputFeed.Finger(2, TouchPhase.Ended, new Vector2(20, 20));
+        InputFeed.Finger(3, TouchPhase.Ended, new Vector2(30, 30));
+        Assert.Equal([(1, 31)], Frame());
+        Frame();
+        Assert.Equal((1, InputRendo.InvalidTouchID), (InputRendo.CountPoint, InputRendo.GetPoint(1).id));
+
+        InputFeed.Finger(1, TouchPhase.Ended, new Vector2(12, 14));
+        Assert.Equal([(1, 30)], Frame());
+        Assert.True(InputRendo.isSimpleTouchUp());
+        Assert.Empty(Frame());
+        Assert.Equal(
+            (0, TouchPhase.Ended, new Vector2(12, 14)),
+            (InputRendo.CountPoint, InputRendo.GetPoint(0).phase, InputRendo.GetPoint(0).position)
+        );
+        Assert.Equal(-1, InputRendo.VirtualPadPointIndex);
+    }
+
     private static void Feed(MultiKeyInput keys, (int Type, int Key)[] events)
     {
         foreach (var (type, key) in events)
