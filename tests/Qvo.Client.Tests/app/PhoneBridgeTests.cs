@@ -139,6 +139,10 @@ public sealed class PhoneBridgeTests : FoundationTest
         Assert.Null(QVO_url.getUrl(-1));
         Assert.Null(QVO_url.getUrl(QVO_url.URL_INDEX_BBS_URL));
         AssertOneError("null data index=46");
+        // 49 pages, so 49 is one past the last; an empty uid leaves the base as it is.
+        Assert.Null(QVO_url.getUrl(49));
+        AssertOneError("QVO_url invalid urlIndex=49 length=49");
+        Assert.Equal("http://h/p", QVO_url.makeOtherMypageUrl(""));
     }
 
     [Fact]
