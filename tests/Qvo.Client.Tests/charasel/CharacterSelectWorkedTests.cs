@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using Qvo.Client.mainMode;
+using Qvo.Client.qvo3DEngine;
 using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 
@@ -364,6 +365,39 @@ public sealed class CharacterSelectWorkedTests : StateTest
         // In challenge-map mode no character gets the opening.
         State.m_challengeMapMode = true;
         Assert.False(later.isOpeningEnable(9));
+    }
+
+    [Theory]
+    // The first weapon held picks the list; a gun always plays 18, also beside a kunai.
+    [InlineData("10", "18")]
+    [InlineData("10 13", "18")]
+    // A lance before the kunai.
+    [InlineData("11 13", "19 23 24 31 32 33 36 37 38")]
+    [InlineData("5", "4 6 19 23 24 36 37 38 39")]
+    [InlineData("9", "4 19 23 24 36 37 38 39")]
+    [InlineData("7", "4 24 35 36 37 38")]
+    [InlineData("6", "4 23 24 31 32 33 34 36")]
+    [InlineData("3", "4 23 24 31 32 33 34 36")]
+    [InlineData("13", "50 52")]
+    // Two swords, one in each hand, before the katana's own list.
+    [InlineData("0 0", "4 6 23 24 31 32 33 36 37 38")]
+    [InlineData("14", "4 6 23 24 31 32 33 36 37 38 51")]
+    [InlineData("15", "86 87 88")]
+    // No weapon that has a list of its own.
+    [InlineData("", "4 23 24 31 32 33 36 37 38")]
+    [InlineData("0", "4 23 24 31 32 33 36 37 38")]
+    public void A_tapped_figure_plays_an_attack_of_the_first_weapon_it_holds(string held, string motions)
+    {
+        var figure = new QVOPlayerCharacter();
+        int[] weapons = [.. held.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)];
+        int[] hands = [QVOPlayerCharacter.ATTACH_ID_HND_R, QVOPlayerCharacter.ATTACH_ID_HND_L];
+        foreach (var (weapon, hand) in weapons.Zip(hands))
+            figure.m_attachedItems[hand].m_weaponType = weapon;
+
+        // Drawn uniformly from the list: two hundred draws give every motion of it and nothing else.
+        var random = new wrap.Random(7);
+        var drawn = Enumerable.Range(0, 200).Select(_ => CharaChangeMotion.AttackFor(figure, random)).ToHashSet();
+        Assert.Equal(motions, string.Join(' ', drawn.Order()));
     }
 
     private static void Int(List<byte> body, int value)

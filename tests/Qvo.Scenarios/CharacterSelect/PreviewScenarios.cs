@@ -49,6 +49,32 @@ public sealed class PreviewScenarios
     }
 
     [Scenario]
+    public void A_tap_on_the_figure_on_the_list_plays_one_of_the_attacks_of_what_it_holds(Playthrough game)
+    {
+        game.Play(player =>
+        {
+            player.SignIn();
+            player.WaitUntil(() => player.CharacterSelect == ModeCharaSel2.CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+            WorldScenarios.StoreCharacter(player, "Wren");
+        });
+
+        game.Play(player =>
+        {
+            WorldScenarios.PastTheNewsToTheList(player);
+            var select = InstanceManager.find<ModeCharaSel2>(INSTANCEID.GAMEMODE_CHARASEL2)!;
+            var wren = select.getListedCharaModel(0)!;
+            player.WaitUntil(() => wren.isModelCreated(), seconds: 30, "Wren's figure");
+            int standing = wren.getAction();
+
+            // Her starting outfit holds no weapon with a list of its own: an attack of the plain list.
+            player.Tap(new Vector2(517, 240));
+            player.WaitUntil(() => wren.getAction() != standing, seconds: 5, "the figure's attack");
+            Assert.Contains(wren.getAction(), (int[])[4, 23, 24, 31, 32, 33, 36, 37, 38]);
+            player.Screenshot("chara-select-figure-attacks");
+        });
+    }
+
+    [Scenario]
     public void The_map_preview_takes_a_character_and_its_swipe_spin_dies_away(Player player)
     {
         player.SignIn();
