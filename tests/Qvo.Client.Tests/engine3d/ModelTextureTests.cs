@@ -123,6 +123,36 @@ public sealed class ModelTextureTests : IDisposable
     public void Lengths_fall_into_buckets(int length, int bucket) =>
         Assert.Equal(bucket, Model.normalizeAnimTime(length));
 
+    // A material's group is the text between its first and last "_", its slot the two digits after "_cv":
+    // mat_body_x → group "body", no slot; mat_item_cv01 → group "item", slot 1; mat_face00_eye_cv03 → "face00_eye", 3;
+    // x_cv01 has one "_" only, so no group (and then its slot is not used either); a__b has nothing between.
+    [Theory]
+    [InlineData("mat_body_x", "body", -1)]
+    [InlineData("mat_item_cv01", "item", 1)]
+    [InlineData("mat_face00_eye_cv03", "face00_eye", 3)]
+    [InlineData("mat_body_skirt", "body", -1)]
+    [InlineData("x_cv01", null, 1)]
+    [InlineData("a__b", null, -1)]
+    [InlineData("plain", null, -1)]
+    public void A_material_s_name_gives_its_group_and_texture_slot(string name, string? group, int slot)
+    {
+        Assert.Equal(group, LinkModel.NameGroup(name));
+        Assert.Equal(slot, new LinkModel().getTexturePatternIndex(name));
+    }
+
+    // The stand-in for a body or leg texture without a mesh of its own: the name up to its last "_", "_re" on a
+    // refined body, "_000_mesh", and no "_hi" anywhere.
+    [Theory]
+    [InlineData("pc01_m_bodyup_012", false, "pc01_m_bodyup_000_mesh")]
+    [InlineData("pc01_m_bodyup_012", true, "pc01_m_bodyup_re_000_mesh")]
+    [InlineData("pc01_m_bodylw_hi_003", false, "pc01_m_bodylw_000_mesh")]
+    [InlineData("pc01_f_hi_bodyup_hi_007", true, "pc01_f_bodyup_re_000_mesh")]
+    public void A_body_texture_without_its_mesh_falls_back_to_the_plain_one(
+        string texture,
+        bool refined,
+        string mesh
+    ) => Assert.Equal(mesh, LinkModel.PlainMeshName(texture, refined));
+
     [Fact]
     public void Settings_made_while_loading_wait_and_the_latest_wins()
     {

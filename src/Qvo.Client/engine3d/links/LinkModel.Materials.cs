@@ -201,10 +201,7 @@ public sealed partial class LinkModel
                 isHumanModel()
                 is ModelBehaviour.ModelScaleType.MALE_REFINE
                     or ModelBehaviour.ModelScaleType.FEMALE_REFINE;
-            string plain = (
-                texName[..Math.Max(0, texName.LastIndexOf('_'))] + (refined ? RefinedMark : "") + PlainMeshSuffix
-            ).Replace(HiResoMark, "");
-            source = MeshSource(plain);
+            source = MeshSource(PlainMeshName(texName, refined));
         }
 
         if (source != null)
@@ -231,8 +228,15 @@ public sealed partial class LinkModel
         list.Add(material);
     }
 
+    /// <summary>The plain body or leg mesh that stands in for a texture's own: its stem, "_000", never "_hi".</summary>
+    internal static string PlainMeshName(string texName, bool refined) =>
+        (texName[..Math.Max(0, texName.LastIndexOf('_'))] + (refined ? RefinedMark : "") + PlainMeshSuffix).Replace(
+            HiResoMark,
+            ""
+        );
+
     /// <summary>The text between the first and the last "_", or none.</summary>
-    private static string? NameGroup(string name)
+    internal static string? NameGroup(string name)
     {
         int first = name.IndexOf('_');
         int last = name.LastIndexOf('_');
