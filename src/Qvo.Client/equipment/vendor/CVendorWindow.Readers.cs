@@ -226,7 +226,7 @@ public sealed partial class CVendorWindow
     }
 
     /// <summary>The first item that fits the pre-selection rule of the opener, or -1.</summary>
-    private int PreselectIndex(ItemDataSet?[]? items)
+    internal int PreselectIndex(ItemDataSet?[]? items)
     {
         if (items == null || m_itemSelectMode == GameDataSet.ITEM_SELECT_MODE_NONE)
             return -1;

@@ -115,4 +115,37 @@ public sealed class VendorWindowTests : StateTest
         Assert.Empty(Transport.TakeIds());
         Assert.False(m_window.isOpenLayer());
     }
+
+    // Goods in order: a repair kit, a dress-up repair kit, a combining kit, a parting kit. The automatic rule takes the
+    // first dress-up kit of a kind the bag lacks, or any dress-up kit when the bag has both: bag (0, 0) → the
+    // combining kit (2); (1, 0) → the parting kit (3); (0, 1) → 2; (1, 1) → 2. The others take the first of their kind.
+    [Theory]
+    [InlineData(GameDataSet.ITEM_SELECT_MODE_DU_AUTO, 0, 0, 2)]
+    [InlineData(GameDataSet.ITEM_SELECT_MODE_DU_AUTO, 1, 0, 3)]
+    [InlineData(GameDataSet.ITEM_SELECT_MODE_DU_AUTO, 0, 1, 2)]
+    [InlineData(GameDataSet.ITEM_SELECT_MODE_DU_AUTO, 1, 1, 2)]
+    [InlineData(GameDataSet.ITEM_SELECT_MODE_DU_COMP, 1, 1, 2)]
+    [InlineData(GameDataSet.ITEM_SELECT_MODE_DU_SEP, 0, 0, 3)]
+    [InlineData(GameDataSet.ITEM_SELECT_MODE_REPAIR_KIT, 0, 0, 0)]
+    [InlineData(GameDataSet.ITEM_SELECT_MODE_REPAIR_DU_KIT, 0, 0, 1)]
+    [InlineData(GameDataSet.ITEM_SELECT_MODE_NONE, 0, 0, -1)]
+    public void The_kit_the_opener_wants_is_chosen_in_the_pay_item_list(
+        int mode,
+        int combining,
+        int parting,
+        int chosen
+    )
+    {
+        ItemDataSet?[] goods =
+        [
+            new() { nUseFlagBit = GameDataSet.ITEM_USE_FLAG_BIT_REPAIR_ITEM_KIT },
+            new() { nUseFlagBit = GameDataSet.ITEM_USE_FLAG_BIT_REPAIR_DU_ITEM_KIT },
+            new() { nUseFlagBit = GameDataSet.ITEM_USE_FLAG_BIT_DU_COMP_KIT },
+            new() { nUseFlagBit = GameDataSet.ITEM_USE_FLAG_BIT_DU_SEP_KIT },
+        ];
+        (State.m_itemDressUpCompKitCount, State.m_itemDressUpSepKitCount) = (combining, parting);
+        m_window.m_itemSelectMode = mode;
+
+        Assert.Equal(chosen, m_window.PreselectIndex(goods));
+    }
 }
