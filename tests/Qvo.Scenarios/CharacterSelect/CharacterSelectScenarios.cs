@@ -415,6 +415,54 @@ public sealed class CharacterSelectScenarios
     }
 
     [Scenario]
+    public void Back_in_the_countdowns_last_second_keeps_the_character_and_its_old_name_is_refused_on_the_phone(
+        Playthrough game
+    )
+    {
+        game.Play(player =>
+        {
+            MakeCharactersOnANewAccount(player, "Wren", "Bram");
+        });
+
+        game.Play(player =>
+        {
+            // The list is fetched from the world, which asks by then for a new name for Wren.
+            player.World.Invoke(world => world.Get<CharacterFeature>().Rules.ReservedNames = ["Wren"]);
+            player.WaitForText("Welcome back", 60);
+            GameDataSet.setNeedDownloadCharacter(true);
+            player.Tap(new Vector2(400, 240));
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, 60, "the list");
+            player.WaitForText("(Needs a new name)");
+
+            // 15 - 14 whole seconds: the last second shows 1, and Back then keeps Bram; nothing goes to the world.
+            AskToDelete(player, "Bram");
+            player.WaitForText("will be deleted in 15 seconds");
+            player.WaitForText("will be deleted in 1 seconds", 20);
+            player.Tap("Delete2/Body/Back");
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, 5, "the list again");
+            player.Wait(2);
+            Assert.Equal(CHRSEL_MODE.SELECT, player.CharacterSelect);
+            Assert.Contains("Bram", player.VisibleTexts);
+            Assert.Equal(
+                2,
+                player.World.Invoke(world => world.Get<CharacterFeature>().Store.Of(world.Accounts.Find(1)!).Count)
+            );
+
+            // The name Wren had before is refused on the phone, and closing the notice leads back to the list.
+            player.Tap("(Needs a new name)");
+            player.Tap("Landscape/Start");
+            player.WaitForText("no longer allowed");
+            player.Tap("Rename");
+            player.Type("Wren");
+            player.WaitForText("That is the name it has now.");
+            player.Screenshot("chara-rename-same-name");
+            player.Tap(new Vector2(400, 240));
+            player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, 5, "the list after the notice");
+            player.WaitForText("(Needs a new name)");
+        });
+    }
+
+    [Scenario]
     public void A_character_that_came_into_the_world_today_is_kept_and_the_refusal_says_for_how_long(Playthrough game)
     {
         game.Play(player =>
