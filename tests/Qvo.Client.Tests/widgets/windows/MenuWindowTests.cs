@@ -7,6 +7,22 @@ namespace Qvo.Client.Tests;
 
 public sealed class MenuWindowTests : WidgetTest
 {
+    // A page slide goes m = 2 (V - X) and is at m (1 - (1 - c)^2): 0 at 0, 3/4 m at 1/2, 15/16 m at 3/4, m at 1.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0.5f, 0.75f)]
+    [InlineData(0.75f, 0.9375f)]
+    [InlineData(1, 1)]
+    public void A_page_slide_decelerates_to_twice_the_room_beside_the_window(float progress, float share)
+    {
+        var window = new CBaseMenuWindow(true);
+        window.setOpen();
+        window.setActive();
+        window.setSlide(CBaseMenuWindow.STATUS_PAGESLIDE_RIGHT_OUT);
+        float room = 2 * (LayoutObject.VirtualScrWidth - window.getSlidePositionX());
+        Assert.Equal(share * room, window.slideCalc(progress), 2);
+    }
+
     [Theory]
     [InlineData(true, 4)]
     [InlineData(false, 1)]
