@@ -1240,4 +1240,29 @@ public sealed class DeathEmoteAndChatTests : StateTest
                 )
             )
             .ToDictionary(field => field.Name, field => field.GetValue(record));
+
+    // Three member records: the own 7, then 8 (on the map byte 2, so not on the map; no attachments) and 9 (on the
+    // map; attachments at points 3 and 11). The others number 1 and 2 in image order, the own -1; a list of two ids
+    // answers the second at index 1 and -1 at 2 and -1.
+    [Fact]
+    public void The_other_members_number_from_one_in_image_order()
+    {
+        var image = new Qvo.Server.Sync.ByteImage(3316);
+        image.Int8(0, 3);
+        int[] ids = [7, 8, 9];
+        for (int n = 0; n < 3; n++)
+            image.Int32(36 + (n * 820), ids[n]);
+        image.Int8(36 + 820 + 231, 2);
+        image.Int8(36 + 1640 + 231, 1);
+        image.Write(36 + 1640 + 347, new MessageWriter().Int8(2).Int16(3).Int16(5001).Int16(0).Int16(0).Bytes(new byte[14]).Int16(11).Int16(5002));
+        State.m_myCharacterId = 7;
+        Feed(State.setMemberList, new MessageWriter().Bytes(new Qvo.Server.Sync.SyncStream(4).Next(image.Bytes)));
+        Feed(State.renewPartyMemberFromByte, Fields(2, 8, 9, 8));
+
+        Assert.Equal((-1, 1, 2), (State.getPartyMemberNo(7), State.getPartyMemberNo(8), State.getPartyMemberNo(9)));
+        Assert.Equal((9, -1, -1), (State.GetPartyMemberCharacterID(1), State.GetPartyMemberCharacterID(2), State.GetPartyMemberCharacterID(-1)));
+        var (eight, nine) = (State.getPartyMemberInfo(8)!, State.getPartyMemberInfo(9)!);
+        Assert.Equal((false, null, true), (eight.m_onmap, eight.itemEquip, nine.m_onmap));
+        Assert.Equal([3, 11], nine.itemEquip!.Select(item => item!.nAttachId));
+    }
 }
