@@ -188,4 +188,52 @@ public sealed class SavedOptionsRecordTests : StateTest
         Options.optionUpdated();
         Assert.Equal(1, counter.Calls);
     }
+
+    // Counters at the int32 maximum stay there; a change time that is no number reads 0, a stored one its number.
+    [Theory]
+    [InlineData("abc", 0L)]
+    [InlineData("", 0L)]
+    [InlineData("1700000000123", 1_700_000_000_123L)]
+    public void Counters_stop_at_their_maximum_and_a_broken_time_reads_zero(string time, long read)
+    {
+        Assert.True(Options.save());
+        var stored = Parse(Stored())
+            .Entries.Select(entry =>
+                entry.Id switch
+                {
+                    43 or 44 => entry with { Data = BitConverter.GetBytes(int.MaxValue) },
+                    52 => entry with { Data = Encoding.UTF8.GetBytes(time) },
+                    _ => entry,
+                }
+            );
+        Store(Build(9, stored));
+        var options = new GameOptionDataSet();
+        options.load();
+
+        options.addLoadingTipsCount();
+        options.addMenuInfoCount();
+        Assert.Equal(
+            (int.MaxValue, int.MaxValue, read),
+            (options.getLoadingTipsCount(), options.getMenuInfoCount(), options.isHttpChangeTime())
+        );
+    }
+
+    // The old automatic-skill switch becomes type 1 once and is then off; effect targets 0, 1 and 2 give the party's,
+    // the own and everybody's effects.
+    [Fact]
+    public void The_old_auto_skill_switch_turns_into_type_one_and_effect_targets_pick_whose_effects_show()
+    {
+        Options.setAutoSkillEnable(true);
+        Assert.Equal((1, false), (Options.getAutoSkillType(), Options.isAutoSkillEnable()));
+        Options.setAutoSkillType(0);
+        Assert.Equal(0, Options.getAutoSkillType());
+
+        DispSkillEffectMode[] modes = new DispSkillEffectMode[3];
+        for (int value = 0; value < 3; value++)
+        {
+            Options.setSkillEffectTarget(value);
+            modes[value] = State.getDispSkillEffectMode();
+        }
+        Assert.Equal([DispSkillEffectMode.PARTY, DispSkillEffectMode.MINE, DispSkillEffectMode.ALL], modes);
+    }
 }
