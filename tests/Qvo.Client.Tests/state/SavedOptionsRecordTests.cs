@@ -236,4 +236,31 @@ public sealed class SavedOptionsRecordTests : StateTest
         }
         Assert.Equal([DispSkillEffectMode.PARTY, DispSkillEffectMode.MINE, DispSkillEffectMode.ALL], modes);
     }
+
+    // Five characters fill the five slots; a sixth is neither stored nor read. Number 3 of character 12 lies at bytes
+    // 28 to 35 of its slot (4 + 8 × 3); another character's numbers read -1; a cleared shortcut reads -1 and keeps
+    // the slot. The first buffer knows number 0 and "any other" (5 is number 1).
+    [Fact]
+    public void Five_characters_keep_their_shortcuts_and_a_sixth_has_none()
+    {
+        Options.setItemShortcutDataEx(null);
+        Options.ItemShortcutDataInitEx();
+        Options.ItemShortcutDataInit();
+        int[] characters = [11, 12, 13, 14, 15, 16];
+        foreach (int character in characters)
+            Options.setItemShortcutDataEx(character, 3, 0x0102030405060708L + character);
+
+        byte[] buffer = Options.getItemShortcutDataEx()!;
+        Assert.Equal(340, buffer.Length);
+        Assert.Equal("000000" + "0C", Convert.ToHexString(buffer, 68, 4));
+        Assert.Equal("0102030405060714", Convert.ToHexString(buffer, 68 + 28, 8));
+        Assert.Equal((-1L, -1L), (Options.getItemShortcutDataEx(16, 3), Options.getItemShortcutDataEx(12, 2)));
+        Assert.Equal(0x0102030405060708L + 15, Options.getItemShortcutDataEx(15, 3));
+
+        Options.setItemShortcutDataEx(12, 3, 0);
+        Assert.Equal((-1L, 68), (Options.getItemShortcutDataEx(12, 3), itemShortcutCheckEx(12, buffer, false)));
+
+        Options.setItemShortcutData(11, 5, 77);
+        Assert.Equal((77L, -1L), (Options.getItemShortcutData(11, 1), Options.getItemShortcutData(11, 0)));
+    }
 }
