@@ -257,6 +257,41 @@ public sealed class DownloadTests
     }
 
     [Fact]
+    public void Fifty_requests_may_wait_and_an_observers_requests_are_cancelled_newest_first()
+    {
+        using var rig = new DownloadRig();
+        var file = rig.Publish("ZD2", Noise(Block));
+        var other = rig.Publish("ZD3", Noise(Block, seed: 2));
+        var waiter = new Waiter();
+        for (int request = 1; request <= 50; request++)
+            Assert.True(rig.Manager.autoDLGetBytesFromResourceIds([file], request, null, 0, true, waiter));
+        Assert.False(rig.Manager.autoDLGetBytesFromResourceIds([file], 51, null, 0, true, waiter));
+        Assert.False(rig.Manager.autoDLGetBytesFromResourceIds([], 52, null, 0, true, rig));
+        Assert.False(rig.Manager.autoDLGetBytesFromResourceIds([file], 53, null, 0, true, null));
+
+        // The same observer and request id with another list of the same length is not the same download.
+        Assert.True(rig.Manager.isDownloading([file], 7, waiter));
+        Assert.False(rig.Manager.isDownloading([other], 7, waiter));
+        Assert.False(rig.Manager.isDownloading([file], 7, rig));
+
+        Assert.True(rig.Manager.cancelDLFromObserver(waiter, 7));
+        Assert.True(rig.Manager.cancelDLFromObserver(waiter, -1));
+        Assert.Equal([7, .. Enumerable.Range(1, 50).Where(request => request != 7).Reverse()], waiter.Deleted);
+        Assert.False(rig.Manager.cancelDLFromObserver(waiter, -1));
+        Assert.Equal(0, rig.Manager.requestQueueSize());
+    }
+
+    private sealed class Waiter : IResourceManagerObserver
+    {
+        public List<int> Deleted { get; } = [];
+
+        public void resourcesReady(int id, ResourceIdDataSet[] idList, IDownloadResource?[] datas) =>
+            Assert.Fail("nothing was downloaded");
+
+        public void requestDeleted(int id, ResourceIdDataSet[] idList) => Deleted.Add(id);
+    }
+
+    [Fact]
     public void A_models_files_are_looked_up_downloaded_and_pooled()
     {
         using var rig = new DownloadRig();
