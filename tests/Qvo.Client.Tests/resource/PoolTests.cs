@@ -81,6 +81,37 @@ public sealed class PoolTests : IDisposable
         Assert.True(zones.getResourceZoneData(2)!.checkSameList(1001, [.. records, new("ZD9", null, 1)]));
     }
 
+    [Theory]
+    // Four of 850,000 keep 3,400,000; 500,000 more passes the cap of 3,670,016, so the target is
+    // 3,670,016 − 500,000 − 1,048,576 = 2,121,440: the two used longest ago go (2,550,000, then 1,700,000).
+    [InlineData(500_000, "MM2 MM3 ZD9")]
+    // 2,621,440 leaves a target of 0: everything goes first.
+    [InlineData(2_621_440, "ZD9")]
+    // 2,621,439 leaves 1: all four go one by one.
+    [InlineData(2_621_439, "ZD9")]
+    // 270,016 fits exactly: nothing goes.
+    [InlineData(270_016, "MM0 MM1 MM2 MM3 ZD9")]
+    public void Zone_resources_make_room_down_to_a_megabyte_below_the_cap(int size, string kept)
+    {
+        var zones = new ZoneResourceList();
+        var records = Enumerable.Range(0, 4).Select(n => new ResourceIdDataSet($"MM{n}", Util.makeHash([1]), 850_000));
+        // The last one's bytes differ from its record: a downloaded object is kept all the same.
+        foreach (var record in records.Append(new ResourceIdDataSet("ZD9", Util.makeHash([1]), size)))
+        {
+            Assert.True(
+                zones.setResourceCache(
+                    record,
+                    new DownloadResourceInfo(record.getId() == "ZD9" ? [2] : [1], record.getId()),
+                    force: false
+                )
+            );
+            m_engine.Step();
+        }
+
+        string[] ids = ["MM0", "MM1", "MM2", "MM3", "ZD9"];
+        Assert.Equal(kept, string.Join(' ', ids.Where(id => zones.removeResourceCache(id))));
+    }
+
     [Fact]
     public void Keeping_a_zone_resource_again_makes_room_before_its_old_copy_goes()
     {
