@@ -93,6 +93,25 @@ public sealed class FieldButtonTests : StateTest
         Assert.Equal(Hex("00400000 00000001 KIND 00000000 00000000".Replace("KIND", AutoSkillKind)), body[..20]);
     }
 
+    [Fact]
+    public void The_tutorials_camera_button_is_reported_only_in_its_zone_with_its_wide_number_in_two_halves()
+    {
+        State.m_userActionLog.cleanup();
+        State.m_nowTargetId = -1;
+        Transport.Sent.Clear();
+        State.m_zoneId = 1001;
+        State.m_userActionLog.addUserActionLog(UserActionLog.ActionType.EASY_CAMERA_BTN, 0, 0, 0x1_0000_0002, "x");
+        Assert.DoesNotContain(Transport.Sent, sent => sent.Id == PROTOCOL_ID.CL_ACTION_COMMAND_EX_NOTIFY);
+
+        State.m_zoneId = 8001;
+        State.m_userActionLog.addUserActionLog(UserActionLog.ActionType.EASY_CAMERA_BTN, 0, 0, 0x1_0000_0002, "x");
+        var (_, body) = Assert.Single(Transport.Sent, sent => sent.Id == PROTOCOL_ID.CL_ACTION_COMMAND_EX_NOTIFY);
+        // group, action, kind 39, 0, 0, then 0x1_0000_0002 as the halves 1 and 2
+        Assert.Equal(Hex("00400000 00000001 00000027 00000000 00000000 00000001 00000002"), body[..28]);
+        // without a target: absent, then x, z and rotation 0, before the four bytes of the client time
+        Assert.Equal(new byte[13], body[^17..^4]);
+    }
+
     private static readonly string AutoSkillKind = ((int)UserActionLog.ActionType.AUTO_SKILL).ToString("X8");
 
     private void PressMenu() => Press(KEY_MENU, () => m_input.checkMainMenuButton(false));
