@@ -167,6 +167,51 @@ public sealed class CacheTests : IDisposable
     }
 
     [Fact]
+    public void A_list_line_needs_a_name_and_a_size_and_a_list_of_another_version_is_rebuilt_from_the_disk()
+    {
+        File.WriteAllText(CacheLib.path + "MP1", "abc");
+        File.WriteAllText(CacheLib.path + "MP2", "de");
+        File.WriteAllText(CacheLib.path + "MP3", "fghi");
+        File.WriteAllText(ListFile, "1\n5\n3\nMP1,3\nMP2\nMP3,4,CD\n");
+        Restart();
+        // MP1 has no hash, so any matches; MP2 gave its name alone and was skipped.
+        Assert.Equal(
+            (true, true, false),
+            (CacheLib.isExist("MP1", "any"), CacheLib.isExist("MP3", "CD"), CacheLib.isExist("MP2", ""))
+        );
+        Assert.Equal(5, CacheLib.totalSize);
+
+        File.WriteAllText(ListFile, "2\n5\n1\nMP3,4,CD\n");
+        Restart();
+        // Rebuilt from the files, every entry with an empty hash, which any hash matches.
+        Assert.Equal(
+            (true, true, true),
+            (CacheLib.isExist("MP1", "any"), CacheLib.isExist("MP2", "any"), CacheLib.isExist("MP3", "EF"))
+        );
+        Assert.Contains("cacheFileVersion old!!", Assert.Single(m_engine.TakeErrors()));
+        Assert.False(CacheLib.checkAllCacheResetNumber(""));
+    }
+
+    [Theory]
+    [InlineData("5.3.0")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void A_cache_of_another_layout_is_emptied_but_its_movies_stay(string? version)
+    {
+        CacheLib.caching([1], "", "MP1", direct: true);
+        CacheLib.caching([1], "", "MV1", direct: true);
+        if (version is null)
+            File.Delete(CacheLib.path + CacheLib.VersionFileName);
+        else
+            File.WriteAllText(CacheLib.path + CacheLib.VersionFileName, version);
+        Restart();
+
+        Assert.Equal((false, true), (CacheLib.isExist("MP1", ""), CacheLib.isExist("MV1", "")));
+        Assert.Equal("5.3.1", File.ReadAllText(CacheLib.path + CacheLib.VersionFileName));
+        Assert.Equal("1\n0\n0\n", File.ReadAllText(ListFile));
+    }
+
+    [Fact]
     public void The_cap_evicts_the_least_recently_used_unprotected_file()
     {
         string[] oldestFirst = ["CM1", "MP1", "MP2", "MP3"];
