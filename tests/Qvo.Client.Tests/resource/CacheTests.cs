@@ -212,6 +212,42 @@ public sealed class CacheTests : IDisposable
     }
 
     [Fact]
+    public void Lookups_accept_an_empty_hash_on_either_side_and_forget_what_has_gone()
+    {
+        CacheLib.caching([1, 2], "AB", "MP1", direct: true);
+        CacheLib.caching([3], "", "MP2", direct: true);
+        // An empty asked hash, or 32 zeros, accepts any stored one; an empty stored one accepts any asked.
+        Assert.Equal(
+            (true, true, true, false),
+            (
+                CacheLib.isExist("MP1", ""),
+                CacheLib.isExist("MP1", CacheLib.EMPTY_HASH_STRING),
+                CacheLib.isExist("MP2", "ZZ"),
+                CacheLib.isExist("MP1", "CD")
+            )
+        );
+        // The mismatch above dropped the entry from the list; the file stayed, and the total lost its 2 bytes.
+        Assert.True(File.Exists(CacheLib.path + "MP1"));
+        Assert.False(CacheLib.isExist("MP1", "AB"));
+        Assert.Equal(1, CacheLib.totalSize);
+
+        // A file someone else removed: false, and the entry goes too.
+        File.Delete(CacheLib.path + "MP2");
+        Assert.Equal((false, 0L), (CacheLib.isExist("MP2", ""), CacheLib.totalSize));
+
+        // A movie in no list whose file is in the movie folder exists whatever hash is asked.
+        File.WriteAllBytes(CacheLib.pathMovie + "MV7.mp4", [9]);
+        Assert.True(CacheLib.isExist("MV7", "ANY"));
+
+        // Queued bytes answer before they are written, but have no place on disk yet; another hash drops them.
+        CacheLib.caching([4], "EF", "ad/MP3", direct: false);
+        Assert.Equal((true, null), (CacheLib.isExist("MP3", "EF"), CacheLib.getFilePath("MP3", "EF")));
+        Assert.False(CacheLib.isExist("ad/MP3", "GH"));
+        Assert.False(CacheLib.isExist("MP3", "EF"));
+        Assert.NotEqual(CacheLib.HashName("ad/MP3"), CacheLib.HashName("MP3"));
+    }
+
+    [Fact]
     public void The_cap_evicts_the_least_recently_used_unprotected_file()
     {
         string[] oldestFirst = ["CM1", "MP1", "MP2", "MP3"];
