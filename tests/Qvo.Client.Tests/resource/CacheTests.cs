@@ -267,6 +267,28 @@ public sealed class CacheTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_exactly_at_its_cap_evicts_nothing_and_one_byte_more_evicts_the_oldest()
+    {
+        string[] oldestFirst = ["MP1", "MP2", "MP3", "MP4"];
+        foreach (var (age, name) in oldestFirst.Index())
+        {
+            using (var sparse = File.Create(CacheLib.path + name))
+                sparse.SetLength(CacheLib.cacheSizeLimit / 4 - (name == "MP4" ? 100 : 0));
+            File.SetLastAccessTimeUtc(CacheLib.path + name, DateTime.UtcNow.AddDays(age - 9));
+        }
+        // The walk also counts the cache's own small files (the expire list among them).
+        long room = CacheLib.cacheSizeLimit - CacheLib.calcTotalSize();
+        Assert.InRange(room, 1, 100);
+
+        // What was there plus the newcomer is exactly 157,286,400: not above the cap.
+        CacheLib.caching(new byte[room], "", "MP5", direct: true);
+        Assert.All(oldestFirst, name => Assert.True(File.Exists(CacheLib.path + name)));
+        // One byte more passes it: the least recently used goes, and that is enough.
+        CacheLib.caching([1], "", "MP6", direct: true);
+        Assert.Equal([false, true, true, true], oldestFirst.Select(name => File.Exists(CacheLib.path + name)));
+    }
+
+    [Fact]
     public void Pictures_expire_and_the_total_read_from_the_list_still_counts_them()
     {
         var now = m_engine.Time.GetUtcNow().LocalDateTime;
