@@ -19,11 +19,48 @@ public sealed class SearchInfoTests : StateTest
         using var server = new TcpListener(IPAddress.Loopback, 0);
         server.Start();
         var answered = Answer(server, $"{{\"search_status\":\"true\",\"search_remaining\":\"{remaining}\"}}");
+        var (mode, search) = Asking(server);
+
+        await answered.WaitAsync(Waiting.Patience);
+        AssertOneError("SearchInfo response err. response = ");
+        Assert.Equal(ModeCharaSel2.SearchInfo.Error, mode.searchInfoStatus);
+        Assert.Equal(SearchInfo.Mode.Exit, search.m_mode);
+    }
+
+    [Theory]
+    // "false" is no search, whatever the time left.
+    [InlineData("\"false\"", "\"0\"", ModeCharaSel2.SearchInfo.Unexplored, -1)]
+    // More than 4 seconds left: running, to end r x 1000 ms from now.
+    [InlineData("\"true\"", "\"5\"", ModeCharaSel2.SearchInfo.Running, 5_000)]
+    [InlineData("\"true\"", "7200", ModeCharaSel2.SearchInfo.Running, 7_200_000)]
+    // 4 seconds or less: finished.
+    [InlineData("\"true\"", "\"4\"", ModeCharaSel2.SearchInfo.Finish, -1)]
+    public async Task The_search_runs_while_more_than_four_seconds_are_left(
+        string status,
+        string remaining,
+        ModeCharaSel2.SearchInfo expected,
+        long endsInMs
+    )
+    {
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        var answered = Answer(server, $"{{\"search_status\":{status},\"search_remaining\":{remaining}}}");
+        var (mode, search) = Asking(server);
+
+        await answered.WaitAsync(Waiting.Patience);
+        Assert.Equal(expected, mode.searchInfoStatus);
+        long now = wrap.JavaSystem.currentTimeMillis();
+        Assert.Equal(endsInMs < 0 ? 0 : now + endsInMs, mode.m_searchInfoTimerMs);
+        Assert.Equal(SearchInfo.Mode.Exit, search.m_mode);
+    }
+
+    /// <summary>A search object of character select that has sent its question to this server and heard the answer.</summary>
+    private (ModeCharaSel2, SearchInfo) Asking(TcpListener server)
+    {
         var mode = new ModeCharaSel2();
         State.m_nowGameMode = GAMEMODE.CHARASEL2;
         var search = new Rendo.SceneObject("SearchInfo").Add<SearchInfo>();
         Engine.Step();
-
         var request = new Util.WWWConnect();
         request.httpRequestAccess($"http://{server.LocalEndpoint}/search");
         (mode.SearchRequest, search.m_charaSel, search.m_mode) = (request, mode, SearchInfo.Mode.Wait);
@@ -37,11 +74,7 @@ public sealed class SearchInfoTests : StateTest
             },
             "the search's answer"
         );
-
-        await answered.WaitAsync(Waiting.Patience);
-        AssertOneError("SearchInfo response err. response = ");
-        Assert.Equal(ModeCharaSel2.SearchInfo.Error, mode.searchInfoStatus);
-        Assert.Equal(SearchInfo.Mode.Exit, search.m_mode);
+        return (mode, search);
     }
 
     private static Task Answer(TcpListener server, string body) =>
