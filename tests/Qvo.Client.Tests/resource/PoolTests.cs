@@ -56,6 +56,34 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void Owners_are_counted_one_reference_each_and_plain_bytes_are_complete_at_once()
+    {
+        var picture = new DownloadResourceInfo([1, 2, 3], "LE0001");
+        // "LE" is no engine object: the bytes are the content, complete at once, with no bundle to check.
+        Assert.Equal(
+            (DownloadState.Complete, false, true),
+            (picture.state, picture.isAssetBundle, picture.DownloadAssetBundleCheck("test"))
+        );
+        Assert.Equal(Util.MD5ToString(Util.makeHash([1, 2, 3])), picture.getHashString());
+
+        picture.incRefCounter("a");
+        picture.incRefCounter("a");
+        picture.decRefCounter("a");
+        picture.decRefCounter("stranger");
+        Assert.Equal(1, picture.refCounter);
+        picture.decRefCounter("a");
+        picture.decRefCounter("a");
+        Assert.Equal(0, picture.refCounter);
+        string[] errors = m_engine.TakeErrors();
+        Assert.Contains(errors, line => line.Contains("not found owner! owner=stranger"));
+        Assert.Contains(errors, line => line.Contains("refCounter is 0!"));
+
+        // A texture archive's bytes are made into a bundle; a zone's data is no engine object.
+        Assert.True(new DownloadResourceInfo([1], "TX0001").isAssetBundle);
+        Assert.False(DownloadResourceInfo.isRendoObjId("ZD0001"));
+    }
+
+    [Fact]
     public void A_zones_list_survives_a_restart_and_its_memory_is_capped()
     {
         var zones = new ZoneResourceList();
