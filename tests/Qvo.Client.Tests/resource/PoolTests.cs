@@ -84,6 +84,48 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void The_tracker_hands_out_what_it_holds_and_sets_a_stale_object_aside_under_the_next_free_key()
+    {
+        var tracker = DownloadResourceInfoManager.getInstance();
+        tracker.cleanup();
+        var first = tracker.createDownloadResourceInfo("LE0002", [1], "", "a");
+        // Held already: the same object with one more reference, and an error line; the new bytes are dropped.
+        Assert.Same(first, tracker.createDownloadResourceInfo("LE0002", [2], "", "b"));
+        Assert.Contains("found resource id=LE0002", Assert.Single(m_engine.TakeErrors()));
+        Assert.Equal((2, false), (first.refCounter, tracker.fastReleaseDownloadResourceInfo("LE0002")));
+        m_engine.TakeErrors();
+
+        // "_ignore_1" is taken, so the stale object goes to "_ignore_2", keeping its place in the delete list.
+        tracker.createDownloadResourceInfo("LE0002_ignore_1", [3], "", "c");
+        first.decRefCounter("a");
+        first.decRefCounter("b");
+        Assert.True(tracker.setIgnoreDownloadResourceInfo("LE0002"));
+        Assert.Equal("LE0002_ignore_2", first.deleteDownloadID);
+        Assert.Null(tracker.findDownloadResourceInfo("LE0002", "", "d"));
+        Assert.Equal(
+            (2, null, null),
+            (tracker.NumInfo, tracker.getDownloadResourceInfoFromIndex(2), tracker.getDownloadResourceInfoFromIndex(-1))
+        );
+
+        // Unreferenced, it is due once its delete time passes 15 seconds: still held at 14.9, gone at 15.1; the
+        // referenced one stays.
+        int[] held =
+        [
+            .. Enumerable
+                .Range(1, 16 * 30)
+                .Select(frame =>
+                {
+                    m_engine.Step();
+                    tracker.proceed(1);
+                    return tracker.NumInfo;
+                }),
+        ];
+        Assert.Equal((2, 1, 1), (held[447 - 1], held[454 - 1], held[^1]));
+        tracker.cleanup();
+        m_engine.TakeErrors();
+    }
+
+    [Fact]
     public void A_zones_list_survives_a_restart_and_its_memory_is_capped()
     {
         var zones = new ZoneResourceList();
