@@ -37,6 +37,27 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_of_three_seconds_counts_one_towards_the_five_an_unused_container_waits()
+    {
+        m_engine.AddResource("texts/b.txt", "hello");
+        Assert.IsType<TextAsset>(Pool.getResource("texts/b", "test"));
+        Pool.releaseResource("b", "test");
+
+        // One stalled frame of 3 s counts 1 s; 3.9 s more make 4.9 s, not yet over 5; 0.2 s more are. (The engine
+        // itself holds a frame to a third of a second; lifted here, so that the pool's own cap is what counts.)
+        float engineCap = Clock.MaxDelta;
+        Clock.MaxDelta = 10;
+        m_engine.Time.Advance(TimeSpan.FromSeconds(3));
+        Rendo.Engine.Step();
+        Pool.proceed(1);
+        Clock.MaxDelta = engineCap;
+        Run(3.9f);
+        Assert.True(Pool.isExistsResource("b"));
+        Run(0.2f);
+        Assert.False(Pool.isExistsResource("b"));
+    }
+
+    [Fact]
     public void Texture_slots_are_shared_freed_and_reused_but_the_first_stays()
     {
         foreach (string name in (string[])["a", "b", "c"])
