@@ -94,6 +94,36 @@ public sealed class ItemSyncTests : StateTest, ISyncItemManagerObserver
         Assert.Equal(9, shown.nStackCnt);
     }
 
+    // A removal of an id not in the list is logged and the rest of the message applies: item 1's stack becomes 9
+    // after it, and the message is taken (an update, not a reload).
+    [Fact]
+    public void A_removal_of_an_unknown_item_is_logged_and_the_rest_applies()
+    {
+        Deliver(m_feed.Whole(m_bag[..2], Capacity));
+        Change("02 0000000000000063  03 0000000000000001 02 2B 0009 00");
+        AssertOneError("syncDataId=99 not found SyncItem");
+        Assert.Equal(("update 0", 9), (m_notices[^1], List.getItemDataSet(0)!.nStackCnt));
+    }
+
+    // A message for a list type outside 1 to 6 changes no list and tells nobody.
+    [Fact]
+    public void A_message_for_an_unknown_list_type_changes_nothing()
+    {
+        Deliver(m_feed.Whole(m_bag[..2], Capacity));
+        int heard = m_notices.Count;
+        byte[] message = Fields(SV_SYNC_ITEMDATA_OPERATION_NOTIFY, 0)
+            .Int8(7)
+            .Int32(0)
+            .Int32(1)
+            .Int32(2)
+            .Int32(0)
+            .Bytes(Hex("02 0000000000000001"))
+            .Written.ToArray();
+        State.m_syncItemManager.recvMessage(Util.getIntFromByte(message), new BinaryAdapter(message[4..]));
+        Engine.TakeErrors();
+        Assert.Equal((heard, 2), (m_notices.Count, List.getItemListNum()));
+    }
+
     [Fact]
     public void A_list_part_with_too_few_items_asks_for_a_reload()
     {
