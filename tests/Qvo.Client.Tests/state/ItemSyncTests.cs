@@ -124,6 +124,53 @@ public sealed class ItemSyncTests : StateTest, ISyncItemManagerObserver
         Assert.Equal((heard, 2), (m_notices.Count, List.getItemListNum()));
     }
 
+    // A block of ALL, NOP, ALL gives a record, nothing and a record. The first carries a value of an unknown id (200)
+    // as ST16 with 5 bytes, skipped in its 2 + 5 bytes so that the next is read right; flags 0x0B (bits 0, 1 and 3:
+    // another class, unique changed, brand new; not bit 4); and two effect-parameter values of one record each,
+    // which together leave two.
+    [Fact]
+    public void An_item_block_skips_unknown_values_by_their_type_and_keeps_every_effect_sent()
+    {
+        static byte[] Effect(string name) =>
+            new MessageWriter().Int8(1).Int32(3).Text(name).Int32(10).Int32(50).Written.ToArray();
+        static MessageWriter Header(MessageWriter body, long id, string name) =>
+            body.Int8(1)
+                .Int32((int)(id >> 32))
+                .Int32((int)id)
+                .Int8(1)
+                .Int24(1)
+                .Int24(1)
+                .Int24(1)
+                .Int32(0)
+                .Int8(2)
+                .Int8(0)
+                .Int32(0)
+                .Text8(name);
+
+        var body = Header(new MessageWriter(), 5, "Cap");
+        body.Int8(6).Int8(200).Int16(5).Bytes("abcde"u8.ToArray());
+        body.Int8(4).Int8(45).Int32(0x0B);
+        foreach (string effect in new[] { "Glow", "Spark" })
+            body.Int8(10).Int8(78).Int16(Effect(effect).Length).Bytes(Effect(effect));
+        body.Int8(0);
+        body.Int8(12).Int32(0).Int32(6);
+        Header(body, 7, "Hat").Int8(0);
+        byte[] bytes = body.Written.ToArray();
+
+        var result = new List<ItemDataSet?>();
+        Assert.True(
+            State.m_syncItemManager.analyzeSyncItemDataStream(result, new BinaryAdapter(bytes, 0, bytes.Length))
+        );
+
+        Assert.Equal(["Cap", null, "Hat"], result.Select(item => item?.stName));
+        var cap = result[0]!;
+        Assert.Equal(
+            (true, true, true, false),
+            (cap.bOtherClassEquiped, cap.bUniqueChanged, cap.bDispBrandNew, cap.bDispUniqueChanged)
+        );
+        Assert.Equal(["Glow", "Spark"], cap.m_dispEquipEffectParam.Select(effect => effect.m_effName));
+    }
+
     [Fact]
     public void A_list_part_with_too_few_items_asks_for_a_reload()
     {
