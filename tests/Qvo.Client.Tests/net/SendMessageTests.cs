@@ -178,6 +178,62 @@ public sealed class SendMessageTests : StateTest
         }
     }
 
+    // Worked from the text: levels 1 to 127 and non-zero skills are sent, level 0 or 128 or a skill 0 anywhere (also
+    // the last) sends nothing; the result is reset to 0 either way.
+    [Theory]
+    [InlineData(new[] { 3, 1, 4, 127 }, true)]
+    [InlineData(new[] { 3, 0 }, false)]
+    [InlineData(new[] { 3, 128 }, false)]
+    [InlineData(new[] { 3, 1, 0, 1 }, false)]
+    [InlineData(new int[0], false)]
+    public void A_bulk_unlock_is_sent_only_with_every_skill_and_level_acceptable(int[] pairs, bool sent)
+    {
+        State.m_skillTreeResult = 7;
+        var skills = pairs.Chunk(2).Select(pair => new SendMessage.SkillTreeUnlockSkillData(pair[0], pair[1])).ToArray();
+
+        Assert.Equal(sent, Requests.clientSkillTreeCommandRequest_BulkUnlock(1, 2, skills));
+        Assert.Equal((sent ? 1 : 0, 0), (Transport.Sent.Count, State.m_skillTreeResult));
+    }
+
+    // Worked from the text: statuses 0 to 5, once each, with points and totals of at least 1.
+    [Theory]
+    [InlineData(new[] { 0, 1, 1, 5, 2, 2 }, true)]
+    [InlineData(new[] { 0, 1, 1, 0, 2, 2 }, false)]
+    [InlineData(new[] { 6, 1, 1 }, false)]
+    [InlineData(new[] { 1, 0, 1 }, false)]
+    [InlineData(new[] { 1, 1, 0 }, false)]
+    public void A_bulk_allocation_is_sent_only_for_distinct_statuses_with_points(int[] triples, bool sent)
+    {
+        var entries = triples
+            .Chunk(3)
+            .Select(t => new SendMessage.StatAllocationData((PlayerDataSet.StatusId)t[0], t[1], t[2]))
+            .ToArray();
+
+        Assert.Equal(sent, Requests.clientStatAllocationCommandRequest_BulkAddPoint(1, entries));
+        Assert.Equal(sent ? 1 : 0, Transport.Sent.Count);
+    }
+
+    // Worked from the text: after the command byte (and for a trade the request number 9) each command carries only
+    // its own fields; a present of command 5 and a trade update-info command 6 carry nothing more.
+    [Theory]
+    [InlineData(false, 0, "00 00000008 0000000100000002 0003")]
+    [InlineData(false, 1, "01 00000004 01")]
+    [InlineData(false, 3, "03 00000004")]
+    [InlineData(false, 5, "05")]
+    [InlineData(true, 1, "01 00000009 00000001 00000008")]
+    [InlineData(true, 2, "02 00000009 00000004 01")]
+    [InlineData(true, 7, "07 00000009 00000004")]
+    [InlineData(true, 6, "06 00000009")]
+    public void A_present_or_trade_command_carries_only_its_own_fields(bool trade, int command, string body)
+    {
+        Assert.True(
+            trade
+                ? Requests.clientTradeCommandNotify2(9, command, 1, 8, 4, 1)
+                : Requests.clientTradeCommandNotify(command, 8, Item, 3, 4, 1)
+        );
+        Assert.Equal(body.Replace(" ", ""), Convert.ToHexString(Assert.Single(Transport.Sent).Body));
+    }
+
     [Fact]
     public void Unacceptable_requests_send_nothing()
     {
