@@ -234,6 +234,41 @@ public sealed class SendMessageTests : StateTest
         Assert.Equal(body.Replace(" ", ""), Convert.ToHexString(Assert.Single(Transport.Sent).Body));
     }
 
+    // Worked from the text: the forges raise the number (0 → 1 → 2) and an opening in between sends it unraised; past
+    // the largest number a forge starts again at 1; a forge that cannot be sent raises nothing.
+    [Fact]
+    public void Forges_raise_the_boxes_sequence_number_and_an_opening_sends_it_as_it_stands()
+    {
+        const int open = GameDataSet.CTreasureInfo.CL_COMMAND_TREASURE_BOX_OPEN;
+        const int forge = GameDataSet.CTreasureInfo.CL_COMMAND_TREASURE_BOX_FORGE;
+        State.m_TreasureBoxSeqNo = 0;
+        foreach (int command in (int[])[forge, open, GameDataSet.CTreasureInfo.CL_COMMAND_TREASURE_BOX_PAY_ITEM_FORGE])
+            Assert.True(Requests.clientTreasureBoxRequest(command, "", 1, 0, 0));
+        Assert.Equal([1, 1, 2], Transport.Sent.Select(sent => util.Util.getIntFromByte(sent.Body[4..])));
+
+        Transport.AllowsWriting = false;
+        Assert.False(Requests.clientTreasureBoxRequest(forge, "", 1, 0, 0));
+        Assert.Equal(2, State.m_TreasureBoxSeqNo);
+        Transport.AllowsWriting = true;
+
+        State.m_TreasureBoxSeqNo = int.MaxValue;
+        Assert.True(Requests.clientTreasureBoxRequest(forge, "", 1, 0, 0));
+        Assert.Equal(1, State.m_TreasureBoxSeqNo);
+    }
+
+    // Worked from the text: a server ping's value is echoed as it is, a negative one in two's complement; the last game
+    // state keeps its low byte (258 → 2).
+    [Fact]
+    public void A_ping_is_echoed_whole_and_the_last_game_state_keeps_its_low_byte()
+    {
+        Assert.True(Requests.sendSvPingResponse(-2));
+        Assert.True(Requests.clientLastGameStateNotify(258));
+        Assert.Equal(
+            ["FFFFFFFE", "02"],
+            Transport.Sent.Select(sent => Convert.ToHexString(sent.Body))
+        );
+    }
+
     [Fact]
     public void Unacceptable_requests_send_nothing()
     {
