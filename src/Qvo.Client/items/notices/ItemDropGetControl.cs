@@ -44,6 +44,9 @@ public sealed class ItemDropGetControl : Behaviour
 
     public bool IsPlaying() => m_playing;
 
+    /// <summary>The effects' camera sees more of them on a screen that is not wider than high, a square one too.</summary>
+    public static float EffectCameraSize(int width, int height) => width > height ? 1.0f : 1.5f;
+
     public void Play(string message, int rank, int extreEffect)
     {
         if (m_playing)
@@ -90,7 +93,7 @@ public sealed class ItemDropGetControl : Behaviour
     protected override void OnFrame()
     {
         m_time += Clock.UnscaledDelta;
-        m_cameraParticle?.OrthographicSize = Screen.IsPortrait ? 1.5f : 1.0f;
+        m_cameraParticle?.OrthographicSize = EffectCameraSize(Screen.Width, Screen.Height);
         if (!m_playing)
             return;
         if (!m_flag0 && m_time > T1_TIME_EVENT_0)
