@@ -189,7 +189,10 @@ public sealed class SendMessageTests : StateTest
     public void A_bulk_unlock_is_sent_only_with_every_skill_and_level_acceptable(int[] pairs, bool sent)
     {
         State.m_skillTreeResult = 7;
-        var skills = pairs.Chunk(2).Select(pair => new SendMessage.SkillTreeUnlockSkillData(pair[0], pair[1])).ToArray();
+        var skills = pairs
+            .Chunk(2)
+            .Select(pair => new SendMessage.SkillTreeUnlockSkillData(pair[0], pair[1]))
+            .ToArray();
 
         Assert.Equal(sent, Requests.clientSkillTreeCommandRequest_BulkUnlock(1, 2, skills));
         Assert.Equal((sent ? 1 : 0, 0), (Transport.Sent.Count, State.m_skillTreeResult));
@@ -263,10 +266,7 @@ public sealed class SendMessageTests : StateTest
     {
         Assert.True(Requests.sendSvPingResponse(-2));
         Assert.True(Requests.clientLastGameStateNotify(258));
-        Assert.Equal(
-            ["FFFFFFFE", "02"],
-            Transport.Sent.Select(sent => Convert.ToHexString(sent.Body))
-        );
+        Assert.Equal(["FFFFFFFE", "02"], Transport.Sent.Select(sent => Convert.ToHexString(sent.Body)));
     }
 
     [Fact]

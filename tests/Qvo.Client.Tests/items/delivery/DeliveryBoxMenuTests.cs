@@ -33,7 +33,12 @@ public sealed class DeliveryBoxMenuTests : WidgetTest
         [
             new() { nCategory = 2, bNewBadgeFlag = true },
             new() { nCategory = 2 },
-            new() { nCategory = 1, nDressUpFlag = Comp, bNewBadgeFlag = true },
+            new()
+            {
+                nCategory = 1,
+                nDressUpFlag = Comp,
+                bNewBadgeFlag = true,
+            },
             new() { nCategory = 1 },
             new() { nCategory = 0 },
             new() { nCategory = 5, bNewBadgeFlag = true },
@@ -55,7 +60,10 @@ public sealed class DeliveryBoxMenuTests : WidgetTest
         // A list request: request number, mask 1, the whole list, not an opening, no ids.
         var asked = Assert.Single(m_transport.Sent);
         Assert.Equal(Protocol.PROTOCOL_ID.CL_DELIVERY_ITEMLIST_REQUEST3, asked.Id);
-        Assert.Equal("00000001 01 00 0000", Convert.ToHexString(asked.Body[4..]).Insert(8, " ").Insert(11, " ").Insert(14, " "));
+        Assert.Equal(
+            "00000001 01 00 0000",
+            Convert.ToHexString(asked.Body[4..]).Insert(8, " ").Insert(11, " ").Insert(14, " ")
+        );
 
         Delivered.setSyncSessionId(8);
         m_window.onSyncItemListReload(SyncItemManager.ItemListType.ITEM_LIST_DELIVERYBOX);
@@ -68,7 +76,13 @@ public sealed class DeliveryBoxMenuTests : WidgetTest
     {
         Delivered.beginEdit();
         foreach (long id in (long[])[11, 12])
-            Delivered.addItem(new SyncItemDataSet { m_syncDataId = id, m_itemDataSet = new ItemDataSet { lItemId = id } });
+            Delivered.addItem(
+                new SyncItemDataSet
+                {
+                    m_syncDataId = id,
+                    m_itemDataSet = new ItemDataSet { lItemId = id },
+                }
+            );
         Delivered.endEdit(false);
         foreach (long id in (long[])[11, 12, 13])
             m_window.m_checkedDeliveryItemList[id] = new SendMessage.DeliveryCommandIndexData((int)id, 1);

@@ -15,16 +15,36 @@ public sealed class SimpleItemListTests : StateTest
     {
         ["sword"] = new() { nCategory = 1, nSrcEquipPointBit = 1 << 1 },
         ["hat"] = new() { nCategory = 1, nSrcEquipPointBit = 1 << 3 },
-        ["worn sword"] = new() { nCategory = 1, nSrcEquipPointBit = 1 << 1, nEquipPoint = 1 },
-        ["locked hat"] = new() { nCategory = 1, nSrcEquipPointBit = 1 << 3, nLockState = 1 },
-        ["dress"] = new() { nCategory = 1, nSrcEquipPointBit = 1 << 3, nDressUpFlag = Comp },
+        ["worn sword"] = new()
+        {
+            nCategory = 1,
+            nSrcEquipPointBit = 1 << 1,
+            nEquipPoint = 1,
+        },
+        ["locked hat"] = new()
+        {
+            nCategory = 1,
+            nSrcEquipPointBit = 1 << 3,
+            nLockState = 1,
+        },
+        ["dress"] = new()
+        {
+            nCategory = 1,
+            nSrcEquipPointBit = 1 << 3,
+            nDressUpFlag = Comp,
+        },
         ["dressed boots"] = new()
         {
             nCategory = 1,
             nSrcEquipPointBit = 1 << 5,
             nDressUpFlag = GameDataSet.ITEM_DRESS_UP_FLAG_BIT_TARGET,
         },
-        ["part"] = new() { nCategory = 1, nSrcEquipPointBit = 1 << 27, nDressUpFlag = Comp },
+        ["part"] = new()
+        {
+            nCategory = 1,
+            nSrcEquipPointBit = 1 << 27,
+            nDressUpFlag = Comp,
+        },
         ["tonic"] = new() { nCategory = 2 },
         ["coupon"] = new() { nCategory = 2, nFlag = GameDataSet.ITEM_FLAG_POINT },
         ["forge kit"] = new() { nCategory = 2, nUseFlagBit = GameDataSet.ITEM_USE_FLAG_BIT_FORGE_KIT },
