@@ -37,6 +37,68 @@ public sealed class CameraWallScenarios
         );
     }
 
+    /// <summary>
+    /// Beside the market stall west of the fountain: where the camera's way passes over the stall's awning, the awning
+    /// near the camera filled the lower half of the screen, over the palette, while the figure showed above it. The
+    /// camera keeps what lies close in front of it from covering the view, lying down and upright.
+    /// </summary>
+    [Scenario(Width = 600, Height = 1000)]
+    public void Swung_round_beside_the_market_stall_the_camera_keeps_the_awning_off_the_screen(Player player)
+    {
+        FieldControlScenarios.BothWaysUpInTheVillage(player, 6170, 6170, "camera-stall", KeepTheViewOpen);
+    }
+
+    private static void KeepTheViewOpen(Player player, string pictures)
+    {
+        var game = player.Game;
+        var camera = Rendo.Camera.Main!;
+        var faults = new List<string>();
+        InputFeed.Key(Key.E, true);
+        try
+        {
+            for (int step = 0; step < 40; step++)
+            {
+                player.Wait(0.25f);
+                Vector3 eye = camera.Transform.Position;
+                Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
+                float covered = CoveredNearTheEye(camera, Vector3.Distance(eye, head) / 2);
+                if (covered > MostCoveredNearTheEye)
+                {
+                    player.Screenshot($"{pictures}-{step:00}");
+                    faults.Add($"step {step}: {covered:P0} of the screen covered near the camera at {eye}");
+                }
+            }
+        }
+        finally
+        {
+            InputFeed.Key(Key.E, false);
+        }
+        player.Screenshot(pictures);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // More of the screen than this hidden by what stands nearer the camera than half its way to the head is too much.
+    private const float MostCoveredNearTheEye = 0.2f;
+
+    /// <summary>The share of a grid of the screen's points through which a wall or a canopy lies within the reach.</summary>
+    private static float CoveredNearTheEye(Rendo.Camera camera, float reach)
+    {
+        const int Columns = 8;
+        const int Rows = 12;
+        int covered = 0;
+        for (int column = 0; column < Columns; column++)
+        for (int row = 0; row < Rows; row++)
+        {
+            var point = new Vector2(
+                (column + 0.5f) * Rendo.Screen.Width / Columns,
+                (row + 0.5f) * Rendo.Screen.Height / Rows
+            );
+            if (Physics.Raycast(camera.ScreenRay(point), out _, reach, Stoppers | CameraControlData.CAMERA_COLLISION_LAYER_MASK))
+                covered++;
+        }
+        return covered / (float)(Columns * Rows);
+    }
+
     // Nearer than this the camera stands in the head.
     private const float InTheHead = 50;
 

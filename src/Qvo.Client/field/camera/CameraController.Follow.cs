@@ -266,26 +266,70 @@ public sealed partial class CameraController
         Vector3 way = length >= NearClip ? (eye - head) / length : wantedWay;
         float room = length >= NearClip ? RoomAlong(head, way, length) : 0;
         float enough = Math.Min(wanted, LeastRoom);
+        Vector3 feet = Scene(pivot);
         bool bodySeen = room < NearClip || SeesBody(body, head + way * room);
-        if ((room >= enough && bodySeen) || wantedWay == Vector3.Zero)
+        bool roomy = room >= enough && bodySeen;
+        if ((roomy && ViewIsOpen(feet, head, head + way * room)) || wantedWay == Vector3.Zero)
             return length < NearClip ? position : Logic(head + way * room);
 
         // A way that shows the head over a roof or an awning that hides the rest of the figure, with the camera
-        // resting on it, is taken only when no way shows the figure.
+        // resting on it, is taken only when no way shows the figure. One that shows the figure over an awning right in
+        // front of the camera, which hides the ground before the figure and half the screen, gives way only to one
+        // with room enough that shows both.
         float reach = Math.Max(length, enough);
-        (Vector3 bestWay, float bestRoom) = bodySeen ? (way, room) : (way, 0f);
+        (Vector3 bestWay, float bestRoom) = bodySeen && !roomy ? (way, room) : (way, 0f);
         foreach (Vector3 other in WaysAside(wantedWay))
         {
             float there = RoomAlong(head, other, reach);
             if (there >= NearClip && !SeesBody(body, head + other * there))
+                continue;
+            if ((roomy || there >= enough) && (there < enough || !ViewIsOpen(feet, head, head + other * there)))
                 continue;
             if (there > bestRoom)
                 (bestWay, bestRoom) = (other, there);
             if (there >= enough)
                 break;
         }
-        return bestRoom > 0 || bodySeen ? Logic(head + bestWay * bestRoom) : Logic(head + way * room);
+        return bestRoom > 0 ? Logic(head + bestWay * bestRoom) : Logic(head + way * room);
     }
+
+    /// <summary>
+    /// Whether the ground that the lower half of the screen shows, between the figure and the camera, lies open to the
+    /// camera: at most one of a few points of it, along the way back to the camera and to either side, lie behind a
+    /// wall or a canopy standing in the nearer half of the way to the head, as an awning or a roof right in front of the
+    /// camera would hide them and half the screen with them.
+    /// </summary>
+    private static bool ViewIsOpen(Vector3 feet, Vector3 head, Vector3 eye)
+    {
+        Vector3 back = (eye - feet) with { Y = 0 };
+        float apart = back.Length();
+        if (apart < NearClip)
+            return true;
+        back /= apart;
+        Vector3 aside = new(back.Z, 0, -back.X);
+        float near = Vector3.Distance(eye, head) * NearHalf;
+        int hidden = 0;
+        foreach (float along in s_groundAlong)
+        foreach (float across in s_groundAcross)
+        {
+            Vector3 ground = feet + apart * (back * along + aside * across);
+            float length = Vector3.Distance(eye, ground);
+            var ray = new Ray(eye, (ground - eye) / length);
+            if (Physics.Raycast(ray, out _, Math.Min(length, near), CameraStoppers) && ++hidden > MostHidden)
+                return false;
+        }
+        return true;
+    }
+
+    // The points of the ground that the lower half of the screen shows: shares of the way from the feet back to the
+    // camera, and across it.
+    private static readonly float[] s_groundAlong = [0.3f, 0.5f, 0.7f];
+    private static readonly float[] s_groundAcross = [-0.3f, 0, 0.3f];
+    private const int MostHidden = 1;
+
+    // The share of the way from the camera to the head in which what hides the ground stands right in front of the
+    // camera.
+    private const float NearHalf = 0.5f;
 
     /// <summary>Whether nothing that stops the camera stands between the figure's legs and the camera.</summary>
     private static bool SeesBody(Vector3 body, Vector3 eye)
