@@ -295,8 +295,8 @@ public sealed partial class CameraController
 
     /// <summary>
     /// Whether the ground that the lower half of the screen shows, between the figure and the camera, lies open to the
-    /// camera: at most one of a few points of it, along the way back to the camera and to either side, lie behind a
-    /// wall or a canopy standing in the nearer half of the way to the head, as an awning or a roof right in front of the
+    /// camera: at most one of a few points of it, along the way back to the camera and to either side, lies behind a
+    /// wall or a roof standing in the nearer half of the way to the head, as an awning or a roof right in front of the
     /// camera would hide them and half the screen with them.
     /// </summary>
     private static bool ViewIsOpen(Vector3 feet, Vector3 head, Vector3 eye)
@@ -315,11 +315,23 @@ public sealed partial class CameraController
             Vector3 ground = feet + apart * (back * along + aside * across);
             float length = Vector3.Distance(eye, ground);
             var ray = new Ray(eye, (ground - eye) / length);
-            if (Physics.Raycast(ray, out _, Math.Min(length, near), CameraStoppers) && ++hidden > MostHidden)
+            if (
+                Physics.Raycast(ray, out var hit, Math.Min(length, near), Roofs)
+                && hit.Point.Y > feet.Y + OverTheGround
+                && ++hidden > MostHidden
+            )
                 return false;
         }
         return true;
     }
+
+    // How high over the feet what hides the ground must stand: the ground itself, a rise of it and what lies low on it
+    // do not count.
+    private const float OverTheGround = 25;
+
+    // What hides the ground right in front of the camera: walls, roofs and awnings. A tree's canopy leaves the ground
+    // under it to be seen, and its trunk fades.
+    private const int Roofs = CameraControlData.MAP_COLLISION_LAYER_MASK;
 
     // The points of the ground that the lower half of the screen shows: shares of the way from the feet back to the
     // camera, and across it.
