@@ -229,6 +229,60 @@ public sealed class TopEdgeScenarios
         );
     }
 
+    /// <summary>
+    /// Sister Ivy, chosen, up at the left of the screen, where the own panel and its attack and defence stand: as the
+    /// camera swings her across the panel, her name, her title and the talk bubble over them stand clear of it.
+    /// </summary>
+    [Scenario(Width = 1200, Height = 720)]
+    public void A_chosen_townsperson_s_talk_bubble_stands_clear_of_the_own_panel(Player player)
+    {
+        const int Ivy = 2006;
+        // Within talking reach, so that the bubble shows over her.
+        var ivy = NpcTalkScenarios.StandBeside(player, Ivy, east: 240);
+        var objects = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        objects.setSelect(ivy.Group, ivy.Id, true);
+        var plate = Scene
+            .FindAll<CharacterNameBB>()
+            .Single(bb => bb.m_characterGroupId == ivy.Group && bb.m_characterId == ivy.Id);
+        player.WaitUntil(() => plate.m_targetActionIcon!.SceneObject.IsActive, 10, "the talk bubble over Ivy");
+        var follow = InstanceManager
+            .get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+            .controlData.FollowCamera;
+        float ahead = follow.m_rotY;
+        var pieces = new (Kivi.Widget, string)[]
+        {
+            (plate.m_labelName!, "her name"),
+            (plate.m_labelTitle!, "her title"),
+            (plate.m_targetActionIcon!.SceneObject.Get<Kivi.Sprite>()!, "the talk bubble"),
+        };
+        var faults = new List<string>();
+        // The camera looks down on her less and less, which raises her on the screen, and swings her to the left.
+        foreach (float pitch in new[] { 20f, 12f, 6f })
+            for (float turn = 0; turn >= -60; turn -= 3)
+            {
+                follow.SetRotateXCamera(pitch, true);
+                follow.SetRotateYCamera(ahead + turn, true);
+                player.Wait(0.2f);
+                if (player.Game.m_MainUI!.OwnPanelScreenArea() is not var (from, to))
+                    continue;
+                foreach (var (piece, name) in pieces)
+                {
+                    if (!piece.SceneObject.IsActive)
+                        continue;
+                    var (min, max) = Player.ScreenAreaOf(piece);
+                    if (min.X < to.X && from.X < max.X && min.Y < to.Y && from.Y < max.Y)
+                    {
+                        player.Screenshot($"own-panel-ivy-{pitch:00}-{-turn:00}");
+                        faults.Add(
+                            $"pitch {pitch}, turned {turn}: {name} at {min}-{max} lies over the own panel at {from}-{to}"
+                        );
+                    }
+                }
+            }
+        player.Screenshot("own-panel-ivy");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     /// <summary>Enters the village facing up the street, where whoever comes in stands near the top of the screen.</summary>
     private static int EnterFacingUpTheStreet(Player player, bool upright = false)
     {

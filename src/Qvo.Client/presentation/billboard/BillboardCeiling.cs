@@ -34,6 +34,9 @@ internal static class BillboardCeiling
     private static readonly List<(float Left, float Bottom, float Top)> s_wall = [];
     private static long s_frame = -1;
 
+    // The own panel in the top left corner with the target's under it, which are drawn over the field's labels.
+    private static Rect? s_ownPanel;
+
     // What the balloons brought down under the top take this frame, so that the next one stands under them.
     private static readonly List<(float Left, float Right, float Bottom, float Top)> s_taken = [];
 
@@ -81,6 +84,18 @@ internal static class BillboardCeiling
                     (ceiling, lowered) = (line.YMin - margin, true);
         }
         return ceiling;
+    }
+
+    /// <summary>
+    /// The highest screen y that a piece spanning <paramref name="left"/> to <paramref name="right"/> may reach without
+    /// lying over the own panel and the target's under it, whose figures would be read through it: a gap under them
+    /// where it stands beneath them, the top of the screen elsewhere.
+    /// </summary>
+    public static float UnderTheOwnPanel(float left, float right)
+    {
+        if (s_frame != Clock.FrameCount)
+            GatherCovers();
+        return s_ownPanel is { } panel && left < panel.XMax && panel.XMin < right ? panel.YMin - Gap : Screen.Height;
     }
 
     /// <summary>
@@ -143,6 +158,7 @@ internal static class BillboardCeiling
         s_wall.Clear();
         s_lines.Clear();
         s_floors.Clear();
+        s_ownPanel = null;
         if (
             InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu?.m_shortcutControl?.ShownArea() is
             { } palette
@@ -164,7 +180,10 @@ internal static class BillboardCeiling
             Add(map);
         // The own panel in the top left corner, and the target's under it.
         if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_MainUI?.OwnPanelScreenArea() is { } own)
+        {
             Add(own);
+            s_ownPanel = Rect.FromEdges(own.Min.X, own.Min.Y, own.Max.X, own.Max.Y);
+        }
     }
 
     private static void Add((Vector2 Min, Vector2 Max) area)

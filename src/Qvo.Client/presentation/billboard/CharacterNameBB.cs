@@ -250,7 +250,8 @@ public sealed partial class CharacterNameBB : Behaviour
     /// <summary>
     /// The chosen character's name comes down, with all that hangs from it, until it stands clear of the buttons, the
     /// map and the own panel along the top, and left of the buttons down the right side, where it would lie unread
-    /// under them; the title over it may stay under them, and the others' names stay over their heads.
+    /// under them; the title over it may stay under the buttons, though not over the own panel, and the others' names
+    /// stay over their heads.
     /// An exit's sign gives way to it.
     /// </summary>
     private void KeepChosenNameUnderTheTop(Rendo.Camera camera, Vector3 position)
@@ -264,6 +265,10 @@ public sealed partial class CharacterNameBB : Behaviour
         )
             return;
         float drop = Math.Max(0, shown.Top - BillboardCeiling.Over(shown.Left, shown.Right, shown.Bottom, shown.Top));
+        // The own panel is drawn over the field's labels, and its figures would be read through them: the title and
+        // the icons over the name come down clear of it too.
+        if (Union(shown, NameGroupExtent(camera)) is { } group)
+            drop = Math.Max(drop, group.Top - BillboardCeiling.UnderTheOwnPanel(group.Left, group.Right));
         var screen = camera.WorldToScreen(position);
         if (screen.Z <= 0)
             return;
@@ -274,6 +279,19 @@ public sealed partial class CharacterNameBB : Behaviour
         if (drop > 0 || aside > 0)
             Transform.Position = camera.ScreenToWorld(screen with { X = screen.X - aside, Y = screen.Y - drop });
         BillboardCeiling.Floats(shown.Left - aside, shown.Right - aside, shown.Bottom - drop, shown.Top - drop);
+    }
+
+    /// <summary>What the title and the icons beside the name show; null for nothing.</summary>
+    private Extent? NameGroupExtent(Rendo.Camera camera)
+    {
+        Extent? extent = null;
+        foreach (
+            var part in (ReadOnlySpan<SceneObject?>)
+                [m_labelTitle?.SceneObject, m_targetActionIcon?.SceneObject, m_smallEmotionIcon?.SceneObject]
+        )
+            if (part is { IsActive: true })
+                extent = Union(extent, ShownExtent(part, camera, 0));
+        return extent;
     }
 
     protected override void OnBecameVisible() => m_rendered = true;
