@@ -1,6 +1,8 @@
 using System.Numerics;
 using Qvo.Client.bzRendo;
+using Qvo.Client.polygonLib;
 using Qvo.Client.qvoRendo;
+using Qvo.Client.zrMobile;
 using Rendo;
 
 namespace Qvo.Client.Tests;
@@ -136,6 +138,30 @@ public sealed class PlayerControlDataTests : StateTest
         float length = MathF.Sqrt(dx * dx + dz * dz);
         Assert.Equal(dx / length, facing.X, 3);
         Assert.Equal(dz / length, facing.Z, 3);
+    }
+
+    [Fact]
+    public void A_walk_to_a_townsperson_whose_model_is_not_yet_made_heads_for_where_the_field_has_them()
+    {
+        Ground(0, 0, 400, 400);
+        var objects = Register(new DrawObjectManager(), INSTANCEID.DRAWOBJECT_MANAGER);
+        objects.initialize(true, 8, 8);
+        objects.addGroup(GameDataSet.OBJECT_GROUP_NPC, 10, 1);
+        var person = new DrawObjectManagerObject(1)
+        {
+            m_characterGroupId = GameDataSet.OBJECT_GROUP_NPC,
+            m_characterId = 3,
+        };
+        person.m_nowPos.set(new Qvo.Client.bz3d.Vector3D(35, 0, 45));
+        objects.m_charaList.add(person);
+        // Her model, not made yet, stands at the origin behind the character.
+        var model = new SceneObject("Npc");
+        model.Add<QVOCharacterInfo>().Initialize(GameDataSet.OBJECT_GROUP_NPC, 3);
+        m_control.onTouchCharacter(model);
+
+        Assert.Equal(100, m_control.postUpdatePlayer(false, 0.1f, new Vector3(5, 0, 5), 3, false, false), 2);
+        Assert.Equal(11, m_control.m_position.X, 2);
+        Assert.Equal(13, m_control.m_position.Z, 2);
     }
 
     [Theory]

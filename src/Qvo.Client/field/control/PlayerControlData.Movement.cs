@@ -209,13 +209,28 @@ public sealed partial class PlayerControlData
             return speed;
         }
 
-        Vector3 target = ToLogic(m_TargetObj.Transform.Position);
+        Vector3 target = WalkTarget(m_TargetObj);
         var d = new Vector2(target.X - player_pos.X, target.Z - player_pos.Z);
         if (d.LengthSquared() < speed * speed)
             m_nTargetType = 0;
         if (d != Vector2.Zero)
             m_rotation = Rotations.Look(new Vector3(d.X, 0, d.Y));
         return speed;
+    }
+
+    /// <summary>
+    /// Where the touched character stands, in logic coordinates: its place on the field when it is one of the field's
+    /// characters, else where its object stands. A model stands at the origin until it is made, and those out of the
+    /// camera's view are made last, so that its object alone would send the walk toward the origin for a while.
+    /// </summary>
+    private Vector3 WalkTarget(SceneObject target)
+    {
+        if (
+            GetTargetCharacterId(out int group, out int id)
+            && InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)?.getChara(group, id) is { } chara
+        )
+            return chara.m_nowPos.Value;
+        return ToLogic(target.Transform.Position);
     }
 
     private Vector3 MoveCheck(Vector3 newPos, Vector3 oldPos, float delta_time)
