@@ -56,11 +56,17 @@ public sealed class RefusedTalkScenarios
                     var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
                     var field = world.Get<ZoneFeature>().Fields[traveller.Zone.Id];
                     var maud = field.Mobiles.First(m => m.Group == FieldObject.NpcGroup && m.Name == "Elder Maud");
+                    // She rests at her spot. Wandering, she now and then made the nearest place beyond her reach one
+                    // behind the market stall, from which the straight walk back runs into the stall and stops
+                    // there, just beyond talking reach.
+                    maud.Spot = maud.Goal = maud.Wandering.Home;
+                    maud.JumpCounter++;
+                    maud.RestsUntil = world.Now + TimeSpan.FromHours(1);
                     // The nearest named place of the village beyond her reach, where one can stand.
                     var away = traveller
                         .Zone.Places.Values.Select(place => place.Spot)
                         .Where(spot =>
-                            spot.DistanceTo(maud.Spot) > Server.Npcs.NpcFeature.TalkReach + 100
+                            spot.DistanceTo(maud.Spot) > Server.Npcs.NpcFeature.TalkReach + 50
                             && traveller.Zone.Walls.IsOpen(spot)
                         )
                         .MinBy(spot => spot.DistanceTo(maud.Spot));
