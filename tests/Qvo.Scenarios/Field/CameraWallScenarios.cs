@@ -50,17 +50,13 @@ public sealed class CameraWallScenarios
 
     private static void KeepTheViewOpen(Player player, string pictures)
     {
-        var game = player.Game;
         var camera = Rendo.Camera.Main!;
         var faults = new List<string>();
-        InputFeed.Key(Key.E, true);
-        try
-        {
-            for (int step = 0; step < 40; step++)
+        WhileSwinging(
+            player,
+            40,
+            (step, eye, head) =>
             {
-                player.Wait(0.25f);
-                Vector3 eye = camera.Transform.Position;
-                Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
                 float covered = CoveredNearTheEye(camera, Vector3.Distance(eye, head) / 2);
                 if (covered > MostCoveredNearTheEye)
                 {
@@ -68,11 +64,7 @@ public sealed class CameraWallScenarios
                     faults.Add($"step {step}: {covered:P0} of the screen covered near the camera at {eye}");
                 }
             }
-        }
-        finally
-        {
-            InputFeed.Key(Key.E, false);
-        }
+        );
         player.Screenshot(pictures);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
@@ -93,7 +85,14 @@ public sealed class CameraWallScenarios
                 (column + 0.5f) * Rendo.Screen.Width / Columns,
                 (row + 0.5f) * Rendo.Screen.Height / Rows
             );
-            if (Physics.Raycast(camera.ScreenRay(point), out _, reach, Stoppers | CameraControlData.CAMERA_COLLISION_LAYER_MASK))
+            if (
+                Physics.Raycast(
+                    camera.ScreenRay(point),
+                    out _,
+                    reach,
+                    Stoppers | CameraControlData.CAMERA_COLLISION_LAYER_MASK
+                )
+            )
                 covered++;
         }
         return covered / (float)(Columns * Rows);
@@ -114,14 +113,11 @@ public sealed class CameraWallScenarios
     {
         var game = player.Game;
         var camera = Rendo.Camera.Main!;
-        InputFeed.Key(Key.E, true);
-        try
-        {
-            for (int step = 0; step < 24; step++)
+        WhileSwinging(
+            player,
+            24,
+            (step, eye, head) =>
             {
-                player.Wait(0.25f);
-                Vector3 eye = camera.Transform.Position;
-                Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
                 player.Screenshot($"{pictures}-{step:00}");
                 string at = $"step {step}: the camera at {eye}, the head at {head}";
                 float apart = Vector3.Distance(eye, head);
@@ -133,6 +129,23 @@ public sealed class CameraWallScenarios
                     seen.X > 0 && seen.Y > 0 && seen.X < Rendo.Screen.Width && seen.Y < Rendo.Screen.Height,
                     $"{at}: the head is off the screen at {seen}"
                 );
+            }
+        );
+    }
+
+    /// <summary>E held for as many quarters of a second, each looked at with the camera's place and the head's.</summary>
+    private static void WhileSwinging(Player player, int steps, Action<int, Vector3, Vector3> look)
+    {
+        var game = player.Game;
+        var camera = Rendo.Camera.Main!;
+        InputFeed.Key(Key.E, true);
+        try
+        {
+            for (int step = 0; step < steps; step++)
+            {
+                player.Wait(0.25f);
+                Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
+                look(step, camera.Transform.Position, head);
             }
         }
         finally
