@@ -212,4 +212,98 @@ public sealed class ItemTests : StateTest
             nAttachId = attachId,
             nEquipDispModelId = id,
         };
+
+    // Durability over its maximum, truncated toward zero: 5 of 3 → 500 / 3 = 166; 1 of 3 → 33; 0 of 0 → 0; 7 of 0 →
+    // 0; -1 (legacy) and -2 (unbreakable) → -1; -3 (invalid) → -2; -10 of 3 → -1000 / 3 = -333.
+    [Theory]
+    [InlineData(5, 3, 166)]
+    [InlineData(1, 3, 33)]
+    [InlineData(0, 0, 0)]
+    [InlineData(7, 0, 0)]
+    [InlineData(-1, 3, -1)]
+    [InlineData(-2, 3, -1)]
+    [InlineData(-3, 3, -2)]
+    [InlineData(-10, 3, -333)]
+    public void Durability_is_a_truncated_percentage_or_a_mark(int left, int maximum, int percent)
+    {
+        var item = new ItemDataSet
+        {
+            nDurability = left,
+            nDurabilityMax = maximum,
+            nDurability2 = 1,
+            nDurabilityMax2 = 4,
+        };
+        Assert.Equal((percent, 25), (item.calcDurability(child: false), item.calcDurability(child: true)));
+    }
+
+    // Points 1..13 only, and only one: 0 → 0, bit 4 → 4, bits 2 and 4 → 0, bit 0 alone → 0, bit 14 alone → 0, bits 0 and
+    // 13 → 13; back: 13 → 8192, 14 and 0 → 0.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1 << 4, 4)]
+    [InlineData((1 << 2) | (1 << 4), 0)]
+    [InlineData(1, 0)]
+    [InlineData(1 << 14, 0)]
+    [InlineData(1 | (1 << 13), 13)]
+    public void One_point_among_one_to_thirteen_is_a_point(int bits, int point) =>
+        Assert.Equal(point, ItemDataSet.convEquipPoint(bits));
+
+    [Fact]
+    public void Point_bits_names_marks_and_forge_numbers_follow_their_rules()
+    {
+        Assert.Equal(
+            (8192, 0, 0),
+            (ItemDataSet.convEquipPointBit(13), ItemDataSet.convEquipPointBit(14), ItemDataSet.convEquipPointBit(0))
+        );
+        var item = new ItemDataSet
+        {
+            stName = "Cap",
+            bDispUniqueChanged = true,
+            bDispBrandNew = true,
+        };
+        Assert.Equal("Cap#", item.getName());
+        item.bDispUniqueChanged = false;
+        Assert.Equal("Cap (new)", item.getName());
+        Assert.Equal(("----", "----"), (ItemDataSet.getEquipPointBitName(0), ItemDataSet.getEquipPointBitName(1 << 8)));
+
+        // Forge 250 → level 2, progress 50; -5 → -5 and -5. Dress-up experience 1 of 3 → 33; 0 of 3 → 0; 5 of 0 → 0.
+        (item.nForgeExpProgress, item.nDressUpReinforceExp, item.nDressUpReinforceExpMax) = (250, 1, 3);
+        Assert.Equal((2, 50, 33), (item.getForgeLevel(), item.getForgeExpProgress(), item.getDressUpExpProgress()));
+        (item.nForgeExpProgress, item.nDressUpReinforceExp) = (-5, 0);
+        Assert.Equal((-5, -5, 0), (item.getForgeLevel(), item.getForgeExpProgress(), item.getDressUpExpProgress()));
+        (item.nDressUpReinforceExp, item.nDressUpReinforceExpMax) = (5, 0);
+        Assert.Equal(0, item.getDressUpExpProgress());
+
+        // 3 stacks of 4 are 12; a use level of at most 20 passes at 20 and not at 21; at least 20 the other way.
+        (item.nStackCnt, item.nItemNum, item.nUseLimitLevel) = (3, 4, 20);
+        Assert.Equal(
+            (12, true, false),
+            (item.getItemNumber(), item.checkUseLimitLevel(21), item.checkUseLimitLevel(19))
+        );
+        item.nFlag = ITEM_FLAG_LE_LEVEL_LIMIT;
+        Assert.Equal((true, false), (item.checkUseLimitLevel(20), item.checkUseLimitLevel(21)));
+    }
+
+    // The durability mark: unbreakable → 0; broken (0 %) → the broken mark 1, none (-1) for a dress-up item; otherwise
+    // none, but the unbreakable mark for equipment whose dress-up cannot break.
+    [Theory]
+    [InlineData(-2, 0, 0, 0)]
+    [InlineData(0, 0, 0, 1)]
+    [InlineData(0, ITEM_DRESS_UP_FLAG_BIT_COMP, 0, -1)]
+    [InlineData(5, 0, 0, -1)]
+    [InlineData(5, ITEM_DRESS_UP_FLAG_BIT_TARGET, -2, 0)]
+    [InlineData(5, ITEM_DRESS_UP_FLAG_BIT_TARGET, 3, -1)]
+    [InlineData(-3, ITEM_DRESS_UP_FLAG_BIT_TARGET, -1, 0)]
+    public void The_durability_mark_by_state(int left, int dressUp, int childLeft, int icon)
+    {
+        var item = new ItemDataSet
+        {
+            nDurability = left,
+            nDurabilityMax = 10,
+            nDressUpFlag = dressUp,
+            nDurability2 = childLeft,
+            nDurabilityMax2 = 10,
+        };
+        Assert.Equal(icon, item.getDurabilityIconId());
+    }
 }
