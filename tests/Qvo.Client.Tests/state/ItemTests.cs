@@ -306,4 +306,59 @@ public sealed class ItemTests : StateTest
         };
         Assert.Equal(icon, item.getDurabilityIconId());
     }
+
+    // A bag of a dress-up worn at 101, a sword worn at 1 and a second dress-up at 101: point 1 finds the sword
+    // wherever it stands; without it, the later dress-up. Point items that are not equipment count for 767 (2 + 3);
+    // all equipment by its count for 256 (1 + 1 + 4 + 1).
+    [Fact]
+    public void A_worn_point_prefers_the_bag_entry_and_counts_follow_their_categories()
+    {
+        static ItemDataSet DressUp(long id) =>
+            new()
+            {
+                lItemId = id,
+                nCategory = ITEM_CATEGORY_EQUIP,
+                nDressUpFlag = ITEM_DRESS_UP_FLAG_BIT_COMP,
+                nSrcEquipPointBit = 1 << 1,
+                nDressUpLinkMainList = [0],
+            };
+        var sword = new ItemDataSet
+        {
+            lItemId = 2,
+            nCategory = ITEM_CATEGORY_EQUIP,
+            nEquipPoint = 1,
+            nItemNum = 4,
+        };
+        var tonic = new ItemDataSet
+        {
+            lItemId = 4,
+            nCategory = ITEM_CATEGORY_USE,
+            nFlag = ITEM_FLAG_POINT,
+            nItemNum = 2,
+        };
+        var gem = new ItemDataSet
+        {
+            lItemId = 5,
+            nCategory = ITEM_CATEGORY_NORMAL,
+            nFlag = ITEM_FLAG_POINT,
+            nItemNum = 3,
+        };
+        var pointArmour = new ItemDataSet
+        {
+            lItemId = 6,
+            nCategory = ITEM_CATEGORY_EQUIP,
+            nFlag = ITEM_FLAG_POINT,
+        };
+
+        State.setItemList([DressUp(1), sword, null, DressUp(3), tonic, gem, pointArmour], 20, 12);
+        Assert.Equal(1, State.findItemEquipIndexFromSlot(1));
+        Assert.Equal((5, 7), (State.countItemNum(767), State.countItemNum(256)));
+
+        State.setItemList([DressUp(1), DressUp(3)], 20, 2);
+        Assert.Equal((1, -1), (State.findItemEquipIndexFromSlot(1), State.findItemEquipIndexFromSlot(2)));
+        Assert.Equal(
+            (1, 2, 3),
+            (State.generateItemCommandReqNo(), State.generateItemCommandReqNo(), State.generateItemCommandReqNo())
+        );
+    }
 }
