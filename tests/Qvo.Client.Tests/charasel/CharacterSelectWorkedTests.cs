@@ -400,6 +400,60 @@ public sealed class CharacterSelectWorkedTests : StateTest
         Assert.Equal(motions, string.Join(' ', drawn.Order()));
     }
 
+    [Fact]
+    public void Proposed_names_are_read_by_locale_and_sex_from_the_marked_rows_only()
+    {
+        // Without the table no locale has names.
+        var none = new TemplateNameList();
+        Assert.True(none.initialize());
+        Assert.Equal("", none.getRandomName("en", 0));
+
+        Engine.AddResource(
+            "TemplateNameList.csv",
+            string.Join(
+                "\n",
+                "# a comment row",
+                "*,Alder,0,",
+                "*,Bria,1,fr",
+                "*,Corin,x,en",
+                "*,,0,en",
+                "*,Dunn,2,en",
+                "#,Ewan,0,en",
+                "*,\"Fa,ye\",1,en",
+                "",
+                "*,Gale,0,ja",
+                "*,Hana,1,ja"
+            )
+        );
+        var names = new TemplateNameList();
+        Assert.True(names.initialize());
+        // A second load adds nothing again.
+        Assert.True(names.initialize());
+
+        // An empty locale is "ja"; "fr" and any other is "en"; a sex that is no number, an empty name, a sex of 2
+        // and an unmarked row add nothing; a quoted name keeps its comma.
+        Assert.Equal(["Alder", "Gale"], Drawn(names, "ja", 0));
+        // The only name of a list is given every time.
+        Assert.Equal(["Hana"], Drawn(names, "ja", 1));
+        Assert.Equal([], Drawn(names, "en", 0));
+        Assert.Equal(["Bria", "Fa,ye"], Drawn(names, "en", 1));
+        Assert.Equal([], Drawn(names, "zh-tw", 0));
+        Assert.Equal([], Drawn(names, "en", 2));
+    }
+
+    /// <summary>Every name that a few hundred draws, a millisecond apart, propose.</summary>
+    private string[] Drawn(TemplateNameList names, string locale, int sex)
+    {
+        var drawn = new SortedSet<string>(StringComparer.Ordinal);
+        for (int draw = 0; draw < 300; draw++)
+        {
+            Engine.Time.Advance(TimeSpan.FromMilliseconds(1));
+            if (names.getRandomName(locale, sex) is { Length: > 0 } name)
+                drawn.Add(name);
+        }
+        return [.. drawn];
+    }
+
     private static void Int(List<byte> body, int value)
     {
         var bytes = new byte[4];

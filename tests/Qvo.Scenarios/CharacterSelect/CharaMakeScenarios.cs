@@ -179,6 +179,34 @@ public sealed class CharaMakeScenarios
     }
 
     [Scenario]
+    public void A_ready_made_heroine_gets_a_proposed_name_and_random_rolls_another_on_her_result_page(Player player)
+    {
+        player.SignIn();
+        player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+        player.Tap("New game");
+        player.WaitForText("Who will you be?");
+        player.Tap("Ready-made heroine");
+        player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.Result, 5, "the result page");
+        string first = Window(player).getCharaName();
+        Assert.NotEqual("", first);
+        player.WaitForText(first);
+        Assert.Equal(1, Window(player).getCreateData()[CCharaMakeWindow.MCID_SEX]);
+
+        // Random keeps her a woman and proposes a name of the same list; a draw may repeat, so it is tried again.
+        string next = first;
+        for (int roll = 0; roll < 8 && next == first; roll++)
+        {
+            player.Tap("Random");
+            player.Wait(0.3f);
+            next = Window(player).getCharaName();
+        }
+        Assert.NotEqual(first, next);
+        player.WaitForText(next);
+        Assert.Equal(1, Window(player).getCreateData()[CCharaMakeWindow.MCID_SEX]);
+        player.Screenshot("chara-make-random-heroine");
+    }
+
+    [Scenario]
     public void The_phones_back_answers_no_when_asked_whether_to_stop_making_the_character(Player player)
     {
         const string question = "Stop making this character?";
