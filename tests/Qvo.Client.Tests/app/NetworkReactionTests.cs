@@ -94,6 +94,8 @@ public sealed class NetworkReactionTests : StateTest
     {
         public int State { get; set; }
         public bool IsClaimed { get; set; }
+
+        public int ErrorCount { get; set; }
         public List<string> Orders { get; } = [];
 
         protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
@@ -104,6 +106,7 @@ public sealed class NetworkReactionTests : StateTest
             return targetMethod.Name switch
             {
                 nameof(IPXN.getState) => State,
+                nameof(IPXN.getErrCount) => ErrorCount,
                 nameof(IPXN.execErrorObserver) => IsClaimed,
                 nameof(IPXN.getLastSendRecvTime) => "",
                 _ when targetMethod.ReturnType == typeof(void) => null,

@@ -64,7 +64,7 @@ public sealed partial class GameMain
         m_recvMessage.setTempRecvDataSize(TMPRESPONSE_SIZE_MAX);
     }
 
-    private void NoticeTransportErrors()
+    internal void NoticeTransportErrors()
     {
         if (m_iPxn.getErrCount() == m_errCount)
             return;
