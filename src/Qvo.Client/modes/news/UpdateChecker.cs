@@ -39,7 +39,7 @@ public sealed class UpdateChecker
             + $"?from=game&app_id={AppInfo.m_appId}&t={parity}&app_ver={AppInfo.appVersionEscape}";
     }
 
-    private static int Read(string answer)
+    internal static int Read(string answer)
     {
         var state = InstanceManager.get<GameDataSet>(INSTANCEID.GAMEDATASET);
         string[] lines = answer.Split('\n', 3);
