@@ -361,4 +361,24 @@ public sealed class ItemTests : StateTest
             (State.generateItemCommandReqNo(), State.generateItemCommandReqNo(), State.generateItemCommandReqNo())
         );
     }
+
+    // Only a legacy durability (-2) may be exchanged; the infinite one (-1) and an ordinary one may not. A link set
+    // message of count 0 empties the list.
+    [Fact]
+    public void Only_a_legacy_durability_is_exchanged_and_an_empty_link_set_message_empties_the_list()
+    {
+        Assert.Equal(
+            (true, false, false),
+            (
+                State.isExchangeEnableItem(new ItemDataSet { nDurability = ITEM_DURABILITY_LEGACY }),
+                State.isExchangeEnableItem(new ItemDataSet { nDurability = ITEM_DURABILITY_INFINITY }),
+                State.isExchangeEnableItem(new ItemDataSet { nDurability = 5 })
+            )
+        );
+        var links = Fields(1).Int16(4).Int64(4).Int64(0).Int8(0).Int32(0);
+        State.recvLinkSetItemList(new(links.Written.ToArray()));
+        Assert.Single(State.linkSetItemList);
+        State.recvLinkSetItemList(new(Fields(0).Written.ToArray()));
+        Assert.Empty(State.linkSetItemList);
+    }
 }
