@@ -381,4 +381,47 @@ public sealed class ItemTests : StateTest
         State.recvLinkSetItemList(new(Fields(0).Written.ToArray()));
         Assert.Empty(State.linkSetItemList);
     }
+
+    // Damaged when a part is at 0 or more and below its maximum: 10 of 10 with a dress-up at 3 of 5 → yes; 10 of 10
+    // with no dress-up → no; -1 (infinite) → no; a dress-up part counts only on equipment that carries one.
+    [Theory]
+    [InlineData(10, 10, ITEM_DRESS_UP_FLAG_BIT_TARGET, 3, 5, true)]
+    [InlineData(10, 10, 0, 3, 5, false)]
+    [InlineData(-1, 10, 0, 0, 0, false)]
+    [InlineData(-2, 10, ITEM_DRESS_UP_FLAG_BIT_TARGET, -1, 5, false)]
+    [InlineData(0, 10, 0, 0, 0, true)]
+    public void A_piece_is_repairable_when_a_part_is_below_its_maximum(
+        int left,
+        int max,
+        int dressUp,
+        int childLeft,
+        int childMax,
+        bool repairable
+    )
+    {
+        var item = new ItemDataSet
+        {
+            nDurability = left,
+            nDurabilityMax = max,
+            nDressUpFlag = dressUp,
+            nDurability2 = childLeft,
+            nDurabilityMax2 = childMax,
+        };
+        Assert.Equal(repairable, State.isRepairEnableItem(item));
+    }
+
+    // A worn piece whose own and dress-up durabilities are both 0 counts once in each count and is marked as a break
+    // of the piece itself (the first check wins).
+    [Fact]
+    public void A_piece_broken_in_both_parts_counts_in_each_and_is_marked_as_its_own_break()
+    {
+        var sword = Worn(1, ITEM_EQUIP_SLOT_RIGHTHAND, 0);
+        (sword.nDurability, sword.nDurability2, sword.nDressUpFlag) = (0, 0, ITEM_DRESS_UP_FLAG_BIT_TARGET);
+        State.setItemList([sword], 10, 1);
+        State.updateBrokenItemCount(BROKEN_FLAG_NONE);
+        Assert.Equal(
+            (1, 1, EQUIP_BREAK_ON),
+            (State.m_brokenItemCount, State.m_brokenItemCountDU, sword.nEquipBreakFlag)
+        );
+    }
 }
