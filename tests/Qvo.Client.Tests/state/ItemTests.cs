@@ -424,4 +424,85 @@ public sealed class ItemTests : StateTest
             (State.m_brokenItemCount, State.m_brokenItemCountDU, sword.nEquipBreakFlag)
         );
     }
+
+    // A point item's buff: with cover group 7 (at most 2), a second buff of the group → cover max; without a group,
+    // a buff of the same line → buff line; nine account buffs (limit 9) → size, and with the new limit (32) → taken;
+    // an item that is no point item, or has neither group nor line, is always taken.
+    [Theory]
+    [InlineData(true, 7, 0, 2, 0, CUAI_RESULT_ERROR_COVER_MAX)]
+    [InlineData(true, 7, 0, 1, 0, CUAI_RESULT_OK)]
+    [InlineData(true, 0, 5, 1, 0, CUAI_RESULT_ERROR_BUFF_LINE)]
+    [InlineData(true, 0, 6, 0, 9, CUAI_RESULT_ERROR_SIZE)]
+    [InlineData(true, 0, 6, 0, 8, CUAI_RESULT_OK)]
+    [InlineData(false, 7, 5, 2, 9, CUAI_RESULT_OK)]
+    [InlineData(true, 0, 0, 2, 9, CUAI_RESULT_OK)]
+    public void A_point_item_is_checked_against_the_active_buffs(
+        bool point,
+        int group,
+        int line,
+        int inGroup,
+        int account,
+        int result
+    )
+    {
+        State.m_skillGroupDataList.addData(new SkillGroupDataList.SkillGroupData(7, "Luck", 0, 2));
+        State.m_myStatus.m_buff_detail =
+        [
+            .. Enumerable
+                .Range(0, inGroup)
+                .Select(_ => new PlayerDataSet.Buff_Detail { m_coverSkillGroupId = 7, m_buffLine = 5 }),
+            .. Enumerable
+                .Range(0, account)
+                .Select(_ => new PlayerDataSet.Buff_Detail
+                {
+                    m_flags = PlayerDataSet.BUFF_DETAIL_FLAG_ACCOUNT,
+                    m_buffLine = 9,
+                }),
+        ];
+        var item = new ItemDataSet
+        {
+            nFlag = point ? ITEM_FLAG_POINT : 0,
+            nUseCoverSkillGroupId = group,
+            nUseBuffLine = line,
+        };
+        Assert.Equal(result, State.checkUseAccountItem(item));
+        State.setParamAccountBuffLimitSizeType(true);
+        if (result == CUAI_RESULT_ERROR_SIZE)
+            Assert.Equal(CUAI_RESULT_OK, State.checkUseAccountItem(item));
+    }
+
+    // The use waits 120,000 ms before its first re-send (not at 120,000, at 120,001); each re-send waits 20,000 ms
+    // (20,001); re-sends are allowed while at most 3 were made, so the fourth is the last.
+    [Fact]
+    public void A_use_without_an_answer_is_sent_again_on_its_schedule()
+    {
+        State.noticeUseItem(77);
+        Wait(120_000);
+        Assert.False(State.checkUseItemTimeout());
+        Wait(1);
+        Assert.True(State.checkUseItemTimeout());
+
+        bool[] allowed = new bool[5];
+        for (int retry = 0; retry < 5; retry++)
+        {
+            allowed[retry] = State.checkUseItemResultRetry();
+            State.incUseItemResultRetry();
+        }
+        Assert.Equal([true, true, true, true, false], allowed);
+        Wait(20_000);
+        Assert.False(State.checkUseItemResultTimeout());
+        Wait(1);
+        Assert.True(State.checkUseItemResultTimeout());
+
+        State.recvUseItemResultFromByte([], 0, "SV_USE_ITEM_RESULT");
+        Assert.Equal(
+            (false, false, 0, 0),
+            (
+                State.checkUseItemTime(),
+                State.checkUseItemResultTimeout(),
+                State.getUseItemResultRetryCnt(),
+                State.getUseItemClientTime()
+            )
+        );
+    }
 }
