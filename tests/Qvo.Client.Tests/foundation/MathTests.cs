@@ -350,6 +350,21 @@ public sealed class MathTests : FoundationTest
         AssertOneError("Vector3D.get invalid axis=3");
     }
 
+    [Theory]
+    // fovy 90: f = tan(90° − 45°) = 1; o = view·p = p; x = o.x·f / o.z · (W >> 1) + (W >> 1), the same for y with H,
+    // z = far / (far − near) · o.z. Right and up of the centre for +x and +y, left and down for −x and −y.
+    [InlineData(5, -5, 10, 0.75f, 0.25f)]
+    [InlineData(-5, 5, 10, 0.25f, 0.75f)]
+    [InlineData(0, 0, 10, 0.5f, 0.5f)]
+    [InlineData(2, 0, 0, 1.5f, 0.5f)] // o.z = 0: no division, so 2 · (W >> 1) + (W >> 1)
+    public void A_point_projects_by_the_tangent_of_half_the_view(float x, float y, float z, float shareX, float shareY)
+    {
+        var screen = new Vector3D();
+        screen.project(new Vector3D(x, y, z), far: 1200, near: 1, fovy: 90, new Matrix());
+        (int halfWidth, int halfHeight) = (Rendo.Screen.Width >> 1, Rendo.Screen.Height >> 1);
+        AssertNear(new(shareX * 2 * halfWidth, shareY * 2 * halfHeight, 1200f / 1199 * z), screen.Value);
+    }
+
     private static readonly TupleComparer Near = new();
 
     private sealed class TupleComparer : IEqualityComparer<(float, float, float)>
