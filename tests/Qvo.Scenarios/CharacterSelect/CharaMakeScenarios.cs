@@ -204,6 +204,16 @@ public sealed class CharaMakeScenarios
         player.WaitForText(next);
         Assert.Equal(1, Window(player).getCreateData()[CCharaMakeWindow.MCID_SEX]);
         player.Screenshot("chara-make-random-heroine");
+
+        // A tap on her figure plays an attack: her outfit's weapon has no list of its own, so one of the plain list.
+        var figure = Scene.FindAll<CharaViewRender>().Single().getViewModel()!;
+        player.WaitUntil(() => figure.isModelCreated(), 30, "her figure");
+        player.Wait(1);
+        int standing = figure.getAction();
+        player.Tap(new Vector2(530, 300));
+        player.WaitUntil(() => figure.getAction() != standing, 5, "her attack");
+        Assert.Contains(figure.getAction(), (int[])[4, 23, 24, 31, 32, 33, 36, 37, 38]);
+        player.Screenshot("chara-make-heroine-attacks");
     }
 
     [Scenario]
