@@ -269,6 +269,28 @@ public sealed class SendMessageTests : StateTest
         Assert.Equal(["FFFFFFFE", "02"], Transport.Sent.Select(sent => Convert.ToHexString(sent.Body)));
     }
 
+    // Worked from the text: the position cut toward zero (1.9 → 1, −2.5 → −2), the jump counter's low byte (300 → 44),
+    // the facing as a full int32, the frame time 0.0333 s as 33 ms.
+    [Fact]
+    public void A_motion_notice_carries_the_own_place_its_low_counter_byte_facing_and_frame_time()
+    {
+        State.m_myPos.set(1.9f, -2.5f, 3f);
+        (State.m_myJumpCounter, State.m_oneFlameSpeed) = (300, 0.0333f);
+        State.m_myWorld.setIdentity();
+        State.m_myWorld.rotate(0, 1, 0, 90);
+        int facing = (int)State.getRotate();
+
+        Assert.True(Requests.clientCharacterMotionNotify(124));
+        Assert.True(Requests.clientCharacterJumpingNotify(new(1.9f, 2, -3.9f), 10, new(0, 1, 0)));
+
+        var (motion, jump) = (Transport.Sent[0].Body, Transport.Sent[1].Body);
+        Assert.Equal([124, 1, -2, 3], Enumerable.Range(0, 4).Select(i => util.Util.getIntFromByte(motion[(4 * i)..])));
+        Assert.Equal(44, motion[16]);
+        Assert.Equal((facing, 33), (util.Util.getIntFromByte(motion[17..]), util.Util.getIntFromByte(motion[25..])));
+        Assert.Equal(29, motion.Length);
+        Assert.Equal(44, jump[^1]);
+    }
+
     [Fact]
     public void Unacceptable_requests_send_nothing()
     {
