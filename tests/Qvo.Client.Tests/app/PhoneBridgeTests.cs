@@ -165,6 +165,27 @@ public sealed class PhoneBridgeTests : FoundationTest
             ["text"] = "Come back",
         };
 
+    // The flag goes up only with a pop-up the phone started; off it, or before one, the status is 0 without a call.
+    [Fact]
+    public void The_pop_up_status_is_asked_only_while_a_pop_up_may_be_up()
+    {
+        var main = new PopupPhone();
+        PhoneBridge.Register("Qvo", main);
+        Assert.Equal((0, 0), (getStatusPopup(), main.Asked));
+
+        Assert.True(startPopup("http://page", "1", hitClose: false));
+        Assert.Equal((2, 1, true), (getStatusPopup(), main.Asked, m_popupViewFlag));
+
+        // A failing status keeps the flag; a failing start clears it.
+        main.Fails = true;
+        Assert.Equal((-1, true), (getStatusPopup(), m_popupViewFlag));
+        AssertOneError("JavaNativeInterface.getStatusPopup: error=");
+        Assert.False(startPopup("http://page", "1"));
+        AssertOneError("JavaNativeInterface.startPopup: error=");
+        Assert.Equal((0, false), (getStatusPopup(), m_popupViewFlag));
+        initStatusPopup();
+    }
+
     // The phone layer's own answer to a save is kept: a save it refused is no success, whatever the call did.
     [Fact]
     public void A_picture_the_phone_did_not_save_is_reported_as_not_saved()
@@ -194,6 +215,24 @@ public sealed class PhoneBridgeTests : FoundationTest
             Activities.Add(activity);
             Calls.Add(call);
             return Answer;
+        }
+    }
+
+    private sealed class PopupPhone
+    {
+        public int Asked { get; private set; }
+        public bool Fails { get; set; }
+
+        public void startPopup(string url, string appVer, bool hitClose)
+        {
+            if (Fails)
+                throw new InvalidOperationException("no view");
+        }
+
+        public int getStatusPopup()
+        {
+            Asked++;
+            return Fails ? throw new InvalidOperationException("no view") : 2;
         }
     }
 
