@@ -292,6 +292,23 @@ public sealed class SendMessageTests : StateTest
     }
 
     [Fact]
+    public void A_character_deletion_is_logged_with_its_id_even_when_nothing_can_be_sent()
+    {
+        List<string> lines = [];
+        void Keep(Rendo.LogLevel level, string text) => lines.Add(text);
+        Rendo.Log.Written += Keep;
+        Transport.AllowsWriting = false;
+        Assert.False(Requests.clientCharacterDeleteRequest(12345));
+        Rendo.Log.Written -= Keep;
+
+        Assert.Contains(
+            lines,
+            line => line.EndsWith("CL_CHARACTER_DELETE_REQUEST: id=12345", StringComparison.Ordinal)
+        );
+        Assert.Empty(Transport.Sent);
+    }
+
+    [Fact]
     public void Unacceptable_requests_send_nothing()
     {
         Assert.False(Requests.clientSkillTreeCommandRequest_BulkUnlock(1, 2, [new(3, 1), new(4, 128)]));
