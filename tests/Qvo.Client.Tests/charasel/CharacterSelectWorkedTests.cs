@@ -454,6 +454,48 @@ public sealed class CharacterSelectWorkedTests : StateTest
         return [.. drawn];
     }
 
+    [Theory]
+    // The left arrow lives only past 0.009 of the list, the right one only short of 0.99.
+    [InlineData(0f, false, true)]
+    [InlineData(0.009f, false, true)]
+    [InlineData(0.0091f, true, true)]
+    [InlineData(0.5f, true, true)]
+    [InlineData(0.9899f, true, true)]
+    [InlineData(0.99f, true, false)]
+    [InlineData(1f, true, false)]
+    public void A_creation_lists_arrows_live_while_the_list_can_move_their_way(float at, bool left, bool right)
+    {
+        var bar = new Rendo.SceneObject("Bar").Add<Kivi.ProgressBar>();
+        var (back, on) = (
+            new Rendo.SceneObject("Left").Add<Kivi.Button>(),
+            new Rendo.SceneObject("Right").Add<Kivi.Button>()
+        );
+        bar.Value = at;
+        CharaMakePage.EnableArrows(bar, back, on);
+        Assert.Equal((left, right), (back.IsEnabled, on.IsEnabled));
+    }
+
+    [Fact]
+    public void An_icon_reports_its_list_and_place_only_once_it_has_been_filled()
+    {
+        var icon = new Rendo.SceneObject("Icon").Add<CharaMakeItemControl>();
+        icon.m_sprite = new Rendo.SceneObject("Picture").Add<Kivi.Sprite>();
+        var heard = new List<(int, int)>();
+        icon.listener = new Heard(heard);
+        icon.OnClickIcon();
+        Assert.Empty(heard);
+        icon.addItem(3, 5, "", "CharaMakeIconHair", 0xFF8000);
+        icon.OnClickIcon();
+        Assert.Equal([(3, 5)], heard);
+        // Red 255, green 128, blue 0: (1, 128/255, 0, 1).
+        Assert.Equal(new Rendo.Color(1, 128 / 255f, 0, 1), icon.m_sprite.Color);
+    }
+
+    private sealed class Heard(List<(int, int)> heard) : CharaMakeItemClickListener
+    {
+        public void OnClickItem(int mode, int index) => heard.Add((mode, index));
+    }
+
     private static void Int(List<byte> body, int value)
     {
         var bytes = new byte[4];

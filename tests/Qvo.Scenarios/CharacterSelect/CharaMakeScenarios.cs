@@ -217,6 +217,41 @@ public sealed class CharaMakeScenarios
     }
 
     [Scenario]
+    public void The_face_and_hair_pages_random_buttons_draw_a_new_face_and_new_hair(Player player)
+    {
+        player.SignIn();
+        player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT_NEWGAME, seconds: 60);
+        player.Tap("New game");
+        player.WaitForText("Who will you be?");
+        player.Tap("Make my own");
+        player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.Sex);
+        player.Tap("Woman");
+        player.Tap("Next");
+        player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.Face);
+        player.Wait(1);
+
+        // A custom character starts on the first of everything; a random face is drawn from 0, 1, 18 and 2 and is
+        // never the face already chosen, so one of 1, 18 and 2: the face ids 12, 16 and 17 of the women's table.
+        int[] before = Window(player).getCreateData();
+        player.Tap("Random");
+        player.Wait(0.5f);
+        Assert.Contains(Window(player).getCreateData()[CCharaMakeWindow.MCID_FACE], (int[])[12, 16, 17]);
+        Assert.NotEqual(before[CCharaMakeWindow.MCID_FACE], Window(player).getCreateData()[CCharaMakeWindow.MCID_FACE]);
+
+        player.Tap("Next");
+        player.WaitUntil(() => Window(player).mode == CCharaMakeWindow.Mode.HairType);
+        player.Wait(1);
+        before = Window(player).getCreateData();
+        player.Tap("Random");
+        player.Wait(0.5f);
+        int[] after = Window(player).getCreateData();
+        // Hair styles 1-7, 10, 11, 14-17 and 19 of the list (not 0, chosen already) and any colour but the first.
+        Assert.NotEqual(before[CCharaMakeWindow.MCID_HAIRTYPE], after[CCharaMakeWindow.MCID_HAIRTYPE]);
+        Assert.NotEqual(before[CCharaMakeWindow.MCID_HAIRCOLOR], after[CCharaMakeWindow.MCID_HAIRCOLOR]);
+        player.Screenshot("chara-make-random-hair");
+    }
+
+    [Scenario]
     public void The_phones_back_answers_no_when_asked_whether_to_stop_making_the_character(Player player)
     {
         const string question = "Stop making this character?";
