@@ -80,6 +80,18 @@ public sealed class DrawingTests : GuiTest
         );
     }
 
+    // 0x80FF4000: alpha 0x80 (128, taken unsigned) and red 255, green 64, blue 0 → (1, 64/255, 0, 128/255); the ABGR
+    // reading swaps red and blue → (0, 64/255, 1, 128/255); the 32-bit colour's bytes (255, 64, 0, 128).
+    [Fact]
+    public void A_packed_colour_unpacks_channel_by_channel_with_its_alpha_unsigned()
+    {
+        const int Packed = unchecked((int)0x80FF4000);
+        var (plain, swapped) = (Graphics.getRendoColorOfColor(Packed), Graphics.getRendoColorOfColorABGR(Packed));
+        Assert.Equal((1f, 64 / 255f, 0f, 128 / 255f), (plain.R, plain.G, plain.B, plain.A));
+        Assert.Equal((0f, 64 / 255f, 1f, 128 / 255f), (swapped.R, swapped.G, swapped.B, swapped.A));
+        Assert.Equal(new Rendo.Color32(255, 64, 0, 128), Graphics.getRendoColor32OfColor(Packed));
+    }
+
     [Fact]
     public void Punctuation_after_the_overflowing_character_hangs_with_it_while_the_line_stays_within_ten_pixels()
     {
