@@ -92,6 +92,18 @@ public sealed class DrawingTests : GuiTest
         Assert.Equal(new Rendo.Color32(255, 64, 0, 128), Graphics.getRendoColor32OfColor(Packed));
     }
 
+    // Names by index: 3 (a targeted player) is 13, 255, 242 over black; 25 and -1 fall back to index 0 (10, 180, 191
+    // over 64, 64, 64); all opaque.
+    [Theory]
+    [InlineData(3, 0xFF0DFFF2, 0xFF000000)]
+    [InlineData(25, 0xFF0AB4BF, 0xFF404040)]
+    [InlineData(-1, 0xFF0AB4BF, 0xFF404040)]
+    public void A_name_colour_outside_the_table_is_the_first(int index, uint colour, uint shadow) =>
+        Assert.Equal(
+            (unchecked((int)colour), unchecked((int)shadow)),
+            (DrawNameColorUtility.getColor(index), DrawNameColorUtility.getShadowColor(index))
+        );
+
     [Fact]
     public void Punctuation_after_the_overflowing_character_hangs_with_it_while_the_line_stays_within_ten_pixels()
     {
@@ -272,6 +284,66 @@ public sealed class DrawingTests : GuiTest
             registry.drawEmotionIcon(m_graphics, 0, 0, 9);
             registry.drawEmotionIcon(m_graphics, 0, 0, UI_ResourceManager.RS_EMOTE_MAX);
         }
+    }
+
+    // Eight 10 × 10 parts: a 100 × 100 frame has 80-pixel edges between its corners and, with no middle colour, no
+    // fill; 20 wide (the two corners' widths) it leaves the top and bottom edges out but draws all four corners and
+    // the 80-high sides. Each call raises the base priority by exactly 1.
+    [Fact]
+    public void A_frames_edges_run_between_its_corners_and_an_edge_of_no_length_is_left_out()
+    {
+        var (registry, frame) = (new UI_ResourceManager(), new DrawFrame());
+        registry.Init();
+        var image = registry.GetImage(UI_ResourceManager.RS_WINDOW_TYPE00);
+        frame.createParts(8);
+        for (int part = 0; part < 8; part++)
+            frame.setParts(part, 0, 0, 10, 10);
+        frame.setCenterColor(0);
+
+        int before = GuiManager.getBasePriority();
+        // The sprites stand in the scene's numbers, counted up from the bottom: turned back to the top-down screen.
+        int top = (int)
+            Drawn(() => frame.drawFrame(m_graphics, 0, 0, 10, 10, image), (SpriteObject piece) => piece.getRect().YMax)[
+                0
+            ];
+        Rect Down(SpriteObject piece) =>
+            piece.getRect() is var r ? new Rect(r.X, top - r.YMax, r.Width, r.Height) : default;
+        before = GuiManager.getBasePriority();
+        var square = Drawn(
+            () => frame.drawFrame(m_graphics, 0, 0, 100, 100, image),
+            (SpriteObject piece) => Down(piece)
+        );
+        var narrow = Drawn(
+            () => frame.drawFrame(m_graphics, 0, 0, 20, 100, image),
+            (SpriteObject piece) => Down(piece)
+        );
+        registry.Exit();
+
+        Assert.Equal(
+            [
+                new Rect(0, 0, 10, 10),
+                new Rect(10, 0, 80, 10),
+                new Rect(90, 0, 10, 10),
+                new Rect(0, 10, 10, 80),
+                new Rect(90, 10, 10, 80),
+                new Rect(0, 90, 10, 10),
+                new Rect(10, 90, 80, 10),
+                new Rect(90, 90, 10, 10),
+            ],
+            square
+        );
+        Assert.Equal(
+            [
+                new Rect(0, 0, 10, 10),
+                new Rect(10, 0, 10, 10),
+                new Rect(0, 10, 10, 80),
+                new Rect(10, 10, 10, 80),
+                new Rect(0, 90, 10, 10),
+                new Rect(10, 90, 10, 10),
+            ],
+            narrow
+        );
+        Assert.Equal(before + 2, GuiManager.getBasePriority());
     }
 
     [Fact]
