@@ -239,6 +239,23 @@ public sealed class DrawingTests : GuiTest
         Assert.Equal((draws, colorAfter, colorAfter), (drawn, PixelAt(0, 0), PixelAt(799, 479)));
     }
 
+    // The real progress takes whole percents 0 to 100 only: 101 and -1 are logged and change nothing, 100 is 10000.
+    [Fact]
+    public void The_real_progress_takes_percents_from_nothing_to_all()
+    {
+        var bar = new UI_ProgressBar();
+        bar.setRealProgress(40);
+        bar.setRealProgress(101);
+        bar.setRealProgress(-1);
+        Assert.Equal(4000, bar.getRealProgress());
+        Assert.Equal(
+            2,
+            Engine.TakeErrors().Count(line => line.Contains("setRealProgress() percent Out of range(0-100)"))
+        );
+        bar.setRealProgress(100);
+        Assert.Equal(10_000, bar.getRealProgress());
+    }
+
     [Fact]
     public void The_shown_progress_follows_the_real_one_in_tenths_of_a_second()
     {
