@@ -104,6 +104,27 @@ public sealed class DrawingTests : GuiTest
             (DrawNameColorUtility.getColor(index), DrawNameColorUtility.getShadowColor(index))
         );
 
+    // Widths: "AB\nabc" is 28 then 30 → 30, two lines → 40 high; U+FF76 and U+FFA0 count 10, U+FF61 (below the
+    // half-width range's start U+FF65) 20; "é" 20. Eleven small letters broken at 100 get one line feed, before the
+    // eleventh; capitals count 10 there, so ten capitals also fill 100.
+    [Fact]
+    public void The_fixed_pitch_font_measures_capitals_at_fourteen_and_half_widths_from_ff65()
+    {
+        var font = new Font();
+        Assert.Equal(
+            (30, 40, 20),
+            (font.getBBoxWidth("AB\nabc"), font.getBBoxHeight("AB\nabc"), font.getBBoxHeight(""))
+        );
+        Assert.Equal(
+            [10, 20, 10, 20, 14, 10],
+            new[] { "\uFF76", "\uFF61", "\uFFA0", "é", "Q", "q" }.Select(font.getBBoxWidth)
+        );
+        Assert.Equal(
+            ("abcdefghij\nk", "ABCDEFGHIJ\nK"),
+            (font.insertCR("abcdefghijk", 100), font.insertCR("ABCDEFGHIJK", 100))
+        );
+    }
+
     [Fact]
     public void Punctuation_after_the_overflowing_character_hangs_with_it_while_the_line_stays_within_ten_pixels()
     {
