@@ -109,9 +109,10 @@ internal sealed class BuildRun(SourceTree tree, OutputFolder folder, Guid code)
         {
             _faults.Add($"{clash.Key} is made twice: by {string.Join(" and ", clash.Order(StringComparer.Ordinal))}");
 
-            // Whichever job survives the mending must write the file again.
+            // Whichever job survives the mending must write the file again: a code that no build has makes it stale,
+            // whatever code the next build runs with.
             foreach (string name in clash)
-                _jobs[name] = _jobs[name] with { Code = Guid.Empty };
+                _jobs[name] = _jobs[name] with { Code = Guid.NewGuid() };
         }
     }
 
