@@ -687,6 +687,35 @@ public sealed class MessageDialogTests : WidgetTest
         Assert.EndsWith("not dialog", Assert.Single(Engine.TakeErrors()));
     }
 
+    // Type 2 and any type outside the nine are refused with their log line and change nothing; after `exit` no
+    // listener is taken until the next `Clear`; no buttons clear the choice; a text for button 5 of two is ignored;
+    // a size under the minimum 10 × 25 is raised to it.
+    [Fact]
+    public void A_refused_type_an_exited_dialog_and_sizes_under_the_minimum_change_nothing()
+    {
+        m_dialog.Clear(UI_MessageDialog.WINDOW_TYPE00);
+        m_dialog.Clear(2);
+        m_dialog.Clear(9999);
+        Assert.Equal(2, Engine.TakeErrors().Count(line => line.Contains("not found type ID[")));
+        Assert.Equal(UI_MessageDialog.WINDOW_TYPE00, m_dialog.GetWindowType());
+
+        m_dialog.exit();
+        Assert.False(m_dialog.addUserSelectEventProc(m_listener));
+        m_dialog.Clear(UI_MessageDialog.WINDOW_TYPE00);
+        Assert.True(m_dialog.addUserSelectEventProc(m_listener));
+
+        var before = (m_dialog.GetButtonText(0), m_dialog.GetButtonText(1));
+        m_dialog.SetButtonText(5, "Far");
+        Assert.Equal(before, (m_dialog.GetButtonText(0), m_dialog.GetButtonText(1)));
+        Assert.Equal("", m_dialog.GetButtonText(5));
+        m_dialog.SetSelectIndex(1);
+        m_dialog.SetButtonNum(0);
+        Assert.Equal(("", -1), (m_dialog.GetButtonText(0), m_dialog.GetSelectIndex()));
+
+        m_dialog.SetSize(5, 5);
+        Assert.Equal((10, 25), (m_dialog.GetSizeWidth(), m_dialog.GetSizeHeight()));
+    }
+
     private sealed class Listener : SelectedProc
     {
         public List<string> Heard { get; } = [];
