@@ -13,6 +13,10 @@ public sealed partial class SweepTests(ITestOutputHelper output)
 {
     private static readonly Lazy<Uses> s_uses = new(() => new Uses(GameSources.Shared.Callers));
 
+    private static readonly Lazy<HashSet<ISymbol>> s_uncalled = new(() =>
+        new HashSet<ISymbol>(Uncalled(s_uses.Value, TemplateNames()), SymbolEqualityComparer.Default)
+    );
+
     /// <summary>
     /// Every field and property that code reads and nothing sets: no assignment, no ref or out, no initializer, no
     /// template that names it, no deserializer that fills its type. Each reads its default for ever. A field of a plain
@@ -42,11 +46,14 @@ public sealed partial class SweepTests(ITestOutputHelper output)
     [Fact]
     public void No_operation_is_left_that_nothing_calls()
     {
-        var uses = s_uses.Value;
-        var templated = TemplateNames();
+        Report("uncalled.txt", s_uncalled.Value, _ => "no caller");
+    }
+
+    private static List<IMethodSymbol> Uncalled(Uses uses, HashSet<string> templated)
+    {
         var implementing = Implementations();
         var sent = SentNames();
-        var found = SourceMembers()
+        return SourceMembers()
             .OfType<IMethodSymbol>()
             .Where(method =>
                 IsOperation(method)
@@ -56,8 +63,18 @@ public sealed partial class SweepTests(ITestOutputHelper output)
                 && !sent.Contains(method.Name)
             )
             .ToList();
-        Report("uncalled.txt", found, _ => "no caller");
     }
+
+    // Whether something runs the method: a setter that is called or that a template sets, an operation that the
+    // sweep of uncalled ones does not find, and anything else (a constructor, a local function) always.
+    private static bool Reached(IMethodSymbol method, Uses uses, HashSet<string> templated) =>
+        method.MethodKind switch
+        {
+            MethodKind.PropertySet => uses.IsCalled(method)
+                || method.AssociatedSymbol is { } property && templated.Contains(Key(property.Name)),
+            MethodKind.Ordinary => !s_uncalled.Value.Contains(method.OriginalDefinition),
+            _ => true,
+        };
 
     private void Report(string listFile, IEnumerable<ISymbol> found, Func<ISymbol, string> why)
     {
@@ -131,7 +148,7 @@ public sealed partial class SweepTests(ITestOutputHelper output)
 
     private static bool IsSet(ISymbol member, Uses uses, HashSet<string> templated)
     {
-        if (Written(member, uses) || templated.Contains(Key(member.Name)))
+        if (Written(member, method => Reached(method, uses, templated)) || templated.Contains(Key(member.Name)))
             return true;
         if (member.ContainingType is { } type && (uses.IsDeserialized(type) || IsLaidOut(type)))
             return true;
@@ -149,15 +166,16 @@ public sealed partial class SweepTests(ITestOutputHelper output)
     }
 
     // Written, or one of the members that it implements or overrides is.
-    private static bool Written(ISymbol member, Uses uses)
+    private static bool Written(ISymbol member, Func<IMethodSymbol, bool> reached)
     {
-        if (uses.IsWritten(member))
+        var uses = s_uses.Value;
+        if (uses.IsWritten(member, reached))
             return true;
         if (member is IPropertySymbol property)
         {
             for (var each = property.OverriddenProperty; each != null; each = each.OverriddenProperty)
             {
-                if (uses.IsWritten(each))
+                if (uses.IsWritten(each, reached))
                     return true;
             }
             foreach (var face in property.ContainingType.AllInterfaces)
@@ -165,7 +183,7 @@ public sealed partial class SweepTests(ITestOutputHelper output)
                 foreach (var declared in face.GetMembers(property.Name).OfType<IPropertySymbol>())
                 {
                     if (
-                        uses.IsWritten(declared)
+                        uses.IsWritten(declared, reached)
                         && SymbolEqualityComparer.Default.Equals(
                             property.ContainingType.FindImplementationForInterfaceMember(declared),
                             property

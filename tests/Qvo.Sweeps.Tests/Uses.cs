@@ -20,6 +20,17 @@ public sealed class Uses
     private readonly ConcurrentDictionary<ISymbol, byte> m_called = new(s_symbols);
     private readonly ConcurrentDictionary<ITypeSymbol, byte> m_deserialized = new(s_symbols);
 
+    // Writes that may give a member no value it did not start with: a constant (or a struct's default), and the value
+    // handed to the method that makes the write, which counts only where that method is reached.
+    private readonly ConcurrentDictionary<ISymbol, ConcurrentBag<object?>> m_constantWrites = new(s_symbols);
+    private readonly ConcurrentDictionary<ISymbol, ConcurrentBag<IMethodSymbol>> m_passedWrites = new(s_symbols);
+
+    // The constant that an initializer starts a member with, or s_unknown where it is not a constant.
+    private readonly ConcurrentDictionary<ISymbol, object?> m_start = new(s_symbols);
+
+    private static readonly object s_unknown = new();
+    private static readonly object s_structDefault = new();
+
     public Uses(IEnumerable<Compilation> compilations)
     {
         var trees = compilations.SelectMany(compilation => compilation.SyntaxTrees.Select(tree => (compilation, tree)));
@@ -40,7 +51,60 @@ public sealed class Uses
 
     public bool IsRead(ISymbol symbol) => m_read.ContainsKey(symbol.OriginalDefinition);
 
-    public bool IsWritten(ISymbol symbol) => m_written.ContainsKey(symbol.OriginalDefinition);
+    /// <summary>
+    /// Whether anything gives the member a value other than the one it starts with: a write of a constant equal to its
+    /// initializer's (or to its type's default, where it has none) does not count, nor one of a value handed to a method
+    /// that <paramref name="reached"/> says nothing reaches.
+    /// </summary>
+    public bool IsWritten(ISymbol symbol, Func<IMethodSymbol, bool> reached)
+    {
+        var member = symbol.OriginalDefinition;
+        if (m_written.ContainsKey(member))
+            return true;
+        if (m_passedWrites.TryGetValue(member, out var methods) && methods.Any(reached))
+            return true;
+        if (!m_constantWrites.TryGetValue(member, out var values))
+            return false;
+        object? start =
+            m_start.TryGetValue(member, out object? initial) ? initial
+            : m_initialized.ContainsKey(member) ? s_unknown
+            : DefaultOf(MemberType(member));
+        return values.Any(value => start == s_unknown || !Equals(value, start));
+    }
+
+    private static ITypeSymbol MemberType(ISymbol member) =>
+        member switch
+        {
+            IFieldSymbol field => field.Type,
+            IPropertySymbol property => property.Type,
+            _ => throw new ArgumentException(member.Name),
+        };
+
+    // The value a member of the type holds before anything is stored in it, as a constant of that type reads.
+    private static object? DefaultOf(ITypeSymbol type)
+    {
+        if (type is INamedTypeSymbol { TypeKind: TypeKind.Enum, EnumUnderlyingType: { } underlying })
+            return DefaultOf(underlying);
+        if (!type.IsValueType || type.OriginalDefinition.SpecialType == SpecialType.System_Nullable_T)
+            return null;
+        return type.SpecialType switch
+        {
+            SpecialType.System_Boolean => false,
+            SpecialType.System_Char => '\0',
+            SpecialType.System_SByte => (sbyte)0,
+            SpecialType.System_Byte => (byte)0,
+            SpecialType.System_Int16 => (short)0,
+            SpecialType.System_UInt16 => (ushort)0,
+            SpecialType.System_Int32 => 0,
+            SpecialType.System_UInt32 => 0u,
+            SpecialType.System_Int64 => 0L,
+            SpecialType.System_UInt64 => 0ul,
+            SpecialType.System_Single => 0f,
+            SpecialType.System_Double => 0d,
+            SpecialType.System_Decimal => 0m,
+            _ => s_structDefault,
+        };
+    }
 
     public bool IsInitialized(ISymbol symbol) => m_initialized.ContainsKey(symbol.OriginalDefinition);
 
@@ -102,6 +166,13 @@ public sealed class Uses
         {
             bool fromParameter = value.DescendantsAndSelf().OfType<IParameterReferenceOperation>().Any();
             (fromParameter ? uses.m_written : uses.m_initialized).TryAdd(member.OriginalDefinition, 0);
+            if (!fromParameter)
+            {
+                uses.m_start.TryAdd(
+                    member.OriginalDefinition,
+                    value.ConstantValue.HasValue ? value.ConstantValue.Value : s_unknown
+                );
+            }
         }
 
         public override void VisitInvocation(IInvocationOperation operation)
@@ -187,12 +258,20 @@ public sealed class Uses
         private void Note(ISymbol member, IOperation reference)
         {
             var (read, written) = Access(reference);
+            var (constant, passedBy) = written ? Stored(reference) : (null, null);
             for (var each = member; each != null; each = Overridden(each))
             {
+                var key = each.OriginalDefinition;
                 if (read)
-                    uses.m_read.TryAdd(each.OriginalDefinition, 0);
-                if (written)
-                    uses.m_written.TryAdd(each.OriginalDefinition, 0);
+                    uses.m_read.TryAdd(key, 0);
+                if (!written)
+                    continue;
+                if (constant is { } value)
+                    uses.m_constantWrites.GetOrAdd(key, _ => []).Add(value.Value);
+                else if (passedBy != null)
+                    uses.m_passedWrites.GetOrAdd(key, _ => []).Add(passedBy);
+                else
+                    uses.m_written.TryAdd(key, 0);
             }
             // A property read or written is its accessor called.
             if (member is IPropertySymbol property)
@@ -202,6 +281,35 @@ public sealed class Uses
                 if (written && property.SetMethod is { } setter)
                     Call(setter);
             }
+        }
+
+        // What a plain assignment to the reference stores, where it may be no new value: a constant, or the value handed
+        // to the method or setter that assigns it.
+        private static (Optional<object?>? Constant, IMethodSymbol? PassedBy) Stored(IOperation reference)
+        {
+            if (
+                reference.Parent is not ISimpleAssignmentOperation { IsRef: false } assignment
+                || assignment.Target != reference
+            )
+                return (null, null);
+            var value = assignment.Value;
+            if (value.ConstantValue.HasValue)
+                return (new Optional<object?>(value.ConstantValue.Value), null);
+            while (value is IConversionOperation conversion)
+                value = conversion.Operand;
+            if (value is IDefaultValueOperation && !value.ConstantValue.HasValue)
+                return (new Optional<object?>(s_structDefault), null);
+            if (
+                value is IParameterReferenceOperation
+                {
+                    Parameter.ContainingSymbol: IMethodSymbol
+                    {
+                        MethodKind: MethodKind.Ordinary or MethodKind.PropertySet,
+                    } method,
+                }
+            )
+                return (null, method.OriginalDefinition);
+            return (null, null);
         }
 
         // Whether a reference reads its member, writes it, or both.
