@@ -716,6 +716,51 @@ public sealed class MessageDialogTests : WidgetTest
         Assert.Equal((10, 25), (m_dialog.GetSizeWidth(), m_dialog.GetSizeHeight()));
     }
 
+    // Button mode: 0 → OK then Select(0, 0); 1 → Cancel then Select(1, 0); -1, -2 and 2 → only Select. A list: 0 →
+    // only Select. The dialog is there during the call and gone after; a change with no dialog logs and calls nothing.
+    [Theory]
+    [InlineData(false, 0, "ok select 0 dialog")]
+    [InlineData(false, 1, "cancel select 1 dialog")]
+    [InlineData(false, -1, "select -1 dialog")]
+    [InlineData(false, -2, "select -2 dialog")]
+    [InlineData(false, 2, "select 2 dialog")]
+    [InlineData(true, 0, "select 0 dialog")]
+    public void A_result_is_told_as_ok_or_cancel_only_in_button_mode(bool list, int result, string heard)
+    {
+        m_dialog.Clear(UI_MessageDialog.WINDOW_TYPE00);
+        m_dialog.SetCustomSelect(true);
+        if (list)
+            m_dialog.SetSelectValueF(["North", "South", "Where to?"], true, 0);
+        var recorder = new Recorder();
+
+        recorder.Selected(m_dialog, result, 0);
+        Assert.Equal((heard, null), (string.Join(' ', recorder.Heard), recorder.GetDlg()));
+
+        recorder.OnChangeSelected(null, 1, 0);
+        Assert.Contains("not dialog", Assert.Single(Engine.TakeErrors()));
+        Assert.Equal(heard, string.Join(' ', recorder.Heard));
+    }
+
+    private sealed class Recorder : SelectedProc
+    {
+        public List<string> Heard { get; } = [];
+
+        public override void Select_OK() => Heard.Add("ok");
+
+        public override void Select_Cancel() => Heard.Add("cancel");
+
+        public override void Select(int indexSel, int param)
+        {
+            Heard.Add($"select {indexSel}");
+            if (param == 0 && GetDlg() is not null)
+                Heard.Add("dialog");
+        }
+
+        public override void OnChangeSelect(int indexSel, int param) => Heard.Add($"change {indexSel}");
+
+        public override bool IsClose(UI_MessageDialog dlg) => false;
+    }
+
     private sealed class Listener : SelectedProc
     {
         public List<string> Heard { get; } = [];
