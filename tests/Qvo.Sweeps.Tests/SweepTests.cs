@@ -13,8 +13,10 @@ public sealed partial class SweepTests(ITestOutputHelper output)
 {
     private static readonly Lazy<Uses> s_uses = new(() => new Uses(GameSources.Shared.Callers));
 
+    private static readonly Lazy<TemplateBindings> s_templates = new(() => new TemplateBindings(Repository.Root));
+
     private static readonly Lazy<HashSet<ISymbol>> s_uncalled = new(() =>
-        new HashSet<ISymbol>(Uncalled(s_uses.Value, TemplateNames()), SymbolEqualityComparer.Default)
+        new HashSet<ISymbol>(Uncalled(s_uses.Value, s_templates.Value), SymbolEqualityComparer.Default)
     );
 
     /// <summary>
@@ -27,7 +29,7 @@ public sealed partial class SweepTests(ITestOutputHelper output)
     public void No_value_is_read_that_nothing_writes()
     {
         var uses = s_uses.Value;
-        var templated = TemplateNames();
+        var templated = s_templates.Value;
         var found = SourceMembers()
             .Where(member => member is IFieldSymbol or IPropertySymbol)
             .Where(member => IsValue(member) && uses.IsRead(member) && !IsSet(member, uses, templated))
@@ -49,7 +51,7 @@ public sealed partial class SweepTests(ITestOutputHelper output)
         Report("uncalled.txt", s_uncalled.Value, _ => "no caller");
     }
 
-    private static List<IMethodSymbol> Uncalled(Uses uses, HashSet<string> templated)
+    private static List<IMethodSymbol> Uncalled(Uses uses, TemplateBindings templated)
     {
         var implementing = Implementations();
         var sent = SentNames();
@@ -59,7 +61,7 @@ public sealed partial class SweepTests(ITestOutputHelper output)
                 IsOperation(method)
                 && !implementing.Contains(method.OriginalDefinition)
                 && !uses.IsCalled(method)
-                && !templated.Contains(Key(method.Name))
+                && !templated.Calls(method.Name)
                 && !sent.Contains(method.Name)
             )
             .ToList();
@@ -67,11 +69,11 @@ public sealed partial class SweepTests(ITestOutputHelper output)
 
     // Whether something runs the method: a setter that is called or that a template sets, an operation that the
     // sweep of uncalled ones does not find, and anything else (a constructor, a local function) always.
-    private static bool Reached(IMethodSymbol method, Uses uses, HashSet<string> templated) =>
+    private static bool Reached(IMethodSymbol method, Uses uses, TemplateBindings templated) =>
         method.MethodKind switch
         {
             MethodKind.PropertySet => uses.IsCalled(method)
-                || method.AssociatedSymbol is { } property && templated.Contains(Key(property.Name)),
+                || method.AssociatedSymbol is { } property && templated.Sets(property),
             MethodKind.Ordinary => !s_uncalled.Value.Contains(method.OriginalDefinition),
             _ => true,
         };
@@ -146,9 +148,9 @@ public sealed partial class SweepTests(ITestOutputHelper output)
             is PropertyDeclarationSyntax { ExpressionBody: null, AccessorList: { } accessors }
         && accessors.Accessors.All(accessor => accessor.Body == null && accessor.ExpressionBody == null);
 
-    private static bool IsSet(ISymbol member, Uses uses, HashSet<string> templated)
+    private static bool IsSet(ISymbol member, Uses uses, TemplateBindings templated)
     {
-        if (Written(member, method => Reached(method, uses, templated)) || templated.Contains(Key(member.Name)))
+        if (Written(member, method => Reached(method, uses, templated)) || templated.Sets(member))
             return true;
         if (member.ContainingType is { } type && (uses.IsDeserialized(type) || IsLaidOut(type)))
             return true;
@@ -289,58 +291,4 @@ public sealed partial class SweepTests(ITestOutputHelper output)
 
     private static bool IsEntryAttribute(AttributeData attribute) =>
         attribute.AttributeClass?.Name is "ModuleInitializerAttribute" or "UnmanagedCallersOnlyAttribute";
-
-    // The names that the templates, the cut scenes, the animation clips and the world's records give: a key or a plain
-    // word among their values. A member matches a name regardless of case, of underscores and of the "m_" before a
-    // field's name.
-    private static HashSet<string> TemplateNames()
-    {
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        var content = Path.Combine(Repository.Root, "content");
-        var files = Directory
-            .EnumerateFiles(content, "*.yaml", SearchOption.AllDirectories)
-            .Concat(Directory.EnumerateFiles(content, "*.sequence", SearchOption.AllDirectories))
-            .Concat(Directory.EnumerateFiles(content, "*.clip", SearchOption.AllDirectories));
-        foreach (string file in files)
-        {
-            string text = File.ReadAllText(file);
-            foreach (Match match in Word().Matches(text))
-                names.Add(Key(match.Value));
-            // A name with the index of a repeated object after it stands for the name with each index.
-            foreach (Match match in Repeated().Matches(text))
-            {
-                for (int index = 0; index < 10; index++)
-                    names.Add(Key(match.Groups[1].Value + index));
-            }
-        }
-        // The content builder writes the templates of models and maps itself, their members as keys of its objects.
-        foreach (
-            string file in Directory.EnumerateFiles(
-                Path.Combine(Repository.Root, "src", "Qvo.Content"),
-                "*.cs",
-                SearchOption.AllDirectories
-            )
-        )
-        {
-            foreach (Match match in BuiltKey().Matches(File.ReadAllText(file)))
-                names.Add(Key(match.Groups[1].Value));
-        }
-        return names;
-    }
-
-    private static string Key(string name)
-    {
-        if (name.StartsWith("m_", StringComparison.Ordinal) || name.StartsWith("s_", StringComparison.Ordinal))
-            name = name[2..];
-        return name.Replace("_", "", StringComparison.Ordinal).ToLowerInvariant();
-    }
-
-    [GeneratedRegex(@"[A-Za-z_][A-Za-z0-9_]*")]
-    private static partial Regex Word();
-
-    [GeneratedRegex(@"([A-Za-z_][A-Za-z0-9_]*)\$i\b")]
-    private static partial Regex Repeated();
-
-    [GeneratedRegex(@"\[""([A-Za-z_][A-Za-z0-9_]*)""\]\s*=")]
-    private static partial Regex BuiltKey();
 }
