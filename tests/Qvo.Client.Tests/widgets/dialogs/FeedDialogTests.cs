@@ -80,4 +80,30 @@ public sealed class FeedDialogTests : WidgetTest
         feed.Open();
         return feed;
     }
+
+    // Icons by kind: 1 the present (3), 2 the notice (2), 3 the message (4), 4 and 5 the mail (0), 13 the diary (5),
+    // 6 to 12 and 14 on the notice (2), 0 and below none (-1); sort order 10 the exclamation (1) whatever the kind,
+    // and only it is of message type 1.
+    [Theory]
+    [InlineData(1, 1, 3, 0)]
+    [InlineData(2, 1, 2, 0)]
+    [InlineData(3, 1, 4, 0)]
+    [InlineData(4, 1, 0, 0)]
+    [InlineData(5, 1, 0, 0)]
+    [InlineData(13, 1, 5, 0)]
+    [InlineData(6, 1, 2, 0)]
+    [InlineData(12, 1, 2, 0)]
+    [InlineData(14, 1, 2, 0)]
+    [InlineData(0, 1, -1, 0)]
+    [InlineData(-3, 1, -1, 0)]
+    [InlineData(3, 10, 1, 1)]
+    [InlineData(0, 10, 1, 1)]
+    public void A_feed_entry_s_icon_follows_its_kind_unless_it_is_special(int kind, int order, int icon, int type) =>
+        Assert.Equal(
+            (icon, type),
+            (
+                UI_MessageFeedDialog.getMFIconIndexFromMFIDAndOrder(kind, order),
+                UI_MessageFeedDialog.getMFMessageTypeFromMFIDAndOrder(kind, order)
+            )
+        );
 }
