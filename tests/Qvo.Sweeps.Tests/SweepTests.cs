@@ -13,7 +13,9 @@ public sealed partial class SweepTests(ITestOutputHelper output)
 {
     private static readonly Lazy<Uses> s_uses = new(() => new Uses(GameSources.Shared.Callers));
 
-    private static readonly Lazy<TemplateBindings> s_templates = new(() => new TemplateBindings(Repository.Root));
+    private static readonly Lazy<TemplateBindings> s_templates = new(() =>
+        new TemplateBindings(Repository.Root, GameSources.Shared.Callers)
+    );
 
     private static readonly Lazy<HashSet<ISymbol>> s_uncalled = new(() =>
         new HashSet<ISymbol>(Uncalled(s_uses.Value, s_templates.Value), SymbolEqualityComparer.Default)

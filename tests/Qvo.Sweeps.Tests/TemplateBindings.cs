@@ -43,8 +43,14 @@ public sealed partial class TemplateBindings
     // Words among the values: handlers, events and messages, by any class's method.
     private readonly HashSet<string> m_handlers = new(StringComparer.Ordinal);
 
-    public TemplateBindings(string root)
+    // The types of the code, by name, that a component's name may stand for.
+    private readonly Dictionary<string, List<INamedTypeSymbol>> m_types;
+
+    public TemplateBindings(string root, IEnumerable<Compilation> code)
     {
+        m_types = code.SelectMany(compilation => AllTypes(compilation.Assembly.GlobalNamespace))
+            .GroupBy(type => type.Name, StringComparer.Ordinal)
+            .ToDictionary(group => group.Key, group => group.ToList(), StringComparer.Ordinal);
         string content = Path.Combine(root, "content");
         string templates = Path.Combine(content, "resources");
         foreach (string file in Directory.EnumerateFiles(content, "*.yaml", SearchOption.AllDirectories))
@@ -103,7 +109,7 @@ public sealed partial class TemplateBindings
     {
         foreach (string name in m_members.Keys.Concat(m_shorthand))
         {
-            if (s_types.Value.TryGetValue(name, out var types) && types.Any(type => Derives(type, owner)))
+            if (m_types.TryGetValue(name, out var types) && types.Any(type => Derives(type, owner)))
                 yield return name;
         }
     }
@@ -117,13 +123,6 @@ public sealed partial class TemplateBindings
         }
         return false;
     }
-
-    private static readonly Lazy<Dictionary<string, List<INamedTypeSymbol>>> s_types = new(() =>
-        GameSources
-            .Shared.Callers.SelectMany(compilation => AllTypes(compilation.Assembly.GlobalNamespace))
-            .GroupBy(type => type.Name, StringComparer.Ordinal)
-            .ToDictionary(group => group.Key, group => group.ToList(), StringComparer.Ordinal)
-    );
 
     private static IEnumerable<INamedTypeSymbol> AllTypes(INamespaceOrTypeSymbol container)
     {
