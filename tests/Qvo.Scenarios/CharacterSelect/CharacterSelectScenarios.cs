@@ -383,9 +383,9 @@ public sealed class CharacterSelectScenarios
             WorldScenarios.PastTheNewsToTheList(player);
 
             AskToDelete(player, "Bram");
-            player.WaitForText("will be deleted in 15 seconds");
+            player.WaitForText("will be deleted in 15 s.");
             player.Wait(5);
-            player.WaitForText("will be deleted in 10 seconds");
+            player.WaitForText("will be deleted in 10 s.");
             Assert.InRange(MaskOpacity, 0.45f, 0.55f);
             player.Screenshot("chara-delete-countdown");
             player.Wait(11);
@@ -436,8 +436,8 @@ public sealed class CharacterSelectScenarios
 
             // 15 - 14 whole seconds: the last second shows 1, and Back then keeps Bram; nothing goes to the world.
             AskToDelete(player, "Bram");
-            player.WaitForText("will be deleted in 15 seconds");
-            player.WaitForText("will be deleted in 1 seconds", 20);
+            player.WaitForText("will be deleted in 15 s.");
+            player.WaitForText("will be deleted in 1 s.", 20);
             player.Tap("Delete2/Body/Back");
             player.WaitUntil(() => player.CharacterSelect == CHRSEL_MODE.SELECT, 5, "the list again");
             player.Wait(2);
@@ -479,7 +479,7 @@ public sealed class CharacterSelectScenarios
         {
             WorldScenarios.PastTheNewsToTheList(player);
             AskToDelete(player, "Bram");
-            player.WaitForText("will be deleted in 15 seconds");
+            player.WaitForText("will be deleted in 15 s.");
             player.Wait(16);
             player.WaitForText("can be deleted in a day", seconds: 30);
             player.Wait(1);
