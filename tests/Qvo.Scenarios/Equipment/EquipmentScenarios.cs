@@ -161,6 +161,42 @@ public sealed class EquipmentScenarios
     }
 
     [Scenario]
+    public void Forge_leads_to_the_reinforcement_whose_back_returns_here_and_charge_to_the_charge(Player player)
+    {
+        Enter(player);
+        var game = player.Game;
+        OpenEquipment(player);
+        player.Wait(2);
+        player.Screenshot("equip-forge-charge");
+        player.ChooseScreen(upright: true);
+        player.Screenshot("equip-forge-charge-portrait");
+        player.ChooseScreen(upright: false);
+
+        player.Tap("Top/Forge");
+        player.WaitUntil(() => game.m_reinforceWindow.isOpenLayer(), 5, "the reinforcement screen");
+        Assert.False(game.m_ItemWindow.isOpenLayer());
+        Assert.True(game.m_reinforceWindow.m_openFromEquip);
+        Assert.Equal(CReinforceWindow.Param.ForgingMaterial, game.m_reinforceWindow.m_param);
+        player.Wait(1);
+        player.Screenshot("equip-forge");
+
+        // Back from the choice of a base piece returns to the equipment screen, not to the menu.
+        player.Back();
+        player.WaitUntil(() => game.m_ItemWindow.m_equipWindowControl is not null, 5, "the equipment screen again");
+        Assert.False(game.m_reinforceWindow.isOpenLayer());
+        Assert.NotEqual(GameDataSet.CTRLMODE_MENU, game.m_controlMode);
+        player.Wait(2);
+
+        player.Tap("Top/Charge");
+        player.WaitUntil(() => game.m_repairWindow.isOpenLayer(), 5, "the charge screen");
+        // Opened from here, it charges as the menu's charge does and remembers where it came from.
+        Assert.True(game.m_repairWindow.m_openFromEquip);
+        Assert.Equal(CRepairWindow.CHARGE_WINDOW_NORMAL, game.m_repairWindow.m_openParam);
+        player.Wait(1);
+        player.Screenshot("equip-charge");
+    }
+
+    [Scenario]
     public void Back_steps_the_screen_back_to_the_menu_and_a_worn_piece_from_the_box_is_offered_off_and_back(
         Player player
     )
