@@ -121,6 +121,16 @@ public sealed class PartyRecruitSearchDialogTests : StateTest
         Assert.Equal(("20", "Meadow"), (search.m_labelLvMin.Text, search.m_labelMap!.Text));
         Assert.True(search.m_inputLvMin.SceneObject.IsActive);
 
+        // With no tower to choose, the fields go but the labels keep the range that the search still sends.
+        search.m_pplistType.Set(getTypeLabel(RecruitType.RECRUIT_TYPE_ZONE), true);
+        search.m_pplistType.Set(getTypeLabel(RecruitType.RECRUIT_TYPE_TOWER), true);
+        Assert.Equal(
+            (Qvo.Client.util.Util.getGameMessage(Msg.RecruitNoTower), "20", "20", 0),
+            (search.m_labelPurpose!.Text, search.m_labelLvMin.Text, search.m_labelLvMax.Text, filter.m_towerId)
+        );
+        Assert.False(search.m_inputLvMin.SceneObject.IsActive);
+        search.m_pplistType.Set(getTypeLabel(RecruitType.RECRUIT_TYPE_QUEST), true);
+
         // A search made with it is where the next dialog starts.
         search.m_chkboxEarnest!.Value = true;
         State.m_partyRecruitManager.recruitListRequest(filter, false);

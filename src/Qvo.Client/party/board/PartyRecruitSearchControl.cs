@@ -129,7 +129,9 @@ public sealed class PartyRecruitSearchControl : RecruitConditionForm
         {
             m_labelPurpose.OrNull()?.Text = Util.getGameMessage(quest ? Msg.RecruitNoQuest : Msg.RecruitNoTower);
             m_labelMap.OrNull()?.Text = "";
-            ShowLevels(NoLevel, NoLevel, false);
+            // The labels keep the range that the search still sends; only the fields go.
+            BZUITools.SetObjActive(m_inputLvMin?.SceneObject, false);
+            BZUITools.SetObjActive(m_inputLvMax?.SceneObject, false);
             SetTarget(filter, quest, 0, quest ? filter.m_questName : filter.m_towerName);
             return;
         }
