@@ -42,7 +42,7 @@ public sealed class CameraWallScenarios
     /// near the camera filled the lower half of the screen, over the palette, while the figure showed above it. The
     /// camera keeps what lies close in front of it from covering the view, lying down and upright.
     /// </summary>
-    [Scenario(Width = 600, Height = 1000)]
+    [Scenario(Width = 1200, Height = 720)]
     public void Swung_round_beside_the_market_stall_the_camera_keeps_the_awning_off_the_screen(Player player)
     {
         FieldControlScenarios.BothWaysUpInTheVillage(player, 6170, 6170, "camera-stall", KeepTheViewOpen);
