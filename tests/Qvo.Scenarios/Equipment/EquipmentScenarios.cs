@@ -194,6 +194,11 @@ public sealed class EquipmentScenarios
         Assert.Equal(CRepairWindow.CHARGE_WINDOW_NORMAL, game.m_repairWindow.m_openParam);
         player.Wait(1);
         player.Screenshot("equip-charge");
+
+        // Its return button leads to the outfits, whose pieces it charges.
+        player.Tap(game.m_repairWindow.m_itemClose[CRepairWindow.MENU_ICON_BACK]!.Area);
+        player.WaitUntil(() => game.m_ItemWindow.m_equipDressupWindowControl is not null, 5, "the outfits screen");
+        Assert.False(game.m_repairWindow.isOpenLayer());
     }
 
     [Scenario]
