@@ -240,8 +240,6 @@ public sealed partial class CTradeWindow
         void Enable(BUTTON_ID id) => m_buttons[(int)id]?.setEnable(true);
     }
 
-    private bool IsEnabled(BUTTON_ID id) => m_buttons[(int)id]?.isEnable() == true;
-
     public void rotateSetting()
     {
         setupBaseMenuWindowPos();
