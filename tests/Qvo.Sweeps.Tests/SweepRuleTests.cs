@@ -23,6 +23,14 @@ public sealed class SweepRuleTests : IDisposable
             bool Read() => m_cleared && m_shown && m_turned && m_count > 0 && s_debug && m_bound && m_thumb != null;
         }
         public class Slider { public object? m_thumb; }
+        public interface IHeld { object? Owner { get; set; } }
+        public class Held : IHeld
+        {
+            object? m_owner;
+            public object? Owner { get => m_owner; set => m_owner = value; }
+            public bool Owned => m_owner != null;
+        }
+        public class Holder { public void Hold(IHeld held) => held.Owner = this; }
         """;
 
     private readonly string m_root = Directory.CreateTempSubdirectory("sweep-rules").FullName;
@@ -53,6 +61,19 @@ public sealed class SweepRuleTests : IDisposable
         var member = Member("Switch", field);
         Assert.Equal(unreached, uses.IsWritten(member, _ => false));
         Assert.Equal(reached, uses.IsWritten(member, _ => true));
+    }
+
+    [Fact]
+    public void A_setter_called_through_its_interface_writes_its_field()
+    {
+        Directory.CreateDirectory(Path.Combine(m_root, "src", "Qvo.Content"));
+        Directory.CreateDirectory(Path.Combine(m_root, "content", "resources"));
+        var uses = new Uses([m_compilation]);
+        var bindings = new TemplateBindings(m_root, [m_compilation]);
+        var uncalled = new HashSet<ISymbol>(SymbolEqualityComparer.Default);
+        Assert.True(
+            uses.IsWritten(Member("Held", "m_owner"), method => SweepTests.Reached(method, uses, bindings, uncalled))
+        );
     }
 
     [Fact]

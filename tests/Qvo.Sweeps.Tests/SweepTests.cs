@@ -71,12 +71,17 @@ public sealed partial class SweepTests(ITestOutputHelper output)
 
     // Whether something runs the method: a setter that is called or that a template sets, an operation that the
     // sweep of uncalled ones does not find, and anything else (a constructor, a local function) always.
-    private static bool Reached(IMethodSymbol method, Uses uses, TemplateBindings templated) =>
+    internal static bool Reached(
+        IMethodSymbol method,
+        Uses uses,
+        TemplateBindings templated,
+        IReadOnlySet<ISymbol> uncalled
+    ) =>
         method.MethodKind switch
         {
-            MethodKind.PropertySet => uses.IsCalled(method)
+            MethodKind.PropertySet => uses.IsCalledThrough(method)
                 || method.AssociatedSymbol is { } property && templated.Sets(property),
-            MethodKind.Ordinary => !s_uncalled.Value.Contains(method.OriginalDefinition),
+            MethodKind.Ordinary => !uncalled.Contains(method.OriginalDefinition),
             _ => true,
         };
 
@@ -152,7 +157,7 @@ public sealed partial class SweepTests(ITestOutputHelper output)
 
     private static bool IsSet(ISymbol member, Uses uses, TemplateBindings templated)
     {
-        if (Written(member, method => Reached(method, uses, templated)) || templated.Sets(member))
+        if (Written(member, method => Reached(method, uses, templated, s_uncalled.Value)) || templated.Sets(member))
             return true;
         if (member.ContainingType is { } type && (uses.IsDeserialized(type) || IsLaidOut(type)))
             return true;

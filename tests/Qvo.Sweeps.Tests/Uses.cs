@@ -110,6 +110,32 @@ public sealed class Uses
 
     public bool IsCalled(ISymbol symbol) => m_called.ContainsKey(symbol.OriginalDefinition);
 
+    /// <summary>
+    /// Whether a call may run the method: it is called, or a member that it overrides or an interface member that it
+    /// stands for is, since such a call runs this one on an object of its class.
+    /// </summary>
+    public bool IsCalledThrough(IMethodSymbol method)
+    {
+        for (var each = method; each != null; each = each.OverriddenMethod)
+        {
+            if (IsCalled(each))
+                return true;
+            var type = each.ContainingType;
+            foreach (var face in type.AllInterfaces)
+            {
+                foreach (var declared in face.GetMembers().OfType<IMethodSymbol>())
+                {
+                    if (
+                        IsCalled(declared)
+                        && s_symbols.Equals(type.FindImplementationForInterfaceMember(declared), each)
+                    )
+                        return true;
+                }
+            }
+        }
+        return false;
+    }
+
     /// <summary>Whether a deserializer fills the type's members: it, or a type that holds it, is deserialized.</summary>
     public bool IsDeserialized(ITypeSymbol type) => m_deserialized.ContainsKey(type.OriginalDefinition);
 
