@@ -264,17 +264,23 @@ public sealed class WorldScenarios
             .Wandering.Home;
 
     /// <summary>
-    /// Brings a resting slime of the meadow to stand east of a place, and waits until the field shows it built there.
-    /// The client learns of the jump only with its next image of the field: until then it shows the slime where it
-    /// wandered, and a fight started then would run at that old place.
+    /// Brings a resting slime of the meadow to stand east of a place (and <paramref name="north"/> north of it), and
+    /// waits until the field shows it built there. The client learns of the jump only with its next image of the field:
+    /// until then it shows the slime where it wandered, and a fight started then would run at that old place.
     /// </summary>
     /// <remarks>
     /// A slime that will hunt at once (<paramref name="settles"/> false) is waited for only until the field has taken
     /// its jump: it leaves the place before the client could show it standing there.
     /// </remarks>
-    internal static Mobile SlimeBeside(Player player, FieldPoint at, float gap = 25, bool settles = true)
+    internal static Mobile SlimeBeside(
+        Player player,
+        FieldPoint at,
+        float gap = 25,
+        bool settles = true,
+        float north = 0
+    )
     {
-        var spot = new FieldPoint(at.X + gap, at.Z);
+        var spot = new FieldPoint(at.X + gap, at.Z + north);
         var (slime, jumps) = player.World.Invoke(world =>
         {
             var monster = world

@@ -91,6 +91,32 @@ public sealed class TargetScenarios
     }
 
     [Scenario]
+    public void A_second_tap_on_a_slime_chosen_from_afar_walks_the_character_over_to_it(Player player)
+    {
+        var (_, home) = WorldScenarios.EnterAmongSlimes(player);
+        // Ahead on the right, where its figure lies in the open field: straight ahead it would lie under the buttons
+        // along the top, and ahead on the left under the target panel that the first tap brings up.
+        var slime = WorldScenarios.SlimeBeside(player, home, gap: 240, north: 200);
+        var game = player.Game;
+        var shown = Objects.getChara(slime.Group, slime.Id)!;
+        float Apart() =>
+            Vector2.Distance(new(shown.m_nowPos.X, shown.m_nowPos.Z), new(game.m_myPos.Value.X, game.m_myPos.Value.Z));
+        Vector2 Figure() =>
+            Camera.Main!.WorldToScreen(shown.m_sprite.getGobo()!.Transform.Position + (Vector3.UnitY * 5)).AsVector2();
+        float before = Apart();
+        Assert.True(before > 300, $"{before} apart at the start");
+        player.Screenshot("target-slime-afar");
+
+        player.Tap(Figure());
+        player.WaitUntil(() => Objects.getSelect() == shown && Objects.isUserSelect(), 5, "the slime chosen by a tap");
+        Assert.Equal(GameDataSet.CTRLMODE_NORMAL, game.m_controlMode);
+        player.Wait(1);
+        player.Tap(Figure());
+        player.WaitUntil(() => Apart() < 150, 15, $"the walk over to the slime, {before} apart at the start");
+        player.Screenshot("target-slime-walked-to");
+    }
+
+    [Scenario]
     public void Return_talks_to_the_townsperson_the_button_names_when_the_nearest_changes_that_moment(Player player)
     {
         int id = WorldScenarios.MakeCharacter(player);
