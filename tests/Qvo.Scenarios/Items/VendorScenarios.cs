@@ -1,3 +1,4 @@
+using Qvo.Client.gameMainParts;
 using Qvo.Client.drawLib;
 using Qvo.Server.Combat;
 using Qvo.Server.Items;
@@ -449,17 +450,7 @@ public sealed class VendorScenarios
             world.Get<ItemFeature>().Put(bag, FairToken, 3);
             world.Get<ItemFeature>().Update(bag);
         });
-        NpcTalkScenarios.TalkTo(player, pell);
-        player.WaitForText("Trinkets! Tonics!", 10);
-        player.Wait(2);
-        player.Tap(new Vector2(400, 400));
-        player.Wait(0.5f);
-        player.Tap(new Vector2(400, 400));
-        player.Tap("Sure");
-        player.WaitForText("Trade", 10);
-        player.Tap("Trade");
-        player.WaitForText("Grand Tonic", 10);
-        player.Wait(1);
+        OpenTheTradeList(player, pell);
         player.Screenshot("vendor-medals");
 
         Choose(player, "Grand Tonic");
@@ -471,5 +462,50 @@ public sealed class VendorScenarios
         player.WaitForText("Trade for tokens", 5);
         player.Tap("OK");
         LeaveStore(player);
+    }
+    /// <summary>
+    /// Escape leaves the pedlar's trade list as the cross does, and the keys that walk and turn in the field stay
+    /// with the window while it is open.
+    /// </summary>
+    [Scenario]
+    public void Escape_leaves_the_pedlar_s_trades_and_the_field_keys_stay_behind_it(Player player)
+    {
+        OpenTheTradeList(player, NpcTalkScenarios.StandBeside(player, Pell));
+        Vector3 before = player.Game.m_myPos.Value;
+        var camera = InstanceManager
+            .get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+            .controlData.FollowCamera;
+        float turned = camera.GetRotateYCamera();
+        player.Press(Key.W, 1);
+        player.Press(Key.Q, 1);
+        Vector3 after = player.Game.m_myPos.Value;
+        Assert.True(
+            Vector2.Distance(new(after.X, after.Z), new(before.X, before.Z)) < 1 && camera.GetRotateYCamera() == turned,
+            $"the field moved behind the trades: {before} to {after}, camera {turned} to {camera.GetRotateYCamera()}"
+        );
+        player.Press(Key.Escape);
+        player.WaitUntil(
+            () => player.Game.m_vendorWindow.m_nDispMode == Qvo.Client.zrMobile.CVendorWindow.DISP_MODE_TOP_MENU,
+            5,
+            "the pedlar's menu again after Escape"
+        );
+        player.Wait(1);
+        player.Press(Key.Escape);
+        player.WaitUntil(() => !player.Game.m_vendorWindow.isOpenLayer(), 5, "the trades closed by Escape");
+    }
+
+    private static void OpenTheTradeList(Player player, Qvo.Server.Zones.Mobile pell)
+    {
+        NpcTalkScenarios.TalkTo(player, pell);
+        player.WaitForText("Trinkets! Tonics!", 10);
+        player.Wait(2);
+        player.Tap(new Vector2(400, 400));
+        player.Wait(0.5f);
+        player.Tap(new Vector2(400, 400));
+        player.Tap("Sure");
+        player.WaitForText("Trade", 10);
+        player.Tap("Trade");
+        player.WaitForText("Grand Tonic", 10);
+        player.Wait(1);
     }
 }

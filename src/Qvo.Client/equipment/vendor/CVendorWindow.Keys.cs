@@ -59,8 +59,8 @@ public sealed partial class CVendorWindow
     {
         if (m_msInfoDialog.IsOpen())
         {
-            // The phone's back leaves the shop, as the menu's Leave does.
-            if (Game?.checkAndSet_SoftKey1(keys, SoftKeyLabelClose) == true)
+            // The phone's back (or Escape) leaves the shop, as the menu's Leave does.
+            if (Game?.checkBackKey(keys) == true)
             {
                 m_msInfoDialog.Close();
                 return false;
@@ -72,7 +72,7 @@ public sealed partial class CVendorWindow
                 return false;
             return true;
         }
-        if (Game?.checkAndSet_SoftKey1(keys, SoftKeyLabelClose) == true)
+        if (Game?.checkBackKey(keys) == true)
             return false;
         return m_bOpenFlag;
     }

@@ -60,7 +60,6 @@ public sealed partial class CVendorWindow : IExclusiveLayer
 
     private const int DrawPriority = 3700;
     private const int EventCameraShop = 2;
-    private const int SoftKeyLabelClose = 2;
 
     public GameDataSet? m_iGDS;
     public SendMessage? m_sendMessage;

@@ -41,6 +41,9 @@ public sealed partial class UI_ItemListDialog
 
     private bool ReturnTapped() => ReturnBtn?.pushCheck() == true;
 
+    // The phone's back (or Escape) in the rows does what the cross does, unless the host holds the cross.
+    private bool BackPressed(MultiKeyInput keys) => !m_bControlMode && m_iGDS?.checkBackKey(keys) == true;
+
     private void Decide(int param) => (m_decideParam, m_bDecideFlag, m_bActiveFlag) = (param, true, false);
 
     private void StartClosing(ClosedType how)
@@ -99,7 +102,7 @@ public sealed partial class UI_ItemListDialog
                 DecideByErrorButton(choice);
             return false;
         }
-        if (CloseTapped(controlled: true))
+        if (CloseTapped(controlled: true) || BackPressed(keys))
         {
             baseMenuWindowAnimEnd();
             setItemInfoFlag(-1);
@@ -266,7 +269,7 @@ public sealed partial class UI_ItemListDialog
 
     private bool CategoryViewInput(MultiKeyInput keys)
     {
-        if (CloseTapped(controlled: true))
+        if (CloseTapped(controlled: true) || BackPressed(keys))
             StartClosing(ClosedType.CLOSE);
         else if (ReturnTapped())
         {
