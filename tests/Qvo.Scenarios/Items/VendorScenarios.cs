@@ -1,5 +1,5 @@
-using Qvo.Client.gameMainParts;
 using Qvo.Client.drawLib;
+using Qvo.Client.gameMainParts;
 using Qvo.Server.Combat;
 using Qvo.Server.Items;
 
@@ -463,6 +463,7 @@ public sealed class VendorScenarios
         player.Tap("OK");
         LeaveStore(player);
     }
+
     /// <summary>
     /// Escape leaves the pedlar's trade list as the cross does, and the keys that walk and turn in the field stay
     /// with the window while it is open.
