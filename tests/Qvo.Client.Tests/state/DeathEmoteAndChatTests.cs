@@ -1254,13 +1254,23 @@ public sealed class DeathEmoteAndChatTests : StateTest
             image.Int32(36 + (n * 820), ids[n]);
         image.Int8(36 + 820 + 231, 2);
         image.Int8(36 + 1640 + 231, 1);
-        image.Write(36 + 1640 + 347, new MessageWriter().Int8(2).Int16(3).Int16(5001).Int16(0).Int16(0).Bytes(new byte[14]).Int16(11).Int16(5002));
+        image.Write(
+            36 + 1640 + 347,
+            new MessageWriter().Int8(2).Int16(3).Int16(5001).Int16(0).Int16(0).Bytes(new byte[14]).Int16(11).Int16(5002)
+        );
         State.m_myCharacterId = 7;
         Feed(State.setMemberList, new MessageWriter().Bytes(new Qvo.Server.Sync.SyncStream(4).Next(image.Bytes)));
         Feed(State.renewPartyMemberFromByte, Fields(2, 8, 9, 8));
 
         Assert.Equal((-1, 1, 2), (State.getPartyMemberNo(7), State.getPartyMemberNo(8), State.getPartyMemberNo(9)));
-        Assert.Equal((9, -1, -1), (State.GetPartyMemberCharacterID(1), State.GetPartyMemberCharacterID(2), State.GetPartyMemberCharacterID(-1)));
+        Assert.Equal(
+            (9, -1, -1),
+            (
+                State.GetPartyMemberCharacterID(1),
+                State.GetPartyMemberCharacterID(2),
+                State.GetPartyMemberCharacterID(-1)
+            )
+        );
         var (eight, nine) = (State.getPartyMemberInfo(8)!, State.getPartyMemberInfo(9)!);
         Assert.Equal((false, null, true), (eight.m_onmap, eight.itemEquip, nine.m_onmap));
         Assert.Equal([3, 11], nine.itemEquip!.Select(item => item!.nAttachId));
