@@ -72,7 +72,8 @@ public sealed class Atlas : EngineObject
     /// <summary>
     /// Reads an atlas file: a line <c>page</c> with the texture of each page, the line <c>pixelSize</c>, then for each
     /// sprite its name, its page's number (from 0, in the order of the page lines), x, y, width, height and the left,
-    /// top, right and bottom borders, all separated by tabs.
+    /// top, right and bottom borders, all separated by tabs; and it may go on with how many texels of its left, top,
+    /// right and bottom edges are wholly clear, and 1 if its middle inside the borders is (else 0).
     /// </summary>
     /// <exception cref="FormatException">The text is not an atlas.</exception>
     public static Atlas Parse(string text, Func<string, Texture?> loadTexture)
@@ -102,8 +103,37 @@ public sealed class Atlas : EngineObject
     }
 
     private static AtlasSprite ParseSprite(string[] cells) =>
-        Array.ConvertAll(cells[1..], cell => int.Parse(cell, NumberStyles.None, CultureInfo.InvariantCulture))
-            is [var page, var x, var y, var width, var height, var left, var top, var right, var bottom]
-            ? new AtlasSprite(cells[0], x, y, width, height, new Insets(left, top, right, bottom), page)
-            : throw new FormatException($"The sprite '{cells[0]}' needs nine numbers.");
+        Array.ConvertAll(cells[1..], cell => int.Parse(cell, NumberStyles.None, CultureInfo.InvariantCulture)) switch
+        {
+            [var page, var x, var y, var width, var height, var left, var top, var right, var bottom] =>
+                new AtlasSprite(cells[0], x, y, width, height, new Insets(left, top, right, bottom), page),
+            [
+                var page,
+                var x,
+                var y,
+                var width,
+                var height,
+                var left,
+                var top,
+                var right,
+                var bottom,
+                var clearLeft,
+                var clearTop,
+                var clearRight,
+                var clearBottom,
+                var middle
+                and (0 or 1),
+            ] => new AtlasSprite(
+                cells[0],
+                x,
+                y,
+                width,
+                height,
+                new Insets(left, top, right, bottom),
+                page,
+                new Insets(clearLeft, clearTop, clearRight, clearBottom),
+                middle == 1
+            ),
+            _ => throw new FormatException($"The sprite '{cells[0]}' needs nine numbers, or fourteen."),
+        };
 }

@@ -56,8 +56,8 @@ public sealed class PictureTests : IDisposable
             ["GO", "GO_LEFT", "GO_OFF", "GO_SEL", "KEY_08", "KEY_09", "KEY_10"],
             sprites.Keys.Order(StringComparer.Ordinal)
         );
-        Assert.Equal([80, 60, 12, 12, 12, 12], sprites["KEY_09"][3..]);
-        Assert.Equal([16, 60, 2, 4, 6, 8], sprites["GO_LEFT"][3..]);
+        Assert.Equal([80, 60, 12, 12, 12, 12], sprites["KEY_09"][3..9]);
+        Assert.Equal([16, 60, 2, 4, 6, 8], sprites["GO_LEFT"][3..9]);
 
         using var atlas = SKBitmap.Decode(_shop.Bytes("resources/atlases/UI01Atlas_page0.png"));
         SKColor Middle(string name) => atlas.GetPixel(sprites[name][1] + 40, sprites[name][2] + 30);
@@ -98,6 +98,55 @@ public sealed class PictureTests : IDisposable
             var bounds = SKBitmap.DecodeBounds(BuiltContent.Resource($"atlases/UI01Atlas_page{page}.png")).Rect;
             Assert.All(areas, area => Assert.True(bounds.Contains(area) && areas.Count(area.IntersectsWith) == 1));
         }
+    }
+
+    [Fact]
+    public void The_games_sprites_are_clear_where_the_atlas_says_and_only_there()
+    {
+        var sprites = Sprites(File.ReadAllText(Path.Combine(BuiltContent.Resources, "atlases/UI01Atlas.atlas")));
+        int trimmed = 0;
+        foreach (var group in sprites.GroupBy(sprite => sprite.Value[0]))
+        {
+            using var page = SKBitmap.Decode(BuiltContent.Resource($"atlases/UI01Atlas_page{group.Key}.png"));
+            foreach (var (name, cells) in group)
+            {
+                var (x, y, width, height) = (cells[1], cells[2], cells[3], cells[4]);
+                var (left, top, right, bottom) = (cells[9], cells[10], cells[11], cells[12]);
+                bool Clear(int fromX, int fromY, int toX, int toY) =>
+                    Enumerable
+                        .Range(fromY, Math.Max(0, toY - fromY))
+                        .All(row =>
+                            Enumerable
+                                .Range(fromX, Math.Max(0, toX - fromX))
+                                .All(column => page.GetPixel(x + column, y + row).Alpha == 0)
+                        );
+
+                if (left == width)
+                {
+                    Assert.True(Clear(0, 0, width, height), name);
+                    continue;
+                }
+                trimmed += left + top + right + bottom > 0 ? 1 : 0;
+                // The margins are clear, and the row or column just inside each is not.
+                Assert.True(Clear(0, 0, left, height) && !Clear(left, 0, left + 1, height), $"{name} left");
+                Assert.True(
+                    Clear(width - right, 0, width, height) && !Clear(width - right - 1, 0, width - right, height),
+                    $"{name} right"
+                );
+                Assert.True(Clear(0, 0, width, top) && !Clear(0, top, width, top + 1), $"{name} top");
+                Assert.True(
+                    Clear(0, height - bottom, width, height) && !Clear(0, height - bottom - 1, width, height - bottom),
+                    $"{name} bottom"
+                );
+                if (cells[13] == 1)
+                {
+                    // The middle inside the border, and the four texels round it that filtering blends, show nothing.
+                    int[] around = [.. cells[5..9].Select(edge => Math.Max(0, edge - 4))];
+                    Assert.True(Clear(around[0], around[1], width - around[2], height - around[3]), $"{name} middle");
+                }
+            }
+        }
+        Assert.InRange(trimmed, 1, sprites.Count);
     }
 
     [Fact]

@@ -72,6 +72,41 @@ internal sealed class Raster(int width, int height)
         return [.. png.AsSpan(0, PngHeaderSize), .. DensityChunk, .. png.AsSpan(PngHeaderSize)];
     }
 
+    /// <summary>
+    /// How many whole rows and columns of texels at each edge are wholly clear, as left, top, right and bottom; all
+    /// of them both ways for a picture with nothing in it.
+    /// </summary>
+    public (int Left, int Top, int Right, int Bottom) ClearMargins()
+    {
+        var (left, top, right, bottom) = (Columns, Rows, Columns, Rows);
+        for (int row = 0; row < Rows; row++)
+        {
+            var texels = Row(row);
+            for (int column = 0; column < Columns; column++)
+            {
+                if ((texels[column] & AlphaMask) == 0)
+                    continue;
+                (left, right) = (Math.Min(left, column), Math.Min(right, Columns - 1 - column));
+                (top, bottom) = (Math.Min(top, row), Math.Min(bottom, Rows - 1 - row));
+            }
+        }
+        return (left, top, right, bottom);
+    }
+
+    /// <summary>Whether every texel inside the margins given, in texels from each edge, is wholly clear.</summary>
+    public bool IsClearWithin(int left, int top, int right, int bottom)
+    {
+        for (int row = top; row < Rows - bottom; row++)
+        {
+            foreach (uint texel in Row(row)[left..(Columns - right)])
+            {
+                if ((texel & AlphaMask) != 0)
+                    return false;
+            }
+        }
+        return true;
+    }
+
     private Span<uint> Row(int row) => _texels.AsSpan(row * Columns, Columns);
 
     /// <summary>Gives clear texels a neighbour's colour. Filtering would otherwise rim every shape in black.</summary>

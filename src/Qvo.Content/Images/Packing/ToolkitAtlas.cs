@@ -54,10 +54,12 @@ internal sealed class ToolkitAtlas
                 )
             )
             {
-                int[] cells = [place.Left, place.Top, place.Width, place.Height, .. Border(sprite.Picture)];
+                int[] border = Border(sprite.Picture);
+                int[] cells = [place.Left, place.Top, place.Width, place.Height, .. border];
                 text.Append(
-                    $"{sprite.Picture.Name}\t{page}\t{string.Join('\t', cells.Select(cell => cell * Raster.Density))}\n"
+                    $"{sprite.Picture.Name}\t{page}\t{string.Join('\t', cells.Select(cell => cell * Raster.Density))}"
                 );
+                text.Append($"\t{string.Join('\t', ClearCells(sprite.Raster, border))}\n");
             }
             Pages.Add(($"{PagePath}{page}", sheet));
         }
@@ -69,8 +71,9 @@ internal sealed class ToolkitAtlas
     public List<(string Path, Sheet Sheet)> Pages { get; } = [];
 
     /// <summary>
-    /// The lines <c>page</c> and <c>pixelSize</c>, then a line for each sprite: name, page, x, y, width, height and the
-    /// left, top, right and bottom border, in texels.
+    /// The lines <c>page</c> and <c>pixelSize</c>, then a line for each sprite: name, page, x, y, width, height, the
+    /// left, top, right and bottom border, and the wholly clear left, top, right and bottom margins, in texels, and 1
+    /// when the middle inside the border is wholly clear (else 0).
     /// </summary>
     public string Description { get; }
 
@@ -180,6 +183,22 @@ internal sealed class ToolkitAtlas
             Width,
             Math.Max(rows, pictures.Select(picture => picture.Raster.Height + 2).DefaultIfEmpty().Max())
         );
+
+    // The wholly clear margins in texels, and 1 if the middle that the borders leave is wholly clear, with the texels
+    // round it that a pixel of the middle may blend as it is filtered (the device may keep two of them as one).
+    private static int[] ClearCells(Raster raster, int[] border)
+    {
+        const int Filtered = 4;
+        var (left, top, right, bottom) = raster.ClearMargins();
+        int[] inside = [.. border.Select(edge => edge * Raster.Density)];
+        int[] around = [.. inside.Select(edge => Math.Max(0, edge - Filtered))];
+        bool isMiddleClear =
+            inside.Any(edge => edge > 0)
+            && inside[0] + inside[2] < raster.Width * Raster.Density
+            && inside[1] + inside[3] < raster.Height * Raster.Density
+            && raster.IsClearWithin(around[0], around[1], around[2], around[3]);
+        return [left, top, right, bottom, isMiddleClear ? 1 : 0];
+    }
 
     private static int[] Border(Picture sprite) =>
         int.TryParse(sprite.Settings["border"] ?? "0", out int all)
