@@ -1,3 +1,4 @@
+using System.Numerics;
 using Qvo.Testing;
 using Rendo;
 
@@ -62,6 +63,74 @@ public sealed class AtlasTests
         finally
         {
             Atlas.Default = null;
+        }
+    }
+
+    // A picture that shows only from texel 6 to 30 of its 40 across and 10 to 34 down, in a gradient to its clear edges, and a
+    // frame of an 8-texel border that shows only on its outer 3, so that its middle and 4 texels round it are clear.
+    private const string ClearParts = """
+        page	pages/clear
+        pixelSize	1
+        Round	0	0	0	40	40	0	0	0	0	6	10	10	6	0
+        Frame	0	44	0	40	40	8	8	8	8	0	0	0	0	1
+        """;
+
+    // The default screen, one whose pixels are not whole units, and one of two pixels to a unit.
+    [Theory]
+    [InlineData(800, 480)]
+    [InlineData(1000, 600)]
+    [InlineData(1600, 960)]
+    public void Pictures_drawn_over_only_what_they_show_look_as_drawn_whole(int width, int height)
+    {
+        // Four clear texels apart, as an atlas leaves its pictures' clear edges.
+        var page = Painted(
+            84,
+            40,
+            (x, y) =>
+                x < 44
+                    ? (x is >= 6 and < 30 && y is >= 10 and < 34 ? new Color(x / 40f, 1 - y / 40f, 0.5f, 1) : default)
+                : x is >= 47 and < 81 && y is >= 3 and < 37 ? default
+                : new Color(0.2f, 0.4f, (x - 44) / 40f, 0.8f)
+        );
+        var engine = new OffscreenEngine(BuiltContent.Resources, width, height);
+        using var stage = new Stage(engine);
+        Atlas.Default = Atlas.Parse(ClearParts, _ => page);
+        try
+        {
+            var shown = stage.Show(
+                """
+                /Grid: {Sprite: {spriteName: Round, place: left 0 top 0 size 100 100}}
+                /Flipped: {Sprite: {spriteName: Round, place: left 110 top 0 size 100 60}}
+                /Odd: {Sprite: {spriteName: Round, place: left 220 top 0 size 37 53}}
+                /Scaled: {Sprite: {spriteName: Round, place: left 0 top 120 size 100 100}}
+                /Frame: {Sprite: {spriteName: Frame, place: left 110 top 120 size 160 90}}
+                """
+            );
+            Sprite Of(string name) => shown.FindChild(name)!.Get<Sprite>()!;
+            Of("Flipped").Flip = Flip.Horizontal | Flip.Vertical;
+            Of("Frame").Mode = ImageMode.Sliced;
+            shown.FindChild("Scaled")!.Transform.LocalScale = new Vector3(1.3f);
+            Color32[] Drawn(bool leavesOutClear)
+            {
+                ImageWidget.LeavesOutClear = leavesOutClear;
+                engine.Step();
+                return engine.Capture().GetPixels().ToArray();
+            }
+
+            var whole = Drawn(leavesOutClear: false);
+            Assert.Equal((36, 100f), (Of("Frame").Geometry.VertexCount, Of("Grid").Geometry.Bounds().Width));
+            var cut = Drawn(leavesOutClear: true);
+
+            Assert.Equal(whole, cut);
+            // Of the clear texels at each edge four are drawn: 2 and 6 of the 40 are left out each way, on whole pixels.
+            Assert.InRange(Of("Grid").Geometry.Bounds().Width, 80, 81);
+            Assert.True(Of("Odd").Geometry.Bounds().Width < 37);
+            Assert.Equal(32, Of("Frame").Geometry.VertexCount);
+            Assert.Equal(new Vector2(100), Of("Scaled").Geometry.Bounds().Size);
+        }
+        finally
+        {
+            (Atlas.Default, ImageWidget.LeavesOutClear) = (null, true);
         }
     }
 

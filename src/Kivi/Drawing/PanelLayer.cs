@@ -172,7 +172,9 @@ internal sealed class PanelLayer
 
     public void AddWidget(Widget widget, in Matrix4x4 toPanel, float alpha, int depth)
     {
-        m_hasChanged |= widget.Refill(PixelsPerUnit);
+        // The batcher moves such a widget's corner onto a whole pixel of the screen.
+        bool isOnPixelGrid = Root != null && (toPanel.M11, toPanel.M12, toPanel.M22) == (1, 0, 1);
+        m_hasChanged |= widget.Refill(PixelsPerUnit, isOnPixelGrid);
         if (widget.DrawnTexture is not { IsDestroyed: false } texture)
             return;
 

@@ -51,6 +51,37 @@ public abstract class ImageWidget : Widget
     /// <summary>The picture's place in its texture.</summary>
     protected abstract Area OuterUv { get; }
 
+    /// <summary>
+    /// The part of the picture, in fractions of it with y up, outside which it shows nothing: a plain picture is drawn
+    /// over that part alone, since the rest would leave every pixel as it was. Empty when nothing of it shows.
+    /// </summary>
+    protected virtual Area ShownPart => Whole;
+
+    /// <summary>Whether the middle inside the borders shows nothing, so that a sliced picture leaves it out.</summary>
+    protected virtual bool IsMiddleClear => false;
+
+    private static Area Whole => new(Vector2.Zero, Vector2.One);
+
+    private static int s_leftOutVersion;
+
+    /// <summary>
+    /// Whether the parts of pictures that show nothing are left out of their geometry (<see cref="ShownPart"/>,
+    /// <see cref="IsMiddleClear"/>); switched off to compare pictures, which every picture is filled again for.
+    /// </summary>
+    public static bool LeavesOutClear
+    {
+        get;
+        set
+        {
+            if (value == field)
+                return;
+            (field, s_leftOutVersion) = (value, s_leftOutVersion + 1);
+            Composer.MarkEverythingDirty();
+        }
+    } = true;
+
+    private protected override int SourceVersion => s_leftOutVersion;
+
     /// <summary>The part of <see cref="OuterUv"/> inside the borders.</summary>
     protected Area InnerUv =>
         OuterUv.Part(new Area(Border.BottomLeft / NativeSize, Vector2.One - Border.TopRight / NativeSize));
@@ -105,9 +136,38 @@ public abstract class ImageWidget : Widget
                 geometry.AddQuad(area.Part(part), uv.Part(part), DrawColor);
                 break;
             default:
-                geometry.AddQuad(area, uv, DrawColor);
+                FillShown(geometry, area, uv);
                 break;
         }
+    }
+
+    // A widget whose geometry is altered after it is filled keeps the whole quad, which the alteration may read.
+    private void FillShown(Geometry geometry, Area area, Area uv)
+    {
+        // Off the pixel grid a cut corner would fall elsewhere among the pixels than the whole quad's, and the texels
+        // would be looked up a little apart.
+        Area shown = Filled is null && LeavesOutClear && IsOnPixelGrid ? ShownPart : Whole;
+        if (shown.Width <= 0 || shown.Height <= 0)
+            return;
+
+        // The flipped coordinates mirror the picture, so the part is mirrored the same way on the widget.
+        var (min, max) = shown;
+        if ((Flip & Flip.Horizontal) != 0)
+            (min.X, max.X) = (1 - max.X, 1 - min.X);
+        if ((Flip & Flip.Vertical) != 0)
+            (min.Y, max.Y) = (1 - max.Y, 1 - min.Y);
+        // Cut on whole pixels from the corner, on the grid as the whole quad's corners are, so that the texels are
+        // looked up at the same places as over the whole.
+        Vector2 pixels = area.Size * PixelsPerUnit;
+        if (pixels.X >= 1 && pixels.Y >= 1)
+        {
+            min = new Vector2(MathF.Floor(min.X * pixels.X) / pixels.X, MathF.Floor(min.Y * pixels.Y) / pixels.Y);
+            max = new Vector2(MathF.Ceiling(max.X * pixels.X) / pixels.X, MathF.Ceiling(max.Y * pixels.Y) / pixels.Y);
+            // A widget of part of a pixel keeps its own edge there, which the whole quad has too.
+            max = Vector2.Min(max, Vector2.One);
+        }
+        var part = new Area(min, max);
+        geometry.AddQuad(area.Part(part), uv.Part(part), DrawColor);
     }
 
     private void FillSliced(Geometry geometry, Area area, Area uv)
@@ -125,7 +185,8 @@ public abstract class ImageWidget : Widget
             for (int y = 0; y < 3; y++)
             {
                 var cell = new Area(cuts[x].X, cuts[y].Y, cuts[x + 1].X, cuts[y + 1].Y);
-                if (cell.Width > 0 && cell.Height > 0 && !(Hollow && x == 1 && y == 1))
+                bool isMiddle = x == 1 && y == 1;
+                if (cell.Width > 0 && cell.Height > 0 && !(isMiddle && (Hollow || IsMiddleClear && LeavesOutClear)))
                     geometry.AddQuad(cell, new Area(uvs[x].X, uvs[y].Y, uvs[x + 1].X, uvs[y + 1].Y), DrawColor);
             }
         }

@@ -59,6 +59,24 @@ public class Sprite : ImageWidget, ITemplateChecked
 
     protected override Area OuterUv => Data is { } data ? Atlas!.UvOf(data) : default;
 
+    protected override Area ShownPart =>
+        Data is { Clear: var clear } data && clear != default
+            ? new Area(
+                Kept(clear.Left) / data.Width,
+                Kept(clear.Bottom) / data.Height,
+                1 - Kept(clear.Right) / data.Width,
+                1 - Kept(clear.Top) / data.Height
+            )
+            : base.ShownPart;
+
+    protected override bool IsMiddleClear => Data?.IsMiddleClear ?? false;
+
+    // The texels of a clear edge that are drawn all the same: a pixel beside what shows blends the texels round its
+    // place, and the device may keep two of the page's texels as one each way.
+    private static float Kept(float clear) => Math.Max(0, clear - ClearTexelsDrawn);
+
+    private const int ClearTexelsDrawn = 4;
+
     void ITemplateChecked.CheckTemplate()
     {
         if (SpriteName.Length > 0 && Atlas != null && Data == null)

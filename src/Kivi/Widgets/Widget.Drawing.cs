@@ -37,6 +37,12 @@ public partial class Widget
     /// <summary>Screen pixels to a unit, as of the current fill.</summary>
     protected float PixelsPerUnit { get; private set; } = 1;
 
+    /// <summary>
+    /// Whether the widget lies upright and unscaled on the screen's pixel grid, as of the current fill, so that each
+    /// whole pixel of it from its corner is a whole pixel of the screen.
+    /// </summary>
+    protected bool IsOnPixelGrid { get; private set; }
+
     /// <summary>Differs whenever the geometry has gone out of date for a reason outside the widget.</summary>
     private protected virtual int SourceVersion => 0;
 
@@ -50,13 +56,23 @@ public partial class Widget
     }
 
     /// <summary>Rebuilds the geometry if it is out of date, and answers whether it was.</summary>
-    internal bool Refill(float pixelsPerUnit)
+    internal bool Refill(float pixelsPerUnit, bool isOnPixelGrid)
     {
         Measure();
-        if (!m_isStale && pixelsPerUnit == PixelsPerUnit && SourceVersion == m_filledSource)
+        if (
+            !m_isStale
+            && pixelsPerUnit == PixelsPerUnit
+            && isOnPixelGrid == IsOnPixelGrid
+            && SourceVersion == m_filledSource
+        )
             return false;
 
-        (m_isStale, PixelsPerUnit, m_filledSource) = (false, pixelsPerUnit, SourceVersion);
+        (m_isStale, PixelsPerUnit, IsOnPixelGrid, m_filledSource) = (
+            false,
+            pixelsPerUnit,
+            isOnPixelGrid,
+            SourceVersion
+        );
         Geometry.Clear();
         Log.Guard(this, static self => self.Fill());
         return true;
