@@ -19,29 +19,59 @@ public static partial class SweepList
         return Path.GetRelativePath(Repository.Root, span.Path) + ":" + (span.StartLinePosition.Line + 1);
     }
 
-    /// <summary>The findings that the list does not name, and the listed ones that are not found.</summary>
+    /// <summary>
+    /// The findings that the list does not name, and the lines of the list that name nothing found: an entry that is
+    /// not found, one named twice, or a line that is no entry at all. Each line is given as "file:line: text".
+    /// </summary>
     public static (List<string> New, List<string> Gone) Compare(
-        string listFile,
+        string listPath,
         IEnumerable<ISymbol> found,
         Func<ISymbol, string> why
     )
     {
-        string path = Path.Combine(Repository.Root, "tests", "Qvo.Sweeps.Tests", listFile);
-        var kept = File.Exists(path)
-            ? File.ReadLines(path)
-                .Where(line => line.Trim().Length > 0 && !line.StartsWith('#'))
-                .Select(line => Entry().Match(line))
-                .Where(match => match.Success)
-                .ToDictionary(match => match.Groups["name"].Value.Trim(), match => match.Groups["reason"].Value)
-            : [];
         var byName = found.GroupBy(Name).ToDictionary(group => group.Key, group => group.First());
+        var kept = new Dictionary<string, string>(StringComparer.Ordinal);
+        var gone = new List<string>();
+        string file = Path.GetFileName(listPath);
+        int number = 0;
+        foreach (string line in File.Exists(listPath) ? File.ReadLines(listPath) : [])
+        {
+            number++;
+            if (line.Trim().Length == 0 || line.StartsWith('#'))
+                continue;
+            var match = Entry().Match(line);
+            string name = match.Groups["name"].Value.Trim();
+            if (!match.Success || !byName.ContainsKey(name) || !kept.TryAdd(name, match.Groups["reason"].Value))
+                gone.Add($"{file}:{number}: {line}");
+        }
         var unlisted = byName
             .Where(pair => !kept.TryGetValue(pair.Key, out string? reason) || reason.Trim().Length == 0)
             .Select(pair => $"{pair.Key} # ({Place(pair.Value)}: {why(pair.Value)})")
             .Order(StringComparer.Ordinal)
             .ToList();
-        var gone = kept.Keys.Where(name => !byName.ContainsKey(name)).Order(StringComparer.Ordinal).ToList();
         return (unlisted, gone);
+    }
+
+    /// <summary>What fails the sweep, or null where the list and the findings agree.</summary>
+    public static string? Verdict(string listFile, List<string> unlisted, List<string> gone)
+    {
+        var parts = new List<string>();
+        if (unlisted.Count > 0)
+        {
+            parts.Add(
+                $"{unlisted.Count} found and not in {listFile} (each needs mending, or a line with its reason):\n"
+                    + string.Join("\n", unlisted.Take(200))
+            );
+        }
+        if (gone.Count > 0)
+        {
+            parts.Add(
+                $"{gone.Count} lines of {listFile} name nothing that is found (mended, renamed, named twice or no entry: "
+                    + "take each out or mend it):\n"
+                    + string.Join("\n", gone.Take(200))
+            );
+        }
+        return parts.Count == 0 ? null : string.Join("\n\n", parts);
     }
 
     [GeneratedRegex(@"^(?<name>[^#]+?)\s+#\s*(?<reason>.*)$")]

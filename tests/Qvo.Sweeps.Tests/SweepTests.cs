@@ -87,7 +87,11 @@ public sealed partial class SweepTests(ITestOutputHelper output)
 
     private void Report(string listFile, IEnumerable<ISymbol> found, Func<ISymbol, string> why)
     {
-        var (unlisted, gone) = SweepList.Compare(listFile, found, why);
+        var (unlisted, gone) = SweepList.Compare(
+            Path.Combine(Repository.Root, "tests", "Qvo.Sweeps.Tests", listFile),
+            found,
+            why
+        );
         // The whole of what was found and is not listed, to copy into the list with its reasons.
         string written = Path.Combine(
             Directory.CreateDirectory(Path.Combine(Repository.Artifacts, "sweeps")).FullName,
@@ -95,14 +99,8 @@ public sealed partial class SweepTests(ITestOutputHelper output)
         );
         File.WriteAllLines(written, unlisted);
         output.WriteLine($"{unlisted.Count} unlisted findings are in {written}");
-        // A listed finding that is gone was mended, or its member renamed: the list is told, the sweep still holds.
-        foreach (string name in gone)
-            output.WriteLine($"{name} is listed in {listFile} and no longer found: take its line out");
-        Assert.True(
-            unlisted.Count == 0,
-            $"{unlisted.Count} found and not in {listFile} (each needs mending, or a line with its reason):\n"
-                + string.Join("\n", unlisted.Take(200))
-        );
+        string? verdict = SweepList.Verdict(listFile, unlisted, gone);
+        Assert.True(verdict == null, verdict);
     }
 
     private static IEnumerable<ISymbol> SourceMembers()

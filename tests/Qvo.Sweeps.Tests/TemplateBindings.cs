@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Microsoft.CodeAnalysis;
 using YamlDotNet.RepresentationModel;
@@ -7,9 +8,10 @@ namespace Qvo.Sweeps.Tests;
 /// <summary>
 /// The names that the content gives to members and methods of the game. A template sets a member under the component
 /// that it names, so a key there writes that class's member alone; a handler or an event name among the values may be
-/// any method of the object or its ancestors, so those stand for every class. Comments name nothing. The other files
-/// (cut scenes, animation clips, maps, models and the world's records, and the templates that the content builder
-/// writes) are read as before, word by word.
+/// any method of the object or its ancestors, so those stand for every class. Comments name nothing. A key within a
+/// member's value sets a member of that member's type, where the code gives it. A cut scene's component and a clip's
+/// track name their class too. The world's records name members of the world's own types, word by word; the maps' and
+/// models' are the content builder's own, and the keys that it writes into templates are read from its code.
 /// </summary>
 public sealed partial class TemplateBindings
 {
@@ -31,6 +33,8 @@ public sealed partial class TemplateBindings
         "unless",
     ];
 
+    private const string WorldAssembly = "Qvo.Server";
+
     // Member keys by the name of the component that holds them.
     private readonly Dictionary<string, HashSet<string>> m_members = new(StringComparer.Ordinal);
 
@@ -40,8 +44,14 @@ public sealed partial class TemplateBindings
     // Keys and words that belong to no one class: members of a member's own value, and the files read word by word.
     private readonly HashSet<string> m_anyMember = new(StringComparer.Ordinal);
 
+    // Keys and words of the world's records, which only the world reads: members of the world's own types.
+    private readonly HashSet<string> m_worldMember = new(StringComparer.Ordinal);
+
     // Words among the values: handlers, events and messages, by any class's method.
     private readonly HashSet<string> m_handlers = new(StringComparer.Ordinal);
+
+    // The shapes of members' values found so far, by the types that hold them and the member's key.
+    private readonly Dictionary<(IReadOnlyList<INamedTypeSymbol>, string), Shape> m_shapes = [];
 
     // The types of the code, by name, that a component's name may stand for.
     private readonly Dictionary<string, List<INamedTypeSymbol>> m_types;
@@ -53,23 +63,21 @@ public sealed partial class TemplateBindings
             .ToDictionary(group => group.Key, group => group.ToList(), StringComparer.Ordinal);
         string content = Path.Combine(root, "content");
         string templates = Path.Combine(content, "resources");
+        string world = Path.Combine(content, "world");
         foreach (string file in Directory.EnumerateFiles(content, "*.yaml", SearchOption.AllDirectories))
         {
             if (file.StartsWith(templates + Path.DirectorySeparatorChar, StringComparison.Ordinal) && Template(file))
                 continue;
-            Words(Uncommented(File.ReadAllText(file)), m_anyMember);
+            // The world reads its records; the content builder reads the maps' and models' into records of its own, and
+            // what it writes of them into templates is found below.
+            if (file.StartsWith(world + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                Words(Uncommented(File.ReadAllText(file)), m_worldMember);
             Values(file);
         }
-        foreach (
-            string file in Directory
-                .EnumerateFiles(content, "*.sequence", SearchOption.AllDirectories)
-                .Concat(Directory.EnumerateFiles(content, "*.clip", SearchOption.AllDirectories))
-        )
-        {
-            string text = File.ReadAllText(file);
-            Words(text, m_anyMember);
-            Words(text, m_handlers);
-        }
+        foreach (string file in Directory.EnumerateFiles(content, "*.sequence", SearchOption.AllDirectories))
+            Sequence(file);
+        foreach (string file in Directory.EnumerateFiles(content, "*.clip", SearchOption.AllDirectories))
+            Clip(file);
         // The content builder writes the templates of models and maps itself, their members as keys of its objects.
         foreach (
             string file in Directory.EnumerateFiles(
@@ -89,6 +97,8 @@ public sealed partial class TemplateBindings
     {
         string key = Key(member.Name);
         if (m_anyMember.Contains(key))
+            return true;
+        if (m_worldMember.Contains(key) && member.ContainingAssembly.Name == WorldAssembly)
             return true;
         var owner = member.ContainingType.OriginalDefinition;
         bool shorthand = member
@@ -189,8 +199,7 @@ public sealed partial class TemplateBindings
             Scalars(value, m_handlers);
             return;
         }
-        if (!m_members.TryGetValue(name, out var keys))
-            m_members[name] = keys = new HashSet<string>(StringComparer.Ordinal);
+        var owners = m_types.GetValueOrDefault(name) ?? [];
         foreach (var (keyNode, member) in members.Children)
         {
             string key = (keyNode as YamlScalarNode)?.Value ?? "";
@@ -200,32 +209,135 @@ public sealed partial class TemplateBindings
                 continue;
             }
             foreach (string each in Indexed(key))
-                keys.Add(Key(each));
-            Nested(member);
+                Member(name, Key(each));
+            Nested(member, owners.Count == 0 ? Shape.None : MemberShape(owners, Key(key)));
         }
     }
 
-    // The value of a member: its own keys are members of the member's type, which is not known here.
-    private void Nested(YamlNode value)
+    private void Member(string component, string key)
+    {
+        if (!m_members.TryGetValue(component, out var keys))
+            m_members[component] = keys = new HashSet<string>(StringComparer.Ordinal);
+        keys.Add(key);
+    }
+
+    // The value of a member: its keys are members of the member's type, where the code says what that is.
+    private void Nested(YamlNode value, Shape shape)
     {
         switch (value)
         {
             case YamlMappingNode map:
                 foreach (var (keyNode, each) in map.Children)
                 {
-                    if (keyNode is YamlScalarNode { Value: { } key })
-                        m_anyMember.Add(Key(key));
-                    Nested(each);
+                    string key = Key((keyNode as YamlScalarNode)?.Value ?? "");
+                    Nested(each, Keyed(shape, key));
                 }
                 break;
             case YamlSequenceNode list:
                 foreach (var each in list.Children)
-                    Nested(each);
+                    Nested(each, shape);
                 break;
             default:
                 Scalars(value, m_handlers);
                 break;
         }
+    }
+
+    // Notes a key of a value of the shape as the member it sets, and gives the shape of the key's own value.
+    private Shape Keyed(Shape shape, string key)
+    {
+        if (shape.Entries is { } entries)
+            return entries;
+        if (shape.Types is not { } types)
+        {
+            m_anyMember.Add(key);
+            return Shape.Any;
+        }
+        foreach (var type in types)
+            Member(type.Name, key);
+        return types.Count == 0 ? Shape.None : MemberShape(types, key);
+    }
+
+    // The shape of the value of the types' member of that key.
+    private Shape MemberShape(IReadOnlyList<INamedTypeSymbol> owners, string key)
+    {
+        var place = (owners, key);
+        if (!m_shapes.TryGetValue(place, out var shape))
+            m_shapes[place] = shape = FindShape(owners, key);
+        return shape;
+    }
+
+    private static Shape FindShape(IEnumerable<INamedTypeSymbol> owners, string key)
+    {
+        var shapes = owners
+            .SelectMany(Ancestry)
+            .SelectMany(type => type.GetMembers())
+            .Select(member =>
+                member switch
+                {
+                    IFieldSymbol field when Key(field.Name) == key => field.Type,
+                    IPropertySymbol property when Key(property.Name) == key => property.Type,
+                    _ => null,
+                }
+            )
+            .OfType<ITypeSymbol>()
+            .Select(ShapeOf)
+            .ToList();
+        if (shapes.Count == 0 || shapes.Any(shape => shape.Types == null && shape.Entries == null))
+            return Shape.Any;
+        if (shapes.Count == 1)
+            return shapes[0];
+        return shapes.All(shape => shape.Entries == null)
+            ? new Shape([.. shapes.SelectMany(shape => shape.Types!)])
+            : Shape.Any;
+    }
+
+    private static IEnumerable<INamedTypeSymbol> Ancestry(INamedTypeSymbol type)
+    {
+        for (INamedTypeSymbol? each = type; each != null; each = each.BaseType)
+            yield return each;
+    }
+
+    // What the keys of a value of the type name: a record's members, a dictionary's entries, nothing of the swept
+    // code for a value of the engine's or a plain one, or any member where the type leaves it open.
+    private static Shape ShapeOf(ITypeSymbol type)
+    {
+        if (type is IArrayTypeSymbol array)
+            return ShapeOf(array.ElementType);
+        if (type is not INamedTypeSymbol named)
+            return Shape.Any;
+        if (named.SpecialType == SpecialType.System_Object)
+            return Shape.Any;
+        if (named.SpecialType != SpecialType.None || named.TypeKind == TypeKind.Enum)
+            return Shape.None;
+        var interfaces = named.AllInterfaces.Prepend(named);
+        if (
+            interfaces.FirstOrDefault(face =>
+                face.Name is "IDictionary" or "IReadOnlyDictionary" && face.TypeArguments.Length == 2
+            ) is
+            { } dictionary
+        )
+            return new Shape([], ShapeOf(dictionary.TypeArguments[1]));
+        if (
+            interfaces.FirstOrDefault(face => face.Name == "IEnumerable" && face.TypeArguments.Length == 1) is
+            { } sequence
+        )
+            return ShapeOf(sequence.TypeArguments[0]);
+        if (named.TypeKind is TypeKind.Interface or TypeKind.TypeParameter || named.IsAbstract)
+            return Shape.Any;
+        return named.Locations.Any(location => location.IsInSource)
+            ? new Shape([named.OriginalDefinition])
+            : Shape.None;
+    }
+
+    /// <summary>
+    /// What the keys of a member's value name: members of these types; entries of a dictionary, whose values have the
+    /// shape given; or, with neither, members of any type, where the code leaves the type open.
+    /// </summary>
+    private sealed record Shape(IReadOnlyList<INamedTypeSymbol>? Types, Shape? Entries = null)
+    {
+        public static readonly Shape Any = new(Types: null);
+        public static readonly Shape None = new([]);
     }
 
     private static void Scalars(YamlNode node, HashSet<string> names)
@@ -246,6 +358,79 @@ public sealed partial class TemplateBindings
             else if (value.EndsWith(':'))
                 continue;
             Words(value, m_handlers);
+        }
+    }
+
+    // A cut scene: a tree of objects whose components give their kind and, beside it, the members they set. The values
+    // of those members are numbers, texts, names of clips and lists of records, whose keys are the records' members.
+    private void Sequence(string file)
+    {
+        string text = File.ReadAllText(file);
+        Words(text, m_handlers);
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text);
+        }
+        catch (JsonException)
+        {
+            Words(text, m_anyMember);
+            return;
+        }
+        using (document)
+            SequenceObject(document.RootElement);
+    }
+
+    private void SequenceObject(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object when element.TryGetProperty("kind", out var kind) && kind.GetString() is { } name:
+                var owners = m_types.GetValueOrDefault(name) ?? [];
+                foreach (var member in element.EnumerateObject())
+                {
+                    if (member.Name == "kind")
+                        continue;
+                    Member(name, Key(member.Name));
+                    SequenceValue(member.Value, owners.Count == 0 ? Shape.None : MemberShape(owners, Key(member.Name)));
+                }
+                break;
+            case JsonValueKind.Object:
+                foreach (var each in element.EnumerateObject())
+                    SequenceObject(each.Value);
+                break;
+            case JsonValueKind.Array:
+                foreach (var each in element.EnumerateArray())
+                    SequenceObject(each);
+                break;
+        }
+    }
+
+    // A member's value in a cut scene: the keys of a record in it are members of the member's type.
+    private void SequenceValue(JsonElement value, Shape shape)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var each in value.EnumerateObject())
+                    SequenceValue(each.Value, Keyed(shape, Key(each.Name)));
+                break;
+            case JsonValueKind.Array:
+                foreach (var each in value.EnumerateArray())
+                    SequenceValue(each, shape);
+                break;
+        }
+    }
+
+    // An animation clip: each track names a component and the member that it animates, "Component.member"; its events
+    // name the methods that they call.
+    private void Clip(string file)
+    {
+        string text = File.ReadAllText(file);
+        Words(Uncommented(text), m_handlers);
+        foreach (Match match in ClipTarget().Matches(Uncommented(text)))
+        {
+            Member(match.Groups["component"].Value, Key(match.Groups["member"].Value));
         }
     }
 
@@ -286,6 +471,12 @@ public sealed partial class TemplateBindings
 
     [GeneratedRegex(@"([A-Za-z_][A-Za-z0-9_]*)\$i\b")]
     private static partial Regex Repeated();
+
+    [GeneratedRegex(
+        @"^\s*(?<component>[A-Za-z_][A-Za-z0-9_]*)\.(?<member>[A-Za-z_][A-Za-z0-9_]*)\s*:",
+        RegexOptions.Multiline
+    )]
+    private static partial Regex ClipTarget();
 
     [GeneratedRegex(@"\[""([A-Za-z_][A-Za-z0-9_]*)""\]\s*=")]
     private static partial Regex BuiltKey();

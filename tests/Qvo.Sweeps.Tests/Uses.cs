@@ -15,21 +15,25 @@ public sealed class Uses
     private static readonly SymbolEqualityComparer s_symbols = SymbolEqualityComparer.Default;
 
     private readonly ConcurrentDictionary<ISymbol, byte> m_read = new(s_symbols);
-    private readonly ConcurrentDictionary<ISymbol, byte> m_written = new(s_symbols);
     private readonly ConcurrentDictionary<ISymbol, byte> m_initialized = new(s_symbols);
     private readonly ConcurrentDictionary<ISymbol, byte> m_called = new(s_symbols);
     private readonly ConcurrentDictionary<ITypeSymbol, byte> m_deserialized = new(s_symbols);
 
-    // Writes that may give a member no value it did not start with: a constant (or a struct's default), and the value
-    // handed to the method that makes the write, which counts only where that method is reached.
-    private readonly ConcurrentDictionary<ISymbol, ConcurrentBag<object?>> m_constantWrites = new(s_symbols);
-    private readonly ConcurrentDictionary<ISymbol, ConcurrentBag<IMethodSymbol>> m_passedWrites = new(s_symbols);
+    // Every store of a member: what it stores where that is a constant (or a struct's default), and the method whose
+    // body holds it, which must be reached for the store to happen.
+    private readonly ConcurrentDictionary<ISymbol, ConcurrentBag<Store>> m_stores = new(s_symbols);
 
     // The constant that an initializer starts a member with, or s_unknown where it is not a constant.
     private readonly ConcurrentDictionary<ISymbol, object?> m_start = new(s_symbols);
 
     private static readonly object s_unknown = new();
     private static readonly object s_structDefault = new();
+
+    /// <summary>
+    /// A store of a member: its constant, or s_unknown where it stores what only running it tells; and the method whose
+    /// body makes it (a lambda's or a local function's is their member's), or none where no call is needed to run it.
+    /// </summary>
+    private readonly record struct Store(object? Value, IMethodSymbol? In);
 
     public Uses(IEnumerable<Compilation> compilations)
     {
@@ -43,7 +47,10 @@ public sealed class Uses
                 foreach (var node in Roots(pair.tree.GetRoot()))
                 {
                     if (model.GetOperation(node) is { } operation)
+                    {
+                        walker.In = BodyOf(node, model);
                         walker.Visit(operation);
+                    }
                 }
             }
         );
@@ -52,24 +59,23 @@ public sealed class Uses
     public bool IsRead(ISymbol symbol) => m_read.ContainsKey(symbol.OriginalDefinition);
 
     /// <summary>
-    /// Whether anything gives the member a value other than the one it starts with: a write of a constant equal to its
-    /// initializer's (or to its type's default, where it has none) does not count, nor one of a value handed to a method
-    /// that <paramref name="reached"/> says nothing reaches.
+    /// Whether anything gives the member a value other than the one it starts with: a store counts only in a method
+    /// that <paramref name="reached"/> says something runs, and a store of a constant equal to its initializer's (or to
+    /// its type's default, where it has none) never does.
     /// </summary>
     public bool IsWritten(ISymbol symbol, Func<IMethodSymbol, bool> reached)
     {
         var member = symbol.OriginalDefinition;
-        if (m_written.ContainsKey(member))
-            return true;
-        if (m_passedWrites.TryGetValue(member, out var methods) && methods.Any(reached))
-            return true;
-        if (!m_constantWrites.TryGetValue(member, out var values))
+        if (!m_stores.TryGetValue(member, out var stores))
             return false;
         object? start =
             m_start.TryGetValue(member, out object? initial) ? initial
             : m_initialized.ContainsKey(member) ? s_unknown
             : DefaultOf(MemberType(member));
-        return values.Any(value => start == s_unknown || !Equals(value, start));
+        return stores.Any(store =>
+            (store.Value == s_unknown || start == s_unknown || !Equals(store.Value, start))
+            && (store.In == null || reached(store.In))
+        );
     }
 
     private static ITypeSymbol MemberType(ISymbol member) =>
@@ -158,8 +164,23 @@ public sealed class Uses
         }
     }
 
+    // The method that runs a root's code: its own method or accessor, a property's getter, the constructor of a
+    // constructor's initializer; none for a member's initializer or a primary constructor's base, which run with every
+    // object made.
+    private static IMethodSymbol? BodyOf(SyntaxNode root, SemanticModel model) =>
+        root.Parent switch
+        {
+            _ when root is EqualsValueClauseSyntax or PrimaryConstructorBaseTypeSyntax => null,
+            BasePropertyDeclarationSyntax property => (model.GetDeclaredSymbol(property) as IPropertySymbol)?.GetMethod,
+            { } declaration => model.GetDeclaredSymbol(declaration) as IMethodSymbol,
+            null => null,
+        };
+
     private sealed class Walker(Uses uses) : OperationWalker
     {
+        /// <summary>The method whose code is being walked.</summary>
+        public IMethodSymbol? In { get; set; }
+
         public override void VisitFieldReference(IFieldReferenceOperation operation)
         {
             Note(operation.Field, operation);
@@ -191,7 +212,10 @@ public sealed class Uses
         private void Initialized(ISymbol member, IOperation value)
         {
             bool fromParameter = value.DescendantsAndSelf().OfType<IParameterReferenceOperation>().Any();
-            (fromParameter ? uses.m_written : uses.m_initialized).TryAdd(member.OriginalDefinition, 0);
+            if (fromParameter)
+                uses.m_stores.GetOrAdd(member.OriginalDefinition, _ => []).Add(new Store(s_unknown, null));
+            else
+                uses.m_initialized.TryAdd(member.OriginalDefinition, 0);
             if (!fromParameter)
             {
                 uses.m_start.TryAdd(
@@ -284,58 +308,42 @@ public sealed class Uses
         private void Note(ISymbol member, IOperation reference)
         {
             var (read, written) = Access(reference);
-            var (constant, passedBy) = written ? Stored(reference) : (null, null);
+            var store = new Store(written ? Stored(reference) : s_unknown, In);
             for (var each = member; each != null; each = Overridden(each))
             {
                 var key = each.OriginalDefinition;
                 if (read)
                     uses.m_read.TryAdd(key, 0);
-                if (!written)
-                    continue;
-                if (constant is { } value)
-                    uses.m_constantWrites.GetOrAdd(key, _ => []).Add(value.Value);
-                else if (passedBy != null)
-                    uses.m_passedWrites.GetOrAdd(key, _ => []).Add(passedBy);
-                else
-                    uses.m_written.TryAdd(key, 0);
+                if (written)
+                    uses.m_stores.GetOrAdd(key, _ => []).Add(store);
             }
-            // A property read or written is its accessor called.
+            // A property read or written is its accessor called, even by a store that changes nothing.
             if (member is IPropertySymbol property)
             {
                 if (read && property.GetMethod is { } getter)
                     Call(getter);
-                if (written && property.SetMethod is { } setter)
+                if (
+                    (written || reference.Parent is IAssignmentOperation { Target: var target } && target == reference)
+                    && property.SetMethod is { } setter
+                )
                     Call(setter);
             }
         }
 
-        // What a plain assignment to the reference stores, where it may be no new value: a constant, or the value handed
-        // to the method or setter that assigns it.
-        private static (Optional<object?>? Constant, IMethodSymbol? PassedBy) Stored(IOperation reference)
+        // The constant that a plain assignment to the reference stores, or s_unknown.
+        private static object? Stored(IOperation reference)
         {
             if (
                 reference.Parent is not ISimpleAssignmentOperation { IsRef: false } assignment
                 || assignment.Target != reference
             )
-                return (null, null);
+                return s_unknown;
             var value = assignment.Value;
             if (value.ConstantValue.HasValue)
-                return (new Optional<object?>(value.ConstantValue.Value), null);
+                return value.ConstantValue.Value;
             while (value is IConversionOperation conversion)
                 value = conversion.Operand;
-            if (value is IDefaultValueOperation && !value.ConstantValue.HasValue)
-                return (new Optional<object?>(s_structDefault), null);
-            if (
-                value is IParameterReferenceOperation
-                {
-                    Parameter.ContainingSymbol: IMethodSymbol
-                    {
-                        MethodKind: MethodKind.Ordinary or MethodKind.PropertySet,
-                    } method,
-                }
-            )
-                return (null, method.OriginalDefinition);
-            return (null, null);
+            return value is IDefaultValueOperation && !value.ConstantValue.HasValue ? s_structDefault : s_unknown;
         }
 
         // Whether a reference reads its member, writes it, or both.
@@ -349,7 +357,7 @@ public sealed class Uses
                     return (assignment.IsRef, !IsCopyOfItself(assignment));
                 case ICompoundAssignmentOperation
                 or ICoalesceAssignmentOperation when ((IAssignmentOperation)parent).Target == reference:
-                    return (true, true);
+                    return (true, !LeavesAsItIs((IAssignmentOperation)parent));
                 case IIncrementOrDecrementOperation:
                     return (true, true);
                 case IArgumentOperation { Parameter.RefKind: RefKind.Out }:
@@ -380,6 +388,74 @@ public sealed class Uses
                 }
             }
             return (true, false);
+        }
+
+        // A compound store whose constant leaves any value as it was: + or - 0 (or "" or null), * or / 1, | or ^ 0 (or
+        // false), & with every bit set (or true), a shift by 0, and ?? null.
+        private static bool LeavesAsItIs(IAssignmentOperation assignment)
+        {
+            var value = assignment.Value;
+            while (!value.ConstantValue.HasValue && value is IConversionOperation { IsImplicit: true } conversion)
+                value = conversion.Operand;
+            if (!value.ConstantValue.HasValue)
+                return false;
+            object? constant = value.ConstantValue.Value;
+            if (assignment is ICoalesceAssignmentOperation)
+                return constant == null;
+            if (assignment is not ICompoundAssignmentOperation { OperatorMethod: null } compound)
+                return false;
+            return (compound.OperatorKind, constant) switch
+            {
+                (BinaryOperatorKind.Add or BinaryOperatorKind.Subtract, null or "") => true,
+                (BinaryOperatorKind.Or or BinaryOperatorKind.ExclusiveOr, bool flag) => !flag,
+                (BinaryOperatorKind.And, bool flag) => flag,
+                (BinaryOperatorKind.And, _) => AllBitsSet(constant, compound.Target.Type),
+                (
+                    BinaryOperatorKind.Add
+                        or BinaryOperatorKind.Subtract
+                        or BinaryOperatorKind.Or
+                        or BinaryOperatorKind.ExclusiveOr
+                        or BinaryOperatorKind.LeftShift
+                        or BinaryOperatorKind.RightShift
+                        or BinaryOperatorKind.UnsignedRightShift,
+                    _
+                ) => Number(constant) == 0,
+                (BinaryOperatorKind.Multiply or BinaryOperatorKind.Divide, _) => Number(constant) == 1,
+                _ => false,
+            };
+        }
+
+        private static decimal? Number(object? constant) =>
+            constant switch
+            {
+                float single when float.IsFinite(single) => (decimal)single,
+                double wide when double.IsFinite(wide) => (decimal)wide,
+                float or double => null,
+                char letter => letter,
+                IConvertible number and not string and not bool => number.ToDecimal(
+                    System.Globalization.CultureInfo.InvariantCulture
+                ),
+                _ => null,
+            };
+
+        // Whether an integer constant has every bit of the target's width set, so that "and" with it keeps them all.
+        private static bool AllBitsSet(object? constant, ITypeSymbol? target)
+        {
+            if (target is INamedTypeSymbol { TypeKind: TypeKind.Enum, EnumUnderlyingType: { } underlying })
+                target = underlying;
+            int bits = target?.SpecialType switch
+            {
+                SpecialType.System_Byte or SpecialType.System_SByte => 8,
+                SpecialType.System_Int16 or SpecialType.System_UInt16 or SpecialType.System_Char => 16,
+                SpecialType.System_Int32 or SpecialType.System_UInt32 => 32,
+                SpecialType.System_Int64 or SpecialType.System_UInt64 => 64,
+                _ => 0,
+            };
+            if (bits == 0 || Number(constant) is not { } number || decimal.Truncate(number) != number)
+                return false;
+            ulong value = number < 0 ? unchecked((ulong)(long)number) : (ulong)number;
+            ulong mask = bits == 64 ? ulong.MaxValue : (1ul << bits) - 1;
+            return (value & mask) == mask;
         }
 
         private static bool IsCopyOfItself(ISimpleAssignmentOperation assignment)
