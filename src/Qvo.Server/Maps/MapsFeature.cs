@@ -174,12 +174,4 @@ public sealed class MapsFeature : Feature
             .Int16(Math.Clamp((int)thing.Spot.X, 0, ushort.MaxValue))
             .Int16(Math.Clamp((int)thing.Spot.Z, 0, ushort.MaxValue))
             .Int32(0);
-
-    public static MessageWriter Positions(int kind, IReadOnlyList<FieldObject> objects)
-    {
-        var message = PositionsHead(kind, objects.Count);
-        foreach (var thing in objects)
-            Position(message, thing);
-        return message;
-    }
 }
