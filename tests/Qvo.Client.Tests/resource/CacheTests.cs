@@ -78,6 +78,32 @@ public sealed class CacheTests : IDisposable
         Assert.Empty(m_engine.TakeErrors());
     }
 
+    [Fact]
+    public void Bytes_cached_already_are_neither_read_back_nor_written_again_and_others_under_the_id_are()
+    {
+        // Samples that repeat only after 128 kB, so that the archive stays about as large as its sound.
+        short[] music = [.. Enumerable.Range(0, 80_000).Select(i => (short)(i * 7919))];
+        byte[] bytes = TestFiles.Zip(("BA000097.wav", TestFiles.Wave(music, sampleRate: 8000)));
+        var piece = AssetArchive.FromBytes(bytes)!.Load<SoundClip>("BA000097")!;
+        CacheLib.caching(bytes, "AB", "BA000097", direct: true);
+        string file = CacheLib.path + "BA000097";
+        var written = File.GetLastWriteTimeUtc(file);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        CacheLib.caching(bytes, "AB", "BA000097", direct: true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated < bytes.Length / 4, $"{allocated} bytes allocated for a file of {bytes.Length}");
+        Assert.Equal(written, File.GetLastWriteTimeUtc(file));
+        Assert.True(Plays(piece, music));
+
+        byte[] other = TestFiles.Zip(("BA000097.wav", TestFiles.Wave([1, 2, 3])));
+        CacheLib.caching(other, "CD", "BA000097", direct: true);
+        Assert.Equal(other, File.ReadAllBytes(file));
+        Assert.True(Plays(piece, music));
+        Assert.Empty(m_engine.TakeErrors());
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static (SoundClip Piece, WeakReference Bytes) Downloaded(string id, short[] samples)
     {

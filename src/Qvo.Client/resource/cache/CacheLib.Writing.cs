@@ -78,9 +78,22 @@ public static partial class CacheLib
     {
         if (file.Expires)
             cachingSubExpireCache(file);
-        else
+        else if (!IsHeldAlready(file))
             cachingSub(file);
     }
+
+    /// <summary>
+    /// Whether the cache lists these very bytes, by hash and length, and holds its file whole. The field's music is
+    /// cached as it begins to play, and its download queues the same bytes again: written twice, the file was read
+    /// back into memory for the archive that plays from it, half a megabyte in a frame of the field, and written again.
+    /// </summary>
+    private static bool IsHeldAlready(CachingQueueData file) =>
+        file.m_hashString.Length > 0
+        && m_cacheNames.Find(file.m_res_id) is { } listed
+        && listed.m_hashString == file.m_hashString
+        && listed.m_fileSize == file.m_bytes.Length
+        && new FileInfo(FileOf(file.m_res_id)!) is { Exists: true } held
+        && held.Length == file.m_bytes.Length;
 
     private static void cachingSub(CachingQueueData file)
     {
