@@ -159,4 +159,68 @@ public sealed class GachaBadgeTests : StateTest
         m_stage.Engine.Step(3);
         Assert.Equal(shown, entry.m_badge.m_badge);
     }
+
+    // Each entry asks the record and sets its badge every frame the lottery screens stand open.
+    [Fact]
+    public void Asking_the_badge_record_and_showing_a_badge_again_allocate_nothing()
+    {
+        var info = State.m_gachaBadgeInfo;
+        var later = DateTime.MaxValue;
+        info.m_ticketInfoList =
+        [
+            new()
+            {
+                m_ticketId = 4,
+                m_qvoTicketType = ItemGachaDataSet.QVOTicketType.SPECIAL,
+                m_ticketExpire = later,
+            },
+        ];
+        info.m_firstFreeInfoList =
+        [
+            new()
+            {
+                m_gachaType = ItemGachaManager.GachaType.DRESSUP,
+                m_gachaId = "7",
+                m_expire = later,
+            },
+        ];
+        info.m_secondHalfInfoList =
+        [
+            new()
+            {
+                m_gachaType = ItemGachaManager.GachaType.SPECIAL,
+                m_gachaId = "8",
+                m_expire = later,
+                m_isNewest = true,
+            },
+        ];
+        int[] tickets = [3, 4];
+        var (free, count) = (CountBadge(), CountBadge());
+        m_stage.Engine.Step(1);
+        bool[] answers = new bool[8];
+
+        void AskAndShow()
+        {
+            answers[0] = info.isFirstFreeGacha(ItemGachaManager.GachaType.DRESSUP, isNewest: false);
+            answers[1] = info.isFirstFreeGacha(ItemGachaManager.GachaType.DRESSUP, isNewest: true);
+            answers[2] = info.isMatchFirstFreeGacha("7");
+            answers[3] = info.isSecondHalfGacha(ItemGachaManager.GachaType.SPECIAL, isNewest: true);
+            answers[4] = info.isMatchSecondHalfGacha("7");
+            answers[5] = info.isGeneralSpecialTicket();
+            answers[6] = info.isGeneralPremiumTicket();
+            answers[7] = info.isGeneralTicket(tickets);
+            free.SetBadge(GachaMenuIconBadge.Badge.FREE);
+            count.SetBadge(5);
+        }
+
+        AskAndShow();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 30; frame++)
+            AskAndShow();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([true, false, true, true, false, true, false, true], answers);
+        Assert.Equal("5", count.m_badgeNumber1Label!.Text);
+        Assert.True(free.m_badgeFree!.SceneObject.IsActive);
+    }
 }

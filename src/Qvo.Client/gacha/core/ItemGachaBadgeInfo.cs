@@ -86,8 +86,16 @@ public sealed class ItemGachaBadgeInfo
 
     public bool expirationOfSpecialFreeTicket() => Expired(m_specialFreeTicketNum, m_specialFreeTicketExpire);
 
-    private bool OpenTicket(ItemGachaDataSet.QVOTicketType type) =>
-        m_ticketInfoList.Any(ticket => ticket.m_qvoTicketType == type && Open(ticket.m_ticketExpire));
+    // The badges ask these every frame, so they are loops rather than queries that close over their arguments.
+    private bool OpenTicket(ItemGachaDataSet.QVOTicketType type)
+    {
+        foreach (var ticket in m_ticketInfoList)
+        {
+            if (ticket.m_qvoTicketType == type && Open(ticket.m_ticketExpire))
+                return true;
+        }
+        return false;
+    }
 
     public bool isGeneralPremiumTicket() => OpenTicket(ItemGachaDataSet.QVOTicketType.PREMIUM);
 
@@ -95,8 +103,15 @@ public sealed class ItemGachaBadgeInfo
 
     public bool isGeneralNormalTicket() => OpenTicket(ItemGachaDataSet.QVOTicketType.NORMAL);
 
-    public bool isGeneralTicket(int[] ticketIdList) =>
-        m_ticketInfoList.Any(ticket => ticketIdList.Contains(ticket.m_ticketId) && Open(ticket.m_ticketExpire));
+    public bool isGeneralTicket(int[] ticketIdList)
+    {
+        foreach (var ticket in m_ticketInfoList)
+        {
+            if (Array.IndexOf(ticketIdList, ticket.m_ticketId) >= 0 && Open(ticket.m_ticketExpire))
+                return true;
+        }
+        return false;
+    }
 
     public bool expiration() =>
         expirationOfFreePlayFlag()
@@ -113,21 +128,45 @@ public sealed class ItemGachaBadgeInfo
         || m_specialFreeTicketNum >= 1
         || m_ticketInfoList.Any(ticket => Open(ticket.m_ticketExpire));
 
-    public bool isFirstFreeGacha(ItemGachaManager.GachaType type, bool isNewest) =>
-        m_firstFreeInfoList.Any(entry =>
-            entry.m_gachaType == type && Open(entry.m_expire) && (!isNewest || entry.m_isNewest)
-        );
+    public bool isFirstFreeGacha(ItemGachaManager.GachaType type, bool isNewest)
+    {
+        foreach (var entry in m_firstFreeInfoList)
+        {
+            if (entry.m_gachaType == type && Open(entry.m_expire) && (!isNewest || entry.m_isNewest))
+                return true;
+        }
+        return false;
+    }
 
-    public bool isMatchFirstFreeGacha(string gachaId) =>
-        m_firstFreeInfoList.Any(entry => entry.m_gachaId == gachaId && Open(entry.m_expire));
+    public bool isMatchFirstFreeGacha(string gachaId)
+    {
+        foreach (var entry in m_firstFreeInfoList)
+        {
+            if (entry.m_gachaId == gachaId && Open(entry.m_expire))
+                return true;
+        }
+        return false;
+    }
 
-    public bool isSecondHalfGacha(ItemGachaManager.GachaType type, bool isNewest) =>
-        m_secondHalfInfoList.Any(entry =>
-            entry.m_gachaType == type && Open(entry.m_expire) && (!isNewest || entry.m_isNewest)
-        );
+    public bool isSecondHalfGacha(ItemGachaManager.GachaType type, bool isNewest)
+    {
+        foreach (var entry in m_secondHalfInfoList)
+        {
+            if (entry.m_gachaType == type && Open(entry.m_expire) && (!isNewest || entry.m_isNewest))
+                return true;
+        }
+        return false;
+    }
 
-    public bool isMatchSecondHalfGacha(string gachaId) =>
-        m_secondHalfInfoList.Any(entry => entry.m_gachaId == gachaId && Open(entry.m_expire));
+    public bool isMatchSecondHalfGacha(string gachaId)
+    {
+        foreach (var entry in m_secondHalfInfoList)
+        {
+            if (entry.m_gachaId == gachaId && Open(entry.m_expire))
+                return true;
+        }
+        return false;
+    }
 
     public int getMinimumNeedGachaPoint() => m_minimumNeedGachaPoint;
 

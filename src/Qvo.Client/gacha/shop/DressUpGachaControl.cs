@@ -126,19 +126,24 @@ public sealed partial class DressUpGachaControl : Behaviour
     /// <summary>The bonus list's own entries, apart from the lineup's, so that neither list shows the other's prizes.</summary>
     public LineupItemStatus[] m_bonusItemStatusList = [];
 
-    private SceneObject?[] Views =>
-        [
-            m_londingView,
-            m_topView,
-            m_lineupView,
-            m_playRequestWaitView,
-            m_playResultProductionView,
-            m_playResultView,
-            m_bonusRequestWaitView,
-            m_bonusResultView,
-            m_otherGachaListView,
-            m_errorView,
-        ];
+    // The views by mode, from LOADING to ERROR, asked one by one so that looking through them makes no list.
+    private const int ViewCount = (int)Mode.ERROR + 1;
+
+    private SceneObject? ViewAt(int mode) =>
+        (Mode)mode switch
+        {
+            Mode.LOADING => m_londingView,
+            Mode.TOP => m_topView,
+            Mode.LINEUP => m_lineupView,
+            Mode.PLAY_REQUEST_WAIT => m_playRequestWaitView,
+            Mode.PLAY_RESULT_PRODUCTION => m_playResultProductionView,
+            Mode.PLAY_RESULT => m_playResultView,
+            Mode.BONUS_REQUEST_WAIT => m_bonusRequestWaitView,
+            Mode.BONUS_RESULT => m_bonusResultView,
+            Mode.OTHER_GACHA_LIST => m_otherGachaListView,
+            Mode.ERROR => m_errorView,
+            _ => null,
+        };
 
     private ItemGachaDataSet? Records => m_itemGachaMan?.getItemGachaDataSet(m_type);
 
@@ -163,7 +168,7 @@ public sealed partial class DressUpGachaControl : Behaviour
             Mode.PLAY_RESULT => Made(ref m_playResultView, m_playResultViewTemplate, mode, "Result"),
             Mode.BONUS_RESULT => Made(ref m_bonusResultView, m_bonusResultViewTemplate, mode, "BonusResult"),
             Mode.OTHER_GACHA_LIST => Made(ref m_otherGachaListView, m_otherGachaListViewTemplate, mode, "Other"),
-            _ => Views.ElementAtOrDefault((int)mode),
+            _ => ViewAt((int)mode),
         };
 
     // Made active, it wakes as the views made with the screen do, and rests hidden unless it is the one shown.
@@ -225,16 +230,23 @@ public sealed partial class DressUpGachaControl : Behaviour
     }
 
     /// <summary>The view shown now, the first active one.</summary>
-    private SceneObject? getCurrentView() => Views.FirstOrDefault(view => view.Exists() && view.ActiveSelf);
+    private SceneObject? getCurrentView()
+    {
+        for (int mode = 0; mode < ViewCount; mode++)
+        {
+            if (ViewAt(mode) is { } view && view.Exists() && view.ActiveSelf)
+                return view;
+        }
+        return null;
+    }
 
     public SceneObject? ChangeMode(Mode mode)
     {
         var before = getCurrentView();
         m_mode = mode;
         ViewOf(mode);
-        var views = Views;
-        for (int i = 0; i < views.Length; i++)
-            views[i].OrNull()?.SetActive(i == (int)mode && mode is not (Mode.END or Mode.EXIT));
+        for (int i = 0; i < ViewCount; i++)
+            ViewAt(i).OrNull()?.SetActive(i == (int)mode && mode is not (Mode.END or Mode.EXIT));
         if (mode is Mode.PLAY_RESULT or Mode.BONUS_RESULT)
             m_played = true;
         return before;

@@ -104,8 +104,9 @@ public sealed class GachaBadgeControl : Behaviour
     private GachaMenuIconBadge.Badge FreeOne =>
         isLanguageJP() ? GachaMenuIconBadge.Badge.FREE_ONE_JP : GachaMenuIconBadge.Badge.FREE_ONE;
 
-    private int General(ItemGachaBadgeInfo info, Func<bool> ownTest) =>
-        (m_useGachaTicketIdList ? info.isGeneralTicket(m_gachaTicketIdList) : ownTest()) ? 1 : 0;
+    // The test takes the record rather than closing over it, so that asking every frame makes no delegate.
+    private int General(ItemGachaBadgeInfo info, Func<ItemGachaBadgeInfo, bool> ownTest) =>
+        (m_useGachaTicketIdList ? info.isGeneralTicket(m_gachaTicketIdList) : ownTest(info)) ? 1 : 0;
 
     private bool MatchFirstFree(ItemGachaBadgeInfo info) =>
         m_gachaId.Length > 0 && info.isMatchFirstFreeGacha(m_gachaId);
@@ -127,24 +128,32 @@ public sealed class GachaBadgeControl : Behaviour
             || info.isFirstFreeGacha(m_itemGachaType, m_isNewest)
             || MatchFirstFree(info)
                 ? FreeOne
-            : info.m_freeTicketNum + info.m_premiumFreeTicketNum + General(info, info.isGeneralPremiumTicket) > 0 ? Free
+            : info.m_freeTicketNum
+                + info.m_premiumFreeTicketNum
+                + General(info, static each => each.isGeneralPremiumTicket())
+            > 0
+                ? Free
             : HalfPrice(info, m_isNewest) ? GachaMenuIconBadge.Badge.HALF_SALE
             : GachaMenuIconBadge.Badge.OFF,
             GachaType.ITEM_GACHA_PREMIUM_WO_FREE_ONE => MatchFirstFree(info)
                 ? FreeOne
                 : TicketRule(
                     info,
-                    info.m_freeTicketNum + info.m_premiumFreeTicketNum + General(info, info.isGeneralPremiumTicket)
+                    info.m_freeTicketNum
+                        + info.m_premiumFreeTicketNum
+                        + General(info, static each => each.isGeneralPremiumTicket())
                 ),
             GachaType.ITEM_GACHA_NORMAL_WO_FREE_ONE => TicketRule(
                 info,
-                info.m_freeTicketNum + General(info, info.isGeneralNormalTicket)
+                info.m_freeTicketNum + General(info, static each => each.isGeneralNormalTicket())
             ),
             GachaType.SPECIAL => MatchFirstFree(info)
                 ? FreeOne
                 : TicketRule(
                     info,
-                    info.m_freeTicketNum + info.m_specialFreeTicketNum + General(info, info.isGeneralSpecialTicket)
+                    info.m_freeTicketNum
+                        + info.m_specialFreeTicketNum
+                        + General(info, static each => each.isGeneralSpecialTicket())
                 ),
             _ => GachaMenuIconBadge.Badge.OFF,
         };

@@ -45,21 +45,25 @@ public sealed class GachaMenuIconBadge : Behaviour
     public Color m_normalColor = Color.White;
     public Color m_disabledColor = new(0.5f, 0.5f, 0.5f, 1);
 
-    private Sprite?[] Sprites =>
-        [
-            m_badgeNew,
-            m_badgeAlert,
-            m_badgeEvent,
-            m_badgeFever,
-            m_badgeUpdate,
-            m_badgeFree,
-            m_badgeFreeJp,
-            m_badgeFreeOne,
-            m_badgeFreeOneJp,
-            m_badgeNumber1,
-            m_badgeNumber2,
-            m_badgeHalfSale,
-        ];
+    private const int BadgeSprites = 12;
+
+    /// <summary>The sprite of each badge, in the order of <see cref="Badge"/> from <see cref="Badge.NEW"/>.</summary>
+    private Sprite? SpriteAt(int index) =>
+        index switch
+        {
+            0 => m_badgeNew,
+            1 => m_badgeAlert,
+            2 => m_badgeEvent,
+            3 => m_badgeFever,
+            4 => m_badgeUpdate,
+            5 => m_badgeFree,
+            6 => m_badgeFreeJp,
+            7 => m_badgeFreeOne,
+            8 => m_badgeFreeOneJp,
+            9 => m_badgeNumber1,
+            10 => m_badgeNumber2,
+            _ => m_badgeHalfSale,
+        };
 
     public bool isEnabled
     {
@@ -84,8 +88,10 @@ public sealed class GachaMenuIconBadge : Behaviour
             Badge.NUMBER2 => m_badgeNumber2Label,
             _ => null,
         };
+        if (!label.Exists())
+            return;
         string text = m_number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (label.Exists() && label.Text != text)
+        if (label.Text != text)
             label.Text = text;
     }
 
@@ -106,19 +112,18 @@ public sealed class GachaMenuIconBadge : Behaviour
 
     public void SetBadgeActive(Badge badge)
     {
-        var sprites = Sprites;
-        for (int i = 0; i < sprites.Length; i++)
+        for (int i = 0; i < BadgeSprites; i++)
         {
             bool on = (int)badge == i + 1;
-            if (sprites[i].Exists() && sprites[i]!.SceneObject.ActiveSelf != on)
-                sprites[i]!.SceneObject.SetActive(on);
+            if (SpriteAt(i) is { } sprite && sprite.Exists() && sprite.SceneObject.ActiveSelf != on)
+                sprite.SceneObject.SetActive(on);
         }
     }
 
     public void SetBadgeColor(Color color)
     {
-        foreach (var sprite in Sprites)
-            SetSpriteColor(sprite, color);
+        for (int i = 0; i < BadgeSprites; i++)
+            SetSpriteColor(SpriteAt(i), color);
         SetLabelColor(m_badgeNumber1Label, color);
         SetLabelColor(m_badgeNumber2Label, color);
     }
