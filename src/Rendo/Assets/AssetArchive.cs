@@ -433,7 +433,8 @@ public sealed class AssetArchive : EngineObject
             try
             {
                 var saved = new SavedFile(path, bytes.Length, File.GetLastWriteTimeUtc(path));
-                using var file = saved.OpenRead();
+                // The comparison reads in blocks of its own: a buffered stream made a buffer of its own for the last.
+                using var file = saved.OpenUnbuffered();
                 return file.Length == bytes.Length && HoldsSame(file, bytes) && saved.IsUnchanged() ? saved : null;
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -451,9 +452,6 @@ public sealed class AssetArchive : EngineObject
         // For a reader that reads in blocks of its own, with no buffer to allocate each time the file is opened.
         public FileStream OpenUnbuffered() =>
             new(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
-
-        public FileStream OpenRead() =>
-            new(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1 << 14);
 
         private static bool HoldsSame(FileStream file, byte[] bytes)
         {
