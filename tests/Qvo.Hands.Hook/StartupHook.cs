@@ -140,9 +140,16 @@ internal static class StartupHook
             if (Kivi.Root.CameraOf(label.SceneObject.Layer) is not { } camera)
                 continue;
             var area = label.Area;
-            var a = camera.WorldToScreen(label.Transform.TransformPoint(new Vector3(area.Min, 0))).AsVector2();
-            var b = camera.WorldToScreen(label.Transform.TransformPoint(new Vector3(area.Max, 0))).AsVector2();
-            yield return Around(want, Vector2.Min(a, b), Vector2.Max(a, b));
+            var a = camera.WorldToScreen(label.Transform.TransformPoint(new Vector3(area.Min, 0)));
+            var b = camera.WorldToScreen(label.Transform.TransformPoint(new Vector3(area.Max, 0)));
+            // A label behind a camera of the field is not drawn; its corners, mirrored, would still fall on the screen.
+            if (!camera.IsOrthographic && MathF.Min(a.Z, b.Z) <= camera.NearClip)
+                continue;
+            yield return Around(
+                want,
+                Vector2.Min(a.AsVector2(), b.AsVector2()),
+                Vector2.Max(a.AsVector2(), b.AsVector2())
+            );
         }
     }
 

@@ -46,7 +46,11 @@ internal static class Sights
         if (Root.CameraOf(thing.Layer) is not { } camera || Opacity(thing) < FaintestVisible)
             return null;
 
-        var point = camera.WorldToScreen(thing.Get<Widget>()?.WorldCenter() ?? thing.Transform.Position).AsVector2();
+        var seen = camera.WorldToScreen(thing.Get<Widget>()?.WorldCenter() ?? thing.Transform.Position);
+        // What stands behind a camera of the field is not drawn, though its point, mirrored, may fall on the screen.
+        if (!camera.IsOrthographic && seen.Z <= camera.NearClip)
+            return null;
+        var point = seen.AsVector2();
         return camera.PixelRect.Contains(point) ? point : null;
     }
 

@@ -216,6 +216,124 @@ public sealed class ExitPlateScenarios
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Scenario(Width = 480, Height = 800)]
+    public void By_the_pedlar_the_plate_reads_only_in_view_and_clear_of_the_HUD_upright(Player player) =>
+        SwingRoundByThePedlar(player, "upright");
+
+    [Scenario(Width = 600, Height = 1000)]
+    public void By_the_pedlar_the_plate_reads_only_in_view_and_clear_of_the_HUD_upright_larger(Player player) =>
+        SwingRoundByThePedlar(player, "upright-larger");
+
+    [Scenario(Width = 1200, Height = 720)]
+    public void By_the_pedlar_the_plate_reads_only_in_view_and_clear_of_the_HUD_lying_larger(Player player) =>
+        SwingRoundByThePedlar(player, "lying-larger");
+
+    /// <summary>
+    /// At Pell's stall the village's exit lies some way off, behind the view for much of a turn of the camera: swung
+    /// round the character, and then with the game menu's party entries open, the plate is read only while it stands
+    /// in front of the camera, and then wholly on the screen, clear of the own panel, the minimap and the column of
+    /// the menu's icons, and of the menu's entries.
+    /// </summary>
+    private static void SwingRoundByThePedlar(Player player, string shape)
+    {
+        var spot = player.World.Invoke(world =>
+            world.Get<ZoneFeature>().Fields[Zones.Village].Zone.Places["pedlar"].Spot
+        );
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, (int)spot.X + 60, 0, (int)spot.Z - 60, 310));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        var list = Scene.Find("NextMapNameBBList")!;
+        player.WaitUntil(() => list.Transform.Children.Count > 0, 5, "the exit names");
+        player.Wait(2);
+        var plate = list.GetAllInChildren<NextMapNameBB>().Single();
+        var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
+        var faults = new List<string>();
+        var pictured = new HashSet<bool>();
+        void Look(string when)
+        {
+            bool inFront = InFront();
+            bool read = player.VisibleTexts.Contains("Larksong Meadow");
+            if (pictured.Add(inFront))
+                player.Screenshot($"exit-plate-pedlar-{(inFront ? "in-view" : "behind")}-{shape}");
+            if (!inFront)
+            {
+                if (read)
+                    faults.Add($"{when}: the plate behind the camera is read at {Sights.Find("Larksong Meadow")}");
+                return;
+            }
+            if (!plate.m_baseWidget!.SceneObject.IsActive)
+                return;
+            if (!read)
+                faults.Add($"{when}: the plate in front of the camera is not read");
+            var (min, max) = Player.ScreenAreaOf(plate.m_baseWidget!);
+            var area = Rect.FromEdges(min.X, min.Y, max.X, max.Y);
+            var screen = camera.PixelRect;
+            if (
+                area.XMin < screen.XMin
+                || area.XMax > screen.XMax
+                || area.YMin < screen.YMin
+                || area.YMax > screen.YMax
+            )
+                faults.Add($"{when}: the plate at {area} runs off the screen {screen}");
+            var kept = HudParts()
+                .Select(part => (Name: part.SceneObject.Path, Area: AreaOf(part)))
+                .Concat(OwnPanel())
+                .Concat(MenuEntryAreas(player));
+            faults.AddRange(
+                from part in kept
+                where ChatScenarios.Overlap(area, part.Area)
+                select $"{when}: the plate at {area} lies under {part.Name} at {part.Area}"
+            );
+        }
+        bool InFront()
+        {
+            var view = camera.Transform;
+            return Vector3.Dot(plate.Transform.Position - view.Position, view.Forward) > camera.NearClip;
+        }
+        void Turn()
+        {
+            Rendo.InputFeed.Key(Rendo.Key.Q, true);
+            player.Step(5);
+            Rendo.InputFeed.Key(Rendo.Key.Q, false);
+            player.Step(6);
+        }
+        Look("standing");
+        for (int turn = 0; turn < 16; turn++)
+        {
+            Turn();
+            Look($"turn {turn}");
+        }
+        // The menu is opened with the plate in view, as it comes near the figure then.
+        for (int turn = 0; turn < 16 && !InFront(); turn++)
+            Turn();
+        MenuScenarios.OpenLevel(player, MenuScenarios.PartyLevel);
+        player.Wait(1);
+        player.Screenshot("exit-plate-pedlar-party-" + shape);
+        Look("with the party entries");
+        Assert.True(pictured.Count == 2, "the camera's turn left the plate both in front and behind");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(8)));
+    }
+
+    private static Rect AreaOf(Kivi.Widget widget)
+    {
+        var (min, max) = Player.ScreenAreaOf(widget);
+        return Rect.FromEdges(min.X, min.Y, max.X, max.Y);
+    }
+
+    /// <summary>The own panel's name and its HP and MP figures, as drawn.</summary>
+    private static IEnumerable<(string Name, Rect Area)> OwnPanel() =>
+        from text in DrawnTexts.LastAreas
+        where text.Text == "Wren" || text.Text.Contains(" / ", StringComparison.Ordinal)
+        select ($"the own panel's '{text.Text}'", text.Area);
+
+    /// <summary>The game menu's entries while it shows them.</summary>
+    private static IEnumerable<(string Name, Rect Area)> MenuEntryAreas(Player player) =>
+        player.Game.m_controlMode != GameDataSet.CTRLMODE_MENU
+            ? []
+            : from entry in player.Game.m_gameMenu!.m_menuList
+            where entry.m_button is { } icon && !icon.isHidden()
+            select ($"the menu's entry {entry.id:X}", entry.m_button!.getHitTestRect());
+
     private static NextMapNameBB Arrive(
         Player player,
         int zone,
