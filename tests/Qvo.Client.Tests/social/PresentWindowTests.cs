@@ -87,7 +87,7 @@ public sealed class PresentWindowTests : StateTest
         m_window.proceed(1);
         Assert.Equal((DISP_MODE_RECV_RESULT, TCR_ERROR_ETC), (m_window.m_nDispMode, m_window.m_result));
         Assert.Equal([(CLTC_CANCEL, TC_TYPE_USER)], TakeCommands());
-        Assert.Equal("The present could not be handed over.", m_window.m_msInfoDialog.getString());
+        Assert.Equal("The present was not handed over.", m_window.m_msInfoDialog.getString());
         Assert.Equal("The present did not arrive.", SystemLines()[^1]);
     }
 

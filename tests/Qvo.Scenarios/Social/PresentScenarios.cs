@@ -70,7 +70,7 @@ public sealed class PresentScenarios
         player.WaitForText("Give Meadow Tonic ×1 to Bram?", 5);
         player.Tap("Yes");
         // Below the level from which characters give, the world refuses the tonic as one that may not be given.
-        player.WaitForText("The present could not be handed over.", 10);
+        player.WaitForText("The present was not handed over.", 10);
         player.Screenshot("present-not-yet");
         player.Tap("OK");
         player.WaitUntil(() => !Window(player).isOpenLayer(), 5, "the closed window");

@@ -1,0 +1,106 @@
+using Qvo.Client.drawLib;
+using Qvo.Server.Items;
+
+namespace Qvo.Scenarios;
+
+/// <summary>Two real players, each on a client of its own: a present offered and turned down.</summary>
+public sealed class TwoPlayerPresentScenarios
+{
+    /// <summary>
+    /// Wren, lying down, offers Bram, upright, a tonic, and he answers No to the first question. Each is told in
+    /// words that fit their side: Bram that nothing was handed over, not that his No failed, and Wren that he declined;
+    /// and the world's records of both bags are as they were, as is each client's own copy.
+    /// </summary>
+    [Scenario]
+    public void A_present_that_Bram_declines_leaves_both_bags_as_they_were_and_tells_each_side_so(Playthrough game)
+    {
+        game.PlayTogether(
+            host: player =>
+            {
+                var (wren, bram) = Meeting.Host(player);
+                var before = Bags(player, wren, bram);
+                int tonics = player.Carried(Items.Tonic);
+                Meeting.Handover(player, "host-ready", "guest-upright", seconds: 60);
+
+                Meeting.OpenStatus(player, bram, "Bram");
+                player.Tap("Send a present");
+                player.WaitForText("All items", 5);
+                player.Tap("All items");
+                player.WaitForText("Meadow Tonic", 5);
+                player.Tap("Meadow Tonic");
+                var list = player.Game.m_presentWindow.m_itemListDialog;
+                player.WaitUntil(
+                    () => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT,
+                    5,
+                    "the chosen tonic"
+                );
+                player.Tap(list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+                player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
+                player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+                player.WaitForText("Give Meadow Tonic ×1 to Bram?", 5);
+                player.Tap("Yes");
+                player.WaitForText("Waiting for Bram to accept the present...", 10);
+                player.Signal("present-sent");
+
+                player.WaitForText("The present was declined.", 60);
+                FriendScenarios.WaitForLine(player, "The present did not arrive.");
+                player.Screenshot("two-present-declined-giver");
+                player.Tap("OK");
+                player.WaitUntil(() => !player.Game.m_presentWindow.isOpenLayer(), 5, "the closed window");
+
+                var words = Meeting.Handover(player, "giver-told", "receiver-told");
+                Assert.Equal("The present was not handed over.|No present changed hands.", words);
+                player.Wait(1);
+                Assert.Equal(tonics, player.Carried(Items.Tonic));
+                Assert.Equal(before, Bags(player, wren, bram));
+                Meeting.Handover(player, "checked", "guest-done");
+            },
+            guest: player =>
+            {
+                var (wren, bram) = Meeting.Guest(player);
+                player.ChooseScreen(upright: true);
+                int tonics = player.Carried(Items.Tonic);
+                Meeting.Handover(player, "guest-upright", "host-ready", seconds: 60);
+                player.WaitForSignal("present-sent", 90);
+
+                var window = player.Game.m_presentWindow;
+                player.WaitUntil(
+                    () =>
+                        window.m_msInfoDialog is { m_bOpenFlag: true } question
+                        && question.getString() == "Wren would like to give you a present. Will you look at it?",
+                    20,
+                    "Wren's question"
+                );
+                player.Screenshot("two-present-asked-upright");
+                player.Tap("No");
+                player.WaitUntil(
+                    () => window.m_nDispMode == CPresentWindow.DISP_MODE_RECV_RESULT,
+                    10,
+                    "the answer to his No"
+                );
+                string told = window.m_msInfoDialog.getString();
+                string line = FriendScenarios
+                    .Lines(player.Game, Qvo.Client.zrMobile.CMessageWindow.MESSAGETYPE_SYSTEM)
+                    .Last();
+                player.Screenshot("two-present-declined-receiver-upright");
+                player.Tap("OK");
+                player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+                player.WaitForSignal("giver-told", 60);
+                player.Signal("receiver-told", $"{told}|{line}");
+                Assert.Equal(tonics, player.Carried(Items.Tonic));
+                Meeting.Handover(player, "guest-done", "checked");
+            }
+        );
+    }
+
+    /// <summary>Every row of both characters' bags in the world's records, in order.</summary>
+    private static string Bags(Player player, int wren, int bram) =>
+        player.World.Invoke(world =>
+            string.Join(
+                "; ",
+                from id in new[] { wren, bram }
+                from stack in world.Get<ItemFeature>().Store.Load(id).OrderBy(stack => stack.Id)
+                select $"{id}: {stack}"
+            )
+        );
+}
