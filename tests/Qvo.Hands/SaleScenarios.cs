@@ -34,7 +34,7 @@ public sealed class SaleScenarios
                     game.TapAt(new(game.Sight.Width / 2f, game.Sight.Height / 6f));
                 }
                 game.TapOn("Show me your wares");
-                game.TapOn("Sell several");
+                game.TapOn("Bulk sale");
                 game.TapOn("All items");
                 game.WaitForText("Meadow Tonic", s_patience);
                 Hands.Pause(1);

@@ -68,7 +68,7 @@ public sealed class ContentGuideScenarios
         VendorScenarios.SetMoney(player, 100);
         player.WaitUntil(() => player.Status.nMoney == 100, 10, "the purse");
         Greet(player, bram, "Yes");
-        player.WaitForText("Sell several", 10);
+        player.WaitForText("Bulk sale", 10);
         player.Tap("Buy");
         player.WaitForText("Mint Tonic", 10);
         VendorScenarios.Choose(player, "Mint Tonic");

@@ -27,7 +27,7 @@ public sealed class VendorScenarios
     {
         NpcTalkScenarios.TalkToChoices(player, tilly, "Welcome to the Bramblewick");
         player.Tap("Show me your wares");
-        player.WaitForText("Sell several", 10);
+        player.WaitForText("Bulk sale", 10);
     }
 
     /// <summary>Taps the middle of a self-drawn touch area.</summary>
@@ -308,7 +308,7 @@ public sealed class VendorScenarios
         player.WaitUntil(() => player.Game.BagItems.Any(item => item.nItemSrcId == TinkersKit), 10, "the new things");
         int money = player.Status.nMoney;
 
-        player.Tap("Sell several");
+        player.Tap("Bulk sale");
         player.WaitForText("All items", 10);
         player.Tap("All items");
         player.WaitForText("Straw Hat", 10);
@@ -327,7 +327,7 @@ public sealed class VendorScenarios
         // A ring among them asks once more.
         player.WaitForText("A ring is among them.", 5);
         player.Tap("Yes");
-        player.WaitForText("Sell several done.", 10);
+        player.WaitForText("Bulk sale done.", 10);
         player.Tap("OK");
         player.WaitUntil(() => player.Status.nMoney == money + 10 + 20 + 25, 10, "the money of the sale");
         player.Screenshot("vendor-sold");
@@ -347,7 +347,7 @@ public sealed class VendorScenarios
         player.WaitUntil(() => player.Game.BagItems.Any(item => item.nItemSrcId == StrawHat), 10, "the hat");
         int money = player.Status.nMoney;
 
-        player.Tap("Sell several");
+        player.Tap("Bulk sale");
         player.WaitForText("All items", 10);
         player.Tap("All items");
         player.WaitForText("Straw Hat", 10);
@@ -359,7 +359,7 @@ public sealed class VendorScenarios
         Assert.DoesNotContain("items?", player.VisibleTexts);
         player.Screenshot("vendor-bulk-confirm-one");
         player.Tap("Yes");
-        player.WaitForText("Sell several done.", 10);
+        player.WaitForText("Bulk sale done.", 10);
         player.Tap("OK");
         player.WaitUntil(() => player.Status.nMoney == money + 10, 10, "the money of the sale");
         LeaveStore(player);
@@ -369,7 +369,7 @@ public sealed class VendorScenarios
     public void The_return_of_the_dress_up_kinds_steps_back_to_the_kinds_before_it_leaves_the_list(Player player)
     {
         OpenStore(player);
-        player.Tap("Sell several");
+        player.Tap("Bulk sale");
         player.WaitForText("All items", 10);
         var list = List(player);
         int dressUp = Array.FindIndex(list.m_itemList!, row => row?.stName == "Dress-up");

@@ -34,7 +34,7 @@ public sealed class FullDiskScenarios
                     throw new SqliteException("database or disk is full", 13);
             }
         );
-        player.Tap("Sell several");
+        player.Tap("Bulk sale");
         player.WaitForText("All items", 10);
         player.Tap("All items");
         player.WaitForText("Straw Hat", 10);
@@ -46,7 +46,7 @@ public sealed class FullDiskScenarios
 
         player.WaitForText("could not store that", 15);
         player.Screenshot("full-disk-sale-refused");
-        Assert.DoesNotContain("Sell several done.", player.VisibleTexts);
+        Assert.DoesNotContain("Bulk sale done.", player.VisibleTexts);
         var (kept, purse) = (Stored(player, character).HasHat, Stored(player, character).Money);
         Assert.True(kept, "the hat left the stored bag");
         Assert.Equal(money, purse);
