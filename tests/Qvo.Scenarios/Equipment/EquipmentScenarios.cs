@@ -187,6 +187,11 @@ public sealed class EquipmentScenarios
         Assert.NotEqual(GameDataSet.CTRLMODE_MENU, game.m_controlMode);
         player.Wait(2);
 
+        // The button is named as the window it opens is titled, and as the menu's Forge names it.
+        var charge = Scene
+            .FindAll<Kivi.Label>()
+            .Single(label => label.SceneObject.IsActive && label.SceneObject.Path.Contains("/Top/Charge/"));
+        Assert.Equal("Repair", charge.Text);
         player.Tap("Top/Charge");
         player.WaitUntil(() => game.m_repairWindow.isOpenLayer(), 5, "the charge screen");
         // Opened from here, it charges as the menu's charge does and remembers where it came from.
