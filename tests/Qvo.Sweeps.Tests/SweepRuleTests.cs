@@ -201,6 +201,39 @@ public sealed class SweepRuleTests : IDisposable
     }
 
     [Fact]
+    public void A_world_record_s_key_sets_only_the_member_of_the_type_the_file_is_read_as()
+    {
+        var world = CSharpCompilation.Create(
+            "Qvo.Server",
+            [
+                CSharpSyntaxTree.ParseText(
+                    """
+                    public class Files { public T Add<T>(string name) where T : new() => new T(); }
+                    public class Load { public void Read(Files files) => files.Add<Goods>("goods.yaml"); }
+                    public class Goods { public string Sign { get; set; } = ""; public System.Collections.Generic.List<Good> Items { get; set; } = new(); }
+                    public class Good { public int Price { get; set; } public int Motion { get; set; } }
+                    public class Stall { public int Price { get; set; } }
+                    """
+                ),
+            ],
+            [MetadataReference.CreateFromFile(typeof(object).Assembly.Location)],
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary)
+        );
+        Write(
+            "content/world/goods.yaml",
+            "# Stall.price is named in this comment only.\nsign: Motion\nitems:\n  - { price: 5 }\n"
+        );
+        Directory.CreateDirectory(Path.Combine(m_root, "src", "Qvo.Content"));
+        var bindings = new TemplateBindings(m_root, [world]);
+        ISymbol Of(string type, string name) => world.GetTypeByMetadataName(type)!.GetMembers(name).Single();
+
+        Assert.True(bindings.Sets(Of("Good", "Price"))); // a record in the list that the file's type holds
+        Assert.True(bindings.Sets(Of("Goods", "Sign")));
+        Assert.False(bindings.Sets(Of("Good", "Motion"))); // a value of the file, not a key
+        Assert.False(bindings.Sets(Of("Stall", "Price"))); // a key of another type of the world
+    }
+
+    [Fact]
     public void A_line_of_a_list_that_names_nothing_found_fails_the_sweep_with_its_line()
     {
         Write(

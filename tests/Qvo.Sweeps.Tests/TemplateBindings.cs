@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
 using YamlDotNet.RepresentationModel;
 
 namespace Qvo.Sweeps.Tests;
@@ -10,8 +11,8 @@ namespace Qvo.Sweeps.Tests;
 /// that it names, so a key there writes that class's member alone; a handler or an event name among the values may be
 /// any method of the object or its ancestors, so those stand for every class. Comments name nothing. A key within a
 /// member's value sets a member of that member's type, where the code gives it. A cut scene's component and a clip's
-/// track name their class too. The world's records name members of the world's own types, word by word; the maps' and
-/// models' are the content builder's own, and the keys that it writes into templates are read from its code.
+/// track name their class too. A record file of the world sets the members of the type that the world reads it as; the
+/// maps' and models' are the content builder's own, and the keys that it writes into templates are read from its code.
 /// </summary>
 public sealed partial class TemplateBindings
 {
@@ -47,6 +48,9 @@ public sealed partial class TemplateBindings
     // Keys and words of the world's records, which only the world reads: members of the world's own types.
     private readonly HashSet<string> m_worldMember = new(StringComparer.Ordinal);
 
+    // Where a key goes whose type the code leaves open: any class's member, or the world's in its own records.
+    private HashSet<string> m_openKeys;
+
     // Words among the values: handlers, events and messages, by any class's method.
     private readonly HashSet<string> m_handlers = new(StringComparer.Ordinal);
 
@@ -58,19 +62,24 @@ public sealed partial class TemplateBindings
 
     public TemplateBindings(string root, IEnumerable<Compilation> code)
     {
+        m_openKeys = m_anyMember;
         m_types = code.SelectMany(compilation => AllTypes(compilation.Assembly.GlobalNamespace))
             .GroupBy(type => type.Name, StringComparer.Ordinal)
             .ToDictionary(group => group.Key, group => group.ToList(), StringComparer.Ordinal);
         string content = Path.Combine(root, "content");
         string templates = Path.Combine(content, "resources");
         string world = Path.Combine(content, "world");
+        var records = RecordTypes(code);
         foreach (string file in Directory.EnumerateFiles(content, "*.yaml", SearchOption.AllDirectories))
         {
             if (file.StartsWith(templates + Path.DirectorySeparatorChar, StringComparison.Ordinal) && Template(file))
                 continue;
             // The world reads its records; the content builder reads the maps' and models' into records of its own, and
             // what it writes of them into templates is found below.
-            if (file.StartsWith(world + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            if (
+                file.StartsWith(world + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+                && !(records.TryGetValue(Path.GetFileName(file), out var type) && Record(file, type))
+            )
                 Words(Uncommented(File.ReadAllText(file)), m_worldMember);
             Values(file);
         }
@@ -250,7 +259,7 @@ public sealed partial class TemplateBindings
             return entries;
         if (shape.Types is not { } types)
         {
-            m_anyMember.Add(key);
+            m_openKeys.Add(key);
             return Shape.Any;
         }
         foreach (var type in types)
@@ -359,6 +368,60 @@ public sealed partial class TemplateBindings
                 continue;
             Words(value, m_handlers);
         }
+    }
+
+    // The world's record files by the type that each is read as: a call of Add<T>("name.yaml").
+    private static Dictionary<string, ITypeSymbol> RecordTypes(IEnumerable<Compilation> code)
+    {
+        var types = new Dictionary<string, ITypeSymbol>(StringComparer.Ordinal);
+        foreach (var compilation in code)
+        {
+            foreach (var tree in compilation.SyntaxTrees)
+            {
+                var root = tree.GetRoot();
+                if (!root.ToString().Contains(".yaml\"", StringComparison.Ordinal))
+                    continue;
+                SemanticModel? model = null;
+                foreach (var call in root.DescendantNodes().OfType<InvocationExpressionSyntax>())
+                {
+                    if (
+                        call.Expression
+                            is MemberAccessExpressionSyntax { Name: GenericNameSyntax { Identifier.Text: "Add" } name }
+                        && call.ArgumentList.Arguments is [{ Expression: LiteralExpressionSyntax literal }]
+                        && literal.Token.ValueText.EndsWith(".yaml", StringComparison.Ordinal)
+                        && name.TypeArgumentList.Arguments is [var argument]
+                    )
+                    {
+                        model ??= compilation.GetSemanticModel(tree);
+                        if (model.GetTypeInfo(argument).Type is { } type)
+                            types[literal.Token.ValueText] = type;
+                    }
+                }
+            }
+        }
+        return types;
+    }
+
+    // A record file of the world: its keys are the members of the type it is read as, and of their types in turn; where
+    // the type leaves a key open, it may be any of the world's members. False where it does not parse.
+    private bool Record(string file, ITypeSymbol type)
+    {
+        var stream = new YamlStream();
+        try
+        {
+            using var reader = new StringReader(File.ReadAllText(file));
+            stream.Load(reader);
+        }
+        catch (YamlDotNet.Core.YamlException)
+        {
+            return false;
+        }
+        var open = m_openKeys;
+        m_openKeys = m_worldMember;
+        foreach (var document in stream.Documents)
+            Nested(document.RootNode, ShapeOf(type));
+        m_openKeys = open;
+        return true;
     }
 
     // A cut scene: a tree of objects whose components give their kind and, beside it, the members they set. The values
