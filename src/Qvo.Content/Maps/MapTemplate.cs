@@ -27,6 +27,12 @@ internal sealed class MapTemplate
     private const int ChunkCells = 4;
     private const int WheelFrames = 180;
 
+    /// <summary>
+    /// The least cosine between a face of the ground and the sun for the ground to be left out of the shadow map: a
+    /// margin over facing the sun at all, for the map's texels and the lift of the surfaces that look it up.
+    /// </summary>
+    private const float SunFacingShadowsNothing = 0.1f;
+
     /// <summary>Trees nearer the open than this fade while they hide the player; those farther out are solid.</summary>
     private const float FadingReach = 130;
 
@@ -99,10 +105,34 @@ internal sealed class MapTemplate
         CellGrid
             .Square(0, _zone.Terrain.Cells)
             .GroupBy(cell => Chunk(new Vector2(cell.X, cell.Z) * CellGrid.Cell))
-            .Select(chunk => new ModelNode($"ground_{chunk.Key}")
+            .Select(chunk =>
             {
-                Mesh = [new(_zone.Terrain.ThinnedGround(chunk), finish)],
+                var ground = _zone.Terrain.ThinnedGround(chunk);
+                // The client reads the marker as: casts no shadow, receives them.
+                string shadow = ShadowsNothing(ground, _zone.Air.SunDirection) ? "_setshadow_0_1" : "";
+                return new ModelNode($"ground_{chunk.Key}{shadow}") { Mesh = [new(ground, finish)] };
             });
+
+    /// <summary>
+    /// Whether ground throws no shadow on anything that stands on it or on itself: every face looks up and towards the
+    /// sun, so that the ground rises more gently towards the sun than its light falls, and a ray to the sun from any
+    /// point on or above it stays above it. Such ground darkens nothing in the shadow map, and is left out of it.
+    /// </summary>
+    internal static bool ShadowsNothing(Geometry ground, Vector3 sunDirection)
+    {
+        foreach (var (a, b, c) in ground.Triangles)
+        {
+            var face = Vector3.Cross(b.Position - a.Position, c.Position - a.Position);
+            float length = face.Length();
+            if (length == 0)
+                continue;
+            var normal = face / length;
+            if (normal.Y <= 0 || Vector3.Dot(normal, -sunDirection) < SunFacingShadowsNothing)
+                return false;
+        }
+
+        return true;
+    }
 
     private ModelNode[] Water(Finish finish) =>
         _zone.Terrain.Water() is { IsEmpty: false } water

@@ -20,6 +20,9 @@ public sealed class MapTests
     private const int Meadow = 2001;
     private const int Wood = 3001;
     private const float TallestUndergrowth = 120;
+
+    /// <summary>The maps after which a caster that stands still is drawn as one.</summary>
+    private const int KeptAfterMaps = 16;
     private static readonly string[] Trees = ["oak_", "cherry_", "pine_"];
 
     [Theory]
@@ -251,6 +254,53 @@ public sealed class MapTests
             return map.GetAllInChildren<Renderer>()
                 .Where(each => frustum.Intersects(each.Bounds))
                 .Sum(Studio.Triangles);
+        }
+    }
+
+    /// <summary>
+    /// The ground is marked to throw no shadow, and from every named place, looking four ways over the shoulder, the
+    /// picture is the same whether it throws its shadow or not; what stands on it still throws its own.
+    /// </summary>
+    [Theory]
+    [InlineData(Village)]
+    [InlineData(Meadow)]
+    [InlineData(Wood)]
+    public void The_ground_throws_no_shadow_that_would_show(int zone)
+    {
+        using var studio = new Studio(400, 240);
+        (Quality.HasShadows, Quality.ShadowResolution, Quality.ShadowCascades) = (true, 1, 2);
+        var map = studio.Map(zone);
+        // The wheels stand still, so that the pictures differ in their shadows alone.
+        map.GetAllInChildren<ClipPlayer>().ForEach(player => player.Enabled = false);
+        var renderers = map.GetAllInChildren<Renderer>();
+        var ground = renderers.Where(each => each.SceneObject.Name.StartsWith("ground_", StringComparison.Ordinal));
+        Assert.All(
+            ground,
+            chunk => Assert.EndsWith("_setshadow_0_1", chunk.SceneObject.Name, StringComparison.Ordinal)
+        );
+
+        var views = Survey(zone)["places"]!
+            .AsObject()
+            .SelectMany(_ => (float[])[0, 90, 180, 270], (place, yaw) => (place.Key, Yaw: yaw))
+            .ToList();
+        LookOverShoulder(studio, Place(zone, views[0].Key), views[0].Yaw);
+        Assert.False(Shoot(casters: []).SequenceEqual(Shoot(casters: renderers)), "no shadow shows at all");
+        foreach (var (place, yaw) in views)
+        {
+            LookOverShoulder(studio, Place(zone, place), yaw);
+            var cast = Shoot(casters: renderers);
+            var bare = Shoot(casters: renderers.Except(ground));
+            Assert.True(cast.SequenceEqual(bare), $"{place}, {yaw} degrees round");
+        }
+
+        Color32[] Shoot(IEnumerable<Renderer> casters)
+        {
+            var casting = casters.ToHashSet();
+            foreach (var renderer in renderers)
+                renderer.CastsShadows = casting.Contains(renderer);
+            // Casters that have stood a while are drawn into the map as those that move are not, which can move a texel.
+            studio.Engine.Step(KeptAfterMaps);
+            return studio.Engine.Capture().GetPixels().ToArray();
         }
     }
 
