@@ -147,6 +147,11 @@ public abstract class ImageWidget : Widget
         // Off the pixel grid a cut corner would fall elsewhere among the pixels than the whole quad's, and the texels
         // would be looked up a little apart.
         Area shown = Filled is null && LeavesOutClear && IsOnPixelGrid ? ShownPart : Whole;
+        if (shown == Whole)
+        {
+            geometry.AddQuad(area, uv, DrawColor);
+            return;
+        }
         if (shown.Width <= 0 || shown.Height <= 0)
             return;
 
