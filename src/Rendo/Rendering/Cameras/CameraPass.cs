@@ -288,17 +288,26 @@ internal sealed class CameraPass(Camera camera)
     {
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
+        // How far the corners of the near plane lie from the eye: a box farther than that is wholly beyond the plane.
+        var half = camera.HalfSizeAt(1);
+        var nearReach = new Vector3(camera.NearClip * MathF.Sqrt(1 + half.LengthSquared()));
         foreach (var renderer in m_seen)
         {
             if (renderer.MeshFor(camera) is not { SubMeshCount: > 0 } mesh || !mesh.Exists())
                 continue;
 
-            var offset = renderer.Bounds.Center - eye;
+            var box = renderer.Bounds;
+            var offset = box.Center - eye;
+            bool isSeenFromOutside =
+                !camera.IsOrthographic
+                && renderer is MeshRenderer
+                && Vector3.GreaterThanAny(Vector3.Abs(offset), box.Extents + nearReach);
             m_draws.Add(
                 renderer,
                 mesh,
                 camera.IsOrthographic ? Vector3.Dot(offset, forward) : offset.Length(),
-                isShadowed
+                isShadowed,
+                isSeenFromOutside
             );
         }
 

@@ -61,8 +61,17 @@ internal sealed class DrawList
         s_holding.Remove(this);
     }
 
-    /// <summary>Adds every pass of every sub-mesh. Materials beyond the last sub-mesh draw that one again.</summary>
-    public void Add(Renderer renderer, Mesh mesh, float distance, bool isShadowed)
+    /// <summary>
+    /// Switched off, a solid pass that culls no faces draws the back faces of closed meshes too, to compare pictures.
+    /// </summary>
+    internal static bool CullsHiddenBackFaces { get; set; } = true;
+
+    /// <summary>
+    /// Adds every pass of every sub-mesh. Materials beyond the last sub-mesh draw that one again. Seen from outside
+    /// (the camera and its near plane clear of the renderer's box), a closed sub-mesh shows none of its back faces
+    /// where nothing of it is dropped or blended, so a pass that culls no faces leaves them out there.
+    /// </summary>
+    public void Add(Renderer renderer, Mesh mesh, float distance, bool isShadowed, bool isSeenFromOutside = false)
     {
         var materials = renderer.MaterialSlots;
         var toWorld = renderer.MeshToWorld;
@@ -85,12 +94,15 @@ internal sealed class DrawList
                 continue;
 
             // What the passes' kinds are made of is looked up once for them all.
-            bool merges = Merges && opacity >= 1 && call.ValueOf("_ClipRange") == Vector4.Zero;
-            var texture = merges ? call.TextureOf(Material.MainTextureProperty) : null;
+            bool isSolid = opacity >= 1 && call.ValueOf("_ClipRange") == Vector4.Zero;
+            bool merges = Merges && isSolid;
+            bool mayCull = CullsHiddenBackFaces && isSeenFromOutside && isSolid;
+            var texture = merges || mayCull ? call.TextureOf(Material.MainTextureProperty) : null;
             int queue = opacity < 1 ? Math.Max(material.RenderQueue, RenderQueues.Transparent) : material.RenderQueue;
             foreach (var pass in material.Shader.Passes)
             {
-                var passCall = call with { Pass = pass, IsFading = opacity < 1 };
+                bool culls = mayCull && HidesBackFaces(pass, texture) && mesh.IsClosed(call.SubMesh);
+                var passCall = call with { Pass = culls ? pass.BackCulled : pass, IsFading = opacity < 1 };
                 int passQueue = queue + pass.QueueOffset;
                 Add(passCall, renderer.SortingOrder, passQueue, distance, renderer.InstanceId);
                 if (merges && MayMerge(passCall, passQueue))
@@ -154,6 +166,14 @@ internal sealed class DrawList
             m_instances[i] = m_instances[i] with { Count = 0 };
         m_places.Clear();
     }
+
+    /// <summary>
+    /// A surface pass that culls nothing and draws solid, depth tested and written, dropping no texel of its main
+    /// texture: where it draws a closed mesh, the mesh's front faces hide its back faces.
+    /// </summary>
+    private static bool HidesBackFaces(ShaderPass pass, Texture? texture) =>
+        pass is { Source: "Surface", Cull: CullMode.None, Blend: BlendMode.Replace, DepthTest: true, DepthWrite: true }
+        && !(pass.Cutout && texture is { IsOpaque: false });
 
     /// <summary>
     /// A solid draw that writes and tests depth, drawn in the opaque queues; the caller knows it is clipped nowhere.

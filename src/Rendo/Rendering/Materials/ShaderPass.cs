@@ -43,4 +43,20 @@ internal sealed class ShaderPass
             return m_uniforms;
         }
     }
+
+    /// <summary>The same pass leaving out the back faces, for a pass that culls none: one for each pass.</summary>
+    internal ShaderPass BackCulled =>
+        field ??= new ShaderPass
+        {
+            Source = Source,
+            Defines = Defines,
+            Blend = Blend,
+            Cull = CullMode.Back,
+            DepthTest = DepthTest,
+            DepthWrite = DepthWrite,
+            DepthBias = DepthBias,
+            Cutout = Cutout,
+            ReceivesShadows = ReceivesShadows,
+            QueueOffset = QueueOffset,
+        };
 }
