@@ -65,6 +65,28 @@ public sealed class FieldButtonTests : StateTest
         Assert.Null(State.m_exclusiveLayer);
     }
 
+    // The request buttons are drawn every frame of the field, shown or, under a flag that hides them, not.
+    [Fact]
+    public void Drawing_the_party_and_trade_request_buttons_allocates_nothing()
+    {
+        State.m_myStatus.nHP = State.m_myStatus.nMaxHP = 100;
+        State.m_PartyManageInfo.setInviteBoss("Bram", "Old Ogre");
+        var g = new Qvo.Client.drawLib.Graphics();
+
+        void Draw(int flags)
+        {
+            State.m_PartyManageInfo.draw(g, false, flags);
+            State.m_TradeManageInfo.draw(g, false, flags);
+        }
+
+        Draw(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 30; frame++)
+            Draw(frame % 2 == 0 ? 0 : 0x8);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void The_escape_button_reports_the_battle_left()
     {

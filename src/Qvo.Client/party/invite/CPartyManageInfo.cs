@@ -134,11 +134,14 @@ public sealed class CPartyManageInfo : PROTOCOL_ID
 
     public void setIconPosition() => RequestButton.Place(m_PartyButton);
 
+    // Made once: the button is drawn every frame of the field.
+    private Action? m_letGoButton;
+
     public void draw(Graphics g, bool glock, int dcFlags) =>
         RequestButton.Show(
             m_PartyButton,
-            () => isOpenKeyEnable() && m_inviteResultMenuStack && (dcFlags & HideButtons) == 0,
-            resetPartyButton
+            isOpenKeyEnable() && m_inviteResultMenuStack && (dcFlags & HideButtons) == 0,
+            m_letGoButton ??= resetPartyButton
         );
 
     public bool isOpenKeyEnable()

@@ -48,11 +48,11 @@ public static class RequestButton
     /// Shows the button for this frame, or hides it and lets go of a touch that was on it. While the own character lies
     /// dead the death screen's words stand where the button would, so the request waits behind them unseen.
     /// </summary>
-    public static void Show(GuiElement? button, Func<bool> wanted, Action letGo)
+    public static void Show(GuiElement? button, bool wanted, Action letGo)
     {
         if (button?.sprite is not { } sprite)
             return;
-        if (!wanted() || InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.isDeadProc() == true)
+        if (!wanted || InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.isDeadProc() == true)
         {
             sprite.hidden = 1;
             letGo();

@@ -117,11 +117,14 @@ public sealed class CTradeManageInfo
 
     public void setIconPosition() => RequestButton.Place(m_TradeButton);
 
+    // Made once: the button is drawn every frame of the field.
+    private Action? m_letGoButton;
+
     public void draw(Graphics g, bool glock, int dcFlags) =>
         RequestButton.Show(
             m_TradeButton,
-            () => isOpenKeyEnable() && m_requestFlag && (dcFlags & HideButtons) == 0,
-            resetButton
+            isOpenKeyEnable() && m_requestFlag && (dcFlags & HideButtons) == 0,
+            m_letGoButton ??= resetButton
         );
 
     public bool isOpenKeyEnable()
