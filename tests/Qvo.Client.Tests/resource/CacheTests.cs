@@ -104,6 +104,21 @@ public sealed class CacheTests : IDisposable
         Assert.Empty(m_engine.TakeErrors());
     }
 
+    // The tracker of downloaded objects runs every frame of the field, mostly with nothing to do.
+    [Fact]
+    public void A_frame_of_the_download_tracker_with_nothing_due_allocates_nothing()
+    {
+        var tracker = DownloadResourceInfoManager.getInstance();
+        for (int frame = 0; frame < 20; frame++)
+            tracker.proceed(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 30; frame++)
+            tracker.proceed(1);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static (SoundClip Piece, WeakReference Bytes) Downloaded(string id, short[] samples)
     {

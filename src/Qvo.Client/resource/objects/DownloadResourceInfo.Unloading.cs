@@ -60,7 +60,9 @@ public partial class DownloadResourceInfo
             m_deleteAsyncOpList.Add(id);
             NoteRelease(id);
         }
-        m_deleteAsyncOpList.ForEach(id => queue.Remove(id));
+        // A loop rather than a delegate over the queue, which was made three times a frame for nothing to remove.
+        foreach (string id in m_deleteAsyncOpList)
+            queue.Remove(id);
         m_deleteAsyncOpList.Clear();
     }
 

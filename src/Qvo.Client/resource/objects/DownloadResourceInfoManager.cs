@@ -148,8 +148,9 @@ public sealed class DownloadResourceInfoManager
 
     private void DeleteDueObjects()
     {
-        foreach (var unused in m_deleteResources.Values.Select(entry => entry.m_dlRes))
+        foreach (var entry in m_deleteResources.Values)
         {
+            var unused = entry.m_dlRes;
             unused.addDelElapsedTime(DeletionPacer.StepSeconds);
             if ((unused.delElapsedTime > GraceSeconds || unused.fastReleaseHintFlag) && m_pacer.TryDelete())
                 Unload(unused, nameof(proceed));
