@@ -6,9 +6,16 @@ namespace Qvo.Scenarios;
 public sealed class HudPictureScenarios
 {
     [Scenario]
-    public void The_hud_drawn_without_the_clear_parts_of_its_pictures_looks_as_drawn_whole(Player player)
+    public void The_hud_drawn_without_the_clear_parts_of_its_pictures_looks_as_drawn_whole(Player player) =>
+        DrawnBothWays(player, upright: false);
+
+    [Scenario]
+    public void Upright_the_hud_drawn_without_the_clear_parts_of_its_pictures_looks_as_drawn_whole(Player player) =>
+        DrawnBothWays(player, upright: true);
+
+    private static void DrawnBothWays(Player player, bool upright)
     {
-        WorldScenarios.StandInTheVillage(player, 7450, 6450, 90, upright: false);
+        WorldScenarios.StandInTheVillage(player, 7450, 6450, 90, upright);
         try
         {
             // One moment drawn twice, with nothing stepped in between, so that only the pictures' geometry differs.
