@@ -185,6 +185,47 @@ public sealed class SuggestedPeopleScenarios
         );
 
     /// <summary>
+    /// The elder stands before the character, named on the button with its talk bubble, and steps to a place a little
+    /// behind its shoulder, where the button lets go of her. Return, pressed as the player sees the button turn
+    /// plain, was meant for her name, and talks to her.
+    /// </summary>
+    [Fact]
+    public void Return_as_the_elder_steps_behind_the_shoulder_talks_to_her() =>
+        Sitting.Play(
+            "suggested-elder-behind-shoulder",
+            WindowShape.Upright,
+            sitting =>
+            {
+                const int east = 80;
+                var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, ElderMaud, east));
+                game.Want(TalkBubble);
+                bool Named() =>
+                    game.Sight.Wanted.Any(seen => seen.Text == TalkBubble) && OnTheButton(game, "Elder Maud");
+                Hands.WaitUntil(Named, TimeSpan.FromSeconds(30), "the elder on the button with its talk bubble");
+                game.Screenshot("suggested-elder-before-the-shoulder-upright");
+
+                // Wren looks west at her; 100 degrees round from there, 35 away, is a step behind her shoulder.
+                sitting.World.Invoke(world =>
+                {
+                    var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
+                    var maud = world
+                        .Get<ZoneFeature>()
+                        .Fields[traveller.Zone.Id]
+                        .Mobiles.First(m => m.Group == FieldObject.NpcGroup && m.Model == ElderMaud);
+                    var (sin, cos) = MathF.SinCos(float.DegreesToRadians(100));
+                    maud.Spot = maud.Goal = new FieldPoint(traveller.Spot.X - 35 * cos, traveller.Spot.Z - 35 * sin);
+                    maud.JumpCounter++;
+                });
+                Hands.WaitUntil(() => !Named(), s_patience, "the button letting go of the elder behind the shoulder");
+                game.Key("Return");
+                game.WaitForText("Ah, a new face", s_patience);
+                game.Screenshot("suggested-elder-behind-the-shoulder-talks-upright");
+            }
+        );
+
+    private const int ElderMaud = 2001;
+
+    /// <summary>
     /// A find that beats what is worn asks to be put on, as a hat of the meadow's slimes may: the player puts it on and
     /// taps the result away. True while there was a question to answer.
     /// </summary>

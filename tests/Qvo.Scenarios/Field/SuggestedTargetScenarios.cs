@@ -1,3 +1,4 @@
+using Qvo.Client.bz3d;
 using Qvo.Client.bzRendo;
 using Qvo.Client.polygonLib;
 using Qvo.Client.util;
@@ -74,6 +75,72 @@ public sealed class SuggestedTargetScenarios
         player.WaitForText("Back already", 20);
         player.Screenshot("suggested-elder-after-hunt-talks");
     }
+
+    /// <summary>
+    /// The elder stands by the character, named on the button with its talk bubble, and the character turns so that
+    /// she stands a step behind its shoulder, where the automatic choice lets go of her. Return pressed as the button
+    /// lets go, meant for the name the player saw, talks to her; pressed long after the button turned plain, it does
+    /// nothing to her.
+    /// </summary>
+    [Scenario]
+    public void Return_as_the_button_lets_go_of_the_elder_behind_the_shoulder_still_talks_to_her(Player player)
+    {
+        var maud = NpcTalkScenarios.StandBeside(player, Maud);
+        var elder = Objects.getChara(maud.Group, maud.Id)!;
+        var talks = InstanceManager.get<CNpcManager>(INSTANCEID.NPC_MANAGER);
+        var game = player.Game;
+        var info = Scene.FindAll<ActionButtonInfo>().Single();
+        string Named() => string.Concat(info.SceneObject.GetAllInChildren<Kivi.Label>().Select(label => label.Text));
+
+        void Face(float degreesFromHer)
+        {
+            var toHer = elder.m_nowPos.Value - game.m_myPos.Value;
+            var f = Vector3.Transform(
+                Vector3.Normalize(toHer with { Y = 0 }),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(degreesFromHer))
+            );
+            // The own character's control turns the model each frame to the facing that it holds.
+            InstanceManager
+                .get<Qvo.Client.gameMainParts.MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+                .controlData.rotation = Rotations.Look(f);
+            T3DMath.createMatrix(
+                new Vector3D(Vector3.Cross(f, -Vector3.UnitY)),
+                new Vector3D(Vector3.UnitY),
+                new Vector3D(f),
+                game.m_myWorld
+            );
+        }
+        void TurnFromHerName()
+        {
+            Face(0);
+            player.WaitUntil(
+                () => Named().Contains("Elder Maud") && game.m_tgtActMode == GameDataSet.TGTACT_MODE_TALK_NPC,
+                10,
+                "the elder on the button with its talk bubble"
+            );
+            // A step behind the shoulder: the half ahead of the character no longer holds her.
+            Face(100);
+            for (int frame = 0; Objects.getSelect() == elder; frame++)
+            {
+                Assert.True(frame < 30, "the automatic choice keeps the elder behind the shoulder");
+                player.Step();
+            }
+        }
+
+        TurnFromHerName();
+        player.Wait(3);
+        player.Press(Key.Return);
+        player.Wait(2);
+        Assert.False(talks.isOpenLayer(), "Return long after the button let go of the elder talked to her");
+
+        TurnFromHerName();
+        player.Press(Key.Return);
+        player.WaitUntil(talks.isOpenLayer, 5, "the elder's talk");
+        Assert.Equal(GameDataSet.EVENTCAMERA_ID_NPC_TALK, game.m_eventCameraId);
+        player.Screenshot("suggested-elder-behind-shoulder-talks");
+    }
+
+    private const int Maud = 2001;
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
 }

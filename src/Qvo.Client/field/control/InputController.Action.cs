@@ -43,7 +43,8 @@ public sealed partial class InputController
                 StartTalk(gds);
                 break;
             case GameDataSet.TGTACT_MODE_NONE or GameDataSet.TGTACT_MODE_TARGET_PCNPC:
-                TakeNearestMonster(gds);
+                if (!TalkToTheOneNamed(gds))
+                    TakeNearestMonster(gds);
                 break;
         }
     }
@@ -138,12 +139,57 @@ public sealed partial class InputController
         RecordAction(GameDataSet.TGTACT_MODE_PLSTATUS, -1, -1);
     }
 
+    /// <summary>
+    /// Notes the townsperson that the action button names with its talk bubble this frame: the label shows the
+    /// selection, and the bubble the target taken from it at the frame's start.
+    /// </summary>
+    private void NoteTheOneNamed(GameDataSet gds)
+    {
+        if (
+            gds.m_tgtActMode == GameDataSet.TGTACT_MODE_TALK_NPC
+            && m_dom?.getSelect() is { m_characterGroupId: GameDataSet.OBJECT_GROUP_NPC } npc
+        )
+            (m_namedNpcId, m_namedAt) = (npc.m_characterId, wrap.JavaSystem.currentTimeMillisStatic());
+    }
+
+    /// <summary>
+    /// A press that comes just after the button named a townsperson is meant for them, though the automatic choice
+    /// let go of them since, as it does the moment they stand a step behind the character's shoulder: while they are
+    /// still within talking reach, they are chosen and talked to. False when there was no one to talk to.
+    /// </summary>
+    private bool TalkToTheOneNamed(GameDataSet gds)
+    {
+        if (
+            m_namedNpcId == 0
+            || wrap.JavaSystem.currentTimeMillisStatic() - m_namedAt > NamedPressMilliseconds
+            || gds.m_controlMode != CtrlModeNormal
+            || m_dom is not { } objects
+            || objects.getChara(GameDataSet.OBJECT_GROUP_NPC, m_namedNpcId) is not { } npc
+            || npc.calcAttackDist(gds.m_myPos, gds.m_myModelAddBattleRadiusXZ) > TargetSelect.NPCTALK_TARGET_LIMIT_RANGE
+            || Targets is not { } targets
+        )
+            return false;
+
+        m_namedNpcId = 0;
+        objects.setSelect(GameDataSet.OBJECT_GROUP_NPC, npc.m_characterId, true);
+        if (gds.updateTarget(npc, true, targets.isEnableActionRange(), targets.isEnableAttack()))
+            onChangedTarget();
+        if (gds.m_tgtActMode != GameDataSet.TGTACT_MODE_TALK_NPC)
+            return false;
+        StartTalk(gds);
+        return true;
+    }
+
     /// <summary>Talks to the chosen townsperson when near enough: the camera closes in and its event starts.</summary>
     private void StartTalk(GameDataSet gds)
     {
         const float TalkReach = 700;
         if (m_dom?.getSelect() is not { m_characterGroupId: GameDataSet.OBJECT_GROUP_NPC } npc)
+        {
+            TalkToTheOneNamed(gds);
             return;
+        }
+        m_namedNpcId = 0;
         npc.SetTalingControl(gds.m_myPos);
         int npcId = npc.m_characterId;
         bool sameAgain = m_lastActionType == GameDataSet.TGTACT_MODE_TALK_NPC && m_lastActionTgtCharacterId == npcId;

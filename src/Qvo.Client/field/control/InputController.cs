@@ -39,6 +39,12 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
     private int m_refusedTalkNpcId;
     private long m_refusedTalkAt;
     private int m_talkAgainNpcId;
+
+    /// <summary>How long after the button named a townsperson a press is still taken as meant for them.</summary>
+    private const long NamedPressMilliseconds = 1500;
+
+    private int m_namedNpcId;
+    private long m_namedAt;
     public SceneObject? m_escapeButtonKivi;
     public bool m_bActiveEscapeButton;
 
@@ -62,6 +68,7 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         m_akae = InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
         m_ts = InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
         clearLastActionParam();
+        m_namedNpcId = 0;
         DestroyEscapeButton();
         SetActiveEscapeButton(false);
         m_myCharaControl?.controlData.addTouchCheckMessage(this);
@@ -76,6 +83,7 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
             return;
 
         WalkToTalkAgain(gds);
+        NoteTheOneNamed(gds);
         DrawObjectManagerObject? target = m_dom?.getSelect();
         if (gds.m_battleMode)
         {
@@ -378,6 +386,7 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         }
         if (clearTarget)
         {
+            m_namedNpcId = 0;
             if (m_dom?.isUserSelect() == true)
                 m_dom.setSelect(-1, -1, true);
             if (gds.m_moveMode == GameDataSet.MOVEMODE_TARGETLOCK)
