@@ -24,10 +24,6 @@ public sealed class PeopleScenarios
             {
                 var game = sitting.IntoTheField(BesideTilly(sitting, 60));
                 Hands.Pause(3);
-                Choose(game, "Tilly");
-                game.Key("Escape", Hands.Click);
-                Hands.WaitUntil(() => !ChoiceShown(game), s_patience, "a quick Escape to let go of Tilly");
-
                 Vector2 before = PlateOf(game, "Tilly");
                 game.Wheel(new Vector2(game.Sight.Width / 2f, game.Sight.Height / 2f), 8);
                 Hands.Pause(1.5);
@@ -36,6 +32,12 @@ public sealed class PeopleScenarios
                 game.Screenshot("wheel-nearer-" + shape);
 
                 Choose(game, "Tilly");
+                game.Key("Escape", Hands.Click);
+                Hands.WaitUntil(() => !ChoiceShown(game), s_patience, "a quick Escape to let go of Tilly");
+
+                // Let go of, she is not named over her head: she is chosen again by a tap where she stands.
+                game.TapAt(nearer - new Vector2(0, 30));
+                Hands.WaitUntil(() => ChoiceShown(game), s_patience, "Tilly chosen again by a tap");
                 game.Key("Return", Hands.Click);
                 game.WaitForText(Welcome, s_patience);
                 game.Screenshot("quick-return-" + shape);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Qvo.Server;
 using Qvo.Server.Items;
 using Qvo.Server.Quests;
@@ -224,6 +225,46 @@ public sealed class SuggestedPeopleScenarios
         );
 
     private const int ElderMaud = 2001;
+
+    /// <summary>
+    /// Tilly chosen with a tap, right before the character, and let go of with Escape: the target panel goes, and so do
+    /// her ring and her name on the action button, rather than coming back at once as a suggestion.
+    /// </summary>
+    [Fact]
+    public void Escape_on_a_chosen_townsperson_lets_go_of_the_buttons_name_too() =>
+        Sitting.Play(
+            "escape-lets-go",
+            WindowShape.LyingScaled,
+            sitting =>
+            {
+                var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, PeopleScenarios.Tilly, 60));
+                Hands.Pause(2);
+                game.TapAt(PeopleScenarios.PlateOf(game, "Tilly") - new Vector2(0, 30));
+                game.Want(CancelMark);
+                Hands.WaitUntil(
+                    () => game.Sight.Wanted.Any(seen => seen.Text == CancelMark) && OnTheButton(game, "Tilly"),
+                    s_patience,
+                    "Tilly chosen by a tap"
+                );
+                game.Key("Escape");
+                Hands.WaitUntil(
+                    () => !game.Sight.Wanted.Any(seen => seen.Text == CancelMark),
+                    s_patience,
+                    "the target panel let go of by Escape"
+                );
+                for (int look = 0; look < 6; look++)
+                {
+                    Hands.Pause(0.5);
+                    Assert.False(
+                        OnTheButton(game, "Tilly"),
+                        $"Tilly named on the button again {look * 0.5 + 0.5} s after Escape"
+                    );
+                }
+                game.Screenshot("escape-lets-go");
+            }
+        );
+
+    private const string CancelMark = "sprite:BUTTON_TARGET_CANCEL";
 
     /// <summary>
     /// A find that beats what is worn asks to be put on, as a hat of the meadow's slimes may: the player puts it on and

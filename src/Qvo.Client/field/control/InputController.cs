@@ -388,7 +388,10 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         {
             m_namedNpcId = 0;
             if (m_dom?.isUserSelect() == true)
+            {
+                Targets?.letGoOf(m_dom.getSelectGroupId(), m_dom.getSelectCharacterId());
                 m_dom.setSelect(-1, -1, true);
+            }
             if (gds.m_moveMode == GameDataSet.MOVEMODE_TARGETLOCK)
                 gds.m_moveMode = GameDataSet.MOVEMODE_NORMAL;
         }

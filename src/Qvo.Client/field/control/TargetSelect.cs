@@ -82,6 +82,7 @@ public sealed partial class TargetSelect : IModeGameMainObserver
         m_dom = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
         m_akae = InstanceManager.find<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
         m_nPT_CurrIndex_Sel = -1;
+        m_letGo = (-1, -1);
     }
 
     /// <summary>In battle, a selected object standing close turns to face the own character.</summary>
@@ -136,6 +137,15 @@ public sealed partial class TargetSelect : IModeGameMainObserver
             checkNoTouch
         ) == true;
 
+    /// <summary>
+    /// The target that the player let go of, which the automatic choice passes over for as long as it stays among the
+    /// candidates: otherwise it would take it back at once, and the ring and the button's name would stay.
+    /// </summary>
+    private (int Group, int Id) m_letGo = (-1, -1);
+
+    /// <summary>The player let go of this target; the automatic choice leaves it until it has left the candidates.</summary>
+    public void letGoOf(int groupId, int characterId) => m_letGo = (groupId, characterId);
+
     /// <summary>The nearest monster or NPC (players too, by option) in front of the own character.</summary>
     // The automatic choice runs every frame in a fight; its list of candidates is kept.
     private readonly List<Util.QSData> m_autoFound = [];
@@ -151,6 +161,7 @@ public sealed partial class TargetSelect : IModeGameMainObserver
         int mask = game.m_enableAutoTargetPlayer ? MaskAll : MaskMonsterNpc;
         DrawObjectManagerObject? best = null;
         int bestKey = 0;
+        bool letGoSeen = false;
         if (Search(found, facing, mask, 1, AUTO_TARGET_LIMIT_RANGE, true))
         {
             foreach (var entry in found)
@@ -164,12 +175,21 @@ public sealed partial class TargetSelect : IModeGameMainObserver
                         continue;
                     case OBJECT_GROUP_NPC when key > NpcAutoKey:
                         continue;
-                    case OBJECT_GROUP_NPC
-                        when game.m_myStatus.IsTrackingQuest()
-                            && obj.m_characterGroupId == game.m_myStatus.GetTrackingTargetGroupId()
-                            && obj.m_characterId == game.m_myStatus.GetTrackingTargetCharacterId():
-                        objects.setSelect(obj.m_characterGroupId, obj.m_characterId, false);
-                        return;
+                }
+                if ((obj.m_characterGroupId, obj.m_characterId) == m_letGo)
+                {
+                    letGoSeen = true;
+                    continue;
+                }
+                if (
+                    obj.m_characterGroupId == OBJECT_GROUP_NPC
+                    && game.m_myStatus.IsTrackingQuest()
+                    && obj.m_characterGroupId == game.m_myStatus.GetTrackingTargetGroupId()
+                    && obj.m_characterId == game.m_myStatus.GetTrackingTargetCharacterId()
+                )
+                {
+                    objects.setSelect(obj.m_characterGroupId, obj.m_characterId, false);
+                    return;
                 }
                 if (IsLocked(obj))
                     continue;
@@ -178,6 +198,8 @@ public sealed partial class TargetSelect : IModeGameMainObserver
             }
         }
 
+        if (!letGoSeen)
+            m_letGo = (-1, -1);
         if (best != null)
             objects.setSelect(best.m_characterGroupId, best.m_characterId, false);
         else
