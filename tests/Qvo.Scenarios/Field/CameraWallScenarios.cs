@@ -70,10 +70,10 @@ public sealed class CameraWallScenarios
     }
 
     // More of the screen than this hidden by what stands nearer the camera than half its way to the head is too much.
-    private const float MostCoveredNearTheEye = 0.2f;
+    internal const float MostCoveredNearTheEye = 0.2f;
 
     /// <summary>The share of a grid of the screen's points through which a wall or a canopy lies within the reach.</summary>
-    private static float CoveredNearTheEye(Rendo.Camera camera, float reach)
+    internal static float CoveredNearTheEye(Rendo.Camera camera, float reach)
     {
         const int Columns = 8;
         const int Rows = 12;

@@ -1,6 +1,7 @@
 using Qvo.Client.gameMainParts;
 using Qvo.Client.qvoRendo;
 using Qvo.Client.util;
+using Qvo.Server.Quests;
 
 namespace Qvo.Scenarios;
 
@@ -13,6 +14,80 @@ public sealed class CanopyCameraScenarios
     private const int Canopies = CameraControlData.CAMERA_COLLISION_LAYER_MASK;
     private const int Walls = CameraControlData.MAP_COLLISION_LAYER_MASK;
     private const float Above = 3000;
+
+    private const int WordFromTheElder = 10001;
+    private const int Tonics = 10003;
+
+    /// <summary>
+    /// Beside the cherry on the green south of the healer's house, facing away from it, with the elder's word tracked
+    /// and the healer's task under way in the note: auto-run, at the camera's own distance. The camera's way back runs
+    /// into the blossom; it used to rise over the canopy and look down through it onto the character, the blossom
+    /// filling a corner of the screen. What stands close in front of the camera keeps off the screen instead, lying
+    /// down as the player met it, and upright.
+    /// </summary>
+    [Scenario(Width = 1200, Height = 720)]
+    public void On_the_auto_run_away_from_a_cherry_the_camera_keeps_the_blossom_off_the_screen(Player player) =>
+        AutoRunFromACherry(player, "canopy-run");
+
+    [Scenario(Width = 600, Height = 1000)]
+    public void Upright_on_the_auto_run_away_from_a_cherry_the_camera_keeps_the_blossom_off_the_screen(Player player) =>
+        AutoRunFromACherry(player, "canopy-run-upright");
+
+    private static void AutoRunFromACherry(Player player, string pictures)
+    {
+        player.SignIn();
+        // Facing north, away from the cherry a step behind on the right.
+        int id = player.World.Invoke(world =>
+        {
+            var account = world.Sessions.LoggedIn.Single().Account;
+            int made = world
+                .Get<Qvo.Server.Characters.CharacterFeature>()
+                .Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Village);
+            world.Get<Qvo.Server.Zones.ZoneFeature>().Places.Store(made, new(Zones.Village, 6125, 0, 7050, 180));
+            var quests = world.Get<QuestFeature>().Store;
+            quests.Save(made, new QuestStore.Progress(WordFromTheElder, QuestState.Active, 0, 0, ""));
+            quests.Save(made, new QuestStore.Progress(Tonics, QuestState.Active, 0, 0, ""));
+            quests.Track(made, WordFromTheElder);
+            return made;
+        });
+        WorldScenarios.Enter(player, id, Zones.Village);
+        var game = player.Game;
+        player.WaitUntil(() => game.m_myStatus.m_trackingQuestId == WordFromTheElder, 20, "the elder's word tracked");
+        player.Wait(3);
+        var camera = Rendo.Camera.Main!;
+        var faults = new List<string>();
+        WatchTheScreen("standing", 30);
+
+        var control = InstanceManager.get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
+        player.Tap("AutoRun/Icon");
+        player.WaitUntil(control.autoRunState, 2, "the auto-run button to run on");
+        Vector3 start = game.m_myPos.Value;
+        WatchTheScreen("running on", 15);
+        player.Screenshot($"{pictures}-setting-off");
+        WatchTheScreen("running on", 75);
+        Vector3 ran = game.m_myPos.Value;
+        player.Screenshot(pictures);
+        Assert.True(Vector2.Distance(new(ran.X, ran.Z), new(start.X, start.Z)) > 150, $"ran {start} -> {ran}");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+
+        // Frame by frame, the share of the screen that stands nearer the camera than half its way to the head.
+        void WatchTheScreen(string when, int frames)
+        {
+            for (int frame = 0; frame < frames; frame++)
+            {
+                player.Step();
+                Vector3 eye = camera.Transform.Position;
+                Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
+                float covered = CameraWallScenarios.CoveredNearTheEye(camera, Vector3.Distance(eye, head) / 2);
+                if (covered > CameraWallScenarios.MostCoveredNearTheEye)
+                {
+                    if (faults.Count < 5)
+                        player.Screenshot($"{pictures}-{faults.Count}");
+                    faults.Add($"{when}, frame {frame}: {covered:P0} of the screen covered near the camera at {eye}");
+                }
+            }
+        }
+    }
 
     [Scenario]
     public void Zoomed_out_beside_a_cherry_the_camera_stays_out_of_its_canopy_standing_and_running_on(Player player) =>

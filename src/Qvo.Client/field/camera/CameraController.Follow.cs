@@ -64,7 +64,7 @@ public sealed partial class CameraController
         if (oneFlameSpeed > 0 && !cameraCfg.m_noComplementType && cameraCfg.m_complement)
             (position, look) = Smooth(cameraCfg, oneFlameSpeed, p0, f0, position, look);
         if (cameraCfg.m_lookType != 1 && cameraCfg.m_atType != 3)
-            position = InSightOfTheHead(pivot, position, m_wantedWay, cameraCfg.m_defaultDistance);
+            position = InSightOfTheHead(pivot, position, look, m_wantedWay, cameraCfg.m_defaultDistance);
 
         position += Vec(cameraCfg.m_effectMovePos);
         look += Vec(cameraCfg.m_effectMoveAt);
@@ -257,9 +257,16 @@ public sealed partial class CameraController
     /// camera stood in the head, the character was hidden and the view went up at the eaves and the sky. The camera then
     /// rises over the head, behind the character as before, to the first height with room enough, or with the most.
     /// </summary>
-    private static Vector3 InSightOfTheHead(Vector3 pivot, Vector3 position, Vector3 wantedWay, float wanted)
+    private static Vector3 InSightOfTheHead(
+        Vector3 pivot,
+        Vector3 position,
+        Vector3 look,
+        Vector3 wantedWay,
+        float wanted
+    )
     {
         Vector3 head = Scene(pivot + Vector3.UnitY * m_characterHeadHeight);
+        Vector3 lookAt = Scene(look);
         Vector3 body = Scene(pivot + Vector3.UnitY * FigureLow);
         Vector3 eye = Scene(position);
         float length = Vector3.Distance(head, eye);
@@ -269,13 +276,13 @@ public sealed partial class CameraController
         Vector3 feet = Scene(pivot);
         bool bodySeen = room < NearClip || SeesBody(body, head + way * room);
         bool roomy = room >= enough && bodySeen;
-        if ((roomy && ViewIsOpen(feet, head, head + way * room)) || wantedWay == Vector3.Zero)
+        if ((roomy && ViewIsOpen(feet, head, lookAt, head + way * room)) || wantedWay == Vector3.Zero)
             return length < NearClip ? position : Logic(head + way * room);
 
         // A way that shows the head over a roof or an awning that hides the rest of the figure, with the camera
-        // resting on it, is taken only when no way shows the figure. One that shows the figure over an awning right in
-        // front of the camera, which hides the ground before the figure and half the screen, gives way only to one
-        // with room enough that shows both.
+        // resting on it, is taken only when no way shows the figure. One that shows the figure over an awning or a
+        // tree's blossom right in front of the camera, which hides the ground before the figure or a corner of the
+        // screen, gives way only to one with room enough that shows both.
         float reach = Math.Max(length, enough);
         (Vector3 bestWay, float bestRoom) = bodySeen && !roomy ? (way, room) : (way, 0f);
         foreach (Vector3 other in WaysAside(wantedWay))
@@ -283,7 +290,7 @@ public sealed partial class CameraController
             float there = RoomAlong(head, other, reach);
             if (there >= NearClip && !SeesBody(body, head + other * there))
                 continue;
-            if ((roomy || there >= enough) && (there < enough || !ViewIsOpen(feet, head, head + other * there)))
+            if ((roomy || there >= enough) && (there < enough || !ViewIsOpen(feet, head, lookAt, head + other * there)))
                 continue;
             if (there > bestRoom)
                 (bestWay, bestRoom) = (other, there);
@@ -294,12 +301,22 @@ public sealed partial class CameraController
     }
 
     /// <summary>
+    /// Whether the view from the camera lies open: neither the ground before the figure nor the rest of the screen is
+    /// hidden by what stands close in front of the camera, as an awning, a roof or a tree's blossom right before it
+    /// would hide half the screen or a corner of it.
+    /// </summary>
+    private static bool ViewIsOpen(Vector3 feet, Vector3 head, Vector3 look, Vector3 eye)
+    {
+        float near = Vector3.Distance(eye, head) * NearHalf;
+        return GroundIsOpen(feet, eye, near) && NoBlossomBefore(eye, look, near);
+    }
+
+    /// <summary>
     /// Whether the ground that the lower half of the screen shows, between the figure and the camera, lies open to the
     /// camera: at most one of a few points of it, along the way back to the camera and to either side, lies behind a
-    /// wall or a roof standing in the nearer half of the way to the head, as an awning or a roof right in front of the
-    /// camera would hide them and half the screen with them.
+    /// wall, a roof or a canopy standing in the nearer half of the way to the head.
     /// </summary>
-    private static bool ViewIsOpen(Vector3 feet, Vector3 head, Vector3 eye)
+    private static bool GroundIsOpen(Vector3 feet, Vector3 eye, float near)
     {
         Vector3 back = (eye - feet) with { Y = 0 };
         float apart = back.Length();
@@ -307,7 +324,6 @@ public sealed partial class CameraController
             return true;
         back /= apart;
         Vector3 aside = new(back.Z, 0, -back.X);
-        float near = Vector3.Distance(eye, head) * NearHalf;
         int hidden = 0;
         foreach (float along in s_groundAlong)
         foreach (float across in s_groundAcross)
@@ -325,13 +341,60 @@ public sealed partial class CameraController
         return true;
     }
 
+    /// <summary>
+    /// Whether few of a grid of the screen's points, seen from the camera looking at the look point, show a tree's
+    /// canopy within the reach, no higher than the camera: beside or under it, blossom that near covers a side or a
+    /// corner of the screen even where the ground before the figure shows. Leaves over a camera under a tree only frame
+    /// the view from above. Walls beside the camera are left to the wall test, so that the camera does not turn away
+    /// from a house that the character walks along.
+    /// </summary>
+    private static bool NoBlossomBefore(Vector3 eye, Vector3 look, float near)
+    {
+        float length = Vector3.Distance(eye, look);
+        if (length < NearClip || near < NearClip)
+            return true;
+        Vector3 ahead = (look - eye) / length;
+        Vector3 right = Unit(Vector3.Cross(Vector3.UnitY, ahead));
+        if (right == Vector3.Zero)
+            return true;
+        Vector3 up = Vector3.Cross(ahead, right);
+        var main = Rendo.Camera.Main;
+        float high = MathF.Tan(float.DegreesToRadians(main?.FieldOfView ?? DefaultFieldOfView) / 2);
+        float wide = high * (main?.Aspect ?? DefaultAspect);
+        int hidden = 0;
+        for (int column = 0; column < ScreenColumns; column++)
+        for (int row = 0; row < ScreenRows; row++)
+        {
+            float x = ((column + 0.5f) / ScreenColumns * 2 - 1) * wide;
+            float y = ((row + 0.5f) / ScreenRows * 2 - 1) * high;
+            var ray = new Ray(eye, Vector3.Normalize(ahead + right * x + up * y));
+            if (
+                Physics.Raycast(ray, out var hit, near, CameraControlData.CAMERA_COLLISION_LAYER_MASK)
+                && hit.Point.Y <= eye.Y
+                && ++hidden > MostBlossom
+            )
+                return false;
+        }
+        return true;
+    }
+
+    // The grid of the screen over which blossom near the camera is looked for, and how many of its points it may take.
+    private const int ScreenColumns = 5;
+    private const int ScreenRows = 4;
+    private const int MostBlossom = 2;
+
+    // The main camera's, for a field with none yet.
+    private const float DefaultFieldOfView = 60;
+    private const float DefaultAspect = 5f / 3;
+
     // How high over the feet what hides the ground must stand: the ground itself, a rise of it and what lies low on it
     // do not count.
     private const float OverTheGround = 25;
 
-    // What hides the ground right in front of the camera: walls, roofs and awnings. A tree's canopy leaves the ground
-    // under it to be seen, and its trunk fades.
-    private const int Roofs = CameraControlData.MAP_COLLISION_LAYER_MASK;
+    // What hides the ground right in front of the camera: walls, roofs, awnings and a tree's blossom or leaves, over
+    // which the camera would look down through the canopy. A trunk fades.
+    private const int Roofs =
+        CameraControlData.MAP_COLLISION_LAYER_MASK | CameraControlData.CAMERA_COLLISION_LAYER_MASK;
 
     // The points of the ground that the lower half of the screen shows: shares of the way from the feet back to the
     // camera, and across it.
@@ -339,7 +402,7 @@ public sealed partial class CameraController
     private static readonly float[] s_groundAcross = [-0.3f, 0, 0.3f];
     private const int MostHidden = 1;
 
-    // The share of the way from the camera to the head in which what hides the ground stands right in front of the
+    // The share of the way from the camera to the head in which what hides the view stands right in front of the
     // camera.
     private const float NearHalf = 0.5f;
 
