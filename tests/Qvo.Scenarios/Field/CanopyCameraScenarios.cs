@@ -23,27 +23,27 @@ public sealed class CanopyCameraScenarios
     /// and the healer's task under way in the note: auto-run, at the camera's own distance. The camera's way back runs
     /// into the blossom; it used to rise over the canopy and look down through it onto the character, the blossom
     /// filling a corner of the screen. What stands close in front of the camera keeps off the screen instead, lying
-    /// down as the player met it, and upright.
+    /// down as the player met it, right under the edge of the canopy, and upright a step off it.
     /// </summary>
     [Scenario(Width = 1200, Height = 720)]
     public void On_the_auto_run_away_from_a_cherry_the_camera_keeps_the_blossom_off_the_screen(Player player) =>
-        AutoRunFromACherry(player, "canopy-run");
+        AutoRunFromACherry(player, 6170, "canopy-run");
 
     [Scenario(Width = 600, Height = 1000)]
     public void Upright_on_the_auto_run_away_from_a_cherry_the_camera_keeps_the_blossom_off_the_screen(Player player) =>
-        AutoRunFromACherry(player, "canopy-run-upright");
+        AutoRunFromACherry(player, 6125, "canopy-run-upright");
 
-    private static void AutoRunFromACherry(Player player, string pictures)
+    private static void AutoRunFromACherry(Player player, int x, string pictures)
     {
         player.SignIn();
-        // Facing north, away from the cherry a step behind on the right.
+        // Facing north, away from the cherry a step behind, at x 6160.
         int id = player.World.Invoke(world =>
         {
             var account = world.Sessions.LoggedIn.Single().Account;
             int made = world
                 .Get<Qvo.Server.Characters.CharacterFeature>()
                 .Store.Add(account, "Wren", new(0, 0, 0, 0, 1, 1000), Zones.Village);
-            world.Get<Qvo.Server.Zones.ZoneFeature>().Places.Store(made, new(Zones.Village, 6125, 0, 7050, 180));
+            world.Get<Qvo.Server.Zones.ZoneFeature>().Places.Store(made, new(Zones.Village, x, 0, 7050, 180));
             var quests = world.Get<QuestFeature>().Store;
             quests.Save(made, new QuestStore.Progress(WordFromTheElder, QuestState.Active, 0, 0, ""));
             quests.Save(made, new QuestStore.Progress(Tonics, QuestState.Active, 0, 0, ""));

@@ -367,9 +367,16 @@ public sealed partial class CameraController
         {
             float x = ((column + 0.5f) / ScreenColumns * 2 - 1) * wide;
             float y = ((row + 0.5f) / ScreenRows * 2 - 1) * high;
-            var ray = new Ray(eye, Vector3.Normalize(ahead + right * x + up * y));
+            Vector3 through = Vector3.Normalize(ahead + right * x + up * y);
+            // Counted from the near plane, where the picture begins.
+            float reach = near + NearClip / Vector3.Dot(through, ahead);
             if (
-                Physics.Raycast(ray, out var hit, near, CameraControlData.CAMERA_COLLISION_LAYER_MASK)
+                Physics.Raycast(
+                    new Ray(eye, through),
+                    out var hit,
+                    reach,
+                    CameraControlData.CAMERA_COLLISION_LAYER_MASK
+                )
                 && hit.Point.Y <= eye.Y
                 && ++hidden > MostBlossom
             )
@@ -378,10 +385,11 @@ public sealed partial class CameraController
         return true;
     }
 
-    // The grid of the screen over which blossom near the camera is looked for, and how many of its points it may take.
+    // The grid of the screen over which blossom near the camera is looked for, and how many of its points it may take:
+    // one of the twenty.
     private const int ScreenColumns = 5;
     private const int ScreenRows = 4;
-    private const int MostBlossom = 2;
+    private const int MostBlossom = 1;
 
     // The main camera's, for a field with none yet.
     private const float DefaultFieldOfView = 60;
