@@ -161,6 +161,40 @@ public sealed class WidgetTests : IDisposable
         );
     }
 
+    [Theory]
+    [InlineData("Grid: {perLine: 2, sortByName: true}\n/Row$i: {repeat: 5, Widget: {}}")]
+    [InlineData("Grid: {vertical: true, perLine: 2, skipInactive: false}\n/Row$i: {repeat: 5}\n/Off: {active: false}")]
+    [InlineData(
+        "Table: {perLine: 2, spacing: [4, 2], sortByName: true}\n/Cell$i: {repeat: 5, Widget: {size: [10, 8]}}"
+    )]
+    public void Laying_the_same_children_out_again_allocates_nothing(string yaml)
+    {
+        var arrangement = m_stage.Show(yaml).Get<Arrangement>()!;
+        arrangement.Reposition();
+        Vector3[] first = [.. arrangement.Transform.Children.Select(child => child.LocalPosition)];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+            arrangement.Reposition();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(first, arrangement.Transform.Children.Select(child => child.LocalPosition));
+    }
+
+    [Fact]
+    public void Children_sorted_by_name_keep_their_order_among_equal_names()
+    {
+        var grid = m_stage.Show("Grid: {cellSize: [10, 10], sortByName: true}").Get<Grid>()!;
+        foreach (string name in (string[])["B", "A", "A"])
+            new SceneObject(name).Transform.SetParent(grid.Transform);
+        grid.Reposition();
+        Assert.Equal(
+            [new(20, 0, 0), new(0, 0, 0), new(10, 0, 0)],
+            grid.Transform.Children.Select(child => child.LocalPosition)
+        );
+    }
+
     [Fact]
     public void Sprites_serve_as_frames_and_as_letters()
     {

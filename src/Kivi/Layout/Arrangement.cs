@@ -5,6 +5,9 @@ public abstract class Arrangement : Behaviour
 {
     private bool m_wasPortrait;
 
+    // Kept from one layout to the next so that laying the same children out again allocates nothing.
+    private Cell[] m_cells = [];
+
     /// <summary>Children on a line; 0 puts them all on one.</summary>
     public int PerLine { get; set; }
 
@@ -26,20 +29,65 @@ public abstract class Arrangement : Behaviour
     public void Reposition()
     {
         m_wasPortrait = Screen.IsPortrait;
-        var children = Transform.Children.Where(child =>
-            !child.SceneObject.IsLeaving && (child.SceneObject.ActiveSelf || !SkipInactive)
-        );
+        // Counted by index: the list is read through its interface, whose enumerator would be boxed.
+        var all = Transform.Children;
+        int count = 0;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (Lays(all[i]))
+                count++;
+        }
+
+        if (m_cells.Length < count)
+            m_cells = new Cell[Math.Max(count, m_cells.Length * 2)];
+        Span<Cell> cells = m_cells.AsSpan(0, count);
+        int placed = 0;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (Lays(all[i]))
+                cells[placed++] = new Cell(all[i], 0, 0);
+        }
+
         if (SortByName)
-            children = children.OrderBy(child => child.Name, StringComparer.Ordinal);
+            SortStablyByName(cells);
 
         int perLine = (Screen.IsPortrait ? PortraitPerLine : null) ?? PerLine;
-        Cell[] cells = [.. children.Select((child, index) => CellAt(child, index, perLine))];
-        if (cells.Length > 0)
-            Arrange(cells, cells.Max(cell => cell.Column) + 1, cells.Max(cell => cell.Row) + 1);
+        int columns = 0;
+        int rows = 0;
+        for (int index = 0; index < count; index++)
+        {
+            cells[index] = CellAt(cells[index].Child, index, perLine);
+            columns = Math.Max(columns, cells[index].Column + 1);
+            rows = Math.Max(rows, cells[index].Row + 1);
+        }
+
+        if (count > 0)
+            Arrange(cells, columns, rows);
+        cells.Clear();
         GetInParents<ScrollView>()?.InvalidateBounds();
     }
 
-    private protected abstract void Arrange(Cell[] cells, int columns, int rows);
+    private bool Lays(Transform child) =>
+        !child.SceneObject.IsLeaving && (child.SceneObject.ActiveSelf || !SkipInactive);
+
+    // An insertion sort: the lists are short, and children of the same name keep their order.
+    private static void SortStablyByName(Span<Cell> cells)
+    {
+        for (int i = 1; i < cells.Length; i++)
+        {
+            Cell moving = cells[i];
+            int at = i;
+            while (at > 0 && string.CompareOrdinal(cells[at - 1].Child.Name, moving.Child.Name) > 0)
+            {
+                cells[at] = cells[at - 1];
+                at--;
+            }
+
+            cells[at] = moving;
+        }
+    }
+
+    private protected abstract void Arrange(ReadOnlySpan<Cell> cells, int columns, int rows);
 
     /// <summary>Where the top left corner of an arrangement of that size lies.</summary>
     private protected Vector2 TopLeft(Vector2 size) => (Vector2.UnitY - Pivot.Offset()) * size;

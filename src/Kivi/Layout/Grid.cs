@@ -8,7 +8,7 @@ public sealed class Grid : Arrangement
     /// <summary>Takes the place of <see cref="CellSize"/> while the screen is upright.</summary>
     public Vector2? PortraitCellSize { get; set; }
 
-    private protected override void Arrange(Cell[] cells, int columns, int rows)
+    private protected override void Arrange(ReadOnlySpan<Cell> cells, int columns, int rows)
     {
         Vector2 cellSize = (Screen.IsPortrait ? PortraitCellSize : null) ?? CellSize;
         Vector2 first = TopLeft(new Vector2(columns - 1, rows - 1) * cellSize);
