@@ -1,3 +1,4 @@
+using Qvo.Client.util;
 using Qvo.Client.qvo3DEngine;
 using Qvo.Client.zrMobile;
 using Qvo.Server;
@@ -504,5 +505,126 @@ public sealed class ItemTests : StateTest
                 State.getUseItemClientTime()
             )
         );
+    }
+
+    // Class texts: 0xFFFF → "All"; bits 0 and 2 → "Fighter Cleric " (each name followed by a blank); lines of three:
+    // bits 0..3 → "Fighter Wizard Cleric" and "Enchanter", each line then followed by a blank in the joined text; a line
+    // size below 1 refuses and leaves the list empty. Sex texts: 3 → "All", 1 → "Male", 2 → "Female", 0 → "". Flags:
+    // none → "No restrictions", both → each text and a blank. Points for a present: head and body joined by one blank,
+    // then " gear"; the plain point names stop at the shoulders, so the right hand and a ring give "Right hand ".
+    [Fact]
+    public void Class_sex_flag_and_point_texts_follow_their_bits()
+    {
+        Assert.Equal(
+            ("All", "Fighter Cleric ", ""),
+            (ItemDataSet.getLimitClassStr(0xFFFF), ItemDataSet.getLimitClassStr(0b101), ItemDataSet.getLimitClassStr(0))
+        );
+        List<string> lines = ["stale"];
+        Assert.True(ItemDataSet.getLimitClassStrList(lines, 0xF, 3));
+        Assert.Equal(["Fighter Wizard Cleric", "Enchanter"], lines);
+        Assert.True(ItemDataSet.getLimitClassStrList(lines, 0xFFFF, 3));
+        Assert.Equal(["All"], lines);
+        Assert.False(ItemDataSet.getLimitClassStrList(lines, 0xF, 0));
+        Assert.Empty(lines);
+        Assert.Equal("Fighter Wizard Cleric Enchanter ", ItemDataSet.getItemClassString(0xF));
+        Assert.Equal(
+            ["All", "Male", "Female", ""],
+            new[] { 3, 1, 2, 0 }.Select(ItemDataSet.getLimitSexStr)
+        );
+        Assert.Equal(
+            ("No restrictions", "Cannot be sold Cannot be traded "),
+            (ItemDataSet.getFlagStr(0), ItemDataSet.getFlagStr(ITEM_FLAG_NOSELL | ITEM_FLAG_NOTRADE))
+        );
+        Assert.Equal("Head Body gear", ItemDataSet.getEquipPointBitNameForPresent((1 << 3) | (1 << 4)));
+        Assert.Equal("Right hand ", ItemDataSet.getEquipPointBitName((1 << 1) | (1 << 8)));
+    }
+
+    // Not equipment → no potential text. Without a limit-break setting for its rarity the maximum is unknown (-1): grey,
+    // "(awakens at +-1) " in front. With the rarity's maximum 10: grey at level 9, white and the text alone at 10.
+    [Fact]
+    public void A_potential_is_grey_until_its_rarity_s_highest_level()
+    {
+        var item = new ItemDataSet
+        {
+            nCategory = ITEM_CATEGORY_USE,
+            nRareId = 7,
+            nReinforceLv = 9,
+            stPotentialInfo = "Swift",
+        };
+        Assert.Equal(("", ""), (item.getPotentialInfo(), item.makePotentialText()));
+        item.nCategory = ITEM_CATEGORY_EQUIP;
+        Assert.Equal("[808080](awakens at +-1) Swift[-]", item.getPotentialInfo());
+        Assert.Equal("@cE5BE71Potential: @c808080(awakens at +-1) Swift@cdefault", item.makePotentialText());
+
+        State.m_reinforceWindow.recvReinforceSettingNotify(
+            new BinaryAdapter(Hex("01" + "00000007" + "0A" + "00000000" + "00000000" + "0000" + "0000" + "0000"))
+        );
+        State.m_reinforceWindow.recvLimitBreakSettingNotify(
+            new BinaryAdapter(Hex("01" + "00000007" + "02" + "00000000" + "00000000" + "00 00000000 00000000"))
+        );
+        Assert.Equal("[808080](awakens at +10) Swift[-]", item.getPotentialInfo());
+        item.nReinforceLv = 10;
+        Assert.Equal(("Swift", "@cE5BE71Potential: @cFFFFFFSwift@cdefault"), (item.getPotentialInfo(), item.makePotentialText()));
+    }
+
+    // Linked as the main item of the current link set: one point bit 4 → 104, two bits → 100; another link set → its own
+    // point; a plain item's point is its own whatever its lists say.
+    [Theory]
+    [InlineData(ITEM_DRESS_UP_FLAG_BIT_COMP, 1 << 4, true, 104)]
+    [InlineData(ITEM_DRESS_UP_FLAG_BIT_COMP, (1 << 4) | (1 << 3), true, 100)]
+    [InlineData(ITEM_DRESS_UP_FLAG_BIT_COMP, 1 << 4, false, 2)]
+    [InlineData(0, 1 << 4, true, 2)]
+    public void A_dress_up_worn_by_the_current_link_set_reports_its_point_past_a_hundred(
+        int dressUp,
+        int pointBits,
+        bool linked,
+        int point
+    )
+    {
+        int current = State.m_myStatus.GetLinkSetId();
+        var item = new ItemDataSet
+        {
+            nCategory = ITEM_CATEGORY_EQUIP,
+            nDressUpFlag = dressUp,
+            nSrcEquipPointBit = pointBits,
+            nEquipPoint = 2,
+            nDressUpLinkMainList = [linked ? current : current + 1],
+        };
+        Assert.Equal(point, item.getEquipPoint());
+    }
+
+    // Search categories: plain normal items in 0 only; a point item leaves 0 for 767 unless it is equipment; a use item
+    // of kind 3 in 515 and not 512; a kit leaves its category; equipment in 256, in 256 + each of its points, and in 511
+    // only with a dress-up bit.
+    [Theory]
+    [InlineData(ITEM_CATEGORY_NORMAL, 0, 0, 0, 0, 0, new[] { 0 })]
+    [InlineData(ITEM_CATEGORY_NORMAL, ITEM_FLAG_POINT, 0, 0, 0, 0, new[] { 767 })]
+    [InlineData(ITEM_CATEGORY_NORMAL, 0, ITEM_USE_FLAG_BIT_FORGE_KIT, 0, 0, 0, new int[0])]
+    [InlineData(ITEM_CATEGORY_USE, 0, 0, 0, 3, 0, new[] { 515 })]
+    [InlineData(ITEM_CATEGORY_USE, 0, 0, 0, 0, 0, new[] { 512 })]
+    [InlineData(ITEM_CATEGORY_USE, 0, 0, ITEM_DRESS_UP_FLAG_BIT_COMP, 0, 0, new int[0])]
+    [InlineData(ITEM_CATEGORY_EQUIP, ITEM_FLAG_POINT, 0, 0, 0, (1 << 4) | (1 << 13), new[] { 256, 260, 269 })]
+    [InlineData(ITEM_CATEGORY_EQUIP, 0, 0, ITEM_DRESS_UP_FLAG_BIT_TARGET, 0, 1 << 1, new[] { 256, 257, 511 })]
+    public void Search_categories_take_an_item_by_its_kind_and_points(
+        int category,
+        int flag,
+        int useFlagBit,
+        int dressUp,
+        int useKind,
+        int pointBits,
+        int[] accepted
+    )
+    {
+        var item = new ItemDataSet
+        {
+            nCategory = category,
+            nFlag = flag,
+            nUseFlagBit = useFlagBit,
+            nDressUpFlag = dressUp,
+            nUseFlag = useKind,
+            nSrcEquipPointBit = pointBits,
+        };
+        int[] searched = [0, 256, .. Enumerable.Range(257, 13), 511, 512, 515, 767];
+        Assert.Equal(accepted, searched.Where(item.searchItemCategory));
     }
 }
