@@ -1,5 +1,5 @@
-using Qvo.Client.util;
 using Qvo.Client.qvo3DEngine;
+using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Server;
 using static Qvo.Client.zrMobile.GameDataSet;
@@ -527,10 +527,7 @@ public sealed class ItemTests : StateTest
         Assert.False(ItemDataSet.getLimitClassStrList(lines, 0xF, 0));
         Assert.Empty(lines);
         Assert.Equal("Fighter Wizard Cleric Enchanter ", ItemDataSet.getItemClassString(0xF));
-        Assert.Equal(
-            ["All", "Male", "Female", ""],
-            new[] { 3, 1, 2, 0 }.Select(ItemDataSet.getLimitSexStr)
-        );
+        Assert.Equal(["All", "Male", "Female", ""], new[] { 3, 1, 2, 0 }.Select(ItemDataSet.getLimitSexStr));
         Assert.Equal(
             ("No restrictions", "Cannot be sold Cannot be traded "),
             (ItemDataSet.getFlagStr(0), ItemDataSet.getFlagStr(ITEM_FLAG_NOSELL | ITEM_FLAG_NOTRADE))
@@ -564,7 +561,10 @@ public sealed class ItemTests : StateTest
         );
         Assert.Equal("[808080](awakens at +10) Swift[-]", item.getPotentialInfo());
         item.nReinforceLv = 10;
-        Assert.Equal(("Swift", "@cE5BE71Potential: @cFFFFFFSwift@cdefault"), (item.getPotentialInfo(), item.makePotentialText()));
+        Assert.Equal(
+            ("Swift", "@cE5BE71Potential: @cFFFFFFSwift@cdefault"),
+            (item.getPotentialInfo(), item.makePotentialText())
+        );
     }
 
     // Linked as the main item of the current link set: one point bit 4 → 104, two bits → 100; another link set → its own
