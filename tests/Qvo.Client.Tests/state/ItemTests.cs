@@ -627,4 +627,156 @@ public sealed class ItemTests : StateTest
         int[] searched = [0, 256, .. Enumerable.Range(257, 13), 511, 512, 515, 767];
         Assert.Equal(accepted, searched.Where(item.searchItemCategory));
     }
+
+    private static GameDataSet.LinkSetItem Link(int linkSet, int point, long main = 0, long shown = 0, bool off = false) =>
+        new()
+        {
+            m_linkSetId = linkSet,
+            m_equipIndex = point,
+            m_mainItemId = main,
+            m_appearanceItemId = shown,
+            m_isAppearanceOff = off,
+        };
+
+    private static ItemDataSet Look(long id, int point, int dressUp = ITEM_DRESS_UP_FLAG_BIT_COMP) =>
+        new()
+        {
+            lItemId = id,
+            nCategory = ITEM_CATEGORY_EQUIP,
+            nDressUpFlag = dressUp,
+            nSrcEquipPointBit = 1 << point,
+            nAttachId = point,
+            nEquipDispModelId = (int)id,
+        };
+
+    // The own class 0 wears link set 5, class 1 link set 6. Link set 5: the body (4) shows look 20 over main 21, the
+    // legs (5) show main 22, the head (3) names look 99 that nobody holds, the face (9) is hidden. Link set 6: the body
+    // shows 21, the back (6) is hidden.
+    // By class 1, body points 1, 2, 4, 5, 3, 6, 7, 8 → 21 on the body, the hidden record on the back; face points
+    // 9..13 → none. By class 0, face points → the hidden record first.
+    // Link set 5 on a bare array: 20 on 4, 22 on 5, hidden on 9, nothing on 3; with the normal equipment the worn hat 3
+    // fills the head, the worn armour 2 stays under 20 and the ring 4, whose attach id 15 cannot be attached, is left
+    // out only when attach ids are checked.
+    [Fact]
+    public void A_link_set_shows_its_looks_over_the_equipment_and_hides_points()
+    {
+        State.m_myStatus.nClass = 0;
+        State.m_myStatus.m_jobLinkSetId[0] = 5;
+        State.m_myStatus.m_jobLinkSetId[1] = 6;
+        var armour = Worn(2, ITEM_EQUIP_SLOT_BODY, attachId: 4);
+        var hat = Worn(3, ITEM_EQUIP_SLOT_HEAD, attachId: 3);
+        var ring = Worn(4, ITEM_EQUIP_SLOT_RING, attachId: 15);
+        var (look, main, legs) = (Look(20, 4), Look(21, 4), Look(22, 5));
+        State.m_itemList = [armour, hat, ring, look, main, legs];
+        State.linkSetItemList =
+        [
+            Link(5, 4, main: 21, shown: 20),
+            Link(5, 5, main: 22),
+            Link(5, 3, shown: 99),
+            Link(5, 9, shown: 20, off: true),
+            Link(6, 4, shown: 21),
+            Link(6, 6, off: true),
+        ];
+
+        var body = State.getAppearanceDataSetList(1, true);
+        Assert.Equal([null, null, 21, null, null, -1, null, null], body.Select(item => item?.lItemId));
+        Assert.Equal(1 << ITEM_EQUIP_SLOT_BACK, body[5]!.nSrcEquipPointBit);
+        Assert.All(State.getAppearanceDataSetList(1, false), Assert.Null);
+        Assert.Equal(-1, State.getAppearanceDataSetList(0, false)[0]!.lItemId);
+
+        var hidden = State.getAppearanceOffItem(ITEM_EQUIP_SLOT_FACE_UPSIDE);
+        Assert.Equal(
+            ("Hidden", "Hidden", -1L, 1, ITEM_DRESS_UP_FLAG_BIT_COMP, 1 << 9, 0xFFFF, 3, 1, 1, -3, "Now loading"),
+            (
+                hidden.stName,
+                hidden.stDressUpItemName,
+                hidden.lItemId,
+                hidden.nItemSrcId,
+                hidden.nDressUpFlag,
+                hidden.nSrcEquipPointBit,
+                hidden.nEquipLimitClassBit,
+                hidden.nEquipLimitSexBit,
+                hidden.nEquipLimitLevel,
+                hidden.nDrAppearanceEquipped,
+                hidden.nDurability,
+                hidden.stComment
+            )
+        );
+
+        long?[] Shown(bool withNormalEquip, bool checkDisableAttachId)
+        {
+            var places = new ItemDataSet?[ITEM_EQUIP_SLOT_MAX];
+            State.getAppearanceLinkSetItemEquipItems(places, 5, withNormalEquip, checkDisableAttachId);
+            return [.. places.Select(item => item?.lItemId)];
+        }
+        Assert.Equal([null, null, null, null, 20, 22, null, null, null, -1, null, null, null, null], Shown(false, false));
+        Assert.Equal([null, null, null, 3, 20, 22, null, null, 4, -1, null, null, null, null], Shown(true, false));
+        Assert.Equal([null, null, null, 3, 20, 22, null, null, null, -1, null, null, null, null], Shown(true, true));
+    }
+
+    // On one point 4, in this order: armour 1 (fills, 1), armour 2 (takes over a plain piece, no count), look 20 worn
+    // by the current link set (takes over), armour 3 (a look stays): count 1, look 20 shown. Look 21, not in the link
+    // set, reports point 0 and fills nothing. No list, no array or a short array → 0.
+    [Fact]
+    public void A_shown_point_gives_way_to_a_look_and_counts_each_point_once()
+    {
+        State.m_myStatus.m_jobLinkSetId[State.m_myStatus.nClass] = 5;
+        State.linkSetItemList = [Link(5, 4, main: 20)];
+        var places = new ItemDataSet?[ITEM_EQUIP_SLOT_MAX];
+        ItemDataSet?[] list =
+        [
+            Worn(1, ITEM_EQUIP_SLOT_BODY, 4),
+            null,
+            Worn(2, ITEM_EQUIP_SLOT_BODY, 4),
+            Look(20, 4),
+            Look(21, 5),
+            Worn(3, ITEM_EQUIP_SLOT_BODY, 4),
+        ];
+        Assert.Equal(1, State.getDispEquipItems(places, list, false));
+        Assert.Equal(
+            [null, null, null, null, 20L, null],
+            places.Take(6).Select(item => item?.lItemId)
+        );
+        Assert.Equal(
+            (0, 0, 0),
+            (
+                State.getDispEquipItems(null, list, false),
+                State.getDispEquipItems(places, null, false),
+                State.getDispEquipItems(new ItemDataSet?[13], list, false)
+            )
+        );
+    }
+
+    // The status screen's body point 2 (the body, 4) of the own class 0 (bit 1), link set 5: look 20 is linked there as
+    // main, armour 2 is worn by class 0 and armour 7 by class 1 only → base 2, shown 20. With armour 8 that carries a
+    // dress-up first in the bag, the walk stops at it: base and shown 8. Another character: the last named record of
+    // its equipment on the point, no shown record.
+    [Fact]
+    public void A_status_point_finds_the_worn_piece_and_the_look_over_it()
+    {
+        State.m_myStatus.nClass = 0;
+        State.m_myStatus.m_jobLinkSetId[0] = 5;
+        State.linkSetItemList = [Link(5, 4, main: 20)];
+        ItemDataSet Piece(long id, int classBit, int dressUp = 0)
+        {
+            var piece = Look(id, 4, dressUp);
+            piece.nEquipedClassBit = classBit;
+            return piece;
+        }
+        var look = Look(20, 4);
+        look.nDressUpLinkMainList = [5];
+        State.m_itemList = [Piece(7, 2), Piece(2, 1), look];
+        var work = State.GetEquipItemDataSet(true, true, 2);
+        Assert.Equal((2L, 20L, true), (work.m_baseItemDataSet?.lItemId, work.m_dressItemDataSet?.lItemId, work.m_isPlayer));
+
+        State.m_itemList = [Piece(8, 1, ITEM_DRESS_UP_FLAG_BIT_TARGET), Piece(2, 1), look];
+        work = State.GetEquipItemDataSet(true, true, 2);
+        Assert.Equal((8L, 8L), (work.m_baseItemDataSet?.lItemId, work.m_dressItemDataSet?.lItemId));
+
+        var (first, last, nameless) = (Worn(30, 4, 4), Worn(31, 4, 4), Worn(32, 4, 4));
+        (first.stName, last.stName) = ("Old coat", "Coat");
+        State.m_StatusShow = new() { itemEquip = [first, last, nameless] };
+        work = State.GetEquipItemDataSet(false, true, 2);
+        Assert.Equal((31L, null, false), (work.m_baseItemDataSet?.lItemId, work.m_dressItemDataSet?.lItemId, work.m_isPlayer));
+    }
 }
