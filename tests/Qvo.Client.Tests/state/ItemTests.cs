@@ -628,7 +628,13 @@ public sealed class ItemTests : StateTest
         Assert.Equal(accepted, searched.Where(item.searchItemCategory));
     }
 
-    private static GameDataSet.LinkSetItem Link(int linkSet, int point, long main = 0, long shown = 0, bool off = false) =>
+    private static GameDataSet.LinkSetItem Link(
+        int linkSet,
+        int point,
+        long main = 0,
+        long shown = 0,
+        bool off = false
+    ) =>
         new()
         {
             m_linkSetId = linkSet,
@@ -709,7 +715,10 @@ public sealed class ItemTests : StateTest
             State.getAppearanceLinkSetItemEquipItems(places, 5, withNormalEquip, checkDisableAttachId);
             return [.. places.Select(item => item?.lItemId)];
         }
-        Assert.Equal([null, null, null, null, 20, 22, null, null, null, -1, null, null, null, null], Shown(false, false));
+        Assert.Equal(
+            [null, null, null, null, 20, 22, null, null, null, -1, null, null, null, null],
+            Shown(false, false)
+        );
         Assert.Equal([null, null, null, 3, 20, 22, null, null, 4, -1, null, null, null, null], Shown(true, false));
         Assert.Equal([null, null, null, 3, 20, 22, null, null, null, -1, null, null, null, null], Shown(true, true));
     }
@@ -720,7 +729,8 @@ public sealed class ItemTests : StateTest
     [Fact]
     public void A_shown_point_gives_way_to_a_look_and_counts_each_point_once()
     {
-        State.m_myStatus.m_jobLinkSetId[State.m_myStatus.nClass] = 5;
+        State.m_myStatus.nClass = 0;
+        State.m_myStatus.m_jobLinkSetId[0] = 5;
         State.linkSetItemList = [Link(5, 4, main: 20)];
         var places = new ItemDataSet?[ITEM_EQUIP_SLOT_MAX];
         ItemDataSet?[] list =
@@ -733,10 +743,7 @@ public sealed class ItemTests : StateTest
             Worn(3, ITEM_EQUIP_SLOT_BODY, 4),
         ];
         Assert.Equal(1, State.getDispEquipItems(places, list, false));
-        Assert.Equal(
-            [null, null, null, null, 20L, null],
-            places.Take(6).Select(item => item?.lItemId)
-        );
+        Assert.Equal([null, null, null, null, 20L, null], places.Take(6).Select(item => item?.lItemId));
         Assert.Equal(
             (0, 0, 0),
             (
@@ -767,7 +774,10 @@ public sealed class ItemTests : StateTest
         look.nDressUpLinkMainList = [5];
         State.m_itemList = [Piece(7, 2), Piece(2, 1), look];
         var work = State.GetEquipItemDataSet(true, true, 2);
-        Assert.Equal((2L, 20L, true), (work.m_baseItemDataSet?.lItemId, work.m_dressItemDataSet?.lItemId, work.m_isPlayer));
+        Assert.Equal(
+            (2L, 20L, true),
+            (work.m_baseItemDataSet?.lItemId, work.m_dressItemDataSet?.lItemId, work.m_isPlayer)
+        );
 
         State.m_itemList = [Piece(8, 1, ITEM_DRESS_UP_FLAG_BIT_TARGET), Piece(2, 1), look];
         work = State.GetEquipItemDataSet(true, true, 2);
@@ -777,6 +787,39 @@ public sealed class ItemTests : StateTest
         (first.stName, last.stName) = ("Old coat", "Coat");
         State.m_StatusShow = new() { itemEquip = [first, last, nameless] };
         work = State.GetEquipItemDataSet(false, true, 2);
-        Assert.Equal((31L, null, false), (work.m_baseItemDataSet?.lItemId, work.m_dressItemDataSet?.lItemId, work.m_isPlayer));
+        Assert.Equal(
+            (31L, null, false),
+            (work.m_baseItemDataSet?.lItemId, work.m_dressItemDataSet?.lItemId, work.m_isPlayer)
+        );
+    }
+
+    // A preview of the own character: look 20, linked as main in link set 5, takes the body (attach 4) over armour 2
+    // although the link set hides the body; the outfit's own piece for attach 4 gives way to it, the one for attach 6
+    // is added as "AdditionalDU".
+    [Fact]
+    public void A_preview_shows_main_looks_and_adds_only_uncovered_outfit_pieces()
+    {
+        State.m_myStatus.nClass = 0;
+        State.m_myStatus.m_jobLinkSetId[0] = 5;
+        State.linkSetItemList = [Link(5, 4, main: 20, off: true)];
+        var look = Look(20, 4);
+        look.nDressUpLinkMainList = [5];
+        State.m_myStatus.m_additionalDressUpInfo.addData(4, 77, 1, 10);
+        State.m_myStatus.m_additionalDressUpInfo.addData(6, 88, 1, 10);
+
+        var table = QVOPlayerCharacter.createEquipItemInfoTable();
+        int count = State.makeEquipInfo(
+            table,
+            [Worn(2, ITEM_EQUIP_SLOT_BODY, 4), look],
+            State.m_myStatus,
+            false,
+            false,
+            true
+        );
+
+        Assert.Equal(
+            [(4, 20, ""), (6, 88, "AdditionalDU")],
+            table[..count].Select(entry => (entry!.m_attachId, entry.m_modelId, entry.m_label))
+        );
     }
 }
