@@ -776,4 +776,64 @@ public sealed class MessageDialogTests : WidgetTest
 
         public override bool IsClose(UI_MessageDialog dlg) => WantsToClose;
     }
+
+    // Lists, worked from their margins: type 13 adds 8 above and below and 2 × the row mark + 2 × 24 beside the rows
+    // (24 rather than 10 keeps the choice band clear of its text), and is never narrower than 340; type 0 adds 25 and 8.
+    // Rows are 76 high: three rows → 3 × 76 + 8 = 236; packed tight, 8 less per row after the first → 220.
+    [Theory]
+    [InlineData(UI_MessageDialog.WINDOW_TYPE_SMT1, "Yes", false, 340, 236)]
+    [InlineData(
+        UI_MessageDialog.WINDOW_TYPE_SMT1,
+        "Take the long road past the old mill and the meadow",
+        false,
+        -1,
+        236
+    )]
+    [InlineData(UI_MessageDialog.WINDOW_TYPE00, "Take the long road", false, -2, 236)]
+    [InlineData(UI_MessageDialog.WINDOW_TYPE00, "Take the long road", true, -2, 220)]
+    public void A_list_is_as_wide_as_its_longest_row_and_its_margins(
+        int type,
+        string longest,
+        bool tight,
+        int width,
+        int height
+    )
+    {
+        var dialog = new UI_MessageDialog();
+        dialog.Clear(type);
+        dialog.m_bSelectMenuSpaceAdjust = tight;
+        dialog.SetCustomSelect(true);
+        dialog.SetSelectValueF(["No", longest, "Maybe"], false, 0);
+        int row = dialog.font.getBBoxWidth(longest);
+        int expected = width switch
+        {
+            -1 => row + 2 * GuiImage.getW(CHRMAKE_INDEX_MARK_L) + 2 * 24,
+            -2 => row + 25,
+            _ => width,
+        };
+        Assert.Equal((expected, height), (dialog.GetSizeWidth(), dialog.GetSizeHeight()));
+    }
+
+    // Buttons, worked from the text: each needs its text's width and two plate caps, e. Two side by side, or any count
+    // on type 16, share one row 2e + 40 wide; three on type 13 stand in a column e wide. The short question is
+    // narrower than either, so the buttons decide the width.
+    [Theory]
+    [InlineData(UI_MessageDialog.WINDOW_TYPE_SMTPMW, 2, true)]
+    [InlineData(UI_MessageDialog.WINDOW_TYPE_SMT1, 2, true)]
+    [InlineData(UI_MessageDialog.WINDOW_TYPE_SMT1, 3, false)]
+    public void Buttons_in_one_row_need_twice_the_widest_and_forty(int type, int count, bool oneRow)
+    {
+        string[] texts = ["Leave it behind for now", "Take", "Keep"];
+        var dialog = new UI_MessageDialog();
+        dialog.Clear(type);
+        dialog.SetCustomSelect(true);
+        dialog.SetString("Ok?");
+        dialog.SetButtonNum(count);
+        for (int i = 0; i < count; i++)
+            dialog.SetButtonText(i, texts[i]);
+        dialog.SetCalcSize(null, 0, 0, 2000, 2000);
+
+        int e = dialog.font.getBBoxWidth(texts[0]) + 2 * GuiImage.getW(COMMON_BUTTON_LEFT);
+        Assert.Equal(oneRow ? 2 * e + 40 : e, dialog.GetSizeWidth());
+    }
 }
