@@ -836,4 +836,21 @@ public sealed class MessageDialogTests : WidgetTest
         int e = dialog.font.getBBoxWidth(texts[0]) + 2 * GuiImage.getW(COMMON_BUTTON_LEFT);
         Assert.Equal(oneRow ? 2 * e + 40 : e, dialog.GetSizeWidth());
     }
+
+    // A titled list of six rows shown three at a time slides: 8 (the margin) + 76 × (3 + 1) + 50 = 362 high; with five
+    // at a time all six and the title do not fit either (5 < 7), so it still slides: 8 + 76 × 6 + 50 = 514; with seven
+    // at a time it is a plain list, 7 × 76 + 8 = 540.
+    [Theory]
+    [InlineData(3, 362)]
+    [InlineData(5, 514)]
+    [InlineData(7, 540)]
+    public void A_titled_list_with_more_entries_than_it_shows_slides_in_an_area_of_its_rows(int shown, int height)
+    {
+        var dialog = new UI_MessageDialog();
+        dialog.Clear(UI_MessageDialog.WINDOW_TYPE_SMT1);
+        dialog.SetMaxFrameNum(shown);
+        dialog.SetCustomSelect(true);
+        dialog.SetSelectValueF(["Ant", "Bee", "Cat", "Dog", "Eel", "Fox", "Pick one"], true, 0);
+        Assert.Equal(height, dialog.GetSizeHeight());
+    }
 }
