@@ -536,4 +536,50 @@ public sealed class DrawingTests : GuiTest
     [InlineData("x\r\ny@p@", "xy@p@")]
     public void Markup_becomes_plain_text_with_its_line_breaks(string markup, string plain) =>
         Assert.Equal(plain, DrawUtility.ConvertFormattedText(markup));
+
+    // A bar's width is (w / max) × min(now, max) cut to a whole pixel: 100 / 3 × 2 = 66.7 → 66; over the maximum it
+    // is 100 / 3 × 3, which single precision rounds to exactly 100; a maximum below 1 draws the back alone; no back colour
+    // draws the bar alone. The back lies under the bar (priority 0 against 1).
+    [Theory]
+    [InlineData(1, 2, 3, "0:0,0,100,8 1:0,0,66,8")]
+    [InlineData(1, 5, 3, "0:0,0,100,8 1:0,0,100,8")]
+    [InlineData(1, 2, 0, "0:0,0,100,8")]
+    [InlineData(0, 3, 3, "1:0,0,100,8")]
+    public void A_gauge_fills_its_share_of_the_width_over_its_back(int back, int now, int max, string rects)
+    {
+        var drawn = Drawn(
+            () =>
+                DrawUtility.drawGauge(
+                    m_graphics,
+                    0,
+                    0,
+                    100,
+                    8,
+                    back == 0 ? 0 : White,
+                    Graphics.getColorOfRGB(255, 0, 0, 255),
+                    now,
+                    max
+                ),
+            (SpriteObject node) =>
+                $"{node.priority}:{node.getRect().X},{LayoutObject.VirtualScrHeight - node.getRect().Y - node.getRect().Height},{node.getRect().Width},{node.getRect().Height}"
+        );
+        Assert.Equal(rects, string.Join(' ', drawn));
+    }
+
+    // The number held to 0..99: one digit stands on the narrow base at 15, two on the wide base at 10 with the digits
+    // at 10 and 22; every piece 20 above the given point, on priorities one above the other.
+    [Theory]
+    [InlineData(7, "5:115,30 6:115,30")]
+    [InlineData(-3, "5:115,30 6:115,30")]
+    [InlineData(42, "5:110,30 6:110,30 7:122,30")]
+    [InlineData(150, "5:110,30 6:110,30 7:122,30")]
+    public void A_number_badge_stands_its_digits_on_a_base_above_the_point(int number, string places)
+    {
+        var drawn = Drawn(
+            () => DrawUtility.drawNumberBadge(number, 100, 50, 5),
+            (SpriteObject node) =>
+                $"{node.priority}:{node.getRect().X},{LayoutObject.VirtualScrHeight - node.getRect().Y - node.getRect().Height}"
+        );
+        Assert.Equal(places, string.Join(' ', drawn));
+    }
 }
