@@ -188,12 +188,14 @@ public sealed class SuggestedPeopleScenarios
     /// <summary>
     /// The elder stands before the character, named on the button with its talk bubble, and steps to a place a little
     /// behind its shoulder, where the button lets go of her. Return, pressed as the player sees the button turn
-    /// plain, was meant for her name, and talks to her.
+    /// plain, was meant for her name, and talks to her; so does a tap on the button.
     /// </summary>
-    [Fact]
-    public void Return_as_the_elder_steps_behind_the_shoulder_talks_to_her() =>
+    [Theory]
+    [InlineData("return")]
+    [InlineData("tap")]
+    public void Return_as_the_elder_steps_behind_the_shoulder_talks_to_her(string how) =>
         Sitting.Play(
-            "suggested-elder-behind-shoulder",
+            "suggested-elder-behind-shoulder-" + how,
             WindowShape.Upright,
             sitting =>
             {
@@ -203,7 +205,7 @@ public sealed class SuggestedPeopleScenarios
                 bool Named() =>
                     game.Sight.Wanted.Any(seen => seen.Text == TalkBubble) && OnTheButton(game, "Elder Maud");
                 Hands.WaitUntil(Named, TimeSpan.FromSeconds(30), "the elder on the button with its talk bubble");
-                game.Screenshot("suggested-elder-before-the-shoulder-upright");
+                game.Screenshot("suggested-elder-before-the-shoulder-" + how);
 
                 // Wren looks west at her; 100 degrees round from there, 35 away, is a step behind her shoulder.
                 sitting.World.Invoke(world =>
@@ -218,9 +220,12 @@ public sealed class SuggestedPeopleScenarios
                     maud.JumpCounter++;
                 });
                 Hands.WaitUntil(() => !Named(), s_patience, "the button letting go of the elder behind the shoulder");
-                game.Key("Return");
+                if (how == "tap")
+                    game.TapOn(ActionButton);
+                else
+                    game.Key("Return");
                 game.WaitForText("Ah, a new face", s_patience);
-                game.Screenshot("suggested-elder-behind-the-shoulder-talks-upright");
+                game.Screenshot("suggested-elder-behind-the-shoulder-talks-" + how);
             }
         );
 
