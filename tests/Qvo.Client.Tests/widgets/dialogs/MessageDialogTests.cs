@@ -853,4 +853,61 @@ public sealed class MessageDialogTests : WidgetTest
         dialog.SetSelectValueF(["Ant", "Bee", "Cat", "Dog", "Eel", "Fox", "Pick one"], true, 0);
         Assert.Equal(height, dialog.GetSizeHeight());
     }
+
+    // The lined frames 13 and 16 at (0, 0), 240 × 120, worked from their table: the side lines stretched to the whole
+    // height at 0 and at 240 less their width; the corner marks half out to the left of either side, at the top and at
+    // 120 less their height, one priority above the lines; the centre mark centred on 120 across and on 4 less half its
+    // height down, one above the marks (the table's 20, 21 and 23 keep the same order).
+    [Theory]
+    [InlineData(UI_MessageDialog.WINDOW_TYPE_SMT1)]
+    [InlineData(UI_MessageDialog.WINDOW_TYPE_SMTPMW)]
+    public void A_lined_frame_puts_its_sides_and_marks_at_its_edges_and_corners(int style)
+    {
+        m_dialog.Clear(style);
+        m_dialog.SetString("Edges");
+        m_dialog.SetSize(240, 120);
+        m_dialog.Open();
+        var pieces = Drawn(
+            () => { },
+            (SpriteObject piece) =>
+                (
+                    Corner: (piece.u, piece.v),
+                    Place: (
+                        (int)MathF.Round(piece.x - piece.w * piece.scale_x / 2),
+                        (int)MathF.Round(piece.y - piece.h * piece.scale_y / 2),
+                        (int)MathF.Round(piece.w * piece.scale_x),
+                        (int)MathF.Round(piece.h * piece.scale_y)
+                    ),
+                    piece.priority
+                )
+        );
+        var marks = pieces.First(piece => IsOf(piece.Corner, COMMON_MARK_LEFT_UP)).priority;
+        ((int, int, int, int), int) Of(GuiImageIndex.IMAGE_NO picture) =>
+            pieces.Where(piece => IsOf(piece.Corner, picture)).Select(piece => (piece.Place, piece.priority)).First();
+        static bool IsOf((int, int) corner, GuiImageIndex.IMAGE_NO picture) =>
+            corner == (GuiImage.getX(picture), GuiImage.getY(picture));
+        static (int W, int H) Size(GuiImageIndex.IMAGE_NO picture) => (GuiImage.getW(picture), GuiImage.getH(picture));
+
+        var (left, right) = (Size(COMMON_FRAME_LINE_LEFT), Size(COMMON_FRAME_LINE_RIGHT));
+        Assert.Equal(((0, 0, left.W, 120), marks - 1), Of(COMMON_FRAME_LINE_LEFT));
+        Assert.Equal(((240 - right.W, 0, right.W, 120), marks - 1), Of(COMMON_FRAME_LINE_RIGHT));
+        foreach (
+            var (mark, x, bottom) in new[]
+            {
+                (COMMON_MARK_LEFT_UP, 0, false),
+                (COMMON_MARK_RIGHT_UP, 240, false),
+                (COMMON_MARK_LEFT_DOWN, 0, true),
+                (COMMON_MARK_RIGHT_DOWN, 240, true),
+            }
+        )
+        {
+            var size = Size(mark);
+            Assert.Equal(((x - size.W / 2, bottom ? 120 - size.H : 0, size.W, size.H), marks), Of(mark));
+        }
+        var centre = Size(COMMON_MARK_CENTER_UP);
+        Assert.Equal(
+            ((120 - centre.W / 2, -centre.H / 2 + 4 - centre.H / 2, centre.W, centre.H), marks + 1),
+            Of(COMMON_MARK_CENTER_UP)
+        );
+    }
 }
