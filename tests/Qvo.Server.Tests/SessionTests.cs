@@ -127,6 +127,29 @@ public sealed class SessionTests : IDisposable
         Assert.Equal("a" + new string('あ', 84), reader.Text8());
     }
 
+    [Fact]
+    public void Texts_are_written_into_the_message_without_copies_of_their_own()
+    {
+        var writer = new MessageWriter().Reserve(8192);
+        writer.Text8("warm").Text16("warm").Text("warm");
+        string[] texts = ["", "a well", "星の井戸", new string('x', 300)];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++)
+            foreach (string text in texts)
+                writer.Text8(text).Text16(text).Text(text);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var reader = new MessageReader(writer.Written.ToArray());
+        Assert.Equal(("warm", "warm", "warm"), (reader.Text8(), reader.Text16(), reader.Text()));
+        foreach (string text in texts)
+            Assert.Equal(
+                (text[..Math.Min(text.Length, 255)], text, text),
+                (reader.Text8(), reader.Text16(), reader.Text())
+            );
+    }
+
     private sealed class Parrot : Feature
     {
         public const int Say = 0x7000_0001;

@@ -38,13 +38,18 @@ public sealed class MessageWriter
     public MessageWriter Int64(long value) => Int32((int)(value >> 32)).Int32((int)value);
 
     /// <summary>UTF-8 after a 32-bit byte count.</summary>
-    public MessageWriter Text(string text) => Sized(Encoding.UTF8.GetBytes(text));
+    public MessageWriter Text(string text)
+    {
+        int count = Encoding.UTF8.GetByteCount(text);
+        Int32(count);
+        return Encoded(text, count);
+    }
 
     /// <summary>UTF-8 after a 16-bit byte count. What does not fit is cut off between two characters.</summary>
-    public MessageWriter Text16(string text) => ShortText(text, ushort.MaxValue, Int16);
+    public MessageWriter Text16(string text) => ShortText(text, ushort.MaxValue, countBytes: 2);
 
     /// <summary>UTF-8 after an 8-bit byte count. What does not fit is cut off between two characters.</summary>
-    public MessageWriter Text8(string text) => ShortText(text, byte.MaxValue, Int8);
+    public MessageWriter Text8(string text) => ShortText(text, byte.MaxValue, countBytes: 1);
 
     /// <summary>Bytes after their 32-bit count.</summary>
     public MessageWriter Sized(ReadOnlySpan<byte> bytes) => Int32(bytes.Length).Bytes(bytes);
@@ -81,10 +86,31 @@ public sealed class MessageWriter
         return this;
     }
 
-    private MessageWriter ShortText(string text, int maxLength, Func<int, MessageWriter> writeLength)
+    // Texts are encoded straight into the message: only one too long for its count goes through a lent array.
+    private MessageWriter ShortText(string text, int maxLength, int countBytes)
     {
-        var bytes = new byte[Math.Min(Encoding.UTF8.GetByteCount(text), maxLength)];
-        System.Text.Unicode.Utf8.FromUtf16(text, bytes, out _, out int length);
-        return writeLength(length).Bytes(bytes.AsSpan(0, length));
+        int count = Encoding.UTF8.GetByteCount(text);
+        if (count <= maxLength)
+            return Count(count, countBytes).Encoded(text, count);
+
+        byte[] lent = ArrayPool<byte>.Shared.Rent(maxLength);
+        try
+        {
+            System.Text.Unicode.Utf8.FromUtf16(text, lent.AsSpan(0, maxLength), out _, out int length);
+            return Count(length, countBytes).Bytes(lent.AsSpan(0, length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(lent);
+        }
+    }
+
+    private MessageWriter Count(int count, int countBytes) => countBytes == 1 ? Int8(count) : Int16(count);
+
+    private MessageWriter Encoded(string text, int count)
+    {
+        int written = Encoding.UTF8.GetBytes(text, buffer.GetSpan(count));
+        buffer.Advance(written);
+        return this;
     }
 }

@@ -16,12 +16,18 @@ public sealed class ListedItem(long id, string name, int category)
     public int MaxStack { get; init; } = 1;
 
     /// <summary>The client only adds these up, to check its list against ours.</summary>
-    internal int Checksum => Crc16.Of(WriteTo(new MessageWriter(), checksum: 0).Written);
+    internal int Checksum =>
+        Crc16.Of(WriteTo(new MessageWriter().Reserve(HeaderBytes + values.Length), checksum: 0).Written);
+
+    /// <summary>The operation's bytes around the name and the values, the longest name's included.</summary>
+    private const int HeaderBytes = 1 + 8 + 1 + 3 * 3 + 4 + 1 + 1 + 4 + 1 + byte.MaxValue + 1;
 
     public ListedItem With(ItemTag tag, int value)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan((int)tag.ValueForm, sizeof(int));
-        Begin(tag).Bytes(new MessageWriter().Int32(value).Written[^(int)tag.ValueForm..]);
+        Span<byte> bytes = stackalloc byte[sizeof(int)];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes, value);
+        Begin(tag).Bytes(bytes[^(int)tag.ValueForm..]);
         return this;
     }
 
