@@ -140,6 +140,52 @@ public sealed class UprightScenarios
         LinesAreClear(bar);
     }
 
+    /// <summary>
+    /// Lying down on a larger screen, with the lottery pinned behind it, the journal stands last in the row, beside the
+    /// minimap: its quest line starts further left there, so that even its narrowest line ends before the map.
+    /// </summary>
+    [Scenario(Width = 1200, Height = 720, WithLotteries = true)]
+    public void Beside_the_minimap_the_journal_s_quest_line_ends_before_the_map(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        var game = player.Game;
+        var bar = Scene.FindAll<ShortcutMenuControl>().Single();
+        // As the world tells of the first quest's step, tracked.
+        game.m_gameMenu!.updateTrackingQuestInfo(
+            ["Talk to Corwin"],
+            "Bramblewick",
+            GameDataSet.QuestProgressInfoType.TRACKING
+        );
+        game.m_AdventureNotifier.notifyAutoPartyOpen();
+        player.WaitUntil(() => bar.m_list.Count >= 5, 10, "a fifth shortcut");
+        player.WaitUntil(
+            () => Icons(bar).Any(icon => icon.m_id == GameMenu.SHORTCUT_ID_ADVNOTE && icon.m_infoLabel.Text.Length > 0),
+            10,
+            "the quest line on the journal"
+        );
+        player.Wait(0.5f);
+        player.Screenshot("field-quest-line-beside-the-map");
+        var journal = Icons(bar).Single(icon => icon.m_id == GameMenu.SHORTCUT_ID_ADVNOTE);
+        Assert.Same(journal, Icons(bar).MaxBy(icon => icon.Transform.Position.X));
+        // Both stand under the interface's root: their places compare as they are, in its measure.
+        var frame = InstanceManager
+            .get<Qvo.Client.gameMainParts.StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)
+            .m_minimapNewContol!.m_miniMapFrame;
+        float mapLeft = frame.Transform.TransformPoint(new Vector3(frame.Area.Min, 0)).X;
+        var label = journal.m_infoLabel;
+        var printed = label.Area.Min + new Vector2(label.PrintedSize.X, 0);
+        float lineRight = label.Transform.TransformPoint(new Vector3(printed, 0)).X;
+        float lineLeft = label.Transform.TransformPoint(new Vector3(label.Area.Min, 0)).X;
+        Assert.True(
+            lineRight <= mapLeft,
+            $"the quest line {label.Text.Replace('\n', '/')} runs from {lineLeft} to {lineRight}, under the map from {mapLeft}"
+        );
+        Assert.True(
+            Player.ScreenOf(label.SceneObject).X >= 0,
+            $"the quest line starts off the screen at {Player.ScreenOf(label.SceneObject)}"
+        );
+    }
+
     private static void LinesAreClear(ShortcutMenuControl bar)
     {
         foreach (

@@ -117,8 +117,20 @@ public sealed class ShortcutMenuIcon : Behaviour
         )
             return;
         var mapLeft = map.Transform.TransformPoint(new Vector3(map.Area.Min, 0));
-        float room = m_infoLabel.Transform.InverseTransformPoint(mapLeft).X - m_infoLabel.Area.Min.X - InfoBeforeMap;
+        // The room the line would have from its own place under the icon; beside the map (the icon the row's last)
+        // that may be less than the narrowest line, which then starts further left so that it still ends before the map.
+        // The place is the icon's measure, the room the line's own, which the line's scale tells apart.
+        var place = m_infoLabel.Transform.LocalPosition;
+        float scale = m_infoLabel.Transform.LocalScale.X is > 0 and var s ? s : 1;
+        float room =
+            m_infoLabel.Transform.InverseTransformPoint(mapLeft).X
+            - m_infoLabel.Area.Min.X
+            - InfoBeforeMap
+            - (-InfoFromLeft - place.X) / scale;
         int width = Math.Max((int)room, MinInfoWidth);
+        float x = -InfoFromLeft - Math.Max(0, MinInfoWidth - room) * scale;
+        if (place.X != x)
+            m_infoLabel.Transform.LocalPosition = place with { X = x };
         if (m_infoLabel.Width != width)
             m_infoLabel.Width = width;
     }
