@@ -1,3 +1,4 @@
+using Qvo.Client.drawLib;
 using Qvo.Server.Gacha;
 
 namespace Qvo.Scenarios;
@@ -84,6 +85,29 @@ internal static class Meeting
     {
         Assert.True(player.Game.openPlayerStatusWindow(characterId));
         StatusScenarios.WaitForTheStatusOf(player, name);
+    }
+
+    /// <summary>
+    /// Wren offers Bram one Meadow Tonic from his status, as a player does, and tells Bram's side once the offer waits
+    /// for his answer.
+    /// </summary>
+    public static void OfferATonic(Player player, int bram)
+    {
+        OpenStatus(player, bram, "Bram");
+        player.Tap("Send a present");
+        player.WaitForText("All items", 5);
+        player.Tap("All items");
+        player.WaitForText("Meadow Tonic", 5);
+        player.Tap("Meadow Tonic");
+        var list = player.Game.m_presentWindow.m_itemListDialog;
+        player.WaitUntil(() => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT, 5, "the chosen tonic");
+        player.Tap(list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
+        player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
+        player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
+        player.WaitForText("Give Meadow Tonic ×1 to Bram?", 5);
+        player.Tap("Yes");
+        player.WaitForText("Waiting for Bram to accept the present...", 10);
+        player.Signal("present-sent");
     }
 
     /// <summary>Tells the other side that a step is done, then waits for its answer to it.</summary>
