@@ -141,14 +141,7 @@ public sealed class LongPlayScenarios
         int tonics = player.Carried(Items.Tonic);
         player.Tap("Buy");
         player.WaitForText("Meadow Tonic", 10);
-        player.Tap("Meadow Tonic");
-        var list = player.Game.m_vendorWindow.m_itemListDialog;
-        player.WaitUntil(() => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT, 5, "the chosen tonic");
-        player.Tap(list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
-        player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
-        player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
-        player.WaitForText("Buy it?", 5);
-        player.Tap("Yes");
+        ItemListSteps.TakeOne(player, () => player.Game.m_vendorWindow.m_itemListDialog, "Meadow Tonic", "Buy it?");
         player.WaitForText("Purchase done.", 10);
         player.Tap("OK");
         player.WaitUntil(() => player.Carried(Items.Tonic) == tonics + 1, 10, "the tonic bought");

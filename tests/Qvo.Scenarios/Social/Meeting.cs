@@ -1,4 +1,3 @@
-using Qvo.Client.drawLib;
 using Qvo.Server.Gacha;
 
 namespace Qvo.Scenarios;
@@ -98,14 +97,12 @@ internal static class Meeting
         player.WaitForText("All items", 5);
         player.Tap("All items");
         player.WaitForText("Meadow Tonic", 5);
-        player.Tap("Meadow Tonic");
-        var list = player.Game.m_presentWindow.m_itemListDialog;
-        player.WaitUntil(() => list.m_nDispMode == UI_ItemListDialog.DISP_MODE_ITEM_SELECT, 5, "the chosen tonic");
-        player.Tap(list.m_buttonDecide[UI_ItemListDialog.ITEMBUTTON_TYPE_DECIDE]);
-        player.WaitUntil(() => list.m_numSelectDialog.isOpen(), 5, "the number picker");
-        player.Tap(list.m_numSelectDialog.getButton(UI_NumSelectDialog.ITEMBUTTON_TYPE_NUMSET));
-        player.WaitForText("Give Meadow Tonic ×1 to Bram?", 5);
-        player.Tap("Yes");
+        ItemListSteps.TakeOne(
+            player,
+            () => player.Game.m_presentWindow.m_itemListDialog,
+            "Meadow Tonic",
+            "Give Meadow Tonic ×1 to Bram?"
+        );
         player.WaitForText("Waiting for Bram to accept the present...", 10);
         player.Signal("present-sent");
     }
