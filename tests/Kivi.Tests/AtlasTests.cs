@@ -135,6 +135,87 @@ public sealed class AtlasTests
     }
 
     [Theory]
+    [InlineData(800, 480, 2)]
+    [InlineData(1000, 600, 1)]
+    [InlineData(1600, 960, 1)]
+    public void Pictures_that_put_a_texel_on_each_pixel_read_the_nearest_and_look_as_filtered(
+        int width,
+        int height,
+        int nearestDraws
+    )
+    {
+        // Every texel of another colour, so that a texel read beside the one meant would show.
+        var page = Painted(84, 40, (x, y) => new Color(x / 84f, y / 40f, (x + y) % 3 / 2f, 0.5f + (x + y) % 2 / 2f));
+        var engine = new OffscreenEngine(BuiltContent.Resources, width, height);
+        using var stage = new Stage(engine);
+        Atlas.Default = Atlas.Parse(ClearParts, _ => page);
+        try
+        {
+            var shown = stage.Show(
+                """
+                /Native: {Sprite: {spriteName: Round, place: left 3 top 5 size 40 40}}
+                /Stretched: {Sprite: {spriteName: Round, place: left 50 top 0 size 100 60}}
+                /Text: {Label: {text: "Nearest 123", place: left 0 top 70 size 200 30}}
+                /Turned: {Sprite: {spriteName: Frame, place: left 220 top 0 size 40 40}}
+                """
+            );
+            shown.FindChild("Turned")!.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+            (Color32[] Picture, int Nearest) Drawn(bool readsNearest)
+            {
+                PanelRenderer.ReadsNearestTexels = readsNearest;
+                engine.Step();
+                int nearest = Scene
+                    .FindAll<PanelRenderer>()
+                    .Sum(renderer => renderer.SharedMaterials.Count(material => material!.SamplesNearest));
+                return (engine.Capture().GetPixels().ToArray(), nearest);
+            }
+
+            var filtered = Drawn(readsNearest: false);
+            var nearest = Drawn(readsNearest: true);
+
+            Assert.Equal(filtered.Picture, nearest.Picture);
+            // On the default screen the sprite at its own size and the text; on the others the text alone.
+            Assert.Equal((0, nearestDraws), (filtered.Nearest, nearest.Nearest));
+        }
+        finally
+        {
+            (Atlas.Default, PanelRenderer.ReadsNearestTexels) = (null, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1, false, true)]
+    [InlineData(0.25f, 1, 1, false, false)]
+    [InlineData(0, 2, 1, false, false)]
+    [InlineData(0, -1, 1, false, true)]
+    [InlineData(0, 1, 0.5f, false, false)]
+    [InlineData(0, 1, 1, true, false)]
+    public void A_quad_puts_a_texel_on_each_pixel_only_upright_on_whole_pixels_at_one_texel_each(
+        float shift,
+        float across,
+        float down,
+        bool quarterTurned,
+        bool expected
+    )
+    {
+        var texture = new Texture(16, 16, new Color32[256]);
+        // Four pixels square at two pixels a unit, from texel 6 each way; mirrored where a texel step is negative.
+        Vector2[] corners = [new(0, 0), new(0, 2), new(2, 2), new(2, 0)];
+        var quad = corners
+            .Select(corner =>
+            {
+                Vector2 texel = new Vector2(6) + corner * 2 * new Vector2(across, down);
+                return new Vertex(
+                    new Vector3(corner + new Vector2(shift, 0), 0),
+                    (quarterTurned ? new Vector2(texel.Y, texel.X) : texel) / 16,
+                    Color32.White
+                );
+            })
+            .ToArray();
+        Assert.Equal(expected, Batcher.IsTexelForPixel(quad, 2, texture));
+    }
+
+    [Theory]
     [InlineData("pixelSize\t1\nA\t0\t0\t0\t1\t1\t0\t0\t0\t0", "begins with its pages")]
     [InlineData("page\tp\nA\t0\t0\t0\t1\t1\t0\t0\t0\t0", "begins with its pages")]
     [InlineData("page\tp\npixelSize\t1\nA\t1\t0\t0\t1\t1\t0\t0\t0\t0", "'A' is on page 1 of 1")]

@@ -33,8 +33,10 @@ internal sealed class Batcher
             if (count == 0 || placed.Texture.IsDestroyed)
                 continue;
 
-            Area bounds = Write(placed, pixelsPerUnit, vertices.Slice(next, count));
-            BatchFor(placed, bounds).Add(bounds, next, count);
+            Span<Vertex> written = vertices.Slice(next, count);
+            Area bounds = Write(placed, pixelsPerUnit, written);
+            bool isTexelForPixel = pixelsPerUnit is { } grid && IsTexelForPixel(written, grid, placed.Texture);
+            BatchFor(placed, bounds, isTexelForPixel).Add(bounds, next, count);
             next += count;
         }
         Upload(renderer);
@@ -78,6 +80,46 @@ internal sealed class Batcher
         return isFlat ? geometry.Bounds().Transformed(matrix) : Area.Everything;
     }
 
+    /// <summary>
+    /// Whether every quad of the vertices, in the panel's units of <paramref name="pixelsPerUnit"/> pixels, lies upright
+    /// on whole pixels with one texel of the picture on the device over each pixel, turned by no quarter: each pixel's
+    /// centre then falls on a texel's centre, where filtering gives that texel alone.
+    /// </summary>
+    internal static bool IsTexelForPixel(ReadOnlySpan<Vertex> vertices, float pixelsPerUnit, Texture texture)
+    {
+        const int QuadCorners = 4;
+        if (vertices.Length % QuadCorners != 0)
+            return false;
+        int shrink = texture.DeviceShrink;
+        var texels = new Vector2(texture.TexelWidth / shrink, texture.TexelHeight / shrink);
+        for (int quad = 0; quad < vertices.Length; quad += QuadCorners)
+        {
+            for (int corner = 0; corner < QuadCorners; corner++)
+            {
+                Vertex from = vertices[quad + corner];
+                Vertex to = vertices[quad + (corner + 1) % QuadCorners];
+                Vector2 pixel = from.Position.XY() * pixelsPerUnit;
+                Vector2 texel = from.Uv * texels;
+                Vector2 across = Vector2.Abs(to.Position.XY() * pixelsPerUnit - pixel);
+                Vector2 texelsAcross = Vector2.Abs(to.Uv * texels - texel);
+                if (
+                    !IsWhole(pixel)
+                    || !IsWhole(texel)
+                    || (across.X > Tolerance && across.Y > Tolerance)
+                    || Vector2.Distance(across, texelsAcross) > Tolerance
+                )
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    // Far less than a filter's finest step between two texels.
+    private const float Tolerance = 1e-3f;
+
+    private static bool IsWhole(Vector2 value) =>
+        Math.Abs(value.X - MathF.Round(value.X)) <= Tolerance && Math.Abs(value.Y - MathF.Round(value.Y)) <= Tolerance;
+
     public bool HasDestroyedTexture()
     {
         for (int i = 0; i < Count; i++)
@@ -88,12 +130,16 @@ internal sealed class Batcher
         return false;
     }
 
-    private Batch BatchFor(in PlacedWidget placed, Area bounds)
+    private Batch BatchFor(in PlacedWidget placed, Area bounds, bool isTexelForPixel)
     {
         for (int i = Count - 1; i >= 0; i--)
         {
             Batch batch = m_batches[i];
-            if (batch.Texture == placed.Texture && batch.Additive == placed.Widget.Additive)
+            if (
+                batch.Texture == placed.Texture
+                && batch.Additive == placed.Widget.Additive
+                && batch.IsTexelForPixel == isTexelForPixel
+            )
                 return batch;
             if (batch.Overlaps(bounds))
                 break;
@@ -101,7 +147,7 @@ internal sealed class Batcher
 
         if (Count == m_batches.Count)
             m_batches.Add(new Batch());
-        m_batches[Count].Restart(placed.Texture, placed.Widget.Additive);
+        m_batches[Count].Restart(placed.Texture, placed.Widget.Additive, isTexelForPixel);
         return m_batches[Count++];
     }
 
@@ -112,7 +158,7 @@ internal sealed class Batcher
             if (i < Count)
             {
                 m_batches[i].WriteIndices(renderer.Mesh.EditIndices(m_batches[i].IndexCount, i));
-                renderer.SetMaterial(i, m_batches[i].Texture, m_batches[i].Additive);
+                renderer.SetMaterial(i, m_batches[i].Texture, m_batches[i].Additive, m_batches[i].IsTexelForPixel);
             }
             else
                 renderer.Mesh.EditIndices(0, i);
@@ -136,12 +182,21 @@ internal sealed class Batcher
         public Texture Texture { get; private set; } = null!;
         public bool Additive { get; private set; }
 
+        /// <summary>Whether each of its quads puts one texel on each pixel: see <see cref="IsTexelForPixel"/>.</summary>
+        public bool IsTexelForPixel { get; private set; }
+
         /// <summary>Six indices for each whole quad of each run.</summary>
         public int IndexCount { get; private set; }
 
-        public void Restart(Texture texture, bool additive)
+        public void Restart(Texture texture, bool additive, bool isTexelForPixel)
         {
-            (Texture, Additive, m_bounds, IndexCount) = (texture, additive, Area.Nothing, 0);
+            (Texture, Additive, IsTexelForPixel, m_bounds, IndexCount) = (
+                texture,
+                additive,
+                isTexelForPixel,
+                Area.Nothing,
+                0
+            );
             m_covered.Clear();
             m_runs.Clear();
         }

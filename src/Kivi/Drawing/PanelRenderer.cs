@@ -14,12 +14,19 @@ internal sealed class PanelRenderer : Renderer
     private static readonly Stack<PanelRenderer> s_spare = new();
 
     private readonly List<Material> m_materials = [];
+    private readonly List<bool> m_texelForPixel = [];
     private readonly PropertyOverrides m_clip = new();
     private (Area Visible, Vector2 Softness) m_clippedTo = (Area.Everything, Vector2.Zero);
     private PanelLayer? m_layer;
     private int m_usedMaterials;
 
     public Mesh Mesh { get; } = new() { LendsVertices = true };
+
+    /// <summary>
+    /// Whether the batches that put one texel on each pixel read their pictures' nearest texel, which gives the same
+    /// picture for less; switched off to compare pictures.
+    /// </summary>
+    public static bool ReadsNearestTexels { get; set; } = true;
 
     public override Bounds Bounds => Mesh.Bounds.Transformed(MeshToWorld);
 
@@ -80,13 +87,21 @@ internal sealed class PanelRenderer : Renderer
         s_spare.Push(this);
     }
 
-    public void SetMaterial(int batch, Texture texture, bool additive)
+    /// <param name="isTexelForPixel">
+    /// Whether the batch puts one texel on each pixel of the panel's grid: its picture is then read from the nearest
+    /// texel while the panel itself lies on the screen's pixels unscaled.
+    /// </param>
+    public void SetMaterial(int batch, Texture texture, bool additive, bool isTexelForPixel)
     {
         Shader shader = Shader.Find(additive ? AdditiveShader : PlainShader)!;
         if (batch == m_materials.Count)
+        {
             m_materials.Add(new Material(shader));
+            m_texelForPixel.Add(false);
+        }
         m_materials[batch].Shader = shader;
         m_materials[batch].MainTexture = texture;
+        m_texelForPixel[batch] = isTexelForPixel;
     }
 
     public void UseMaterials(int count)
@@ -106,7 +121,35 @@ internal sealed class PanelRenderer : Renderer
         SetOverrides(visible == Area.Everything ? null : m_clip);
     }
 
-    protected override Mesh? MeshFor(Camera camera) => Mesh;
+    protected override Mesh? MeshFor(Camera camera)
+    {
+        bool isOnPixels = ReadsNearestTexels && IsOnPixels(camera);
+        for (int i = 0; i < m_usedMaterials; i++)
+            m_materials[i].SamplesNearest = isOnPixels && m_texelForPixel[i];
+        return Mesh;
+    }
+
+    /// <summary>
+    /// Whether the camera shows a unit of the panel as its root's pixels per unit, upright and unturned, with its
+    /// origin on a whole pixel of the camera's target.
+    /// </summary>
+    private bool IsOnPixels(Camera camera)
+    {
+        const float Tolerance = 1e-3f;
+        if (m_layer?.Root is not { } root)
+            return false;
+        Matrix4x4 m = MeshToWorld * camera.WorldToClip;
+        if ((m.M12, m.M21, m.M14, m.M24, m.M34, m.M44) != (0, 0, 0, 0, 0, 1))
+            return false;
+        Rect view = camera.PixelRect;
+        float pixels = root.PixelsPerUnit;
+        float originX = view.X + (m.M41 + 1) / 2 * view.Width;
+        float originY = view.Y + (m.M42 + 1) / 2 * view.Height;
+        return Math.Abs(Math.Abs(m.M11 * view.Width / 2) - pixels) <= Tolerance * pixels
+            && Math.Abs(Math.Abs(m.M22 * view.Height / 2) - pixels) <= Tolerance * pixels
+            && Math.Abs(originX - MathF.Round(originX)) <= Tolerance
+            && Math.Abs(originY - MathF.Round(originY)) <= Tolerance;
+    }
 
     protected override void OnDestroy()
     {

@@ -171,7 +171,7 @@ internal sealed class GlDevice : IGraphicsDevice
             var texture = (DrawsAside ? call.Overrides?.GetTexture(sampler) : call.TextureOf(sampler)) ?? m_white;
             var copy = TextureOf(texture);
             m_isScreenRead |= copy == m_screen;
-            copy.Bind(texture);
+            copy.Bind(texture, call.Material.SamplesNearest);
         }
 
         BindTarget();

@@ -35,16 +35,20 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
     protected void Note(int width, int height, string format, long bytes) =>
         (Width, Height, Format, Bytes) = (width, height, format, bytes);
 
-    /// <summary>Binds it to the active unit and brings it up to date.</summary>
-    public void Bind(Texture texture)
+    /// <summary>
+    /// Binds it to the active unit and brings it up to date, read from the nearest texel when
+    /// <paramref name="nearest"/>, else as its picture's filter says.
+    /// </summary>
+    public void Bind(Texture texture, bool nearest = false)
     {
         Gl.BindTexture(Handle);
         Device.Recording?.BindTexture(Handle);
         (LastUse, LastUseTime) = (Clock.FrameCount, Clock.UnscaledTime);
         Refresh(texture);
-        var sampling = (texture.Filter, texture.Wrap, m_stored.Size.HasMipmaps, texture.Anisotropy);
+        var filter = nearest ? TextureFilter.Point : texture.Filter;
+        var sampling = (filter, texture.Wrap, m_stored.Size.HasMipmaps, texture.Anisotropy);
         if (m_sampling != sampling)
-            SetSampling(texture);
+            SetSampling(texture, filter);
         m_sampling = sampling;
     }
 
@@ -643,10 +647,10 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
         DecodeArrays.Texels.Return(buffer);
     }
 
-    private void SetSampling(Texture texture)
+    private void SetSampling(Texture texture, TextureFilter filter)
     {
-        var near = texture.Filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear;
-        var far = texture.Filter switch
+        var near = filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear;
+        var far = filter switch
         {
             _ when !m_stored.Size.HasMipmaps => near,
             TextureFilter.Point => GLEnum.NearestMipmapNearest,

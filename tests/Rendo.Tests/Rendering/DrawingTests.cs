@@ -120,6 +120,38 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_material_that_samples_nearest_reads_its_filtered_picture_from_the_nearest_texel_in_its_own_draws()
+    {
+        var texture = new Texture(2, 2, [Color.Red, Color.Green, Color.Blue, Color.Yellow])
+        {
+            Filter = TextureFilter.Bilinear,
+        };
+        var nearest = Paint("Unlit", Color.White);
+        (nearest.MainTexture, nearest.SamplesNearest) = (texture, true);
+        var filtered = Paint("Unlit", Color.White);
+        filtered.MainTexture = texture;
+        FlatCamera().SceneObject.Add<RenderCallbacks>().Draw = () =>
+        {
+            Immediate.LoadPixelProjection();
+            foreach (var (material, left) in new[] { (nearest, 100), (filtered, 500), (nearest, 300) })
+            {
+                Immediate.Use(material);
+                Immediate.Begin(Primitive.Quads);
+                Immediate.Color(Color.White);
+                Immediate.Quad(new Rect(left, 140, 200, 200), new Rect(0, 0, 1, 1));
+                Immediate.End();
+            }
+        };
+
+        var picture = m_engine.Shoot();
+        // Just left of each quad's middle, where filtering mixes the texels either side.
+        picture.At(-205, 5).ShouldBe(Color.Blue, tolerance: 0);
+        picture.At(-5, 5).ShouldBe(Color.Blue, tolerance: 0);
+        Assert.InRange(picture.At(195, 5).G, 0.3f, 0.7f);
+        Assert.Equal(TextureFilter.Bilinear, texture.Filter);
+    }
+
+    [Fact]
     public void Textures_stand_upright_follow_their_offset_and_take_later_changes()
     {
         FlatCamera();

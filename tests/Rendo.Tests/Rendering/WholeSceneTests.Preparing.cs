@@ -238,6 +238,34 @@ public sealed partial class WholeSceneTests
     }
 
     [Fact]
+    public void A_material_that_samples_nearest_goes_aside_as_a_kind_of_its_own_beside_one_that_filters()
+    {
+        m_engine.Step(2);
+        var aside = Graphics.AsideDevice;
+        Assert.NotNull(aside);
+        // Sampled as no other test's pictures are, so that no kind here went aside before.
+        var white = new Texture(4, 4, Enumerable.Repeat(Color32.White, 16).ToArray()) { Anisotropy = 6 };
+        var shader = Shader.Find("Interface")!;
+
+        int Sent(params bool[] nearest)
+        {
+            aside.StartRecording();
+            DrawingAhead.SendAside(
+                nearest.Select(one =>
+                    (new Material(shader) { MainTexture = white, SamplesNearest = one }, (PropertyOverrides?)null)
+                )
+            );
+            AwaitAside();
+            using var recording = aside.StopRecording()!;
+            return recording.Draws;
+        }
+
+        Assert.Equal(1, Sent(false));
+        Assert.Equal(1, Sent(true));
+        Assert.Equal(0, Sent(true, false));
+    }
+
+    [Fact]
     public void A_glyph_page_goes_aside_as_a_kind_of_its_own_beside_a_picture_sampled_alike()
     {
         m_engine.Step(2);

@@ -45,6 +45,26 @@ internal static class FieldDrawingAhead
             IsClipped: true,
             IsCoverage: true
         ),
+        // The same read from the nearest texel, as the toolkit's lists draw where each pixel has a texel of its own.
+        new(
+            "Interface",
+            TextureFilter.Bilinear,
+            TextureWrap.Clamp,
+            EvenSide,
+            OddSide,
+            IsClipped: true,
+            SamplesNearest: true
+        ),
+        new(
+            "Interface",
+            TextureFilter.Bilinear,
+            TextureWrap.Clamp,
+            EvenSide,
+            EvenSide,
+            IsClipped: true,
+            IsCoverage: true,
+            SamplesNearest: true
+        ),
     ];
 
     /// <summary>
@@ -57,6 +77,18 @@ internal static class FieldDrawingAhead
         new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, OddSide),
         new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, EvenSide, IsCoverage: true),
         new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, OddSide, OddSide),
+        // The same read from the nearest texel, as the toolkit draws where each pixel has a texel of its own.
+        new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, OddSide, SamplesNearest: true),
+        new(
+            "Interface",
+            TextureFilter.Bilinear,
+            TextureWrap.Clamp,
+            EvenSide,
+            EvenSide,
+            IsCoverage: true,
+            SamplesNearest: true
+        ),
+        new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, OddSide, OddSide, SamplesNearest: true),
     ];
 
     /// <summary>
@@ -178,7 +210,7 @@ internal static class FieldDrawingAhead
         {
             if (Shader.Find(set.Shader) is not { } shader)
                 continue;
-            var material = new Material(shader);
+            var material = new Material(shader) { SamplesNearest = set.SamplesNearest };
             if (set.Width > 0)
                 material.MainTexture = Picture(set);
             PropertyOverrides? overrides = null;
@@ -220,6 +252,7 @@ internal static class FieldDrawingAhead
         bool HasMipmaps = false,
         bool IsCompact = false,
         bool IsClipped = false,
-        bool IsCoverage = false
+        bool IsCoverage = false,
+        bool SamplesNearest = false
     );
 }

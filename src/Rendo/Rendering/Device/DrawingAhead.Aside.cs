@@ -103,7 +103,7 @@ public static partial class DrawingAhead
             string kind =
                 $"{call.Material.Shader.Name}/{Array.IndexOf(call.Material.Shader.Passes, call.Pass)}/{call.Pass.Source}"
                 + $"/{call.Features}/{call.Blend}/{call.IsShadowed}/{call.Pass.Cutout}/{target.GetHashCode()}"
-                + $"/{afterOthers}";
+                + $"/{call.Material.SamplesNearest}/{afterOthers}";
             foreach (string name in pictures.TextureNames.Order(StringComparer.Ordinal))
                 kind += $"/{name}:{pictures.GetTexture(name)?.GetHashCode()}";
             return s_sent.Add(kind);

@@ -25,6 +25,7 @@ public sealed class Material : EngineObject
     {
         Name = source.Name;
         m_renderQueue = source.m_renderQueue;
+        SamplesNearest = source.SamplesNearest;
         Properties.CopyFrom(source.Properties);
     }
 
@@ -41,6 +42,13 @@ public sealed class Material : EngineObject
         get => m_renderQueue ?? Shader.Queue;
         set => m_renderQueue = value < 0 ? null : value;
     }
+
+    /// <summary>
+    /// Whether its pictures are read from the texel nearest to each pixel, whatever their own filter: for draws that
+    /// put one texel of the device on each pixel, on whole pixels, where it is the very texel that filtering finds at
+    /// the pixel's centre and costs the device less.
+    /// </summary>
+    public bool SamplesNearest { get; set; }
 
     public Color Color
     {
