@@ -162,7 +162,7 @@ public sealed class AtlasTests
             shown.FindChild("Turned")!.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
             (Color32[] Picture, int Nearest) Drawn(bool readsNearest)
             {
-                PanelRenderer.ReadsNearestTexels = readsNearest;
+                TexelGrid.ReadsNearest = readsNearest;
                 engine.Step();
                 int nearest = Scene
                     .FindAll<PanelRenderer>()
@@ -179,40 +179,8 @@ public sealed class AtlasTests
         }
         finally
         {
-            (Atlas.Default, PanelRenderer.ReadsNearestTexels) = (null, true);
+            (Atlas.Default, TexelGrid.ReadsNearest) = (null, true);
         }
-    }
-
-    [Theory]
-    [InlineData(0, 1, 1, false, true)]
-    [InlineData(0.25f, 1, 1, false, false)]
-    [InlineData(0, 2, 1, false, false)]
-    [InlineData(0, -1, 1, false, true)]
-    [InlineData(0, 1, 0.5f, false, false)]
-    [InlineData(0, 1, 1, true, false)]
-    public void A_quad_puts_a_texel_on_each_pixel_only_upright_on_whole_pixels_at_one_texel_each(
-        float shift,
-        float across,
-        float down,
-        bool quarterTurned,
-        bool expected
-    )
-    {
-        var texture = new Texture(16, 16, new Color32[256]);
-        // Four pixels square at two pixels a unit, from texel 6 each way; mirrored where a texel step is negative.
-        Vector2[] corners = [new(0, 0), new(0, 2), new(2, 2), new(2, 0)];
-        var quad = corners
-            .Select(corner =>
-            {
-                Vector2 texel = new Vector2(6) + corner * 2 * new Vector2(across, down);
-                return new Vertex(
-                    new Vector3(corner + new Vector2(shift, 0), 0),
-                    (quarterTurned ? new Vector2(texel.Y, texel.X) : texel) / 16,
-                    Color32.White
-                );
-            })
-            .ToArray();
-        Assert.Equal(expected, Batcher.IsTexelForPixel(quad, 2, texture));
     }
 
     [Theory]

@@ -35,7 +35,8 @@ internal sealed class Batcher
 
             Span<Vertex> written = vertices.Slice(next, count);
             Area bounds = Write(placed, pixelsPerUnit, written);
-            bool isTexelForPixel = pixelsPerUnit is { } grid && IsTexelForPixel(written, grid, placed.Texture);
+            bool isTexelForPixel =
+                pixelsPerUnit is { } grid && TexelGrid.IsTexelForPixel(written, grid, placed.Texture);
             BatchFor(placed, bounds, isTexelForPixel).Add(bounds, next, count);
             next += count;
         }
@@ -79,46 +80,6 @@ internal sealed class Batcher
         bool isFlat = pixelsPerUnit != null || (matrix.M13, matrix.M23, matrix.M43) == (0, 0, 0);
         return isFlat ? geometry.Bounds().Transformed(matrix) : Area.Everything;
     }
-
-    /// <summary>
-    /// Whether every quad of the vertices, in the panel's units of <paramref name="pixelsPerUnit"/> pixels, lies upright
-    /// on whole pixels with one texel of the picture on the device over each pixel, turned by no quarter: each pixel's
-    /// centre then falls on a texel's centre, where filtering gives that texel alone.
-    /// </summary>
-    internal static bool IsTexelForPixel(ReadOnlySpan<Vertex> vertices, float pixelsPerUnit, Texture texture)
-    {
-        const int QuadCorners = 4;
-        if (vertices.Length % QuadCorners != 0)
-            return false;
-        int shrink = texture.DeviceShrink;
-        var texels = new Vector2(texture.TexelWidth / shrink, texture.TexelHeight / shrink);
-        for (int quad = 0; quad < vertices.Length; quad += QuadCorners)
-        {
-            for (int corner = 0; corner < QuadCorners; corner++)
-            {
-                Vertex from = vertices[quad + corner];
-                Vertex to = vertices[quad + (corner + 1) % QuadCorners];
-                Vector2 pixel = from.Position.XY() * pixelsPerUnit;
-                Vector2 texel = from.Uv * texels;
-                Vector2 across = Vector2.Abs(to.Position.XY() * pixelsPerUnit - pixel);
-                Vector2 texelsAcross = Vector2.Abs(to.Uv * texels - texel);
-                if (
-                    !IsWhole(pixel)
-                    || !IsWhole(texel)
-                    || (across.X > Tolerance && across.Y > Tolerance)
-                    || Vector2.Distance(across, texelsAcross) > Tolerance
-                )
-                    return false;
-            }
-        }
-        return true;
-    }
-
-    // Far less than a filter's finest step between two texels.
-    private const float Tolerance = 1e-3f;
-
-    private static bool IsWhole(Vector2 value) =>
-        Math.Abs(value.X - MathF.Round(value.X)) <= Tolerance && Math.Abs(value.Y - MathF.Round(value.Y)) <= Tolerance;
 
     public bool HasDestroyedTexture()
     {
@@ -182,7 +143,7 @@ internal sealed class Batcher
         public Texture Texture { get; private set; } = null!;
         public bool Additive { get; private set; }
 
-        /// <summary>Whether each of its quads puts one texel on each pixel: see <see cref="IsTexelForPixel"/>.</summary>
+        /// <summary>Whether each of its quads puts one texel on each pixel: see <see cref="TexelGrid.IsTexelForPixel"/>.</summary>
         public bool IsTexelForPixel { get; private set; }
 
         /// <summary>Six indices for each whole quad of each run.</summary>

@@ -22,12 +22,6 @@ internal sealed class PanelRenderer : Renderer
 
     public Mesh Mesh { get; } = new() { LendsVertices = true };
 
-    /// <summary>
-    /// Whether the batches that put one texel on each pixel read their pictures' nearest texel, which gives the same
-    /// picture for less; switched off to compare pictures.
-    /// </summary>
-    public static bool ReadsNearestTexels { get; set; } = true;
-
     public override Bounds Bounds => Mesh.Bounds.Transformed(MeshToWorld);
 
     /// <summary>On the screen the panel's origin is moved onto a whole pixel, so that scrolled text stays crisp.</summary>
@@ -123,7 +117,7 @@ internal sealed class PanelRenderer : Renderer
 
     protected override Mesh? MeshFor(Camera camera)
     {
-        bool isOnPixels = ReadsNearestTexels && IsOnPixels(camera);
+        bool isOnPixels = TexelGrid.ReadsNearest && IsOnPixels(camera);
         for (int i = 0; i < m_usedMaterials; i++)
             m_materials[i].SamplesNearest = isOnPixels && m_texelForPixel[i];
         return Mesh;

@@ -43,9 +43,9 @@ public sealed class HudPictureScenarios
         WorldScenarios.StandInTheVillage(player, 7450, 6450, 90, upright);
         try
         {
-            var filtered = DrawnNow(() => PanelRenderer.ReadsNearestTexels = false, "hud-pictures-filtered");
+            var filtered = DrawnNow(() => TexelGrid.ReadsNearest = false, "hud-pictures-filtered");
             Assert.Equal(0, NearestBatches());
-            var nearest = DrawnNow(() => PanelRenderer.ReadsNearestTexels = true, "hud-pictures-nearest");
+            var nearest = DrawnNow(() => TexelGrid.ReadsNearest = true, "hud-pictures-nearest");
             AssertAlike(filtered, nearest);
             int batches = NearestBatches();
             Console.WriteLine($"{batches} of the toolkit's batches read their nearest texels");
@@ -53,7 +53,7 @@ public sealed class HudPictureScenarios
         }
         finally
         {
-            PanelRenderer.ReadsNearestTexels = true;
+            TexelGrid.ReadsNearest = true;
         }
     }
 

@@ -89,6 +89,9 @@ internal static class FieldDrawingAhead
             SamplesNearest: true
         ),
         new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, OddSide, OddSide, SamplesNearest: true),
+        // The 2D scene's sheets, read from the nearest texel where each pixel has one: the HUD's and its background's.
+        new("LayoutSprite_alpha", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, OddSide, SamplesNearest: true),
+        new("LayoutSprite_alpha", TextureFilter.Bilinear, TextureWrap.Clamp, OddSide, OddSide, SamplesNearest: true),
     ];
 
     /// <summary>

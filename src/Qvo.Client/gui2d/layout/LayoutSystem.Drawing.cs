@@ -50,12 +50,13 @@ public sealed partial class LayoutSystem
     public void drawPostRender() => BatchCounts = (BatchCounts.Opaque, Draw(m_OrderList_alpha, bAlpha: true));
 
     /// <summary>
-    /// A batch runs over the nodes of one renderer and one blend. Over opaque nodes an additive one always opens a
-    /// batch of its own; transparent additive nodes of one renderer in a row share theirs.
+    /// A batch runs over the nodes of one renderer and one blend, and either all or none of them with a texel on each
+    /// pixel, which read the nearest texel. Over opaque nodes an additive one always opens a batch of its own;
+    /// transparent additive nodes of one renderer in a row share theirs.
     /// </summary>
     private static int Draw(List<LayoutObject> nodes, bool bAlpha)
     {
-        (LayoutRenderer? Renderer, bool IsAdditive) batch = default;
+        (LayoutRenderer? Renderer, bool IsAdditive, bool ReadsNearest) batch = default;
         int batches = 0;
         foreach (var node in nodes)
         {
@@ -63,11 +64,17 @@ public sealed partial class LayoutSystem
                 continue;
 
             bool additive = node.addAlpha;
-            if (batch.Renderer != renderer || additive != batch.IsAdditive || (additive && !bAlpha))
+            bool readsNearest = TexelGrid.ReadsNearest && node.IsTexelForPixel;
+            if (
+                batch.Renderer != renderer
+                || additive != batch.IsAdditive
+                || (additive && !bAlpha)
+                || readsNearest != batch.ReadsNearest
+            )
             {
                 batch.Renderer?.RendererEnd();
-                renderer.RendererStart(bAlpha, additive);
-                batch = (renderer, additive);
+                renderer.RendererStart(bAlpha, additive, readsNearest);
+                batch = (renderer, additive, readsNearest);
                 batches++;
             }
             node.draw();

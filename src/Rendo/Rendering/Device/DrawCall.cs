@@ -58,6 +58,7 @@ internal readonly struct DrawCall(Mesh mesh, int subMesh, Material material, Sha
     public bool DrawsAlike(in DrawCall other) =>
         Pass == other.Pass
         && Material.Shader == other.Material.Shader
+        && Material.SamplesNearest == other.Material.SamplesNearest
         && (IsLines, IsMirrored, IsFading, IsShadowed)
             == (other.IsLines, other.IsMirrored, other.IsFading, other.IsShadowed)
         && (

@@ -81,7 +81,7 @@ public class Texture : EngineObject
     /// Texels of each side that the device may average into one: a dense picture is kept with no more texels for each
     /// of its units than the screen has pixels for each of its default ones, since more would never show.
     /// </summary>
-    public int DeviceShrink
+    internal int DeviceShrink
     {
         get
         {

@@ -229,6 +229,12 @@ public partial class LayoutObject
 
     public virtual bool isTransparent() => true;
 
+    /// <summary>
+    /// Whether it is drawn upright on whole pixels with one texel of its picture, as the device keeps it, on each
+    /// pixel, so that its picture may be read from the nearest texel.
+    /// </summary>
+    internal virtual bool IsTexelForPixel => false;
+
     public virtual void ChangeRenderer() { }
 
     /// <summary>The position is in device pixels, y up.</summary>

@@ -76,6 +76,24 @@ public class SpriteObject(string fromName = "") : TintedRect(fromName)
 
     public override bool isTransparent() => !m_FastDraw || m_Color.A != 1;
 
+    internal override bool IsTexelForPixel
+    {
+        get
+        {
+            if (drawnRenderer is not LayoutRenderer_Sprite { texture: { } texture } || !texture.Exists())
+                return false;
+            caluculatePoint();
+            Span<Vertex> corners =
+            [
+                new(m_Point[TopLeft], new Vector2(m_Texpos.XMin, m_Texpos.YMax), default),
+                new(m_Point[BottomLeft], new Vector2(m_Texpos.XMin, m_Texpos.YMin), default),
+                new(m_Point[BottomRight], new Vector2(m_Texpos.XMax, m_Texpos.YMin), default),
+                new(m_Point[TopRight], new Vector2(m_Texpos.XMax, m_Texpos.YMax), default),
+            ];
+            return TexelGrid.IsTexelForPixel(corners, 1, texture);
+        }
+    }
+
     public override void draw()
     {
         Immediate.Color(m_Color);

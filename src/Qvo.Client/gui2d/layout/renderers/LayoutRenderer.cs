@@ -10,7 +10,8 @@ public abstract class LayoutRenderer
 
     public abstract void Release();
 
-    public abstract void RendererStart(bool bAlpha, bool bAdd = false);
+    /// <summary>Opens a batch; <paramref name="readsNearest"/> reads its pictures from the nearest texel.</summary>
+    public abstract void RendererStart(bool bAlpha, bool bAdd = false, bool readsNearest = false);
 
     public virtual void RendererEnd() => EndBatch();
 

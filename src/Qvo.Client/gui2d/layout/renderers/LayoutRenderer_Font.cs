@@ -31,7 +31,7 @@ public sealed class LayoutRenderer_Font(LayoutRenderer_Font.ShaderType shaderTyp
 
     public override void Release() => Destroy(m_Material_alpha);
 
-    public override void RendererStart(bool bAlpha, bool bAdd = false)
+    public override void RendererStart(bool bAlpha, bool bAdd = false, bool readsNearest = false)
     {
         if (m_isSharedTexture)
             TextureSetShaderStart();

@@ -16,6 +16,6 @@ public sealed class LayoutRenderer_Line : LayoutRenderer
 
     public override void Release() => Destroy(m_Material, m_Material_alpha);
 
-    public override void RendererStart(bool bAlpha, bool bAdd = false) =>
+    public override void RendererStart(bool bAlpha, bool bAdd = false, bool readsNearest = false) =>
         BeginBatch(bAlpha ? m_Material_alpha : m_Material, Rendo.Primitive.Lines);
 }

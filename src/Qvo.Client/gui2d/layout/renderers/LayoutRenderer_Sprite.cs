@@ -92,9 +92,14 @@ public sealed class LayoutRenderer_Sprite : LayoutRenderer
         }
     }
 
-    public override void RendererStart(bool bAlpha, bool bAdd = false)
+    // The device takes the material as each batch ends, so that one material serves batches read either way.
+    public override void RendererStart(bool bAlpha, bool bAdd = false, bool readsNearest = false)
     {
-        var blended = bAlpha ? m_Material_alpha : m_Material;
-        BeginBatch(bAdd ? m_Material_alpha_add : blended, Rendo.Primitive.Quads);
+        var material =
+            bAdd ? m_Material_alpha_add
+            : bAlpha ? m_Material_alpha
+            : m_Material;
+        material.SamplesNearest = readsNearest;
+        BeginBatch(material, Rendo.Primitive.Quads);
     }
 }
