@@ -61,7 +61,7 @@ public sealed class HudPictureScenarios
         Scene
             .FindAll<PanelRenderer>()
             .Where(renderer => renderer.Enabled)
-            .Sum(renderer => renderer.SharedMaterials.Count(material => material.SamplesNearest));
+            .Sum(renderer => renderer.SharedMaterials.Count(material => material is { SamplesNearest: true }));
 
     private static void AssertAlike(Color32[] before, Color32[] after)
     {
