@@ -77,7 +77,15 @@ internal static class FieldDrawingAhead
         new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, OddSide),
         new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, EvenSide, IsCoverage: true),
         new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, OddSide, OddSide),
-        // The same read from the nearest texel, as the toolkit draws where each pixel has a texel of its own.
+    ];
+
+    /// <summary>
+    /// The interface's pictures read from the nearest texel, as the HUD draws those with a texel on each pixel: the
+    /// toolkit's sheets and font pages, and the 2D scene's. Their programs drew the first screens before anything was
+    /// compiled, so they go aside both ways, and into the window's kind as the field's frames draw there.
+    /// </summary>
+    private static readonly Set[] s_nearestSets =
+    [
         new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, OddSide, SamplesNearest: true),
         new(
             "Interface",
@@ -89,7 +97,7 @@ internal static class FieldDrawingAhead
             SamplesNearest: true
         ),
         new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, OddSide, OddSide, SamplesNearest: true),
-        // The 2D scene's sheets, read from the nearest texel where each pixel has one: the HUD's and its background's.
+        // The 2D scene's sheets: the HUD's and its background's.
         new("LayoutSprite_alpha", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, OddSide, SamplesNearest: true),
         new("LayoutSprite_alpha", TextureFilter.Bilinear, TextureWrap.Clamp, OddSide, OddSide, SamplesNearest: true),
     ];
@@ -138,6 +146,7 @@ internal static class FieldDrawingAhead
     private static List<(Material Material, PropertyOverrides? Overrides)>? s_materials;
     private static List<(Material Material, PropertyOverrides? Overrides)>? s_mapMaterials;
     private static List<(Material Material, PropertyOverrides? Overrides)>? s_loadingMaterials;
+    private static List<(Material Material, PropertyOverrides? Overrides)>? s_nearestMaterials;
 
     /// <summary>
     /// Queues every set again, and then the map's kinds as the built map is first drawn, for a zone that is loading; a
@@ -150,7 +159,7 @@ internal static class FieldDrawingAhead
         MakeMaterials();
         foreach (var (material, overrides) in s_characterMaterials!)
             DrawingAhead.Add(material, overrides, allWays: true);
-        foreach (var (material, overrides) in s_materials!)
+        foreach (var (material, overrides) in s_materials!.Concat(s_nearestMaterials!))
             DrawingAhead.Add(material, overrides);
         // The built map is drawn solid first; what of it fades later compiles then.
         foreach (var (material, overrides) in s_mapMaterials!)
@@ -172,6 +181,7 @@ internal static class FieldDrawingAhead
         DrawingAhead.SendAside(s_loadingMaterials!, programsInUse: true, isCopiedToWindow: true);
         DrawingAhead.SendAside(s_characterMaterials!, allWays: true);
         DrawingAhead.SendAside(s_materials!);
+        DrawingAhead.SendAside(s_nearestMaterials!, programsInUse: true);
         SendMapAside();
     }
 
@@ -188,6 +198,7 @@ internal static class FieldDrawingAhead
         s_materials = Made(s_materials, s_sets);
         s_mapMaterials = Made(s_mapMaterials, s_mapSets);
         s_loadingMaterials = Made(s_loadingMaterials, s_loadingSets);
+        s_nearestMaterials = Made(s_nearestMaterials, s_nearestSets);
     }
 
     // The sky's material has no picture; every other one needs its own.
