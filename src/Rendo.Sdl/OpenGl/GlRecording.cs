@@ -17,6 +17,10 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
     private MeshCopy? m_current;
     private int m_draws;
     private int m_uploadsLeftOut;
+    private static int s_recordings;
+
+    /// <summary>Tells the recordings apart, from 1.</summary>
+    public int Number { get; } = Interlocked.Increment(ref s_recordings);
 
     public override int Calls => m_calls.Count;
 
@@ -59,6 +63,12 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
     public void ActiveTexture(int unit) => m_calls.Add(GlOp.ActiveTexture, unit);
 
     public void BindTexture(uint handle) => m_calls.Add(GlOp.BindTexture, (int)handle);
+
+    /// <summary>Sets a sampling value of the bound texture.</summary>
+    public void TexParameter(TextureParameterName name, int value) => m_calls.Add(GlOp.TexParameter, (int)name, value);
+
+    public void TexParameter(TextureParameterName name, float value) =>
+        m_calls.Add(GlOp.TexParameterFloat, (int)name, value: new(value));
 
     /// <summary>A texture's texels, which stay on the device for the replay.</summary>
     public void LeaveOutUpload() => m_uploadsLeftOut++;

@@ -10,6 +10,7 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
     private ((int Width, int Height, bool HasMipmaps, int Shrink) Size, bool IsCompact) m_stored;
     private (TextureFilter Filter, TextureWrap Wrap, bool HasMipmaps, int Anisotropy)? m_sampling;
     private Task<Decoded?>? m_ahead;
+    private int m_sampledFor;
 
     protected uint Handle { get; } = device.Gl.GenTexture();
 
@@ -47,9 +48,12 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
         Refresh(texture);
         var filter = nearest ? TextureFilter.Point : texture.Filter;
         var sampling = (filter, texture.Wrap, m_stored.Size.HasMipmaps, texture.Anisotropy);
-        if (m_sampling != sampling)
-            SetSampling(texture, filter);
-        m_sampling = sampling;
+        // A recording sets each picture's sampling as it first binds it, and again where it changes, since its draws
+        // may read the same picture either way and its replay follows frames that left it either way.
+        var recording = Device.Recording;
+        if (m_sampling != sampling || (recording is not null && m_sampledFor != recording.Number))
+            SetSampling(texture, filter, recording);
+        (m_sampling, m_sampledFor) = (sampling, recording?.Number ?? 0);
     }
 
     /// <summary>
@@ -647,7 +651,7 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
         DecodeArrays.Texels.Return(buffer);
     }
 
-    private void SetSampling(Texture texture, TextureFilter filter)
+    private void SetSampling(Texture texture, TextureFilter filter, GlRecording? recording)
     {
         var near = filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear;
         var far = filter switch
@@ -658,14 +662,24 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
             _ => GLEnum.LinearMipmapNearest,
         };
         var wrap = texture.Wrap == TextureWrap.Repeat ? GLEnum.Repeat : GLEnum.ClampToEdge;
-        Set(TextureParameterName.TextureMagFilter, near);
-        Set(TextureParameterName.TextureMinFilter, far);
-        Set(TextureParameterName.TextureWrapS, wrap);
-        Set(TextureParameterName.TextureWrapT, wrap);
+        foreach (
+            var (name, value) in (ReadOnlySpan<(TextureParameterName, GLEnum)>)
+                [
+                    (TextureParameterName.TextureMagFilter, near),
+                    (TextureParameterName.TextureMinFilter, far),
+                    (TextureParameterName.TextureWrapS, wrap),
+                    (TextureParameterName.TextureWrapT, wrap),
+                ]
+        )
+        {
+            Set(name, value);
+            recording?.TexParameter(name, (int)value);
+        }
         if (Device.MaxAnisotropy > 1)
         {
             float anisotropy = Math.Clamp(texture.Anisotropy, 1, Device.MaxAnisotropy);
             Gl.TexParameter(TextureParameterName.TextureMaxAnisotropy, anisotropy);
+            recording?.TexParameter(TextureParameterName.TextureMaxAnisotropy, anisotropy);
         }
     }
 }

@@ -175,12 +175,22 @@ public sealed class DrawingTests : IDisposable
             }
         };
 
+        m_engine.Step();
+        DeviceRecording.Start();
         var picture = m_engine.Shoot();
+        using var recording = DeviceRecording.Stop()!;
         // Just left of each quad's middle, where filtering mixes the texels either side.
         picture.At(-205, 5).ShouldBe(Color.Blue, tolerance: 0);
         picture.At(-5, 5).ShouldBe(Color.Blue, tolerance: 0);
         Assert.InRange(picture.At(195, 5).G, 0.3f, 0.7f);
         Assert.Equal(TextureFilter.Bilinear, texture.Filter);
+
+        // The frame's calls sent again after a frame drawn all filtered draw the same: each draw's sampling goes with
+        // them.
+        nearest.SamplesNearest = false;
+        m_engine.Step();
+        recording.Replay();
+        Assert.Equal(picture.GetPixels().ToArray(), ScreenCapture.Take().GetPixels().ToArray());
     }
 
     [Fact]
