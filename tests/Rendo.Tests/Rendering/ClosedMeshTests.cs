@@ -56,6 +56,52 @@ public sealed class ClosedMeshTests
         Assert.False(mesh.IsClosed(1));
     }
 
+    public static TheoryData<string, int[]?> Parts =>
+        new()
+        {
+            { "cube", null }, // closed as a whole
+            { "square", null }, // no closed piece
+            { "cube then square", [36, 6] },
+            { "square then cube", [6, 36] },
+            { "cube, square, cube", null }, // two draws would change the triangles' order
+        };
+
+    [Theory]
+    [MemberData(nameof(Parts))]
+    public void A_mesh_that_is_partly_closed_is_parted_into_its_closed_pieces_and_the_others_in_their_order(
+        string shape,
+        int[]? indices
+    )
+    {
+        var mesh = shape switch
+        {
+            "cube" => Rendo.Shapes.Cube(),
+            "square" => Rendo.Shapes.Quad(),
+            "cube then square" => Join(Rendo.Shapes.Cube(), Rendo.Shapes.Quad(), inverted: false),
+            "square then cube" => Join(Rendo.Shapes.Quad(), Rendo.Shapes.Cube(), inverted: false),
+            _ => Join(Join(Rendo.Shapes.Cube(), Rendo.Shapes.Quad(), inverted: false), Rendo.Shapes.Cube(), false),
+        };
+
+        var part = mesh.ClosedPart(0);
+
+        Assert.Equal(indices is null, part is null);
+        if (part is not var (parts, isClosedFirst) || indices is null)
+            return;
+        Assert.Equal(shape.StartsWith("cube", StringComparison.Ordinal), isClosedFirst);
+        int[] inOrder = [.. parts.GetIndices(isClosedFirst ? 0 : 1), .. parts.GetIndices(isClosedFirst ? 1 : 0)];
+        Assert.Equal(mesh.Indices, inOrder);
+        int[] closedAndOpen = [parts.GetIndices(0).Length, parts.GetIndices(1).Length];
+        Assert.Equal(isClosedFirst ? indices : [indices[1], indices[0]], closedAndOpen);
+        Assert.True(parts.Vertices.SequenceEqual(mesh.Vertices));
+        Assert.True(parts.IsClosed(0));
+        Assert.False(parts.IsClosed(1));
+
+        // Parted again once its triangles change, and the parts made before let go of.
+        mesh.Indices = mesh.Indices[..^3];
+        Assert.NotSame(parts, mesh.ClosedPart(0)?.Parts);
+        Assert.False(parts.Exists());
+    }
+
     // The second mesh is shifted two units aside, and turned inside out if asked.
     private static Mesh Join(Mesh first, Mesh second, bool inverted)
     {

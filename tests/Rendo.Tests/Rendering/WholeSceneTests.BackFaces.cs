@@ -37,6 +37,79 @@ public sealed partial class WholeSceneTests
         Assert.True(culled.At(m_camera, new(80, 40, -20)) is { R: > 0.5f, G: < 0.4f }, "the sign's back");
     }
 
+    [Fact]
+    public void Trees_whose_canopies_are_closed_and_trunks_open_leave_out_the_canopies_back_faces_and_look_the_same()
+    {
+        Quality.HasShadows = true;
+        m_camera.Transform.LookAt(new Vector3(0, 50, 0));
+        // Trunk first, as the trees are made, and canopy first; and one seen from below, up its open trunk.
+        Prop(Tree(trunkFirst: true), Paint("MapAlphaCutout", Color.White), new(-70, 0, 40), new(80));
+        Prop(Tree(trunkFirst: false), Paint("MapAlphaCutout", Color.White), new(60, 0, 0), new(80));
+        Prop(Tree(trunkFirst: true), Paint("MapAlphaCutout", Color.White), new(-10, 100, -60), new(60));
+
+        var (parted, partedDraws) = ShootParting(parts: true);
+        File.WriteAllBytes(Repository.Screen("tree-parts-culled"), parted.EncodePng());
+        var (whole, wholeDraws) = ShootParting(parts: false);
+
+        Assert.Equal(whole.GetPixels().ToArray(), parted.GetPixels().ToArray());
+        Assert.Equal(wholeDraws + 3, partedDraws);
+        Assert.True(parted.At(m_camera, new(-70, 60, 17)) is { G: > 0.35f, R: < 0.3f }, "a canopy");
+    }
+
+    private (Texture Picture, int Draws) ShootParting(bool parts)
+    {
+        bool wasMeasured = DeviceTime.IsMeasured;
+        (DrawList.CullsClosedParts, DrawList.Merges, DeviceTime.IsMeasured) = (parts, false, true);
+        DeviceTime.Reset();
+        try
+        {
+            var picture = m_engine.Shoot();
+            return (picture, DeviceTime.Draws);
+        }
+        finally
+        {
+            (DrawList.CullsClosedParts, DrawList.Merges, DeviceTime.IsMeasured) = (true, true, wasMeasured);
+        }
+    }
+
+    /// <summary>An open tube of bark, one unit high, under a closed ball of leaves, in one sub-mesh.</summary>
+    private static Mesh Tree(bool trunkFirst)
+    {
+        const int Sides = 6;
+        var bark = new Color32(130, 90, 55, 255);
+        var trunk = new List<Vertex>();
+        var trunkIndices = new List<int>();
+        for (int side = 0; side <= Sides; side++)
+        {
+            var (sine, cosine) = float.SinCosPi(2f * side / Sides);
+            var normal = new Vector3(cosine, 0, sine);
+            trunk.Add(new Vertex(normal * 0.08f, default, bark, normal));
+            trunk.Add(new Vertex(normal * 0.06f + Vector3.UnitY * 0.6f, default, bark, normal));
+            if (side < Sides)
+                trunkIndices.AddRange([2 * side, 2 * side + 1, 2 * side + 2, 2 * side + 2, 2 * side + 1, 2 * side + 3]);
+        }
+
+        var ball = Shapes.Sphere(8);
+        var leaves = ball
+            .Vertices.ToArray()
+            .Select(each =>
+                each with
+                {
+                    Position = each.Position * 0.6f + Vector3.UnitY * 0.75f,
+                    Color = new(60, 150, 70, 255),
+                }
+            )
+            .ToList();
+        var (first, second) = trunkFirst ? (trunk, leaves) : (leaves, trunk);
+        var (firstIndices, secondIndices) = trunkFirst
+            ? (trunkIndices, ball.Indices.ToList())
+            : (ball.Indices.ToList(), trunkIndices);
+        var mesh = new Mesh { Name = "Tree" };
+        mesh.SetVertices([.. first, .. second]);
+        mesh.Indices = [.. firstIndices, .. secondIndices.Select(index => index + first.Count)];
+        return mesh;
+    }
+
     [Theory]
     [InlineData(0)] // the camera stands inside the box
     [InlineData(5)] // outside it, a little nearer to its wall than the near plane, which cuts into it

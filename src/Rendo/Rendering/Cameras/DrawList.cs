@@ -67,6 +67,12 @@ internal sealed class DrawList
     internal static bool CullsHiddenBackFaces { get; set; } = true;
 
     /// <summary>
+    /// Switched off, a sub-mesh that is not closed as a whole draws the back faces of its closed pieces too, to compare
+    /// pictures.
+    /// </summary>
+    internal static bool CullsClosedParts { get; set; } = true;
+
+    /// <summary>
     /// Adds every pass of every sub-mesh. Materials beyond the last sub-mesh draw that one again. Seen from outside
     /// (the camera and its near plane clear of the renderer's box), a closed sub-mesh shows none of its back faces
     /// where nothing of it is dropped or blended, so a pass that culls no faces leaves them out there.
@@ -101,15 +107,46 @@ internal sealed class DrawList
             int queue = opacity < 1 ? Math.Max(material.RenderQueue, RenderQueues.Transparent) : material.RenderQueue;
             foreach (var pass in material.Shader.Passes)
             {
-                bool culls = mayCull && HidesBackFaces(pass, texture) && mesh.IsClosed(call.SubMesh);
-                var passCall = call with { Pass = culls ? pass.BackCulled : pass, IsFading = opacity < 1 };
                 int passQueue = queue + pass.QueueOffset;
-                Add(passCall, renderer.SortingOrder, passQueue, distance, renderer.InstanceId);
-                if (merges && MayMerge(passCall, passQueue))
-                    m_kinds[^1] = MergeKey.Of(passCall, renderer.SortingOrder, passQueue, isStill, texture, color);
+                bool hides = mayCull && HidesBackFaces(pass, texture);
+                if (
+                    hides
+                    && CullsClosedParts
+                    && !mesh.IsClosed(call.SubMesh)
+                    && mesh.ClosedPart(call.SubMesh) is var (parts, isClosedFirst)
+                )
+                {
+                    // The closed pieces go without their back faces and the others as the pass draws them, in the
+                    // order of the sub-mesh's triangles.
+                    if (isClosedFirst)
+                        AddPass(PartOf(call, parts, 0), culls: true);
+                    AddPass(PartOf(call, parts, 1), culls: false);
+                    if (!isClosedFirst)
+                        AddPass(PartOf(call, parts, 0), culls: true);
+                }
+                else
+                    AddPass(call, hides && mesh.IsClosed(call.SubMesh));
+
+                void AddPass(in DrawCall call, bool culls)
+                {
+                    var passCall = call with { Pass = culls ? pass.BackCulled : pass, IsFading = opacity < 1 };
+                    Add(passCall, renderer.SortingOrder, passQueue, distance, renderer.InstanceId);
+                    if (merges && MayMerge(passCall, passQueue))
+                        m_kinds[^1] = MergeKey.Of(passCall, renderer.SortingOrder, passQueue, isStill, texture, color);
+                }
             }
         }
     }
+
+    /// <summary>The draw of a renderer's sub-mesh, of one of the sub-meshes that its triangles were parted into.</summary>
+    private static DrawCall PartOf(in DrawCall call, Mesh parts, int subMesh) =>
+        new(parts, subMesh, call.Material, call.Pass)
+        {
+            Overrides = call.Overrides,
+            ObjectToWorld = call.ObjectToWorld,
+            IsMirrored = call.IsMirrored,
+            IsShadowed = call.IsShadowed,
+        };
 
     public void Add(in DrawCall call, int order, int queue, float distance, int owner)
     {

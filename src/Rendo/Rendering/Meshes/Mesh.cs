@@ -299,6 +299,7 @@ public sealed partial class Mesh : EngineObject
 
     protected override void Release()
     {
+        ReleaseParts();
         VertexCount = 0;
         GiveBackVertices();
         DeviceCopy?.Dispose();
