@@ -22,8 +22,12 @@ public sealed class CrowdTests
     private const float HiddenReach = 100;
     private const float HiddenHalfWidth = 40;
 
+    // Passing this close, all round, a walker and the watcher's figure hide one another from the camera, or the walker
+    // stands on the camera's side of the figure, as the game takes it for its target: the camera swings round then too.
+    private const float BrushReach = 50;
+
     [Fact]
-    public void No_monster_or_townsperson_stands_or_walks_where_the_watchers_figure_hides_it()
+    public void No_monster_or_townsperson_stands_or_walks_where_the_watchers_figure_hides_it_or_brushes_past_it()
     {
         // The world's durations run by the clock's steady stamps, so those too must move only when the test moves them:
         // otherwise a step runs as much of the world as the machine's own time has passed, up to ten seconds at once.
@@ -57,7 +61,9 @@ public sealed class CrowdTests
                         watcher.LastHeard = w.Now;
                         return w.Get<ZoneFeature>()
                             .Fields[Meadow]
-                            .Mobiles.Where(mobile => IsHidden(at, Shown(mobile)))
+                            .Mobiles.Where(mobile =>
+                                IsHidden(at, Shown(mobile)) || Shown(mobile).DistanceTo(at) < BrushReach
+                            )
                             .Select(mobile => $"{mobile.Name} {mobile.Id} at {Shown(mobile)} after {second} s")
                             .ToList();
                     })

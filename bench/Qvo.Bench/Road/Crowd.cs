@@ -34,10 +34,12 @@ namespace Qvo.Bench;
 /// by side; the camera then stays there, and the spots that were in view are no longer all in it. So no monster or
 /// townsperson of the crowd stands or walks where the character's figure would hide it: just beyond the character, on
 /// the camera's line through it (see <see cref="IsShaded"/>), taken where the client shows it, with the spread that
-/// the client gives each wandering monster's goals.
+/// the client gives each wandering monster's goals. Nor does one pass close by the character, where the two would hide
+/// one another as it went by, chosen. Where the client is in this process (<c>isShownHere</c>), a walk begins where
+/// the client shows the walker when it gets its goal: the client walks it from there, behind the world, to the goal.
 /// </para>
 /// </summary>
-internal sealed class Crowd(WorldServer world, int zone)
+internal sealed class Crowd(WorldServer world, int zone, bool isShownHere = false)
 {
     public const int Unit = 25;
     public const int PlayersPerUnit = 7;
@@ -62,6 +64,10 @@ internal sealed class Crowd(WorldServer world, int zone)
     // figure's width and the monster's.
     private const float ShadeReach = 160;
     private const float ShadeHalfWidth = 60;
+
+    // Closer to the character than this, all round, a walker brushes past its figure: the game takes it as its target
+    // as it passes, the one hides the other from the camera, and the camera swings round after it.
+    private const float PassingReach = Near;
 
     // A walk is looked at in steps of this length; a walker takes the first of so many goals whose walk keeps clear.
     private const float PathStep = 5;
@@ -158,6 +164,8 @@ internal sealed class Crowd(WorldServer world, int zone)
     /// </summary>
     public void Move()
     {
+        // The client walks each one from where it shows it now, which lags behind the world, straight to its new goal.
+        var shown = isShownHere ? ShownByTheClient() : null;
         world.Invoke(w =>
         {
             var field = w.Get<ZoneFeature>().Fields[zone];
@@ -195,10 +203,10 @@ internal sealed class Crowd(WorldServer world, int zone)
                 monster.Hp = ToughHp;
                 if (monster.IsHunting || IsFought(i))
                     continue;
-                Walk(w, monster);
+                Walk(w, monster, shown);
             }
             foreach (var person in m_townsfolk)
-                Walk(w, person);
+                Walk(w, person, shown);
         });
     }
 
@@ -237,13 +245,17 @@ internal sealed class Crowd(WorldServer world, int zone)
     }
 
     /// <summary>Sends a mobile to a spot all around whose walk there keeps clear of the character's figure.</summary>
-    private void Walk(World w, Mobile mobile)
+    private void Walk(World w, Mobile mobile, Dictionary<(int Group, int Id), Shown>? shown)
     {
         var goal = mobile.Spot;
+        var (x, z) = mobile.Group == FieldObject.MonsterGroup ? WobbleOf(mobile.Id) : (0f, 0f);
+        var seen =
+            shown?.GetValueOrDefault((mobile.Group, mobile.Id))
+            ?? new Shown(new FieldPoint(mobile.Spot.X + x, mobile.Spot.Z + z), new FieldPoint(x, z));
         for (int attempt = 0; attempt < GoalTries; attempt++)
         {
             var next = Around();
-            if (KeepsClear(mobile, mobile.Spot, next))
+            if (IsClear(seen.At, new FieldPoint(next.X + seen.Spread.X, next.Z + seen.Spread.Z)))
             {
                 goal = next;
                 break;
@@ -359,6 +371,30 @@ internal sealed class Crowd(WorldServer world, int zone)
         return IsClear(from, spread) && IsClear(spread, new FieldPoint(goal.X + x, goal.Z + z));
     }
 
+    /// <summary>Where the client shows a field object, and the spread by which it moves the goals it walks to.</summary>
+    private readonly record struct Shown(FieldPoint At, FieldPoint Spread);
+
+    /// <summary>Each field object as the client shows it this frame, read on the client's thread.</summary>
+    private static Dictionary<(int Group, int Id), Shown>? ShownByTheClient()
+    {
+        if (InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is not { } objects)
+            return null;
+        var shown = new Dictionary<(int Group, int Id), Shown>();
+        for (int i = 0; i < objects.getCharaListNum(); i++)
+        {
+            var figure = objects.getCharaByIndex(i);
+            bool wobbles =
+                !figure.isStateFlag_NoClWobble()
+                && (figure.m_aiMode == DrawObjectManagerObject.PARAM_AI_MODE_RANDOM || figure.isMonster());
+            var spread = wobbles ? new FieldPoint(figure.m_ofsWobble.X, figure.m_ofsWobble.Z) : default;
+            shown[(figure.m_characterGroupId, figure.m_characterId)] = new Shown(
+                new FieldPoint(figure.m_nowPos.X, figure.m_nowPos.Z),
+                spread
+            );
+        }
+        return shown;
+    }
+
     private (float X, float Z) WobbleOf(int id)
     {
         if (!m_wobbles.TryGetValue(id, out var wobble))
@@ -369,10 +405,13 @@ internal sealed class Crowd(WorldServer world, int zone)
     private bool IsClear(FieldPoint from, FieldPoint to)
     {
         int steps = Math.Max(1, (int)MathF.Ceiling(from.DistanceTo(to) / PathStep));
+        // One that stands nearer already may walk away, never nearer.
+        float nearest = Math.Min(PassingReach, from.DistanceTo(m_centre));
         for (int step = 0; step <= steps; step++)
         {
             float share = (float)step / steps;
-            if (IsShaded(new FieldPoint(from.X + (to.X - from.X) * share, from.Z + (to.Z - from.Z) * share)))
+            var at = new FieldPoint(from.X + (to.X - from.X) * share, from.Z + (to.Z - from.Z) * share);
+            if (IsShaded(at) || at.DistanceTo(m_centre) < nearest)
                 return false;
         }
         return true;

@@ -87,7 +87,7 @@ public sealed class CrowdWindow : IBenchmark
         MainRoad.Warp(pacer, world, 7650, 6300, Meadow);
 
         DrawObjectManager.NoLimitProcessFlag = true;
-        var crowd = new Crowd(world, Meadow);
+        var crowd = new Crowd(world, Meadow, isShownHere: true);
         crowd.See([.. MainRoad.SpotsInView().Select(spot => new FieldPoint(spot.X, spot.Z))], MainRoad.CameraSpot());
         crowd.Grow(FullCrowd / Crowd.Unit);
         MainRoad.StepUntil(pacer, () => Objects.getCharaListNum() == FullCrowd, $"{FullCrowd} objects in the field");

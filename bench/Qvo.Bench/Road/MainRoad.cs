@@ -188,7 +188,7 @@ public sealed class MainRoad : IBenchmark
         // The game shows fewer objects while its frame rate falls short, and raises the number again by steps over
         // minutes; the crowd is measured whole, with that limit lifted.
         DrawObjectManager.NoLimitProcessFlag = true;
-        var crowd = new Crowd(world, Meadow);
+        var crowd = new Crowd(world, Meadow, isShownHere: true);
         crowd.See([.. SpotsInView().Select(spot => new FieldPoint(spot.X, spot.Z))], CameraSpot());
         crowd.Grow(SmallCrowd / Crowd.Unit);
         StepUntil(pacer, () => Objects.getCharaListNum() == SmallCrowd, $"{SmallCrowd} objects in the field");
