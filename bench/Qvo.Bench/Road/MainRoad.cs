@@ -190,16 +190,21 @@ public sealed class MainRoad : IBenchmark
         DrawObjectManager.NoLimitProcessFlag = true;
         var crowd = new Crowd(world, Meadow, isShownHere: true);
         crowd.See([.. SpotsInView().Select(spot => new FieldPoint(spot.X, spot.Z))], CameraSpot());
+        float spotsTaken = CameraYaw();
         crowd.Grow(SmallCrowd / Crowd.Unit);
         StepUntil(pacer, () => Objects.getCharaListNum() == SmallCrowd, $"{SmallCrowd} objects in the field");
         int unsettled = Settle(pacer, crowd) ? 0 : 1;
         var small = FrameSample.Take(pacer, crowd, MeasuredFrames);
         string smallLoad = MachineLoad.Now();
+        float smallTurn = TurnSince(spotsTaken);
         crowd.Grow(FullCrowd / Crowd.Unit);
         StepUntil(pacer, () => Objects.getCharaListNum() == FullCrowd, $"{FullCrowd} objects in the field");
         unsettled += Settle(pacer, crowd) ? 0 : 1;
         var full = FrameSample.Take(pacer, crowd, MeasuredFrames);
         Console.WriteLine($"  (loads: {smallLoad} after the small crowd, {MachineLoad.Now()} after the full one)");
+        Console.WriteLine(
+            $"  (the camera stood {smallTurn:0} degrees round from where the spots in view were taken after the small crowd's frames, {TurnSince(spotsTaken):0} after the full one's)"
+        );
         Console.WriteLine(
             $"  (the whole process allocated {full.ProcessAllocatedKilobytes.Process:0.0} kB a crowd frame of 100, of which the world's thread {full.ProcessAllocatedKilobytes.World:0.0} and the game's {full.AllocatedKilobytes:0.0})"
         );
@@ -370,6 +375,16 @@ public sealed class MainRoad : IBenchmark
 
     /// <summary>Where the camera stands over the ground.</summary>
     internal static FieldPoint CameraSpot() => new(Game.m_myCamera.m_cameraPos.X, Game.m_myCamera.m_cameraPos.Z);
+
+    /// <summary>The way from the character to the camera over the ground, in degrees.</summary>
+    private static float CameraYaw()
+    {
+        var (me, camera) = (Game.m_myPos, Game.m_myCamera.m_cameraPos);
+        return float.RadiansToDegrees(MathF.Atan2(camera.X - me.X, camera.Z - me.Z));
+    }
+
+    /// <summary>How far round the camera has turned since it stood at a yaw, either way, in degrees.</summary>
+    private static float TurnSince(float yaw) => MathF.Abs(((CameraYaw() - yaw) % 360 + 540) % 360 - 180);
 
     /// <summary>Spots around the character, in front of the camera, where a figure stands whole in view.</summary>
     internal static List<(int X, int Z)> SpotsInView()
