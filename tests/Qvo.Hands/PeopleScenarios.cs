@@ -85,6 +85,23 @@ public sealed class PeopleScenarios
         return new StoredPlace(Village, (int)home.X + east, 0, (int)home.Z, 270);
     }
 
+    /// <summary>
+    /// A tap on a townsperson, under the name over her head, and Return: her words go on a page a tap, down in the
+    /// talk box, until the choice given comes.
+    /// </summary>
+    internal static void TalkTo(Hands game, string name, string greeting, string choice)
+    {
+        Hands.Pause(2);
+        game.TapAt(PlateOf(game, name) - new Vector2(0, 30));
+        game.Key("Return", Hands.Click);
+        game.WaitForText(greeting, TimeSpan.FromSeconds(15));
+        for (int page = 0; page < 8 && !game.Sees(choice); page++)
+        {
+            Hands.Pause(1.2);
+            game.TapAt(new(game.Sight.Width / 2f, game.Sight.Height / 6f));
+        }
+    }
+
     /// <summary>A tap on a figure, under the name over its head, which the target panel's cancel mark answers.</summary>
     private static void Choose(Hands game, string name)
     {

@@ -23,16 +23,7 @@ public sealed class SaleScenarios
             sitting =>
             {
                 var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, PeopleScenarios.Tilly, 60));
-                Hands.Pause(2);
-                game.TapAt(PeopleScenarios.PlateOf(game, "Tilly") - new Vector2(0, 30));
-                game.Key("Return", Hands.Click);
-                game.WaitForText("Welcome to the Bramblewick", s_patience);
-                // Her words go on a page a tap, down in the talk box, until her choices come.
-                for (int page = 0; page < 8 && !game.Sees("Show me your wares"); page++)
-                {
-                    Hands.Pause(1.2);
-                    game.TapAt(new(game.Sight.Width / 2f, game.Sight.Height / 6f));
-                }
+                PeopleScenarios.TalkTo(game, "Tilly", "Welcome to the Bramblewick", "Show me your wares");
                 game.TapOn("Show me your wares");
                 game.TapOn("Bulk sale");
                 game.TapOn("All items");
@@ -69,7 +60,7 @@ public sealed class SaleScenarios
         );
 
     /// <summary>The check box of the row that shows the item's name: the nearest one on the row's line.</summary>
-    private static Vector2 BoxOf(Hands game, string name, string box)
+    internal static Vector2 BoxOf(Hands game, string name, string box)
     {
         var row = game.Locate(name);
         game.Want(box);

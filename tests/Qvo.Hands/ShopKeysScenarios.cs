@@ -37,16 +37,7 @@ public sealed class ShopKeysScenarios
                         )
                         : (Pell, "Pell", "Trinkets! Tonics!", (string[])["Sure", "Trade"], "Grand Tonic");
                 var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, keeper, 60));
-                Hands.Pause(2);
-                game.TapAt(PeopleScenarios.PlateOf(game, name) - new Vector2(0, 30));
-                game.Key("Return", Hands.Click);
-                game.WaitForText(greeting, s_patience);
-                // The words go on a page a tap, down in the talk box, until the choices come.
-                for (int page = 0; page < 8 && !game.Sees(choices[0]); page++)
-                {
-                    Hands.Pause(1.2);
-                    game.TapAt(new(game.Sight.Width / 2f, game.Sight.Height / 6f));
-                }
+                PeopleScenarios.TalkTo(game, name, greeting, choices[0]);
                 foreach (string choice in choices)
                     game.TapOn(choice);
                 game.WaitForText(listed, s_patience);

@@ -26,14 +26,17 @@ public sealed class CCookingWindow : IExclusiveLayer
 
     public void exitLayer() { }
 
-    /// <summary>The screens take their taps themselves; the phone's back button leaves the kitchen, except while cooking.</summary>
+    /// <summary>
+    /// The screens take their taps themselves; the phone's back button (or Escape) leaves the kitchen, except while
+    /// cooking.
+    /// </summary>
     public bool keyEventProceed(MultiKeyInput keys)
     {
         if (
             cookingController is { cookingWaitView: null } controller
             && InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is { } game
-            && game.checkAndSet_SoftKey1(keys, GameDataSet.SOFTKEY_LABEL_RETURN)
-            // The phone's back answers an open count question first, as its Cancel does.
+            && game.checkBackKey(keys)
+            // The phone's back (or Escape) answers an open count question first, as its Cancel does.
             && !ItemElement.CancelCountQuestion()
         )
             controller.Dispose();

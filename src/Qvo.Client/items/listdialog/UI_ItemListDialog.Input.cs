@@ -202,7 +202,8 @@ public sealed partial class UI_ItemListDialog
             StartClosing(ClosedType.CLOSE);
             return false;
         }
-        if (ReturnTapped())
+        // The phone's back (or Escape) goes back a step, as the return button does.
+        if (ReturnTapped() || BackPressed(keys))
         {
             if (m_nListMode is LIST_MODE_TRADE_TO or LIST_MODE_TRADE_FROM)
                 StartClosing(ClosedType.RETURN);
