@@ -121,8 +121,8 @@ public sealed partial class CFriendListWindow
         if (m_FriendList is not { } list)
             return false;
 
-        // The phone's back closes a friend's menu, and else closes the list as its cross does.
-        if (m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true)
+        // The phone's back, Backspace or Escape closes a friend's menu, and else closes the list as its cross does.
+        if (m_iGDS?.checkBackKey(keys) == true)
         {
             if (m_listMenuDialog.IsOpen())
             {

@@ -155,9 +155,9 @@ public sealed class CGuildListWindow : IExclusiveLayer
         if (!m_bOpenFlag || m_GuildList is not { } list)
             return false;
 
-        // The phone's back answers the page question No, closes the guild's menu, and else closes the list as its
-        // cross does, even while the list is empty.
-        bool back = m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true;
+        // The phone's back, Backspace or Escape answers the page question No, closes the guild's menu, and else closes
+        // the list as its cross does, even while the list is empty.
+        bool back = m_iGDS?.checkBackKey(keys) == true;
         if (m_mode == MODE_CONFIRM_GUILD_PAGE)
         {
             if (!back)
