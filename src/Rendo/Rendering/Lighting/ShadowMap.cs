@@ -71,8 +71,11 @@ internal static class ShadowMap
     private static readonly List<StillCast> s_casts = [];
     private static Matrix4x4 s_lastView;
 
-    // The texels that the last map's other casters were drawn over, which the kept copy puts back.
-    private static PixelArea? s_moved;
+    // The texels that the last map's other casters were drawn over, which the kept copy puts back: an area round each
+    // of them, those that meet joined into one, and all of them joined once there are too many for a copy each.
+    private static readonly List<PixelArea> s_moved = [];
+    private static readonly List<PixelArea> s_drawnOver = [];
+    private const int MostMovedAreas = 16;
 
     /// <summary>Whether small skinned casters throw the shadows of their coarse shapes; off to compare the two.</summary>
     internal static bool CoarseCasters { get; set; } = true;
@@ -182,7 +185,7 @@ internal static class ShadowMap
             s_casts.Add(StillCast.Of(still.Call));
 
         // The texels in which this map may differ from the kept copy once drawn.
-        PixelArea? moved = null;
+        s_drawnOver.Clear();
         Graphics.SetTarget(target);
         if (
             KeepsStillCasters
@@ -194,8 +197,8 @@ internal static class ShadowMap
         )
         {
             KeptMaps++;
-            if (s_moved is { } last)
-                Graphics.CopyDepth(s_kept, target, last);
+            foreach (var area in s_moved)
+                Graphics.CopyDepth(s_kept, target, area);
         }
         else
         {
@@ -213,7 +216,7 @@ internal static class ShadowMap
                 Keep(target, view, device);
             // Otherwise still casters that the copy lacks may have been drawn, and a map begun from it puts all back.
             else
-                moved = PixelArea.Of(target);
+                s_drawnOver.Add(PixelArea.Of(target));
         }
 
         foreach (var moving in s_moving)
@@ -222,10 +225,12 @@ internal static class ShadowMap
                 s_movingBatch.Add(moving.Call, isStill: moving.IsStill, moving.Coarse);
             else
                 Graphics.Draw(moving.Call);
-            moved = Union(moved, TexelsUnder(moving.Call, view, target.Width));
+            if (TexelsUnder(moving.Call, view, target.Width) is { } under)
+                AddArea(s_drawnOver, under);
         }
         s_movingBatch.Draw();
-        s_moved = moved;
+        s_moved.Clear();
+        s_moved.AddRange(s_drawnOver);
 
         s_lastCasts.Clear();
         s_lastCasts.AddRange(s_casts);
@@ -279,13 +284,38 @@ internal static class ShadowMap
         return right > left && top > bottom ? new PixelArea(left, bottom, right - left, top - bottom) : null;
     }
 
-    private static PixelArea? Union(PixelArea? area, PixelArea? other)
+    /// <summary>Adds an area to those that a map drew over, joined with those that it meets.</summary>
+    private static void AddArea(List<PixelArea> areas, PixelArea area)
     {
-        if (area is not { } a)
-            return other;
-        if (other is not { } b)
-            return a;
+        for (int i = areas.Count - 1; i >= 0; i--)
+        {
+            if (!Meets(areas[i], area))
+                continue;
+            // The joined area may meet one that this one did not: all are looked at again.
+            area = Union(areas[i], area);
+            areas.RemoveAt(i);
+            i = areas.Count;
+        }
 
+        areas.Add(area);
+        if (areas.Count > MostMovedAreas)
+            JoinAll(areas);
+    }
+
+    private static void JoinAll(List<PixelArea> areas)
+    {
+        var all = areas[0];
+        foreach (var area in areas)
+            all = Union(all, area);
+        areas.Clear();
+        areas.Add(all);
+    }
+
+    private static bool Meets(PixelArea a, PixelArea b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static PixelArea Union(PixelArea a, PixelArea b)
+    {
         int left = Math.Min(a.X, b.X);
         int bottom = Math.Min(a.Y, b.Y);
         return new PixelArea(
@@ -350,7 +380,8 @@ internal static class ShadowMap
         s_map?.DestroyNow();
         s_map = new RenderTexture(side, side) { Name = "Shadow map", Use = RenderTextureUse.ShadowMap };
         // A new map holds none of the still casters: one begun from the kept copy takes all of it.
-        s_moved = PixelArea.Of(s_map);
+        s_moved.Clear();
+        s_moved.Add(PixelArea.Of(s_map));
         return s_map;
     }
 
