@@ -74,7 +74,8 @@ public sealed class CPartyRecruitInfoWindow(string prefabPath = CPartyRecruitInf
 
     public override bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
-        if (m_bOpenFlag && m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, 0) == true)
+        // The back key, Backspace or Escape goes back to the list, as the cross does.
+        if (m_bOpenFlag && m_iGDS?.checkBackKey(multiKeyInput) == true)
             DestroyScreen();
         return StillShown();
     }

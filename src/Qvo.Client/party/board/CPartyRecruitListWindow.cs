@@ -64,10 +64,10 @@ public sealed class CPartyRecruitListWindow(string prefabPath = CPartyRecruitLis
         (m_prefabObj, m_ptlwControl) = (null, null);
     }
 
-    /// <summary>The back key leaves as the close button does.</summary>
+    /// <summary>The back key, Backspace or Escape leaves as the close button does.</summary>
     public override bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
-        if (m_bOpenFlag && m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, 0) == true && BZUIPopupList.current == null)
+        if (m_bOpenFlag && m_iGDS?.checkBackKey(multiKeyInput) == true && BZUIPopupList.current == null)
             DestroyScreen();
         return StillShown();
     }
