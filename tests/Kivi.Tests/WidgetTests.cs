@@ -57,6 +57,28 @@ public sealed class WidgetTests : IDisposable
         Assert.InRange(label.PrintedSize.X, 1, label.Width);
     }
 
+    [Theory]
+    [InlineData("topLeft")]
+    [InlineData("right")]
+    [InlineData("center")]
+    public void A_label_wider_than_its_text_tells_where_the_text_is_drawn(string align)
+    {
+        var label = m_stage.Show($"Label: {{size: [300, 60], fontSize: 18, align: {align}}}").Get<Label>()!;
+        label.Text = "Talk to Corwin";
+        m_stage.Engine.Step();
+        var printed = label.PrintedArea;
+        var drawn = label.Geometry.Bounds();
+        Assert.InRange(printed.Width, 1, 200);
+        Assert.Equal(label.PrintedSize, printed.Size);
+        Assert.True(
+            drawn.Min.X >= printed.Min.X - 1
+                && drawn.Max.X <= printed.Max.X + 1
+                && drawn.Min.Y >= printed.Min.Y - 1
+                && drawn.Max.Y <= printed.Max.Y + 1,
+            $"the glyphs at {drawn} outside {printed}"
+        );
+    }
+
     [Fact]
     public void A_grid_rebuilt_within_a_frame_places_the_new_rows_where_the_destroyed_ones_were()
     {

@@ -13,6 +13,21 @@ public partial class Label
     /// <summary>The size of the text as it is drawn, rounded up.</summary>
     public Vector2 PrintedSize => LaidOut().m_printedSize;
 
+    /// <summary>
+    /// Where the text is drawn in the label's own space: its printed size, placed in the label's rectangle as the text
+    /// is aligned there. A label wider than its text leaves the rest of its rectangle empty.
+    /// </summary>
+    public Area PrintedArea
+    {
+        get
+        {
+            var area = Area;
+            var printed = PrintedSize;
+            var min = area.Min + (area.Size - printed) * (Align ?? Pivot).Offset();
+            return new Area(min, min + printed);
+        }
+    }
+
     /// <summary>The text as it is drawn: wrapped, perhaps cut, with its tags.</summary>
     public string PrintedText => string.Join('\n', LaidOut().m_lines);
 

@@ -216,6 +216,76 @@ public sealed class ExitPlateScenarios
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Scenario]
+    public void With_a_quest_tracked_the_plate_stands_clear_of_its_line_both_ways_up(Player player) =>
+        ClearOfTheTrackedLine(player, "");
+
+    [Scenario(Width = 600, Height = 1000)]
+    public void With_a_quest_tracked_the_plate_stands_clear_of_its_line_both_ways_up_larger(Player player) =>
+        ClearOfTheTrackedLine(player, "-larger");
+
+    [Scenario(Width = 1200, Height = 720)]
+    public void With_a_quest_tracked_the_plate_stands_clear_of_its_line_lying_larger(Player player) =>
+        ClearOfTheTrackedLine(player, "-lying-larger");
+
+    /// <summary>
+    /// Come into the village from the meadow with the elder's first task tracked, its line ("Bramblewick / Talk to
+    /// Corwin") hangs by the Journal over the field, where the plate of the way back would stand: the plate stands
+    /// clear of the line's words as it stands on arrival and when it is brought over them, lying down and upright.
+    /// </summary>
+    private static void ClearOfTheTrackedLine(Player player, string shape)
+    {
+        var plate = Arrive(player, Zones.Village, "from-meadow", "Larksong Meadow");
+        QuestTrackingScenarios.TrackTheShownQuest(player, QuestTrackingScenarios.OpenTheEldersQuest(player), 10001);
+        var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
+        var faults = new List<string>();
+        foreach (bool upright in new[] { true, false })
+        {
+            player.ChooseScreen(upright);
+            string way = upright ? "upright" : "lying";
+            player.WaitUntil(() => TrackedLine() is not null, 10, "the tracked quest's line");
+            player.Wait(1);
+            void Look(string when)
+            {
+                var line = TrackedLine()!.Value;
+                var (min, max) = Player.ScreenAreaOf(plate.m_baseWidget!);
+                var area = Rect.FromEdges(min.X, min.Y, max.X, max.Y);
+                if (ChatScenarios.Overlap(area, line.Area))
+                    faults.Add($"{way}, {when}: the plate at {area} over the line '{line.Text}' at {line.Area}");
+            }
+            player.Screenshot($"exit-plate-tracked-line-{way}{shape}");
+            Look("standing");
+            // Brought over the line's words, a little in front of the camera, ending where they end: where it would
+            // stand clear of the HUD alone, as it stood beside the Journal upright.
+            var words = TrackedLine()!.Value.Area;
+            var (left, right) = Player.ScreenAreaOf(plate.m_baseWidget!);
+            float half = (right.X - left.X) / 2;
+            plate.Transform.Position = camera.ScreenToWorld(new Vector3(words.XMax - half, words.Center.Y, 300));
+            player.Wait(0.5f);
+            player.Screenshot($"exit-plate-over-tracked-line-{way}{shape}");
+            Look("brought over the line");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>The tracked quest's line by the Journal, where its words are drawn on the screen; null when it is not shown.</summary>
+    private static (string Text, Rect Area)? TrackedLine()
+    {
+        var journal = Scene
+            .FindAll<ShortcutMenuIcon>()
+            .FirstOrDefault(icon => icon.SceneObject.IsActive && icon.m_id == GameMenu.SHORTCUT_ID_ADVNOTE);
+        if (journal?.m_infoLabel is not { Text.Length: > 0 } label || !label.SceneObject.IsActive)
+            return null;
+        var camera = Kivi.Root.CameraOf(label.SceneObject.Layer)!;
+        var words = label.PrintedArea;
+        var a = camera.WorldToScreen(label.Transform.TransformPoint(new Vector3(words.Min, 0))).AsVector2();
+        var b = camera.WorldToScreen(label.Transform.TransformPoint(new Vector3(words.Max, 0))).AsVector2();
+        return (
+            label.Text.Replace('\n', '/'),
+            Rect.FromEdges(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y))
+        );
+    }
+
     [Scenario(Width = 480, Height = 800)]
     public void By_the_pedlar_the_plate_reads_only_in_view_and_clear_of_the_HUD_upright(Player player) =>
         SwingRoundByThePedlar(player, "upright");

@@ -203,18 +203,24 @@ public sealed class ShortcutMenuControl : Behaviour
             yield return switchArea;
     }
 
-    /// <summary>Where the lines of the shown icons stand on the screen (the tracked quest's under the Journal, say).</summary>
-    public IEnumerable<(Vector2 Min, Vector2 Max)> ShownLines()
+    /// <summary>
+    /// Where the lines of the shown icons stand on the screen (the tracked quest's under the Journal, say): each line's
+    /// whole label, or with <paramref name="words"/> only where its words are drawn, which lying down run short of the
+    /// label's width.
+    /// </summary>
+    public IEnumerable<(Vector2 Min, Vector2 Max)> ShownLines(bool words = false)
     {
         if (!m_windowWidget.SceneObject.IsActive)
             yield break;
         foreach (var icon in m_grid.Transform.Children)
             if (
                 icon.SceneObject.Get<ShortcutMenuIcon>() is { m_infoLabel: { Text.Length: > 0 } line }
-                && BillboardCeiling.ScreenArea(line) is { } area
+                && BillboardCeiling.ScreenArea(line, words ? s_printed : null) is { } area
             )
                 yield return area;
     }
+
+    private static readonly Func<Widget, Area> s_printed = widget => ((Label)widget).PrintedArea;
 
     /// <summary>Builds the icons again when the list changed, or when asked.</summary>
     public void makeList(bool forced)

@@ -199,7 +199,13 @@ internal static class BillboardCeiling
     }
 
     /// <summary>A shown widget's area on the screen, in pixels with y upwards; null when it is hidden.</summary>
-    public static (Vector2 Min, Vector2 Max)? ScreenArea(Widget? widget)
+    public static (Vector2 Min, Vector2 Max)? ScreenArea(Widget? widget) => ScreenArea(widget, null);
+
+    /// <summary>
+    /// A part of a shown widget's area, given in the widget's own space (the words of a label, say), on the screen, in
+    /// pixels with y upwards; the whole area without a part; null when it is hidden.
+    /// </summary>
+    public static (Vector2 Min, Vector2 Max)? ScreenArea(Widget? widget, Func<Widget, Area>? part)
     {
         if (
             !widget.Exists()
@@ -207,7 +213,7 @@ internal static class BillboardCeiling
             || Root.CameraOf(widget.SceneObject.Layer) is not { } camera
         )
             return null;
-        var area = widget.Area;
+        var area = part?.Invoke(widget) ?? widget.Area;
         var a = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(area.Min, 0))).AsVector2();
         var b = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(area.Max, 0))).AsVector2();
         return (Vector2.Min(a, b), Vector2.Max(a, b));

@@ -58,7 +58,8 @@ public static class FieldClearArea
     /// <param name="menu">Whether the game menu is open, which hides most of the HUD.</param>
     /// <param name="lines">The lines said over the field, in interface units, where they show.</param>
     /// <param name="floating">What stands over the field, in interface units from the top left: balloons and the
-    /// chosen name, the party's cards, the own figure. A sign stands clear of them, so that neither hides the other.</param>
+    /// chosen name, the party's cards, the lines by the top buttons, the own figure. A sign stands clear of them, so that
+    /// neither hides the other.</param>
     public static Vector2 ShiftFor(
         Rect sign,
         Vector2 screen,

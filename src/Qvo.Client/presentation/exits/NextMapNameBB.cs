@@ -50,9 +50,10 @@ public sealed class NextMapNameBB : Behaviour
 
     /// <summary>
     /// The plate stands over the exit, high enough that it would often rise under the HUD's top rows or past the
-    /// screen's edge, or meet a balloon over a head, the party's cards, the game menu's entries or the own figure, which
-    /// stands right under it when the character has just come through: its part under the billboard is moved across
-    /// the view until it can be read.
+    /// screen's edge, or meet a balloon over a head, the party's cards, the game menu's entries, the words of the line
+    /// that hangs by the top buttons (the tracked quest's by the Journal, which the HUD draws over it) or the own figure,
+    /// which stands right under it when the character has just come through: its part under the billboard is moved
+    /// across the view until it can be read.
     /// </summary>
     protected override void OnLateFrame()
     {
@@ -77,6 +78,8 @@ public sealed class NextMapNameBB : Behaviour
             s_floating.Add(InUnits(card, pixels, perUnit));
         foreach (var entry in MenuEntries())
             s_floating.Add(InUnits(entry, pixels, perUnit));
+        foreach (var (min, max) in m_iGDS?.m_gameMenu?.m_shortcutMenuControl?.ShownLines(words: true) ?? [])
+            s_floating.Add(InUnits(Rect.FromEdges(min.X, min.Y, max.X, max.Y), pixels, perUnit));
         if (OwnFigure() is { } figure)
             s_floating.Add(InUnits(figure, pixels, perUnit));
         var shift = FieldClearArea.ShiftFor(
