@@ -406,6 +406,8 @@ public sealed partial class GameMenu
     private void EndOfFrame(GameDataSet game)
     {
         FollowTheParty(game);
+        // The own panel may have been laid out anew, after a turn of the screen, say.
+        menuListPosition();
         int before = m_MenuSlider.counter;
         m_MenuSlider.Run();
         if (m_MenuSlider.counter != before)

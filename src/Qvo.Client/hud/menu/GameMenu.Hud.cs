@@ -172,8 +172,50 @@ public sealed partial class GameMenu
         menuListPosition();
     }
 
-    public void menuListPosition() =>
-        m_menuListBase?.setPosition(LayoutObject.VirtualScrWidth / 2, LayoutObject.VirtualScrHeight / 2);
+    /// <summary>
+    /// The icon grid stands in the middle of the screen. Lying down it is nearly as tall as the screen, so that its top
+    /// row comes level with the own panel's bars and figures in the top left corner, which it would cover: there it
+    /// stands further right, a gap clear of the panel, as far as the screen's right edge leaves room.
+    /// </summary>
+    public void menuListPosition()
+    {
+        if (m_menuListBase is not { } bar)
+            return;
+        int x = LayoutObject.VirtualScrWidth / 2;
+        int y = LayoutObject.VirtualScrHeight / 2;
+        if (!ResolutionSetting.RotateScreenNormal() && OwnPanelInVirtual() is { } panel)
+        {
+            int w = GuiImage.getW(ICON_OTHER_BASE1);
+            int h = GuiImage.getH(ICON_OTHER_BASE1);
+            int half = (GridColumns * (w + CellGap) - CellGap) / 2;
+            int top = y - (GridRows * (h + CellGap) - CellGap) / 2;
+            if (top < panel.YMax + PanelGap)
+                x = Math.Max(
+                    x,
+                    Math.Min(
+                        (int)MathF.Ceiling(panel.XMax) + PanelGap + half,
+                        LayoutObject.VirtualScrWidth - PanelGap - half
+                    )
+                );
+        }
+        if (bar.x != x || bar.y != y)
+            bar.setPosition(x, y);
+    }
+
+    // The gap kept between the icon grid and the own panel, and the screen's edge, in virtual pixels.
+    private const int PanelGap = 8;
+
+    /// <summary>The own panel as the HUD last drew it, in virtual pixels from the top left; null while it is not drawn.</summary>
+    private Rect? OwnPanelInVirtual()
+    {
+        if (m_iGDS?.m_MainUI?.OwnPanelScreenArea() is not { } area)
+            return null;
+        float left = area.Min.X / LayoutObject.AdjustScaleX;
+        float right = area.Max.X / LayoutObject.AdjustScaleX;
+        float top = LayoutObject.VirtualScrHeight - area.Max.Y / LayoutObject.AdjustScaleY;
+        float bottom = LayoutObject.VirtualScrHeight - area.Min.Y / LayoutObject.AdjustScaleY;
+        return Rect.FromEdges(left, top, right, bottom);
+    }
 
     /// <summary>The placeholder that follows a finger dragging a skill's icon.</summary>
     public void DragObjectSet(string name)

@@ -29,13 +29,9 @@ public static class FieldClearArea
     ];
 
     // While the game menu is open the rest of the HUD makes way for it: the status corner stays, with the menu's Back
-    // button and its line of help; the menu's entries are given with what floats over the field.
-    private static readonly Rect[] MenuLandscape =
-    [
-        Rect.FromEdges(0, 0, 296, 200),
-        Rect.FromEdges(544, 336, 632, 424),
-        Rect.FromEdges(272, 420, 528, 480),
-    ];
+    // button and its line of help; the menu's entries are given with what floats over the field. Lying down the grid
+    // of entries, Back among them, stands right of the status corner, so only they tell where Back is.
+    private static readonly Rect[] MenuLandscape = [Rect.FromEdges(0, 0, 296, 200), Rect.FromEdges(272, 420, 528, 480)];
 
     private static readonly Rect[] MenuPortrait =
     [
