@@ -134,12 +134,33 @@ public sealed class MenuScenarios
                     select x
                 ).ToList();
                 Assert.NotEmpty(ink);
+                var (first, last) = WordsAround(ink, edge.Center.X);
                 Assert.True(
-                    ink.Min() >= edge.X + TileRim && ink.Max() < edge.XMax - TileRim,
-                    $"{entry.name}: its words run from {ink.Min()} to {ink.Max()} on a tile from {edge.X} to {edge.XMax}"
+                    first >= edge.X + TileRim && last < edge.XMax - TileRim,
+                    $"{entry.name}: its words run from {first} to {last} on a tile from {edge.X} to {edge.XMax}"
                 );
             }
         }
+    }
+
+    // The widest gap between two letters of a name, or two of its words, in pixels.
+    private const int WordGap = 7;
+
+    /// <summary>
+    /// The columns that a name's words take, from the ink nearest the tile's middle to where the ink breaks off: the
+    /// field shows between the tiles, and a white of it beside a tile (a figure's helmet, say) is no letter.
+    /// </summary>
+    private static (int First, int Last) WordsAround(List<int> ink, float middle)
+    {
+        var columns = ink.Distinct().Order().ToList();
+        int at = columns.IndexOf(columns.MinBy(x => Math.Abs(x - middle)));
+        int first = at;
+        int last = at;
+        while (first > 0 && columns[first] - columns[first - 1] <= WordGap)
+            first--;
+        while (last < columns.Count - 1 && columns[last + 1] - columns[last] <= WordGap)
+            last++;
+        return (columns[first], columns[last]);
     }
 
     private const int ForgeLevel = 0x140000;
