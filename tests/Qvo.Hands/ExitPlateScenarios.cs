@@ -42,6 +42,7 @@ public sealed class ExitPlateScenarios
                 // The menu brings the camera up to the figure; the plate keeps clear of the menu's entries too.
                 PartyLeaderScenarios.OpenThePartyLevel(game);
                 faults.AddRange(Watch(game, "Larksong Meadow", "village-menu-" + shape, PartyMenuSprites.All));
+                faults.AddRange(EntriesOverTheOwnBars(game));
                 Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
             }
         );
@@ -135,6 +136,30 @@ public sealed class ExitPlateScenarios
         }
         game.Screenshot("exit-plate-" + picture);
         return faults;
+    }
+
+    /// <summary>
+    /// The own panel stays drawn while the game menu is open: where the menu's party entries lie over its HP and MP
+    /// bars, which then can be read no more than the entries under them.
+    /// </summary>
+    private static List<string> EntriesOverTheOwnBars(Hands game)
+    {
+        string[] bars = ["sprite:MAIN_STATUS_HP", "sprite:MAIN_STATUS_MP"];
+        game.Want(bars);
+        Hands.WaitUntil(
+            () => game.Look()?.Wanted.Count(seen => bars.Contains(seen.Text) && seen.Width > 0) >= 2,
+            TimeSpan.FromSeconds(30),
+            "the own HP and MP bars"
+        );
+        var sight = game.Sight;
+        return
+        [
+            .. from entry in sight.Wanted
+            where PartyMenuSprites.All.Contains(entry.Text) && entry.Width > 0
+            from bar in sight.Wanted
+            where bars.Contains(bar.Text) && bar.Width > 0 && Meet(entry, bar)
+            select $"{entry.Text} at {Describe(entry)} over {bar.Text} at {Describe(bar)}",
+        ];
     }
 
     private static bool Meet(Seen a, Seen b) =>
