@@ -354,6 +354,14 @@ public sealed class ExitPlateScenarios
                 where ChatScenarios.Overlap(area, part.Area)
                 select $"{when}: the plate at {area} lies under {part.Name} at {part.Area}"
             );
+            // Pell, chosen as the one nearest, comes down under the buttons with his title.
+            faults.AddRange(
+                from label in ChosenNameAndTitle(player)
+                let shown = AreaOf(label)
+                from part in HudParts()
+                where ChatScenarios.Overlap(shown, AreaOf(part))
+                select $"{when}: '{label.Text}' at {shown} lies under {part.SceneObject.Path} at {AreaOf(part)}"
+            );
         }
         bool InFront()
         {
@@ -382,6 +390,21 @@ public sealed class ExitPlateScenarios
         Look("with the party entries");
         Assert.True(pictured.Count == 2, "the camera's turn left the plate both in front and behind");
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(8)));
+    }
+
+    /// <summary>The chosen character's name and title over the head, where they show.</summary>
+    private static IEnumerable<Kivi.Label> ChosenNameAndTitle(Player player)
+    {
+        var objects = InstanceManager.get<Qvo.Client.polygonLib.DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        var chosen = Scene
+            .FindAll<CharacterNameBB>()
+            .FirstOrDefault(plate =>
+                plate.m_characterGroupId == objects.getSelectGroupId()
+                && plate.m_characterId == objects.getSelectCharacterId()
+            );
+        foreach (var label in new[] { chosen?.m_labelName, chosen?.m_labelTitle })
+            if (label is { Text.Length: > 0, SceneObject.IsActive: true })
+                yield return label;
     }
 
     private static Rect AreaOf(Kivi.Widget widget)

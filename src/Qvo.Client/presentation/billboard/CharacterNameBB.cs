@@ -250,8 +250,8 @@ public sealed partial class CharacterNameBB : Behaviour
     /// <summary>
     /// The chosen character's name comes down, with all that hangs from it, until it stands clear of the buttons, the
     /// map and the own panel along the top, and left of the buttons down the right side, where it would lie unread
-    /// under them; the title over it may stay under the buttons, though not over the own panel, and the others' names
-    /// stay over their heads.
+    /// under them; the title and the icons over it come down with it until they too stand clear of them, and the
+    /// others' names stay over their heads.
     /// An exit's sign gives way to it.
     /// </summary>
     private void KeepChosenNameUnderTheTop(Rendo.Camera camera, Vector3 position)
@@ -264,18 +264,24 @@ public sealed partial class CharacterNameBB : Behaviour
             || ShownExtent(name, camera, 0) is not { } shown
         )
             return;
-        float drop = Math.Max(0, shown.Top - BillboardCeiling.Over(shown.Left, shown.Right, shown.Bottom, shown.Top));
-        // The own panel is drawn over the field's labels, and its figures would be read through them: the title and
-        // the icons over the name come down clear of it too.
-        if (Union(shown, NameGroupExtent(camera)) is { } group)
-            drop = Math.Max(drop, group.Top - BillboardCeiling.UnderTheOwnPanel(group.Left, group.Right));
+        // The HUD is drawn over the field's labels, and the own panel's figures would be read through them: the title
+        // and the icons over the name come down clear of the buttons and of the panel too.
+        var group = Union(shown, NameGroupExtent(camera)) ?? shown;
+        float drop = Math.Max(
+            0,
+            Math.Max(
+                group.Top - BillboardCeiling.Over(group.Left, group.Right, group.Bottom, group.Top),
+                group.Top - BillboardCeiling.UnderTheOwnPanel(group.Left, group.Right)
+            )
+        );
         var screen = camera.WorldToScreen(position);
         if (screen.Z <= 0)
             return;
-        // Upright, the buttons down the right side stand beside it: it steps left of them, as a balloon does.
+        // Upright, the buttons down the right side stand beside it: it steps left of them, as a balloon does, the title
+        // with it.
         float wall =
-            BillboardCeiling.Beside(shown.Bottom - drop, shown.Top - drop) - SideMargin * LayoutObject.m_ScreenScaleMin;
-        float aside = Math.Max(0, Math.Min(shown.Right - wall, shown.Left));
+            BillboardCeiling.Beside(group.Bottom - drop, group.Top - drop) - SideMargin * LayoutObject.m_ScreenScaleMin;
+        float aside = Math.Max(0, Math.Min(group.Right - wall, group.Left));
         if (drop > 0 || aside > 0)
             Transform.Position = camera.ScreenToWorld(screen with { X = screen.X - aside, Y = screen.Y - drop });
         BillboardCeiling.Floats(shown.Left - aside, shown.Right - aside, shown.Bottom - drop, shown.Top - drop);
