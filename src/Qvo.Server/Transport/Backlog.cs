@@ -16,6 +16,9 @@ internal sealed class Backlog
     /// <summary>How seldom the world looks whether a crowd has gone, in ms.</summary>
     private const long LookEvery = 2_000;
 
+    /// <summary>How long no large array may have been asked for before the spare ones go, in ms.</summary>
+    private const long LargeQuietFor = 10_000;
+
     /// <summary>The sessions that must have gone, and at least half of all there were, for a crowd to have gone.</summary>
     private const int Crowd = 24;
 
@@ -68,10 +71,15 @@ internal sealed class Backlog
         highest = Math.Max(highest, now);
         mostSessions = Math.Max(mostSessions, sessions);
         long time = Environment.TickCount64;
-        if (time - lookedAt < LookEvery || time - settledAt < SettleEvery)
+        if (time - lookedAt < LookEvery)
             return;
 
         lookedAt = time;
+        // A player's downloads end once the fields are in the cache; their blocks need not wait for a crowd.
+        Lent.Arrays.DropLargeIfQuiet(time, LargeQuietFor);
+        if (time - settledAt < SettleEvery)
+            return;
+
         bool answersGone = highest >= room / 2 && now <= room / 16;
         bool sessionsGone = mostSessions - sessions >= Crowd && sessions <= mostSessions / 2;
         if (!answersGone && !sessionsGone)
