@@ -37,26 +37,56 @@ public sealed class NearestTexelTests : GuiTest
             GuiManager.drawScaledImage(sheet, 300, 100, 20, 10, 2, 3, 20, 10, 2);
             GuiManager.drawScaledImage(sheet, 400.5f, 100, 20, 10, 2, 3, 20, 10, 3);
         }
-        (Color32[] Picture, (int, int) Batches) Drawn(bool readsNearest)
+        var (filtered, nearest) = BothWays(Draw);
+
+        Assert.Equal(filtered.Picture, nearest.Picture);
+        Assert.Equal((0, 1), filtered.Batches);
+        Assert.Equal((0, batches), nearest.Batches);
+    }
+
+    [Theory]
+    [InlineData(800, 480)]
+    [InlineData(1000, 600)]
+    [InlineData(1600, 960)]
+    public void Texts_read_their_glyphs_nearest_where_each_pixel_has_a_texel_and_look_as_filtered(int width, int height)
+    {
+        // On a screen whose virtual pixels are not whole pixels, the glyphs are scaled.
+        bool readNearest = width % 800 == 0;
+        Resize(width, height);
+        static void Draw()
         {
-            TexelGrid.ReadsNearest = readsNearest;
-            Frame(Draw);
-            var picture = Engine.Capture().GetPixels().ToArray();
-            return (picture, GuiManager.instance().BatchCounts);
+            GuiManager.drawString("Nearest 0123 ghij", 100, 100, 0);
+            GuiManager.drawString("Outlined WXYZ", 100, 200, 1).fontEffect = FontEffect.Outline;
         }
 
+        // The glyphs come in the first frame, and are drawn from the atlas in the second.
+        Frame(Draw);
+        var (filtered, nearest) = BothWays(Draw);
+
+        Assert.Equal(filtered.Picture, nearest.Picture);
+        Assert.Equal(readNearest, Drawn<Text, bool>(Draw, text => text.IsTexelForPixel).Contains(true));
+    }
+
+    /// <summary>A frame drawn with every picture filtered, and then one read nearest where each pixel has a texel.</summary>
+    private (
+        (Color32[] Picture, (int, int) Batches) Filtered,
+        (Color32[] Picture, (int, int) Batches) Nearest
+    ) BothWays(Action draw)
+    {
         try
         {
-            var filtered = Drawn(readsNearest: false);
-            var nearest = Drawn(readsNearest: true);
-
-            Assert.Equal(filtered.Picture, nearest.Picture);
-            Assert.Equal((0, 1), filtered.Batches);
-            Assert.Equal((0, batches), nearest.Batches);
+            return (Drawn(draw, readsNearest: false), Drawn(draw, readsNearest: true));
         }
         finally
         {
             TexelGrid.ReadsNearest = true;
         }
+    }
+
+    private (Color32[] Picture, (int, int) Batches) Drawn(Action draw, bool readsNearest)
+    {
+        TexelGrid.ReadsNearest = readsNearest;
+        Frame(draw);
+        return (Engine.Capture().GetPixels().ToArray(), GuiManager.instance().BatchCounts);
     }
 }

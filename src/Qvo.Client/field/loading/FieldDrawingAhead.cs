@@ -81,26 +81,32 @@ internal static class FieldDrawingAhead
 
     /// <summary>
     /// The interface's pictures read from the nearest texel, as the HUD draws those with a texel on each pixel: the
-    /// toolkit's sheets and font pages, and the 2D scene's. Their programs drew the first screens before anything was
-    /// compiled, so they go aside both ways, and into the window's kind as the field's frames draw there.
+    /// toolkit's sheets and font pages, and the 2D scene's sheets and font page. Their programs drew the first screens
+    /// before anything was compiled, so they go aside both ways, and into the window's kind as the field's frames draw
+    /// there.
     /// </summary>
     private static readonly Set[] s_nearestSets =
     [
-        new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, OddSide, SamplesNearest: true),
+        Nearest("Interface", EvenSide, OddSide),
+        Nearest("Interface", EvenSide, EvenSide, isCoverage: true),
+        Nearest("Interface", OddSide, OddSide),
+        // The 2D scene's sheets, the HUD's and its background's, and its font's page.
+        Nearest("LayoutSprite_alpha", EvenSide, OddSide),
+        Nearest("LayoutSprite_alpha", OddSide, OddSide),
+        Nearest("LayoutFont_dynamic", EvenSide, EvenSide, isCoverage: true),
+    ];
+
+    // Filtered pictures, as the interface's are, read from the nearest texel.
+    private static Set Nearest(string shader, int width, int height, bool isCoverage = false) =>
         new(
-            "Interface",
+            shader,
             TextureFilter.Bilinear,
             TextureWrap.Clamp,
-            EvenSide,
-            EvenSide,
-            IsCoverage: true,
+            width,
+            height,
+            IsCoverage: isCoverage,
             SamplesNearest: true
-        ),
-        new("Interface", TextureFilter.Bilinear, TextureWrap.Clamp, OddSide, OddSide, SamplesNearest: true),
-        // The 2D scene's sheets: the HUD's and its background's.
-        new("LayoutSprite_alpha", TextureFilter.Bilinear, TextureWrap.Clamp, EvenSide, OddSide, SamplesNearest: true),
-        new("LayoutSprite_alpha", TextureFilter.Bilinear, TextureWrap.Clamp, OddSide, OddSide, SamplesNearest: true),
-    ];
+        );
 
     /// <summary>
     /// The map's kinds, which go only to the device beside the engine's while the zone loads: the ground with its

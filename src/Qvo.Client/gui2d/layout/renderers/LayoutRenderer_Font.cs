@@ -33,6 +33,7 @@ public sealed class LayoutRenderer_Font(LayoutRenderer_Font.ShaderType shaderTyp
 
     public override void RendererStart(bool bAlpha, bool bAdd = false, bool readsNearest = false)
     {
+        m_Material_alpha.SamplesNearest = readsNearest;
         if (m_isSharedTexture)
             TextureSetShaderStart();
     }

@@ -46,6 +46,33 @@ public sealed partial class Text
             DrawBitmap(m_font, DevicePosition, scale);
     }
 
+    /// <summary>
+    /// A text of the dynamic font drawn at the size that its glyphs were made at, outlined by whole pixels and with no
+    /// glyph kept turned, puts each glyph's texels one to a pixel: its corners are rounded to whole pixels.
+    /// </summary>
+    internal override bool IsTexelForPixel
+    {
+        get
+        {
+            if (CalculateOnly || !HasSomethingToShow || !m_font!.isDynamicFont())
+                return false;
+            var world = getMatrix();
+            var scale = new Vector2(world.M11, world.M22) * m_ScreenScaleMin;
+            int size = (int)ExactFontSize(scale.X);
+            var distance = new Vector2(effectDistanceX, effectDistanceY) * scale.X;
+            if (scale * ((float)fontSize / size) != Vector2.One || Vector2.Round(distance) != distance)
+                return false;
+            if (CurrentGlyphs(m_font) is not { m_valid: true } glyphs)
+                return false;
+            foreach (var glyph in glyphs.m_fontSet)
+            {
+                if (glyph is { flipped: true })
+                    return false;
+            }
+            return true;
+        }
+    }
+
     private void DrawDynamic(FontSetInfo? glyphs, Vector2 origin, Vector2 scale)
     {
         if (glyphs is not { m_valid: true })
