@@ -80,4 +80,28 @@ public sealed class EscapeScenarios
                 Hands.WaitUntil(() => !game.Sees("Bulk sale"), s_patience, "Escape to leave the shop");
             }
         );
+
+    /// <summary>Menu, Character, Status: Escape leaves the status window for the field, as its back arrow does.</summary>
+    [Fact]
+    public void Escape_leaves_the_status_window() =>
+        Sitting.Play(
+            nameof(Escape_leaves_the_status_window),
+            WindowShape.Upright,
+            sitting =>
+            {
+                var game = sitting.IntoTheField();
+                MenuButtonScenarios.OpenTheMenu(game, game.Shape.Hold);
+                // Status is the first of Character's entries, where Character itself stood.
+                var character = game.Locate(MenuButtonScenarios.MenuEntry);
+                game.TapAt(character);
+                game.WaitForText("Your strengths in numbers.", s_patience);
+                Hands.Pause(1);
+                game.TapAt(character);
+                game.WaitForText("Details", s_patience);
+                Hands.Pause(1.5);
+
+                game.Key("Escape");
+                Hands.WaitUntil(() => !game.Sees("Details"), s_patience, "Escape to leave the status window");
+            }
+        );
 }

@@ -8,7 +8,7 @@ public sealed class MenuButtonScenarios
     private const string LogButton = "Dock/Log/Button";
     private const string ChannelsButton = "sprite:BUTTON_LOG_CONFIG";
     private const string Panel = "sprite:PLAYER_STATUS_BAR";
-    private const string MenuEntry = "sprite:MENU_ICON_CHARACTER";
+    internal const string MenuEntry = "sprite:MENU_ICON_CHARACTER";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     /// <summary>
@@ -43,16 +43,23 @@ public sealed class MenuButtonScenarios
                 game.TapOn(LogButton);
                 Hands.Pause(1);
 
-                var panel = Hands.WaitFor(
-                    () => game.Look()?.Wanted.FirstOrDefault(seen => seen.Text == Panel),
-                    Patience,
-                    "the own status panel"
-                );
-                // The emblem's centre stands 41 of the panel's 290 from its left, on the panel's middle line.
-                float unit = panel.Width / 290;
-                game.TapAt(new Vector2(panel.X - (145 - 41) * unit, panel.Y), hold, "the level emblem");
-                game.Locate(MenuEntry, Patience);
+                OpenTheMenu(game, hold);
                 game.Screenshot("menu-from-emblem-" + shape);
             }
         );
+
+    /// <summary>A tap on the own panel's level emblem, which carries the menu's mark, and the menu's entries show.</summary>
+    internal static void OpenTheMenu(Hands game, TimeSpan hold)
+    {
+        game.Want(Panel, MenuEntry);
+        var panel = Hands.WaitFor(
+            () => game.Look()?.Wanted.FirstOrDefault(seen => seen.Text == Panel),
+            Patience,
+            "the own status panel"
+        );
+        // The emblem's centre stands 41 of the panel's 290 from its left, on the panel's middle line.
+        float unit = panel.Width / 290;
+        game.TapAt(new Vector2(panel.X - (145 - 41) * unit, panel.Y), hold, "the level emblem");
+        game.Locate(MenuEntry, Patience);
+    }
 }
