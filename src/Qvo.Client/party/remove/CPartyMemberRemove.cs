@@ -113,7 +113,8 @@ public sealed class CPartyMemberRemove : IExclusiveLayer, IRotatedScreen
 
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
-        if (m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, 0) == true)
+        // The phone's back, Backspace or Escape leaves the list, or its question, as its cross does.
+        if (m_iGDS?.checkBackKey(multiKeyInput) == true)
             return false;
         if (m_mode is >= MODE_NOMEMBER and <= MODE_REMOVE_CONFIRM)
             m_msMemberSelect.KeyInput(multiKeyInput);

@@ -166,10 +166,12 @@ public sealed partial class CPartyMemberWindow2 : PROTOCOL_ID, IExclusiveLayer
 
     public void OnEventClose() => Utilbz3d.log(Utilbz3d.LOG_INFO, "OnEventClose");
 
-    /// <summary>The back key closes the window as its cross does, and leaves an invitation unanswered.</summary>
+    /// <summary>
+    /// The back key, Backspace or Escape closes the window as its cross does, and leaves an invitation unanswered.
+    /// </summary>
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
-        if (m_bOpenFlag && m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, 0) == true)
+        if (m_bOpenFlag && m_iGDS?.checkBackKey(multiKeyInput) == true)
         {
             m_partyInviteConfirmDlg.OrNull()?.Destroy();
             m_partyWindow.OrNull()?.Destroy();

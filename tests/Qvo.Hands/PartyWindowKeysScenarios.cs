@@ -1,0 +1,55 @@
+using Qvo.Server.Parties;
+using static Qvo.Hands.PartyMenuSprites;
+
+namespace Qvo.Hands;
+
+/// <summary>The party's Members window and Dismiss list, left by the desktop's back keys.</summary>
+public sealed class PartyWindowKeysScenarios
+{
+    private const string DismissTitle = "sprite:SUBWIN_TITLE_STRIKE";
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// Wren leads a party with Bram, each in a game of their own. From the menu's Party level she opens Members, with
+    /// both cards, and leaves it by Escape; then Dismiss, which lists Bram, and leaves it by Backspace, as a right
+    /// click and their crosses already did. Bram stays in the party.
+    /// </summary>
+    [Fact]
+    public void Members_and_Dismiss_leave_by_Escape_and_Backspace() =>
+        Sitting.Play(
+            nameof(Members_and_Dismiss_leave_by_Escape_and_Backspace),
+            WindowShape.Lying,
+            sitting =>
+            {
+                int wren = 0;
+                int bram = 0;
+                var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
+                sitting.AnotherIntoTheField("Bram", prepare: (_, id) => bram = id);
+                Assert.True(sitting.World.Invoke(world => world.Get<PartyFeature>().Join(wren, bram)));
+
+                PartyLeaderScenarios.OpenThePartyLevel(game);
+                game.TapOn(Members, game.Shape.Hold);
+                game.WaitForText("Max HP", s_patience);
+                Hands.Pause(1);
+                game.Screenshot("members-before-Escape");
+                game.Key("Escape");
+                Hands.WaitUntil(() => !game.Sees("Max HP"), TimeSpan.FromSeconds(5), "Escape to close Members");
+                Hands.Pause(1);
+
+                PartyLeaderScenarios.OpenThePartyLevel(game);
+                game.TapOn(Dismiss, game.Shape.Hold);
+                game.Locate(DismissTitle, s_patience);
+                Hands.Pause(1);
+                game.Screenshot("dismiss-before-BackSpace");
+                game.Key("BackSpace");
+                Hands.WaitUntil(
+                    () => game.Look()?.Find(DismissTitle) == null,
+                    TimeSpan.FromSeconds(5),
+                    "Backspace to close Dismiss"
+                );
+                Hands.Pause(1);
+                Assert.True(sitting.World.Invoke(world => world.Get<PartyFeature>().Of(bram)?.Has(wren) == true));
+            },
+            players: 2
+        );
+}
