@@ -367,9 +367,16 @@ internal sealed class GlDevice : IGraphicsDevice
         return recording;
     }
 
+    /// <summary>
+    /// Counts the times it forgot what the context had set, so that each texture sets its sampling again as it is next
+    /// bound.
+    /// </summary>
+    public int StateEra { get; private set; }
+
     /// <summary>Forgets what it thought the context had set, after others have sent calls on it.</summary>
     public void ForgetState()
     {
+        StateEra++;
         (m_program, m_isTargetBound) = (null, false);
         m_pipeline.Forget();
         foreach (var program in m_programs)

@@ -17,10 +17,6 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
     private MeshCopy? m_current;
     private int m_draws;
     private int m_uploadsLeftOut;
-    private static int s_recordings;
-
-    /// <summary>Tells the recordings apart, from 1.</summary>
-    public int Number { get; } = Interlocked.Increment(ref s_recordings);
 
     public override int Calls => m_calls.Count;
 

@@ -10,7 +10,7 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
     private ((int Width, int Height, bool HasMipmaps, int Shrink) Size, bool IsCompact) m_stored;
     private (TextureFilter Filter, TextureWrap Wrap, bool HasMipmaps, int Anisotropy)? m_sampling;
     private Task<Decoded?>? m_ahead;
-    private int m_sampledFor;
+    private int m_sampledIn;
 
     protected uint Handle { get; } = device.Gl.GenTexture();
 
@@ -48,12 +48,12 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
         Refresh(texture);
         var filter = nearest ? TextureFilter.Point : texture.Filter;
         var sampling = (filter, texture.Wrap, m_stored.Size.HasMipmaps, texture.Anisotropy);
-        // A recording sets each picture's sampling as it first binds it, and again where it changes, since its draws
-        // may read the same picture either way and its replay follows frames that left it either way.
-        var recording = Device.Recording;
-        if (m_sampling != sampling || (recording is not null && m_sampledFor != recording.Number))
-            SetSampling(texture, filter, recording);
-        (m_sampling, m_sampledFor) = (sampling, recording?.Number ?? 0);
+        // Each picture's sampling is set again as it is first bound after the device forgot its state: a recording,
+        // which begins so, then holds it for its replay, whatever the frames before left; and after a replay, which
+        // leaves each picture as the recorded frame's last draw read it, the next frame sets its own.
+        if (m_sampling != sampling || m_sampledIn != Device.StateEra)
+            SetSampling(texture, filter, Device.Recording);
+        (m_sampling, m_sampledIn) = (sampling, Device.StateEra);
     }
 
     /// <summary>

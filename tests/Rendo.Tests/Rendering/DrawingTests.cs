@@ -191,6 +191,12 @@ public sealed class DrawingTests : IDisposable
         m_engine.Step();
         recording.Replay();
         Assert.Equal(picture.GetPixels().ToArray(), ScreenCapture.Take().GetPixels().ToArray());
+
+        // The replay left the picture read from the nearest texel, as its last draw read it: the frames after it read
+        // it as their own draws ask, here all filtered.
+        var after = m_engine.Shoot();
+        foreach (int x in (ReadOnlySpan<int>)[-205, -5, 195])
+            Assert.InRange(after.At(x, 5).G, 0.3f, 0.7f);
     }
 
     [Fact]
