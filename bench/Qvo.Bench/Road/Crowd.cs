@@ -249,13 +249,19 @@ internal sealed class Crowd(WorldServer world, int zone, bool isShownHere = fals
     {
         var goal = mobile.Spot;
         var (x, z) = mobile.Group == FieldObject.MonsterGroup ? WobbleOf(mobile.Id) : (0f, 0f);
-        var seen =
-            shown?.GetValueOrDefault((mobile.Group, mobile.Id))
-            ?? new Shown(new FieldPoint(mobile.Spot.X + x, mobile.Spot.Z + z), new FieldPoint(x, z));
+        var spread = new Shown(new FieldPoint(mobile.Spot.X + x, mobile.Spot.Z + z), new FieldPoint(x, z));
+        // One that the client does not show yet it will show where the world has it, and walk from there.
+        Shown? arriving = null;
+        var seen = spread;
+        if (shown?.TryGetValue((mobile.Group, mobile.Id), out var there) == true)
+            seen = there;
+        else if (shown != null)
+            arriving = spread with { At = mobile.Spot };
         for (int attempt = 0; attempt < GoalTries; attempt++)
         {
             var next = Around();
-            if (IsClear(seen.At, new FieldPoint(next.X + seen.Spread.X, next.Z + seen.Spread.Z)))
+            var aim = new FieldPoint(next.X + seen.Spread.X, next.Z + seen.Spread.Z);
+            if (IsClear(seen.At, aim) && (arriving is not { } first || IsClear(first.At, aim)))
             {
                 goal = next;
                 break;

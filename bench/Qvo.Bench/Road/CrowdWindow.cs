@@ -90,7 +90,7 @@ public sealed class CrowdWindow : IBenchmark
         var crowd = new Crowd(world, Meadow, isShownHere: true);
         crowd.See([.. MainRoad.SpotsInView().Select(spot => new FieldPoint(spot.X, spot.Z))], MainRoad.CameraSpot());
         crowd.Grow(FullCrowd / Crowd.Unit);
-        MainRoad.StepUntil(pacer, () => Objects.getCharaListNum() == FullCrowd, $"{FullCrowd} objects in the field");
+        MainRoad.AwaitCrowd(pacer, crowd, FullCrowd);
         bool settled = MainRoad.Settle(pacer, crowd);
 
         var window = host.Window!;

@@ -192,13 +192,13 @@ public sealed class MainRoad : IBenchmark
         crowd.See([.. SpotsInView().Select(spot => new FieldPoint(spot.X, spot.Z))], CameraSpot());
         float spotsTaken = CameraYaw();
         crowd.Grow(SmallCrowd / Crowd.Unit);
-        StepUntil(pacer, () => Objects.getCharaListNum() == SmallCrowd, $"{SmallCrowd} objects in the field");
+        AwaitCrowd(pacer, crowd, SmallCrowd);
         int unsettled = Settle(pacer, crowd) ? 0 : 1;
         var small = FrameSample.Take(pacer, crowd, MeasuredFrames);
         string smallLoad = MachineLoad.Now();
         float smallTurn = TurnSince(spotsTaken);
         crowd.Grow(FullCrowd / Crowd.Unit);
-        StepUntil(pacer, () => Objects.getCharaListNum() == FullCrowd, $"{FullCrowd} objects in the field");
+        AwaitCrowd(pacer, crowd, FullCrowd);
         unsettled += Settle(pacer, crowd) ? 0 : 1;
         var full = FrameSample.Take(pacer, crowd, MeasuredFrames);
         Console.WriteLine($"  (loads: {smallLoad} after the small crowd, {MachineLoad.Now()} after the full one)");
@@ -448,6 +448,26 @@ public sealed class MainRoad : IBenchmark
     /// game makes the next, so the frame after which a condition first held is on the screen only once this returns.
     /// </summary>
     internal static void AwaitDrawn() => DeviceTime.Finish();
+
+    /// <summary>
+    /// Waits until the field holds so many objects, the walkers given new goals once a second as in the measured
+    /// frames: a walker left without one comes to its goal, rests, and then takes one of the world's own, whose walk
+    /// may pass close by the character.
+    /// </summary>
+    internal static void AwaitCrowd(Pacer pacer, Crowd crowd, int objects)
+    {
+        int frame = 0;
+        StepUntil(
+            pacer,
+            () =>
+            {
+                if (frame++ % FrameSample.FramesBetweenMoves == 0)
+                    crowd.Move();
+                return Objects.getCharaListNum() == objects;
+            },
+            $"{objects} objects in the field"
+        );
+    }
 
     internal static void StepUntil(Pacer pacer, Func<bool> condition, string what)
     {
