@@ -180,6 +180,8 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
 
     private void Send()
     {
+        // The calls draw the screen anew behind the engine's back: what was read of it before is stale.
+        Graphics.ScreenTarget.MarkDrawn();
         // A mesh that was drawn and then uploaded again in the frame starts each replay as it was at the beginning.
         foreach (var copy in m_copies.Values)
         {

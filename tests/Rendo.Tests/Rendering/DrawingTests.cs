@@ -187,8 +187,10 @@ public sealed class DrawingTests : IDisposable
 
         // The frame's calls sent again after a frame drawn all filtered draw the same: each draw's sampling goes with
         // them.
+        // That frame is read back too, so that a read after the replay finds the replay's picture only if the replay
+        // is taken as a drawing of the screen.
         nearest.SamplesNearest = false;
-        m_engine.Step();
+        m_engine.Shoot();
         recording.Replay();
         Assert.Equal(picture.GetPixels().ToArray(), ScreenCapture.Take().GetPixels().ToArray());
 
