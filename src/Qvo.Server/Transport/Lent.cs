@@ -22,8 +22,11 @@ internal static class Lent
     /// </summary>
     internal sealed class Spares(int maxArrayLength, int maxArraysPerBucket) : ArrayPool<byte>
     {
-        /// <summary>Arrays longer than this are the large ones.</summary>
-        public const int SmallLength = 64 * 1024;
+        /// <summary>
+        /// Arrays longer than this are the large ones: a download's block is 900 KB, and the frames of everyday answers,
+        /// a window's list among them, stay below it.
+        /// </summary>
+        public const int SmallLength = 256 * 1024;
 
         private volatile ArrayPool<byte> small = Create(SmallLength, maxArraysPerBucket);
         private volatile ArrayPool<byte> large = Create(maxArrayLength, maxArraysPerBucket);
