@@ -268,6 +268,88 @@ public sealed class ExitPlateScenarios
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Scenario]
+    public void By_a_chosen_player_the_plate_stands_clear_of_his_name_and_HP_bar_both_ways_up(Player player) =>
+        ClearOfAChosenPlayer(player, "");
+
+    [Scenario(Width = 600, Height = 1000)]
+    public void By_a_chosen_player_the_plate_stands_clear_of_his_name_and_HP_bar_both_ways_up_larger(Player player) =>
+        ClearOfAChosenPlayer(player, "-larger");
+
+    [Scenario(Width = 1200, Height = 720)]
+    public void By_a_chosen_player_the_plate_stands_clear_of_his_name_and_HP_bar_lying_larger(Player player) =>
+        ClearOfAChosenPlayer(player, "-lying-larger");
+
+    /// <summary>
+    /// Come into the village from the meadow, another player, Bramble, stands beside the character and is chosen: his
+    /// name and HP bar float over his head, where the plate of the way back would stand. The plate stands clear of
+    /// both as it stands, and when it is brought over his HP bar, lying down and upright.
+    /// </summary>
+    private static void ClearOfAChosenPlayer(Player player, string shape)
+    {
+        var plate = Arrive(player, Zones.Village, "from-meadow", "Larksong Meadow");
+        var bramble = Peer.Enter(player.World, "bramble", "Bramble", Zones.Village);
+        int me = player.Game.m_myCharacterId;
+        player.World.Invoke(world =>
+        {
+            var travellers = world.Sessions.LoggedIn.Select(session => session.Find<Traveller>()).ToList();
+            var spot = travellers.Single(traveller => traveller?.Id == me)!.Spot;
+            var other = travellers.Single(traveller => traveller?.Id == bramble.CharacterId)!;
+            other.Spot = other.Goal = new FieldPoint(spot.X + 45, spot.Z + 20);
+            // Near enough beside her to be in the narrow upright picture too; the client puts him there rather than walking him.
+            other.JumpCounter = (other.JumpCounter + 1) & 0xFF;
+        });
+        var objects = InstanceManager.get<Qvo.Client.polygonLib.DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        player.WaitUntil(
+            () => objects.getChara(1, bramble.CharacterId) is { } it && it.m_sprite.isModelCreated(),
+            30,
+            "Bramble in sight"
+        );
+        objects.setSelect(GameDataSet.OBJECT_GROUP_PC, bramble.CharacterId, true);
+        var plates = Scene.Find("CharacterNameBBList")!.Get<CharacterNameBBList>()!;
+        CharacterNameBB Over() => plates.GetCharacterNameBB(GameDataSet.OBJECT_GROUP_PC, bramble.CharacterId)!;
+        player.WaitUntil(
+            () =>
+                plates.GetCharacterNameBB(GameDataSet.OBJECT_GROUP_PC, bramble.CharacterId) is { } over
+                && over.m_labelName is { SceneObject.IsActive: true }
+                && over.m_hpBar is { SceneObject.IsActive: true },
+            10,
+            "Bramble's name and HP bar"
+        );
+        var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            string way = upright ? "upright" : "lying";
+            player.Wait(1);
+            void Look(string when)
+            {
+                var over = Over();
+                var area = AreaOf(plate.m_baseWidget!);
+                var kept = new List<(string, Rect)>();
+                if (over.m_labelName is { SceneObject.IsActive: true } name)
+                    kept.Add(($"name '{name.Text}'", AreaOf(name)));
+                if (over.m_hpBar?.m_base is { SceneObject.IsActive: true } bar)
+                    kept.Add(("HP bar", AreaOf(bar)));
+                faults.AddRange(
+                    from part in kept
+                    where ChatScenarios.Overlap(area, part.Item2)
+                    select $"{way}, {when}: the plate at {area} over Bramble's {part.Item1} at {part.Item2}"
+                );
+            }
+            player.Screenshot($"exit-plate-chosen-player-{way}{shape}");
+            Look("standing");
+            // Brought over his HP bar, a little in front of the camera.
+            var hp = AreaOf(Over().m_hpBar!.m_base!);
+            plate.Transform.Position = camera.ScreenToWorld(new Vector3(hp.Center, 300));
+            player.Wait(0.5f);
+            player.Screenshot($"exit-plate-over-chosen-player-{way}{shape}");
+            Look("brought over his HP bar");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     /// <summary>The tracked quest's line by the Journal, where its words are drawn on the screen; null when it is not shown.</summary>
     private static (string Text, Rect Area)? TrackedLine()
     {

@@ -241,7 +241,8 @@ public sealed partial class CharacterNameBB : Behaviour
             Transform.Position = position;
         if (BZUITools.FindKivi3DCamera() is { } view)
         {
-            KeepChosenNameUnderTheTop(view, position);
+            if (!KeepChosenNameUnderTheTop(view, position))
+                NoteAnotherPlayersName(view);
             KeepBalloonOnScreen(view);
             KeepUnderTheTop(view);
         }
@@ -252,9 +253,9 @@ public sealed partial class CharacterNameBB : Behaviour
     /// map and the own panel along the top, and left of the buttons down the right side, where it would lie unread
     /// under them; the title and the icons over it come down with it until they too stand clear of them, and the
     /// others' names stay over their heads.
-    /// An exit's sign gives way to it.
+    /// An exit's sign gives way to it, with its title, its icons and its HP bar; whether this is the chosen character's.
     /// </summary>
-    private void KeepChosenNameUnderTheTop(Rendo.Camera camera, Vector3 position)
+    private bool KeepChosenNameUnderTheTop(Rendo.Camera camera, Vector3 position)
     {
         if (
             m_labelName?.SceneObject is not { IsActive: true } name
@@ -263,7 +264,7 @@ public sealed partial class CharacterNameBB : Behaviour
             || objects.getSelectCharacterId() != m_characterId
             || ShownExtent(name, camera, 0) is not { } shown
         )
-            return;
+            return false;
         // The HUD is drawn over the field's labels, and the own panel's figures would be read through them: the title
         // and the icons over the name come down clear of the buttons and of the panel too.
         var group = Union(shown, NameGroupExtent(camera)) ?? shown;
@@ -276,7 +277,7 @@ public sealed partial class CharacterNameBB : Behaviour
         );
         var screen = camera.WorldToScreen(position);
         if (screen.Z <= 0)
-            return;
+            return true;
         // Upright, the buttons down the right side stand beside it: it steps left of them, as a balloon does, the title
         // with it.
         float wall =
@@ -284,8 +285,32 @@ public sealed partial class CharacterNameBB : Behaviour
         float aside = Math.Max(0, Math.Min(group.Right - wall, group.Left));
         if (drop > 0 || aside > 0)
             Transform.Position = camera.ScreenToWorld(screen with { X = screen.X - aside, Y = screen.Y - drop });
-        BillboardCeiling.Floats(shown.Left - aside, shown.Right - aside, shown.Bottom - drop, shown.Top - drop);
+        var floats = Union(group, HpBarExtent(camera)) ?? group;
+        BillboardCeiling.Floats(floats.Left - aside, floats.Right - aside, floats.Bottom - drop, floats.Top - drop);
+        return true;
     }
+
+    /// <summary>
+    /// Another player's name and the HP bar under it, where they show over his head: an exit's sign gives way to them,
+    /// as it does to the chosen name. The own character's name stands over the own figure, which the sign keeps clear
+    /// of already, and a townsperson's or a monster's name only while chosen.
+    /// </summary>
+    private void NoteAnotherPlayersName(Rendo.Camera camera)
+    {
+        if (
+            m_characterGroupId != GameDataSet.OBJECT_GROUP_PC
+            || m_labelName?.SceneObject is not { IsActive: true } name
+            || InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_myCharacterId == m_characterId
+            || ShownExtent(name, camera, 0) is not { } shown
+        )
+            return;
+        var floats = Union(shown, HpBarExtent(camera)) ?? shown;
+        BillboardCeiling.Floats(floats.Left, floats.Right, floats.Bottom, floats.Top);
+    }
+
+    /// <summary>What the HP bar under the name shows; null while it is hidden.</summary>
+    private Extent? HpBarExtent(Rendo.Camera camera) =>
+        m_hpBar?.SceneObject is { } bar ? ShownExtent(bar, camera, 0) : null;
 
     /// <summary>What the title and the icons beside the name show; null for nothing.</summary>
     private Extent? NameGroupExtent(Rendo.Camera camera)

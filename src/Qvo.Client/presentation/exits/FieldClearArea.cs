@@ -53,8 +53,8 @@ public static class FieldClearArea
     /// </summary>
     /// <param name="menu">Whether the game menu is open, which hides most of the HUD.</param>
     /// <param name="lines">The lines said over the field, in interface units, where they show.</param>
-    /// <param name="floating">What stands over the field, in interface units from the top left: balloons and the
-    /// chosen name, the party's cards, the lines by the top buttons, the own figure. A sign stands clear of them, so that
+    /// <param name="floating">What stands over the field, in interface units from the top left: balloons, the
+    /// chosen name and the other players' names with their HP bars, the party's cards, the lines by the top buttons, the own figure. A sign stands clear of them, so that
     /// neither hides the other.</param>
     public static Vector2 ShiftFor(
         Rect sign,

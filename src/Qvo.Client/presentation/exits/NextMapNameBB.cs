@@ -50,7 +50,7 @@ public sealed class NextMapNameBB : Behaviour
 
     /// <summary>
     /// The plate stands over the exit, high enough that it would often rise under the HUD's top rows or past the
-    /// screen's edge, or meet a balloon over a head, the party's cards, the game menu's entries, the words of the line
+    /// screen's edge, or meet a balloon over a head, a player's name and HP bar, the party's cards, the game menu's entries, the words of the line
     /// that hangs by the top buttons (the tracked quest's by the Journal, which the HUD draws over it) or the own figure,
     /// which stands right under it when the character has just come through: its part under the billboard is moved
     /// across the view until it can be read.
