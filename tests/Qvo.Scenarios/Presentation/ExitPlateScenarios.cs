@@ -340,14 +340,45 @@ public sealed class ExitPlateScenarios
             }
             player.Screenshot($"exit-plate-chosen-player-{way}{shape}");
             Look("standing");
-            // Brought over his HP bar, a little in front of the camera.
+            // Brought a little in front of the camera, right under his name and over his HP bar, as it stood when met:
+            // where it would stand, were the name all that it gave way to there.
             var hp = AreaOf(Over().m_hpBar!.m_base!);
-            plate.Transform.Position = camera.ScreenToWorld(new Vector3(hp.Center, 300));
-            player.Wait(0.5f);
+            var nameArea = AreaOf(Over().m_labelName!);
+            var aim = new Vector2(hp.XMax, nameArea.YMin - 1);
+            for (int tries = 0; tries < 2; tries++)
+            {
+                var placed = UnshiftedArea(camera, plate);
+                var pivot = camera.WorldToScreen(plate.Transform.Position).AsVector2();
+                // Its far end over his bar, so that it reaches away from her figure, which it keeps clear of too.
+                var wanted = new Vector2(
+                    MathF.Max(aim.X - placed.Width / 2, placed.Width / 2),
+                    aim.Y - placed.Height / 2
+                );
+                float depth = Vector3.Dot(
+                    plate.Transform.Position - camera.Transform.Position,
+                    camera.Transform.Forward
+                );
+                plate.Transform.Position = camera.ScreenToWorld(
+                    new Vector3(wanted - (placed.Center - pivot), tries == 0 ? 300 : depth)
+                );
+                player.Wait(0.5f);
+            }
             player.Screenshot($"exit-plate-over-chosen-player-{way}{shape}");
-            Look("brought over his HP bar");
+            Look("brought under his name");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Where the plate would be drawn, had it not moved aside for what it gives way to.</summary>
+    private static Rect UnshiftedArea(Rendo.Camera camera, NextMapNameBB plate)
+    {
+        var area = AreaOf(plate.m_baseWidget!);
+        var front = plate.m_baseWidget!.Transform.Parent!;
+        var shift =
+            camera.WorldToScreen(front.Position).AsVector2()
+            - camera.WorldToScreen(plate.Transform.Position).AsVector2();
+        var at = area.Position - shift;
+        return new Rect(at.X, at.Y, area.Width, area.Height);
     }
 
     /// <summary>The tracked quest's line by the Journal, where its words are drawn on the screen; null when it is not shown.</summary>
