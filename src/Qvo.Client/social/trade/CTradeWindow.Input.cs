@@ -20,11 +20,8 @@ public sealed partial class CTradeWindow
             return ItemDialogInput(mkeyInput);
         if (OwnListInput() || PartnerListInput())
             return true;
-        // The phone's back does what the cross does: it asks whether to call the trade off.
-        if (
-            m_CButton?.pushCheck() == true
-            || Game?.checkAndSet_SoftKey1(mkeyInput, GameDataSet.SOFTKEY_LABEL_CLOSE) == true
-        )
+        // The phone's back, Backspace or Escape does what the cross does: it asks whether to call the trade off.
+        if (m_CButton?.pushCheck() == true || Game?.checkBackKey(mkeyInput) == true)
         {
             if (m_tradeState is TRADE_STATE.SELECT or TRADE_STATE.DECIDED or TRADE_STATE.CONFIRM)
                 openInfoDialog(INFO_DLG_TYPE.CANCEL_CONFIRM);
@@ -54,13 +51,9 @@ public sealed partial class CTradeWindow
     /// <summary>The dialog takes the input; once it closes, its answer moves the trade on.</summary>
     private bool DialogInput(MultiKeyInput keys)
     {
-        // The phone's back gives the dialog's last answer, the one that steps back (No, Back, OK, just leaving); a
-        // dialog without buttons, or the wait for the partner's answer, waits on.
-        if (
-            m_infoDlgButtons > 0
-            && m_infoDlgType != INFO_DLG_TYPE.REQUEST_WAIT
-            && Game?.checkAndSet_SoftKey1(keys, GameDataSet.SOFTKEY_LABEL_CLOSE) == true
-        )
+        // The phone's back, Backspace or Escape gives the dialog's last answer, the one that steps back (No, Back, OK,
+        // just leaving); a dialog without buttons, or the wait for the partner's answer, waits on.
+        if (m_infoDlgButtons > 0 && m_infoDlgType != INFO_DLG_TYPE.REQUEST_WAIT && Game?.checkBackKey(keys) == true)
         {
             m_infoDlg.SetSelectIndex(m_infoDlgButtons - 1);
             m_infoDlg.Close();
