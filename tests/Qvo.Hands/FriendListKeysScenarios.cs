@@ -40,13 +40,7 @@ public sealed class FriendListKeysScenarios
                     }
                 )
                 {
-                    PartyLeaderScenarios.OpenTheMenu(game);
-                    game.TapOn(FriendsLevel, game.Shape.Hold);
-                    // The level's entries slide in: a tap waits until they stand.
-                    Hands.WaitUntil(() => game.Look()?.Find(FriendsLevel) == null, s_patience, "the Friends level");
-                    game.Locate(entry, s_patience);
-                    Hands.Pause(1);
-                    game.TapOn(entry, game.Shape.Hold);
+                    OpenFromTheFriendsLevel(game, entry);
                     game.WaitForText(shows, s_patience);
                     Hands.Pause(1);
                     game.Screenshot((entry == GuildEntry ? "guild" : "friends") + "-before-" + key);
@@ -61,4 +55,16 @@ public sealed class FriendListKeysScenarios
             },
             players: 2
         );
+
+    /// <summary>The game menu opened, its Friends level, and a tap on one of its entries once they stand.</summary>
+    internal static void OpenFromTheFriendsLevel(Hands game, string entry)
+    {
+        PartyLeaderScenarios.OpenTheMenu(game);
+        game.TapOn(FriendsLevel, game.Shape.Hold);
+        // The level's entries slide in: a tap waits until they stand.
+        Hands.WaitUntil(() => game.Look()?.Find(FriendsLevel) == null, s_patience, "the Friends level");
+        game.Locate(entry, s_patience);
+        Hands.Pause(1);
+        game.TapOn(entry, game.Shape.Hold);
+    }
 }

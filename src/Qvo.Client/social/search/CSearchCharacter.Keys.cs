@@ -140,11 +140,8 @@ public sealed partial class CSearchCharacter
                 frame.setClose();
                 return true;
             }
-            // The phone's back button does what the window's own does.
-            if (
-                m_backButton?.pushCheck() == true
-                || m_iGDS?.checkAndSet_SoftKey1(keys, GameDataSet.SOFTKEY_LABEL_RETURN) == true
-            )
+            // The phone's back button, Backspace or Escape does what the window's own does.
+            if (m_backButton?.pushCheck() == true || m_iGDS?.checkBackKey(keys) == true)
             {
                 if (m_Task == TASK_SEARCHFILTEREDITSEL)
                     ChangeTask(TASK_SEARCHEDIT);
