@@ -219,7 +219,8 @@ public sealed partial class CDeliveryBoxWindow
             makeWindow(m_menuData[touched].m_execId);
             m_nDispMode = DISP_MODE_LIST;
         }
-        return m_CButton?.pushCheck() != true && Game?.checkAndSet_SoftKey1(keys, SoftKeyLabelClose) != true;
+        // The cross, the phone's back, Backspace or Escape closes the box.
+        return m_CButton?.pushCheck() != true && Game?.checkBackKey(keys) != true;
     }
 
     /// <summary>Sends the take of the checked deliveries, or of the chosen one. False, with nothing sent, closes the box.</summary>

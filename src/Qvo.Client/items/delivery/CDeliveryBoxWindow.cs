@@ -56,7 +56,6 @@ public sealed partial class CDeliveryBoxWindow
     public const int RELOAD_WAIT_MS = 30_000;
 
     private const int DrawPriority = 3700;
-    private const int SoftKeyLabelClose = 2;
     private const string WaitingPadding = "      ";
 
     /// <summary>The codes of a take's answer.</summary>
