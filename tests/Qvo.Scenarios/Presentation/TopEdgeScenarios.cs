@@ -131,6 +131,49 @@ public sealed class TopEdgeScenarios
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// Leaving a level during Corwin's greeting, the banner stands by him, as a level reached in a talk does: it stands
+    /// clear of his name and his title "Guard", lying down and upright.
+    /// </summary>
+    [Scenario]
+    public void A_level_reached_in_corwin_s_talk_stands_clear_of_his_name_and_title_both_ways_up(Player player)
+    {
+        int id = WorldScenarios.EnterANewCharacter(player);
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            var corwin = NpcTalkScenarios.CallBeside(player, 2004, -60);
+            player.Wait(1);
+            NpcTalkScenarios.TalkTo(player, corwin);
+            player.WaitForText("Halt! Oh, it's you.", 10);
+            LevelUp(player, id);
+            string way = upright ? "upright" : "lying";
+            player.Screenshot($"levelup-in-corwin-s-talk-{way}");
+            var his = Scene
+                .Find("CharacterNameBBList")!
+                .Get<CharacterNameBBList>()!
+                .GetCharacterNameBB(corwin.Group, corwin.Id)!;
+            if (Banner(id) is { } banner)
+            {
+                var (b0, b1) = Player.ScreenAreaOf(banner);
+                foreach (var label in new[] { his.m_labelName, his.m_labelTitle })
+                    if (label is { Text.Length: > 0, SceneObject.IsActive: true })
+                    {
+                        var (l0, l1) = Player.ScreenAreaOf(label);
+                        if (b0.X < l1.X && l0.X < b1.X && b0.Y < l1.Y && l0.Y < b1.Y)
+                            faults.Add($"{way}: the banner at {b0}-{b1} over '{label.Text}' at {l0}-{l1}");
+                    }
+            }
+            else
+                faults.Add($"{way}: no banner");
+            player.Back();
+            player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 20, "the field again");
+            player.Wait(1);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Scenario]
     public void Two_speakers_balloons_brought_down_under_the_top_buttons_stand_apart(Player player)
     {

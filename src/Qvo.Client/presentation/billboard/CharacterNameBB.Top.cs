@@ -75,6 +75,10 @@ public sealed partial class CharacterNameBB
             else if (BillboardCeiling.Floor(all.Left, all.Right, all.Bottom, all.Top) is { } floor)
                 drop = Math.Min(0, all.Bottom - floor);
         }
+        // A level reached in a talk stands by the one talked to, a little lower than his name: it comes down clear under
+        // his name and title, which it would hide, as it does under the buttons.
+        if (shown is { } over && ChosenNameGroup(camera) is { } chosen && over.Raised(-drop).Meets(chosen))
+            drop = Math.Max(drop, over.Top - (chosen.Bottom - BillboardCeiling.Gap));
         Place(chat, chatRest with { Y = chatRest.Y - drop / perUnit });
         Place(emotions, emotionsRest with { Y = emotionsRest.Y + (lift - drop) / perUnit });
         return shown?.Raised(-drop);
@@ -127,6 +131,22 @@ public sealed partial class CharacterNameBB
     {
         if (Vector3.DistanceSquared(holder.Transform.LocalPosition, local) > 1e-4f)
             holder.Transform.LocalPosition = local;
+    }
+
+    /// <summary>Where another character's name, title and icons stand while he is chosen; null otherwise.</summary>
+    private Extent? ChosenNameGroup(Rendo.Camera camera)
+    {
+        if (
+            InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is not { } objects
+            || (objects.getSelectGroupId() == m_characterGroupId && objects.getSelectCharacterId() == m_characterId)
+            || Transform
+                .Parent?.Get<CharacterNameBBList>()
+                ?.GetCharacterNameBB(objects.getSelectGroupId(), objects.getSelectCharacterId())
+                is not { m_labelName.SceneObject: { IsActive: true } name } other
+            || ShownExtent(name, camera, 0) is not { } shown
+        )
+            return null;
+        return Union(shown, other.NameGroupExtent(camera));
     }
 
     /// <summary>What a holder shows, on the screen in pixels with y upwards.</summary>
