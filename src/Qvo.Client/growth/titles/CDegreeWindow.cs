@@ -109,7 +109,30 @@ public sealed partial class CDegreeWindow : IExclusiveLayer
 
     public void exitLayer() { }
 
-    public bool keyEventProceed(MultiKeyInput multiKeyInput) => true;
+    /// <summary>
+    /// The screen takes its taps itself. The phone's back (or Escape) leaves as the back arrow does, and answers the
+    /// dialog's button while a message is shown; it waits while a change is on its way.
+    /// </summary>
+    public bool keyEventProceed(MultiKeyInput multiKeyInput)
+    {
+        if (Game is not { m_imeOn: false } game || !game.checkBackKey(multiKeyInput))
+            return true;
+        switch (m_mode)
+        {
+            case MODE.WAIT or MODE.MAIN:
+                m_isReturnMenu = true;
+                Close();
+                break;
+            // The dialog's button also takes the dialog away.
+            case MODE.CHANGE_WAIT or MODE.ERROR when m_degreeWindowControl is { } control:
+                control.OnClickDialogButton();
+                break;
+            case MODE.CHANGE_WAIT or MODE.ERROR:
+                OnClickConfirm();
+                break;
+        }
+        return true;
+    }
 
     public bool isReturnMenu() => m_isReturnMenu;
 

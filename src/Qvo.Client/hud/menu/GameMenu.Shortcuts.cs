@@ -304,7 +304,9 @@ public sealed partial class GameMenu
                 game.openDialogBossAppearance();
                 break;
             case SHORTCUT_ID_DEGREE:
-                game.openDegreeWindow();
+                // Opened from the field, its back arrow leads back to the field, as its cross does.
+                if (game.openDegreeWindow())
+                    game.shortcutMoveFlag = true;
                 break;
             case SHORTCUT_ID_EVENT_JOIN:
                 game.openEventJoinWindow();
