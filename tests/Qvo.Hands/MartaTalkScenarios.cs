@@ -8,15 +8,13 @@ public sealed class MartaTalkScenarios
     private const int Marta = 2008;
 
     [Theory]
-    [InlineData("lying-scaled", 60)]
-    [InlineData("lying-scaled", 150)]
-    public void A_first_Return_after_choosing_Marta_talks_and_taps_in_the_box_reach_her_choices(
-        string shape,
-        int away
-    ) =>
+    [InlineData(60)]
+    [InlineData(150)]
+    public void A_first_Return_after_choosing_Marta_talks_and_taps_in_the_box_reach_her_choices(int away) =>
         Sitting.Play(
             $"marta-return-{away}",
-            WindowShape.Named(shape),
+            // The window the player met it in.
+            WindowShape.LyingScaled,
             sitting =>
             {
                 var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, Marta, away));
