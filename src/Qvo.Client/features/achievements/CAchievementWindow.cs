@@ -99,13 +99,16 @@ public sealed class CAchievementWindow : IExclusiveLayer
 
     public void exitLayer() { }
 
-    /// <summary>The screen takes its taps itself; the phone's back button goes back as its back button does.</summary>
+    /// <summary>
+    /// The screen takes its taps itself; the phone's back button, Backspace or Escape goes back as its back button
+    /// does.
+    /// </summary>
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
         if (
             m_openLayerFlag
             && InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is { } game
-            && game.checkAndSet_SoftKey1(multiKeyInput, GameDataSet.SOFTKEY_LABEL_RETURN)
+            && game.checkBackKey(multiKeyInput)
         )
             m_achievementWindowControl?.OnClickBack();
         return true;
