@@ -84,13 +84,10 @@ public sealed class CSkillTreeWindow : PROTOCOL_ID, IExclusiveLayer
 
     public void exitLayer() { }
 
+    /// <summary>The phone's back, Backspace or Escape goes back as the screen's back button does.</summary>
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
-        if (
-            m_openLayerFlag
-            && m_skillSphereController.Exists()
-            && m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, 0) == true
-        )
+        if (m_openLayerFlag && m_skillSphereController.Exists() && m_iGDS?.checkBackKey(multiKeyInput) == true)
             m_skillSphereController!.Back();
         return m_openLayerFlag;
     }
