@@ -134,7 +134,8 @@ public sealed partial class CJobChangeWindow
     public bool keyEventProceedForJobList(MultiKeyInput keys)
     {
         var game = Game;
-        bool soft1 = game?.checkAndSet_SoftKey1(keys, GameDataSet.SOFTKEY_LABEL_CLOSE) == true;
+        // The phone's back, Backspace or Escape closes the list as its cross does.
+        bool soft1 = game?.checkBackKey(keys) == true;
         bool soft2 = game?.checkAndSet_SoftKey2(keys, GameDataSet.SOFTKEY_LABEL_SKILL) == true;
         if (m_mainMakeWindow?.checkReturnButton() == true)
         {
@@ -164,7 +165,8 @@ public sealed partial class CJobChangeWindow
     {
         if (m_mainMakeWindow?.checkCloseButton() == true)
             return false;
-        bool soft1 = Game?.checkAndSet_SoftKey1(keys, GameDataSet.SOFTKEY_LABEL_RETURN) == true;
+        // The phone's back, Backspace or Escape goes back to the classes as the back button does.
+        bool soft1 = Game?.checkBackKey(keys) == true;
         if (soft1 || m_mainMakeWindow?.checkReturnButton() == true)
         {
             m_listType = LIST_TYPE_JOB;
