@@ -91,6 +91,42 @@ public sealed class GameWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_recorded_frame_drawn_straight_into_the_window_is_replayed_there_alike()
+    {
+        Open();
+        // A see-through background: the window's picture and the screen's own target need not keep alpha alike.
+        var camera = new SceneObject("Camera").Add<Camera>();
+        camera.BackgroundColor = new Color(0.2f, 0.4f, 0.6f, 0.5f);
+        var card = new SceneObject("Card").Add<MeshRenderer>();
+        var paint = new Material(Shader.Find("Unlit")!) { Color = Color.Red };
+        (card.Mesh, card.SharedMaterial) = (Shapes.Quad(), paint);
+        card.Transform.Position = new Vector3(0.3f, 0.1f, 3);
+        // Blending rounds, and may round otherwise into another kind of picture.
+        for (int i = 0; i < 6; i++)
+        {
+            var glass = new SceneObject("Glass").Add<MeshRenderer>();
+            var tint = new Color(0.37f + 0.1f * i, 0.61f - 0.07f * i, 0.13f + 0.11f * i, 0.29f + 0.09f * i);
+            (glass.Mesh, glass.SharedMaterial) = (
+                Shapes.Quad(),
+                new Material(Shader.Find("Interface")!) { Color = tint }
+            );
+            glass.Transform.Position = new Vector3(0.1f * i - 0.2f, 0.05f * i - 0.1f, 2.5f - 0.1f * i);
+        }
+        m_engine.Step(3);
+
+        DeviceRecording.Start();
+        m_engine.Step();
+        using var recording = DeviceRecording.Stop()!;
+        Assert.True(m_window!.DrewIntoWindow);
+        var drawn = ScreenCapture.Take().GetPixels().ToArray();
+        paint.Color = Color.Green;
+        m_engine.Step(2);
+
+        recording.Replay();
+        Assert.Equal(drawn, ScreenCapture.Take().GetPixels().ToArray());
+    }
+
+    [Fact]
     public void A_window_whose_device_is_lost_shows_its_picture_again_on_a_new_one()
     {
         Open();

@@ -391,8 +391,8 @@ internal sealed class GlDevice : IGraphicsDevice
 
     private static readonly Action<GL> s_awaitFrame = gl => gl.Finish();
 
-    /// <summary>For a replay of recorded calls, which drew the screen into its own target.</summary>
-    public void NoteScreenDrawn() => m_isScreenInWindow = false;
+    /// <summary>For a replay of recorded calls, which drew the screen into the window or into its own target.</summary>
+    public void NoteScreenDrawn(bool intoWindow) => m_isScreenInWindow = intoWindow;
 
     /// <summary>
     /// Hands the frame to the render thread and waits until the one before it is drawn. <paramref name="intoWindow"/>
@@ -404,6 +404,7 @@ internal sealed class GlDevice : IGraphicsDevice
         long start = DeviceTime.Begin();
         m_isScreenInWindow = intoWindow;
         m_isScreenRead = false;
+        Recording?.EndFrame(intoWindow && m_screen != null ? m_screen.FrameBuffer : 0);
         LetGoOfUnused();
         try
         {

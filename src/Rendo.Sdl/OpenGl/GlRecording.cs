@@ -17,6 +17,7 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
     private MeshCopy? m_current;
     private int m_draws;
     private int m_uploadsLeftOut;
+    private uint m_intoWindow;
 
     public override int Calls => m_calls.Count;
 
@@ -163,11 +164,19 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
         m_calls.Add(GlOp.DrawRange, (int)shape, (int)highest, (int)count, first);
     }
 
+    /// <summary>
+    /// Kept at each frame's end: the screen's frame buffer when the frame drew it straight into the window, or 0.
+    /// </summary>
+    public void EndFrame(uint intoWindow) => m_intoWindow = intoWindow;
+
     public override void Replay()
     {
-        device.NoteScreenDrawn();
+        // The last frame kept draws again where it drew, and is read from there: the window's own picture may round a
+        // colour otherwise than the screen's target does.
+        m_gl.IntoWindow = m_intoWindow;
         Send();
         device.Finish();
+        device.NoteScreenDrawn(m_intoWindow != 0);
         device.ForgetState();
     }
 
