@@ -137,7 +137,8 @@ public sealed partial class CStorageWindow
 
     private bool CategoryInput(MultiKeyInput keys)
     {
-        if (m_CloseButton?.pushCheck() == true || Game?.checkAndSet_SoftKey1(keys, SoftKeyLabelClose) == true)
+        // The phone's back, Backspace or Escape closes the storage as its cross does.
+        if (m_CloseButton?.pushCheck() == true || Game?.checkBackKey(keys) == true)
         {
             CloseCategoryPage();
             return false;

@@ -64,7 +64,6 @@ public sealed partial class CStorageWindow
 
     private const int DrawPriority = 3700;
     private const int EventCameraStorage = 2;
-    private const int SoftKeyLabelClose = 2;
     private const int WaitingNoticeY = 172;
     private const int TopMenuWidth = 264;
     private const int TopMenuHeight = 320;
