@@ -76,8 +76,9 @@ public sealed partial class CharacterNameBB
                 drop = Math.Min(0, all.Bottom - floor);
         }
         // A level reached in a talk stands by the one talked to, a little lower than his name: it comes down clear under
-        // his name and title, which it would hide, as it does under the buttons.
-        if (shown is { } over && ChosenNameGroup(camera) is { } chosen && over.Raised(-drop).Meets(chosen))
+        // his name and title, which it would hide, as it does under the buttons. A balloon of the own words stays over
+        // the own head: brought down under another's name it would hide the speaker.
+        if (!talking && shown is { } over && ChosenNameGroup(camera) is { } chosen && over.Raised(-drop).Meets(chosen))
             drop = Math.Max(drop, over.Top - (chosen.Bottom - BillboardCeiling.Gap));
         Place(chat, chatRest with { Y = chatRest.Y - drop / perUnit });
         Place(emotions, emotionsRest with { Y = emotionsRest.Y + (lift - drop) / perUnit });
