@@ -62,6 +62,12 @@ internal static class RandomHands
         return upright;
     }
 
+    /// <summary>Half-seconds that a guided step set going by a closed talk is given to play out.</summary>
+    private const int GuidanceWaits = 20;
+
+    private static bool IsGuiding(GameDataSet game) =>
+        game.m_gameMenu?.m_menuNavi.m_mode is { } mode && mode != MenuNavi.Mode.None;
+
     /// <summary>
     /// The field has the control, with no window over it, none of the dialogs that stand over the field without one
     /// (a collection's item picture, the photo mode, a notice) and the big map folded away. A big map that a battle
@@ -104,9 +110,21 @@ internal static class RandomHands
     internal static bool Leave(Player player, Func<int, string[]>? crossesOf = null, Action? before = null)
     {
         var game = player.Game;
-        for (int tries = 0; tries < 8; tries++)
+        bool guidanceWaited = false;
+        int limit = 8;
+        for (int tries = 0; tries < limit || (!guidanceWaited && IsGuiding(game)); tries++)
         {
             before?.Invoke();
+            // A talk closed by the last press may set a guided step going (a report's found jewels, then its road
+            // map), which plays out on its own before the next press can reach anything: it is waited for once, and
+            // the presses begin again after it.
+            if (!guidanceWaited && IsGuiding(game))
+            {
+                guidanceWaited = true;
+                limit = tries + 8;
+                for (int waited = 0; waited < GuidanceWaits && IsGuiding(game); waited++)
+                    player.Wait(0.5f);
+            }
             // The hands may have left the soft keyboard open, which its Escape cancels.
             if (SoftKeyboard.IsVisible)
             {
