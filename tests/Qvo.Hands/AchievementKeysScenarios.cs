@@ -4,7 +4,6 @@ namespace Qvo.Hands;
 public sealed class AchievementKeysScenarios
 {
     private const string Achievements = "sprite:MENU_ICON_MISSION";
-    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
 
     /// <summary>
     /// Wren opens Achievements from the menu. Escape leaves it for the menu, and once it is opened again Backspace
@@ -19,20 +18,14 @@ public sealed class AchievementKeysScenarios
             {
                 var game = sitting.IntoTheField();
                 PartyLeaderScenarios.OpenTheMenu(game);
-                foreach (string key in new[] { "Escape", "BackSpace" })
-                {
-                    game.TapOn(Achievements, game.Shape.Hold);
-                    game.WaitForText("First Steps", s_patience);
-                    Hands.Pause(1);
-                    game.Screenshot("achievements-before-" + key);
-                    game.Key(key);
-                    Hands.WaitUntil(
-                        () => game.Look()?.Find(Achievements) != null,
-                        TimeSpan.FromSeconds(5),
-                        $"{key} to leave Achievements for the menu"
-                    );
-                    Hands.Pause(1);
-                }
+                BackKeys.LeaveBy(
+                    game,
+                    "achievements",
+                    () => game.TapOn(Achievements, game.Shape.Hold),
+                    () => game.Sees("First Steps"),
+                    // Back to the menu, where Achievements stands again.
+                    () => game.Look()?.Find(Achievements) != null
+                );
             }
         );
 }

@@ -19,20 +19,19 @@ public sealed class DeliveryBoxKeysScenarios
             sitting =>
             {
                 var game = sitting.IntoTheField();
-                foreach (string key in new[] { "Escape", "BackSpace" })
-                {
-                    PartyLeaderScenarios.OpenTheMenu(game);
-                    game.TapOn(Items, game.Shape.Hold);
-                    game.WaitForText("Deliveries", s_patience);
-                    Hands.Pause(1);
-                    game.TapOn("Deliveries", game.Shape.Hold);
-                    game.WaitForText(Category, s_patience);
-                    Hands.Pause(1);
-                    game.Screenshot("deliveries-before-" + key);
-                    game.Key(key);
-                    Hands.WaitUntil(() => !game.Sees(Category), TimeSpan.FromSeconds(5), $"{key} to close the box");
-                    Hands.Pause(1);
-                }
+                BackKeys.LeaveBy(
+                    game,
+                    "deliveries",
+                    () =>
+                    {
+                        PartyLeaderScenarios.OpenTheMenu(game);
+                        game.TapOn(Items, game.Shape.Hold);
+                        game.WaitForText("Deliveries", s_patience);
+                        Hands.Pause(1);
+                        game.TapOn("Deliveries", game.Shape.Hold);
+                    },
+                    Category
+                );
             }
         );
 }

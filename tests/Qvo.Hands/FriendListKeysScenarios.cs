@@ -32,26 +32,20 @@ public sealed class FriendListKeysScenarios
                 );
 
                 foreach (
-                    var (entry, shows, key) in new[]
+                    var (name, entry, shows, keys) in new[]
                     {
-                        (FriendListEntry, "*Bram", "Escape"),
-                        (FriendListEntry, "*Bram", "BackSpace"),
-                        (GuildEntry, NoGuild, "Escape"),
+                        ("friends", FriendListEntry, "*Bram", BackKeys.Both),
+                        ("guild", GuildEntry, NoGuild, ["Escape"]),
                     }
                 )
-                {
-                    OpenFromTheFriendsLevel(game, entry);
-                    game.WaitForText(shows, s_patience);
-                    Hands.Pause(1);
-                    game.Screenshot((entry == GuildEntry ? "guild" : "friends") + "-before-" + key);
-                    game.Key(key);
-                    Hands.WaitUntil(
+                    BackKeys.LeaveBy(
+                        game,
+                        name,
+                        () => OpenFromTheFriendsLevel(game, entry),
+                        () => game.Sees(shows),
                         () => !game.Sees(shows) && !game.Sees(Legend),
-                        TimeSpan.FromSeconds(5),
-                        $"{key} to close the list that shows '{shows}'"
+                        keys
                     );
-                    Hands.Pause(1);
-                }
             },
             players: 2
         );

@@ -7,7 +7,6 @@ namespace Qvo.Hands;
 public sealed class PartyWindowKeysScenarios
 {
     private const string DismissTitle = "sprite:SUBWIN_TITLE_STRIKE";
-    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
 
     /// <summary>
     /// Wren leads a party with Bram, each in a game of their own. From the menu's Party level she opens Members, with
@@ -27,29 +26,23 @@ public sealed class PartyWindowKeysScenarios
                 sitting.AnotherIntoTheField("Bram", prepare: (_, id) => bram = id);
                 Assert.True(sitting.World.Invoke(world => world.Get<PartyFeature>().Join(wren, bram)));
 
-                PartyLeaderScenarios.OpenThePartyLevel(game);
-                game.TapOn(Members, game.Shape.Hold);
-                game.WaitForText("Max HP", s_patience);
-                Hands.Pause(1);
-                game.Screenshot("members-before-Escape");
-                game.Key("Escape");
-                Hands.WaitUntil(() => !game.Sees("Max HP"), TimeSpan.FromSeconds(5), "Escape to close Members");
-                Hands.Pause(1);
-
-                PartyLeaderScenarios.OpenThePartyLevel(game);
-                game.TapOn(Dismiss, game.Shape.Hold);
-                game.Locate(DismissTitle, s_patience);
-                Hands.Pause(1);
-                game.Screenshot("dismiss-before-BackSpace");
-                game.Key("BackSpace");
-                Hands.WaitUntil(
-                    () => game.Look()?.Find(DismissTitle) == null,
-                    TimeSpan.FromSeconds(5),
-                    "Backspace to close Dismiss"
+                BackKeys.LeaveBy(game, "members", () => OpenFromThePartyLevel(game, Members), "Max HP", ["Escape"]);
+                BackKeys.LeaveBy(
+                    game,
+                    "dismiss",
+                    () => OpenFromThePartyLevel(game, Dismiss),
+                    () => game.Look()?.Find(DismissTitle) != null,
+                    () => game.Look() is { } seen && seen.Find(DismissTitle) == null,
+                    ["BackSpace"]
                 );
-                Hands.Pause(1);
                 Assert.True(sitting.World.Invoke(world => world.Get<PartyFeature>().Of(bram)?.Has(wren) == true));
             },
             players: 2
         );
+
+    private static void OpenFromThePartyLevel(Hands game, string entry)
+    {
+        PartyLeaderScenarios.OpenThePartyLevel(game);
+        game.TapOn(entry, game.Shape.Hold);
+    }
 }

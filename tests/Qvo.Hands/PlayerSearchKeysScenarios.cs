@@ -19,19 +19,25 @@ public sealed class PlayerSearchKeysScenarios
             sitting =>
             {
                 var game = sitting.IntoTheField();
-                FriendListKeysScenarios.OpenFromTheFriendsLevel(game, FindPlayer);
-                foreach (string key in new[] { "Escape", "BackSpace" })
-                {
-                    game.WaitForText(AnyName, s_patience);
-                    Hands.Pause(1);
-                    game.Screenshot("search-before-" + key);
-                    game.Key(key);
-                    Hands.WaitUntil(() => !game.Sees(AnyName), TimeSpan.FromSeconds(5), $"{key} to close the search");
-                    // Back goes back to the menu's Friends level, where Find Player is again.
-                    game.Locate(FindPlayer, s_patience);
-                    Hands.Pause(1);
-                    game.TapOn(FindPlayer, game.Shape.Hold);
-                }
+                bool first = true;
+                BackKeys.LeaveBy(
+                    game,
+                    "search",
+                    () =>
+                    {
+                        if (first)
+                            FriendListKeysScenarios.OpenFromTheFriendsLevel(game, FindPlayer);
+                        else
+                        {
+                            // Back went back to the menu's Friends level, where Find Player is again.
+                            game.Locate(FindPlayer, s_patience);
+                            Hands.Pause(1);
+                            game.TapOn(FindPlayer, game.Shape.Hold);
+                        }
+                        first = false;
+                    },
+                    AnyName
+                );
             }
         );
 }

@@ -5,7 +5,6 @@ public sealed class RecruitListKeysScenarios
 {
     private const string FindParty = "sprite:MENU_ICON_SEARCH_PARTY";
     private const string Heading = "Showing all recruits";
-    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
 
     /// <summary>
     /// Wren opens the recruits' list from the menu's Party level and leaves it by Escape, then opens it again and
@@ -19,17 +18,16 @@ public sealed class RecruitListKeysScenarios
             sitting =>
             {
                 var game = sitting.IntoTheField();
-                foreach (string key in new[] { "Escape", "BackSpace" })
-                {
-                    PartyLeaderScenarios.OpenThePartyLevel(game);
-                    game.TapOn(FindParty, game.Shape.Hold);
-                    game.WaitForText(Heading, s_patience);
-                    Hands.Pause(1);
-                    game.Screenshot("recruits-before-" + key);
-                    game.Key(key);
-                    Hands.WaitUntil(() => !game.Sees(Heading), TimeSpan.FromSeconds(5), $"{key} to close the list");
-                    Hands.Pause(1);
-                }
+                BackKeys.LeaveBy(
+                    game,
+                    "recruits",
+                    () =>
+                    {
+                        PartyLeaderScenarios.OpenThePartyLevel(game);
+                        game.TapOn(FindParty, game.Shape.Hold);
+                    },
+                    Heading
+                );
             }
         );
 }

@@ -19,29 +19,23 @@ public sealed class SkillTreeKeysScenarios
             sitting =>
             {
                 var game = sitting.IntoTheField();
-                foreach (string key in new[] { "Escape", "BackSpace" })
-                {
-                    if (game.Look()?.Find(SkillTree) == null)
-                    {
-                        PartyLeaderScenarios.OpenTheMenu(game);
-                        game.TapOn(ClassLevel, game.Shape.Hold);
-                        game.Locate(SkillTree, s_patience);
-                    }
-                    Hands.Pause(1);
-                    game.TapOn(SkillTree, game.Shape.Hold);
-                    Hands.WaitUntil(() => game.Look()?.Find(SkillTree) == null, s_patience, "the skill tree to open");
-                    Hands.Pause(2);
-                    game.Screenshot("skill-tree-before-" + key);
-                    game.Key(key);
-                    Hands.WaitUntil(
-                        () =>
-                            game.Look() is { } seen
-                            && (seen.Find(SkillTree) ?? seen.Find(Sitting.JournalButton)) != null,
-                        TimeSpan.FromSeconds(5),
-                        $"{key} to leave the skill tree"
-                    );
-                    Hands.Pause(1);
-                }
+                BackKeys.LeaveCovering(game, "skill-tree", () => TapOnTheClassLevel(game, SkillTree), SkillTree);
             }
         );
+
+    /// <summary>
+    /// A tap on one of the menu's Class level entries, the menu and the level opened first unless the entry stands
+    /// already, as it does when a window opened from it has gone back.
+    /// </summary>
+    internal static void TapOnTheClassLevel(Hands game, string entry)
+    {
+        if (game.Look()?.Find(entry) == null)
+        {
+            PartyLeaderScenarios.OpenTheMenu(game);
+            game.TapOn(ClassLevel, game.Shape.Hold);
+            game.Locate(entry, s_patience);
+        }
+        Hands.Pause(1);
+        game.TapOn(entry, game.Shape.Hold);
+    }
 }

@@ -5,7 +5,6 @@ public sealed class StorageKeysScenarios
 {
     private const int Hobb = 2005;
     private const string Category = "Usable items";
-    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
 
     /// <summary>
     /// Wren asks Hobb for her shelf and chooses to take something out. Escape closes the shelf's categories, and once
@@ -19,18 +18,18 @@ public sealed class StorageKeysScenarios
             sitting =>
             {
                 var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, Hobb, 60));
-                foreach (string key in new[] { "Escape", "BackSpace" })
-                {
-                    PeopleScenarios.TalkTo(game, "Hobb", "My barn's got room", "My shelf");
-                    game.TapOn("My shelf");
-                    game.TapOn("Take out");
-                    game.WaitForText(Category, s_patience);
-                    Hands.Pause(1);
-                    game.Screenshot("storage-before-" + key);
-                    game.Key(key);
-                    Hands.WaitUntil(() => !game.Sees(Category), TimeSpan.FromSeconds(5), $"{key} to close the storage");
-                    Hands.Pause(1.5);
-                }
+                BackKeys.LeaveBy(
+                    game,
+                    "storage",
+                    () =>
+                    {
+                        PeopleScenarios.TalkTo(game, "Hobb", "My barn's got room", "My shelf");
+                        game.TapOn("My shelf");
+                        game.TapOn("Take out");
+                    },
+                    Category,
+                    afterwards: 1.5
+                );
             }
         );
 }

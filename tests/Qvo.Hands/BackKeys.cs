@@ -1,0 +1,71 @@
+namespace Qvo.Hands;
+
+/// <summary>
+/// A window left by the desktop's back keys, one after the other: for each key the window is opened, stands until
+/// its mark shows, and the key alone takes the mark away.
+/// </summary>
+internal static class BackKeys
+{
+    /// <summary>Escape, then Backspace: the two keys of a desktop that answer as the phone's back does.</summary>
+    internal static readonly string[] Both = ["Escape", "BackSpace"];
+
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan s_leaving = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// For each of <paramref name="keys"/> (Escape and then Backspace unless named): <paramref name="open"/> opens
+    /// the window, <paramref name="isOpen"/> tells it stands open, a pause lets it stand whole as a player reads it
+    /// first, and the key is pressed; the window is left once <paramref name="isLeft"/> (by default: no longer open)
+    /// holds. A picture named <paramref name="name"/> with the key is left of the open window.
+    /// </summary>
+    internal static void LeaveBy(
+        Hands game,
+        string name,
+        Action open,
+        Func<bool> isOpen,
+        Func<bool>? isLeft = null,
+        IEnumerable<string>? keys = null,
+        double reading = 1,
+        double afterwards = 1
+    )
+    {
+        foreach (string key in keys ?? Both)
+        {
+            open();
+            Hands.WaitUntil(isOpen, s_patience, $"the {name} to open");
+            Hands.Pause(reading);
+            game.Screenshot($"{name}-before-{key}");
+            game.Key(key);
+            Hands.WaitUntil(
+                isLeft ?? (() => !isOpen()),
+                s_leaving,
+                $"{key} to leave the {name}; the presses: {game.Presses}"
+            );
+            Hands.Pause(afterwards);
+        }
+    }
+
+    /// <summary>The window that shows <paramref name="text"/> while it is open, left by the keys.</summary>
+    internal static void LeaveBy(
+        Hands game,
+        string name,
+        Action open,
+        string text,
+        IEnumerable<string>? keys = null,
+        double afterwards = 1
+    ) => LeaveBy(game, name, open, () => game.Sees(text), keys: keys, afterwards: afterwards);
+
+    /// <summary>
+    /// A window that covers the menu's entry that opens it, <paramref name="entry"/>: open while neither that entry
+    /// nor the field's Journal shows, left once either is back.
+    /// </summary>
+    internal static void LeaveCovering(Hands game, string name, Action open, string entry, double reading = 2) =>
+        LeaveBy(
+            game,
+            name,
+            open,
+            () => game.Look() is { } seen && seen.Find(entry) == null && seen.Find(Sitting.JournalButton) == null,
+            () => game.Look() is { } seen && (seen.Find(entry) ?? seen.Find(Sitting.JournalButton)) != null,
+            reading: reading
+        );
+}
