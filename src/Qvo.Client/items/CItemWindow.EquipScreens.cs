@@ -60,6 +60,12 @@ public sealed partial class CItemWindow
         m_iGDS?.OpenWindow(this, param, force: true);
     }
 
+    /// <summary>The frame's keys, for the template equipment screen that stands; true when it took one.</summary>
+    private bool EquipScreenKeys(MultiKeyInput keys) =>
+        m_equipObj.Exists()
+            ? m_equipWindowControl?.keyEventProceed(keys) == true
+            : HasEquipDressupScreen && m_equipDressupWindowControl?.keyEventProceed(keys) == true;
+
     /// <summary>An item command's answer, for the open equipment screen.</summary>
     public void recvItemCommandResult(int itemCommand, int result)
     {

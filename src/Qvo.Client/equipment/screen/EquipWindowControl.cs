@@ -215,37 +215,35 @@ public sealed class EquipWindowControl : Behaviour
         m_scene = Scene.Dialog;
     }
 
+    /// <summary>
+    /// The keys of the frame, handed on by the item window: the phone's back, Backspace or Escape closes the help as
+    /// its cross does (the screen under the mask is out of reach), and elsewhere goes back a step as the screen's back
+    /// button does, but not while a change is on its way or its answer is shown. True when a key was taken.
+    /// </summary>
+    public bool keyEventProceed(MultiKeyInput keys)
+    {
+        if (m_scene == Scene.Dialog && IsHelpShown && !m_helpWindowControl!.IsClose)
+        {
+            if (!Game.checkBackKey(keys))
+                return false;
+            m_helpWindowControl.TapCloseButton();
+            return true;
+        }
+        if (m_scene != Scene.Normal || m_dialogWindow is { SceneObject.ActiveSelf: true } || !Game.checkBackKey(keys))
+            return false;
+        OnClickBack();
+        return true;
+    }
+
+    private bool IsHelpShown => m_helpWindowControl.Exists() && m_helpWindowControl!.SceneObject.ActiveSelf;
+
     protected override void OnFrame()
     {
-        // The phone's back closes the help as its cross does; the screen under the mask is out of reach.
-        if (
-            m_scene == Scene.Dialog
-            && m_helpWindowControl.Exists()
-            && m_helpWindowControl!.SceneObject.ActiveSelf
-            && !m_helpWindowControl.IsClose
-            && Game.checkAndSet_SoftKey1(null, GameDataSet.SOFTKEY_LABEL_CLOSE)
-        )
-        {
-            m_helpWindowControl.TapCloseButton();
-            return;
-        }
-        if (
-            m_scene == Scene.Dialog
-            && m_helpWindowControl.Exists()
-            && m_helpWindowControl!.SceneObject.ActiveSelf
-            && m_helpWindowControl.IsClose
-        )
+        // The help, once closed, gives the screen back.
+        if (m_scene == Scene.Dialog && IsHelpShown && m_helpWindowControl!.IsClose)
         {
             m_helpWindowControl.SceneObject.SetActive(false);
             m_scene = Scene.Normal;
         }
-        // Elsewhere the phone's back goes back a step as the screen's back button does, but not while a change is on
-        // its way or its answer is shown.
-        else if (
-            m_scene == Scene.Normal
-            && m_dialogWindow is not { SceneObject.ActiveSelf: true }
-            && Game.checkAndSet_SoftKey1(null, GameDataSet.SOFTKEY_LABEL_RETURN)
-        )
-            OnClickBack();
     }
 }

@@ -23,6 +23,9 @@ public sealed partial class CItemWindow
             return ended;
         if (!m_bOpenFlag)
             return false;
+        // A template equipment screen goes back a step on the desktop's back keys as on the phone's back.
+        if (EquipScreenKeys(mkeyInp))
+            return m_bOpenFlag;
         // A template equipment screen standing over the window takes its own touches, but the dialogs of a sale and
         // the figure still read the keys below.
         if (isItemConnectFlg() || m_deliveryRequestFlag)
