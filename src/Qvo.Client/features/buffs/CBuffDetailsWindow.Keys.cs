@@ -3,7 +3,6 @@ namespace Qvo.Client.zrMobile;
 // The player's input: the pages, the rows, the deletion of a buff and the dialogs.
 public sealed partial class CBuffDetailsWindow
 {
-    private const int SoftKeyClose = 2;
     private const int SlideNext = 2;
     private const int SlidePrevious = 1;
 
@@ -56,7 +55,8 @@ public sealed partial class CBuffDetailsWindow
             m_CButtonFlg = true;
             return true;
         }
-        return Game?.checkAndSet_SoftKey1(keys, SoftKeyClose) == true || m_UIMainMakeWindow?.checkCloseButton() == true;
+        // The phone's back, Backspace or Escape closes the window as its cross does.
+        return Game?.checkBackKey(keys) == true || m_UIMainMakeWindow?.checkCloseButton() == true;
     }
 
     private bool NormalKeys(MultiKeyInput keys)

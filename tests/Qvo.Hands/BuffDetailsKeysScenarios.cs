@@ -1,0 +1,48 @@
+using Qvo.Server.Combat;
+
+namespace Qvo.Hands;
+
+/// <summary>The buff details, opened from the menu's Character level, left by the desktop's back keys.</summary>
+public sealed class BuffDetailsKeysScenarios
+{
+    private const string CharacterLevel = "sprite:MENU_ICON_CHARACTER";
+    private const string Effects = "sprite:MENU_ICON_MAGIC_EFFECT";
+    private const string HoneyCake = "Honey Cake";
+    private const int HoneyCakeItem = 1202;
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// Wren has eaten a honey cake. She opens the effects on her character from the menu's Character level, where
+    /// the cake's boost is listed, and Escape closes them, as a right click and their cross already did; so does
+    /// Backspace, once she has opened them again.
+    /// </summary>
+    [Fact]
+    public void The_buff_details_close_by_Escape_and_Backspace() =>
+        Sitting.Play(
+            nameof(The_buff_details_close_by_Escape_and_Backspace),
+            WindowShape.Lying,
+            sitting =>
+            {
+                var game = sitting.IntoTheField();
+                sitting.World.Invoke(world =>
+                {
+                    var fighter = world.Sessions.LoggedIn.Single().Find<Fighter>()!;
+                    fighter.Boosts.Add((HoneyCakeItem, 9201, 9201, 47, 10, world.Now + TimeSpan.FromMinutes(10)));
+                    fighter.IsStatusChanged = true;
+                });
+                BackKeys.LeaveBy(
+                    game,
+                    "buff-details",
+                    () =>
+                    {
+                        PartyLeaderScenarios.OpenTheMenu(game);
+                        game.TapOn(CharacterLevel, game.Shape.Hold);
+                        game.Locate(Effects, s_patience);
+                        Hands.Pause(1);
+                        game.TapOn(Effects, game.Shape.Hold);
+                    },
+                    HoneyCake
+                );
+            }
+        );
+}
