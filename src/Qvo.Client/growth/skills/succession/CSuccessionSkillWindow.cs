@@ -290,15 +290,15 @@ public sealed class CSuccessionSkillWindow : IExclusiveLayer
     public void exitLayer() { }
 
     /// <summary>
-    /// The phone's back answers an open dialog as its No or OK would, and else does what the screen's back does; it
-    /// waits while the list is loading.
+    /// The phone's back, Backspace or Escape answers an open dialog as its No or OK would, and else does what the
+    /// screen's back does; it waits while the list is loading.
     /// </summary>
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
         if (
             m_skillSuccessionControl is not { } control
             || control.loadFlag
-            || m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, 0) != true
+            || m_iGDS?.checkBackKey(multiKeyInput) != true
         )
             return true;
         if (control.dialogWindow?.Cancel() != true)
