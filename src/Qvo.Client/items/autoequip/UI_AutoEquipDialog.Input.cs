@@ -8,7 +8,6 @@ public sealed partial class UI_AutoEquipDialog
     private const int YesChoice = 0;
     private const int ScreenshotGroup = 0x20100300;
     private const int ScreenshotLabel = 34;
-    private const int CloseLabel = 1;
     private const int TableLeft = 20;
     private const int ArrowLeft = 180;
     private const int OldRight = 170;
@@ -31,7 +30,8 @@ public sealed partial class UI_AutoEquipDialog
 
         if (m_phaseType == PHASE_TYPE_RESULT)
         {
-            if (game.checkAndSet_SoftKey1(keys, CloseLabel) || InputRendo.isSimpleTouchUp())
+            // The phone's back, Backspace, Escape or a touch closes the result.
+            if (game.checkBackKey(keys) || InputRendo.isSimpleTouchUp())
             {
                 game.m_userActionLog.addUserActionLog(
                     UserActionLog.ActionType.AUTO_EQUIP_CLOSE,
@@ -80,8 +80,8 @@ public sealed partial class UI_AutoEquipDialog
 
     private void Confirm(MultiKeyInput keys)
     {
-        // The phone's back leaves the question unanswered, which declines the find as No does.
-        if (m_iGDS?.checkAndSet_SoftKey1(keys, CloseLabel) == true)
+        // The phone's back, Backspace or Escape leaves the question unanswered, which declines the find as No does.
+        if (m_iGDS?.checkBackKey(keys) == true)
         {
             m_msDialog.clearSelectIndex();
             m_msDialog.Close();
