@@ -12,18 +12,7 @@ public sealed class SupportScenarios
     [Scenario]
     public void Support_money_and_a_blessing_are_received_with_the_support_window(Player player)
     {
-        int id = WorldScenarios.MakeCharacter(player);
-        // The first wish's guide would hold the menu's buttons.
-        player.World.Invoke(world =>
-            world
-                .Get<Qvo.Server.Gacha.GachaFeature>()
-                .Store.HolderOf(id, Qvo.Server.Gacha.GachaFeature.TutorialNone, 0, 1)
-        );
-        WorldScenarios.Enter(player, id, Zones.Village);
-        player.WaitForOwnCharacter();
-        EntryNotices.Close(player);
-        // Support is received by itself unless the option says to ask.
-        InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).setAutoPepEffect(false);
+        int id = EnterAskingForSupport(player);
         var game = player.Game;
         int money = player.World.Invoke(world =>
         {
@@ -52,5 +41,57 @@ public sealed class SupportScenarios
         );
         player.Wait(1);
         player.Screenshot("support-received");
+    }
+
+    /// <summary>
+    /// Escape puts the support off as Later does: the window closes, nothing is asked of the world and the ducats wait
+    /// for the next login. Once they are offered again and the world no longer holds them, Backspace closes the word
+    /// that they could not be received, as its button does.
+    /// </summary>
+    [Scenario]
+    public void Escape_puts_the_support_off_and_Backspace_closes_its_failure(Player player)
+    {
+        int id = EnterAskingForSupport(player);
+        var game = player.Game;
+        var window = game.m_supportGetWindow;
+        player.World.Invoke(world => world.Get<SupportFeature>().Offer(id, Gift, blessing: false, "Capling"));
+        player.WaitUntil(() => game.m_supportMoney == Gift && game.isOpenConfirmSupport(), 10, "the offer");
+        Assert.True(game.openSupportGetWindow());
+        player.WaitForText("Receive", 10);
+
+        player.Press(Key.Escape);
+        player.WaitUntil(() => !window.isOpenLayer(), 5, "Escape to put the support off");
+        Assert.True(game.m_confirmSupportGetNextLoginFlag);
+        Assert.False(game.isOpenConfirmSupport());
+        Assert.Equal(Gift, player.World.Invoke(world => world.Get<SupportFeature>().Store.Of(id).Money));
+
+        // As at the next login, which offers it again; meanwhile the world has given it out elsewhere.
+        game.m_confirmSupportGetNextLoginFlag = false;
+        player.World.Invoke(world => world.Get<SupportFeature>().Store.Set(id, new SupportStore.Pending(0, 0, "")));
+        Assert.True(game.openSupportGetWindow());
+        player.WaitForText("Receive", 10);
+        player.Tap("Receive");
+        player.WaitForText("The support could not be received.", 10);
+        player.Screenshot("support-failed");
+        player.Press(Key.Backspace);
+        player.WaitUntil(() => !window.isOpenLayer(), 5, "Backspace to close the failure");
+    }
+
+    /// <summary>A new character in the village, with the option that asks before support is taken.</summary>
+    private static int EnterAskingForSupport(Player player)
+    {
+        int id = WorldScenarios.MakeCharacter(player);
+        // The first wish's guide would hold the menu's buttons.
+        player.World.Invoke(world =>
+            world
+                .Get<Qvo.Server.Gacha.GachaFeature>()
+                .Store.HolderOf(id, Qvo.Server.Gacha.GachaFeature.TutorialNone, 0, 1)
+        );
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitForOwnCharacter();
+        EntryNotices.Close(player);
+        // Support is received by itself unless the option says to ask.
+        InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).setAutoPepEffect(false);
+        return id;
     }
 }

@@ -100,8 +100,8 @@ public sealed partial class CSupportGetWindow
         {
             if (!m_mainDiag.IsOpen())
                 return false;
-            // The phone's back puts the support off, as "Later" does.
-            if (m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, 0) == true)
+            // The phone's back, Backspace or Escape puts the support off, as "Later" does.
+            if (m_iGDS?.checkBackKey(multiKeyInput) == true)
             {
                 m_mainDiag.Close();
                 return Confirmed(SecondButton);
@@ -114,8 +114,8 @@ public sealed partial class CSupportGetWindow
             return true;
         if (!m_msInfoDialog.IsOpen())
             return false;
-        // The result is read: the phone's back closes it, as its button does.
-        if (m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, 0) == true)
+        // The result is read: the phone's back, Backspace or Escape closes it, as its button does.
+        if (m_iGDS?.checkBackKey(multiKeyInput) == true)
         {
             m_msInfoDialog.Close();
             return false;
