@@ -106,10 +106,66 @@ public class SpriteObject(string fromName = "") : TintedRect(fromName)
             return;
         }
 
-        DrawCorner(TopLeft, m_Texpos.XMin, m_Texpos.YMax);
-        DrawCorner(BottomLeft, m_Texpos.XMin, m_Texpos.YMin);
-        DrawCorner(BottomRight, m_Texpos.XMax, m_Texpos.YMin);
-        DrawCorner(TopRight, m_Texpos.XMax, m_Texpos.YMax);
+        if (ShownPart() is not { } shown)
+        {
+            DrawCorner(TopLeft, m_Texpos.XMin, m_Texpos.YMax);
+            DrawCorner(BottomLeft, m_Texpos.XMin, m_Texpos.YMin);
+            DrawCorner(BottomRight, m_Texpos.XMax, m_Texpos.YMin);
+            DrawCorner(TopRight, m_Texpos.XMax, m_Texpos.YMax);
+            return;
+        }
+        if (shown.Width <= 0 || shown.Height <= 0)
+            return;
+        DrawPlace(shown.XMin, shown.YMax);
+        DrawPlace(shown.XMin, shown.YMin);
+        DrawPlace(shown.XMax, shown.YMin);
+        DrawPlace(shown.XMax, shown.YMax);
+    }
+
+    /// <summary>
+    /// Whether a piece that blends, lying upright with one texel on each pixel, is drawn over only the squares of its
+    /// picture that are not wholly clear: a clear texel leaves the pixel under it as it was, so the picture is the same.
+    /// Switched off to compare pictures.
+    /// </summary>
+    public static bool LeavesOutClear { get; set; } = true;
+
+    // The part of the piece that holds every texel that is not clear, in the texture's coordinates, where it is less
+    // than the whole; empty where nothing shows. Null where the whole is drawn.
+    internal Rect? ShownPart()
+    {
+        if (!LeavesOutClear || !isTransparent() || !IsTexelForPixel)
+            return null;
+        if (drawnRenderer is not LayoutRenderer_Sprite { texture: { ClearCells: { } cells } })
+            return null;
+        var (width, height) = (cells.Width, cells.Height);
+        var piece = (
+            Left: (int)MathF.Round(m_Texpos.XMin * width),
+            Bottom: (int)MathF.Round(m_Texpos.YMin * height),
+            Right: (int)MathF.Round(m_Texpos.XMax * width),
+            Top: (int)MathF.Round(m_Texpos.YMax * height)
+        );
+        var drawn = cells.DrawnWithin(piece.Left, piece.Bottom, piece.Right, piece.Top);
+        if (drawn == piece)
+            return null;
+        return Rect.FromEdges(
+            drawn.Left / (float)width,
+            drawn.Bottom / (float)height,
+            drawn.Right / (float)width,
+            drawn.Top / (float)height
+        );
+    }
+
+    // A corner of a part of the piece, at its texture coordinates: the place where the whole quad has them, the quad
+    // lying upright (it may be mirrored).
+    private void DrawPlace(float textureU, float textureV)
+    {
+        float across = (textureU - m_Texpos.XMin) / m_Texpos.Width;
+        float up = (textureV - m_Texpos.YMin) / m_Texpos.Height;
+        var bottomLeft = m_Point[BottomLeft];
+        Immediate.Uv(textureU, textureV);
+        Immediate.Vertex(
+            bottomLeft + across * (m_Point[BottomRight] - bottomLeft) + up * (m_Point[TopLeft] - bottomLeft)
+        );
     }
 
     public override void initialize()
