@@ -106,7 +106,7 @@ public class SpriteObject(string fromName = "") : TintedRect(fromName)
             return;
         }
 
-        if (ShownPart() is not { } shown)
+        if (ShownParts() is not { } parts)
         {
             DrawCorner(TopLeft, m_Texpos.XMin, m_Texpos.YMax);
             DrawCorner(BottomLeft, m_Texpos.XMin, m_Texpos.YMin);
@@ -114,12 +114,13 @@ public class SpriteObject(string fromName = "") : TintedRect(fromName)
             DrawCorner(TopRight, m_Texpos.XMax, m_Texpos.YMax);
             return;
         }
-        if (shown.Width <= 0 || shown.Height <= 0)
-            return;
-        DrawPlace(shown.XMin, shown.YMax);
-        DrawPlace(shown.XMin, shown.YMin);
-        DrawPlace(shown.XMax, shown.YMin);
-        DrawPlace(shown.XMax, shown.YMax);
+        foreach (var part in parts)
+        {
+            DrawPlace(part.XMin, part.YMax);
+            DrawPlace(part.XMin, part.YMin);
+            DrawPlace(part.XMax, part.YMin);
+            DrawPlace(part.XMax, part.YMax);
+        }
     }
 
     /// <summary>
@@ -129,30 +130,59 @@ public class SpriteObject(string fromName = "") : TintedRect(fromName)
     /// </summary>
     public static bool LeavesOutClear { get; set; } = true;
 
-    // The part of the piece that holds every texel that is not clear, in the texture's coordinates, where it is less
-    // than the whole; empty where nothing shows. Null where the whole is drawn.
-    internal Rect? ShownPart()
+    // Every piece is drawn on the frame's thread, one after another, so one list serves them all.
+    private static readonly List<Rect> s_parts = [];
+
+    /// <summary>
+    /// The parts of the piece that hold every texel of it that is not clear, in the texture's coordinates from the
+    /// bottom: for each row of squares, the squares from the first to the last that are not clear, a row joined to
+    /// the one below where they are the same; none where nothing shows. Null where the whole is drawn. The list
+    /// serves until the next piece asks.
+    /// </summary>
+    internal List<Rect>? ShownParts()
     {
         if (!LeavesOutClear || !isTransparent() || !IsTexelForPixel)
             return null;
         if (drawnRenderer is not LayoutRenderer_Sprite { texture: { ClearCells: { } cells } })
             return null;
         var (width, height) = (cells.Width, cells.Height);
-        var piece = (
-            Left: (int)MathF.Round(m_Texpos.XMin * width),
-            Bottom: (int)MathF.Round(m_Texpos.YMin * height),
-            Right: (int)MathF.Round(m_Texpos.XMax * width),
-            Top: (int)MathF.Round(m_Texpos.YMax * height)
-        );
-        var drawn = cells.DrawnWithin(piece.Left, piece.Bottom, piece.Right, piece.Top);
-        if (drawn == piece)
+        var (left, bottom) = ((int)MathF.Round(m_Texpos.XMin * width), (int)MathF.Round(m_Texpos.YMin * height));
+        var (right, top) = ((int)MathF.Round(m_Texpos.XMax * width), (int)MathF.Round(m_Texpos.YMax * height));
+        if (left >= right || bottom >= top)
             return null;
-        return Rect.FromEdges(
-            drawn.Left / (float)width,
-            drawn.Bottom / (float)height,
-            drawn.Right / (float)width,
-            drawn.Top / (float)height
-        );
+
+        s_parts.Clear();
+        (int Left, int Right, int Bottom, int Top) shown = (0, 0, 0, 0);
+        for (int row = bottom; row < top; )
+        {
+            int rowTop = Math.Min(top, (row / ClearCells.Side + 1) * ClearCells.Side);
+            var drawn = cells.DrawnWithin(left, row, right, rowTop);
+            if (drawn.Right > drawn.Left && (drawn.Left, drawn.Right) == (shown.Left, shown.Right) && shown.Top == row)
+                shown.Top = rowTop;
+            else if (drawn.Right > drawn.Left)
+            {
+                Add(shown);
+                shown = (drawn.Left, drawn.Right, row, rowTop);
+            }
+            row = rowTop;
+        }
+        if (s_parts.Count == 0 && shown == (left, right, bottom, top))
+            return null;
+        Add(shown);
+        return s_parts;
+
+        void Add((int Left, int Right, int Bottom, int Top) part)
+        {
+            if (part.Right > part.Left)
+                s_parts.Add(
+                    Rect.FromEdges(
+                        part.Left / (float)width,
+                        part.Bottom / (float)height,
+                        part.Right / (float)width,
+                        part.Top / (float)height
+                    )
+                );
+        }
     }
 
     // A corner of a part of the piece, at its texture coordinates: the place where the whole quad has them, the quad
