@@ -496,6 +496,34 @@ public sealed class ScreenPartTests : IDisposable
         Assert.Equal(0.25f, board.LocalScale.X, 0.001f);
     }
 
+    /// <summary>
+    /// A camera with the board behind it, as the try-on figure's camera, far under the field and looking away, has a
+    /// name over a head: it sees no size there, where the board's depth before it would give the least size, or a
+    /// negative one that mirrors the board.
+    /// </summary>
+    [Theory]
+    [InlineData("BZScaleBillboard")]
+    [InlineData("BZLimitScaleBillboard")]
+    public void A_billboard_behind_a_camera_takes_no_size_from_it(string kind)
+    {
+        var camera = new SceneObject("Kivi3D Camera").Add<Camera>();
+        (camera.FieldOfView, camera.Depth, camera.Transform.Position) = (90, 10, new Vector3(0, 0, -60));
+        camera.Transform.LookAt(Vector3.Zero);
+        var behind = new SceneObject("Model2D Camera").Add<Camera>();
+        (behind.FieldOfView, behind.Depth, behind.Transform.Position) = (90, 0, new Vector3(0, -100, 60));
+        behind.Transform.LookAt(new Vector3(0, -100, 120));
+        var board = Stage.TemplateOf($"{{{kind}: {{}}}}").Instantiate();
+        m_stage.Engine.Step(2);
+        Assert.Equal(0.25f, board.Transform.LocalScale.X, 0.001f);
+
+        if (kind == "BZScaleBillboard")
+            board.Get<BZScaleBillboard>()!.adjustScale(behind);
+        else
+            board.Get<BZLimitScaleBillboard>()!.adjustScale(behind);
+
+        Assert.Equal(0, board.Transform.LocalScale.X, 0.001f);
+    }
+
     // A camera of 90 degrees over 480 pixels covers 480 / (2 d) pixels a unit at distance d, so the free scale is 2 d / 480:
     //   d 60 -> 0.25; d 12 -> 0.05, raised to the least 0.1; d 240 -> 1, cut to the most 0.6;
     //   most 2: d 360 -> 1.5, cut to the base 1, or kept at 1.5 when the size is fixed; d 720 -> 3, cut to the most 2.
@@ -556,7 +584,8 @@ public sealed class ScreenPartTests : IDisposable
 
         Vector3 at = board.Transform.Position;
         float pixels = camera.WorldToScreen(at + camera.Transform.Up * 20).Y - camera.WorldToScreen(at).Y;
-        float expected = 20 / pixels;
+        // Behind the camera the probe projects upside down, which would mirror the board: there it takes no size.
+        float expected = view == "behind" ? 0 : 20 / pixels;
         Assert.Equal(expected, board.Transform.LocalScale.X, MathF.Abs(expected) * 1e-4f);
     }
 

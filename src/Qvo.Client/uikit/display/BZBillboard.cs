@@ -19,13 +19,14 @@ public abstract class BZBillboard : Behaviour
     protected float PixelScale(Camera camera)
     {
         // A probe along the camera's up stays at the object's depth, so the pixels it covers follow from that depth
-        // alone, without projecting both of its ends.
+        // alone, without projecting both of its ends. Behind the camera the depth turns negative: that camera does not
+        // see the object, and a size from it would shrink the object to its least or mirror it.
         Transform view = camera.Transform;
         float half = camera.IsOrthographic
             ? camera.OrthographicSize
             : Vector3.Dot(Transform.Position - view.Position, view.Forward)
                 * MathF.Tan(float.DegreesToRadians(camera.FieldOfView / 2));
-        float pixels = half == 0 ? 0 : ProbeLength * camera.PixelRect.Height / (2 * half);
+        float pixels = half <= 0 ? 0 : ProbeLength * camera.PixelRect.Height / (2 * half);
         return pixels == 0 || !float.IsFinite(pixels) ? 0 : ProbeLength / pixels;
     }
 
