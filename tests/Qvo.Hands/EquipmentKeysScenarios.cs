@@ -1,22 +1,26 @@
 namespace Qvo.Hands;
 
-/// <summary>The equipment screen, opened from the menu, walked back by the desktop's back keys.</summary>
+/// <summary>The equipment screen and its outfits, opened from the menu, walked back by the desktop's back keys.</summary>
 public sealed class EquipmentKeysScenarios
 {
     private const string Equipment = "sprite:MENU_ICON_EQUIP";
     private const string GearList = "Other classes";
     private const string WornGear = "Repair";
+    private const string HelpButton = "Window/Title/Help";
+    private const string Help = "Changing equipment";
+    private const string DressUpBox = "Dress-up box";
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
 
     /// <summary>
     /// Wren opens Equipment from the menu and taps her sword's slot: the list to choose gear from shows, and Escape
-    /// takes her back to the worn gear, as the screen's back arrow and a right click do. There Escape leaves the
-    /// screen for the menu, and once it is opened again Backspace does.
+    /// takes her back to the worn gear, as the screen's back arrow and a right click do. Its help is closed by Escape
+    /// as by its cross. There Escape leaves the screen for the menu, and once it is opened again Backspace does; and
+    /// Backspace leaves the outfits, its sister screen, for the menu too.
     /// </summary>
     [Fact]
-    public void The_equipment_screen_goes_back_a_step_by_Escape_and_Backspace() =>
+    public void The_equipment_screens_go_back_a_step_by_Escape_and_Backspace() =>
         Sitting.Play(
-            nameof(The_equipment_screen_goes_back_a_step_by_Escape_and_Backspace),
+            nameof(The_equipment_screens_go_back_a_step_by_Escape_and_Backspace),
             WindowShape.Lying,
             sitting =>
             {
@@ -37,6 +41,18 @@ public sealed class EquipmentKeysScenarios
                 );
                 Hands.Pause(1);
 
+                game.TapOn(HelpButton);
+                game.WaitForText(Help, s_patience);
+                Hands.Pause(1);
+                game.Screenshot("equipment-help-before-Escape");
+                game.Key("Escape");
+                Hands.WaitUntil(
+                    () => !game.Sees(Help) && game.Sees(WornGear),
+                    TimeSpan.FromSeconds(5),
+                    $"Escape to close the help over the worn gear; the presses: {game.Presses}"
+                );
+                Hands.Pause(1);
+
                 bool first = true;
                 BackKeys.LeaveBy(
                     game,
@@ -50,6 +66,20 @@ public sealed class EquipmentKeysScenarios
                     () => game.Sees(WornGear),
                     // Back to the menu, where Equipment stands again.
                     () => !game.Sees(WornGear) && game.Look()?.Find(Equipment) != null
+                );
+                BackKeys.LeaveBy(
+                    game,
+                    "outfits",
+                    () =>
+                    {
+                        OpenTheEquipment(game);
+                        game.WaitForText(WornGear, s_patience);
+                        Hands.Pause(1);
+                        game.TapOn("Outfits");
+                    },
+                    () => game.Sees(DressUpBox),
+                    () => !game.Sees(DressUpBox) && game.Look()?.Find(Equipment) != null,
+                    ["BackSpace"]
                 );
             }
         );
