@@ -375,8 +375,8 @@ public abstract class ReinforceResultPresentation
 
     public bool keyEventProceed(MultiKeyInput? mkeyInput)
     {
-        // The phone's back does what a tap does: it skips the sequence, ends the result, or closes the error.
-        bool back = m_iGDS?.checkAndSet_SoftKey1(mkeyInput, GameDataSet.SOFTKEY_LABEL_RETURN) == true;
+        // The phone's back, Backspace and Escape do what a tap does: it skips the sequence, ends the result, or closes the error.
+        bool back = mkeyInput is not null && m_iGDS?.checkBackKey(mkeyInput) == true;
         switch (m_mode)
         {
             case Mode.ErrorEnd when back && m_subDialog.IsOpen():

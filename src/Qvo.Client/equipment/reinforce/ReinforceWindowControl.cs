@@ -166,10 +166,10 @@ public sealed partial class ReinforceWindowControl()
 
     public bool keyEventProceed(MultiKeyInput mkeyInput)
     {
-        // During a request the result takes the phone's back itself.
+        // During a request the result takes the back keys itself: the phone's back, Backspace and Escape.
         if (
             m_mode != Mode.kReinforceCommandRequest
-            && m_iGDS?.checkAndSet_SoftKey1(mkeyInput, GameDataSet.SOFTKEY_LABEL_RETURN) == true
+            && m_iGDS?.checkBackKey(mkeyInput) == true
             && !ReinforceScreenBack.CloseWhatStandsOver(SceneObject)
         )
             OnClickBack();

@@ -159,8 +159,8 @@ public sealed class NumSelectWindow : Behaviour, IInputTextObserver
 
     protected override void OnFrame()
     {
-        // The phone's back cancels, as the Cancel button does.
-        if (Input.WentDown(Key.SecondaryButton))
+        // The phone's back, Backspace and Escape cancel, as the Cancel button does.
+        if (Input.WentDown(Key.SecondaryButton) || Input.WentDown(Key.Escape) || Input.WentDown(Key.Backspace))
         {
             OnClickButton2();
             return;
