@@ -56,8 +56,8 @@ public abstract class CAutoUseConfirmWindow : IExclusiveLayer
     {
         if (!m_bOpenFlag)
             return false;
-        // The phone's back answers No.
-        if (m_msDialog.m_bOpenFlag && m_iGDS?.checkAndSet_SoftKey1(keys, GameDataSet.SOFTKEY_LABEL_RETURN) == true)
+        // The phone's back, Backspace and Escape answer No.
+        if (m_msDialog.m_bOpenFlag && m_iGDS?.checkBackKey(keys) == true)
         {
             m_msDialog.Close();
             Answered(false);

@@ -217,7 +217,7 @@ public sealed partial class CSubTargetSelectWindow
 
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
-        if (!m_bOpenFlag || m_iGDS == null || m_iGDS.checkAndSet_SoftKey1(multiKeyInput, 0))
+        if (!m_bOpenFlag || m_iGDS == null || m_iGDS.checkBackKey(multiKeyInput))
             return false;
         bool confirmed = TakeGaugeTouch();
         if (!confirmed)

@@ -496,7 +496,19 @@ public sealed class ReinforceScenarios
     /// out.
     /// </summary>
     [Scenario]
-    public void The_phones_back_folds_the_outfit_filter_answers_the_question_and_steps_back_out(Player player)
+    public void The_phones_back_folds_the_outfit_filter_answers_the_question_and_steps_back_out(Player player) =>
+        StepBackOutOfTheOutfitScreen(player, player.Back);
+
+    /// <summary>Escape and Backspace do on the outfit screen each step that the phone's back does.</summary>
+    [Scenario]
+    public void Escape_and_Backspace_fold_the_outfit_filter_answer_the_question_and_step_back_out(Player player)
+    {
+        var keys = new[] { Key.Escape, Key.Backspace, Key.Escape, Key.Backspace };
+        int pressed = 0;
+        StepBackOutOfTheOutfitScreen(player, () => player.Press(keys[pressed++]));
+    }
+
+    private static void StepBackOutOfTheOutfitScreen(Player player, Action back)
     {
         NpcTalkScenarios.StandBeside(player, Brann);
         Equip(player, (SunflowerHat, 1, 80, 0), (FestivalCirclet, 1, 0, 0));
@@ -511,7 +523,7 @@ public sealed class ReinforceScenarios
         player.Wait(1);
         player.Screenshot("dressup-reinforce-filter");
         AssertTypeRowsInSight(screen.GetInChildren<FilterWindowControl>()!);
-        player.Back();
+        back();
         player.WaitUntil(() => screen.GetInChildren<FilterWindowControl>() is null, 5, "the filter closed by back");
         Assert.True(game.m_dressUpReinforceWindow.isOpenLayer());
         TapRow(
@@ -533,19 +545,19 @@ public sealed class ReinforceScenarios
         player.Wait(0.5f);
         player.Tap("SelectMaterial/Fotter/Button");
         player.WaitForText("Reinforce with these materials?", 5);
-        player.Back();
+        back();
         player.WaitUntil(() => !player.Sees("Reinforce with these materials?"), 5, "the question answered by back");
         Assert.Equal(DressUpReinforceWindowControl.Mode.kSelectMaterial, screen.m_mode);
         Assert.Equal(0, game.findItemDataSet(SunflowerHat)!.nDressUpReinforceLv);
         player.Screenshot("dressup-reinforce-back");
-        player.Back();
+        back();
         player.WaitUntil(
             () => screen.m_mode == DressUpReinforceWindowControl.Mode.kSelectBase,
             5,
             "the list again by back"
         );
         player.Wait(1);
-        player.Back();
+        back();
         player.WaitUntil(() => !game.m_dressUpReinforceWindow.isOpenLayer(), 5, "the screen left by back");
     }
 

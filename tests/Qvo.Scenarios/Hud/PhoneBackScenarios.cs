@@ -15,7 +15,15 @@ public sealed class PhoneBackScenarios
     [Scenario]
     public void The_phones_back_folds_the_big_map_and_leaves_the_maps_the_skill_tree_the_stat_points_and_a_quests_details(
         Player player
-    )
+    ) => FoldTheBigMapAndLeaveTheScreens(player, player.Back);
+
+    /// <summary>Escape does on the big map, the maps, the skill tree, the stat points and the details what back does.</summary>
+    [Scenario]
+    public void Escape_folds_the_big_map_and_leaves_the_maps_the_skill_tree_the_stat_points_and_a_quests_details(
+        Player player
+    ) => FoldTheBigMapAndLeaveTheScreens(player, () => player.Press(Key.Escape));
+
+    private static void FoldTheBigMapAndLeaveTheScreens(Player player, Action back)
     {
         int id = WorldScenarios.MakeCharacter(player);
         player.World.Invoke(world =>
@@ -33,7 +41,7 @@ public sealed class PhoneBackScenarios
         Stage.ChangeMiniMap(StageAdapter.MiniMapType.BigMap);
         player.WaitUntil(Stage.isMinimapOpened, 5, "the big map");
         player.Wait(1);
-        player.Back();
+        back();
         player.WaitUntil(Field, 5, "the big map folded by back");
 
         player.WaitUntil(() => Stage.m_worldMapFlag, 20, "the world map's data");
@@ -46,7 +54,7 @@ public sealed class PhoneBackScenarios
             "the world map"
         );
         player.Wait(1);
-        player.Back();
+        back();
         player.WaitUntil(Field, 10, "the world map left by back");
 
         Assert.True(game.openQuestRoadMapWindow());
@@ -54,7 +62,7 @@ public sealed class PhoneBackScenarios
         player.Screenshot("back-road-map");
         for (int backs = 0; backs < 3 && !Field(); backs++)
         {
-            player.Back();
+            back();
             player.Wait(1);
         }
         player.WaitUntil(Field, 10, "the road map left by back");
@@ -66,18 +74,18 @@ public sealed class PhoneBackScenarios
             "the skill tree"
         );
         player.Wait(1);
-        player.Back();
+        back();
         player.WaitUntil(Field, 10, "the skill tree left by back");
 
         StatusScenarios.OpenFromMenu(player, StatPointsEntry);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_STAT_ALLOCATION, 10, "the stat points");
         player.Wait(2);
-        player.Back();
+        back();
         player.WaitUntil(Field, 10, "the stat points left by back");
 
         // A quest's details inside the note: back goes back to the note's list, and then out of the note.
         QuestTrackingScenarios.OpenTheEldersQuest(player, settle: 1);
-        player.Back();
+        back();
         player.WaitUntil(() => !game.m_QuestWindow.isOpenLayer(), 10, "the details left by back");
         Assert.True(game.m_adventureNoteWindow.isOpenLayer());
         player.Screenshot("back-note-after-details");
@@ -88,7 +96,19 @@ public sealed class PhoneBackScenarios
     /// the tracking's result as its OK does, which leaves the note.
     /// </summary>
     [Scenario]
-    public void The_phones_back_answers_the_quest_tracking_questions_inside_the_note(Player player)
+    public void The_phones_back_answers_the_quest_tracking_questions_inside_the_note(Player player) =>
+        AnswerTheTrackingQuestions(player, player.Back);
+
+    /// <summary>Backspace answers the tracking's question and Escape its result, as the phone's back does.</summary>
+    [Scenario]
+    public void Backspace_and_Escape_answer_the_quest_tracking_questions_inside_the_note(Player player)
+    {
+        var keys = new[] { Key.Backspace, Key.Escape };
+        int pressed = 0;
+        AnswerTheTrackingQuestions(player, () => player.Press(keys[pressed++]));
+    }
+
+    private static void AnswerTheTrackingQuestions(Player player, Action back)
     {
         FieldControlScenarios.EnterMeadow(player);
         var game = player.Game;
@@ -96,7 +116,7 @@ public sealed class PhoneBackScenarios
         player.Tap(quests.buttonTrackOn?.Area);
         player.WaitForText("Track this quest? A guide arrow will show the way.", 5);
         player.Wait(0.5f);
-        player.Back();
+        back();
         player.WaitUntil(() => !quests.m_trackingQuestDialog.IsOpen(), 5, "the question answered by back");
         player.Wait(1);
         player.Screenshot("back-track-question-no");
@@ -109,7 +129,7 @@ public sealed class PhoneBackScenarios
         player.WaitUntil(() => game.m_myStatus.m_trackingQuestId != 0, 20, "the tracking");
         player.WaitForText("OK", 5);
         player.Wait(0.5f);
-        player.Back();
+        back();
         player.WaitUntil(() => RandomHands.IsField(game), 10, "the note left by back on the result");
     }
 

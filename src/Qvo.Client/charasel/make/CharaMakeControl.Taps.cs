@@ -114,7 +114,7 @@ public sealed partial class CharaMakeControl
         ShieldScreen(false);
     }
 
-    /// <summary>The phone's back answers an open question as its No does.</summary>
+    /// <summary>The phone's back, Backspace and Escape answer an open question as its No does.</summary>
     private void AnswerNoOnBack()
     {
         if (
@@ -122,7 +122,7 @@ public sealed partial class CharaMakeControl
             && m_dialogObject.OrNull()?.Get<BZDialogResult>() is { } dialog
             && InstanceManager
                 .find<GameDataSet>(INSTANCEID.GAMEDATASET)
-                ?.checkAndSet_SoftKey1(null, GameDataSet.SOFTKEY_LABEL_RETURN) == true
+                ?.checkBackKey() == true
         )
             dialog.OnClickNo(null);
     }

@@ -90,11 +90,10 @@ public sealed partial class COpening : OpeningBase, IOpenning, IRecvMessageObser
 
     public void checkUserSkipOpening_Soft1OrSelect(MultiKeyInput key)
     {
-        const int SkipLabel = 36;
         if (!isUserSkipEnable())
             return;
 
-        if (Game.checkAndSet_SoftKey1(key, SkipLabel))
+        if (Game.checkBackKey(key))
             skipOpening(stepSkip: false);
         else if (InputRendo.isSimpleTouchUp() || key.oneCheckKey(wrap.Display.KEY_SELECT))
             skipOpening(stepSkip: true);

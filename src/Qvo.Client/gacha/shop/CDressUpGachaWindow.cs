@@ -31,10 +31,10 @@ public sealed class CDressUpGachaWindow : IExclusiveLayer
 
     public bool isReturnMenu() => m_bReturn;
 
-    /// <summary>The phone's back goes to the shop, which ends its dialog or leaves as its cross does.</summary>
+    /// <summary>The phone's back, Backspace and Escape go to the shop, which ends its dialog or leaves as its cross does.</summary>
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
-        if (m_bOpen && m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, GameDataSet.SOFTKEY_LABEL_RETURN) == true)
+        if (m_bOpen && m_iGDS?.checkBackKey(multiKeyInput) == true)
             Control?.Back();
         return m_bOpen;
     }

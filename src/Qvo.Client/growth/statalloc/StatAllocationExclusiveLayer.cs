@@ -68,7 +68,7 @@ public sealed class StatAllocationExclusiveLayer(GameDataSet game) : IExclusiveL
 
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
-        if (m_openFlag && m_main.Exists() && m_iGDS.checkAndSet_SoftKey1(multiKeyInput, 0))
+        if (m_openFlag && m_main.Exists() && m_iGDS.checkBackKey(multiKeyInput))
             m_main!.Back();
         return true;
     }

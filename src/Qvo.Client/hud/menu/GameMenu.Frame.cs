@@ -257,13 +257,11 @@ public sealed partial class GameMenu
     }
 
     /// <summary>
-    /// The back key, or the phone's back button, does what a window's return button does, or its close button where it
-    /// has none; on the icon grid it chooses the back entry. Without the phone's button a player on a phone could not
-    /// leave the menu by the key that leaves every other screen.
+    /// The back key, Escape, or the phone's back button, does what a window's return button does, or its close button
+    /// where it has none; on the icon grid it chooses the back entry. Without the phone's button a player on a phone
+    /// could not leave the menu by the key that leaves every other screen.
     /// </summary>
-    private bool BackKey =>
-        m_keyInput?.oneCheckKey(KEY_CLEAR) == true
-        || m_iGDS?.checkAndSet_SoftKey1(m_keyInput, GameDataSet.SOFTKEY_LABEL_RETURN) == true;
+    private bool BackKey => m_keyInput is { } keys && m_iGDS?.checkBackKey(keys) == true;
 
     /// <summary>What the cursor entry does; the guided navigation may allow only the entry that it points at.</summary>
     private MenuResult? Choose(GameDataSet game)

@@ -240,8 +240,8 @@ public sealed partial class MiniMapNewControl : Behaviour
         ProceedTutorial(frameTime);
         if (m_isCloseLargeMap && (m_closeLargeMapTime -= frameTime) <= 0)
             m_isCloseLargeMap = false;
-        // The phone's back folds the big map, as its cross does.
-        if (m_mapType == MiniMapType.BigMap && m_uiTop.IsActive && m_gds?.checkAndSet_SoftKey1(null, 0) == true)
+        // The phone's back, Backspace and Escape fold the big map, as its cross does.
+        if (m_mapType == MiniMapType.BigMap && m_uiTop.IsActive && m_gds?.checkBackKey() == true)
             OnClickClose();
         if (m_uiTop.IsActive && m_gds is { } game)
             ShowMap(game, frameTime);

@@ -72,8 +72,8 @@ public sealed class CCheckFreePointWindow : IExclusiveLayer
     {
         if (m_msInfo is not { } dialog || !dialog.IsOpen())
             return true;
-        // The phone's back answers Later.
-        if (m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, GameDataSet.SOFTKEY_LABEL_RETURN) == true)
+        // The phone's back, Backspace and Escape answer Later.
+        if (m_iGDS?.checkBackKey(multiKeyInput) == true)
         {
             dialog.SetSelectIndex(LaterButton);
             dialog.Close();

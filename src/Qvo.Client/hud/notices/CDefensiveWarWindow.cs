@@ -139,8 +139,8 @@ public sealed class CDefensiveWarWindow : IExclusiveLayer
             return false;
         if (!m_mainDialog.IsOpen())
             return Leave();
-        // The phone's back declines, as No does, and on the list of places leaves without choosing one.
-        if (m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, GameDataSet.SOFTKEY_LABEL_RETURN) == true)
+        // The phone's back, Backspace and Escape decline, as No does, and on the list of places leaves without choosing one.
+        if (m_iGDS?.checkBackKey(multiKeyInput) == true)
         {
             m_mainDialog.Close();
             return Leave();

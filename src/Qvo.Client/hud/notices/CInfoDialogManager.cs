@@ -323,7 +323,7 @@ public sealed class CInfoDialogManager
             return;
 
         var head = m_dlgList[0];
-        if (head.Has(DIALOG_FLAG_ENABLE_CLOSE) && m_msDialog.IsOpen() && game.checkAndSet_SoftKey1(input, 0))
+        if (head.Has(DIALOG_FLAG_ENABLE_CLOSE) && m_msDialog.IsOpen() && game.checkBackKey(input))
         {
             m_msDialog.Close();
             Answer();

@@ -89,8 +89,8 @@ public sealed class CItemShopConfirmWindow : IExclusiveLayer
             return true;
         if (m_msInfo is not { } dialog)
             return false;
-        // The phone's back answers No, as the dialog's No does: the game stays, and no page opens.
-        if (dialog.IsOpen() && m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, GameDataSet.SOFTKEY_LABEL_CANCEL) == true)
+        // The phone's back, Backspace and Escape answer No, as the dialog's No does: the game stays, and no page opens.
+        if (dialog.IsOpen() && m_iGDS?.checkBackKey(multiKeyInput) == true)
         {
             dialog.SetSelectIndex(AnswerNo);
             dialog.Close();

@@ -15,7 +15,6 @@ public sealed partial class CItemWindow
     private const int KeyToggleMenu = 10;
     private const int KeySelect = 20;
     private const int LabelBack = 2;
-    private const int LabelPop = 1;
     private const int LabelScreenshot = 34;
     private const int ScreenshotGroup = 0x20100300;
     private static readonly int CursorGreen = Graphics.getColorOfRGB(45, 140, 46);
@@ -248,7 +247,7 @@ public sealed partial class CItemWindow
         var game = m_iGDS!;
         if (m_menuStack.Count == 0)
         {
-            if (game.checkAndSet_SoftKey1(keys, LabelBack))
+            if (game.checkBackKey(keys))
             {
                 m_isReturnMenu = false;
                 return false;
@@ -281,7 +280,7 @@ public sealed partial class CItemWindow
                 m_isReturnMenu = false;
                 return false;
             }
-            if (game.checkAndSet_SoftKey1(keys, LabelPop))
+            if (game.checkBackKey(keys))
             {
                 makeWindow(MID_POP);
                 return true;

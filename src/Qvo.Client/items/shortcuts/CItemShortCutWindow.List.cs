@@ -44,7 +44,7 @@ public sealed partial class CItemShortCutWindow
             m_msInfoDialog.KeyInput(multiKeyInput);
             return true;
         }
-        if (m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, 0) == true || multiKeyInput.oneCheckKey(KEY_0))
+        if (m_iGDS?.checkBackKey(multiKeyInput) == true || multiKeyInput.oneCheckKey(KEY_0))
             return false;
         if (m_menuData.Length == 0)
             return true;

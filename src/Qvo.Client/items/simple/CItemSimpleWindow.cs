@@ -149,8 +149,8 @@ public sealed partial class CItemSimpleWindow : IExclusiveLayer
 
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
-        // The phone's back answers an open question No, or closes a notice, as their buttons do.
-        if (Control?.dialogWindow is { } dialog && Game?.checkAndSet_SoftKey1(multiKeyInput, 0) == true)
+        // The phone's back, Backspace and Escape answer an open question No, or closes a notice, as their buttons do.
+        if (Control?.dialogWindow is { } dialog && Game?.checkBackKey(multiKeyInput) == true)
             dialog.Cancel();
         return true;
     }

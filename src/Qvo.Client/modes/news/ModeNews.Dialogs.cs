@@ -121,7 +121,7 @@ public sealed partial class ModeNews
 
     private void TakeFeedKeys()
     {
-        if (m_iGDS.checkAndSet_SoftKey1(m_keys, GameDataSet.SOFTKEY_LABEL_CLOSE))
+        if (m_iGDS.checkBackKey(m_keys))
             m_feedDialog.Close();
         else
             m_feedDialog.KeyInput(m_keys);

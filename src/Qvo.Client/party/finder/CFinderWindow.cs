@@ -110,7 +110,7 @@ public sealed class CFinderWindow : IExclusiveLayer
 
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
-        if (isOpen && m_iGDS?.checkAndSet_SoftKey1(multiKeyInput, 0) == true)
+        if (isOpen && m_iGDS?.checkBackKey(multiKeyInput) == true)
         {
             if (fcon.Exists())
                 fcon.tapCloseButton();

@@ -253,8 +253,8 @@ public sealed partial class CAdventureNoteWindow
             return false;
         if (m_trackingQuestDialog.IsOpen())
         {
-            // The phone's back closes the tracking result as its OK does.
-            if (m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true)
+            // The phone's back, Backspace and Escape close the tracking result as its OK does.
+            if (m_iGDS?.checkBackKey(keys) == true)
                 m_trackingQuestDialog.Close();
             else
                 m_trackingQuestDialog.KeyInput(keys);

@@ -27,12 +27,14 @@ public sealed partial class CNpcManager
             case EVCMD_SPEAK:
                 if (!isTalkDialogOpen())
                     return;
-                m_msDialog.KeyInput(keys);
-                if (m_msDialog.IsOpen() && game.checkAndSet_SoftKey1(keys, 0))
+                // The phone's back, Backspace and Escape end the talk; read first, or Escape would turn a page back.
+                if (m_msDialog.IsOpen() && game.checkBackKey(keys))
                 {
                     Log(UserActionLog.ActionType.NPC_TALK_CANCEL, 0, 0, m_msDialog.getOriginalString());
                     EndEventMode();
+                    return;
                 }
+                m_msDialog.KeyInput(keys);
                 return;
             case EVCMD_SELECT:
                 if (isTalkDialogOpen())
@@ -90,11 +92,12 @@ public sealed partial class CNpcManager
 
     private void WaitingKeys(GameDataSet game, MultiKeyInput keys)
     {
-        if (isTalkDialogOpen())
+        bool back = m_EnableEvCancel && game.checkBackKey(keys);
+        if (!back && isTalkDialogOpen())
             m_msDialog.KeyInput(keys);
         if (m_EnableEvCancel)
         {
-            if (!game.checkAndSet_SoftKey1(keys, 0))
+            if (!back)
                 return;
             Log(UserActionLog.ActionType.NPC_EVENT_CANCEL, 0, 0, m_msDialog.getOriginalString());
             closeWindow(true);

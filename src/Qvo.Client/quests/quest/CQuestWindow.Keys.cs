@@ -42,7 +42,7 @@ public sealed partial class CQuestWindow
                     return DetailStep(keys) != DETAIL_COMMON_RES_END;
                 return ActiveDetailStep(keys);
             case TASK_QUESTDETAIL_GET_WAIT:
-                if (CurrentCount == 0 || m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true)
+                if (CurrentCount == 0 || m_iGDS?.checkBackKey(keys) == true)
                     returnQuestList();
                 else if (keys.oneCheckKey(Display.KEY_9))
                     m_iGDS?.changeAdventureWindow();
@@ -299,7 +299,7 @@ public sealed partial class CQuestWindow
     {
         if (!dialog.IsOpen())
             return false;
-        if (dialog.m_nButtonNum > 0 && m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true)
+        if (dialog.m_nButtonNum > 0 && m_iGDS?.checkBackKey(keys) == true)
         {
             dialog.SetSelectIndex(dialog.m_nButtonNum - 1);
             dialog.Close();

@@ -103,7 +103,7 @@ public abstract class MapScreenLayer<TScreen>(string templatePath) : IExclusiveL
 
     public bool keyEventProceed(MultiKeyInput keys)
     {
-        if (m_openLayerFlag && m_control.Exists() && m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true)
+        if (m_openLayerFlag && m_control.Exists() && m_iGDS?.checkBackKey(keys) == true)
             m_control!.Back();
         return m_openLayerFlag;
     }

@@ -119,7 +119,7 @@ public sealed partial class CMessageWindow
         if (ctrl != 0 || !m_bOpenFlag || m_iGDS is not { } game)
             return;
 
-        if (isLogMode() && game.checkAndSet_SoftKey1(mkeyInp, SOFTKEY_LABEL_RETURN))
+        if (isLogMode() && game.checkBackKey(mkeyInp))
         {
             changeDispMode();
             setViewMessage(getCurrentTabId(), CurrentChild(), true);

@@ -101,7 +101,7 @@ public sealed partial class CFriendListWindow
         {
             // The phone's back gives the last answer, the one that declines or steps back; a wait without buttons
             // waits on.
-            if (m_commandDialog.m_nButtonNum > 0 && m_iGDS?.checkAndSet_SoftKey1(keys, 0) == true)
+            if (m_commandDialog.m_nButtonNum > 0 && m_iGDS?.checkBackKey(keys) == true)
             {
                 int last = m_commandDialog.m_nButtonNum - 1;
                 m_commandDialog.Close();

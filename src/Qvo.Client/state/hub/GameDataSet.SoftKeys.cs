@@ -110,6 +110,13 @@ public sealed partial class GameDataSet
         || keys.oneCheckKey(wrap.Display.KEY_ESCAPE)
         || checkAndSet_SoftKey1(keys, 0);
 
+    /// <summary>
+    /// The same for a screen that is not handed the frame's keys. It reads the keys as they went down, as the phone's
+    /// back is read, since the field may have taken the game's Escape and Backspace before the screen's frame.
+    /// </summary>
+    public bool checkBackKey() =>
+        Input.WentDown(Key.SecondaryButton) || Input.WentDown(Key.Escape) || Input.WentDown(Key.Backspace);
+
     public bool checkAndSet_SoftKey2(MultiKeyInput? multiKeyInput, int softKeyLabelIndex)
     {
         if (multiKeyInput == null || softKeyLabelIndex < 0)

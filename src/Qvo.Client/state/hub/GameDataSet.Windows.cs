@@ -181,8 +181,8 @@ public sealed partial class GameDataSet
             m_autoEquipDialog.keyEventProceed(keys);
         else if (m_collectionWindow.isOpenItemWindow() && !m_InfoDlgMan.isOpenDialog())
         {
-            // A collection's item picture reads no keys but the phone's back, which closes it as its cross does.
-            if (checkAndSet_SoftKey1(keys, 0))
+            // A collection's item picture reads no keys but the back keys (the phone's back, Backspace, Escape), which close it as its cross does.
+            if (checkBackKey(keys))
                 m_collectionWindow.closeItemWindow();
         }
         else

@@ -110,8 +110,8 @@ public sealed partial class UI_NumSelectDialog : IInputTextObserver
 
     private void FollowTouches()
     {
-        // The phone's back cancels, as the Cancel button does.
-        if (m_bOpenFlag && m_iGDS?.checkAndSet_SoftKey1(null, GameDataSet.SOFTKEY_LABEL_CANCEL) == true)
+        // The phone's back, Backspace and Escape cancel, as the Cancel button does.
+        if (m_bOpenFlag && m_iGDS?.checkBackKey() == true)
         {
             OnTap(ITEMBUTTON_TYPE_NUMCANCEL);
             return;

@@ -80,7 +80,7 @@ public abstract class QuestionLayer : IExclusiveLayer
         // The phone's back gives the second answer, which in every question here declines.
         if (
             dialog.IsOpen()
-            && InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.checkAndSet_SoftKey1(multiKeyInput, 0) == true
+            && InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.checkBackKey(multiKeyInput) == true
         )
         {
             dialog.Close();
