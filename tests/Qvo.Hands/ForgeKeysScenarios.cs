@@ -27,7 +27,7 @@ public sealed class ForgeKeysScenarios
             sitting =>
             {
                 var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, Brann, 60));
-                foreach (string key in new[] { "Escape", "BackSpace" })
+                foreach (string key in BackKeys.Both)
                 {
                     PeopleScenarios.TalkTo(game, "Brann", "Hammer's hot.", "Strengthen");
                     game.TapOn("Strengthen");
