@@ -120,9 +120,7 @@ public sealed partial class CharaMakeControl
         if (
             m_dialogAsks
             && m_dialogObject.OrNull()?.Get<BZDialogResult>() is { } dialog
-            && InstanceManager
-                .find<GameDataSet>(INSTANCEID.GAMEDATASET)
-                ?.checkBackKey() == true
+            && InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.checkBackKey() == true
         )
             dialog.OnClickNo(null);
     }

@@ -119,7 +119,8 @@ public sealed partial class CMessageWindow
         if (ctrl != 0 || !m_bOpenFlag || m_iGDS is not { } game)
             return;
 
-        if (isLogMode() && game.checkBackKey(mkeyInp))
+        // The field has read Escape and Backspace by now, so the log takes them as they went down, as the phone's back.
+        if (isLogMode() && game.checkBackKey())
         {
             changeDispMode();
             setViewMessage(getCurrentTabId(), CurrentChild(), true);
