@@ -12,18 +12,24 @@ public sealed class FieldKeysScenarios
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(30);
 
     /// <summary>
-    /// Beside Brann: Escape and then Backspace end a talk with him at his first words, and fold the big map that a tap
-    /// on the small one opened, as a right click does each.
+    /// Beside Brann: Escape and then Backspace close the menu that the level emblem opened, end a talk with him at his
+    /// first words, and fold the big map that a tap on the small one opened, as a right click does each.
     /// </summary>
     [Fact]
-    public void A_talk_and_the_big_map_are_left_by_Escape_and_Backspace() =>
+    public void The_menu_a_talk_and_the_big_map_are_left_by_Escape_and_Backspace() =>
         Sitting.Play(
-            nameof(A_talk_and_the_big_map_are_left_by_Escape_and_Backspace),
+            nameof(The_menu_a_talk_and_the_big_map_are_left_by_Escape_and_Backspace),
             WindowShape.Lying,
             sitting =>
             {
                 var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, Brann, 60));
                 game.Want(MiniMap, WorldMapButton);
+                BackKeys.LeaveBy(
+                    game,
+                    "menu",
+                    () => MenuButtonScenarios.OpenTheMenu(game, game.Shape.Hold),
+                    () => game.Sight.Find(MenuButtonScenarios.MenuEntry) != null
+                );
                 BackKeys.LeaveBy(
                     game,
                     "talk",
