@@ -105,6 +105,36 @@ public sealed class InputRendoTests : IDisposable
         keys.cleanup();
     }
 
+    /// <summary>
+    /// On a slow frame a key can be let go and pressed again before the game looks, as a quick second Escape: that is a
+    /// new press, and the key is held. A key pressed and let go within one frame is a press too, and ends up.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_key_that_changes_twice_within_one_frame_is_pressed_and_ends_as_it_was_left(bool wasDown)
+    {
+        const int Escape = wrap.Display.KEY_ESCAPE;
+        var keys = new MultiKeyInput();
+        if (wasDown)
+        {
+            InputFeed.Key(Key.Escape, true);
+            Feed(keys, Frame());
+            Assert.True(keys.oneCheckKey(Escape));
+        }
+
+        InputFeed.Key(Key.Escape, !wasDown);
+        InputFeed.Key(Key.Escape, wasDown);
+        var events = Frame();
+        (int, int) pressed = (wrap.Display.KEY_PRESSED_EVENT, Escape);
+        (int, int) released = (wrap.Display.KEY_RELEASED_EVENT, Escape);
+        Assert.Equal(wasDown ? [released, pressed] : [pressed, released], events);
+        Feed(keys, events);
+        Assert.True(keys.oneCheckKey(Escape), "the press was lost");
+        Assert.Equal(wasDown, keys.checkKey(Escape));
+        keys.cleanup();
+    }
+
     // Pressed 0, released 1, moved 2; the touch keys are 30 and 31, shift 81.
     [Fact]
     public void Both_shift_keys_are_shift_and_a_touch_first_seen_moving_is_never_pressed()

@@ -46,6 +46,16 @@ public sealed partial class InputRendo
     {
         foreach (var (code, gameKey) in map)
         {
+            // Let go and pressed again since the last frame, as a quick second press on a slow frame: the release
+            // comes first, so that the game sees the press as a new one.
+            if (Input.WentDown(code) && Input.WentUp(code) && Input.IsHeld(code))
+            {
+                if (held.Remove(code))
+                    PostKeyEvent(wrap.Display.KEY_RELEASED_EVENT, gameKey);
+                PostKeyEvent(wrap.Display.KEY_PRESSED_EVENT, gameKey);
+                held.Add(code);
+                continue;
+            }
             if (Input.WentDown(code))
             {
                 PostKeyEvent(wrap.Display.KEY_PRESSED_EVENT, gameKey);
