@@ -35,8 +35,8 @@ public sealed class EscapeScenarios
                 game.Key("Escape");
                 Hands.WaitUntil(() => !game.Sees("How many?"), s_patience, "Escape to answer the count question");
                 Assert.True(game.Sees("Cooking"), "the kitchen stayed open behind the question");
-                // The question takes a moment to close on a busy machine, and until it has it still takes the key.
-                Hands.Pause(1);
+                // At once, as a player's second press comes: on a slow frame it may be let go and pressed again before
+                // the game looks, and is still a press.
                 game.Key("Escape");
                 Hands.WaitUntil(() => !game.Sees("Cooking"), s_patience, "Escape to leave the kitchen");
                 Hands.Pause(1);
