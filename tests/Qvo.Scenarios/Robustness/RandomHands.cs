@@ -104,8 +104,8 @@ internal static class RandomHands
     }
 
     /// <summary>
-    /// The phone's back, then the window's cross or close button, in turn until the field has its control again; false
-    /// when it never does. A self-drawn window's corner buttons and a template's close button are found by their names.
+    /// The phone's back, then the window's cross or close button, in turn until the field has its control again, with a
+    /// townsperson's question answered; false when it never does. A self-drawn window's corner buttons and a template's close button are found by their names.
     /// </summary>
     internal static bool Leave(Player player, Func<int, string[]>? crossesOf = null, Action? before = null)
     {
@@ -133,7 +133,9 @@ internal static class RandomHands
             }
             if (IsField(game))
                 return true;
-            if (tries % 2 == 0)
+            if (IsAskedByTownsperson())
+                AnswerByLastChoice(player);
+            else if (tries % 2 == 0)
                 player.Back();
             else if (
                 (crossesOf?.Invoke(game.m_controlMode) ?? [])
@@ -150,6 +152,21 @@ internal static class RandomHands
             player.WaitForMode(GAMEMODE.MAIN, 120);
         }
         return IsField(game) && !SoftKeyboard.IsVisible;
+    }
+
+    /// <summary>Whether a townsperson's question stands open, which takes no back and has no cross: it must be answered.</summary>
+    internal static bool IsAskedByTownsperson() =>
+        InstanceManager.find<CNpcManager>(INSTANCEID.NPC_MANAGER) is { m_Current.cmdExe: CNpcManager.EVCMD_SELECT } npc
+        && npc.isTalkDialogOpen();
+
+    /// <summary>
+    /// Answers the question by its last choice, the one that declines ("Not yet", "No thanks", "Just looking"), by the
+    /// keys as a player at a keyboard would: up, from no choice, goes to the last one, and Return takes it.
+    /// </summary>
+    private static void AnswerByLastChoice(Player player)
+    {
+        player.Press(Key.Up);
+        player.Press(Key.Return);
     }
 
     /// <summary>

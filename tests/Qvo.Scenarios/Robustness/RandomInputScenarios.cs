@@ -76,6 +76,38 @@ public sealed class RandomInputScenarios
     public void Random_hands_reach_the_sixth_part_of_the_windows_and_leave_each_by_its_back_or_cross(Player player) =>
         PlayMenuEntries(player, 5);
 
+    private const int Corwin = 2004;
+
+    /// <summary>
+    /// Hands that tap through Corwin's greeting at the report, as seeded hands on a busy machine did, leave his question
+    /// open, which neither the back nor a cross leaves: the way out answers it, and then the report's guided steps (the
+    /// jewels' notice, then the road map) play out and the field has its control again.
+    /// </summary>
+    [Scenario]
+    public void Random_hands_that_leave_a_townspersons_question_open_answer_it_and_the_reports_steps_play_out(
+        Player player
+    )
+    {
+        var corwin = NpcTalkScenarios.StandBeside(player, Corwin);
+        player.Wait(1);
+        NpcTalkScenarios.TalkTo(player, corwin);
+        player.WaitForText("Halt! Oh, it's you.", 10);
+        NpcTalkScenarios.TapThroughPage(player);
+        player.WaitForText("Not yet", 10);
+        var game = player.Game;
+        var navi = game.m_gameMenu!.m_menuNavi;
+        Assert.Equal(["GachaJewel", "QuestComplete"], navi.m_actionQueue.Select(action => action.tag));
+        player.Back();
+        player.Wait(1);
+        Assert.True(RandomHands.IsAskedByTownsperson(), "the back left the question");
+
+        Assert.True(Leave(player), $"Neither back nor cross leaves: {RandomHands.WhatHolds(game)}");
+        Assert.Equal((MenuNavi.Mode.None, 0), (navi.m_mode, navi.getActionQueueCount()));
+        Assert.True(game.m_MainUI.m_itemDropGetEffect.empty(), "the jewels' notice never played");
+        player.Screenshot("random-input-question-answered");
+        AssertNotStuck(player);
+    }
+
     private const int MenuParts = 6;
 
     private static void PlayMenuEntries(Player player, int part)
