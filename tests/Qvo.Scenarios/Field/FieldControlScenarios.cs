@@ -308,6 +308,45 @@ public sealed class FieldControlScenarios
         Assert.True(game.m_myCharacter!.findLinkModel()!.visible);
     }
 
+    [Scenario]
+    public void A_camera_brought_into_the_character_leaves_it_undrawn_until_it_stands_off_again(Player player)
+    {
+        // Moved into the character's body, as a shake of the camera might move it, the camera leaves the character
+        // undrawn, and draws it again as soon as it stands back at its place.
+        WorldScenarios.StandInTheVillage(player, 7450, 6450, 90, upright: false);
+        var game = player.Game;
+        var config = game.m_myCameraCfgBack;
+        var camera = Rendo.Camera.Main!;
+        bool Drawn() => game.m_myCharacter!.findLinkModel()!.visible;
+        config.m_noComplementType = true;
+        player.Wait(0.5f);
+        Assert.True(Drawn(), "the character was not drawn before the camera came near");
+
+        Vector3 body = FigurePieces().First(piece => piece.SceneObject.Name.EndsWith(":body")).Bounds.Center;
+        Vector3 shake = body - camera.Transform.Position;
+        (config.m_effectMovePos[0], config.m_effectMovePos[1], config.m_effectMovePos[2]) = (
+            -shake.X,
+            shake.Y,
+            shake.Z
+        );
+        player.Step();
+        player.Step();
+        Vector3 eye = camera.Transform.Position;
+        Assert.True(
+            FigurePieces()
+                .Any(piece => Vector3.LessThanOrEqualAll(Vector3.Abs(eye - piece.Bounds.Center), piece.Bounds.Extents)),
+            $"the camera at {eye} stands clear of the body at {body}"
+        );
+        player.Screenshot("field-camera-in-the-character");
+        Assert.False(Drawn(), $"the camera at {eye}, in the character's body, shows it");
+
+        (config.m_effectMovePos[0], config.m_effectMovePos[1], config.m_effectMovePos[2]) = (0, 0, 0);
+        player.Step();
+        player.Step();
+        player.Screenshot("field-camera-off-the-character-again");
+        Assert.True(Drawn(), "the camera back at its place leaves the character undrawn");
+    }
+
     /// <summary>
     /// The own figure's body and what it wears on its head: a weapon held out or worn on the back is no part of
     /// where the camera may not stand.

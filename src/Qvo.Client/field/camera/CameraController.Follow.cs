@@ -626,7 +626,9 @@ public sealed partial class CameraController
     /// </summary>
     private bool IsInsideOwnFigure(Vector3 camera)
     {
-        if (Rendo.Scene.FindWithTag(RendoUtil.Tag.player) is not { } own)
+        // The own model's object is the one tagged as the player: taken from the model rather than searched for
+        // through every figure of the field.
+        if (m_iGDS?.m_myCharacter?.getGobo() is not { IsActive: true, Tag: RendoUtil.Tag.player } own)
             return false;
 
         Vector3 eye = Scene(camera);
