@@ -32,6 +32,9 @@ internal sealed class ClipBlender
 
     public OrderedDictionary<string, ClipState>.ValueCollection States => m_states.Values;
 
+    /// <summary>Whether <see cref="Advance"/> leaves the tree's pose as it is.</summary>
+    public bool HoldsPose { get; set; }
+
     public ClipState? Find(string? name) => name is null ? null : m_states.GetValueOrDefault(name);
 
     /// <summary>Another clip under the same name is replaced; the same clip keeps its state.</summary>
@@ -101,7 +104,8 @@ internal sealed class ClipBlender
                 state.Advance(seconds, m_passed);
         }
 
-        Pose();
+        if (!HoldsPose)
+            Pose();
         foreach (ClipState state in playing)
         {
             bool isOver = state is { Wrap: ClipWrap.Once, IsPastEnd: true } or { FadeRate: < 0, Weight: <= 0 };

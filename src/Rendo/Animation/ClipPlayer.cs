@@ -36,6 +36,16 @@ public sealed class ClipPlayer : Component
         }
     }
 
+    /// <summary>
+    /// While set, the clips play on and send their events, but the tree below keeps the pose it has: for an object
+    /// that nothing shows. Cleared, it takes the playing clips' pose again at the next step of the clips.
+    /// </summary>
+    public bool HoldsPose
+    {
+        get => m_blender.HoldsPose;
+        set => m_blender.HoldsPose = value;
+    }
+
     /// <summary>Starts <see cref="Clip"/> afresh whenever the player becomes live.</summary>
     public bool PlayOnEnable { get; set; }
 

@@ -106,6 +106,25 @@ public sealed class ClipTests : IDisposable
     }
 
     [Fact]
+    public void A_held_pose_stands_while_its_clip_plays_on_with_its_events_and_takes_up_the_clip_where_it_has_come()
+    {
+        AnimationClip clip = Slide("walk", 0, 10, ClipWrap.Loop);
+        clip.Events.Add(new ClipEvent(0.5f, "Stomp", 1));
+        ClipPlayer player = Playing(clip);
+        m_engine.Step(6);
+        Assert.Equal(2, player.Transform.Position.X, 0.01f);
+
+        player.HoldsPose = true;
+        m_engine.Step(15);
+        Assert.Equal(2, player.Transform.Position.X, 0.01f);
+        Assert.Equal((0.7f, 1), (MathF.Round(player["walk"]!.Time, 2), player.Get<Puppet>()!.Stomps));
+
+        player.HoldsPose = false;
+        m_engine.Step();
+        Assert.Equal(22 / 3f, player.Transform.Position.X, 0.01f);
+    }
+
+    [Fact]
     public void Only_the_clips_that_play_pose_however_they_were_started_stopped_or_replaced()
     {
         ClipPlayer player = Playing(Slide("low", 2, 2, ClipWrap.Loop));

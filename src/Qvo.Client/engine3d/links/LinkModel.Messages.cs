@@ -341,7 +341,9 @@ public sealed partial class LinkModel
                 setColliderEnable(false);
             gobo.Get<ModelBehaviour>()?.setupPlayer();
         }
-        // The player's own character animates even off screen, which a clip player always does here.
+        // The player's own character animates even off screen; other figures hold their pose while nothing shows them.
+        if (tag == RendoUtil.Tag.player && (gmObjAnimation ??= gobo.Get<ClipPlayer>()) is { } player)
+            player.HoldsPose = false;
     }
 
     private void SetAmbientColor(string argb)

@@ -103,7 +103,17 @@ public sealed partial class LinkModel
             initShadow();
 
         setRendererSkirt(f);
+        HoldPoseWhileUnseen(f);
         EndCall(wasInactive);
+    }
+
+    // A figure that nothing shows has its motions played on, with their events, but its bones left where they are
+    // until it shows again. The own figure is always posed: what follows its hands goes on showing while the camera
+    // stands in it.
+    private void HoldPoseWhileUnseen(bool shown)
+    {
+        if (gobo is { } figure && (gmObjAnimation ??= figure.Get<ClipPlayer>()) is { } player)
+            player.HoldsPose = !shown && figure.Tag != RendoUtil.Tag.player;
     }
 
     public void setVisibleEffect(bool visible)
