@@ -217,25 +217,42 @@ public sealed class ExitPlateScenarios
     }
 
     [Scenario]
-    public void With_a_quest_tracked_the_plate_stands_clear_of_its_line_both_ways_up(Player player) =>
-        ClearOfTheTrackedLine(player, "");
+    public void Come_from_the_meadow_the_plate_stands_clear_of_the_tracked_line_and_a_chosen_player_both_ways_up(
+        Player player
+    ) => ClearInTheVillage(player, "");
 
     [Scenario(Width = 600, Height = 1000)]
-    public void With_a_quest_tracked_the_plate_stands_clear_of_its_line_both_ways_up_larger(Player player) =>
-        ClearOfTheTrackedLine(player, "-larger");
+    public void Come_from_the_meadow_the_plate_stands_clear_of_the_tracked_line_and_a_chosen_player_larger(
+        Player player
+    ) => ClearInTheVillage(player, "-larger");
 
     [Scenario(Width = 1200, Height = 720)]
-    public void With_a_quest_tracked_the_plate_stands_clear_of_its_line_lying_larger(Player player) =>
-        ClearOfTheTrackedLine(player, "-lying-larger");
+    public void Come_from_the_meadow_the_plate_stands_clear_of_the_tracked_line_and_a_chosen_player_lying_larger(
+        Player player
+    ) => ClearInTheVillage(player, "-lying-larger");
+
+    /// <summary>
+    /// Come into the village from the meadow, where the plate of the way back stands over the field: it stands clear of
+    /// the tracked quest's line, and then of a chosen player's name and HP bar, each put back where it stood on arrival
+    /// before the next is brought near it.
+    /// </summary>
+    private static void ClearInTheVillage(Player player, string shape)
+    {
+        var plate = Arrive(player, Zones.Village, "from-meadow", "Larksong Meadow");
+        var home = plate.Transform.Position;
+        var faults = ClearOfTheTrackedLine(player, plate, shape);
+        plate.Transform.Position = home;
+        faults.AddRange(ClearOfAChosenPlayer(player, plate, shape));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 
     /// <summary>
     /// Come into the village from the meadow with the elder's first task tracked, its line ("Bramblewick / Talk to
     /// Corwin") hangs by the Journal over the field, where the plate of the way back would stand: the plate stands
     /// clear of the line's words as it stands on arrival and when it is brought over them, lying down and upright.
     /// </summary>
-    private static void ClearOfTheTrackedLine(Player player, string shape)
+    private static List<string> ClearOfTheTrackedLine(Player player, NextMapNameBB plate, string shape)
     {
-        var plate = Arrive(player, Zones.Village, "from-meadow", "Larksong Meadow");
         QuestTrackingScenarios.TrackTheShownQuest(player, QuestTrackingScenarios.OpenTheEldersQuest(player), 10001);
         var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
         var faults = new List<string>();
@@ -265,29 +282,16 @@ public sealed class ExitPlateScenarios
             player.Screenshot($"exit-plate-over-tracked-line-{way}{shape}");
             Look("brought over the line");
         }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        return faults;
     }
-
-    [Scenario]
-    public void By_a_chosen_player_the_plate_stands_clear_of_his_name_and_HP_bar_both_ways_up(Player player) =>
-        ClearOfAChosenPlayer(player, "");
-
-    [Scenario(Width = 600, Height = 1000)]
-    public void By_a_chosen_player_the_plate_stands_clear_of_his_name_and_HP_bar_both_ways_up_larger(Player player) =>
-        ClearOfAChosenPlayer(player, "-larger");
-
-    [Scenario(Width = 1200, Height = 720)]
-    public void By_a_chosen_player_the_plate_stands_clear_of_his_name_and_HP_bar_lying_larger(Player player) =>
-        ClearOfAChosenPlayer(player, "-lying-larger");
 
     /// <summary>
     /// Come into the village from the meadow, another player, Bramble, stands beside the character and is chosen: his
     /// name and HP bar float over his head, where the plate of the way back would stand. The plate stands clear of
     /// both as it stands, and when it is brought over his HP bar, lying down and upright.
     /// </summary>
-    private static void ClearOfAChosenPlayer(Player player, string shape)
+    private static List<string> ClearOfAChosenPlayer(Player player, NextMapNameBB plate, string shape)
     {
-        var plate = Arrive(player, Zones.Village, "from-meadow", "Larksong Meadow");
         var bramble = Peer.Enter(player.World, "bramble", "Bramble", Zones.Village);
         int me = player.Game.m_myCharacterId;
         player.World.Invoke(world =>
@@ -366,7 +370,7 @@ public sealed class ExitPlateScenarios
             player.Screenshot($"exit-plate-over-chosen-player-{way}{shape}");
             Look("brought under his name");
         }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        return faults;
     }
 
     /// <summary>Where the plate would be drawn, had it not moved aside for what it gives way to.</summary>
