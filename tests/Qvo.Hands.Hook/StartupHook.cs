@@ -76,7 +76,8 @@ internal static class StartupHook
                         .Select(caption => new Seen(caption.Text, caption.Point.X, caption.Point.Y, 0, 0)),
                 ],
                 [.. wanted.SelectMany(Find)],
-                [.. presses]
+                [.. presses],
+                InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.getControlMode() ?? -1
             );
             File.WriteAllText(sights + ".part", JsonSerializer.Serialize(seen));
             File.Move(sights + ".part", sights, overwrite: true);
@@ -197,7 +198,8 @@ internal static class StartupHook
         int Height,
         Seen[] Texts,
         Seen[] Wanted,
-        Seen[] Presses
+        Seen[] Presses,
+        int Control
     );
 
     /// <summary>A point of the screen in the game's pixels, y up, with the size of what is there where it is known.</summary>

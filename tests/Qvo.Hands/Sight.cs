@@ -8,6 +8,7 @@ namespace Qvo.Hands;
 /// pixels from its bottom left.
 /// </summary>
 /// <param name="Presses">The last presses, each with the toolkit's widget that lay under it and its frame.</param>
+/// <param name="Control">The game's control mode: 0 while the field has the player's hands, 1 in the menu.</param>
 public sealed record Sight(
     long Frame,
     string Ticks,
@@ -16,7 +17,8 @@ public sealed record Sight(
     int Height,
     Seen[] Texts,
     Seen[] Wanted,
-    Seen[] Presses
+    Seen[] Presses,
+    int Control = -1
 )
 {
     public DateTime Taken =>
