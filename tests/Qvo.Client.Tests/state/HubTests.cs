@@ -51,6 +51,24 @@ public sealed class HubTests : StateTest
         Assert.Equal(drawLib.UI_AutoEquipDialog.PHASE_TYPE_NONE, advice.m_phaseType);
     }
 
+    /// <summary>
+    /// A window whose back arrow asks for the menu goes back to the menu only when the menu opened it: opened by the
+    /// field itself there is no menu to go back to, and it leaves the field with its controls, as its cross does.
+    /// </summary>
+    [Theory]
+    [InlineData(CTRLMODE_NORMAL, CTRLMODE_NORMAL)]
+    [InlineData(CTRLMODE_MENU, CTRLMODE_MENU)]
+    public void A_window_that_asks_for_the_menu_goes_back_whence_it_was_opened(int openedIn, int back)
+    {
+        const int Window = 999;
+        State.changeControlMode(openedIn);
+        var window = new TestLayer(Window, returnsToMenu: true);
+        State.changeExclusiveLayer(window, Window, true, 0);
+        window.closeLayer();
+        State.observateExclusiveLayer();
+        Assert.Equal((back, false), (State.getControlMode(), State.shortcutMoveFlag));
+    }
+
     [Fact]
     public void A_mode_exits_before_the_next_enters_and_a_bad_switch_leaves_it_running()
     {

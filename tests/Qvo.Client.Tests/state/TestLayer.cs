@@ -2,8 +2,8 @@ using Qvo.Client.util;
 
 namespace Qvo.Client.Tests;
 
-/// <summary>An exclusive window of a type that opens and closes and draws nothing.</summary>
-internal sealed class TestLayer(int type) : IExclusiveLayer
+/// <summary>An exclusive window of a type that opens and closes and draws nothing, and may ask to go back to the menu.</summary>
+internal sealed class TestLayer(int type, bool returnsToMenu = false) : IExclusiveLayer
 {
     private bool m_open;
 
@@ -23,7 +23,7 @@ internal sealed class TestLayer(int type) : IExclusiveLayer
 
     public bool proceed(float oneFrameSpeed) => m_open;
 
-    public bool isReturnMenu() => false;
+    public bool isReturnMenu() => returnsToMenu;
 
     public void rotateSetting() { }
 }

@@ -304,9 +304,7 @@ public sealed partial class GameMenu
                 game.openDialogBossAppearance();
                 break;
             case SHORTCUT_ID_DEGREE:
-                // Opened from the field, its back arrow leads back to the field, as its cross does.
-                if (game.openDegreeWindow())
-                    game.shortcutMoveFlag = true;
+                game.openDegreeWindow();
                 break;
             case SHORTCUT_ID_EVENT_JOIN:
                 game.openEventJoinWindow();

@@ -55,6 +55,11 @@ public sealed partial class GameDataSet
         }
 
         m_exclusiveLayer = layer;
+        // A window that the field opens itself, by a button or a key, has no menu to go back to: its back arrow
+        // leads to the field, as its cross does. The menu's own openings come in its mode. A talk hands on to the
+        // window it calls by the same rule, once it has given the field back.
+        if (layer != null && modeChange && m_controlMode == CTRLMODE_NORMAL && ctrlMode != CTRLMODE_NPC_EVENT)
+            shortcutMoveFlag = true;
         if (modeChange)
             changeControlMode(ctrlMode);
         if (layer == null)
