@@ -5,6 +5,9 @@ public sealed class ShopKeeperLabelScenarios
 {
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(15);
 
+    /// <summary>The game and its window as large as in the player's picture.</summary>
+    private static readonly WindowShape s_playersWindow = new("lying-large", 1200, 720, 1200, 720);
+
     /// <summary>
     /// The view turned before the talk, Tilly's goods listed and the Straw Hat chosen, so that the figure beside its
     /// details wears it, and the view turned again: her name and title over her head stay as large as they stood over
@@ -14,10 +17,11 @@ public sealed class ShopKeeperLabelScenarios
     [InlineData("lying")]
     [InlineData("lying-scaled")]
     [InlineData("upright-scaled")]
+    [InlineData("lying-large")]
     public void Her_name_keeps_its_size_while_a_hat_is_tried_on_in_the_shop(string shape) =>
         Sitting.Play(
             "shop-keeper-label-" + shape,
-            WindowShape.Named(shape),
+            shape == s_playersWindow.Name ? s_playersWindow : WindowShape.Named(shape),
             sitting =>
             {
                 var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, PeopleScenarios.Tilly, 60));
@@ -38,6 +42,13 @@ public sealed class ShopKeeperLabelScenarios
                 // The figure is dressed and drawn a moment after the details show.
                 Hands.Pause(3);
                 game.Key("e", TimeSpan.FromSeconds(1));
+                // Two fingers dragged across the field beside the window, as the player turned the view from her.
+                var sight = game.Sight;
+                game.RightDrag(
+                    new(sight.Width * 0.95f, sight.Height * 0.5f),
+                    new(sight.Width * 0.75f, sight.Height * 0.5f),
+                    TimeSpan.FromSeconds(0.6)
+                );
                 Hands.Pause(1);
                 var tried = TitleArea(game, "beside the tried-on hat");
                 game.Screenshot("shop-keeper-label-tried-" + shape);
