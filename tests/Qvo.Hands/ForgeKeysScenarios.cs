@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Qvo.Hands;
 
 /// <summary>Brann's forge, opened by a talk with him, left a step at a time by the desktop's back keys.</summary>
@@ -11,6 +13,16 @@ public sealed class ForgeKeysScenarios
 
     /// <summary>The menu's line for its first entry, where its cursor stands when the forge hands the menu back.</summary>
     private const string MenuLine = "Your status, effects and titles.";
+    private const string ForgeLine = "Make your equipment stronger.";
+
+    /// <summary>The menu's line under the forge's entries, for the entry that its cursor stands on.</summary>
+    private static readonly string[] s_forgeLines = [ForgeLine, "Make your outfits stronger.", "Mend worn equipment."];
+
+    // The menu's entries, where they stand lying at the game's own size: Forge on the menu, then its Outfit Forge
+    // and Charge.
+    private static readonly Vector2 s_forgeEntry = new(716, 290);
+    private static readonly Vector2 s_outfitForgeEntry = new(528, 380);
+    private static readonly Vector2 s_chargeEntry = new(622, 380);
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan s_keyPatience = TimeSpan.FromSeconds(5);
 
@@ -76,6 +88,48 @@ public sealed class ForgeKeysScenarios
                     Hands.WaitUntil(() => !game.Sees(MenuLine), s_keyPatience, $"{key} to close the menu");
                     Hands.Pause(1.5);
                 }
+            }
+        );
+
+    /// <summary>
+    /// Menu, Forge, then Outfit Forge or Charge: Escape and then Backspace leave "Reinforce Outfits" for the forge's
+    /// entries, as its back arrow and a right click do, and the repair window as its return arrow does.
+    /// </summary>
+    [Fact]
+    public void The_outfit_forge_and_the_repair_window_are_left_by_Escape_and_Backspace() =>
+        Sitting.Play(
+            nameof(The_outfit_forge_and_the_repair_window_are_left_by_Escape_and_Backspace),
+            WindowShape.Lying,
+            sitting =>
+            {
+                var game = sitting.IntoTheField();
+                void FromTheForgeEntries(Vector2 entry)
+                {
+                    // Left by a key, the outfit forge and the repair window hand the forge's entries back.
+                    if (!s_forgeLines.Any(game.Sees))
+                    {
+                        MenuButtonScenarios.OpenTheMenu(game, game.Shape.Hold);
+                        Hands.Pause(1);
+                        game.TapAt(s_forgeEntry);
+                        game.WaitForText(ForgeLine, s_patience);
+                        Hands.Pause(1);
+                    }
+                    game.TapAt(entry);
+                }
+                BackKeys.LeaveBy(
+                    game,
+                    "outfit-forge",
+                    () => FromTheForgeEntries(s_outfitForgeEntry),
+                    () => game.Sees("Reinforce Outfits"),
+                    () => !game.Sees("Reinforce Outfits") && game.Sees("Make your outfits stronger.")
+                );
+                BackKeys.LeaveBy(
+                    game,
+                    "repair",
+                    () => FromTheForgeEntries(s_chargeEntry),
+                    () => game.Sees("Nothing to repair."),
+                    () => !game.Sees("Nothing to repair.") && s_forgeLines.Any(game.Sees)
+                );
             }
         );
 }

@@ -186,7 +186,8 @@ public sealed partial class CRepairWindow
 
         if (m_itemList.Length > 0 && !m_msInfoDialog.IsOpen())
         {
-            if (m_itemClose[MENU_ICON_BACK]?.pushCheck() == true)
+            // The phone's back, Backspace and Escape leave as the return button does, the way back out of every window.
+            if (m_itemClose[MENU_ICON_BACK]?.pushCheck() == true || Game?.checkBackKey(keys) == true)
             {
                 bool toItems = m_openFromEquip;
                 if (toItems)
