@@ -234,6 +234,14 @@ public sealed class VendorScenarios
         player.WaitForText("Buy it?", 5);
         player.Tap("Yes");
         player.WaitForText("Purchase done.", 10);
+        // The answer stands over the try-on figure, which is still drawn behind it, wearing the hat.
+        var figure = List(player).m_itemInfoPanel!.getUICharacter3D()!;
+        player.Wait(1);
+        Assert.True(figure.viewModel?.isModelAndTextureCreated() == true, "the figure behind the answer");
+        Assert.True(
+            Scene.Find(RenderTextureCamera.CameraName)?.Get<Camera>()?.RenderersSeen > 0,
+            "the try-on camera drew nothing behind the answer"
+        );
         player.Tap("OK");
         player.WaitUntil(
             () => player.Game.BagItems.Count(item => item.nItemSrcId == StrawHat) == 2,
