@@ -20,6 +20,25 @@ public sealed class PhoneBackQuestionTests : StateTest
         keys();
     }
 
+    /// <summary>The ways back of a desktop: the phone's back (a right click), and Escape and Backspace as game keys.</summary>
+    public static TheoryData<string> BackWays => ["right click", "Escape", "Backspace"];
+
+    private void PressBack(string way, Func<bool> keys)
+    {
+        if (way == "right click")
+        {
+            PressBack(keys);
+            return;
+        }
+        int key = way == "Escape" ? wrap.Display.KEY_ESCAPE : wrap.Display.KEY_CLEAR;
+        long now = wrap.JavaSystem.currentTimeMillisStatic();
+        m_keys.keyEvent(wrap.Display.KEY_PRESSED_EVENT, key, now);
+        m_keys.proceed();
+        keys();
+        m_keys.keyEvent(wrap.Display.KEY_RELEASED_EVENT, key, now);
+        m_keys.proceed();
+    }
+
     /// <summary>Steps until the window lets go of the field, as the game asks it each frame; false when it holds on.</summary>
     private bool Ends(Func<bool> proceed)
     {
@@ -32,8 +51,9 @@ public sealed class PhoneBackQuestionTests : StateTest
         return false;
     }
 
-    [Fact]
-    public void Back_on_the_question_of_a_web_page_answers_no_and_the_game_stays()
+    [Theory]
+    [MemberData(nameof(BackWays))]
+    public void Back_on_the_question_of_a_web_page_answers_no_and_the_game_stays(string way)
     {
         var window = State.m_itemShopConfirmWindow;
         window.cleanup();
@@ -42,10 +62,27 @@ public sealed class PhoneBackQuestionTests : StateTest
         Assert.True(window.keyEventProceed(m_keys));
         Assert.True(window.proceed(1));
 
-        PressBack(() => window.keyEventProceed(m_keys));
+        PressBack(way, () => window.keyEventProceed(m_keys));
 
         Assert.True(Ends(() => window.proceed(1)));
         Assert.NotEqual(0, window.m_msInfo!.GetSelectIndex());
+    }
+
+    [Theory]
+    [MemberData(nameof(BackWays))]
+    public void Back_on_the_boss_s_challenge_declines_it_and_sends_nothing(string way)
+    {
+        var window = State.m_bossAppearanceWindow;
+        window.initialize();
+        Assert.True(State.openDialogBossAppearance());
+        Engine.Step();
+        Assert.True(window.keyEventProceed(m_keys));
+
+        bool held = true;
+        PressBack(way, () => held = window.keyEventProceed(m_keys));
+
+        Assert.False(held);
+        Assert.Empty(Transport.Sent);
     }
 
     [Fact]
