@@ -70,4 +70,32 @@ public sealed class ClearCellsTests
         Assert.Null(texture.ClearCells);
         Assert.Null(new Texture(8, 8).ClearCells);
     }
+
+    // A picture of density 3 may be kept on the device a third of its texels each way, where a square's edge would fall
+    // inside a texel; one of density 2 is read.
+    [Theory]
+    [InlineData('2', 0x4E, 0xE4, 0x1D, 0x58, true)]
+    [InlineData('3', 0x39, 0xE3, 0x2D, 0xCE, false)]
+    public void A_dense_picture_is_read_for_its_squares_only_where_they_begin_on_whole_texels_of_the_device(
+        char density,
+        byte crc0,
+        byte crc1,
+        byte crc2,
+        byte crc3,
+        bool read
+    )
+    {
+        const int headerEnd = 33;
+        var png = new Texture(24, 24).EncodePng();
+        byte[] chunk = [0, 0, 0, 9, .. "tEXtDensity\0"u8, (byte)density, crc0, crc1, crc2, crc3];
+        var texture = Texture.FromImageFile([.. png.AsSpan(0, headerEnd), .. chunk, .. png.AsSpan(headerEnd)])!;
+        Assert.Equal(density - '0', texture.Density);
+        texture.TakeChangedRows();
+
+        Assert.Null(texture.ClearCells);
+        Assert.Equal(
+            read,
+            SpinWait.SpinUntil(() => texture.ClearCells is not null, TimeSpan.FromSeconds(read ? 10 : 0.5))
+        );
+    }
 }

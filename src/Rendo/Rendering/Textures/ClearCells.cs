@@ -11,8 +11,8 @@ namespace Rendo;
 public sealed class ClearCells
 {
     /// <summary>
-    /// The side of a square in texels: a multiple of every shrink that the device keeps a picture at, so that a square
-    /// begins on a whole texel of the device's copy.
+    /// The side of a square in texels: a multiple of every shrink that the device keeps a picture of density 1, 2 or 4
+    /// at, so that a square begins on a whole texel of the device's copy (a picture of density 3 is not read for them).
     /// </summary>
     public const int Side = 8;
 

@@ -296,13 +296,14 @@ public class Texture : EngineObject
     /// <summary>
     /// Which squares of the picture are wholly clear, for a picture from a file whose texels are let go of: the first
     /// asking begins reading its file through on a worker and gives null, as every asking does until that is done; a
-    /// change of the texels forgets it. Null for any other picture. Asked on the picture's own thread.
+    /// change of the texels forgets it. Null for any other picture, and for one of a density whose texels the device
+    /// may average by a number that a square's side is no multiple of. Asked on the picture's own thread.
     /// </summary>
     public ClearCells? ClearCells
     {
         get
         {
-            if (m_clearCells is not null || m_clearCellsFailed || IsDestroyed)
+            if (m_clearCells is not null || m_clearCellsFailed || IsDestroyed || ClearCells.Side % Density != 0)
                 return m_clearCells;
             if (m_clearCellsReading is null)
             {
