@@ -85,6 +85,23 @@ public sealed class PhoneBackQuestionTests : StateTest
         Assert.Empty(Transport.Sent);
     }
 
+    [Theory]
+    [MemberData(nameof(BackWays))]
+    public void Back_on_the_defence_question_declines_it_and_joins_nothing(string way)
+    {
+        var window = State.m_defensiveWarWindow;
+        window.initialize();
+        Assert.True(State.openDialogDefensiveWar());
+        Engine.Step();
+        Assert.True(window.keyEventProceed(m_keys));
+
+        bool held = true;
+        PressBack(way, () => held = window.keyEventProceed(m_keys));
+
+        Assert.False(held);
+        Assert.Empty(Transport.Sent);
+    }
+
     [Fact]
     public void Back_on_the_support_question_puts_the_support_off_as_later_does()
     {

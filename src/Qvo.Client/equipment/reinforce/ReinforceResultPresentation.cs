@@ -375,7 +375,8 @@ public abstract class ReinforceResultPresentation
 
     public bool keyEventProceed(MultiKeyInput? mkeyInput)
     {
-        // The phone's back, Backspace and Escape do what a tap does: it skips the sequence, ends the result, or closes the error.
+        // The phone's back, Backspace and Escape do what a tap does: skip the sequence, end the result, or close the
+        // error.
         bool back = mkeyInput is not null && m_iGDS?.checkBackKey(mkeyInput) == true;
         switch (m_mode)
         {

@@ -31,7 +31,9 @@ public sealed class CDressUpGachaWindow : IExclusiveLayer
 
     public bool isReturnMenu() => m_bReturn;
 
-    /// <summary>The phone's back, Backspace and Escape go to the shop, which ends its dialog or leaves as its cross does.</summary>
+    /// <summary>
+    /// The phone's back, Backspace and Escape go to the shop, which ends its dialog or leaves as its cross does.
+    /// </summary>
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
         if (m_bOpen && m_iGDS?.checkBackKey(multiKeyInput) == true)

@@ -99,7 +99,8 @@ public sealed partial class CPlayerStatusWindow : PROTOCOL_ID, IExclusiveLayer, 
     {
         if (!m_msDialog.IsOpen())
         {
-            // The phone's back, Backspace or Escape leaves as the screen's own back button does, whoever's status it shows.
+            // The phone's back, Backspace or Escape leaves as the screen's own back button does, whoever's status it
+            // shows.
             if (m_iGDS is { m_imeOn: false } game && game.checkBackKey(mkeyInp))
                 m_playerStatusWindowControl?.OnClickBack();
             return true;

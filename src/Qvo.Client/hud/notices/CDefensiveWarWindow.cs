@@ -139,7 +139,7 @@ public sealed class CDefensiveWarWindow : IExclusiveLayer
             return false;
         if (!m_mainDialog.IsOpen())
             return Leave();
-        // The phone's back, Backspace and Escape decline, as No does, and on the list of places leaves without choosing one.
+        // The phone's back, Backspace and Escape decline as No does, and leave the list of places with none chosen.
         if (m_iGDS?.checkBackKey(multiKeyInput) == true)
         {
             m_mainDialog.Close();

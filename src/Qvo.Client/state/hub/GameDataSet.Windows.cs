@@ -186,7 +186,8 @@ public sealed partial class GameDataSet
             m_autoEquipDialog.keyEventProceed(keys);
         else if (m_collectionWindow.isOpenItemWindow() && !m_InfoDlgMan.isOpenDialog())
         {
-            // A collection's item picture reads no keys but the back keys (the phone's back, Backspace, Escape), which close it as its cross does.
+            // A collection's item picture reads no keys but the phone's back, Backspace and Escape, which close it
+            // as its cross does.
             if (checkBackKey(keys))
                 m_collectionWindow.closeItemWindow();
         }
