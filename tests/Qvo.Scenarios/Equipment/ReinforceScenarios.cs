@@ -508,6 +508,41 @@ public sealed class ReinforceScenarios
         StepBackOutOfTheOutfitScreen(player, () => player.Press(keys[pressed++]));
     }
 
+    /// <summary>
+    /// Escape held over many frames is one step back, not one a frame; let go and pressed again between two frames, as
+    /// a quick hand on a slow frame does, it is a second step.
+    /// </summary>
+    [Scenario]
+    public void A_held_Escape_steps_back_once_and_one_let_go_and_pressed_again_within_a_frame_steps_again(Player player)
+    {
+        int pressed = 0;
+        StepBackOutOfTheOutfitScreen(
+            player,
+            () =>
+            {
+                pressed++;
+                if (pressed < 3)
+                    player.Press(Key.Escape);
+                else if (pressed == 3)
+                {
+                    // From the materials: held for a second, the key goes back to the list and no further.
+                    InputFeed.Key(Key.Escape, true);
+                    player.Wait(1);
+                    Assert.True(player.Game.m_dressUpReinforceWindow.isOpenLayer(), "a held Escape left the screen");
+                    Assert.Equal(DressUpReinforceWindowControl.Mode.kSelectBase, OutfitScreen(player).m_mode);
+                }
+                else
+                {
+                    InputFeed.Key(Key.Escape, false);
+                    InputFeed.Key(Key.Escape, true);
+                    player.Step(3);
+                    InputFeed.Key(Key.Escape, false);
+                    player.Step(3);
+                }
+            }
+        );
+    }
+
     private static void StepBackOutOfTheOutfitScreen(Player player, Action back)
     {
         NpcTalkScenarios.StandBeside(player, Brann);
