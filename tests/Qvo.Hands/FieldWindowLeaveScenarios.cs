@@ -17,6 +17,7 @@ public sealed class FieldWindowLeaveScenarios
     private const string ToolkitCross = "sprite:UI_CLOSE";
     private const string TitlesEntry = "sprite:MENU_ICON_DEGREE";
     private const string ItemShopButton = "ShortcutMenu/Window/Grid/1";
+    private const string ControlsButton = "ShortcutMenu/Window/Grid/24";
     private const int Brann = 2003;
     private const int FieldControl = 0;
     private const int MenuControl = 1;
@@ -45,7 +46,16 @@ public sealed class FieldWindowLeaveScenarios
             "sprite:SUBWIN_BACK",
             "sprite:SUBWIN_CLOSE"
         ),
+        new("Controls", sitting => OpenByTap(sitting, ControlsButton), null, ToolkitCross, TakesKeys: false),
         new("the bag", sitting => OpenByTap(sitting, ItemButton), ToolkitBack, ToolkitCross, TakesKeys: false),
+        new(
+            "the skills",
+            sitting => OpenByTap(sitting, "sprite:MAIN_SUB_SKILL"),
+            "Body/Back",
+            ToolkitCross,
+            TakesKeys: false
+        ),
+        new("the world map", OpenTheWorldMap, null, ToolkitCross),
         new("the status", OpenTheStatusByKeys, ToolkitBack, ToolkitCross),
         new("the party", OpenThePartyByKey, null, ToolkitCross),
         new("Brann's forge", OpenTheForge, ToolkitBack, ToolkitCross, TakesKeys: false, BackToMenu: true),
@@ -150,6 +160,15 @@ public sealed class FieldWindowLeaveScenarios
     {
         var game = sitting.IntoTheField();
         game.TapOn(button);
+        return game;
+    }
+
+    /// <summary>A tap on the small map unfolds the big one, whose world button opens the world's map.</summary>
+    private static Hands OpenTheWorldMap(Sitting sitting)
+    {
+        var game = sitting.IntoTheField();
+        game.TapOn("View/Frame");
+        game.TapOn("View/Info/WorldMap");
         return game;
     }
 
