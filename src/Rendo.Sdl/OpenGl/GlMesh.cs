@@ -110,6 +110,28 @@ internal sealed unsafe class GlMesh : GlResource
         return [.. bytes];
     }
 
+    /// <summary>
+    /// The highest index, read as unsigned so that a negative one counts as past every vertex; several at a time, since
+    /// a batch that a crowd fills changes its triangles often and has many.
+    /// </summary>
+    private static uint Highest(ReadOnlySpan<uint> indices)
+    {
+        uint highest = 0;
+        int i = 0;
+        if (Vector.IsHardwareAccelerated && indices.Length >= 2 * Vector<uint>.Count)
+        {
+            var wide = Vector<uint>.Zero;
+            for (; i <= indices.Length - Vector<uint>.Count; i += Vector<uint>.Count)
+                wide = Vector.Max(wide, new Vector<uint>(indices[i..]));
+            for (int lane = 0; lane < Vector<uint>.Count; lane++)
+                highest = Math.Max(highest, wide[lane]);
+        }
+
+        for (; i < indices.Length; i++)
+            highest = Math.Max(highest, indices[i]);
+        return highest;
+    }
+
     private static BufferUsageARB UsageAfter(int version) =>
         version < 0 ? BufferUsageARB.StaticDraw : BufferUsageARB.StreamDraw;
 
@@ -200,10 +222,7 @@ internal sealed unsafe class GlMesh : GlResource
         for (int subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
         {
             var indices = mesh.GetIndices(subMesh);
-            uint highest = 0;
-            foreach (int index in indices)
-                highest = Math.Max(highest, (uint)index);
-            m_subMeshes.Add((total, indices.Length, highest));
+            m_subMeshes.Add((total, indices.Length, Highest(MemoryMarshal.Cast<int, uint>(indices))));
             total += indices.Length;
         }
 

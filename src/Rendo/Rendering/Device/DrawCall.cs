@@ -93,13 +93,16 @@ internal readonly struct DrawCall(Mesh mesh, int subMesh, Material material, Sha
     private bool SharesValuesIn(PropertyOverrides properties, in DrawCall other)
     {
         var read = Pass.Uniforms;
-        foreach (string name in properties.ValueNames)
+        // What this draw gives for a name that it sets: the renderer's own wins over the material's.
+        bool isOwn = ReferenceEquals(properties, Overrides);
+        foreach (var (name, set) in properties.Values)
         {
             bool isFloat = false;
             if (read is not null && !read.TryGetValue(name, out isFloat))
                 continue;
 
-            var (value, otherValue) = (ValueOf(name), other.ValueOf(name));
+            var value = isOwn || Overrides is null || !Overrides.TryGetVector(name, out var own) ? set : own;
+            var otherValue = other.ValueOf(name);
             if (isFloat ? value.X != otherValue.X : value != otherValue)
                 return false;
         }

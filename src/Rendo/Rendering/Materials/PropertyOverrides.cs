@@ -13,7 +13,8 @@ public sealed class PropertyOverrides
 
     public bool IsEmpty => m_values.Count == 0 && m_textures.Count == 0;
 
-    internal Dictionary<string, Vector4>.KeyCollection ValueNames => m_values.Keys;
+    /// <summary>The values that are set, by name, to be read only.</summary>
+    internal Dictionary<string, Vector4> Values => m_values;
 
     internal Dictionary<string, Texture?>.KeyCollection TextureNames => m_textures.Keys;
 
