@@ -872,11 +872,27 @@ public sealed class DrawingTests : IDisposable
         kept.At(-390, 150).ShouldBe(Color.White);
     }
 
-    [Fact]
-    public void A_mesh_with_an_index_past_its_vertices_is_left_out()
+    // Long lists are searched several indices at a time: the bad one among them, at the end, or below zero.
+    [Theory]
+    [InlineData(6, 5, int.MaxValue)]
+    [InlineData(96, 40, int.MaxValue)]
+    [InlineData(96, 95, 4)]
+    [InlineData(99, 98, -1)]
+    public void A_mesh_with_an_index_past_its_vertices_is_left_out(int count, int at, int index)
     {
         FlatCamera();
-        Card("Unlit", Color.Red).Mesh!.Indices = [0, 1, 2, 0, 2, int.MaxValue];
+        var indices = Enumerable
+            .Range(0, count)
+            .Select(i =>
+                (i % 6) switch
+                {
+                    0 or 3 => 0,
+                    1 => 1,
+                    2 or 4 => 2,
+                    _ => 3,
+                }
+            );
+        Card("Unlit", Color.Red).Mesh!.Indices = [.. indices.Select((value, i) => i == at ? index : value)];
 
         m_engine.Shoot().At(-20, 20).ShouldBe(Color.Black);
     }

@@ -180,6 +180,43 @@ public sealed class MergedDrawTests : IDisposable
         m_engine.Step();
     }
 
+    // A renderer's own colour wins over its material's, on either side of the comparison.
+    [Theory]
+    [InlineData("red", null, "red", null, true)]
+    [InlineData("red", null, "blue", null, false)]
+    [InlineData("red", "green", "blue", "green", true)]
+    [InlineData("red", "green", "red", "blue", false)]
+    [InlineData("red", "blue", "blue", null, true)]
+    [InlineData("blue", null, "red", "blue", true)]
+    [InlineData("red", "red", "red", "blue", false)]
+    public void Two_draws_of_one_shader_draw_alike_by_the_colour_each_would_give(
+        string firstPaint,
+        string? firstOwn,
+        string secondPaint,
+        string? secondOwn,
+        bool isAlike
+    )
+    {
+        var colors = new Dictionary<string, Color>
+        {
+            ["red"] = Color.Red,
+            ["green"] = Color.Green,
+            ["blue"] = Color.Blue,
+        };
+        DrawCall Call(string paint, string? own)
+        {
+            var material = Paint("Unlit", colors[paint]);
+            PropertyOverrides? overrides = null;
+            if (own is not null)
+                (overrides = new PropertyOverrides()).SetColor(Material.ColorProperty, colors[own]);
+            return new DrawCall(Shapes.Cube(), 0, material, material.Shader.Passes[0]) { Overrides = overrides };
+        }
+
+        var (first, second) = (Call(firstPaint, firstOwn), Call(secondPaint, secondOwn));
+        Assert.Equal(isAlike, first.DrawsAlike(second));
+        Assert.Equal(isAlike, second.DrawsAlike(first));
+    }
+
     [Fact]
     public void Batches_that_go_idle_are_kept_as_spares_without_allocating()
     {
