@@ -46,7 +46,7 @@ public sealed class FieldWindowLeaveScenarios
             "sprite:SUBWIN_BACK",
             "sprite:SUBWIN_CLOSE"
         ),
-        new("Controls", sitting => OpenByTap(sitting, ControlsButton), null, ToolkitCross, TakesKeys: false),
+        new("Controls", sitting => OpenByTap(sitting, ControlsButton), null, ToolkitCross),
         new("the bag", sitting => OpenByTap(sitting, ItemButton), ToolkitBack, ToolkitCross, TakesKeys: false),
         new(
             "the skills",

@@ -72,7 +72,21 @@ public sealed class COperationNaviWindow : IExclusiveLayer
         Utilbz3d.log(Utilbz3d.LOG_INFO, "OnEventClose");
     }
 
-    public bool keyEventProceed(MultiKeyInput multiKeyInput) => m_bOpen;
+    /// <summary>
+    /// The back keys (the phone's back, Backspace, Escape) do what the cross does, or answer the remember question as
+    /// its "Keep showing" does. While a guide it opened stands in its place, they are the guide's.
+    /// </summary>
+    public bool keyEventProceed(MultiKeyInput multiKeyInput)
+    {
+        if (
+            m_bOpen
+            && m_operationNaviWindow.Exists()
+            && m_operationNaviWindow.IsActive
+            && m_iGDS?.checkBackKey(multiKeyInput) == true
+        )
+            m_operationNaviWindow.Get<OperationHelpWindowControl>()?.Back();
+        return m_bOpen;
+    }
 
     public bool proceed(float oneFrameSpeed)
     {

@@ -24,6 +24,15 @@ public sealed class OperationHelpWindowControl : Behaviour
         m_onEventDestroy?.Invoke();
     }
 
+    /// <summary>The back keys: the remember question is answered as by "Keep showing", else the menu closes.</summary>
+    public void Back()
+    {
+        if (m_rememberDialog.IsActive)
+            TapDialogNo();
+        else
+            TapBtnClose();
+    }
+
     public void TapItem1() => ShowGuide(EasyMoveNaviControl.Type.Move3);
 
     public void TapItem2() => ShowGuide(EasyMoveNaviControl.Type.Camera3);
