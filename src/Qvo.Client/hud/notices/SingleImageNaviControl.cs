@@ -127,6 +127,12 @@ public sealed class SingleImageNaviControl : Behaviour
             close();
             return;
         }
+        // The back keys (the phone's back, Backspace, Escape) close the notice once its cross shows, as the cross does.
+        if (m_close.SceneObject.IsActive && Game.checkBackKey())
+        {
+            close();
+            return;
+        }
         LoadingStep();
         RotatedLayout();
     }
