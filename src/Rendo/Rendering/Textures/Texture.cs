@@ -15,6 +15,11 @@ public class Texture : EngineObject
     private Task<ClearCells>? m_clearCellsReading;
     private bool m_clearCellsFailed;
 
+    // Pictures are read for their clear squares one at a time, so that the many sheets of a screen first shown together
+    // do not each hold their file and a band of texels at once.
+    private static readonly Lock s_clearCellsTurn = new();
+    private static Task s_lastClearCellsReading = Task.CompletedTask;
+
     // A picture from a file is decoded only when its texels are first asked for, and, not changed since, lets go of
     // them once the device holds them, decoding the file again should anyone ask: the big sheets would otherwise stay
     // in memory twice, or once without ever being drawn. A file that can be read again from the disk is not kept at
@@ -310,7 +315,14 @@ public class Texture : EngineObject
                 if (m_isReleased && m_endChangedRow == 0)
                 {
                     var rows = TakeTexelRows();
-                    m_clearCellsReading = Task.Run(() => ClearCells.Read(rows));
+                    lock (s_clearCellsTurn)
+                    {
+                        var reading = s_lastClearCellsReading.ContinueWith(
+                            _ => ClearCells.Read(rows),
+                            TaskScheduler.Default
+                        );
+                        (m_clearCellsReading, s_lastClearCellsReading) = (reading, reading);
+                    }
                 }
                 return null;
             }
