@@ -25,8 +25,8 @@ public sealed class FieldWindowLeaveScenarios
 
     /// <summary>
     /// A way into a window from the field, the back arrow and cross that the window shows, whether it takes the
-    /// desktop's back keys (Escape, a right click), and where its back arrow leads: the field, or the menu where the
-    /// townsperson's command hands the window to the menu.
+    /// desktop's back keys (a right click, and Escape), and where its back arrow and the phone's back lead: the field,
+    /// or the menu where the townsperson's command hands the window to the menu.
     /// </summary>
     private sealed record Way(
         string Name,
@@ -34,7 +34,8 @@ public sealed class FieldWindowLeaveScenarios
         string? Back,
         string Cross,
         bool TakesKeys = true,
-        bool BackToMenu = false
+        bool BackToMenu = false,
+        bool TakesEscape = true
     );
 
     private static readonly Way[] s_ways =
@@ -58,7 +59,7 @@ public sealed class FieldWindowLeaveScenarios
         new("the world map", OpenTheWorldMap, null, ToolkitCross),
         new("the status", OpenTheStatusByKeys, ToolkitBack, ToolkitCross),
         new("the party", OpenThePartyByKey, null, ToolkitCross),
-        new("Brann's forge", OpenTheForge, ToolkitBack, ToolkitCross, TakesKeys: false, BackToMenu: true),
+        new("Brann's forge", OpenTheForge, ToolkitBack, ToolkitCross, BackToMenu: true, TakesEscape: false),
     ];
 
     private static readonly string[] s_leaves = ["the back arrow", "the cross", "Escape", "a right click"];
@@ -73,6 +74,7 @@ public sealed class FieldWindowLeaveScenarios
                 {
                     "the back arrow" => way.Back != null,
                     "the cross" => true,
+                    "Escape" => way.TakesKeys && way.TakesEscape,
                     _ => way.TakesKeys,
                 }
             )
@@ -114,7 +116,8 @@ public sealed class FieldWindowLeaveScenarios
                     s_patience,
                     $"{leave} to leave {window}; the presses: {game.Presses}"
                 );
-                if (leave == "the back arrow" && way.BackToMenu)
+                // The phone's back, a right click here, does what the back arrow does.
+                if (leave is "the back arrow" or "a right click" && way.BackToMenu)
                     WaitForTheMenu(game, $"{window} left by {leave}");
                 else
                     WaitForTheWholeField(game, $"{window} left by {leave}");
