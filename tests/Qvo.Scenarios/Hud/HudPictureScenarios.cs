@@ -1,5 +1,4 @@
 using Kivi;
-using Qvo.Client.bzRendo;
 
 namespace Qvo.Scenarios;
 
@@ -22,68 +21,6 @@ public sealed class HudPictureScenarios
     public void Upright_the_hud_read_from_the_nearest_texels_where_each_pixel_has_one_looks_as_filtered(
         Player player
     ) => ReadBothWays(player, upright: true);
-
-    [Scenario]
-    public void The_2d_scene_drawn_over_only_the_squares_that_show_looks_as_drawn_whole(Player player) =>
-        PiecesDrawnBothWays(player, upright: false);
-
-    [Scenario]
-    public void Upright_the_2d_scene_drawn_over_only_the_squares_that_show_looks_as_drawn_whole(Player player) =>
-        PiecesDrawnBothWays(player, upright: true);
-
-    // The 2D scene's pieces are made by the game's drawing of each frame, so the moment is drawn three times, with
-    // nothing stepped in between: cut, whole and cut again, the two cut ones showing that nothing else changed.
-    private static void PiecesDrawnBothWays(Player player, bool upright)
-    {
-        WorldScenarios.StandInTheVillage(player, 7450, 6450, 90, upright);
-        // The squares of the sheets are read through after the frames that first draw them.
-        player.Wait(1);
-        int saved = 0;
-        void Count() => saved = PixelsLeftOut();
-        GuiManager.Drawn += Count;
-        try
-        {
-            var cut = PaintedNow(() => SpriteObject.LeavesOutClear = true, "hud-pieces-cut");
-            int savedCut = saved;
-            var whole = PaintedNow(() => SpriteObject.LeavesOutClear = false, "hud-pieces-whole");
-            int savedWhole = saved;
-            var cutAgain = PaintedNow(() => SpriteObject.LeavesOutClear = true, "hud-pieces-cut-again");
-            AssertAlike(cut, cutAgain);
-            AssertAlike(whole, cut);
-            Console.WriteLine($"the 2D scene's pieces leave out {savedCut} pixels, and {savedWhole} drawn whole");
-            Assert.True(savedCut > 1000, $"only {savedCut} pixels left out");
-            Assert.Equal(0, savedWhole);
-        }
-        finally
-        {
-            GuiManager.Drawn -= Count;
-            SpriteObject.LeavesOutClear = true;
-        }
-    }
-
-    // The pixels that the frame's pieces cover whole and leave out, each at one texel to a pixel.
-    private static int PixelsLeftOut() =>
-        (int)
-            GuiManager
-                .instance()
-                .DrawnNodes.OfType<SpriteObject>()
-                .Where(piece => piece.w * piece.h > 0)
-                .Sum(piece =>
-                    piece.ShownParts() is { } parts && piece.drawnRenderer is LayoutRenderer_Sprite sheet
-                        ? piece.w * piece.h - parts.Sum(part => part.Width * sheet.tex_w * part.Height * sheet.tex_h)
-                        : 0
-                );
-
-    // The game's drawing of the frame, which makes the 2D scene's pieces of the frame, and the engine's.
-    private static Color32[] PaintedNow(Action drawnSo, string name) =>
-        DrawnNow(
-            () =>
-            {
-                drawnSo();
-                Qvo.Client.Launcher.getInstance().draw();
-            },
-            name
-        );
 
     private static void DrawnBothWays(Player player, bool upright)
     {
@@ -129,7 +66,6 @@ public sealed class HudPictureScenarios
     private static void AssertAlike(Color32[] before, Color32[] after)
     {
         var unlike = before.Zip(after).Where(pair => pair.First != pair.Second).ToList();
-
         int most = unlike.Select(pair => MostApart(pair.First, pair.Second)).DefaultIfEmpty().Max();
         Console.WriteLine($"{unlike.Count} pixels unlike, by {most} at the most");
         Assert.True(most <= 1, $"{unlike.Count} pixels unlike, one by {most} levels");

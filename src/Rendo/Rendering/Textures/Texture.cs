@@ -11,14 +11,6 @@ public class Texture : EngineObject
     private Color32[] m_texels = [];
     private bool? m_isOpaque;
     private TexelBounds? m_drawn;
-    private ClearCells? m_clearCells;
-    private Task<ClearCells>? m_clearCellsReading;
-    private bool m_clearCellsFailed;
-
-    // Pictures are read for their clear squares one at a time, so that the many sheets of a screen first shown together
-    // do not each hold their file and a band of texels at once.
-    private static readonly Lock s_clearCellsTurn = new();
-    private static Task s_lastClearCellsReading = Task.CompletedTask;
 
     // A picture from a file is decoded only when its texels are first asked for, and, not changed since, lets go of
     // them once the device holds them, decoding the file again should anyone ask: the big sheets would otherwise stay
@@ -299,49 +291,6 @@ public class Texture : EngineObject
     public TexelBounds? DrawnBounds => m_drawn;
 
     /// <summary>
-    /// Which squares of the picture are wholly clear, for a picture from a file whose texels are let go of: the first
-    /// asking begins reading its file through on a worker and gives null, as every asking does until that is done; a
-    /// change of the texels forgets it. Null for any other picture, and for one of a density whose texels the device
-    /// may average by a number that a square's side is no multiple of. Asked on the picture's own thread.
-    /// </summary>
-    public ClearCells? ClearCells
-    {
-        get
-        {
-            if (m_clearCells is not null || m_clearCellsFailed || IsDestroyed || ClearCells.Side % Density != 0)
-                return m_clearCells;
-            if (m_clearCellsReading is null)
-            {
-                if (m_isReleased && m_endChangedRow == 0)
-                {
-                    var rows = TakeTexelRows();
-                    lock (s_clearCellsTurn)
-                    {
-                        var reading = s_lastClearCellsReading.ContinueWith(
-                            _ => ClearCells.Read(rows),
-                            TaskScheduler.Default
-                        );
-                        (m_clearCellsReading, s_lastClearCellsReading) = (reading, reading);
-                    }
-                }
-                return null;
-            }
-            if (!m_clearCellsReading.IsCompleted)
-                return null;
-            if (m_clearCellsReading.IsCompletedSuccessfully)
-                m_clearCells = m_clearCellsReading.Result;
-            else
-            {
-                // Drawn whole from then on, until its texels change.
-                m_clearCellsFailed = true;
-                Log.Error($"The picture \"{Name}\" could not be read for its clear squares.");
-            }
-            m_clearCellsReading = null;
-            return m_clearCells;
-        }
-    }
-
-    /// <summary>
     /// Like <see cref="FromImage"/>, but decodes when the texels are first needed, keeping the file, which must not
     /// change. Only the header is checked now: a file damaged past it gives a transparent picture and an error then.
     /// With <paramref name="reread"/>, which gives the same file again, the file is not kept: it is read again
@@ -607,7 +556,7 @@ public class Texture : EngineObject
     {
         m_firstChangedRow = m_endChangedRow == 0 ? first : Math.Min(m_firstChangedRow, first);
         m_endChangedRow = Math.Max(m_endChangedRow, end);
-        (m_isOpaque, m_drawn, m_clearCells, m_clearCellsReading, m_clearCellsFailed) = (null, null, null, null, false);
+        (m_isOpaque, m_drawn) = (null, null);
     }
 
     private int Inside(int place, int size) =>

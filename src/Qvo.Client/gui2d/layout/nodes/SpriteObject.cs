@@ -106,96 +106,10 @@ public class SpriteObject(string fromName = "") : TintedRect(fromName)
             return;
         }
 
-        if (ShownParts() is not { } parts)
-        {
-            DrawCorner(TopLeft, m_Texpos.XMin, m_Texpos.YMax);
-            DrawCorner(BottomLeft, m_Texpos.XMin, m_Texpos.YMin);
-            DrawCorner(BottomRight, m_Texpos.XMax, m_Texpos.YMin);
-            DrawCorner(TopRight, m_Texpos.XMax, m_Texpos.YMax);
-            return;
-        }
-        foreach (var part in parts)
-        {
-            DrawPlace(part.XMin, part.YMax);
-            DrawPlace(part.XMin, part.YMin);
-            DrawPlace(part.XMax, part.YMin);
-            DrawPlace(part.XMax, part.YMax);
-        }
-    }
-
-    /// <summary>
-    /// Whether a piece that blends, lying upright with one texel on each pixel, is drawn over only the squares of its
-    /// picture that are not wholly clear: a clear texel leaves the pixel under it as it was, so the picture is the same.
-    /// Switched off to compare pictures.
-    /// </summary>
-    public static bool LeavesOutClear { get; set; } = true;
-
-    // Every piece is drawn on the frame's thread, one after another, so one list serves them all.
-    private static readonly List<Rect> s_parts = [];
-
-    /// <summary>
-    /// The parts of the piece that hold every texel of it that is not clear, in the texture's coordinates from the
-    /// bottom: for each row of squares, the squares from the first to the last that are not clear, a row joined to
-    /// the one below where they are the same; none where nothing shows. Null where the whole is drawn. The list
-    /// serves until the next piece asks.
-    /// </summary>
-    internal List<Rect>? ShownParts()
-    {
-        if (!LeavesOutClear || !isTransparent() || !IsTexelForPixel)
-            return null;
-        if (drawnRenderer is not LayoutRenderer_Sprite { texture: { ClearCells: { } cells } })
-            return null;
-        var (width, height) = (cells.Width, cells.Height);
-        var (left, bottom) = ((int)MathF.Round(m_Texpos.XMin * width), (int)MathF.Round(m_Texpos.YMin * height));
-        var (right, top) = ((int)MathF.Round(m_Texpos.XMax * width), (int)MathF.Round(m_Texpos.YMax * height));
-        if (left >= right || bottom >= top)
-            return null;
-
-        s_parts.Clear();
-        (int Left, int Right, int Bottom, int Top) shown = (0, 0, 0, 0);
-        for (int row = bottom; row < top; )
-        {
-            int rowTop = Math.Min(top, (row / ClearCells.Side + 1) * ClearCells.Side);
-            var drawn = cells.DrawnWithin(left, row, right, rowTop);
-            if (drawn.Right > drawn.Left && (drawn.Left, drawn.Right) == (shown.Left, shown.Right) && shown.Top == row)
-                shown.Top = rowTop;
-            else if (drawn.Right > drawn.Left)
-            {
-                Add(shown);
-                shown = (drawn.Left, drawn.Right, row, rowTop);
-            }
-            row = rowTop;
-        }
-        if (s_parts.Count == 0 && shown == (left, right, bottom, top))
-            return null;
-        Add(shown);
-        return s_parts;
-
-        void Add((int Left, int Right, int Bottom, int Top) part)
-        {
-            if (part.Right > part.Left)
-                s_parts.Add(
-                    Rect.FromEdges(
-                        part.Left / (float)width,
-                        part.Bottom / (float)height,
-                        part.Right / (float)width,
-                        part.Top / (float)height
-                    )
-                );
-        }
-    }
-
-    // A corner of a part of the piece, at its texture coordinates: the place where the whole quad has them, the quad
-    // lying upright (it may be mirrored).
-    private void DrawPlace(float textureU, float textureV)
-    {
-        float across = (textureU - m_Texpos.XMin) / m_Texpos.Width;
-        float up = (textureV - m_Texpos.YMin) / m_Texpos.Height;
-        var bottomLeft = m_Point[BottomLeft];
-        Immediate.Uv(textureU, textureV);
-        Immediate.Vertex(
-            bottomLeft + across * (m_Point[BottomRight] - bottomLeft) + up * (m_Point[TopLeft] - bottomLeft)
-        );
+        DrawCorner(TopLeft, m_Texpos.XMin, m_Texpos.YMax);
+        DrawCorner(BottomLeft, m_Texpos.XMin, m_Texpos.YMin);
+        DrawCorner(BottomRight, m_Texpos.XMax, m_Texpos.YMin);
+        DrawCorner(TopRight, m_Texpos.XMax, m_Texpos.YMax);
     }
 
     public override void initialize()
