@@ -37,6 +37,7 @@ public sealed partial class CharacterNameBB : Behaviour
     public int m_smallIconNo = -1;
     public int m_targetActionMode = -1;
     public bool m_rendered;
+    private int m_lookedAtInFrame = -1;
     public float m_nameHeightOffset;
 
     public string CharacterName
@@ -228,6 +229,9 @@ public sealed partial class CharacterNameBB : Behaviour
 
     protected override void OnFrame()
     {
+        // The camera that shows the names drew none of this one in the last frame.
+        if (m_lookedAtInFrame < Clock.FrameCount - 1)
+            m_rendered = false;
         var position = m_basePosition;
         position.Y += (m_nameHeight + m_nameHeightOffset) * m_modelScale;
         if (BZUITools.FindKivi3DCamera() is { } camera)
@@ -325,7 +329,20 @@ public sealed partial class CharacterNameBB : Behaviour
         return extent;
     }
 
-    protected override void OnBecameVisible() => m_rendered = true;
+    /// <summary>
+    /// A name counts as seen only when the camera that shows the names to the player draws it with the head in front of
+    /// it and within its view: a camera drawing into a picture, as the try-on figure's does, or a head behind the field's
+    /// camera, which still draws the name's layer, would otherwise leave every name seen.
+    /// </summary>
+    protected override void OnWillRender()
+    {
+        var shower = m_limitScaleBB.OrNull()?.m_targetCamera.OrNull() ?? BZUITools.FindKivi3DCamera();
+        if (Camera.Current is not { } camera || camera != shower)
+            return;
+        var seen = camera.WorldToViewport(Transform.Position);
+        m_rendered = seen.Z > camera.NearClip && seen.X is >= 0 and <= 1 && seen.Y is >= 0 and <= 1;
+        m_lookedAtInFrame = Clock.FrameCount;
+    }
 
     protected override void OnBecameInvisible() => m_rendered = false;
 
