@@ -167,8 +167,9 @@ public sealed class OptionScenarios
             player.WaitUntil(() => NamedTownsfolk(player).Count >= 1, 5, "the townsfolk's names");
             player.Screenshot("townsfolk-names-shown");
 
+            // Upright, the narrower view leaves the neighbours out of sight, their names shown all the same.
             UprightScenarios.StandUp(player);
-            Assert.True(NamedTownsfolk(player).Count >= 1);
+            Assert.True(NamedTownsfolk(player, inSight: false).Count >= 1);
             player.Screenshot("townsfolk-names-shown-upright");
             OpenFromMenu(player);
             Assert.Equal("Show", ChosenNpcNames(player));
@@ -194,8 +195,10 @@ public sealed class OptionScenarios
         });
     }
 
-    /// <summary>The townsfolk in sight whose names are drawn, but for the target, whose name always shows.</summary>
-    private static List<string> NamedTownsfolk(Player player)
+    /// <summary>
+    /// The townsfolk whose names are drawn, in sight unless told otherwise, but for the target, whose name always shows.
+    /// </summary>
+    private static List<string> NamedTownsfolk(Player player, bool inSight = true)
     {
         var game = player.Game;
         return
@@ -208,7 +211,7 @@ public sealed class OptionScenarios
                     plate.m_characterGroupId == GameDataSet.OBJECT_GROUP_NPC
                     && (plate.m_characterGroupId, plate.m_characterId) != (game.m_nowTargetGroup, game.m_nowTargetId)
                     && plate.m_nameGroup is { IsActive: true }
-                    && plate.m_rendered
+                    && (plate.m_rendered || !inSight)
                     && plate.CharacterName.Length > 0
                 )
                 .Select(plate => plate.CharacterName),
