@@ -59,6 +59,36 @@ public sealed class NpcTalkScenarios
         player.WaitUntil(() => player.Game.m_zoneId == Zones.Meadow && player.Mode == GAMEMODE.MAIN, 60, "the meadow");
     }
 
+    /// <summary>
+    /// Escape turns a page of Tilly's greeting back, as in every message, and on its first page, with nothing to turn
+    /// back to, ends the talk as the phone's back does.
+    /// </summary>
+    [Scenario]
+    public void Escape_turns_the_shopkeepers_second_page_back_and_on_the_first_ends_the_talk(Player player)
+    {
+        var tilly = StandBeside(player, Tilly);
+        TalkTo(player, tilly);
+        player.WaitForText("Welcome to the Bramblewick", 10);
+        player.Wait(1);
+        player.Tap(new Vector2(400, 400));
+        player.Wait(0.5f);
+        player.Tap(new Vector2(400, 400));
+        player.WaitUntil(() => Events.m_msDialog.GetNowPage() == 2, 5, "the greeting's second page");
+
+        player.Press(Key.Escape);
+        player.WaitUntil(() => Events.m_msDialog.GetNowPage() == 1, 5, "Escape to turn back to the first page");
+        player.Wait(0.5f);
+        Assert.Equal(GameDataSet.CTRLMODE_NPC_EVENT, player.Game.m_controlMode);
+        Assert.True(Events.m_msDialog.IsOpen(), "the talk stays open on its first page");
+
+        player.Press(Key.Escape);
+        player.WaitUntil(
+            () => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,
+            5,
+            "Escape on the first page to end the talk"
+        );
+    }
+
     [Scenario]
     public void Below_the_patrols_level_corwin_says_when_to_come_back_and_gives_no_word_of_it_both_ways_up(
         Player player

@@ -27,8 +27,9 @@ public sealed partial class CNpcManager
             case EVCMD_SPEAK:
                 if (!isTalkDialogOpen())
                     return;
-                // The phone's back, Backspace and Escape end the talk; read first, or Escape would turn a page back.
-                if (m_msDialog.IsOpen() && game.checkBackKey(keys))
+                // The phone's back and Backspace end the talk. Escape turns a page back, as in every message, and on the
+                // first page, with none to go back to, ends the talk as the others do.
+                if (m_msDialog.IsOpen() && EndsTheTalk(game, keys))
                 {
                     Log(UserActionLog.ActionType.NPC_TALK_CANCEL, 0, 0, m_msDialog.getOriginalString());
                     EndEventMode();
@@ -89,6 +90,12 @@ public sealed partial class CNpcManager
         )
             m_questDetail_DrawPos++;
     }
+
+    /// <summary>Read before the dialog's own keys, which would take Escape on the first page for nothing.</summary>
+    private bool EndsTheTalk(GameDataSet game, MultiKeyInput keys) =>
+        game.checkAndSet_SoftKey1(keys, 0)
+        || keys.oneCheckKey(wrap.Display.KEY_CLEAR)
+        || (m_msDialog.GetNowPage() <= 1 && keys.oneCheckKey(wrap.Display.KEY_ESCAPE));
 
     private void WaitingKeys(GameDataSet game, MultiKeyInput keys)
     {
