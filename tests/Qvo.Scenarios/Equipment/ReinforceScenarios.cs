@@ -416,7 +416,7 @@ public sealed class ReinforceScenarios
 
     /// <summary>
     /// The phone's back on the limit-break screen: the filter window folded, No to its question, the help closed, the
-    /// result ended as a tap ends it, then back to the list and out to the menu.
+    /// result ended as a tap ends it, then back to the list and out to the field that opened it.
     /// </summary>
     [Scenario]
     public void The_phones_back_folds_the_limit_break_filter_answers_the_question_ends_the_result_and_steps_back_out(
@@ -488,7 +488,7 @@ public sealed class ReinforceScenarios
         player.Wait(1);
         player.Back();
         player.WaitUntil(() => !game.m_reinforceWindow.isOpenLayer(), 5, "the screen left by back");
-        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
+        player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the field");
     }
 
     /// <summary>
