@@ -36,9 +36,9 @@ public sealed partial class GameDataSet
         bool forceChange = false
     )
     {
-        // A window opened again over itself (the equipment screen turned to its outfits) keeps where it leads back
-        // to: closing it first may give the field control for a moment.
-        bool? reopenedLeadsToField = ReferenceEquals(m_exclusiveLayer, layer) ? shortcutMoveFlag : null;
+        // A window handed on by another (the outfits by the equipment screen, a member's status by the party window,
+        // and back) leads back where the first led: closing the first may give the field control for a moment.
+        bool? handedOnLeadsToField = m_exclusiveLayer != null && layer != null ? shortcutMoveFlag : null;
         if (m_exclusiveLayer is { } open)
         {
             if (!forceChange && ctrlMode == open.getType())
@@ -61,7 +61,7 @@ public sealed partial class GameDataSet
         // A window that the field opens itself, by a button or a key, has no menu to go back to: its back arrow
         // leads to the field, as its cross does. The menu's own openings come in its mode. A talk hands on to the
         // window it calls by the same rule, once it has given the field back.
-        if (reopenedLeadsToField is { } kept)
+        if (handedOnLeadsToField is { } kept)
             shortcutMoveFlag = kept;
         else if (layer != null && modeChange && m_controlMode == CTRLMODE_NORMAL && ctrlMode != CTRLMODE_NPC_EVENT)
             shortcutMoveFlag = true;
