@@ -74,15 +74,7 @@ public sealed class PhoneBackQuestionTests : StateTest
     {
         var window = State.m_bossAppearanceWindow;
         window.initialize();
-        Assert.True(State.openDialogBossAppearance());
-        Engine.Step();
-        Assert.True(window.keyEventProceed(m_keys));
-
-        bool held = true;
-        PressBack(way, () => held = window.keyEventProceed(m_keys));
-
-        Assert.False(held);
-        Assert.Empty(Transport.Sent);
+        DeclinedByBack(way, State.openDialogBossAppearance, window.keyEventProceed);
     }
 
     [Theory]
@@ -91,12 +83,18 @@ public sealed class PhoneBackQuestionTests : StateTest
     {
         var window = State.m_defensiveWarWindow;
         window.initialize();
-        Assert.True(State.openDialogDefensiveWar());
+        DeclinedByBack(way, State.openDialogDefensiveWar, window.keyEventProceed);
+    }
+
+    /// <summary>A question opened, held by its keys, then let go by the back with nothing sent to the world.</summary>
+    private void DeclinedByBack(string way, Func<bool> open, Func<MultiKeyInput, bool> keys)
+    {
+        Assert.True(open());
         Engine.Step();
-        Assert.True(window.keyEventProceed(m_keys));
+        Assert.True(keys(m_keys));
 
         bool held = true;
-        PressBack(way, () => held = window.keyEventProceed(m_keys));
+        PressBack(way, () => held = keys(m_keys));
 
         Assert.False(held);
         Assert.Empty(Transport.Sent);
