@@ -23,6 +23,15 @@ public sealed partial class ModeCharaSel2
         if (m_msInfoDialog.m_bOpenFlag || IsPopupUp)
             return;
 
+        // While the screen's exit question stands, the list's keys are its own: a back key puts it away as its cross
+        // does, and no other key reaches the list beneath it.
+        if (m_charaSelectControl?.IsExitQuestionOpen == true)
+        {
+            if (Game.checkBackKey(m_multiKeyInput))
+                m_charaSelectControl.CloseExitQuestion();
+            return;
+        }
+
         if (Rendo.Input.TouchCount == 0 && m_charTurn != null)
             m_charTurn.m_enableTouch = true;
         charViewTurn();

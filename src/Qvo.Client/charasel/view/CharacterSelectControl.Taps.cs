@@ -55,6 +55,13 @@ public sealed partial class CharacterSelectControl
         );
     }
 
+    /// <summary>The exit question stands open, or is still folding away.</summary>
+    public bool IsExitQuestionOpen =>
+        m_exitDialog.Exists() && m_exitDialog.SceneObject.IsActive && !m_exitDialog.IsClose;
+
+    /// <summary>The back keys put the exit question away as its cross does.</summary>
+    public void CloseExitQuestion() => m_exitDialog.OrNull()?.TapCloseButton();
+
     public void TapExitYes()
     {
         m_exitDialog.OrNull()?.TapCloseButton();
