@@ -1,0 +1,121 @@
+using System.Numerics;
+using Rendo;
+
+namespace Qvo.Hands;
+
+/// <summary>
+/// A question that stops the game shows nothing of what lies under its frame, and the dimming round it takes in all
+/// that lies behind, lying down and upright, as the player's taps open them.
+/// </summary>
+public sealed class QuestionVeilScenarios
+{
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(60);
+
+    /// <summary>The game and its window as large as the player's who met them, lying down.</summary>
+    private static readonly WindowShape s_playersWindow = new("lying-large", 1200, 720, 1200, 720);
+
+    public static TheoryData<string> Shapes => [.. WindowShape.All.Select(shape => shape.Name), s_playersWindow.Name];
+
+    private static WindowShape ShapeNamed(string name) =>
+        name == s_playersWindow.Name ? s_playersWindow : WindowShape.Named(name);
+
+    /// <summary>
+    /// Parts of the list's screen that the question leaves uncovered, as shares of the game's screen from the bottom
+    /// left: the banner below it, and the edge of the character's picture beside or above it.
+    /// </summary>
+    private static (string Name, Vector2 From, Vector2 To)[] Uncovered(bool upright) =>
+        upright
+            ? [("banner", new(0.24f, 0.02f), new(0.76f, 0.15f)), ("picture", new(0.23f, 0.66f), new(0.77f, 0.8f))]
+            : [("banner", new(0.06f, 0.1f), new(0.36f, 0.26f)), ("picture", new(0.79f, 0.21f), new(0.875f, 0.87f))];
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_question_before_closing_the_game_dims_the_banner_and_the_picture_with_the_list(string shape) =>
+        Sitting.Play(
+            "close-question",
+            ShapeNamed(shape),
+            sitting =>
+            {
+                var game = sitting.ToTheList();
+                game.WaitForText("Wren", s_patience);
+                Hands.Pause(3);
+                var size = new Vector2(game.Sight.Width, game.Sight.Height);
+                var parts = Uncovered(game.Shape.IsUpright);
+                float[] Brightness() =>
+                    [.. parts.Select(part => MeanBrightness(game.PixelsOver(part.From * size, part.To * size)))];
+                var before = Brightness();
+                game.TapOn("sprite:CharaSelExit");
+                game.WaitForText("Close the game?", s_patience);
+                Hands.Pause(1);
+                var after = Brightness();
+                game.Screenshot("close-question-" + shape);
+                var faults = parts
+                    .Select((part, i) => (part.Name, Share: after[i] / before[i], Before: before[i]))
+                    .Where(seen => seen.Before < 0.1f || seen.Share is < 0.35f or > 0.65f)
+                    .Select(seen => $"the {seen.Name} at {seen.Share:0.00} of its brightness ({seen.Before:0.000})");
+                Assert.True(!faults.Any(), $"Behind the question ({shape}): {string.Join("; ", faults)}");
+            }
+        );
+
+    /// <summary>
+    /// In photo mode, opened by the chat bar's camera, the shutter asks before it takes the picture: between the
+    /// question's line and its answers, nothing of the field under the frame reads through.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_shutters_question_shows_nothing_of_the_field_through_its_frame(string shape) =>
+        Sitting.Play(
+            "photo-question",
+            ShapeNamed(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField();
+                game.TapOn("sprite:CHAT_BTN_SCREENSHOT");
+                var shutter = game.Locate("sprite:ss_shutter");
+                Hands.Pause(1.5);
+                const string Question = "Take a picture of this scene?";
+                // Asked once to find where the frame's body stands, between the line and the answers; answered No,
+                // the field there is read, and then asked again.
+                game.TapAt(shutter);
+                game.WaitForText(Question, s_patience);
+                Hands.Pause(1);
+                var line = game.Locate(Question);
+                var answer = game.Locate("Yes");
+                float gap = line.Y - answer.Y;
+                Assert.True(gap >= 56, $"no room between the line at {line} and the answers at {answer}");
+                var from = new Vector2(line.X - 120, answer.Y + gap * 0.4f);
+                var to = new Vector2(line.X + 120, line.Y - gap * 0.2f);
+                game.TapOn("No");
+                Hands.WaitUntil(() => !game.Sees(Question), s_patience, "No to answer the question");
+                Hands.Pause(1);
+                float behind = Detail(game.PixelsOver(from, to));
+                game.TapAt(shutter);
+                game.WaitForText(Question, s_patience);
+                Hands.Pause(1);
+                float through = Detail(game.PixelsOver(from, to));
+                game.Screenshot("photo-question-" + shape);
+                Assert.True(behind > 0, $"the field under the question is too plain to tell ({shape})");
+                Assert.True(
+                    through < behind / 100,
+                    $"the question lets through {100 * through / behind:0.0} % of the field's detail ({shape})"
+                );
+            }
+        );
+
+    private static float MeanBrightness(Color32[] pixels) => (float)pixels.Average(p => (p.R + p.G + p.B) / 765.0);
+
+    /// <summary>
+    /// The sum of the largest step of a colour channel from each pixel to the next along the rows; a row's end adds
+    /// one step down, which over a frame's body is its slight gradient.
+    /// </summary>
+    private static float Detail(Color32[] pixels)
+    {
+        float sum = 0;
+        for (int i = 1; i < pixels.Length; i++)
+        {
+            var (a, b) = (pixels[i - 1], pixels[i]);
+            sum += Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+        }
+        return sum;
+    }
+}
