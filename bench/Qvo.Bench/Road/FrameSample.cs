@@ -75,6 +75,9 @@ internal sealed class FrameSample
     /// <summary>From the start of the game's frame to the end of the same frame on the device.</summary>
     public double ToScreenMilliseconds(double quantile) => Quantile(m_toScreen, quantile);
 
+    /// <summary>What the measured frames held besides their time, as a line to print.</summary>
+    public string Counts { get; private set; } = "";
+
     /// <summary>The measured frames over the wall time that they took.</summary>
     public double FramesPerSecond { get; private set; }
 
@@ -84,8 +87,12 @@ internal sealed class FrameSample
     /// <param name="afterFrame">Runs after each measured frame.</param>
     public static FrameSample Take(Pacer pacer, Crowd crowd, int frames, Action? afterFrame = null)
     {
+        var counts = new FrameCounts();
         for (int frame = 0; frame < WarmUpFrames; frame++)
+        {
             Frame(pacer, crowd, frame);
+            counts.TimeFixedWork();
+        }
 
         var sample = new FrameSample(frames);
         long allocated = 0;
@@ -101,6 +108,7 @@ internal sealed class FrameSample
         var watch = Stopwatch.StartNew();
         var processAllocated = Allocation.Now(pacer.Host.World);
         DeviceTime.IsMeasured = true;
+        counts.Begin();
         using var sampler = AllocationSampler.Start();
         sampler?.Watch();
         try
@@ -108,6 +116,7 @@ internal sealed class FrameSample
             for (int frame = 0; frame < frames; frame++)
             {
                 DeviceTime.Reset();
+                counts.BeforeFrame();
                 int collectionsBefore = GC.CollectionCount(0);
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 double threadBefore = ThreadClock.Milliseconds();
@@ -116,6 +125,7 @@ internal sealed class FrameSample
                 sample.m_thread[frame] = ThreadClock.Milliseconds() - threadBefore;
                 afterFrame?.Invoke();
                 allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                counts.AfterFrame(sample.m_thread[frame]);
                 (draws, indices, uploaded) = (
                     draws + DeviceTime.Draws,
                     indices + DeviceTime.Indices,
@@ -139,6 +149,7 @@ internal sealed class FrameSample
             DeviceTime.IsMeasured = false;
         }
 
+        sample.Counts = counts.Summary();
         sample.FramesPerSecond = frames / watch.Elapsed.TotalSeconds;
         var drawn = DeviceTime.TakeDrawnFrames();
         if (drawn.Count != frames)

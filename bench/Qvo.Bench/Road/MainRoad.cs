@@ -196,12 +196,16 @@ public sealed class MainRoad : IBenchmark
         int unsettled = Settle(pacer, crowd) ? 0 : 1;
         var small = FrameSample.Take(pacer, crowd, MeasuredFrames);
         string smallLoad = MachineLoad.Now();
+        string smallBackToBack = BackToBack.Measure(pacer, crowd);
         float smallTurn = TurnSince(spotsTaken);
         crowd.Grow(FullCrowd / Crowd.Unit);
         AwaitCrowd(pacer, crowd, FullCrowd);
         unsettled += Settle(pacer, crowd) ? 0 : 1;
         var full = FrameSample.Take(pacer, crowd, MeasuredFrames);
+        string fullBackToBack = BackToBack.Measure(pacer, crowd);
         Console.WriteLine($"  (loads: {smallLoad} after the small crowd, {MachineLoad.Now()} after the full one)");
+        Console.WriteLine($"  (the small crowd's frames: {small.Counts}; after them {smallBackToBack})");
+        Console.WriteLine($"  (the full crowd's frames: {full.Counts}; after them {fullBackToBack})");
         Console.WriteLine(
             $"  (the camera stood {smallTurn:0} degrees round from where the spots in view were taken after the small crowd's frames, {TurnSince(spotsTaken):0} after the full one's)"
         );

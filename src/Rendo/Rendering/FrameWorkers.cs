@@ -26,6 +26,12 @@ internal static class FrameWorkers
     private static int s_isBusy;
     private static int s_loopsAlone;
 
+    /// <summary>
+    /// What the loops have done since the count was last taken: the loops that helpers shared, those that ran on the
+    /// calling thread alone, and of the shared loops' bodies, those that the calling thread ran itself.
+    /// </summary>
+    internal static (int Shared, int Alone, int Bodies, int BodiesByCaller) Counts;
+
     /// <summary>How many threads a loop may use besides the caller's.</summary>
     public static int HelperCount => s_helperCount;
 
@@ -44,6 +50,7 @@ internal static class FrameWorkers
             (helpers, s_loopsAlone) = (0, s_loopsAlone - 1);
         if (helpers <= 0 || Interlocked.Exchange(ref s_isBusy, 1) != 0)
         {
+            Counts.Alone++;
             for (int i = 0; i < count; i++)
                 body(i);
             return;
@@ -54,7 +61,12 @@ internal static class FrameWorkers
             Start();
             (s_body, s_count, s_next, s_fault, s_finished) = (body, count, 0, null, 0);
             s_start.Release(helpers);
-            Work();
+            int byCaller = Work();
+            (Counts.Shared, Counts.Bodies, Counts.BodiesByCaller) = (
+                Counts.Shared + 1,
+                Counts.Bodies + count,
+                Counts.BodiesByCaller + byCaller
+            );
 
             // A helper that has not woken by now would find nothing left: take its call back rather than wait for a
             // busy machine to schedule it, and wait only for those at work.
@@ -95,17 +107,20 @@ internal static class FrameWorkers
         while (true)
         {
             s_start.Wait();
-            Work();
+            _ = Work();
             Interlocked.Increment(ref s_finished);
         }
     }
 
-    private static void Work()
+    /// <summary>Runs bodies until none is left; how many it ran.</summary>
+    private static int Work()
     {
         var body = s_body!;
         int count = s_count;
+        int ran = 0;
         for (int i = Interlocked.Increment(ref s_next) - 1; i < count; i = Interlocked.Increment(ref s_next) - 1)
         {
+            ran++;
             try
             {
                 body(i);
@@ -115,5 +130,6 @@ internal static class FrameWorkers
                 Interlocked.CompareExchange(ref s_fault, fault, null);
             }
         }
+        return ran;
     }
 }

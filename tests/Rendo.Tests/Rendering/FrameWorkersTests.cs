@@ -57,9 +57,13 @@ public sealed class FrameWorkersTests
             }
 
             Assert.True(FrameWorkers.LoopsAlone > 0, "no long wait was seen");
+            var counted = FrameWorkers.Counts;
+            Assert.True(counted.Shared > 0, "the shared loops were not counted");
+            Assert.InRange(counted.BodiesByCaller, 1, counted.Bodies);
             var threads = new int[64];
             FrameWorkers.For(threads.Length, index => threads[index] = Environment.CurrentManagedThreadId);
             Assert.All(threads, thread => Assert.Equal(caller, thread));
+            Assert.True(FrameWorkers.Counts.Alone > counted.Alone, "the loop alone was not counted");
         }
         finally
         {

@@ -11,6 +11,9 @@ public sealed class SkinnedMeshRenderer : Renderer
     private static readonly List<SkinnedMeshRenderer> s_toPose = [];
     private static readonly Action<int> s_poseAt = index => s_toPose[index].PoseNow();
 
+    /// <summary>The skinned meshes posed, and their vertices, since the count was last taken.</summary>
+    internal static (int Meshes, long Vertices) Posed;
+
     private Matrix4x4[] m_skin = [];
     private (Transform? Node, int Version)[] m_followed = [];
     private Matrix4x4[]? m_bindPoses;
@@ -88,6 +91,7 @@ public sealed class SkinnedMeshRenderer : Renderer
                 }
             }
 
+            Posed = (Posed.Meshes + s_toPose.Count, Posed.Vertices + vertices);
             if (isShared && s_toPose.Count > 1 && vertices >= SharedPoseVertexCount)
                 FrameWorkers.For(s_toPose.Count, s_poseAt);
             else

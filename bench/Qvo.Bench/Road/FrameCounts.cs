@@ -1,0 +1,198 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Qvo.Testing;
+using Rendo;
+
+namespace Qvo.Bench;
+
+/// <summary>
+/// What the measured frames held besides their time, to tell a frame that did more from one that ran slower: the
+/// figures posed and their vertices, what the engine's frame workers took of the posing, the renderers that the cameras
+/// saw, the cores that the game's thread ran on and how long it waited for one; and, timed on that thread in the
+/// warm-up frames just before, a fixed piece of work whose time moves only with the speed that the machine gives it.
+/// </summary>
+internal sealed partial class FrameCounts
+{
+    // The fixed work: rounds of arithmetic in registers, a walk in order over more memory than a core's own caches
+    // hold, and hops at random over more still, each waiting for the last, as the scene's objects are read: a slower
+    // core slows the first, a crowded cache that all cores share the last.
+    private const int ArithmeticRounds = 20_000;
+    private const int WalkedBytes = 2 << 20;
+    private const int WalkStride = 64;
+    private const int ChasedSlots = 2 << 20;
+    private const int Hops = 4000;
+
+    // A frame that began on the core of the frame before, stayed there and hardly waited for it finds that core's
+    // caches as its last frame left them, as far as the thread's sleep between frames lets them be.
+    private const long SettledWaitNanoseconds = 100_000;
+
+    private static readonly byte[] s_walked = new byte[WalkedBytes];
+    private static readonly int[] s_chased = Chain();
+    private static int s_hop;
+    private static volatile int s_sink;
+
+    private readonly int m_gameThread = ThreadTimes.CurrentThread();
+    private readonly List<double> m_arithmetic = [];
+    private readonly List<double> m_walk = [];
+    private readonly List<double> m_chase = [];
+    private readonly List<double> m_settled = [];
+    private readonly List<double> m_unsettled = [];
+    private readonly HashSet<int> m_cores = [];
+    private double m_workersBefore;
+    private (long Run, long Waited) m_gameBefore;
+    private int m_coreBefore = -1;
+    private long m_waitedBefore;
+    private int m_frames;
+    private int m_moves;
+    private int m_lastCore = -1;
+    private long m_posedMeshes;
+    private long m_posedVertices;
+    private long m_seen;
+
+    /// <summary>Times the fixed work once, after a warm-up frame.</summary>
+    public void TimeFixedWork()
+    {
+        m_arithmetic.Add(Timed(Arithmetic));
+        m_walk.Add(Timed(Walk));
+        m_chase.Add(Timed(Chase));
+    }
+
+    /// <summary>Begins counting the measured frames; the engine's counts are taken afresh.</summary>
+    public void Begin()
+    {
+        SkinnedMeshRenderer.Posed = default;
+        FrameWorkers.Counts = default;
+        m_workersBefore = WorkerRunTimes().Sum();
+        m_gameBefore = SchedulerTimes(m_gameThread);
+    }
+
+    /// <summary>Notes where the game's thread stands before a frame; call it outside the frame's own timing.</summary>
+    public void BeforeFrame()
+    {
+        m_coreBefore = sched_getcpu();
+        m_waitedBefore = SchedulerTimes(m_gameThread).Waited;
+    }
+
+    /// <summary>Notes the frame just made and its processor time; call it outside the frame's own timing.</summary>
+    public void AfterFrame(double threadMilliseconds)
+    {
+        m_frames++;
+        int core = sched_getcpu();
+        bool isSettled =
+            m_coreBefore == m_lastCore
+            && core == m_coreBefore
+            && SchedulerTimes(m_gameThread).Waited - m_waitedBefore < SettledWaitNanoseconds;
+        (isSettled ? m_settled : m_unsettled).Add(threadMilliseconds);
+        if (m_lastCore >= 0 && core != m_lastCore)
+            m_moves++;
+        (m_lastCore, _) = (core, m_cores.Add(core));
+        (m_posedMeshes, m_posedVertices) = (
+            m_posedMeshes + SkinnedMeshRenderer.Posed.Meshes,
+            m_posedVertices + SkinnedMeshRenderer.Posed.Vertices
+        );
+        SkinnedMeshRenderer.Posed = default;
+        foreach (var camera in RenderLoop.Cameras)
+        {
+            if (camera.Exists() && camera.IsLive)
+                m_seen += camera.RenderersSeen;
+        }
+    }
+
+    /// <summary>One line of what the frames held, per frame.</summary>
+    public string Summary()
+    {
+        var loops = FrameWorkers.Counts;
+        int frames = Math.Max(1, m_frames);
+        var (run, waited) = SchedulerTimes(m_gameThread);
+        double workers = WorkerRunTimes().Sum() - m_workersBefore;
+        double byCaller = loops.Bodies == 0 ? 0 : (double)loops.BodiesByCaller / loops.Bodies;
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"figures posed {(double)m_posedMeshes / frames:0.0} with {(double)m_posedVertices / frames:0} vertices; renderers seen by the cameras {(double)m_seen / frames:0.0}; posing loops shared {loops.Shared}, alone {loops.Alone}, of the shared bodies the game's thread ran {byCaller:P0}; the frame workers ran {workers / 1e6 / frames:0.000} ms a frame; the game's thread ran {(run - m_gameBefore.Run) / 1e6 / frames:0.000} ms a frame with these counts and waited for a core {(waited - m_gameBefore.Waited) / 1e6 / frames:0.000} ms, on {m_cores.Count} cores, moving {m_moves} times; the frames that stayed on the core of the frame before and waited under 0.1 ms for it ({m_settled.Count}) took {Median(m_settled):0.000} ms of the thread's processor time, the others ({m_unsettled.Count}) {Median(m_unsettled):0.000}; the fixed work just before took {Median(m_arithmetic) * 1000:0.0} us of arithmetic, {Median(m_walk) * 1000:0.0} us of walk in order and {Median(m_chase) * 1000:0.0} us of {Hops} hops at random; medians"
+        );
+    }
+
+    private static double Timed(Action work)
+    {
+        double before = ThreadClock.Milliseconds();
+        work();
+        return ThreadClock.Milliseconds() - before;
+    }
+
+    private static void Arithmetic()
+    {
+        uint x = 2463534242;
+        for (int i = 0; i < ArithmeticRounds; i++)
+        {
+            x ^= x << 13;
+            x ^= x >> 17;
+            x ^= x << 5;
+        }
+        s_sink = (int)x;
+    }
+
+    private static void Walk()
+    {
+        int sum = 0;
+        for (int i = 0; i < WalkedBytes; i += WalkStride)
+            sum += s_walked[i];
+        s_sink = sum;
+    }
+
+    private static void Chase()
+    {
+        int at = s_hop;
+        for (int i = 0; i < Hops; i++)
+            at = s_chased[at];
+        s_hop = at;
+    }
+
+    /// <summary>One cycle through every slot, in an order that a fixed seed shuffles.</summary>
+    private static int[] Chain()
+    {
+        var order = Enumerable.Range(0, ChasedSlots).ToArray();
+        new Random(71).Shuffle(order);
+        var next = new int[ChasedSlots];
+        for (int i = 0; i < ChasedSlots; i++)
+            next[order[i]] = order[(i + 1) % ChasedSlots];
+        return next;
+    }
+
+    private static double Median(List<double> values) =>
+        values.Count == 0 ? 0 : values.Order().ElementAt(values.Count / 2);
+
+    /// <summary>The nanoseconds that the engine's frame workers have run, each.</summary>
+    private static IEnumerable<double> WorkerRunTimes()
+    {
+        if (!Directory.Exists("/proc/self/task"))
+            return [];
+        var times = new List<double>();
+        foreach (string task in Directory.EnumerateDirectories("/proc/self/task"))
+        {
+            try
+            {
+                if (File.ReadAllText(Path.Combine(task, "comm")).Trim() != "Frame worker")
+                    continue;
+                times.Add(SchedulerTimes(int.Parse(Path.GetFileName(task), CultureInfo.InvariantCulture)).Run);
+            }
+            catch (IOException) { }
+        }
+        return times;
+    }
+
+    /// <summary>The nanoseconds that a thread has run, and waited to run, as the scheduler counts them.</summary>
+    private static (long Run, long Waited) SchedulerTimes(int thread)
+    {
+        string path = $"/proc/self/task/{thread}/schedstat";
+        if (!File.Exists(path))
+            return (0, 0);
+        string[] fields = File.ReadAllText(path).Split(' ');
+        return (
+            long.Parse(fields[0], CultureInfo.InvariantCulture),
+            long.Parse(fields[1], CultureInfo.InvariantCulture)
+        );
+    }
+
+    [LibraryImport("libc")]
+    private static partial int sched_getcpu();
+}
