@@ -40,6 +40,9 @@ public sealed partial class Play : IBenchmark
     /// <summary>Minutes to play in place of five, for a quick look at the road; the figure is five minutes' only.</summary>
     private const string MinutesVariable = "QVO_BENCH_PLAY_MINUTES";
 
+    // Frames whose pixels are counted after the road.
+    private const int PixelFrames = 90;
+
     private static readonly TimeSpan Playing = TimeSpan.FromMinutes(
         double.TryParse(Environment.GetEnvironmentVariable(MinutesVariable), out double minutes) && minutes > 0
             ? minutes
@@ -150,6 +153,7 @@ public sealed partial class Play : IBenchmark
         );
         if (refused.Count > 0)
             Console.WriteLine($"  (did not open: {string.Join(", ", refused)})");
+        var pixels = CountPixels(pacer, zone);
         Console.WriteLine(
             $"  (at the end: managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB in use, {heap.HeapSizeBytes / 1048576.0:0} MB held, of which large objects {heap.GenerationInfo[3].SizeAfterBytes / 1048576.0:0} MB and fragmented {heap.FragmentedBytes / 1048576.0:0} MB; resident now {Environment.WorkingSet / 1048576.0:0} MB)"
         );
@@ -172,6 +176,8 @@ public sealed partial class Play : IBenchmark
         );
         foreach (var (kind, seconds) in roadEnded.Since(roadStarted, gameThread))
             yield return new Figure($"play_{kind.Replace(' ', '_')}_ms_per_frame", seconds * perFrame);
+        yield return new Figure("play_pixels_written_per_frame", pixels.Written);
+        yield return new Figure("play_pixels_shaded_per_frame", pixels.Shaded);
         yield return new Figure("play_minutes", played.Elapsed.TotalMinutes);
         yield return new Figure("play_monsters_felled", felled, AtLeast: 1);
         yield return new Figure("play_load_1m", MachineLoad.LastMinute());
@@ -219,6 +225,26 @@ public sealed partial class Play : IBenchmark
     /// The road's processor time by thread: the busiest threads of each kind, those of one name together, in
     /// milliseconds a frame.
     /// </summary>
+    /// <summary>
+    /// Counts the pixels of some frames where the road ended, after its processor time was taken: each counted frame
+    /// is drawn before the next begins.
+    /// </summary>
+    private static (double Written, double Shaded) CountPixels(Pacer pacer, int zone)
+    {
+        DeviceTime.TakePixels();
+        DeviceTime.CountsPixels = true;
+        pacer.Step(PixelFrames);
+        DeviceTime.CountsPixels = false;
+        DeviceTime.Finish();
+        var (frames, written, shaded) = DeviceTime.TakePixels();
+        double perFrame = 1.0 / Math.Max(1, frames);
+        int screen = Screen.Width * Screen.Height;
+        Console.WriteLine(
+            $"  (pixels a frame over {frames} frames in zone {zone} after the road: {written * perFrame:0} written and {(shaded < 0 ? "an uncounted number" : $"{shaded * perFrame:0}")} run through a fragment program, every picture drawn into counted, of a screen of {screen})"
+        );
+        return (written * perFrame, shaded < 0 ? -1 : shaded * perFrame);
+    }
+
     private static void PrintThreads(ThreadTimes ended, ThreadTimes started, int gameThread, int frames)
     {
         var busiest = ended

@@ -21,6 +21,7 @@ internal sealed partial class RenderThread : IDisposable
     private readonly Action? m_leaveContext;
     private readonly GlNames m_names = new();
     private readonly ConcurrentQueue<GlBatch> m_free = [];
+    private readonly PixelCount m_pixels = new();
 
     // Batches handed over wait here; a full queue holds the engine back, so that what waits stays bounded.
     private readonly BlockingCollection<Item> m_items = new(boundedCapacity: 2);
@@ -206,10 +207,14 @@ internal sealed partial class RenderThread : IDisposable
             if (item.Batch is { } batch)
             {
                 if (m_frameBegan == 0)
+                {
                     (m_frameBegan, m_frameThreadBegan) = (Stopwatch.GetTimestamp(), ThreadMilliseconds());
+                    m_pixels.Begin(m_gl);
+                }
                 batch.Send(m_gl, m_names);
                 if (batch.EndsFrame)
                 {
+                    m_pixels.End(m_gl);
                     double thread = ThreadMilliseconds() - m_frameThreadBegan;
                     DeviceTime.CountDrawnFrame(m_frameBegan, Stopwatch.GetTimestamp(), thread);
                     m_frameBegan = 0;

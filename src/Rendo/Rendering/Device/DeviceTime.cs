@@ -30,6 +30,41 @@ public static class DeviceTime
 
     public static void Reset() => (s_ticks, Draws, Indices, UploadedVertices) = (0, 0, 0, 0);
 
+    /// <summary>
+    /// Whether the device counts each frame's pixels (<see cref="TakePixels"/>). A frame counted is drawn before the
+    /// next begins, so this is for a measurement of its own, not beside the timing of frames.
+    /// </summary>
+    public static bool CountsPixels { get; set; }
+
+    private static long s_pixelsWritten;
+    private static long s_pixelsShaded;
+    private static int s_pixelFrames;
+    private static int s_isShadedUncounted;
+
+    /// <summary>
+    /// The frames counted while <see cref="CountsPixels"/> was on, since the last call, with the pixels that passed
+    /// their tests and were written in them, and those that the driver ran a fragment program for (hidden ones too), or
+    /// -1 where the driver cannot count those; and starts again.
+    /// </summary>
+    public static (int Frames, long Written, long Shaded) TakePixels()
+    {
+        int frames = Interlocked.Exchange(ref s_pixelFrames, 0);
+        long written = Interlocked.Exchange(ref s_pixelsWritten, 0);
+        long shaded = Interlocked.Exchange(ref s_pixelsShaded, 0);
+        return (frames, written, Interlocked.Exchange(ref s_isShadedUncounted, 0) != 0 ? -1 : shaded);
+    }
+
+    /// <summary>From the render thread; <paramref name="shaded"/> -1 where the driver cannot count it.</summary>
+    internal static void CountPixels(long written, long shaded)
+    {
+        Interlocked.Add(ref s_pixelsWritten, written);
+        if (shaded < 0)
+            Interlocked.Exchange(ref s_isShadedUncounted, 1);
+        else
+            Interlocked.Add(ref s_pixelsShaded, shaded);
+        Interlocked.Increment(ref s_pixelFrames);
+    }
+
     private static readonly ConcurrentQueue<DrawnFrame> s_drawn = new();
 
     /// <summary>

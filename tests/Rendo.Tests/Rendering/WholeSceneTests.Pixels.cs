@@ -1,0 +1,47 @@
+using System.Numerics;
+using static Rendo.Tests.Stage;
+
+namespace Rendo.Tests;
+
+public sealed partial class WholeSceneTests
+{
+    [Fact]
+    public void The_ground_and_sky_write_each_pixel_once_and_a_wall_in_front_adds_only_pixels_rejected_by_depth()
+    {
+        int screen = Screen.Width * Screen.Height;
+        m_engine.Shoot();
+        var bare = CountedShot();
+        // A wall across the middle of the view, nearer than the ground's middle: drawn first, it leaves the ground
+        // and the sky behind it to fail their depth test, so nothing is written twice and only the driver's fragment
+        // programs run for more.
+        Prop(Shapes.Cube(), Paint("MapNormal", s_wall), new(0, 35, -60), new(60, 40, 4));
+        m_engine.Shoot();
+        var walled = CountedShot();
+
+        Assert.Equal((1, screen), (bare.Frames, bare.Written));
+        Assert.Equal((1, screen), (walled.Frames, walled.Written));
+        if (bare.Shaded >= 0)
+        {
+            Assert.InRange(bare.Shaded, screen, long.MaxValue);
+            Assert.InRange(walled.Shaded, bare.Shaded + 1, long.MaxValue);
+        }
+    }
+
+    private (int Frames, long Written, long Shaded) CountedShot()
+    {
+        DeviceTime.TakePixels();
+        DeviceTime.CountsPixels = true;
+        try
+        {
+            m_engine.Shoot();
+        }
+        finally
+        {
+            DeviceTime.CountsPixels = false;
+        }
+        // A frame's end reaches the device with the next frame's calls.
+        m_engine.Step();
+        m_engine.Finish();
+        return DeviceTime.TakePixels();
+    }
+}
