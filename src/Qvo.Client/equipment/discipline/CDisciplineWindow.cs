@@ -297,7 +297,12 @@ public sealed partial class CDisciplineWindow : IExclusiveLayer
         if (m_mode is MODE_HAMMER_RESULT or MODE_DATA_UPDATE_WAIT)
             return true;
 
-        if (m_closeButton[BUTTON_CLOSE] is { } close && close.dispGet() && close.pushCheck())
+        // Where the cross shows, the phone's back, Backspace and Escape close the window as it does.
+        if (
+            m_closeButton[BUTTON_CLOSE] is { } close
+            && close.dispGet()
+            && (close.pushCheck() || m_iGDS?.checkBackKey(keys) == true)
+        )
         {
             Treasure?.init();
             closeLayer();
