@@ -92,14 +92,7 @@ public sealed class EscapeScenarios
             sitting =>
             {
                 var game = sitting.IntoTheField();
-                MenuButtonScenarios.OpenTheMenu(game, game.Shape.Hold);
-                // Status is the first of Character's entries, where Character itself stood.
-                var character = game.Locate(MenuButtonScenarios.MenuEntry);
-                game.TapAt(character);
-                game.WaitForText("Your strengths in numbers.", s_patience);
-                Hands.Pause(1);
-                game.TapAt(character);
-                game.WaitForText("Details", s_patience);
+                MenuButtonScenarios.OpenTheOwnStatus(game);
                 Hands.Pause(1.5);
 
                 game.Key("Escape");

@@ -62,4 +62,19 @@ public sealed class MenuButtonScenarios
         game.TapAt(new Vector2(panel.X - (145 - 41) * unit, panel.Y), hold, "the level emblem");
         game.Locate(MenuEntry, Patience);
     }
+
+    /// <summary>
+    /// Menu, Character, Status: Status is the first of Character's entries, where Character itself stood. Returns once
+    /// the status window shows its tabs.
+    /// </summary>
+    internal static void OpenTheOwnStatus(Hands game)
+    {
+        OpenTheMenu(game, game.Shape.Hold);
+        var character = game.Locate(MenuEntry);
+        game.TapAt(character);
+        game.WaitForText("Your strengths in numbers.", Patience);
+        Hands.Pause(1);
+        game.TapAt(character);
+        game.WaitForText("Details", Patience);
+    }
 }
