@@ -13,7 +13,7 @@ namespace Qvo.Bench;
 /// </summary>
 internal sealed partial class FrameCounts
 {
-    // The fixed work: rounds of arithmetic in registers, a walk in order over more memory than a core's own caches
+    // The fixed work: rounds of arithmetic in registers, in one chain and in four, a walk in order over more memory than a core's own caches
     // hold, and hops at random over more still, each waiting for the last, as the scene's objects are read: a slower
     // core slows the first, a crowded cache that all cores share the last.
     private const int ArithmeticRounds = 20_000;
@@ -33,6 +33,7 @@ internal sealed partial class FrameCounts
 
     private readonly int m_gameThread = ThreadTimes.CurrentThread();
     private readonly List<double> m_arithmetic = [];
+    private readonly List<double> m_chains = [];
     private readonly List<double> m_walk = [];
     private readonly List<double> m_chase = [];
     private readonly List<double> m_settled = [];
@@ -53,6 +54,7 @@ internal sealed partial class FrameCounts
     public void TimeFixedWork()
     {
         m_arithmetic.Add(Timed(Arithmetic));
+        m_chains.Add(Timed(Chains));
         m_walk.Add(Timed(Walk));
         m_chase.Add(Timed(Chase));
     }
@@ -108,7 +110,7 @@ internal sealed partial class FrameCounts
         double byCaller = loops.Bodies == 0 ? 0 : (double)loops.BodiesByCaller / loops.Bodies;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"figures posed {(double)m_posedMeshes / frames:0.0} with {(double)m_posedVertices / frames:0} vertices; renderers seen by the cameras {(double)m_seen / frames:0.0}; posing loops shared {loops.Shared}, alone {loops.Alone}, of the shared bodies the game's thread ran {byCaller:P0}; the frame workers ran {workers / 1e6 / frames:0.000} ms a frame; the game's thread ran {(run - m_gameBefore.Run) / 1e6 / frames:0.000} ms a frame with these counts and waited for a core {(waited - m_gameBefore.Waited) / 1e6 / frames:0.000} ms, on {m_cores.Count} cores, moving {m_moves} times; the frames that stayed on the core of the frame before and waited under 0.1 ms for it ({m_settled.Count}) took {Median(m_settled):0.000} ms of the thread's processor time, the others ({m_unsettled.Count}) {Median(m_unsettled):0.000}; the fixed work just before took {Median(m_arithmetic) * 1000:0.0} us of arithmetic, {Median(m_walk) * 1000:0.0} us of walk in order and {Median(m_chase) * 1000:0.0} us of {Hops} hops at random; medians"
+            $"figures posed {(double)m_posedMeshes / frames:0.0} with {(double)m_posedVertices / frames:0} vertices; renderers seen by the cameras {(double)m_seen / frames:0.0}; posing loops shared {loops.Shared}, alone {loops.Alone}, of the shared bodies the game's thread ran {byCaller:P0}; the frame workers ran {workers / 1e6 / frames:0.000} ms a frame; the game's thread ran {(run - m_gameBefore.Run) / 1e6 / frames:0.000} ms a frame with these counts and waited for a core {(waited - m_gameBefore.Waited) / 1e6 / frames:0.000} ms, on {m_cores.Count} cores, moving {m_moves} times; the frames that stayed on the core of the frame before and waited under 0.1 ms for it ({m_settled.Count}) took {Median(m_settled):0.000} ms of the thread's processor time, the others ({m_unsettled.Count}) {Median(m_unsettled):0.000}; the fixed work just before took {Median(m_arithmetic) * 1000:0.0} us of arithmetic in one chain, {Median(m_chains) * 1000:0.0} in four side by side, {Median(m_walk) * 1000:0.0} us of walk in order and {Median(m_chase) * 1000:0.0} us of {Hops} hops at random; medians"
         );
     }
 
@@ -129,6 +131,34 @@ internal sealed partial class FrameCounts
             x ^= x << 5;
         }
         s_sink = (int)x;
+    }
+
+    /// <summary>
+    /// The same rounds in four chains that do not wait for each other: a core runs them side by side, unless another
+    /// thread shares the core's units with it, so this slows where one chain does not.
+    /// </summary>
+    private static void Chains()
+    {
+        uint a = 2463534242,
+            b = 88675123,
+            c = 521288629,
+            d = 123456789;
+        for (int i = 0; i < ArithmeticRounds; i++)
+        {
+            a ^= a << 13;
+            b ^= b << 13;
+            c ^= c << 13;
+            d ^= d << 13;
+            a ^= a >> 17;
+            b ^= b >> 17;
+            c ^= c >> 17;
+            d ^= d >> 17;
+            a ^= a << 5;
+            b ^= b << 5;
+            c ^= c << 5;
+            d ^= d << 5;
+        }
+        s_sink = (int)(a ^ b ^ c ^ d);
     }
 
     private static void Walk()
