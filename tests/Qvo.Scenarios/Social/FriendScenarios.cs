@@ -136,7 +136,7 @@ public sealed class FriendScenarios
             player.ChooseScreen(upright);
             Commands.clientActionCommandNotify(FriendListGroup, 0, 0, null);
             player.WaitForText("No friends yet.", 5);
-            player.WaitForText("Tap a player, then Friend.", 5);
+            player.WaitForText("Tap a player, then Ask to be friends.", 5);
             player.Wait(1);
             player.Screenshot(upright ? "friends-empty-portrait" : "friends-empty");
             player.Back();
