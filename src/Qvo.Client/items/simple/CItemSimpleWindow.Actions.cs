@@ -77,6 +77,13 @@ public sealed partial class CItemSimpleWindow
         if (!game.checkUseItemLimit(item))
             return;
 
+        // A draught that would heal only what is already full is kept, with the word that says so, as on the palette.
+        if (ShortcutItem.HealsNothing(game.m_myStatus, item) is { } full)
+        {
+            Control?.dialogWindow?.open(null, Util.getGameMessage(full), Util.getGameMessage(Msg.Ok), false);
+            return;
+        }
+
         string refusal = game.checkUseAccountItem(item) switch
         {
             3 => Util.getGameMessage(Msg.ItemAccountBuffStronger),
