@@ -40,7 +40,9 @@ public sealed class DeathScenarios
             "the revival"
         );
         player.Wait(2);
-        Assert.True(game.m_myStatus.nHP > 1);
+        // Home gives what the question promised: full HP and MP.
+        var status = game.m_myStatus;
+        Assert.Equal((status.nMaxHP, status.nMaxMana), (status.nHP, status.nMana));
         player.Screenshot("revived");
     }
 
