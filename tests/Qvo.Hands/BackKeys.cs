@@ -9,6 +9,12 @@ internal static class BackKeys
     /// <summary>Escape, then Backspace: the two keys of a desktop that answer as the phone's back does.</summary>
     internal static readonly string[] Both = ["Escape", "BackSpace"];
 
+    /// <summary>A right click amid the screen, the phone's back button, named among the keys.</summary>
+    internal const string RightClick = "right click";
+
+    /// <summary>Escape, Backspace and a right click: every way back that a desktop has.</summary>
+    internal static readonly string[] All = [.. Both, RightClick];
+
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan s_leaving = TimeSpan.FromSeconds(5);
 
@@ -35,7 +41,7 @@ internal static class BackKeys
             Hands.WaitUntil(isOpen, s_patience, $"the {name} to open");
             Hands.Pause(reading);
             game.Screenshot($"{name}-before-{key}");
-            game.Key(key);
+            Press(game, key);
             Hands.WaitUntil(
                 isLeft ?? (() => !isOpen()),
                 s_leaving,
@@ -43,6 +49,15 @@ internal static class BackKeys
             );
             Hands.Pause(afterwards);
         }
+    }
+
+    /// <summary>Presses one of the back keys, or right-clicks amid the screen for <see cref="RightClick"/>.</summary>
+    internal static void Press(Hands game, string key)
+    {
+        if (key == RightClick)
+            game.RightClickAt(new(game.Sight.Width / 2f, game.Sight.Height / 2f));
+        else
+            game.Key(key);
     }
 
     /// <summary>The window that shows <paramref name="text"/> while it is open, left by the keys.</summary>

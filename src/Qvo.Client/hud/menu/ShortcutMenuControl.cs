@@ -165,6 +165,9 @@ public sealed class ShortcutMenuControl : Behaviour
         if (allowed && !m_grid.Transform.Children.Any(IsHeld))
             makeList(Expanded != m_shortCutCtlWiedViewFlag);
         m_windowWidget.SceneObject.SetActive(allowed && dispFlag);
+        // Spread, the row stands over the field as a window does, and the ways back fold it as its cross does.
+        if (allowed && dispFlag && Expanded && game.checkBackKey())
+            OnClickSwitch();
     }
 
     /// <summary>
