@@ -149,11 +149,24 @@ public sealed partial class CItemSimpleWindow : IExclusiveLayer
 
     public bool keyEventProceed(MultiKeyInput multiKeyInput)
     {
-        // The phone's back, Backspace and Escape answer an open question No, or closes a notice, as their buttons do.
-        if (Control?.dialogWindow is { } dialog && Game?.checkBackKey(multiKeyInput) == true)
-            dialog.Cancel();
+        if (Control is not { } control || Game?.checkBackKey(multiKeyInput) != true)
+            return true;
+        // The phone's back, Backspace and Escape answer an open question No, or close a notice, as their buttons do;
+        // with nothing standing over the window they go back as its back arrow does. The number picker takes them
+        // itself, and a wait, the shortcut slots or a long notice keep the window as it is.
+        if (control.dialogWindow?.Cancel() != true && !m_netWaitFlag && !IsCovered(control))
+            OnClickBack();
         return true;
     }
+
+    private static bool IsCovered(ItemWindowControl control) =>
+        new Behaviour?[]
+        {
+            control.dialogWindow,
+            control.dialogScrollWindow,
+            control.numSelectWindow,
+            control.shortcutRegistWindow,
+        }.Any(window => window.Exists() && window.SceneObject.ActiveSelf);
 
     public void draw(Graphics graphics) { }
 
