@@ -195,6 +195,16 @@ public sealed partial class CMessageUI : IMessageWindowObserver, ITouchCheckMess
             return;
 
         bool configShown = m_showMode == SHOW_MODE_CONFIG;
+        // The ways back leave the log as they leave a window: the channel list slides back to the lines, as its list
+        // button does, and the lines close, as their cross does. Backspace in the chat's text field edits the text.
+        if (!game.m_imeOn && game.checkBackKey())
+        {
+            if (configShown)
+                m_showMode = SHOW_MODE_TO_MESSAGE;
+            else
+                (m_nextClose, m_waitTouchCheck) = (true, FramesTouchesStayTaken);
+            return;
+        }
         messages.proceed(flameTime, isOpenedExclusiveLayer, !configShown);
         if (messages.m_pushedBtnId == MessageListView.BTN_ID_CLOSE)
             (m_nextClose, m_waitTouchCheck) = (true, FramesTouchesStayTaken);
