@@ -135,6 +135,46 @@ public sealed class InputRendoTests : IDisposable
         keys.cleanup();
     }
 
+    /// <summary>
+    /// On a desktop, on a slow frame, the button can be let go and pressed again before the game looks, as the second tap of a quick
+    /// double tap: the touch ends, and a new one begins on the next frame, held. A button pressed and let go within one
+    /// frame is a tap too, which begins and then ends.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_button_that_changes_twice_within_one_frame_is_pressed_and_ends_as_it_was_left(bool wasDown)
+    {
+        Platform.Kind = PlatformKind.Linux;
+        InputRendo.Reset();
+        // Whatever keys an earlier test left held come up in a first frame of their own.
+        Frame();
+        InputFeed.MouseMove(new Vector2(30, 40));
+        (int, int) pressed = (wrap.Display.KEY_PRESSED_EVENT, wrap.Display.KEY_TOUCH_1);
+        (int, int) released = (wrap.Display.KEY_RELEASED_EVENT, wrap.Display.KEY_TOUCH_1);
+        if (wasDown)
+        {
+            InputFeed.MouseButton(MouseButton.Left, true);
+            Assert.Equal([pressed], Frame());
+        }
+
+        InputFeed.MouseButton(MouseButton.Left, !wasDown);
+        InputFeed.MouseButton(MouseButton.Left, wasDown);
+        var first = Frame();
+        var firstPhase = InputRendo.GetPoint(0).phase;
+        var second = Frame();
+        var secondPhase = InputRendo.GetPoint(0).phase;
+        (int, int)[] events = wasDown ? [released, pressed] : [pressed, released];
+        Assert.Equal(events, first.Concat(second).ToArray());
+        TouchPhase[] phases = wasDown ? [TouchPhase.Ended, TouchPhase.Began] : [TouchPhase.Began, TouchPhase.Ended];
+        Assert.Equal(phases, new[] { firstPhase, secondPhase });
+        if (!wasDown)
+            return;
+        InputFeed.MouseButton(MouseButton.Left, false);
+        Assert.Equal([released], Frame());
+        Assert.Equal(TouchPhase.Ended, InputRendo.GetPoint(0).phase);
+    }
+
     // Pressed 0, released 1, moved 2; the touch keys are 30 and 31, shift 81.
     [Fact]
     public void Both_shift_keys_are_shift_and_a_touch_first_seen_moving_is_never_pressed()

@@ -10,6 +10,9 @@ public sealed partial class InputRendo
     private static readonly Key[] _mouseMap = [Key.PrimaryButton, Key.SecondaryButton];
     private static readonly HashSet<Key> _mouseOnMap = [];
 
+    /// <summary>Buttons let go and pressed again within one frame, whose new touch begins on the next.</summary>
+    private static readonly HashSet<Key> _mousePressedAgain = [];
+
     private static int m_mouseTouchID = InvalidTouchID;
 
     private static void PollMouse()
@@ -43,9 +46,17 @@ public sealed partial class InputRendo
     /// <summary>Null when the button is idle, or the other one owns the point.</summary>
     private static TouchPhase? PhaseOfButton(ref PointInfo point, Key button, long now)
     {
-        if (Input.WentDown(button))
+        bool again = _mousePressedAgain.Remove(button);
+        if (Input.WentDown(button) || again)
         {
             _mouseOnMap.Add(button);
+            // Let go and pressed again since the last frame, as the second tap of a quick double tap on a slow frame:
+            // the touch ends now and the new one begins on the next frame, so that the game sees both taps.
+            if (point.keyCode == button && Input.WentUp(button))
+            {
+                _mousePressedAgain.Add(button);
+                return ReleasePoint(ref point, now);
+            }
             if (point.keyCode != Key.None)
                 return null;
 

@@ -67,6 +67,7 @@ public sealed partial class InputRendo : IEnumerable<KeyEventData>
         m_pointCount = m_analogCount = 0;
         Array.Fill(m_pointInfo, PointInfo.Unused);
         m_analogInfo.reset();
+        _mousePressedAgain.Clear();
     }
 
     public static void UpdateEvent()
