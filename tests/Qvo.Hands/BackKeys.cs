@@ -1,3 +1,6 @@
+using Qvo.Server;
+using Qvo.Server.Zones;
+
 namespace Qvo.Hands;
 
 /// <summary>
@@ -50,6 +53,28 @@ internal static class BackKeys
             Hands.Pause(afterwards);
         }
     }
+
+    /// <summary>
+    /// Sits a new player in the field for the back keys: Wren comes into the village square, or where
+    /// <paramref name="place"/> says to stand, set up by <paramref name="prepare"/>, in a window lying down unless
+    /// <paramref name="shape"/> names another, and <paramref name="play"/> goes on once the field stands whole.
+    /// </summary>
+    internal static void InTheField(
+        string name,
+        Action<Sitting, Hands> play,
+        WindowShape? shape = null,
+        Func<Sitting, StoredPlace>? place = null,
+        Action<World, int>? prepare = null,
+        bool withTheWell = false,
+        int players = 1
+    ) =>
+        Sitting.Play(
+            name,
+            shape ?? WindowShape.Lying,
+            sitting => play(sitting, sitting.IntoTheField(place?.Invoke(sitting), prepare)),
+            withTheWell: withTheWell,
+            players: players
+        );
 
     /// <summary>Presses one of the back keys, or right-clicks amid the screen for <see cref="RightClick"/>.</summary>
     internal static void Press(Hands game, string key)

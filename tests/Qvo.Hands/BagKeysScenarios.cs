@@ -17,12 +17,10 @@ public sealed class BagKeysScenarios
     [InlineData("lying")]
     [InlineData("upright")]
     public void The_bag_from_the_menu_closes_by_Escape_Backspace_and_a_right_click(string shape) =>
-        Sitting.Play(
+        BackKeys.InTheField(
             nameof(The_bag_from_the_menu_closes_by_Escape_Backspace_and_a_right_click),
-            WindowShape.Named(shape),
-            sitting =>
+            (_, game) =>
             {
-                var game = sitting.IntoTheField();
                 BackKeys.LeaveBy(
                     game,
                     "bag-" + shape,
@@ -46,6 +44,7 @@ public sealed class BagKeysScenarios
                 game.Key("Escape");
                 game.WaitForText(Bag, TimeSpan.FromSeconds(5));
                 Assert.True(game.Sees(Shard), "Escape went back from the details to the list");
-            }
+            },
+            shape: WindowShape.Named(shape)
         );
 }

@@ -18,12 +18,10 @@ public sealed class BuffDetailsKeysScenarios
     /// </summary>
     [Fact]
     public void The_buff_details_close_by_Escape_and_Backspace() =>
-        Sitting.Play(
+        BackKeys.InTheField(
             nameof(The_buff_details_close_by_Escape_and_Backspace),
-            WindowShape.Lying,
-            sitting =>
+            (sitting, game) =>
             {
-                var game = sitting.IntoTheField();
                 sitting.World.Invoke(world =>
                 {
                     var fighter = world.Sessions.LoggedIn.Single().Find<Fighter>()!;

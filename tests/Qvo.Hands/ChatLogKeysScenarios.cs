@@ -17,12 +17,10 @@ public sealed class ChatLogKeysScenarios
     [InlineData("lying")]
     [InlineData("upright")]
     public void The_chat_log_closes_by_Escape_Backspace_and_a_right_click(string shape) =>
-        Sitting.Play(
+        BackKeys.InTheField(
             nameof(The_chat_log_closes_by_Escape_Backspace_and_a_right_click),
-            WindowShape.Named(shape),
-            sitting =>
+            (_, game) =>
             {
-                var game = sitting.IntoTheField();
                 game.Want(LogButton, LogShown);
                 BackKeys.LeaveBy(
                     game,
@@ -49,6 +47,7 @@ public sealed class ChatLogKeysScenarios
                 game.WaitForText("he", s_patience);
                 Assert.False(game.Sees("hey"), "Backspace took back the last letter");
                 Assert.True(game.Look()?.Find(LogShown) != null, "the log stood while Backspace edited the line");
-            }
+            },
+            shape: WindowShape.Named(shape)
         );
 }

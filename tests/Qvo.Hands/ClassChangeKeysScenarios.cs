@@ -11,12 +11,10 @@ public sealed class ClassChangeKeysScenarios
     /// </summary>
     [Fact]
     public void The_class_change_leaves_by_Escape_and_Backspace() =>
-        Sitting.Play(
+        BackKeys.InTheField(
             nameof(The_class_change_leaves_by_Escape_and_Backspace),
-            WindowShape.Lying,
-            sitting =>
+            (_, game) =>
             {
-                var game = sitting.IntoTheField();
                 BackKeys.LeaveCovering(
                     game,
                     "class-change",

@@ -3,7 +3,6 @@ namespace Qvo.Hands;
 /// <summary>The dress-up picture notice that follows the first wish.</summary>
 public sealed class DressUpNoticeScenarios
 {
-    private const string WellButton = "ShortcutMenu/Window/Grid/0";
     private const string Next = "SingleImageNavi/Window/Next";
     private const string Close = "SingleImageNavi/Window/Close";
     private const int NoticeControl = 89;
@@ -15,19 +14,11 @@ public sealed class DressUpNoticeScenarios
     /// </summary>
     [Fact]
     public void Escape_closes_the_notice_on_its_last_page_as_its_cross_does() =>
-        Sitting.Play(
+        BackKeys.InTheField(
             nameof(Escape_closes_the_notice_on_its_last_page_as_its_cross_does),
-            WindowShape.Lying,
-            sitting =>
+            (_, game) =>
             {
-                var game = sitting.IntoTheField();
-                game.Locate(WellButton + "/Cursor", s_patience);
-                game.TapOn(WellButton);
-                game.WaitForText("Meadow Wishes", s_patience);
-                Hands.WaitUntil(() => game.Sees("OK") || game.Sees("Tap the wish button"), s_patience, "the greeting");
-                if (game.Sees("OK"))
-                    game.TapOn("OK");
-                game.WaitForText("Tap the wish button", s_patience);
+                FieldKeysScenarios.ToTheFirstWish(game);
                 Hands.Pause(2);
                 game.TapOn("First wish free");
                 game.WaitForText("Make your first wish for free?", s_patience);

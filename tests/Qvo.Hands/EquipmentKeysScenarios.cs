@@ -19,12 +19,10 @@ public sealed class EquipmentKeysScenarios
     /// </summary>
     [Fact]
     public void The_equipment_screens_go_back_a_step_by_Escape_and_Backspace() =>
-        Sitting.Play(
+        BackKeys.InTheField(
             nameof(The_equipment_screens_go_back_a_step_by_Escape_and_Backspace),
-            WindowShape.Lying,
-            sitting =>
+            (_, game) =>
             {
-                var game = sitting.IntoTheField();
                 game.Want(Equipment);
                 OpenTheEquipment(game);
                 game.WaitForText(WornGear, s_patience);

@@ -17,12 +17,10 @@ public sealed class FieldKeysScenarios
     /// </summary>
     [Fact]
     public void The_menu_a_talk_and_the_big_map_are_left_by_Escape_and_Backspace() =>
-        Sitting.Play(
+        BackKeys.InTheField(
             nameof(The_menu_a_talk_and_the_big_map_are_left_by_Escape_and_Backspace),
-            WindowShape.Lying,
-            sitting =>
+            (_, game) =>
             {
-                var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, Brann, 60));
                 game.Want(MiniMap, WorldMapButton);
                 BackKeys.LeaveBy(
                     game,
@@ -48,8 +46,24 @@ public sealed class FieldKeysScenarios
                     () => game.TapOn(MiniMap),
                     () => game.Sight.Find(WorldMapButton) != null
                 );
-            }
+            },
+            place: sitting => PeopleScenarios.Beside(sitting, Brann, 60)
         );
+
+    /// <summary>
+    /// A new player led to the well by its guide opens it from the row beside the map, taps its greeting away and
+    /// stands before the first free wish.
+    /// </summary>
+    internal static void ToTheFirstWish(Hands game)
+    {
+        game.Locate(WellButton + "/Cursor", s_patience);
+        game.TapOn(WellButton);
+        game.WaitForText("Meadow Wishes", s_patience);
+        Hands.WaitUntil(() => game.Sees("OK") || game.Sees("Tap the wish button"), s_patience, "the greeting");
+        if (game.Sees("OK"))
+            game.TapOn("OK");
+        game.WaitForText("Tap the wish button", s_patience);
+    }
 
     /// <summary>
     /// At the well, led to the first free wish: Escape and then Backspace answer "Make your first wish for free?" No, as
@@ -57,19 +71,11 @@ public sealed class FieldKeysScenarios
     /// </summary>
     [Fact]
     public void The_well_s_wish_question_is_answered_No_by_Escape_and_Backspace() =>
-        Sitting.Play(
+        BackKeys.InTheField(
             nameof(The_well_s_wish_question_is_answered_No_by_Escape_and_Backspace),
-            WindowShape.Lying,
-            sitting =>
+            (_, game) =>
             {
-                var game = sitting.IntoTheField();
-                game.Locate(WellButton + "/Cursor", s_patience);
-                game.TapOn(WellButton);
-                game.WaitForText("Meadow Wishes", s_patience);
-                Hands.WaitUntil(() => game.Sees("OK") || game.Sees("Tap the wish button"), s_patience, "the greeting");
-                if (game.Sees("OK"))
-                    game.TapOn("OK");
-                game.WaitForText("Tap the wish button", s_patience);
+                ToTheFirstWish(game);
                 BackKeys.LeaveBy(
                     game,
                     "wish-question",

@@ -18,14 +18,13 @@ public sealed class FriendListKeysScenarios
     /// which says she is in none, leaves by Escape too. A right click already did so, as the phone's back does.
     /// </summary>
     [Fact]
-    public void The_friend_list_and_the_guild_list_leave_by_Escape_and_Backspace() =>
-        Sitting.Play(
+    public void The_friend_list_and_the_guild_list_leave_by_Escape_and_Backspace()
+    {
+        int wren = 0;
+        BackKeys.InTheField(
             nameof(The_friend_list_and_the_guild_list_leave_by_Escape_and_Backspace),
-            WindowShape.Lying,
-            sitting =>
+            (sitting, game) =>
             {
-                int wren = 0;
-                var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
                 sitting.AnotherIntoTheField(
                     "Bram",
                     prepare: (world, bram) => world.Get<FriendFeature>().Store.Befriend(wren, bram, 0)
@@ -47,8 +46,10 @@ public sealed class FriendListKeysScenarios
                         keys
                     );
             },
+            prepare: (_, id) => wren = id,
             players: 2
         );
+    }
 
     /// <summary>The game menu opened, its Friends level, and a tap on one of its entries once they stand.</summary>
     internal static void OpenFromTheFriendsLevel(Hands game, string entry)

@@ -19,12 +19,10 @@ public sealed class InheritedSkillsKeysScenarios
     /// </summary>
     [Fact]
     public void With_nothing_to_inherit_the_window_leaves_by_Escape_and_Backspace() =>
-        Sitting.Play(
+        BackKeys.InTheField(
             nameof(With_nothing_to_inherit_the_window_leaves_by_Escape_and_Backspace),
-            WindowShape.Lying,
-            sitting =>
+            (_, game) =>
             {
-                var game = sitting.IntoTheField();
                 BackKeys.LeaveCovering(
                     game,
                     "inherited-skills-none",
@@ -41,17 +39,10 @@ public sealed class InheritedSkillsKeysScenarios
     /// </summary>
     [Fact]
     public void The_skills_for_a_slot_go_back_to_the_slots_by_Backspace_and_the_slots_leave_by_Escape() =>
-        Sitting.Play(
+        BackKeys.InTheField(
             nameof(The_skills_for_a_slot_go_back_to_the_slots_by_Backspace_and_the_slots_leave_by_Escape),
-            WindowShape.Lying,
-            sitting =>
+            (_, game) =>
             {
-                var game = sitting.IntoTheField(
-                    prepare: (world, wren) =>
-                        world
-                            .Get<SkillTreeFeature>()
-                            .Store.Learn(wren, Wizard, new Dictionary<int, int> { [FireWave] = 1, [IceLance] = 1 }, 2)
-                );
                 SkillTreeKeysScenarios.TapOnTheClassLevel(game, InheritSkills);
                 game.WaitForText(EmptySlot, s_patience);
                 Hands.Pause(1);
@@ -69,6 +60,10 @@ public sealed class InheritedSkillsKeysScenarios
                     TimeSpan.FromSeconds(5),
                     $"Escape to leave the slots for the menu; the presses: {game.Presses}"
                 );
-            }
+            },
+            prepare: (world, wren) =>
+                world
+                    .Get<SkillTreeFeature>()
+                    .Store.Learn(wren, Wizard, new Dictionary<int, int> { [FireWave] = 1, [IceLance] = 1 }, 2)
         );
 }

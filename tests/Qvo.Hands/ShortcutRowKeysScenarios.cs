@@ -16,12 +16,10 @@ public sealed class ShortcutRowKeysScenarios
     [InlineData("lying")]
     [InlineData("upright")]
     public void The_spread_row_folds_by_Escape_Backspace_and_a_right_click(string shape) =>
-        Sitting.Play(
+        BackKeys.InTheField(
             nameof(The_spread_row_folds_by_Escape_Backspace_and_a_right_click),
-            WindowShape.Named(shape),
-            sitting =>
+            (_, game) =>
             {
-                var game = sitting.IntoTheField();
                 game.Want(Switch, Fold);
                 Hands.WaitUntil(() => game.Look()?.Find(Switch) != null, s_patience, "the switch to the rest");
                 Hands.Pause(1);
@@ -37,6 +35,7 @@ public sealed class ShortcutRowKeysScenarios
                 Hands.WaitUntil(() => game.Look()?.Find(Fold) != null, s_patience, "the row to spread by its switch");
                 game.TapOn(Switch);
                 Hands.WaitUntil(() => game.Look()?.Find(Fold) == null, s_patience, "the row to fold by its cross");
-            }
+            },
+            shape: WindowShape.Named(shape)
         );
 }
