@@ -105,6 +105,9 @@ public sealed partial class QuestFeature : Feature
         SendActive(journal);
         SendRoadMap(journal);
         SendNote(journal);
+        // The client's line under the journal's button lives only as long as its map: each entry shows it afresh.
+        if (journal.Tracked != 0)
+            SendTracking(journal, journal.Tracked, Done, quiet: true);
     }
 
     private static bool IsNew(Journal journal, QuestRule quest) => !journal.Progress.ContainsKey(quest.Id);
