@@ -34,12 +34,20 @@ public sealed class DressUpNoticeScenarios
                     s_patience,
                     "the prize's notice to go"
                 );
-                Hands.Pause(1);
-                // The well is left by its own cross; the notice comes once the field has the hands again.
-                game.TapOn("sprite:UI_CLOSE");
+                // The well is left by its own cross; the notice comes once the field has the hands again. The
+                // first wish's steps end under a short dimming that takes no tap, and lasts longer on a slow
+                // machine, so the cross is tapped again while the well still shows.
                 game.Want(Next, Close);
                 Hands.WaitUntil(
-                    () => game.Look() is { Control: NoticeControl },
+                    () =>
+                    {
+                        if (game.Look() is { Control: NoticeControl })
+                            return true;
+                        if (game.Sees("Meadow Wishes"))
+                            game.TapOn("sprite:UI_CLOSE");
+                        Hands.Pause(2);
+                        return false;
+                    },
                     s_patience,
                     $"the notice; control mode {game.Look()?.Control}"
                 );
