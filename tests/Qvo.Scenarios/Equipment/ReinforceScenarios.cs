@@ -300,6 +300,50 @@ public sealed class ReinforceScenarios
     }
 
     [Scenario]
+    public void The_outfit_forge_says_why_its_lists_are_empty_both_ways_up(Player player)
+    {
+        NpcTalkScenarios.StandBeside(player, Brann);
+        var game = player.Game;
+        game.openDressUpReinforceWindow((int)CDressUpReinforceWindow.Param.ForgingMaterial);
+        player.WaitUntil(() => game.m_dressUpReinforceWindow.isOpenLayer(), 10, "the outfit screen");
+        const string noPiece = "You have no outfit pieces to reinforce yet.";
+        player.WaitForText(noPiece, 10);
+        player.Screenshot("outfit-forge-none");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.WaitUntil(ResolutionSetting.RotateScreenNormal, 5, "the game upright");
+        player.Wait(1);
+        Assert.True(player.Sees(noPiece), "the words upright");
+        player.Screenshot("outfit-forge-none-portrait");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.WaitUntil(() => !ResolutionSetting.RotateScreenNormal(), 5, "the game lying down");
+        player.Tap("window/BtnClose");
+        player.WaitUntil(() => !game.m_dressUpReinforceWindow.isOpenLayer(), 5, "the closed screen");
+
+        // One piece alone can be chosen, but nothing is left to feed it.
+        Equip(player, (SunflowerHat, 1, 80, 0));
+        player.WaitUntil(() => game.findItemDataSet(SunflowerHat) != null, 10, "the hat");
+        game.openDressUpReinforceWindow((int)CDressUpReinforceWindow.Param.ForgingMaterial);
+        player.WaitUntil(() => game.m_dressUpReinforceWindow.isOpenLayer(), 10, "the outfit screen again");
+        player.Wait(1);
+        Assert.False(player.Sees(noPiece), "the words with a piece listed");
+        var screen = OutfitScreen(player);
+        TapRow(
+            player,
+            screen.m_baseVrWrapContent!,
+            row => row.Get<DressUpReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == SunflowerHat
+        );
+        player.WaitUntil(
+            () => screen.m_mode == DressUpReinforceWindowControl.Mode.kSelectMaterial,
+            10,
+            "the material view"
+        );
+        player.WaitForText("Nothing in your bag can feed this outfit piece.", 10);
+        player.Screenshot("outfit-forge-no-material");
+        player.Tap("window/BtnClose");
+        player.WaitUntil(() => !game.m_dressUpReinforceWindow.isOpenLayer(), 5, "the closed screen at last");
+    }
+
+    [Scenario]
     public void A_hat_is_fed_two_outfit_pieces_by_the_outfit_rules(Player player)
     {
         NpcTalkScenarios.StandBeside(player, Brann);
