@@ -88,6 +88,45 @@ public sealed class TopEdgeScenarios
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// A chosen player who speaks near the top has his balloon over his own name, both ways up: brought down under the
+    /// buttons, it does not sink under his name to the own head below.
+    /// </summary>
+    [Scenario]
+    public void A_chosen_player_s_balloon_near_the_top_stands_over_his_name_both_ways_up(Player player)
+    {
+        EnterFacingUpTheStreet(player);
+        var bram = Arrives(player, "bram", "Bram");
+        InstanceManager
+            .get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)
+            .setSelect(GameDataSet.OBJECT_GROUP_PC, bram.CharacterId, true);
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            player.Wait(1);
+            bram.Say(
+                CMessageWindow.MESSAGETYPE_NEAR,
+                upright ? "Up here, by the well!" : "Up here! Come and see the fish."
+            );
+            player.WaitUntil(() => Plate(bram.CharacterId)!.isSeeChatBalloon(), 10, "Bram's balloon");
+            player.Wait(1);
+            player.Screenshot("top-chosen-balloon" + (upright ? "-upright" : ""));
+            var (balloonMin, balloonMax) = Player.ScreenAreaOf(Plate(bram.CharacterId)!.m_chatBalloonFrame!);
+            var (nameMin, nameMax) = Player.ScreenAreaOf(Plate(bram.CharacterId)!.m_labelName!);
+            // Screen y grows upwards.
+            if (balloonMin.Y < nameMax.Y - 2)
+                faults.Add(
+                    $"upright {upright}: Bram's balloon at {balloonMin}-{balloonMax} under his name at {nameMin}-{nameMax}"
+                );
+            faults.AddRange(
+                Faults(player, Plate(bram.CharacterId)!.m_chatBalloonFrame!, $"upright {upright}: Bram's balloon")
+            );
+            player.WaitUntil(() => !Plate(bram.CharacterId)!.isSeeChatBalloon(), 40, "the end of Bram's balloon");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     /// <summary>Upright, the chosen elder's name beside the column of buttons stands left of it, clear of its quest line.</summary>
     [Scenario]
     public void Upright_the_chosen_elder_s_name_stands_beside_the_column_of_buttons(Player player)

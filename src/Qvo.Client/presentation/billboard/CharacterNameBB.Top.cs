@@ -86,6 +86,24 @@ public sealed partial class CharacterNameBB
     }
 
     /// <summary>
+    /// What the own balloon shows as it would stand in its place over the name, before anything brings it down; null
+    /// while it is hidden.
+    /// </summary>
+    private Extent? BalloonAtRest(Rendo.Camera camera)
+    {
+        if (
+            m_chatBalloonBase is not { IsActive: true } balloon
+            || m_chatBalloonParent is not { } chat
+            || chat.Transform.Parent is not { } parent
+        )
+            return null;
+        var rest = m_chatRest ??= chat.Transform.LocalPosition;
+        return PixelsPerUnit(camera, parent, rest) is { } perUnit
+            ? ShownExtent(balloon, camera, (chat.Transform.LocalPosition.Y - rest.Y) * perUnit)
+            : null;
+    }
+
+    /// <summary>
     /// The tags of actions, over the name, come down alone, since they go by in a moment: under the top, and under a
     /// balloon or a banner over the same head that they would run into, since those stand there longer.
     /// </summary>
@@ -183,7 +201,8 @@ public sealed partial class CharacterNameBB
         {
             if (!widget.Enabled || widget is Label { Text.Length: 0 })
                 continue;
-            var area = widget.Area;
+            // A label is measured by its text, which may be much narrower than its rectangle.
+            var area = widget is Label label ? label.PrintedArea : widget.Area;
             if (area.Width <= 0 || area.Height <= 0)
                 continue;
             var a = camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(area.Min, 0)));

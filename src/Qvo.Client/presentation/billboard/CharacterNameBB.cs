@@ -272,10 +272,13 @@ public sealed partial class CharacterNameBB : Behaviour
         // The HUD is drawn over the field's labels, and the own panel's figures would be read through them: the title
         // and the icons over the name come down clear of the buttons and of the panel too.
         var group = Union(shown, NameGroupExtent(camera)) ?? shown;
+        // His own balloon stands over his name and comes down with it: brought down alone under the buttons, it would
+        // hang under his name, over whoever stands below him.
+        var stack = Union(group, BalloonAtRest(camera)) ?? group;
         float drop = Math.Max(
             0,
             Math.Max(
-                group.Top - BillboardCeiling.Over(group.Left, group.Right, group.Bottom, group.Top),
+                stack.Top - BillboardCeiling.Over(stack.Left, stack.Right, stack.Bottom, stack.Top),
                 group.Top - BillboardCeiling.UnderTheOwnPanel(group.Left, group.Right)
             )
         );
