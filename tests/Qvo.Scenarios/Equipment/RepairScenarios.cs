@@ -101,6 +101,9 @@ public sealed class RepairScenarios
         // The hammers at the foot count the seamstress kits alone.
         int hammers = kit.Kind == SeamstressKit ? 2 : 0;
         Assert.Equal(hammers, window.HammerCount);
+        // The count at the foot is written with the same sign as each row's, never a letter x beside it.
+        player.WaitForText($"×{hammers}", 5);
+        Assert.False(player.Sees($"x{hammers}"), "a letter x before the hammers");
         player.Wait(0.5f);
         player.Screenshot($"{shots}-ticked");
 

@@ -376,7 +376,8 @@ public sealed partial class CRepairWindow
         int width = GuiImage.getW(IMAGE_NO.ELEMENTAL_CHARGE_HAMMER);
         int left = (ITEMDIALOG_SIZE_X - width) / 2;
         GuiManager.drawImage(IMAGE_NO.ELEMENTAL_CHARGE_HAMMER, left, HammerY, 9);
-        string count = "x" + HammerCount;
+        // The same sign as the rows' "×1" beside it.
+        string count = "×" + HammerCount;
         int textWidth = Utilbz3d.FONT_TINY.WidthOf(count);
         GuiManager
             .drawString(count, left + width - textWidth - Utilbz3d.FONT_TINY_HEIGHT / 2, HammerY + 6, 10)
