@@ -58,8 +58,31 @@ public sealed class TruthfulTextTests
     [Fact]
     public void No_item_wears_a_picture_of_money_since_ducats_are_no_item()
     {
-        // An item's icon is its picture's number less 279999; the first pictures are numbered by their names.
-        var pictures = File.ReadLines(Path.Combine(Checkout.Sources, "images", "sheets", "item-icons.pictures"))
+        var pictures = ItemPictures();
+        var shown = ItemIcons().Values.Where(item => item.Icon > 0).ToList();
+        Assert.Contains(shown, item => item.Name == "Tinker's Kit");
+        Assert.DoesNotContain(
+            shown.Select(item => (item.Name, Picture: pictures.GetValueOrDefault(item.Icon + 279999, "none"))),
+            item => item.Picture is "none" || item.Picture.Contains("COIN") || item.Picture.Contains("BULLION")
+        );
+    }
+
+    [Theory]
+    [InlineData(1202, "ITEM_ICON_CAKE")]
+    [InlineData(1203, "ITEM_ICON_BREAD")]
+    [InlineData(6102, "ITEM_ICON_MUSHROOM")]
+    [InlineData(6103, "ITEM_ICON_HONEY")]
+    [InlineData(6104, "ITEM_ICON_ACORN")]
+    public void The_cooks_dishes_and_ingredients_wear_the_picture_of_what_they_are(int kind, string picture)
+    {
+        // Neither heals, so the recipe list and the bag show the item icon of the number it names.
+        var item = ItemIcons()[kind];
+        Assert.Equal((item.Name, picture), (item.Name, ItemPictures().GetValueOrDefault(item.Icon + 279999, "none")));
+    }
+
+    /// <summary>The item icons by picture number; the first are numbered by their names.</summary>
+    private static Dictionary<int, string> ItemPictures() =>
+        File.ReadLines(Path.Combine(Checkout.Sources, "images", "sheets", "item-icons.pictures"))
             .Where(line => line.StartsWith("ITEM_ICON_", StringComparison.Ordinal))
             .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             .ToDictionary(
@@ -69,30 +92,30 @@ public sealed class TruthfulTextTests
                         : (int)Enum.Parse<Qvo.Client.GuiImageIndex.IMAGE_NO>(fields[0]),
                 fields => fields[0]
             );
+
+    /// <summary>The name and icon of every item kind that names an icon; an icon is its picture's number less 279999.</summary>
+    private static Dictionary<int, (string? Name, int Icon)> ItemIcons()
+    {
         var stream = new YamlStream();
         using (var reader = File.OpenText(Path.Combine(Checkout.Sources, "world", "items.yaml")))
             stream.Load(reader);
         var items = (YamlMappingNode)((YamlMappingNode)stream.Documents[0].RootNode).Children["items"];
-
-        var shown = items
-            .Children.Select(pair => (YamlMappingNode)pair.Value)
-            .Where(item => item.Children.ContainsKey("icon"))
-            .Select(item =>
-                (
-                    Name: ((YamlScalarNode)item.Children["name"]).Value,
-                    Icon: int.Parse(
-                        ((YamlScalarNode)item.Children["icon"]).Value!,
-                        System.Globalization.CultureInfo.InvariantCulture
-                    )
-                )
-            )
-            .Where(item => item.Icon > 0)
-            .ToList();
-        Assert.Contains(shown, item => item.Name == "Tinker's Kit");
-        Assert.DoesNotContain(
-            shown.Select(item => (item.Name, Picture: pictures.GetValueOrDefault(item.Icon + 279999, "none"))),
-            item => item.Picture is "none" || item.Picture.Contains("COIN") || item.Picture.Contains("BULLION")
-        );
+        return items
+            .Children.Where(pair => ((YamlMappingNode)pair.Value).Children.ContainsKey("icon"))
+            .ToDictionary(
+                pair => int.Parse(((YamlScalarNode)pair.Key).Value!, System.Globalization.CultureInfo.InvariantCulture),
+                pair =>
+                {
+                    var item = (YamlMappingNode)pair.Value;
+                    return (
+                        ((YamlScalarNode)item.Children["name"]).Value,
+                        int.Parse(
+                            ((YamlScalarNode)item.Children["icon"]).Value!,
+                            System.Globalization.CultureInfo.InvariantCulture
+                        )
+                    );
+                }
+            );
     }
 
     [Fact]
