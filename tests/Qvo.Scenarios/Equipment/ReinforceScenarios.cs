@@ -51,6 +51,25 @@ public sealed class ReinforceScenarios
     /// The brightest red of the smith's magenta name over his head, as the picture shows it: a shade over the field
     /// leaves 40 % of it, as it does of everything behind it.
     /// </summary>
+    /// <summary>The old and the new level's digits stand within the band that carries "Lv", not over its edges.</summary>
+    private static void AssertTheLevelsLieInTheirBand()
+    {
+        var band = Assert.Single(DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.BOSS_DROP_BASE_IMG));
+        var digits = Enumerable
+            .Range(0, 10)
+            .SelectMany(d => DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.DISCIPLINE_NUM_0 + d))
+            .ToList();
+        Assert.Equal(2, digits.Count);
+        Assert.All(
+            digits,
+            digit =>
+                Assert.True(
+                    digit.Y >= band.Y && digit.Y + digit.Height <= band.Y + band.Height,
+                    $"digit {digit} in band {band}"
+                )
+        );
+    }
+
     private static float SmithsNameRed(Texture picture)
     {
         var plate = Scene
@@ -162,6 +181,7 @@ public sealed class ReinforceScenarios
         player.Wait(1.7f);
         var dimmed = player.Screenshot("reinforce-result");
         AssertTheResultIsNotDimmed(dimmed, "Training Sword");
+        AssertTheLevelsLieInTheirBand();
         // The smith, spoken to, keeps his name over his head: it dims with the field under the result.
         float dimmedRed = SmithsNameRed(dimmed);
         Assert.InRange(dimmedRed, 0.2f, 0.55f);

@@ -456,6 +456,7 @@ public abstract class ReinforceResultPresentation
             .setColor(1, 1, 1);
 
         int y0 = cy + LevelPlateOffset;
+        // The levels and the arrows stand on the band's middle line beside "Lv": the band is hardly taller than a digit.
         GuiManager.drawImageCenter(IMAGE_NO.BOSS_DROP_BASE_IMG, cx + m, y0, 7000);
         DrawLv(cx + m_resultNewLevelXpos - 60, y0);
         if (m_resultNewLevelAlpha > 0.3f)
@@ -463,14 +464,14 @@ public abstract class ReinforceResultPresentation
                 animLv,
                 IMAGE_NO.DISCIPLINE_NUM_0,
                 cx + m_resultNewLevelXpos,
-                y0 - 10,
+                y0,
                 2 - m_resultNewLevelAlpha,
                 m_resultNewLevelAlpha,
                 -1,
                 7002
             );
         DrawLv(cx + m_resultPrevLevelXpos - 60, y0);
-        drawNum(m_prevLv, IMAGE_NO.DISCIPLINE_NUM_0, cx + m_resultPrevLevelXpos, y0 - 10, 1, 1, -1, 7002);
+        drawNum(m_prevLv, IMAGE_NO.DISCIPLINE_NUM_0, cx + m_resultPrevLevelXpos, y0, 1, 1, -1, 7002);
 
         bool exit = m_resultStep == ResultStep.Exit;
         if (exit && LevelChanged)
@@ -478,11 +479,11 @@ public abstract class ReinforceResultPresentation
             float s = MathF.Sin(2 * t);
             int w = GuiImage.getW(IMAGE_NO.LEVEL_UP_ARROW_2);
             if (s > 0.3f)
-                GuiManager.drawImageCenter(IMAGE_NO.LEVEL_UP_ARROW_1, cx - w, y0 - 10, 7002);
+                GuiManager.drawImageCenter(IMAGE_NO.LEVEL_UP_ARROW_1, cx - w, y0, 7002);
             if (s > 0.5f)
-                GuiManager.drawImageCenter(IMAGE_NO.LEVEL_UP_ARROW_2, cx, y0 - 10, 7002);
+                GuiManager.drawImageCenter(IMAGE_NO.LEVEL_UP_ARROW_2, cx, y0, 7002);
             if (s > 0.7f)
-                GuiManager.drawImageCenter(IMAGE_NO.LEVEL_UP_ARROW_3, cx + w, y0 - 10, 7002);
+                GuiManager.drawImageCenter(IMAGE_NO.LEVEL_UP_ARROW_3, cx + w, y0, 7002);
         }
 
         if (ShowsBarAndStatus)
