@@ -27,6 +27,28 @@ public sealed partial class WholeSceneTests
         }
     }
 
+    // Each prop's middle is beyond the ground's, so that by distance it would come after the ground and paint over it:
+    // a wall across the view, and a long low wall that runs from under the eye into the view, whose box the eye stands
+    // over as it does the ground's.
+    [Theory]
+    [InlineData(0, 35, 150, 120, 60, 4)]
+    [InlineData(0, 20, 150, 20, 40, 700)]
+    public void The_ground_under_the_eye_is_drawn_after_a_prop_whose_middle_is_farther_and_writes_none_of_its_pixels(
+        float x,
+        float y,
+        float z,
+        float width,
+        float height,
+        float depth
+    )
+    {
+        Prop(Shapes.Cube(), Paint("MapNormal", s_wall), new(x, y, z), new(width, height, depth));
+        m_engine.Shoot();
+        var walled = CountedShot();
+
+        Assert.Equal((1, Screen.Width * Screen.Height), (walled.Frames, walled.Written));
+    }
+
     private (int Frames, long Written, long Shaded) CountedShot()
     {
         DeviceTime.TakePixels();

@@ -302,12 +302,17 @@ internal sealed class CameraPass(Camera camera)
                 !camera.IsOrthographic
                 && renderer is MeshRenderer
                 && Vector3.GreaterThanAny(Vector3.Abs(offset), box.Extents + nearReach);
+            // The eye over or under the box: it spreads under (or over) the whole view, as the ground does.
+            bool isAround =
+                !camera.IsOrthographic && MathF.Abs(offset.X) <= box.Extents.X && MathF.Abs(offset.Z) <= box.Extents.Z;
+            float? aroundTop = isAround ? box.Center.Y + box.Extents.Y : null;
             m_draws.Add(
                 renderer,
                 mesh,
                 camera.IsOrthographic ? Vector3.Dot(offset, forward) : offset.Length(),
                 isShadowed,
-                isSeenFromOutside
+                isSeenFromOutside,
+                aroundTop
             );
         }
 

@@ -19,6 +19,14 @@ internal sealed class DrawList
     private static readonly HashSet<DrawList> s_holding = [];
 
     private readonly List<DrawCall> m_calls = [];
+
+    // For each call whose box the eye stands over or under, the top of that box; below it, whatever stands on the
+    // ground that spreads under the whole view. NaN for the others.
+    private readonly List<float> m_aroundTop = [];
+
+    // Solid draws around the eye, held back until the other solid draws of their queue are drawn, in the order of
+    // their arrival.
+    private readonly List<(float Top, int Order, int Call)> m_held = [];
     private readonly List<(int Order, int Queue, float Distance, int Owner, int Call)> m_keys = [];
     private readonly MeshBatches<MergeKey> m_merged = new("Merged draws");
 
@@ -77,7 +85,20 @@ internal sealed class DrawList
     /// (the camera and its near plane clear of the renderer's box), a closed sub-mesh shows none of its back faces
     /// where nothing of it is dropped or blended, so a pass that culls no faces leaves them out there.
     /// </summary>
-    public void Add(Renderer renderer, Mesh mesh, float distance, bool isShadowed, bool isSeenFromOutside = false)
+    /// <remarks>
+    /// A renderer whose box the eye stands over or under, as the ground, lies behind most of what stands on it
+    /// though its middle may be nearer. Its solid draws go after the other solid draws of their queue, where the depth
+    /// test spares the pixels that those cover; of several such, the one whose box tops out lowest
+    /// (<paramref name="aroundTop"/>, the top of the box) goes last, as the ground under the things on it.
+    /// </remarks>
+    public void Add(
+        Renderer renderer,
+        Mesh mesh,
+        float distance,
+        bool isShadowed,
+        bool isSeenFromOutside = false,
+        float? aroundTop = null
+    )
     {
         var materials = renderer.MaterialSlots;
         var toWorld = renderer.MeshToWorld;
@@ -131,6 +152,7 @@ internal sealed class DrawList
                 {
                     var passCall = call with { Pass = culls ? pass.BackCulled : pass, IsFading = opacity < 1 };
                     Add(passCall, renderer.SortingOrder, passQueue, distance, renderer.InstanceId);
+                    m_aroundTop[^1] = aroundTop ?? float.NaN;
                     if (merges && MayMerge(passCall, passQueue))
                         m_kinds[^1] = MergeKey.Of(passCall, renderer.SortingOrder, passQueue, isStill, texture, color);
                 }
@@ -153,6 +175,7 @@ internal sealed class DrawList
         m_keys.Add((order, queue, queue > RenderQueues.LastOpaque ? -distance : distance, owner, m_calls.Count));
         m_calls.Add(call);
         m_kinds.Add(null);
+        m_aroundTop.Add(float.NaN);
     }
 
     /// <summary>
@@ -160,6 +183,8 @@ internal sealed class DrawList
     /// solid draws that open the list, where the depth test leaves it only what they did not cover, and before the
     /// first draw that blends or leaves depth unwritten: the picture is the one it would have made drawn first, and
     /// the pixels that the world hides are never worked out for it. A backdrop that does not test depth is drawn first.
+    /// Solid draws around the eye are held back until their queue's solid draws end, so that each keeps its place
+    /// before every draw that blends, clips or leaves depth unwritten, and before the backdrop.
     /// </summary>
     public void Flush(Material? backdrop = null, PropertyOverrides? view = null, bool isBackdropDeferred = false)
     {
@@ -174,16 +199,27 @@ internal sealed class DrawList
             FullScreen.Draw(backdrop, 0, view);
             backdrop = null;
         }
+        (int Order, int Queue) heldIn = default;
         foreach (var key in m_keys)
         {
             ref var call = ref sorted[key.Call];
-            if (backdrop is not null && !MayMerge(call, key.Queue))
+            bool isSolid = MayMerge(call, key.Queue);
+            if (m_held.Count > 0 && (!isSolid || heldIn != (key.Order, key.Queue)))
+                DrawHeld(sorted);
+            if (isSolid && !float.IsNaN(m_aroundTop[key.Call]))
+            {
+                heldIn = (key.Order, key.Queue);
+                m_held.Add((m_aroundTop[key.Call], m_held.Count, key.Call));
+                continue;
+            }
+            if (backdrop is not null && !isSolid)
             {
                 FullScreen.Draw(backdrop, 0, view);
                 backdrop = null;
             }
             Graphics.Draw(call);
         }
+        DrawHeld(sorted);
         if (backdrop is not null)
             FullScreen.Draw(backdrop, 0, view);
         m_merged.EndFrame();
@@ -192,11 +228,22 @@ internal sealed class DrawList
         Clear();
     }
 
+    private void DrawHeld(Span<DrawCall> calls)
+    {
+        // The highest first, and those as high in their order.
+        m_held.Sort(static (a, b) => a.Top != b.Top ? b.Top.CompareTo(a.Top) : a.Order.CompareTo(b.Order));
+        foreach (var (_, _, call) in m_held)
+            Graphics.Draw(calls[call]);
+        m_held.Clear();
+    }
+
     public void Clear()
     {
         m_keys.Clear();
         m_calls.Clear();
         m_kinds.Clear();
+        m_aroundTop.Clear();
+        m_held.Clear();
         m_groups.Clear();
         m_runList.Clear();
         for (int i = 0; i < m_instances.Count; i++)
@@ -294,6 +341,8 @@ internal sealed class DrawList
                 continue;
             }
 
+            if (m_aroundTop[i] is var top && !float.IsNaN(top) && !(top <= group.AroundTop))
+                group = group with { AroundTop = m_aroundTop[i] };
             if (group.Key < 0)
             {
                 group = group with { Key = m_keys.Count, Instances = kind.Copies is null ? -1 : arrays++ };
@@ -324,6 +373,7 @@ internal sealed class DrawList
             m_keys[group.Key] = m_keys[group.Key] with { Call = m_calls.Count };
             var (array, count) = group.Instances < 0 ? (null, 0) : m_instances[group.Instances];
             m_calls.Add(group.Batch?.Call ?? m_calls[group.First] with { Instances = array, InstanceCount = count });
+            m_aroundTop.Add(group.AroundTop);
         }
 
         if (m_merged.HasMeshes)
@@ -371,6 +421,7 @@ internal sealed class DrawList
         {
             m_keys[key] = m_keys[key] with { Call = m_calls.Count };
             m_calls.Add(batch.Call with { IsFading = isFading });
+            m_aroundTop.Add(float.NaN);
         }
 
         m_runList.Clear();
@@ -443,15 +494,16 @@ internal sealed class DrawList
     }
 
     /// <summary>
-    /// The calls of one kind: the first, how many, and once they are put together, the key that draws them and the
-    /// batch or the list of copies' places that they went into.
+    /// The calls of one kind: the first, how many, and once they are put together, the key that draws them, the
+    /// batch or the list of copies' places that they went into, and the highest top of those that lie around the eye.
     /// </summary>
     private readonly record struct Group(
         int First,
         int Count,
         int Key = -1,
         MeshBatches<MergeKey>.Batch? Batch = null,
-        int Instances = -1
+        int Instances = -1,
+        float AroundTop = float.NaN
     );
 
     /// <summary>
