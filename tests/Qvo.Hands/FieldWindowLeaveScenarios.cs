@@ -48,7 +48,7 @@ public sealed class FieldWindowLeaveScenarios
             "sprite:SUBWIN_CLOSE"
         ),
         new("Controls", sitting => OpenByTap(sitting, ControlsButton), null, ToolkitCross),
-        new("the bag", sitting => OpenByTap(sitting, ItemButton), ToolkitBack, ToolkitCross, TakesKeys: false),
+        new("the bag", sitting => OpenByTap(sitting, ItemButton), ToolkitBack, ToolkitCross),
         new(
             "the skills",
             sitting => OpenByTap(sitting, "sprite:MAIN_SUB_SKILL"),
