@@ -1,3 +1,4 @@
+using System.Numerics;
 using Qvo.Server;
 using Qvo.Server.Zones;
 
@@ -108,4 +109,22 @@ internal static class BackKeys
             () => game.Look() is { } seen && (seen.Find(entry) ?? seen.Find(Sitting.JournalButton)) != null,
             reading: reading
         );
+
+    /// <summary>The target panel's cancel mark, which stands while a target is chosen.</summary>
+    internal const string TargetCancel = "sprite:BUTTON_TARGET_CANCEL";
+
+    /// <summary>Wren stands beside Tilly, for a way back that must leave her chosen.</summary>
+    internal static StoredPlace BesideTilly(Sitting sitting) =>
+        PeopleScenarios.Beside(sitting, PeopleScenarios.Tilly, 60);
+
+    /// <summary>Chooses Tilly, standing beside the player, by a tap on her figure just over her name plate.</summary>
+    internal static void ChooseTilly(Hands game)
+    {
+        game.Want(TargetCancel);
+        Hands.Pause(3);
+        game.TapAt(PeopleScenarios.PlateOf(game, "Tilly") - new Vector2(0, 30), what: "Tilly's figure");
+        Hands.WaitUntil(() => TargetChosen(game), s_patience, "Tilly chosen by a tap");
+    }
+
+    internal static bool TargetChosen(Hands game) => game.Sight.Wanted.Any(seen => seen.Text == TargetCancel);
 }

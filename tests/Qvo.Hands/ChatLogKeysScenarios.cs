@@ -50,4 +50,27 @@ public sealed class ChatLogKeysScenarios
             },
             shape: WindowShape.Named(shape)
         );
+
+    /// <summary>With Tilly chosen, each way back closes the chat log and nothing more: the target panel keeps her.</summary>
+    [Fact(Skip = "Open fault: the back key that closes the chat log also drops the target")]
+    public void Closing_the_chat_log_by_the_back_keys_keeps_the_target() =>
+        BackKeys.InTheField(
+            nameof(Closing_the_chat_log_by_the_back_keys_keeps_the_target),
+            (_, game) =>
+            {
+                BackKeys.ChooseTilly(game);
+                game.Want(LogButton, LogShown);
+                BackKeys.LeaveBy(
+                    game,
+                    "chat-log-targeted",
+                    () => game.TapOn(LogButton),
+                    () => game.Look()?.Find(LogShown) != null,
+                    keys: BackKeys.All,
+                    afterwards: 1.5
+                );
+                game.Screenshot("chat-log-targeted-closed");
+                Assert.True(BackKeys.TargetChosen(game), "Tilly stays chosen once the log is closed");
+            },
+            place: BackKeys.BesideTilly
+        );
 }

@@ -38,4 +38,31 @@ public sealed class ShortcutRowKeysScenarios
             },
             shape: WindowShape.Named(shape)
         );
+
+    /// <summary>
+    /// With Tilly chosen, each way back folds the spread row and nothing more: the target panel keeps her, since the
+    /// row stands over the field as a window does and the press is the row's.
+    /// </summary>
+    [Fact(Skip = "Open fault: the back key that folds the spread row also drops the target")]
+    public void Folding_the_spread_row_by_the_back_keys_keeps_the_target() =>
+        BackKeys.InTheField(
+            nameof(Folding_the_spread_row_by_the_back_keys_keeps_the_target),
+            (_, game) =>
+            {
+                BackKeys.ChooseTilly(game);
+                game.Want(Switch, Fold);
+                Hands.WaitUntil(() => game.Look()?.Find(Switch) != null, s_patience, "the switch to the rest");
+                BackKeys.LeaveBy(
+                    game,
+                    "spread-row-targeted",
+                    () => game.TapOn(Switch),
+                    () => game.Look()?.Find(Fold) != null,
+                    keys: BackKeys.All,
+                    afterwards: 1.5
+                );
+                game.Screenshot("spread-row-targeted-folded");
+                Assert.True(BackKeys.TargetChosen(game), "Tilly stays chosen once the row is folded");
+            },
+            place: BackKeys.BesideTilly
+        );
 }
