@@ -22,8 +22,51 @@ public sealed class PartyAssistScenarios
     [Theory]
     [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
     public void Assisting_a_member_who_fights_nothing_keeps_her_the_target(string shape) =>
-        Sitting.Play(
+        AssistWren(
             nameof(Assisting_a_member_who_fights_nothing_keeps_her_the_target),
+            shape,
+            bramEast: 90,
+            "assist",
+            game =>
+            {
+                // Long enough for auto-target to have taken someone else, whose name the panel and the action
+                // button would show.
+                Hands.Pause(3);
+                Assert.True(
+                    game.Sight.Wanted.Any(seen => seen.Text == CancelMark),
+                    "no target is held after the assist"
+                );
+                Assert.False(game.Sees("Elder Maud"), "auto-target took Elder Maud after the assist");
+            }
+        );
+
+    /// <summary>
+    /// Bram stands 650 west of Wren with his back to her, so she is out of his view and of the action button's reach.
+    /// He taps her bar: she becomes his target and the assist button shows beside the bar. Its tap answers in words
+    /// that Wren fights nothing, and she stays his target.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void Assisting_a_member_out_of_view_answers_and_keeps_her_the_target(string shape) =>
+        AssistWren(
+            nameof(Assisting_a_member_out_of_view_answers_and_keeps_her_the_target),
+            shape,
+            bramEast: -600,
+            "assist-far",
+            game =>
+                Assert.True(
+                    game.Sight.Wanted.Any(seen => seen.Text == CancelMark),
+                    "no target is held after the assist"
+                )
+        );
+
+    /// <summary>
+    /// Wren beside Elder Maud and Bram at the given distance east of her, in a party; Bram taps Wren's bar and the
+    /// assist button beside it, hears that she fights nothing and has not lost her; then the case's own check.
+    /// </summary>
+    private static void AssistWren(string name, string shape, int bramEast, string shot, Action<Hands> after) =>
+        Sitting.Play(
+            name,
             WindowShape.Named(shape),
             sitting =>
             {
@@ -32,7 +75,7 @@ public sealed class PartyAssistScenarios
                 sitting.IntoTheField(PeopleScenarios.Beside(sitting, ElderMaud, 50), (_, id) => wren = id);
                 var game = sitting.AnotherIntoTheField(
                     "Bram",
-                    PeopleScenarios.Beside(sitting, ElderMaud, 90),
+                    PeopleScenarios.Beside(sitting, ElderMaud, bramEast),
                     (_, id) => bram = id
                 );
                 Assert.True(sitting.World.Invoke(world => world.Get<PartyFeature>().Join(wren, bram)));
@@ -45,23 +88,16 @@ public sealed class PartyAssistScenarios
                     $"the assist button beside Wren's bar; the presses: {game.Presses}"
                 );
                 Hands.Pause(1);
-                game.Screenshot("assist-before-" + shape);
+                game.Screenshot($"{shot}-before-{shape}");
                 game.TapOn(Assist, game.Shape.Hold);
                 Hands.WaitUntil(
                     () => game.Sees(Nothing) || game.Sees(Lost),
                     s_patience,
                     $"the answer to the assist; the presses: {game.Presses}"
                 );
-                game.Screenshot("assist-after-" + shape);
+                game.Screenshot($"{shot}-after-{shape}");
                 Assert.False(game.Sees(Lost), "the assist dropped Wren as the target");
-                // Long enough for auto-target to have taken someone else, whose name the panel and the action
-                // button would show.
-                Hands.Pause(3);
-                Assert.True(
-                    game.Sight.Wanted.Any(seen => seen.Text == CancelMark),
-                    "no target is held after the assist"
-                );
-                Assert.False(game.Sees("Elder Maud"), "auto-target took Elder Maud after the assist");
+                after(game);
             },
             players: 2
         );
