@@ -52,7 +52,7 @@ public sealed class ChatLogKeysScenarios
         );
 
     /// <summary>With Tilly chosen, each way back closes the chat log and nothing more: the target panel keeps her.</summary>
-    [Fact(Skip = "Open fault: the back key that closes the chat log also drops the target")]
+    [Fact]
     public void Closing_the_chat_log_by_the_back_keys_keeps_the_target() =>
         BackKeys.InTheField(
             nameof(Closing_the_chat_log_by_the_back_keys_keeps_the_target),

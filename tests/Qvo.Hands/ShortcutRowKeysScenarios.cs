@@ -43,7 +43,7 @@ public sealed class ShortcutRowKeysScenarios
     /// With Tilly chosen, each way back folds the spread row and nothing more: the target panel keeps her, since the
     /// row stands over the field as a window does and the press is the row's.
     /// </summary>
-    [Fact(Skip = "Open fault: the back key that folds the spread row also drops the target")]
+    [Fact]
     public void Folding_the_spread_row_by_the_back_keys_keeps_the_target() =>
         BackKeys.InTheField(
             nameof(Folding_the_spread_row_by_the_back_keys_keeps_the_target),

@@ -193,9 +193,16 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         else if (keys.oneCheckKey(KEY_9))
             gds.changeAdventureWindow();
         else if (keys.oneCheckKey(KEY_CLEAR))
-            clearAction(false, true);
+        {
+            // Read even when it is another's, or the press would wait to be read in a later frame.
+            if (!BackKeyIsOthers(gds))
+                clearAction(false, true);
+        }
         else if (gds.isInputMyCharacterControl(GameDataSet.INPUTMYCHARACTERCONTROL_KEY_PUSH_TARGET_CLEAR))
-            clearAction(true, true);
+        {
+            if (!BackKeyIsOthers(gds))
+                clearAction(true, true);
+        }
         else
         {
             checkMainMenuButton(false);
@@ -203,6 +210,12 @@ public sealed partial class InputController : IModeGameMainObserver, ITouchCheck
         }
         return true;
     }
+
+    /// <summary>
+    /// Escape and Backspace let go of the target only when nothing over the field takes them: the chat log has
+    /// taken this frame's, or the spread row of shortcuts, which reads them in its own frame after this, folds.
+    /// </summary>
+    private static bool BackKeyIsOthers(GameDataSet gds) => gds.isBackKeyTaken() || gds.m_backKeyFoldsRow;
 
     /// <summary>Dead with chat allowed: only the main menu button.</summary>
     public bool onDeadControl()

@@ -166,8 +166,13 @@ public sealed class ShortcutMenuControl : Behaviour
             makeList(Expanded != m_shortCutCtlWiedViewFlag);
         m_windowWidget.SceneObject.SetActive(allowed && dispFlag);
         // Spread, the row stands over the field as a window does, and the ways back fold it as its cross does.
-        if (allowed && dispFlag && Expanded && game.checkBackKey())
+        // The field reads its keys before this frame, so it is told here that the next back key is the row's.
+        game.m_backKeyFoldsRow = allowed && dispFlag && Expanded;
+        if (game.m_backKeyFoldsRow && game.checkBackKey())
+        {
+            game.takeBackKey();
             OnClickSwitch();
+        }
     }
 
     /// <summary>

@@ -117,6 +117,23 @@ public sealed partial class GameDataSet
     public bool checkBackKey() =>
         Input.WentDown(Key.SecondaryButton) || Input.WentDown(Key.Escape) || Input.WentDown(Key.Backspace);
 
+    private int m_backKeyTakenFrame = -1;
+
+    /// <summary>The spread row of shortcuts stands over the field and folds at the next back key.</summary>
+    public bool m_backKeyFoldsRow;
+
+    /// <summary>
+    /// Marks this frame's back key as taken by what stands over the field, so that the field does not act on it
+    /// too: one press goes back one step.
+    /// </summary>
+    public void takeBackKey() => m_backKeyTakenFrame = Rendo.Clock.FrameCount;
+
+    /// <summary>
+    /// True in the frame the back key was taken and the one after it: the game's own key state can hand a press to
+    /// the field a frame after it went down.
+    /// </summary>
+    public bool isBackKeyTaken() => Rendo.Clock.FrameCount - m_backKeyTakenFrame is 0 or 1;
+
     public bool checkAndSet_SoftKey2(MultiKeyInput? multiKeyInput, int softKeyLabelIndex)
     {
         if (multiKeyInput == null || softKeyLabelIndex < 0)

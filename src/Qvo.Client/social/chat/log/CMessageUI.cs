@@ -199,6 +199,7 @@ public sealed partial class CMessageUI : IMessageWindowObserver, ITouchCheckMess
         // button does, and the lines close, as their cross does. Backspace in the chat's text field edits the text.
         if (!game.m_imeOn && game.checkBackKey())
         {
+            game.takeBackKey();
             if (configShown)
                 m_showMode = SHOW_MODE_TO_MESSAGE;
             else
