@@ -183,6 +183,17 @@ public sealed partial class WorldMapControl
         }
         m_selectedPlaceItem = item;
         m_currentIndex = placeId;
+        ShowShortcutsFor(place);
+    }
+
+    /// <summary>
+    /// The fixed places' buttons give way to a chosen place, whose own button is the one to travel by; they come back
+    /// once nothing is chosen.
+    /// </summary>
+    private void ShowShortcutsFor(gameMainParts.StageAdapter.WorldMapAreaData? chosen)
+    {
+        foreach (var shortcut in SceneObject.GetAllInChildren<WorldMapShortcutIcon>(includeInactive: true))
+            shortcut.ShowFor(chosen);
     }
 
     public void TapWindowFrame()
@@ -193,6 +204,7 @@ public sealed partial class WorldMapControl
         ScaleTween.Begin(item.m_transSelectScale.SceneObject, MarkerShrink, Vector3.One);
         item.HighlightLabel(false);
         (m_selectedPlaceItem, m_currentIndex) = (null, -1);
+        ShowShortcutsFor(null);
         m_stageAdapter?.TapWindowFrameInworldMap();
     }
 

@@ -181,6 +181,9 @@ public sealed partial class WorldMapControl : Behaviour, IMapScreen
                 );
         m_warpLabel.Text = Util.getGameMessage(Msg.WorldMapWarp).Replace("<USEDUCAT>", fee, StringComparison.Ordinal);
         m_placeDic.Clear();
+        // The markers go with the area, and a place chosen among them with them.
+        (m_selectedPlaceItem, m_currentIndex) = (null, -1);
+        ShowShortcutsFor(null);
         foreach (var marker in (SceneObject[])[m_warpButton, m_currentPlace, m_questTarget])
         {
             marker.SetActive(false);
