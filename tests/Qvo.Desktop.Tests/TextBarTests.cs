@@ -49,6 +49,29 @@ public sealed class TextBarTests
         Assert.False(Input.WentDown(Key.Return) || Input.WentUp(Key.Return));
     }
 
+    /// <summary>
+    /// A press on the bar beside its buttons stays the bar's; one above it, as a tap on a window's cross, takes the
+    /// text as typed, puts the bar away and reaches the game.
+    /// </summary>
+    [Fact]
+    public void A_press_beside_the_bar_takes_the_text_and_reaches_the_game()
+    {
+        using var engine = new TestEngine();
+        using var bar = new TextBar();
+        var keyboard = SoftKeyboard.Open(new SoftKeyboardOptions { Text = "Hi" });
+        InputFeed.Text(" there");
+        engine.Step();
+        InputFeed.Finger(1, TouchPhase.Began, new(20, keyboard.Area.Height / 2));
+        engine.Step();
+        Assert.Equal((false, 0), (keyboard.IsDone, Input.TouchCount));
+
+        InputFeed.Finger(2, TouchPhase.Began, new(Screen.Width - 20, Screen.Height - 20));
+        engine.Step();
+        Assert.Equal(("Hi there", SoftKeyboardStatus.Done), (keyboard.Text, keyboard.Status));
+        Assert.Null(InputFeed.Capture);
+        Assert.Equal(1, Input.TouchCount);
+    }
+
     [Fact]
     public void A_punctuation_keyboard_takes_digits_and_signs_and_tells_the_area_it_covers_while_up()
     {

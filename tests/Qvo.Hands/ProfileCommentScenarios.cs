@@ -35,14 +35,7 @@ public sealed class ProfileCommentScenarios
                 );
                 Assert.True(sitting.World.Invoke(world => world.Get<PartyFeature>().Join(wren, bram)));
 
-                MenuButtonScenarios.OpenTheOwnStatus(game);
-                game.WaitForText(Invitation, s_patience);
-                Hands.Pause(1);
-                game.TapOn(Invitation);
-                Hands.Pause(1);
-                foreach (char letter in Comment)
-                    game.Key(letter == ' ' ? "space" : letter.ToString());
-                Hands.Pause(0.5);
+                TypeOnTheOwnProfile(game, Comment);
                 game.Key("Return");
                 Hands.Pause(1);
                 game.TapOn("Window/Title/CloseButton");
@@ -66,6 +59,19 @@ public sealed class ProfileCommentScenarios
             },
             players: 2
         );
+
+    /// <summary>Opens the own status by the menu, taps the comment's line and types a comment key by key.</summary>
+    internal static void TypeOnTheOwnProfile(Hands game, string comment)
+    {
+        MenuButtonScenarios.OpenTheOwnStatus(game);
+        game.WaitForText(Invitation, s_patience);
+        Hands.Pause(1);
+        game.TapOn(Invitation);
+        Hands.Pause(1);
+        foreach (char letter in comment)
+            game.Key(letter == ' ' ? "space" : letter.ToString());
+        Hands.Pause(0.5);
+    }
 
     private static void ReadWrensComment(Hands game, string picture)
     {

@@ -89,6 +89,10 @@ internal sealed class TextBar : IInputCapture, IDisposable
             m_editor?.Keyboard.Confirm();
         else if (CancelButton.Contains(position))
             m_editor?.Keyboard.Cancel();
+        // A press beside the bar, as a tap beside a phone's keyboard, takes the text as it stands and puts the bar
+        // away, and the press is the game's: the window's cross, tapped while typing, closes it with what was typed.
+        else if (m_editor is { Keyboard: { Area.Width: > 0 } keyboard } && !keyboard.Area.Contains(position))
+            keyboard.Confirm();
     }
 
     public void Dispose()

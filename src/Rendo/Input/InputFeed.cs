@@ -7,7 +7,10 @@ public static class InputFeed
 {
     private const int ButtonsPerPad = 20;
 
-    /// <summary>While set, it gets the keys, the text and new presses, and the game gets none of them.</summary>
+    /// <summary>
+    /// While set, it gets the keys, the text and new presses, and the game gets none of them but a press that puts it
+    /// away.
+    /// </summary>
     public static IInputCapture? Capture
     {
         get => Devices.Capture;
@@ -57,7 +60,12 @@ public static class InputFeed
         else if (Capture == null)
             Devices.Mouse.Press(button);
         else if (button == Rendo.MouseButton.Left)
+        {
             Capture.OnPress(Devices.Mouse.Position);
+            // A press that put the capture away is the game's too.
+            if (Capture == null)
+                Devices.Mouse.Press(button);
+        }
     }
 
     /// <summary>Positive notches, away from the user, spread the fingers.</summary>
@@ -75,8 +83,12 @@ public static class InputFeed
     public static void Finger(long id, TouchPhase phase, Vector2 position)
     {
         if (phase == TouchPhase.Began && Capture is { } capture)
+        {
             capture.OnPress(position);
-        else if (phase != TouchPhase.Stationary)
+            if (Capture != null)
+                return;
+        }
+        if (phase != TouchPhase.Stationary)
             Devices.Touches.Feed(id, phase, position);
     }
 
