@@ -57,6 +57,9 @@ public partial class Label
         return MaxLines <= 0 || lines.Count <= MaxLines;
     }
 
+    /// <summary>How wide a line of text is drawn at this label's full font size, unbroken.</summary>
+    public float WidthOf(string line) => LayoutAt(FontSize).WidthOf(line);
+
     /// <summary>The lines that the label's height has room for at its full font size.</summary>
     public int LinesThatFit() => LayoutAt(FontSize).LinesIn(Height);
 

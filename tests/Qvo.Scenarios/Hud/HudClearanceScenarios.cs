@@ -139,8 +139,9 @@ public sealed class HudClearanceScenarios
     }
 
     /// <summary>
-    /// With the lines said over the field set to stand at the top right, a tracked quest's line under the Journal
-    /// ("Bramblewick", "Report back") and the fight's lines stand clear of each other.
+    /// With the lines said over the field set to stand at the top right, a tracked quest's line under the Journal and the
+    /// fight's lines stand clear of each other: a line of two ("Bramblewick", "Report back"), and one of three, which
+    /// reaches lower than the lines' own place.
     /// </summary>
     [Scenario]
     public void The_tracked_quest_s_line_stands_clear_of_the_lines_said_at_the_top_right(Player player)
@@ -150,38 +151,44 @@ public sealed class HudClearanceScenarios
         WorldScenarios.Enter(player, id, Zones.Meadow);
         player.WaitForOwnCharacter();
         InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).setAutoLogDispPosType(1);
-        // The line that the world's tracking notice sets once the hunt is done.
-        player.Game.m_gameMenu!.m_shortcutMenuControl!.updateQuestInfo(
-            "Bramblewick\nReport back",
-            GameDataSet.QuestProgressInfoType.TRACKING
-        );
         var journal = () =>
             Scene
                 .FindAll<ShortcutMenuIcon>()
                 .FirstOrDefault(icon => icon.SceneObject.IsActive && icon.m_id == GameMenu.SHORTCUT_ID_ADVNOTE);
-        player.WaitUntil(
-            () => journal()?.m_infoLabel is { Text.Length: > 0 } info && info.SceneObject.IsActive,
-            20,
-            "the Journal's quest line"
-        );
-        // Two fights end one after the other; the first one's lines scroll up as the second's come, and fade.
         var faults = new List<string>();
         var info = () => ChatScenarios.ScreenArea(journal()!.m_infoLabel);
-        for (int fight = 0; fight < 2; fight++)
+        foreach (
+            string line in new[] { "Bramblewick\nReport back", "Hollowmere Wood\nRuin Warden 0/1\nBristle Boar 0/2" }
+        )
         {
-            UprightFieldScenarios.SayTheFightsEnd(player);
-            for (int look = 0; look < 30; look++)
+            // The line that the world's tracking notice sets.
+            player.Game.m_gameMenu!.m_shortcutMenuControl!.updateQuestInfo(
+                line,
+                GameDataSet.QuestProgressInfoType.TRACKING
+            );
+            player.WaitUntil(
+                () => journal()?.m_infoLabel is { } label && label.Text == line && label.SceneObject.IsActive,
+                20,
+                "the Journal's quest line"
+            );
+            int lines = line.Split('\n').Length;
+            // Two fights end one after the other; the first one's lines scroll up as the second's come, and fade.
+            for (int fight = 0; fight < 2; fight++)
             {
-                player.Wait(0.1f);
-                faults.AddRange(
-                    from text in UprightFieldScenarios.Said()
-                    where ChatScenarios.Overlap(info(), text.Area)
-                    select $"the quest's line at {info()} under '{text.Text}' at {text.Area}"
-                );
-                if (faults.Count > 0)
-                    break;
+                UprightFieldScenarios.SayTheFightsEnd(player);
+                for (int look = 0; look < 30; look++)
+                {
+                    player.Wait(0.1f);
+                    faults.AddRange(
+                        from text in UprightFieldScenarios.Said()
+                        where ChatScenarios.Overlap(info(), text.Area)
+                        select $"the quest's line of {lines} at {info()} under '{text.Text}' at {text.Area}"
+                    );
+                    if (faults.Count > 0)
+                        break;
+                }
+                player.Screenshot($"tracker-of-{lines}-and-lines-top-right");
             }
-            player.Screenshot("tracker-and-lines-top-right");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }

@@ -29,9 +29,11 @@ public sealed class ShortcutMenuIcon : Behaviour
     private const float InfoFromLeft = 34;
     private const float InfoBeside = 38;
 
-    // The gap kept between the info line and the minimap, and the narrowest the line is made.
+    // The gap kept between the info line and the minimap, the narrowest the line is made, and the widest that it is
+    // made so that none of its own lines ("Larksong Meadow") breaks: two cells of the bar, reaching under the icon before.
     private const float InfoBeforeMap = 8;
     private const int MinInfoWidth = 96;
+    private const int MaxInfoWidth = 152;
 
     /// <summary>
     /// Lying down the guide cursor hangs over the icon and points down at it; upright the icon above stands there, so
@@ -118,7 +120,8 @@ public sealed class ShortcutMenuIcon : Behaviour
             return;
         var mapLeft = map.Transform.TransformPoint(new Vector3(map.Area.Min, 0));
         // The room the line would have from its own place under the icon; beside the map (the icon the row's last)
-        // that may be less than the narrowest line, which then starts further left so that it still ends before the map.
+        // that may be less than the narrowest line, or than its longest own line, which then starts further left so
+        // that it still ends before the map.
         // The place is the icon's measure, the room the line's own, which the line's scale tells apart.
         var place = m_infoLabel.Transform.LocalPosition;
         float scale = m_infoLabel.Transform.LocalScale.X is > 0 and var s ? s : 1;
@@ -127,12 +130,27 @@ public sealed class ShortcutMenuIcon : Behaviour
             - m_infoLabel.Area.Min.X
             - InfoBeforeMap
             - (-InfoFromLeft - place.X) / scale;
-        int width = Math.Max((int)room, MinInfoWidth);
-        float x = -InfoFromLeft - Math.Max(0, MinInfoWidth - room) * scale;
+        int width = Math.Max((int)room, Math.Max(MinInfoWidth, Math.Min(WidestOwnLine(), MaxInfoWidth)));
+        float x = -InfoFromLeft - Math.Max(0, width - room) * scale;
         if (place.X != x)
             m_infoLabel.Transform.LocalPosition = place with { X = x };
         if (m_infoLabel.Width != width)
             m_infoLabel.Width = width;
+    }
+
+    private string? m_measuredInfo;
+    private int m_widestOwnLine;
+
+    /// <summary>The width of the info line's longest own line, unbroken: a place's name is read whole.</summary>
+    private int WidestOwnLine()
+    {
+        string text = m_infoLabel.Text;
+        if (text != m_measuredInfo)
+        {
+            m_measuredInfo = text;
+            m_widestOwnLine = (int)MathF.Ceiling(text.Split('\n').Max(m_infoLabel.WidthOf));
+        }
+        return m_widestOwnLine;
     }
 
     public void makeIcon(int id, string iconName, string name1, string name2)

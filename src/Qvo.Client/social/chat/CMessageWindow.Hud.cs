@@ -255,14 +255,25 @@ public sealed partial class CMessageWindow
 
         SetWidth(250);
         var layout = Launcher.Current?.GameMain?.m_baseUILayout;
-        // The minimap's slot, which the lines hang under.
+        // The minimap's slot, which the lines hang under, clear of two lines of the tracked quest under the Journal;
+        // when that line takes more, the first line stands two lines under its end, as under two: the top message,
+        // scrolling away, rises by its lines as it fades.
         float top = layout?.getUILayout(CBaseUILayout.ANCHOR_TOP_RIGHT, TopRightSlot)?.layoutObj.y ?? 0;
-        return (
-            width - LayoutObject.getAdjustPositionX(safeLeft + 260),
-            top + LayoutObject.getAdjustPositionY(2 * m_fontH + 128),
-            5,
-            1
-        );
+        float y = top + LayoutObject.getAdjustPositionY(2 * m_fontH + 128);
+        if (LowestShortcutLine(height) is { } bottom)
+            y = Math.Max(y, bottom - FirstLineY + 2 * m_fontH);
+        return (width - LayoutObject.getAdjustPositionX(safeLeft + 260), y, 5, 1);
+    }
+
+    /// <summary>Where the lowest line under the shortcut bar's icons ends, in interface units from the top.</summary>
+    private float? LowestShortcutLine(float height)
+    {
+        if (Screen.Height <= 0 || m_iGDS?.m_gameMenu?.m_shortcutMenuControl is not { } bar)
+            return null;
+        float? lowest = null;
+        foreach (var (min, _) in bar.ShownLines(words: true))
+            lowest = Math.Min(lowest ?? min.Y, min.Y);
+        return lowest is { } pixels ? (Screen.Height - pixels) * height / Screen.Height : null;
     }
 
     /// <summary>The log window shows the unified tab itself, so the lines would say everything twice.</summary>
