@@ -37,7 +37,8 @@ public sealed record ServerLimits
 
     /// <summary>
     /// Open connections to the web port, in all: strangers may hold three quarters of them, and the rest is kept for
-    /// addresses that players have come from.
+    /// addresses that players have come from. A quarter as many more, new ones that find no room, may wait a second
+    /// for one to be made.
     /// </summary>
     public int WebConnections { get; init; } = 1024;
 

@@ -10,9 +10,11 @@ namespace Qvo.Server.Hosting;
 /// that holds more than the new one's, the one that holds the most. First one that waits for its next request, then
 /// one whose request is only a refusal held back, then one just opened, then a request under way for longer than any
 /// honest answer takes, but never one whose slow work, such as a password's hash, is in its turn in the world's queue
-/// (<see cref="SlowWork.InTurn"/>): its slowness is the world's, and those are never more than the world's slots; one that has carried a session's messages is a player's, and goes only when no other can. So
-/// a crowd's connections, however many addresses they come from, never keep out a player's sign-in or a newcomer's
-/// registration, and never take the world to its file limit.
+/// (<see cref="SlowWork.InTurn"/>): its slowness is the world's, and those are never more than the world's slots; one that has carried a session's messages is a player's, and goes only when no other can. When
+/// none may make way yet, the new connection waits a moment for one that may, before the connections of its kind
+/// that came after it, and before those from addresses that opened more lately. So a crowd's connections, however
+/// many addresses they come from, never keep out a player's sign-in or a newcomer's registration, and never take the
+/// world to its file limit.
 /// </summary>
 internal sealed class WebConnections(ServerLimits limits)
 {
@@ -34,7 +36,29 @@ internal sealed class WebConnections(ServerLimits limits)
     /// </summary>
     private const long CutPause = 1000;
 
+    /// <summary>How long a new connection may wait for room, in ms: well within what a client waits for its answer.</summary>
+    private const long RoomWait = 1000;
+
+    /// <summary>How often a connection that waits for room looks again.</summary>
+    private static readonly TimeSpan RoomPoll = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>How many addresses' recent connections are remembered before the stale ones are forgotten.</summary>
+    private const int MostRemembered = 4096;
+
     private readonly Dictionary<IPAddress, int> byAddress = [];
+
+    // How many connections each address opened in its last second and the one before it, by the clock's seconds.
+    private readonly Dictionary<IPAddress, (long Second, int Count, int Before)> opened = [];
+
+    // New connections that wait for room, in the order they came.
+    private readonly List<Waiter> waiters = [];
+    private long waitOrder;
+
+    // When the waiters were last given what room could be made, by the clock's ms.
+    private long grantedAt;
+
+    // The second in which the stale counts of connections opened were last let go.
+    private long prunedAt;
 
     // When each address last lost a connection that made way, while that is recent.
     private readonly Dictionary<IPAddress, long> cutAt = [];
@@ -57,50 +81,227 @@ internal sealed class WebConnections(ServerLimits limits)
         }
     }
 
+    /// <summary>How many new connections may wait for room at once.</summary>
+    private int MostWaiters => Math.Max(1, limits.WebConnections / 4);
+
     /// <summary>What strangers may hold of the port in all: the rest is kept for regulars.</summary>
     private int StrangersRoom => limits.WebConnections - (limits.WebConnections / 4);
 
     /// <summary>
     /// Counts a new connection from this address, waiting for its first request, and gives its hold; null when there
-    /// is no room, even once the connection that may make way has been told to close.
+    /// is no room, even once the connection that may make way has been told to close. When none may make way yet, as
+    /// while every other is in the middle of a short request or has just been answered, it waits for one to, up to
+    /// <see cref="RoomWait"/>: a crowd that keeps each of its connections busy back to back would otherwise turn away
+    /// whoever comes at such a moment. Of those that wait, the one from the address that has opened the fewest
+    /// connections lately goes first, and while any wait a new connection of their kind goes behind them: a crowd that
+    /// comes straight back each time it is turned away never takes a place before a newcomer's one connection.
     /// </summary>
     /// <param name="isRegular">Players have come from the address: it may use the room kept for them.</param>
-    public Hold? Take(IPAddress address, Action close, bool isRegular = false)
+    /// <param name="closed">The connection is gone, or the port is closing: it waits no more.</param>
+    public async Task<Hold?> Take(IPAddress address, Action close, bool isRegular, CancellationToken closed)
     {
-        Hold? leaving = null;
-        Hold taken;
+        Waiter? waiter = null;
+        Hold? taken = null;
+        var handover = new Handover();
         lock (waiting)
         {
-            bool mayDisplace = !WasCut(address);
-            if (byAddress.GetValueOrDefault(address) >= limits.WebConnectionsPerAddress)
+            long use = NoteOpened(address);
+            var room =
+                waiters.Any(other => other.IsRegular == isRegular)
+                && byAddress.GetValueOrDefault(address) < limits.WebConnectionsPerAddress
+                    ? (WasCut(address) ? Room.Refused : Room.None)
+                    : TryTake(address, close, isRegular, out taken, handover.Leaving);
+            if (room == Room.None && Enlist(address, close, isRegular, use, handover) is { } enlisted)
             {
-                leaving = Leaving(address, isFull: true, isRegular);
-                if (leaving == null)
-                    return null;
+                waiter = enlisted;
+                Grant(handover);
             }
-            else if (inAll >= limits.WebConnections || (!isRegular && strangers >= StrangersRoom))
-            {
-                leaving = mayDisplace ? Leaving(address, isFull: false, isRegular) : null;
-                if (leaving == null)
-                    return null;
-            }
+        }
+        handover.Finish();
+        if (waiter == null)
+            return taken;
 
-            if (leaving != null)
+        long until = Environment.TickCount64 + RoomWait;
+        using var gone = closed.Register(() =>
+        {
+            var withdrawn = new Handover();
+            lock (waiting)
+                Withdraw(waiter, withdrawn);
+            withdrawn.Finish();
+        });
+        while (!waiter.Granted.Task.IsCompleted)
+        {
+            await Task.WhenAny(waiter.Granted.Task, Task.Delay(RoomPoll, CancellationToken.None));
+            lock (waiting)
             {
-                Forget(leaving);
-                if (!leaving.Address.Equals(address))
-                    NoteCut(leaving.Address);
+                // Its last look comes at the end of its wait, however late a loaded machine wakes it.
+                long now = Environment.TickCount64;
+                if (now - grantedAt >= RoomPoll.TotalMilliseconds || now >= until)
+                    Grant(handover);
+                if (now >= until)
+                    Withdraw(waiter, handover);
             }
-            taken = new Hold(address, close, isRegular);
-            byAddress[address] = byAddress.GetValueOrDefault(address) + 1;
-            inAll++;
-            if (!isRegular)
-                strangers++;
-            taken.Waiting = waiting.AddLast(taken);
+            handover.Finish();
+        }
+        return await waiter.Granted.Task;
+    }
+
+    /// <summary>What a new connection found.</summary>
+    private enum Room
+    {
+        /// <summary>It is counted: a place was free, or another's has been made.</summary>
+        Taken,
+
+        /// <summary>No place can be made now: it may wait for one.</summary>
+        None,
+
+        /// <summary>It is turned away at once: its own address holds all it may, or was just made to make way.</summary>
+        Refused,
+    }
+
+    /// <summary>
+    /// Counts the connection when there is room, or when another may make way for it, which then joins
+    /// <paramref name="leaving"/>: its own address's, when that is full, else one chosen by <c>Leaving</c>.
+    /// </summary>
+    private Room TryTake(IPAddress address, Action close, bool isRegular, out Hold? taken, List<Hold> leaving)
+    {
+        taken = null;
+        Hold? left = null;
+        if (byAddress.GetValueOrDefault(address) >= limits.WebConnectionsPerAddress)
+        {
+            left = Leaving(address, isFull: true, isRegular);
+            if (left == null)
+                return Room.Refused;
+        }
+        else if (inAll >= limits.WebConnections || (!isRegular && strangers >= StrangersRoom))
+        {
+            if (WasCut(address))
+                return Room.Refused;
+            left = Leaving(address, isFull: false, isRegular);
+            if (left == null)
+                return Room.None;
         }
 
-        leaving?.Close();
-        return taken;
+        if (left != null)
+        {
+            Forget(left);
+            if (!left.Address.Equals(address))
+                NoteCut(left.Address);
+            leaving.Add(left);
+        }
+        taken = new Hold(address, close, isRegular);
+        byAddress[address] = byAddress.GetValueOrDefault(address) + 1;
+        inAll++;
+        if (!isRegular)
+            strangers++;
+        taken.Waiting = waiting.AddLast(taken);
+        return Room.Taken;
+    }
+
+    /// <summary>
+    /// Lets the connection wait for room, and gives its place among those that wait; null when it may not: one of each
+    /// address waits at most, and <see cref="MostWaiters"/> in all, past which the one from the address that has opened
+    /// the most lately is turned away, unless that is this one's.
+    /// </summary>
+    private Waiter? Enlist(IPAddress address, Action close, bool isRegular, long use, Handover handover)
+    {
+        if (waiters.Any(other => other.Address.Equals(address)))
+            return null;
+        if (waiters.Count >= MostWaiters)
+        {
+            var busiest = waiters.MaxBy(other => (UseOf(other.Address), other.Order))!;
+            if (UseOf(busiest.Address) <= use)
+                return null;
+            Withdraw(busiest, handover);
+        }
+        var waiter = new Waiter(address, close, isRegular, waitOrder++);
+        waiters.Add(waiter);
+        return waiter;
+    }
+
+    /// <summary>
+    /// Gives the waiters their places, of each kind the first in turn (<see cref="First"/>) while room can be made for
+    /// it; a waiter that may not have one after all, as when its address was just made to make way, is turned away.
+    /// </summary>
+    private void Grant(Handover handover)
+    {
+        grantedAt = Environment.TickCount64;
+        foreach (bool isRegular in (bool[])[true, false])
+        {
+            while (First(isRegular) is { } first)
+            {
+                var room = TryTake(first.Address, first.Close, first.IsRegular, out var taken, handover.Leaving);
+                if (room == Room.None)
+                    break;
+                waiters.Remove(first);
+                handover.Given.Add((first, taken));
+            }
+        }
+    }
+
+    /// <summary>The waiter stops waiting, unless it has been given its place already.</summary>
+    private void Withdraw(Waiter waiter, Handover handover)
+    {
+        if (waiters.Remove(waiter))
+            handover.Given.Add((waiter, null));
+    }
+
+    /// <summary>
+    /// What was settled under the lock, carried out once it is let go: the connections that make way are closed, and
+    /// then the waiters are told their places.
+    /// </summary>
+    private sealed class Handover
+    {
+        public List<Hold> Leaving { get; } = [];
+
+        public List<(Waiter Waiter, Hold? Hold)> Given { get; } = [];
+
+        public void Finish()
+        {
+            foreach (var hold in Leaving)
+                hold.Close();
+            foreach (var (waiter, hold) in Given)
+                waiter.Granted.TrySetResult(hold);
+            Leaving.Clear();
+            Given.Clear();
+        }
+    }
+
+    /// <summary>The waiter of this kind whose turn it is: from the address that has opened the fewest lately, then the first.</summary>
+    private Waiter? First(bool isRegular) =>
+        waiters.Where(other => other.IsRegular == isRegular).MinBy(other => (UseOf(other.Address), other.Order));
+
+    /// <summary>Counts a connection opened from the address, and gives how many it opened lately, this one among them.</summary>
+    private long NoteOpened(IPAddress address)
+    {
+        long second = Environment.TickCount64 / 1000;
+        if (opened.Count > MostRemembered && second != prunedAt)
+        {
+            prunedAt = second;
+            foreach (var stale in opened.Where(entry => entry.Value.Second < second - 1).Select(e => e.Key).ToList())
+                opened.Remove(stale);
+        }
+        // A crowd of so many fresh addresses in two seconds: they are all alike, and none need be remembered.
+        if (opened.Count > 16 * MostRemembered)
+            opened.Clear();
+
+        var (at, count, before) = opened.GetValueOrDefault(address);
+        (count, before) =
+            at == second ? (count + 1, before)
+            : at == second - 1 ? (1, count)
+            : (1, 0);
+        opened[address] = (second, count, before);
+        return count + before;
+    }
+
+    /// <summary>How many connections the address opened in this second and the one before.</summary>
+    private long UseOf(IPAddress address)
+    {
+        long second = Environment.TickCount64 / 1000;
+        var (at, count, before) = opened.GetValueOrDefault(address);
+        return at == second ? count + before
+            : at == second - 1 ? count
+            : 0;
     }
 
     /// <summary>A request has begun on the connection: it may not make way until it is answered.</summary>
@@ -280,6 +481,23 @@ internal sealed class WebConnections(ServerLimits limits)
                 cutAt.Remove(stale);
         }
         cutAt[address] = now;
+    }
+
+    /// <summary>A new connection that waits for room.</summary>
+    private sealed class Waiter(IPAddress address, Action close, bool isRegular, long order)
+    {
+        public IPAddress Address { get; } = address;
+
+        /// <summary>Closes the connection, once it is counted and must make way.</summary>
+        public Action Close { get; } = close;
+
+        public bool IsRegular { get; } = isRegular;
+
+        /// <summary>When it came, among the others that wait.</summary>
+        public long Order { get; } = order;
+
+        /// <summary>Its hold once it has a place, or null when it waits no more.</summary>
+        public TaskCompletionSource<Hold?> Granted { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 
     /// <summary>One connection as counted.</summary>

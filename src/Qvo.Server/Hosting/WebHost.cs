@@ -83,15 +83,19 @@ internal sealed class WebHost : IDisposable
             .GetAwaiter()
             .GetResult();
 
-    /// <summary>Serves a new connection if there is room for it; one refused is closed unheard.</summary>
+    /// <summary>
+    /// Serves a new connection if there is room for it, or once room is made for it in a moment; one refused is closed
+    /// unheard.
+    /// </summary>
     private async Task Admit(ConnectionContext connection, ConnectionDelegate next)
     {
         if (
             connection.RemoteEndPoint is not IPEndPoint remote
-            || connections.Take(
+            || await connections.Take(
                 Regulars.Normal(remote.Address),
                 () => connection.Abort(),
-                world.Regulars.IsRegular(remote.Address)
+                world.Regulars.IsRegular(remote.Address),
+                connection.ConnectionClosed
             )
                 is not { } hold
         )

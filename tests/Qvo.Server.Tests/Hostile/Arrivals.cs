@@ -131,10 +131,16 @@ internal sealed class Arrivals(HostileWorld world, string prefix)
                         or InvalidOperationException
             )
         {
-            Errors.Add($"{error.GetType().Name}: {error.Message}");
+            Errors.Add(Why(error));
             return null;
         }
     }
+
+    /// <summary>An error with what lay under it, down to the socket's own word.</summary>
+    private static string Why(Exception error) =>
+        error.InnerException is { } inner
+            ? $"{error.GetType().Name}: {error.Message} <- {Why(inner)}"
+            : $"{error.GetType().Name}: {error.Message}";
 
     /// <summary>Registers, which signs the device in, and comes in by the session that the registration gave.</summary>
     private async Task<bool> Newcomer(int n, bool bySocket)
