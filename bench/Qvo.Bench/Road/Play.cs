@@ -154,6 +154,7 @@ public sealed partial class Play : IBenchmark
         if (refused.Count > 0)
             Console.WriteLine($"  (did not open: {string.Join(", ", refused)})");
         var pixels = CountPixels(pacer, zone);
+        int cellsUnlike = ShadowCellsPicture.CountUnlike("bench-play");
         Console.WriteLine(
             $"  (at the end: managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB in use, {heap.HeapSizeBytes / 1048576.0:0} MB held, of which large objects {heap.GenerationInfo[3].SizeAfterBytes / 1048576.0:0} MB and fragmented {heap.FragmentedBytes / 1048576.0:0} MB; resident now {Environment.WorkingSet / 1048576.0:0} MB)"
         );
@@ -178,6 +179,7 @@ public sealed partial class Play : IBenchmark
             yield return new Figure($"play_{kind.Replace(' ', '_')}_ms_per_frame", seconds * perFrame);
         yield return new Figure("play_pixels_written_per_frame", pixels.Written);
         yield return new Figure("play_pixels_shaded_per_frame", pixels.Shaded);
+        yield return new Figure("play_shadow_cells_unlike_pixels", cellsUnlike, AtMost: 0);
         yield return new Figure("play_minutes", played.Elapsed.TotalMinutes);
         yield return new Figure("play_monsters_felled", felled, AtLeast: 1);
         yield return new Figure("play_load_1m", MachineLoad.LastMinute());

@@ -145,63 +145,135 @@ public sealed partial class WholeSceneTests
     public void A_map_begun_from_the_kept_still_casters_gives_the_pictures_of_one_drawn_anew_as_casters_walk_stop_and_go()
     {
         Quality.HasShadows = true;
-        var kept = Play(keeps: true);
-        var drawn = Play(keeps: false);
+        var kept = WalkStopAndGo(() => ShootKeeping(keeps: true));
+        var drawn = WalkStopAndGo(() => ShootKeeping(keeps: false));
 
         for (int frame = 0; frame < kept.Count; frame++)
             Assert.True(drawn[frame].Pixels.SequenceEqual(kept[frame].Pixels), $"frame {frame}");
         // The frames in which the same casters stood as in the kept copy drew only the others into the map.
         int fewer = kept.Zip(drawn).Count(pair => pair.First.Indices < pair.Second.Indices);
         Assert.True(fewer >= 30, $"{fewer} frames began from the kept casters");
+    }
 
-        List<(Color32[] Pixels, long Indices)> Play(bool keeps)
-        {
-            foreach (var renderer in Scene.FindAll<Renderer>())
-                renderer.SceneObject.DestroyNow();
-            var paint = Paint("CharacterAlpha", Color.White);
-            var mesh = BendyFigure.MakeMesh();
-            Prop(Shapes.Cube(), Paint("MapNormal", Color.White), new(-200, 150, 0), new(20, 300, 20));
-            var figures = new[] { Add<MeshRenderer>(Vector3.Zero), Add<MeshRenderer>(Vector3.Zero) };
-            foreach (var figure in figures)
-                (figure.Mesh, figure.SharedMaterial) = (mesh, paint);
-            var bendy = BendyFigure.Place(mesh, paint, new(120, 0, 0));
-            Prop(Shapes.Cube(), Paint("MapNormal", s_grass), new(0, -5, 0), new(600, 10, 600));
-
-            // The second walks, stops for a frame, walks, stops just long enough to join the still casters, walks on and
-            // swaps with the first, and both stand; then the bending figure bends, and at last the first goes.
-            float[][] steps =
-            [
-                [-50, 50],
-                [-50, 60],
-                [-50, 60],
-                [-50, 70],
-                .. Enumerable.Repeat<float[]>([-50, 80], 16),
-                [-50, 90],
-                [-50, 100],
-                [100, -50],
-                .. Enumerable.Repeat<float[]>([100, -50], 18),
-            ];
-            // The ground and the pillar have stood long enough before the first picture.
-            m_engine.Step(16);
-            var pictures = new List<(Color32[], long)>();
-            for (int step = 0; step < steps.Length + 6; step++)
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Receivers_that_leave_out_the_look_up_where_no_caster_was_drawn_near_give_the_same_pictures(
+        int resolution
+    )
+    {
+        Quality.HasShadows = true;
+        Quality.ShadowResolution = resolution;
+        var marked = new List<double>();
+        var skipping = WalkStopAndGo(
+            () =>
             {
-                if (step < steps.Length)
-                {
-                    for (int i = 0; i < figures.Length; i++)
-                        figures[i].Transform.Position = new(steps[step][i], 0, 0);
-                }
-                else if (step < steps.Length + 3)
-                    bendy.Transform.Find(BendyFigure.WaistPath)!.EulerAngles = new(10 * (step - steps.Length), 0, 20);
-                else if (figures[0].Exists())
-                    figures[0].SceneObject.DestroyNow();
+                var shot = ShootSkipping(skips: true);
+                marked.Add(ShadowMap.MarkedCellShare);
+                return shot;
+            },
+            groundCasts: false
+        );
+        var looking = WalkStopAndGo(() => ShootSkipping(skips: false), groundCasts: false);
 
-                var (picture, indices) = ShootKeeping(keeps);
-                pictures.Add((picture.GetPixels().ToArray(), indices));
-            }
+        for (int frame = 0; frame < skipping.Count; frame++)
+            Assert.True(looking[frame].Pixels.SequenceEqual(skipping[frame].Pixels), $"frame {frame}");
+        // The pillar, the three figures and their margins cover a small part of the ground that the map reaches.
+        Assert.All(marked, share => Assert.InRange(share, 0.001, 0.2));
 
-            return pictures;
+        // Balls far apart in one still mesh, as the props of a stretch of ground are, mark the ground round each of
+        // them and leave clear most of what lies between, where their shadows fall as before.
+        m_engine.Step(16);
+        double before = ShadowMap.MarkedCellShare;
+        var bare = m_engine.Shoot().GetPixels().ToArray();
+        var scattered = Prop(Scattered(), Paint("MapNormal", Color.White), new(0, 20, 0), new(500, 40, 500));
+        m_engine.Step(16);
+        var (skipped, _) = ShootSkipping(skips: true);
+        double added = ShadowMap.MarkedCellShare - before;
+        var (looked, _) = ShootSkipping(skips: false);
+        Assert.Equal(looked.GetPixels().ToArray(), skipped.GetPixels().ToArray());
+        int shaded = bare.Zip(looked.GetPixels().ToArray()).Count(pair => pair.Second.G < pair.First.G - 25);
+        Assert.True(shaded > 5000, $"{shaded} pixels in the balls' shadows");
+        // The mesh's box covers some seven tenths of the map.
+        Assert.InRange(added, 0.005, 0.3);
+        scattered.SceneObject.DestroyNow();
+    }
+
+    /// <summary>Sixteen small balls in a square of one unit, one mesh.</summary>
+    private static Mesh Scattered()
+    {
+        var ball = Shapes.Sphere(8);
+        var vertices = ball.Vertices;
+        var indices = ball.GetIndices();
+        var mesh = new Mesh { Name = "Scattered" };
+        var all = mesh.EditVertices(vertices.Length * 16);
+        var joined = new List<int>();
+        for (int spot = 0; spot < 16; spot++)
+        {
+            var at = new Vector3(spot % 4 / 3f - 0.5f, 0, spot / 4 / 3f - 0.5f);
+            for (int i = 0; i < vertices.Length; i++)
+                all[spot * vertices.Length + i] = vertices[i] with { Position = at + vertices[i].Position * 0.1f };
+            foreach (int index in indices)
+                joined.Add(spot * vertices.Length + index);
         }
+
+        mesh.Indices = [.. joined];
+        return mesh;
+    }
+
+    /// <summary>
+    /// A pillar and three figures over the ground, shot after each step: two figures walk, stop for a frame, walk,
+    /// stop just long enough to join the still casters, walk on and swap places, and both stand; then the bending figure
+    /// bends, and at last the first figure goes. The ground throws no shadow unless <paramref name="groundCasts"/>.
+    /// </summary>
+    private List<(Color32[] Pixels, long Indices)> WalkStopAndGo(
+        Func<(Texture Picture, long Indices)> shoot,
+        bool groundCasts = true
+    )
+    {
+        foreach (var renderer in Scene.FindAll<Renderer>())
+            renderer.SceneObject.DestroyNow();
+        var paint = Paint("CharacterAlpha", Color.White);
+        var mesh = BendyFigure.MakeMesh();
+        Prop(Shapes.Cube(), Paint("MapNormal", Color.White), new(-200, 150, 0), new(20, 300, 20));
+        var figures = new[] { Add<MeshRenderer>(Vector3.Zero), Add<MeshRenderer>(Vector3.Zero) };
+        foreach (var figure in figures)
+            (figure.Mesh, figure.SharedMaterial) = (mesh, paint);
+        var bendy = BendyFigure.Place(mesh, paint, new(120, 0, 0));
+        Prop(Shapes.Cube(), Paint("MapNormal", s_grass), new(0, -5, 0), new(600, 10, 600)).CastsShadows = groundCasts;
+
+        float[][] steps =
+        [
+            [-50, 50],
+            [-50, 60],
+            [-50, 60],
+            [-50, 70],
+            .. Enumerable.Repeat<float[]>([-50, 80], 16),
+            [-50, 90],
+            [-50, 100],
+            [100, -50],
+            .. Enumerable.Repeat<float[]>([100, -50], 18),
+        ];
+        // The ground and the pillar have stood long enough before the first picture.
+        m_engine.Step(16);
+        var pictures = new List<(Color32[], long)>();
+        for (int step = 0; step < steps.Length + 6; step++)
+        {
+            if (step < steps.Length)
+            {
+                for (int i = 0; i < figures.Length; i++)
+                    figures[i].Transform.Position = new(steps[step][i], 0, 0);
+            }
+            else if (step < steps.Length + 3)
+                bendy.Transform.Find(BendyFigure.WaistPath)!.EulerAngles = new(10 * (step - steps.Length), 0, 20);
+            else if (figures[0].Exists())
+                figures[0].SceneObject.DestroyNow();
+
+            var (picture, indices) = shoot();
+            pictures.Add((picture.GetPixels().ToArray(), indices));
+        }
+
+        return pictures;
     }
 
     [Fact]
@@ -236,6 +308,19 @@ public sealed partial class WholeSceneTests
         finally
         {
             (ShadowMap.KeepsStillCasters, DeviceTime.IsMeasured) = (true, wasMeasured);
+        }
+    }
+
+    private (Texture Picture, long Indices) ShootSkipping(bool skips)
+    {
+        ShadowMap.SkipsEmptyCells = skips;
+        try
+        {
+            return (m_engine.Shoot(), 0);
+        }
+        finally
+        {
+            ShadowMap.SkipsEmptyCells = true;
         }
     }
 

@@ -92,7 +92,11 @@ public static partial class DrawingAhead
                     );
             }
             if (shadows is not null)
+            {
                 pictures.SetTexture(ShadowMap.GlobalName, shadows);
+                if (ShadowMap.Cells is { } cells)
+                    pictures.SetTexture(ShadowMap.CellsGlobalName, PictureLike(cells));
+            }
             return pictures;
         }
 

@@ -8,6 +8,20 @@ internal static class ShadowMap
     /// <summary>The scene's property that the passes taking shadows read the map from.</summary>
     public const string GlobalName = "ShadowMap";
 
+    /// <summary>
+    /// The scene's property that holds, for each square of the map's texels, whether a caster may have been drawn
+    /// there: where none was, the map holds only the far plane and a look-up gives full light, so the passes that take
+    /// shadows leave it out. A missing picture is one white texel, which has every receiver look up.
+    /// </summary>
+    public const string CellsGlobalName = "ShadowCells";
+
+    // The side of a square of the map's texels that one byte of the cells tells of.
+    private const int CellTexels = 8;
+
+    // Texels added round the box of a caster's corners before the squares it meets are marked: one for the texels that
+    // a look-up blends beside the one it falls in, and one for rounding where the look-up finds its square.
+    private const int CellMarginTexels = 2;
+
     private const int LowestSide = 512;
     private const int HighestResolution = 2;
     private const float ReachPerCascade = 0.25f;
@@ -24,7 +38,7 @@ internal static class ShadowMap
 
     // The coarse shape's cells are from half this many texels wide up to this many: the map's look-ups blend over
     // several texels, so that the detail left out barely shows, and only at the edges of moving characters' shadows.
-    private const float CellTexels = 8;
+    private const float CoarseCellTexels = 8;
 
     // A skinned figure that the camera shows smaller than this share of its view's height, or does not show at all,
     // throws a round shadow at its feet rather than the shadow of its shape: at that size the shape's detail is a
@@ -58,6 +72,11 @@ internal static class ShadowMap
     private static readonly List<Pending> s_still = [];
     private static readonly List<Pending> s_moving = [];
     private static RenderTexture? s_map;
+    private static CoverageTexture? s_cells;
+
+    // The cells as the device has them, and those of the map being drawn.
+    private static byte[] s_marked = [];
+    private static byte[] s_marks = [];
 
     // The casters that have stood long enough, as the map held them once the same ones stood in two maps in a row, with
     // what they were drawn from: while the same casters stand in the same places under the same view, the map starts from a copy of
@@ -85,6 +104,9 @@ internal static class ShadowMap
 
     /// <summary>Whether the map starts from a kept copy of the casters that stand still; off to compare the two.</summary>
     internal static bool KeepsStillCasters { get; set; } = true;
+
+    /// <summary>Whether receivers leave out the look-up where no caster was drawn near; off to compare the two.</summary>
+    internal static bool SkipsEmptyCells { get; set; } = true;
 
     /// <summary>The maps drawn so far that began from the kept copy of the still casters.</summary>
     internal static int KeptMaps { get; private set; }
@@ -157,6 +179,7 @@ internal static class ShadowMap
             foreach (var renderer in s_round)
                 AddRound(renderer, light);
             DrawCasters(target, isAhead);
+            MarkCells(target.Width);
         }
         finally
         {
@@ -168,8 +191,106 @@ internal static class ShadowMap
         }
 
         Graphics.Globals.SetTexture(GlobalName, target);
+        Graphics.Globals.SetTexture(CellsGlobalName, SkipsEmptyCells ? s_cells : null);
         return true;
     }
+
+    /// <summary>
+    /// Marks the squares of the map that this map's casters may have been drawn over, still and moving alike (those
+    /// begun from the kept copy are the still ones of this map), and hands the device the rows that changed.
+    /// </summary>
+    private static void MarkCells(int side)
+    {
+        var picture = CellsOf(side);
+        int cells = picture.TexelWidth;
+        var marks = s_marks.AsSpan();
+        marks.Clear();
+        var view = Graphics.WorldToClip;
+        foreach (var list in (ReadOnlySpan<List<Pending>>)[s_still, s_moving])
+        {
+            foreach (var pending in list)
+            {
+                var call = pending.Call;
+                var toClip = call.ObjectToWorld * view;
+                // A caster that stands as it stood is marked by the parts of its mesh; one that moves or bends, whose
+                // mesh may be new in each map, by its box.
+                if (pending.IsStill && pending.Coarse is null && call.Instances is null)
+                {
+                    foreach (var part in CasterParts.Of(call.Mesh, call.SubMesh))
+                        Mark(marks, cells, TexelsOf(part, toClip, side));
+                }
+                else
+                    Mark(marks, cells, TexelsOf(call.Mesh.Bounds, toClip, side));
+            }
+        }
+
+        int first = 0;
+        int end = cells;
+        while (first < end && marks.Slice(first * cells, cells).SequenceEqual(s_marked.AsSpan(first * cells, cells)))
+            first++;
+        while (
+            end > first
+            && marks.Slice((end - 1) * cells, cells).SequenceEqual(s_marked.AsSpan((end - 1) * cells, cells))
+        )
+            end--;
+        if (end == first)
+            return;
+        var changed = marks[(first * cells)..(end * cells)];
+        changed.CopyTo(s_marked.AsSpan(first * cells));
+        picture.SetCoverage(0, first, cells, changed);
+    }
+
+    private static void Mark(Span<byte> marks, int cells, PixelArea? texels)
+    {
+        if (texels is not { } area)
+            return;
+        int left = area.X / CellTexels;
+        int right = Math.Min(cells, (area.X + area.Width + CellTexels - 1) / CellTexels);
+        int top = Math.Min(cells, (area.Y + area.Height + CellTexels - 1) / CellTexels);
+        for (int row = area.Y / CellTexels; row < top; row++)
+            marks.Slice(row * cells + left, right - left).Fill(byte.MaxValue);
+    }
+
+    /// <summary>
+    /// The texels of a map of this side that a box can throw its shadow on, widened by <see cref="CellMarginTexels"/>,
+    /// or none: the box's middle and its half size taken through the map's view, which keeps its sides parallel.
+    /// </summary>
+    private static PixelArea? TexelsOf(in Bounds box, in Matrix4x4 toClip, int side)
+    {
+        var middle = Vector3.Transform(box.Center, toClip);
+        var half = box.Extents;
+        var reach = new Vector2(
+            MathF.Abs(toClip.M11) * half.X + MathF.Abs(toClip.M21) * half.Y + MathF.Abs(toClip.M31) * half.Z,
+            MathF.Abs(toClip.M12) * half.X + MathF.Abs(toClip.M22) * half.Y + MathF.Abs(toClip.M32) * half.Z
+        );
+        var min = (new Vector2(middle.X, middle.Y) - reach + Vector2.One) * (side / 2f);
+        var max = (new Vector2(middle.X, middle.Y) + reach + Vector2.One) * (side / 2f);
+        return AreaOf(min, max, side, CellMarginTexels);
+    }
+
+    /// <summary>The cells of the casters of a map of this side, made if they were not, as the device last had them.</summary>
+    private static CoverageTexture CellsOf(int side)
+    {
+        int cells = Math.Max(1, side / CellTexels);
+        if (s_cells?.TexelWidth == cells && s_cells.Exists())
+            return s_cells;
+
+        s_cells?.DestroyNow();
+        // Clear, as the new picture is.
+        (s_marked, s_marks) = (new byte[cells * cells], new byte[cells * cells]);
+        return s_cells = new CoverageTexture(cells, cells)
+        {
+            Name = "Shadow casters' cells",
+            Filter = TextureFilter.Point,
+        };
+    }
+
+    /// <summary>The share of the last map's cells that its casters marked.</summary>
+    internal static double MarkedCellShare =>
+        s_marked.Length == 0 ? 0 : (double)(s_marked.Length - s_marked.AsSpan().Count((byte)0)) / s_marked.Length;
+
+    /// <summary>The picture that the receivers read the casters' cells from, while they leave out the empty ones.</summary>
+    internal static Texture? Cells => SkipsEmptyCells ? s_cells : null;
 
     /// <summary>
     /// Draws the casters into the map: the still ones from the kept copy when they are the ones it was made of, seen
@@ -275,12 +396,18 @@ internal static class ShadowMap
             (min, max) = (Vector2.Min(min, texel), Vector2.Max(max, texel));
         }
 
+        return AreaOf(min, max, side, MovedMarginTexels);
+    }
+
+    /// <summary>The texels between two corners in a map of this side, widened by a margin, or none.</summary>
+    private static PixelArea? AreaOf(Vector2 min, Vector2 max, int side, int margin)
+    {
         if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y))
             return new PixelArea(0, 0, side, side);
-        int left = Math.Clamp((int)MathF.Floor(min.X) - MovedMarginTexels, 0, side);
-        int bottom = Math.Clamp((int)MathF.Floor(min.Y) - MovedMarginTexels, 0, side);
-        int right = Math.Clamp((int)MathF.Ceiling(max.X) + MovedMarginTexels, 0, side);
-        int top = Math.Clamp((int)MathF.Ceiling(max.Y) + MovedMarginTexels, 0, side);
+        int left = Math.Clamp((int)MathF.Floor(min.X) - margin, 0, side);
+        int bottom = Math.Clamp((int)MathF.Floor(min.Y) - margin, 0, side);
+        int right = Math.Clamp((int)MathF.Ceiling(max.X) + margin, 0, side);
+        int top = Math.Clamp((int)MathF.Ceiling(max.Y) + margin, 0, side);
         return right > left && top > bottom ? new PixelArea(left, bottom, right - left, top - bottom) : null;
     }
 
@@ -365,7 +492,9 @@ internal static class ShadowMap
             return null;
 
         var map = MapOf(LowestSide << Math.Clamp(Quality.ShadowResolution, 0, HighestResolution));
+        var cells = CellsOf(map.Width);
         Graphics.Globals.SetTexture(GlobalName, map);
+        Graphics.Globals.SetTexture(CellsGlobalName, SkipsEmptyCells ? cells : null);
         return map;
     }
 
@@ -402,7 +531,7 @@ internal static class ShadowMap
 
     /// <summary>
     /// The coarse shape that a skinned caster throws into a map of texels this wide, when it covers few enough of
-    /// them. The cells are the largest power of two within <see cref="CellTexels"/>, so that a shape serves while the
+    /// them. The cells are the largest power of two within <see cref="CoarseCellTexels"/>, so that a shape serves while the
     /// map and the caster's size stay about the same.
     /// </summary>
     private static CoarseShape? CoarseShapeOf(Renderer renderer, Mesh posed, float texel)
@@ -422,7 +551,7 @@ internal static class ShadowMap
         if (!(scale > 0) || !float.IsFinite(texel / scale))
             return null;
 
-        float cell = MathF.Pow(2, MathF.Floor(MathF.Log2(CellTexels * texel / scale)));
+        float cell = MathF.Pow(2, MathF.Floor(MathF.Log2(CoarseCellTexels * texel / scale)));
         return CoarseShape.Of(source, cell);
     }
 

@@ -8,6 +8,8 @@ uniform vec4 LightDirection, LightColor, AmbientColor, _LightRim, _EmissiveColor
 uniform float _RimPower, _Emissive, ShadowStrength, ShadowTexel;
 uniform sampler2D _Matcap_toon, _Matcap_metal;
 uniform sampler2DShadow ShadowMap;
+// Non-zero in the squares of the map's texels over which a caster may have been drawn.
+uniform sampler2D ShadowCells;
 uniform mat4 WorldToShadow;
 
 #if defined(TOON) || defined(METAL) || defined(RIM)
@@ -85,9 +87,12 @@ void main() {
     float reach = clamp((1.0 - max(outwards.x, max(outwards.y, outwards.z))) * 8.0, 0.0, 1.0);
     // Beyond the map's reach, or turned from the sun, no shadow falls: the look-up, most of the cost, is skipped
     // there, and the light is what the sum would have left it.
+    // So is it where no caster was drawn near: the map holds only the far plane there, and the look-up full light.
     if (reach > 0.0 && uvSunFog.z > 0.0) {
-        float shadow = (1.0 - texture(ShadowMap, shadowPlace)) * reach * clamp(uvSunFog.z * 4.0, 0.0, 1.0);
-        light = mix(light, AmbientColor.rgb * 0.5, shadow * ShadowStrength);
+        if (texture(ShadowCells, shadowPlace.xy).r > 0.0) {
+            float shadow = (1.0 - texture(ShadowMap, shadowPlace)) * reach * clamp(uvSunFog.z * 4.0, 0.0, 1.0);
+            light = mix(light, AmbientColor.rgb * 0.5, shadow * ShadowStrength);
+        }
     }
 #endif
     color *= light;
