@@ -30,7 +30,14 @@ internal static class CommandLine
 
         try
         {
-            return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+            // An interrupt asks the world alone to stop, and it is waited for however long storing what it holds takes.
+            return parsed.Invoke(
+                new InvocationConfiguration
+                {
+                    EnableDefaultExceptionHandler = false,
+                    ProcessTerminationTimeout = Timeout.InfiniteTimeSpan,
+                }
+            );
         }
         catch (Exception failure)
             when (failure

@@ -64,13 +64,16 @@ internal static class ServerCommand
                     Environment.GetEnvironmentVariable(PasswordVariable)
                 );
                 return Serve(
-                    OptionsFor(given.GetRequiredValue(data), ContentBuilder.BuildCheckout(showProgress: true)) with
-                    {
-                        Address = given.GetValue(listen) ?? IPAddress.Loopback,
-                        Port = given.GetValue(port),
-                        Certificate = key,
-                        Log = Print,
-                    },
+                    given.GetRequiredValue(data),
+                    () => ContentBuilder.BuildCheckout(showProgress: true),
+                    options =>
+                        options with
+                        {
+                            Address = given.GetValue(listen) ?? IPAddress.Loopback,
+                            Port = given.GetValue(port),
+                            Certificate = key,
+                            Log = Print,
+                        },
                     interrupted
                 );
             }
@@ -133,6 +136,32 @@ internal static class ServerCommand
         };
 
     public static string WorldFolderOf(string dataFolder) => Path.Combine(dataFolder, "world");
+
+    /// <summary>
+    /// Builds the content where it changed, then runs the world of the data folder until interrupted. Interrupted while
+    /// the content builds, which takes a while after a change, it stops there and opens no world; what the build had
+    /// finished is kept, whole files only, for the next start.
+    /// </summary>
+    internal static async Task Serve(
+        string dataFolder,
+        Func<ContentFolders> buildContent,
+        Func<ServerOptions, ServerOptions> adjust,
+        CancellationToken interrupted
+    )
+    {
+        ContentFolders content;
+        try
+        {
+            content = await Task.Run(buildContent, CancellationToken.None).WaitAsync(interrupted);
+        }
+        catch (OperationCanceledException) when (interrupted.IsCancellationRequested)
+        {
+            Console.Error.WriteLine("Interrupted while the content was being built: the world was not opened.");
+            return;
+        }
+
+        await Serve(adjust(OptionsFor(dataFolder, content)), interrupted);
+    }
 
     private static async Task Serve(ServerOptions options, CancellationToken interrupted)
     {
