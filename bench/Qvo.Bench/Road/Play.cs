@@ -88,6 +88,7 @@ public sealed partial class Play : IBenchmark
         var roadStarted = ThreadTimes.Read();
         int roadFirstFrame = pacer.Frames!.Count;
         int keptMapsBefore = ShadowMap.KeptMaps;
+        long passesBefore = DeviceTime.Passes;
         int gameThread = ThreadTimes.CurrentThread();
         // The monsters that the character felled, counted on the world's side.
         int felled = 0;
@@ -146,6 +147,7 @@ public sealed partial class Play : IBenchmark
         var roadEnded = ThreadTimes.Read();
         int roadFrames = pacer.Frames!.Count - roadFirstFrame;
         int keptMaps = ShadowMap.KeptMaps - keptMapsBefore;
+        long passes = DeviceTime.Passes - passesBefore;
         felled = world.Invoke(_ => felled);
         var heap = GC.GetGCMemoryInfo(GCKind.Any);
         Console.WriteLine(
@@ -168,7 +170,7 @@ public sealed partial class Play : IBenchmark
         double perFrame = 1000.0 / Math.Max(1, roadFrames);
         PrintThreads(roadEnded, roadStarted, gameThread, roadFrames);
         Console.WriteLine(
-            $"  (shadow maps begun from the kept copy of the still casters: {keptMaps} in the road's {roadFrames} frames)"
+            $"  (shadow maps begun from the kept copy of the still casters: {keptMaps} in the road's {roadFrames} frames; passes into a frame buffer {passes * 1.0 / Math.Max(1, roadFrames):0.00} a frame)"
         );
         yield return new Figure(
             "play_process_ms_per_frame",

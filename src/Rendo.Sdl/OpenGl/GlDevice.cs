@@ -35,6 +35,12 @@ internal sealed class GlDevice : IGraphicsDevice
 
     // The area that the draws are kept to within the view, when they are kept to less than all of it.
     private PixelArea? m_scissor;
+
+    // Clears of whole targets not sent yet, each with the colour that it clears to, if any; the depth is cleared always.
+    private readonly List<(GlTarget Target, System.Numerics.Vector4? Color)> m_heldClears = [];
+
+    // The frame buffer that the last draw, clear or copy of the frame went into.
+    private uint? m_workedIn;
     private readonly List<GlProgram> m_programs = [];
     private readonly List<GlTexture> m_pictures = [];
 
@@ -104,6 +110,13 @@ internal sealed class GlDevice : IGraphicsDevice
     /// </summary>
     internal static bool KeepsClippedToRange { get; set; } = true;
 
+    /// <summary>
+    /// Whether the clear of a whole target waits until the target is drawn into, read, copied or drawn with, so that
+    /// it goes with the draws into that target: sent at once, before the frame draws into another target (the shadow
+    /// map before the screen), a software driver fills the cleared pixels in a pass of their own. Off to compare.
+    /// </summary>
+    internal static bool HoldsClears { get; set; } = true;
+
     /// <summary>The frames ended on this device.</summary>
     public int Frames { get; private set; }
 
@@ -118,24 +131,97 @@ internal sealed class GlDevice : IGraphicsDevice
 
     public void Clear(Color? color)
     {
-        BindTarget();
-        ScissorTo(null);
-        m_pipeline.AllowDepthClear(Recording);
-        if (color is { } fill)
+        System.Numerics.Vector4? fill = color is { } c ? new(c.R * c.A, c.G * c.A, c.B * c.A, c.A) : null;
+        if (HoldsClears && !DrawsAside && m_coversTarget && m_target is not null)
         {
-            var premultiplied = new System.Numerics.Vector4(fill.R * fill.A, fill.G * fill.A, fill.B * fill.A, fill.A);
+            m_target.MarkDrawn();
+            m_isScreenInWindow &= m_target != m_screen;
+            Hold(m_target, fill);
+            return;
+        }
+
+        BindTarget();
+        if (m_target is not null)
+            NoteWork(m_target.FrameBuffer);
+        ScissorTo(null);
+        SendClear(fill);
+    }
+
+    // A later clear of the same target wins, but for the colour of one that clears depth alone.
+    private void Hold(GlTarget target, System.Numerics.Vector4? fill)
+    {
+        int at = HeldClearOf(target);
+        if (at < 0)
+            m_heldClears.Add((target, fill));
+        else
+            m_heldClears[at] = (target, fill ?? m_heldClears[at].Color);
+    }
+
+    // Into the frame buffer bound, within the scissor set.
+    private void SendClear(System.Numerics.Vector4? fill)
+    {
+        m_pipeline.AllowDepthClear(Recording);
+        if (fill is { } premultiplied)
+        {
             Gl.ClearColor(premultiplied);
             Recording?.ClearColor(premultiplied);
         }
-        var mask = ClearBufferMask.DepthBufferBit | (color is null ? 0 : ClearBufferMask.ColorBufferBit);
+        var mask = ClearBufferMask.DepthBufferBit | (fill is null ? 0 : ClearBufferMask.ColorBufferBit);
         Gl.Clear(mask);
         Recording?.Clear(mask);
+    }
+
+    /// <summary>Sends the clear held for the target, if any, before anything else touches it.</summary>
+    private void SendHeldClear(GlTexture texture)
+    {
+        if (m_heldClears.Count == 0 || texture is not GlTarget target)
+            return;
+        int at = HeldClearOf(target);
+        if (at < 0)
+            return;
+
+        var fill = m_heldClears[at].Color;
+        m_heldClears.RemoveAt(at);
+        if (target.IsDeleted)
+            return;
+        BindWhole(target.FrameBuffer);
+        NoteWork(target.FrameBuffer);
+        SendClear(fill);
+    }
+
+    private int HeldClearOf(GlTarget target)
+    {
+        for (int at = 0; at < m_heldClears.Count; at++)
+        {
+            if (m_heldClears[at].Target == target)
+                return at;
+        }
+        return -1;
+    }
+
+    /// <summary>Sends every clear held, as the calls so far are handed on or the frame ends.</summary>
+    private void SendHeldClears()
+    {
+        while (m_heldClears.Count > 0)
+            SendHeldClear(m_heldClears[^1].Target);
+    }
+
+    private void NoteWork(uint frameBuffer)
+    {
+        if (m_workedIn == frameBuffer)
+            return;
+        m_workedIn = frameBuffer;
+        if (!DrawsAside)
+            DeviceTime.CountPass();
     }
 
     public void CopyDepth(RenderTexture source, RenderTexture destination, PixelArea area)
     {
         var from = TargetOf(source);
         var to = TargetOf(destination);
+        SendHeldClear(from);
+        SendHeldClear(to);
+        NoteWork(to.FrameBuffer);
         Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from.FrameBuffer);
         Recording?.BindReadFrameBuffer(from.FrameBuffer);
         // Unbound, so that the next draw binds its target and viewport again.
@@ -171,10 +257,13 @@ internal sealed class GlDevice : IGraphicsDevice
             var texture = (DrawsAside ? call.Overrides?.GetTexture(sampler) : call.TextureOf(sampler)) ?? m_white;
             var copy = TextureOf(texture);
             m_isScreenRead |= copy == m_screen;
+            SendHeldClear(copy);
             copy.Bind(texture, call.Material.SamplesNearest);
         }
 
         BindTarget();
+        if (m_target is not null)
+            NoteWork(m_target.FrameBuffer);
         ScissorTo(DrawsAside || !KeepsClippedToRange ? null : ChangedArea(call));
         m_pipeline.Apply(call, Recording);
         MeshOf(call.Mesh)
@@ -249,6 +338,7 @@ internal sealed class GlDevice : IGraphicsDevice
     public unsafe void Read(RenderTexture source, Span<Color32> pixels)
     {
         var target = TargetOf(source);
+        SendHeldClear(target);
         bool isInWindow = target == m_screen && m_isScreenInWindow;
         m_isScreenRead |= target == m_screen;
         if (!isInWindow)
@@ -272,24 +362,32 @@ internal sealed class GlDevice : IGraphicsDevice
         }
     }
 
-    public void Finish() =>
+    public void Finish()
+    {
+        SendHeldClears();
         Gl.Read(gl =>
         {
             gl.Finish();
             return 0;
         });
+    }
 
     /// <summary>
     /// Hands the calls kept so far to the render thread. The frame is then no longer drawn straight into the window,
     /// since part of it has been sent.
     /// </summary>
-    public void Flush() => Gl.Flush();
+    public void Flush()
+    {
+        SendHeldClears();
+        Gl.Flush();
+    }
 
     /// <summary>Kept by the window, frame by frame.</summary>
     public bool DrawsScreenIntoWindow { get; set; }
 
     public void FlushIntoWindow(RenderTexture screen)
     {
+        SendHeldClears();
         Gl.IntoWindow = TargetOf(screen).FrameBuffer;
         Gl.Flush();
         // Nothing of the frame after them goes there, and the window is what the context has bound now.
@@ -362,6 +460,7 @@ internal sealed class GlDevice : IGraphicsDevice
 
     public DeviceRecording? StopRecording()
     {
+        SendHeldClears();
         var recording = Recording;
         Recording = null;
         return recording;
@@ -387,7 +486,11 @@ internal sealed class GlDevice : IGraphicsDevice
     /// Has the render thread wait, after the frame's calls, until the frame is drawn, as a window's swap waits for it.
     /// Without it the driver would take in frames faster than it draws them and hold every one.
     /// </summary>
-    public void AwaitFrame() => Gl.Do(s_awaitFrame);
+    public void AwaitFrame()
+    {
+        SendHeldClears();
+        Gl.Do(s_awaitFrame);
+    }
 
     private static readonly Action<GL> s_awaitFrame = gl => gl.Finish();
 
@@ -402,6 +505,8 @@ internal sealed class GlDevice : IGraphicsDevice
     {
         // The wait for the frame before is the device's time, like a window's swap.
         long start = DeviceTime.Begin();
+        SendHeldClears();
+        m_workedIn = null;
         m_isScreenInWindow = intoWindow;
         m_isScreenRead = false;
         Recording?.EndFrame(intoWindow && m_screen != null ? m_screen.FrameBuffer : 0);
@@ -451,7 +556,9 @@ internal sealed class GlDevice : IGraphicsDevice
     public void Show(RenderTexture picture, PixelArea area)
     {
         var source = TargetOf(picture);
+        SendHeldClears();
         BindWhole(0);
+        NoteWork(0);
         Gl.ClearColor(new(0, 0, 0, 1));
         Gl.Clear(ClearBufferMask.ColorBufferBit);
         source.BindForReading();
@@ -459,12 +566,17 @@ internal sealed class GlDevice : IGraphicsDevice
     }
 
     /// <summary>Makes the screen's frame buffer draw into the window for the frame that is being made.</summary>
-    public void DrawIntoWindow(RenderTexture screen) => Gl.IntoWindow = TargetOf(screen).FrameBuffer;
+    public void DrawIntoWindow(RenderTexture screen)
+    {
+        SendHeldClears();
+        Gl.IntoWindow = TargetOf(screen).FrameBuffer;
+    }
 
     /// <summary>Copies from the frame buffer that is bound for reading.</summary>
     public void CopyTo(uint frameBuffer, PixelArea from, PixelArea to)
     {
         BindWhole(frameBuffer);
+        NoteWork(frameBuffer);
         Gl.BlitFramebuffer(from, to);
     }
 
@@ -490,6 +602,8 @@ internal sealed class GlDevice : IGraphicsDevice
     {
         m_target?.MarkDrawn();
         m_isScreenInWindow &= m_target != m_screen;
+        if (m_target is not null)
+            SendHeldClear(m_target);
         if (m_isTargetBound || m_target is null)
             return;
 

@@ -185,6 +185,7 @@ public sealed partial class WholeSceneTests
             uint afterAhead = Bound();
             Graphics.SetTarget(screen, PixelArea.Of(screen));
             Graphics.Clear(null);
+            device.Flush();
             uint afterClear = Bound();
 
             Assert.Equal(0u, afterAhead);

@@ -65,6 +65,16 @@ public static class DeviceTime
         Interlocked.Increment(ref s_pixelFrames);
     }
 
+    /// <summary>
+    /// The runs of work into one frame buffer that the engine's device has begun since the process started: a draw,
+    /// clear or copy into another frame buffer than the work before it, or the first of a frame, begins one. A software
+    /// driver fills each run's pixels apart, waking its workers for it.
+    /// </summary>
+    public static long Passes { get; private set; }
+
+    /// <summary>From the engine's thread.</summary>
+    internal static void CountPass() => Passes++;
+
     private static readonly ConcurrentQueue<DrawnFrame> s_drawn = new();
 
     /// <summary>
