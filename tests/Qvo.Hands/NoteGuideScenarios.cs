@@ -50,12 +50,36 @@ public sealed class NoteGuideScenarios
                     tip <= row.Y + RowAboveName && tip >= row.Y - RowBelowName,
                     $"the fingertip at {tip} from the bottom, the first row's name at {row} ({shape})"
                 );
+                AssertTheHandCoversNoOtherRow(game, FirstQuest, "Tonics for the Abbey", shape);
                 // Where it points is what the guide asks for: the journey to where the quest begins.
                 game.TapAt(new(hand.X, tip - 4));
                 game.WaitForText("Travel to where");
                 game.Screenshot($"note-guide-tapped-{shape}");
             }
         );
+
+    /// <summary>
+    /// All the way down its bob the hand, cuff and all, stays on the row it points at, above the next row, whose
+    /// title it would otherwise hide.
+    /// </summary>
+    internal static void AssertTheHandCoversNoOtherRow(Hands game, string pointedAt, string next, string shape)
+    {
+        var row = game.Locate(pointedAt);
+        var nextRow = game.Locate(next);
+        float lowest = float.MaxValue;
+        for (int look = 0; look < 8; look++)
+        {
+            if (game.Look()?.Find(Finger) is { } hand)
+                lowest = Math.Min(lowest, hand.Y - FingerTip);
+            Hands.Pause(0.15);
+        }
+        float nextTop = nextRow.Y + RowAboveName;
+        Assert.True(
+            lowest >= nextTop && lowest <= row.Y + RowAboveName,
+            $"the hand's foot at {lowest} from the bottom, the row of \"{pointedAt}\" at {row}, "
+                + $"the next row (\"{next}\") from {nextTop} down ({shape})"
+        );
+    }
 
     /// <summary>The elder's first word is reported, so the next quest waits to be taken.</summary>
     private static void ElderHeard(World world, int character) =>

@@ -58,6 +58,7 @@ public sealed class NoteHintScenarios
                     if (way == WaysOut[0])
                     {
                         AssertTheWordsCoverNoOtherRow(game, shape);
+                        NoteGuideScenarios.AssertTheHandCoversNoOtherRow(game, RowNames[0], RowNames[1], shape);
                         game.Screenshot($"note-hint-{shape}");
                     }
                     way.Leave(game);
