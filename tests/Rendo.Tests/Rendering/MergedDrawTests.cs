@@ -49,6 +49,10 @@ public sealed class MergedDrawTests : IDisposable
             figure.Transform.Find(BendyFigure.WaistPath)!.EulerAngles = new(0, 0, 10 * i - 30);
             m_figures.Add(figure);
         }
+        // One has properties of its own, which put out a flash that it does not show.
+        var unlit = new PropertyOverrides();
+        unlit.SetFloat("_Emissive", 0);
+        m_figures[6].SetOverrides(unlit);
         BendyFigure.Place(body, Paint("CharacterAlpha", Color.Blue), new(40, 0, -30));
     }
 
@@ -66,6 +70,8 @@ public sealed class MergedDrawTests : IDisposable
     [InlineData("a trunk turns")]
     [InlineData("a figure fades")]
     [InlineData("a figure bends")]
+    [InlineData("a figure flashes")]
+    [InlineData("a figure's own properties flash")]
     [InlineData("the camera turns")]
     public void Merged_draws_show_the_frame_that_they_show_one_by_one_in_fewer_draws(string change)
     {
@@ -91,6 +97,15 @@ public sealed class MergedDrawTests : IDisposable
                 break;
             case "a figure bends":
                 m_figures[5].Transform.Find(BendyFigure.WaistPath)!.EulerAngles = new(20, 0, 0);
+                break;
+            case "a figure flashes":
+                // The very material that the last frames drew it with.
+                m_figures[3].SharedMaterial!.SetFloat("_Emissive", 1);
+                break;
+            case "a figure's own properties flash":
+                var flash = new PropertyOverrides();
+                flash.SetFloat("_Emissive", 1);
+                m_figures[6].SetOverrides(flash);
                 break;
             case "the camera turns":
                 m_camera.Transform.LookAt(new Vector3(-400, 35, 300));

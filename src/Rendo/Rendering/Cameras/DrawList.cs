@@ -15,6 +15,9 @@ internal sealed class DrawList
     // so that a frame of calls all unlike each other costs no more than this for each.
     private const int VariantsKept = 4;
 
+    // How many pairs of draws' values are remembered before all are forgotten.
+    private const int LikenessKept = 4096;
+
     // The lists that hold merged meshes, so that they can all be given up at once.
     private static readonly HashSet<DrawList> s_holding = [];
 
@@ -38,6 +41,11 @@ internal sealed class DrawList
     // For each call that may be merged, its kind; the calls of a kind that came more than once go into its batch.
     private readonly List<MergeKey?> m_kinds = [];
     private readonly Dictionary<MergeKey, Group> m_groups = [];
+
+    // What the values of two draws were found to be, alike or not, beside the versions of the tables that they were read
+    // from: a crowd's draws are compared with the same firsts of their kinds frame after frame, and their values seldom
+    // change. Answers that took a value of the scene's are not kept.
+    private readonly Dictionary<ValuePair, (ValueVersions Versions, bool IsAlike)> m_likeness = [];
 
     // The places of the copies of each mesh drawn in copies, kept with their arrays from frame to frame.
     private readonly List<(Matrix4x4[] Array, int Count)> m_instances = [];
@@ -442,6 +450,7 @@ internal sealed class DrawList
     {
         m_merged.Clear();
         m_runs.Clear();
+        m_likeness.Clear();
     }
 
     /// <summary>Counts the calls of each kind that draw alike; a call unlike the first of its kind stays alone.</summary>
@@ -471,7 +480,7 @@ internal sealed class DrawList
                 return;
             }
 
-            if (m_calls[group.First].DrawsAlike(m_calls[call]))
+            if (DrawsAlike(m_calls[group.First], m_calls[call]))
             {
                 (group, m_kinds[call]) = (group with { Count = group.Count + 1 }, key);
                 return;
@@ -479,6 +488,40 @@ internal sealed class DrawList
         }
 
         m_kinds[call] = null;
+    }
+
+    /// <summary>
+    /// <see cref="DrawCall.DrawsAlike"/>, with the values compared again only where a table that they come from changed
+    /// since the last time these two were compared.
+    /// </summary>
+    private bool DrawsAlike(in DrawCall first, in DrawCall call)
+    {
+        if (!first.DrawsAlikeGivenValues(call))
+            return false;
+        if (first.HasValuesOf(call))
+            return true;
+
+        var pair = new ValuePair(first.Material, first.Overrides, call.Material, call.Overrides, first.Pass);
+        var versions = new ValueVersions(
+            first.Material.Properties.Version,
+            first.Overrides?.Version ?? 0,
+            call.Material.Properties.Version,
+            call.Overrides?.Version ?? 0
+        );
+        ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(m_likeness, pair, out bool exists);
+        if (exists && known.Versions == versions)
+            return known.IsAlike;
+
+        bool isAlike = first.SharesValuesBothWays(call, out bool readsScene);
+        if (readsScene)
+            m_likeness.Remove(pair);
+        else
+            known = (versions, isAlike);
+
+        // Materials and properties of renderers long gone are let go of now and then.
+        if (m_likeness.Count > LikenessKept)
+            m_likeness.Clear();
+        return isAlike;
     }
 
     /// <summary>Adds a copy's place to one of the lists that are kept from frame to frame, sized for its kind.</summary>
@@ -492,6 +535,17 @@ internal sealed class DrawList
         array[count] = place;
         m_instances[list] = (array, count + 1);
     }
+
+    /// <summary>Whose values two draws compared give, the first of a kind's and another, and in which pass.</summary>
+    private readonly record struct ValuePair(
+        Material FirstMaterial,
+        PropertyOverrides? FirstOverrides,
+        Material Material,
+        PropertyOverrides? Overrides,
+        ShaderPass Pass
+    );
+
+    private readonly record struct ValueVersions(int FirstMaterial, int FirstOverrides, int Material, int Overrides);
 
     /// <summary>
     /// The calls of one kind: the first, how many, and once they are put together, the key that draws them, the

@@ -56,23 +56,37 @@ internal readonly struct DrawCall(Mesh mesh, int subMesh, Material material, Sha
     /// pictures, whatever their meshes and places: drawn in one, they would draw what they draw apart.
     /// </summary>
     public bool DrawsAlike(in DrawCall other) =>
+        DrawsAlikeGivenValues(other) && (HasValuesOf(other) || SharesValuesBothWays(other, out _));
+
+    /// <summary>Whether two draws give the device the same program and state, whatever values they give it.</summary>
+    public bool DrawsAlikeGivenValues(in DrawCall other) =>
         Pass == other.Pass
         && Material.Shader == other.Material.Shader
         && Material.SamplesNearest == other.Material.SamplesNearest
         && (IsLines, IsMirrored, IsFading, IsShadowed)
-            == (other.IsLines, other.IsMirrored, other.IsFading, other.IsShadowed)
-        && (
-            ReferenceEquals(Material, other.Material) && ReferenceEquals(Overrides, other.Overrides)
-            || SharesValuesWith(other) && other.SharesValuesWith(this)
-        );
+            == (other.IsLines, other.IsMirrored, other.IsFading, other.IsShadowed);
+
+    /// <summary>The very material and renderer's properties of the other: the same values whatever they hold.</summary>
+    public bool HasValuesOf(in DrawCall other) =>
+        ReferenceEquals(Material, other.Material) && ReferenceEquals(Overrides, other.Overrides);
+
+    /// <summary>
+    /// Whether each of two draws has the other's value of every property that it sets and its pass reads.
+    /// <paramref name="readsScene"/> tells whether the answer took a value or picture of the scene's, which changes
+    /// without either draw's material or properties changing.
+    /// </summary>
+    public bool SharesValuesBothWays(in DrawCall other, out bool readsScene)
+    {
+        readsScene = false;
+        return SharesValuesWith(other, ref readsScene) && other.SharesValuesWith(this, ref readsScene);
+    }
 
     /// <summary>A property from the renderer, else the material, else the shader's default, else the scene.</summary>
-    public Vector4 ValueOf(string name) =>
-        Overrides is not null && Overrides.TryGetVector(name, out var value)
-        || Material.Properties.TryGetVector(name, out value)
-        || Material.Shader.Defaults.TryGetVector(name, out value)
-            ? value
-            : Graphics.Globals.GetVector(name);
+    public Vector4 ValueOf(string name)
+    {
+        bool readsScene = false;
+        return ValueOf(name, ref readsScene);
+    }
 
     public Matrix4x4 MatrixOf(string name) =>
         name switch
@@ -87,10 +101,11 @@ internal readonly struct DrawCall(Mesh mesh, int subMesh, Material material, Sha
     /// in the other, as far as the pass reads it (a float, only its first part). A material keeps what another shader
     /// of it once used, which draws nothing here.
     /// </summary>
-    private bool SharesValuesWith(in DrawCall other) =>
-        SharesValuesIn(Material.Properties, other) && (Overrides is null || SharesValuesIn(Overrides, other));
+    private bool SharesValuesWith(in DrawCall other, ref bool readsScene) =>
+        SharesValuesIn(Material.Properties, other, ref readsScene)
+        && (Overrides is null || SharesValuesIn(Overrides, other, ref readsScene));
 
-    private bool SharesValuesIn(PropertyOverrides properties, in DrawCall other)
+    private bool SharesValuesIn(PropertyOverrides properties, in DrawCall other, ref bool readsScene)
     {
         var read = Pass.Uniforms;
         // What this draw gives for a name that it sets: the renderer's own wins over the material's.
@@ -102,23 +117,50 @@ internal readonly struct DrawCall(Mesh mesh, int subMesh, Material material, Sha
                 continue;
 
             var value = isOwn || Overrides is null || !Overrides.TryGetVector(name, out var own) ? set : own;
-            var otherValue = other.ValueOf(name);
+            var otherValue = other.ValueOf(name, ref readsScene);
             if (isFloat ? value.X != otherValue.X : value != otherValue)
                 return false;
         }
 
         foreach (string name in properties.TextureNames)
         {
-            if ((read is null || read.ContainsKey(name)) && !ReferenceEquals(TextureOf(name), other.TextureOf(name)))
+            if (
+                (read is null || read.ContainsKey(name))
+                && !ReferenceEquals(TextureOf(name, ref readsScene), other.TextureOf(name, ref readsScene))
+            )
                 return false;
         }
 
         return true;
     }
 
+    private Vector4 ValueOf(string name, ref bool readsScene)
+    {
+        if (
+            Overrides is not null && Overrides.TryGetVector(name, out var value)
+            || Material.Properties.TryGetVector(name, out value)
+            || Material.Shader.Defaults.TryGetVector(name, out value)
+        )
+            return value;
+
+        readsScene = true;
+        return Graphics.Globals.GetVector(name);
+    }
+
+    private Texture? TextureOf(string name, ref bool readsScene)
+    {
+        var texture = Overrides?.GetTexture(name) ?? Material.GetTexture(name);
+        if (texture is null)
+        {
+            readsScene = true;
+            texture = Graphics.Globals.GetTexture(name);
+        }
+        return texture.Exists() ? texture : null;
+    }
+
     public Texture? TextureOf(string name)
     {
-        var texture = Overrides?.GetTexture(name) ?? Material.GetTexture(name) ?? Graphics.Globals.GetTexture(name);
-        return texture.Exists() ? texture : null;
+        bool readsScene = false;
+        return TextureOf(name, ref readsScene);
     }
 }

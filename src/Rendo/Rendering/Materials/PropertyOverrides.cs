@@ -13,18 +13,29 @@ public sealed class PropertyOverrides
 
     public bool IsEmpty => m_values.Count == 0 && m_textures.Count == 0;
 
+    /// <summary>Differs from its last reading whenever a value or a texture may have been set or taken away.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>The values that are set, by name, to be read only.</summary>
     internal Dictionary<string, Vector4> Values => m_values;
 
     internal Dictionary<string, Texture?>.KeyCollection TextureNames => m_textures.Keys;
 
-    public void SetFloat(string name, float value) => m_values[name] = new Vector4(value, 0, 0, 0);
+    public void SetFloat(string name, float value) => SetVector(name, new Vector4(value, 0, 0, 0));
 
-    public void SetVector(string name, Vector4 value) => m_values[name] = value;
+    public void SetVector(string name, Vector4 value)
+    {
+        m_values[name] = value;
+        Version++;
+    }
 
-    public void SetColor(string name, Color value) => m_values[name] = value.ToVector();
+    public void SetColor(string name, Color value) => SetVector(name, value.ToVector());
 
-    public void SetTexture(string name, Texture? texture) => m_textures[name] = texture;
+    public void SetTexture(string name, Texture? texture)
+    {
+        m_textures[name] = texture;
+        Version++;
+    }
 
     public Vector4 GetVector(string name) => m_values.GetValueOrDefault(name);
 
@@ -40,6 +51,7 @@ public sealed class PropertyOverrides
     {
         m_values.Clear();
         m_textures.Clear();
+        Version++;
     }
 
     /// <summary>Becomes a copy of <paramref name="source"/>.</summary>
@@ -53,6 +65,7 @@ public sealed class PropertyOverrides
             m_values[name] = value;
         foreach (var (name, texture) in source.m_textures)
             m_textures[name] = texture;
+        Version++;
     }
 
     /// <summary>Reads a map of numbers, "#RRGGBB[AA]" colours and lists of up to four numbers; the fourth defaults to 1.</summary>
