@@ -219,7 +219,8 @@ public sealed class MainRoad : IBenchmark
         Save(pacer, "bench-crowd");
         int mergedUnlike = MergedPicture.CountUnlike();
         var (coarseUnlike, roundUnlike) = CoarseShadowPicture.CountUnlike();
-        int cellsUnlike = ShadowCellsPicture.CountUnlike("bench-crowd");
+        int cellsUnlike = ShadowPictures.CellsUnlike("bench-crowd");
+        int depthUnlike = ShadowPictures.DepthUnlike("bench-crowd");
         var bare = BareReplay.Measure(pacer, crowd);
         var (shapedShadows, roundShadows) = TurnTiming.Measure(
             pacer,
@@ -244,6 +245,7 @@ public sealed class MainRoad : IBenchmark
         yield return new Figure("crowd_coarse_shadow_unlike_pixels", coarseUnlike);
         yield return new Figure("crowd_round_shadow_unlike_pixels", roundUnlike);
         yield return new Figure("crowd_shadow_cells_unlike_pixels", cellsUnlike, AtMost: 0);
+        yield return new Figure("crowd_shadow_depth_unlike_pixels", depthUnlike);
         yield return new Figure("crowd_shaped_shadows_frame_drawn_ms", shapedShadows);
         yield return new Figure("crowd_round_shadows_frame_drawn_ms", roundShadows);
         yield return new Figure(

@@ -156,7 +156,8 @@ public sealed partial class Play : IBenchmark
         if (refused.Count > 0)
             Console.WriteLine($"  (did not open: {string.Join(", ", refused)})");
         var pixels = CountPixels(pacer, zone);
-        int cellsUnlike = ShadowCellsPicture.CountUnlike("bench-play");
+        int cellsUnlike = ShadowPictures.CellsUnlike("bench-play");
+        int depthUnlike = ShadowPictures.DepthUnlike("bench-play");
         Console.WriteLine(
             $"  (at the end: managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB in use, {heap.HeapSizeBytes / 1048576.0:0} MB held, of which large objects {heap.GenerationInfo[3].SizeAfterBytes / 1048576.0:0} MB and fragmented {heap.FragmentedBytes / 1048576.0:0} MB; resident now {Environment.WorkingSet / 1048576.0:0} MB)"
         );
@@ -182,6 +183,7 @@ public sealed partial class Play : IBenchmark
         yield return new Figure("play_pixels_written_per_frame", pixels.Written);
         yield return new Figure("play_pixels_shaded_per_frame", pixels.Shaded);
         yield return new Figure("play_shadow_cells_unlike_pixels", cellsUnlike, AtMost: 0);
+        yield return new Figure("play_shadow_depth_unlike_pixels", depthUnlike);
         yield return new Figure("play_minutes", played.Elapsed.TotalMinutes);
         yield return new Figure("play_monsters_felled", felled, AtLeast: 1);
         yield return new Figure("play_load_1m", MachineLoad.LastMinute());

@@ -78,8 +78,9 @@ internal sealed class GlTarget : GlTexture
 
     private void SetUpShadowMap(RenderTexture texture)
     {
-        Allocate(texture, InternalFormat.DepthComponent24, PixelFormat.DepthComponent);
-        Note(m_area.Width, m_area.Height, "depth", 4L * m_area.Width * m_area.Height);
+        Allocate(texture, DepthFormat(texture.DepthBits), PixelFormat.DepthComponent);
+        long bytes = texture.DepthBits == 16 ? 2 : 4;
+        Note(m_area.Width, m_area.Height, $"depth {texture.DepthBits}", bytes * m_area.Width * m_area.Height);
         Set(TextureParameterName.TextureCompareMode, GLEnum.CompareRefToTexture);
         Attach(FramebufferAttachment.DepthAttachment);
         Gl.DepthOnly();

@@ -199,6 +199,47 @@ public sealed partial class WholeSceneTests
         scattered.SceneObject.DestroyNow();
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_map_of_16_bits_of_depth_throws_the_shadows_of_one_of_24(int resolution)
+    {
+        Quality.HasShadows = true;
+        Quality.ShadowResolution = resolution;
+        var mesh = BendyFigure.MakeMesh();
+        Prop(Shapes.Cube(), Paint("MapNormal", Color.White), new(-200, 150, 0), new(20, 300, 20));
+        Prop(Scattered(), Paint("MapNormal", Color.White), new(0, 20, 0), new(500, 40, 500));
+        // A figure stands on the ground, another on the pillar's top, whose shadow falls on the pillar's side.
+        foreach (var at in (Vector3[])[new(-50, 0, 0), new(-200, 300, 0)])
+        {
+            var figure = Add<MeshRenderer>(at);
+            (figure.Mesh, figure.SharedMaterial) = (mesh, Paint("CharacterAlpha", Color.White));
+        }
+        Prop(Shapes.Cube(), Paint("MapNormal", s_grass), new(0, -5, 0), new(600, 10, 600)).CastsShadows = false;
+        var unshadowed = ShootBits(16, shadows: false);
+
+        var fewer = ShootBits(16);
+        var more = ShootBits(24);
+        int unlike = fewer.Zip(more).Count(pair => pair.First != pair.Second);
+        int shaded = unshadowed.Zip(more).Count(pair => pair.Second.G < pair.First.G - 25);
+        Assert.True(shaded > 10000, $"{shaded} pixels in shadow");
+        Assert.True(unlike <= shaded / 100, $"{unlike} pixels unlike of {shaded} in shadow");
+    }
+
+    private Color32[] ShootBits(int bits, bool shadows = true)
+    {
+        (ShadowMap.DepthBits, Quality.HasShadows) = (bits, shadows);
+        try
+        {
+            m_engine.Step(2);
+            return m_engine.Shoot().GetPixels().ToArray();
+        }
+        finally
+        {
+            (ShadowMap.DepthBits, Quality.HasShadows) = (16, true);
+        }
+    }
+
     /// <summary>Sixteen small balls in a square of one unit, one mesh.</summary>
     private static Mesh Scattered()
     {

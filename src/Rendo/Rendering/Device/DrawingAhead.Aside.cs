@@ -39,7 +39,7 @@ public static partial class DrawingAhead
         public static Mesh Point => s_point.Exists() ? s_point : s_point = PointMesh();
 
         public static RenderTexture TargetLike(RenderTexture target) =>
-            TargetOf(target.Use, target.Samples, target.Width, target.Height);
+            TargetOf(target.Use, target.Samples, target.Width, target.Height, target.DepthBits);
 
         private static RenderTexture? s_window;
 
@@ -58,12 +58,24 @@ public static partial class DrawingAhead
                 };
 
         /// <summary>
-        /// A target of its own of the kind: its use, its samples, and whether each side is a power of two, for the
-        /// programs that read it as a picture.
+        /// A target of its own of the kind: its use, its samples, its depth's bits and whether each side is a power of
+        /// two, for the programs that read it as a picture.
         /// </summary>
-        public static RenderTexture TargetOf(RenderTextureUse use, int samples, int width, int height)
+        public static RenderTexture TargetOf(
+            RenderTextureUse use,
+            int samples,
+            int width,
+            int height,
+            int depthBits = 24
+        )
         {
-            var kind = new TargetKind(use, samples, BitOperations.IsPow2(width), BitOperations.IsPow2(height));
+            var kind = new TargetKind(
+                use,
+                samples,
+                BitOperations.IsPow2(width),
+                BitOperations.IsPow2(height),
+                depthBits
+            );
             if (s_targets.TryGetValue(kind, out var made) && made.Exists())
                 return made;
             return s_targets[kind] = new RenderTexture(kind.IsWidthEven ? 4 : 3, kind.IsHeightEven ? 4 : 3)
@@ -71,6 +83,7 @@ public static partial class DrawingAhead
                 Name = "Drawing aside",
                 Use = use,
                 Samples = samples,
+                DepthBits = depthBits,
             };
         }
 
@@ -231,7 +244,8 @@ public static partial class DrawingAhead
             RenderTextureUse Use,
             int Samples,
             bool IsWidthEven,
-            bool IsHeightEven
+            bool IsHeightEven,
+            int DepthBits
         );
 
         private static Texture WhitePicture(int width, int height)

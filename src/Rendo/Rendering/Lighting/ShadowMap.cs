@@ -105,6 +105,12 @@ internal static class ShadowMap
     /// <summary>Whether the map starts from a kept copy of the casters that stand still; off to compare the two.</summary>
     internal static bool KeepsStillCasters { get; set; } = true;
 
+    /// <summary>
+    /// The bits of depth that the map keeps: 16 hold the depth of its reach in steps of a twentieth of a texel's width,
+    /// fine enough for where the shadows fall, and the driver reads and writes them for less; 24 to compare the two.
+    /// </summary>
+    internal static int DepthBits { get; set; } = 16;
+
     /// <summary>Whether receivers leave out the look-up where no caster was drawn near; off to compare the two.</summary>
     internal static bool SkipsEmptyCells { get; set; } = true;
 
@@ -313,6 +319,7 @@ internal static class ShadowMap
             && !isAhead
             && s_kept.Exists()
             && s_kept.Width == target.Width
+            && s_kept.DepthBits == target.DepthBits
             && s_keptFrom == (view, device)
             && s_casts.SequenceEqual(s_keptCasts)
         )
@@ -361,13 +368,14 @@ internal static class ShadowMap
     /// <summary>Copies the map, which holds the still casters alone so far, for the frames to come.</summary>
     private static void Keep(RenderTexture target, Matrix4x4 view, IGraphicsDevice? device)
     {
-        if (s_kept?.Width != target.Width || !s_kept.Exists())
+        if (s_kept?.Width != target.Width || s_kept.DepthBits != target.DepthBits || !s_kept.Exists())
         {
             s_kept?.DestroyNow();
             s_kept = new RenderTexture(target.Width, target.Height)
             {
                 Name = "Still shadow casters",
                 Use = RenderTextureUse.ShadowMap,
+                DepthBits = target.DepthBits,
             };
         }
 
@@ -503,11 +511,16 @@ internal static class ShadowMap
 
     private static RenderTexture MapOf(int side)
     {
-        if (s_map?.Width == side)
+        if (s_map?.Width == side && s_map.DepthBits == DepthBits)
             return s_map;
 
         s_map?.DestroyNow();
-        s_map = new RenderTexture(side, side) { Name = "Shadow map", Use = RenderTextureUse.ShadowMap };
+        s_map = new RenderTexture(side, side)
+        {
+            Name = "Shadow map",
+            Use = RenderTextureUse.ShadowMap,
+            DepthBits = DepthBits,
+        };
         // A new map holds none of the still casters: one begun from the kept copy takes all of it.
         s_moved.Clear();
         s_moved.Add(PixelArea.Of(s_map));

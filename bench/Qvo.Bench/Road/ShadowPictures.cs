@@ -1,0 +1,62 @@
+using Qvo.Testing;
+using Rendo;
+
+namespace Qvo.Bench;
+
+/// <summary>
+/// The main camera's picture of one still moment drawn twice, with a way of drawing the shadows that spares the
+/// driver work and with the way it stands in for, to show what that changes.
+/// </summary>
+internal static class ShadowPictures
+{
+    /// <summary>
+    /// The receivers that leave out the shadow map's look-up where no caster was drawn near against every receiver
+    /// looking it up; the pixels that differ.
+    /// </summary>
+    public static int CellsUnlike(string name)
+    {
+        var skipping = Draw($"{name}-shadow-cells", () => ShadowMap.SkipsEmptyCells = true);
+        double marked = ShadowMap.MarkedCellShare;
+        var looking = Draw($"{name}-every-shadow-look-up", () => ShadowMap.SkipsEmptyCells = false);
+        int unlike = Unlike(skipping, looking);
+        Console.WriteLine(
+            $"  (one still moment drawn with the shadows looked up only where a caster was drawn near, {marked:P0} of the map, and everywhere: {unlike} pixels unlike)"
+        );
+        return unlike;
+    }
+
+    /// <summary>The map's depth in 16 bits against 24; the pixels that differ.</summary>
+    public static int DepthUnlike(string name)
+    {
+        var fewer = Draw($"{name}-shadow-depth-16", () => ShadowMap.DepthBits = 16);
+        var more = Draw($"{name}-shadow-depth-24", () => ShadowMap.DepthBits = 24);
+        int unlike = Unlike(fewer, more);
+        Console.WriteLine(
+            $"  (one still moment drawn with the shadow map's depth in 16 bits and in 24: {unlike} pixels unlike)"
+        );
+        return unlike;
+    }
+
+    private static int Unlike(Color32[] a, Color32[] b) => a.Zip(b).Count(pair => pair.First != pair.Second);
+
+    private static Color32[] Draw(string name, Action set)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("There is no main camera.");
+        bool wasMeasured = DeviceTime.IsMeasured;
+        var (skips, bits) = (ShadowMap.SkipsEmptyCells, ShadowMap.DepthBits);
+        set();
+        DeviceTime.IsMeasured = true;
+        try
+        {
+            camera.Render();
+            DeviceTime.Finish();
+            var picture = ScreenCapture.Take();
+            File.WriteAllBytes(Repository.Screen(name), picture.EncodePng());
+            return picture.GetPixels().ToArray();
+        }
+        finally
+        {
+            (ShadowMap.SkipsEmptyCells, ShadowMap.DepthBits, DeviceTime.IsMeasured) = (skips, bits, wasMeasured);
+        }
+    }
+}
