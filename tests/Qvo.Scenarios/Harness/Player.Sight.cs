@@ -57,11 +57,14 @@ public sealed partial class Player
         return camera.WorldToScreen(thing.Get<Kivi.Widget>()?.WorldCenter() ?? thing.Transform.Position).AsVector2();
     }
 
-    /// <summary>A widget's area on the screen, in pixels, its smaller corner first.</summary>
-    public static (Vector2 Min, Vector2 Max) ScreenAreaOf(Kivi.Widget widget)
+    /// <summary>
+    /// A widget's area on the screen, in pixels, its smaller corner first; with <paramref name="printed"/>, a label's is
+    /// only where its words are printed.
+    /// </summary>
+    public static (Vector2 Min, Vector2 Max) ScreenAreaOf(Kivi.Widget widget, bool printed = false)
     {
         var camera = Kivi.Root.CameraOf(widget.SceneObject.Layer)!;
-        var area = widget.Area;
+        var area = printed && widget is Kivi.Label label ? label.PrintedArea : widget.Area;
         var corners = new[] { area.Min, area.Max }
             .Select(corner => camera.WorldToScreen(widget.Transform.TransformPoint(new Vector3(corner, 0))).AsVector2())
             .ToArray();

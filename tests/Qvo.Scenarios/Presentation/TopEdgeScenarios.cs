@@ -127,6 +127,88 @@ public sealed class TopEdgeScenarios
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// Upright, Bram, in a party with the player, stands far up the street near the top and is chosen: wherever he
+    /// stands along the top, left under the own panel or right of the target panel under it, his name stays over his
+    /// head rather than come down under the panels to his feet or below them, where it would name whoever stands there.
+    /// </summary>
+    [Scenario]
+    public void Upright_a_chosen_far_player_s_name_stays_over_his_head_beside_the_own_panel(Player player)
+    {
+        int id = EnterFacingUpTheStreet(player, upright: true);
+        var bram = Arrives(player, "bram", "Bram");
+        player.World.Invoke(world => world.Get<Qvo.Server.Parties.PartyFeature>().Join(id, bram.CharacterId));
+        InstanceManager
+            .get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)
+            .setSelect(GameDataSet.OBJECT_GROUP_PC, bram.CharacterId, true);
+        var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
+        var traveller = bram.Traveller;
+        var spot = player.World.Invoke(_ => traveller.Spot);
+        var faults = new List<string>();
+        foreach (var (east, north) in new[] { (0, 0), (0, -300), (-60, -300), (-150, -300) })
+        {
+            player.World.Invoke(_ =>
+            {
+                traveller.Spot = traveller.Goal = new Qvo.Server.Zones.FieldPoint(spot.X + east, spot.Z + north);
+                traveller.JumpCounter = (traveller.JumpCounter + 1) & 0xFF;
+            });
+            player.Wait(2);
+            player.Screenshot($"upright-chosen-far-{east}-{north}");
+            var plate = Plate(bram.CharacterId)!;
+            var feet = camera.WorldToScreen(plate.BasePosition);
+            var (min, max) = Player.ScreenAreaOf(plate.m_labelName!);
+            // Screen y grows upwards; the label's rectangle stands a little taller than its words.
+            if ((min.Y + max.Y) / 2 < feet.Y)
+                faults.Add($"{east}, {north}: Bram's name at {min}-{max} under his feet at {feet.Y:0}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// Bram, up the street at the left beside the own panel and farther off, says a greeting while the player says
+    /// hers: his balloon stands over him, not under his feet where it would seem to be someone else's, lying down and
+    /// upright.
+    /// </summary>
+    [Scenario]
+    public void A_balloon_beside_the_own_panel_stays_over_its_speaker_both_ways_up(Player player)
+    {
+        EnterFacingUpTheStreet(player);
+        var bram = Arrives(player, "bram", "Bram");
+        var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
+        var traveller = bram.Traveller;
+        var spot = player.World.Invoke(_ => traveller.Spot);
+        var faults = new List<string>();
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            // Lying, the buttons along the top stand over the middle, and whoever stands under them has his balloon
+            // brought down under them: he stands farther left, beside the own panel alone.
+            var spots = upright ? new[] { (-60, -300), (-150, -300), (-90, -100) } : [(-260, -300), (-320, -100)];
+            foreach (var (east, north) in spots)
+            {
+                player.World.Invoke(_ =>
+                {
+                    traveller.Spot = traveller.Goal = new Qvo.Server.Zones.FieldPoint(spot.X + east, spot.Z + north);
+                    traveller.JumpCounter = (traveller.JumpCounter + 1) & 0xFF;
+                });
+                player.Wait(1.5f);
+                bram.Say(CMessageWindow.MESSAGETYPE_NEAR, "Hello! Welcome to Bramblewick.");
+                player.WaitUntil(() => Plate(bram.CharacterId)!.isSeeChatBalloon(), 10, "Bram's balloon");
+                player.Wait(1);
+                string where = $"upright {upright}, {east}, {north}";
+                player.Screenshot($"balloon-beside-own-panel-{(upright ? "upright" : "lying")}-{-east}-{-north}");
+                var plate = Plate(bram.CharacterId)!;
+                var feet = camera.WorldToScreen(plate.BasePosition);
+                var (min, max) = Player.ScreenAreaOf(plate.m_chatBalloonFrame!);
+                // Screen y grows upwards.
+                if (feet.Z > 0 && feet.X > 0 && feet.X < Rendo.Screen.Width && (min.Y + max.Y) / 2 < feet.Y)
+                    faults.Add($"{where}: Bram's balloon at {min}-{max} under his feet at {feet.X:0}, {feet.Y:0}");
+                player.WaitUntil(() => !plate.isSeeChatBalloon(), 40, "the end of Bram's balloon");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     /// <summary>Upright, the chosen elder's name beside the column of buttons stands left of it, clear of its quest line.</summary>
     [Scenario]
     public void Upright_the_chosen_elder_s_name_stands_beside_the_column_of_buttons(Player player)
@@ -313,7 +395,8 @@ public sealed class TopEdgeScenarios
 
     /// <summary>
     /// Sister Ivy, chosen, up at the left of the screen, where the own panel and its attack and defence stand: as the
-    /// camera swings her across the panel, her name, her title and the talk bubble over them stand clear of it.
+    /// camera swings her across the panel, her name, her title and the talk bubble over them stand clear of it and of
+    /// the target panel under it, where those are drawn, or come down as far as her feet and no farther.
     /// </summary>
     [Scenario(Width = 1200, Height = 720)]
     public void A_chosen_townsperson_s_talk_bubble_stands_clear_of_the_own_panel(Player player)
@@ -345,13 +428,28 @@ public sealed class TopEdgeScenarios
                 follow.SetRotateXCamera(pitch, true);
                 follow.SetRotateYCamera(ahead + turn, true);
                 player.Wait(0.2f);
-                if (player.Game.m_MainUI!.OwnPanelScreenArea() is not var (from, to))
+                // The status bar across its width, and under it the target pickers and panel as far as they reach.
+                if (player.Game.m_MainUI!.OwnPanelScreenParts() is not var (bar, under))
+                    continue;
+                // Standing under the panel, she leaves too little room under it for all three above her feet: they
+                // come down no lower, since under her feet they would seem another's, and lie under the panel there.
+                float feet = Qvo.Client.BZUITools.FindKivi3DCamera()!.WorldToScreen(plate.BasePosition).Y;
+                var label = Player.ScreenAreaOf(plate.m_labelName!, printed: true);
+                if (label.Min.X < bar.Max.X && (label.Min.Y + label.Max.Y) / 2 < feet)
+                {
+                    player.Screenshot($"own-panel-ivy-{pitch:00}-{-turn:00}");
+                    faults.Add(
+                        $"pitch {pitch}, turned {turn}: her name at {label.Min}-{label.Max} under her feet at {feet}"
+                    );
+                }
+                if (label.Min.Y < feet + 3)
                     continue;
                 foreach (var (piece, name) in pieces)
+                foreach (var (from, to) in new[] { bar, under })
                 {
                     if (!piece.SceneObject.IsActive)
                         continue;
-                    var (min, max) = Player.ScreenAreaOf(piece);
+                    var (min, max) = Player.ScreenAreaOf(piece, printed: true);
                     if (min.X < to.X && from.X < max.X && min.Y < to.Y && from.Y < max.Y)
                     {
                         player.Screenshot($"own-panel-ivy-{pitch:00}-{-turn:00}");

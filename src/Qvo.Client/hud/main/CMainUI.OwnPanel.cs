@@ -79,6 +79,11 @@ public sealed partial class CMainUI
 
     private long m_ownPanelDrawnFrame = -1;
     private int m_ownPanelHeight;
+    private int m_ownPanelLeft;
+
+    // How far right what stands under the status bar reaches: the row of attack and defence, the target pickers and
+    // the target panel with its cancel mark; in the HUD's frame, as the panel's left.
+    private int m_underPanelRight;
 
     /// <summary>Where the own panel's status bar is drawn, in the HUD anchor's frame; nothing touches it.</summary>
     private RectObject? m_ownPanelRect;
@@ -95,6 +100,20 @@ public sealed partial class CMainUI
         var bar = panel.getRect();
         float below = bar.Height * (m_ownPanelHeight - panel.h) / panel.h;
         return (new Vector2(bar.X, bar.Y - below), new Vector2(bar.X + bar.Width, bar.Y + bar.Height));
+    }
+
+    /// <summary>
+    /// The same area in the two parts that are drawn there: the status bar across its whole width, and under it only as
+    /// far right as the row of attack and defence, the target pickers and the target panel reach; in screen pixels with
+    /// y upwards, null while it is not drawn.
+    /// </summary>
+    public ((Vector2 Min, Vector2 Max) Bar, (Vector2 Min, Vector2 Max) Under)? OwnPanelScreenParts()
+    {
+        if (OwnPanelScreenArea() is not { } whole || m_ownPanelRect is not { w: > 0 } panel)
+            return null;
+        var bar = panel.getRect();
+        float right = bar.X + (m_underPanelRight - m_ownPanelLeft) * bar.Width / panel.w;
+        return ((new Vector2(bar.X, bar.Y), whole.Max), (whole.Min, new Vector2(Math.Max(whole.Min.X, right), bar.Y)));
     }
 
     /// <summary>
@@ -125,7 +144,11 @@ public sealed partial class CMainUI
         m_ownPanelRect?.setPosition(x0 + panelW / 2, y0 - 8 + panelH / 2);
         m_ownPanelRect?.setWH(panelW, panelH);
         // Down to the target pickers under it, which stand beside the target panel 13 below the bar.
-        (m_ownPanelDrawnFrame, m_ownPanelHeight) = (Clock.FrameCount, panelH + 13 + ChangeButtonSize);
+        (m_ownPanelDrawnFrame, m_ownPanelHeight, m_ownPanelLeft) = (
+            Clock.FrameCount,
+            panelH + 13 + ChangeButtonSize,
+            x0
+        );
 
         if (d.m_myHateListNum > 0)
         {

@@ -35,6 +35,8 @@ public sealed partial class CMainUI
         float wanted = drawChangeTargetMenu(game, y1);
         m_targetPos = m_targetPos < 0 ? wanted : MoveToward(m_targetPos, wanted, Clock.Delta * PanelSlideSpeed);
         int edge = (int)m_targetPos;
+        // Without a target, the pickers and the row of attack and defence end where the panel would begin.
+        m_underPanelRight = Math.Max(edge, (int)wanted);
 
         bool sub = d.m_subTgtEnable;
         if (!sub && !d.m_tgtEnable)
@@ -89,6 +91,7 @@ public sealed partial class CMainUI
 
         int w = Math.Max(right - edge, MinPanelWidth);
         int h = frameH + fontH + 6;
+        m_underPanelRight = Math.Max(m_underPanelRight, edge + w + (sub ? 0 : CancelMarkWidth));
         if (!sub)
         {
             m_targetButton?.setPos(edge, y1, w, h);

@@ -34,8 +34,12 @@ internal static class BillboardCeiling
     private static readonly List<(float Left, float Bottom, float Top)> s_wall = [];
     private static long s_frame = -1;
 
-    // The own panel in the top left corner with the target's under it, which are drawn over the field's labels.
-    private static Rect? s_ownPanel;
+    // The own panel in the top left corner with the target's under it, which are drawn over the field's labels, in the
+    // parts they are drawn in: the status bar across its width, and under it only as far right as the target panel.
+    private static readonly List<Rect> s_ownPanel = [];
+
+    // Whether the own panel stands in the top row, as it does unless a window moves the HUD.
+    private static bool s_ownPanelInTopRow;
 
     // What the balloons brought down under the top take this frame, so that the next one stands under them.
     private static readonly List<(float Left, float Right, float Bottom, float Top)> s_taken = [];
@@ -57,9 +61,11 @@ internal static class BillboardCeiling
     /// <summary>
     /// The highest screen y that a piece spanning <paramref name="left"/> to <paramref name="right"/> and
     /// <paramref name="bottom"/> to <paramref name="top"/> may reach: under the top row, and, once there, under a line
-    /// of the buttons that it would lie over. A piece that stands wholly clear of such a line keeps to it.
+    /// of the buttons that it would lie over. A piece that stands wholly clear of such a line keeps to it. Without
+    /// <paramref name="ownPanel"/> the own panel in the top row is left out, for a name that keeps clear of it by
+    /// rules of its own.
     /// </summary>
-    public static float Over(float left, float right, float bottom, float top)
+    public static float Over(float left, float right, float bottom, float top, bool ownPanel = true)
     {
         if (s_frame != Clock.FrameCount)
             GatherCovers();
@@ -68,6 +74,8 @@ internal static class BillboardCeiling
         foreach (var (coverLeft, coverRight, coverBottom) in s_covers)
             if (left < coverRight && coverLeft < right)
                 ceiling = Math.Min(ceiling, coverBottom - margin);
+        if (ownPanel && s_ownPanelInTopRow)
+            ceiling = Math.Min(ceiling, UnderTheOwnPanel(left, right) + Gap - margin);
         // Brought down under one line, a piece may come to lie over another lower down.
         for (bool lowered = true; lowered; )
         {
@@ -95,7 +103,11 @@ internal static class BillboardCeiling
     {
         if (s_frame != Clock.FrameCount)
             GatherCovers();
-        return s_ownPanel is { } panel && left < panel.XMax && panel.XMin < right ? panel.YMin - Gap : Screen.Height;
+        float ceiling = Screen.Height;
+        foreach (var part in s_ownPanel)
+            if (left < part.XMax && part.XMin < right)
+                ceiling = Math.Min(ceiling, part.YMin - Gap);
+        return ceiling;
     }
 
     /// <summary>
@@ -158,7 +170,8 @@ internal static class BillboardCeiling
         s_wall.Clear();
         s_lines.Clear();
         s_floors.Clear();
-        s_ownPanel = null;
+        s_ownPanel.Clear();
+        s_ownPanelInTopRow = false;
         if (
             InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu?.m_shortcutControl?.ShownArea() is
             { } palette
@@ -179,20 +192,33 @@ internal static class BillboardCeiling
         )
             Add(map);
         // The own panel in the top left corner, and the target's under it.
-        if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_MainUI?.OwnPanelScreenArea() is { } own)
+        var ui = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_MainUI;
+        if (ui?.OwnPanelScreenArea() is { } own)
         {
-            Add(own);
-            s_ownPanel = Rect.FromEdges(own.Min.X, own.Min.Y, own.Max.X, own.Max.Y);
+            s_ownPanelInTopRow = InTopRow(own);
+            if (!s_ownPanelInTopRow)
+                Add(own);
+            if (ui.OwnPanelScreenParts() is var (status, under))
+            {
+                s_ownPanel.Add(Rect.FromEdges(status.Min.X, status.Min.Y, status.Max.X, status.Max.Y));
+                s_ownPanel.Add(Rect.FromEdges(under.Min.X, under.Min.Y, under.Max.X, under.Max.Y));
+            }
+            else
+                s_ownPanel.Add(Rect.FromEdges(own.Min.X, own.Min.Y, own.Max.X, own.Max.Y));
         }
+    }
+
+    private static bool InTopRow((Vector2 Min, Vector2 Max) area)
+    {
+        float height = Screen.Height;
+        return area.Max.Y >= height * (1 - TopRowStart) && area.Max.Y - area.Min.Y <= height * TopRowHeight;
     }
 
     private static void Add((Vector2 Min, Vector2 Max) area)
     {
-        float height = Screen.Height;
-        bool inTopRow = area.Max.Y >= height * (1 - TopRowStart) && area.Max.Y - area.Min.Y <= height * TopRowHeight;
         float width = Screen.Width;
         bool atRightSide = area.Max.X >= width * (1 - TopRowStart) && area.Max.X - area.Min.X <= width * TopRowHeight;
-        if (inTopRow)
+        if (InTopRow(area))
             s_covers.Add((area.Min.X, area.Max.X, area.Min.Y));
         else if (atRightSide)
             s_wall.Add((area.Min.X, area.Min.Y, area.Max.Y));

@@ -67,7 +67,21 @@ public sealed partial class CharacterNameBB
         var shown = Union(balloon, icons);
         if (shown is { } all)
         {
-            drop = Math.Max(0, all.Top - BillboardCeiling.Over(all.Left, all.Right, all.Bottom, all.Top));
+            drop = Math.Max(
+                0,
+                all.Top - BillboardCeiling.Over(all.Left, all.Right, all.Bottom, all.Top, ownPanel: false)
+            );
+            // Under the own panel and the target's under it, but never below the speaker's feet, where it would seem
+            // someone else's. The chosen character's name has brought his balloon down with it already, as far as it
+            // may come.
+            if (!IsChosen())
+                drop = Math.Max(
+                    drop,
+                    Math.Min(
+                        all.Top - BillboardCeiling.UnderTheOwnPanel(all.Left, all.Right),
+                        Math.Max(0, all.Bottom - camera.WorldToScreen(m_basePosition).Y)
+                    )
+                );
             // Another speaker's balloon brought down beside this one would hide it.
             if (drop > 0)
                 drop += BillboardCeiling.Under(all.Left, all.Right, all.Bottom - drop, all.Top - drop);
@@ -151,6 +165,12 @@ public sealed partial class CharacterNameBB
         if (Vector3.DistanceSquared(holder.Transform.LocalPosition, local) > 1e-4f)
             holder.Transform.LocalPosition = local;
     }
+
+    /// <summary>Whether this is the character chosen as the target.</summary>
+    private bool IsChosen() =>
+        InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is { } objects
+        && objects.getSelectGroupId() == m_characterGroupId
+        && objects.getSelectCharacterId() == m_characterId;
 
     /// <summary>Where another character's name, title and icons stand while he is chosen; null otherwise.</summary>
     private Extent? ChosenNameGroup(Rendo.Camera camera)

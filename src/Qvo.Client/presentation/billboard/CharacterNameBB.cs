@@ -275,16 +275,21 @@ public sealed partial class CharacterNameBB : Behaviour
         // His own balloon stands over his name and comes down with it: brought down alone under the buttons, it would
         // hang under his name, over whoever stands below him.
         var stack = Union(group, BalloonAtRest(camera)) ?? group;
-        float drop = Math.Max(
-            0,
-            Math.Max(
-                stack.Top - BillboardCeiling.Over(stack.Left, stack.Right, stack.Bottom, stack.Top),
-                group.Top - BillboardCeiling.UnderTheOwnPanel(group.Left, group.Right)
-            )
-        );
         var screen = camera.WorldToScreen(position);
         if (screen.Z <= 0)
             return true;
+        float drop = Math.Max(
+            0,
+            stack.Top - BillboardCeiling.Over(stack.Left, stack.Right, stack.Bottom, stack.Top, ownPanel: false)
+        );
+        // Under the own panel and the target's under it, but never below his feet: a far figure stands small under the
+        // panel, and a name brought down past it would hang under him and name whoever stands there.
+        float panel = Math.Max(
+            stack.Top - BillboardCeiling.UnderTheOwnPanel(stack.Left, stack.Right),
+            group.Top - BillboardCeiling.UnderTheOwnPanel(group.Left, group.Right)
+        );
+        float feet = camera.WorldToScreen(m_basePosition).Y;
+        drop = Math.Max(drop, Math.Min(panel, Math.Max(0, group.Bottom - feet)));
         // Upright, the buttons down the right side stand beside it: it steps left of them, as a balloon does, the title
         // with it.
         float wall =
