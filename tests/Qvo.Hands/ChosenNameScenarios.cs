@@ -33,10 +33,11 @@ public sealed class ChosenNameScenarios
             {
                 int wren = 0;
                 int bram = 0;
-                // Both face up the street, Wren 400 ahead of Bram: upright she stands beside the own panel and the
-                // target's; lying, where the buttons along the top would hide her, she stands farther left.
-                int west = sitting.Shape.IsUpright ? 0 : 200;
-                sitting.IntoTheField(new StoredPlace(Village, 6300 - west, 0, 6350, 180), (_, id) => wren = id);
+                // Both face up the street, Wren far ahead of Bram: upright she stands beside the own panel and the
+                // target's, as far off as the fountain; lying, where the buttons along the top would hide her, she
+                // stands nearer and farther left, beside the own panel.
+                var (west, ahead) = sitting.Shape.IsUpright ? (30, 900) : (200, 400);
+                sitting.IntoTheField(new StoredPlace(Village, 6300 - west, 0, 6750 - ahead, 180), (_, id) => wren = id);
                 var game = sitting.AnotherIntoTheField(
                     "Bram",
                     new StoredPlace(Village, 6300, 0, 6750, 180),
