@@ -1,3 +1,4 @@
+using System.Numerics;
 using Qvo.Desktop.Keyboard;
 using Rendo;
 
@@ -70,6 +71,35 @@ public sealed class TextBarTests
         Assert.Equal(("Hi there", SoftKeyboardStatus.Done), (keyboard.Text, keyboard.Status));
         Assert.Null(InputFeed.Capture);
         Assert.Equal(1, Input.TouchCount);
+    }
+
+    /// <summary>
+    /// The bar's own buttons put it away too, but the press that does so stays the bar's: the game under OK or Cancel,
+    /// such as a button at the bottom of the field, takes no tap from it.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "Hi there", SoftKeyboardStatus.Done)]
+    [InlineData(2, "Hi", SoftKeyboardStatus.Canceled)]
+    public void A_press_on_the_bars_buttons_stays_the_bars(int fromRight, string text, SoftKeyboardStatus status)
+    {
+        using var engine = new TestEngine();
+        using var bar = new TextBar();
+        var keyboard = SoftKeyboard.Open(new SoftKeyboardOptions { Text = "Hi" });
+        InputFeed.Text(" there");
+        engine.Step();
+        float unit = Math.Min(Screen.Width, Screen.Height) / 480f;
+        var button = new Vector2(Screen.Width - (fromRight * 88 - 40) * unit, keyboard.Area.Height / 2);
+
+        InputFeed.Finger(1, TouchPhase.Began, button);
+        engine.Step();
+        Assert.Equal((text, status), (keyboard.Text, keyboard.Status));
+        Assert.Null(InputFeed.Capture);
+        Assert.Equal(0, Input.TouchCount);
+
+        // Nor does the finger's lift, once the bar is gone.
+        InputFeed.Finger(1, TouchPhase.Ended, button);
+        engine.Step();
+        Assert.Equal(0, Input.TouchCount);
     }
 
     [Fact]

@@ -83,8 +83,9 @@ internal sealed class TextBar : IInputCapture, IDisposable
 
     public void OnComposition(string text) => m_editor?.Composition = text;
 
-    public void OnPress(Vector2 position)
+    public bool OnPress(Vector2 position)
     {
+        // OK and Cancel put the bar away too, but their press is the bar's alone: what lies under them takes no tap.
         if (ConfirmButton.Contains(position))
             m_editor?.Keyboard.Confirm();
         else if (CancelButton.Contains(position))
@@ -92,7 +93,11 @@ internal sealed class TextBar : IInputCapture, IDisposable
         // A press beside the bar, as a tap beside a phone's keyboard, takes the text as it stands and puts the bar
         // away, and the press is the game's: the window's cross, tapped while typing, closes it with what was typed.
         else if (m_editor is { Keyboard: { Area.Width: > 0 } keyboard } && !keyboard.Area.Contains(position))
+        {
             keyboard.Confirm();
+            return true;
+        }
+        return false;
     }
 
     public void Dispose()

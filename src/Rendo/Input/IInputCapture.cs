@@ -13,5 +13,6 @@ public interface IInputCapture
     /// <summary>What the input method is still composing; empty when it is done.</summary>
     void OnComposition(string text);
 
-    void OnPress(Vector2 position);
+    /// <summary>A new press; gives whether the game takes it too, as one beside the capture that puts it away.</summary>
+    bool OnPress(Vector2 position);
 }

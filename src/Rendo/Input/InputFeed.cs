@@ -8,8 +8,8 @@ public static class InputFeed
     private const int ButtonsPerPad = 20;
 
     /// <summary>
-    /// While set, it gets the keys, the text and new presses, and the game gets none of them but a press that puts it
-    /// away.
+    /// While set, it gets the keys, the text and new presses, and the game gets none of them but a press beside it that
+    /// puts it away (<see cref="IInputCapture.OnPress"/>).
     /// </summary>
     public static IInputCapture? Capture
     {
@@ -61,9 +61,8 @@ public static class InputFeed
             Devices.Mouse.Press(button);
         else if (button == Rendo.MouseButton.Left)
         {
-            Capture.OnPress(Devices.Mouse.Position);
-            // A press that put the capture away is the game's too.
-            if (Capture == null)
+            // A press beside the capture that put it away is the game's too.
+            if (Capture.OnPress(Devices.Mouse.Position))
                 Devices.Mouse.Press(button);
         }
     }
@@ -82,12 +81,8 @@ public static class InputFeed
     /// <summary>A real finger; <paramref name="id"/> only has to tell it from the others.</summary>
     public static void Finger(long id, TouchPhase phase, Vector2 position)
     {
-        if (phase == TouchPhase.Began && Capture is { } capture)
-        {
-            capture.OnPress(position);
-            if (Capture != null)
-                return;
-        }
+        if (phase == TouchPhase.Began && Capture is { } capture && !capture.OnPress(position))
+            return;
         if (phase != TouchPhase.Stationary)
             Devices.Touches.Feed(id, phase, position);
     }

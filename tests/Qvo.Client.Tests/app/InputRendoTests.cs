@@ -243,7 +243,7 @@ public sealed class InputRendoTests : IDisposable
 
         public void OnComposition(string text) { }
 
-        public void OnPress(Vector2 position) { }
+        public bool OnPress(Vector2 position) => false;
     }
 
     private (int, int)[] Frame()
