@@ -57,7 +57,8 @@ public sealed partial class QuestFeature
             new[] { quest.Exp > 0 ? $"{quest.Exp} exp" : "", quest.Money > 0 ? $"{quest.Money} ducats" : "" }
                 .Concat(
                     quest.Items.Select(prize =>
-                        $"{Items.Rules.Items.GetValueOrDefault(prize.Item)?.Name} x{prize.Count}"
+                        // A no-break space keeps the count on the line of its item where the details wrap.
+                        $"{Items.Rules.Items.GetValueOrDefault(prize.Item)?.Name}\u00A0x{prize.Count}"
                     )
                 )
                 .Where(part => part.Length > 0)

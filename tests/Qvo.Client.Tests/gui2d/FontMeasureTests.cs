@@ -14,6 +14,7 @@ public sealed class FontMeasureTests : GuiTest
     [InlineData("\uFF71\uFFA0", 0, 1, 20, 20)]
     [InlineData("\uFFA1\u3042", 0, 1, 40, 20)]
     [InlineData("\u007F\u0080", 0, 1, 30, 20)]
+    [InlineData("a\u00A0b", 0, 1, 30, 20)]
     [InlineData("", 2, 1, 0, 20)]
     [InlineData("abc", 1, 1.5f, 47, 32)] // h = 30: 15 + 1 + 15 + 1 + 15 = 47; 30 + 2 = 32
     [InlineData("a\n\nb", 0, 1, 10, 60)]
@@ -59,6 +60,11 @@ public sealed class FontMeasureTests : GuiTest
         Assert.Equal((true, true, 20f), (wide.isBlank, wide.valid, wide.addX));
         var tab = font.getFontSet('\t', 20, FontStyle.Normal)!;
         Assert.Equal((true, true, 10f), (tab.isBlank, tab.valid, tab.addX));
+        // The no-break space that ties a count to its item is a blank as wide as a space, not an inkless glyph.
+        font.getStringTexture("\u00A0 ", 20, FontStyle.Normal);
+        var space = font.getFontSet(' ', 20, FontStyle.Normal)!;
+        var joining = font.getFontSet('\u00A0', 20, FontStyle.Normal)!;
+        Assert.Equal((true, true, space.addX), (joining.isBlank, joining.valid, joining.addX));
         font.getStringTexture("W", 20, FontStyle.Normal);
         var letter = font.getFontSet('W', 20, FontStyle.Normal)!;
         Assert.True(letter.valid);

@@ -74,7 +74,7 @@ public sealed class PresentWindowTests : StateTest
         Assert.Equal(["Bram would like to give you a present."], SystemLines());
         m_window.changeDispMode(DISP_MODE_RECV_ACCEPT2);
         Assert.Equal(
-            "A present from Bram: Meadow Tonic ×12, something to use. Will you accept it?",
+            "A present from Bram: Meadow Tonic\u00A0×12, something to use. Will you accept it?",
             m_window.m_msInfoDialog.getString()
         );
 
@@ -148,8 +148,8 @@ public sealed class PresentWindowTests : StateTest
     [Theory]
     [InlineData(0, "Meadow Tonic")]
     [InlineData(1, "Meadow Tonic")]
-    [InlineData(2, "Meadow Tonic ×2")]
-    [InlineData(12, "Meadow Tonic ×12")]
+    [InlineData(2, "Meadow Tonic\u00A0×2")]
+    [InlineData(12, "Meadow Tonic\u00A0×12")]
     public void A_single_present_is_named_bare_and_several_with_their_count(int count, string text) =>
         Assert.Equal(text, getItemNameCount("Meadow Tonic", count));
 }

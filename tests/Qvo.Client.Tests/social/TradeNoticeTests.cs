@@ -87,7 +87,10 @@ public sealed class TradeNoticeTests : StateTest
     {
         Notice(SVTC_UPDATE, 0, Block(Partner, false, (101, 3), (102, 2)));
 
-        Assert.Equal("Meadow Tonic x3@nMeadow Tonic x2@n50 ducats", makeTradeString(m_window.m_fromItemList, 50));
+        Assert.Equal(
+            "Meadow Tonic\u00A0x3@nMeadow Tonic\u00A0x2@n50 ducats",
+            makeTradeString(m_window.m_fromItemList, 50)
+        );
         Assert.Equal("", makeTradeString(new TradeItem?[TRADE_ITEM_LIST_MAX], 0));
     }
 

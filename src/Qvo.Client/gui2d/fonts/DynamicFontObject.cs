@@ -13,6 +13,9 @@ public sealed partial class DynamicFontObject : DrawableFont
 
     private const string FontFolder = "res/locale/master/font/";
     private const char IdeographicSpace = '\u3000';
+
+    /// <summary>Keeps a name and its count on one line; it is as wide as a space, though it has no ink to measure.</summary>
+    private const char NoBreakSpace = '\u00A0';
     private const int StyledShrink = 3;
     private const int m_propotionalSpaceX = 1;
 
@@ -97,9 +100,9 @@ public sealed partial class DynamicFontObject : DrawableFont
             return null;
 
         (fs.code, fs.isBlank, fs.flipped, fs.addX) = (code, true, false, CellOf(code, fontSize));
-        fs.valid = code is <= ' ' or IdeographicSpace;
+        fs.valid = code is <= ' ' or IdeographicSpace or NoBreakSpace;
         // Between proportional letters half a cell reads as two spaces; such a font has a narrower word gap.
-        if (code == ' ' && m_isPropotional)
+        if (code is ' ' or NoBreakSpace && m_isPropotional)
             fs.addX = MathF.Round(fontSize * ProportionalWordGap);
         if (fs.valid || !m_font.TryGetGlyph(code, getCreateFontSize(fontSize, fontStyle), fontStyle, out var glyph))
             return fs;

@@ -25,8 +25,9 @@ public class FontObject
 
     protected virtual FontStyle OwnStyle => DEFAULT_FONT_STYLE;
 
+    /// <summary>Half a cell for the Latin letters, the no-break space among them, and the half-width kana.</summary>
     public static bool IsHalfWidth(char code) =>
-        code is < '\u0080' or (>= FONT_HARFSIZE_START and <= FONT_HARFSIZE_END);
+        code is < '\u0080' or '\u00A0' or (>= FONT_HARFSIZE_START and <= FONT_HARFSIZE_END);
 
     /// <summary>The room of a character at a fixed pitch.</summary>
     public static float CellOf(char code, float size) => IsHalfWidth(code) ? size * 0.5f : size;

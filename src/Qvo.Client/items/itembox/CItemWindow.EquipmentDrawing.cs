@@ -182,8 +182,9 @@ public sealed partial class CItemWindow
         );
     }
 
+    /// <summary>The name and the count, which a no-break space keeps on one line.</summary>
     private static string WithCount(ItemDataSet item) =>
-        item.nItemNum > 1 ? $"{item.getNameWithDU()} x{item.nItemNum}" : item.getNameWithDU();
+        item.nItemNum > 1 ? $"{item.getNameWithDU()}\u00A0x{item.nItemNum}" : item.getNameWithDU();
 
     /// <summary>The worn mark of an item: 1 worn here, 2 worn by another class, else none.</summary>
     private static int WornMark(ItemDataSet item) =>

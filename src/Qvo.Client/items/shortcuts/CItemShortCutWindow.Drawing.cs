@@ -63,7 +63,7 @@ public sealed partial class CItemShortCutWindow
                 : DisabledColour;
             text.Append(NewLine).Append(colour).Append(entry.m_name);
             if (entry.m_stack > 1)
-                text.Append($" x{entry.m_stack}");
+                text.Append($"\u00A0x{entry.m_stack}");
             text.Append(PlainColour);
         }
         return text.ToString();

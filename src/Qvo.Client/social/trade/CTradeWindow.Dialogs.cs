@@ -149,6 +149,7 @@ public sealed partial class CTradeWindow
             name += isDetail
                 ? $" {Util.getGameMessage(Msg.ItemListBrokenRate)} {itemData.nBrokenRate}%"
                 : $" {itemData.nBrokenRate}%";
-        return $"{name} x{stackNum}";
+        // A no-break space keeps the count on the line of its item where the question wraps.
+        return $"{name}\u00A0x{stackNum}";
     }
 }
