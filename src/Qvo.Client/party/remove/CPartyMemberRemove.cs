@@ -160,6 +160,7 @@ public sealed class CPartyMemberRemove : IExclusiveLayer, IRotatedScreen
             Utilbz3d.replaceString(Util.getGameMessage(Msg.PartyRemoveAsk), "<TARGET_NAME>", m_memberNameList[row])
         );
         dialog.SetDefaultYesNoButton();
+        dialog.SetButtonDestructive(UI_MessageDialog.UI_DIAG_YES);
         dialog.setCenterPos();
         dialog.Open();
         dialog.SetSelectIndex(UI_MessageDialog.UI_DIAG_NO);

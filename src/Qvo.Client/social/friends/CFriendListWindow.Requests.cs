@@ -348,6 +348,8 @@ public sealed partial class CFriendListWindow
         {
             foreach (var (index, button) in buttons.Index())
                 dialog.SetButtonText(index, Util.getGameMessage(button), orange: index == 0);
+            // Taking a friend off the list is the one answer here that undoes something.
+            dialog.SetButtonDestructive(0, mode is MODE_DELETE or MODE_SNS_DELETE);
         }
         // The messages break their lines with a plain line feed, which the dialog lays out only as a tag.
         dialog.SetStringWithCalcSize(

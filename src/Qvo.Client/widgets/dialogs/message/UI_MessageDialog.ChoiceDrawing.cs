@@ -10,17 +10,53 @@ public sealed partial class UI_MessageDialog
     private const int RowButtonHeight = 60;
     private const int RowMarkInset = 14;
 
+    /// <summary>
+    /// The amber plate multiplied into brick (#B5483A from #F0A838), for an answer that removes, leaves or gives away
+    /// something: the plate keeps its light and shade.
+    /// </summary>
+    private static readonly Color BrickTint = new(0xB5 / (float)0xF0, 0x48 / (float)0xA8, 1);
+
+    private const int PlatePriority = 5;
+
     /// <summary>Draws a button centred on a point, and gives its width.</summary>
-    public int DrawButton(Graphics? g, string? st, IMAGE_NO btnImgNo, int x, int y, int h, bool Active, bool disabled)
+    public int DrawButton(
+        Graphics? g,
+        string? st,
+        IMAGE_NO btnImgNo,
+        int x,
+        int y,
+        int h,
+        bool Active,
+        bool disabled
+    ) => DrawButton(g, st, btnImgNo == ORANGE_BUTTON, isBrick: false, x, y, h, Active, disabled);
+
+    /// <summary>As the other buttons, on a brick plate.</summary>
+    private int DrawDestructiveButton(Graphics? g, string? st, int x, int y, int h, bool Active) =>
+        DrawButton(g, st, isOrange: true, isBrick: true, x, y, h, Active, disabled: false);
+
+    private int DrawButton(
+        Graphics? g,
+        string? st,
+        bool isOrange,
+        bool isBrick,
+        int x,
+        int y,
+        int h,
+        bool Active,
+        bool disabled
+    )
     {
         if (g is null || st is null)
             return 0;
 
-        var (left, middle, right) = PlateOf(btnImgNo == ORANGE_BUTTON, Active, disabled);
+        var (left, middle, right) = PlateOf(isOrange, Active, disabled);
         int textWidth = WidthOf(st);
         int width = (m_FrameW == AsWideAsText ? textWidth : m_FrameW) + 2 * getW(left);
         int top = y - getH(left) / 2;
-        DrawUtility.drawLineHW(null, left, middle, right, x - width / 2, top, width, 5);
+        if (isBrick)
+            DrawTintedPlate(left, middle, right, x - width / 2, top, width, BrickTint);
+        else
+            DrawUtility.drawLineHW(null, left, middle, right, x - width / 2, top, width, PlatePriority);
         // The text is white on every plate: a disabled button shows itself by its grey plate.
         using var layer = GuiManager.pushSetting();
         GuiManager.addBasePriority(TextPriority);
@@ -33,6 +69,26 @@ public sealed partial class UI_MessageDialog
             Graphics.OpaqueWhite
         );
         return width;
+    }
+
+    /// <summary>A plate of three pieces, its middle stretched between its ends, all tinted.</summary>
+    private static void DrawTintedPlate(
+        IMAGE_NO left,
+        IMAGE_NO middle,
+        IMAGE_NO right,
+        int x,
+        int top,
+        int width,
+        Color tint
+    )
+    {
+        GuiManager.drawImage(left, x, top, PlatePriority).setColor(tint);
+        int stretched = width - getW(left) - getW(right);
+        if (stretched > 0)
+            GuiManager
+                .drawScaledImage(middle, x + getW(left), top, stretched, getH(middle), PlatePriority)
+                .setColor(tint);
+        GuiManager.drawImage(right, x + width - getW(right), top, PlatePriority).setColor(tint);
     }
 
     public void customSliderDraw()
@@ -103,16 +159,20 @@ public sealed partial class UI_MessageDialog
                 ? (m_nWidth / 2, bottom + height / 2 + 4 - (height + ButtonGap) * (m_nButtonNum - index))
                 : (ColumnOfButton(index), bottom + height / 2 - height - 6);
             bool isActive = IsHighlighted(index) || (m_selectLock && index != 0);
-            int width = DrawButton(
-                g,
-                button.Text,
-                button.IsOrange ? ORANGE_BUTTON : COMMON_BUTTON,
-                x,
-                y,
-                height,
-                isActive,
-                button.IsDisabled
-            );
+            // A disabled answer is grey whatever it would do.
+            int width =
+                button.IsDestructive && !button.IsDisabled
+                    ? DrawDestructiveButton(g, button.Text, x, y, height, isActive)
+                    : DrawButton(
+                        g,
+                        button.Text,
+                        button.IsOrange ? ORANGE_BUTTON : COMMON_BUTTON,
+                        x,
+                        y,
+                        height,
+                        isActive,
+                        button.IsDisabled
+                    );
             // The touch area reaches a little below the plate beside another button and a little above it in a
             // column, and takes the whole plate still, so that a tap near its far edge is not lost.
             int reach = StacksButtons ? -4 : 6;

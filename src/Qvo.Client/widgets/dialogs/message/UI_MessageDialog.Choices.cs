@@ -101,7 +101,7 @@ public sealed partial class UI_MessageDialog
     public void SetButtonText(int index, string? t, bool orange = false)
     {
         if (t != null && m_choices.ElementAtOrDefault(index) is { } button)
-            (button.Text, button.IsDisabled, button.IsOrange) = (t, false, orange);
+            (button.Text, button.IsDisabled, button.IsOrange, button.IsDestructive) = (t, false, orange, false);
     }
 
     public string GetButtonText(int index) => m_choices.ElementAtOrDefault(index)?.Text ?? "";
@@ -110,6 +110,10 @@ public sealed partial class UI_MessageDialog
     public void SetButtonEnable(int index, bool flag) => m_choices.ElementAtOrDefault(index)?.IsDisabled = flag;
 
     public void SetButtonColor(int index, bool orange) => m_choices.ElementAtOrDefault(index)?.IsOrange = orange;
+
+    /// <summary>Draws a button brick, as the answer that removes, leaves or gives away something; its text resets it.</summary>
+    public void SetButtonDestructive(int index, bool destructive = true) =>
+        m_choices.ElementAtOrDefault(index)?.IsDestructive = destructive;
 
     /// <summary>Whether the button is drawn as the main answer.</summary>
     public bool IsButtonOrange(int index) => m_choices.ElementAtOrDefault(index)?.IsOrange == true;
@@ -228,5 +232,8 @@ public sealed partial class UI_MessageDialog
         public string? Text;
         public bool IsDisabled;
         public bool IsOrange;
+
+        /// <summary>An answer that removes, leaves or gives away something, drawn brick.</summary>
+        public bool IsDestructive;
     }
 }

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Qvo.Scenarios;
+using Qvo.Server.Friends;
+
+namespace Qvo.Hands;
+
+/// <summary>The answer of a question that takes something away is drawn brick, the others amber or slate.</summary>
+public sealed class DestructiveAnswerScenarios
+{
+    private const string FriendListEntry = "sprite:MENU_ICON_FRIENDLIST";
+    private const string Question = "Remove Bram from your friends?";
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// Wren and Bram are friends. In her friend list Wren taps Bram, then Remove friend: the question's Remove is brick,
+    /// its green against its red as brick has them and not as amber does, and a tap on it takes him off the list.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Removing_a_friend_is_answered_on_a_brick_button(string shape) =>
+        Sitting.Play(
+            $"destructive-answer-{shape}",
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                int wren = 0;
+                // The menu offers the friend list to one who has friends as she comes in.
+                var bram = Peer.Enter(sitting.World.Server, "bram", "Bram", 1);
+                var game = sitting.IntoTheField(
+                    prepare: (world, id) =>
+                    {
+                        wren = id;
+                        world.Get<FriendFeature>().Store.Befriend(id, bram.CharacterId, 0);
+                    }
+                );
+                FriendListKeysScenarios.OpenFromTheFriendsLevel(game, FriendListEntry);
+                game.WaitForText("Bram", s_patience);
+                Hands.Pause(1);
+                game.TapOn("Bram");
+                game.WaitForText("Remove friend", s_patience);
+                Hands.Pause(0.5);
+                game.TapOn("Remove friend");
+                game.WaitForText(Question, s_patience);
+                Hands.Pause(1);
+                game.Screenshot($"destructive-answer-{shape}");
+                var remove = game.Sight.Texts.First(seen => seen.Text == "Remove");
+                // A strip of the plate between its left edge and the word, which is some 76 pixels wide on a plate
+                // 36 wider.
+                var from = new Vector2(remove.X - 48, remove.Y - 3);
+                var strip = game.PixelsOver(from, from + new Vector2(6, 6));
+                float red = (float)strip.Average(pixel => pixel.R);
+                float green = (float)strip.Average(pixel => pixel.G);
+                // Brick's green is 0.4 of its red, amber's 0.7.
+                Assert.True(
+                    red > 120 && green / red < 0.55f,
+                    $"Remove is drawn on ({red:0}, {green:0}, {strip.Average(pixel => pixel.B):0})"
+                );
+
+                game.TapOn("Remove");
+                Hands.WaitUntil(
+                    () =>
+                        sitting.World.Invoke(world =>
+                            !world.Get<FriendFeature>().Store.AreFriends(wren, bram.CharacterId)
+                        ),
+                    s_patience,
+                    $"Bram off the list; the presses: {game.Presses}"
+                );
+            }
+        );
+
+    public static TheoryData<string> Shapes => [WindowShape.Lying.Name, WindowShape.UprightScaled.Name];
+}
