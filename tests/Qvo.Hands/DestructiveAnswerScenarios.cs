@@ -43,18 +43,7 @@ public sealed class DestructiveAnswerScenarios
                 game.WaitForText(Question, s_patience);
                 Hands.Pause(1);
                 game.Screenshot($"destructive-answer-{shape}");
-                var remove = game.Sight.Texts.First(seen => seen.Text == "Remove");
-                // A strip of the plate between its left edge and the word, which is some 76 pixels wide on a plate
-                // 36 wider.
-                var from = new Vector2(remove.X - 48, remove.Y - 3);
-                var strip = game.PixelsOver(from, from + new Vector2(6, 6));
-                float red = (float)strip.Average(pixel => pixel.R);
-                float green = (float)strip.Average(pixel => pixel.G);
-                // Brick's green is 0.4 of its red, amber's 0.7.
-                Assert.True(
-                    red > 120 && green / red < 0.55f,
-                    $"Remove is drawn on ({red:0}, {green:0}, {strip.Average(pixel => pixel.B):0})"
-                );
+                AssertBrick(game, "Remove", 76);
 
                 game.TapOn("Remove");
                 Hands.WaitUntil(
@@ -67,6 +56,23 @@ public sealed class DestructiveAnswerScenarios
                 );
             }
         );
+
+    /// <summary>
+    /// The plate of a button whose word is about as wide as given is brick: a strip of it between its left edge and
+    /// the word, which stands 18 pixels in from the edge, has its green at 0.4 of its red, where amber's is 0.7.
+    /// </summary>
+    internal static void AssertBrick(Hands game, string word, int wordWidth)
+    {
+        var seen = game.Sight.Texts.First(each => each.Text == word);
+        var from = new Vector2(seen.X - wordWidth / 2f - 10, seen.Y - 3);
+        var strip = game.PixelsOver(from, from + new Vector2(6, 6));
+        float red = (float)strip.Average(pixel => pixel.R);
+        float green = (float)strip.Average(pixel => pixel.G);
+        Assert.True(
+            red > 120 && green / red < 0.55f,
+            $"{word} is drawn on ({red:0}, {green:0}, {strip.Average(pixel => pixel.B):0})"
+        );
+    }
 
     public static TheoryData<string> Shapes => [WindowShape.Lying.Name, WindowShape.UprightScaled.Name];
 }

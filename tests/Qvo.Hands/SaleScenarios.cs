@@ -43,6 +43,9 @@ public sealed class SaleScenarios
                 }
                 game.TapOn("sprite:SELL2_SELL_ENABLE", game.Shape.Hold);
                 game.WaitForText("Sale price", s_patience);
+                Hands.Pause(1);
+                // Selling gives the things away: its Yes is brick.
+                DestructiveAnswerScenarios.AssertBrick(game, "Yes", 36);
                 game.TapOn("Yes");
                 game.WaitForText("done.", s_patience);
                 game.TapOn("OK");

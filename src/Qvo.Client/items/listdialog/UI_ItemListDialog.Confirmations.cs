@@ -257,8 +257,10 @@ public sealed partial class UI_ItemListDialog
     {
         var dialog = StartInfoDialog(text);
         dialog.SetDefaultYesNoButton();
-        // Yes is what the player came for: the selling or the receiving.
+        // Yes is what the player came for: the selling or the receiving. Selling gives the things away, so its Yes is
+        // brick.
         dialog.SetButtonColor(UI_MessageDialog.UI_DIAG_YES, orange: true);
+        dialog.SetButtonDestructive(UI_MessageDialog.UI_DIAG_YES, type == INFO_DIALOG_BULK_SELL);
         OpenInfoDialog(dialog, SecondButton, type);
     }
 

@@ -85,6 +85,7 @@ public sealed partial class ItemWindowControl
             null,
             Util.getGameMessage(Msg.VendorMenuLeave)
         );
+        dialog.setLeftButtonDestructive();
     }
 
     private void OnSellConfirmed(DialogScrollWindow.Status status)
@@ -117,6 +118,7 @@ public sealed partial class ItemWindowControl
             false
         );
         m_dialogWindow?.setMessageAlignmentLeft();
+        m_dialogWindow?.setLeftButtonDestructive();
     }
 
     /// <summary>Each kind of warning once, rare before combined dress-up before rings, then the question.</summary>

@@ -11,6 +11,7 @@ public abstract class ButtonDialog<TStatus> : Behaviour
     private const int SideMargins = 40;
     private const string MainButtonSprite = "UI_BUTTON_MAIN";
     private const string PlainButtonSprite = "UI_BUTTON";
+    private const string DestructiveButtonSprite = "UI_BUTTON_DANGER";
 
     protected Label m_messageLabel = null!;
     protected int m_depth = 100;
@@ -61,7 +62,20 @@ public abstract class ButtonDialog<TStatus> : Behaviour
         // Alone, the centre button is the main action; beside the left one, which is, it is an ordinary choice.
         if (m_buttonLabel.ElementAtOrDefault(1) is { } centre && ParentOf(centre).Get<Button>() is { } button)
             button.NormalSprite = string.IsNullOrEmpty(left) ? MainButtonSprite : PlainButtonSprite;
+        SetLeftSprite(MainButtonSprite);
         dispButton = true;
+    }
+
+    /// <summary>
+    /// Draws the left button brick, as the answer that sells, removes or leaves something, until the buttons are
+    /// labelled again.
+    /// </summary>
+    public void setLeftButtonDestructive() => SetLeftSprite(DestructiveButtonSprite);
+
+    private void SetLeftSprite(string sprite)
+    {
+        if (m_buttonLabel.ElementAtOrDefault(0) is { } left && ParentOf(left).Get<Button>() is { } button)
+            button.NormalSprite = sprite;
     }
 
     /// <summary>Hides the dialog without reporting anything.</summary>
