@@ -61,12 +61,8 @@ public sealed class EscapeScenarios
                 var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, PeopleScenarios.Tilly, 60));
                 PeopleScenarios.TalkTo(game, "Tilly", "Welcome to the Bramblewick", "Show me your wares");
                 game.TapOn("Show me your wares");
-                game.TapOn("Buy");
-                game.WaitForText("Tinker's Kit", s_patience);
-                Hands.Pause(1);
-                game.TapOn("Straw Hat");
-                game.WaitForText("Keeps the sun off.", s_patience);
-                Hands.Pause(1);
+                KitchenCountScenarios.TapAndRead(game, "Buy", "Tinker's Kit");
+                KitchenCountScenarios.TapAndRead(game, "Straw Hat", "Keeps the sun off.");
 
                 game.Key("Escape");
                 Hands.WaitUntil(

@@ -21,12 +21,10 @@ public sealed class ForgeChestKeysScenarios
     /// </summary>
     [Fact]
     public void The_empty_forge_chest_closes_by_Escape_Backspace_and_a_right_click() =>
-        Sitting.Play(
+        BackKeys.InTheField(
             nameof(The_empty_forge_chest_closes_by_Escape_Backspace_and_a_right_click),
-            WindowShape.Lying,
-            sitting =>
+            (_, game) =>
             {
-                var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, ForgeChest, 60), Spend);
                 BackKeys.LeaveBy(game, "empty-chest", () => Open(game), Empty);
                 Open(game);
                 game.WaitForText(Empty, s_patience);
@@ -35,7 +33,9 @@ public sealed class ForgeChestKeysScenarios
                 game.RightClickAt(new Vector2(game.Sight.Width / 2f, game.Sight.Height / 8f));
                 Hands.WaitUntil(() => !game.Sees(Empty), s_keyPatience, "a right click to close the empty chest");
                 Hands.WaitUntil(() => game.Sight.Control == 0, s_keyPatience, "the field's hands back");
-            }
+            },
+            place: sitting => PeopleScenarios.Beside(sitting, ForgeChest, 60),
+            prepare: Spend
         );
 
     /// <summary>The chest spent by the character for the next ten minutes, as a strike leaves it.</summary>

@@ -33,12 +33,10 @@ public sealed class ForgeKeysScenarios
     /// </summary>
     [Fact]
     public void The_forge_steps_back_and_closes_by_Escape_and_Backspace() =>
-        Sitting.Play(
+        BackKeys.InTheField(
             nameof(The_forge_steps_back_and_closes_by_Escape_and_Backspace),
-            WindowShape.Lying,
-            sitting =>
+            (_, game) =>
             {
-                var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, Brann, 60));
                 foreach (string key in BackKeys.Both)
                 {
                     PeopleScenarios.TalkTo(game, "Brann", "Hammer's hot.", "Strengthen");
@@ -88,7 +86,8 @@ public sealed class ForgeKeysScenarios
                     Hands.WaitUntil(() => !game.Sees(MenuLine), s_keyPatience, $"{key} to close the menu");
                     Hands.Pause(1.5);
                 }
-            }
+            },
+            place: sitting => PeopleScenarios.Beside(sitting, Brann, 60)
         );
 
     /// <summary>

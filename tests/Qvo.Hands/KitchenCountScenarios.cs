@@ -83,12 +83,8 @@ public sealed class KitchenCountScenarios
                 game.Key("Return");
                 game.WaitForText("Training Sword", s_patience);
                 Hands.Pause(1.5);
-                game.TapOn("Training Sword");
-                game.WaitForText("Iron Shard", s_patience);
-                Hands.Pause(1.5);
-                game.TapOn("Iron Shard");
-                game.WaitForText(CountQuestion, s_patience);
-                Hands.Pause(1);
+                TapAndRead(game, "Training Sword", "Iron Shard", 1.5);
+                TapAndRead(game, "Iron Shard", CountQuestion);
                 game.TapOn("Confirm", game.Shape.Hold);
                 Hands.WaitUntil(() => !game.Sees(CountQuestion), s_patience, "the smith's count confirmed");
                 Hands.Pause(1);
@@ -144,5 +140,13 @@ public sealed class KitchenCountScenarios
         );
         game.WaitForText("Meadow Tonic", s_patience);
         Hands.Pause(1);
+    }
+
+    /// <summary>A tap on a thing, then a wait for what it opens, which the player reads a moment.</summary>
+    internal static void TapAndRead(Hands game, string target, string shows, double pause = 1)
+    {
+        game.TapOn(target);
+        game.WaitForText(shows, s_patience);
+        Hands.Pause(pause);
     }
 }

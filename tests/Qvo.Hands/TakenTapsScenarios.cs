@@ -88,9 +88,7 @@ public sealed class TakenTapsScenarios
             WindowShape.Named(shape),
             sitting =>
             {
-                int wren = 0;
-                var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
-                var bram = Peer.Enter(sitting.World.Server, "bram", "Bram", 1);
+                var (game, wren, bram) = TargetPanelScenarios.WrenAndBram(sitting, 1);
                 var inviter = bram.Traveller;
                 var before = Spot(sitting.World, wren);
                 foreach (var hold in Hands.TapLengths)

@@ -56,9 +56,7 @@ public sealed class TargetPanelScenarios
             WindowShape.Named(shape),
             sitting =>
             {
-                int wren = 0;
-                var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
-                var bram = Peer.Enter(sitting.World.Server, "bram", "Bram", 1001);
+                var (game, wren, bram) = WrenAndBram(sitting, 1001);
                 Assert.True(
                     sitting.World.Invoke(world => world.Get<PartyFeature>().Join(wren, bram.CharacterId)),
                     "Bram joins Wren's party"
@@ -126,4 +124,12 @@ public sealed class TargetPanelScenarios
         game
             .Sight.Wanted.Where(seen => seen.Text == Bar && seen.Y < name.Y && name.Y - seen.Y < 40)
             .MinBy(seen => name.Y - seen.Y);
+
+    /// <summary>Wren comes into the field, and Bram, a peer with no window of his own, into the zone given.</summary>
+    internal static (Hands Game, int Wren, Peer Bram) WrenAndBram(Sitting sitting, int zone)
+    {
+        int wren = 0;
+        var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
+        return (game, wren, Peer.Enter(sitting.World.Server, "bram", "Bram", zone));
+    }
 }

@@ -30,15 +30,9 @@ public sealed class WellWishScenarios
                 var game = sitting.IntoTheField();
                 // The world tells the game of the first wish with the rest of the entry, which a loaded machine may
                 // read only after the field's buttons stand: until then the well opens as for a player without one.
-                // A player led to it finds the well's button pointed at, and taps it then.
-                game.Locate(WellButton + "/Cursor", s_patience);
-                game.TapOn(WellButton);
-                game.WaitForText("Meadow Wishes", s_patience);
-                // The well's first visit greets the player before it points at the wish button.
-                Hands.WaitUntil(() => game.Sees("OK") || game.Sees("Tap the wish button"), s_patience, "the greeting");
-                if (game.Sees("OK"))
-                    game.TapOn("OK");
-                game.WaitForText("Tap the wish button", s_patience);
+                // A player led to it finds the well's button pointed at, and taps it then; its first visit greets the
+                // player before it points at the wish button.
+                FieldKeysScenarios.ToTheFirstWish(game);
                 Hands.Pause(2);
                 int figure = game.Shape.IsUpright
                     ? Brightest(game.PixelsOver(s_abovePrompt.From, s_abovePrompt.To))
@@ -89,13 +83,7 @@ public sealed class WellWishScenarios
                 Assert.False(openedEarly, "the well opened before the world had told of the first wish");
 
                 game.WaitForText("The Wishing Well is open", s_patience);
-                game.Locate(WellButton + "/Cursor", s_patience);
-                game.TapOn(WellButton);
-                game.WaitForText("Meadow Wishes", s_patience);
-                Hands.WaitUntil(() => game.Sees("OK") || game.Sees("Tap the wish button"), s_patience, "the greeting");
-                if (game.Sees("OK"))
-                    game.TapOn("OK");
-                game.WaitForText("Tap the wish button", s_patience);
+                FieldKeysScenarios.ToTheFirstWish(game);
                 game.Screenshot("well-led-after-early-tap");
             },
             withTheWell: true

@@ -347,6 +347,16 @@ public sealed class ReinforceScenarios
         player.Wait(1);
         Assert.False(player.Sees(noPiece), "the words with a piece listed");
         var screen = OutfitScreen(player);
+        ChooseTheHat(player, screen);
+        player.WaitForText("Nothing in your bag can feed this outfit piece.", 10);
+        player.Screenshot("outfit-forge-no-material");
+        player.Tap("window/BtnClose");
+        player.WaitUntil(() => !game.m_dressUpReinforceWindow.isOpenLayer(), 5, "the closed screen at last");
+    }
+
+    /// <summary>Taps the hat's row on the outfit screen and waits for the materials that may feed it.</summary>
+    private static void ChooseTheHat(Player player, DressUpReinforceWindowControl screen)
+    {
         TapRow(
             player,
             screen.m_baseVrWrapContent!,
@@ -357,10 +367,6 @@ public sealed class ReinforceScenarios
             10,
             "the material view"
         );
-        player.WaitForText("Nothing in your bag can feed this outfit piece.", 10);
-        player.Screenshot("outfit-forge-no-material");
-        player.Tap("window/BtnClose");
-        player.WaitUntil(() => !game.m_dressUpReinforceWindow.isOpenLayer(), 5, "the closed screen at last");
     }
 
     [Scenario]
@@ -374,16 +380,7 @@ public sealed class ReinforceScenarios
         player.WaitUntil(() => game.m_dressUpReinforceWindow.isOpenLayer(), 10, "the outfit screen");
         player.Wait(1);
         var screen = OutfitScreen(player);
-        TapRow(
-            player,
-            screen.m_baseVrWrapContent!,
-            row => row.Get<DressUpReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == SunflowerHat
-        );
-        player.WaitUntil(
-            () => screen.m_mode == DressUpReinforceWindowControl.Mode.kSelectMaterial,
-            10,
-            "the material view"
-        );
+        ChooseTheHat(player, screen);
         player.Wait(1);
         foreach (int kind in new[] { FestivalCirclet, FestivalSlippers })
         {
@@ -445,16 +442,7 @@ public sealed class ReinforceScenarios
         player.Tap("Close");
         player.WaitUntil(() => !Scene.FindAll<DressUpItemDetailWindow>().Any(), 5, "the details closed");
 
-        TapRow(
-            player,
-            screen.m_baseVrWrapContent!,
-            row => row.Get<DressUpReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == SunflowerHat
-        );
-        player.WaitUntil(
-            () => screen.m_mode == DressUpReinforceWindowControl.Mode.kSelectMaterial,
-            10,
-            "the material view"
-        );
+        ChooseTheHat(player, screen);
         player.Wait(1);
         var circletRow = screen
             .m_materialVrWrapContent!.Transform.Children.Select(child => child.SceneObject)
@@ -625,16 +613,7 @@ public sealed class ReinforceScenarios
         back();
         player.WaitUntil(() => screen.GetInChildren<FilterWindowControl>() is null, 5, "the filter closed by back");
         Assert.True(game.m_dressUpReinforceWindow.isOpenLayer());
-        TapRow(
-            player,
-            screen.m_baseVrWrapContent!,
-            row => row.Get<DressUpReinforceBaseItem>()?.m_itemData?.m_itemDataSet.nItemSrcId == SunflowerHat
-        );
-        player.WaitUntil(
-            () => screen.m_mode == DressUpReinforceWindowControl.Mode.kSelectMaterial,
-            10,
-            "the material view"
-        );
+        ChooseTheHat(player, screen);
         player.Wait(1);
         TapRow(
             player,
