@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Qvo.Client;
 using Qvo.Client.bzRendo;
+using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
 using Qvo.Scenarios;
 using Rendo;
@@ -122,6 +123,8 @@ internal static class StartupHook
             return [.. LabelAreas(want)];
         if (want == OwnFigure)
             return OwnFigureArea() is { } figure ? [figure] : [];
+        if (want.StartsWith(FigureOf, StringComparison.Ordinal))
+            return [.. FieldFigureAreas(want)];
         return Sights.Find(want) is { } point ? [new Seen(want, point.X, point.Y, 0, 0)] : [];
     }
 
@@ -130,6 +133,25 @@ internal static class StartupHook
 
     /// <summary>A wish for the area that the own character's figure takes on the screen.</summary>
     private const string OwnFigure = "figure:own";
+
+    /// <summary>A wish for the areas that the drawn bodies of the field's figures of a name take, by <c>figure:NAME</c>.</summary>
+    private const string FigureOf = "figure:";
+
+    private static IEnumerable<Seen> FieldFigureAreas(string want)
+    {
+        string name = want[FigureOf.Length..];
+        if (InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is not { } objects)
+            yield break;
+        for (int i = 0; i < objects.getCharaListNum(); i++)
+        {
+            var figure = objects.getCharaByIndex(i);
+            // A figure faded out, by the camera in it or on its way in, is not seen though its meshes are drawn.
+            if (figure.m_name != name || figure.m_sprite.findLinkModel()?.behaviour?.getCharaCurrentAlpha() < 0.5f)
+                continue;
+            if (FigureArea(want, figure.m_sprite.getGobo()) is { } area)
+                yield return area;
+        }
+    }
 
     private static IEnumerable<Seen> LabelAreas(string want)
     {
@@ -155,19 +177,23 @@ internal static class StartupHook
     }
 
     /// <summary>The box on the screen around the corners of every mesh of the own character, as the field's camera shows it.</summary>
-    private static Seen? OwnFigureArea()
+    private static Seen? OwnFigureArea() =>
+        FigureArea(OwnFigure, InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_myCharacter?.getGobo());
+
+    /// <summary>The box on the screen around the corners of every mesh that a figure draws, as the field's camera shows it.</summary>
+    private static Seen? FigureArea(string want, SceneObject? figure)
     {
-        if (
-            InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_myCharacter?.getGobo() is not { } figure
-            || !figure.IsActive
-            || Camera.Main is not { } camera
-        )
+        if (figure is null || !figure.IsActive || Camera.Main is not { } camera)
             return null;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var renderer in figure.GetAllInChildren<Renderer>())
         {
-            if (renderer is not (MeshRenderer or SkinnedMeshRenderer) || !renderer.SceneObject.IsActive)
+            if (
+                renderer is not (MeshRenderer or SkinnedMeshRenderer)
+                || !renderer.Enabled
+                || !renderer.SceneObject.IsActive
+            )
                 continue;
             var box = renderer.Bounds;
             for (int corner = 0; corner < 8; corner++)
@@ -184,7 +210,7 @@ internal static class StartupHook
                 max = Vector2.Max(max, seen.AsVector2());
             }
         }
-        return min.X <= max.X ? Around(OwnFigure, min, max) : null;
+        return min.X <= max.X ? Around(want, min, max) : null;
     }
 
     private static Seen Around(string want, Vector2 min, Vector2 max) =>

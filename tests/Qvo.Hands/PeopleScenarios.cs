@@ -23,21 +23,24 @@ public sealed class PeopleScenarios
             sitting =>
             {
                 var game = sitting.IntoTheField(BesideTilly(sitting, 60));
-                Hands.Pause(3);
-                Vector2 before = PlateOf(game, "Tilly");
+                game.Want(TillysFigure);
+                // A player taps the body that she sees, which a slow machine may still be making.
+                DrawnWhole(game, "in the field", TimeSpan.FromSeconds(30));
+                Vector2 before = SettledPlateOf(game, "Tilly");
                 game.Wheel(new Vector2(game.Sight.Width / 2f, game.Sight.Height / 2f), 8);
-                Hands.Pause(1.5);
-                Vector2 nearer = PlateOf(game, "Tilly");
+                Vector2 nearer = SettledPlateOf(game, "Tilly");
                 Assert.True(Vector2.Distance(before, nearer) > 10, $"Tilly's name from {before} to {nearer}");
                 game.Screenshot("wheel-nearer-" + shape);
 
                 Choose(game, "Tilly");
+                DrawnWhole(game, "chosen after the wheel");
                 game.Key("Escape", Hands.Click);
                 Hands.WaitUntil(() => !ChoiceShown(game), s_patience, "a quick Escape to let go of Tilly");
 
                 // Let go of, she is not named over her head: she is chosen again by a tap where she stands.
                 game.TapAt(nearer - new Vector2(0, 30));
                 Hands.WaitUntil(() => ChoiceShown(game), s_patience, "Tilly chosen again by a tap");
+                DrawnWhole(game, "chosen again");
                 game.Key("Return", Hands.Click);
                 game.WaitForText(Welcome, s_patience);
                 game.Screenshot("quick-return-" + shape);
@@ -69,6 +72,43 @@ public sealed class PeopleScenarios
                 game.Screenshot("tilly-walked-back-to-" + shape);
             }
         );
+
+    private const string TillysFigure = "figure:Tilly";
+
+    /// <summary>Tilly shows her body, not her name and the ring alone.</summary>
+    private static void DrawnWhole(Hands game, string when, TimeSpan? patience = null) =>
+        Hands.WaitUntil(
+            () => game.Sight.Wanted.Any(seen => seen.Text == TillysFigure),
+            patience ?? s_patience,
+            $"Tilly's body drawn under her name, {when}"
+        );
+
+    /// <summary>
+    /// The name over the head once it has stood still for some frames of the game: the camera eases to a new distance
+    /// over frames, which a slow machine draws fewer of in a second.
+    /// </summary>
+    private static Vector2 SettledPlateOf(Hands game, string name)
+    {
+        const int stillFrames = 15;
+        Vector2 last = PlateOf(game, name);
+        long movedAt = game.Sight.Frame;
+        var still = Hands.WaitFor(
+            () =>
+            {
+                var sight = game.Sight;
+                var plate = sight
+                    .Texts.Where(seen => seen.Text == name)
+                    .OrderByDescending(seen => seen.Y)
+                    .FirstOrDefault();
+                if (plate == null || Vector2.Distance(plate.Point, last) > 1)
+                    (last, movedAt) = (plate?.Point ?? last, sight.Frame);
+                return plate != null && sight.Frame - movedAt >= stillFrames ? plate : null;
+            },
+            TimeSpan.FromSeconds(30),
+            $"{name}'s name standing still for {stillFrames} frames"
+        );
+        return still.Point;
+    }
 
     /// <summary>East of Tilly, who keeps her stall, looking at her.</summary>
     private static StoredPlace BesideTilly(Sitting sitting, int east) => Beside(sitting, Tilly, east);
