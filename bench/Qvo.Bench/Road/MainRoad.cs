@@ -59,6 +59,9 @@ public sealed class MainRoad : IBenchmark
     {
         // The process was started for this benchmark alone, so its peak memory counts from launch.
         using var folder = new TempFolder();
+        // The resident memory, read every second, tells which part of the road its peak came in.
+        var samples = new MemorySamples();
+        var stages = new List<(TimeSpan At, string What)>();
         ShaderCache.KeepIn(folder.Path);
         // As ./qvo plays: the world in this process, built from the checkout's content if that changed.
         // The world's scripted companions are left out, so that the field holds the crowd's mix alone.
@@ -79,6 +82,7 @@ public sealed class MainRoad : IBenchmark
         int id = MakeCharacter(world, Village);
         using var collectionLog =
             Environment.GetEnvironmentVariable(CollectionsVariable) == "1" ? new CollectionLog() : null;
+        stages.Add((samples.Elapsed, "the first entry"));
         var entryBegan = DateTime.UtcNow;
         var collections = EntryCollections.Now();
         // The render thread's processor time in the entry's frames: their uploads, the driver's compiles and its drawing.
@@ -127,10 +131,12 @@ public sealed class MainRoad : IBenchmark
         Console.WriteLine(
             $"  (first entry: in the field after {inField:0.00} s, the own body made after {made:0.00} s, standing with its name and HP after {standing:0.00} s, dressed after {dressed:0.00} s and that frame drawn {(firstEntry - dressed) * 1000:0} ms later; {frames} frames, {string.Join(' ', byMode.Select(run => $"{run.Mode}:{run.Frames}"))}; frames over {SlowEntryFrame * 1000:0} ms, as number:mode:ms, {string.Join(' ', slow)}; the render thread ran {rendered.Sum(drawn => drawn.ThreadMilliseconds):0} ms in {rendered.Count} frames, at most {rendered.Select(drawn => drawn.ThreadMilliseconds).DefaultIfEmpty().Max():0} in one; collections {EntryCollections.Now() - collections})"
         );
+        stages.Add((samples.Elapsed, "the warps"));
         Warp(pacer, world, 7650, 6300, Meadow);
         Warp(pacer, world, 4700, 6500, Village);
         double cachedWarp = Warp(pacer, world, 7650, 6300, Meadow);
 
+        stages.Add((samples.Elapsed, "the logout and the re-entry"));
         // Out through the logout and its play diary, and in again by the Start button of character select into the
         // meadow, now cached, until the own character stands there drawn, its status on the panel.
         if (!Game.openLogoutWindow())
@@ -191,6 +197,7 @@ public sealed class MainRoad : IBenchmark
         var crowd = new Crowd(world, Meadow, isShownHere: true);
         crowd.See([.. SpotsInView().Select(spot => new FieldPoint(spot.X, spot.Z))], CameraSpot());
         float spotsTaken = CameraYaw();
+        stages.Add((samples.Elapsed, "the small crowd"));
         crowd.Grow(SmallCrowd / Crowd.Unit);
         AwaitCrowd(pacer, crowd, SmallCrowd);
         int unsettled = Settle(pacer, crowd) ? 0 : 1;
@@ -198,6 +205,7 @@ public sealed class MainRoad : IBenchmark
         string smallLoad = MachineLoad.Now();
         string smallBackToBack = BackToBack.Measure(pacer, crowd);
         float smallTurn = TurnSince(spotsTaken);
+        stages.Add((samples.Elapsed, "the full crowd"));
         crowd.Grow(FullCrowd / Crowd.Unit);
         AwaitCrowd(pacer, crowd, FullCrowd);
         unsettled += Settle(pacer, crowd) ? 0 : 1;
@@ -213,6 +221,8 @@ public sealed class MainRoad : IBenchmark
             $"  (the whole process allocated {full.ProcessAllocatedKilobytes.Process:0.0} kB a crowd frame of 100, of which the world's thread {full.ProcessAllocatedKilobytes.World:0.0} and the game's {full.AllocatedKilobytes:0.0})"
         );
         double peak = PeakMemory.Megabytes();
+        samples.Dispose();
+        Play.PrintMemory(samples.Samples, stages, "character select");
         TextureListing.Print("with the full crowd");
         int objects = Objects.getCharaListNum();
         int playersDrawn = Crowd.PlayersDrawn();

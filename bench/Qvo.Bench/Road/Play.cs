@@ -193,9 +193,10 @@ public sealed partial class Play : IBenchmark
     /// Prints the resident memory every quarter minute of the run and where it stood highest, with the managed heap
     /// beside it, when the peak came and what the run was doing then, and what the largest mappings hold at the end.
     /// </summary>
-    private static void PrintMemory(
+    internal static void PrintMemory(
         IReadOnlyList<MemorySamples.Sample> samples,
-        IReadOnlyList<(TimeSpan At, string What)> stages
+        IReadOnlyList<(TimeSpan At, string What)> stages,
+        string firstStage = "the way into the village"
     )
     {
         if (samples.Count == 0)
@@ -219,7 +220,7 @@ public sealed partial class Play : IBenchmark
         var peaked = samples[first];
         int before = first - 1;
         Console.WriteLine(
-            $"  (the peak of {peaked.Peak:0} MB came {(before >= 0 ? $"between {samples[before].At.TotalSeconds:0} and " : "by ")}{peaked.At.TotalSeconds:0} s, in {stages.LastOrDefault(stage => stage.At <= peaked.At).What ?? "the way into the village"}; the readings around it:)"
+            $"  (the peak of {peaked.Peak:0} MB came {(before >= 0 ? $"between {samples[before].At.TotalSeconds:0} and " : "by ")}{peaked.At.TotalSeconds:0} s, in {stages.LastOrDefault(stage => stage.At <= peaked.At).What ?? firstStage}; the readings around it:)"
         );
         foreach (var sample in samples.Skip(Math.Max(0, first - 5)).Take(10))
             Print(sample);
