@@ -21,6 +21,7 @@ public static class UnusedAssets
     private static long s_requestedAfter = -1;
     private static int s_wholeCountAtRequest;
     private static bool s_collectionDue;
+    private static bool s_compactionDue;
 
     static UnusedAssets() => _ = new CollectionWatch();
 
@@ -50,7 +51,7 @@ public static class UnusedAssets
             compacting: true
         );
         GC.WaitForPendingFinalizers();
-        (s_collected, s_requestedAfter, s_collectionDue) = (false, -1, false);
+        (s_collected, s_requestedAfter, s_collectionDue, s_compactionDue) = (false, -1, false, false);
         return ReleaseCollected();
     }
 
@@ -59,12 +60,18 @@ public static class UnusedAssets
     /// frame begins, and the frames after it release the assets that it found gone. Gives how many earlier collections
     /// had found.
     /// </summary>
-    public static int RequestRelease()
+    /// <param name="compacting">
+    /// Whether the collection stops the game to move what lives together instead, so that the room left between it
+    /// goes back to the system: for the end of a load behind its screen, whose garbage would otherwise keep the heap
+    /// at its fullest until the next whole collection that compacts.
+    /// </param>
+    public static int RequestRelease(bool compacting = false)
     {
         int released = ReleaseFound();
         // The collection starts with the next frame, so that the requests of one frame (the windows that a start or
         // a screen cleans up, one after another) share it: it begins after each of them, as one of its own would.
         s_collectionDue = true;
+        s_compactionDue |= compacting;
         return released;
     }
 
@@ -74,6 +81,15 @@ public static class UnusedAssets
         if (!s_collectionDue)
             return;
         s_collectionDue = false;
+        if (s_compactionDue)
+        {
+            s_compactionDue = false;
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            // A weak reference lets go within the collection itself, so what it found gone goes in this frame.
+            (s_collected, s_requestedAfter) = (true, -1);
+            return;
+        }
         (s_requestedAfter, s_wholeCountAtRequest) = (LastWholeCollection(), GC.CollectionCount(GC.MaxGeneration));
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
     }

@@ -63,6 +63,26 @@ public sealed class UnusedAssetsTests : IDisposable
     }
 
     [Fact]
+    public void A_compacting_request_collects_as_the_next_frame_begins_and_gives_up_the_dropped_assets_in_it()
+    {
+        UnusedAssets.Release();
+        var before = Census();
+        var drawn = new SceneObject().Add<MeshRenderer>();
+        DrawAndDrop(drawn);
+        long blockingBefore = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+
+        UnusedAssets.RequestRelease(compacting: true);
+        Assert.Equal(blockingBefore, GC.GetGCMemoryInfo(GCKind.FullBlocking).Index);
+        m_engine.Step();
+
+        var collection = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        Assert.True(collection.Index > blockingBefore && collection.Compacted, "one whole collection that compacted");
+        Assert.Equal((before.Meshes + 1, before.Textures + 1, before.Materials + 1), Census());
+        Assert.True(drawn.Mesh!.Exists() && drawn.SharedMaterial!.MainTexture!.Exists());
+        Assert.Equal(0, UnusedAssets.Release());
+    }
+
+    [Fact]
     public void A_built_in_picture_that_nothing_holds_goes_and_comes_back_from_its_file()
     {
         byte[] picture = new Texture(3, 2).EncodePng();

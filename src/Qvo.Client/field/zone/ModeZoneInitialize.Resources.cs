@@ -68,11 +68,13 @@ public sealed partial class ModeZoneInitialize
     public int fixedResourcesReady(int id, ResourceIdDataSet[] idList, IDownloadResource?[] datas)
     {
         var game = m_iGDS;
-        // What the download left behind goes in a whole collection beside the game, not in a pause of the build's own
-        // frame: the archives that the build reads are still held. It starts as the next frame begins, so that the
-        // archives and downloads that the build lets go of when it ends go with it, in place of a second one right
-        // after, and the build's own quick collections do not run beside it.
-        UnusedAssets.RequestRelease();
+        // What the download left behind goes in a whole collection, not in a pause of the build's own frame: the
+        // archives that the build reads are still held. It starts as the next frame begins, so that the archives and
+        // downloads that the build lets go of when it ends go with it, in place of a second one right after, and the
+        // build's own quick collections do not run beside it. It compacts, behind the loading screen's last frame:
+        // a collection beside the game would leave the room that the load's garbage took held by the heap, the most
+        // the process holds in all, until a later one that compacts.
+        UnusedAssets.RequestRelease(compacting: true);
         if (CountLoadErrors(game, idList, datas) >= 1)
         {
             Utilbz3d.log(Utilbz3d.LOG_ERROR, "fixedResourceReady: load Error!");
