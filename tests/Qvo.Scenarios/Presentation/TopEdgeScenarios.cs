@@ -165,14 +165,14 @@ public sealed class TopEdgeScenarios
     }
 
     /// <summary>
-    /// Bram, up the street at the left beside the own panel and farther off, says a greeting while the player says
-    /// hers: his balloon stands over him, not under his feet where it would seem to be someone else's, lying down and
-    /// upright.
+    /// Bram, up the street at the left beside the own panel and farther off, says a greeting just after the player
+    /// says hers: his balloon stands over him, not under the panel or under hers down to below his feet, where it would
+    /// seem to be someone else's, lying down and upright.
     /// </summary>
     [Scenario]
     public void A_balloon_beside_the_own_panel_stays_over_its_speaker_both_ways_up(Player player)
     {
-        EnterFacingUpTheStreet(player);
+        int id = EnterFacingUpTheStreet(player);
         var bram = Arrives(player, "bram", "Bram");
         var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
         var traveller = bram.Traveller;
@@ -183,7 +183,9 @@ public sealed class TopEdgeScenarios
             player.ChooseScreen(upright);
             // Lying, the buttons along the top stand over the middle, and whoever stands under them has his balloon
             // brought down under them: he stands farther left, beside the own panel alone.
-            var spots = upright ? new[] { (-60, -300), (-150, -300), (-90, -100) } : [(-260, -300), (-320, -100)];
+            var spots = upright
+                ? new[] { (-60, -300), (-150, -300), (-90, -100) }
+                : [(-200, -300), (-150, -40), (-110, 10), (-260, -300), (-320, -100)];
             foreach (var (east, north) in spots)
             {
                 player.World.Invoke(_ =>
@@ -192,6 +194,11 @@ public sealed class TopEdgeScenarios
                     traveller.JumpCounter = (traveller.JumpCounter + 1) & 0xFF;
                 });
                 player.Wait(1.5f);
+                // The player's own balloon, brought down under the buttons over her head, stands beside his.
+                player.Tap("Dock/EasyChat/Button");
+                player.Tap("Window/Body/Near");
+                player.Type("Hello Bram, Wren here");
+                player.WaitUntil(() => Plate(id) is { } own && own.isSeeChatBalloon(), 10, "the own balloon");
                 bram.Say(CMessageWindow.MESSAGETYPE_NEAR, "Hello! Welcome to Bramblewick.");
                 player.WaitUntil(() => Plate(bram.CharacterId)!.isSeeChatBalloon(), 10, "Bram's balloon");
                 player.Wait(1);

@@ -143,9 +143,10 @@ internal static class BillboardCeiling
 
     /// <summary>
     /// How much farther a piece brought down under the top, spanning these screen pixels, comes down to stand clear
-    /// under those brought down before it in this frame; it takes its place there for the ones after it.
+    /// under those brought down before it in this frame, <paramref name="most"/> at most; it takes its place there
+    /// for the ones after it.
     /// </summary>
-    public static float Under(float left, float right, float bottom, float top)
+    public static float Under(float left, float right, float bottom, float top, float most = float.MaxValue)
     {
         if (s_frame != Clock.FrameCount)
             GatherCovers();
@@ -156,6 +157,8 @@ internal static class BillboardCeiling
             foreach (var taken in s_taken)
                 if (left < taken.Right && taken.Left < right && bottom - more < taken.Top && taken.Bottom < top - more)
                     (more, moved) = (top - (taken.Bottom - Gap), true);
+            if (more >= most)
+                (more, moved) = (most, false);
         }
         s_taken.Add((left, right, bottom - more, top - more));
         return more;

@@ -74,17 +74,27 @@ public sealed partial class CharacterNameBB
             // Under the own panel and the target's under it, but never below the speaker's feet, where it would seem
             // someone else's. The chosen character's name has brought his balloon down with it already, as far as it
             // may come.
+            bool underTheButtons = drop > 0;
+            float feet = camera.WorldToScreen(m_basePosition).Y;
             if (!IsChosen())
                 drop = Math.Max(
                     drop,
                     Math.Min(
                         all.Top - BillboardCeiling.UnderTheOwnPanel(all.Left, all.Right),
-                        Math.Max(0, all.Bottom - camera.WorldToScreen(m_basePosition).Y)
+                        Math.Max(0, all.Bottom - feet)
                     )
                 );
-            // Another speaker's balloon brought down beside this one would hide it.
+            // Another speaker's balloon brought down beside this one would hide it: this one comes down under it. One
+            // brought down only beside the own panel comes no lower than the speaker's feet, past which it would seem
+            // the other's; under the buttons, where the speaker stands hidden, it stands clear of the other's.
             if (drop > 0)
-                drop += BillboardCeiling.Under(all.Left, all.Right, all.Bottom - drop, all.Top - drop);
+                drop += BillboardCeiling.Under(
+                    all.Left,
+                    all.Right,
+                    all.Bottom - drop,
+                    all.Top - drop,
+                    underTheButtons ? float.MaxValue : Math.Max(0, all.Bottom - drop - feet)
+                );
             // Over the palette's row it would be hidden under the slots: it rises clear above them.
             else if (BillboardCeiling.Floor(all.Left, all.Right, all.Bottom, all.Top) is { } floor)
                 drop = Math.Min(0, all.Bottom - floor);
