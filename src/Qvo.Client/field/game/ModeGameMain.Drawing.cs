@@ -131,7 +131,11 @@ public sealed partial class ModeGameMain
         }
         else
         {
-            bool shown = ShowsHud(game, flags) && !game.isOpen_EventWindow() && !game.isOpen_ExclusiveWindow();
+            bool shown =
+                ShowsHud(game, flags)
+                && !game.isOpen_EventWindow()
+                && !game.isOpen_ExclusiveWindow()
+                && game.m_gameMenu?.m_menuNavi.HidesTheHud != true;
             // While the own character lies dead, the death screens decide what of the menu stands.
             if (game.m_controlMode == CTRLMODE_NORMAL && !game.isMyDead())
                 game.m_gameMenu?.SetMenuWindowDisp(shown, shown, shown);

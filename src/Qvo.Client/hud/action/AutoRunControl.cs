@@ -23,6 +23,7 @@ public sealed class AutoRunControl : Behaviour
             m_iGDS is { } game
             && !game.isOpen_ExclusiveWindow()
             && game.m_gameMenu?.m_menuNavi is not { enable: true, m_mode: MenuNavi.Mode.ResultWin }
+            && game.m_gameMenu?.m_menuNavi.HidesTheHud != true
             && !game.isGMMovieMode()
             && m_mcc?.isAutoRunDisp() == true;
     }

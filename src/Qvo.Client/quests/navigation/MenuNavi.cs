@@ -123,6 +123,12 @@ public sealed partial class MenuNavi
     }
 
     public Mode m_mode;
+
+    /// <summary>
+    /// The forge chest's opening and its strike's result stand over the dimmed field with the HUD put away, though the
+    /// field keeps its control mode.
+    /// </summary>
+    public bool HidesTheHud => m_mode is Mode.DisciplineStart or Mode.DisciplineFinish;
     public Mode m_baseMode;
     public GameDataSet? m_iGDS;
     public Graphics? m_iGraphics;
