@@ -229,6 +229,95 @@ public sealed class SuggestedPeopleScenarios
             }
         );
 
+    /// <summary>
+    /// As a new player comes to it, with the lotteries on the row: the elder's first word is reported to Corwin by
+    /// Return, the journal opens itself with its hand at the next quest's journey, which takes the character to the elder, whose
+    /// quest is not yet taken; Return or the action button, on her name and talk bubble, starts her talk.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void After_the_journals_warp_to_the_elders_quest_the_elder_the_button_names_is_talked_to(string shape) =>
+        Sitting.Play(
+            "suggested-elder-journal",
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, Corwin, 80));
+                game.Want(TalkBubble);
+                Hands.WaitUntil(
+                    () => game.Sight.Wanted.Any(seen => seen.Text == TalkBubble) && OnTheButton(game, "Corwin"),
+                    TimeSpan.FromSeconds(90),
+                    "Corwin on the button with its talk bubble"
+                );
+                Press(game);
+                game.WaitForText("Halt!", s_patience);
+                Hands.WaitUntil(
+                    () =>
+                    {
+                        if (game.Sees("Not yet"))
+                            return true;
+                        game.Key("Return");
+                        Hands.Pause(1);
+                        return false;
+                    },
+                    TimeSpan.FromSeconds(60),
+                    "Corwin's question"
+                );
+                game.TapOn("Not yet");
+                game.Want(GuideFinger);
+                Hands.WaitUntil(
+                    () =>
+                    {
+                        if (game.Look()?.Find(GuideFinger) != null && game.Sees("Turnip Thieves"))
+                            return true;
+                        if (game.Sees("I'll be right here") || game.Sees("the job's yours"))
+                            game.Key("Return");
+                        else if (game.Sees("Chapters") && game.Sees("Quest list"))
+                            game.TapOn("Quest list");
+                        Hands.Pause(1);
+                        return false;
+                    },
+                    TimeSpan.FromSeconds(90),
+                    "the journal's hand at the next quest"
+                );
+                Hands.Pause(1);
+                var hand = game.Sight.Find(GuideFinger) ?? throw new InvalidOperationException("The hand went away.");
+                game.Screenshot("suggested-elder-journal-hand-" + shape);
+                game.TapAt(new(hand.X, hand.Y + 28));
+                game.WaitForText("Travel to where", s_patience);
+                game.TapOn("Yes");
+                Hands.WaitUntil(
+                    () => game.Sight.Wanted.Any(seen => seen.Text == TalkBubble) && OnTheButton(game, "Elder Maud"),
+                    TimeSpan.FromSeconds(90),
+                    "the elder on the button with its talk bubble"
+                );
+                game.Screenshot("suggested-elder-journal-" + shape);
+                Press(game);
+                try
+                {
+                    game.WaitForText("Ah, a new face", s_patience);
+                }
+                finally
+                {
+                    game.Screenshot("suggested-elder-journal-after-" + shape);
+                }
+            },
+            withLotteries: true
+        );
+
+    /// <summary>The action button's press as a player of the shape gives it: a tap upright, Return lying.</summary>
+    private static void Press(Hands game)
+    {
+        if (game.Shape.IsUpright)
+            game.TapOn(ActionButton);
+        else
+            game.Key("Return");
+    }
+
+    private const int Corwin = 2004;
+
+    private const string GuideFinger = "sprite:GUIDE_FINGER";
+
     private const int ElderMaud = 2001;
 
     /// <summary>
