@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Rendo;
 
@@ -10,6 +11,9 @@ namespace Qvo.Hands;
 public sealed class QuestionVeilScenarios
 {
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(60);
+
+    /// <summary>Long enough for the banner carousel, which turns every 5 s, to show each of its three banners.</summary>
+    private static readonly TimeSpan s_advancesWatched = TimeSpan.FromSeconds(16);
 
     /// <summary>The game and its window as large as the player's who met them, lying down.</summary>
     private static readonly WindowShape s_playersWindow = new("lying-large", 1200, 720, 1200, 720);
@@ -30,7 +34,9 @@ public sealed class QuestionVeilScenarios
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_question_before_closing_the_game_dims_the_banner_and_the_picture_with_the_list(string shape) =>
+    public void The_question_before_closing_the_game_dims_the_turning_banner_and_the_picture_with_the_list(
+        string shape
+    ) =>
         Sitting.Play(
             "close-question",
             ShapeNamed(shape),
@@ -43,16 +49,42 @@ public sealed class QuestionVeilScenarios
                 var parts = Uncovered(game.Shape.IsUpright);
                 float[] Brightness() =>
                     [.. parts.Select(part => MeanBrightness(game.PixelsOver(part.From * size, part.To * size)))];
-                var before = Brightness();
+                // The carousel turns every few seconds, and its banners differ in brightness: each part is read
+                // for as long before the question as under it, resting and in mid-scroll, and its darkest and
+                // brightest under the question are held against its darkest and brightest before.
+                (float[] Low, float[] High) Watch(string name)
+                {
+                    var (low, high) = (Brightness(), Brightness());
+                    var watched = Stopwatch.StartNew();
+                    for (int seen = 1; watched.Elapsed < s_advancesWatched; seen++)
+                    {
+                        Hands.Pause(0.4);
+                        var now = Brightness();
+                        (low, high) = ([.. low.Zip(now, Math.Min)], [.. high.Zip(now, Math.Max)]);
+                        if (seen % 10 == 0)
+                            game.Screenshot($"{name}-{shape}-{seen / 10}");
+                    }
+                    return (low, high);
+                }
+                var before = Watch("close-question-before");
                 game.TapOn("sprite:CharaSelExit");
                 game.WaitForText("Close the game?", s_patience);
                 Hands.Pause(1);
-                var after = Brightness();
-                game.Screenshot("close-question-" + shape);
+                var under = Watch("close-question");
                 var faults = parts
-                    .Select((part, i) => (part.Name, Share: after[i] / before[i], Before: before[i]))
-                    .Where(seen => seen.Before < 0.1f || seen.Share is < 0.35f or > 0.65f)
-                    .Select(seen => $"the {seen.Name} at {seen.Share:0.00} of its brightness ({seen.Before:0.000})");
+                    .Select(
+                        (part, i) =>
+                            (
+                                part.Name,
+                                Low: under.Low[i] / before.Low[i],
+                                High: under.High[i] / before.High[i],
+                                Before: before.Low[i]
+                            )
+                    )
+                    .Where(seen => seen.Before < 0.1f || seen.Low < 0.3f || seen.High > 0.7f)
+                    .Select(seen =>
+                        $"the {seen.Name} at {seen.Low:0.00} of its darkest and {seen.High:0.00} of its brightest ({seen.Before:0.000})"
+                    );
                 Assert.True(!faults.Any(), $"Behind the question ({shape}): {string.Join("; ", faults)}");
             }
         );
