@@ -134,7 +134,7 @@ public sealed partial class AttackKeepAndEffect
             {
                 if (objects.getObject(bb.m_characterGroupId, bb.m_characterId) is not { } dobj)
                     continue;
-                if (!objects.checkDraw(dobj))
+                if (!objects.checkDraw(dobj) || !DrawObjectManager.isBodyShown(dobj))
                 {
                     bb.SetEnableNameGroup(false);
                     bb.SetEnableHpBar(false);

@@ -49,4 +49,29 @@ public sealed class SilhouetteTests : IDisposable
         QVOCharacterInfo info = silhouette.Get<QVOCharacterInfo>()!;
         Assert.Equal((group, 5), (info.characterGroupId, info.characterId));
     }
+
+    [Fact]
+    public void A_figure_counts_as_shown_only_once_its_body_or_its_silhouette_is_on_the_screen()
+    {
+        var obj = new DrawObjectManagerObject(1)
+        {
+            m_characterGroupId = GameDataSet.OBJECT_GROUP_NPC,
+            m_characterId = 7,
+            m_name = "Tilly",
+            m_modelRadiusXZ = 30,
+            m_modelScale = 100,
+        };
+        Assert.False(DrawObjectManager.isBodyShown(obj)); // body still being made, no stand-in yet
+
+        m_objects.m_proceedTime = DrawObjectManager.MAPIN_SILHOUETTE_NO_DISP_SEC;
+        obj.m_silhouetteObject = m_objects.createSilhouetteObject(obj);
+        obj.m_silhouetteObject!.SetActive(false);
+        Assert.False(DrawObjectManager.isBodyShown(obj)); // made but hidden
+        obj.m_silhouetteObject.SetActive(true);
+        Assert.True(DrawObjectManager.isBodyShown(obj));
+
+        obj.destroySilhouette();
+        obj.m_sprite.m_character = new Qvo.Client.bz3d.Model { m_modelLoadTask = Qvo.Client.bz3d.Model.TASK_FINISHED };
+        Assert.True(DrawObjectManager.isBodyShown(obj));
+    }
 }

@@ -243,7 +243,7 @@ public sealed partial class ModeGameMain
         }
         else
             target = Objects.getSelect();
-        if (target is null)
+        if (target is null || !DrawObjectManager.isBodyShown(target))
             return;
 
         int size = target.getModelScale() * (target.m_modelRadiusXZ + target.m_modelAddBattleRadiusXZ) / 100;

@@ -236,6 +236,13 @@ public sealed partial class DrawObjectManager
         return InstanceManager.find<CutsceneManager>(INSTANCEID.CUTSCENEMANAGER)?.IsPlaying() != true;
     }
 
+    /// <summary>
+    /// Whether the figure's body, or the silhouette standing in for it, is on the screen: until then its name, its
+    /// talk icon and its ring would float over empty ground.
+    /// </summary>
+    public static bool isBodyShown(DrawObjectManagerObject obj) =>
+        obj.m_sprite.isModelCreated() || (obj.m_silhouetteObject.Exists() && obj.m_silhouetteObject.ActiveSelf);
+
     public PlayerObjectInfo convertToPlayerObjectInfo(DrawObjectManagerObject obj, float fDist2)
     {
         PlayerObjectInfo info = Mem.PlayerObjectInfo.alloc();
