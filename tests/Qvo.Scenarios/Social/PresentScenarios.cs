@@ -12,7 +12,9 @@ public sealed class PresentScenarios
 
     private static void Ask(Player player, string question, float patience) =>
         player.WaitUntil(
-            () => Window(player).m_msInfoDialog is { m_bOpenFlag: true } dialog && dialog.getString() == question,
+            () =>
+                Window(player).m_msInfoDialog is { m_bOpenFlag: true } dialog
+                && Sights.Plain(dialog.getString()) == Sights.Plain(question),
             patience,
             $"the question \"{question}\""
         );
