@@ -223,6 +223,9 @@ public sealed class ShortcutPaletteTests : StateTest
     [InlineData(120, 120, 40, 40, 60, 30, "ShortcutHpFull")]
     // What heals nothing at all, a boost, is no draught of this kind.
     [InlineData(120, 120, 40, 40, 0, 0, null)]
+    // One that also brings a boost does more than heal, and is drunk at full HP and MP for it.
+    [InlineData(120, 120, 40, 40, 60, 0, null, 9101)]
+    [InlineData(120, 120, 40, 40, 60, 30, null, 9101)]
     public void A_draught_that_would_heal_only_what_is_full_is_named_so(
         int hp,
         int maxHp,
@@ -230,7 +233,8 @@ public sealed class ShortcutPaletteTests : StateTest
         int maxMp,
         int healHp,
         int healMp,
-        string? expected
+        string? expected,
+        int cover = 0
     )
     {
         var me = new PlayerDataSet
@@ -245,6 +249,7 @@ public sealed class ShortcutPaletteTests : StateTest
             nUseHealHp = healHp,
             nUseHealMp = healMp,
             nUseTargetType = 3,
+            nUseCoverSkillGroupId = cover,
         };
         int? word = expected switch
         {

@@ -425,7 +425,8 @@ public sealed class ShortcutItem : Behaviour
     {
         bool hp = item.nUseHealHp >= 1;
         bool mp = item.nUseHealMp >= 1;
-        if (!hp && !mp || item.nUseTargetType != OwnTarget)
+        // A boost rides on its cover group: such a draught still does something at full HP and MP.
+        if (!hp && !mp || item.nUseTargetType != OwnTarget || item.nUseCoverSkillGroupId > 0)
             return null;
         bool hpFull = !hp || me.nHP >= me.nMaxHP;
         bool mpFull = !mp || me.nMana >= me.nMaxMana;
