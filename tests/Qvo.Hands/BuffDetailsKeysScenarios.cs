@@ -1,3 +1,4 @@
+using Qvo.Server;
 using Qvo.Server.Combat;
 
 namespace Qvo.Hands;
@@ -22,25 +23,33 @@ public sealed class BuffDetailsKeysScenarios
             nameof(The_buff_details_close_by_Escape_and_Backspace),
             (sitting, game) =>
             {
-                sitting.World.Invoke(world =>
-                {
-                    var fighter = world.Sessions.LoggedIn.Single().Find<Fighter>()!;
-                    fighter.Boosts.Add((HoneyCakeItem, 9201, 9201, 47, 10, world.Now + TimeSpan.FromMinutes(10)));
-                    fighter.IsStatusChanged = true;
-                });
-                BackKeys.LeaveBy(
-                    game,
-                    "buff-details",
-                    () =>
-                    {
-                        PartyLeaderScenarios.OpenTheMenu(game);
-                        game.TapOn(CharacterLevel, game.Shape.Hold);
-                        game.Locate(Effects, s_patience);
-                        Hands.Pause(1);
-                        game.TapOn(Effects, game.Shape.Hold);
-                    },
-                    HoneyCake
-                );
+                EatAHoneyCake(sitting.World);
+                BackKeys.LeaveBy(game, "buff-details", () => OpenTheEffects(game), HoneyCake);
             }
         );
+
+    /// <summary>The one player in the world has eaten a honey cake: its boost lasts ten minutes.</summary>
+    internal static void EatAHoneyCake(HandsWorld hands) =>
+        hands.Invoke(world =>
+        {
+            var fighter = TheFighter(world);
+            fighter.Boosts.Add((HoneyCakeItem, 9201, 9201, 47, 10, world.Now + TimeSpan.FromMinutes(10)));
+            fighter.IsStatusChanged = true;
+        });
+
+    /// <summary>Whether the one player in the world still has the honey cake's boost.</summary>
+    internal static bool HasTheCakesBoost(HandsWorld hands) =>
+        hands.Invoke(world => TheFighter(world).Boosts.Any(boost => boost.Item1 == HoneyCakeItem));
+
+    /// <summary>The effects on the character, opened from the menu's Character level.</summary>
+    internal static void OpenTheEffects(Hands game)
+    {
+        PartyLeaderScenarios.OpenTheMenu(game);
+        game.TapOn(CharacterLevel, game.Shape.Hold);
+        game.Locate(Effects, s_patience);
+        Hands.Pause(1);
+        game.TapOn(Effects, game.Shape.Hold);
+    }
+
+    private static Fighter TheFighter(World world) => world.Sessions.LoggedIn.Single().Find<Fighter>()!;
 }

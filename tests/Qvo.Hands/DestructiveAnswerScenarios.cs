@@ -58,6 +58,38 @@ public sealed class DestructiveAnswerScenarios
         );
 
     /// <summary>
+    /// Wren has eaten a honey cake. Among the effects on her character she taps it: the question that ends it, whose
+    /// effect would be lost, answers Yes on a brick plate, and a tap on it ends the boost.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Ending_a_boost_is_answered_on_a_brick_button(string shape) =>
+        Sitting.Play(
+            $"destructive-boost-{shape}",
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField();
+                BuffDetailsKeysScenarios.EatAHoneyCake(sitting.World);
+                BuffDetailsKeysScenarios.OpenTheEffects(game);
+                game.WaitForText("Honey Cake", s_patience);
+                Hands.Pause(1);
+                game.TapOn("Honey Cake");
+                game.WaitForText("End Honey Cake now?", s_patience);
+                Hands.Pause(1);
+                game.Screenshot($"destructive-boost-{shape}");
+                AssertBrick(game, "Yes", 36);
+
+                game.TapOn("Yes");
+                Hands.WaitUntil(
+                    () => !BuffDetailsKeysScenarios.HasTheCakesBoost(sitting.World),
+                    s_patience,
+                    $"the cake's boost ended; the presses: {game.Presses}"
+                );
+            }
+        );
+
+    /// <summary>
     /// The plate of a button whose word is about as wide as given is brick: a strip of it between its left edge and
     /// the word, which stands 18 pixels in from the edge, has its green at 0.4 of its red, where amber's is 0.7.
     /// </summary>

@@ -144,6 +144,8 @@ public sealed partial class CBuffDetailsWindow
         m_infoDialog.SetButtonNum(2);
         m_infoDialog.SetButtonText(0, UI_MessageDialog.MD_DEFAULT_2_YES_STR ?? "Yes");
         m_infoDialog.SetButtonText(1, UI_MessageDialog.MD_DEFAULT_2_NO_STR ?? "No");
+        // Ending it loses what is left of its effect.
+        m_infoDialog.SetButtonDestructive(UI_MessageDialog.UI_DIAG_YES);
         m_infoDialog.SetSelectIndex(UI_MessageDialog.UI_DIAG_NO);
         ShowDialog(Util.getGameMessage(Msg.BuffDeleteAsk) + row.m_name + Util.getGameMessage(Msg.BuffDeleteAskEnd));
     }
