@@ -171,7 +171,6 @@ public sealed partial class CPresentWindow : IExclusiveLayer
     private void SendCancel(int tradeId, int cancelType) =>
         Sender?.clientTradeCommandNotify(CLTC_CANCEL, 0, 0, 0, tradeId, cancelType);
 
-    /// <summary>The name, and for more than one the count after it, apart from the name as the item lists write it.</summary>
     /// <summary>The item's name with its count, joined by a no-break space so that a wrapped line keeps them together.</summary>
     public static string getItemNameCount(string name, int count) => count < 2 ? name : $"{name}\u00A0×{count}";
 
