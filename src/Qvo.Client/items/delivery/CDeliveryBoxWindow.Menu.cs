@@ -125,6 +125,8 @@ public sealed partial class CDeliveryBoxWindow
         {
             if (frame.isEnd())
                 closeLayerDelete();
+            else if (!frame.isClosing())
+                KeepBackKey(keys);
             return true;
         }
         if (!m_bOpenFlag)
@@ -132,13 +134,24 @@ public sealed partial class CDeliveryBoxWindow
         if (m_nDispMode == DISP_MODE_CONFIRM)
             return ConfirmInput(keys);
         if (m_netSending)
+        {
+            if (m_netSendingType == NET_SENDING_LIST && m_nDispMode == DISP_MODE_MENU)
+                KeepBackKey(keys);
             return true;
-        if (m_msInfoDialog.IsOpen())
-            return ResultInput(keys);
-        if (m_itemListDialog.IsActive())
-            return ListInput(keys);
-        return m_DeliverySlider is null || MenuInput(keys);
+        }
+        if (!m_msInfoDialog.IsOpen() && !m_itemListDialog.IsActive())
+            return m_DeliverySlider is null || MenuInput(keys);
+        // A back key kept for the menu is not meant for a notice or a list.
+        m_backKept = false;
+        return m_msInfoDialog.IsOpen() ? ResultInput(keys) : ListInput(keys);
     }
+
+    /// <summary>
+    /// The categories are drawn while the frame still rises and the list is still on its way, and a back key pressed
+    /// then would be lost by the time the box reads its keys: on a slow frame or a slow answer that is a second or
+    /// more. The press is kept, and the box goes as soon as it reads its menu.
+    /// </summary>
+    private void KeepBackKey(MultiKeyInput keys) => m_backKept |= Game?.checkBackKey(keys) == true;
 
     private bool ConfirmInput(MultiKeyInput keys)
     {
@@ -219,8 +232,10 @@ public sealed partial class CDeliveryBoxWindow
             makeWindow(m_menuData[touched].m_execId);
             m_nDispMode = DISP_MODE_LIST;
         }
-        // The cross, the phone's back, Backspace or Escape closes the box.
-        return m_CButton?.pushCheck() != true && Game?.checkBackKey(keys) != true;
+        // The cross, the phone's back, Backspace or Escape closes the box, or one of them pressed while it opened.
+        bool back = m_backKept || Game?.checkBackKey(keys) == true;
+        m_backKept = false;
+        return m_CButton?.pushCheck() != true && !back;
     }
 
     /// <summary>Sends the take of the checked deliveries, or of the chosen one. False, with nothing sent, closes the box.</summary>

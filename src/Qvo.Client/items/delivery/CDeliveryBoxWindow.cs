@@ -101,6 +101,9 @@ public sealed partial class CDeliveryBoxWindow
 
     /// <summary>The number of the take that waits for its answer; 0 when none does.</summary>
     private int m_takeReqNo;
+
+    /// <summary>A back key pressed while the box was still opening, for its menu to answer.</summary>
+    private bool m_backKept;
     public bool m_open1stReq;
     public bool m_needReload = true;
     public bool m_reloadFlg;
@@ -176,7 +179,7 @@ public sealed partial class CDeliveryBoxWindow
             return false;
 
         initialize2();
-        (m_needReload, m_reloadFlg, m_bOpenFlag, m_open1stReq) = (false, false, true, true);
+        (m_needReload, m_reloadFlg, m_bOpenFlag, m_open1stReq, m_backKept) = (false, false, true, true, false);
         changeDispMode(param != 0 ? DISP_MODE_CONFIRM : DISP_MODE_WAIT);
         m_itemListDialog.Clear();
         m_itemListDialog.setEnableWindowAnime(true);
@@ -214,7 +217,7 @@ public sealed partial class CDeliveryBoxWindow
         m_DeliverySlider?.delete();
         (m_DeliverySlider, m_CButton, m_baseMenuWindow, m_DeliveryBase) = (null, null, null, null);
         m_menuData.Clear();
-        (m_netSending, m_netSendingType, m_takeReqNo) = (false, 0, 0);
+        (m_netSending, m_netSendingType, m_takeReqNo, m_backKept) = (false, 0, 0, false);
     }
 
     public void changeDispMode(int newMode)
