@@ -359,4 +359,37 @@ public sealed class DeliveryScenarios
                 $"the outfit at {picture} on its plate at {plate}"
             );
     }
+
+    /// <summary>
+    /// Escape, then Backspace, pressed and let go in the frame after the tap on Deliveries, while the box's frame still
+    /// rises and its list is on its way, close the box once it stands: a slow game used to lose the press.
+    /// </summary>
+    [Scenario]
+    public void A_back_key_pressed_as_the_box_opens_closes_it(Player player)
+    {
+        EnterTheMeadow(player);
+        var game = player.Game;
+        foreach (var key in (Key[])[Key.Escape, Key.Backspace])
+        {
+            for (int tries = 0; tries < 10 && !game.m_itemSimpleWindow.isOpenLayer(); tries++)
+            {
+                player.Tap("Item/Item");
+                player.Wait(1);
+            }
+            player.WaitUntil(game.m_itemSimpleWindow.isOpenLayer, 5, "the item box");
+            player.Wait(1);
+            player.Touch(player.Locate("Deliveries"));
+            InputFeed.MouseButton(MouseButton.Left, false);
+            player.Step();
+            Assert.True(Window(player).isOpenLayer(), "the box opened by the tap");
+            Assert.True(Window(player).m_baseMenuWindow?.isActive() == false, "the box's frame still rising");
+            Assert.True(Window(player).m_netSending, "the list on its way");
+
+            InputFeed.Key(key, true);
+            InputFeed.Key(key, false);
+            player.Step();
+            player.WaitUntil(() => !Window(player).isOpenLayer(), 5, $"{key} to close the box");
+            player.Wait(1);
+        }
+    }
 }
