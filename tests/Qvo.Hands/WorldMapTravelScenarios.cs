@@ -59,27 +59,83 @@ public sealed class WorldMapTravelScenarios
                     s_patience,
                     $"{Chosen} chosen again, alone with its button"
                 );
-                long purse = sitting.World.Invoke(world => world.Sessions.LoggedIn.First().Find<Fighter>()!.Money);
-                game.TapOn(travel);
-                var (zone, money) = Hands.WaitFor(
-                    () =>
-                        sitting.World.Invoke(world =>
-                            world.Sessions.LoggedIn.FirstOrDefault()?.Find<Traveller>() is { Zone.Id: Meadow } wren
-                                ? Tuple.Create(wren.Zone, world.Sessions.LoggedIn.First().Find<Fighter>()!.Money)
-                                : null
-                        ),
-                    s_patience,
-                    $"Wren in the meadow; the presses: {game.Presses}"
-                );
-                Assert.Equal(purse - fee, money);
-                var spot = sitting.World.Invoke(world => world.Sessions.LoggedIn.First().Find<Traveller>()!.Spot);
-                var road = zone.PlaceOf("from-village").Spot;
-                Assert.True(
-                    Math.Abs(spot.X - road.X) + Math.Abs(spot.Z - road.Z) < 200,
-                    $"Wren at {spot}, Meadow Road at {road}"
-                );
+                TravelsFor(sitting, game, travel, fee, Meadow, "from-village");
             }
         );
+
+    /// <summary>
+    /// At the East Gate, a tap on the Village Square's own mark on the map chooses the place that the map's button
+    /// offers too: one travel button is left for it, under its mark, and it pays the fee once and takes Wren there.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_place_of_the_map_s_own_button_chosen_on_the_map_has_one_travel_button(string shape) =>
+        Sitting.Play(
+            $"world-map-own-place-{shape}",
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField(AtTheEastGate(sitting));
+                game.TapOn("View/Frame");
+                game.TapOn("View/Info/WorldMap");
+                game.WaitForText(Home, s_patience);
+                Hands.Pause(1.5);
+                int fee = sitting.World.Invoke(world => world.Get<Qvo.Server.Warps.WarpFeature>().Rules.CostOf(1));
+                string travel = $"Travel {fee} ducats";
+                // The mark's name alone, not the button's "Village Square / Travel ...".
+                game.TapOn(Home);
+                Hands.WaitUntil(
+                    () => game.Sight.Texts.Any(seen => seen.Text == travel),
+                    s_patience,
+                    $"the travel button under the {Home}'s mark; the presses: {game.Presses}"
+                );
+                Hands.Pause(1);
+                game.Screenshot($"world-map-own-place-chosen-{shape}");
+                var buttons = game
+                    .Sight.Texts.Where(seen => seen.Text.Contains("Travel", StringComparison.Ordinal))
+                    .Select(seen => seen.Text)
+                    .ToList();
+                Assert.True(buttons.Count == 1, $"{Home} is chosen, and its buttons: {string.Join(" | ", buttons)}");
+                TravelsFor(sitting, game, travel, fee, Village, "start");
+            }
+        );
+
+    /// <summary>A tap on the travel button pays the fee once and brings Wren within a step of the place.</summary>
+    private static void TravelsFor(Sitting sitting, Hands game, string travel, int fee, int zoneId, string place)
+    {
+        var (purse, before) = sitting.World.Invoke(world =>
+        {
+            var session = world.Sessions.LoggedIn.First();
+            return (session.Find<Fighter>()!.Money, session.Find<Traveller>()!.Spot);
+        });
+        game.TapOn(travel);
+        var (zone, money) = Hands.WaitFor(
+            () =>
+                sitting.World.Invoke(world =>
+                    world.Sessions.LoggedIn.FirstOrDefault() is { } session
+                    && session.Find<Traveller>() is { } wren
+                    && wren.Zone.Id == zoneId
+                    && session.Find<Fighter>()!.Money != purse
+                        ? Tuple.Create(wren.Zone, session.Find<Fighter>()!.Money)
+                        : null
+                ),
+            s_patience,
+            $"Wren travelled from {before}; the presses: {game.Presses}"
+        );
+        Assert.Equal(purse - fee, money);
+        var spot = Hands.WaitFor(
+            () =>
+                sitting.World.Invoke(world =>
+                    world.Sessions.LoggedIn.First().Find<Traveller>()!.Spot is var now
+                    && Math.Abs(now.X - zone.PlaceOf(place).Spot.X) + Math.Abs(now.Z - zone.PlaceOf(place).Spot.Z) < 200
+                        ? Tuple.Create(now)
+                        : null
+                ),
+            s_patience,
+            $"Wren at {place}"
+        );
+        Assert.NotNull(spot);
+    }
 
     public static TheoryData<string> Shapes => [WindowShape.Lying.Name, WindowShape.Upright.Name];
 

@@ -4,8 +4,8 @@ namespace Qvo.Client.zrMobile;
 
 /// <summary>
 /// A button of the world map that warps to one fixed place, set in the template. It shows the place's name with the
-/// fee, green for where the character stands and grey where it cannot go. While another place is chosen on the map it
-/// steps aside, so that the travel button in sight is the chosen place's.
+/// fee, green for where the character stands and grey where it cannot go. While a place is chosen on the map it steps
+/// aside, its own place too, so that the one travel button in sight is the one under the chosen place's mark.
 /// </summary>
 public sealed class WorldMapShortcutIcon : Behaviour
 {
@@ -45,12 +45,12 @@ public sealed class WorldMapShortcutIcon : Behaviour
 
     public void OnClickWarp() => m_control?.TapShortcutWarpButton(m_areaData);
 
-    /// <summary>Shows the button unless a place other than its own is chosen; one whose place is unknown stays hidden.</summary>
+    /// <summary>Shows the button while no place is chosen; one whose place is unknown stays hidden.</summary>
     public void ShowFor(gameMainParts.StageAdapter.WorldMapAreaData? chosen)
     {
         if (m_control == null || m_areaData == null)
             return;
-        SceneObject.SetActive(chosen == null || chosen.m_id == m_areaData.m_id);
+        SceneObject.SetActive(chosen == null);
     }
 
     private gameMainParts.StageAdapter.WorldMapAreaData? FindPlace()
