@@ -82,7 +82,9 @@ public sealed partial class AttackKeepAndEffect
         for (int i = near.Count - 1; i >= 0; i--)
         {
             var ob = near[i];
-            if (ob.m_dobj != null && !objects.checkDraw(ob.m_dobj))
+            // Until its body or the silhouette standing in for it is drawn, a figure's plate would float over empty
+            // ground.
+            if (ob.m_dobj != null && (!objects.checkDraw(ob.m_dobj) || !DrawObjectManager.isBodyShown(ob.m_dobj)))
                 continue;
             if (HeadOnScreen(ob) is not var (x, y))
                 continue;

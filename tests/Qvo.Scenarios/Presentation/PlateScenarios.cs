@@ -1,3 +1,4 @@
+using Qvo.Client.bzRendo;
 using Qvo.Client.polygonLib;
 using Qvo.Client.qvoRendo;
 using Qvo.Client.util;
@@ -75,7 +76,24 @@ public sealed class PlateScenarios
     // Just after entering a map the stand-in silhouette is not shown, so while a townsperson's body is still being
     // made nothing of her is on the ground: her name, her talk icon and her ring wait for her body.
     [Scenario]
-    public void A_townsperson_whose_body_is_still_being_made_has_no_name_nor_ring(Player player)
+    public void A_townsperson_whose_body_is_still_being_made_has_no_name_nor_ring(Player player) =>
+        NoNameWithoutBody(player, flat: false, upright: false, everyName: false);
+
+    // The painted plates wait for the body as the billboards do.
+    [Scenario]
+    public void Painted_a_townsperson_whose_body_is_still_being_made_has_no_name_nor_ring(Player player) =>
+        NoNameWithoutBody(player, flat: true, upright: false, everyName: false);
+
+    // Upright, with the Display options naming every townsperson, none of them is named before her body stands there.
+    [Scenario]
+    public void Upright_with_every_name_shown_painted_plates_wait_for_the_townsfolk_s_bodies(Player player) =>
+        NoNameWithoutBody(player, flat: true, upright: true, everyName: true);
+
+    [Scenario]
+    public void Upright_with_every_name_shown_billboards_wait_for_the_townsfolk_s_bodies(Player player) =>
+        NoNameWithoutBody(player, flat: false, upright: true, everyName: true);
+
+    private static void NoNameWithoutBody(Player player, bool flat, bool upright, bool everyName)
     {
         var person = player.World.Invoke(world =>
         {
@@ -89,12 +107,26 @@ public sealed class PlateScenarios
             return tilly;
         });
         var spot = person.Wandering.Home;
+        // Asked for before the entry, the field comes in upright.
+        if (upright)
+        {
+            ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+            player.Turn(upright: true);
+        }
         int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, (int)spot.X + 60, 0, (int)spot.Z, 270));
+        var plates = InstanceManager.get<Qvo.Client.gameMainParts.AttackKeepAndEffect>(
+            INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
+        );
         // Held back as after a slow pass, from the entry on, the figures' bodies are not made.
+        bool holding = true;
         bool Held(Func<bool> then)
         {
             if (InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is { } objects)
-                objects.m_skipLoadModelCount = 1000;
+                objects.m_skipLoadModelCount = holding ? 1000 : 0;
+            if (flat && Scene.Find("UI Root 3D/CharacterNameBBList") is { } list)
+                list.DestroyNow();
+            if (everyName)
+                plates.m_bNPCNamePlateShow = true;
             return then();
         }
         WorldScenarios.Enter(player, id, Zones.Village);
@@ -106,6 +138,8 @@ public sealed class PlateScenarios
                 {
                     bool waiting =
                         player.Mode == GAMEMODE.MAIN
+                        && ResolutionSetting.RotateScreenNormal() == upright
+                        && plates.isEnable3DNameBillboard() != flat
                         && Objects.getChara(person.Group, person.Id) is { } tilly
                         && !tilly.m_sprite.isModelCreated()
                         && Objects.getSelect() == tilly;
@@ -115,24 +149,38 @@ public sealed class PlateScenarios
             30,
             "Tilly suggested with her body not made"
         );
-        player.Screenshot("plate-no-body-yet");
+        player.Screenshot($"plate-no-body-yet{Shape(flat, upright, everyName)}");
         Assert.DoesNotContain(
             Scene.FindAllWithTag(RendoUtil.Tag.targetCircle),
             ring => ring.IsActive && ring.Get<TargetCircleAnimation>() is not null
         );
-        var plates = InstanceManager.get<Qvo.Client.gameMainParts.AttackKeepAndEffect>(
-            INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT
-        );
-        bool PlateShown() => plates.getCharacterNameBB(person.Group, person.Id)?.m_nameGroup?.IsActive == true;
-        Assert.False(PlateShown(), "Tilly's name over the empty ground");
+        bool Named(DrawObjectManagerObject figure) =>
+            flat
+                ? DrawnTexts.Last.Any(text => text.Text == figure.m_name)
+                : plates.getCharacterNameBB(figure.m_characterGroupId, figure.m_characterId)?.m_nameGroup?.IsActive
+                    == true;
+        var bodiless = Enumerable
+            .Range(0, Objects.getCharaListNum())
+            .Select(Objects.getCharaByIndex)
+            .Where(figure => figure.isNPC() && !DrawObjectManager.isBodyShown(figure))
+            .ToList();
+        Assert.Contains(bodiless, figure => figure.m_characterId == person.Id);
+        Assert.DoesNotContain(bodiless, Named);
 
-        Objects.m_skipLoadModelCount = 0;
+        holding = false;
         player.WaitUntil(
-            () => Objects.getChara(person.Group, person.Id)?.m_sprite is { } model && Player.IsShown(model),
+            () => Held(() => Objects.getChara(person.Group, person.Id)?.m_sprite is { } model && Player.IsShown(model)),
             30,
             "Tilly's body"
         );
-        player.WaitUntil(PlateShown, 5, "Tilly's name over her body");
-        player.Screenshot("plate-body-made");
+        player.WaitUntil(
+            () => Held(() => Objects.getChara(person.Group, person.Id) is { } tilly && Named(tilly)),
+            5,
+            "Tilly's name over her body"
+        );
+        player.Screenshot($"plate-body-made{Shape(flat, upright, everyName)}");
     }
+
+    private static string Shape(bool flat, bool upright, bool everyName) =>
+        (flat ? "-painted" : "") + (upright ? "-upright" : "") + (everyName ? "-every-name" : "");
 }
