@@ -1,3 +1,4 @@
+using Qvo.Scenarios;
 using Qvo.Server.Zones;
 
 namespace Qvo.Hands;
@@ -73,6 +74,106 @@ public sealed class ExitPlateScenarios
                 game.Screenshot("exit-plate-tapped-" + shape);
             }
         );
+
+    /// <summary>
+    /// Where she comes in, Wren sees the plate of the way to the meadow; she opens her friend list over the field and
+    /// then the question of removing Bram: where the plate lies in the window, none of its words shows through or over
+    /// it, lying or upright.
+    /// </summary>
+    [Theory]
+    [InlineData("lying")]
+    [InlineData("upright")]
+    public void A_window_over_the_field_covers_the_exit_s_plate(string shape) =>
+        Sitting.Play(
+            nameof(A_window_over_the_field_covers_the_exit_s_plate) + "-" + shape,
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var bram = Peer.Enter(sitting.World.Server, "bram", "Bram", 1);
+                var game = sitting.IntoTheField(
+                    prepare: (world, id) =>
+                        world.Get<Qvo.Server.Friends.FriendFeature>().Store.Befriend(id, bram.CharacterId, 0)
+                );
+                game.Want(MeadowPlate);
+                Hands.WaitUntil(
+                    () => game.Look()?.Wanted.Any(seen => seen.Text == MeadowPlate) == true,
+                    TimeSpan.FromSeconds(30),
+                    "the meadow's plate"
+                );
+                Hands.Pause(1);
+                var open = game.Sight.Wanted.First(seen => seen.Text == MeadowPlate);
+                Assert.True(WordsShow(game, open), $"the plate's words at {Describe(open)} before the window");
+                FriendListKeysScenarios.OpenFromTheFriendsLevel(game, "sprite:MENU_ICON_FRIENDLIST");
+                game.WaitForText("Bram", s_arrival);
+                Hands.Pause(1.5);
+                string[] list = ["Friends", "Bram", "* online now"];
+                var faults = PlateInTheWindow(game, list, $"friend-list-{shape}");
+                game.TapOn("Bram");
+                game.WaitForText("Remove friend", s_arrival);
+                Hands.Pause(0.5);
+                game.TapOn("Remove friend");
+                game.WaitForText("Remove Bram from your friends?", s_arrival);
+                Hands.Pause(1.5);
+                faults.AddRange(
+                    PlateInTheWindow(game, [.. list, "Remove Bram from your friends?"], $"friend-question-{shape}")
+                );
+                Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+            }
+        );
+
+    private const string MeadowPlate = "area:Larksong Meadow";
+
+    /// <summary>
+    /// For two seconds, each sight in which the plate, standing within the span of the window's texts, still shows its
+    /// words there.
+    /// </summary>
+    private static List<string> PlateInTheWindow(Hands game, string[] window, string picture)
+    {
+        var faults = new List<string>();
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(2);
+        bool pictured = false;
+        while (DateTime.UtcNow < until)
+        {
+            var sight = game.Sight;
+            var texts = sight.Texts.Where(seen => window.Any(text => seen.Text.Contains(text))).ToList();
+            Assert.True(texts.Count >= 2, $"the window's texts: {string.Join(" | ", sight.Texts.Select(t => t.Text))}");
+            var span = Span(texts);
+            foreach (var sign in sight.Wanted.Where(seen => seen.Text == MeadowPlate && Meet(seen, span)))
+            {
+                if (!WordsShow(game, sign))
+                    continue;
+                faults.Add($"the plate's words at {Describe(sign)} over the {picture} at {Describe(span)}");
+                if (!pictured)
+                    game.Screenshot("exit-plate-over-" + picture);
+                pictured = true;
+            }
+            Hands.Pause(0.25);
+        }
+        game.Screenshot("exit-plate-" + picture);
+        return faults;
+    }
+
+    /// <summary>The box around some texts on the screen.</summary>
+    private static Seen Span(IReadOnlyList<Seen> texts)
+    {
+        float left = texts.Min(t => t.X - t.Width / 2);
+        float right = texts.Max(t => t.X + t.Width / 2);
+        float bottom = texts.Min(t => t.Y - t.Height / 2);
+        float top = texts.Max(t => t.Y + t.Height / 2);
+        return new Seen("window", (left + right) / 2, (bottom + top) / 2, right - left, top - bottom);
+    }
+
+    /// <summary>
+    /// Whether the plate's light words are seen in its label's box: some of its pixels light in every channel, where
+    /// a window's deep panel has none.
+    /// </summary>
+    private static bool WordsShow(Hands game, Seen sign)
+    {
+        var half = new System.Numerics.Vector2(sign.Width / 2, sign.Height / 2);
+        var pixels = game.PixelsOver(sign.Point - half, sign.Point + half);
+        int light = pixels.Count(pixel => Math.Min(pixel.R, Math.Min(pixel.G, pixel.B)) > 170);
+        return light > pixels.Length / 50;
+    }
 
     private static bool InTheVillage(Sitting sitting) =>
         sitting.World.Invoke(world =>
