@@ -121,12 +121,15 @@ public sealed class PlateScenarios
         bool holding = true;
         bool Held(Func<bool> then)
         {
-            if (InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is { } objects)
-                objects.m_skipLoadModelCount = holding ? 1000 : 0;
+            var objects = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+            objects?.m_skipLoadModelCount = holding ? 1000 : 0;
             if (flat && Scene.Find("UI Root 3D/CharacterNameBBList") is { } list)
                 list.DestroyNow();
             if (everyName)
                 plates.m_bNPCNamePlateShow = true;
+            // Chosen by the player, as the automatic choice passes over a figure that is not drawn.
+            if (holding && objects?.getChara(person.Group, person.Id) is { } tilly && objects.getSelect() != tilly)
+                objects.setSelect(person.Group, person.Id, true);
             return then();
         }
         WorldScenarios.Enter(player, id, Zones.Village);
