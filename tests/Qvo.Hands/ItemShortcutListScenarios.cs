@@ -58,4 +58,49 @@ public sealed class ItemShortcutListScenarios
                 Assert.Equal(2, hawkeyes);
             }
         );
+
+    /// <summary>
+    /// At full HP Wren opens the list with the keypad's zero and presses the number of her Meadow Tonics: the list
+    /// keeps them, with the word that her HP is full, as the palette and the bag do, and OK leaves her the list.
+    /// </summary>
+    [Theory]
+    [InlineData("lying")]
+    [InlineData("upright")]
+    public void A_tonic_chosen_by_its_number_at_full_HP_is_kept_with_a_word(string shape) =>
+        Sitting.Play(
+            nameof(A_tonic_chosen_by_its_number_at_full_HP_is_kept_with_a_word),
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                int wren = 0;
+                var game = sitting.IntoTheField(prepare: (_, character) => wren = character);
+                int Tonics() =>
+                    sitting.World.Invoke(world =>
+                        world
+                            .Get<ItemFeature>()
+                            .Store.Load(wren)
+                            .Where(item => item.Kind == MeadowTonic)
+                            .Sum(item => item.Count)
+                    );
+                int before = Tonics();
+                game.Key("KP_0");
+                game.WaitForText("Usable items", s_patience);
+                string row = game
+                    .Sight.Texts.Select(seen => seen.Text)
+                    .First(text => text.Contains($"Meadow Tonic x{before}", StringComparison.Ordinal));
+                Hands.Pause(0.5);
+
+                game.Key("KP_" + row[..row.IndexOf('.')]);
+                game.WaitForText(HpFull, s_patience);
+                game.Screenshot("item-shortcut-list-full-hp-" + shape);
+                game.Key("Return");
+                Hands.WaitUntil(() => !game.Sees(HpFull), s_patience, "the word to go by Return");
+                Hands.Pause(1);
+                Assert.True(game.Sees("Usable items"), "the list stays once the word is read");
+                Assert.Equal(before, Tonics());
+            }
+        );
+
+    private const int MeadowTonic = 1001;
+    private const string HpFull = "Your HP is already full.";
 }

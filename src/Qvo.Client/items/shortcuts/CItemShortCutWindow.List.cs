@@ -126,6 +126,12 @@ public sealed partial class CItemShortCutWindow
         var item = m_categoryItemList[m_selItemIdx];
         if (!checkUseItemLimit(item))
             return;
+        // A draught that would heal only what is already full is kept, as on the palette and in the bag.
+        if (ShortcutItem.HealsNothing(game.m_myStatus, item) is { } full)
+        {
+            openInfoDialog(Util.getGameMessage(full));
+            return;
+        }
         string? refusal = game.checkUseAccountItem(item) switch
         {
             GameDataSet.CUAI_RESULT_ERROR_COVER_MAX => CUAI_RESULT_ERRMSG_COVER_MAX,
