@@ -92,7 +92,9 @@ public sealed class ItemShortcutListScenarios
 
                 game.Key("KP_" + row[..row.IndexOf('.')]);
                 game.WaitForText(HpFull, s_patience);
+                Hands.Pause(0.5);
                 game.Screenshot("item-shortcut-list-full-hp-" + shape);
+                AssertNothingOfTheListOver(game, HpFull);
                 game.Key("Return");
                 Hands.WaitUntil(() => !game.Sees(HpFull), s_patience, "the word to go by Return");
                 Hands.Pause(1);
@@ -100,6 +102,19 @@ public sealed class ItemShortcutListScenarios
                 Assert.Equal(before, Tonics());
             }
         );
+
+    /// <summary>
+    /// The word stands whole over the list: between its text and its OK, across as wide as the question is at least,
+    /// its panel shows no line of the list's brass edge.
+    /// </summary>
+    private static void AssertNothingOfTheListOver(Hands game, string word)
+    {
+        var text = game.Locate(word);
+        var ok = game.Locate("OK");
+        var strip = game.PixelsOver(new(ok.X - 90, ok.Y + 25), new(ok.X + 90, text.Y - 15));
+        int brass = strip.Count(pixel => pixel.R > 150 && pixel.R - pixel.B > 60);
+        Assert.True(brass == 0, $"{brass} pixels of brass on the word's panel between <{text}> and <{ok}>");
+    }
 
     private const int MeadowTonic = 1001;
     private const string HpFull = "Your HP is already full.";

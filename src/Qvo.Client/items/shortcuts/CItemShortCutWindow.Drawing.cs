@@ -14,6 +14,12 @@ public sealed partial class CItemShortCutWindow
     private const int PanelBottomLying = 112;
     private const int PanelBottomUpright = 176;
 
+    /// <summary>
+    /// A refusal stands over the list: the two are drawn alike, so it is raised past all of the list's layers, or the
+    /// list's edge would lie over its panel.
+    /// </summary>
+    private const int InfoOverList = 100;
+
     /// <summary>The frame's text as last set, so that it is only set again when the list or its cursor moved.</summary>
     private string m_shownText = "";
 
@@ -41,7 +47,10 @@ public sealed partial class CItemShortCutWindow
         if (m_mainDiag.IsOpen())
             m_mainDiag.Draw(graphics, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
         if (m_msInfoDialog.IsOpen())
+        {
+            m_msInfoDialog.SetPriorityOffset(m_mainDiag.GetPriorityOffset() + InfoOverList);
             m_msInfoDialog.Draw(graphics, false, Utilbz3d.DISPLAY_COFS_X, Utilbz3d.DISPLAY_COFS_Y);
+        }
     }
 
     /// <summary>The title with the page of several, then the rows of the page shown, the cursor's in amber.</summary>
