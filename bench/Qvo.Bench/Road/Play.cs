@@ -90,6 +90,9 @@ public sealed partial class Play : IBenchmark
         int keptMapsBefore = ShadowMap.KeptMaps;
         long passesBefore = DeviceTime.Passes;
         int gameThread = ThreadTimes.CurrentThread();
+        // Asked for, kinds of draw are left out in turns along the road, to see what each costs.
+        var leftOut = LeftOutTurns.FromEnvironment(gameThread);
+        leftOut?.Begin(pacer);
         // The monsters that the character felled, counted on the world's side.
         int felled = 0;
         world.Invoke(w =>
@@ -143,6 +146,7 @@ public sealed partial class Play : IBenchmark
             rounds += to == Village ? 1 : 0;
             zone = to;
         }
+        leftOut?.End(pacer);
         double peak = PeakMemory.Megabytes();
         var roadEnded = ThreadTimes.Read();
         int roadFrames = pacer.Frames!.Count - roadFirstFrame;
@@ -170,6 +174,7 @@ public sealed partial class Play : IBenchmark
         yield return new Figure("play_rss_mb", peak, AtMost: 450);
         double perFrame = 1000.0 / Math.Max(1, roadFrames);
         PrintThreads(roadEnded, roadStarted, gameThread, roadFrames);
+        leftOut?.Print();
         Console.WriteLine(
             $"  (shadow maps begun from the kept copy of the still casters: {keptMaps} in the road's {roadFrames} frames; passes into a frame buffer {passes * 1.0 / Math.Max(1, roadFrames):0.00} a frame)"
         );

@@ -3,6 +3,9 @@ using Silk.NET.OpenGL;
 
 namespace Rendo.Sdl;
 
+/// <summary>Picks a draw, given it and whether it goes into a shadow map.</summary>
+internal delegate bool DrawPicker(in DrawCall call, bool isIntoShadowMap);
+
 /// <summary>
 /// Draws for the engine with OpenGL 3.3. It works out the calls on the engine's thread and keeps them in a
 /// <see cref="GlStream"/>, which its <see cref="RenderThread"/> sends to the context.
@@ -29,6 +32,7 @@ internal sealed class GlDevice : IGraphicsDevice
     private bool m_isScreenInWindow;
     private GlProgram? m_program;
     private GlTarget? m_target;
+    private bool m_isShadowMapTarget;
     private PixelArea m_viewport;
     private bool m_isTargetBound;
     private bool m_coversTarget;
@@ -126,6 +130,7 @@ internal sealed class GlDevice : IGraphicsDevice
     {
         DeleteDiscarded();
         (m_target, m_viewport, m_isTargetBound) = (TargetOf(target), viewport, false);
+        m_isShadowMapTarget = target.Use == RenderTextureUse.ShadowMap;
         m_coversTarget = viewport == PixelArea.Of(target);
     }
 
@@ -231,8 +236,17 @@ internal sealed class GlDevice : IGraphicsDevice
         Recording?.BlitDepth(area);
     }
 
+    /// <summary>
+    /// When set, the draws that it picks are not sent: given each draw and whether it goes into a shadow map. For
+    /// measuring what a kind of draw costs the driver by leaving it out, as the play benchmark does in turns; null
+    /// sends every draw.
+    /// </summary>
+    internal static DrawPicker? LeavesOut { get; set; }
+
     public void Draw(in DrawCall call)
     {
+        if (LeavesOut is { } picks && !DrawsAside && picks(call, m_isShadowMapTarget))
+            return;
         if (!call.Mesh.GetIndices(call.SubMesh).IsEmpty)
             Draw(call, ProgramFor(call));
     }
