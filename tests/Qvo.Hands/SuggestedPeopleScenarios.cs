@@ -186,28 +186,32 @@ public sealed class SuggestedPeopleScenarios
         );
 
     /// <summary>
-    /// The elder stands before the character, named on the button with its talk bubble, and steps to a place a little
-    /// behind its shoulder, where the button lets go of her. Return, pressed as the player sees the button turn
-    /// plain, was meant for her name, and talks to her; so does a tap on the button.
+    /// The elder stands before the character, named on the button with its talk bubble, and steps to where the button
+    /// lets go of her: a little behind its shoulder, or a step beyond the reach in which the button names townsfolk.
+    /// Return, pressed as the player sees the button turn plain, was meant for her name, and talks to her, walking over
+    /// first when she stands out of talking reach; so does a tap on the button.
     /// </summary>
     [Theory]
-    [InlineData("return")]
-    [InlineData("tap")]
-    public void Return_as_the_elder_steps_behind_the_shoulder_talks_to_her(string how) =>
+    [InlineData("return", "shoulder")]
+    [InlineData("tap", "shoulder")]
+    [InlineData("return", "beyond")]
+    [InlineData("tap", "beyond")]
+    public void Return_as_the_elder_steps_off_the_button_talks_to_her(string how, string where) =>
         Sitting.Play(
-            "suggested-elder-behind-shoulder-" + how,
+            $"suggested-elder-{where}-{how}",
             WindowShape.Upright,
             sitting =>
             {
-                const int east = 80;
-                var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, ElderMaud, east));
+                // Wren looks west at her; 100 degrees round from there, 35 away, is a step behind her shoulder, and
+                // 290 straight ahead is past the 250 in which the button names a townsperson.
+                var (away, round) = where == "shoulder" ? (35, 100) : (290, 0);
+                var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, ElderMaud, 80));
                 game.Want(TalkBubble);
                 bool Named() =>
                     game.Sight.Wanted.Any(seen => seen.Text == TalkBubble) && OnTheButton(game, "Elder Maud");
                 Hands.WaitUntil(Named, TimeSpan.FromSeconds(30), "the elder on the button with its talk bubble");
-                game.Screenshot("suggested-elder-before-the-shoulder-" + how);
+                game.Screenshot($"suggested-elder-before-{where}-{how}");
 
-                // Wren looks west at her; 100 degrees round from there, 35 away, is a step behind her shoulder.
                 sitting.World.Invoke(world =>
                 {
                     var traveller = world.Sessions.LoggedIn.Single().Find<Traveller>()!;
@@ -215,17 +219,26 @@ public sealed class SuggestedPeopleScenarios
                         .Get<ZoneFeature>()
                         .Fields[traveller.Zone.Id]
                         .Mobiles.First(m => m.Group == FieldObject.NpcGroup && m.Model == ElderMaud);
-                    var (sin, cos) = MathF.SinCos(float.DegreesToRadians(100));
-                    maud.Spot = maud.Goal = new FieldPoint(traveller.Spot.X - 35 * cos, traveller.Spot.Z - 35 * sin);
+                    var (sin, cos) = MathF.SinCos(float.DegreesToRadians(round));
+                    maud.Spot = maud.Goal = new FieldPoint(
+                        traveller.Spot.X - away * cos,
+                        traveller.Spot.Z - away * sin
+                    );
                     maud.JumpCounter++;
                 });
-                Hands.WaitUntil(() => !Named(), s_patience, "the button letting go of the elder behind the shoulder");
+                Hands.WaitUntil(() => !Named(), s_patience, "the button letting go of the elder");
                 if (how == "tap")
                     game.TapOn(ActionButton);
                 else
                     game.Key("Return");
-                game.WaitForText("Ah, a new face", s_patience);
-                game.Screenshot("suggested-elder-behind-the-shoulder-talks-" + how);
+                try
+                {
+                    game.WaitForText("Ah, a new face", s_patience);
+                }
+                finally
+                {
+                    game.Screenshot($"suggested-elder-{where}-talks-{how}");
+                }
             }
         );
 

@@ -154,8 +154,9 @@ public sealed partial class InputController
 
     /// <summary>
     /// A press that comes just after the button named a townsperson is meant for them, though the automatic choice
-    /// let go of them since, as it does the moment they stand a step behind the character's shoulder: while they are
-    /// still within talking reach, they are chosen and talked to. False when there was no one to talk to.
+    /// let go of them since, as it does the moment they stand a step behind the character's shoulder or a step beyond
+    /// the reach it names townsfolk in: they are chosen and talked to, or walked to first when they stand out of
+    /// talking reach, as a second tap on them does. False when there was no one to talk to.
     /// </summary>
     private bool TalkToTheOneNamed(GameDataSet gds)
     {
@@ -165,7 +166,6 @@ public sealed partial class InputController
             || gds.m_controlMode != CtrlModeNormal
             || m_dom is not { } objects
             || objects.getChara(GameDataSet.OBJECT_GROUP_NPC, m_namedNpcId) is not { } npc
-            || npc.calcAttackDist(gds.m_myPos, gds.m_myModelAddBattleRadiusXZ) > TargetSelect.NPCTALK_TARGET_LIMIT_RANGE
             || Targets is not { } targets
         )
             return false;
@@ -174,10 +174,12 @@ public sealed partial class InputController
         objects.setSelect(GameDataSet.OBJECT_GROUP_NPC, npc.m_characterId, true);
         if (gds.updateTarget(npc, true, targets.isEnableActionRange(), targets.isEnableAttack()))
             onChangedTarget();
-        if (gds.m_tgtActMode != GameDataSet.TGTACT_MODE_TALK_NPC)
-            return false;
-        StartTalk(gds);
-        return true;
+        if (gds.m_tgtActMode == GameDataSet.TGTACT_MODE_TALK_NPC)
+        {
+            StartTalk(gds);
+            return true;
+        }
+        return WalkToTownsperson();
     }
 
     /// <summary>Talks to the chosen townsperson when near enough: the camera closes in and its event starts.</summary>
