@@ -27,6 +27,7 @@ public sealed class TargetSelectTests : FieldObjectTest
             m_hp = 10,
         };
         obj.m_nowPos.set(new Vector3D(0, 0, z));
+        obj.m_sprite.m_character = new Model { m_modelLoadTask = Model.TASK_FINISHED };
         Objects.m_charaList.add(obj);
         Objects.m_drawCharaList.add(obj);
         foreach (SortedCharaList view in Objects.m_sortedDrawCharaList)
@@ -96,6 +97,22 @@ public sealed class TargetSelectTests : FieldObjectTest
             Drawn(Monster, 2, 100);
         m_targets.autoSelectTarget();
         Assert.Equal((chosen, false), (Objects.getSelectCharacterId(), Objects.isUserSelect()));
+    }
+
+    // Just after entering a map a figure is listed and in view before its body is made; until then nothing of it is
+    // drawn, and the choice takes the next one that is.
+    [Fact]
+    public void The_automatic_choice_passes_over_a_figure_whose_body_is_not_made_yet()
+    {
+        var unmade = Drawn(Npc, 1, 100);
+        unmade.m_sprite.m_character = new Model { m_modelLoadTask = Model.TASK_NONE };
+        Drawn(Npc, 2, 200);
+        m_targets.autoSelectTarget();
+        Assert.Equal(2, Objects.getSelectCharacterId());
+
+        unmade.m_sprite.m_character.m_modelLoadTask = Model.TASK_FINISHED;
+        m_targets.autoSelectTarget();
+        Assert.Equal(1, Objects.getSelectCharacterId());
     }
 
     [Theory]

@@ -140,6 +140,70 @@ public sealed class SuggestedTargetScenarios
         player.Screenshot("suggested-elder-behind-shoulder-talks");
     }
 
+    /// <summary>
+    /// Just after entering a map Tilly stands listed and in view in front of the character while her body is still
+    /// being made, which a slow machine takes seconds over: the button names nobody and Return talks to nobody until
+    /// she is drawn, and then it names her.
+    /// </summary>
+    [Scenario]
+    public void The_button_names_a_townsperson_only_once_her_body_is_drawn(Player player)
+    {
+        var person = PlateScenarios.TillyAtHerStall(player);
+        var spot = person.Wandering.Home;
+        int id = WorldScenarios.MakeCharacter(player, new(Zones.Village, (int)spot.X + 60, 0, (int)spot.Z, 270));
+        var talks = InstanceManager.get<CNpcManager>(INSTANCEID.NPC_MANAGER);
+        // As after a slow pass, the figures' bodies are not made from the entry on.
+        void Hold()
+        {
+            if (InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is { } objects)
+                objects.m_skipLoadModelCount = 1000;
+        }
+        WorldScenarios.Enter(player, id, Zones.Village);
+        player.WaitUntil(
+            () =>
+            {
+                Hold();
+                return player.Mode == GAMEMODE.MAIN
+                    && Objects.getChara(person.Group, person.Id) is { } tilly
+                    && Objects.m_drawCharaList.get(tilly.m_characterGroupId, tilly.m_characterId) == tilly;
+            },
+            60,
+            "Tilly in view, her body not made"
+        );
+        var info = Scene.FindAll<ActionButtonInfo>().Single();
+        string Named() => string.Concat(info.SceneObject.GetAllInChildren<Kivi.Label>().Select(label => label.Text));
+        bool Unseen() =>
+            Objects.getChara(person.Group, person.Id) is { } tilly && !DrawObjectManager.isBodyShown(tilly);
+        // Some ten seconds after the entry the silhouette stands in for her body, and from then on she may be named.
+        Hold();
+        player.Step();
+        Assert.True(Unseen(), "Tilly drawn before the frames looked at");
+        int unseenFrames = 0;
+        for (int frame = 0; frame < 60 && Unseen(); frame++, unseenFrames++)
+        {
+            Assert.False(Objects.getSelect()?.m_name == "Tilly", $"Tilly suggested with no body, frame {frame}");
+            Assert.DoesNotContain("Tilly", Named());
+            Assert.False(talks.isOpenLayer(), "Return talked to Tilly with no body");
+            Hold();
+            if (frame == 1)
+                player.Press(Key.Return);
+            else
+                player.Step();
+            if (frame == 1)
+                player.Screenshot("suggested-no-body-yet");
+        }
+        // The choice is made every frame, so a few frames in view unseen would have named her.
+        Assert.True(unseenFrames >= 3, $"Tilly unseen for only {unseenFrames} frames");
+
+        Objects.m_skipLoadModelCount = 0;
+        player.WaitUntil(
+            () => Named().Contains("Tilly") && player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_TALK_NPC,
+            30,
+            "Tilly on the button once drawn"
+        );
+        Assert.True(DrawObjectManager.isBodyShown(Objects.getSelect()!));
+    }
+
     private const int Maud = 2001;
 
     private static DrawObjectManager Objects => InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);

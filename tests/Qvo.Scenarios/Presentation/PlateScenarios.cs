@@ -93,9 +93,9 @@ public sealed class PlateScenarios
     public void Upright_with_every_name_shown_billboards_wait_for_the_townsfolk_s_bodies(Player player) =>
         NoNameWithoutBody(player, flat: false, upright: true, everyName: true);
 
-    private static void NoNameWithoutBody(Player player, bool flat, bool upright, bool everyName)
-    {
-        var person = player.World.Invoke(world =>
+    /// <summary>Tilly back at her stall, where she keeps for an hour.</summary>
+    internal static Mobile TillyAtHerStall(Player player) =>
+        player.World.Invoke(world =>
         {
             var tilly = world
                 .Get<ZoneFeature>()
@@ -106,6 +106,10 @@ public sealed class PlateScenarios
             tilly.RestsUntil = world.Now + TimeSpan.FromHours(1);
             return tilly;
         });
+
+    private static void NoNameWithoutBody(Player player, bool flat, bool upright, bool everyName)
+    {
+        var person = TillyAtHerStall(player);
         var spot = person.Wandering.Home;
         // Asked for before the entry, the field comes in upright.
         if (upright)

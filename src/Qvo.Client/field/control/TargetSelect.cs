@@ -146,7 +146,7 @@ public sealed partial class TargetSelect : IModeGameMainObserver
     /// <summary>The player let go of this target; the automatic choice leaves it until it has left the candidates.</summary>
     public void letGoOf(int groupId, int characterId) => m_letGo = (groupId, characterId);
 
-    /// <summary>The nearest monster or NPC (players too, by option) in front of the own character.</summary>
+    /// <summary>The nearest drawn monster or NPC (players too, by option) in front of the own character.</summary>
     // The automatic choice runs every frame in a fight; its list of candidates is kept.
     private readonly List<Util.QSData> m_autoFound = [];
 
@@ -181,6 +181,10 @@ public sealed partial class TargetSelect : IModeGameMainObserver
                     letGoSeen = true;
                     continue;
                 }
+                // A figure whose body is still being made stands nowhere on the screen, and neither its name nor its
+                // ring is drawn yet: the action button would name and talk to someone the player cannot see.
+                if (!DrawObjectManager.isBodyShown(obj))
+                    continue;
                 if (
                     obj.m_characterGroupId == OBJECT_GROUP_NPC
                     && game.m_myStatus.IsTrackingQuest()
