@@ -282,6 +282,8 @@ public sealed partial class CombatFeature
         fighter.IsStatusChanged = true;
         fighter.ReviveRequest++;
         traveller.Session.Send(BattleMessages.Revived(fighter.ReviveRequest));
+        // The revival makes the client forget the death texts, and no zone change brings them again.
+        traveller.Session.Send(BattleMessages.DeathTexts(ReviveAtHomeConfirmation));
         World.Log.Info($"{traveller} revived at home.");
     }
 
@@ -326,6 +328,7 @@ public sealed partial class CombatFeature
         fighter.IsStatusChanged = true;
         fighter.ReviveRequest++;
         traveller.Session.Send(BattleMessages.Revived(fighter.ReviveRequest));
+        traveller.Session.Send(BattleMessages.DeathTexts(ReviveAtHomeConfirmation));
     }
 
     /// <summary>Starts a cool-down line that is not a skill's, such as a potion's, and tells the client.</summary>

@@ -683,6 +683,7 @@ public sealed class FightTests : WorldTest
         world.Advance(1);
         player.DiscardWaiting();
         Command(0x10010001, 256);
+        AssertTextsFollowTheRevival();
         Assert.Equal(1, player.Expect(SV_REVIVE_NOTIFY).Int32());
         player.Expect(SV_CHARACTERJUMP_NOTIFY_WITH_JC);
         world.Advance(1);
@@ -723,10 +724,23 @@ public sealed class FightTests : WorldTest
         Leave(0);
         world.Server.Invoke(_ => points.Store.Give(account, points.Grant, 5));
         Assert.Equal((1, 2), Buy());
+        AssertTextsFollowTheRevival();
         Assert.Equal(1, player.Expect(SV_REVIVE_NOTIFY).Int32());
         Assert.Equal((60, 0, Meadow), Read(() => (Traveller.Hp, Traveller.Condition, Traveller.Zone.Id)));
         Assert.Equal(60, world.Server.Invoke(w => w.Get<CombatFeature>().Store.Find(id))!.Hp);
         Assert.Equal(2, Balance());
+    }
+
+    /// <summary>
+    /// A revival where the player stands makes the client forget the death screen's texts, and no zone change brings
+    /// them again: the world words its confirmation anew after the revival, or a second fall asks the question twice.
+    /// </summary>
+    private void AssertTextsFollowTheRevival()
+    {
+        var order = player.Waiting.ToList();
+        int revived = order.IndexOf(SV_REVIVE_NOTIFY);
+        Assert.True(revived >= 0, "no revival was sent");
+        Assert.Contains(SV_DEAD_DISP_MESSAGE_NOTIFY, order.Skip(revived + 1));
     }
 
     /// <summary>The experience and money that the file holds for the character.</summary>
