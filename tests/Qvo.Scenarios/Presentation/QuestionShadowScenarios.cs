@@ -1,4 +1,5 @@
 using Qvo.Client.polygonLib;
+using Qvo.Protocol;
 using Qvo.Server.Parties;
 using Qvo.Server.Presents;
 
@@ -11,7 +12,7 @@ namespace Qvo.Scenarios;
 public sealed class QuestionShadowScenarios
 {
     [Scenario]
-    public void Under_a_present_and_a_party_invitation_no_shadow_lies_without_its_figure(Player player)
+    public void Under_a_present_a_friend_request_and_a_party_invitation_no_shadow_lies_without_its_figure(Player player)
     {
         var bram = TradeScenarios.MeetBram(player);
         int wren = player.Game.m_myCharacterId;
@@ -27,6 +28,12 @@ public sealed class QuestionShadowScenarios
         player.Tap("No");
         player.WaitForText("The present was not handed over.", 10);
         player.Tap("OK");
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+
+        bram.Request(new Qvo.Server.MessageWriter(PROTOCOL_ID.CL_FRIEND_COMMAND_NOTIFY).Int32(0).Int32(wren).Int32(0));
+        player.WaitForText("Bram would like to be your friend.", 10);
+        NoShadowWithoutItsFigure(player, "question-shadow-friend");
+        player.Tap("Not now");
         player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
 
         player.World.Invoke(world => world.Get<PartyFeature>().Invite(giver, wren, 0));
