@@ -161,9 +161,14 @@ public sealed class PlateScenarios
             Scene.FindAllWithTag(RendoUtil.Tag.targetCircle),
             ring => ring.IsActive && ring.Get<TargetCircleAnimation>() is not null
         );
+        // A painted name stands over its figure: the target panel paints the chosen one's name too, far beside her.
         bool Named(DrawObjectManagerObject figure) =>
             flat
-                ? DrawnTexts.Last.Any(text => text.Text == figure.m_name)
+                ? DrawnTexts.Last.Any(text =>
+                    text.Text == figure.m_name
+                    && Camera.Main is { } camera
+                    && MathF.Abs(text.Point.X - camera.WorldToScreen(EnginePoint(figure)).X) < 60
+                )
                 : plates.getCharacterNameBB(figure.m_characterGroupId, figure.m_characterId)?.m_nameGroup?.IsActive
                     == true;
         var bodiless = Enumerable
@@ -187,6 +192,10 @@ public sealed class PlateScenarios
         );
         player.Screenshot($"plate-body-made{Shape(flat, upright, everyName)}");
     }
+
+    // The server's x runs opposite to the engine's.
+    private static Vector3 EnginePoint(DrawObjectManagerObject figure) =>
+        new(-figure.m_nowPos.Value.X, figure.m_nowPos.Value.Y, figure.m_nowPos.Value.Z);
 
     private static string Shape(bool flat, bool upright, bool everyName) =>
         (flat ? "-painted" : "") + (upright ? "-upright" : "") + (everyName ? "-every-name" : "");
