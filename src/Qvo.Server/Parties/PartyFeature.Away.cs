@@ -1,3 +1,4 @@
+using System.Globalization;
 using Qvo.Server.Sync;
 using Qvo.Server.Zones;
 
@@ -11,10 +12,17 @@ public sealed partial class PartyFeature
 {
     private static readonly TimeSpan AwayCheckEvery = TimeSpan.FromSeconds(5);
 
+    internal const string LeadWhileAway = "{0} has left the game, so you lead the party now.";
+
+    internal const string LeadPassed = "{0} leads the party now: the lead passed on while you were away.";
+
     private DateTimeOffset nextAwayCheck;
 
     /// <summary>The last record of each member who went away from a map, which its card keeps showing meanwhile.</summary>
     private readonly Dictionary<int, byte[]> lastRecords = [];
+
+    /// <summary>Who led each away member's party as it went, so that one who finds another leading is told why.</summary>
+    private readonly Dictionary<int, int> leaderAtLeaving = [];
 
     public PartyStore Store { get; private set; } = null!;
 
@@ -66,10 +74,14 @@ public sealed partial class PartyFeature
             WriteMember(record, 0, characterId);
             lastRecords[characterId] = record.Bytes;
         }
+        int leader = party.Leader;
         party.SetAway(characterId, World.Now, MayLead);
+        leaderAtLeaving[characterId] = leader;
         Keep(party);
         World.Log.Info($"{characterId} is away from {party}.");
         Announce(party);
+        if (party.Leader != leader && InWorld(party.Leader) is { } next)
+            Tell(next, string.Format(CultureInfo.InvariantCulture, LeadWhileAway, NameOf(characterId)));
     }
 
     /// <summary>A member who was away is on a map again: it is back in its party, which hears of it.</summary>
@@ -82,6 +94,13 @@ public sealed partial class PartyFeature
         Keep(party);
         World.Log.Info($"{traveller} is back in {party}.");
         Announce(party);
+        // A leader who went away finds the lead with another: the menu's Dismiss is greyed for it now, so it hears why.
+        if (
+            leaderAtLeaving.Remove(traveller.Id, out int leader)
+            && leader != party.Leader
+            && party.Leader != traveller.Id
+        )
+            Tell(traveller, string.Format(CultureInfo.InvariantCulture, LeadPassed, NameOf(party.Leader)));
         return true;
     }
 

@@ -169,6 +169,7 @@ public sealed partial class PartyFeature : Feature
         if (!partyOf.Remove(characterId, out var party))
             return;
         lastRecords.Remove(characterId);
+        leaderAtLeaving.Remove(characterId);
         party.Remove(characterId);
         // The next in line may be away or a companion: the lead goes to a player who is here.
         party.HandOnLead(MayLead);
@@ -182,6 +183,7 @@ public sealed partial class PartyFeature : Feature
         {
             partyOf.Remove(party.Leader);
             lastRecords.Remove(party.Leader);
+            leaderAtLeaving.Remove(party.Leader);
             SendList(InWorld(party.Leader), null);
             Left?.Invoke(party, characterId);
             Left?.Invoke(party, party.Leader);
@@ -352,6 +354,10 @@ public sealed partial class PartyFeature : Feature
             list.Each(party.Members, (writer, id) => writer.Int32(id)).Int32(party.Leader);
         traveller.Session.Send(list);
     }
+
+    /// <summary>A character's name, whether it is on a map or not.</summary>
+    private string NameOf(int characterId) =>
+        InWorld(characterId)?.Name ?? Get<Characters.CharacterFeature>().Store.Find(characterId)?.Name ?? "";
 
     private static void Tell(Traveller traveller, string text) =>
         traveller.Session.Send(Chat.ChatFeature.SystemLine(text));

@@ -255,8 +255,9 @@ public sealed class PartyTests : WorldTest
         bob.DiscardWaiting();
         world.Server.Invoke(w => alice.Session.LogOut(LogoutReason.Requested));
 
-        // Bob leads now, and his party window shows Alice by name, as away and on no map.
+        // Bob leads now, and hears so; his party window shows Alice by name, as away and on no map.
         Assert.Equal(List([bobId, aliceId], bobId), ReadList(bob.Expect(SV_PARTYLIST_NOTIFY)));
+        Assert.Equal("Alice has left the game, so you lead the party now.", TextOf(bob.Expect(SV_CHAT_MESSAGE_NOTIFY)));
         var image = world.Server.Invoke(w => w.Get<PartyFeature>().StatusImage(bobId));
         var away = new MessageReader(image.AsMemory(36 + 820));
         Assert.Equal(aliceId, away.Int32());
@@ -266,10 +267,14 @@ public sealed class PartyTests : WorldTest
         Assert.Equal(2, image[36 + 820 + 231]);
         Assert.Contains("Away", System.Text.Encoding.UTF8.GetString(image, 36 + 820 + 236, 82));
 
-        // She comes back to the party, which Bob still leads, and both hear of it.
+        // She comes back to the party, which Bob still leads, and both hear of it: she, that she leads it no more.
         bob.DiscardWaiting();
         var again = EnterAgain("alice", aliceId);
         Assert.Equal(List([bobId, aliceId], bobId), ReadList(again.Expect(SV_PARTYLIST_NOTIFY)));
+        Assert.Equal(
+            "Bob leads the party now: the lead passed on while you were away.",
+            TextOf(again.Expect(SV_CHAT_MESSAGE_NOTIFY))
+        );
         Assert.Equal(List([bobId, aliceId], bobId), ReadList(bob.Expect(SV_PARTYLIST_NOTIFY)));
         Assert.False(world.Server.Invoke(w => w.Get<PartyFeature>().Of(aliceId)!.IsAway(aliceId)));
     }
