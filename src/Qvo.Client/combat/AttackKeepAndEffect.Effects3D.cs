@@ -68,12 +68,32 @@ public sealed partial class AttackKeepAndEffect
     // A third start of the same effect on a character ends the earliest of the two running.
     private void StopEarliestWhenTwice(int effectId, int groupId, int characterId)
     {
-        var running = m_effect3DList!.m_dispList.Where(e => e.Follows(effectId, groupId, characterId)).ToList();
-        if (running.Count < 2)
-            return;
-        long earliest = running[0].m_effectCreateIndex;
-        foreach (Effect3D entry in running.Where(e => e.m_effectCreateIndex == earliest))
-            Release(entry);
+        var running = Following(effectId, groupId, characterId);
+        if (running.Count >= 2)
+        {
+            long earliest = running[0].m_effectCreateIndex;
+            foreach (Effect3D entry in running)
+            {
+                if (entry.m_effectCreateIndex == earliest)
+                    Release(entry);
+            }
+        }
+        running.Clear();
+    }
+
+    /// <summary>
+    /// The shown effects of this id on this character, in the order shown, in a list kept for it: a crowd's fights
+    /// start and stop effects many times a second, each without an allocation. The caller clears it when done.
+    /// </summary>
+    private List<Effect3D> Following(int effectId, int groupId, int characterId)
+    {
+        m_following.Clear();
+        foreach (Effect3D entry in m_effect3DList!.m_dispList)
+        {
+            if (entry.Follows(effectId, groupId, characterId))
+                m_following.Add(entry);
+        }
+        return m_following;
     }
 
     private void Release(Effect3D entry)
@@ -164,10 +184,10 @@ public sealed partial class AttackKeepAndEffect
         if (m_iGOP == null || !EffectsOn || m_effect3DList == null)
             return false;
         bool matched = false;
-        foreach (
-            Effect3D entry in m_effect3DList.m_dispList.Where(e => e.Follows(effectId, characterGroupId, characterId))
-        )
+        foreach (Effect3D entry in m_effect3DList.m_dispList)
         {
+            if (!entry.Follows(effectId, characterGroupId, characterId))
+                continue;
             entry.m_timer = timer;
             entry.m_startTime = Now;
             matched = true;
@@ -198,16 +218,23 @@ public sealed partial class AttackKeepAndEffect
     {
         if (m_effect3DList == null)
             return;
-        foreach (
-            Effect3D entry in m_effect3DList
-                .m_dispList.Where(e => e.Follows(effectId, characterGroupId, characterId))
-                .ToList()
-        )
+        var following = Following(effectId, characterGroupId, characterId);
+        foreach (Effect3D entry in following)
             Release(entry);
+        following.Clear();
     }
 
-    public Effect3D? findEffect3D(int effectId, int group, int id) =>
-        m_effect3DList?.m_dispList.Find(e => e.m_disp && e.Follows(effectId, group, id));
+    public Effect3D? findEffect3D(int effectId, int group, int id)
+    {
+        if (m_effect3DList == null)
+            return null;
+        foreach (Effect3D entry in m_effect3DList.m_dispList)
+        {
+            if (entry.m_disp && entry.Follows(effectId, group, id))
+                return entry;
+        }
+        return null;
+    }
 
     public void proceedEffect3D(float flameTime)
     {

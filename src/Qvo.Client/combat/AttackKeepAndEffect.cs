@@ -100,6 +100,7 @@ public sealed partial class AttackKeepAndEffect
     private const string TargetActionIconFile = "resource:///icon/targeticon_03.gif";
     public readonly List<Effect3D> m_stopList = [];
     public readonly List<Effect3D> m_dispoffList = [];
+    private readonly List<Effect3D> m_following = [];
 
     public AttackKeepAndEffect(InstanceManager im) => m_im = im;
 

@@ -242,7 +242,7 @@ public sealed partial class QVOPlayerCharacter
         string? label
     )
     {
-        if (m_attachItemList.Find(request => request.m_attachId == attachId) is { } waiting)
+        if (WaitingAttach(attachId) is { } waiting)
         {
             (waiting.m_modelId, waiting.m_texId, waiting.m_weaponType, waiting.m_equipType) = (
                 modelId,
@@ -257,6 +257,20 @@ public sealed partial class QVOPlayerCharacter
         m_attachItemList.Add(request);
     }
 
+    /// <summary>
+    /// The request waiting for this slot. A loop rather than a lambda, whose capture of the slot would be allocated on
+    /// every call, even those that return before the look-up: a model's end detaches every slot.
+    /// </summary>
+    private AttachItem? WaitingAttach(int attachId)
+    {
+        foreach (var request in m_attachItemList)
+        {
+            if (request.m_attachId == attachId)
+                return request;
+        }
+        return null;
+    }
+
     public void detachItem(int attachId, bool destroy)
     {
         if (m_character is not { } body || attachId < 0)
@@ -267,7 +281,7 @@ public sealed partial class QVOPlayerCharacter
             return;
         }
 
-        m_attachItemList.Find(request => request.m_attachId == attachId)?.reset();
+        WaitingAttach(attachId)?.reset();
 
         if (isEquipTexture(attachId))
         {

@@ -227,6 +227,10 @@ public sealed partial class QVOPlayerCharacter
     private static MotionData[] BuildMotionTable() =>
         [.. s_attachmentMotions.Select(motion => new MotionData(motion.Id, motion.Name))];
 
+    // Read only, so every character shares them: an effect's model is made anew each time one ends in a fight.
+    private static readonly (Dictionary<int, string>, Dictionary<int, string>) s_slashEffectLists =
+        BuildSlashEffectLists();
+
     private static (Dictionary<int, string>, Dictionary<int, string>) BuildSlashEffectLists() =>
         (
             s_slashEffects.ToDictionary(effect => effect.Action, effect => effect.Template),

@@ -15,6 +15,9 @@ public sealed partial class QVOPlayerCharacter
 
     public readonly AttachOffset[] ATTACH_OFFSET_TBL;
 
+    // Read only, so every character shares it.
+    private static readonly AttachOffset[] s_attachOffsets = BuildAttachOffsets();
+
     /// <summary>How an item on one slot sits on a refined body.</summary>
     public sealed class AttachOffset(int attachId, Vector3 position, Quaternion rotation, float scale, int sex)
     {

@@ -72,8 +72,8 @@ public sealed partial class QVOPlayerCharacter : IModelLoadObserver
         for (int slot = 0; slot < ATTACH_ID_MAX; slot++)
             m_attachedItems[slot] = new AttachItem();
         motionDataTbl = s_motionTable;
-        (m_motionAndEffectList, m_motionAndParticleEffectList) = BuildSlashEffectLists();
-        ATTACH_OFFSET_TBL = BuildAttachOffsets();
+        (m_motionAndEffectList, m_motionAndParticleEffectList) = s_slashEffectLists;
+        ATTACH_OFFSET_TBL = s_attachOffsets;
     }
 
     private static long Now => wrap.JavaSystem.currentTimeMillis();

@@ -229,9 +229,8 @@ public sealed partial class MyCharacterController
         CameraConfig back = gds.m_myCameraCfgBack;
         if (back.m_syncCharaRotate && (gds.m_battleMode || PlayerControlData.IsFixedPadMode))
             yaw += gds.getRotate();
-        var turn = new Matrix();
-        turn.setRotationZXY(back.m_ang[0] + back.m_baseAngX, yaw, 0);
-        return Vector3.TransformNormal(-Vector3.UnitZ, turn.Value) * back.m_defaultDistance
+        var turn = Matrix.RotationZXY(back.m_ang[0] + back.m_baseAngX, yaw, 0);
+        return Vector3.TransformNormal(-Vector3.UnitZ, turn) * back.m_defaultDistance
             + Vector3.UnitY * back.m_minHeight;
     }
 }

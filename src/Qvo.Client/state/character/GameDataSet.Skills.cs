@@ -67,8 +67,16 @@ public sealed partial class GameDataSet
             sorted.CopyTo(view, 0);
     }
 
-    public SkillStatusSet? getSkillStatusSet(int lineId) =>
-        m_skillStatus?.FirstOrDefault(status => status.getLineId() == lineId);
+    public SkillStatusSet? getSkillStatusSet(int lineId)
+    {
+        // Asked for each slot of the palette every frame: a loop, where a lambda would allocate its capture each time.
+        foreach (var status in m_skillStatus ?? [])
+        {
+            if (status.getLineId() == lineId)
+                return status;
+        }
+        return null;
+    }
 
     /// <summary>Whether the skill's group on the own class's tree replaces a class default skill, and which.</summary>
     public bool getClassDefaultSkillId(out int defaultSkillId, int skillId)
@@ -105,11 +113,17 @@ public sealed partial class GameDataSet
     }
 
     /// <summary>A record with a base time blocks its line until the server sends a list without it.</summary>
-    public bool checkSkillDowntime(int skillId) =>
-        getSkillDataSetFromAll(skillId) is { } skill
-        && m_skillStatus?.Any(status =>
-            status.getLineId() == skill.m_buffLine && (status.getUpdateTime() > 1 || status.getBaseDownTime() > 1)
-        ) != true;
+    public bool checkSkillDowntime(int skillId)
+    {
+        if (getSkillDataSetFromAll(skillId) is not { } skill)
+            return false;
+        foreach (var status in m_skillStatus ?? [])
+        {
+            if (status.getLineId() == skill.m_buffLine && (status.getUpdateTime() > 1 || status.getBaseDownTime() > 1))
+                return false;
+        }
+        return true;
+    }
 
     public SkillEnableResult checkSkillTargetRange(int skillId)
     {
