@@ -381,8 +381,8 @@ public sealed partial class WorldCheckTests
             ),
             new(
                 "quests.yaml",
-                "    from: { zone: 1001, place: healer }",
-                "    from: { zone: 1999, place: healer }",
+                "    from: { zone: 1001, place: before-healer }",
+                "    from: { zone: 1999, place: before-healer }",
                 "the from of quest 10003 is in zone 1999, which is not there."
             ),
             new(

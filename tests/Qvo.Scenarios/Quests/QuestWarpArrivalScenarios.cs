@@ -86,12 +86,9 @@ public sealed class QuestWarpArrivalScenarios
                 Objects.setSelect(-1, -1, true);
                 int jumps = player.Game.m_myJumpCounter;
                 player.Game.m_QuestWindow.requestQuestWarpStart(quest);
-                player.WaitUntil(
-                    () => player.Game.m_myJumpCounter != jumps,
-                    10,
-                    $"the warp to {name}"
-                );
-                bool named = Within(player, 
+                player.WaitUntil(() => player.Game.m_myJumpCounter != jumps, 10, $"the warp to {name}");
+                bool named = Within(
+                    player,
                     () =>
                         Objects.getSelect() is { } chosen
                         && chosen.m_characterGroupId == person.Group
@@ -99,9 +96,8 @@ public sealed class QuestWarpArrivalScenarios
                         && player.Game.m_tgtActMode == GameDataSet.TGTACT_MODE_TALK_NPC,
                     1
                 );
-                Console.WriteLine(
-                    $"arrival: {where}, me at ({player.Game.m_myPos.X:0}, {player.Game.m_myPos.Z:0}), named {named}"
-                );
+                if (named && stand == stands[0])
+                    player.Screenshot($"quest-warp-arrival-{kind}");
                 if (!named)
                 {
                     player.Screenshot($"quest-warp-arrival-unnamed-{kind}");
@@ -149,6 +145,10 @@ public sealed class QuestWarpArrivalScenarios
             player.Press(Key.Escape);
             player.Wait(0.5f);
         }
-        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field after the talk");
+        player.WaitUntil(
+            () => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL,
+            10,
+            "the field after the talk"
+        );
     }
 }
