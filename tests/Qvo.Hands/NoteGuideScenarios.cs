@@ -51,8 +51,10 @@ public sealed class NoteGuideScenarios
                     $"the fingertip at {tip} from the bottom, the first row's name at {row} ({shape})"
                 );
                 AssertTheHandCoversNoOtherRow(game, FirstQuest, "Tonics for the Abbey", shape);
-                // Where it points is what the guide asks for: the journey to where the quest begins.
-                game.TapAt(new(hand.X, tip - 4));
+                // Where it points is what the guide asks for: the journey to where the quest begins. The hand bobs
+                // over the button's top edge, so the tap goes where its fingertip points at the foot of its bob, as a
+                // player's finger follows the hand down onto the button.
+                game.TapAt(new(hand.X, LowestTip(game) - 4));
                 game.WaitForText("Travel to where");
                 game.Screenshot($"note-guide-tapped-{shape}");
             }
@@ -79,6 +81,19 @@ public sealed class NoteGuideScenarios
             $"the hand's foot at {lowest} from the bottom, the row of \"{pointedAt}\" at {row}, "
                 + $"the next row (\"{next}\") from {nextTop} down ({shape})"
         );
+    }
+
+    /// <summary>The fingertip's lowest place over a whole bob of the hand, from the bottom.</summary>
+    private static float LowestTip(Hands game)
+    {
+        float lowest = float.MaxValue;
+        for (int look = 0; look < 8; look++)
+        {
+            if (game.Look()?.Find(Finger) is { } hand)
+                lowest = Math.Min(lowest, hand.Y + FingerTip);
+            Hands.Pause(0.15);
+        }
+        return lowest < float.MaxValue ? lowest : throw new InvalidOperationException("The hand went away.");
     }
 
     /// <summary>The elder's first word is reported, so the next quest waits to be taken.</summary>
