@@ -12,6 +12,17 @@ public sealed class WorldMapTravelScenarios
     private const string Chosen = "Meadow Road";
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(30);
 
+    /// <summary>Wren at the East Gate opens the world map by the minimap and waits for it to show her village.</summary>
+    private static Hands TheWorldMapAtTheEastGate(Sitting sitting)
+    {
+        var game = sitting.IntoTheField(AtTheEastGate(sitting));
+        game.TapOn("View/Frame");
+        game.TapOn("View/Info/WorldMap");
+        game.WaitForText(Home, s_patience);
+        Hands.Pause(1.5);
+        return game;
+    }
+
     /// <summary>
     /// At the village's East Gate, the map's own button offers the Village Square. After Next area and a tap on Meadow
     /// Road in the meadow, the only travel button left names no other place; a tap on the ground lets go of the choice
@@ -25,11 +36,7 @@ public sealed class WorldMapTravelScenarios
             WindowShape.Named(shape),
             sitting =>
             {
-                var game = sitting.IntoTheField(AtTheEastGate(sitting));
-                game.TapOn("View/Frame");
-                game.TapOn("View/Info/WorldMap");
-                game.WaitForText(Home, s_patience);
-                Hands.Pause(1.5);
+                var game = TheWorldMapAtTheEastGate(sitting);
                 game.TapOn("Next area");
                 game.WaitForText(Chosen, s_patience);
                 Hands.Pause(1.5);
@@ -75,11 +82,7 @@ public sealed class WorldMapTravelScenarios
             WindowShape.Named(shape),
             sitting =>
             {
-                var game = sitting.IntoTheField(AtTheEastGate(sitting));
-                game.TapOn("View/Frame");
-                game.TapOn("View/Info/WorldMap");
-                game.WaitForText(Home, s_patience);
-                Hands.Pause(1.5);
+                var game = TheWorldMapAtTheEastGate(sitting);
                 int fee = sitting.World.Invoke(world => world.Get<Qvo.Server.Warps.WarpFeature>().Rules.CostOf(1));
                 string travel = $"Travel {fee} ducats";
                 // The mark's name alone, not the button's "Village Square / Travel ...".
