@@ -160,6 +160,8 @@ public sealed partial class Play : IBenchmark
         if (refused.Count > 0)
             Console.WriteLine($"  (did not open: {string.Join(", ", refused)})");
         var pixels = CountPixels(pacer, zone);
+        RenderCalls.Print(pacer);
+        InterfacePixels.Print(pacer);
         int cellsUnlike = ShadowPictures.CellsUnlike("bench-play");
         int depthUnlike = ShadowPictures.DepthUnlike("bench-play");
         Console.WriteLine(

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
@@ -198,11 +199,55 @@ internal sealed unsafe class GlBatch
         (EndsFrame, IntoWindow) = (false, 0);
     }
 
+    /// <summary>
+    /// While on, the wall time that each call takes the context's thread is added up by kind of call, for a
+    /// measurement (<see cref="TakeCallTimes"/>); off, nothing is timed.
+    /// </summary>
+    public static bool TimesCalls { get; set; }
+
+    private static readonly long[] s_callTicks = new long[Enum.GetValues<GlOp>().Length];
+    private static readonly long[] s_callCounts = new long[s_callTicks.Length];
+
+    /// <summary>
+    /// The calls sent while <see cref="TimesCalls"/> was on, since the last call, by kind: how many and their time;
+    /// and starts again. Read once the frames timed are drawn.
+    /// </summary>
+    public static IReadOnlyList<(GlOp Op, long Count, TimeSpan Spent)> TakeCallTimes()
+    {
+        var times = new List<(GlOp, long, TimeSpan)>();
+        for (int op = 0; op < s_callTicks.Length; op++)
+        {
+            long ticks = Interlocked.Exchange(ref s_callTicks[op], 0);
+            long count = Interlocked.Exchange(ref s_callCounts[op], 0);
+            if (count > 0)
+                times.Add(((GlOp)op, count, Stopwatch.GetElapsedTime(0, ticks)));
+        }
+        return times;
+    }
+
     /// <summary>Sends the calls in order. <paramref name="names"/> holds the driver's name of each of the stream's.</summary>
     public void Send(GL gl, GlNames names)
     {
+        if (TimesCalls)
+        {
+            SendTimed(gl, names);
+            return;
+        }
         foreach (ref readonly var call in CollectionsMarshal.AsSpan(m_calls))
             Send(gl, names, call);
+    }
+
+    private void SendTimed(GL gl, GlNames names)
+    {
+        long before = Stopwatch.GetTimestamp();
+        foreach (ref readonly var call in CollectionsMarshal.AsSpan(m_calls))
+        {
+            Send(gl, names, call);
+            long after = Stopwatch.GetTimestamp();
+            s_callTicks[(int)call.Op] += after - before;
+            s_callCounts[(int)call.Op]++;
+            before = after;
+        }
     }
 
     private void Send(GL gl, GlNames names, in Call call)

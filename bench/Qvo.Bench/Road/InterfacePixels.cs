@@ -1,0 +1,82 @@
+using Rendo;
+using Rendo.Sdl;
+
+namespace Qvo.Bench;
+
+/// <summary>
+/// The pixels that the toolkit's and the 2D scene's draws cost the device, kind by kind: one still moment is drawn
+/// with every draw left out but those of one kind (a shader and the picture it reads), so that the device's count of
+/// the frame's pixels is that kind's alone. Neither writes depth, and the toolkit's depth test passes over its own
+/// cleared depth, so a kind drawn alone is shaded as it is over the world.
+/// </summary>
+internal static class InterfacePixels
+{
+    private const int FramesEach = 3;
+    private const string Toolkit = "Interface";
+
+    public static void Print(Pacer pacer)
+    {
+        var kinds = new Dictionary<string, int>();
+        GlDevice.LeavesOut = (in DrawCall call, bool isIntoShadowMap) =>
+        {
+            if (!isIntoShadowMap && KindOf(call) is { } kind)
+                kinds[kind] = kinds.GetValueOrDefault(kind) + 1;
+            return false;
+        };
+        pacer.Step(2);
+        GlDevice.LeavesOut = null;
+        DeviceTime.Finish();
+
+        var none = CountedWith(pacer, _ => false);
+        var all = CountedWith(pacer, kind => kind is not null);
+        var rows = new List<(string Kind, int Draws, double Written, double Shaded)>();
+        foreach (var (kind, draws) in kinds)
+        {
+            var alone = CountedWith(pacer, each => each == kind);
+            rows.Add((kind, draws / 2, alone.Written - none.Written, alone.Shaded - none.Shaded));
+        }
+        ShadowMap.ReleaseBatches();
+        Console.WriteLine(
+            $"  (the toolkit's and the 2D scene's pixels a frame, each kind drawn alone: {all.Written - none.Written:0} written and {all.Shaded - none.Shaded:0} shaded all told; by shader and picture, draws a frame, written, shaded:)"
+        );
+        foreach (var row in rows.OrderByDescending(row => row.Shaded))
+            Console.WriteLine($"  ({row.Kind, -48} {row.Draws, 4} {row.Written, 8:0} {row.Shaded, 8:0})");
+    }
+
+    /// <summary>The frame's pixels with only the interface draws of the kinds picked drawn, and nothing else.</summary>
+    private static (double Written, double Shaded) CountedWith(Pacer pacer, Func<string?, bool> isDrawn)
+    {
+        GlDevice.LeavesOut = (in DrawCall call, bool isIntoShadowMap) => isIntoShadowMap || !isDrawn(KindOf(call));
+        // The frame that the device still draws belongs to the kinds before.
+        pacer.Step(1);
+        DeviceTime.Finish();
+        DeviceTime.TakePixels();
+        DeviceTime.CountsPixels = true;
+        pacer.Step(FramesEach);
+        DeviceTime.CountsPixels = false;
+        DeviceTime.Finish();
+        GlDevice.LeavesOut = null;
+        var (frames, written, shaded) = DeviceTime.TakePixels();
+        return (written / (double)Math.Max(1, frames), shaded / (double)Math.Max(1, frames));
+    }
+
+    /// <summary>The kind of an interface draw, or null for any other.</summary>
+    private static string? KindOf(in DrawCall call)
+    {
+        string shader = call.Material.Shader.Name;
+        bool isToolkit = shader.StartsWith(Toolkit, StringComparison.Ordinal);
+        if (!isToolkit && !shader.StartsWith("Layout", StringComparison.Ordinal) && shader != "CommonAlphaTexture2D")
+            return null;
+        var picture = call.TextureOf(Material.MainTextureProperty);
+        string name = picture switch
+        {
+            null => "no picture",
+            CoverageTexture => "glyphs",
+            RenderTexture => "a drawn picture",
+            _ when picture.Name.Length > 0 => picture.Name,
+            _ => $"a picture {picture.Width}x{picture.Height}",
+        };
+        bool isClipped = call.ValueOf("_ClipRange") != System.Numerics.Vector4.Zero;
+        return $"{(isToolkit ? "toolkit" : "2D")} {shader} {name}{(isClipped ? " clipped" : "")}";
+    }
+}
