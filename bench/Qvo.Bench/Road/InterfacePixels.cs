@@ -11,7 +11,7 @@ namespace Qvo.Bench;
 /// </summary>
 internal static class InterfacePixels
 {
-    private const int FramesEach = 3;
+    private const int FramesEach = 6;
     private const string Toolkit = "Interface";
 
     public static void Print(Pacer pacer)
@@ -27,37 +27,54 @@ internal static class InterfacePixels
         GlDevice.LeavesOut = null;
         DeviceTime.Finish();
 
+        bool wasMeasured = DeviceTime.IsMeasured;
+        DeviceTime.IsMeasured = true;
         var none = CountedWith(pacer, _ => false);
         var all = CountedWith(pacer, kind => kind is not null);
-        var rows = new List<(string Kind, int Draws, double Written, double Shaded)>();
+        var rows = new List<(string Kind, int Draws, double Written, double Shaded, double Render)>();
         foreach (var (kind, draws) in kinds)
         {
             var alone = CountedWith(pacer, each => each == kind);
-            rows.Add((kind, draws / 2, alone.Written - none.Written, alone.Shaded - none.Shaded));
+            rows.Add(
+                (kind, draws / 2, alone.Written - none.Written, alone.Shaded - none.Shaded, alone.Render - none.Render)
+            );
         }
+        DeviceTime.IsMeasured = wasMeasured;
         ShadowMap.ReleaseBatches();
         Console.WriteLine(
-            $"  (the toolkit's and the 2D scene's pixels a frame, each kind drawn alone: {all.Written - none.Written:0} written and {all.Shaded - none.Shaded:0} shaded all told; by shader and picture, draws a frame, written, shaded:)"
+            $"  (the toolkit's and the 2D scene's pixels a frame, each kind drawn alone: {all.Written - none.Written:0} written and {all.Shaded - none.Shaded:0} shaded all told, and {all.Render - none.Render:0.00} ms of the render thread's processor time; by shader and picture, draws a frame, written, shaded, render ms:)"
         );
         foreach (var row in rows.OrderByDescending(row => row.Shaded))
-            Console.WriteLine($"  ({row.Kind, -48} {row.Draws, 4} {row.Written, 8:0} {row.Shaded, 8:0})");
+            Console.WriteLine(
+                $"  ({row.Kind, -48} {row.Draws, 4} {row.Written, 8:0} {row.Shaded, 8:0} {row.Render, 6:0.00})"
+            );
     }
 
-    /// <summary>The frame's pixels with only the interface draws of the kinds picked drawn, and nothing else.</summary>
-    private static (double Written, double Shaded) CountedWith(Pacer pacer, Func<string?, bool> isDrawn)
+    /// <summary>
+    /// The frame's pixels with only the interface draws of the kinds picked drawn, and nothing else, and the render
+    /// thread's processor time a frame.
+    /// </summary>
+    private static (double Written, double Shaded, double Render) CountedWith(Pacer pacer, Func<string?, bool> isDrawn)
     {
         GlDevice.LeavesOut = (in DrawCall call, bool isIntoShadowMap) => isIntoShadowMap || !isDrawn(KindOf(call));
         // The frame that the device still draws belongs to the kinds before.
         pacer.Step(1);
         DeviceTime.Finish();
         DeviceTime.TakePixels();
+        DeviceTime.TakeDrawnFrames();
         DeviceTime.CountsPixels = true;
         pacer.Step(FramesEach);
         DeviceTime.CountsPixels = false;
         DeviceTime.Finish();
         GlDevice.LeavesOut = null;
         var (frames, written, shaded) = DeviceTime.TakePixels();
-        return (written / (double)Math.Max(1, frames), shaded / (double)Math.Max(1, frames));
+        var drawn = DeviceTime.TakeDrawnFrames();
+        double perFrame = 1.0 / Math.Max(1, frames);
+        return (
+            written * perFrame,
+            shaded * perFrame,
+            drawn.Sum(frame => frame.ThreadMilliseconds) / Math.Max(1, drawn.Count)
+        );
     }
 
     /// <summary>The kind of an interface draw, or null for any other.</summary>

@@ -29,21 +29,27 @@ internal static class RenderCalls
         double perFrame = 1.0 / Math.Max(1, drawn.Count);
         double thread = drawn.Sum(frame => frame.ThreadMilliseconds) * perFrame;
         double timed = calls.Sum(each => each.Spent.TotalMilliseconds) * perFrame;
+        double processor = calls.Sum(each => each.Processor.TotalMilliseconds) * perFrame;
         Console.WriteLine(
-            $"  (the render thread over {drawn.Count} frames: {thread:0.00} ms of processor time a frame, {timed:0.00} ms on the wall clock in its calls to the driver; by what they do, calls and ms a frame:)"
+            $"  (the render thread over {drawn.Count} frames, every call timed: {thread:0.00} ms of processor time a frame, of which {processor:0.00} in its calls to the driver, which took {timed:0.00} ms on the wall clock; by what they do, calls a frame, processor and wall ms a frame, and the kinds of call:)"
         );
-        foreach (var group in calls.GroupBy(each => Kind(each.Op)).OrderByDescending(g => g.Sum(e => e.Spent.Ticks)))
+        foreach (
+            var group in calls
+                .GroupBy(each => Kind(each.Op))
+                .OrderByDescending(group => group.Sum(each => each.Processor.Ticks))
+        )
         {
             string ops = string.Join(
                 ", ",
                 group
-                    .OrderByDescending(each => each.Spent)
+                    .OrderByDescending(each => each.Processor)
+                    .Take(6)
                     .Select(each =>
-                        $"{each.Op} {each.Count * perFrame:0.#} {each.Spent.TotalMilliseconds * perFrame:0.000}"
+                        $"{each.Op} {each.Count * perFrame:0.#} {each.Processor.TotalMilliseconds * perFrame:0.000}"
                     )
             );
             Console.WriteLine(
-                $"  ({group.Key, -16} {group.Sum(each => each.Count) * perFrame, 6:0} {group.Sum(each => each.Spent.TotalMilliseconds) * perFrame, 7:0.000}: {ops})"
+                $"  ({group.Key, -16} {group.Sum(each => each.Count) * perFrame, 6:0} {group.Sum(each => each.Processor.TotalMilliseconds) * perFrame, 7:0.000} {group.Sum(each => each.Spent.TotalMilliseconds) * perFrame, 7:0.000}: {ops})"
             );
         }
     }

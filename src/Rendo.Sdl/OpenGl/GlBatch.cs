@@ -70,7 +70,7 @@ internal enum GlOp : byte
 /// A stretch of kept calls with the bytes that they upload, sent by <see cref="Send"/> on the context's thread, which
 /// also turns the stream's names of objects into the driver's.
 /// </summary>
-internal sealed unsafe class GlBatch
+internal sealed unsafe partial class GlBatch
 {
     /// <summary>The bytes of uploads past which a stream hands a batch over before the frame ends.</summary>
     public const int FullBytes = 4 << 20;
@@ -200,27 +200,32 @@ internal sealed unsafe class GlBatch
     }
 
     /// <summary>
-    /// While on, the wall time that each call takes the context's thread is added up by kind of call, for a
-    /// measurement (<see cref="TakeCallTimes"/>); off, nothing is timed.
+    /// While on, the wall time and the processor time that each call takes the context's thread are added up by kind
+    /// of call, for a measurement (<see cref="TakeCallTimes"/>); off, nothing is timed.
     /// </summary>
     public static bool TimesCalls { get; set; }
 
-    private static readonly long[] s_callTicks = new long[Enum.GetValues<GlOp>().Length];
-    private static readonly long[] s_callCounts = new long[s_callTicks.Length];
+    private static readonly int s_ops = Enum.GetValues<GlOp>().Length;
+    private static readonly long[] s_callTicks = new long[s_ops];
+    private static readonly long[] s_callNanoseconds = new long[s_ops];
+    private static readonly long[] s_callCounts = new long[s_ops];
 
     /// <summary>
-    /// The calls sent while <see cref="TimesCalls"/> was on, since the last call, by kind: how many and their time;
-    /// and starts again. Read once the frames timed are drawn.
+    /// The calls sent while <see cref="TimesCalls"/> was on, since the last call, by kind: how many, their time on the
+    /// wall clock and their processor time; and starts again. Read once the frames timed are drawn.
     /// </summary>
-    public static IReadOnlyList<(GlOp Op, long Count, TimeSpan Spent)> TakeCallTimes()
+    public static IReadOnlyList<(GlOp Op, long Count, TimeSpan Spent, TimeSpan Processor)> TakeCallTimes()
     {
-        var times = new List<(GlOp, long, TimeSpan)>();
-        for (int op = 0; op < s_callTicks.Length; op++)
+        var times = new List<(GlOp, long, TimeSpan, TimeSpan)>();
+        for (int op = 0; op < s_ops; op++)
         {
             long ticks = Interlocked.Exchange(ref s_callTicks[op], 0);
+            long nanoseconds = Interlocked.Exchange(ref s_callNanoseconds[op], 0);
             long count = Interlocked.Exchange(ref s_callCounts[op], 0);
             if (count > 0)
-                times.Add(((GlOp)op, count, Stopwatch.GetElapsedTime(0, ticks)));
+                times.Add(
+                    ((GlOp)op, count, Stopwatch.GetElapsedTime(0, ticks), TimeSpan.FromTicks(nanoseconds / 100))
+                );
         }
         return times;
     }
@@ -240,15 +245,37 @@ internal sealed unsafe class GlBatch
     private void SendTimed(GL gl, GlNames names)
     {
         long before = Stopwatch.GetTimestamp();
+        long beforeProcessor = ThreadNanoseconds();
         foreach (ref readonly var call in CollectionsMarshal.AsSpan(m_calls))
         {
             Send(gl, names, call);
             long after = Stopwatch.GetTimestamp();
+            long afterProcessor = ThreadNanoseconds();
             s_callTicks[(int)call.Op] += after - before;
+            s_callNanoseconds[(int)call.Op] += afterProcessor - beforeProcessor;
             s_callCounts[(int)call.Op]++;
-            before = after;
+            (before, beforeProcessor) = (after, afterProcessor);
         }
     }
+
+    /// <summary>The calling thread's processor time, or zero where the system has no such clock.</summary>
+    private static long ThreadNanoseconds()
+    {
+        const int ThreadCpuTime = 3;
+        if (!OperatingSystem.IsLinux() || clock_gettime(ThreadCpuTime, out var time) != 0)
+            return 0;
+        return time.Seconds * 1_000_000_000 + time.Nanoseconds;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static partial int clock_gettime(int clock, out TimeSpec time);
 
     private void Send(GL gl, GlNames names, in Call call)
     {
