@@ -223,9 +223,7 @@ internal sealed unsafe partial class GlBatch
             long nanoseconds = Interlocked.Exchange(ref s_callNanoseconds[op], 0);
             long count = Interlocked.Exchange(ref s_callCounts[op], 0);
             if (count > 0)
-                times.Add(
-                    ((GlOp)op, count, Stopwatch.GetElapsedTime(0, ticks), TimeSpan.FromTicks(nanoseconds / 100))
-                );
+                times.Add(((GlOp)op, count, Stopwatch.GetElapsedTime(0, ticks), TimeSpan.FromTicks(nanoseconds / 100)));
         }
         return times;
     }
