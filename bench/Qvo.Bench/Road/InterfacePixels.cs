@@ -17,15 +17,23 @@ internal static class InterfacePixels
     public static void Print(Pacer pacer)
     {
         var kinds = new Dictionary<string, int>();
+        var cover = new InterfaceCover();
+        int? covered = null;
         GlDevice.LeavesOut = (in DrawCall call, bool isIntoShadowMap) =>
         {
-            if (!isIntoShadowMap && KindOf(call) is { } kind)
-                kinds[kind] = kinds.GetValueOrDefault(kind) + 1;
+            if (isIntoShadowMap || KindOf(call) is not { } kind)
+                return false;
+            kinds[kind] = kinds.GetValueOrDefault(kind) + 1;
+            // The quads of one frame alone, in their order.
+            covered ??= Clock.FrameCount;
+            if (covered == Clock.FrameCount)
+                cover.Add(call, kind);
             return false;
         };
         pacer.Step(2);
         GlDevice.LeavesOut = null;
         DeviceTime.Finish();
+        PrintCover(cover);
 
         bool wasMeasured = DeviceTime.IsMeasured;
         DeviceTime.IsMeasured = true;
@@ -47,6 +55,19 @@ internal static class InterfacePixels
         foreach (var row in rows.OrderByDescending(row => row.Shaded))
             Console.WriteLine(
                 $"  ({row.Kind, -48} {row.Draws, 4} {row.Written, 8:0} {row.Shaded, 8:0} {row.Render, 6:0.00})"
+            );
+    }
+
+    private static void PrintCover(InterfaceCover cover)
+    {
+        var (covered, again) = cover.Overlap;
+        var rows = cover.Rows.Values;
+        Console.WriteLine(
+            $"  (the interface's quads in one frame, pixel by pixel: {rows.Sum(row => row.Covered)} pixels inside them, {rows.Sum(row => row.Clear)} of those where the picture is clear; of the others, {covered} pixels, of which {again} drawn more than once, {rows.Sum(row => row.OverEarlier)} times over an earlier quad's pixel and {rows.Sum(row => row.HidingEarlier)} of them wholly opaque; by kind, inside, clear, over an earlier pixel, opaque over it:)"
+        );
+        foreach (var (kind, row) in cover.Rows.OrderByDescending(each => each.Value.Covered))
+            Console.WriteLine(
+                $"  ({kind, -48} {row.Covered, 8} {row.Clear, 7} {row.OverEarlier, 7} {row.HidingEarlier, 7})"
             );
     }
 
