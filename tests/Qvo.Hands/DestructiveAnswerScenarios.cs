@@ -1,6 +1,7 @@
 using System.Numerics;
 using Qvo.Scenarios;
 using Qvo.Server.Friends;
+using Qvo.Server.Parties;
 
 namespace Qvo.Hands;
 
@@ -90,12 +91,68 @@ public sealed class DestructiveAnswerScenarios
         );
 
     /// <summary>
+    /// Wren opens a recruit of her own from the party recruits' list and taps the detail's brick Leave: the question
+    /// answers Leave on brick too, and a tap on it ends the recruit.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Leaving_a_recruit_is_answered_on_a_brick_button(string shape) =>
+        Sitting.Play(
+            $"destructive-recruit-{shape}",
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                int wren = 0;
+                var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
+                PartyLeaderScenarios.OpenThePartyLevel(game);
+                game.TapOn("sprite:MENU_ICON_SEARCH_PARTY", game.Shape.Hold);
+                game.WaitForText("Showing all recruits", s_patience);
+                Hands.Pause(1);
+                game.TapOn("New recruit");
+                game.WaitForText("Name your recruit", s_patience);
+                Hands.Pause(1);
+                game.TapOn("Name your recruit");
+                Hands.Pause(0.5);
+                foreach (char letter in "Hunt")
+                    game.Key(letter.ToString());
+                game.Key("Return");
+                Hands.Pause(0.5);
+                game.TapOn("Recruit");
+                game.WaitForText("Open this recruit on the board?", s_patience);
+                Hands.Pause(1);
+                game.TapOn("Open");
+                game.WaitForText("Leave", s_patience);
+                Hands.Pause(1);
+                game.TapOn("Leave");
+                game.WaitForText("Leave this recruit?", s_patience);
+                Hands.Pause(1);
+                game.Screenshot($"destructive-recruit-{shape}");
+                // The question's Leave stands beside its Stay; the detail's own, which asked, lies under the dimming.
+                var stay = game.Sight.Texts.First(each => each.Text == "Stay");
+                var leave = game
+                    .Sight.Texts.Where(each => each.Text == "Leave")
+                    .MinBy(each => Math.Abs(each.Y - stay.Y))!;
+                AssertBrick(game, leave, 56);
+
+                game.TapAt(new Vector2(leave.X, leave.Y), what: "the question's Leave");
+                Hands.WaitUntil(
+                    () => sitting.World.Invoke(world => world.Get<RecruitFeature>().RecruitOf(wren) == null),
+                    s_patience,
+                    $"the recruit ended; the presses: {game.Presses}"
+                );
+            }
+        );
+
+    /// <summary>
     /// The plate of a button whose word is about as wide as given is brick: a strip of it between its left edge and
     /// the word, which stands 18 pixels in from the edge, has its green at 0.4 of its red, where amber's is 0.7.
     /// </summary>
-    internal static void AssertBrick(Hands game, string word, int wordWidth)
+    internal static void AssertBrick(Hands game, string word, int wordWidth) =>
+        AssertBrick(game, game.Sight.Texts.First(each => each.Text == word), wordWidth);
+
+    private static void AssertBrick(Hands game, Seen seen, int wordWidth)
     {
-        var seen = game.Sight.Texts.First(each => each.Text == word);
+        string word = seen.Text;
         var from = new Vector2(seen.X - wordWidth / 2f - 10, seen.Y - 3);
         var strip = game.PixelsOver(from, from + new Vector2(6, 6));
         float red = (float)strip.Average(pixel => pixel.R);

@@ -9,6 +9,8 @@ public sealed partial class PartyRecruitDetailWindowControl
     private const int PanelDepth = 80;
     private const float PanelLinger = 0.5f;
     private const int FullParty = 4;
+    private const string LeaveAnswer = "Window/Body/Yes";
+    private const string LeaveAnswerSprite = "UI_BUTTON_DANGER";
     private static readonly Vector3 PanelPlace = new(0, -156, 0);
     private static readonly Vector3 PanelPlacePortrait = new(0, 214, 0);
 
@@ -254,13 +256,17 @@ public sealed partial class PartyRecruitDetailWindowControl
             return;
         CloseFloatingMsgPanel();
         bool party = game.isPartyMember(game.m_myCharacterId);
-        Box(
+        var box = Box(
             m_twoButtonBoxTemplate,
             nameof(OnConfirmResult_Leave),
             Util.getGameMessage(party ? Msg.RecruitLeaveParty : Msg.RecruitLeave),
             Msg.RecruitLeaveYes,
             Msg.RecruitLeaveNo
         );
+        // The answer that leaves wears the brick of the Leave button that asked it, as every answer that takes
+        // something away does.
+        if (box?.SceneObject.FindChild(LeaveAnswer)?.Get<Kivi.Button>() is { } leave)
+            leave.NormalSprite = LeaveAnswerSprite;
     }
 
     public void OnConfirmResult_Leave(SceneObject box)
