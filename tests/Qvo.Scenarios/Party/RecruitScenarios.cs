@@ -140,6 +140,53 @@ public sealed class RecruitScenarios
         }
     }
 
+    /// <summary>
+    /// Upright, the head of a recruit's detail keeps its number, kind, place and levels apart: for the meadow's and the
+    /// wood's recruits, for a quest's, whose kind is the quest's name, and for the player's own in Bramblewick, a place
+    /// of one long word.
+    /// </summary>
+    [Scenario(WithCompanions = true)]
+    public void Upright_the_head_of_a_recruit_s_detail_keeps_its_place_clear_of_its_levels(Player player)
+    {
+        PartyScenarios.EnterBesideTheCompanions(player);
+        UprightScenarios.StandUp(player);
+        OpenBoard(player, 3);
+        foreach (string recruit in (string[])["Herb walk", "Slime count", "Wood run"])
+        {
+            player.Tap(recruit);
+            player.WaitUntil(() => Detail(player)?.m_partyMemberElements != null, 10, $"the detail of {recruit}");
+            AssertTheHeadApart(player, recruit);
+            player.Tap("PartyRecruitDetailWindow/Window/Title/Back");
+            player.WaitUntil(() => !Board(player)!.m_detailWindow.Exists(), 10, "the board again");
+            player.Wait(1);
+        }
+        Register(player, "Boar hunt", () => { });
+        AssertTheHeadApart(player, "Boar hunt");
+    }
+
+    private static void AssertTheHeadApart(Player player, string recruit)
+    {
+        player.Wait(1);
+        var detail = Detail(player)!;
+        var texts = new[] { detail.m_labelNumber!, detail.m_labelType!, detail.m_labelMap!, detail.m_labelLevel! }
+            .Where(label => label.SceneObject.IsActive && label.PrintedText.Length > 0)
+            .Select(label => (label.PrintedText, Area: Player.ScreenAreaOf(label, printed: true)))
+            .ToList();
+        // A quest's recruit may name no place.
+        Assert.True(texts.Count >= 3, $"{recruit}: {texts.Count} texts in the head");
+        for (int i = 0; i < texts.Count; i++)
+        for (int j = i + 1; j < texts.Count; j++)
+        {
+            var ((a, (aMin, aMax)), (b, (bMin, bMax))) = (texts[i], texts[j]);
+            Assert.True(
+                aMax.X <= bMin.X || bMax.X <= aMin.X,
+                $"{recruit}: \"{a}\" at {aMin}-{aMax} over \"{b}\" at {bMin}-{bMax}"
+            );
+        }
+        SmallText.AssertNoneIn(detail.SceneObject);
+        player.Screenshot("recruit-detail-head-portrait");
+    }
+
     /// <summary>Odd rows wear the lighter shade, even ones not.</summary>
     private static void AssertTheRowsAlternate()
     {
