@@ -115,6 +115,12 @@ public sealed class RecruitScenarios
         Assert.Equal(3, rows.Count);
         // Nor does a row lie over the next.
         var spans = rows.Select(row => Player.ScreenAreaOf(row.SceneObject.Get<Kivi.Widget>()!)).OrderBy(a => a.Min.Y);
+        // The first row stands whole in the list, its top edge under the list's.
+        var well = Player.ScreenAreaOf(
+            rows[0].SceneObject.Transform.Parent!.Parent!.Parent!.SceneObject.Get<Kivi.Widget>()!
+        );
+        var top = spans.Last();
+        Assert.True(top.Max.Y <= well.Max.Y, $"the first row reaches {top.Max.Y}, over the list's top at {well.Max.Y}");
         foreach (var (lower, upper) in spans.Zip(spans.Skip(1)))
             Assert.True(
                 lower.Max.Y <= upper.Min.Y + 1,

@@ -240,6 +240,9 @@ public sealed partial class PartyRecruitListControl : Behaviour
         }
         m_wrapContent.onInitializeItem = m_wrapContent.DefOnInitializeItem;
         m_wrapContent.SetupItemEnd(count, height, scroll);
+        // The view went back to its start before the rows took their upright height, whose bounds stand higher:
+        // measured again now, the first row stands whole under the list's top edge.
+        m_wrapContent.GetScrollView()?.ResetPosition();
         if (count == 0)
             m_labelMessage.OrNull()?.Text = Util.getGameMessage(Msg.RecruitListEmpty);
     }
