@@ -88,6 +88,8 @@ public sealed partial class Play : IBenchmark
         var roadStarted = ThreadTimes.Read();
         int roadFirstFrame = pacer.Frames!.Count;
         int keptMapsBefore = ShadowMap.KeptMaps;
+        int shiftedMapsBefore = ShadowMap.ShiftedMaps;
+        var stillDrawsBefore = ShadowMap.StillDraws;
         long passesBefore = DeviceTime.Passes;
         int gameThread = ThreadTimes.CurrentThread();
         // Asked for, kinds of draw are left out in turns along the road, to see what each costs.
@@ -151,6 +153,11 @@ public sealed partial class Play : IBenchmark
         var roadEnded = ThreadTimes.Read();
         int roadFrames = pacer.Frames!.Count - roadFirstFrame;
         int keptMaps = ShadowMap.KeptMaps - keptMapsBefore;
+        int shiftedMaps = ShadowMap.ShiftedMaps - shiftedMapsBefore;
+        var stillDraws = (
+            Drawn: ShadowMap.StillDraws.Drawn - stillDrawsBefore.Drawn,
+            Copied: ShadowMap.StillDraws.Copied - stillDrawsBefore.Copied
+        );
         long passes = DeviceTime.Passes - passesBefore;
         felled = world.Invoke(_ => felled);
         var heap = GC.GetGCMemoryInfo(GCKind.Any);
@@ -164,6 +171,7 @@ public sealed partial class Play : IBenchmark
         InterfacePixels.Print(pacer);
         int cellsUnlike = ShadowPictures.CellsUnlike("bench-play");
         int depthUnlike = ShadowPictures.DepthUnlike("bench-play");
+        int shiftUnlike = ShadowPictures.ShiftUnlike("bench-play");
         Console.WriteLine(
             $"  (at the end: managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB in use, {heap.HeapSizeBytes / 1048576.0:0} MB held, of which large objects {heap.GenerationInfo[3].SizeAfterBytes / 1048576.0:0} MB and fragmented {heap.FragmentedBytes / 1048576.0:0} MB; resident now {Environment.WorkingSet / 1048576.0:0} MB)"
         );
@@ -178,7 +186,7 @@ public sealed partial class Play : IBenchmark
         PrintThreads(roadEnded, roadStarted, gameThread, roadFrames);
         leftOut?.Print();
         Console.WriteLine(
-            $"  (shadow maps begun from the kept copy of the still casters: {keptMaps} in the road's {roadFrames} frames; passes into a frame buffer {passes * 1.0 / Math.Max(1, roadFrames):0.00} a frame)"
+            $"  (shadow maps begun from the kept copy of the still casters: {keptMaps} in the road's {roadFrames} frames, {shiftedMaps} of them moved with the map's middle or drawn over; still casters drawn {stillDraws.Drawn * 1.0 / Math.Max(1, roadFrames):0.0} a frame and taken from the copy {stillDraws.Copied * 1.0 / Math.Max(1, roadFrames):0.0}; passes into a frame buffer {passes * 1.0 / Math.Max(1, roadFrames):0.00} a frame)"
         );
         yield return new Figure(
             "play_process_ms_per_frame",
@@ -191,6 +199,10 @@ public sealed partial class Play : IBenchmark
         yield return new Figure("play_pixels_shaded_per_frame", pixels.Shaded);
         yield return new Figure("play_shadow_cells_unlike_pixels", cellsUnlike, AtMost: 0);
         yield return new Figure("play_shadow_depth_unlike_pixels", depthUnlike);
+        // -1 when the map did not begin from the moved copy. A caster drawn from a view moved by whole texels rounds
+        // the texels right on its edges and steps of depth otherwise: in the still moment, where the figures stand
+        // still too, some 60 to 70 pixels at the edges of their own shadows on their legs and feet.
+        yield return new Figure("play_shadow_moved_copy_unlike_pixels", shiftUnlike, AtMost: 200, AtLeast: 0);
         yield return new Figure("play_minutes", played.Elapsed.TotalMinutes);
         yield return new Figure("play_monsters_felled", felled, AtLeast: 1);
         yield return new Figure("play_load_1m", MachineLoad.LastMinute());

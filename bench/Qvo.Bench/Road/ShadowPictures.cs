@@ -37,13 +37,42 @@ internal static class ShadowPictures
         return unlike;
     }
 
+    /// <summary>
+    /// The map begun from the kept copy of the still casters moved by the texels that its middle moved, against a map
+    /// drawn anew, with the camera stepped a few texels aside and ahead; the pixels that differ.
+    /// </summary>
+    public static int ShiftUnlike(string name)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("There is no main camera.");
+        var at = camera.Transform.Position;
+        try
+        {
+            Draw($"{name}-shadow-kept", () => ShadowMap.KeepsStillCasters = true);
+            Draw($"{name}-shadow-kept", () => ShadowMap.KeepsStillCasters = true);
+            camera.Transform.Position = at + camera.Transform.Right * 2.7f + camera.Transform.Forward * 1.9f;
+            int shifted = ShadowMap.ShiftedMaps;
+            var moved = Draw($"{name}-shadow-moved-copy", () => ShadowMap.KeepsStillCasters = true);
+            shifted = ShadowMap.ShiftedMaps - shifted;
+            var drawn = Draw($"{name}-shadow-drawn-anew", () => ShadowMap.KeepsStillCasters = false);
+            int unlike = Unlike(moved, drawn);
+            Console.WriteLine(
+                $"  (one still moment drawn with the camera stepped aside, the shadow map begun from the kept copy moved with it ({shifted} such map) and drawn anew: {unlike} pixels unlike)"
+            );
+            return shifted == 1 ? unlike : -1;
+        }
+        finally
+        {
+            camera.Transform.Position = at;
+        }
+    }
+
     private static int Unlike(Color32[] a, Color32[] b) => a.Zip(b).Count(pair => pair.First != pair.Second);
 
     private static Color32[] Draw(string name, Action set)
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("There is no main camera.");
         bool wasMeasured = DeviceTime.IsMeasured;
-        var (skips, bits) = (ShadowMap.SkipsEmptyCells, ShadowMap.DepthBits);
+        var (skips, bits, keeps) = (ShadowMap.SkipsEmptyCells, ShadowMap.DepthBits, ShadowMap.KeepsStillCasters);
         set();
         DeviceTime.IsMeasured = true;
         try
@@ -56,7 +85,12 @@ internal static class ShadowPictures
         }
         finally
         {
-            (ShadowMap.SkipsEmptyCells, ShadowMap.DepthBits, DeviceTime.IsMeasured) = (skips, bits, wasMeasured);
+            (ShadowMap.SkipsEmptyCells, ShadowMap.DepthBits, ShadowMap.KeepsStillCasters, DeviceTime.IsMeasured) = (
+                skips,
+                bits,
+                keeps,
+                wasMeasured
+            );
         }
     }
 }

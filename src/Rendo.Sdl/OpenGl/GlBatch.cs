@@ -516,10 +516,10 @@ internal sealed unsafe partial class GlBatch
                     call.B,
                     call.A + call.C,
                     call.B + call.D,
-                    call.A,
-                    call.B,
-                    call.A + call.C,
-                    call.B + call.D,
+                    call.A + call.E,
+                    call.B + call.F,
+                    call.A + call.C + call.E,
+                    call.B + call.D + call.F,
                     ClearBufferMask.DepthBufferBit,
                     BlitFramebufferFilter.Nearest
                 );

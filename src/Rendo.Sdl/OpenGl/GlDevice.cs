@@ -220,7 +220,13 @@ internal sealed class GlDevice : IGraphicsDevice
             DeviceTime.CountPass();
     }
 
-    public void CopyDepth(RenderTexture source, RenderTexture destination, PixelArea area)
+    public void CopyDepth(
+        RenderTexture source,
+        RenderTexture destination,
+        PixelArea area,
+        int shiftX = 0,
+        int shiftY = 0
+    )
     {
         var from = TargetOf(source);
         var to = TargetOf(destination);
@@ -232,8 +238,8 @@ internal sealed class GlDevice : IGraphicsDevice
         // Unbound, so that the next draw binds its target and viewport again.
         BindWhole(to.FrameBuffer);
         to.MarkDrawn();
-        Gl.BlitDepth(area);
-        Recording?.BlitDepth(area);
+        Gl.BlitDepth(area, shiftX, shiftY);
+        Recording?.BlitDepth(area, shiftX, shiftY);
     }
 
     /// <summary>

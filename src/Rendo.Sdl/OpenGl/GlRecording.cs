@@ -31,7 +31,8 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
     public void BindReadFrameBuffer(uint handle) =>
         m_calls.Add(GlOp.BindFramebuffer, (int)FramebufferTarget.ReadFramebuffer, (int)handle);
 
-    public void BlitDepth(PixelArea area) => m_calls.Add(GlOp.BlitDepth, area.X, area.Y, area.Width, area.Height);
+    public void BlitDepth(PixelArea area, int shiftX, int shiftY) =>
+        m_calls.Add(GlOp.BlitDepth, area.X, area.Y, area.Width, area.Height, shiftX, shiftY);
 
     public void Switch(EnableCap capability, bool on) => m_calls.Add(on ? GlOp.Enable : GlOp.Disable, (int)capability);
 

@@ -324,8 +324,12 @@ internal sealed unsafe class GlStream(RenderThread thread)
         m_batch.Add(GlOp.BlendFuncSeparate, (int)source, (int)target, (int)sourceAlpha, (int)targetAlpha);
 
     /// <summary>Copies colour from the read frame buffer to the draw frame buffer, scaled when the sizes differ.</summary>
-    /// <summary>Copies the depth of an area from the frame buffer bound for reading into the same area of the one drawn into.</summary>
-    public void BlitDepth(PixelArea area) => m_batch.Add(GlOp.BlitDepth, area.X, area.Y, area.Width, area.Height);
+    /// <summary>
+    /// Copies the depth of an area from the frame buffer bound for reading into the same area of the one drawn into,
+    /// moved by whole pixels.
+    /// </summary>
+    public void BlitDepth(PixelArea area, int shiftX, int shiftY) =>
+        m_batch.Add(GlOp.BlitDepth, area.X, area.Y, area.Width, area.Height, shiftX, shiftY);
 
     public void BlitFramebuffer(PixelArea from, PixelArea to) =>
         m_batch.Add(GlOp.Blit, from.X, from.Y, from.Width, from.Height, to.X, to.Y, to.Width, to.Height);

@@ -158,6 +158,33 @@ public sealed partial class WholeSceneTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    public void A_map_begun_from_the_kept_still_casters_moved_by_whole_texels_gives_the_pictures_of_one_drawn_anew(
+        int resolution
+    )
+    {
+        Quality.HasShadows = true;
+        Quality.ShadowResolution = resolution;
+        int shiftedBefore = ShadowMap.ShiftedMaps;
+        var kept = WalkTheCamera(() => ShootKeeping(keeps: true));
+        int shifted = ShadowMap.ShiftedMaps - shiftedBefore;
+        var drawn = WalkTheCamera(() => ShootKeeping(keeps: false));
+
+        var unlike = kept.Zip(drawn)
+            .Select(pair => pair.First.Pixels.Zip(pair.Second.Pixels).Count(pixel => pixel.First != pixel.Second))
+            .ToList();
+        // A caster drawn from a view moved by whole texels rounds its edges and depths a little differently, which
+        // decides a few texels that lie right on an edge or a step of depth: a few pixels of a frame.
+        Assert.True(unlike.All(count => count <= 4), $"pixels unlike: {string.Join(", ", unlike)}");
+        // Most steps moved the map's middle, and the map began from the copy moved with it, drawing only the casters
+        // at its edges and the one that came in.
+        Assert.True(shifted >= 12, $"{shifted} maps began from the moved copy");
+        int fewer = kept.Zip(drawn).Count(pair => pair.First.Indices < pair.Second.Indices);
+        Assert.True(fewer >= 20, $"{fewer} frames drew fewer casters");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
     public void Receivers_that_leave_out_the_look_up_where_no_caster_was_drawn_near_give_the_same_pictures(
         int resolution
     )
@@ -260,6 +287,65 @@ public sealed partial class WholeSceneTests
 
         mesh.Indices = [.. joined];
         return mesh;
+    }
+
+    /// <summary>
+    /// Still props and two long walls over a ground that throws shadows, shot as the camera walks: by less than a
+    /// texel, by a few and by many, sideways, ahead and back, and towards the sun. On the
+    /// way a prop comes into the map, a figure that stood long enough walks off, the pillar goes, and at last the
+    /// camera stands.
+    /// </summary>
+    private List<(Color32[] Pixels, long Indices)> WalkTheCamera(Func<(Texture Picture, long Indices)> shoot)
+    {
+        foreach (var renderer in Scene.FindAll<Renderer>())
+            renderer.SceneObject.DestroyNow();
+        var start = new Vector3(0, 70, -190);
+        m_camera.Transform.Position = start;
+        m_camera.Transform.LookAt(new Vector3(0, 35, 0));
+        var white = Paint("MapNormal", Color.White);
+        var pillar = Prop(Shapes.Cube(), white, new(-200, 150, 0), new(20, 300, 20));
+        Prop(Scattered(), white, new(0, 20, 0), new(500, 40, 500));
+        Prop(Shapes.Cube(), white, new(150, 40, 250), new(40, 80, 40));
+        // Two long walls reach across every edge of the map, so that each move draws them into the texels it bares.
+        Prop(Shapes.Cube(), white, new(100, 15, 150), new(6, 30, 1500));
+        Prop(Shapes.Cube(), white, new(0, 15, 420), new(1600, 30, 6));
+        Prop(Shapes.Cube(), Paint("MapNormal", s_grass), new(0, -5, 0), new(1600, 10, 1600));
+        var figure = Add<MeshRenderer>(new(-40, 0, -20));
+        (figure.Mesh, figure.SharedMaterial) = (BendyFigure.MakeMesh(), Paint("CharacterAlpha", Color.White));
+        // Bending figures that stand, small and large, throw coarse and whole shapes.
+        foreach (var (x, scale) in (ReadOnlySpan<(float, float)>)[(30, 0.5f), (60, 1)])
+        {
+            var bendy = BendyFigure.Place(
+                BendyFigure.MakeMesh(48),
+                Paint("CharacterAlpha", Color.White),
+                new(x, 0, 10)
+            );
+            bendy.Transform.Find(BendyFigure.WaistPath)!.EulerAngles = new(25, 0, 10);
+            bendy.Transform.LocalScale = new(scale);
+        }
+        m_engine.Step(16);
+
+        float[] steps = [0.2f, 0.3f, 0.7f, 1.3f, 2, 3.5f, 5, 8, 13, 0, 0, 21, 34, 55, 0.5f, 0.5f, 0.5f, 89, 0, 0];
+        var ways = new Vector3[] { Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX, new(0.6f, 0.3f, -0.8f) };
+        var pictures = new List<(Color32[], long)>();
+        var at = start;
+        for (int step = 0; step < steps.Length * 2; step++)
+        {
+            at += ways[step / 3 % ways.Length] * steps[step % steps.Length];
+            m_camera.Transform.Position = at;
+            if (step == 8)
+                Prop(Shapes.Cube(), white, at + new Vector3(60, 30, 200), new(30, 60, 30));
+            else if (step >= 14 && step < 20)
+                figure.Transform.Position += new Vector3(6, 0, 0);
+            else if (step == 24)
+                pillar.SceneObject.DestroyNow();
+            var (picture, indices) = shoot();
+            pictures.Add((picture.GetPixels().ToArray(), indices));
+        }
+
+        m_camera.Transform.Position = new Vector3(0, 70, -190);
+        m_camera.Transform.LookAt(new Vector3(0, 35, 0));
+        return pictures;
     }
 
     /// <summary>

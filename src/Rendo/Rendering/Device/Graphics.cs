@@ -67,15 +67,24 @@ internal static class Graphics
         DeviceTime.End(start);
     }
 
-    /// <summary>Copies the depth of an area of one target into the same area of another, which the draws then go on into.</summary>
-    public static void CopyDepth(RenderTexture source, RenderTexture destination, PixelArea area)
+    /// <summary>
+    /// Copies the depth of an area of one target into the same area of another, moved by a whole number of pixels,
+    /// which the draws then go on into.
+    /// </summary>
+    public static void CopyDepth(
+        RenderTexture source,
+        RenderTexture destination,
+        PixelArea area,
+        int shiftX = 0,
+        int shiftY = 0
+    )
     {
         if (!source.Exists() || !destination.Exists())
             return;
 
         destination.MarkDrawn();
         long start = DeviceTime.Begin();
-        Device?.CopyDepth(source, destination, area);
+        Device?.CopyDepth(source, destination, area, shiftX, shiftY);
         DeviceTime.End(start);
     }
 

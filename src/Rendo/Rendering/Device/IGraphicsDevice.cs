@@ -14,10 +14,10 @@ internal interface IGraphicsDevice
     void Draw(in DrawCall call);
 
     /// <summary>
-    /// Copies the depth of an area of one target into the same area of another of the same size and kind; the target
-    /// set is set again for the next draw.
+    /// Copies the depth of an area of one target into the same area of another of the same size and kind, moved by
+    /// <paramref name="shiftX"/> and <paramref name="shiftY"/> pixels; the target set is set again for the next draw.
     /// </summary>
-    void CopyDepth(RenderTexture source, RenderTexture destination, PixelArea area);
+    void CopyDepth(RenderTexture source, RenderTexture destination, PixelArea area, int shiftX = 0, int shiftY = 0);
 
     /// <summary>Starts making the device's copy of a picture from its file on a worker, for its first draw to take.</summary>
     void DecodeAhead(Texture texture);

@@ -29,6 +29,10 @@ internal static class ShadowMap
     // Things this many radii towards the sun still throw their shadow into the map.
     private const float DepthInRadii = 3;
 
+    // Along the light the map's middle moves by whole steps of this share of its side, and the map reaches half a step
+    // further each way, so that a map moved across the light keeps the depths of the one before it.
+    private const float DepthStepShare = 0.25f;
+
     // A receiver looks a texel and a half out along its normal, and its look-up blends the texels around that.
     private const float MarginTexels = 4;
 
@@ -69,6 +73,11 @@ internal static class ShadowMap
     private static Mesh? s_disc;
     private static readonly CasterBatch s_stillBatch = new();
     private static readonly CasterBatch s_movingBatch = new();
+
+    // The still casters drawn over a map begun from the moved copy: only the coarse shapes of small figures are
+    // batched, so that the large meshes of props are not copied into a batch of their own.
+    private static readonly CasterBatch s_edgeBatch = new();
+    private static readonly List<Pending> s_edge = [];
     private static readonly List<Pending> s_still = [];
     private static readonly List<Pending> s_moving = [];
     private static RenderTexture? s_map;
@@ -79,16 +88,22 @@ internal static class ShadowMap
     private static byte[] s_marks = [];
 
     // The casters that have stood long enough, as the map held them once the same ones stood in two maps in a row, with
-    // what they were drawn from: while the same casters stand in the same places under the same view, the map starts from a copy of
-    // them rather than from a clear and their draws.
+    // what they were drawn from, and where the map stood: while the same casters stand in the same places under the
+    // same sun, the map starts from a copy of them, moved by the whole texels that its middle moved, rather than from a
+    // clear and their draws.
     private static RenderTexture? s_kept;
     private static readonly List<StillCast> s_keptCasts = [];
-    private static (Matrix4x4 View, IGraphicsDevice? Device) s_keptFrom;
+    private static readonly HashSet<StillCast> s_keptSet = [];
+    private static IGraphicsDevice? s_keptDevice;
+    private static MapPlace s_keptPlace;
 
-    // The still casters of the last map drawn, and its view, to tell when the same ones stand in two maps in a row.
+    // The still casters of the last map drawn, to tell when the same ones stand in two maps in a row.
     private static readonly List<StillCast> s_lastCasts = [];
     private static readonly List<StillCast> s_casts = [];
-    private static Matrix4x4 s_lastView;
+    private static readonly HashSet<StillCast> s_castSet = [];
+
+    // Where this map stands.
+    private static MapPlace s_place;
 
     // The texels that the last map's other casters were drawn over, which the kept copy puts back: an area round each
     // of them, those that meet joined into one, and all of them joined once there are too many for a copy each.
@@ -117,14 +132,25 @@ internal static class ShadowMap
     /// <summary>The maps drawn so far that began from the kept copy of the still casters.</summary>
     internal static int KeptMaps { get; private set; }
 
+    /// <summary>
+    /// Of <see cref="KeptMaps"/>, those that began from the copy moved by the texels that the map's middle moved, or
+    /// with still casters that it lacked drawn over it.
+    /// </summary>
+    internal static int ShiftedMaps { get; private set; }
+
+    /// <summary>The still casters drawn into the maps so far, and those that the maps took from the kept copy.</summary>
+    internal static (long Drawn, long Copied) StillDraws { get; private set; }
+
     /// <summary>Gives up the meshes that the casters were batched into, and the kept copy of the still ones.</summary>
     internal static void ReleaseBatches()
     {
         s_stillBatch.Clear();
         s_movingBatch.Clear();
+        s_edgeBatch.Clear();
         s_kept?.DestroyNow();
         s_kept = null;
         s_keptCasts.Clear();
+        s_keptSet.Clear();
     }
 
     /// <summary>
@@ -299,34 +325,55 @@ internal static class ShadowMap
     internal static Texture? Cells => SkipsEmptyCells ? s_cells : null;
 
     /// <summary>
-    /// Draws the casters into the map: the still ones from the kept copy when they are the ones it was made of, seen
-    /// the same way, with the texels of the last map's other casters put back from it; from a clear otherwise. Each
-    /// texel keeps the nearest depth of all that is drawn over it, in any order, so either way the map is the same.
+    /// Draws the casters into the map. The still ones come from the kept copy when the casters that it was made of
+    /// stand as they stood under the same sun: moved by the whole texels that the map's middle moved, with the still
+    /// casters that it lacks, and those that reach into the texels that it does not cover, drawn over it; unmoved and
+    /// with nothing to add, only the texels of the last map's other casters are put back from it. Otherwise they are
+    /// drawn from a clear. Each texel keeps the nearest depth of all that is drawn over it, in any order, so either way
+    /// the map is the same.
     /// </summary>
     private static void DrawCasters(RenderTexture target, bool isAhead)
     {
         var view = Graphics.WorldToClip;
         var device = Graphics.Device;
         s_casts.Clear();
+        s_castSet.Clear();
         foreach (var still in s_still)
-            s_casts.Add(StillCast.Of(still.Call));
+        {
+            var cast = StillCast.Of(still.Call);
+            s_casts.Add(cast);
+            s_castSet.Add(cast);
+        }
 
         // The texels in which this map may differ from the kept copy once drawn.
         s_drawnOver.Clear();
         Graphics.SetTarget(target);
-        if (
-            KeepsStillCasters
-            && !isAhead
-            && s_kept.Exists()
-            && s_kept.Width == target.Width
-            && s_kept.DepthBits == target.DepthBits
-            && s_keptFrom == (view, device)
-            && s_casts.SequenceEqual(s_keptCasts)
-        )
+        int side = target.Width;
+        if (KeepsStillCasters && !isAhead && KeptShift(target, device) is var (x, y))
         {
             KeptMaps++;
-            foreach (var area in s_moved)
-                Graphics.CopyDepth(s_kept, target, area);
+            if ((x, y) == (0, 0) && s_castSet.Count == s_keptSet.Count)
+            {
+                StillDraws = (StillDraws.Drawn, StillDraws.Copied + s_still.Count);
+                foreach (var area in s_moved)
+                    Graphics.CopyDepth(s_kept!, target, area);
+            }
+            else
+            {
+                ShiftedMaps++;
+                Graphics.Clear(null);
+                var from = new PixelArea(Math.Max(0, x), Math.Max(0, y), side - Math.Abs(x), side - Math.Abs(y));
+                Graphics.CopyDepth(s_kept!, target, from, -x, -y);
+                // The texels that the moved copy leaves bare: a column at one side and a row at one end. The casters
+                // that reach into them are drawn there alone, and those that the copy lacks everywhere.
+                var column = new PixelArea(x > 0 ? side - x : 0, 0, Math.Abs(x), side);
+                var row = new PixelArea(0, y > 0 ? side - y : 0, side, Math.Abs(y));
+                int drawn = DrawStill(target, view, side, column, x != 0);
+                drawn += DrawStill(target, view, side, row, y != 0);
+                drawn += DrawStill(target, view, side, null, true);
+                StillDraws = (StillDraws.Drawn + drawn, StillDraws.Copied + s_still.Count - drawn);
+                Keep(target, device);
+            }
         }
         else
         {
@@ -334,14 +381,9 @@ internal static class ShadowMap
             foreach (var still in s_still)
                 s_stillBatch.Add(still.Call, isStill: true, still.Coarse);
             s_stillBatch.Draw();
-            if (
-                KeepsStillCasters
-                && !isAhead
-                && s_casts.Count > 0
-                && view == s_lastView
-                && s_casts.SequenceEqual(s_lastCasts)
-            )
-                Keep(target, view, device);
+            StillDraws = (StillDraws.Drawn + s_still.Count, StillDraws.Copied);
+            if (KeepsStillCasters && !isAhead && s_casts.Count > 0 && s_casts.SequenceEqual(s_lastCasts))
+                Keep(target, device);
             // Otherwise still casters that the copy lacks may have been drawn, and a map begun from it puts all back.
             else
                 s_drawnOver.Add(PixelArea.Of(target));
@@ -362,11 +404,82 @@ internal static class ShadowMap
 
         s_lastCasts.Clear();
         s_lastCasts.AddRange(s_casts);
-        s_lastView = view;
     }
 
+    /// <summary>
+    /// Draws over the map begun from the moved copy the still casters that reach into an area that the copy left
+    /// bare, there alone; or, without an area, those that the copy lacks, everywhere. Gives how many were drawn.
+    /// </summary>
+    private static int DrawStill(RenderTexture target, Matrix4x4 view, int side, PixelArea? area, bool isBare)
+    {
+        if (!isBare)
+            return 0;
+
+        s_edge.Clear();
+        foreach (var still in s_still)
+        {
+            bool isKept = s_keptSet.Contains(StillCast.Of(still.Call));
+            if (
+                area is { } bare
+                    ? isKept && TexelsUnder(still.Call, view, side) is { } under && Meets(under, bare)
+                    : !isKept
+            )
+                s_edge.Add(still);
+        }
+        int drawn = s_edge.Count;
+        if (drawn == 0)
+            return 0;
+
+        if (area is { } only)
+        {
+            // The view is narrowed to the area, and the projection widened to match, so that the casters fall where
+            // they fall in the whole map while the device leaves out every texel beyond it.
+            Graphics.SetTarget(target, only);
+            Graphics.WorldToClip =
+                view
+                * Matrix4x4.CreateScale(side / (float)only.Width, side / (float)only.Height, 1)
+                * Matrix4x4.CreateTranslation(
+                    (side - 2f * only.X - only.Width) / only.Width,
+                    (side - 2f * only.Y - only.Height) / only.Height,
+                    0
+                );
+        }
+        try
+        {
+            foreach (var still in s_edge)
+            {
+                if (still.Coarse is null)
+                    Graphics.Draw(still.Call);
+                else
+                    s_edgeBatch.Add(still.Call, isStill: false, still.Coarse);
+            }
+            s_edgeBatch.Draw();
+        }
+        finally
+        {
+            Graphics.SetTarget(target);
+            Graphics.WorldToClip = view;
+            s_edge.Clear();
+        }
+        return drawn;
+    }
+
+    /// <summary>
+    /// The texels that the map's middle moved since the kept copy was made, when the map can begin from it: the copy is
+    /// of this map's size and kind, from the same device, seen from the same sun and moved across it alone, by less
+    /// than the map's side, and every caster in it stands in this map as it stood.
+    /// </summary>
+    private static (int X, int Y)? KeptShift(RenderTexture target, IGraphicsDevice? device) =>
+        s_kept.Exists()
+        && s_kept.Width == target.Width
+        && s_kept.DepthBits == target.DepthBits
+        && s_keptDevice == device
+        && s_keptSet.IsSubsetOf(s_castSet)
+            ? s_place.ShiftFrom(s_keptPlace)
+            : null;
+
     /// <summary>Copies the map, which holds the still casters alone so far, for the frames to come.</summary>
-    private static void Keep(RenderTexture target, Matrix4x4 view, IGraphicsDevice? device)
+    private static void Keep(RenderTexture target, IGraphicsDevice? device)
     {
         if (s_kept?.Width != target.Width || s_kept.DepthBits != target.DepthBits || !s_kept.Exists())
         {
@@ -382,7 +495,10 @@ internal static class ShadowMap
         Graphics.CopyDepth(target, s_kept, PixelArea.Of(target));
         s_keptCasts.Clear();
         s_keptCasts.AddRange(s_casts);
-        s_keptFrom = (view, device);
+        s_keptSet.Clear();
+        s_keptSet.UnionWith(s_casts);
+        s_keptDevice = device;
+        s_keptPlace = s_place;
     }
 
     /// <summary>The texels of a map of this side that the draw can cover, with a margin, or none.</summary>
@@ -533,13 +649,22 @@ internal static class ShadowMap
         var turn = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(light.Transform.Rotation));
         var center = Vector3.Transform(camera.Transform.Position + camera.Transform.Forward * radius, turn);
 
-        // Moving by whole texels keeps the shadows' edges from crawling as the camera moves.
+        // Moving by whole texels keeps the shadows' edges from crawling as the camera moves, and lets a map begin from
+        // the kept copy moved by whole texels.
         float texel = 2 * radius / side;
-        center = Vector3.Round(center / texel) * texel;
+        float step = DepthStepShare * 2 * radius;
+        s_place = new MapPlace(
+            light.Transform.Rotation,
+            radius,
+            side,
+            (int)MathF.Round(center.X / texel),
+            (int)MathF.Round(center.Y / texel),
+            (int)MathF.Round(center.Z / step)
+        );
+        var middle = new Vector3(s_place.X * texel, s_place.Y * texel, s_place.Z * step);
+        float depth = DepthInRadii * radius + step / 2;
         Graphics.Globals.SetFloat("ShadowTexel", texel);
-        return turn
-            * Matrix4x4.CreateTranslation(-center)
-            * Camera.Orthographic(new Vector2(radius), -DepthInRadii * radius, DepthInRadii * radius);
+        return turn * Matrix4x4.CreateTranslation(-middle) * Camera.Orthographic(new Vector2(radius), -depth, depth);
     }
 
     /// <summary>
@@ -678,5 +803,25 @@ internal static class ShadowMap
                 call.TextureOf(Rendo.Material.MainTextureProperty)?.InstanceId ?? 0,
                 call.ValueOf(Rendo.Material.MainTexturePlacementProperty)
             );
+    }
+
+    /// <summary>
+    /// Where a map stands: the sun's turn, the map's reach and side, and its middle in whole texels across the light and
+    /// in whole steps along it. The same place gives the same view.
+    /// </summary>
+    private readonly record struct MapPlace(Quaternion Turn, float Radius, int Side, int X, int Y, int Z)
+    {
+        /// <summary>
+        /// The texels that the middle moved from another place to this one, when this is the other moved across the
+        /// light alone, by less than the map's side; none otherwise.
+        /// </summary>
+        public (int X, int Y)? ShiftFrom(in MapPlace other)
+        {
+            if (Turn != other.Turn || Radius != other.Radius || Side != other.Side || Z != other.Z)
+                return null;
+            long x = (long)X - other.X;
+            long y = (long)Y - other.Y;
+            return Math.Abs(x) < Side && Math.Abs(y) < Side ? ((int)x, (int)y) : null;
+        }
     }
 }
