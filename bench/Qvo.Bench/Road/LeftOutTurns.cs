@@ -22,7 +22,13 @@ internal sealed class LeftOutTurns
 
     private const string Nothing = "nothing";
 
-    /// <summary>The kinds that can be left out, by name, and the draws of each.</summary>
+    // The turn that leaves out no draw but the order in which merged batches take theirs, nearest first.
+    private static readonly DrawPicker s_inComingOrder = (in DrawCall _, bool _) => false;
+
+    /// <summary>
+    /// The kinds that can be left out, by name, and the draws of each; the last draws everything, and leaves out the
+    /// order in which merged draws take their calls, nearest first, which its turn gives as they came.
+    /// </summary>
     public static readonly IReadOnlyList<(string Name, DrawPicker Picks)> Kinds =
     [
         ("shadow map", (in DrawCall _, bool isIntoShadowMap) => isIntoShadowMap),
@@ -58,6 +64,7 @@ internal sealed class LeftOutTurns
             "2D scene",
             Screen(name => name.StartsWith("Layout", StringComparison.Ordinal) || name == "CommonAlphaTexture2D")
         ),
+        ("nearest first", s_inComingOrder),
     ];
 
     private readonly List<(string Name, DrawPicker? Picks)> m_turns;
@@ -151,7 +158,8 @@ internal sealed class LeftOutTurns
         // left out holds nothing, and one taken before would be kept while they are.
         if ((GlDevice.LeavesOut == Kinds[0].Picks) != (picks == Kinds[0].Picks))
             ShadowMap.ReleaseBatches();
-        GlDevice.LeavesOut = picks;
+        DrawList.MergesNearestFirst = picks != s_inComingOrder;
+        GlDevice.LeavesOut = picks == s_inComingOrder ? null : picks;
     }
 
     /// <summary>

@@ -58,7 +58,7 @@ public sealed class MergedDrawTests : IDisposable
 
     public void Dispose()
     {
-        DrawList.Merges = true;
+        (DrawList.Merges, DrawList.MergesNearestFirst) = (true, true);
         DeviceTime.IsMeasured = false;
         m_engine.Dispose();
     }
@@ -158,6 +158,34 @@ public sealed class MergedDrawTests : IDisposable
         var (apart, merged) = (Frame(merges: false), Frame(merges: true));
         Same(apart, merged);
         Assert.Equal(apart.Draws - 9 - 9 - 7 - 2 - 1, merged.Draws);
+    }
+
+    [Fact]
+    public void A_merged_draw_takes_its_calls_nearest_first_and_shows_what_they_show_apart()
+    {
+        // Panels that come farthest first, each hiding most of the one behind it, only shifted, so that they merge in
+        // the world; their vertex colours tell them apart.
+        var material = Paint("MapNormal", Color.White);
+        for (int i = 0; i < 5; i++)
+        {
+            var panel = Slab(new(80, 60, 2), new Color(1, 0.2f * i, 0.5f));
+            Prop(panel, material, new(10 * i, 40, 100 - 25 * i), Vector3.One);
+        }
+
+        // No shadow map, whose pixels would count too.
+        Quality.HasShadows = false;
+        m_engine.Step(2);
+        var apart = Frame(merges: false);
+        var merged = Frame(merges: true);
+        Same(apart, merged);
+        var nearestFirst = m_engine.CountedShot();
+        DrawList.MergesNearestFirst = false;
+        var comingOrder = m_engine.CountedShot();
+        long PerFrame((int Frames, long Written, long Shaded) count) => count.Written / Math.Max(1, count.Frames);
+        Assert.True(
+            PerFrame(nearestFirst) < PerFrame(comingOrder) - 4000,
+            $"{PerFrame(nearestFirst)} pixels written nearest first, {PerFrame(comingOrder)} in the order they came"
+        );
     }
 
     [Fact]
@@ -265,6 +293,14 @@ public sealed class MergedDrawTests : IDisposable
         var counts = (DeviceTime.Draws, DeviceTime.Indices);
         (DeviceTime.IsMeasured, ShadowMap.KeepsStillCasters) = (false, true);
         return (m_engine.Capture().GetPixels().ToArray(), counts.Draws, counts.Indices);
+    }
+
+    private static Mesh Slab(Vector3 size, Color color)
+    {
+        var slab = Shapes.Cube();
+        slab.Positions = Array.ConvertAll(slab.Positions, point => point * size);
+        slab.Colors = Array.ConvertAll(slab.Positions, _ => (Color32)color);
+        return slab;
     }
 
     /// <summary>Every pixel alike, every triangle that culling let through drawn, in fewer draws.</summary>

@@ -84,4 +84,23 @@ internal static class Stage
         engine.Step();
         return engine.Capture();
     }
+
+    /// <summary>The pixels that one shot of the engine counts, written and shaded, with the frames counted.</summary>
+    public static (int Frames, long Written, long Shaded) CountedShot(this OffscreenEngine engine)
+    {
+        DeviceTime.TakePixels();
+        DeviceTime.CountsPixels = true;
+        try
+        {
+            engine.Shoot();
+        }
+        finally
+        {
+            DeviceTime.CountsPixels = false;
+        }
+        // A frame's end reaches the device with the next frame's calls.
+        engine.Step();
+        engine.Finish();
+        return DeviceTime.TakePixels();
+    }
 }

@@ -10,13 +10,13 @@ public sealed partial class WholeSceneTests
     {
         int screen = Screen.Width * Screen.Height;
         m_engine.Shoot();
-        var bare = CountedShot();
+        var bare = m_engine.CountedShot();
         // A wall across the middle of the view, nearer than the ground's middle: drawn first, it leaves the ground
         // and the sky behind it to fail their depth test, so nothing is written twice and only the driver's fragment
         // programs run for more.
         Prop(Shapes.Cube(), Paint("MapNormal", s_wall), new(0, 35, -60), new(60, 40, 4));
         m_engine.Shoot();
-        var walled = CountedShot();
+        var walled = m_engine.CountedShot();
 
         Assert.Equal((1, screen), (bare.Frames, bare.Written));
         Assert.Equal((1, screen), (walled.Frames, walled.Written));
@@ -44,26 +44,8 @@ public sealed partial class WholeSceneTests
     {
         Prop(Shapes.Cube(), Paint("MapNormal", s_wall), new(x, y, z), new(width, height, depth));
         m_engine.Shoot();
-        var walled = CountedShot();
+        var walled = m_engine.CountedShot();
 
         Assert.Equal((1, Screen.Width * Screen.Height), (walled.Frames, walled.Written));
-    }
-
-    private (int Frames, long Written, long Shaded) CountedShot()
-    {
-        DeviceTime.TakePixels();
-        DeviceTime.CountsPixels = true;
-        try
-        {
-            m_engine.Shoot();
-        }
-        finally
-        {
-            DeviceTime.CountsPixels = false;
-        }
-        // A frame's end reaches the device with the next frame's calls.
-        m_engine.Step();
-        m_engine.Finish();
-        return DeviceTime.TakePixels();
     }
 }

@@ -31,6 +31,9 @@ internal sealed class DrawList
     // their arrival.
     private readonly List<(float Top, int Order, int Call)> m_held = [];
     private readonly List<(int Order, int Queue, float Distance, int Owner, int Call)> m_keys = [];
+
+    // The keys in the order in which the batches take their calls, kept from frame to frame.
+    private readonly List<(int Order, int Queue, float Distance, int Owner, int Call)> m_unmerged = [];
     private readonly MeshBatches<MergeKey> m_merged = new("Merged draws");
 
     // Alike draws that come one after another once sorted, merged in their order: the n-th run of a frame is the n-th
@@ -76,6 +79,12 @@ internal sealed class DrawList
         ClearBatches();
         s_holding.Remove(this);
     }
+
+    /// <summary>
+    /// Switched off, a merged batch takes its calls in the order in which they came rather than nearest first, to
+    /// compare pictures and costs.
+    /// </summary>
+    internal static bool MergesNearestFirst { get; set; } = true;
 
     /// <summary>
     /// Switched off, a solid pass that culls no faces draws the back faces of closed meshes too, to compare pictures.
@@ -328,13 +337,20 @@ internal sealed class DrawList
             }
         }
 
-        // The keys are in the order of the calls until they are sorted.
+        // The keys are in the order of the calls until they are sorted, so a key's call is its place among them. A batch
+        // takes its calls in the order in which they would have been drawn apart, the nearest first, so that the depth
+        // test spares the shading of what those cover, and surfaces that meet at the very same depth keep the winner
+        // that they had apart.
         int keys = m_keys.Count;
         int kept = 0;
         int arrays = 0;
-        for (int i = 0; i < keys; i++)
+        m_unmerged.Clear();
+        m_unmerged.AddRange(m_keys);
+        if (MergesNearestFirst)
+            m_unmerged.Sort();
+        foreach (var key in m_unmerged)
         {
-            var key = m_keys[i];
+            int i = key.Call;
             if (m_kinds[i] is not { } kind)
             {
                 m_keys[kept++] = key;
