@@ -57,7 +57,7 @@ public sealed partial class CMainUI
         placeMainMenuButton(game, anchor, y0);
         drawOwnPanel(game, x0, y0);
         drawTarget(game, y0);
-        drawParty(game, x0, y0);
+        drawParty(game, x0, y0, anchor);
         drawExpBars();
         if (!m_itemDropGetEffect.empty() && !game.isOpen_EventWindow() && !game.isWindowBusy())
             m_itemDropGetEffect.draw();

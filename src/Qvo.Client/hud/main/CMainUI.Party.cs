@@ -17,6 +17,8 @@ public sealed partial class CMainUI
     private const int ChoosingShift = 40;
     private const int ChoosingGap = 20;
     private const int PartyBarWidth = 57;
+    private const int PadClearance = 4;
+    private const float LeastPartyScale = 0.7f;
     private const float BossCycleSeconds = 3;
     private const float BossPulseSeconds = 1.5f;
     private const float OwnBossPulsePeriod = 0.5f;
@@ -174,17 +176,18 @@ public sealed partial class CMainUI
     /// <summary>How far below the own panel the first bar starts; an iPhone's taller status line needs more.</summary>
     private static int PartyTop() => Util.isIPhone() ? PartyTopIPhone : PartyTopOther;
 
-    private void drawParty(GameDataSet game, int x0, int y0)
+    private void drawParty(GameDataSet game, int x0, int y0, LayoutObject? anchor)
     {
         var d = m_drawData;
         if (!d.m_ptyEnable)
             return;
 
         bool choosing = ChoosingPlayers(game);
-        float scale = choosing ? ChoosingScale : 1;
         int gap = choosing ? ChoosingGap : 0;
         int y = y0 + GuiImage.getH(IMAGE_NO.PLAYER_STATUS_BAR) + PartyTop() + (choosing ? ChoosingShift : 0);
         int x = x0 + 6;
+        // Enlarged for choosing a member, the bars keep their size to be tapped.
+        float scale = choosing ? ChoosingScale : PartyScale(x, y, d.m_ptyMemberNum, anchor);
         int fontH = Utilbz3d.FONT_TINY_HEIGHT;
         for (int i = 0; i < d.m_ptyMemberNum; i++)
         {
@@ -209,6 +212,35 @@ public sealed partial class CMainUI
 
             y += (int)(scale * (fontH + GuiImage.getH(IMAGE_NO.PARTY_STATUS) - 2)) + gap;
         }
+    }
+
+    /// <summary>
+    /// The bars' scale: 1, or smaller where the last bar would reach down onto the camera's pad in the lower left
+    /// corner, as three bars do lying down; the bars then shrink together until the last ends above the pad.
+    /// </summary>
+    private float PartyScale(int x, int top, int count, LayoutObject? anchor)
+    {
+        if (count == 0 || anchor is null || CameraButtonArea is not { } pad)
+            return 1;
+
+        int step = Utilbz3d.FONT_TINY_HEIGHT + GuiImage.getH(IMAGE_NO.PARTY_STATUS) - 2;
+        int bar = Utilbz3d.FONT_TINY_HEIGHT + GuiImage.getH(IMAGE_NO.PARTY_STATUS);
+        float unitX = anchor.scale_x == 0 ? 1 : anchor.scale_x;
+        float unitY = anchor.scale_y == 0 ? 1 : anchor.scale_y;
+        // The pad in the bars' own frame, which hangs from the HUD's anchor.
+        var padHere = Rect.FromEdges(
+            (pad.X - anchor.x) / unitX,
+            (pad.Y - anchor.y) / unitY,
+            (pad.XMax - anchor.x) / unitX,
+            (pad.YMax - anchor.y) / unitY
+        );
+        float right = x + GuiImage.getW(IMAGE_NO.PARTY_STATUS);
+        float bottom = top + (count - 1) * step + bar;
+        if (padHere.X >= right || padHere.XMax <= x || padHere.YMax <= top || bottom <= padHere.Y - PadClearance)
+            return 1;
+
+        float room = padHere.Y - PadClearance - top;
+        return Math.Clamp(room / ((count - 1) * step + bar), LeastPartyScale, 1);
     }
 
     /// <summary>One member's bar: name, leader mark, level, HP, MP, charge and the monsters on them.</summary>
