@@ -1,5 +1,7 @@
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
+using Qvo.Client.zrMobile;
+using Qvo.Server.Bosses;
 using Qvo.Server.Parties;
 using Qvo.Server.Zones;
 
@@ -43,6 +45,63 @@ public sealed class HudLayoutScenarios
             );
         }
         player.ChooseScreen(upright: false);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// While the meadow's defence is called, its button by the map counts down in a little window on its top edge;
+    /// upright the buttons stand in a column, and the count-down stands clear of the names of the button over it, as
+    /// lying down of those beside it.
+    /// </summary>
+    [Scenario]
+    public void The_defence_s_count_down_stands_clear_of_the_buttons_names_both_ways_up(Player player)
+    {
+        FieldControlScenarios.EnterMeadow(player);
+        var game = player.Game;
+        player.World.Invoke(world => world.Get<WarFeature>().Call(Zones.Meadow));
+        player.WaitUntil(() => game.m_defensiveWarTimeLeft01 > 0, 10, "the defence's call");
+        var navi = game.m_gameMenu!.m_menuNavi;
+        // The call's word holds the field until it is read.
+        for (int tries = 0; tries < 20 && navi.m_mode == MenuNavi.Mode.DefensiveWar; tries++)
+        {
+            player.Wait(1);
+            player.Tap(new Vector2(400, 240));
+        }
+        player.WaitUntil(() => navi.m_mode == MenuNavi.Mode.None, 10, "the call's word read");
+        var faults = new List<string>();
+        int looked = 0;
+        foreach (bool upright in new[] { true, false })
+        {
+            player.ChooseScreen(upright);
+            player.Wait(1);
+            player.Screenshot("defence-count-down" + (upright ? "-upright" : ""));
+            var icons = Scene.FindAll<ShortcutMenuIcon>().Where(icon => icon.SceneObject.IsActive).ToList();
+            if (!icons.Any(icon => icon.m_id == GameMenu.SHORTCUT_ID_DEFENSIVE_WAR01))
+            {
+                // Behind the row's switch: the switch spreads the rest.
+                player.Tap("ShortcutMenu/Window/Switch");
+                player.Wait(1);
+                icons = [.. Scene.FindAll<ShortcutMenuIcon>().Where(icon => icon.SceneObject.IsActive)];
+                player.Screenshot("defence-count-down-spread" + (upright ? "-upright" : ""));
+            }
+            // Lying down the row shows three buttons and its switch to the rest, which may hold the defence's.
+            if (icons.SingleOrDefault(icon => icon.m_id == GameMenu.SHORTCUT_ID_DEFENSIVE_WAR01) is not { } defence)
+                continue;
+            looked++;
+            Assert.True(defence.m_timerLabel.SceneObject.IsActive, "no count-down on the defence's button");
+            var timer = defence.m_timerLabel.Transform.Parent!.SceneObject.Get<Kivi.Sprite>()!;
+            var count = ChatScenarios.ScreenArea(timer);
+            faults.AddRange(
+                from icon in icons
+                from caption in icon.m_nameSprite
+                where caption.SceneObject.IsActive
+                let area = ChatScenarios.ScreenArea(caption)
+                where ChatScenarios.Overlap(count, area)
+                select $"{(upright ? "upright" : "lying")}: the count-down at {count} over the name of {icon.m_id} at {area}"
+            );
+        }
+        player.ChooseScreen(upright: false);
+        Assert.True(looked > 0, "the defence's button was shown neither way up");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

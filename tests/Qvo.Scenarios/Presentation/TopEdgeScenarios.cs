@@ -439,7 +439,8 @@ public sealed class TopEdgeScenarios
                 if (player.Game.m_MainUI!.OwnPanelScreenParts() is not var (bar, under))
                     continue;
                 // Standing under the panel, she leaves too little room under it for all three above her feet: they
-                // come down no lower, since under her feet they would seem another's, and lie under the panel there.
+                // come down no lower, since under her feet they would seem another's, and step out right of the
+                // panel beside her; farther out than they are wide, they would stand beside someone else, and stay.
                 float feet = Qvo.Client.BZUITools.FindKivi3DCamera()!.WorldToScreen(plate.BasePosition).Y;
                 var label = Player.ScreenAreaOf(plate.m_labelName!, printed: true);
                 if (label.Min.X < bar.Max.X && (label.Min.Y + label.Max.Y) / 2 < feet)
@@ -449,7 +450,13 @@ public sealed class TopEdgeScenarios
                         $"pitch {pitch}, turned {turn}: her name at {label.Min}-{label.Max} under her feet at {feet}"
                     );
                 }
-                if (label.Min.Y < feet + 3)
+                var shown = pieces
+                    .Where(piece => piece.Item1.SceneObject.IsActive)
+                    .Select(piece => Player.ScreenAreaOf(piece.Item1, printed: true))
+                    .ToList();
+                float left = shown.Min(area => area.Min.X);
+                float width = shown.Max(area => area.Max.X) - left;
+                if (label.Min.Y < feet + 3 && under.Max.X - left > width)
                     continue;
                 foreach (var (piece, name) in pieces)
                 foreach (var (from, to) in new[] { bar, under })
@@ -469,6 +476,70 @@ public sealed class TopEdgeScenarios
         player.Screenshot("own-panel-ivy");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    /// <summary>
+    /// With the lines said over the field set to stand at the top right, a chosen player's name swung across the
+    /// right of the screen under the top buttons stands clear of those lines, which the HUD draws over it, rather than
+    /// lie under their words.
+    /// </summary>
+    [Scenario]
+    public void A_chosen_player_s_name_stands_clear_of_the_lines_said_at_the_top_right(Player player)
+    {
+        // Come in from character select, as a player does, which sets up the chat's lines.
+        int wren = WorldScenarios.MakeCharacter(player, new(Zones.Village, 6300, 0, 6750, 180));
+        player.Game.startCharacterCleanUp();
+        WorldScenarios.Enter(player, wren, Zones.Village);
+        player.WaitForOwnCharacter();
+        player.Wait(1);
+        var bram = Arrives(player, "bram", "Bram");
+        InstanceManager
+            .get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)
+            .setSelect(GameDataSet.OBJECT_GROUP_PC, bram.CharacterId, true);
+        InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET).setAutoLogDispPosType(1);
+        var follow = InstanceManager
+            .get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+            .controlData.FollowCamera;
+        float ahead = follow.m_rotY;
+        var faults = new List<string>();
+        int met = 0;
+        foreach (float pitch in new[] { 20f, 10f })
+            for (float turn = -40; turn <= 40; turn += 4)
+            {
+                if ((int)turn % 16 == 0)
+                    SayTheFightsEnd(player, wren);
+                follow.SetRotateXCamera(pitch, true);
+                follow.SetRotateYCamera(ahead + turn, true);
+                player.Wait(0.2f);
+                if (Plate(bram.CharacterId)?.m_labelName is not { SceneObject.IsActive: true } label)
+                    continue;
+                var (min, max) = Player.ScreenAreaOf(label, printed: true);
+                var name = Rect.FromEdges(min.X, min.Y, max.X, max.Y);
+                var said = UprightFieldScenarios.Said();
+                if (pitch == 10 && turn == 36)
+                    player.Screenshot("top-chosen-name-beside-lines");
+                if (said.Count > 0 && name.X > Rendo.Screen.Width / 2)
+                    met++;
+                foreach (var (text, area) in said)
+                    if (ChatScenarios.Overlap(name, area))
+                    {
+                        player.Screenshot($"top-chosen-name-under-lines-{pitch:00}-{turn + 40:00}");
+                        faults.Add($"pitch {pitch}, turned {turn}: Bram's name at {name} under '{text}' at {area}");
+                    }
+            }
+        Assert.True(met > 0, "Bram's name never stood at the right beside the lines");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>The lines of a fight's end, said to the player's own character alone.</summary>
+    private static void SayTheFightsEnd(Player player, int characterId) =>
+        player.World.Invoke(world =>
+        {
+            var session = world.Sessions.LoggedIn.Single(session =>
+                session.Find<Qvo.Server.Zones.Traveller>()?.Character.Id == characterId
+            );
+            session.Send(Qvo.Server.Chat.ChatFeature.BattleLine("You defeated the Bumblepuff.", 0xFFFFFF));
+            session.Send(Qvo.Server.Chat.ChatFeature.BattleLine("You gained 15 experience.", 0xFFD04B));
+        });
 
     /// <summary>Enters the village facing up the street, where whoever comes in stands near the top of the screen.</summary>
     private static int EnterFacingUpTheStreet(Player player, bool upright = false)

@@ -111,6 +111,41 @@ internal static class BillboardCeiling
     }
 
     /// <summary>
+    /// Where the HUD drew the lines said over the field in the last frame, in screen pixels with y upwards, with a gap
+    /// round them; null while it draws none.
+    /// </summary>
+    public static Rect? SaidLines()
+    {
+        if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_MessageWindow.ShownLines is not { } lines)
+            return null;
+        // The lines are laid out in interface units from the top left.
+        float perUnit = Root.ScreenPixelsPerUnit;
+        float gap = Gap;
+        return Rect.FromEdges(
+            lines.XMin * perUnit - gap,
+            Screen.Height - lines.YMax * perUnit - gap,
+            lines.XMax * perUnit + gap,
+            Screen.Height - lines.YMin * perUnit + gap
+        );
+    }
+
+    /// <summary>
+    /// The farthest right that the own panel and the target's under it reach beside a piece spanning
+    /// <paramref name="left"/> to <paramref name="right"/> and <paramref name="bottom"/> to <paramref name="top"/>,
+    /// with a gap; null where the piece lies clear of them.
+    /// </summary>
+    public static float? RightOfTheOwnPanel(float left, float right, float bottom, float top)
+    {
+        if (s_frame != Clock.FrameCount)
+            GatherCovers();
+        float? edge = null;
+        foreach (var part in s_ownPanel)
+            if (left < part.XMax && part.XMin < right && bottom < part.YMax && part.YMin < top)
+                edge = Math.Max(edge ?? 0, part.XMax + Gap);
+        return edge;
+    }
+
+    /// <summary>
     /// The lowest screen y that a piece spanning <paramref name="left"/> to <paramref name="right"/> and
     /// <paramref name="bottom"/> to <paramref name="top"/> may come down to where it would lie over the palette's row:
     /// a gap over the row's top; null where it lies clear of the row.

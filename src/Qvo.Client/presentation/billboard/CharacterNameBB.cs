@@ -295,7 +295,36 @@ public sealed partial class CharacterNameBB : Behaviour
         float wall =
             BillboardCeiling.Beside(group.Bottom - drop, group.Top - drop) - SideMargin * LayoutObject.m_ScreenScaleMin;
         float aside = Math.Max(0, Math.Min(group.Right - wall, group.Left));
-        if (drop > 0 || aside > 0)
+        // A figure standing small under the panel leaves its name over the panel's figures even at its feet: the name
+        // steps out right of the panel there, beside the figure, where it can be read. Farther than its own width it
+        // would stand beside someone else.
+        if (
+            BillboardCeiling.RightOfTheOwnPanel(
+                group.Left - aside,
+                group.Right - aside,
+                group.Bottom - drop,
+                group.Top - drop
+            )
+                is { } panelRight
+            && panelRight - group.Left <= group.Right - group.Left
+        )
+            aside = Math.Min(aside, group.Left - panelRight);
+        // The lines said over the field are drawn over it too: it steps left of them, or comes down under them,
+        // whichever is the shorter way, and so stays nearest its figure.
+        if (BillboardCeiling.SaidLines() is { } lines)
+        {
+            var placed = Rect.FromEdges(group.Left - aside, group.Bottom - drop, group.Right - aside, group.Top - drop);
+            if (placed.X < lines.XMax && lines.X < placed.XMax && placed.Y < lines.YMax && lines.Y < placed.YMax)
+            {
+                float left = placed.XMax - lines.X;
+                float down = placed.YMax - lines.Y;
+                if (left <= down)
+                    aside += left;
+                else
+                    drop += down;
+            }
+        }
+        if (drop > 0 || aside != 0)
             Transform.Position = camera.ScreenToWorld(screen with { X = screen.X - aside, Y = screen.Y - drop });
         var floats = Union(group, HpBarExtent(camera)) ?? group;
         BillboardCeiling.Floats(floats.Left - aside, floats.Right - aside, floats.Bottom - drop, floats.Top - drop);
