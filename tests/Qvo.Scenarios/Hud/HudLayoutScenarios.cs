@@ -105,6 +105,60 @@ public sealed class HudLayoutScenarios
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// In a party, a chosen slime swung across the left of the screen, where the other member's card hangs under the
+    /// own panel: its name stands clear of the card, stepping out right of it beside the slime, rather than lie over
+    /// the card's name and bars, which the HUD draws over it. Farther out than the name is wide it would stand beside
+    /// something else, and keeps to its place.
+    /// </summary>
+    [Scenario]
+    public void A_chosen_monster_s_name_stands_clear_of_the_party_s_cards(Player player)
+    {
+        var (wren, home) = WorldScenarios.EnterAmongSlimes(player);
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Meadow);
+        Assert.True(player.World.Invoke(world => world.Get<PartyFeature>().Join(wren, bram.CharacterId)));
+        var game = player.Game;
+        player.WaitUntil(() => game.m_MainUI.m_drawData.m_ptyMemberNum == 1, 20, "Bram's card");
+        var slime = WorldScenarios.SlimeBeside(player, home, gap: 260);
+        var objects = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        objects.setSelect(slime.Group, slime.Id, true);
+        var plate = Scene
+            .Find("CharacterNameBBList")!
+            .Get<CharacterNameBBList>()!
+            .GetCharacterNameBB(slime.Group, slime.Id)!;
+        player.WaitUntil(() => plate.m_labelName!.SceneObject.IsActive, 10, "the slime's name");
+        var follow = InstanceManager
+            .get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+            .controlData.FollowCamera;
+        float ahead = follow.m_rotY;
+        var faults = new List<string>();
+        int over = 0;
+        foreach (float pitch in new[] { 20f, 8f })
+            for (float turn = 0; turn >= -60; turn -= 3)
+            {
+                follow.SetRotateXCamera(pitch, true);
+                follow.SetRotateYCamera(ahead + turn, true);
+                player.Wait(0.2f);
+                if (!plate.m_labelName!.SceneObject.IsActive)
+                    continue;
+                var (min, max) = Player.ScreenAreaOf(plate.m_labelName, printed: true);
+                var name = Rect.FromEdges(min.X, min.Y, max.X, max.Y);
+                var cards = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.PARTY_STATUS).ToList();
+                cards.AddRange(DrawnTexts.LastAreas.Where(text => text.Text == "Bram").Select(text => text.Area));
+                if (cards.Any(card => name.Y < card.YMax + 20 && card.Y - 20 < name.YMax))
+                    over++;
+                var under = cards.Where(card => ChatScenarios.Overlap(name, card)).ToList();
+                // Out beyond its own width from where it stands, it would name something else.
+                if (under.Count > 0 && under.Max(card => card.XMax) - name.X <= name.Width)
+                {
+                    player.Screenshot($"chosen-slime-over-card-{pitch:00}-{-turn:00}");
+                    faults.Add($"pitch {pitch}, turned {turn}: the slime's name at {name} over the card at {under[0]}");
+                }
+            }
+        Assert.True(over > 0, "the slime's name never came beside the card");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     private static List<(string Path, Rect Area)> PadAreas(SceneObject root) =>
         [
             .. root.GetAllInChildren<Kivi.Sprite>()

@@ -38,6 +38,10 @@ internal static class BillboardCeiling
     // parts they are drawn in: the status bar across its width, and under it only as far right as the target panel.
     private static readonly List<Rect> s_ownPanel = [];
 
+    // The other party members' cards down the left side under the target panel, which the HUD draws over the labels
+    // as well.
+    private static readonly List<Rect> s_partyCards = [];
+
     // Whether the own panel stands in the top row, as it does unless a window moves the HUD.
     private static bool s_ownPanelInTopRow;
 
@@ -138,9 +142,24 @@ internal static class BillboardCeiling
     {
         if (s_frame != Clock.FrameCount)
             GatherCovers();
-        float? edge = null;
-        foreach (var part in s_ownPanel)
-            if (left < part.XMax && part.XMin < right && bottom < part.YMax && part.YMin < top)
+        return RightOf(s_ownPanel, Rect.FromEdges(left, bottom, right, top), null);
+    }
+
+    /// <summary>
+    /// The farthest right that the party's cards down the left side reach beside a piece spanning these screen
+    /// pixels, with a gap; null where the piece lies clear of them.
+    /// </summary>
+    public static float? RightOfThePartyCards(float left, float right, float bottom, float top)
+    {
+        if (s_frame != Clock.FrameCount)
+            GatherCovers();
+        return RightOf(s_partyCards, Rect.FromEdges(left, bottom, right, top), null);
+    }
+
+    private static float? RightOf(List<Rect> parts, Rect piece, float? edge)
+    {
+        foreach (var part in parts)
+            if (piece.X < part.XMax && part.XMin < piece.XMax && piece.Y < part.YMax && part.YMin < piece.YMax)
                 edge = Math.Max(edge ?? 0, part.XMax + Gap);
         return edge;
     }
@@ -209,6 +228,7 @@ internal static class BillboardCeiling
         s_lines.Clear();
         s_floors.Clear();
         s_ownPanel.Clear();
+        s_partyCards.Clear();
         s_ownPanelInTopRow = false;
         if (
             InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu?.m_shortcutControl?.ShownArea() is
@@ -231,6 +251,10 @@ internal static class BillboardCeiling
             Add(map);
         // The own panel in the top left corner, and the target's under it.
         var ui = InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_MainUI;
+        // One area for each card shown, made anew when the party changes.
+        foreach (var card in ui?.m_partyButton ?? [])
+            if (card?.getRectObject().getRect() is { Width: > 0, Height: > 0 } area)
+                s_partyCards.Add(area);
         if (ui?.OwnPanelScreenArea() is { } own)
         {
             s_ownPanelInTopRow = InTopRow(own);

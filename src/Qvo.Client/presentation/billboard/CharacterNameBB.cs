@@ -295,20 +295,22 @@ public sealed partial class CharacterNameBB : Behaviour
         float wall =
             BillboardCeiling.Beside(group.Bottom - drop, group.Top - drop) - SideMargin * LayoutObject.m_ScreenScaleMin;
         float aside = Math.Max(0, Math.Min(group.Right - wall, group.Left));
-        // A figure standing small under the panel leaves its name over the panel's figures even at its feet: the name
-        // steps out right of the panel there, beside the figure, where it can be read. Farther than its own width it
-        // would stand beside someone else.
-        if (
-            BillboardCeiling.RightOfTheOwnPanel(
-                group.Left - aside,
-                group.Right - aside,
-                group.Bottom - drop,
-                group.Top - drop
-            )
-                is { } panelRight
-            && panelRight - group.Left <= group.Right - group.Left
-        )
-            aside = Math.Min(aside, group.Left - panelRight);
+        // A figure standing small under the panel leaves its name over the panel's figures even at its feet, and one
+        // at the left edge its name over the party's cards: the name steps out right of them there, beside the figure,
+        // where it can be read. Farther than its own width it would stand beside someone else: it then steps clear of
+        // the cards alone, which stand nearer.
+        var (sideLeft, sideRight) = (group.Left - aside, group.Right - aside);
+        var (sideBottom, sideTop) = (group.Bottom - drop, group.Top - drop);
+        float? panelEdge = BillboardCeiling.RightOfTheOwnPanel(sideLeft, sideRight, sideBottom, sideTop);
+        float? cardsEdge = BillboardCeiling.RightOfThePartyCards(sideLeft, sideRight, sideBottom, sideTop);
+        float reach = group.Right - group.Left;
+        if (Math.Max(panelEdge ?? float.MinValue, cardsEdge ?? float.MinValue) is var edge and > float.MinValue)
+        {
+            if (edge - sideLeft > reach && cardsEdge is { } cards)
+                edge = cards;
+            if (edge - sideLeft <= reach)
+                aside = Math.Min(aside, group.Left - edge);
+        }
         // The lines said over the field are drawn over it too: it steps left of them, or comes down under them,
         // whichever is the shorter way, and so stays nearest its figure.
         if (BillboardCeiling.SaidLines() is { } lines)
