@@ -30,10 +30,7 @@ public sealed class ItemShortcutListScenarios
                     }
                 );
                 game.Key("KP_0");
-                game.WaitForText("Usable items", s_patience);
-                string row = game
-                    .Sight.Texts.Select(seen => seen.Text)
-                    .First(text => text.EndsWith("Hawkeye Tonic x3"));
+                string row = OpenTheListAt(game, "Hawkeye Tonic x3");
                 game.Key("Down");
                 game.Key("Up");
                 Hands.Pause(0.5);
@@ -84,10 +81,7 @@ public sealed class ItemShortcutListScenarios
                     );
                 int before = Tonics();
                 game.Key("KP_0");
-                game.WaitForText("Usable items", s_patience);
-                string row = game
-                    .Sight.Texts.Select(seen => seen.Text)
-                    .First(text => text.Contains($"Meadow Tonic x{before}", StringComparison.Ordinal));
+                string row = OpenTheListAt(game, $"Meadow Tonic x{before}");
                 Hands.Pause(0.5);
 
                 game.Key("KP_" + row[..row.IndexOf('.')]);
@@ -107,6 +101,23 @@ public sealed class ItemShortcutListScenarios
     /// The word stands whole over the list: between its text and its OK, across as wide as the question is at least,
     /// its panel shows no line of the list's brass edge.
     /// </summary>
+    /// <summary>
+    /// Waits for the opened list's row that ends with <paramref name="item"/>: the list can open on "You carry
+    /// nothing you can use." while the bag is still on its way from the world, and fill a moment later.
+    /// </summary>
+    private static string OpenTheListAt(Hands game, string item)
+    {
+        game.WaitForText("Usable items", s_patience);
+        return Hands.WaitFor(
+            () =>
+                game
+                    .Sight.Texts.Select(seen => seen.Text)
+                    .FirstOrDefault(text => text.EndsWith(item, StringComparison.Ordinal)),
+            s_patience,
+            $"the row of {item} in the list"
+        );
+    }
+
     private static void AssertNothingOfTheListOver(Hands game, string word)
     {
         var text = game.Locate(word);
