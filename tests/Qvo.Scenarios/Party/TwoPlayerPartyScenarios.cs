@@ -75,6 +75,14 @@ public sealed class TwoPlayerPartyScenarios
                 player.Screenshot("two-recruit-host");
                 AssertTheRecruitCards(player, wren, bram);
                 Meeting.Handover(player, "seen-joined", "guest-done");
+
+                // Wren, who owns it, leaves: the recruit ends for both.
+                player.Tap("Actions/Leave");
+                player.WaitForText("Leave the party and this recruit?", 5);
+                player.Wait(0.5f);
+                player.Tap("PartyMessageBox2/Window/Body/Yes");
+                player.WaitUntil(() => player.World.Invoke(_ => recruit.Members.Count == 0), 20, "the recruit ended");
+                player.Signal("owner-left");
             },
             guest: player =>
             {
@@ -131,6 +139,17 @@ public sealed class TwoPlayerPartyScenarios
                 player.Screenshot("two-recruit-guest");
                 AssertTheRecruitCards(player, bram, wren);
                 Meeting.Handover(player, "guest-done", "seen-joined");
+
+                // On Bram's screen the recruit that ended with its owner's leaving says so, and goes with its OK.
+                player.WaitForSignal("owner-left", 60);
+                player.WaitForText("This recruit is no longer open.", 20);
+                player.Screenshot("two-recruit-owner-left-guest");
+                player.Tap("PartyMessageBox1/Window/Body/Ok");
+                player.WaitUntil(
+                    () => !RecruitScenarios.Board(player)!.m_detailWindow.Exists(),
+                    10,
+                    "the recruit's detail closed"
+                );
             }
         );
     }

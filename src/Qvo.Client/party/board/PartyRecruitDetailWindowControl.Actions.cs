@@ -12,6 +12,9 @@ public sealed partial class PartyRecruitDetailWindowControl
     private const string LeaveAnswer = "Window/Body/Yes";
     private const string LeaveAnswerSprite = "UI_BUTTON_DANGER";
     private static readonly Vector3 PanelPlace = new(0, -156, 0);
+
+    /// <summary>Whether the member has been told that the recruit it was in is gone.</summary>
+    private bool m_toldGone;
     private static readonly Vector3 PanelPlacePortrait = new(0, 214, 0);
 
     protected override void OnFrame()
@@ -34,6 +37,14 @@ public sealed partial class PartyRecruitDetailWindowControl
                 if (manager.isDetailTimeout())
                     Utilbz3d.log(Utilbz3d.LOG_ERROR, "パーティ募集詳細ロードタイムアウト");
             }
+        }
+
+        // A member whom the world dropped from the shown recruit, as it does all of them when its owner leaves, is
+        // told that it is gone; the word's OK closes the screen, as for one that closed before a join.
+        if (m_foundMe && !m_toldGone && manager.m_myRecruitId != m_partyRecruitId)
+        {
+            m_toldGone = true;
+            OpenErrorDialog(ErrorType.RECRUIT_STOPPED);
         }
 
         if (Shown(m_btnInvite))
