@@ -14,8 +14,11 @@ public sealed class NoteGuideScenarios
     private const string Finger = "sprite:GUIDE_FINGER";
     private const string FirstQuest = "Turnip Thieves";
 
-    /// <summary>The hand points up: its fingertip is this far above the middle of its picture.</summary>
-    private const float FingerTip = 32;
+    /// <summary>
+    /// The hand points up: its fingertip is this far above the middle of its picture, and its cuff as far below, the
+    /// picture's clear edges left out.
+    /// </summary>
+    private const float FingerTip = 29;
 
     /// <summary>A row's name stands in its upper part; the row reaches this far below the name's middle.</summary>
     private const float RowBelowName = 61;
@@ -51,10 +54,10 @@ public sealed class NoteGuideScenarios
                     $"the fingertip at {tip} from the bottom, the first row's name at {row} ({shape})"
                 );
                 AssertTheHandCoversNoOtherRow(game, FirstQuest, "Tonics for the Abbey", shape);
-                // Where it points is what the guide asks for: the journey to where the quest begins. The hand bobs
-                // over the button's top edge, so the tap goes where its fingertip points at the foot of its bob, as a
-                // player's finger follows the hand down onto the button.
-                game.TapAt(new(hand.X, LowestTip(game) - 4));
+                // Where it points is what the guide asks for: the journey to where the quest begins. A player's finger
+                // lands wherever the hand points along its bob, so the tap goes where the fingertip stands at the top
+                // of it, the nearest the bob comes to the button's top edge.
+                game.TapAt(new(hand.X, HighestTip(game)));
                 game.WaitForText("Travel to where");
                 game.Screenshot($"note-guide-tapped-{shape}");
             }
@@ -83,17 +86,17 @@ public sealed class NoteGuideScenarios
         );
     }
 
-    /// <summary>The fingertip's lowest place over a whole bob of the hand, from the bottom.</summary>
-    private static float LowestTip(Hands game)
+    /// <summary>The fingertip's highest place over a whole bob of the hand, from the bottom.</summary>
+    private static float HighestTip(Hands game)
     {
-        float lowest = float.MaxValue;
+        float highest = float.MinValue;
         for (int look = 0; look < 8; look++)
         {
             if (game.Look()?.Find(Finger) is { } hand)
-                lowest = Math.Min(lowest, hand.Y + FingerTip);
+                highest = Math.Max(highest, hand.Y + FingerTip);
             Hands.Pause(0.15);
         }
-        return lowest < float.MaxValue ? lowest : throw new InvalidOperationException("The hand went away.");
+        return highest > float.MinValue ? highest : throw new InvalidOperationException("The hand went away.");
     }
 
     /// <summary>The elder's first word is reported, so the next quest waits to be taken.</summary>

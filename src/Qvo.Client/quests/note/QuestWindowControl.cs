@@ -23,6 +23,12 @@ public sealed class QuestWindowControl : Behaviour
     private const int NavigationRoom = 36;
     private const float TrackingPointerX = -170;
 
+    /// <summary>
+    /// How far the guide's hand bobs up. Its fingertip stays on the warp button all the way up, and its cuff within the
+    /// first row all the way down: the row leaves a hand of its size no more room than this.
+    /// </summary>
+    private const float PointerBob = 3;
+
     /// <summary>What the rows leave under them for the recruit button, which stands just over the footer.</summary>
     private const int RecruitRoom = 52;
     private const int MenuRecruit = 0x100000;
@@ -91,7 +97,7 @@ public sealed class QuestWindowControl : Behaviour
             if (m_navigationTweenPos is not { } tween)
                 return;
             float x = tracking ? TrackingPointerX : 0;
-            (tween.From, tween.To) = (new Vector3(x, 0, 0), new Vector3(x, 10, 0));
+            (tween.From, tween.To) = (new Vector3(x, 0, 0), new Vector3(x, PointerBob, 0));
             tween.ResetToBeginning();
             tween.PlayForward();
         }
