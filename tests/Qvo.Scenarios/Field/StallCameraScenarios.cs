@@ -66,6 +66,64 @@ public sealed class StallCameraScenarios
     }
 
     /// <summary>
+    /// South of Pell's stall, facing it, auto-run: the character runs past the stall's end under the edge of its
+    /// awning, the camera following. There every way over the head ran into the awning, and the camera dropped into the
+    /// head, looking down at the ground with the figure above the screen; by hand, the awning's underside filled it.
+    /// </summary>
+    [Scenario(Width = 1200, Height = 720)]
+    public void On_the_auto_run_into_the_pedlars_stall_the_camera_keeps_out_of_its_awning(Player player) =>
+        AutoRunIntoTheStall(player, "stall-run");
+
+    [Scenario(Width = 600, Height = 1000)]
+    public void Upright_on_the_auto_run_into_the_pedlars_stall_the_camera_keeps_out_of_its_awning(Player player) =>
+        AutoRunIntoTheStall(player, "stall-run-upright");
+
+    // Passed close by, the stall's side may take a quarter of the screen; its awning's underside filled all of it.
+    private const float MostCoveredPassingTheStall = 0.4f;
+
+    private static void AutoRunIntoTheStall(Player player, string pictures)
+    {
+        // Facing north, a few steps south of the stall, a little west of its middle.
+        WorldScenarios.StandInTheVillage(player, 6470, 6330, 180, upright: false);
+        var game = player.Game;
+        var camera = Rendo.Camera.Main!;
+        var faults = new List<string>();
+        var control = InstanceManager.get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE);
+        player.Tap("AutoRun/Icon");
+        player.WaitUntil(control.autoRunState, 2, "the auto-run button to run on");
+        Vector3 start = game.m_myPos.Value;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            player.Step();
+            Vector3 eye = camera.Transform.Position;
+            Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
+            float covered = CameraWallScenarios.CoveredNearTheEye(camera, Vector3.Distance(eye, head) / 2);
+            Vector3 seenHead = camera.WorldToViewport(head);
+            Vector3 seenFeet = camera.WorldToViewport(head - 40 * Vector3.UnitY);
+            string? fault =
+                game.m_myPos.Value.Y > start.Y + 10 ? $"the character climbed onto the stall, to {game.m_myPos.Value.Y}"
+                : covered > MostCoveredPassingTheStall ? $"{covered:P0} of the screen covered near the camera"
+                : !OnTheScreen(seenHead) || !OnTheScreen(seenFeet)
+                    ? $"the figure off the screen, head at {seenHead}, feet at {seenFeet}"
+                : null;
+            if (fault is not null)
+            {
+                if (faults.Count < 3)
+                    player.Screenshot($"{pictures}-{faults.Count}");
+                faults.Add($"frame {frame}: {fault}, the camera at {eye}, the head at {head}");
+            }
+            if (frame % 30 == 0)
+                player.Screenshot($"{pictures}-at-{frame}");
+        }
+        Vector3 ran = game.m_myPos.Value;
+        player.Screenshot(pictures);
+        Assert.True(Vector2.Distance(new(ran.X, ran.Z), new(start.X, start.Z)) > 150, $"ran {start} -> {ran}");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+
+        static bool OnTheScreen(Vector3 seen) => seen is { Z: > 0, X: > 0 and < 1, Y: > 0 and < 1 };
+    }
+
+    /// <summary>
     /// Frame by frame for a while: the camera's eye clear of every wall and roof by its near plane, none between it and
     /// the head or the figure's legs, the character drawn; a picture at the end, or at the first frame that
     /// fails.

@@ -285,9 +285,12 @@ public sealed partial class CameraController
         // screen, gives way only to one with room enough that shows both.
         float reach = Math.Max(length, enough);
         (Vector3 bestWay, float bestRoom) = bodySeen && !roomy ? (way, room) : (way, 0f);
+        (Vector3 widestWay, float widestRoom) = (way, room);
         foreach (Vector3 other in WaysAside(wantedWay))
         {
             float there = RoomAlong(head, other, reach);
+            if (there > widestRoom)
+                (widestWay, widestRoom) = (other, there);
             if (there >= NearClip && !SeesBody(body, head + other * there))
                 continue;
             if ((roomy || there >= enough) && (there < enough || !ViewIsOpen(feet, head, lookAt, head + other * there)))
@@ -297,6 +300,10 @@ public sealed partial class CameraController
             if (there >= enough)
                 break;
         }
+        // Under the edge of an awning every way that shows the figure may run into it at once: the camera stood in the
+        // head, looking down at the ground with the figure above the screen. The way with the most room is better.
+        if (bestRoom < NearClip && widestRoom >= NearClip)
+            (bestWay, bestRoom) = (widestWay, widestRoom);
         return bestRoom > 0 ? Logic(head + bestWay * bestRoom) : Logic(head + way * room);
     }
 
@@ -424,7 +431,7 @@ public sealed partial class CameraController
 
     /// <summary>
     /// Ways from the head near the wanted one, nearest first: raised over the head, then turned aside to either hand
-    /// and raised again.
+    /// and raised again; after all of them, the ways lower than the wanted one.
     /// </summary>
     private static IEnumerable<Vector3> WaysAside(Vector3 wantedWay)
     {
@@ -432,11 +439,13 @@ public sealed partial class CameraController
         float yaw = MathF.Atan2(wantedWay.X, wantedWay.Z);
         var ways = new List<(float Apart, Vector3 Way)>();
         for (float turn = -180; turn < 180; turn += TurnStep)
-        for (float rise = pitch; rise <= HighestRise; rise += RisingStep)
+        for (float rise = pitch % RisingStep; rise <= HighestRise; rise += RisingStep)
         {
             (float sinYaw, float cosYaw) = MathF.SinCos(yaw + float.DegreesToRadians(turn));
             (float sinRise, float cosRise) = MathF.SinCos(float.DegreesToRadians(rise));
-            ways.Add((Math.Abs(turn) + rise - pitch, new Vector3(sinYaw * cosRise, sinRise, cosYaw * cosRise)));
+            // Lower than wanted only after every raised way: under an awning's edge the way out lies under it.
+            float apart = rise >= pitch ? Math.Abs(turn) + rise - pitch : LowerWaysLast + Math.Abs(turn) + pitch - rise;
+            ways.Add((apart, new Vector3(sinYaw * cosRise, sinRise, cosYaw * cosRise)));
         }
         return ways.OrderBy(each => each.Apart).Select(each => each.Way);
     }
@@ -463,6 +472,7 @@ public sealed partial class CameraController
     private const float RisingStep = 10;
     private const float HighestRise = 70;
     private const float TurnStep = 20;
+    private const float LowerWaysLast = 1000;
 
     // A canopy stops the camera here as the wall test does: smoothing carries the camera on from where it stood, and
     // the wall test itself raises it into leaves met from below. A trunk in the way fades instead.
