@@ -45,10 +45,15 @@ public sealed class MartaTalkScenarios
                 );
                 Hands.Pause(2);
                 // Chosen by a tap under her name, or only named by the action button, as the player's picture shows her.
+                // Under her name once it stands still: while the camera still eases in after the entry, a tap where
+                // the name stood a moment before lands on the field beside her.
                 if (tapped)
-                    game.TapAt(PeopleScenarios.PlateOf(game, "Marta") - new Vector2(0, 30));
-                else
-                    Hands.WaitUntil(() => NamedByTheButton(game), s_patience, "the action button naming Marta");
+                    game.TapAt(PeopleScenarios.SettledPlateOf(game, "Marta") - new Vector2(0, 30));
+                Hands.WaitUntil(
+                    () => NamedByTheButton(game),
+                    s_patience,
+                    $"the action button naming Marta; the presses: {game.Presses}"
+                );
                 Hands.Pause(2);
                 game.Key("Return", Hands.Click);
                 game.WaitForText("Slime jelly, caplings", TimeSpan.FromSeconds(10));

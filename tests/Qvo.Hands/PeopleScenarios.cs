@@ -87,7 +87,7 @@ public sealed class PeopleScenarios
     /// The name over the head once it has stood still for some frames of the game: the camera eases to a new distance
     /// over frames, which a slow machine draws fewer of in a second.
     /// </summary>
-    private static Vector2 SettledPlateOf(Hands game, string name)
+    internal static Vector2 SettledPlateOf(Hands game, string name)
     {
         const int stillFrames = 15;
         Vector2 last = PlateOf(game, name);
