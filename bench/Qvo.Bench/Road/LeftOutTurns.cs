@@ -208,6 +208,21 @@ internal sealed class LeftOutTurns
     private static double PerFrame(double first, int firstFrames, double second, int secondFrames) =>
         (first + second) * 1000 / Math.Max(1, firstFrames + secondFrames);
 
+    /// <summary>The kind of a draw, among those that the turns leave out ("other" for none), and its shader.</summary>
+    public static string Label(in DrawCall call, bool isIntoShadowMap)
+    {
+        string kind = "other";
+        foreach (var (name, picks) in Kinds)
+        {
+            if (picks(call, isIntoShadowMap))
+            {
+                kind = name;
+                break;
+            }
+        }
+        return $"{kind}|{ShaderOf(call)}";
+    }
+
     private static bool IsGround(in DrawCall call) =>
         ShaderOf(call).StartsWith("MapNormal", StringComparison.Ordinal)
         && call.TextureOf(Material.MainTextureProperty) is { IsCompact: true };

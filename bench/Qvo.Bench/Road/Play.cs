@@ -167,6 +167,7 @@ public sealed partial class Play : IBenchmark
         if (refused.Count > 0)
             Console.WriteLine($"  (did not open: {string.Join(", ", refused)})");
         var pixels = CountPixels(pacer, zone);
+        DrawKinds.Print(pacer);
         RenderCalls.Print(pacer);
         InterfacePixels.Print(pacer);
         int cellsUnlike = ShadowPictures.CellsUnlike("bench-play");

@@ -6,6 +6,9 @@ namespace Rendo.Sdl;
 /// <summary>Picks a draw, given it and whether it goes into a shadow map.</summary>
 internal delegate bool DrawPicker(in DrawCall call, bool isIntoShadowMap);
 
+/// <summary>Names the kind of a draw, given it and whether it goes into a shadow map.</summary>
+internal delegate string DrawLabeler(in DrawCall call, bool isIntoShadowMap);
+
 /// <summary>
 /// Draws for the engine with OpenGL 3.3. It works out the calls on the engine's thread and keeps them in a
 /// <see cref="GlStream"/>, which its <see cref="RenderThread"/> sends to the context.
@@ -33,6 +36,9 @@ internal sealed class GlDevice : IGraphicsDevice
     private GlProgram? m_program;
     private GlTarget? m_target;
     private bool m_isShadowMapTarget;
+
+    // The kind of the target, as the census of draws names its pass.
+    private string m_pass = "screen";
     private PixelArea m_viewport;
     private bool m_isTargetBound;
     private bool m_coversTarget;
@@ -128,6 +134,8 @@ internal sealed class GlDevice : IGraphicsDevice
 
     public void SetTarget(RenderTexture target, PixelArea viewport)
     {
+        if (Labels is not null)
+            m_pass = target.Use == RenderTextureUse.Screen ? "screen" : $"{target.Use} {target.Width}x{target.Height}";
         DeleteDiscarded();
         (m_target, m_viewport, m_isTargetBound) = (TargetOf(target), viewport, false);
         m_isShadowMapTarget = target.Use == RenderTextureUse.ShadowMap;
@@ -257,6 +265,12 @@ internal sealed class GlDevice : IGraphicsDevice
             Draw(call, ProgramFor(call));
     }
 
+    /// <summary>
+    /// When set, every draw is counted by <see cref="DrawCensus"/> under the kind of its target and the label given
+    /// here: for measuring where the driver's work goes, not for play. Null counts nothing.
+    /// </summary>
+    internal static DrawLabeler? Labels { get; set; }
+
     private void Draw(in DrawCall call, GlProgram program)
     {
         if (program.Handle == 0 || call.Mesh.GetIndices(call.SubMesh).IsEmpty)
@@ -286,6 +300,12 @@ internal sealed class GlDevice : IGraphicsDevice
             NoteWork(m_target.FrameBuffer);
         ScissorTo(DrawsAside || !KeepsClippedToRange ? null : ChangedArea(call));
         m_pipeline.Apply(call, Recording);
+        bool isCounted = Labels is not null && !DrawsAside;
+        if (isCounted)
+        {
+            var (pass, label) = (m_pass, $"{m_pass}|{Labels!(call, m_isShadowMapTarget)}");
+            Gl.Do(gl => DrawCensus.Begin(gl, pass, label));
+        }
         MeshOf(call.Mesh)
             .Draw(
                 call.Mesh,
@@ -293,6 +313,8 @@ internal sealed class GlDevice : IGraphicsDevice
                 call.IsLines ? PrimitiveType.Lines : PrimitiveType.Triangles,
                 call.Instances.AsSpan(0, call.Instances is null ? 0 : call.InstanceCount)
             );
+        if (isCounted)
+            Gl.Do(DrawCensus.End);
     }
 
     /// <summary>
@@ -526,6 +548,8 @@ internal sealed class GlDevice : IGraphicsDevice
         // The wait for the frame before is the device's time, like a window's swap.
         long start = DeviceTime.Begin();
         SendHeldClears();
+        if (Labels is not null)
+            Gl.Do(DrawCensus.EndFrame);
         m_workedIn = null;
         m_isScreenInWindow = intoWindow;
         m_isScreenRead = false;
