@@ -196,6 +196,35 @@ public sealed class Hands : IDisposable
         }
     }
 
+    /// <summary>
+    /// Does what <paramref name="act"/> does with the hand while the game's process stands still, as a phone too busy to
+    /// draw a frame stands, and then lets it go on: everything the hand did reaches the game at once, in one frame.
+    /// </summary>
+    public void WhileStopped(Action act)
+    {
+        Note("the game stopped");
+        Signal("STOP");
+        try
+        {
+            act();
+            // The server hands the events on to the stopped game's connection, which reads them all when it goes on.
+            Pause(0.3);
+        }
+        finally
+        {
+            Signal("CONT");
+            Note("the game goes on");
+        }
+    }
+
+    private void Signal(string signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, m_game.Id.ToString(CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        if (kill.ExitCode != 0)
+            throw new InvalidOperationException($"The game's process could not be sent SIG{signal}.");
+    }
+
     /// <summary>Lays the window out anew, as a player drags its corner.</summary>
     public void Resize(int width, int height) => m_screen.Do($"windowsize --sync {m_window} {width} {height}");
 

@@ -5,13 +5,18 @@ namespace Rendo;
 /// <summary>The state that <see cref="InputFeed"/> writes and <see cref="Input"/> reads; new for each run of the engine.</summary>
 internal sealed class InputDevices
 {
-    public InputDevices() => Mouse = new MouseFingers(Touches, Keys);
+    public InputDevices()
+    {
+        var order = new InputOrder();
+        (Keys, Touches) = (new KeyStates(order), new TouchStates(order));
+        Mouse = new MouseFingers(Touches, Keys);
+    }
 
     public static InputDevices Current { get; set; } = new();
 
-    public KeyStates Keys { get; } = new();
+    public KeyStates Keys { get; }
 
-    public TouchStates Touches { get; } = new();
+    public TouchStates Touches { get; }
 
     public MouseFingers Mouse { get; }
 
@@ -32,8 +37,8 @@ internal sealed class InputDevices
     public void BeginFrame()
     {
         Mouse.BeginFrame();
-        Keys.BeginFrame();
         Touches.BeginFrame();
+        Keys.BeginFrame(Touches.FirstWaiting);
         if (Platform.IsPhone)
             Keys.Set(Key.PrimaryButton, Touches.Touches.Exists(static touch => !touch.IsOver));
         (Text, Wheel, PendingWheel) = (PendingText.ToString(), PendingWheel, 0);

@@ -1,11 +1,11 @@
 namespace Rendo;
 
 /// <summary>Held keys, and the edges of one frame. A key can have both edges in the same frame.</summary>
-internal sealed class KeyStates
+internal sealed class KeyStates(InputOrder order)
 {
     private const int KeyCount = 512;
 
-    private readonly Queue<(Key Key, bool Down, bool Quiet)> m_pending = new();
+    private readonly Queue<(Key Key, bool Down, bool Quiet, long Order)> m_pending = new();
     private readonly State[] m_states = new State[KeyCount];
 
     [Flags]
@@ -18,10 +18,10 @@ internal sealed class KeyStates
 
     public bool Is(Key key, State state) => (uint)key < KeyCount && (m_states[(int)key] & state) != 0;
 
-    public void Feed(Key key, bool down) => m_pending.Enqueue((key, down, false));
+    public void Feed(Key key, bool down) => m_pending.Enqueue((key, down, false, order.Next()));
 
     /// <summary>A key found still down, by the keyboard's repeat: held from now on, without a press.</summary>
-    public void Resume(Key key) => m_pending.Enqueue((key, true, true));
+    public void Resume(Key key) => m_pending.Enqueue((key, true, true, order.Next()));
 
     public void Tap(Key key)
     {
@@ -35,12 +35,20 @@ internal sealed class KeyStates
             Feed((Key)key, false);
     }
 
-    public void BeginFrame()
+    /// <summary>
+    /// Plays the keys that came before <paramref name="waitingFrom"/>, the place in the order of the first event of
+    /// another device that waits for the next frame: a key given after a quick tap comes with the tap's end, not
+    /// before it.
+    /// </summary>
+    public void BeginFrame(long waitingFrom = long.MaxValue)
     {
         foreach (ref var state in m_states.AsSpan())
             state &= State.Held;
-        while (m_pending.TryDequeue(out var change))
+        while (m_pending.TryPeek(out var change) && change.Order < waitingFrom)
+        {
+            m_pending.Dequeue();
             Set(change.Key, change.Down, change.Quiet);
+        }
     }
 
     public void Set(Key key, bool down, bool quiet = false)

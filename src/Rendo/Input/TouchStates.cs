@@ -3,16 +3,20 @@ using System.Numerics;
 namespace Rendo;
 
 /// <summary>Plays queued finger events so that each phase of a finger shows for a whole frame.</summary>
-internal sealed class TouchStates
+internal sealed class TouchStates(InputOrder order)
 {
-    private readonly Queue<(long Source, TouchPhase Phase, Vector2 Position)> m_pending = new();
+    private readonly Queue<(long Source, TouchPhase Phase, Vector2 Position, long Order)> m_pending = new();
     private readonly List<long> m_sources = [];
 
     public List<Touch> Touches { get; } = [];
 
     public bool AllowsSeveral { get; set; } = true;
 
-    public void Feed(long source, TouchPhase phase, Vector2 position) => m_pending.Enqueue((source, phase, position));
+    /// <summary>Where the first event left waiting for the next frame stands in the order of all devices' events.</summary>
+    public long FirstWaiting { get; private set; } = long.MaxValue;
+
+    public void Feed(long source, TouchPhase phase, Vector2 position) =>
+        m_pending.Enqueue((source, phase, position, order.Next()));
 
     public void BeginFrame()
     {
@@ -29,6 +33,7 @@ internal sealed class TouchStates
 
         while (m_pending.TryPeek(out var next) && TryApply(next.Source, next.Phase, next.Position))
             m_pending.Dequeue();
+        FirstWaiting = m_pending.TryPeek(out var waiting) ? waiting.Order : long.MaxValue;
     }
 
     /// <summary>False when the event has to wait for the next frame.</summary>

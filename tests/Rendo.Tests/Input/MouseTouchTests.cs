@@ -18,6 +18,31 @@ public sealed class MouseTouchTests : IDisposable
     }
 
     [Fact]
+    public void Keys_given_around_a_quick_tap_keep_their_place_beside_its_start_and_end()
+    {
+        // Escape before the tap, Return after it, all in one frame: Return waits for the frame of the tap's end.
+        InputFeed.MouseMove(new Vector2(10, 20));
+        InputFeed.Key(Key.Escape, true);
+        InputFeed.Key(Key.Escape, false);
+        InputFeed.MouseButton(MouseButton.Left, true);
+        InputFeed.MouseButton(MouseButton.Left, false);
+        InputFeed.Key(Key.Return, true);
+        InputFeed.Key(Key.Return, false);
+        var seen = new List<string>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            m_engine.Step();
+            string touches = string.Join(' ', Input.Touches.ToArray().Select(touch => touch.Phase.ToString()));
+            string keys = string.Join(
+                ' ',
+                ((Key[])[Key.Escape, Key.Return]).Where(key => Input.WentDown(key) && Input.WentUp(key))
+            );
+            seen.Add($"{touches} | {keys}");
+        }
+        Assert.Equal(["Began | Escape", "Ended | Return", " | "], seen);
+    }
+
+    [Fact]
     public void The_wheel_is_a_pinch_that_clicks_nothing()
     {
         InputFeed.MouseMove(new Vector2(200, 20));
