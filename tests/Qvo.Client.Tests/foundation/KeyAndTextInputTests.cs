@@ -64,11 +64,24 @@ public sealed class KeyAndTextInputTests : FoundationTest
             (m_keys.oneCheckKey(KEY_W), m_keys.checkDubbleClick(KEY_W), m_keys.oneCheckKey(KEY_W))
         );
 
+        // Let go in one frame, and asked about only in the next, which has no key event: its proceed comes before
+        // the asking, and the press is still there, once.
         Press(KEY_ESCAPE);
         m_keys.onRelease(KEY_ESCAPE, wrap.JavaSystem.currentTimeMillis());
         m_keys.proceed();
+        Engine.Step();
         m_keys.proceed();
-        Assert.False(m_keys.oneCheckKey(KEY_ESCAPE));
+        Assert.Equal((true, false), (m_keys.oneCheckKey(KEY_ESCAPE), m_keys.oneCheckKey(KEY_ESCAPE)));
+
+        // Asked about by nobody through the frame that follows: gone in the one after it.
+        Press(KEY_F1);
+        m_keys.onRelease(KEY_F1, wrap.JavaSystem.currentTimeMillis());
+        m_keys.proceed();
+        Engine.Step();
+        m_keys.proceed();
+        Engine.Step();
+        m_keys.proceed();
+        Assert.False(m_keys.oneCheckKey(KEY_F1));
 
         Press(KEY_SELECT);
         m_keys.onRelease(KEY_SELECT, wrap.JavaSystem.currentTimeMillis());

@@ -23,8 +23,8 @@ public sealed partial class KeyMapper
     // The keys held, each with 1.
     private readonly Dictionary<int, int> m_onKeyMap = [];
 
-    // Keys let go before their press was asked about, with whether a frame's proceed has passed since.
-    private readonly Dictionary<BtnStateData, bool> m_releasedUnread = [];
+    // Keys let go before their press was asked about, with the engine's frame in which they were let go.
+    private readonly Dictionary<BtnStateData, int> m_releasedUnread = [];
     private int m_lastPushBtnId = NoKey;
     private long m_lastPushTime;
 
@@ -51,6 +51,7 @@ public sealed partial class KeyMapper
         if (StateOf(id) is not { } key)
             return false;
 
+        m_releasedUnread.Remove(key);
         key.hold(time);
         m_onKeyMap[id] = 1;
         return true;
@@ -58,7 +59,8 @@ public sealed partial class KeyMapper
 
     /// <summary>
     /// A key pressed and let go between two frames would lose its press before any screen could ask: its press, repeat
-    /// and double click stay to be reported through the frame that follows, and are dropped after it.
+    /// and double click stay to be reported through the frame that follows, whether or not another key event comes in
+    /// it, and are dropped after it.
     /// </summary>
     public bool onRelease(int id, long time)
     {
@@ -66,13 +68,14 @@ public sealed partial class KeyMapper
             return false;
 
         if (key.release())
-            m_releasedUnread[key] = false;
+            m_releasedUnread[key] = Clock.FrameCount;
         m_onKeyMap.Remove(id);
         return true;
     }
 
     public void proceed()
     {
+        DropStaleReleases();
         foreach (int id in m_onKeyMap.Keys)
         {
             try
@@ -84,13 +87,20 @@ public sealed partial class KeyMapper
                 Utilbz3d.log(Utilbz3d.LOG_ERROR, "KeyMapper.proceed: e=" + e.Message);
             }
         }
+    }
+
+    /// <summary>
+    /// Drops the unread presses of keys let go earlier than the frame before this one. Counted in the engine's frames, not in calls of
+    /// <see cref="proceed"/>, which in a frame with no key event runs before that frame's only key handling.
+    /// </summary>
+    private void DropStaleReleases()
+    {
         if (m_releasedUnread.Count == 0)
             return;
-        foreach (var (key, aged) in m_releasedUnread.ToArray())
+        int frame = Clock.FrameCount;
+        foreach (var (key, releasedIn) in m_releasedUnread)
         {
-            if (!aged)
-                m_releasedUnread[key] = true;
-            else
+            if (frame - releasedIn > 1)
             {
                 key.clear();
                 m_releasedUnread.Remove(key);
@@ -127,5 +137,9 @@ public sealed partial class KeyMapper
         return happened;
     }
 
-    private BtnStateData? StateOf(int id) => m_btnStateDatas.GetValueOrDefault(id);
+    private BtnStateData? StateOf(int id)
+    {
+        DropStaleReleases();
+        return m_btnStateDatas.GetValueOrDefault(id);
+    }
 }
