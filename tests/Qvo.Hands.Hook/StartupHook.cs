@@ -78,7 +78,8 @@ internal static class StartupHook
                 ],
                 [.. wanted.SelectMany(Find)],
                 [.. presses],
-                InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.getControlMode() ?? -1
+                InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.getControlMode() ?? -1,
+                IsRingBusy()
             );
             File.WriteAllText(sights + ".part", JsonSerializer.Serialize(seen));
             File.Move(sights + ".part", sights, overwrite: true);
@@ -225,8 +226,17 @@ internal static class StartupHook
         Seen[] Texts,
         Seen[] Wanted,
         Seen[] Presses,
-        int Control
+        int Control,
+        bool RingBusy
     );
+
+    /// <summary>Whether the HUD's shortcut ring changes or lies open, while which the small map takes no tap.</summary>
+    private static bool IsRingBusy() =>
+        InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu is { } menu
+        && (
+            menu.m_GuiShortCutControlProc_Mode != GameMenu.GUISHORTCUTCTL_EFFECTPROC_CHECK
+            || menu.m_GuiShortCutCtlWiedView
+        );
 
     /// <summary>A point of the screen in the game's pixels, y up, with the size of what is there where it is known.</summary>
     private sealed record Seen(string Text, float X, float Y, float Width, float Height);

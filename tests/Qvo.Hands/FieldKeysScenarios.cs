@@ -43,7 +43,7 @@ public sealed class FieldKeysScenarios
                 BackKeys.LeaveBy(
                     game,
                     "big-map",
-                    () => game.TapOn(MiniMap),
+                    () => game.TapOnceTheRingRests(MiniMap),
                     () => game.Sight.Find(WorldMapButton) != null
                 );
             },

@@ -170,8 +170,8 @@ public sealed class FieldWindowLeaveScenarios
     private static Hands OpenTheWorldMap(Sitting sitting)
     {
         var game = sitting.IntoTheField();
-        game.TapOn("View/Frame");
-        game.TapOn("View/Info/WorldMap");
+        game.TapOnceTheRingRests("View/Frame");
+        game.TapOnceTheRingRests("View/Info/WorldMap");
         return game;
     }
 

@@ -111,6 +111,33 @@ public sealed class Hands : IDisposable
     /// <summary>Points at a thing as it is drawn and presses the left button for the time given.</summary>
     public void TapOn(string target, TimeSpan? hold = null) => TapAt(Locate(target), hold, target);
 
+    /// <summary>
+    /// Taps a thing of the HUD that takes no tap while the shortcut ring changes or lies open, as the small map, once
+    /// the ring's icons have stood still for a second: a player waits for them to settle, or taps again.
+    /// </summary>
+    public void TapOnceTheRingRests(string target)
+    {
+        var point = Locate(target);
+        WaitForTheRingToRest();
+        TapAt(point, what: target);
+    }
+
+    /// <summary>Waits until the shortcut ring's icons have stood still for a second.</summary>
+    public void WaitForTheRingToRest()
+    {
+        var still = DateTime.UtcNow;
+        WaitUntil(
+            () =>
+            {
+                if (Look() is not { RingBusy: false })
+                    still = DateTime.UtcNow;
+                return DateTime.UtcNow - still > TimeSpan.FromSeconds(1);
+            },
+            s_patience,
+            "the shortcut ring at rest"
+        );
+    }
+
     /// <summary>Presses the left button at a point of the game's screen, in its pixels from the bottom left.</summary>
     public void TapAt(Vector2 point, TimeSpan? hold = null, string? what = null) => Press(1, point, hold ?? Tap, what);
 

@@ -9,6 +9,7 @@ namespace Qvo.Hands;
 /// </summary>
 /// <param name="Presses">The last presses, each with the toolkit's widget that lay under it and its frame.</param>
 /// <param name="Control">The game's control mode: 0 while the field has the player's hands, 1 in the menu.</param>
+/// <param name="RingBusy">The HUD's shortcut ring changes or lies open: its icons fade or roll while one comes or goes.</param>
 public sealed record Sight(
     long Frame,
     string Ticks,
@@ -18,7 +19,8 @@ public sealed record Sight(
     Seen[] Texts,
     Seen[] Wanted,
     Seen[] Presses,
-    int Control = -1
+    int Control = -1,
+    bool RingBusy = false
 )
 {
     public DateTime Taken =>

@@ -42,6 +42,7 @@ public sealed class StoppedGameKeysScenarios
                 Hands.Pause(2);
 
                 var frame = game.Locate(MiniMap);
+                game.WaitForTheRingToRest();
                 game.WhileStopped(() =>
                 {
                     game.TapAt(frame, Hands.Click, "the small map");

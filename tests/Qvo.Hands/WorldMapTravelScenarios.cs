@@ -16,8 +16,8 @@ public sealed class WorldMapTravelScenarios
     private static Hands TheWorldMapAtTheEastGate(Sitting sitting)
     {
         var game = sitting.IntoTheField(AtTheEastGate(sitting));
-        game.TapOn("View/Frame");
-        game.TapOn("View/Info/WorldMap");
+        game.TapOnceTheRingRests("View/Frame");
+        game.TapOnceTheRingRests("View/Info/WorldMap");
         game.WaitForText(Home, s_patience);
         Hands.Pause(1.5);
         return game;
