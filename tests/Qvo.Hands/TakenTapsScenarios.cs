@@ -53,7 +53,12 @@ public sealed class TakenTapsScenarios
             {
                 int wren = 0;
                 var game = sitting.IntoTheField(prepare: (_, id) => wren = id);
-                string tonics = Tonics(game);
+                // On a slow game the palette's counts are drawn a moment after the field's buttons.
+                string tonics = Hands.WaitFor(
+                    () => Tonics(game) is { Length: > 0 } counts ? counts : null,
+                    TimeSpan.FromSeconds(10),
+                    "the palette's counts"
+                );
                 var bram = Peer.Enter(sitting.World.Server, "bram", "Bram", 1);
                 var inviter = bram.Traveller;
                 sitting.World.Invoke(world => world.Get<PartyFeature>().Invite(inviter, wren, 0));
