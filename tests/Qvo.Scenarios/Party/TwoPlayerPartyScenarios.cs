@@ -338,8 +338,12 @@ public sealed class TwoPlayerPartyScenarios
                     10,
                     "the lapse in Bram's log"
                 );
-                Assert.False(client.m_PartyManageInfo.isInviteRequest());
-                Assert.False(client.m_partyWindow.isOpenLayer());
+                // The log's line and the world's word that the invitation is gone may be read a frame apart.
+                player.WaitUntil(
+                    () => !client.m_PartyManageInfo.isInviteRequest() && !client.m_partyWindow.isOpenLayer(),
+                    5,
+                    "the invitation let go"
+                );
                 player.Screenshot("two-party-lapsed");
                 Meeting.Handover(player, "lapsed", "invited-again");
 
