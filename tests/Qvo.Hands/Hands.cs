@@ -170,16 +170,25 @@ public sealed class Hands : IDisposable
     /// A drag with the right button held, which the game takes as two fingers dragged together, from one point of the
     /// game's screen to another in even steps over the time given.
     /// </summary>
-    public void RightDrag(Vector2 from, Vector2 to, TimeSpan time)
+    public void RightDrag(Vector2 from, Vector2 to, TimeSpan time) => DragWith(3, from, to, time);
+
+    /// <summary>A drag with the left button held, as one finger slides over the screen, in even steps over the time given.</summary>
+    public void Drag(Vector2 from, Vector2 to, TimeSpan time) => DragWith(1, from, to, time);
+
+    private void DragWith(int button, Vector2 from, Vector2 to, TimeSpan time)
     {
         const int Steps = 12;
         var (x0, y0) = WindowPixel(from);
-        Note($"right drag from ({from.X:0},{from.Y:0}) to ({to.X:0},{to.Y:0}) over {time.TotalMilliseconds:0} ms");
+        Note(
+            $"button {button} dragged from ({from.X:0},{from.Y:0}) to ({to.X:0},{to.Y:0}) over {time.TotalMilliseconds:0} ms"
+        );
         var moves = Enumerable
             .Range(1, Steps)
             .Select(step => WindowPixel(Vector2.Lerp(from, to, step / (float)Steps)))
             .Select(pixel => $"mousemove --window {m_window} {pixel.X} {pixel.Y} sleep {Seconds(time / Steps)}");
-        m_screen.Do($"mousemove --window {m_window} {x0} {y0} mousedown 3 {string.Join(' ', moves)} mouseup 3");
+        m_screen.Do(
+            $"mousemove --window {m_window} {x0} {y0} mousedown {button} {string.Join(' ', moves)} mouseup {button}"
+        );
     }
 
     /// <summary>Notches of the wheel at a point: positive ones away from the player.</summary>
