@@ -60,8 +60,9 @@ public sealed partial class GameMenu
             m_guiWinBtnSlideRect.setWH(SlideAreaWidth, SlideAreaHeight);
             layout.addObj(m_guiWinBtnSlideRect);
             var saved = GuiManager.pushSetting("GMW", 0, m_guiBase);
-            // The base stands at the picture's centre, so the picture and its button are centred on it.
-            m_guiWindow = GuiManager.drawImageCenter(PLAYER_STATUS_BAR_RECT, 0, 0, 0);
+            // The base stands at the picture's centre, so the picture and its button are centred on it. The picture
+            // gives the button its size and place and shows nothing, so it is laid out but never drawn.
+            m_guiWindow = GuiManager.drawImageCenter(new UndrawnSprite("GUMDIC"), PLAYER_STATUS_BAR_RECT, 0, 0, 0);
             GuiManager.popSetting(saved);
             saved = GuiManager.pushSetting("GMWB", 0, m_guiWindow);
             m_guiWindowButton = new GuiButton(
@@ -393,5 +394,11 @@ public sealed partial class GameMenu
             mask.ApplyAnchors();
         }
         return true;
+    }
+
+    /// <summary>A picture that places what hangs from it and is itself left out of every frame.</summary>
+    private sealed class UndrawnSprite(string fromName) : SpriteObject(fromName)
+    {
+        public override bool drawable() => false;
     }
 }
