@@ -48,6 +48,57 @@ public sealed class MenuButtonScenarios
             }
         );
 
+    /// <summary>
+    /// The button's picture is never drawn, yet the whole of the button still answers: a tap just inside each of its
+    /// four corners opens the menu, and a tap on it again shuts it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void Each_corner_of_the_menu_button_opens_the_menu(string shape) =>
+        Sitting.Play(
+            nameof(Each_corner_of_the_menu_button_opens_the_menu),
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField();
+                var hold = WindowShape.Named(shape).Hold;
+                game.Want(Panel, MenuEntry);
+                var panel = Hands.WaitFor(
+                    () => game.Look()?.Wanted.FirstOrDefault(seen => seen.Text == Panel),
+                    Patience,
+                    "the own status panel"
+                );
+                // The panel is 290 by 76; the button, 290 by 86, begins 10 below the panel's top, at its left edge.
+                // The sight's points count upwards from the window's foot.
+                float unit = panel.Width / 290;
+                float top = panel.Y + 38 * unit - 10 * unit;
+                float left = panel.X - 145 * unit;
+                const float Inset = 4;
+                foreach (
+                    var (x, y, corner) in new[]
+                    {
+                        (Inset, Inset, "top left"),
+                        (290 - Inset, Inset, "top right"),
+                        (Inset, 86 - Inset, "bottom left"),
+                        (290 - Inset, 86 - Inset, "bottom right"),
+                    }
+                )
+                {
+                    var point = new Vector2(left + x * unit, top - y * unit);
+                    game.TapAt(point, hold, "the menu button's " + corner);
+                    game.Locate(MenuEntry, Patience);
+                    game.Screenshot($"menu-from-{corner.Replace(' ', '-')}-{shape}");
+                    game.TapAt(point, hold, "the menu button's " + corner + ", to shut it");
+                    Hands.WaitUntil(
+                        () => game.Sight.Find(MenuEntry) == null,
+                        Patience,
+                        $"the menu to shut from its button's {corner}; the presses: {game.Presses}"
+                    );
+                    Hands.Pause(1);
+                }
+            }
+        );
+
     /// <summary>A tap on the own panel's level emblem, which carries the menu's mark, and the menu's entries show.</summary>
     internal static void OpenTheMenu(Hands game, TimeSpan hold)
     {
