@@ -99,6 +99,9 @@ public sealed class FallScenarios
             var slime = meadow.Mobiles.First(mobile =>
                 mobile.Model == SuggestedPeopleScenarios.MossSlime && !mobile.IsHunting
             );
+            // Every slime outlasts the fight: one felled first would give the level that fills her HP again.
+            foreach (var other in meadow.Mobiles.Where(mobile => mobile.Model == SuggestedPeopleScenarios.MossSlime))
+                other.MaxHp = other.Hp = 100_000;
             slime.Spot = slime.Goal = new FieldPoint(wren.Spot.X + 40, wren.Spot.Z);
             slime.JumpCounter++;
             slime.RestsUntil = world.Now + TimeSpan.FromHours(1);
