@@ -150,6 +150,15 @@ public sealed class TwoPlayerPartyScenarios
                     10,
                     "the recruit's detail closed"
                 );
+                // The board it returns to no longer lists it.
+                player.WaitUntil(
+                    () => RecruitScenarios.Board(player) is { m_state: PartyRecruitListControl.State.LOADED },
+                    20,
+                    "the board loaded again"
+                );
+                player.Wait(1);
+                player.Screenshot("two-recruit-owner-left-board");
+                Assert.False(player.Sees("Moss hunt"), "the board still lists the recruit that ended");
             }
         );
     }

@@ -182,7 +182,23 @@ public sealed partial class PartyRecruitDetailWindowControl
         _ = box;
     }
 
-    public void OpenErrorConfrim_Result(SceneObject box) => CloseScreen();
+    /// <summary>
+    /// The word that a recruit is gone, or could not be joined, closes the screen. Opened from the board, the board
+    /// asks for its rows again, so that it no longer lists a recruit that has ended.
+    /// </summary>
+    public void OpenErrorConfrim_Result(SceneObject box)
+    {
+        ReloadTheBoard();
+        CloseScreen();
+    }
+
+    private void ReloadTheBoard()
+    {
+        if (m_fromType != FromType.LIST || m_iGDS is not { } game)
+            return;
+        m_partyRecruitMan?.recruitListRequest(m_partyRecruitMan.m_listFilter, false);
+        game.m_partyRecruitWindow.SetLoading();
+    }
 
     private BZDialogResult? Box(Template template, string? callback, string message, int? yes = null, int? no = null)
     {
@@ -300,11 +316,7 @@ public sealed partial class PartyRecruitDetailWindowControl
         else
             m_partyRecruitMan?.recruitLeaveRequest();
         game.m_gameMenu?.m_menuNavi.delAction(MenuNavi.Mode.PartyRecruit);
-        if (m_fromType == FromType.LIST)
-        {
-            m_partyRecruitMan?.recruitListRequest(m_partyRecruitMan.m_listFilter, false);
-            game.m_partyRecruitWindow.SetLoading();
-        }
+        ReloadTheBoard();
         CloseScreen();
     }
 
