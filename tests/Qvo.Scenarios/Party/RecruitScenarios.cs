@@ -26,7 +26,10 @@ public sealed class RecruitScenarios
     private static string[] Rows(Player player) =>
         [.. Board(player)?.m_dataList?.Select(row => row.m_info.m_recruitName) ?? []];
 
-    /// <summary>The prompt that floats over the detail for a moment lies on no member card.</summary>
+    /// <summary>
+    /// The prompt that floats over the detail for a moment lies on no member card, and the open-time line whose place
+    /// it takes is not drawn under it while it fades in and out.
+    /// </summary>
     private static void AssertTheFloatingLineClearsTheCards(Player player)
     {
         const string Prompt = "Tap Ready when you are set.";
@@ -55,7 +58,14 @@ public sealed class RecruitScenarios
             }
         }
         Assert.True(min.Y >= 0 && max.Y <= Screen.Height, $"the prompt at {min}-{max} off the screen");
+        var info = detail.m_labelInfo!;
+        bool infoApart = max.X <= infoMin.X || infoMax.X <= min.X || max.Y <= infoMin.Y || infoMax.Y <= min.Y;
+        Assert.True(
+            infoApart || !info.SceneObject.IsActive || info.PrintedText.Length == 0,
+            $"\"{info.PrintedText}\" at {infoMin}-{infoMax} drawn under the prompt at {min}-{max}"
+        );
         player.Screenshot(Screen.IsPortrait ? "recruit-prompt-portrait" : "recruit-prompt");
+        player.WaitUntil(() => info.SceneObject.IsActive, 6, "the open-time line back once the prompt is gone");
     }
 
     internal static void OpenBoard(Player player, int rows)

@@ -58,6 +58,9 @@ public sealed partial class PartyRecruitDetailWindowControl
             m_btnOwnerReady!.IsEnabled = isEnabledOwnerReady();
         if (Shown(m_btnTowerInfo))
             m_btnTowerInfo!.IsEnabled = m_towerInfo.Length > 0;
+        // The floating prompt takes the open-time line's place for its moment: the line gives way to it from the
+        // prompt's opening to its end, so that the two are never drawn one over the other while it fades.
+        BZUITools.SetObjActive(m_labelInfo, !m_floatingPanel.Exists());
         UpdateInfoLabel();
     }
 
