@@ -111,6 +111,7 @@ public sealed partial class UI_AutoEquipDialog
             || game.m_exclusiveLayer != null
             || game.isMyDead()
             || game.m_controlMode != GameDataSet.CTRLMODE_NORMAL
+            || IsFought(game)
         )
             return;
 
@@ -142,6 +143,28 @@ public sealed partial class UI_AutoEquipDialog
         }
         reset(false);
         m_phaseType = PHASE_TYPE_RESULT;
+    }
+
+    /// <summary>
+    /// Whether a monster still fights the character, as when one falls while another strikes her. The question waits
+    /// for the fight to end: it would take the fight's key for its answer and turn the camera off the fight.
+    /// </summary>
+    private static bool IsFought(GameDataSet game)
+    {
+        var objects = InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        if (objects?.getGroup(GameDataSet.OBJECT_GROUP_MONSTER) is not { } monsters)
+            return false;
+        foreach (var monster in monsters.m_list)
+        {
+            if (
+                monster.m_hateId == game.m_myCharacterId
+                && monster.m_hateGroupId is 0 or GameDataSet.OBJECT_GROUP_PC
+                && monster.m_hp > 0
+                && !monster.isDead()
+            )
+                return true;
+        }
+        return false;
     }
 
     private void TurnCamera(GameDataSet game, float frameTime)
