@@ -49,6 +49,96 @@ public sealed class ExitPlateScenarios
         );
 
     /// <summary>
+    /// Just come into the wood from the meadow, the player opens the game menu: the plate of the way back stands clear
+    /// of the menu's entries and their names, and not among them, as long as the menu stays open.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
+    public void In_the_wood_the_meadow_s_plate_stands_clear_of_the_game_menu(string shape) =>
+        Sitting.Play(
+            nameof(In_the_wood_the_meadow_s_plate_stands_clear_of_the_game_menu),
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField(Arrival(sitting, Wood, "from-meadow"));
+                game.Want(MeadowPlate);
+                Hands.WaitUntil(
+                    () => game.Look()?.Wanted.Any(seen => seen.Text == MeadowPlate) == true,
+                    s_arrival,
+                    "the meadow's plate in the wood"
+                );
+                game.Want(TopEntries);
+                PartyLeaderScenarios.OpenTheMenu(game);
+                var faults = Watch(game, "Larksong Meadow", "wood-menu-" + shape, TopEntries);
+                faults.AddRange(AmongTheEntries(game, shape));
+                Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+            }
+        );
+
+    private const int Wood = 3001;
+
+    // The top level's pictures, and the captions under them.
+    private static readonly string[] TopIcons =
+    [
+        "sprite:MENU_ICON_CHARACTER",
+        "sprite:MENU_ICON_JOB",
+        "sprite:MENU_ICON_EQUIP",
+        "sprite:MENU_ICON_DRESSUP",
+        "sprite:MENU_ICON_ITEM",
+        "sprite:MENU_ICON_PARTY",
+        "sprite:MENU_ICON_FRIEND",
+        "sprite:MENU_ICON_EMOTION",
+        "sprite:MENU_ICON_ADVENTURE",
+        "sprite:MENU_ICON_FORGE",
+        "sprite:MENU_ICON_MISSION",
+        "sprite:MENU_ICON_SNAPSHOT",
+        "sprite:MENU_ICON_OTHER",
+        "sprite:SUBWIN_MENU_BACK",
+    ];
+
+    private static readonly string[] TopEntries =
+    [
+        .. TopIcons,
+        .. new[]
+        {
+            "Character",
+            "Class",
+            "Equip",
+            "Items",
+            "Party",
+            "Friends",
+            "Adventure",
+            "Photo",
+            "More",
+            "Back",
+        }.Select(caption => "area:" + caption),
+    ];
+
+    /// <summary>
+    /// Each sight in which the plate stands within the block of the menu's entries, between its rows or beside Back,
+    /// where it reads as one of them.
+    /// </summary>
+    private static List<string> AmongTheEntries(Hands game, string shape)
+    {
+        var faults = new List<string>();
+        for (int look = 0; look < 8; look++)
+        {
+            var sight = game.Sight;
+            var entries = sight.Wanted.Where(seen => TopIcons.Contains(seen.Text) && seen.Width > 0).ToList();
+            if (entries.Count >= 4)
+            {
+                var block = Span(entries);
+                foreach (var sign in sight.Wanted.Where(seen => seen.Text == MeadowPlate && Meet(seen, block)))
+                    faults.Add($"'Larksong Meadow' at {Describe(sign)} among the menu's entries at {Describe(block)}");
+            }
+            Hands.Pause(0.25);
+        }
+        if (faults.Count > 0)
+            game.Screenshot("exit-plate-among-entries-" + shape);
+        return faults;
+    }
+
+    /// <summary>
     /// In the meadow, some way from the way back to the village and facing it: a tap on its plate, which stands over the
     /// meadow's edge on the screen, walks the character to the exit and through it, not to the ground under the plate.
     /// </summary>

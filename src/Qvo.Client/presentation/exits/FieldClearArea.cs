@@ -56,6 +56,10 @@ public static class FieldClearArea
     /// <param name="floating">What stands over the field, in interface units from the top left: balloons, the
     /// chosen name and the other players' names with their HP bars, the party's cards, the lines by the top buttons, the own figure. A sign stands clear of them, so that
     /// neither hides the other.</param>
+    /// <param name="previous">Where the sign stood in the last frame, in pixels from the top left.</param>
+    /// <param name="entries">The box around the game menu's entries while it is open, in interface units. A sign
+    /// standing in a gap between the rows or beside Back would read as one of them, so it stands outside the whole
+    /// box where it can, and only between the entries where it cannot.</param>
     public static Vector2 ShiftFor(
         Rect sign,
         Vector2 screen,
@@ -64,7 +68,8 @@ public static class FieldClearArea
         bool menu = false,
         Rect? lines = null,
         IReadOnlyList<Rect>? floating = null,
-        Vector2? previous = null
+        Vector2? previous = null,
+        Rect? entries = null
     )
     {
         var placed = sign;
@@ -87,8 +92,12 @@ public static class FieldClearArea
             s_parts.Add(InPixels(shown, pixelsPerUnit));
         foreach (var over in floating ?? [])
             s_parts.Add(InPixels(over, pixelsPerUnit));
+        int apart = s_parts.Count;
+        if (entries is { } block)
+            s_parts.Add(InPixels(block, pixelsPerUnit));
         var free =
             NearestFree(placed, screen, gap, s_parts.Count, previous)
+            ?? (apart < s_parts.Count ? NearestFree(placed, screen, gap, apart, previous) : null)
             ?? NearestFree(placed, screen, gap, hud, previous)
             ?? placed;
         return free.Position - sign.Position;

@@ -76,8 +76,19 @@ public sealed class NextMapNameBB : Behaviour
             s_floating.Add(InUnits(over, pixels, perUnit));
         foreach (var card in PartyCards())
             s_floating.Add(InUnits(card, pixels, perUnit));
+        Rect? entries = null;
         foreach (var entry in MenuEntries())
+        {
             s_floating.Add(InUnits(entry, pixels, perUnit));
+            entries = entries is { } span
+                ? Rect.FromEdges(
+                    MathF.Min(span.X, entry.X),
+                    MathF.Min(span.Y, entry.Y),
+                    MathF.Max(span.XMax, entry.XMax),
+                    MathF.Max(span.YMax, entry.YMax)
+                )
+                : entry;
+        }
         foreach (var (min, max) in m_iGDS?.m_gameMenu?.m_shortcutMenuControl?.ShownLines(words: true) ?? [])
             s_floating.Add(InUnits(Rect.FromEdges(min.X, min.Y, max.X, max.Y), pixels, perUnit));
         if (OwnFigure() is { } figure)
@@ -90,7 +101,8 @@ public sealed class NextMapNameBB : Behaviour
             m_iGDS?.getControlMode() == GameDataSet.CTRLMODE_MENU,
             m_iGDS?.m_MessageWindow.ShownLines,
             s_floating,
-            last
+            last,
+            entries is { } block ? InUnits(block, pixels, perUnit) : null
         );
         m_lastPlace = sign.Position + shift;
         if (shift == Vector2.Zero)
