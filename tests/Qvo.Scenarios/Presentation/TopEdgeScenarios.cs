@@ -440,7 +440,7 @@ public sealed class TopEdgeScenarios
                     continue;
                 // Standing under the panel, she leaves too little room under it for all three above her feet: they
                 // come down no lower, since under her feet they would seem another's, and step out right of the
-                // panel beside her; farther out than they are wide, they would stand beside someone else, and stay.
+                // panel beside her, however far that is: under it they could not be read at all.
                 float feet = Qvo.Client.BZUITools.FindKivi3DCamera()!.WorldToScreen(plate.BasePosition).Y;
                 var label = Player.ScreenAreaOf(plate.m_labelName!, printed: true);
                 if (label.Min.X < bar.Max.X && (label.Min.Y + label.Max.Y) / 2 < feet)
@@ -450,14 +450,6 @@ public sealed class TopEdgeScenarios
                         $"pitch {pitch}, turned {turn}: her name at {label.Min}-{label.Max} under her feet at {feet}"
                     );
                 }
-                var shown = pieces
-                    .Where(piece => piece.Item1.SceneObject.IsActive)
-                    .Select(piece => Player.ScreenAreaOf(piece.Item1, printed: true))
-                    .ToList();
-                float left = shown.Min(area => area.Min.X);
-                float width = shown.Max(area => area.Max.X) - left;
-                if (label.Min.Y < feet + 3 && under.Max.X - left > width)
-                    continue;
                 foreach (var (piece, name) in pieces)
                 foreach (var (from, to) in new[] { bar, under })
                 {

@@ -298,7 +298,8 @@ public sealed partial class CharacterNameBB : Behaviour
         // A figure standing small under the panel leaves its name over the panel's figures even at its feet, and one
         // at the left edge its name over the party's cards: the name steps out right of them there, beside the figure,
         // where it can be read. Farther than its own width it would stand beside someone else: it then steps clear of
-        // the cards alone, which stand nearer.
+        // the cards alone, which stand nearer; with no cards in the way it steps right of the panel however far,
+        // since under it the name could not be read at all.
         var (sideLeft, sideRight) = (group.Left - aside, group.Right - aside);
         var (sideBottom, sideTop) = (group.Bottom - drop, group.Top - drop);
         float? panelEdge = BillboardCeiling.RightOfTheOwnPanel(sideLeft, sideRight, sideBottom, sideTop);
@@ -308,7 +309,7 @@ public sealed partial class CharacterNameBB : Behaviour
         {
             if (edge - sideLeft > reach && cardsEdge is { } cards)
                 edge = cards;
-            if (edge - sideLeft <= reach)
+            if (edge - sideLeft <= reach || cardsEdge is null)
                 aside = Math.Min(aside, group.Left - edge);
         }
         // The lines said over the field are drawn over it too: it steps left of them, or comes down under them,
