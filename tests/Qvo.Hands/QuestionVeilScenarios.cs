@@ -44,50 +44,90 @@ public sealed class QuestionVeilScenarios
             {
                 var game = sitting.ToTheList();
                 game.WaitForText("Wren", s_patience);
-                Hands.Pause(3);
-                var size = new Vector2(game.Sight.Width, game.Sight.Height);
-                var parts = Uncovered(game.Shape.IsUpright);
-                float[] Brightness() =>
-                    [.. parts.Select(part => MeanBrightness(game.PixelsOver(part.From * size, part.To * size)))];
-                // The carousel turns every few seconds, and its banners differ in brightness: each part is read
-                // for as long before the question as under it, resting and in mid-scroll, and its darkest and
-                // brightest under the question are held against its darkest and brightest before.
-                (float[] Low, float[] High) Watch(string name)
-                {
-                    var (low, high) = (Brightness(), Brightness());
-                    var watched = Stopwatch.StartNew();
-                    for (int seen = 1; watched.Elapsed < s_advancesWatched; seen++)
-                    {
-                        Hands.Pause(0.4);
-                        var now = Brightness();
-                        (low, high) = ([.. low.Zip(now, Math.Min)], [.. high.Zip(now, Math.Max)]);
-                        if (seen % 10 == 0)
-                            game.Screenshot($"{name}-{shape}-{seen / 10}");
-                    }
-                    return (low, high);
-                }
-                var before = Watch("close-question-before");
-                game.TapOn("sprite:CharaSelExit");
-                game.WaitForText("Close the game?", s_patience);
-                Hands.Pause(1);
-                var under = Watch("close-question");
-                var faults = parts
-                    .Select(
-                        (part, i) =>
-                            (
-                                part.Name,
-                                Low: under.Low[i] / before.Low[i],
-                                High: under.High[i] / before.High[i],
-                                Before: before.Low[i]
-                            )
-                    )
-                    .Where(seen => seen.Before < 0.1f || seen.Low < 0.3f || seen.High > 0.7f)
-                    .Select(seen =>
-                        $"the {seen.Name} at {seen.Low:0.00} of its darkest and {seen.High:0.00} of its brightest ({seen.Before:0.000})"
-                    );
-                Assert.True(!faults.Any(), $"Behind the question ({shape}): {string.Join("; ", faults)}");
+                TheQuestionDimsTheList(game, shape, "close-question");
             }
         );
+
+    /// <summary>
+    /// Come back to the list from the field by the game menu's log out and the diary, the list's banner and the
+    /// chosen character's picture are made anew: the close question dims them as it did before the field.
+    /// </summary>
+    [Theory]
+    [InlineData("lying-large")]
+    [InlineData("upright-scaled")]
+    public void Back_from_the_field_the_question_before_closing_the_game_dims_the_banner_and_the_picture(
+        string shape
+    ) =>
+        Sitting.Play(
+            "close-question-back",
+            ShapeNamed(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField();
+                PartyLeaderScenarios.OpenTheMenu(game);
+                game.TapOn("sprite:MENU_ICON_OTHER", game.Shape.Hold);
+                // The level's entries come in where the last level's stood: tapped before they settle, one is lost.
+                game.Locate("sprite:MENU_ICON_GAMEEND", s_patience);
+                Hands.Pause(1);
+                game.TapOn("sprite:MENU_ICON_GAMEEND", game.Shape.Hold);
+                game.WaitForText("To the title", s_patience);
+                Hands.Pause(1);
+                game.TapOn("To the title");
+                game.WaitForText("Wren", s_patience);
+                TheQuestionDimsTheList(game, shape, "close-question-back");
+            }
+        );
+
+    /// <summary>
+    /// On the character list, the banner and the picture beside the question are read for a while before it and as
+    /// long under it: each stays dimmed, neither dark nor bright.
+    /// </summary>
+    private static void TheQuestionDimsTheList(Hands game, string shape, string picture)
+    {
+        Hands.Pause(3);
+        var size = new Vector2(game.Sight.Width, game.Sight.Height);
+        var parts = Uncovered(game.Shape.IsUpright);
+        float[] Brightness() =>
+            [.. parts.Select(part => MeanBrightness(game.PixelsOver(part.From * size, part.To * size)))];
+        // The carousel turns every few seconds, and its banners differ in brightness: each part is read
+        // for as long before the question as under it, resting and in mid-scroll, and its darkest and
+        // brightest under the question are held against its darkest and brightest before.
+        (float[] Low, float[] High) Watch(string name)
+        {
+            var (low, high) = (Brightness(), Brightness());
+            var watched = Stopwatch.StartNew();
+            for (int seen = 1; watched.Elapsed < s_advancesWatched; seen++)
+            {
+                Hands.Pause(0.4);
+                var now = Brightness();
+                (low, high) = ([.. low.Zip(now, Math.Min)], [.. high.Zip(now, Math.Max)]);
+                if (seen % 10 == 0)
+                    game.Screenshot($"{name}-{shape}-{seen / 10}");
+            }
+            return (low, high);
+        }
+        var before = Watch(picture + "-before");
+        game.TapOn("sprite:CharaSelExit");
+        game.WaitForText("Close the game?", s_patience);
+        Hands.Pause(1);
+        var under = Watch(picture);
+        var faults = parts
+            .Select(
+                (part, i) =>
+                    (
+                        part.Name,
+                        Low: under.Low[i] / before.Low[i],
+                        High: under.High[i] / before.High[i],
+                        Before: before.Low[i]
+                    )
+            )
+            .Where(seen => seen.Before < 0.1f || seen.Low < 0.3f || seen.High > 0.7f)
+            .Select(seen =>
+                $"the {seen.Name} at {seen.Low:0.00} of its darkest and {seen.High:0.00} of its brightest ({seen.Before:0.000})"
+            )
+            .ToList();
+        Assert.True(faults.Count == 0, $"Behind the question ({shape}): {string.Join("; ", faults)}");
+    }
 
     /// <summary>
     /// In photo mode, opened by the chat bar's camera, the shutter asks before it takes the picture: between the

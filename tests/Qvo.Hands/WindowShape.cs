@@ -21,7 +21,7 @@ public sealed record WindowShape(string Name, int GameWidth, int GameHeight, int
     public bool IsUpright => GameHeight > GameWidth;
 
     /// <summary>One of the lengths of a tap for each shape, for what can be tried once a game.</summary>
-    public TimeSpan Hold => Hands.TapLengths[Array.IndexOf(All, this) % Hands.TapLengths.Length];
+    public TimeSpan Hold => Hands.TapLengths[Math.Max(0, Array.IndexOf(All, this)) % Hands.TapLengths.Length];
 
     public override string ToString() => Name;
 }
