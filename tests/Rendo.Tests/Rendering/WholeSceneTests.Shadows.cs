@@ -229,6 +229,53 @@ public sealed partial class WholeSceneTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    public void A_caster_beside_the_view_throws_its_shadow_into_it_and_one_whose_shadow_falls_elsewhere_is_left_out(
+        int resolution
+    )
+    {
+        Quality.HasShadows = true;
+        Quality.ShadowResolution = resolution;
+        var white = Paint("MapNormal", Color.White);
+        // Left of the camera and nearer the sun: its shadow runs right and away, across the ground in the middle.
+        var beside = Prop(Shapes.Cube(), white, new(-200, 150, -150), new(20, 300, 20));
+        // Right of the camera: its shadow runs on to the right, away from all that the camera sees.
+        var away = Prop(Shapes.Cube(), white, new(150, 50, -120), new(20, 100, 20));
+        m_engine.Step(2);
+        foreach (var pillar in (MeshRenderer[])[beside, away])
+            Assert.False(m_camera.Frustum.Intersects(pillar.Bounds), $"{pillar.Bounds.Center} is seen");
+
+        var (kept, keptIndices) = ShootKeptToView(keeps: true);
+        var (all, allIndices) = ShootKeptToView(keeps: false);
+        beside.CastsShadows = false;
+        var (unshadowed, _) = ShootKeptToView(keeps: false);
+
+        int unlike = all.Zip(kept).Count(pair => pair.First != pair.Second);
+        Assert.True(unlike == 0, $"{unlike} pixels unlike with the casters kept to the view's and with all of them");
+        int shaded = unshadowed.Zip(kept).Count(pair => pair.Second.G < pair.First.G - 25);
+        Assert.True(shaded > 1000, $"{shaded} pixels in the shadow of the pillar beside the view");
+        Assert.Equal(Shapes.Cube().GetIndices().Length, allIndices - keptIndices);
+    }
+
+    private (Color32[] Pixels, long Indices) ShootKeptToView(bool keeps)
+    {
+        // Every frame draws all its casters into the map, so that the frames' indices compare.
+        (ShadowMap.KeepsToView, ShadowMap.KeepsStillCasters, DeviceTime.IsMeasured) = (keeps, false, true);
+        DeviceTime.Reset();
+        try
+        {
+            m_engine.Step();
+            long indices = DeviceTime.Indices;
+            return (m_engine.Capture().GetPixels().ToArray(), indices);
+        }
+        finally
+        {
+            (ShadowMap.KeepsToView, ShadowMap.KeepsStillCasters, DeviceTime.IsMeasured) = (true, true, false);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
     public void A_map_of_16_bits_of_depth_throws_the_shadows_of_one_of_24(int resolution)
     {
         Quality.HasShadows = true;

@@ -111,6 +111,9 @@ internal static class ShadowMap
     private static readonly List<PixelArea> s_drawnOver = [];
     private const int MostMovedAreas = 16;
 
+    /// <summary>Whether casters are kept to those whose shadow can fall within the view; off to compare the two.</summary>
+    internal static bool KeepsToView { get; set; } = true;
+
     /// <summary>Whether small skinned casters throw the shadows of their coarse shapes; off to compare the two.</summary>
     internal static bool CoarseCasters { get; set; } = true;
 
@@ -189,7 +192,7 @@ internal static class ShadowMap
             var bounds = renderer.Bounds;
             if (
                 frustum.Intersects(bounds)
-                && view.IntersectsSwept(new Bounds(bounds.Center, bounds.Size + margin), sweep)
+                && (!KeepsToView || view.IntersectsSwept(new Bounds(bounds.Center, bounds.Size + margin), sweep))
             )
             {
                 if (!IsRound(renderer, camera, view, out bool isPosed))
