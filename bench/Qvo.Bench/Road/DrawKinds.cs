@@ -30,7 +30,7 @@ internal static class DrawKinds
         DeviceTime.Finish();
         GlDevice.Labels = null;
         Console.WriteLine(
-            $"  (every draw of {Frames} frames counted: the rasteriser workers' time of each pass, finished apart, and by pass, kind and shader, draws, pixels written and pixels run through a fragment program, a frame:)"
+            $"  (every draw of {Frames} frames counted: the rasteriser workers' time of each pass, finished apart, and by pass, kind and shader, draws, indices, pixels written and pixels run through a fragment program, a frame:)"
         );
         Console.WriteLine(DrawCensus.Report(Frames));
     }

@@ -5,8 +5,8 @@ using Silk.NET.OpenGL;
 namespace Rendo.Sdl;
 
 /// <summary>
-/// Counts, while <see cref="GlDevice.Labels"/> names the draws, the pixels that each kind of draw wrote and ran a
-/// fragment program for, by a query around each draw, and the rasteriser workers' processor time of each pass: the
+/// Counts, while <see cref="GlDevice.Labels"/> names the draws, the indices that each kind of draw sent (each copy of
+/// an instanced draw counting them again) and the pixels that it wrote and ran a fragment program for, by a query around each draw, and the rasteriser workers' processor time of each pass: the
 /// calls of a pass are finished before those of the next are sent, and the workers' time read between. The driver's
 /// count of fragment programs run includes the pixels that fail the depth test. A measurement, which holds the render
 /// thread back at each pass: not for play.
@@ -17,22 +17,22 @@ internal static class DrawCensus
     private const QueryTarget FragmentShaderInvocations = (QueryTarget)0x82F4;
 
     private static readonly Lock s_lock = new();
-    private static readonly Dictionary<string, (long Draws, long Written, long Shaded)> s_kinds = [];
+    private static readonly Dictionary<string, (long Draws, long Indices, long Written, long Shaded)> s_kinds = [];
     private static readonly Dictionary<string, long> s_passNanoseconds = [];
 
     // On the context's thread: the draws whose queries wait to be read, the queries free to use again, the draw
     // being counted, and the pass under way with the workers' time at its start.
-    private static readonly List<(string Label, uint Written, uint Shaded)> s_pending = [];
+    private static readonly List<(string Label, int Indices, uint Written, uint Shaded)> s_pending = [];
     private static readonly Stack<uint> s_freeWritten = [];
     private static readonly Stack<uint> s_freeShaded = [];
-    private static (string Label, uint Written, uint Shaded)? s_open;
+    private static (string Label, int Indices, uint Written, uint Shaded)? s_open;
     private static string? s_pass;
     private static long s_passStart;
     private static bool? s_countsShaded;
     private static int[]? s_workers;
 
-    /// <summary>On the context's thread, before a draw of <paramref name="pass"/>.</summary>
-    public static void Begin(GL gl, string pass, string label)
+    /// <summary>On the context's thread, before a draw of <paramref name="pass"/> that sends these indices.</summary>
+    public static void Begin(GL gl, string pass, string label, int indices)
     {
         if (pass != s_pass)
         {
@@ -49,7 +49,7 @@ internal static class DrawCensus
             shaded = s_freeShaded.Count > 0 ? s_freeShaded.Pop() : gl.GenQuery();
             gl.BeginQuery(FragmentShaderInvocations, shaded);
         }
-        s_open = (label, written, shaded);
+        s_open = (label, indices, written, shaded);
     }
 
     /// <summary>On the context's thread, at the end of a frame's calls: its last pass ends there.</summary>
@@ -102,7 +102,7 @@ internal static class DrawCensus
     /// each pass that ended, in nanoseconds.
     /// </summary>
     public static (
-        Dictionary<string, (long Draws, long Written, long Shaded)> Kinds,
+        Dictionary<string, (long Draws, long Indices, long Written, long Shaded)> Kinds,
         Dictionary<string, long> Passes
     ) Counted()
     {
@@ -119,17 +119,17 @@ internal static class DrawCensus
         var (kinds, passes) = Counted();
         foreach (var (pass, nanoseconds) in passes.OrderByDescending(pair => pair.Value))
             text.AppendLine(invariant, $"  (pass {pass, -24} workers {nanoseconds * each / 1e6, 6:0.00} ms)");
-        foreach (var (label, (draws, written, shaded)) in kinds.OrderByDescending(pair => pair.Value.Shaded))
+        foreach (var (label, (draws, indices, written, shaded)) in kinds.OrderByDescending(pair => pair.Value.Shaded))
             text.AppendLine(
                 invariant,
-                $"  ({label, -48} {draws * each, 5:0.0} {written * each, 8:0} {shaded * each, 8:0})"
+                $"  ({label, -48} {draws * each, 5:0.0} {indices * each, 8:0} {written * each, 8:0} {shaded * each, 8:0})"
             );
         return text.ToString().TrimEnd();
     }
 
     private static void Collect(GL gl)
     {
-        foreach (var (label, writtenQuery, shadedQuery) in s_pending)
+        foreach (var (label, indices, writtenQuery, shadedQuery) in s_pending)
         {
             gl.GetQueryObject(writtenQuery, QueryObjectParameterName.Result, out ulong written);
             s_freeWritten.Push(writtenQuery);
@@ -141,8 +141,13 @@ internal static class DrawCensus
             }
             lock (s_lock)
             {
-                var (draws, sumWritten, sumShaded) = s_kinds.GetValueOrDefault(label);
-                s_kinds[label] = (draws + 1, sumWritten + (long)written, sumShaded + (long)shaded);
+                var (draws, sumIndices, sumWritten, sumShaded) = s_kinds.GetValueOrDefault(label);
+                s_kinds[label] = (
+                    draws + 1,
+                    sumIndices + indices,
+                    sumWritten + (long)written,
+                    sumShaded + (long)shaded
+                );
             }
         }
         s_pending.Clear();

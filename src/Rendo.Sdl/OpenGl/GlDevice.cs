@@ -304,7 +304,8 @@ internal sealed class GlDevice : IGraphicsDevice
         if (isCounted)
         {
             var (pass, label) = (m_pass, $"{m_pass}|{Labels!(call, m_isShadowMapTarget)}");
-            Gl.Do(gl => DrawCensus.Begin(gl, pass, label));
+            int indices = call.Mesh.GetIndices(call.SubMesh).Length * Math.Max(1, call.InstanceCount);
+            Gl.Do(gl => DrawCensus.Begin(gl, pass, label, indices));
         }
         MeshOf(call.Mesh)
             .Draw(
