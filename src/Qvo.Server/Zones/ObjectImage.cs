@@ -26,6 +26,9 @@ public sealed class ObjectImage
     /// <summary>The small emotion icon over a name: none.</summary>
     private const int NoSmallEmotion = 255;
 
+    /// <summary>The second state flags' bit by which the client shows a monster at the goal the world gives.</summary>
+    private const int NoClientWobble = 0x1;
+
     private readonly SyncStream stream = new(DataId, wideCounts: true);
     private readonly Dictionary<(int Group, int Id), int> slots = [];
 
@@ -245,6 +248,9 @@ public sealed class ObjectImage
         Drawn.Int8(at + Record.FirstAttackDamageType, firstBlow.DamageType);
         Drawn.Int32(at + Record.FirstAttackMotion, firstBlow.Motion);
         Drawn.Int32(at + Record.HateGroup, other.Hated.Group);
+        // The world places each monster itself and judges its blows from there: the client's own offset of a
+        // monster's goal would show it up to 70 units away, where a run at it stops short of the world's reach.
+        Drawn.Int32(at + Record.StateFlags2, other.Group == FieldObject.MonsterGroup ? NoClientWobble : 0);
         Drawn.Int16(at + Record.CameraAt, other.CameraAt);
         Drawn.Int16(at + Record.CameraStand, other.CameraStand);
     }

@@ -85,6 +85,7 @@ internal static class ObjectLayout
         public const int BuffCount = 1463;
         public const int Buffs = 1465;
         public const int HateGroup = 1593;
+        public const int StateFlags2 = 1602;
         public const int CameraAt = 1607;
         public const int CameraStand = 1609;
         public const int Size = 1626;

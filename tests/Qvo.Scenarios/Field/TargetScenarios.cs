@@ -117,6 +117,80 @@ public sealed class TargetScenarios
     }
 
     [Scenario]
+    public void A_slime_tapped_twice_is_struck_once_the_character_has_run_at_it(Player player)
+    {
+        var (_, home) = WorldScenarios.EnterAmongSlimes(player);
+        var slime = WorldScenarios.SlimeBeside(player, home, gap: 160, north: 60);
+        var shown = Objects.getChara(slime.Group, slime.Id)!;
+        Vector2 Figure() =>
+            Camera.Main!.WorldToScreen(shown.m_sprite.getGobo()!.Transform.Position + (Vector3.UnitY * 5)).AsVector2();
+        player.Tap(Figure());
+        player.WaitUntil(() => Objects.getSelect() == shown && Objects.isUserSelect(), 5, "the slime chosen by a tap");
+        player.Wait(2);
+        // Where the slime is shown is where the world has it, so that the run at it ends within the world's reach.
+        var world = player.World.Invoke(_ => slime.Spot);
+        Assert.True(
+            Vector2.Distance(new(shown.m_nowPos.X, shown.m_nowPos.Z), new(world.X, world.Z)) < 5,
+            $"the slime shown at {shown.m_nowPos.Value}, in the world at {world}"
+        );
+
+        player.Tap(Figure());
+        player.WaitUntil(
+            () => player.World.Invoke(_ => slime.Hp < slime.MaxHp),
+            10,
+            $"a blow on the slime after the second tap; shown at {shown.m_nowPos.Value}, in the world at {world}, "
+                + $"the character at {player.Game.m_myPos.Value}"
+        );
+        player.Screenshot("target-slime-tapped-struck");
+    }
+
+    [Scenario]
+    public void At_the_wood_s_edge_Return_runs_at_the_boar_far_ahead_and_fights_it(Player player)
+    {
+        // Where the world map's Wood Edge brings a traveller, the boars graze far up the path.
+        var place = player.World.Invoke(world =>
+        {
+            var zone = world.Get<ZoneFeature>().Fields[Zones.Wood].Zone;
+            var at = zone.PlaceOf("from-meadow");
+            return new StoredPlace(Zones.Wood, (int)at.Spot.X, zone.Ground.At(at.Spot), (int)at.Spot.Z, at.Facing);
+        });
+        int id = WorldScenarios.MakeCharacter(player, place);
+        WorldScenarios.Enter(player, id, Zones.Wood);
+        player.WaitForOwnCharacter();
+        var game = player.Game;
+        player.WaitUntil(() => Objects.getSelect() is { m_characterGroupId: 16 }, 10, "a boar named by the button");
+        var boar = Objects.getSelect()!;
+        Vector3 start = game.m_myPos.Value;
+        float apart = Vector2.Distance(new(boar.m_nowPos.X, boar.m_nowPos.Z), new(start.X, start.Z));
+        Assert.True(apart > 700, $"the boar {apart} away at the start");
+        player.Screenshot("target-wood-edge-boar");
+
+        // Return as a player presses it, again and again: the boar stays chosen and the character runs at it.
+        var chosen = new List<string>();
+        bool Struck() =>
+            player.World.Invoke(world =>
+                world
+                    .Get<ZoneFeature>()
+                    .Fields[Zones.Wood]
+                    .Mobiles.Any(mobile => mobile.Id == boar.m_characterId && mobile.Hp < mobile.MaxHp)
+            );
+        for (int press = 0; press < 15 && !Struck(); press++)
+        {
+            player.Press(Key.Return);
+            player.Wait(1.5f);
+            chosen.Add($"{Objects.getSelect()?.m_characterId}{(Objects.isUserSelect() ? "" : "?")}");
+        }
+        Vector3 now = game.m_myPos.Value;
+        Assert.True(
+            Struck(),
+            $"no blow on the boar {boar.m_characterId}, {apart:0} away at the start; chosen after each press: "
+                + $"{string.Join(", ", chosen)}; walked {Vector2.Distance(new(now.X, now.Z), new(start.X, start.Z)):0}"
+        );
+        Assert.All(chosen, one => Assert.Equal($"{boar.m_characterId}", one));
+        player.Screenshot("target-wood-edge-boar-fought");
+    }
+
+    [Scenario]
     public void Return_talks_to_the_townsperson_the_button_names_when_the_nearest_changes_that_moment(Player player)
     {
         int id = WorldScenarios.MakeCharacter(player);

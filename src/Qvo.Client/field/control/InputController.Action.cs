@@ -28,7 +28,7 @@ public sealed partial class InputController
         switch (gds.m_tgtActMode)
         {
             case GameDataSet.TGTACT_MODE_TGT_CANCEL:
-                if (WalkToTownsperson())
+                if (WalkToChosen())
                     break;
                 clearAction(false, true);
                 RecordAction(GameDataSet.TGTACT_MODE_TGT_CANCEL, -1, -1);
@@ -68,16 +68,19 @@ public sealed partial class InputController
     }
 
     /// <summary>
-    /// The button names the townsperson chosen out of reach, so rather than let go of them it walks the character over,
-    /// as a second tap on them does, and talks on arrival.
+    /// The button names the townsperson or monster chosen out of reach, so rather than let go of them it walks the
+    /// character over, as a second tap on them does, and talks or fights on arrival. A monster that another player
+    /// holds is still let go: no walk would make it one to fight.
     /// </summary>
-    private bool WalkToTownsperson()
+    private bool WalkToChosen()
     {
         if (
             m_dom is not { } objects
             || !objects.isUserSelect()
-            || objects.getSelect() is not { m_characterGroupId: GameDataSet.OBJECT_GROUP_NPC } npc
-            || npc.m_sprite.getGobo() is not { } model
+            || objects.getSelect() is not { } chosen
+            || chosen.m_characterGroupId is not (GameDataSet.OBJECT_GROUP_NPC or GameDataSet.OBJECT_GROUP_MONSTER)
+            || chosen.m_characterGroupId == GameDataSet.OBJECT_GROUP_MONSTER && chosen.isMonsterLockedState()
+            || chosen.m_sprite.getGobo() is not { } model
             || !model.Exists()
             || m_myCharaControl is not { enableCharacterMove: true } control
         )
@@ -179,7 +182,7 @@ public sealed partial class InputController
             StartTalk(gds);
             return true;
         }
-        return WalkToTownsperson();
+        return WalkToChosen();
     }
 
     /// <summary>Talks to the chosen townsperson when near enough: the camera closes in and its event starts.</summary>
@@ -270,6 +273,19 @@ public sealed partial class InputController
 
         bool inReach = MyCharacterController.checkMinBattleRange(target, gds.m_myPos, gds.isLongRangeAttack());
         var options = InstanceManager.find<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        // A run at the target holds only so far, and the choice reaches farther: from beyond, the character walks
+        // over first, and the fight begins once it is within reach.
+        if (
+            options?.isActionAssultMode() == true
+            && !inReach
+            && canMove
+            && !MyCharacterController.isWithinAssaultHold(target, gds)
+            && WalkToChosen()
+        )
+        {
+            RecordAction(GameDataSet.TGTACT_MODE_BATTLE, -1, -1);
+            return;
+        }
         if (options?.isActionAssultMode() == true || inReach)
         {
             Battle?.startActionButtonEffect();

@@ -270,6 +270,13 @@ public sealed partial class MyCharacterController
         return offset.Length() < AssaultReach(target, gds) + STOP_ASSAULT_MIN_DIST + slack;
     }
 
+    /// <summary>True while a run at the target would hold rather than give up at once for the distance.</summary>
+    public static bool isWithinAssaultHold(DrawObjectManagerObject target, GameDataSet gds)
+    {
+        Vector3 offset = (target.m_nowPos.Value - gds.m_myPos.Value) with { Y = 0 };
+        return offset.Length() < AssaultReach(target, gds) + LockRange;
+    }
+
     private static float AssaultReach(DrawObjectManagerObject target, GameDataSet gds) =>
         target.getModelScale() / 100f * (target.m_modelRadiusXZ + target.m_modelAddBattleRadiusXZ)
         + gds.m_myModelBattleHitRadiusXZ;

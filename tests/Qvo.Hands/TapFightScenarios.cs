@@ -1,0 +1,90 @@
+using System.Numerics;
+using Qvo.Server.Zones;
+
+namespace Qvo.Hands;
+
+/// <summary>
+/// A new player taps a monster to fight it: the first tap on its body chooses it, the second sends the character to
+/// it and the fight begins, in every shape of the window.
+/// </summary>
+public sealed class TapFightScenarios
+{
+    private const string Slime = "figure:Moss Slime";
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(30);
+
+    [Theory]
+    [InlineData("upright", 160, 60)]
+    [InlineData("upright-scaled", 160, 60)]
+    [InlineData("lying", 160, 60)]
+    [InlineData("upright", 450, -150)]
+    [InlineData("lying-scaled", 160, 60)]
+    public void Two_taps_on_a_slime_begin_the_fight(string shape, int ahead, int aside) =>
+        Sitting.Play(
+            "tap-fight",
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField(HudPlaceScenarios.InTheMeadow(sitting));
+                game.Locate(Sitting.JournalButton, TimeSpan.FromSeconds(60));
+                var slime = sitting.World.Invoke(world =>
+                {
+                    var meadow = world.Get<ZoneFeature>().Fields[SuggestedPeopleScenarios.Meadow];
+                    var wren = meadow.Travellers.Single();
+                    var slimes = meadow
+                        .Mobiles.Where(mobile => mobile.Model == SuggestedPeopleScenarios.MossSlime)
+                        .ToList();
+                    // One slime ahead, a little aside, resting; the others far off, where no other body is tapped.
+                    foreach (var other in slimes.Skip(1))
+                    {
+                        other.Spot = other.Goal = new FieldPoint(wren.Spot.X - 1500, wren.Spot.Z + 1500);
+                        other.JumpCounter++;
+                        other.RestsUntil = world.Now + TimeSpan.FromHours(1);
+                    }
+                    var slime = slimes[0];
+                    // Ahead and aside, where its body lies in the open field rather than under the buttons.
+                    slime.Spot = slime.Goal = new FieldPoint(wren.Spot.X + ahead, wren.Spot.Z + aside);
+                    slime.Y = meadow.Zone.Ground.At(slime.Spot);
+                    slime.MaxHp = slime.Hp = 100_000;
+                    slime.JumpCounter++;
+                    slime.RestsUntil = world.Now + TimeSpan.FromHours(1);
+                    return slime;
+                });
+                game.Want(Slime);
+                Hands.Pause(2);
+                game.Screenshot($"tap-fight-before-{shape}-{ahead}");
+
+                bool Fought() => sitting.World.Invoke(_ => slime.Hp < slime.MaxHp);
+                // Each tap is given time to bring the character over and strike before the next.
+                int taps = 0;
+                while (!Fought())
+                {
+                    if (taps == 4)
+                    {
+                        game.Screenshot($"tap-fight-none-{shape}-{ahead}");
+                        Assert.Fail(
+                            $"{shape}, {ahead} ahead: no blow on the slime after {taps} taps on it; "
+                                + $"the presses: {game.Presses}; on screen: {string.Join(" | ", game.Sight.Texts.Select(seen => seen.Text))}"
+                        );
+                    }
+                    var body = Hands.WaitFor(
+                        () => game.Sight.Wanted.FirstOrDefault(seen => seen.Text == Slime && OnTheWindow(game, seen.Point)),
+                        s_patience,
+                        "the slime's body on the window"
+                    );
+                    // Low on its body: the box of what is drawn with it reaches up to the mark over its head.
+                    game.TapAt(body.Point - new Vector2(0, body.Height / 4), what: "the slime");
+                    taps++;
+                    var tapped = System.Diagnostics.Stopwatch.StartNew();
+                    while (!Fought() && tapped.Elapsed < TimeSpan.FromSeconds(8))
+                        Hands.Pause(0.25);
+                    Assert.DoesNotContain("Window", game.Presses.Split(" | ").Last(), StringComparison.Ordinal);
+                }
+                Assert.True(taps == 2, $"{shape}, {ahead} ahead: the fight began after {taps} taps; the presses: {game.Presses}");
+                Hands.Pause(1);
+                game.Screenshot($"tap-fight-{shape}-{ahead}");
+            }
+        );
+
+    private static bool OnTheWindow(Hands game, Vector2 point) =>
+        point.X > 0 && point.Y > 0 && point.X < game.Sight.Width && point.Y < game.Sight.Height;
+}
