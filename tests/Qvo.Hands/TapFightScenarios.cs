@@ -67,7 +67,10 @@ public sealed class TapFightScenarios
                         );
                     }
                     var body = Hands.WaitFor(
-                        () => game.Sight.Wanted.FirstOrDefault(seen => seen.Text == Slime && OnTheWindow(game, seen.Point)),
+                        () =>
+                            game.Sight.Wanted.FirstOrDefault(seen =>
+                                seen.Text == Slime && OnTheWindow(game, seen.Point)
+                            ),
                         s_patience,
                         "the slime's body on the window"
                     );
@@ -79,7 +82,10 @@ public sealed class TapFightScenarios
                         Hands.Pause(0.25);
                     Assert.DoesNotContain("Window", game.Presses.Split(" | ").Last(), StringComparison.Ordinal);
                 }
-                Assert.True(taps == 2, $"{shape}, {ahead} ahead: the fight began after {taps} taps; the presses: {game.Presses}");
+                Assert.True(
+                    taps == 2,
+                    $"{shape}, {ahead} ahead: the fight began after {taps} taps; the presses: {game.Presses}"
+                );
                 Hands.Pause(1);
                 game.Screenshot($"tap-fight-{shape}-{ahead}");
             }
