@@ -118,6 +118,23 @@ public sealed class RecruitScenarios
         OpenBoard(player, 3);
         player.Wait(1);
         player.Screenshot("recruit-board-portrait");
+        AssertTheRowsStandApart();
+    }
+
+    /// <summary>The board opened lying and then stood up lays its rows out again at their upright height.</summary>
+    [Scenario(WithCompanions = true)]
+    public void A_board_stood_up_while_open_lays_its_rows_out_again_apart(Player player)
+    {
+        PartyScenarios.EnterBesideTheCompanions(player);
+        OpenBoard(player, 3);
+        UprightScenarios.StandUp(player);
+        player.Wait(1);
+        player.Screenshot("recruit-board-stood-up");
+        AssertTheRowsStandApart();
+    }
+
+    private static void AssertTheRowsStandApart()
+    {
         var rows = Rendo
             .Scene.FindAll<PartyRecruitListElement>()
             .Where(row => row.SceneObject.IsActive && row.m_labelName!.PrintedText.Length > 0)

@@ -63,6 +63,10 @@ public sealed partial class PartyRecruitListControl : Behaviour
     public Action? onEventReturn;
     public Action? onEventDestroy;
 
+    /// <summary>The order the rows were last laid out in, and whether the screen stood upright then.</summary>
+    private Comparison<Data>? m_shownSort;
+    private bool? m_rowsUpright;
+
     private void SetupQvo()
     {
         m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
@@ -132,6 +136,9 @@ public sealed partial class PartyRecruitListControl : Behaviour
         if (m_partyRecruitMan is not { } manager)
             return;
         Load(manager);
+        // Rows are as tall as the screen's way up asks: turned, the board lays them out again in the same order.
+        if (m_state == State.LOADED && m_rowsUpright is { } upright && upright != Screen.IsPortrait)
+            InitList(m_shownSort);
         if (m_startOpenEdit)
         {
             m_startOpenEdit = false;
@@ -213,6 +220,7 @@ public sealed partial class PartyRecruitListControl : Behaviour
 
     public void InitList(Comparison<Data>? sort)
     {
+        (m_shownSort, m_rowsUpright) = (sort, Screen.IsPortrait);
         MakeList(sort);
         if (!m_wrapContent.Exists())
             return;
