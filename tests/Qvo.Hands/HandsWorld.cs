@@ -5,7 +5,8 @@ namespace Qvo.Hands;
 
 /// <summary>
 /// The world that a hands scenario's game joins, in the test's process, so that the scenario can set the stage and
-/// read the world's records. Without the scripted companions and the first free wish, as the other scenarios play.
+/// read the world's records. Without the scripted companions and the first free wish, as the other scenarios play,
+/// unless asked for.
 /// </summary>
 public sealed class HandsWorld : IDisposable
 {
@@ -14,12 +15,18 @@ public sealed class HandsWorld : IDisposable
 
     /// <param name="withTheWell">The world offers the lotteries and leads a new character to its first free wish.</param>
     /// <param name="withLotteries">The world offers the lotteries without the first free wish.</param>
-    public HandsWorld(string dataFolder, bool withTheWell = false, bool withLotteries = false)
+    /// <param name="withCompanions">The world's scripted companions stand in its fields and call for help.</param>
+    public HandsWorld(
+        string dataFolder,
+        bool withTheWell = false,
+        bool withLotteries = false,
+        bool withCompanions = false
+    )
     {
         m_server = WorldServer.Start(
             ServerCommand.OptionsFor(dataFolder, BuiltContent.Folders) with
             {
-                HasCompanions = false,
+                HasCompanions = withCompanions,
                 OffersFirstWish = withTheWell,
                 OffersLotteries = withTheWell || withLotteries,
                 Log = (severity, line) =>

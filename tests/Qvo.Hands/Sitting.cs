@@ -28,11 +28,11 @@ public sealed class Sitting : IDisposable
     /// <summary>Another player at the table, with a screen, a data folder and a game of his own.</summary>
     private sealed record Guest(string Name, VirtualScreen Screen, Hands Game);
 
-    private Sitting(string name, WindowShape shape, bool withTheWell, bool withLotteries)
+    private Sitting(string name, WindowShape shape, bool withTheWell, bool withLotteries, bool withCompanions)
     {
         (Name, Shape) = (name, shape);
         m_screen = new VirtualScreen(ScreenSide, ScreenSide);
-        m_world = new HandsWorld(m_folder.Path, withTheWell, withLotteries);
+        m_world = new HandsWorld(m_folder.Path, withTheWell, withLotteries, withCompanions);
     }
 
     public string Name { get; }
@@ -53,13 +53,15 @@ public sealed class Sitting : IDisposable
     /// <param name="withTheWell">The world has its lotteries and the first free wish, as a player's has.</param>
     /// <param name="players">The games that the scenario plays at once, each of which takes its seat.</param>
     /// <param name="withLotteries">The world has its lotteries, and a new character is not led to a first wish.</param>
+    /// <param name="withCompanions">The world's scripted companions stand in its fields and call for help.</param>
     public static void Play(
         string name,
         WindowShape shape,
         Action<Sitting> play,
         bool withTheWell = false,
         int players = 1,
-        bool withLotteries = false
+        bool withLotteries = false,
+        bool withCompanions = false
     )
     {
         int seats = Math.Min(players, s_seatCount);
@@ -68,7 +70,7 @@ public sealed class Sitting : IDisposable
                 s_seats.Wait();
         try
         {
-            using var sitting = new Sitting($"{name}-{shape.Name}", shape, withTheWell, withLotteries);
+            using var sitting = new Sitting($"{name}-{shape.Name}", shape, withTheWell, withLotteries, withCompanions);
             try
             {
                 play(sitting);
