@@ -229,7 +229,7 @@ public sealed partial class WholeSceneTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void A_caster_beside_the_view_throws_its_shadow_into_it_and_one_whose_shadow_falls_elsewhere_is_left_out(
+    public void A_caster_beside_the_view_throws_its_shadow_into_it_and_those_whose_shadows_fall_elsewhere_or_under_the_ground_are_left_out(
         int resolution
     )
     {
@@ -240,8 +240,11 @@ public sealed partial class WholeSceneTests
         var beside = Prop(Shapes.Cube(), white, new(-200, 150, -150), new(20, 300, 20));
         // Right of the camera: its shadow runs on to the right, away from all that the camera sees.
         var away = Prop(Shapes.Cube(), white, new(150, 50, -120), new(20, 100, 20));
+        // Left of the view and low: its shadow falls on the ground left of the view, and the light from it runs on
+        // under the ground, through the stretch of the view that the ground hides.
+        var low = Prop(Shapes.Cube(), white, new(-360, 20, 120), new(20, 40, 20));
         m_engine.Step(2);
-        foreach (var pillar in (MeshRenderer[])[beside, away])
+        foreach (var pillar in (MeshRenderer[])[beside, away, low])
             Assert.False(m_camera.Frustum.Intersects(pillar.Bounds), $"{pillar.Bounds.Center} is seen");
 
         var (kept, keptIndices) = ShootKeptToView(keeps: true);
@@ -253,7 +256,7 @@ public sealed partial class WholeSceneTests
         Assert.True(unlike == 0, $"{unlike} pixels unlike with the casters kept to the view's and with all of them");
         int shaded = unshadowed.Zip(kept).Count(pair => pair.Second.G < pair.First.G - 25);
         Assert.True(shaded > 1000, $"{shaded} pixels in the shadow of the pillar beside the view");
-        Assert.Equal(Shapes.Cube().GetIndices().Length, allIndices - keptIndices);
+        Assert.Equal(2 * Shapes.Cube().GetIndices().Length, allIndices - keptIndices);
     }
 
     private (Color32[] Pixels, long Indices) ShootKeptToView(bool keeps)

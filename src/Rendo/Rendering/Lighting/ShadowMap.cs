@@ -173,11 +173,14 @@ internal static class ShadowMap
 
         var frustum = new Frustum(Graphics.WorldToClip);
         // A caster counts only where its shadow can fall on what the camera sees: along the light as deep as the map
-        // reaches, and wider by the texels that a receiver's look-up spreads over.
+        // reaches, or until it has sunk below the lowest receiver seen, and wider by the texels that a receiver's
+        // look-up spreads over.
         var view = camera.Frustum;
-        var sweep = light.Transform.Forward * (2 * DepthInRadii * Radius);
+        var along = light.Transform.Forward;
+        float deepest = 2 * DepthInRadii * Radius;
         float texel = 2 * Radius / target.Width;
         var margin = new Vector3(2 * MarginTexels * texel);
+        float lowest = LowestReceiver(seen, margin.Y);
         var renderers = RenderLoop.Renderers;
         for (int slot = 0; slot < renderers.Count; slot++)
         {
@@ -190,10 +193,8 @@ internal static class ShadowMap
                 continue;
 
             var bounds = renderer.Bounds;
-            if (
-                frustum.Intersects(bounds)
-                && (!KeepsToView || view.IntersectsSwept(new Bounds(bounds.Center, bounds.Size + margin), sweep))
-            )
+            var box = new Bounds(bounds.Center, bounds.Size + margin);
+            if (frustum.Intersects(bounds) && (!KeepsToView || view.IntersectsSwept(box, along * Reach(box))))
             {
                 if (!IsRound(renderer, camera, view, out bool isPosed))
                     s_casters.Add(renderer);
@@ -203,6 +204,10 @@ internal static class ShadowMap
                     s_posed.Add(renderer);
             }
         }
+
+        // How far along the light the box goes before it lies wholly below the lowest receiver.
+        float Reach(in Bounds box) =>
+            along.Y < 0 && float.IsFinite(lowest) ? Math.Clamp((box.Max.Y - lowest) / -along.Y, 0, deepest) : deepest;
 
         try
         {
@@ -588,6 +593,25 @@ internal static class ShadowMap
         renderer.LastCast = cast;
         renderer.StillCasts = isStill ? renderer.StillCasts + 1 : 0;
         return isStill;
+    }
+
+    /// <summary>
+    /// The lowest that a seen receiver of shadows reaches, less the texels by which its look-ups may lie below it; no
+    /// height when one of them has no box.
+    /// </summary>
+    private static float LowestReceiver(List<Renderer> seen, float below)
+    {
+        float lowest = float.PositiveInfinity;
+        foreach (var renderer in seen)
+        {
+            if (!ShowsShadows(renderer))
+                continue;
+            if (!renderer.HasBounds)
+                return float.NegativeInfinity;
+            lowest = MathF.Min(lowest, renderer.Bounds.Min.Y);
+        }
+
+        return lowest - below;
     }
 
     private static bool ShowsShadows(Renderer renderer) =>
