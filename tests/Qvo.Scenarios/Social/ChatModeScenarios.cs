@@ -23,6 +23,7 @@ public sealed class ChatModeScenarios
         player.WaitForText("No friend can be told now.", 5);
         player.Wait(0.5f);
         player.Screenshot("chat-mode-friends");
+        AssertTheFirstRowStandsAtTheTop();
         player.ChooseScreen(upright: true);
         player.Screenshot("chat-mode-friends-portrait");
         player.ChooseScreen(upright: false);
@@ -37,6 +38,22 @@ public sealed class ChatModeScenarios
         player.WaitUntil(() => !Scene.FindAll<ChatModePopupList>().Any(), 5, "the list closed by its row");
         player.Tap("Window/Body/Fixed");
         player.WaitUntil(() => game.m_FixedChatListWindow.isOpenLayer(), 5, "the phrase window");
+    }
+
+    /// <summary>The list of friends to tell begins at its top edge, not half way down its well.</summary>
+    private static void AssertTheFirstRowStandsAtTheTop()
+    {
+        var list = Scene.FindAll<ChatModePopupList>().Single();
+        var content = list.m_vrWrapContent!.SceneObject;
+        var row = content.Transform.Find("item 0")!.SceneObject;
+        var (_, rowTop) = Player.ScreenAreaOf(row.Get<Kivi.Widget>()!);
+        var (_, wellTop) = Player.ScreenAreaOf(
+            list.m_frame!.Transform.Find("Body/List")!.SceneObject.Get<Kivi.Widget>()!
+        );
+        Assert.True(
+            rowTop.Y <= wellTop.Y + 0.5f && wellTop.Y - rowTop.Y < 20,
+            $"the first row's top at {rowTop.Y}, the list's top at {wellTop.Y}"
+        );
     }
 
     [Scenario]
