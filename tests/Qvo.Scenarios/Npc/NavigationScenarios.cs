@@ -45,6 +45,7 @@ public sealed class NavigationScenarios
         player.Tap(new Vector2(400, 240));
         player.WaitUntil(() => Navi.m_guiNaviCursor?.isHidden() == false, 5, "the cursor at the menu tab");
         player.Wait(0.5f);
+        AssertTheCursorUnderTheTab(player, menu);
         player.Tap(MenuTab(menu));
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_MENU, 5, "the menu");
         player.Wait(1);
@@ -205,6 +206,23 @@ public sealed class NavigationScenarios
             "the guide"
         );
         player.Wait(1);
+    }
+
+    /// <summary>The cursor that shows the menu's tab is drawn whole on the screen, under the tab and pointing at it.</summary>
+    private static void AssertTheCursorUnderTheTab(Player player, GameMenu menu)
+    {
+        var cursor = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.MENU_NAVI_CURSOR).Single();
+        var tab = menu.m_guiWindowButton!.getHitTestRect();
+        player.Screenshot("navigation-cursor-at-the-tab");
+        Assert.True(
+            cursor.X >= 0 && cursor.Y >= 0 && cursor.XMax <= Screen.Width && cursor.YMax <= Screen.Height,
+            $"the cursor at {cursor} off the screen of {Screen.Width}x{Screen.Height}"
+        );
+        Assert.True(
+            cursor.YMax <= tab.Y + 1 && cursor.X < tab.XMax && tab.X < cursor.XMax,
+            $"the cursor at {cursor} not under the tab at {tab}"
+        );
+        Assert.Equal(180, Navi.m_guiNaviCursor!.rotate);
     }
 
     private static Vector2 MenuTab(GameMenu menu)

@@ -23,6 +23,19 @@ public sealed partial class MenuNavi
     /// <summary>Places the cursor so far above its parent; the layout's y grows downwards.</summary>
     private void CursorAt(float up) => m_guiNaviCursor?.setPosition(0, -up);
 
+    /// <summary>
+    /// Hangs the cursor from the menu's tab, turned to point up at it from under it: the tab stands at the screen's top
+    /// edge, where a cursor over it would be drawn off the screen.
+    /// </summary>
+    private void CursorAtTheTab(float down)
+    {
+        if (m_guiNaviCursor is not { } cursor)
+            return;
+        if (!ReferenceEquals(cursor.parent, Menu?.m_guiWindow))
+            (cursor.parent, cursor.priority, cursor.rotate) = (Menu?.m_guiWindow, CursorPriority, 180);
+        cursor.setPosition(0, down);
+    }
+
     /// <summary>A tap: one touch that has just begun.</summary>
     private static bool Tapped() => InputRendo.CountPoint == 1 && InputRendo.GetPoint(0).phase == TouchPhase.Began;
 
@@ -287,7 +300,8 @@ public sealed partial class MenuNavi
         if (m_guiNaviCursor is not { } cursor || Menu?.findMenuData(menuId)?.m_button is not { } button)
             return;
         cursor.parent = button;
-        // Just clear of the entry's top edge, whatever size the menu gives its icons.
+        // Just clear of the entry's top edge, whatever size the menu gives its icons, pointing down at it.
+        cursor.rotate = 0;
         s.y = button.h / 2f + 4;
     }
 
@@ -323,20 +337,15 @@ public sealed partial class MenuNavi
                 if (!stats)
                     openDialog(Util.getGameMessage(GGameMessageIndex.MES_INDEX_DRAWLIB_01151));
                 s.t = 0;
-                if (m_guiNaviCursor is { } cursor)
-                {
-                    cursor.parent = Menu?.m_guiWindow;
-                    cursor.priority = CursorPriority;
-                    cursor.setPosition(0, -(s.o + s.y));
-                    ShowCursor(true);
-                }
+                CursorAtTheTab(s.o + s.y);
+                ShowCursor(true);
                 // The field opens no menu while the navigation's mode is the stat allocation's, so until the menu is
                 // open both ladders point at its tab as the top of the menu.
                 m_mode = Mode.MenuTop;
                 s.step = 1;
                 return;
             case 1:
-                CursorAt(s.o + s.y + Bounce(s.t));
+                CursorAtTheTab(s.o + s.y + Bounce(s.t));
                 if (ControlMode != GameDataSet.CTRLMODE_MENU)
                     return;
                 m_messageDialog.Close();
@@ -424,19 +433,14 @@ public sealed partial class MenuNavi
             case 0:
                 s.t = 0;
                 s.y = CursorBaseY();
-                if (m_guiNaviCursor is { } cursor)
-                {
-                    cursor.parent = Menu?.m_guiWindow;
-                    cursor.priority = CursorPriority;
-                    cursor.setPosition(0, -s.y);
-                    ShowCursor(true);
-                }
+                CursorAtTheTab(s.y);
+                ShowCursor(true);
                 openDialog("");
                 m_messageDialog.SetXY(0, OffScreen);
                 s.step = 1;
                 return;
             case 1:
-                CursorAt(s.y + Bounce(s.t));
+                CursorAtTheTab(s.y + Bounce(s.t));
                 if (ControlMode != GameDataSet.CTRLMODE_MENU)
                     return;
                 m_messageDialog.Close();
