@@ -159,6 +159,88 @@ public sealed class HudLayoutScenarios
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// In a party of four in the village, the camera swings round: the names over the members' heads and over the
+    /// townsfolk, none of them chosen, stand clear of the party's cards down the left, where they can step out right of
+    /// them within their own width, and upright of the buttons down the right side, which the HUD draws over them.
+    /// </summary>
+    [Scenario]
+    public void Names_not_chosen_stand_clear_of_the_party_s_cards_and_the_column_both_ways_up(Player player)
+    {
+        int wren = WorldScenarios.EnterANewCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
+        var game = player.Game;
+        foreach (var (login, name) in new[] { ("bram", "Bram"), ("rowan", "Rowan"), ("linnea", "Linnea") })
+        {
+            var peer = Peer.Enter(player.World, login, name, Zones.Village);
+            Assert.True(player.World.Invoke(world => world.Get<PartyFeature>().Join(wren, peer.CharacterId)));
+        }
+        player.WaitUntil(() => game.m_MainUI.m_drawData.m_ptyMemberNum == 3, 20, "the three other members' bars");
+        var follow = InstanceManager
+            .get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+            .controlData.FollowCamera;
+        var faults = new List<string>();
+        int beside = 0;
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            player.Wait(1);
+            float ahead = follow.m_rotY;
+            string way = upright ? "upright" : "lying";
+            for (float turn = -90; turn <= 90; turn += 6)
+            {
+                follow.SetRotateXCamera(12, true);
+                follow.SetRotateYCamera(ahead + turn, true);
+                player.Wait(0.2f);
+                var cards = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.PARTY_STATUS).ToList();
+                cards.AddRange(
+                    DrawnTexts
+                        .LastAreas.Where(text => text.Text is "Bram" or "Rowan" or "Linnea" && text.Area.X < 200)
+                        .Select(text => text.Area)
+                );
+                var column = upright ? ColumnAreas(game) : [];
+                if (turn is -78 or -30)
+                    player.Screenshot($"names-beside-hud-{way}-{-turn:00}");
+                foreach (var plate in Scene.FindAll<CharacterNameBB>())
+                {
+                    if (plate.m_labelName is not { SceneObject.IsActive: true } label || label.Text.Length == 0)
+                        continue;
+                    var (min, max) = Player.ScreenAreaOf(label, printed: true);
+                    var area = Rect.FromEdges(min.X, min.Y, max.X, max.Y);
+                    if (area.XMax <= 0 || area.X >= Rendo.Screen.Width)
+                        continue;
+                    var under = cards.Where(card => ChatScenarios.Overlap(area, card)).ToList();
+                    // Out beyond its own width from where it stands, it would name someone else.
+                    var over =
+                        under.Count > 0 && under.Max(card => card.XMax) - area.X <= area.Width ? "the party's cards"
+                        : column.Any(button => ChatScenarios.Overlap(area, button)) ? "the column of buttons"
+                        : null;
+                    if (column.Any(button => area.Y < button.YMax && button.Y < area.YMax && area.XMax > button.X - 40))
+                        beside++;
+                    if (over == null)
+                        continue;
+                    player.Screenshot($"name-under-hud-{way}-{turn:+00;-00}");
+                    faults.Add(
+                        $"{way}, turned {turn}: '{label.Text}' at x {area.X:0}-{area.XMax:0}, y {area.Y:0}-{area.YMax:0} under {over}"
+                    );
+                }
+            }
+        }
+        player.ChooseScreen(upright: false);
+        Assert.True(beside > 0, "no name came beside the column");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    /// <summary>The buttons down the right side, upright, on the screen.</summary>
+    private static List<Rect> ColumnAreas(GameDataSet game) =>
+        [
+            .. game.m_gameMenu!.m_shortcutMenuControl!.m_grid.Transform.Children.Select(child =>
+                    child.SceneObject.Get<Kivi.Widget>()
+                )
+                .Where(widget => widget is { SceneObject.IsActive: true })
+                .Select(widget => Player.ScreenAreaOf(widget!))
+                .Select(shown => Rect.FromEdges(shown.Min.X, shown.Min.Y, shown.Max.X, shown.Max.Y)),
+        ];
+
     private static List<(string Path, Rect Area)> PadAreas(SceneObject root) =>
         [
             .. root.GetAllInChildren<Kivi.Sprite>()

@@ -246,7 +246,7 @@ public sealed partial class CharacterNameBB : Behaviour
         if (BZUITools.FindKivi3DCamera() is { } view)
         {
             if (!KeepChosenNameUnderTheTop(view, position))
-                NoteAnotherPlayersName(view);
+                NoteAnotherPlayersName(view, KeepNameBesideTheHud(view, position));
             KeepBalloonOnScreen(view);
             KeepUnderTheTop(view);
         }
@@ -335,11 +335,48 @@ public sealed partial class CharacterNameBB : Behaviour
     }
 
     /// <summary>
+    /// A name that is not the chosen one, with what hangs by it, under the buttons down the right side or under the
+    /// party's cards down the left, which the HUD draws over it: it steps left of the buttons, as a balloon does, or
+    /// out right of the cards beside its figure, no farther than its own width, since farther it would stand beside
+    /// someone else. Gives how far it stepped left and came down, in pixels.
+    /// </summary>
+    private Vector2 KeepNameBesideTheHud(Rendo.Camera camera, Vector3 position)
+    {
+        if (m_labelName?.SceneObject is not { IsActive: true } name || ShownExtent(name, camera, 0) is not { } shown)
+            return Vector2.Zero;
+        var group = Union(shown, NameGroupExtent(camera)) ?? shown;
+        var screen = camera.WorldToScreen(position);
+        if (screen.Z <= 0)
+            return Vector2.Zero;
+        float wall = BillboardCeiling.Beside(group.Bottom, group.Top) - SideMargin * LayoutObject.m_ScreenScaleMin;
+        float aside = Math.Max(0, Math.Min(group.Right - wall, group.Left));
+        if (
+            BillboardCeiling.RightOfThePartyCards(group.Left - aside, group.Right - aside, group.Bottom, group.Top)
+                is { } cards
+            && cards - (group.Left - aside) <= group.Right - group.Left
+        )
+            aside = Math.Min(aside, group.Left - cards);
+        if (aside == 0)
+            return Vector2.Zero;
+        // Two names stepped beside the same card or button would fall on each other: the later comes down under the
+        // earlier, by no more than two of its lines.
+        float drop = BillboardCeiling.Under(
+            group.Left - aside,
+            group.Right - aside,
+            group.Bottom,
+            group.Top,
+            most: 2 * (group.Top - group.Bottom)
+        );
+        Transform.Position = camera.ScreenToWorld(screen with { X = screen.X - aside, Y = screen.Y - drop });
+        return new(aside, drop);
+    }
+
+    /// <summary>
     /// Another player's name and the HP bar under it, where they show over his head: an exit's sign gives way to them,
     /// as it does to the chosen name. The own character's name stands over the own figure, which the sign keeps clear
     /// of already, and a townsperson's or a monster's name only while chosen.
     /// </summary>
-    private void NoteAnotherPlayersName(Rendo.Camera camera)
+    private void NoteAnotherPlayersName(Rendo.Camera camera, Vector2 moved)
     {
         if (
             m_characterGroupId != GameDataSet.OBJECT_GROUP_PC
@@ -349,7 +386,12 @@ public sealed partial class CharacterNameBB : Behaviour
         )
             return;
         var floats = Union(shown, HpBarExtent(camera)) ?? shown;
-        BillboardCeiling.Floats(floats.Left, floats.Right, floats.Bottom, floats.Top);
+        BillboardCeiling.Floats(
+            floats.Left - moved.X,
+            floats.Right - moved.X,
+            floats.Bottom - moved.Y,
+            floats.Top - moved.Y
+        );
     }
 
     /// <summary>What the HP bar under the name shows; null while it is hidden.</summary>
