@@ -270,13 +270,17 @@ public sealed partial class CMainUI
         const int Padding = 16;
         const int IconGap = 8;
         int iconWidth = icon is { } image ? GuiImage.getW(image) + IconGap : 0;
-        int width = Math.Min(
-            Utilbz3d.FONT_TINY.getBBoxWidth(text) + iconWidth + 2 * Padding,
-            LayoutObject.VirtualScrWidth - 20
-        );
-        int height = Math.Max(Utilbz3d.FONT_TINY_HEIGHT, icon is { } tall ? GuiImage.getH(tall) : 0) + 2 * Padding;
+        int room = LayoutObject.VirtualScrWidth - 20 - iconWidth - 2 * Padding;
+        var lines = NoticeLines(text, room);
+        int widest = 0;
+        foreach (string line in lines)
+            widest = Math.Max(widest, Utilbz3d.FONT_TINY.getBBoxWidth(line));
+        int width = Math.Min(widest + iconWidth + 2 * Padding, LayoutObject.VirtualScrWidth - 20);
+        int textHeight = lines.Count * Utilbz3d.FONT_TINY_HEIGHT;
+        int height = Math.Max(textHeight, icon is { } tall ? GuiImage.getH(tall) : 0) + 2 * Padding;
         int x = (LayoutObject.VirtualScrWidth - width) / 2;
-        int y = centreY - height / 2;
+        // A plate of two lines near the bottom grows upwards rather than past the screen's edge.
+        int y = Math.Min(centreY - height / 2, LayoutObject.VirtualScrHeight - 4 - height);
         int before = setBasePriority(GUI_PRIORITY_DIALOGWINDOW);
         DrawUtility.Fill(DrawUtility.PlateColor(235), x, y, width, height, 0);
         int brass = Graphics.getColorOfRGB(0xC9, 0xA5, 0x5C);
@@ -288,8 +292,26 @@ public sealed partial class CMainUI
         if (icon is { } glyph)
             drawImageCenter(glyph, x + Padding + GuiImage.getW(glyph) / 2f, y + height / 2f, 2);
         setColor(White);
-        drawString(text, x + (width + iconWidth) / 2, y + height / 2, 1, 2, ANC_CC);
+        float top = y + (height - textHeight) / 2f + Utilbz3d.FONT_TINY_HEIGHT / 2f;
+        for (int i = 0; i < lines.Count; i++)
+            drawString(lines[i], x + (width + iconWidth) / 2, (int)(top + i * Utilbz3d.FONT_TINY_HEIGHT), 1, 2, ANC_CC);
         setBasePriority(before);
+    }
+
+    // The last text broken for a notice plate, kept while it shows so that it is not broken again every frame.
+    private static string s_noticeText = "";
+    private static int s_noticeRoom;
+    private static List<string> s_noticeLines = [];
+
+    /// <summary>A notice's text in lines no wider than the room, one line when it fits.</summary>
+    private static List<string> NoticeLines(string text, int room)
+    {
+        if (text == s_noticeText && room == s_noticeRoom)
+            return s_noticeLines;
+        s_noticeLines =
+            Utilbz3d.FONT_TINY.getBBoxWidth(text) <= room ? [text] : CGameInfoWindow.Wrap(text, Math.Max(1, room));
+        (s_noticeText, s_noticeRoom) = (text, room);
+        return s_noticeLines;
     }
 
     /// <summary>The cursor over a sub-target, a card that seems to turn; only once the emotion sheet is loaded.</summary>
