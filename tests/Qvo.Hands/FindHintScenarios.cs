@@ -1,6 +1,5 @@
 using Qvo.Server.Combat;
 using Qvo.Server.Items;
-using Qvo.Server.Zones;
 
 namespace Qvo.Hands;
 
@@ -54,7 +53,7 @@ public sealed class FindHintScenarios
                 );
                 sitting.World.Invoke(world =>
                 {
-                    if (Slime(world, fought!.Value) is { } slime)
+                    if (FindInFightScenarios.Slime(world, fought!.Value) is { } slime)
                         slime.Hp = 1;
                 });
                 game.WaitForText(Question, s_patience);
@@ -78,10 +77,4 @@ public sealed class FindHintScenarios
                 }
             }
         );
-
-    private static Mobile? Slime(Qvo.Server.World world, (int Group, int Id) key) =>
-        world
-            .Get<ZoneFeature>()
-            .Fields[SuggestedPeopleScenarios.Meadow]
-            .Mobiles.FirstOrDefault(mobile => mobile.Key == key && mobile.Hp > 0);
 }

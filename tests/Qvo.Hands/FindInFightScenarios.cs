@@ -131,7 +131,7 @@ public sealed class FindInFightScenarios
             return (first.Key, second.Key);
         });
 
-    private static Mobile? Slime(World world, (int Group, int Id) key) =>
+    internal static Mobile? Slime(World world, (int Group, int Id) key) =>
         world
             .Get<ZoneFeature>()
             .Fields[SuggestedPeopleScenarios.Meadow]

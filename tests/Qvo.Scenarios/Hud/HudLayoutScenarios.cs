@@ -17,14 +17,7 @@ public sealed class HudLayoutScenarios
     [Scenario]
     public void The_third_party_bar_stands_clear_of_the_camera_pad_both_ways_up(Player player)
     {
-        int wren = WorldScenarios.EnterANewCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
-        var game = player.Game;
-        foreach (var (login, name) in new[] { ("bram", "Bram"), ("rowan", "Rowan"), ("linnea", "Linnea") })
-        {
-            var peer = Peer.Enter(player.World, login, name, Zones.Village);
-            Assert.True(player.World.Invoke(world => world.Get<PartyFeature>().Join(wren, peer.CharacterId)));
-        }
-        player.WaitUntil(() => game.m_MainUI.m_drawData.m_ptyMemberNum == 3, 20, "the three other members' bars");
+        var game = EnterWithAPartyOfFour(player);
         var faults = new List<string>();
         foreach (bool upright in new[] { false, true })
         {
@@ -167,14 +160,7 @@ public sealed class HudLayoutScenarios
     [Scenario]
     public void Names_not_chosen_stand_clear_of_the_party_s_cards_and_the_column_both_ways_up(Player player)
     {
-        int wren = WorldScenarios.EnterANewCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
-        var game = player.Game;
-        foreach (var (login, name) in new[] { ("bram", "Bram"), ("rowan", "Rowan"), ("linnea", "Linnea") })
-        {
-            var peer = Peer.Enter(player.World, login, name, Zones.Village);
-            Assert.True(player.World.Invoke(world => world.Get<PartyFeature>().Join(wren, peer.CharacterId)));
-        }
-        player.WaitUntil(() => game.m_MainUI.m_drawData.m_ptyMemberNum == 3, 20, "the three other members' bars");
+        var game = EnterWithAPartyOfFour(player);
         var follow = InstanceManager
             .get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
             .controlData.FollowCamera;
@@ -228,6 +214,20 @@ public sealed class HudLayoutScenarios
         player.ChooseScreen(upright: false);
         Assert.True(beside > 0, "no name came beside the column");
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    /// <summary>Wren in the village square with Bram, Rowan and Linnea in her party, their three bars shown.</summary>
+    private static GameDataSet EnterWithAPartyOfFour(Player player)
+    {
+        int wren = WorldScenarios.EnterANewCharacter(player, new(Zones.Village, 6300, 0, 6560, 180));
+        var game = player.Game;
+        foreach (var (login, name) in new[] { ("bram", "Bram"), ("rowan", "Rowan"), ("linnea", "Linnea") })
+        {
+            var peer = Peer.Enter(player.World, login, name, Zones.Village);
+            Assert.True(player.World.Invoke(world => world.Get<PartyFeature>().Join(wren, peer.CharacterId)));
+        }
+        player.WaitUntil(() => game.m_MainUI.m_drawData.m_ptyMemberNum == 3, 20, "the three other members' bars");
+        return game;
     }
 
     /// <summary>The buttons down the right side, upright, on the screen.</summary>
