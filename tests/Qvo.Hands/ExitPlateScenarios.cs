@@ -171,8 +171,7 @@ public sealed class ExitPlateScenarios
     /// it, lying or upright.
     /// </summary>
     [Theory]
-    [InlineData("lying")]
-    [InlineData("upright")]
+    [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
     public void A_window_over_the_field_covers_the_exit_s_plate(string shape) =>
         Sitting.Play(
             nameof(A_window_over_the_field_covers_the_exit_s_plate) + "-" + shape,

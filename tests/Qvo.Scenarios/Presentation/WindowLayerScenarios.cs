@@ -7,7 +7,18 @@ namespace Qvo.Scenarios;
 public sealed class WindowLayerScenarios
 {
     [Scenario(Width = 480, Height = 800)]
-    public void The_gestures_list_stands_over_the_action_buttons_target_line(Player player)
+    public void The_gestures_list_stands_over_the_action_buttons_target_line(Player player) =>
+        GesturesOverTheTargetLine(player);
+
+    [Scenario(Width = 600, Height = 1000)]
+    public void The_gestures_list_stands_over_the_action_buttons_target_line_larger(Player player) =>
+        GesturesOverTheTargetLine(player);
+
+    /// <summary>
+    /// Upright, a slime chosen beside the character: the action button's line says what a tap does, and the gestures
+    /// list opened over the field hides the button and its line, which come back when the menu closes.
+    /// </summary>
+    private static void GesturesOverTheTargetLine(Player player)
     {
         var (_, home) = WorldScenarios.EnterAmongSlimes(player);
         ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
