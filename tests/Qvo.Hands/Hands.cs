@@ -142,6 +142,23 @@ public sealed class Hands : IDisposable
     public void TapAt(Vector2 point, TimeSpan? hold = null, string? what = null) => Press(1, point, hold ?? Tap, what);
 
     /// <summary>
+    /// A tap at a point and, the time given after it is let go, a key pressed and let go at once: one gesture of the
+    /// hand, so that the time between them is what a quick player leaves however busy the machine is.
+    /// </summary>
+    public void TapThenKey(Vector2 point, TimeSpan hold, TimeSpan gap, string key)
+    {
+        var (x, y) = WindowPixel(point);
+        Note(
+            $"button 1 at ({point.X:0},{point.Y:0}), the window's ({x},{y}), held {hold.TotalMilliseconds:0} ms, "
+                + $"then key {key} {gap.TotalMilliseconds:0} ms later"
+        );
+        m_screen.Do(
+            $"mousemove --window {m_window} {x} {y} mousedown 1 sleep {Seconds(hold)} mouseup 1 "
+                + $"sleep {Seconds(gap)} key --clearmodifiers {key}"
+        );
+    }
+
+    /// <summary>
     /// Presses the left button at a point and holds it until what the hand waits for shows, as a player holds a thing
     /// until its explanation appears, however slowly the game runs; then lets go.
     /// </summary>

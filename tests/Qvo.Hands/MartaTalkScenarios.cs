@@ -79,7 +79,7 @@ public sealed class MartaTalkScenarios
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(10);
 
     /// <summary>The action button's line names her, low in the right corner under the other texts there.</summary>
-    private static bool NamedByTheButton(Hands game) =>
+    internal static bool NamedByTheButton(Hands game) =>
         game.Look() is { } sight
         && sight.Texts.Any(seen => seen.Text == "Marta" && seen.X > sight.Width * 0.7f && seen.Y < sight.Height * 0.4f);
 

@@ -110,6 +110,12 @@ public sealed class PeopleScenarios
         return still.Point;
     }
 
+    /// <summary>
+    /// Under the name over a figure's head, once the name stands still: on a slow machine the camera still eases in
+    /// seconds after the entry, and a tap where the name stood a few frames before lands on the ground beside her.
+    /// </summary>
+    internal static Vector2 FigureOf(Hands game, string name) => SettledPlateOf(game, name) - new Vector2(0, 30);
+
     /// <summary>East of Tilly, who keeps her stall, looking at her.</summary>
     private static StoredPlace BesideTilly(Sitting sitting, int east) => Beside(sitting, Tilly, east);
 
@@ -132,7 +138,7 @@ public sealed class PeopleScenarios
     internal static void TalkTo(Hands game, string name, string greeting, string choice)
     {
         Hands.Pause(2);
-        game.TapAt(PlateOf(game, name) - new Vector2(0, 30));
+        game.TapAt(FigureOf(game, name));
         game.Key("Return", Hands.Click);
         game.WaitForText(greeting, TimeSpan.FromSeconds(15));
         for (int page = 0; page < 8 && !game.Sees(choice); page++)
@@ -145,7 +151,7 @@ public sealed class PeopleScenarios
     /// <summary>A tap on a figure, under the name over its head, which the target panel's cancel mark answers.</summary>
     private static void Choose(Hands game, string name)
     {
-        game.TapAt(PlateOf(game, name) - new Vector2(0, 30));
+        game.TapAt(FigureOf(game, name));
         game.Want(CancelMark);
         Hands.WaitUntil(() => ChoiceShown(game), s_patience, $"{name} chosen by a tap");
     }

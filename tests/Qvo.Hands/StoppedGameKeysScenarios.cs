@@ -24,7 +24,7 @@ public sealed class StoppedGameKeysScenarios
             {
                 game.Want(MiniMap, WorldMapButton);
                 Hands.Pause(2);
-                var brann = PeopleScenarios.PlateOf(game, "Brann") - new System.Numerics.Vector2(0, 30);
+                var brann = PeopleScenarios.FigureOf(game, "Brann");
                 game.WhileStopped(() =>
                 {
                     game.TapAt(brann, Hands.Click, "Brann's figure");
@@ -60,4 +60,50 @@ public sealed class StoppedGameKeysScenarios
             },
             place: sitting => PeopleScenarios.Beside(sitting, Brann, 60)
         );
+
+    /// <summary>
+    /// Beside Tilly, with the game stopped: a tap on her and Escape, given in that order, choose her and let go of her
+    /// again, and ask nothing about leaving the game; a tap on her alone, given the same way, chooses her.
+    /// </summary>
+    [Theory]
+    [InlineData("lying")]
+    [InlineData("upright")]
+    public void A_tap_and_then_Escape_given_while_the_game_stands_still_choose_and_let_go_in_that_order(string shape) =>
+        BackKeys.InTheField(
+            nameof(A_tap_and_then_Escape_given_while_the_game_stands_still_choose_and_let_go_in_that_order),
+            (_, game) =>
+            {
+                game.Want(CancelMark);
+                var tilly = PeopleScenarios.FigureOf(game, "Tilly");
+                game.WhileStopped(() => game.TapAt(tilly, Hands.Click, "Tilly's figure"));
+                Hands.WaitUntil(
+                    () => Chosen(game),
+                    s_patience,
+                    $"Tilly chosen by the tap; the presses: {game.Presses}"
+                );
+                game.Key("Escape", Hands.Click);
+                Hands.WaitUntil(() => !Chosen(game), s_patience, "Escape to let go of Tilly");
+                Hands.Pause(2);
+
+                game.WhileStopped(() =>
+                {
+                    game.TapAt(tilly, Hands.Click, "Tilly's figure");
+                    game.Key("Escape", Hands.Click);
+                });
+                // Each takes a frame or two of a slow game: long enough for both, and for a question, to show.
+                Hands.Pause(3);
+                game.Screenshot("stopped-tap-then-escape-" + shape);
+                Assert.False(
+                    Chosen(game),
+                    $"Tilly stayed chosen after the tap and Escape; the presses: {game.Presses}"
+                );
+                Assert.False(game.Sees("Close the game?"), "Escape asked about leaving the game");
+            },
+            WindowShape.Named(shape),
+            place: sitting => PeopleScenarios.Beside(sitting, PeopleScenarios.Tilly, 60)
+        );
+
+    private const string CancelMark = "sprite:BUTTON_TARGET_CANCEL";
+
+    private static bool Chosen(Hands game) => game.Sight.Wanted.Any(seen => seen.Text == CancelMark);
 }

@@ -17,6 +17,16 @@ public static class Input
         set => Devices.Touches.AllowsSeveral = value;
     }
 
+    /// <summary>
+    /// The frames the game takes, after a finger's lifting shows in <see cref="Touches"/>, before it acts on it. A key
+    /// given after the lifting reaches the game only once it has acted on it.
+    /// </summary>
+    public static int FingerActedFramesLater
+    {
+        get => Devices.Touches.ActsOnEdgesFramesLater;
+        set => Devices.Touches.ActsOnEdgesFramesLater = Math.Max(0, value);
+    }
+
     /// <summary>Screen pixels, y up.</summary>
     public static Vector2 MousePosition => Devices.Mouse.Position;
 

@@ -38,7 +38,7 @@ internal sealed class InputDevices
     {
         Mouse.BeginFrame();
         Touches.BeginFrame();
-        Keys.BeginFrame(Touches.FirstWaiting);
+        Keys.BeginFrame(Touches.KeysWaitFrom);
         if (Platform.IsPhone)
             Keys.Set(Key.PrimaryButton, Touches.Touches.Exists(static touch => !touch.IsOver));
         (Text, Wheel, PendingWheel) = (PendingText.ToString(), PendingWheel, 0);

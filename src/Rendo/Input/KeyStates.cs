@@ -36,9 +36,9 @@ internal sealed class KeyStates(InputOrder order)
     }
 
     /// <summary>
-    /// Plays the keys that came before <paramref name="waitingFrom"/>, the place in the order of the first event of
-    /// another device that waits for the next frame: a key given after a quick tap comes with the tap's end, not
-    /// before it.
+    /// Plays the keys that came before <paramref name="waitingFrom"/>, the place in the order of all devices' events
+    /// from which the keys wait for the next frame: a key given after a quick tap comes after the tap's end, not
+    /// before it or beside it.
     /// </summary>
     public void BeginFrame(long waitingFrom = long.MaxValue)
     {

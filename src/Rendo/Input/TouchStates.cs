@@ -8,12 +8,28 @@ internal sealed class TouchStates(InputOrder order)
     private readonly Queue<(long Source, TouchPhase Phase, Vector2 Position, long Order)> m_pending = new();
     private readonly List<long> m_sources = [];
 
+    /// <summary>The fingers' edges that keys given after them still wait for, each with the last frame it holds them.</summary>
+    private readonly List<(long Order, long LastFrame)> m_edges = [];
+
+    private long m_frame;
+
     public List<Touch> Touches { get; } = [];
 
     public bool AllowsSeveral { get; set; } = true;
 
-    /// <summary>Where the first event left waiting for the next frame stands in the order of all devices' events.</summary>
-    public long FirstWaiting { get; private set; } = long.MaxValue;
+    /// <summary>
+    /// The frames a game takes, after a finger's lifting shows, before it acts on it: a key given after the lifting
+    /// waits as many frames more, so that what the player did first is acted on first.
+    /// </summary>
+    public int ActsOnEdgesFramesLater { get; set; }
+
+    /// <summary>
+    /// Where, in the order of all devices' events, the keys that wait for the next frame begin: at the first finger
+    /// event left waiting, or at the first finger that came down in this frame, or lifted in it or in the frames the
+    /// game takes to act on that, if that came earlier. A game reads the keys of a frame before its fingers, so a key
+    /// given after a tap's end is played only in a frame after it.
+    /// </summary>
+    public long KeysWaitFrom { get; private set; } = long.MaxValue;
 
     public void Feed(long source, TouchPhase phase, Vector2 position) =>
         m_pending.Enqueue((source, phase, position, order.Next()));
@@ -31,14 +47,29 @@ internal sealed class TouchStates(InputOrder order)
                 Touches[i] = Touches[i] with { Phase = TouchPhase.Stationary, Delta = default };
         }
 
-        while (m_pending.TryPeek(out var next) && TryApply(next.Source, next.Phase, next.Position))
+        m_frame++;
+        // A loop rather than a predicate, which would be a new closure every frame.
+        for (int i = m_edges.Count - 1; i >= 0; i--)
+        {
+            if (m_edges[i].LastFrame < m_frame)
+                m_edges.RemoveAt(i);
+        }
+        while (m_pending.TryPeek(out var next) && TryApply(next.Source, next.Phase, next.Position, out bool isEdge))
+        {
             m_pending.Dequeue();
-        FirstWaiting = m_pending.TryPeek(out var waiting) ? waiting.Order : long.MaxValue;
+            if (isEdge)
+                m_edges.Add((next.Order, next.Phase == TouchPhase.Began ? m_frame : m_frame + ActsOnEdgesFramesLater));
+        }
+        long waitFrom = m_pending.TryPeek(out var waiting) ? waiting.Order : long.MaxValue;
+        foreach (var edge in m_edges)
+            waitFrom = Math.Min(waitFrom, edge.Order);
+        KeysWaitFrom = waitFrom;
     }
 
-    /// <summary>False when the event has to wait for the next frame.</summary>
-    private bool TryApply(long source, TouchPhase phase, Vector2 position)
+    /// <summary>False when the event has to wait for the next frame; an edge is a finger that came down or lifted.</summary>
+    private bool TryApply(long source, TouchPhase phase, Vector2 position, out bool isEdge)
     {
+        isEdge = false;
         int index = m_sources.IndexOf(source);
         if (phase == TouchPhase.Began)
         {
@@ -46,7 +77,10 @@ internal sealed class TouchStates(InputOrder order)
             if (Touches.Exists(static touch => touch.IsOver))
                 return false;
             if (index < 0 && (AllowsSeveral || Touches.Count == 0))
+            {
                 Begin(source, position);
+                isEdge = true;
+            }
             return true;
         }
 
@@ -58,6 +92,7 @@ internal sealed class TouchStates(InputOrder order)
             return false;
 
         Touches[index] = new Touch(touch.FingerId, phase, position, touch.Delta + position - touch.Position);
+        isEdge = phase != TouchPhase.Moved;
         return true;
     }
 

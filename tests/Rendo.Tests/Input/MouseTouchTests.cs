@@ -17,19 +17,42 @@ public sealed class MouseTouchTests : IDisposable
         Assert.Equal(["Began 10", "Ended 10", "Began 10", "Ended 10", ""], Frames(5));
     }
 
-    [Fact]
-    public void Keys_given_around_a_quick_tap_keep_their_place_beside_its_start_and_end()
+    /// <summary>
+    /// Keys and a quick tap given between two frames, in the order written (E and R: Escape and Return pressed and let
+    /// go; d and u: the left button down and up), to a game that acts on a finger's edge in the frame it shows or the
+    /// number of frames later given. The game reads a frame's keys before its fingers, so a key plays in a frame only
+    /// when it came before every finger's edge that the game has still to act on.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "E d u R", "Began | Escape", "Ended | ", " | Return")]
+    [InlineData(0, "d E u", "Began | ", "Ended | Escape", " | ")]
+    [InlineData(0, "d u E R", "Began | ", "Ended | ", " | Escape Return")]
+    [InlineData(0, "E R d u", "Began | Escape Return", "Ended | ", " | ")]
+    [InlineData(1, "E d u R", "Began | Escape", "Ended | ", " | ", " | Return")]
+    [InlineData(1, "d E u", "Began | ", "Ended | Escape", " | ", " | ")]
+    [InlineData(1, "d u E R", "Began | ", "Ended | ", " | ", " | Escape Return")]
+    [InlineData(1, "E R d u", "Began | Escape Return", "Ended | ", " | ", " | ")]
+    public void Keys_given_around_a_quick_tap_keep_their_place_beside_its_start_and_end(
+        int actedLater,
+        string given,
+        params string[] frames
+    )
     {
-        // Escape before the tap, Return after it, all in one frame: Return waits for the frame of the tap's end.
+        Input.FingerActedFramesLater = actedLater;
         InputFeed.MouseMove(new Vector2(10, 20));
-        InputFeed.Key(Key.Escape, true);
-        InputFeed.Key(Key.Escape, false);
-        InputFeed.MouseButton(MouseButton.Left, true);
-        InputFeed.MouseButton(MouseButton.Left, false);
-        InputFeed.Key(Key.Return, true);
-        InputFeed.Key(Key.Return, false);
+        foreach (string gesture in given.Split(' '))
+        {
+            if (gesture is "d" or "u")
+                InputFeed.MouseButton(MouseButton.Left, gesture == "d");
+            else
+            {
+                var key = gesture == "E" ? Key.Escape : Key.Return;
+                InputFeed.Key(key, true);
+                InputFeed.Key(key, false);
+            }
+        }
         var seen = new List<string>();
-        for (int frame = 0; frame < 3; frame++)
+        for (int frame = 0; frame < frames.Length; frame++)
         {
             m_engine.Step();
             string touches = string.Join(' ', Input.Touches.ToArray().Select(touch => touch.Phase.ToString()));
@@ -39,7 +62,7 @@ public sealed class MouseTouchTests : IDisposable
             );
             seen.Add($"{touches} | {keys}");
         }
-        Assert.Equal(["Began | Escape", "Ended | Return", " | "], seen);
+        Assert.Equal(frames, seen);
     }
 
     [Fact]

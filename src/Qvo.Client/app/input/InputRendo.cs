@@ -8,6 +8,7 @@ public sealed partial class InputRendo : IEnumerable<KeyEventData>
     public const int InvalidTouchID = int.MinValue;
 
     private const int MaxPoints = 2;
+    private const int FieldTapTestFramesLater = 1;
 
     private static readonly InputRendo m_inst = new();
     private static readonly PointInfo[] m_pointInfo = new PointInfo[MaxPoints];
@@ -72,6 +73,9 @@ public sealed partial class InputRendo : IEnumerable<KeyEventData>
 
     public static void UpdateEvent()
     {
+        // The field tests what a tap touched in the frame after its end shows: a key given after the tap reaches the
+        // game only then, so that Return just after a tap acts on what the tap chose, not on what was there before.
+        Input.FingerActedFramesLater = FieldTapTestFramesLater;
         VirtualPadTouchID = InvalidTouchID;
         PollKeys(_keyMap, _keyOnMap);
         // A touch on the debug menu's windows is theirs alone.
