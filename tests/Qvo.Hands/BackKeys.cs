@@ -122,7 +122,7 @@ internal static class BackKeys
     {
         game.Want(TargetCancel);
         Hands.Pause(3);
-        game.TapAt(PeopleScenarios.PlateOf(game, "Tilly") - new Vector2(0, 30), what: "Tilly's figure");
+        game.TapAt(PeopleScenarios.FigureOf(game, "Tilly"), what: "Tilly's figure");
         Hands.WaitUntil(() => TargetChosen(game), s_patience, "Tilly chosen by a tap");
     }
 

@@ -34,7 +34,7 @@ public sealed class FieldKeysScenarios
                     () =>
                     {
                         Hands.Pause(2);
-                        game.TapAt(PeopleScenarios.PlateOf(game, "Brann") - new System.Numerics.Vector2(0, 30));
+                        game.TapAt(PeopleScenarios.FigureOf(game, "Brann"));
                         game.Key("Return", Hands.Click);
                     },
                     () => game.Sees(Greeting),

@@ -346,7 +346,7 @@ public sealed class SuggestedPeopleScenarios
             {
                 var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, PeopleScenarios.Tilly, 60));
                 Hands.Pause(2);
-                game.TapAt(PeopleScenarios.PlateOf(game, "Tilly") - new Vector2(0, 30));
+                game.TapAt(PeopleScenarios.FigureOf(game, "Tilly"));
                 game.Want(CancelMark);
                 Hands.WaitUntil(
                     () => game.Sight.Wanted.Any(seen => seen.Text == CancelMark) && OnTheButton(game, "Tilly"),

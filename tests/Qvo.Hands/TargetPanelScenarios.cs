@@ -25,7 +25,7 @@ public sealed class TargetPanelScenarios
             {
                 var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, PeopleScenarios.Tilly, 60));
                 Hands.Pause(3);
-                game.TapAt(PeopleScenarios.PlateOf(game, "Tilly") - new Vector2(0, 30));
+                game.TapAt(PeopleScenarios.FigureOf(game, "Tilly"));
                 game.Want(CancelMark);
                 Hands.WaitUntil(() => Chosen(game), s_patience, "Tilly chosen by a tap");
                 var name = Hands.WaitFor(
