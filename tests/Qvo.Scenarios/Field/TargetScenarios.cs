@@ -191,6 +191,39 @@ public sealed class TargetScenarios
     }
 
     [Scenario]
+    public void Behind_a_leg_of_the_wood_s_arch_Return_walks_round_it_to_the_boar_far_ahead(Player player)
+    {
+        // Just inside the arch at the wood's edge, its left leg stands between the character and the boars.
+        var place = player.World.Invoke(world =>
+        {
+            var zone = world.Get<ZoneFeature>().Fields[Zones.Wood].Zone;
+            var edge = zone.PlaceOf("from-meadow").Spot;
+            var spot = new FieldPoint(edge.X - 70, edge.Z - 85);
+            return new StoredPlace(Zones.Wood, (int)spot.X, zone.Ground.At(spot), (int)spot.Z, 180);
+        });
+        int id = WorldScenarios.MakeCharacter(player, place);
+        WorldScenarios.Enter(player, id, Zones.Wood);
+        player.WaitForOwnCharacter();
+        var game = player.Game;
+        player.Wait(3);
+        Vector3 start = game.m_myPos.Value;
+        player.Screenshot("target-wood-arch-leg");
+        float walked = 0;
+        for (int press = 0; press < 4 && walked < 300; press++)
+        {
+            player.Press(Key.Return);
+            player.Wait(1.5f);
+            Vector3 now = game.m_myPos.Value;
+            walked = Vector2.Distance(new(now.X, now.Z), new(start.X, start.Z));
+        }
+        Assert.True(
+            walked >= 300,
+            $"walked {walked:0} from {start} toward {Objects.getSelect()?.m_name} {Objects.getSelect()?.m_characterId}"
+        );
+        player.Screenshot("target-wood-arch-leg-walked");
+    }
+
+    [Scenario]
     public void Return_talks_to_the_townsperson_the_button_names_when_the_nearest_changes_that_moment(Player player)
     {
         int id = WorldScenarios.MakeCharacter(player);

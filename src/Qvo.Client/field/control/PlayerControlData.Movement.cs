@@ -64,6 +64,7 @@ public sealed partial class PlayerControlData
                 step += Vector3.Transform(-Vector3.UnitX, m_rotation) * speed;
 
             m_playerRunAnime = true;
+            Vector3 start = m_position;
             float height = m_position.Y;
             SetGround(ToScene(m_position), ToScene(step));
             m_position.Y = height;
@@ -73,6 +74,13 @@ public sealed partial class PlayerControlData
             Vector3 from = ToScene(old);
             Vector3 checkedPos = MoveCheck(ToScene(m_position), from, delta_time);
             float least = (m_iGDS?.getWalksSpeedMin() ?? 0) * delta_time;
+            if (
+                Vector3.Distance(from, checkedPos) < least
+                && m_nTargetType != 0
+                && !on_up_down
+                && StepAside(start, step, from, least, delta_time) is { } aside
+            )
+                checkedPos = aside;
             result = ToLogic(Vector3.Distance(from, checkedPos) < least ? from : checkedPos);
         }
 
@@ -232,6 +240,38 @@ public sealed partial class PlayerControlData
             return chara.m_nowPos.Value;
         return ToLogic(target.Transform.Position);
     }
+
+    /// <summary>
+    /// The walk to a touched character meets a wall head on, as a pillar standing between them: the step turns aside,
+    /// the way that served last first, until one gets on. Facing the character again each frame, the walk takes the
+    /// straight way once past. None when every turn is blocked too. Positions in scene coordinates but the start.
+    /// </summary>
+    private Vector3? StepAside(Vector3 start, Vector3 step, Vector3 from, float least, float delta_time)
+    {
+        foreach (float turn in s_asideTurns)
+        foreach (int side in (ReadOnlySpan<int>)[m_asideSide, -m_asideSide])
+        {
+            (float sin, float cos) = MathF.SinCos(float.DegreesToRadians(turn * side));
+            var turned = new Vector3(step.X * cos - step.Z * sin, step.Y, step.Z * cos + step.X * sin);
+            m_position = start;
+            float height = m_position.Y;
+            SetGround(ToScene(m_position), ToScene(turned));
+            m_position.Y = height;
+            Vector3 checkedPos = MoveCheck(ToScene(m_position), from, delta_time);
+            if (Vector3.Distance(from, checkedPos) >= least)
+            {
+                m_asideSide = side;
+                return checkedPos;
+            }
+        }
+        m_position = start;
+        return null;
+    }
+
+    private static readonly float[] s_asideTurns = [45, 90];
+
+    /// <summary>The side, 1 or -1, that the last step aside took.</summary>
+    private int m_asideSide = 1;
 
     private Vector3 MoveCheck(Vector3 newPos, Vector3 oldPos, float delta_time)
     {
