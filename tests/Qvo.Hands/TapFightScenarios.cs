@@ -66,14 +66,7 @@ public sealed class TapFightScenarios
                                 + $"the presses: {game.Presses}; on screen: {string.Join(" | ", game.Sight.Texts.Select(seen => seen.Text))}"
                         );
                     }
-                    var body = Hands.WaitFor(
-                        () =>
-                            game.Sight.Wanted.FirstOrDefault(seen =>
-                                seen.Text == Slime && OnTheWindow(game, seen.Point)
-                            ),
-                        s_patience,
-                        "the slime's body on the window"
-                    );
+                    var body = StillBody(game);
                     // Low on its body: the box of what is drawn with it reaches up to the mark over its head.
                     game.TapAt(body.Point - new Vector2(0, body.Height / 4), what: "the slime");
                     taps++;
@@ -90,6 +83,29 @@ public sealed class TapFightScenarios
                 game.Screenshot($"tap-fight-{shape}-{ahead}");
             }
         );
+
+    /// <summary>
+    /// The slime's body once it has stood still on the window for some frames: a first tap on it turns the camera
+    /// round to show it, and a tap aimed while the view still swings lands where it no longer is.
+    /// </summary>
+    private static Seen StillBody(Hands game)
+    {
+        const int stillFrames = 10;
+        Vector2 last = new(-1);
+        long movedAt = 0;
+        return Hands.WaitFor(
+            () =>
+            {
+                var sight = game.Sight;
+                var body = sight.Wanted.FirstOrDefault(seen => seen.Text == Slime && OnTheWindow(game, seen.Point));
+                if (body == null || Vector2.Distance(body.Point, last) > 2)
+                    (last, movedAt) = (body?.Point ?? new(-1), sight.Frame);
+                return body != null && sight.Frame - movedAt >= stillFrames ? body : null;
+            },
+            s_patience,
+            "the slime's body standing still on the window"
+        );
+    }
 
     private static bool OnTheWindow(Hands game, Vector2 point) =>
         point.X > 0 && point.Y > 0 && point.X < game.Sight.Width && point.Y < game.Sight.Height;
