@@ -49,7 +49,7 @@ public sealed class ForgeChestKeysScenarios
     private static void Open(Hands game)
     {
         Hands.Pause(1);
-        game.TapAt(PeopleScenarios.FigureOf(game, Chest));
+        game.TapAt(PeopleScenarios.PlateOf(game, Chest) - new Vector2(0, 30));
         game.Key("Return", Hands.Click);
     }
 }

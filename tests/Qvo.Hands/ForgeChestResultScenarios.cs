@@ -35,7 +35,7 @@ public sealed class ForgeChestResultScenarios
                 var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, ForgeChest, 60));
                 game.Want([ActionButton, ItemButton, AutoRun, PlainHammer, .. s_captions]);
                 Hands.Pause(1);
-                game.TapAt(PeopleScenarios.FigureOf(game, Chest));
+                game.TapAt(PeopleScenarios.PlateOf(game, Chest) - new Vector2(0, 30));
                 game.Key("Return", Hands.Click);
                 // The chest opens with its words, and a touch lets the hammers in.
                 Hands.WaitUntil(
