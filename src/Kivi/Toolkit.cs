@@ -13,6 +13,7 @@ internal static class Toolkit
         AssetLoaders.Register(".atlas", file => [Atlas.Parse(file.Text, file.Load<Texture>)]);
         Engine.Register(FramePhase.Events, Pointers.Dispatch);
         Engine.Register(FramePhase.Layout, Composer.Compose);
+        ScreenCover.Gathering += Covers.Gather;
         Engine.Stopped += Reset;
     }
 

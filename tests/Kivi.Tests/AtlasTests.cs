@@ -183,6 +183,91 @@ public sealed class AtlasTests
         }
     }
 
+    // A tile of 40 texels, opaque but for its rounded corners, and a frame of 40 with an 8-texel border, opaque but for
+    // a see-through middle: the first covers what is under its middle, the second nothing.
+    private const string OpaqueParts = """
+        page	pages/opaque
+        pixelSize	1
+        Tile	0	0	0	40	40	10	10	10	10
+        Window	0	44	0	40	40	8	8	8	8
+        """;
+
+    // The default screen, and one larger, where a unit of the interface is one and a half pixels.
+    [Theory]
+    [InlineData(800, 480)]
+    [InlineData(1200, 720)]
+    public void The_world_under_opaque_pictures_is_spared_and_the_picture_is_the_same(int width, int height)
+    {
+        var page = Painted(
+            84,
+            40,
+            (x, y) =>
+            {
+                // The tile's corners round off 6 texels in.
+                var corner = new Vector2(Math.Clamp(x, 6, 33), Math.Clamp(y, 6, 33));
+                if (x < 40)
+                    return Vector2.Distance(corner, new Vector2(x, y)) <= 6 ? new Color(0.2f, 0.3f, 0.6f) : default;
+                bool isMiddle = x is >= 52 and < 76 && y is >= 8 and < 32;
+                return x is >= 44 and < 84 ? new Color(0.6f, 0.5f, 0.2f, isMiddle ? 0.9f : 1) : default;
+            }
+        );
+        var engine = new OffscreenEngine(BuiltContent.Resources, width, height);
+        using var stage = new Stage(engine);
+        Atlas.Default = Atlas.Parse(OpaqueParts, _ => page);
+        // The world: a card over the whole screen, drawn first by a camera of its own.
+        var world = new SceneObject("World") { Layer = 3 }.Add<Camera>();
+        (world.IsOrthographic, world.OrthographicSize, world.Depth, world.LayerMask) = (true, 240, 0, 1 << 3);
+        (world.ClearMode, world.Transform.Position) = (ClearMode.Color, new Vector3(0, 0, -500));
+        var ground = new SceneObject("Ground") { Layer = 3 }.Add<MeshRenderer>();
+        (ground.Mesh, ground.Transform.LocalScale) = (Shapes.Quad(), new Vector3(2000));
+        ground.SharedMaterial = new Material(Shader.Find("Interface")!) { Color = new Color(0.4f, 0.7f, 0.3f) };
+        try
+        {
+            var shown = stage.Show(
+                """
+                /Plain: {Sprite: {spriteName: Tile, mode: Simple, place: left 10 top 10 size 40 40}}
+                /Stretched: {Sprite: {spriteName: Tile, mode: Simple, place: left 60 top 10 size 120 50}}
+                /Sliced: {Sprite: {spriteName: Tile, place: left 200 top 10 size 150 90}}
+                /Faded: {Sprite: {spriteName: Tile, place: left 10 top 120 size 60 60}}
+                /Window: {Sprite: {spriteName: Window, place: left 100 top 120 size 120 90}}
+                """
+            );
+            Sprite Of(string name) => shown.FindChild(name)!.Get<Sprite>()!;
+            Of("Stretched").Flip = Flip.Horizontal;
+            Of("Faded").Alpha = 0.9f;
+            // The page's opaque parts are found on a worker, after which the pictures are filled again.
+            int version = Atlas.OpaqueVersion;
+            for (int wait = 0; wait < 200 && Atlas.OpaqueVersion == version; wait++)
+            {
+                engine.Step();
+                Thread.Sleep(10);
+            }
+            engine.Step(2);
+
+            var marked = engine.Capture().GetPixels().ToArray();
+            int markedPixels = ScreenCover.MarkedPixels;
+            ScreenCover.Marks = false;
+            engine.Step(2);
+            var unmarked = engine.Capture().GetPixels().ToArray();
+
+            Assert.Equal(0, marked.Zip(unmarked).Count(pair => pair.First != pair.Second));
+            // The tile is opaque from 2 to 37 each way; less the four texels round that which filtering may blend, 28
+            // of its 40: too few pixels to be worth marking at its own size, but stretched to 120 by 50 beside it (84
+            // by 35, from 7.5 to 42.5 down, where the pixels whose middles lie on an edge are left out), and sliced to
+            // 150 by 90 with its corners at their own size; the faded tile and the window cover nothing.
+            Assert.NotNull(Of("Plain").Geometry.Opaque);
+            if (width == 800)
+                Assert.Equal(84 * 34 + 138 * 78, markedPixels);
+            else
+                Assert.InRange(markedPixels, 2 * 13620, 3 * 13620);
+            Assert.Null(Of("Window").Geometry.Opaque);
+        }
+        finally
+        {
+            (Atlas.Default, ScreenCover.Marks) = (null, true);
+        }
+    }
+
     [Theory]
     [InlineData("pixelSize\t1\nA\t0\t0\t0\t1\t1\t0\t0\t0\t0", "begins with its pages")]
     [InlineData("page\tp\nA\t0\t0\t0\t1\t1\t0\t0\t0\t0", "begins with its pages")]

@@ -25,9 +25,13 @@ internal sealed class LeftOutTurns
     // The turn that leaves out no draw but the order in which merged batches take theirs, nearest first.
     private static readonly DrawPicker s_inComingOrder = (in DrawCall _, bool _) => false;
 
+    // The turn that leaves out no draw but the marks under the interface's opaque covers.
+    private static readonly DrawPicker s_unmarked = (in DrawCall _, bool _) => false;
+
     /// <summary>
-    /// The kinds that can be left out, by name, and the draws of each; the last draws everything, and leaves out the
-    /// order in which merged draws take their calls, nearest first, which its turn gives as they came.
+    /// The kinds that can be left out, by name, and the draws of each; the last two draw everything, and leave out the
+    /// order in which merged draws take their calls, nearest first, which its turn gives as they came, and the marks
+    /// that spare the world under the interface's opaque covers.
     /// </summary>
     public static readonly IReadOnlyList<(string Name, DrawPicker Picks)> Kinds =
     [
@@ -65,6 +69,7 @@ internal sealed class LeftOutTurns
             Screen(name => name.StartsWith("Layout", StringComparison.Ordinal) || name == "CommonAlphaTexture2D")
         ),
         ("nearest first", s_inComingOrder),
+        ("cover marks", s_unmarked),
     ];
 
     private readonly List<(string Name, DrawPicker? Picks)> m_turns;
@@ -159,7 +164,8 @@ internal sealed class LeftOutTurns
         if ((GlDevice.LeavesOut == Kinds[0].Picks) != (picks == Kinds[0].Picks))
             ShadowMap.ReleaseBatches();
         DrawList.MergesNearestFirst = picks != s_inComingOrder;
-        GlDevice.LeavesOut = picks == s_inComingOrder ? null : picks;
+        ScreenCover.Marks = picks != s_unmarked;
+        GlDevice.LeavesOut = picks == s_inComingOrder || picks == s_unmarked ? null : picks;
     }
 
     /// <summary>

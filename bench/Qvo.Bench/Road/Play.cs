@@ -87,6 +87,7 @@ public sealed partial class Play : IBenchmark
         // The road's processor time counts from the village, in every thread of the process.
         var roadStarted = ThreadTimes.Read();
         int roadFirstFrame = pacer.Frames!.Count;
+        int markedFramesBefore = ScreenCover.MarkedFrames;
         int keptMapsBefore = ShadowMap.KeptMaps;
         int shiftedMapsBefore = ShadowMap.ShiftedMaps;
         var stillDrawsBefore = ShadowMap.StillDraws;
@@ -152,6 +153,7 @@ public sealed partial class Play : IBenchmark
         double peak = PeakMemory.Megabytes();
         var roadEnded = ThreadTimes.Read();
         int roadFrames = pacer.Frames!.Count - roadFirstFrame;
+        int markedFrames = ScreenCover.MarkedFrames - markedFramesBefore;
         int keptMaps = ShadowMap.KeptMaps - keptMapsBefore;
         int shiftedMaps = ShadowMap.ShiftedMaps - shiftedMapsBefore;
         var stillDraws = (
@@ -162,7 +164,7 @@ public sealed partial class Play : IBenchmark
         felled = world.Invoke(_ => felled);
         var heap = GC.GetGCMemoryInfo(GCKind.Any);
         Console.WriteLine(
-            $"  (played {played.Elapsed.TotalMinutes:0.0} minutes: {rounds} rounds of the road, {fights} monsters taken up and {felled} felled, {falls} falls, {opened} windows opened; load {MachineLoad.Now()})"
+            $"  (played {played.Elapsed.TotalMinutes:0.0} minutes: {rounds} rounds of the road, {fights} monsters taken up and {felled} felled, {falls} falls, {opened} windows opened, {markedFrames} of {pacer.Frames!.Count - roadFirstFrame} frames with the world marked under the interface's opaque covers; load {MachineLoad.Now()})"
         );
         if (refused.Count > 0)
             Console.WriteLine($"  (did not open: {string.Join(", ", refused)})");
@@ -170,6 +172,7 @@ public sealed partial class Play : IBenchmark
         DrawKinds.Print(pacer);
         RenderCalls.Print(pacer);
         InterfacePixels.Print(pacer);
+        int coversUnlike = CoverPictures.Unlike(pacer, "bench-play");
         int cellsUnlike = ShadowPictures.CellsUnlike("bench-play");
         int depthUnlike = ShadowPictures.DepthUnlike("bench-play");
         int shiftUnlike = ShadowPictures.ShiftUnlike("bench-play");
@@ -204,6 +207,7 @@ public sealed partial class Play : IBenchmark
         // the texels right on its edges and steps of depth otherwise: in the still moment, where the figures stand
         // still too, some 60 to 70 pixels at the edges of their own shadows on their legs and feet.
         yield return new Figure("play_shadow_moved_copy_unlike_pixels", shiftUnlike, AtMost: 200, AtLeast: 0);
+        yield return new Figure("play_covers_unlike_pixels", coversUnlike, AtMost: 0);
         yield return new Figure("play_minutes", played.Elapsed.TotalMinutes);
         yield return new Figure("play_monsters_felled", felled, AtLeast: 1);
         yield return new Figure("play_load_1m", MachineLoad.LastMinute());

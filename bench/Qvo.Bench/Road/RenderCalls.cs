@@ -61,7 +61,7 @@ internal static class RenderCalls
             GlOp.UniformMatrix or GlOp.Uniform1 or GlOp.Uniform4 => "uniforms",
             GlOp.BufferData or GlOp.BufferSize or GlOp.BufferSubData or GlOp.DuplicateBuffer => "buffer uploads",
             GlOp.TexImage or GlOp.TexSubImage or GlOp.GenerateMipmap => "picture uploads",
-            GlOp.Clear or GlOp.ClearColor => "clears",
+            GlOp.Clear or GlOp.ClearColor or GlOp.ClearDepth => "clears",
             GlOp.Blit or GlOp.BlitDepth => "copies",
             GlOp.Work => "swap and reads",
             >= GlOp.GenBuffer and <= GlOp.DeleteProgram => "made and deleted",

@@ -24,6 +24,7 @@ internal sealed class Batcher
             vertexCount += placed.Widget.Geometry.VertexCount;
 
         Span<Vertex> vertices = renderer.Mesh.EditVertices(vertexCount);
+        renderer.Covers.Clear();
         int next = 0;
         foreach (int index in ByDepth(widgets))
         {
@@ -34,7 +35,9 @@ internal sealed class Batcher
                 continue;
 
             Span<Vertex> written = vertices.Slice(next, count);
-            Area bounds = Write(placed, pixelsPerUnit, written);
+            Area bounds = Write(placed, pixelsPerUnit, written, out Matrix4x4 toPanel);
+            if (CoverOf(placed, toPanel, bounds) is { } cover)
+                renderer.Covers.Add(cover);
             bool isTexelForPixel =
                 pixelsPerUnit is { } grid && TexelGrid.IsTexelForPixel(written, grid, placed.Texture);
             BatchFor(placed, bounds, isTexelForPixel).Add(bounds, next, count);
@@ -57,8 +60,30 @@ internal sealed class Batcher
         return s_order;
     }
 
+    /// <summary>
+    /// The part of the panel that a widget paints wholly opaque: its geometry's opaque part, where the widget is drawn
+    /// upright, unturned, flat, blended over what is under it and not faded.
+    /// </summary>
+    private static Area? CoverOf(in PlacedWidget placed, in Matrix4x4 toPanel, Area bounds)
+    {
+        if (
+            placed.Widget.Geometry.Opaque is not { } opaque
+            || placed.Alpha < 1
+            || placed.Widget.Additive
+            || bounds == Area.Everything
+            || (toPanel.M12, toPanel.M13, toPanel.M21, toPanel.M23) != (0, 0, 0, 0)
+        )
+            return null;
+        return opaque.Transformed(toPanel);
+    }
+
     /// <summary>Writes a widget's vertices and answers the part of the panel that they may cover.</summary>
-    private static Area Write(in PlacedWidget placed, float? pixelsPerUnit, Span<Vertex> vertices)
+    private static Area Write(
+        in PlacedWidget placed,
+        float? pixelsPerUnit,
+        Span<Vertex> vertices,
+        out Matrix4x4 toPanel
+    )
     {
         Matrix4x4 matrix = placed.ToPanel;
         if (pixelsPerUnit is { } grid && (matrix.M11, matrix.M12, matrix.M22) == (1, 0, 1))
@@ -76,6 +101,7 @@ internal sealed class Batcher
             vertices[i] = new Vertex(position, geometry.Uvs[i], color);
         }
 
+        toPanel = matrix;
         // Seen in perspective, something off the panel's plane may cover anything.
         bool isFlat = pixelsPerUnit != null || (matrix.M13, matrix.M23, matrix.M43) == (0, 0, 0);
         return isFlat ? geometry.Bounds().Transformed(matrix) : Area.Everything;

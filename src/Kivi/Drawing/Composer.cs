@@ -26,7 +26,7 @@ internal static class Composer
     private static int s_panelsVersion;
 
     /// <summary>What every panel depends on, as of the last compose.</summary>
-    private static (int Width, int Height, float PixelsPerUnit, int Glyphs, Atlas? Atlas) s_world;
+    private static (int Width, int Height, float PixelsPerUnit, int Glyphs, Atlas? Atlas, int Opaque) s_world;
 
     private static bool s_isEverythingDirty;
 
@@ -94,12 +94,13 @@ internal static class Composer
         ObjectsWalked = 0;
         for (int walk = 0; walk < MaxWalks; walk++)
         {
-            (int, int, float, int Glyphs, Atlas?) world = (
+            (int, int, float, int Glyphs, Atlas?, int) world = (
                 Screen.Width,
                 Screen.Height,
                 Root.ScreenPixelsPerUnit,
                 DynamicGlyphs.Version,
-                Atlas.Current
+                Atlas.Current,
+                Atlas.OpaqueVersion
             );
             s_isEverythingDirty |= world != s_world;
             s_world = world;

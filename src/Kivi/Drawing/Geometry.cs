@@ -9,6 +9,12 @@ public sealed class Geometry
 
     public int VertexCount => Positions.Count;
 
+    /// <summary>
+    /// A rectangle, in the same space as the quads, that they paint with wholly opaque colours, hiding whatever was
+    /// drawn under it; null where there is none or it is not known.
+    /// </summary>
+    public Area? Opaque { get; set; }
+
     /// <summary>The corners of <paramref name="uv"/> may be swapped, which mirrors the picture.</summary>
     public void AddQuad(Area area, Area uv, Color32 color) => AddQuad(area, uv, color, color);
 
@@ -37,6 +43,7 @@ public sealed class Geometry
 
     public void Clear()
     {
+        Opaque = null;
         Positions.Clear();
         Uvs.Clear();
         Colors.Clear();

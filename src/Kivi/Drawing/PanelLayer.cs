@@ -75,6 +75,9 @@ internal sealed class PanelLayer
     /// <summary>The widgets as the panel draws them, in the order of the tree.</summary>
     public IReadOnlyList<PlacedWidget> Placed => m_widgets;
 
+    /// <summary>The renderer that draws the panel, while it has one.</summary>
+    public PanelRenderer? Renderer => m_renderer.OrNull();
+
     public int DrawCalls => m_renderer is { IsLive: true } ? m_batcher.Count : 0;
 
     /// <summary>Something that this panel's own objects draw, or where they are, may have changed.</summary>

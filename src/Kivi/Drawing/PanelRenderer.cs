@@ -22,6 +22,12 @@ internal sealed class PanelRenderer : Renderer
 
     public Mesh Mesh { get; } = new() { LendsVertices = true };
 
+    /// <summary>The parts of the panel that its widgets paint wholly opaque, as of its last build.</summary>
+    public List<Area> Covers { get; } = [];
+
+    /// <summary>Where the panel's mesh is drawn in the world.</summary>
+    public Matrix4x4 ToWorld => MeshToWorld;
+
     public override Bounds Bounds => Mesh.Bounds.Transformed(MeshToWorld);
 
     /// <summary>On the screen the panel's origin is moved onto a whole pixel, so that scrolled text stays crisp.</summary>
@@ -74,6 +80,7 @@ internal sealed class PanelRenderer : Renderer
         Enabled = false;
         m_layer = null;
         Mesh.Clear();
+        Covers.Clear();
         foreach (var material in m_materials)
             material.MainTexture = null;
         m_clippedTo = (Area.Everything, Vector2.Zero);

@@ -14,6 +14,15 @@ public sealed class Atlas : EngineObject
     private static Atlas? s_default;
 
     private readonly Texture?[] m_pages;
+
+    // The wholly opaque part of each picture of a page that has one, found from the page's texels on a worker once
+    // asked for; null while unknown.
+    private readonly Dictionary<string, Insets>?[] m_opaque;
+    private readonly bool[] m_isReadingOpaque;
+    private static int s_opaqueVersion;
+
+    // The pages are read one after another, so that no two readings hold their texels' bits at once.
+    private static Task s_opaqueReading = Task.CompletedTask;
     private readonly Dictionary<string, AtlasSprite> m_sprites;
     private readonly HashSet<string> m_reported = [];
     private readonly float m_pixelSize;
@@ -26,6 +35,8 @@ public sealed class Atlas : EngineObject
     public Atlas(IReadOnlyList<Texture?> pages, IEnumerable<AtlasSprite> sprites, float pixelSize = 1)
     {
         m_pages = [.. pages];
+        m_opaque = new Dictionary<string, Insets>?[m_pages.Length];
+        m_isReadingOpaque = new bool[m_pages.Length];
         m_sprites = sprites.ToDictionary(sprite => sprite.Name);
         m_pixelSize = pixelSize;
         if (m_sprites.Values.FirstOrDefault(sprite => (uint)sprite.Page >= (uint)m_pages.Length) is { } stray)
@@ -59,6 +70,50 @@ public sealed class Atlas : EngineObject
 
     /// <summary>The page of the sprite of that name; the first page when the atlas has none of that name.</summary>
     public Texture? TextureOf(string? name) => name != null && Find(name) is { } sprite ? TextureOf(sprite) : Texture;
+
+    /// <summary>Counts the pages of any atlas whose opaque parts have been found, which fills their pictures again.</summary>
+    internal static int OpaqueVersion => Volatile.Read(ref s_opaqueVersion);
+
+    /// <summary>
+    /// In texels from each edge of a sprite, the rectangle inside which every texel that filtering may read is wholly
+    /// opaque; null where it has none, or while its page has not been read for it, which this starts.
+    /// </summary>
+    internal Insets? OpaqueInsetsOf(AtlasSprite sprite)
+    {
+        if (Volatile.Read(ref m_opaque[sprite.Page]) is not { } parts)
+        {
+            ReadOpaque(sprite.Page);
+            return null;
+        }
+        return parts.TryGetValue(sprite.Name, out var insets) ? insets : null;
+    }
+
+    private void ReadOpaque(int page)
+    {
+        if (m_isReadingOpaque[page] || m_pages[page] is not { IsDestroyed: false } texture)
+            return;
+
+        m_isReadingOpaque[page] = true;
+        var rows = texture.TakeTexelRows();
+        AtlasSprite[] sprites = [.. m_sprites.Values.Where(sprite => sprite.Page == page)];
+        s_opaqueReading = s_opaqueReading.ContinueWith(
+            _ =>
+            {
+                try
+                {
+                    Volatile.Write(ref m_opaque[page], OpaqueParts.Find(rows, sprites));
+                    Interlocked.Increment(ref s_opaqueVersion);
+                }
+                catch (Exception failure)
+                {
+                    Log.Warning($"The opaque parts of an atlas page were not found: {failure.Message}");
+                }
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default
+        );
+    }
 
     /// <summary>A sprite's texture coordinates on its page.</summary>
     public Area UvOf(AtlasSprite sprite)

@@ -57,6 +57,12 @@ public abstract class ImageWidget : Widget
     /// </summary>
     protected virtual Area ShownPart => Whole;
 
+    /// <summary>
+    /// In units from each edge of the picture, the rectangle inside which it is wholly opaque, with the texels round it
+    /// that filtering may blend; null where it has none or it is not known.
+    /// </summary>
+    protected virtual Insets? OpaqueInsets => null;
+
     /// <summary>Whether the middle inside the borders shows nothing, so that a sliced picture leaves it out.</summary>
     protected virtual bool IsMiddleClear => false;
 
@@ -80,7 +86,8 @@ public abstract class ImageWidget : Widget
         }
     } = true;
 
-    private protected override int SourceVersion => s_leftOutVersion;
+    // The opaque parts of a page, once found, are taken into the pictures drawn from it.
+    private protected override int SourceVersion => s_leftOutVersion + Atlas.OpaqueVersion;
 
     /// <summary>The part of <see cref="OuterUv"/> inside the borders.</summary>
     protected Area InnerUv =>
@@ -139,6 +146,47 @@ public abstract class ImageWidget : Widget
                 FillShown(geometry, area, uv);
                 break;
         }
+        if (Filled is null && DrawColor.A >= 1)
+            geometry.Opaque = OpaquePart(area);
+    }
+
+    /// <summary>The part of the drawn area that the picture paints wholly opaque, if it is known and so drawn.</summary>
+    private Area? OpaquePart(Area area)
+    {
+        if (OpaqueInsets is not { } insets || NativeSize.X <= 0 || NativeSize.Y <= 0)
+            return null;
+
+        // Mirrored, the picture's left edge lies on the widget's right.
+        if ((Flip & Flip.Horizontal) != 0)
+            insets = insets with { Left = insets.Right, Right = insets.Left };
+        if ((Flip & Flip.Vertical) != 0)
+            insets = insets with { Top = insets.Bottom, Bottom = insets.Top };
+        Area part;
+        switch (Mode)
+        {
+            case ImageMode.Sliced when Border != default:
+                // The borders are drawn at their own size, or squeezed alike, and only the middle stretches: an opaque
+                // part that reaches into the middle from inside every border stays opaque however it stretches.
+                var (low, high) = Flipped(new Area(Border.BottomLeft, Border.TopRight));
+                if (
+                    Hollow
+                    || insets.Left > low.X
+                    || insets.Bottom > low.Y
+                    || insets.Right > high.X
+                    || insets.Top > high.Y
+                )
+                    return null;
+                Vector2 squeeze = Vector2.Min(Vector2.One, area.Size / Vector2.Max(low + high, Vector2.One));
+                part = new Area(area.Min + insets.BottomLeft * squeeze, area.Max - insets.TopRight * squeeze);
+                break;
+            case ImageMode.Simple or ImageMode.Sliced:
+                Vector2 scale = area.Size / NativeSize;
+                part = new Area(area.Min + insets.BottomLeft * scale, area.Max - insets.TopRight * scale);
+                break;
+            default:
+                return null;
+        }
+        return part.Width > 0 && part.Height > 0 ? part : null;
     }
 
     // A widget whose geometry is altered after it is filled keeps the whole quad, which the alteration may read.

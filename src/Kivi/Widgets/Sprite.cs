@@ -71,6 +71,9 @@ public class Sprite : ImageWidget, ITemplateChecked
 
     protected override bool IsMiddleClear => Data?.IsMiddleClear ?? false;
 
+    protected override Insets? OpaqueInsets =>
+        Data is { } data && Atlas!.OpaqueInsetsOf(data) is { } texels ? texels * PixelSize : null;
+
     // The texels of a clear edge that are drawn all the same: a pixel beside what shows blends the texels round its
     // place, and the device may keep two of the page's texels as one each way.
     private static float Kept(float clear) => Math.Max(0, clear - ClearTexelsDrawn);

@@ -53,6 +53,7 @@ internal enum GlOp : byte
     Viewport,
     Scissor,
     ClearColor,
+    ClearDepth,
     Clear,
     DepthMask,
     CullFace,
@@ -116,6 +117,9 @@ internal sealed unsafe partial class GlBatch
     public void Add(GlOp op, int a, Vector4 value) => m_calls.Add(new Call(op, a, 0, 0, 0, 0, 0, 0, 0, value));
 
     public void Add(GlOp op, Vector4 value) => m_calls.Add(new Call(op, 0, 0, 0, 0, 0, 0, 0, 0, value));
+
+    /// <summary>Sets the value that the call at the index gives.</summary>
+    public void SetValue(int index, Vector4 value) => m_calls[index] = m_calls[index] with { Value = value };
 
     public int Keep(Action<GL> work)
     {
@@ -470,6 +474,9 @@ internal sealed unsafe partial class GlBatch
                 break;
             case GlOp.ClearColor:
                 gl.ClearColor(call.Value.X, call.Value.Y, call.Value.Z, call.Value.W);
+                break;
+            case GlOp.ClearDepth:
+                gl.ClearDepth(call.Value.X);
                 break;
             case GlOp.Clear:
                 gl.Clear((ClearBufferMask)call.A);

@@ -160,6 +160,26 @@ internal sealed class GlDevice : IGraphicsDevice
         SendClear(fill);
     }
 
+    public void MarkNearest(ReadOnlySpan<PixelArea> areas)
+    {
+        if (DrawsAside || m_target is null || areas.IsEmpty)
+            return;
+
+        BindTarget();
+        NoteWork(m_target.FrameBuffer);
+        m_pipeline.AllowDepthClear(Recording);
+        Gl.ClearDepth(0);
+        Recording?.ClearDepth(0);
+        foreach (var area in areas)
+        {
+            ScissorTo(area);
+            Gl.Clear(ClearBufferMask.DepthBufferBit);
+            Recording?.Clear(ClearBufferMask.DepthBufferBit);
+        }
+        Gl.ClearDepth(1);
+        Recording?.ClearDepth(1);
+    }
+
     // A later clear of the same target wins, but for the colour of one that clears depth alone.
     private void Hold(GlTarget target, System.Numerics.Vector4? fill)
     {

@@ -14,6 +14,9 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
     private readonly GlStream m_gl = device.Gl;
     private readonly GlBatch m_calls = new();
     private readonly Dictionary<uint, MeshCopy> m_copies = [];
+
+    // The calls that set the depth of a cover's marks, the nearest, which the far depth takes off again.
+    private readonly List<int> m_marks = [];
     private MeshCopy? m_current;
     private int m_draws;
     private int m_uploadsLeftOut;
@@ -41,6 +44,13 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
     public void Scissor(int x, int y, int width, int height) => m_calls.Add(GlOp.Scissor, x, y, width, height);
 
     public void ClearColor(Vector4 color) => m_calls.Add(GlOp.ClearColor, color);
+
+    public void ClearDepth(float depth)
+    {
+        if (depth == 0)
+            m_marks.Add(m_calls.Count);
+        m_calls.Add(GlOp.ClearDepth, new Vector4(depth, 0, 0, 0));
+    }
 
     public void Clear(ClearBufferMask mask) => m_calls.Add(GlOp.Clear, (int)mask);
 
@@ -186,6 +196,12 @@ internal sealed class GlRecording(GlDevice device) : DeviceRecording
         Send();
         device.ForgetState();
         device.FrameEnd?.Invoke();
+    }
+
+    public override void LeaveOutMarks(bool isLeftOut)
+    {
+        foreach (int at in m_marks)
+            m_calls.SetValue(at, new Vector4(isLeftOut ? 1 : 0, 0, 0, 0));
     }
 
     private void Send()

@@ -305,6 +305,8 @@ internal sealed unsafe class GlStream(RenderThread thread)
 
     public void ClearColor(Vector4 color) => m_batch.Add(GlOp.ClearColor, value: color);
 
+    public void ClearDepth(float depth) => m_batch.Add(GlOp.ClearDepth, value: new Vector4(depth, 0, 0, 0));
+
     public void Clear(ClearBufferMask mask) => m_batch.Add(GlOp.Clear, (int)mask);
 
     public void DepthMask(bool on) => m_batch.Add(GlOp.DepthMask, on ? 1 : 0);

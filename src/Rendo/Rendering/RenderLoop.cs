@@ -95,6 +95,7 @@ internal static class RenderLoop
         {
             s_turn = -1;
             CameraPass.ForgetSky();
+            ScreenCover.Forget();
         }
 
         HideUnseen();
@@ -113,6 +114,45 @@ internal static class RenderLoop
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Whether the coverer draws into the screen after this camera, which the frame is drawing, with no camera from
+    /// this one on to it working on the screen's picture with an effect, and with the marks of its covers gone before
+    /// anything after it is drawn: it clears depth itself, or the next camera does, or none follows.
+    /// </summary>
+    internal static bool CoversLater(Camera camera, Camera coverer)
+    {
+        if (s_turn < 0 || !ReferenceEquals(s_stack[s_turn], camera))
+            return false;
+
+        for (int turn = s_turn; turn < s_stack.Count; turn++)
+        {
+            var next = s_stack[turn];
+            if (!next.IsLive)
+                continue;
+            if (ReferenceEquals(next, coverer))
+                return turn > s_turn && !next.Target.Exists() && IsFollowedByClear(turn);
+            foreach (var effect in next.Effects)
+            {
+                if (!effect.LeavesPicture(next))
+                    return false;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsFollowedByClear(int turn)
+    {
+        if (s_stack[turn].ClearMode != ClearMode.None)
+            return true;
+        for (int later = turn + 1; later < s_stack.Count; later++)
+        {
+            if (s_stack[later].IsLive)
+                return s_stack[later].ClearMode != ClearMode.None;
+        }
+        return true;
     }
 
     private static (bool OnScreen, float Depth, int Age) Rank(Camera camera) =>

@@ -362,16 +362,28 @@ public sealed partial class WholeSceneTests : IDisposable
         var projector = Add<Projector>(new(0, 30, 0));
         (projector.Transform.EulerAngles, projector.Material) = (new(90, 0, 0), Paint("Projector", Color.Blue));
         m_camera.SceneObject.Add<Bloom>();
-        // What earlier scenes left goes first, so that a whole collection among the frames finds nothing gone.
-        UnusedAssets.Release();
-        m_engine.Step(3);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
+        // An interface over it that tells what it covers, which the bloom keeps from being marked.
+        var interfaceCamera = FlatCamera();
+        (interfaceCamera.Depth, interfaceCamera.ClearMode, interfaceCamera.LayerMask) = (10, ClearMode.Depth, 0);
+        void Gather() => ScreenCover.Add(interfaceCamera, 100, 100, 200, 100);
+        ScreenCover.Gathering += Gather;
+        try
+        {
+            // What earlier scenes left goes first, so that a whole collection among the frames finds nothing gone.
+            UnusedAssets.Release();
+            m_engine.Step(3);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        m_engine.Step(10);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            m_engine.Step(10);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        finally
+        {
+            ScreenCover.Gathering -= Gather;
+        }
     }
 
     private static SkinnedMeshRenderer Figure(string shader, Color color, Vector3 position) =>

@@ -188,6 +188,8 @@ internal sealed class CameraPass(Camera camera)
             Atmosphere.Publish(camera);
             ClearViewport();
             Collect(isShadowed);
+            if (!m_draws.IsEmpty)
+                ScreenCover.MarkBefore(camera, Target, Viewport);
             Flush();
         }
 

@@ -31,6 +31,12 @@ public abstract class DeviceRecording : IDisposable
     /// </summary>
     public abstract void ReplayFrame();
 
+    /// <summary>
+    /// Has the replays leave the screen's depth under the covers as it was, unmarked (<see cref="ScreenCover"/>):
+    /// the marks are laid over depth just cleared, so the picture is the one that the frame drew without them.
+    /// </summary>
+    public abstract void LeaveOutMarks(bool isLeftOut);
+
     public abstract void Dispose();
 
     /// <summary>Starts keeping the device calls, from the next one, with the device's idea of its state forgotten.</summary>

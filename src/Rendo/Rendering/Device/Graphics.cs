@@ -67,6 +67,18 @@ internal static class Graphics
         DeviceTime.End(start);
     }
 
+    /// <summary>Sets the depth of the areas of the target to the nearest, leaving their colour as it is.</summary>
+    public static void MarkNearest(ReadOnlySpan<PixelArea> areas)
+    {
+        if (!Target.Exists() || areas.IsEmpty)
+            return;
+
+        Target.MarkDrawn();
+        long start = DeviceTime.Begin();
+        Device?.MarkNearest(areas);
+        DeviceTime.End(start);
+    }
+
     /// <summary>
     /// Copies the depth of an area of one target into the same area of another, moved by a whole number of pixels,
     /// which the draws then go on into.

@@ -14,6 +14,12 @@ internal interface IGraphicsDevice
     void Draw(in DrawCall call);
 
     /// <summary>
+    /// Sets the depth of the areas of the target set to the nearest, leaving their colour, so that what is drawn there
+    /// next fails the depth test.
+    /// </summary>
+    void MarkNearest(ReadOnlySpan<PixelArea> areas);
+
+    /// <summary>
     /// Copies the depth of an area of one target into the same area of another of the same size and kind, moved by
     /// <paramref name="shiftX"/> and <paramref name="shiftY"/> pixels; the target set is set again for the next draw.
     /// </summary>
