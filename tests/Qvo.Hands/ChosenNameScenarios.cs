@@ -64,10 +64,11 @@ public sealed class ChosenNameScenarios
                 );
                 Hands.Pause(1.5);
                 game.Screenshot($"chosen-far-after-{shape}");
-                // The name over her head is the one nearest where it stood: the card's and the panel's stand at the left.
+                // The name over her head is the one nearest where it stood: the card's and the panel's stand at the left,
+                // and once chosen it may step out right of the panel, as far from where it stood as the panel's name.
                 var chosen = game
                     .Sight.Texts.Where(seen => seen.Text == "Wren")
-                    .MinBy(seen => Math.Abs(seen.X - over.X))!;
+                    .MinBy(seen => System.Numerics.Vector2.Distance(seen.Point, over.Point))!;
                 Assert.True(
                     over.Y - chosen.Y <= MostDrop,
                     $"Wren's name came down from {over.Point} to {chosen.Point} once she was chosen"
