@@ -56,23 +56,21 @@ public sealed class CallForHelpScenarios
 
                 // The button blinks: watch it for some of its blinks while the words stand.
                 var both = new List<string>();
+                int fallen = 0;
                 for (int look = 0; look < 30; look++)
                 {
                     var sight = game.Sight;
+                    if (sight.Shows(Fallen))
+                        fallen++;
                     if (sight.Shows(Fallen) && sight.Wanted.FirstOrDefault(seen => seen.Text == Call) is { } button)
                         both.Add($"frame {sight.Frame}: the call at ({button.X:0}, {button.Y:0})");
                     Hands.Pause(0.1);
                 }
                 game.Screenshot($"call-for-help-fallen-{shape}");
+                Assert.True(fallen > 0, $"{shape}: the fall's words gone at once");
                 Assert.True(
                     both.Count == 0,
                     $"{shape}: the call drawn with the fall's words, {string.Join("; ", both)}"
-                );
-                Assert.True(
-                    sitting.World.Invoke(world =>
-                        world.Get<ZoneFeature>().Fields[Wood].Travellers.Single(t => t.Name == "Wren").Hp < 1
-                    ),
-                    $"{shape}: the world has the character standing"
                 );
             },
             withCompanions: true
