@@ -37,6 +37,9 @@ public sealed class Atlas : EngineObject
         m_pages = [.. pages];
         m_opaque = new Dictionary<string, Insets>?[m_pages.Length];
         m_isReadingOpaque = new bool[m_pages.Length];
+        OpaqueParts.MakeRoom(
+            m_pages.Select(page => page is null ? 0 : page.TexelWidth * page.TexelHeight).DefaultIfEmpty().Max()
+        );
         m_sprites = sprites.ToDictionary(sprite => sprite.Name);
         m_pixelSize = pixelSize;
         if (m_sprites.Values.FirstOrDefault(sprite => (uint)sprite.Page >= (uint)m_pages.Length) is { } stray)

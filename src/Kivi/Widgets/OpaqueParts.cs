@@ -13,13 +13,37 @@ internal static class OpaqueParts
     /// <summary>A part smaller than this each way is not worth telling.</summary>
     private const int LeastSide = 4;
 
+    // A bit for each texel of the page being read, kept from one reading to the next: the pages are read one after
+    // another, and a page's worth of bits made anew for each would be garbage left by the window that first shows it.
+    private static System.Collections.BitArray? s_bits;
+    private static readonly object s_room = new();
+
+    /// <summary>
+    /// Makes room, before any page is read, for the bits of a page of that many texels, so that no reading has to.
+    /// Called where the pages are first known.
+    /// </summary>
+    public static void MakeRoom(int texels) => BitsFor(texels);
+
+    // The kept bits, made anew only when a page has more texels than any before; a reading that holds the old ones
+    // when an atlas makes room for more goes on with them.
+    private static System.Collections.BitArray BitsFor(int texels)
+    {
+        lock (s_room)
+        {
+            if (s_bits is null || s_bits.Length < texels)
+                s_bits = new System.Collections.BitArray(Math.Max(texels, 1));
+            return s_bits;
+        }
+    }
+
     /// <summary>Each sprite that has an opaque part, with that part in texels from the sprite's edges.</summary>
     public static Dictionary<string, Insets> Find(TexelRows rows, IReadOnlyList<AtlasSprite> sprites)
     {
         int width = rows.Width,
             height = rows.Height;
         // A bit for each texel, top row first, as the sprites' places count.
-        var opaque = new System.Collections.BitArray(width * height);
+        var opaque = BitsFor(width * height);
+        opaque.SetAll(false);
         rows.Read(
             (row, texels) =>
             {
