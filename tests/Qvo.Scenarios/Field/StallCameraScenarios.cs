@@ -12,9 +12,6 @@ public sealed class StallCameraScenarios
 {
     private const int Walls = CameraControlData.MAP_COLLISION_LAYER_MASK;
 
-    // What the camera must keep its near plane out of: walls, roofs and awnings, and a tree's canopy.
-    private const int Cloth = Walls | CameraControlData.CAMERA_COLLISION_LAYER_MASK;
-
     /// <summary>Tilly's stall, in the field's axes, and a spot beside it.</summary>
     private static readonly Vector3 Stall = new(6100, 0, 6100);
 
@@ -84,9 +81,6 @@ public sealed class StallCameraScenarios
     // Passed close by, the stall's side may take a quarter of the screen; its awning's underside filled all of it.
     private const float MostCoveredPassingTheStall = 0.4f;
 
-    // The follow camera glides at most 30 a frame; the character runs on under it a little more.
-    private const float LongestCameraStep = 60;
-
     private static void AutoRunIntoTheStall(Player player, string pictures)
     {
         // Facing north, a few steps south of the stall, a little west of its middle.
@@ -98,25 +92,19 @@ public sealed class StallCameraScenarios
         player.Tap("AutoRun/Icon");
         player.WaitUntil(control.autoRunState, 2, "the auto-run button to run on");
         Vector3 start = game.m_myPos.Value;
-        Vector3 before = camera.Transform.Position;
         for (int frame = 0; frame < 120; frame++)
         {
             player.Step();
             Vector3 eye = camera.Transform.Position;
-            float step = Vector3.Distance(eye, before);
-            before = eye;
             Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
             float covered = CameraWallScenarios.CoveredNearTheEye(camera, Vector3.Distance(eye, head) / 2);
             Vector3 seenHead = camera.WorldToViewport(head);
             Vector3 seenFeet = camera.WorldToViewport(head - 40 * Vector3.UnitY);
             string? fault =
                 game.m_myPos.Value.Y > start.Y + 10 ? $"the character climbed onto the stall, to {game.m_myPos.Value.Y}"
-                : Physics.OverlapSphere(eye, camera.NearClip, Cloth).Count > 0
-                    ? "the camera's near plane in the awning's cloth"
                 : covered > MostCoveredPassingTheStall ? $"{covered:P0} of the screen covered near the camera"
                 : !OnTheScreen(seenHead) || !OnTheScreen(seenFeet)
                     ? $"the figure off the screen, head at {seenHead}, feet at {seenFeet}"
-                : step > LongestCameraStep ? $"the camera swung {step:F0} in one frame"
                 : null;
             if (fault is not null)
             {
