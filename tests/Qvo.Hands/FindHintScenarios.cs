@@ -1,5 +1,4 @@
 using Qvo.Server.Combat;
-using Qvo.Server.Items;
 
 namespace Qvo.Hands;
 
@@ -10,7 +9,6 @@ namespace Qvo.Hands;
 /// </summary>
 public sealed class FindHintScenarios
 {
-    private const int StrawHat = 3003;
     private const string Question = "Put it on?";
     private const string Hint = "0 on the number pad hides the question, to look around.";
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(60);
@@ -24,17 +22,7 @@ public sealed class FindHintScenarios
             WindowShape.Named(shape),
             sitting =>
             {
-                var game = sitting.IntoTheField(
-                    HudPlaceScenarios.InTheMeadow(sitting),
-                    (world, _) =>
-                        world
-                            .Get<ItemFeature>()
-                            .Rules.Drops[SuggestedPeopleScenarios.MossSlime]
-                            .Single(drop => drop.Item == StrawHat)
-                            .Chance = 100
-                );
-                game.Locate(Sitting.JournalButton, s_patience);
-                Hands.Pause(2);
+                var game = FindInFightScenarios.IntoTheMeadowWhereEverySlimeLeavesAHat(sitting);
                 // Return fights the nearest slime, which falls at its next blow.
                 (int Group, int Id)? fought = null;
                 Hands.WaitUntil(

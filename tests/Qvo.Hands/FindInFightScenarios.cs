@@ -26,17 +26,7 @@ public sealed class FindInFightScenarios
             WindowShape.Named(shape),
             sitting =>
             {
-                var game = sitting.IntoTheField(
-                    HudPlaceScenarios.InTheMeadow(sitting),
-                    (world, _) =>
-                        world
-                            .Get<ItemFeature>()
-                            .Rules.Drops[SuggestedPeopleScenarios.MossSlime]
-                            .Single(drop => drop.Item == StrawHat)
-                            .Chance = 100
-                );
-                game.Locate(Sitting.JournalButton, TimeSpan.FromSeconds(60));
-                Hands.Pause(2);
+                var game = IntoTheMeadowWhereEverySlimeLeavesAHat(sitting);
                 var (first, second) = TwoSlimesHunt(sitting);
 
                 // Return fights the nearer; whichever she fights first falls at its next blow.
@@ -139,4 +129,23 @@ public sealed class FindInFightScenarios
 
     private static bool WearsAHat(World world) =>
         world.Sessions.LoggedIn.Single().Find<Bag>()!.Stacks.Any(stack => stack.Kind == StrawHat && stack.Worn != 0);
+
+    /// <summary>
+    /// Into the meadow, where every moss slime that falls leaves a straw hat, with the HUD up and still.
+    /// </summary>
+    internal static Hands IntoTheMeadowWhereEverySlimeLeavesAHat(Sitting sitting)
+    {
+        var game = sitting.IntoTheField(
+            HudPlaceScenarios.InTheMeadow(sitting),
+            (world, _) =>
+                world
+                    .Get<ItemFeature>()
+                    .Rules.Drops[SuggestedPeopleScenarios.MossSlime]
+                    .Single(drop => drop.Item == StrawHat)
+                    .Chance = 100
+        );
+        game.Locate(Sitting.JournalButton, s_patience);
+        Hands.Pause(2);
+        return game;
+    }
 }
