@@ -31,13 +31,26 @@ public sealed class WindowLayerScenarios
         MenuScenarios.OpenLevel(player, MenuScenarios.TalkLevel);
         MenuScenarios.Choose(player, MenuScenarios.GesturesLevel);
         player.Wait(1);
-        player.Screenshot("layers-gestures-over-target-line");
+        player.Screenshot($"layers-gestures-over-target-line-{Screen.Width}");
+        AssertTheTargetsNameIsNotCutByTheList();
         // The button itself goes with the menu, and what it would do goes with it.
         Assert.False(player.Sees("Tap to attack"), "the target line stands over the gestures list");
 
         player.Press(Key.Menu);
         player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 5, "the menu to close");
         player.WaitForText("Tap to attack");
+    }
+
+    /// <summary>The list's window either clears the target panel's name or hides it whole, never cuts it across.</summary>
+    private static void AssertTheTargetsNameIsNotCutByTheList()
+    {
+        var name = DrawnTexts.LastAreas.First(text => text.Text == "Moss Slime").Area;
+        // Measured with y upwards, as the texts are: the window's top is that of the line across its head.
+        float top = DrawnTexts.SpritesOf(GuiImageIndex.IMAGE_NO.SUBWIN_FRAME_LINE_UP).Max(line => line.YMax);
+        Assert.True(
+            name.YMax <= top || name.Y >= top,
+            $"the target's name at {name} is cut across by the list's top edge at y {top}"
+        );
     }
 
     [Scenario(Width = 1200, Height = 720, WithCompanions = true)]

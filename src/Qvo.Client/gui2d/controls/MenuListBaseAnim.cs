@@ -12,8 +12,12 @@ public abstract class MenuListBaseAnim : MenuListBase
 
     public bool isFrameInOut() => m_Base.parent?.GetAnimation<LayoutAnimation_Position>() != null;
 
-    /// <summary>Disables the list; its owner enables it again.</summary>
-    public void FrameInOut(bool bIn, int height, float rscale = 1)
+    /// <summary>The window's height on the screen as the slide measures it: lying, scaled and a little short.</summary>
+    public static int ShownHeight(int height, float rscale) =>
+        ResolutionSetting.RotateScreenNormal() ? height : (int)(height * rscale) - LandscapeTrim;
+
+    /// <summary>Disables the list; its owner enables it again. <paramref name="top"/> is where the window stands once in, when not centred.</summary>
+    public void FrameInOut(bool bIn, int height, float rscale = 1, float? top = null)
     {
         m_bFrameIn = bIn;
         if (
@@ -22,8 +26,8 @@ public abstract class MenuListBaseAnim : MenuListBase
         )
             return;
 
-        int shownHeight = ResolutionSetting.RotateScreenNormal() ? height : (int)(height * rscale) - LandscapeTrim;
-        var inside = new Vector2(0, (int)LayoutObject.getCenterPositionY(shownHeight, true));
+        int shownHeight = ShownHeight(height, rscale);
+        var inside = new Vector2(0, (int)(top ?? LayoutObject.getCenterPositionY(shownHeight, true)));
         var outside = new Vector2(0, LayoutObject.VirtualScrHeight);
         var (from, to) = bIn ? (outside, inside) : (inside, outside);
         m_Base.parent?.AddAnimation(

@@ -25,6 +25,7 @@ public sealed partial class CMainUI
 
     public void draw(Graphics g, int drawType, int dcFlags)
     {
+        TargetPanelArea = null;
         if (g is null || m_iGDS is not { } game)
             return;
         if ((dcFlags & HiddenFlags) != 0)

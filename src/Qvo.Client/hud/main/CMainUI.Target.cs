@@ -28,6 +28,9 @@ public sealed partial class CMainUI
 
     public readonly IMAGE_NO[] m_changeTargetImgTbl = [IMAGE_NO.BUTTON_TARGET_ALL, IMAGE_NO.BUTTON_TARGET_MONSTER];
 
+    /// <summary>Where the last frame drew the target panel's name and bar, in screen pixels with y upwards; null while none shows.</summary>
+    public Rect? TargetPanelArea { get; private set; }
+
     private void drawTarget(GameDataSet game, int y0)
     {
         var d = m_drawData;
@@ -91,6 +94,11 @@ public sealed partial class CMainUI
 
         int w = Math.Max(right - edge, MinPanelWidth);
         int h = frameH + fontH + 6;
+        if (m_targetButton is { } panel)
+        {
+            panel.setPos(edge, y1, w, h);
+            TargetPanelArea = panel.getRectObject().getRect();
+        }
         m_underPanelRight = Math.Max(m_underPanelRight, edge + w + (sub ? 0 : CancelMarkWidth));
         if (!sub)
         {

@@ -96,7 +96,12 @@ public sealed partial class GameMenu
     private MenuResult SlideOut(SubMenuList list, int cursor)
     {
         m_nowCursorSelectMenu = cursor;
-        list.FrameInOut(false, ListWindowHeight, ResolutionSetting.ROTATE_SCALE_DEF);
+        list.FrameInOut(
+            false,
+            ListWindowHeight,
+            ResolutionSetting.ROTATE_SCALE_DEF,
+            SubMenuList.SlidTop(ListWindowHeight, ResolutionSetting.ROTATE_SCALE_DEF)
+        );
         return MenuResult.Nothing;
     }
 

@@ -249,7 +249,12 @@ public sealed partial class GameMenu
             window.counter = position;
         window.SetLoop(menuId is >= DEBUG_GMMENU_START and < DEBUG_GMMENU_END);
         window.SetDisp();
-        window.FrameInOut(true, ListWindowHeight, ResolutionSetting.ROTATE_SCALE_DEF);
+        window.FrameInOut(
+            true,
+            ListWindowHeight,
+            ResolutionSetting.ROTATE_SCALE_DEF,
+            SubMenuList.SlidTop(ListWindowHeight, ResolutionSetting.ROTATE_SCALE_DEF)
+        );
         m_subMenuWindow = window;
         ShowMenuBase(false);
         m_menuListBase?.setDispFlag(1, false, true);

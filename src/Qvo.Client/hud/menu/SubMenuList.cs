@@ -23,6 +23,8 @@ public sealed class SubMenuList : MenuListBaseAnim
     private const int ArrowBob = 5;
     private const float ArrowSeconds = 0.4f;
     private const int MarkX = 140;
+    private const int CentredDrop = 5;
+    private const int PanelGap = 4;
 
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
     private static readonly Color Pressed = new(1, 0.8f, 0);
@@ -54,10 +56,7 @@ public sealed class SubMenuList : MenuListBaseAnim
         if (ResolutionSetting.RotateONOFFCheck())
             baseSetPosition();
         else
-            m_WinBase.setPosition(
-                LayoutObject.getCenterPositionX(WindowWidth, true),
-                LayoutObject.getCenterPositionY(WindowHeight, true)
-            );
+            m_WinBase.setPosition(LayoutObject.getCenterPositionX(WindowWidth, true), Top(WindowHeight, 0));
 
         var saved = GuiManager.pushSetting(Name, BasePriority, m_WinBase);
         BaseFrame.menuBase(Titles.GetValueOrDefault(nowMenuRoot, IMAGE_NONE), 30, retBtn ? 0 : 4);
@@ -182,9 +181,31 @@ public sealed class SubMenuList : MenuListBaseAnim
         m_WinBase.setScale(scale, scale);
         m_WinBase.setPosition(
             LayoutObject.getCenterPositionX((int)(WindowWidth * scale), true),
-            LayoutObject.getCenterPositionY((int)(WindowHeight * scale), true) + 5
+            Top((int)(WindowHeight * scale), CentredDrop)
         );
     }
+
+    /// <summary>
+    /// Where the window's top stands, in interface units: in the middle of the screen, unless its top edge would run
+    /// across the target panel's name and bar under the own panel. Then it stands below the panel where the screen is
+    /// tall enough, else over all of it.
+    /// </summary>
+    public static float Top(int height, int drop)
+    {
+        float top = LayoutObject.getCenterPositionY(height, true) + drop;
+        if (InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_MainUI?.TargetPanelArea is not { } panel)
+            return top;
+        float perPixel = (float)LayoutObject.VirtualScrHeight / Screen.Height;
+        float panelTop = (Screen.Height - panel.YMax) * perPixel;
+        float panelBottom = (Screen.Height - panel.Y) * perPixel;
+        if (top <= panelTop || top >= panelBottom)
+            return top;
+        float lowest = LayoutObject.VirtualScrHeight - LayoutObject.getAdjustPositionY(height);
+        return panelBottom + PanelGap <= lowest ? panelBottom + PanelGap : MathF.Max(0, panelTop - PanelGap);
+    }
+
+    /// <summary>Where the window stands once it has slid in.</summary>
+    public static float SlidTop(int height, float rscale) => Top(ShownHeight(height, rscale), 0);
 
     public void rotateSetting() => baseSetPosition();
 
