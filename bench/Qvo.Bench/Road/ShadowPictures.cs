@@ -9,18 +9,25 @@ namespace Qvo.Bench;
 /// </summary>
 internal static class ShadowPictures
 {
+    // The draws that settle the still moment: a caster joins the kept copy of the still ones after standing in some
+    // maps, and the copy is taken in the map after.
+    private const int SettlingDraws = ShadowMap.KeptAfterStillMaps + 3;
+
     /// <summary>
     /// The receivers that leave out the shadow map's look-up where no caster was drawn near against every receiver
-    /// looking it up; the pixels that differ.
+    /// looking it up, in a still moment settled first; the pixels that differ where the first way, drawn again after
+    /// the second, draws what it drew before.
     /// </summary>
     public static int CellsUnlike(string name)
     {
+        Settle(name);
         var skipping = Draw($"{name}-shadow-cells", () => ShadowMap.SkipsEmptyCells = true);
         double marked = ShadowMap.MarkedCellShare;
         var looking = Draw($"{name}-every-shadow-look-up", () => ShadowMap.SkipsEmptyCells = false);
-        int unlike = Unlike(skipping, looking);
+        var again = Draw($"{name}-shadow-cells-again", () => ShadowMap.SkipsEmptyCells = true);
+        int unlike = skipping.Where((pixel, i) => pixel == again[i] && pixel != looking[i]).Count();
         Console.WriteLine(
-            $"  (one still moment drawn with the shadows looked up only where a caster was drawn near, {marked:P0} of the map, and everywhere: {unlike} pixels unlike)"
+            $"  (one still moment drawn with the shadows looked up only where a caster was drawn near, {marked:P0} of the map, and everywhere: {unlike} pixels unlike; the first way drawn again after the second: {Unlike(skipping, again)} pixels unlike the first time)"
         );
         return unlike;
     }
@@ -64,6 +71,27 @@ internal static class ShadowPictures
         {
             camera.Transform.Position = at;
         }
+    }
+
+    /// <summary>
+    /// Draws the still moment as often as it takes every caster that stands to join the shadow map's kept copy of the
+    /// still ones, and prints how each draw differed from the one before, so that the pictures compared after it
+    /// differ only by what they set: the map of a caster drawn with those that move, from the kept copy or drawn anew
+    /// rounds some texels at its shadow's edges otherwise, and one that has just stopped changes way after some maps.
+    /// </summary>
+    private static void Settle(string name)
+    {
+        var changes = new List<int>();
+        var last = Draw($"{name}-settling", () => { });
+        while (changes.Count < SettlingDraws)
+        {
+            var next = Draw($"{name}-settling", () => { });
+            changes.Add(Unlike(last, next));
+            last = next;
+        }
+        Console.WriteLine(
+            $"  (the still moment drawn {changes.Count + 1} times before the shadows' comparisons, pixels unlike from one draw to the next: {string.Join(", ", changes)})"
+        );
     }
 
     private static int Unlike(Color32[] a, Color32[] b) => a.Zip(b).Count(pair => pair.First != pair.Second);

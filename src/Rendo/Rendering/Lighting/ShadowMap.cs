@@ -64,7 +64,7 @@ internal static class ShadowMap
 
     // A caster joins the kept copy once it has thrown the same shadow this many maps in a row: one that only stops for a
     // moment, as walkers and fighters do, is drawn with those that move rather than make the copy be taken again.
-    private const int KeptAfterStillMaps = 15;
+    internal const int KeptAfterStillMaps = 15;
 
     // Texels round the casters drawn over the kept map, put back from it in the next frame: a triangle's pixels lie
     // within the box of its corners, and this keeps clear of rounding at the box's edges.
