@@ -504,6 +504,8 @@ public sealed partial class PartyRecruitManager : IRecvMessageObserver
         if (!own && !any)
             return;
         clearMyRecruitId();
+        // A guide to the recruit's icon that has not played yet would now point at an icon that is gone.
+        m_iGDS?.m_gameMenu?.m_menuNavi?.delAction(MenuNavi.Mode.PartyRecruit);
         if (m_iGDS?.m_finderInfo is { id: >= 0 } finder)
             finder.id = -1;
     }
