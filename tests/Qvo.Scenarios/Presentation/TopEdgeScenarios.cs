@@ -1,6 +1,7 @@
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
 using Qvo.Client.zrMobile;
+using Qvo.Server.Parties;
 
 namespace Qvo.Scenarios;
 
@@ -520,6 +521,64 @@ public sealed class TopEdgeScenarios
             }
         Assert.True(met > 0, "Bram's name never stood at the right beside the lines");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// At 1200x720 the camera swings two players near the top across the right of the screen and out past its edge, a party member and
+    /// one chosen,
+    /// lying and upright: the chosen one's name, brought in from the edge, and the other's stand clear of the map and
+    /// the buttons along the top, which the HUD draws over them, rather than lie under the map cut to a letter.
+    /// </summary>
+    [Scenario(Width = 1200, Height = 720)]
+    public void Names_swung_out_at_the_right_stand_clear_of_the_map_and_the_top_buttons(Player player)
+    {
+        int wren = EnterFacingUpTheStreet(player);
+        var bram = Arrives(player, "bram", "Bram");
+        // A member of the party, whose name shows over her head unchosen.
+        var linnea = Arrives(player, "linnea", "Linnea");
+        Assert.True(player.World.Invoke(world => world.Get<PartyFeature>().Join(wren, linnea.CharacterId)));
+        InstanceManager
+            .get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)
+            .setSelect(GameDataSet.OBJECT_GROUP_PC, bram.CharacterId, true);
+        var follow = InstanceManager
+            .get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+            .controlData.FollowCamera;
+        float ahead = follow.m_rotY;
+        var faults = new List<string>();
+        int right = 0;
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            player.Wait(1);
+            foreach (float pitch in new[] { 4f, -2f })
+                for (float turn = 60; turn <= 160; turn += 4)
+                {
+                    follow.SetRotateXCamera(pitch, true);
+                    follow.SetRotateYCamera(ahead + turn, true);
+                    player.Wait(0.2f);
+                    foreach (var (peer, who) in new[] { (bram, "Bram, chosen,"), (linnea, "Linnea") })
+                    {
+                        if (Plate(peer.CharacterId)?.m_labelName is not { SceneObject.IsActive: true } label)
+                            continue;
+                        var (min, max) = Player.ScreenAreaOf(label, printed: true);
+                        if (max.X <= 0 || min.X >= Rendo.Screen.Width)
+                            continue;
+                        if (max.X > Rendo.Screen.Width * 0.75f)
+                            right++;
+                        foreach (var (cover, area) in TopCovers(player))
+                            if (min.X < area.Max.X && area.Min.X < max.X && min.Y < area.Max.Y && area.Min.Y < max.Y)
+                            {
+                                player.Screenshot($"top-right-name-under-{(upright ? "upright" : "lying")}");
+                                faults.Add(
+                                    $"{(upright ? "upright" : "lying")}, pitch {pitch}, turned {turn}: {who} name at x {min.X:0}-{max.X:0}, y {min.Y:0}-{max.Y:0} under {cover}"
+                                );
+                            }
+                    }
+                }
+        }
+        player.ChooseScreen(upright: false);
+        Assert.True(right > 0, "no name came to the right of the screen");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(12)));
     }
 
     /// <summary>The lines of a fight's end, said to the player's own character alone.</summary>

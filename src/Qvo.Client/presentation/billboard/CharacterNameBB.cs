@@ -278,40 +278,19 @@ public sealed partial class CharacterNameBB : Behaviour
         var screen = camera.WorldToScreen(position);
         if (screen.Z <= 0)
             return true;
-        float drop = Math.Max(
-            0,
-            stack.Top - BillboardCeiling.Over(stack.Left, stack.Right, stack.Bottom, stack.Top, ownPanel: false)
-        );
-        // Under the own panel and the target's under it, but never below his feet: a far figure stands small under the
-        // panel, and a name brought down past it would hang under him and name whoever stands there.
-        float panel = Math.Max(
-            stack.Top - BillboardCeiling.UnderTheOwnPanel(stack.Left, stack.Right),
-            group.Top - BillboardCeiling.UnderTheOwnPanel(group.Left, group.Right)
-        );
         float feet = camera.WorldToScreen(m_basePosition).Y;
-        drop = Math.Max(drop, Math.Min(panel, Math.Max(0, group.Bottom - feet)));
-        // Upright, the buttons down the right side stand beside it: it steps left of them, as a balloon does, the title
-        // with it.
-        float wall =
-            BillboardCeiling.Beside(group.Bottom - drop, group.Top - drop) - SideMargin * LayoutObject.m_ScreenScaleMin;
-        float aside = Math.Max(0, Math.Min(group.Right - wall, group.Left));
-        // A figure standing small under the panel leaves its name over the panel's figures even at its feet, and one
-        // at the left edge its name over the party's cards: the name steps out right of them there, beside the figure,
-        // where it can be read. Farther than its own width it would stand beside someone else: it then steps clear of
-        // the cards alone, which stand nearer; with no cards in the way it steps right of the panel however far,
-        // since under it the name could not be read at all.
-        var (sideLeft, sideRight) = (group.Left - aside, group.Right - aside);
-        var (sideBottom, sideTop) = (group.Bottom - drop, group.Top - drop);
-        float? panelEdge = BillboardCeiling.RightOfTheOwnPanel(sideLeft, sideRight, sideBottom, sideTop);
-        float? cardsEdge = BillboardCeiling.RightOfThePartyCards(sideLeft, sideRight, sideBottom, sideTop);
-        float reach = group.Right - group.Left;
-        if (Math.Max(panelEdge ?? float.MinValue, cardsEdge ?? float.MinValue) is var edge and > float.MinValue)
-        {
-            if (edge - sideLeft > reach && cardsEdge is { } cards)
-                edge = cards;
-            if (edge - sideLeft <= reach || cardsEdge is null)
-                aside = Math.Min(aside, group.Left - edge);
-        }
+        float drop = ChosenDrop(stack, group, feet, 0);
+        float aside = ChosenAside(group, drop);
+        // Stepped in from a side, it may have come under the map or the buttons along the top that it stood clear of
+        // where it was: it comes down under them there, and steps again beside what stands at that height.
+        // It keeps the lower place only where that still needs it, once stepped again.
+        if (
+            ChosenDrop(stack, group, feet, aside) is var lower
+            && lower > drop
+            && ChosenAside(group, lower) is var again
+            && ChosenDrop(stack, group, feet, again) >= lower
+        )
+            (drop, aside) = (lower, again);
         // The lines said over the field are drawn over it too: it steps left of them, or comes down under them,
         // whichever is the shorter way, and so stays nearest its figure.
         if (BillboardCeiling.SaidLines() is { } lines)
@@ -335,10 +314,60 @@ public sealed partial class CharacterNameBB : Behaviour
     }
 
     /// <summary>
-    /// A name that is not the chosen one, with what hangs by it, under the buttons down the right side or under the
-    /// party's cards down the left, which the HUD draws over it: it steps left of the buttons, as a balloon does, or
-    /// out right of the cards beside its figure, no farther than its own width, since farther it would stand beside
-    /// someone else. Gives how far it stepped left and came down, in pixels.
+    /// How far the chosen name, its group and the balloon over it, stepped <paramref name="aside"/> pixels left, come
+    /// down to stand under the buttons, the map and the own panel along the top.
+    /// </summary>
+    private static float ChosenDrop(Extent stack, Extent group, float feet, float aside)
+    {
+        var (left, right) = (stack.Left - aside, stack.Right - aside);
+        float drop = Math.Max(
+            0,
+            stack.Top - BillboardCeiling.Over(left, right, stack.Bottom, stack.Top, ownPanel: false)
+        );
+        // Under the own panel and the target's under it, but never below his feet: a far figure stands small under the
+        // panel, and a name brought down past it would hang under him and name whoever stands there.
+        float panel = Math.Max(
+            stack.Top - BillboardCeiling.UnderTheOwnPanel(left, right),
+            group.Top - BillboardCeiling.UnderTheOwnPanel(group.Left - aside, group.Right - aside)
+        );
+        return Math.Max(drop, Math.Min(panel, Math.Max(0, group.Bottom - feet)));
+    }
+
+    /// <summary>How far left the chosen name's group, brought <paramref name="drop"/> pixels down, steps; right when less than 0.</summary>
+    private static float ChosenAside(Extent group, float drop)
+    {
+        // Upright, the buttons down the right side stand beside it: it steps left of them, as a balloon does, the title
+        // with it.
+        float wall =
+            BillboardCeiling.Beside(group.Bottom - drop, group.Top - drop) - SideMargin * LayoutObject.m_ScreenScaleMin;
+        float aside = Math.Max(0, Math.Min(group.Right - wall, group.Left));
+        // A figure standing small under the panel leaves its name over the panel's figures even at its feet, and one
+        // at the left edge its name over the party's cards: the name steps out right of them there, beside the figure,
+        // where it can be read. Farther than its own width it would stand beside someone else: it then steps clear of
+        // the cards alone, which stand nearer; with no cards in the way it steps right of the panel however far,
+        // since under it the name could not be read at all.
+        var (sideLeft, sideRight) = (group.Left - aside, group.Right - aside);
+        var (sideBottom, sideTop) = (group.Bottom - drop, group.Top - drop);
+        float? panelEdge = BillboardCeiling.RightOfTheOwnPanel(sideLeft, sideRight, sideBottom, sideTop);
+        float? cardsEdge = BillboardCeiling.RightOfThePartyCards(sideLeft, sideRight, sideBottom, sideTop);
+        float reach = group.Right - group.Left;
+        if (Math.Max(panelEdge ?? float.MinValue, cardsEdge ?? float.MinValue) is var edge and > float.MinValue)
+        {
+            if (edge - sideLeft > reach && cardsEdge is { } cards)
+                edge = cards;
+            if (edge - sideLeft <= reach || cardsEdge is null)
+                aside = Math.Min(aside, group.Left - edge);
+        }
+        return aside;
+    }
+
+    /// <summary>
+    /// A name that is not the chosen one, with what hangs by it, where the HUD is drawn over it: under the map and the
+    /// buttons along the top and the own panel in the corner it comes down, no lower than its figure's feet, past which
+    /// it would name whoever stands there; under the buttons down the right side it steps left of them, as a balloon
+    /// does; under the party's cards down the left, or the own panel still, it steps out right of them beside its
+    /// figure, and in from a side of the screen that cuts it, no farther than its own width, since farther it would
+    /// stand beside someone else. Gives how far it stepped left and came down, in pixels.
     /// </summary>
     private Vector2 KeepNameBesideTheHud(Rendo.Camera camera, Vector3 position)
     {
@@ -346,29 +375,67 @@ public sealed partial class CharacterNameBB : Behaviour
             return Vector2.Zero;
         var group = Union(shown, NameGroupExtent(camera)) ?? shown;
         var screen = camera.WorldToScreen(position);
-        if (screen.Z <= 0)
+        if (screen.Z <= 0 || group.Right <= 0 || group.Left >= Screen.Width)
             return Vector2.Zero;
-        float wall = BillboardCeiling.Beside(group.Bottom, group.Top) - SideMargin * LayoutObject.m_ScreenScaleMin;
-        float aside = Math.Max(0, Math.Min(group.Right - wall, group.Left));
+        float feet = camera.WorldToScreen(m_basePosition).Y;
+        float drop = UnchosenDrop(group, feet, 0);
+        float aside = UnchosenAside(group, drop);
+        // Stepped aside, it may have come under the map or a button along the top that it stood clear of.
         if (
-            BillboardCeiling.RightOfThePartyCards(group.Left - aside, group.Right - aside, group.Bottom, group.Top)
-                is { } cards
-            && cards - (group.Left - aside) <= group.Right - group.Left
+            UnchosenDrop(group, feet, aside) is var lower
+            && lower > drop
+            && UnchosenAside(group, lower) is var again
+            && UnchosenDrop(group, feet, again) >= lower
         )
-            aside = Math.Min(aside, group.Left - cards);
-        if (aside == 0)
+            (drop, aside) = (lower, again);
+        if (aside == 0 && drop == 0)
             return Vector2.Zero;
         // Two names stepped beside the same card or button would fall on each other: the later comes down under the
         // earlier, by no more than two of its lines.
-        float drop = BillboardCeiling.Under(
+        drop += BillboardCeiling.Under(
             group.Left - aside,
             group.Right - aside,
-            group.Bottom,
-            group.Top,
+            group.Bottom - drop,
+            group.Top - drop,
             most: 2 * (group.Top - group.Bottom)
         );
         Transform.Position = camera.ScreenToWorld(screen with { X = screen.X - aside, Y = screen.Y - drop });
         return new(aside, drop);
+    }
+
+    /// <summary>
+    /// How far a name not chosen, spanning <paramref name="group"/> and stepped <paramref name="aside"/> pixels left,
+    /// comes down under the top row and the own panel: no lower than <paramref name="feet"/>.
+    /// </summary>
+    private static float UnchosenDrop(Extent group, float feet, float aside)
+    {
+        var (left, right) = (group.Left - aside, group.Right - aside);
+        float under = Math.Max(
+            group.Top - BillboardCeiling.Over(left, right, group.Bottom, group.Top, ownPanel: false),
+            group.Top - BillboardCeiling.UnderTheOwnPanel(left, right)
+        );
+        return Math.Max(0, Math.Min(under, group.Bottom - feet));
+    }
+
+    /// <summary>How far left a name not chosen, brought <paramref name="drop"/> pixels down, steps; right when less than 0.</summary>
+    private static float UnchosenAside(Extent group, float drop)
+    {
+        var (bottom, top) = (group.Bottom - drop, group.Top - drop);
+        float margin = SideMargin * LayoutObject.m_ScreenScaleMin;
+        float reach = group.Right - group.Left;
+        float wall = BillboardCeiling.Beside(bottom, top) - margin;
+        float aside = Math.Max(0, Math.Min(group.Right - wall, group.Left - margin));
+        // Cut by the left edge, it steps in to be read whole.
+        if (group.Left < margin && margin - group.Left <= reach)
+            aside = group.Left - margin;
+        float? cards = BillboardCeiling.RightOfThePartyCards(group.Left - aside, group.Right - aside, bottom, top);
+        float? panel = BillboardCeiling.RightOfTheOwnPanel(group.Left - aside, group.Right - aside, bottom, top);
+        if (
+            Math.Max(cards ?? float.MinValue, panel ?? float.MinValue) is var edge and > float.MinValue
+            && edge - (group.Left - aside) <= reach
+        )
+            aside = Math.Min(aside, group.Left - edge);
+        return aside;
     }
 
     /// <summary>
