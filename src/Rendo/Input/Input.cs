@@ -30,11 +30,14 @@ public static class Input
     /// <summary>Screen pixels, y up.</summary>
     public static Vector2 MousePosition => Devices.Mouse.Position;
 
-    /// <summary>Notches turned in this frame, positive away from the user. They also show as a pinch.</summary>
-    public static float Wheel => Devices.Wheel;
+    /// <summary>
+    /// Notches turned in this frame, positive away from the user. On a phone they also show as a pinch, from the next
+    /// frame on.
+    /// </summary>
+    public static float Wheel => Devices.Typed.Wheel;
 
     /// <summary>The text typed in this frame.</summary>
-    public static string Text => Devices.Text;
+    public static string Text => Devices.Typed.Text;
 
     public static IReadOnlyList<string> PadNames => Devices.PadNames;
 

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Rendo;
 
 /// <summary>The state that <see cref="InputFeed"/> writes and <see cref="Input"/> reads; new for each run of the engine.</summary>
@@ -8,7 +6,7 @@ internal sealed class InputDevices
     public InputDevices()
     {
         var order = new InputOrder();
-        (Keys, Touches) = (new KeyStates(order), new TouchStates(order));
+        (Keys, Touches, Typed) = (new KeyStates(order), new TouchStates(order), new TypedStates(order));
         Mouse = new MouseFingers(Touches, Keys);
     }
 
@@ -20,28 +18,21 @@ internal sealed class InputDevices
 
     public MouseFingers Mouse { get; }
 
+    public TypedStates Typed { get; }
+
     public float[] Axes { get; } = new float[Enum.GetValues<PadAxis>().Length];
 
     public IReadOnlyList<string> PadNames { get; set; } = [];
 
     public IInputCapture? Capture { get; set; }
 
-    public StringBuilder PendingText { get; } = new();
-
-    public float PendingWheel { get; set; }
-
-    public string Text { get; private set; } = "";
-
-    public float Wheel { get; private set; }
-
     public void BeginFrame()
     {
         Mouse.BeginFrame();
         Touches.BeginFrame();
         Keys.BeginFrame(Touches.KeysWaitFrom);
+        Typed.BeginFrame(Touches.KeysWaitFrom, Platform.IsPhone ? Mouse : null);
         if (Platform.IsPhone)
             Keys.Set(Key.PrimaryButton, Touches.Touches.Exists(static touch => !touch.IsOver));
-        (Text, Wheel, PendingWheel) = (PendingText.ToString(), PendingWheel, 0);
-        PendingText.Clear();
     }
 }

@@ -43,7 +43,7 @@ public static class InputFeed
         if (Capture is { } capture)
             capture.OnText(text);
         else
-            Devices.PendingText.Append(text);
+            Devices.Typed.FeedText(text);
     }
 
     public static void Composition(string text) => Capture?.OnComposition(text);
@@ -73,9 +73,7 @@ public static class InputFeed
         if (Capture != null || notches == 0)
             return;
 
-        Devices.PendingWheel += notches;
-        if (Platform.IsPhone)
-            Devices.Mouse.Wheel(notches);
+        Devices.Typed.FeedWheel(notches, Devices.Mouse.Position);
     }
 
     /// <summary>A real finger; <paramref name="id"/> only has to tell it from the others.</summary>

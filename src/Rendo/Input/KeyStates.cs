@@ -5,7 +5,7 @@ internal sealed class KeyStates(InputOrder order)
 {
     private const int KeyCount = 512;
 
-    private readonly Queue<(Key Key, bool Down, bool Quiet, long Order)> m_pending = new();
+    private readonly WaitingEvents<(Key Key, bool Down, bool Quiet)> m_pending = new(order);
     private readonly State[] m_states = new State[KeyCount];
 
     [Flags]
@@ -18,10 +18,10 @@ internal sealed class KeyStates(InputOrder order)
 
     public bool Is(Key key, State state) => (uint)key < KeyCount && (m_states[(int)key] & state) != 0;
 
-    public void Feed(Key key, bool down) => m_pending.Enqueue((key, down, false, order.Next()));
+    public void Feed(Key key, bool down) => m_pending.Add((key, down, false));
 
     /// <summary>A key found still down, by the keyboard's repeat: held from now on, without a press.</summary>
-    public void Resume(Key key) => m_pending.Enqueue((key, true, true, order.Next()));
+    public void Resume(Key key) => m_pending.Add((key, true, true));
 
     public void Tap(Key key)
     {
@@ -44,11 +44,8 @@ internal sealed class KeyStates(InputOrder order)
     {
         foreach (ref var state in m_states.AsSpan())
             state &= State.Held;
-        while (m_pending.TryPeek(out var change) && change.Order < waitingFrom)
-        {
-            m_pending.Dequeue();
+        while (m_pending.TryTake(waitingFrom, out var change))
             Set(change.Key, change.Down, change.Quiet);
-        }
     }
 
     public void Set(Key key, bool down, bool quiet = false)

@@ -77,13 +77,14 @@ internal sealed class MouseFingers(TouchStates touches, KeyStates keys)
         }
     }
 
-    public void Wheel(float notches)
+    /// <summary>A notch turned with the mouse at <paramref name="at"/>.</summary>
+    public void Wheel(float notches, Vector2 at)
     {
         // Fingers that have met lift and start again from apart.
         if (m_gesture == Gesture.Pinch && m_spread + notches * SpreadPerNotch < MinSpread)
             Cancel();
         if (m_gesture == Gesture.None)
-            BeginPair(Gesture.Pinch, Position);
+            BeginPair(Gesture.Pinch, at);
         if (m_gesture != Gesture.Pinch)
             return;
 

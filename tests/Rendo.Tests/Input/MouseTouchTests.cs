@@ -65,14 +65,53 @@ public sealed class MouseTouchTests : IDisposable
         Assert.Equal(frames, seen);
     }
 
+    /// <summary>
+    /// Typed text and the wheel given around a quick tap, in the order written (T: the text "a"; W: a notch of the
+    /// wheel; d and u: the left button down and up), keep their place beside the tap as keys do. The pinch that the
+    /// wheel also plays begins only after the frame that tells of the notch.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "T d u W", "Began | a | ", "Ended |  | ", " |  | 1", "Began Began |  | ")]
+    [InlineData(0, "W d u T", "Began |  | 1", "Ended |  | ", "Began Began | a | ", "Moved Moved |  | ")]
+    [InlineData(1, "T d u W", "Began | a | ", "Ended |  | ", " |  | ", " |  | 1", "Began Began |  | ")]
+    [InlineData(1, "d T u", "Began |  | ", "Ended | a | ", " |  | ", " |  | ")]
+    [InlineData(1, "d W u", "Began |  | ", "Ended |  | 1", "Began Began |  | ", "Moved Moved |  | ")]
+    [InlineData(1, "d u W T", "Began |  | ", "Ended |  | ", " |  | ", " | a | 1", "Began Began |  | ")]
+    public void Text_and_the_wheel_given_around_a_quick_tap_keep_their_place_beside_it(
+        int actedLater,
+        string given,
+        params string[] frames
+    )
+    {
+        Input.FingerActedFramesLater = actedLater;
+        InputFeed.MouseMove(new Vector2(10, 20));
+        foreach (string gesture in given.Split(' '))
+        {
+            if (gesture is "d" or "u")
+                InputFeed.MouseButton(MouseButton.Left, gesture == "d");
+            else if (gesture == "T")
+                InputFeed.Text("a");
+            else
+                InputFeed.Wheel(1);
+        }
+        var seen = new List<string>();
+        for (int frame = 0; frame < frames.Length; frame++)
+        {
+            m_engine.Step();
+            string touches = string.Join(' ', Input.Touches.ToArray().Select(touch => touch.Phase.ToString()));
+            seen.Add($"{touches} | {Input.Text} | {(Input.Wheel == 0 ? "" : Input.Wheel)}");
+        }
+        Assert.Equal(frames, seen);
+    }
+
     [Fact]
     public void The_wheel_is_a_pinch_that_clicks_nothing()
     {
         InputFeed.MouseMove(new Vector2(200, 20));
         InputFeed.Wheel(1);
-        string[] frames = Frames(6);
-        Assert.Equal(["Began 140 Began 260", "Moved 125 Moved 275"], frames[..2]);
-        Assert.Equal(["Canceled 125 Canceled 275", ""], frames[4..]);
+        string[] frames = Frames(7);
+        Assert.Equal(["", "Began 140 Began 260", "Moved 125 Moved 275"], frames[..3]);
+        Assert.Equal(["Canceled 125 Canceled 275", ""], frames[5..]);
     }
 
     [Fact]
