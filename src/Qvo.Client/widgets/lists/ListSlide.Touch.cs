@@ -23,6 +23,9 @@ public sealed partial class ListSlide
     private int m_touchSet = NoTouch;
     private int m_touchNum;
 
+    /// <summary>The frame whose wheel moved the list: an owner may play it more than once a frame.</summary>
+    private int m_wheelFrame = -1;
+
     /// <summary>The last flick, and the speed that a flick has left.</summary>
     private int m_SlidAutoMove1;
     private int m_SlidAutoMove2;
@@ -94,6 +97,9 @@ public sealed partial class ListSlide
             return false;
 
         Coast();
+        if (Wheel(dtype == 0 ? 1 : -1))
+            return true;
+
         bool isTaken = false;
         if (InputRendo.CountPoint == 0 || (InputRendo.CountPoint > 1 && !m_doubleTouch))
             LetGo();
@@ -125,6 +131,25 @@ public sealed partial class ListSlide
 
         m_listSliderUD.speed = Math.Clamp(m_SlidAutoMove2, -FastestCoast, FastestCoast);
         m_SlidAutoMove2 -= Math.Clamp(m_SlidAutoMove2, -CoastFriction, CoastFriction);
+    }
+
+    /// <summary>
+    /// The mouse wheel over the list moves it a row a notch, on towards its end when turned towards the player, as a
+    /// drag up does. A drag under way keeps the list.
+    /// </summary>
+    private bool Wheel(int direction)
+    {
+        float notches = Input.Wheel;
+        if (notches == 0 || m_listSliderUD.sliding || !m_SlideRect.hitTest(new Vector3(Input.MousePosition, 0)))
+            return false;
+        if (m_wheelFrame == Clock.FrameCount)
+            return true;
+
+        m_wheelFrame = Clock.FrameCount;
+        int rows = -direction * Math.Sign(notches) * Math.Max(1, (int)MathF.Round(Math.Abs(notches)));
+        (m_SlidAutoMove1, m_SlidAutoMove2, m_listSliderUD.speed) = (0, 0, 0);
+        scrollSet(Math.Max(0, getSlideCounter() + rows));
+        return true;
     }
 
     private void LetGo() => (m_touchSet, m_listSliderUD.sliding) = (NoTouch, false);
