@@ -5,7 +5,8 @@ namespace Qvo.Hands;
 
 /// <summary>
 /// A new player taps a monster to fight it: the first tap on its body chooses it, the second sends the character to
-/// it and the fight begins, in every shape of the window.
+/// it and the fight begins, in every shape of the window. Another slime drawn a moment before just in front of it, and
+/// then gone far off, takes no tap.
 /// </summary>
 public sealed class TapFightScenarios
 {
@@ -16,6 +17,7 @@ public sealed class TapFightScenarios
     [InlineData("upright", 160, 60)]
     [InlineData("upright-scaled", 160, 60)]
     [InlineData("lying", 160, 60)]
+    [InlineData("upright", 450, -150)]
     [InlineData("lying-scaled", 160, 60)]
     public void Two_taps_on_a_slime_begin_the_fight(string shape, int ahead, int aside) =>
         Sitting.Play(
@@ -25,28 +27,30 @@ public sealed class TapFightScenarios
             {
                 var game = sitting.IntoTheField(HudPlaceScenarios.InTheMeadow(sitting));
                 game.Locate(Sitting.JournalButton, TimeSpan.FromSeconds(60));
-                var slime = sitting.World.Invoke(world =>
+                var (slime, ghost) = sitting.World.Invoke(world =>
                 {
                     var meadow = world.Get<ZoneFeature>().Fields[SuggestedPeopleScenarios.Meadow];
                     var wren = meadow.Travellers.Single();
                     var slimes = meadow
                         .Mobiles.Where(mobile => mobile.Model == SuggestedPeopleScenarios.MossSlime)
                         .ToList();
-                    // One slime ahead, a little aside, resting; the others far off, where no other body is tapped.
                     foreach (var other in slimes.Skip(1))
-                    {
-                        other.Spot = other.Goal = new FieldPoint(wren.Spot.X - 1500, wren.Spot.Z + 1500);
-                        other.JumpCounter++;
-                        other.RestsUntil = world.Now + TimeSpan.FromHours(1);
-                    }
+                        Rest(world, meadow, other, new FieldPoint(wren.Spot.X - 1500, wren.Spot.Z + 1500));
+                    // Ahead and aside, where its body lies in the open field rather than under the buttons; another
+                    // first drawn a step nearer, where the first tap would find it if it could.
                     var slime = slimes[0];
-                    // Ahead and aside, where its body lies in the open field rather than under the buttons.
-                    slime.Spot = slime.Goal = new FieldPoint(wren.Spot.X + ahead, wren.Spot.Z + aside);
-                    slime.Y = meadow.Zone.Ground.At(slime.Spot);
+                    Rest(world, meadow, slimes[1], new FieldPoint(wren.Spot.X + ahead - 25, wren.Spot.Z + aside));
+                    Rest(world, meadow, slime, new FieldPoint(wren.Spot.X + ahead, wren.Spot.Z + aside));
                     slime.MaxHp = slime.Hp = 100_000;
-                    slime.JumpCounter++;
-                    slime.RestsUntil = world.Now + TimeSpan.FromHours(1);
-                    return slime;
+                    return (slime, slimes[1]);
+                });
+                Hands.Pause(3);
+                // Sent far off: out of the view, its body stays where it was last drawn, in front of the other.
+                sitting.World.Invoke(world =>
+                {
+                    var meadow = world.Get<ZoneFeature>().Fields[SuggestedPeopleScenarios.Meadow];
+                    var wren = meadow.Travellers.Single();
+                    Rest(world, meadow, ghost, new FieldPoint(wren.Spot.X - 1500, wren.Spot.Z + 1500));
                 });
                 game.Want(Slime);
                 Hands.Pause(2);
@@ -74,15 +78,23 @@ public sealed class TapFightScenarios
                         Hands.Pause(0.25);
                     Assert.DoesNotContain("Window", game.Presses.Split(" | ").Last(), StringComparison.Ordinal);
                 }
-                // Now and then under load the tap after the camera's swing does nothing, and a third is needed.
                 Assert.True(
-                    taps is 2 or 3,
+                    taps == 2,
                     $"{shape}, {ahead} ahead: the fight began after {taps} taps; the presses: {game.Presses}"
                 );
                 Hands.Pause(1);
                 game.Screenshot($"tap-fight-{shape}-{ahead}");
             }
         );
+
+    /// <summary>A slime set down at a spot, where it rests for an hour.</summary>
+    private static void Rest(Qvo.Server.World world, Field meadow, Mobile mobile, FieldPoint spot)
+    {
+        mobile.Spot = mobile.Goal = spot;
+        mobile.Y = meadow.Zone.Ground.At(spot);
+        mobile.JumpCounter++;
+        mobile.RestsUntil = world.Now + TimeSpan.FromHours(1);
+    }
 
     /// <summary>
     /// The slime's body once it has stood still on the window for some frames: a first tap on it turns the camera
