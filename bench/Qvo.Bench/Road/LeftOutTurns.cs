@@ -28,10 +28,18 @@ internal sealed class LeftOutTurns
     // The turn that leaves out no draw but the marks under the interface's opaque covers.
     private static readonly DrawPicker s_unmarked = (in DrawCall _, bool _) => false;
 
+    // The turns that draw the ground without its shadows' look-ups, and with its picture read at the nearest texel.
+    private static readonly DrawPicker s_groundUnshadowed = (in DrawCall _, bool _) => false;
+    private static readonly DrawPicker s_groundNearest = (in DrawCall _, bool _) => false;
+
+    // The ground picture's own filter, put back after its turn.
+    private static TextureFilter? s_groundFilter;
+
     /// <summary>
-    /// The kinds that can be left out, by name, and the draws of each; the last two draw everything, and leave out the
-    /// order in which merged draws take their calls, nearest first, which its turn gives as they came, and the marks
-    /// that spare the world under the interface's opaque covers.
+    /// The kinds that can be left out, by name, and the draws of each; the last four draw everything, and leave out the
+    /// order in which merged draws take their calls, nearest first, which its turn gives as they came, the marks that
+    /// spare the world under the interface's opaque covers, the ground's look-ups of the shadow map, and the filtering
+    /// of the ground's picture, which its turn reads at the nearest texel.
     /// </summary>
     public static readonly IReadOnlyList<(string Name, DrawPicker Picks)> Kinds =
     [
@@ -70,6 +78,8 @@ internal sealed class LeftOutTurns
         ),
         ("nearest first", s_inComingOrder),
         ("cover marks", s_unmarked),
+        ("ground's shadows", s_groundUnshadowed),
+        ("ground's filtering", s_groundNearest),
     ];
 
     private readonly List<(string Name, DrawPicker? Picks)> m_turns;
@@ -165,7 +175,27 @@ internal sealed class LeftOutTurns
             ShadowMap.ReleaseBatches();
         DrawList.MergesNearestFirst = picks != s_inComingOrder;
         ScreenCover.Marks = picks != s_unmarked;
-        GlDevice.LeavesOut = picks == s_inComingOrder || picks == s_unmarked ? null : picks;
+        DrawGround(receivesShadows: picks != s_groundUnshadowed, isNearest: picks == s_groundNearest);
+        GlDevice.LeavesOut =
+            picks == s_inComingOrder || picks == s_unmarked || picks == s_groundUnshadowed || picks == s_groundNearest
+                ? null
+                : picks;
+    }
+
+    // Every chunk of the field's ground receives shadows, and its picture is filtered.
+    private static void DrawGround(bool receivesShadows, bool isNearest)
+    {
+        foreach (var renderer in Scene.FindWithTag("map")?.GetAllInChildren<MeshRenderer>() ?? [])
+        {
+            if (
+                renderer.SharedMaterial is not { Shader.Name: var shader, MainTexture: { IsCompact: true } picture }
+                || !shader.StartsWith("MapNormal", StringComparison.Ordinal)
+            )
+                continue;
+            renderer.ReceivesShadows = receivesShadows;
+            s_groundFilter ??= picture.Filter;
+            picture.Filter = isNearest ? TextureFilter.Point : s_groundFilter.Value;
+        }
     }
 
     /// <summary>
