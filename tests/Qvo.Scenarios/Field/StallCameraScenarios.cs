@@ -81,6 +81,9 @@ public sealed class StallCameraScenarios
     // Passed close by, the stall's side may take a quarter of the screen; its awning's underside filled all of it.
     private const float MostCoveredPassingTheStall = 0.4f;
 
+    // The follow camera glides at most 30 a frame; the character runs on under it a little more.
+    private const float LongestCameraStep = 60;
+
     private static void AutoRunIntoTheStall(Player player, string pictures)
     {
         // Facing north, a few steps south of the stall, a little west of its middle.
@@ -92,10 +95,17 @@ public sealed class StallCameraScenarios
         player.Tap("AutoRun/Icon");
         player.WaitUntil(control.autoRunState, 2, "the auto-run button to run on");
         Vector3 start = game.m_myPos.Value;
+        Vector3 before = camera.Transform.Position;
+        float longestStep = 0;
         for (int frame = 0; frame < 120; frame++)
         {
             player.Step();
             Vector3 eye = camera.Transform.Position;
+            float step = Vector3.Distance(eye, before);
+            longestStep = Math.Max(longestStep, step);
+            if (Environment.GetEnvironmentVariable("QVO_CAMERA_TRACE") is not null)
+                Console.WriteLine($"frame {frame}: step {step:F0}, eye {eye}, head {FieldControlScenarios.Scene(game.m_myPos.Value)}");
+            before = eye;
             Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
             float covered = CameraWallScenarios.CoveredNearTheEye(camera, Vector3.Distance(eye, head) / 2);
             Vector3 seenHead = camera.WorldToViewport(head);
@@ -105,6 +115,7 @@ public sealed class StallCameraScenarios
                 : covered > MostCoveredPassingTheStall ? $"{covered:P0} of the screen covered near the camera"
                 : !OnTheScreen(seenHead) || !OnTheScreen(seenFeet)
                     ? $"the figure off the screen, head at {seenHead}, feet at {seenFeet}"
+                : step > LongestCameraStep ? $"the camera swung {step:F0} in one frame"
                 : null;
             if (fault is not null)
             {

@@ -61,10 +61,16 @@ public sealed partial class CameraController
 
         if (p0.LengthSquared() > 0.00001f)
             position = KeepOffGround(cameraCfg, position, pivot, look);
-        if (oneFlameSpeed > 0 && !cameraCfg.m_noComplementType && cameraCfg.m_complement)
+        bool smoothed = oneFlameSpeed > 0 && !cameraCfg.m_noComplementType && cameraCfg.m_complement;
+        if (smoothed)
             (position, look) = Smooth(cameraCfg, oneFlameSpeed, p0, f0, position, look);
         if (cameraCfg.m_lookType != 1 && cameraCfg.m_atType != 3)
+        {
+            Vector3 followed = position;
             position = InSightOfTheHead(pivot, position, look, m_wantedWay, cameraCfg.m_defaultDistance);
+            if (smoothed && p0.LengthSquared() > 0.00001f)
+                position = GlideAside(pivot, p0, followed, position, LongestFollowStep * GmRate);
+        }
 
         position += Vec(cameraCfg.m_effectMovePos);
         look += Vec(cameraCfg.m_effectMoveAt);
@@ -308,6 +314,34 @@ public sealed partial class CameraController
     }
 
     /// <summary>
+    /// The camera's place, taken aside from the way it followed, brought no further from where it stood last frame than
+    /// the follow glides in one: past a stall's awning the way found aside could lie turned far round the head, and the
+    /// camera swung there and back in a frame or two. It glides toward it instead, kept in front of whatever stands
+    /// between it and the head, as long as it still sees the figure there from far enough off; else it goes at once.
+    /// </summary>
+    private static Vector3 GlideAside(Vector3 pivot, Vector3 p0, Vector3 followed, Vector3 aside, float longest)
+    {
+        Vector3 gap = aside - p0;
+        float length = gap.Length();
+        float allowed = Math.Max(longest, Vector3.Distance(followed, p0));
+        if (aside == followed || length <= allowed)
+            return aside;
+
+        Vector3 head = Scene(pivot + Vector3.UnitY * m_characterHeadHeight);
+        Vector3 glided = Scene(p0 + gap * (allowed / length));
+        float reach = Vector3.Distance(head, glided);
+        if (reach < NearClip)
+            return aside;
+        Vector3 way = (glided - head) / reach;
+        float room = RoomAlong(head, way, reach);
+        Vector3 eye = head + way * room;
+        return room >= LeastGlidingRoom && SeesBody(Scene(pivot + Vector3.UnitY * FigureLow), eye) ? Logic(eye) : aside;
+    }
+
+    // Nearer the head than this the figure fills the screen: a glide that would bring the camera so near goes at once.
+    private const float LeastGlidingRoom = 60;
+
+    /// <summary>
     /// Whether the view from the camera lies open: neither the ground before the figure nor the rest of the screen is
     /// hidden by what stands close in front of the camera, as an awning, a roof or a tree's blossom right before it
     /// would hide half the screen or a corner of it.
@@ -453,6 +487,14 @@ public sealed partial class CameraController
     /// <summary>How far the camera may go from the head along a way before the near plane reaches what stops it.</summary>
     private static float RoomAlong(Vector3 head, Vector3 way, float length)
     {
+        // With the head just under an awning's edge the sphere grazes the edge as it sets out, and every way would seem
+        // shut; but the camera only needs its near plane clear where it stands, and its sight of the head.
+        if (
+            !Physics.Raycast(new Ray(head, way), out _, length, CameraStoppers)
+            && Physics.OverlapSphere(head + way * length, NearClip, CameraStoppers).Count == 0
+        )
+            return length;
+
         float room = Physics.SphereCast(new Ray(head, way), NearClip, out var wall, length, CameraStoppers)
             ? wall.Distance
             : length;
