@@ -12,6 +12,9 @@ public sealed class StallCameraScenarios
 {
     private const int Walls = CameraControlData.MAP_COLLISION_LAYER_MASK;
 
+    // What the camera must keep its near plane out of: walls, roofs and awnings, and a tree's canopy.
+    private const int Cloth = Walls | CameraControlData.CAMERA_COLLISION_LAYER_MASK;
+
     /// <summary>Tilly's stall, in the field's axes, and a spot beside it.</summary>
     private static readonly Vector3 Stall = new(6100, 0, 6100);
 
@@ -104,7 +107,9 @@ public sealed class StallCameraScenarios
             float step = Vector3.Distance(eye, before);
             longestStep = Math.Max(longestStep, step);
             if (Environment.GetEnvironmentVariable("QVO_CAMERA_TRACE") is not null)
-                Console.WriteLine($"frame {frame}: step {step:F0}, eye {eye}, head {FieldControlScenarios.Scene(game.m_myPos.Value)}");
+                Console.WriteLine(
+                    $"frame {frame}: step {step:F0}, eye {eye}, head {FieldControlScenarios.Scene(game.m_myPos.Value)}"
+                );
             before = eye;
             Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
             float covered = CameraWallScenarios.CoveredNearTheEye(camera, Vector3.Distance(eye, head) / 2);
@@ -112,6 +117,8 @@ public sealed class StallCameraScenarios
             Vector3 seenFeet = camera.WorldToViewport(head - 40 * Vector3.UnitY);
             string? fault =
                 game.m_myPos.Value.Y > start.Y + 10 ? $"the character climbed onto the stall, to {game.m_myPos.Value.Y}"
+                : Physics.OverlapSphere(eye, camera.NearClip, Cloth).Count > 0
+                    ? "the camera's near plane in the awning's cloth"
                 : covered > MostCoveredPassingTheStall ? $"{covered:P0} of the screen covered near the camera"
                 : !OnTheScreen(seenHead) || !OnTheScreen(seenFeet)
                     ? $"the figure off the screen, head at {seenHead}, feet at {seenFeet}"

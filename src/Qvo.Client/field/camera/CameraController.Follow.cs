@@ -69,7 +69,14 @@ public sealed partial class CameraController
             Vector3 followed = position;
             position = InSightOfTheHead(pivot, position, look, m_wantedWay, cameraCfg.m_defaultDistance);
             if (smoothed && p0.LengthSquared() > 0.00001f)
-                position = GlideAside(pivot, p0, followed, position, LongestFollowStep * GmRate);
+                position = GlideAside(
+                    pivot,
+                    p0,
+                    followed,
+                    position,
+                    LongestFollowStep * GmRate,
+                    Math.Min(cameraCfg.m_defaultDistance, LeastRoom)
+                );
         }
 
         position += Vec(cameraCfg.m_effectMovePos);
@@ -317,9 +324,16 @@ public sealed partial class CameraController
     /// The camera's place, taken aside from the way it followed, brought no further from where it stood last frame than
     /// the follow glides in one: past a stall's awning the way found aside could lie turned far round the head, and the
     /// camera swung there and back in a frame or two. It glides toward it instead, kept in front of whatever stands
-    /// between it and the head, as long as it still sees the figure there from far enough off; else it goes at once.
+    /// between it and the head, as long as it still sees the figure there with room enough; else it goes at once.
     /// </summary>
-    private static Vector3 GlideAside(Vector3 pivot, Vector3 p0, Vector3 followed, Vector3 aside, float longest)
+    private static Vector3 GlideAside(
+        Vector3 pivot,
+        Vector3 p0,
+        Vector3 followed,
+        Vector3 aside,
+        float longest,
+        float enough
+    )
     {
         Vector3 gap = aside - p0;
         float length = gap.Length();
@@ -335,11 +349,8 @@ public sealed partial class CameraController
         Vector3 way = (glided - head) / reach;
         float room = RoomAlong(head, way, reach);
         Vector3 eye = head + way * room;
-        return room >= LeastGlidingRoom && SeesBody(Scene(pivot + Vector3.UnitY * FigureLow), eye) ? Logic(eye) : aside;
+        return room >= enough && SeesBody(Scene(pivot + Vector3.UnitY * FigureLow), eye) ? Logic(eye) : aside;
     }
-
-    // Nearer the head than this the figure fills the screen: a glide that would bring the camera so near goes at once.
-    private const float LeastGlidingRoom = 60;
 
     /// <summary>
     /// Whether the view from the camera lies open: neither the ground before the figure nor the rest of the screen is
