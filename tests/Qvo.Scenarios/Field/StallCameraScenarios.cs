@@ -99,17 +99,11 @@ public sealed class StallCameraScenarios
         player.WaitUntil(control.autoRunState, 2, "the auto-run button to run on");
         Vector3 start = game.m_myPos.Value;
         Vector3 before = camera.Transform.Position;
-        float longestStep = 0;
         for (int frame = 0; frame < 120; frame++)
         {
             player.Step();
             Vector3 eye = camera.Transform.Position;
             float step = Vector3.Distance(eye, before);
-            longestStep = Math.Max(longestStep, step);
-            if (Environment.GetEnvironmentVariable("QVO_CAMERA_TRACE") is not null)
-                Console.WriteLine(
-                    $"frame {frame}: step {step:F0}, eye {eye}, head {FieldControlScenarios.Scene(game.m_myPos.Value)}"
-                );
             before = eye;
             Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
             float covered = CameraWallScenarios.CoveredNearTheEye(camera, Vector3.Distance(eye, head) / 2);
