@@ -498,14 +498,6 @@ public sealed partial class CameraController
     /// <summary>How far the camera may go from the head along a way before the near plane reaches what stops it.</summary>
     private static float RoomAlong(Vector3 head, Vector3 way, float length)
     {
-        // With the head just under an awning's edge the sphere grazes the edge as it sets out, and every way would seem
-        // shut; but the camera only needs its near plane clear where it stands, and its sight of the head.
-        if (
-            !Physics.Raycast(new Ray(head, way), out _, length, CameraStoppers)
-            && Physics.OverlapSphere(head + way * length, NearClip, CameraStoppers).Count == 0
-        )
-            return length;
-
         float room = Physics.SphereCast(new Ray(head, way), NearClip, out var wall, length, CameraStoppers)
             ? wall.Distance
             : length;
@@ -513,6 +505,10 @@ public sealed partial class CameraController
         // A sphere that sets out touching a wall passes through it: the bare ray still meets it.
         if (Physics.Raycast(new Ray(head, way), out var bare, length, CameraStoppers))
             room = Math.Min(room, Math.Max(0, bare.Distance - NearClip));
+        // With the head just under an awning's edge the sphere grazes the edge as it sets out, and every way would seem
+        // shut; but the camera only needs its near plane clear where it stands, and its sight of the head.
+        else if (room < length && Physics.OverlapSphere(head + way * length, NearClip, CameraStoppers).Count == 0)
+            room = length;
         return room;
     }
 
