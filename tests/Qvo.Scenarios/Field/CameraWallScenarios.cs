@@ -72,8 +72,11 @@ public sealed class CameraWallScenarios
     // More of the screen than this hidden by what stands nearer the camera than half its way to the head is too much.
     internal const float MostCoveredNearTheEye = 0.2f;
 
-    /// <summary>The share of a grid of the screen's points through which a wall or a canopy lies within the reach.</summary>
-    internal static float CoveredNearTheEye(Rendo.Camera camera, float reach)
+    /// <summary>
+    /// The share of a grid of the screen's points through which a wall or a canopy lies within the reach, and, when a
+    /// height is given, stands higher than it.
+    /// </summary>
+    internal static float CoveredNearTheEye(Rendo.Camera camera, float reach, float over = float.NegativeInfinity)
     {
         const int Columns = 8;
         const int Rows = 12;
@@ -88,10 +91,11 @@ public sealed class CameraWallScenarios
             if (
                 Physics.Raycast(
                     camera.ScreenRay(point),
-                    out _,
+                    out var hit,
                     reach,
                     Stoppers | CameraControlData.CAMERA_COLLISION_LAYER_MASK
                 )
+                && hit.Point.Y > over
             )
                 covered++;
         }

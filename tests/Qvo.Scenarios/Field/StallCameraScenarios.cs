@@ -131,9 +131,71 @@ public sealed class StallCameraScenarios
         player.Screenshot(pictures);
         Assert.True(Vector2.Distance(new(ran.X, ran.Z), new(start.X, start.Z)) > 150, $"ran {start} -> {ran}");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
-
-        static bool OnTheScreen(Vector3 seen) => seen is { Z: > 0, X: > 0 and < 1, Y: > 0 and < 1 };
     }
+
+    /// <summary>
+    /// A step beyond the edge of Pell's awning, the camera turned behind the character over the stall: the way back to
+    /// the camera runs into the awning near the head. Players saw the camera risen just over the awning, looking down
+    /// over its top, which took the lower half of the screen, at the figure a step beyond.
+    /// </summary>
+    [Scenario(Width = 1200, Height = 720)]
+    public void A_step_beyond_the_pedlars_awning_the_camera_does_not_look_down_over_it(Player player) =>
+        BeyondTheAwning(player, upright: false);
+
+    [Scenario(Width = 600, Height = 1000)]
+    public void Upright_a_step_beyond_the_pedlars_awning_the_camera_does_not_look_down_over_it(Player player) =>
+        BeyondTheAwning(player, upright: true);
+
+    // Behind the character the stall and its awning may show low in the screen; over it the awning took half.
+    private const float MostCoveredBeyondTheAwning = 0.2f;
+
+    private static void BeyondTheAwning(Player player, bool upright)
+    {
+        string shape = upright ? "upright" : "lying";
+        // Spots a step off the awning's edge, each with the camera's way back running over the stall.
+        (int X, int Z, float Yaw)[] spots = [(6460, 6060, 225), (6490, 6030, 180), (6430, 6060, 225)];
+        WorldScenarios.StandInTheVillage(player, spots[0].X, spots[0].Z, 0, upright);
+        var game = player.Game;
+        var camera = Rendo.Camera.Main!;
+        var faults = new List<string>();
+        var follow = InstanceManager
+            .get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
+            .controlData.FollowCamera;
+        float ground = game.m_myPos.Value.Y;
+        foreach (var (x, z, yaw) in spots)
+        {
+            game.m_myPos.Value = new Vector3(x, ground, z);
+            follow.SetRotateYCamera(yaw, true);
+            player.Wait(1);
+            Vector3 eye = camera.Transform.Position;
+            Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
+            // What stands over the ground nearer the camera than the figure, walls, roofs, awnings or canopies.
+            float covered = CameraWallScenarios.CoveredNearTheEye(
+                camera,
+                Vector3.Distance(eye, head),
+                head.Y - 40 + OverTheGround
+            );
+            Vector3 seenHead = camera.WorldToViewport(head);
+            Vector3 seenFeet = camera.WorldToViewport(head - 40 * Vector3.UnitY);
+            string? fault =
+                covered > MostCoveredBeyondTheAwning ? $"{covered:P0} of the screen covered before the figure"
+                : !OnTheScreen(seenHead) || !OnTheScreen(seenFeet)
+                    ? $"the figure off the screen, head at {seenHead}, feet at {seenFeet}"
+                : Physics.OverlapSphere(eye, camera.NearClip, Cloth).Count > 0 ? "the camera's near plane in the cloth"
+                : null;
+            player.Screenshot($"beyond-the-awning-{shape}-{x}-{z}");
+            if (fault is not null)
+                faults.Add(
+                    $"at ({x}, {z}), the camera turned to {yaw}: {fault}, the camera at {eye}, the head at {head}"
+                );
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // What lies lower than this over the ground, cobbles, a step or a counter's foot, does not hide the view.
+    private const float OverTheGround = 25;
+
+    private static bool OnTheScreen(Vector3 seen) => seen is { Z: > 0, X: > 0 and < 1, Y: > 0 and < 1 };
 
     /// <summary>
     /// Frame by frame for a while: the camera's eye clear of every wall and roof by its near plane, none between it and

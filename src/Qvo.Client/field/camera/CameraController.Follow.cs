@@ -360,15 +360,17 @@ public sealed partial class CameraController
     private static bool ViewIsOpen(Vector3 feet, Vector3 head, Vector3 look, Vector3 eye)
     {
         float near = Vector3.Distance(eye, head) * NearHalf;
-        return GroundIsOpen(feet, eye, near) && NoBlossomBefore(eye, look, near);
+        return GroundIsOpen(feet, head, eye, near) && NoBlossomBefore(eye, look, near);
     }
 
     /// <summary>
     /// Whether the ground that the lower half of the screen shows, between the figure and the camera, lies open to the
     /// camera: at most one of a few points of it, along the way back to the camera and to either side, lies behind a
-    /// wall, a roof or a canopy standing in the nearer half of the way to the head.
+    /// wall, a roof or a canopy standing in the nearer half of the way to the head, or behind a roof or an awning
+    /// higher than the head anywhere on the way. Risen over a stall just behind the figure, the camera looked down over
+    /// the awning's top, which took the lower half of the screen, at the figure a step beyond its edge.
     /// </summary>
-    private static bool GroundIsOpen(Vector3 feet, Vector3 eye, float near)
+    private static bool GroundIsOpen(Vector3 feet, Vector3 head, Vector3 eye, float near)
     {
         Vector3 back = (eye - feet) with { Y = 0 };
         float apart = back.Length();
@@ -384,8 +386,8 @@ public sealed partial class CameraController
             float length = Vector3.Distance(eye, ground);
             var ray = new Ray(eye, (ground - eye) / length);
             if (
-                Physics.Raycast(ray, out var hit, Math.Min(length, near), Roofs)
-                && hit.Point.Y > feet.Y + OverTheGround
+                Physics.Raycast(ray, out var hit, length, Roofs)
+                && (hit.Distance <= near ? hit.Point.Y > feet.Y + OverTheGround : hit.Point.Y > head.Y)
                 && ++hidden > MostHidden
             )
                 return false;
