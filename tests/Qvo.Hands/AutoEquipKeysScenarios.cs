@@ -53,6 +53,37 @@ public sealed class AutoEquipKeysScenarios
             }
         );
 
+    /// <summary>
+    /// The question comes with neither button lit, so Return alone answers nothing; an arrow lights one, and Return
+    /// then answers it: left lights Yes, and the hat is put on. Its result goes with a touch.
+    /// </summary>
+    [Fact]
+    public void Return_answers_a_find_once_an_arrow_has_lit_a_button() =>
+        Sitting.Play(
+            nameof(Return_answers_a_find_once_an_arrow_has_lit_a_button),
+            WindowShape.Lying,
+            sitting =>
+            {
+                var game = sitting.IntoTheField();
+                Find(sitting);
+                game.WaitForText(Question, s_patience);
+                Hands.Pause(1);
+                game.Key("Return");
+                Hands.Pause(2);
+                Assert.True(game.Sees(Question), "Return answered the question with no button lit");
+                Assert.False(WearsAHat(sitting), "Return alone put the hat on");
+
+                game.Key("Left");
+                Hands.Pause(1);
+                game.Key("Return");
+                game.WaitForText(Done, s_patience);
+                Assert.True(WearsAHat(sitting), "left and Return did not put the hat on");
+                game.Screenshot("auto-equip-left-return");
+                game.TapOn(Done);
+                Hands.WaitUntil(() => !game.Sees(Done), s_patience, "a touch to close the result");
+            }
+        );
+
     /// <summary>A straw hat put in the bag, as a fallen monster leaves one, and offered when it beats what is worn.</summary>
     private static void Find(Sitting sitting) =>
         sitting.World.Invoke(world =>
