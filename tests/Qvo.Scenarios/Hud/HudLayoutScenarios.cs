@@ -155,7 +155,8 @@ public sealed class HudLayoutScenarios
     /// <summary>
     /// In a party of four in the village, the camera swings round: the names over the members' heads and over the
     /// townsfolk, none of them chosen, stand clear of the party's cards down the left, where they can step out right of
-    /// them within their own width, and upright of the buttons down the right side, which the HUD draws over them.
+    /// them within their own width, and upright of the buttons down the right side, which the HUD draws over them; and
+    /// none lies over another's.
     /// </summary>
     [Scenario]
     public void Names_not_chosen_stand_clear_of_the_party_s_cards_and_the_column_both_ways_up(Player player)
@@ -186,6 +187,7 @@ public sealed class HudLayoutScenarios
                 var column = upright ? ColumnAreas(game) : [];
                 if (turn is -78 or -30)
                     player.Screenshot($"names-beside-hud-{way}-{-turn:00}");
+                var named = new List<(string Text, Rect Area)>();
                 foreach (var plate in Scene.FindAll<CharacterNameBB>())
                 {
                     if (plate.m_labelName is not { SceneObject.IsActive: true } label || label.Text.Length == 0)
@@ -194,6 +196,16 @@ public sealed class HudLayoutScenarios
                     var area = Rect.FromEdges(min.X, min.Y, max.X, max.Y);
                     if (area.XMax <= 0 || area.X >= Rendo.Screen.Width)
                         continue;
+                    // Figures standing one behind another have their names apart, each read whole.
+                    foreach (var (text, other) in named)
+                        if (ChatScenarios.Overlap(area, other))
+                        {
+                            player.Screenshot($"names-over-one-another-{way}-{turn:+00;-00}");
+                            faults.Add(
+                                $"{way}, turned {turn}: '{label.Text}' at x {area.X:0}-{area.XMax:0}, y {area.Y:0}-{area.YMax:0} over '{text}' at x {other.X:0}-{other.XMax:0}, y {other.Y:0}-{other.YMax:0}"
+                            );
+                        }
+                    named.Add((label.Text, area));
                     var under = cards.Where(card => ChatScenarios.Overlap(area, card)).ToList();
                     // Out beyond its own width from where it stands, it would name someone else.
                     var over =

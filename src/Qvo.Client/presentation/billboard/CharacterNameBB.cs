@@ -249,6 +249,7 @@ public sealed partial class CharacterNameBB : Behaviour
                 NoteAnotherPlayersName(view, KeepNameBesideTheHud(view, position));
             KeepBalloonOnScreen(view);
             KeepUnderTheTop(view);
+            NotePlaced(view);
         }
     }
 

@@ -9,6 +9,8 @@ public sealed class CharacterNameBBList : Behaviour
 
     public Template? m_template;
 
+    protected override void OnLateFrame() => CharacterNameBB.SpaceNamesApart();
+
     public CharacterNameBB? GetCharacterNameBB(int characterGroupId, int characterId) =>
         characterGroupId <= 0 || characterId == -1
             ? null
