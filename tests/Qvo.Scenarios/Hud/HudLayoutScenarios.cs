@@ -154,9 +154,9 @@ public sealed class HudLayoutScenarios
 
     /// <summary>
     /// In a party of four in the village, the camera swings round: the names over the members' heads and over the
-    /// townsfolk, none of them chosen, stand clear of the party's cards down the left, where they can step out right of
-    /// them within their own width, and upright of the buttons down the right side, which the HUD draws over them; and
-    /// none lies over another's.
+    /// townsfolk, none of them chosen, stand clear of the party's cards down the left and of the own panel, where they
+    /// can step out right of them within their own width, and upright of the buttons down the right side, which the HUD
+    /// draws over them; and none lies over another's.
     /// </summary>
     [Scenario]
     public void Names_not_chosen_stand_clear_of_the_party_s_cards_and_the_column_both_ways_up(Player player)
@@ -206,10 +206,14 @@ public sealed class HudLayoutScenarios
                             );
                         }
                     named.Add((label.Text, area));
-                    var under = cards.Where(card => ChatScenarios.Overlap(area, card)).ToList();
+                    var under = cards
+                        .Concat(OwnPanelAreas(game))
+                        .Where(card => ChatScenarios.Overlap(area, card))
+                        .ToList();
                     // Out beyond its own width from where it stands, it would name someone else.
                     var over =
-                        under.Count > 0 && under.Max(card => card.XMax) - area.X <= area.Width ? "the party's cards"
+                        under.Count > 0 && under.Max(card => card.XMax) - area.X <= area.Width
+                            ? "the party's cards or the own panel"
                         : column.Any(button => ChatScenarios.Overlap(area, button)) ? "the column of buttons"
                         : null;
                     if (column.Any(button => area.Y < button.YMax && button.Y < area.YMax && area.XMax > button.X - 40))
@@ -241,6 +245,16 @@ public sealed class HudLayoutScenarios
         player.WaitUntil(() => game.m_MainUI.m_drawData.m_ptyMemberNum == 3, 20, "the three other members' bars");
         return game;
     }
+
+    /// <summary>The own panel's status bar and, under it, its attack, defence and target pickers, on the screen.</summary>
+    private static List<Rect> OwnPanelAreas(GameDataSet game) =>
+        game.m_MainUI!.OwnPanelScreenParts() is var (bar, under)
+            ?
+            [
+                Rect.FromEdges(bar.Min.X, bar.Min.Y, bar.Max.X, bar.Max.Y),
+                Rect.FromEdges(under.Min.X, under.Min.Y, under.Max.X, under.Max.Y),
+            ]
+            : [];
 
     /// <summary>The buttons down the right side, upright, on the screen.</summary>
     private static List<Rect> ColumnAreas(GameDataSet game) =>

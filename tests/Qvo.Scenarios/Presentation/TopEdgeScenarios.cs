@@ -166,6 +166,64 @@ public sealed class TopEdgeScenarios
     }
 
     /// <summary>
+    /// Bram, a party member, not chosen, stands far up the street under the own panel, lying and upright: his name comes
+    /// down clear of the panel, no lower than his feet, or steps out right of it within its own width, rather than lie
+    /// under the panel's figures unread.
+    /// </summary>
+    [Scenario]
+    public void A_far_member_s_name_not_chosen_stands_clear_of_the_own_panel_both_ways_up(Player player)
+    {
+        int id = EnterFacingUpTheStreet(player);
+        var bram = Arrives(player, "bram", "Bram");
+        player.World.Invoke(world => world.Get<Qvo.Server.Parties.PartyFeature>().Join(id, bram.CharacterId));
+        var traveller = bram.Traveller;
+        var spot = player.World.Invoke(_ => traveller.Spot);
+        var faults = new List<string>();
+        int beside = 0;
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            foreach (var (east, north) in new[] { (-60, -300), (-150, -300), (-250, -300), (-150, -150), (-250, -150) })
+            {
+                player.World.Invoke(_ =>
+                {
+                    traveller.Spot = traveller.Goal = new Qvo.Server.Zones.FieldPoint(spot.X + east, spot.Z + north);
+                    traveller.JumpCounter = (traveller.JumpCounter + 1) & 0xFF;
+                });
+                player.Wait(2);
+                if (
+                    Plate(bram.CharacterId)?.m_labelName is not { SceneObject.IsActive: true } label
+                    || player.Game.m_MainUI!.OwnPanelScreenParts() is not var (bar, under)
+                )
+                    continue;
+                var (min, max) = Player.ScreenAreaOf(label, printed: true);
+                foreach (var (from, to) in new[] { bar, under })
+                {
+                    if (min.Y < to.Y + 40 && from.Y - 40 < max.Y && min.X < to.X + 40)
+                        beside++;
+                    // Out beyond its own width from where it stands, it would name someone else.
+                    if (
+                        min.X < to.X
+                        && from.X < max.X
+                        && min.Y < to.Y
+                        && from.Y < max.Y
+                        && to.X - min.X <= max.X - min.X
+                    )
+                    {
+                        player.Screenshot($"far-member-under-own-panel-{(upright ? "upright" : "lying")}");
+                        faults.Add(
+                            $"{(upright ? "upright" : "lying")}, {east}, {north}: Bram's name at {min}-{max} under the own panel at {from}-{to}"
+                        );
+                    }
+                }
+            }
+        }
+        player.ChooseScreen(upright: false);
+        Assert.True(beside > 0, "Bram's name never came beside the own panel");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
     /// Bram, up the street at the left beside the own panel and farther off, says a greeting just after the player
     /// says hers: his balloon stands over him, not under the panel or under hers down to below his feet, where it would
     /// seem to be someone else's, lying down and upright.
