@@ -154,9 +154,9 @@ public sealed class HudLayoutScenarios
 
     /// <summary>
     /// In a party of four in the village, the camera swings round: the names over the members' heads and over the
-    /// townsfolk, none of them chosen, stand clear of the party's cards down the left and of the own panel, where they
-    /// can step out right of them within their own width, and upright of the buttons down the right side, which the HUD
-    /// draws over them; and none lies over another's.
+    /// townsfolk stand clear of the party's cards down the left and of the own panel, where they can step out right of
+    /// them within their own width, and upright of the buttons down the right side, which the HUD draws over them; and
+    /// none lies over another's or is cut by a side of the screen.
     /// </summary>
     [Scenario]
     public void Names_not_chosen_stand_clear_of_the_party_s_cards_and_the_column_both_ways_up(Player player)
@@ -196,6 +196,13 @@ public sealed class HudLayoutScenarios
                     var area = Rect.FromEdges(min.X, min.Y, max.X, max.Y);
                     if (area.XMax <= 0 || area.X >= Rendo.Screen.Width)
                         continue;
+                    if (area.X < 0 || area.XMax > Rendo.Screen.Width)
+                    {
+                        player.Screenshot($"name-cut-{way}-{turn:+00;-00}");
+                        faults.Add(
+                            $"{way}, turned {turn}: '{label.Text}' at x {area.X:0}-{area.XMax:0}, y {area.Y:0}-{area.YMax:0} cut by the screen's edge"
+                        );
+                    }
                     // Figures standing one behind another have their names apart, each read whole.
                     foreach (var (text, other) in named)
                         if (ChatScenarios.Overlap(area, other))

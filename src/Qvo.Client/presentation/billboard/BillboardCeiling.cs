@@ -59,8 +59,15 @@ internal static class BillboardCeiling
         s_floating.Add(Rect.FromEdges(left, bottom, right, top));
     }
 
-    /// <summary>What has been noted as standing over heads this frame.</summary>
-    public static IReadOnlyList<Rect> Floating => s_frame == Clock.FrameCount ? s_floating : [];
+    /// <summary>What has been noted as standing over heads this frame, once the names are spaced apart.</summary>
+    public static IReadOnlyList<Rect> Floating
+    {
+        get
+        {
+            CharacterNameBB.SpaceNamesApart();
+            return s_frame == Clock.FrameCount ? s_floating : [];
+        }
+    }
 
     /// <summary>
     /// The highest screen y that a piece spanning <paramref name="left"/> to <paramref name="right"/> and

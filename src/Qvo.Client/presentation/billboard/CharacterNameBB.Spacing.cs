@@ -9,6 +9,7 @@ public sealed partial class CharacterNameBB
     private static readonly List<(CharacterNameBB Plate, Extent Shown, float Depth, bool Chosen)> s_placed = [];
     private static readonly List<Extent> s_kept = [];
     private static long s_placedFrame = -1;
+    private static long s_spacedFrame = -1;
 
     /// <summary>Notes where this name, its title, icons and HP bar stand once placed, for the names to be spaced apart.</summary>
     private void NotePlaced(Rendo.Camera camera)
@@ -31,10 +32,13 @@ public sealed partial class CharacterNameBB
     /// Names of figures standing one behind another would be drawn over one another, unread: once every name of the
     /// frame is placed, the chosen one keeps its place and then the nearest, and a farther one that meets a name kept
     /// rises over it, no more than two of its heights and not under the buttons, the map or the own panel along the
-    /// top, where it stays as it was.
+    /// top, where it stays as it was. Runs once a frame, before the signs give way to the names.
     /// </summary>
     public static void SpaceNamesApart()
     {
+        if (s_spacedFrame == Clock.FrameCount)
+            return;
+        s_spacedFrame = Clock.FrameCount;
         if (s_placedFrame != Clock.FrameCount || s_placed.Count < 2 || BZUITools.FindKivi3DCamera() is not { } camera)
         {
             s_placed.Clear();
@@ -61,6 +65,9 @@ public sealed partial class CharacterNameBB
             {
                 var at = camera.WorldToScreen(plate.Transform.Position);
                 plate.Transform.Position = camera.ScreenToWorld(at with { Y = at.Y + lift });
+                // An exit's sign gives way to another player's name where it now stands.
+                if (plate.IsAnotherPlayer())
+                    BillboardCeiling.Floats(raised.Left, raised.Right, raised.Bottom, raised.Top);
             }
             s_kept.Add(raised);
         }

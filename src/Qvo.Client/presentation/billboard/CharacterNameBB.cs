@@ -339,9 +339,12 @@ public sealed partial class CharacterNameBB : Behaviour
     {
         // Upright, the buttons down the right side stand beside it: it steps left of them, as a balloon does, the title
         // with it.
-        float wall =
-            BillboardCeiling.Beside(group.Bottom - drop, group.Top - drop) - SideMargin * LayoutObject.m_ScreenScaleMin;
-        float aside = Math.Max(0, Math.Min(group.Right - wall, group.Left));
+        float margin = SideMargin * LayoutObject.m_ScreenScaleMin;
+        float wall = BillboardCeiling.Beside(group.Bottom - drop, group.Top - drop) - margin;
+        float aside = Math.Max(0, Math.Min(group.Right - wall, group.Left - margin));
+        // Cut by the left edge, it steps in to be read whole.
+        if (group.Left < margin)
+            aside = group.Left - margin;
         // A figure standing small under the panel leaves its name over the panel's figures even at its feet, and one
         // at the left edge its name over the party's cards: the name steps out right of them there, beside the figure,
         // where it can be read. Farther than its own width it would stand beside someone else: it then steps clear of
@@ -447,9 +450,8 @@ public sealed partial class CharacterNameBB : Behaviour
     private void NoteAnotherPlayersName(Rendo.Camera camera, Vector2 moved)
     {
         if (
-            m_characterGroupId != GameDataSet.OBJECT_GROUP_PC
+            !IsAnotherPlayer()
             || m_labelName?.SceneObject is not { IsActive: true } name
-            || InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_myCharacterId == m_characterId
             || ShownExtent(name, camera, 0) is not { } shown
         )
             return;
@@ -461,6 +463,11 @@ public sealed partial class CharacterNameBB : Behaviour
             floats.Top - moved.Y
         );
     }
+
+    /// <summary>Whether this is another player's billboard, not the own character's.</summary>
+    private bool IsAnotherPlayer() =>
+        m_characterGroupId == GameDataSet.OBJECT_GROUP_PC
+        && InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_myCharacterId != m_characterId;
 
     /// <summary>What the HP bar under the name shows; null while it is hidden.</summary>
     private Extent? HpBarExtent(Rendo.Camera camera) =>
