@@ -23,12 +23,15 @@ public sealed class TwoPlayerPresentScenarios
                 Meeting.Handover(player, "host-ready", "guest-upright", seconds: 60);
 
                 Meeting.OfferATonic(player, bram);
+                AssertTheLinesWait(player, "waiting for Bram");
 
                 player.WaitForText("The present was declined.", 60);
                 FriendScenarios.WaitForLine(player, "The present did not arrive.");
+                AssertTheLinesWait(player, "told that Bram declined");
                 player.Screenshot("two-present-declined-giver");
                 player.Tap("OK");
                 player.WaitUntil(() => !player.Game.m_presentWindow.isOpenLayer(), 5, "the closed window");
+                WaitForTheLines(player, "arrive");
 
                 var words = Meeting.Handover(player, "giver-told", "receiver-told");
                 Assert.Equal("The present was not handed over.|No present changed hands.", words);
@@ -64,9 +67,11 @@ public sealed class TwoPlayerPresentScenarios
                 string line = FriendScenarios
                     .Lines(player.Game, Qvo.Client.zrMobile.CMessageWindow.MESSAGETYPE_SYSTEM)
                     .Last();
+                AssertTheLinesWait(player, "upright, told that nothing was handed over");
                 player.Screenshot("two-present-declined-receiver-upright");
                 player.Tap("OK");
                 player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+                WaitForTheLines(player, "hands");
                 player.WaitForSignal("giver-told", 60);
                 player.Signal("receiver-told", $"{told}|{line}");
                 Assert.Equal(tonics, player.Carried(Items.Tonic));
@@ -74,6 +79,27 @@ public sealed class TwoPlayerPresentScenarios
             }
         );
     }
+
+    /// <summary>
+    /// While the present's window and its questions stand over the field, the lines over the field, which they would
+    /// cut, wait unseen under them.
+    /// </summary>
+    private static void AssertTheLinesWait(Player player, string when)
+    {
+        player.Wait(0.5f);
+        var lines = player.Game.m_MessageWindow.ShownLines;
+        Assert.True(lines is null, $"{when}: the lines over the field drawn at {lines} under the present's window");
+    }
+
+    /// <summary>Once the window has closed, the lines over the field show again, the one it held back among them.</summary>
+    private static void WaitForTheLines(Player player, string word) =>
+        player.WaitUntil(
+            () =>
+                player.Game.m_MessageWindow.ShownLines is not null
+                && DrawnTexts.LastAreas.Any(text => text.Text.Contains(word, StringComparison.Ordinal)),
+            5,
+            $"the lines over the field, with \"{word}\", once the window closed"
+        );
 
     /// <summary>Every row of both characters' bags in the world's records, in order.</summary>
     private static string Bags(Player player, int wren, int bram) =>

@@ -29,6 +29,8 @@ public sealed partial class CMessageWindow
     private const int HiddenFlags = DCF_UI_HIDE;
     private const int RawTextFlags = DCF_NONAME | DCF_PCNONAME;
 
+    // The trade's and the present's windows and their questions stand over the block as the others do, and would cut
+    // its lines at their edges: the lines wait under them unseen, and show again once the window closes.
     private static readonly int[] s_hiddenInControlModes =
     [
         CTRLMODE_PT_WINDOW,
@@ -36,6 +38,8 @@ public sealed partial class CMessageWindow
         CTRLMODE_NPC_EVENT,
         CTRLMODE_POPUPWINDOW,
         CTRLMODE_FRIEND_LIST_WINDOW,
+        CTRLMODE_TRADE_WINDOW,
+        CTRLMODE_PRESENT_WINDOW,
     ];
 
     public bool m_bOpenFlag;
