@@ -1,3 +1,4 @@
+using Qvo.Client.drawLib;
 using Qvo.Server.Zones;
 
 namespace Qvo.Scenarios;
@@ -45,6 +46,60 @@ public sealed class ExitPlateScenarios
                 select $"{(upright ? "upright" : "lying")}: the plate at {area} under '{text.Text}' at {text.Area}"
             );
         }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// In the village, where the meadow's plate stands over the way back, Bram asks for a trade and his question stands
+    /// over the field: the plate, brought up and down across the question's edges, is never drawn cut by them, lying
+    /// down and upright.
+    /// </summary>
+    [Scenario]
+    public void A_question_over_the_field_hides_the_plate_it_meets_both_ways_up(Player player)
+    {
+        var plate = Arrive(player, Zones.Village, "from-meadow", "Larksong Meadow");
+        var bram = Peer.Enter(player.World, "bram", "Bram", Zones.Village);
+        var objects = InstanceManager.get<Qvo.Client.polygonLib.DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        player.WaitUntil(() => objects.getChara(1, bram.CharacterId) != null, 30, "Bram in sight");
+        var trades = player.World.Invoke(world => world.Get<Qvo.Server.Trades.TradeFeature>());
+        var asker = bram.Traveller;
+        int wren = player.Game.m_myCharacterId;
+        player.World.Invoke(_ => trades.Ask(asker, 1, wren));
+        var held = player.Game.m_TradeManageInfo;
+        player.WaitUntil(() => held.isRequest() && held.m_TradeButton?.sprite?.hidden == 0, 10, "the trade button");
+        TradeScenarios.TapRect(player, held.m_TradeButton!.sprite);
+        player.WaitForText("Bram would like to trade with you.", 10);
+
+        var home = plate.Transform.Position;
+        var panel = plate.m_baseWidget!.Transform.Parent!.SceneObject.Get<Kivi.Panel>()!;
+        var faults = new List<string>();
+        int met = 0;
+        foreach (bool upright in new[] { false, true })
+        {
+            player.ChooseScreen(upright);
+            for (float rise = -400; rise <= 400; rise += 25)
+            {
+                plate.Transform.Position = home + new Vector3(0, rise, 0);
+                player.Wait(0.1f);
+                if (!plate.m_baseWidget.SceneObject.IsActive)
+                    continue;
+                var (min, max) = Player.ScreenAreaOf(plate.m_baseWidget);
+                var area = Rect.FromEdges(min.X, min.Y, max.X, max.Y);
+                var under = UI_MessageDialog.DrawnAreas.Where(dialog => ChatScenarios.Overlap(area, dialog)).ToList();
+                if (under.Count == 0)
+                    continue;
+                met++;
+                if (panel.Alpha > 0)
+                {
+                    player.Screenshot($"exit-plate-cut-by-question-{(upright ? "upright" : "lying")}");
+                    faults.Add(
+                        $"{(upright ? "upright" : "lying")}, raised {rise}: the plate at {area} drawn across the question at {under[0]}"
+                    );
+                }
+            }
+        }
+        plate.Transform.Position = home;
+        Assert.True(met > 0, "the plate never met the question");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
@@ -336,6 +391,8 @@ public sealed class ExitPlateScenarios
                     kept.Add(($"name '{name.Text}'", AreaOf(name)));
                 if (over.m_hpBar?.m_base is { SceneObject.IsActive: true } bar)
                     kept.Add(("HP bar", AreaOf(bar)));
+                if (FigureArea(objects.getChara(1, bramble.CharacterId)?.m_sprite.getGobo()) is { } figure)
+                    kept.Add(("figure", figure));
                 faults.AddRange(
                     from part in kept
                     where ChatScenarios.Overlap(area, part.Item2)
@@ -371,6 +428,37 @@ public sealed class ExitPlateScenarios
             Look("brought under his name");
         }
         return faults;
+    }
+
+    /// <summary>The box on the screen around a character's meshes as the field's camera shows them.</summary>
+    private static Rect? FigureArea(SceneObject? character)
+    {
+        if (character is not { IsActive: true } || Rendo.Camera.Main is not { } camera)
+            return null;
+        var meshes = new List<Rendo.Renderer>();
+        character.CollectInChildren(meshes);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (
+            var mesh in meshes.Where(mesh => mesh is Rendo.MeshRenderer or Rendo.SkinnedMeshRenderer && mesh.Enabled)
+        )
+        {
+            var box = mesh.Bounds;
+            foreach (var corner in Enumerable.Range(0, 8))
+            {
+                var point = new Vector3(
+                    (corner & 1) == 0 ? box.Min.X : box.Max.X,
+                    (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
+                    (corner & 4) == 0 ? box.Min.Z : box.Max.Z
+                );
+                var seen = camera.WorldToScreen(point);
+                if (seen.Z <= camera.NearClip)
+                    continue;
+                min = Vector2.Min(min, seen.AsVector2());
+                max = Vector2.Max(max, seen.AsVector2());
+            }
+        }
+        return min.X <= max.X ? Rect.FromEdges(min.X, min.Y, max.X, max.Y) : null;
     }
 
     /// <summary>Where the plate would be drawn, had it not moved aside for what it gives way to.</summary>

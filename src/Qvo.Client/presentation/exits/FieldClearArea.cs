@@ -54,7 +54,7 @@ public static class FieldClearArea
     /// <param name="menu">Whether the game menu is open, which hides most of the HUD.</param>
     /// <param name="lines">The lines said over the field, in interface units, where they show.</param>
     /// <param name="floating">What stands over the field, in interface units from the top left: balloons, the
-    /// chosen name and the other players' names with their HP bars, the party's cards, the lines by the top buttons, the own figure. A sign stands clear of them, so that
+    /// chosen name and the other players' names with their HP bars, the party's cards, the lines by the top buttons, the own figure and the chosen one's. A sign stands clear of them, so that
     /// neither hides the other.</param>
     /// <param name="previous">Where the sign stood in the last frame, in pixels from the top left.</param>
     /// <param name="entries">The box around the game menu's entries while it is open, in interface units. A sign

@@ -51,9 +51,10 @@ public sealed class NextMapNameBB : Behaviour
     /// <summary>
     /// The plate stands over the exit, high enough that it would often rise under the HUD's top rows or past the
     /// screen's edge, or meet a balloon over a head, a player's name and HP bar, the party's cards, the game menu's entries, the words of the line
-    /// that hangs by the top buttons (the tracked quest's by the Journal, which the HUD draws over it) or the own figure,
-    /// which stands right under it when the character has just come through: its part under the billboard is moved
-    /// across the view until it can be read.
+    /// that hangs by the top buttons (the tracked quest's by the Journal, which the HUD draws over it), the own figure,
+    /// which stands right under it when the character has just come through, or the chosen character's: its part under
+    /// the billboard is moved across the view until it can be read. Where a question over the field meets it, it waits
+    /// unseen.
     /// </summary>
     protected override void OnLateFrame()
     {
@@ -91,8 +92,10 @@ public sealed class NextMapNameBB : Behaviour
         }
         foreach (var (min, max) in m_iGDS?.m_gameMenu?.m_shortcutMenuControl?.ShownLines(words: true) ?? [])
             s_floating.Add(InUnits(Rect.FromEdges(min.X, min.Y, max.X, max.Y), pixels, perUnit));
-        if (OwnFigure() is { } figure)
+        if (FigureOf(m_iGDS?.m_myCharacter?.getGobo()) is { } figure)
             s_floating.Add(InUnits(figure, pixels, perUnit));
+        if (FigureOf(ChosenCharacter()) is { } chosen)
+            s_floating.Add(InUnits(chosen, pixels, perUnit));
         var shift = FieldClearArea.ShiftFor(
             sign,
             pixels.Size,
@@ -105,11 +108,36 @@ public sealed class NextMapNameBB : Behaviour
             entries is { } block ? InUnits(block, pixels, perUnit) : null
         );
         m_lastPlace = sign.Position + shift;
+        ShowUnlessCutByADialog(front, sign with { X = sign.X + shift.X, Y = sign.Y + shift.Y }, pixels);
         if (shift == Vector2.Zero)
             return;
         float unitsPerPixel = 2 * depth * MathF.Tan(float.DegreesToRadians(camera.FieldOfView / 2)) / pixels.Height;
         var world = (view.Right * shift.X - view.Up * shift.Y) * unitsPerPixel;
         front.LocalPosition = Transform.InverseTransformVector(world);
+    }
+
+    /// <summary>
+    /// A question over the field stands over the plate: where one meets it, the plate waits unseen rather than show a
+    /// strip of itself along the question's edge.
+    /// </summary>
+    private static void ShowUnlessCutByADialog(Transform front, Rect placed, Rect pixels)
+    {
+        if (front.SceneObject.Get<Panel>() is not { } panel)
+            return;
+        bool cut = false;
+        foreach (var dialog in UI_MessageDialog.DrawnAreas)
+        {
+            float top = pixels.YMax - dialog.YMax;
+            float left = dialog.X - pixels.X;
+            cut |=
+                placed.X < left + dialog.Width
+                && left < placed.XMax
+                && placed.Y < top + dialog.Height
+                && top < placed.YMax;
+        }
+        float alpha = cut ? 0 : 1;
+        if (panel.Alpha != alpha)
+            panel.Alpha = alpha;
     }
 
     /// <summary>Where the plate is drawn, in pixels from the top left, as the HUD is laid out.</summary>
@@ -133,15 +161,23 @@ public sealed class NextMapNameBB : Behaviour
         );
 
     /// <summary>
-    /// The box on the screen, in pixels with y upwards, around the own character's meshes as the field's camera shows
-    /// them: a plate standing at the exit where the character has just come through would otherwise hide it.
+    /// The figure of the character chosen in the field, whose ring and body a plate would hide as the player looks for
+    /// them, as after a quest's warp to the one who gave it.
     /// </summary>
-    private Rect? OwnFigure()
+    private static SceneObject? ChosenCharacter() =>
+        InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER)?.getSelect() is { } chosen
+        && chosen.m_sprite.isCreated()
+            ? chosen.m_sprite.getGobo()
+            : null;
+
+    /// <summary>
+    /// The box on the screen, in pixels with y upwards, around a character's meshes as the field's camera shows them:
+    /// the own character's, which a plate standing at the exit where she has just come through would otherwise hide,
+    /// and the chosen one's.
+    /// </summary>
+    private static Rect? FigureOf(SceneObject? character)
     {
-        if (
-            m_iGDS?.m_myCharacter?.getGobo() is not { IsActive: true } figure
-            || Camera.Main is not { IsOrthographic: false } camera
-        )
+        if (character is not { IsActive: true } figure || Camera.Main is not { IsOrthographic: false } camera)
             return null;
         s_meshes.Clear();
         figure.CollectInChildren(s_meshes);

@@ -81,6 +81,7 @@ public sealed partial class UI_MessageDialog
             rotateSetting(0, offset);
         var inner = flagInit ? new Vector2(dispOfsX, dispOfsY) : Vector2.Zero;
         MoveInnerOrigin(inner);
+        RecordDrawnArea(inner);
 
         using var setting = GuiManager.pushSetting(
             LayoutObject.OneFrameName,

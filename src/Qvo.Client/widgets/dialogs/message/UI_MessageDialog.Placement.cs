@@ -34,6 +34,32 @@ public sealed partial class UI_MessageDialog
     private GuiButton? m_DecideButton;
     private TouchRect? m_frameRectObj;
 
+    // The dialog's whole area, measured only, for what stands over the field to keep out of.
+    private RectObject? m_areaObj;
+
+    // Where the dialogs drawn in a frame stood, in screen pixels with y upwards, and that frame.
+    private static readonly List<Rect> s_drawnAreas = [];
+    private static long s_drawnFrame = -1;
+
+    /// <summary>Where the dialogs stood that were drawn in this frame or the last, in screen pixels with y upwards.</summary>
+    public static IReadOnlyList<Rect> DrawnAreas => s_drawnFrame >= Clock.FrameCount - 1 ? s_drawnAreas : [];
+
+    private void RecordDrawnArea(Vector2 inner)
+    {
+        if (m_areaObj is not { } area)
+            return;
+        area.setPosition(m_nWidth / 2 - inner.X, m_nHeight / 2 - inner.Y);
+        area.setWH(m_nWidth, m_nHeight);
+        if (area.getRect() is not { Width: > 0, Height: > 0 } drawn)
+            return;
+        if (s_drawnFrame != Clock.FrameCount)
+        {
+            s_drawnAreas.Clear();
+            s_drawnFrame = Clock.FrameCount;
+        }
+        s_drawnAreas.Add(drawn);
+    }
+
     private bool HasLineFrame => m_nWindowType is WINDOW_TYPE_SMT1 or WINDOW_TYPE_SMT2 or WINDOW_TYPE_SMTPMW;
 
     private bool HasSheetFrame => m_nWindowType is WINDOW_TYPE00 or WINDOW_TYPE01 or WINDOW_TYPE03;
@@ -189,6 +215,7 @@ public sealed partial class UI_MessageDialog
         m_listMessage = new string?[m_ButtonRectObj.Length];
         m_frameRectObj = m_outSideTouchedMode == OutSideTouchedMode.NONE ? null : new TouchRect("DLGFRM", m_baseObj);
         m_frameRectObj?.setPos(0, 0, m_nWidth, m_nHeight);
+        m_areaObj = Attach(new RectObject("DLGAREA"));
     }
 
     private T Attach<T>(T node)
