@@ -465,11 +465,34 @@ public sealed class TopEdgeScenarios
     /// the target panel under it, where those are drawn, or come down as far as her feet and no farther.
     /// </summary>
     [Scenario(Width = 1200, Height = 720)]
-    public void A_chosen_townsperson_s_talk_bubble_stands_clear_of_the_own_panel(Player player)
+    public void A_chosen_townsperson_s_talk_bubble_stands_clear_of_the_own_panel(Player player) =>
+        IvyAcrossTheOwnPanel(player, party: false);
+
+    /// <summary>
+    /// As above at 800x480, with two party members whose cards hang under the own panel, as a player met it: Ivy's
+    /// name and title stand clear of the panel's figures, rather than step clear of the cards alone. Her feet are not
+    /// asked of here: at turns of -15 and -18 her talk bubble stands under the top row's buttons, under which the
+    /// chosen name comes down however far, to a little below her feet.
+    /// </summary>
+    [Scenario]
+    public void A_chosen_townsperson_s_name_stands_clear_of_the_own_panel_beside_the_party_s_cards(Player player) =>
+        IvyAcrossTheOwnPanel(player, party: true);
+
+    private static void IvyAcrossTheOwnPanel(Player player, bool party)
     {
         const int Ivy = 2006;
         // Within talking reach, so that the bubble shows over her.
         var ivy = NpcTalkScenarios.StandBeside(player, Ivy, east: 240);
+        if (party)
+        {
+            int own = player.Game.m_myCharacterId;
+            foreach (var (login, name) in new[] { ("rowan", "Rowan"), ("linnea", "Linnea") })
+            {
+                var peer = Peer.Enter(player.World, login, name, Zones.Village);
+                Assert.True(player.World.Invoke(world => world.Get<PartyFeature>().Join(own, peer.CharacterId)));
+            }
+            player.WaitUntil(() => player.Game.m_MainUI.m_drawData.m_ptyMemberNum == 2, 20, "the two members' cards");
+        }
         var objects = InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
         objects.setSelect(ivy.Group, ivy.Id, true);
         var plate = Scene
@@ -502,7 +525,7 @@ public sealed class TopEdgeScenarios
                 // panel beside her, however far that is: under it they could not be read at all.
                 float feet = Qvo.Client.BZUITools.FindKivi3DCamera()!.WorldToScreen(plate.BasePosition).Y;
                 var label = Player.ScreenAreaOf(plate.m_labelName!, printed: true);
-                if (label.Min.X < bar.Max.X && (label.Min.Y + label.Max.Y) / 2 < feet)
+                if (!party && label.Min.X < bar.Max.X && (label.Min.Y + label.Max.Y) / 2 < feet)
                 {
                     player.Screenshot($"own-panel-ivy-{pitch:00}-{-turn:00}");
                     faults.Add(

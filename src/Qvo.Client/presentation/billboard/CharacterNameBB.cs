@@ -347,9 +347,9 @@ public sealed partial class CharacterNameBB : Behaviour
             aside = group.Left - margin;
         // A figure standing small under the panel leaves its name over the panel's figures even at its feet, and one
         // at the left edge its name over the party's cards: the name steps out right of them there, beside the figure,
-        // where it can be read. Farther than its own width it would stand beside someone else: it then steps clear of
-        // the cards alone, which stand nearer; with no cards in the way it steps right of the panel however far,
-        // since under it the name could not be read at all.
+        // where it can be read. Farther than its own width it would stand beside someone else: beside the cards alone it
+        // then keeps its place; over the panel it steps right of the panel and the cards however far, since under the
+        // panel the name could not be read at all.
         var (sideLeft, sideRight) = (group.Left - aside, group.Right - aside);
         var (sideBottom, sideTop) = (group.Bottom - drop, group.Top - drop);
         float? panelEdge = BillboardCeiling.RightOfTheOwnPanel(sideLeft, sideRight, sideBottom, sideTop);
@@ -357,9 +357,10 @@ public sealed partial class CharacterNameBB : Behaviour
         float reach = group.Right - group.Left;
         if (Math.Max(panelEdge ?? float.MinValue, cardsEdge ?? float.MinValue) is var edge and > float.MinValue)
         {
-            if (edge - sideLeft > reach && cardsEdge is { } cards)
+            // Over the panel itself it steps right of the panel and the cards, however far.
+            if (edge - sideLeft > reach && panelEdge is null && cardsEdge is { } cards)
                 edge = cards;
-            if (edge - sideLeft <= reach || cardsEdge is null)
+            if (edge - sideLeft <= reach || panelEdge is not null)
                 aside = Math.Min(aside, group.Left - edge);
         }
         return aside;
