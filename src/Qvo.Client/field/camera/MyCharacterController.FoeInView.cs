@@ -30,6 +30,12 @@ public sealed partial class MyCharacterController
     /// chosen on the camera's side of the figure is brought round beside it. In a fight the foe is also kept within the
     /// screen's sides, which upright lie close.
     /// </summary>
+    /// <remarks>
+    /// Out of a fight a monster counts only when the player chose it. The automatic choice takes the nearest monster
+    /// ahead as it wanders, and keeps it while a window is open; a camera that followed it came round the standing
+    /// figure by itself, to her face, where no monster stands both ahead of her and in sight, and the automatic choice
+    /// then found none.
+    /// </remarks>
     private void KeepFoeInView(GameDataSet gds, float oneFlameSpeed, bool moving)
     {
         Func<float, float>? room = null;
@@ -52,6 +58,7 @@ public sealed partial class MyCharacterController
                             or GameDataSet.OBJECT_GROUP_PC
                             or GameDataSet.OBJECT_GROUP_MONSTER
                     } chosen
+                && (chosen.m_characterGroupId != GameDataSet.OBJECT_GROUP_MONSTER || m_dom.isUserSelect())
             )
                 room = turn =>
                     Math.Min(
