@@ -122,7 +122,7 @@ public sealed class MenuEntryStateScenarios
         new(0x100200, "Party Phrases", Party, "-- ", s_back),
         new(0x30103, "Back", Party, "++ ", s_back),
         new(Friends, "Friends", Top, "++ ", s_level),
-        // The slime nearby is chosen of itself: it cannot be asked.
+        // The slime ahead is chosen of itself: it cannot be asked.
         new(0x90002, "Add Friend", Friends, "++ ", new Tells("Only another player can be your friend.")),
         new(0x90100, "Guilds", Friends, "++ ", Window<CGuildListWindow>(GameDataSet.CTRLMODE_GUILD_LIST_WINDOW)),
         new(0x40003, "Find Player", Friends, "++ ", Window<CSearchCharacter>(GameDataSet.CTRLMODE_PLSEARCH)),
@@ -176,10 +176,22 @@ public sealed class MenuEntryStateScenarios
     [Scenario]
     public void Every_entry_alone_is_listed_enabled_as_its_rules_say_and_does_what_it_is_for(Player player)
     {
-        EnterAfterTheTutorials(player);
+        var (_, home) = EnterAfterTheTutorials(player);
+        // A slime resting ahead of her, which the field chooses of itself; those that wander come and go, and now
+        // and then none of them stands ahead of her in sight.
+        WorldScenarios.SlimeBeside(player, home, gap: 60, north: 40);
+        var objects = InstanceManager.get<Qvo.Client.polygonLib.DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
+        void ChosenOfItself() =>
+            player.WaitUntil(
+                () =>
+                    objects.getSelect() is { m_characterGroupId: GameDataSet.OBJECT_GROUP_MONSTER }
+                    && !objects.isUserSelect(),
+                5,
+                "a slime chosen of itself"
+            );
         player.Wait(2);
-        AssertEveryLevel(player, Alone);
-        CarryOutEvery(player, Alone, () => { });
+        AssertEveryLevel(player, Alone, ChosenOfItself);
+        CarryOutEvery(player, Alone, ChosenOfItself);
     }
 
     [Scenario]
