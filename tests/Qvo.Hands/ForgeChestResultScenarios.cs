@@ -11,6 +11,7 @@ public sealed class ForgeChestResultScenarios
     private const string ItemButton = "sprite:MAIN_SUB_ITEM";
     private const string AutoRun = "sprite:BUTTON_AUTORUN_ON";
     private const string PlainHammer = "sprite:BUTTON_NORMAL_HAMMER";
+    private const string TouchTheScreen = "sprite:FONT_IMAGE_TOUCH_SCREEN";
     private static readonly string[] s_captions =
     [
         "sprite:FONT_IMAGE_GREAT_SUCCESS",
@@ -22,7 +23,7 @@ public sealed class ForgeChestResultScenarios
     /// <summary>
     /// Beside the forge chest Wren opens it and strikes it with the plain hammer. While the result stands over the
     /// dimmed field, asking her to touch the screen, the action button, the buttons beside it and the auto-run button are
-    /// put away with the rest of the HUD; her touch ends the result and brings them back.
+    /// put away with the rest of the HUD; her touch, once it asks for one, ends the result and brings them back.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -33,7 +34,7 @@ public sealed class ForgeChestResultScenarios
             sitting =>
             {
                 var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, ForgeChest, 60));
-                game.Want([ActionButton, ItemButton, AutoRun, PlainHammer, .. s_captions]);
+                game.Want([ActionButton, ItemButton, AutoRun, PlainHammer, TouchTheScreen, .. s_captions]);
                 Hands.Pause(1);
                 game.TapAt(PeopleScenarios.PlateOf(game, Chest) - new Vector2(0, 30));
                 game.Key("Return", Hands.Click);
@@ -64,6 +65,12 @@ public sealed class ForgeChestResultScenarios
                     .ToList();
                 Assert.True(bright.Count == 0, "over the result's dimming: " + string.Join(", ", bright));
 
+                // A touch while the gauge still fills only skips to its end, where the result asks for another.
+                Hands.WaitUntil(
+                    () => game.Look()?.Find(TouchTheScreen) != null,
+                    s_patience,
+                    $"the result to ask for a touch; the presses: {game.Presses}"
+                );
                 game.TapAt(new(game.Sight.Width / 2f, game.Sight.Height / 2f));
                 Hands.WaitUntil(
                     () => game.Look()?.Find(ActionButton) != null,
