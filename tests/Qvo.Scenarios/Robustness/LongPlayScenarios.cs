@@ -71,11 +71,14 @@ public sealed class LongPlayScenarios
             var sample = Sample.Take(player);
             baseline ??= sample;
             Console.WriteLine($"Long play: {rounds} rounds, {(player.Frames - start) / 1800f:0.0} min: {sample}");
+            if (!ReferenceEquals(baseline, sample))
+                Console.WriteLine($"Long play: objects since the baseline: {baseline.GrowthTo(sample)}");
             nextSample += FramesIn(SampleEvery);
         }
 
         var last = Sample.Take(player);
         Console.WriteLine($"Long play: {rounds} rounds, {(player.Frames - start) / 1800f:0.0} min, at the end: {last}");
+        Console.WriteLine($"Long play: objects since the baseline: {baseline.GrowthTo(last)}");
         player.Screenshot("long-play-end");
         baseline.AssertHolds(last);
     }
@@ -365,9 +368,17 @@ public sealed class LongPlayScenarios
 
     /// <summary>
     /// What the client holds: the managed heap after a full collection, the engine's living objects, and the HUD parts
-    /// that the own character's controls ask about each touch, which zone entries make anew.
+    /// that the own character's controls ask about each touch, which zone entries make anew; and where the scene's
+    /// objects hang, to name what grew.
     /// </summary>
-    private sealed record Sample(long HeapKb, int Objects, int Textures, int Meshes, int TouchReceivers)
+    private sealed record Sample(
+        long HeapKb,
+        int Objects,
+        int Textures,
+        int Meshes,
+        int TouchReceivers,
+        IReadOnlyDictionary<string, int> Places
+    )
     {
         public static Sample Take(Player player)
         {
@@ -382,14 +393,63 @@ public sealed class LongPlayScenarios
                 EngineObject.CountLiving<Mesh>(),
                 InstanceManager
                     .get<MyCharacterController>(INSTANCEID.GAMEMODE_GAMEMAIN_MYCHARACTERMOVE)
-                    .controlData.m_touchCheckMessageList.Count
+                    .controlData.m_touchCheckMessageList.Count,
+                PlacesOfObjects()
             );
         }
+
+        /// <summary>
+        /// The scene's objects by where they hang, a root and its child, and those made but hung nowhere: what a
+        /// failure names as grown.
+        /// </summary>
+        private static Dictionary<string, int> PlacesOfObjects()
+        {
+            var places = new Dictionary<string, int>();
+            int hung = 0;
+            foreach (var root in Scene.Roots)
+            {
+                foreach (var child in root.Children.Prepend(root))
+                {
+                    int count = child == root ? 1 : Count(child);
+                    string place = child == root ? root.Owner.Name : $"{root.Owner.Name}/{Kind(child.Owner.Name)}";
+                    places[place] = places.GetValueOrDefault(place) + count;
+                    hung += count;
+                }
+            }
+            places["(in no scene)"] = EngineObject.CountLiving<SceneObject>() - hung;
+            return places;
+        }
+
+        private static int Count(Transform at) => 1 + at.Children.Sum(Count);
+
+        /// <summary>A name without the number that tells one made object from the next of its kind.</summary>
+        private static string Kind(string name) =>
+            System.Text.RegularExpressions.Regex.Replace(name.Replace("(Clone)", ""), @":\d+(?=:|$)", "");
+
+        public override string ToString() =>
+            $"Sample {{ HeapKb = {HeapKb}, Objects = {Objects}, Textures = {Textures}, Meshes = {Meshes}, TouchReceivers = {TouchReceivers} }}";
+
+        /// <summary>The places whose objects grew the most since this sample.</summary>
+        public string GrowthTo(Sample later) =>
+            string.Join(
+                ", ",
+                later
+                    .Places.Select(place => (place.Key, Grew: place.Value - Places.GetValueOrDefault(place.Key)))
+                    .Concat(
+                        Places
+                            .Where(place => !later.Places.ContainsKey(place.Key))
+                            .Select(place => (place.Key, Grew: -place.Value))
+                    )
+                    .Where(place => place.Grew != 0)
+                    .OrderByDescending(place => Math.Abs(place.Grew))
+                    .Take(12)
+                    .Select(place => $"{place.Key} {place.Grew:+0;-0}")
+            );
 
         public void AssertHolds(Sample later)
         {
             AssertWithin(nameof(HeapKb), HeapKb, later.HeapKb);
-            AssertWithin(nameof(Objects), Objects, later.Objects);
+            AssertWithin($"{nameof(Objects)} ({GrowthTo(later)})", Objects, later.Objects);
             AssertWithin(nameof(Textures), Textures, later.Textures);
             AssertWithin(nameof(Meshes), Meshes, later.Meshes);
             AssertWithin(nameof(TouchReceivers), TouchReceivers, later.TouchReceivers);
