@@ -38,19 +38,7 @@ public sealed class MouseTouchTests : IDisposable
         params string[] frames
     )
     {
-        Input.FingerActedFramesLater = actedLater;
-        InputFeed.MouseMove(new Vector2(10, 20));
-        foreach (string gesture in given.Split(' '))
-        {
-            if (gesture is "d" or "u")
-                InputFeed.MouseButton(MouseButton.Left, gesture == "d");
-            else
-            {
-                var key = gesture == "E" ? Key.Escape : Key.Return;
-                InputFeed.Key(key, true);
-                InputFeed.Key(key, false);
-            }
-        }
+        Give(given, actedLater);
         var seen = new List<string>();
         for (int frame = 0; frame < frames.Length; frame++)
         {
@@ -83,17 +71,7 @@ public sealed class MouseTouchTests : IDisposable
         params string[] frames
     )
     {
-        Input.FingerActedFramesLater = actedLater;
-        InputFeed.MouseMove(new Vector2(10, 20));
-        foreach (string gesture in given.Split(' '))
-        {
-            if (gesture is "d" or "u")
-                InputFeed.MouseButton(MouseButton.Left, gesture == "d");
-            else if (gesture == "T")
-                InputFeed.Text("a");
-            else
-                InputFeed.Wheel(1);
-        }
+        Give(given, actedLater);
         var seen = new List<string>();
         for (int frame = 0; frame < frames.Length; frame++)
         {
@@ -102,6 +80,36 @@ public sealed class MouseTouchTests : IDisposable
             seen.Add($"{touches} | {Input.Text} | {(Input.Wheel == 0 ? "" : Input.Wheel)}");
         }
         Assert.Equal(frames, seen);
+    }
+
+    /// <summary>
+    /// Gives the gestures in the order written, with the pointer at (10, 20): d and u the left button down and up,
+    /// E and R a press of Escape or Return, T the text "a", W a notch of the wheel.
+    /// </summary>
+    private static void Give(string given, int actedLater)
+    {
+        Input.FingerActedFramesLater = actedLater;
+        InputFeed.MouseMove(new Vector2(10, 20));
+        foreach (string gesture in given.Split(' '))
+        {
+            switch (gesture)
+            {
+                case "d" or "u":
+                    InputFeed.MouseButton(MouseButton.Left, gesture == "d");
+                    break;
+                case "T":
+                    InputFeed.Text("a");
+                    break;
+                case "W":
+                    InputFeed.Wheel(1);
+                    break;
+                default:
+                    var key = gesture == "E" ? Key.Escape : Key.Return;
+                    InputFeed.Key(key, true);
+                    InputFeed.Key(key, false);
+                    break;
+            }
+        }
     }
 
     [Fact]
