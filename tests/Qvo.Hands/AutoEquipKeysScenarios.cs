@@ -23,9 +23,7 @@ public sealed class AutoEquipKeysScenarios
             sitting =>
             {
                 var game = sitting.IntoTheField();
-                Find(sitting);
-                game.WaitForText(Question, s_patience);
-                Hands.Pause(1);
+                Offer(sitting, game);
                 game.Screenshot("auto-equip-before-Escape");
                 game.Key("Escape");
                 Hands.WaitUntil(
@@ -41,9 +39,7 @@ public sealed class AutoEquipKeysScenarios
                     "auto-equip-result",
                     () =>
                     {
-                        Find(sitting);
-                        game.WaitForText(Question, s_patience);
-                        Hands.Pause(1);
+                        Offer(sitting, game);
                         game.TapOn("Yes");
                     },
                     Done,
@@ -65,9 +61,7 @@ public sealed class AutoEquipKeysScenarios
             sitting =>
             {
                 var game = sitting.IntoTheField();
-                Find(sitting);
-                game.WaitForText(Question, s_patience);
-                Hands.Pause(1);
+                Offer(sitting, game);
                 game.Key("Return");
                 Hands.Pause(2);
                 Assert.True(game.Sees(Question), "Return answered the question with no button lit");
@@ -83,6 +77,14 @@ public sealed class AutoEquipKeysScenarios
                 Hands.WaitUntil(() => !game.Sees(Done), s_patience, "a touch to close the result");
             }
         );
+
+    /// <summary>A hat found, and its question read on the screen a moment before the keys come.</summary>
+    private static void Offer(Sitting sitting, Hands game)
+    {
+        Find(sitting);
+        game.WaitForText(Question, s_patience);
+        Hands.Pause(1);
+    }
 
     /// <summary>A straw hat put in the bag, as a fallen monster leaves one, and offered when it beats what is worn.</summary>
     private static void Find(Sitting sitting) =>

@@ -20,6 +20,19 @@ public sealed class RecruitScenarios
 
     internal static PartyRecruitListControl? Board(Player player) => player.Game.m_partyRecruitWindow.m_ptlwControl;
 
+    /// <summary>
+    /// Joins the recruit whose detail is open, one with no password, by its Join button and the question's Yes, and
+    /// waits until the detail lists the player among its members.
+    /// </summary>
+    internal static void Join(Player player, string who)
+    {
+        player.Tap("Actions/Join");
+        player.WaitForText("Join this recruit?", 5);
+        player.Wait(0.5f);
+        player.Tap("PartyMessageBox2/Window/Body/Yes");
+        player.WaitUntil(() => Detail(player) is { m_foundMe: true }, 20, $"{who} among the members");
+    }
+
     internal static PartyRecruitDetailWindowControl? Detail(Player player) =>
         Board(player)?.m_detailWindow?.GetInChildren<PartyRecruitDetailWindowControl>();
 

@@ -125,15 +125,7 @@ public sealed class TwoPlayerPartyScenarios
                     "the recruit's detail"
                 );
                 player.Wait(1);
-                player.Tap("Actions/Join");
-                player.WaitForText("Join this recruit?", 5);
-                player.Wait(0.5f);
-                player.Tap("PartyMessageBox2/Window/Body/Yes");
-                player.WaitUntil(
-                    () => RecruitScenarios.Detail(player) is { m_foundMe: true },
-                    20,
-                    "Bram among the members"
-                );
+                RecruitScenarios.Join(player, "Bram");
                 Assert.Contains(bram, client.m_partyMemberId ?? []);
                 player.Wait(1);
                 player.Screenshot("two-recruit-guest");

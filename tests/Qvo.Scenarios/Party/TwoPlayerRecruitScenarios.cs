@@ -49,15 +49,7 @@ public sealed class TwoPlayerRecruitScenarios
                 player.Back();
                 player.WaitUntil(() => RecruitScenarios.Detail(player) != null, 10, "the recruit again");
                 player.Wait(1);
-                player.Tap("Actions/Join");
-                player.WaitForText("Join this recruit?", 5);
-                player.Wait(0.5f);
-                player.Tap("PartyMessageBox2/Window/Body/Yes");
-                player.WaitUntil(
-                    () => RecruitScenarios.Detail(player) is { m_foundMe: true },
-                    20,
-                    "Bram among the members"
-                );
+                RecruitScenarios.Join(player, "Bram");
                 // Joined from the board, he is to be shown the recruit's icon once he is back in the field.
                 player.WaitUntil(
                     () => client.m_gameMenu!.m_menuNavi.containsAction(MenuNavi.Mode.PartyRecruit),

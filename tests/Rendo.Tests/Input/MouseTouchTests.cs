@@ -39,18 +39,17 @@ public sealed class MouseTouchTests : IDisposable
     )
     {
         Give(given, actedLater);
-        var seen = new List<string>();
-        for (int frame = 0; frame < frames.Length; frame++)
-        {
-            m_engine.Step();
-            string touches = string.Join(' ', Input.Touches.ToArray().Select(touch => touch.Phase.ToString()));
-            string keys = string.Join(
-                ' ',
-                ((Key[])[Key.Escape, Key.Return]).Where(key => Input.WentDown(key) && Input.WentUp(key))
-            );
-            seen.Add($"{touches} | {keys}");
-        }
-        Assert.Equal(frames, seen);
+        Assert.Equal(
+            frames,
+            Seen(
+                frames.Length,
+                () =>
+                    string.Join(
+                        ' ',
+                        ((Key[])[Key.Escape, Key.Return]).Where(key => Input.WentDown(key) && Input.WentUp(key))
+                    )
+            )
+        );
     }
 
     /// <summary>
@@ -72,14 +71,7 @@ public sealed class MouseTouchTests : IDisposable
     )
     {
         Give(given, actedLater);
-        var seen = new List<string>();
-        for (int frame = 0; frame < frames.Length; frame++)
-        {
-            m_engine.Step();
-            string touches = string.Join(' ', Input.Touches.ToArray().Select(touch => touch.Phase.ToString()));
-            seen.Add($"{touches} | {Input.Text} | {(Input.Wheel == 0 ? "" : Input.Wheel)}");
-        }
-        Assert.Equal(frames, seen);
+        Assert.Equal(frames, Seen(frames.Length, () => $"{Input.Text} | {(Input.Wheel == 0 ? "" : Input.Wheel)}"));
     }
 
     /// <summary>
@@ -110,6 +102,22 @@ public sealed class MouseTouchTests : IDisposable
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// Steps the engine the given number of frames and tells, for each, the phases of the touches and then what
+    /// <paramref name="rest"/> reads, after a bar.
+    /// </summary>
+    private List<string> Seen(int count, Func<string> rest)
+    {
+        var seen = new List<string>();
+        for (int frame = 0; frame < count; frame++)
+        {
+            m_engine.Step();
+            string touches = string.Join(' ', Input.Touches.ToArray().Select(touch => touch.Phase.ToString()));
+            seen.Add($"{touches} | {rest()}");
+        }
+        return seen;
     }
 
     [Fact]
