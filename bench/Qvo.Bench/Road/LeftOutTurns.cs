@@ -32,14 +32,22 @@ internal sealed class LeftOutTurns
     private static readonly DrawPicker s_groundUnshadowed = (in DrawCall _, bool _) => false;
     private static readonly DrawPicker s_groundNearest = (in DrawCall _, bool _) => false;
 
-    // The ground picture's own filter, put back after its turn.
+    // The turns that put back two ways of looking the shadow map up that cost more here: the casters' cells read, and
+    // the map's texels blended however small they are on the screen.
+    private static readonly DrawPicker s_cellsRead = (in DrawCall _, bool _) => false;
+    private static readonly DrawPicker s_blendedEverywhere = (in DrawCall _, bool _) => false;
+
+    // The ground picture's own filter, put back after its turn, and whether the receivers read the cells by default.
     private static TextureFilter? s_groundFilter;
+    private static bool? s_skipsEmptyCells;
 
     /// <summary>
-    /// The kinds that can be left out, by name, and the draws of each; the last four draw everything, and leave out the
+    /// The kinds that can be left out, by name, and the draws of each; the last six draw everything, and leave out the
     /// order in which merged draws take their calls, nearest first, which its turn gives as they came, the marks that
-    /// spare the world under the interface's opaque covers, the ground's look-ups of the shadow map, and the filtering
-    /// of the ground's picture, which its turn reads at the nearest texel.
+    /// spare the world under the interface's opaque covers, the ground's look-ups of the shadow map, the filtering
+    /// of the ground's picture, which its turn reads at the nearest texel, and two savings of the receivers' look-ups,
+    /// which their turns spend again: leaving the casters' cells unread, and reading the nearest of the map's texels
+    /// where they are smaller than the pixels.
     /// </summary>
     public static readonly IReadOnlyList<(string Name, DrawPicker Picks)> Kinds =
     [
@@ -80,6 +88,8 @@ internal sealed class LeftOutTurns
         ("cover marks", s_unmarked),
         ("ground's shadows", s_groundUnshadowed),
         ("ground's filtering", s_groundNearest),
+        ("shadow cells unread", s_cellsRead),
+        ("far shadows unblended", s_blendedEverywhere),
     ];
 
     private readonly List<(string Name, DrawPicker? Picks)> m_turns;
@@ -176,8 +186,16 @@ internal sealed class LeftOutTurns
         DrawList.MergesNearestFirst = picks != s_inComingOrder;
         ScreenCover.Marks = picks != s_unmarked;
         DrawGround(receivesShadows: picks != s_groundUnshadowed, isNearest: picks == s_groundNearest);
+        s_skipsEmptyCells ??= ShadowMap.SkipsEmptyCells;
+        ShadowMap.SkipsEmptyCells = s_skipsEmptyCells.Value || picks == s_cellsRead;
+        ShadowMap.BlendsOnlyMagnified = picks != s_blendedEverywhere;
         GlDevice.LeavesOut =
-            picks == s_inComingOrder || picks == s_unmarked || picks == s_groundUnshadowed || picks == s_groundNearest
+            picks == s_inComingOrder
+            || picks == s_unmarked
+            || picks == s_groundUnshadowed
+            || picks == s_groundNearest
+            || picks == s_cellsRead
+            || picks == s_blendedEverywhere
                 ? null
                 : picks;
     }

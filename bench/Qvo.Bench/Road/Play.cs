@@ -175,6 +175,7 @@ public sealed partial class Play : IBenchmark
         int coversUnlike = CoverPictures.Unlike(pacer, "bench-play");
         int cellsUnlike = ShadowPictures.CellsUnlike("bench-play");
         int depthUnlike = ShadowPictures.DepthUnlike("bench-play");
+        int blendUnlike = ShadowPictures.BlendUnlike("bench-play");
         int shiftUnlike = ShadowPictures.ShiftUnlike("bench-play");
         Console.WriteLine(
             $"  (at the end: managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB in use, {heap.HeapSizeBytes / 1048576.0:0} MB held, of which large objects {heap.GenerationInfo[3].SizeAfterBytes / 1048576.0:0} MB and fragmented {heap.FragmentedBytes / 1048576.0:0} MB; resident now {Environment.WorkingSet / 1048576.0:0} MB)"
@@ -203,6 +204,7 @@ public sealed partial class Play : IBenchmark
         yield return new Figure("play_pixels_shaded_per_frame", pixels.Shaded);
         yield return new Figure("play_shadow_cells_unlike_pixels", cellsUnlike, AtMost: 0);
         yield return new Figure("play_shadow_depth_unlike_pixels", depthUnlike);
+        yield return new Figure("play_shadow_blend_unlike_pixels", blendUnlike);
         // -1 when the map did not begin from the moved copy. A caster drawn from a view moved by whole texels rounds
         // the texels right on its edges and steps of depth otherwise: in the still moment, where the figures stand
         // still too, some 60 to 70 pixels at the edges of their own shadows on their legs and feet.

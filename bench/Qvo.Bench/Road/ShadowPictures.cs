@@ -32,6 +32,21 @@ internal static class ShadowPictures
         return unlike;
     }
 
+    /// <summary>
+    /// The receivers' look-ups blending the map's texels only where they are larger than the pixels, against blending
+    /// them everywhere; the pixels that differ.
+    /// </summary>
+    public static int BlendUnlike(string name)
+    {
+        var magnified = Draw($"{name}-shadow-blended-near", () => ShadowMap.BlendsOnlyMagnified = true);
+        var everywhere = Draw($"{name}-shadow-blended-everywhere", () => ShadowMap.BlendsOnlyMagnified = false);
+        int unlike = Unlike(magnified, everywhere);
+        Console.WriteLine(
+            $"  (one still moment drawn with the shadow map's texels blended only where they are larger than the pixels and everywhere: {unlike} pixels unlike, {Unlike(magnified, everywhere, by: 8)} by more than 8 of 255)"
+        );
+        return unlike;
+    }
+
     /// <summary>The map's depth in 16 bits against 24; the pixels that differ.</summary>
     public static int DepthUnlike(string name)
     {
@@ -96,11 +111,25 @@ internal static class ShadowPictures
 
     private static int Unlike(Color32[] a, Color32[] b) => a.Zip(b).Count(pair => pair.First != pair.Second);
 
+    // The pixels of which some channel differs by more than the given levels.
+    private static int Unlike(Color32[] a, Color32[] b, int by) =>
+        a.Zip(b)
+            .Count(pair =>
+                Math.Abs(pair.First.R - pair.Second.R) > by
+                || Math.Abs(pair.First.G - pair.Second.G) > by
+                || Math.Abs(pair.First.B - pair.Second.B) > by
+            );
+
     private static Color32[] Draw(string name, Action set)
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("There is no main camera.");
         bool wasMeasured = DeviceTime.IsMeasured;
-        var (skips, bits, keeps) = (ShadowMap.SkipsEmptyCells, ShadowMap.DepthBits, ShadowMap.KeepsStillCasters);
+        var (skips, bits, keeps, blends) = (
+            ShadowMap.SkipsEmptyCells,
+            ShadowMap.DepthBits,
+            ShadowMap.KeepsStillCasters,
+            ShadowMap.BlendsOnlyMagnified
+        );
         set();
         DeviceTime.IsMeasured = true;
         try
@@ -113,12 +142,13 @@ internal static class ShadowPictures
         }
         finally
         {
-            (ShadowMap.SkipsEmptyCells, ShadowMap.DepthBits, ShadowMap.KeepsStillCasters, DeviceTime.IsMeasured) = (
-                skips,
-                bits,
-                keeps,
-                wasMeasured
-            );
+            (
+                ShadowMap.SkipsEmptyCells,
+                ShadowMap.DepthBits,
+                ShadowMap.KeepsStillCasters,
+                ShadowMap.BlendsOnlyMagnified,
+                DeviceTime.IsMeasured
+            ) = (skips, bits, keeps, blends, wasMeasured);
         }
     }
 }

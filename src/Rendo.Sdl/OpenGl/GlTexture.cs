@@ -653,9 +653,15 @@ internal class GlTexture(GlDevice device) : GlResource(device), IDeviceStorage
 
     private void SetSampling(Texture texture, TextureFilter filter, GlRecording? recording)
     {
+        if (filter == TextureFilter.BilinearWhenMagnified && !Device.IsSoftware)
+            filter = TextureFilter.Bilinear;
         var near = filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear;
         var far = filter switch
         {
+            // Where the picture shrinks the device reads one texel, and blends four only where it grows.
+            TextureFilter.BilinearWhenMagnified => m_stored.Size.HasMipmaps
+                ? GLEnum.NearestMipmapNearest
+                : GLEnum.Nearest,
             _ when !m_stored.Size.HasMipmaps => near,
             TextureFilter.Point => GLEnum.NearestMipmapNearest,
             TextureFilter.Trilinear when !Device.IsSoftware => GLEnum.LinearMipmapLinear,

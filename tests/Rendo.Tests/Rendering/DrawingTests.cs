@@ -201,6 +201,50 @@ public sealed class DrawingTests : IDisposable
             Assert.InRange(after.At(x, 5).G, 0.3f, 0.7f);
     }
 
+    [Theory]
+    [InlineData(TextureFilter.Bilinear, true)]
+    [InlineData(TextureFilter.BilinearWhenMagnified, false)]
+    public void A_picture_blended_only_where_magnified_reads_the_nearest_texel_where_it_shrinks(
+        TextureFilter filter,
+        bool blendsShrunk
+    )
+    {
+        // Columns of one texel, red and green in turn, over 320 pixels (five a texel) and over 16 (four texels a pixel).
+        var stripes = new Texture(
+            64,
+            64,
+            [.. Enumerable.Range(0, 64 * 64).Select(i => i % 2 == 0 ? Color.Red : Color.Green)]
+        )
+        {
+            Filter = filter,
+        };
+        var material = Paint("Unlit", Color.White);
+        material.MainTexture = stripes;
+        FlatCamera().SceneObject.Add<RenderCallbacks>().Draw = () =>
+        {
+            Immediate.LoadPixelProjection();
+            Immediate.Use(material);
+            Immediate.Begin(Primitive.Quads);
+            Immediate.Color(Color.White);
+            Immediate.Quad(new Rect(0, 200, 320, 80), new Rect(0, 0, 1, 1));
+            Immediate.Quad(new Rect(600, 232, 16, 16), new Rect(0, 0, 1, 1));
+            Immediate.End();
+        };
+
+        var picture = m_engine.Shoot();
+        // Grown, a pixel near a column's edge mixes the two columns either way.
+        Assert.InRange(picture.At(-396, 0).G, 0.2f, 0.6f);
+        // Shrunk, each pixel's middle falls between two columns: blended it mixes them, read nearest it takes one.
+        for (int x = 200; x < 216; x++)
+        {
+            var pixel = picture.At(x, 0);
+            Assert.True(
+                blendsShrunk ? pixel.G is > 0.3f and < 0.7f : pixel.G is < 0.02f or > 0.98f,
+                $"pixel {x}: {pixel}"
+            );
+        }
+    }
+
     [Fact]
     public void Textures_stand_upright_follow_their_offset_and_take_later_changes()
     {

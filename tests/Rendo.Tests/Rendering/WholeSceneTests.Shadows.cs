@@ -490,6 +490,7 @@ public sealed partial class WholeSceneTests
 
     private (Texture Picture, long Indices) ShootSkipping(bool skips)
     {
+        bool wasSkipping = ShadowMap.SkipsEmptyCells;
         ShadowMap.SkipsEmptyCells = skips;
         try
         {
@@ -497,7 +498,7 @@ public sealed partial class WholeSceneTests
         }
         finally
         {
-            ShadowMap.SkipsEmptyCells = true;
+            ShadowMap.SkipsEmptyCells = wasSkipping;
         }
     }
 

@@ -48,6 +48,7 @@ internal readonly struct DrawCall(Mesh mesh, int subMesh, Material material, Sha
         (texture is null ? 0 : ShaderFeatures.Textured)
         | (Pass.Cutout && texture is { IsOpaque: false } ? ShaderFeatures.Cutout : 0)
         | (Pass.ReceivesShadows && IsShadowed ? ShaderFeatures.Shadowed : 0)
+        | (Pass.ReceivesShadows && IsShadowed && ShadowMap.SkipsEmptyCells ? ShaderFeatures.ShadowCells : 0)
         | (isClipped ? ShaderFeatures.Clipped : 0)
         | (Instances is null ? 0 : ShaderFeatures.Instanced);
 

@@ -39,7 +39,7 @@ public static partial class DrawingAhead
         public static Mesh Point => s_point.Exists() ? s_point : s_point = PointMesh();
 
         public static RenderTexture TargetLike(RenderTexture target) =>
-            TargetOf(target.Use, target.Samples, target.Width, target.Height, target.DepthBits);
+            TargetOf(target.Use, target.Samples, target.Width, target.Height, target.DepthBits, target.Filter);
 
         private static RenderTexture? s_window;
 
@@ -58,15 +58,16 @@ public static partial class DrawingAhead
                 };
 
         /// <summary>
-        /// A target of its own of the kind: its use, its samples, its depth's bits and whether each side is a power of
-        /// two, for the programs that read it as a picture.
+        /// A target of its own of the kind: its use, its samples, its depth's bits, its filter and whether each side is
+        /// a power of two, for the programs that read it as a picture.
         /// </summary>
         public static RenderTexture TargetOf(
             RenderTextureUse use,
             int samples,
             int width,
             int height,
-            int depthBits = 24
+            int depthBits = 24,
+            TextureFilter filter = TextureFilter.Bilinear
         )
         {
             var kind = new TargetKind(
@@ -74,7 +75,8 @@ public static partial class DrawingAhead
                 samples,
                 BitOperations.IsPow2(width),
                 BitOperations.IsPow2(height),
-                depthBits
+                depthBits,
+                filter
             );
             if (s_targets.TryGetValue(kind, out var made) && made.Exists())
                 return made;
@@ -84,6 +86,7 @@ public static partial class DrawingAhead
                 Use = use,
                 Samples = samples,
                 DepthBits = depthBits,
+                Filter = filter,
             };
         }
 
@@ -245,7 +248,8 @@ public static partial class DrawingAhead
             int Samples,
             bool IsWidthEven,
             bool IsHeightEven,
-            int DepthBits
+            int DepthBits,
+            TextureFilter Filter
         );
 
         private static Texture WhitePicture(int width, int height)

@@ -10,4 +10,7 @@ internal enum ShaderFeatures
     Shadowed = 4,
     Clipped = 8,
     Instanced = 16,
+
+    /// <summary>A draw that takes shadows reads the casters' cells and looks the map up only where one was drawn.</summary>
+    ShadowCells = 32,
 }

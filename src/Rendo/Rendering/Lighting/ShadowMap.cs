@@ -129,8 +129,28 @@ internal static class ShadowMap
     /// </summary>
     internal static int DepthBits { get; set; } = 16;
 
-    /// <summary>Whether receivers leave out the look-up where no caster was drawn near; off to compare the two.</summary>
-    internal static bool SkipsEmptyCells { get; set; } = true;
+    /// <summary>
+    /// Whether a receiver's look-up blends the four texels round it only where the map's texels are larger than the
+    /// screen's pixels, and takes the nearest where they are smaller: there the blend spans less than a pixel, and a
+    /// software device reads one texel in place of four. Off to compare the two.
+    /// </summary>
+    internal static bool BlendsOnlyMagnified { get; set; } = true;
+
+    private static TextureFilter LookUp =>
+        BlendsOnlyMagnified ? TextureFilter.BilinearWhenMagnified : TextureFilter.Bilinear;
+
+    /// <summary>
+    /// Whether receivers read the casters' cells and leave out the look-up where no caster was drawn near: a device
+    /// that runs both ways of a branch for every pixel, as a software one does, then reads the cells as well as the
+    /// map, for nothing, so there it is off unless asked for, to compare the two.
+    /// </summary>
+    internal static bool SkipsEmptyCells
+    {
+        get => s_skipsEmptyCells ?? Graphics.Device is { IsSoftware: false };
+        set => s_skipsEmptyCells = value;
+    }
+
+    private static bool? s_skipsEmptyCells;
 
     /// <summary>The maps drawn so far that began from the kept copy of the still casters.</summary>
     internal static int KeptMaps { get; private set; }
@@ -219,7 +239,8 @@ internal static class ShadowMap
             foreach (var renderer in s_round)
                 AddRound(renderer, light);
             DrawCasters(target, isAhead);
-            MarkCells(target.Width);
+            if (SkipsEmptyCells)
+                MarkCells(target.Width);
         }
         finally
         {
@@ -655,7 +676,10 @@ internal static class ShadowMap
     private static RenderTexture MapOf(int side)
     {
         if (s_map?.Width == side && s_map.DepthBits == DepthBits)
+        {
+            s_map.Filter = LookUp;
             return s_map;
+        }
 
         s_map?.DestroyNow();
         s_map = new RenderTexture(side, side)
@@ -663,6 +687,7 @@ internal static class ShadowMap
             Name = "Shadow map",
             Use = RenderTextureUse.ShadowMap,
             DepthBits = DepthBits,
+            Filter = LookUp,
         };
         // A new map holds none of the still casters: one begun from the kept copy takes all of it.
         s_moved.Clear();

@@ -1,6 +1,6 @@
 // Put before every source. A source is compiled twice, with VERTEX and with FRAGMENT defined, and with the defines of
-// its pass and those of the draw: TEXTURED, CUTOUT, SHADOWED, CLIPPED and INSTANCED. An instanced draw reads each
-// copy's ObjectToWorld from the vertex attributes at 4 to 7, one column each, in place of the uniform.
+// its pass and those of the draw: TEXTURED, CUTOUT, SHADOWED, SHADOWCELLS, CLIPPED and INSTANCED. An instanced draw
+// reads each copy's ObjectToWorld from the vertex attributes at 4 to 7, one column each, in place of the uniform.
 // Textures, and the colour that a shader gives, are multiplied by their alpha. Vertex and material colours are not.
 
 #if defined(VERTEX) && defined(INSTANCED)

@@ -85,11 +85,15 @@ void main() {
 #ifdef SHADOWED
     vec3 outwards = abs(shadowPlace * 2.0 - 1.0);
     float reach = clamp((1.0 - max(outwards.x, max(outwards.y, outwards.z))) * 8.0, 0.0, 1.0);
-    // Beyond the map's reach, or turned from the sun, no shadow falls: the look-up, most of the cost, is skipped
-    // there, and the light is what the sum would have left it.
-    // So is it where no caster was drawn near: the map holds only the far plane there, and the look-up full light.
+    // Beyond the map's reach, or turned from the sun, no shadow falls: a device that can skip the look-up, most of
+    // the cost, for the pixels that take neither way does so there, and the light is what the sum would have left it.
+    // With SHADOWCELLS so is it where no caster was drawn near: the map holds only the far plane there, and the
+    // look-up full light. A software device runs both ways of a branch for every pixel, and reads no cells.
     if (reach > 0.0 && uvSunFog.z > 0.0) {
-        if (texture(ShadowCells, shadowPlace.xy).r > 0.0) {
+#ifdef SHADOWCELLS
+        if (texture(ShadowCells, shadowPlace.xy).r > 0.0)
+#endif
+        {
             float shadow = (1.0 - texture(ShadowMap, shadowPlace)) * reach * clamp(uvSunFog.z * 4.0, 0.0, 1.0);
             light = mix(light, AmbientColor.rgb * 0.5, shadow * ShadowStrength);
         }
