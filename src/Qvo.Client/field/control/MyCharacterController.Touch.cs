@@ -82,11 +82,12 @@ public sealed partial class MyCharacterController
     /// <summary>Selects a touched field object; the second tap on the player's selection opens its action.</summary>
     public bool touchCharacter(SceneObject select_obj, int characterGroupId, int characterId)
     {
-        // A figure left out of the frame shown keeps its body where it was last drawn, far from where it now is: a
-        // tap there finds only what the player sees.
+        // A figure left out of the frame shown keeps its body where it was last drawn, far from where it now is, and
+        // one in view but held back by the crowd's limit is not drawn at all: a tap finds only what the player sees.
         if (
             m_dom?.getChara(characterGroupId, characterId) is not { } touched
             || !touched.m_inDrawList
+            || touched.m_draw == 0
             || touched.isStateFlag_NoTarget()
             || touched.isStateFlag_NoTouch()
             || touched.m_hp < 1 && touched.m_hpMax != 0 && !touched.isStateFlag_DeadTalk()
