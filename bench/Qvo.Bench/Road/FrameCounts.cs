@@ -26,9 +26,10 @@ internal sealed partial class FrameCounts
     // caches as its last frame left them, as far as the thread's sleep between frames lets them be.
     private const long SettledWaitNanoseconds = 100_000;
 
-    private static readonly byte[] s_walked = new byte[WalkedBytes];
-    private static readonly int[] s_chased = Chain();
-    private static int s_hop;
+    // The walked bytes and the chain of hops are the benchmark's own, not the game's: some 10 MB that would stay
+    // resident through the measured frames and count in the process's peak. They are held outside the managed heap
+    // while the warm-up frames time the work, and given back to the system before the measured frames.
+    private static FixedWorkMemory? s_memory;
     private static volatile int s_sink;
 
     private readonly int m_gameThread = ThreadTimes.CurrentThread();
@@ -53,6 +54,7 @@ internal sealed partial class FrameCounts
     /// <summary>Times the fixed work once, after a warm-up frame.</summary>
     public void TimeFixedWork()
     {
+        s_memory ??= new FixedWorkMemory();
         m_arithmetic.Add(Timed(Arithmetic));
         m_chains.Add(Timed(Chains));
         m_walk.Add(Timed(Walk));
@@ -161,31 +163,67 @@ internal sealed partial class FrameCounts
         s_sink = (int)(a ^ b ^ c ^ d);
     }
 
+    /// <summary>Gives the fixed work's memory back, once its timings are taken.</summary>
+    public static void EndFixedWork()
+    {
+        s_memory?.Dispose();
+        s_memory = null;
+    }
+
     private static void Walk()
     {
+        Span<byte> walked = s_memory!.Walked;
         int sum = 0;
         for (int i = 0; i < WalkedBytes; i += WalkStride)
-            sum += s_walked[i];
+            sum += walked[i];
         s_sink = sum;
     }
 
     private static void Chase()
     {
-        int at = s_hop;
+        Span<int> chained = s_memory!.Chained;
+        int at = s_memory.Hop;
         for (int i = 0; i < Hops; i++)
-            at = s_chased[at];
-        s_hop = at;
+            at = chained[at];
+        s_memory.Hop = at;
     }
 
-    /// <summary>One cycle through every slot, in an order that a fixed seed shuffles.</summary>
-    private static int[] Chain()
+    /// <summary>
+    /// The walked bytes and one cycle through every slot, in an order that a fixed seed shuffles, in one block of the
+    /// C library's, which maps a block this large apart and unmaps it when freed.
+    /// </summary>
+    private sealed unsafe class FixedWorkMemory : IDisposable
     {
-        var order = Enumerable.Range(0, ChasedSlots).ToArray();
-        new Random(71).Shuffle(order);
-        var next = new int[ChasedSlots];
-        for (int i = 0; i < ChasedSlots; i++)
-            next[order[i]] = order[(i + 1) % ChasedSlots];
-        return next;
+        private const nuint Bytes = WalkedBytes + ChasedSlots * sizeof(int);
+        private byte* m_block = (byte*)NativeMemory.Alloc(Bytes);
+
+        // The walked bytes are written, so that each has a page of its own to be read from. Each slot swaps with one before it, from the last down: every slot then leads to another in one cycle
+        // through them all, shuffled in place with no second array beside it.
+        public FixedWorkMemory()
+        {
+            Walked.Fill(1);
+            Span<int> next = Chained;
+            for (int i = 0; i < ChasedSlots; i++)
+                next[i] = i;
+            var random = new Random(71);
+            for (int i = ChasedSlots - 1; i > 0; i--)
+            {
+                int j = random.Next(i);
+                (next[i], next[j]) = (next[j], next[i]);
+            }
+        }
+
+        public Span<byte> Walked => new(m_block, WalkedBytes);
+
+        public Span<int> Chained => new(m_block + WalkedBytes, ChasedSlots);
+
+        public int Hop { get; set; }
+
+        public void Dispose()
+        {
+            NativeMemory.Free(m_block);
+            m_block = null;
+        }
     }
 
     private static double Median(List<double> values) =>

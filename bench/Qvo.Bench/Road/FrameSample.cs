@@ -93,6 +93,7 @@ internal sealed class FrameSample
             Frame(pacer, crowd, frame);
             counts.TimeFixedWork();
         }
+        FrameCounts.EndFixedWork();
 
         var sample = new FrameSample(frames);
         long allocated = 0;
