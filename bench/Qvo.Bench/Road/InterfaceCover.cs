@@ -16,9 +16,19 @@ internal sealed class InterfaceCover
     private readonly int m_width = Screen.Width;
     private readonly int m_height = Screen.Height;
     private readonly byte[] m_drawn;
+    private readonly int[] m_lastOpaque;
     private readonly Dictionary<string, Row> m_rows = [];
 
-    public InterfaceCover() => m_drawn = new byte[m_width * m_height];
+    // Each quad's pixels where it is not clear, in the order drawn, to find those that a later opaque quad hides.
+    private readonly List<(Row Row, int First, int Count)> m_quads = [];
+    private readonly List<int> m_quadPixels = [];
+
+    public InterfaceCover()
+    {
+        m_drawn = new byte[m_width * m_height];
+        m_lastOpaque = new int[m_width * m_height];
+        Array.Fill(m_lastOpaque, -1);
+    }
 
     /// <summary>What one kind of draw covered.</summary>
     public sealed class Row
@@ -27,6 +37,35 @@ internal sealed class InterfaceCover
         public long Clear;
         public long OverEarlier;
         public long HidingEarlier;
+
+        /// <summary>Pixels that a later quad, wholly opaque there, draws over: this quad's work there shows nothing.</summary>
+        public long HiddenLater;
+
+        /// <summary>Quads, and their pixels, that later opaque quads hide entirely.</summary>
+        public long WhollyHiddenQuads;
+
+        public long WhollyHiddenPixels;
+    }
+
+    /// <summary>Counts, once every draw is added, what each quad drew that a later opaque quad hides.</summary>
+    public void FindHidden()
+    {
+        for (int quad = 0; quad < m_quads.Count; quad++)
+        {
+            var (row, first, count) = m_quads[quad];
+            int hidden = 0;
+            for (int i = first; i < first + count; i++)
+            {
+                if (m_lastOpaque[m_quadPixels[i]] > quad)
+                    hidden++;
+            }
+            row.HiddenLater += hidden;
+            if (count > 0 && hidden == count)
+                (row.WhollyHiddenQuads, row.WhollyHiddenPixels) = (
+                    row.WhollyHiddenQuads + 1,
+                    row.WhollyHiddenPixels + count
+                );
+        }
     }
 
     public IReadOnlyDictionary<string, Row> Rows => m_rows;
@@ -109,6 +148,8 @@ internal sealed class InterfaceCover
             fromY = Math.Max(0, (int)MathF.Ceiling(low.Y - 0.5f)),
             toY = Math.Min(m_height, (int)MathF.Ceiling(high.Y - 0.5f));
         bool isClipped = clip != Vector4.Zero;
+        int quad = m_quads.Count,
+            firstPixel = m_quadPixels.Count;
         for (int y = fromY; y < toY; y++)
         {
             float down01 = (y + 0.5f - low.Y) / size.Y;
@@ -140,16 +181,22 @@ internal sealed class InterfaceCover
                     row.Clear++;
                     continue;
                 }
-                ref byte drawn = ref m_drawn[y * m_width + x];
+                int pixel = y * m_width + x;
+                ref byte drawn = ref m_drawn[pixel];
+                bool hides = opaque && isOpaqueTint && !isClipped;
                 if (drawn > 0)
                 {
                     row.OverEarlier++;
-                    if (opaque && isOpaqueTint && !isClipped)
+                    if (hides)
                         row.HidingEarlier++;
                 }
                 drawn = (byte)Math.Min(drawn + 1, 255);
+                m_quadPixels.Add(pixel);
+                if (hides)
+                    m_lastOpaque[pixel] = quad;
             }
         }
+        m_quads.Add((row, firstPixel, m_quadPixels.Count - firstPixel));
     }
 
     private static Vector2 At(Vector2 origin, Vector2 across, Vector2 down, float acrossPart, float downPart) =>

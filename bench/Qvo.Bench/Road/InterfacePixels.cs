@@ -69,6 +69,18 @@ internal static class InterfacePixels
             Console.WriteLine(
                 $"  ({kind, -48} {row.Covered, 8} {row.Clear, 7} {row.OverEarlier, 7} {row.HidingEarlier, 7})"
             );
+        cover.FindHidden();
+        Console.WriteLine(
+            $"  (of the pixels that the quads draw where their picture is not clear, {rows.Sum(row => row.HiddenLater)} are drawn over by a later quad wholly opaque there, and {rows.Sum(row => row.WhollyHiddenQuads)} quads, {rows.Sum(row => row.WhollyHiddenPixels)} pixels, are hidden whole; by kind, hidden later, quads and pixels hidden whole:)"
+        );
+        foreach (
+            var (kind, row) in cover
+                .Rows.Where(each => each.Value.HiddenLater > 0)
+                .OrderByDescending(each => each.Value.HiddenLater)
+        )
+            Console.WriteLine(
+                $"  ({kind, -48} {row.HiddenLater, 8} {row.WhollyHiddenQuads, 7} {row.WhollyHiddenPixels, 7})"
+            );
     }
 
     /// <summary>
