@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Rendo.Sdl;
@@ -34,15 +33,6 @@ internal static partial class NativeHeap
     private static readonly TimeSpan s_givingBack = TimeSpan.FromMilliseconds(250);
     private static Timer? s_giver;
 
-    // The driver compiles its programs with a compiler library whose code, some 50 MB of it, is read from the disk
-    // page by page as it runs and then stays in the process, though it runs only while a program is compiled: at a
-    // zone's loading and when something is first drawn in a new way. Every two seconds the process lets go of those
-    // pages, which the system keeps with the file; a compile after that reads them back from there, a fault for each
-    // page it runs. Only the library's code is let go of: its other parts are written as it loads, and would be lost.
-    private const int DropCodeEveryTicks = 8;
-    private const string CompilerLibrary = "/libLLVM";
-    private static int s_ticks;
-
     private static int s_isSet;
 
     /// <summary>
@@ -57,61 +47,10 @@ internal static partial class NativeHeap
         {
             _ = mallopt(MapThreshold, MapFrom);
             _ = mallopt(TrimThreshold, TrimFrom);
-            s_giver = new Timer(_ => Tick(), null, s_givingBack, s_givingBack);
+            s_giver = new Timer(_ => GiveBackFreePages(), null, s_givingBack, s_givingBack);
         }
         catch (EntryPointNotFoundException) { }
         catch (DllNotFoundException) { }
-    }
-
-    private static void Tick()
-    {
-        GiveBackFreePages();
-        if (++s_ticks % DropCodeEveryTicks == 0)
-            DropCompilerCode();
-    }
-
-    /// <summary>
-    /// Lets go of the pages of the driver's compiler code that the process holds; they are read back from the file as
-    /// they run again. Returns the bytes of code let go of, whether they were held or not.
-    /// </summary>
-    internal static long DropCompilerCode()
-    {
-        long dropped = 0;
-        try
-        {
-            foreach (var (start, end) in CompilerCode(File.ReadLines("/proc/self/maps")))
-            {
-                if (madvise((nint)start, (nuint)(end - start), DontNeed) == 0)
-                    dropped += (long)(end - start);
-            }
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        catch (EntryPointNotFoundException) { }
-        return dropped;
-    }
-
-    /// <summary>
-    /// The ranges of the compiler library mapped to be run and not written, from the lines of the process's maps:
-    /// code that the file holds as it is, and that can be read from it again.
-    /// </summary>
-    internal static IEnumerable<(ulong Start, ulong End)> CompilerCode(IEnumerable<string> maps)
-    {
-        foreach (string line in maps)
-        {
-            string[] fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            if (
-                fields.Length < 6
-                || fields[1] != "r-xp"
-                || !fields[5].Contains(CompilerLibrary, StringComparison.Ordinal)
-                || fields[0].Split('-') is not [var from, var to]
-                || !ulong.TryParse(from, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out ulong start)
-                || !ulong.TryParse(to, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out ulong end)
-                || end <= start
-            )
-                continue;
-            yield return (start, end);
-        }
     }
 
     /// <summary>Gives the free whole pages of every heap of the C library back to the system. May run on any thread.</summary>
@@ -132,9 +71,4 @@ internal static partial class NativeHeap
 
     [LibraryImport("libc", SetLastError = false)]
     private static partial int malloc_trim(nuint pad);
-
-    private const int DontNeed = 4;
-
-    [LibraryImport("libc", SetLastError = false)]
-    private static partial int madvise(nint address, nuint length, int advice);
 }
