@@ -123,18 +123,19 @@ public sealed class CGameInfoWindow : IModeGameMainObserver
         foreach (char c in text)
         {
             line.Append(c);
-            if (Utilbz3d.FONT_TINY.getBBoxWidth(line.ToString()) <= width || line.Length == 1)
+            // A space at the end of a line is never drawn, so only a word can tip the line over.
+            if (c == ' ' || Utilbz3d.FONT_TINY.getBBoxWidth(line.ToString()) <= width || line.Length == 1)
                 continue;
 
             string full = line.ToString(0, line.Length - 1);
             int space = full.LastIndexOf(' ');
-            string head = space > 0 ? full[..space] : full;
+            string head = space > 0 && full[..space].TrimEnd() is { Length: > 0 } words ? words : full.TrimEnd();
             lines.Add(head);
-            line.Clear().Append(full[(head.Length)..].TrimStart()).Append(c);
+            line.Clear().Append(full[head.Length..].TrimStart()).Append(c);
         }
 
-        if (line.Length > 0)
-            lines.Add(line.ToString());
+        if (line.ToString().Trim() is { Length: > 0 } last)
+            lines.Add(last);
         return lines;
     }
 
