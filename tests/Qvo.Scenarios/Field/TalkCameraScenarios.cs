@@ -357,7 +357,7 @@ public sealed class TalkCameraScenarios
     }
 
     /// <summary>The model of a townsperson or another player on the field.</summary>
-    private static ModelBehaviour Figure(DrawObjectManagerObject who) =>
+    internal static ModelBehaviour Figure(DrawObjectManagerObject who) =>
         Scene
             .FindAll<ModelBehaviour>()
             .Single(model =>

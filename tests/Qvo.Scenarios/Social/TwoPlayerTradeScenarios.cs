@@ -624,7 +624,7 @@ public sealed class TwoPlayerTradeScenarios
     }
 
     /// <summary>Taps the field's button of the held request, which asks whether to start the trade.</summary>
-    private static void TakeUpTheRequest(Player player, string picture = "two-trade-request", string asker = "Bram")
+    internal static void TakeUpTheRequest(Player player, string picture = "two-trade-request", string asker = "Bram")
     {
         var held = player.Game.m_TradeManageInfo;
         player.WaitUntil(() => held.isRequest() && held.m_TradeButton?.sprite?.hidden == 0, 20, "the trade button");

@@ -132,6 +132,7 @@ public sealed partial class CFriendListWindow : IExclusiveLayer
                 if (m_commandCharacterName.Length == 0)
                     return false;
                 OpenCommand(Msg.FriendApplicationReceived, Msg.FriendAccept, Msg.FriendNo, MODE_APPLY_RECV);
+                game.lookAtAsker(m_commandCharacterId);
                 break;
             default:
                 return false;
@@ -194,6 +195,7 @@ public sealed partial class CFriendListWindow : IExclusiveLayer
             return;
 
         m_iGDS?.cancelEventCamera(GameDataSet.EVENTCAMERA_ID_NONE);
+        m_iGDS?.stopLookingAtAsker();
         // What waits for the other side is withdrawn, so that nobody waits for an answer that cannot come.
         if (m_mode == MODE_APPLY_RECV)
             SendCommand(FRIEND_COMMAND_ID_APPLY_RECV, m_commandCharacterId, CL_ID_FC_ARP_NG_BUSY);

@@ -170,6 +170,9 @@ public sealed partial class CTradeWindow : PROTOCOL_ID, IExclusiveLayer, IRecvMe
         clearNetSending();
         createObject();
         changeEnableButton();
+        // The one asked answers looking at the one who asks, as the one who asks looks at them.
+        if (m_tradeState == TRADE_STATE.START_ACCEPT_CONFIRM)
+            Game?.lookAtAsker(m_targetCharacterId);
         return true;
     }
 
@@ -182,6 +185,7 @@ public sealed partial class CTradeWindow : PROTOCOL_ID, IExclusiveLayer, IRecvMe
         clearNetSending();
         (m_tradeId, m_tradeState, m_lastRecvTime, m_lastSendTime) = (0, TRADE_STATE.NONE, 0, 0);
         Game?.cancelEventCamera(EventCameraTrade);
+        Game?.stopLookingAtAsker();
     }
 
     public bool proceed(float oneFrameSpeed)

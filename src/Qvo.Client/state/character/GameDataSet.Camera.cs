@@ -238,6 +238,47 @@ public sealed partial class GameDataSet
     private static int FirstHeight(int onSmallScreen, int otherwise) =>
         Utilbz3d.DISPLAY_H <= SmallScreenHeight ? onSmallScreen : otherwise;
 
+    // The choice that stood before a question from another player chose them for the camera: given back once the
+    // question's window closes, so that the one who was asked keeps the target that was theirs.
+    private (int Group, int Id, bool User)? m_choiceBeforeAsker;
+
+    /// <summary>
+    /// A trade or a friendship that another player asks for: while its window stands, the camera looks at them as it
+    /// does at the one whom the player asks, their face beside the question rather than under it with the own figure.
+    /// Nothing happens when they are not on the field.
+    /// </summary>
+    public void lookAtAsker(int characterId)
+    {
+        if (
+            InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is not { } objects
+            || objects.getChara(OBJECT_GROUP_PC, characterId) is null
+        )
+            return;
+        m_choiceBeforeAsker ??= (objects.getSelectGroupId(), objects.getSelectCharacterId(), objects.isUserSelect());
+        objects.setSelect(OBJECT_GROUP_PC, characterId, true);
+        // The target follows at once: its change in the next frame would end the look.
+        takeSelectionAsTarget();
+        startEventCamera(EVENTCAMERA_TYPE_APPROACH2, EVENTCAMERA_ID_PC_LOOK_PRESENT);
+    }
+
+    /// <summary>Ends the look at a player who asked, and gives back the choice that stood before it.</summary>
+    public void stopLookingAtAsker()
+    {
+        if (m_choiceBeforeAsker is not var (group, id, user))
+            return;
+        m_choiceBeforeAsker = null;
+        cancelEventCamera(EVENTCAMERA_ID_PC_LOOK_PRESENT);
+        if (InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is not { } objects)
+            return;
+        // A choice of the system's never takes the place of the player's, so the one given back is made the
+        // player's first, and then the system's again where it was.
+        objects.setSelect(group, id, true);
+        if (!user)
+            objects.resetUserSelect();
+        // The asker left as the target would be chosen again from it.
+        takeSelectionAsTarget();
+    }
+
     private bool MayCancelEventCamera(int id) =>
         id switch
         {
@@ -251,5 +292,6 @@ public sealed partial class GameDataSet
     {
         (m_viewMode, m_prevViewMode, m_myCameraCfgBtl.m_angAim[1]) = (VIEWMODE_BEHIND, NoViewMode, 0);
         m_myCameraCfgEvent.reset();
+        m_choiceBeforeAsker = null;
     }
 }
