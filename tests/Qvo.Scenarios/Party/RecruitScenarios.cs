@@ -146,6 +146,70 @@ public sealed class RecruitScenarios
         AssertTheRowsStandApart();
     }
 
+    /// <summary>
+    /// A long board scrolled down and then stood up keeps the rows it was scrolled to: laid out again at their upright
+    /// height, the rows stand as many rows down as before the turn, not back at the first. The board is made long on
+    /// the client, from the companions' three recruits, as a busy world's would be.
+    /// </summary>
+    [Scenario(WithCompanions = true)]
+    public void A_long_board_scrolled_down_and_stood_up_keeps_the_rows_it_was_scrolled_to(Player player)
+    {
+        PartyScenarios.EnterBesideTheCompanions(player);
+        OpenBoard(player, 3);
+        var manager = player.Game.m_partyRecruitManager;
+        var three = manager.m_recruitList!;
+        manager.m_recruitList =
+        [
+            .. Enumerable
+                .Range(0, 9)
+                .Select(k =>
+                {
+                    var copy = three[k % 3];
+                    return new PartyRecruitManager.RecruitListInfo
+                    {
+                        m_recruitId = copy.m_recruitId,
+                        m_recruitName = $"Walk {k + 1}",
+                        m_recruitType = copy.m_recruitType,
+                        m_zoneId = copy.m_zoneId,
+                        m_zoneName = copy.m_zoneName,
+                        m_lvFilterMin = copy.m_lvFilterMin,
+                        m_lvFilterMax = copy.m_lvFilterMax,
+                        m_memberNum = copy.m_memberNum,
+                    };
+                }),
+        ];
+        Board(player)!.InitList(null);
+        player.Wait(1);
+        // A finger going up the list from its lower part: the later rows come up into view.
+        player.Drag(new Vector2(Screen.Width / 2f, Screen.Height * 0.25f), new Vector2(0, Screen.Height * 0.3f), 0.5f);
+        player.Wait(2);
+        string top = TopRow(player);
+        Assert.NotEqual("Walk 1", top);
+        player.Screenshot("recruit-board-scrolled");
+        UprightScenarios.StandUp(player);
+        player.Wait(1);
+        player.Screenshot("recruit-board-scrolled-stood-up");
+        Assert.Equal(top, TopRow(player));
+    }
+
+    /// <summary>The recruit of the highest row that stands at least half inside the list.</summary>
+    private static string TopRow(Player player)
+    {
+        var rows = Rendo
+            .Scene.FindAll<PartyRecruitListElement>()
+            .Where(row => row.SceneObject.IsActive && row.m_labelName!.PrintedText.Length > 0)
+            .ToList();
+        var well = Player.ScreenAreaOf(
+            rows[0].SceneObject.Transform.Parent!.Parent!.Parent!.SceneObject.Get<Kivi.Widget>()!
+        );
+        var shown = rows.Select(row => (row, Area: Player.ScreenAreaOf(row.SceneObject.Get<Kivi.Widget>()!)))
+            .Where(pair => (pair.Area.Min.Y + pair.Area.Max.Y) / 2 <= well.Max.Y)
+            .MaxBy(pair => pair.Area.Max.Y)
+            .row;
+        int index = shown.SceneObject.Get<Qvo.Client.BZUIVrItem>()!.ItemIndex;
+        return Board(player)!.m_dataList![index].m_info.m_recruitName;
+    }
+
     private static void AssertTheRowsStandApart()
     {
         var rows = Rendo

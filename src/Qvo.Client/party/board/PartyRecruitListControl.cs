@@ -67,6 +67,9 @@ public sealed partial class PartyRecruitListControl : Behaviour
     private Comparison<Data>? m_shownSort;
     private bool? m_rowsUpright;
 
+    /// <summary>Where the list's view stood when the rows were last laid out: how far it was scrolled counts from here.</summary>
+    private Vector2 m_listStart;
+
     private void SetupQvo()
     {
         m_iGDS ??= InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET);
@@ -138,7 +141,7 @@ public sealed partial class PartyRecruitListControl : Behaviour
         Load(manager);
         // Rows are as tall as the screen's way up asks: turned, the board lays them out again in the same order.
         if (m_state == State.LOADED && m_rowsUpright is { } upright && upright != Screen.IsPortrait)
-            InitList(m_shownSort);
+            LayOutAgainInPlace();
         if (m_startOpenEdit)
         {
             m_startOpenEdit = false;
@@ -250,9 +253,30 @@ public sealed partial class PartyRecruitListControl : Behaviour
         m_wrapContent.SetupItemEnd(count, height, scroll);
         // The view went back to its start before the rows took their upright height, whose bounds stand higher:
         // measured again now, the first row stands whole under the list's top edge.
-        m_wrapContent.GetScrollView()?.ResetPosition();
+        if (m_wrapContent.GetScrollView() is { } view)
+        {
+            view.ResetPosition();
+            m_listStart = view.Panel.ClipOffset;
+        }
         if (count == 0)
             m_labelMessage.OrNull()?.Text = Util.getGameMessage(Msg.RecruitListEmpty);
+    }
+
+    /// <summary>
+    /// Lays the rows out again at the height the screen's new way up gives them, and scrolls the list as many rows down
+    /// as it stood before the turn, so that the player finds the recruits they were looking at.
+    /// </summary>
+    private void LayOutAgainInPlace()
+    {
+        var view = m_wrapContent.OrNull()?.GetScrollView();
+        int before = m_wrapContent.OrNull()?.itemSize ?? 0;
+        float rows = view != null && before > 0 ? (m_listStart.Y - view.Panel.ClipOffset.Y) / before : 0;
+        InitList(m_shownSort);
+        if (view == null || rows == 0 || m_wrapContent is not { } wrap)
+            return;
+        view.MoveBy(new Vector2(0, rows * wrap.itemSize));
+        view.KeepInside(instant: true);
+        wrap.WrapContent();
     }
 
     private void MakeList(Comparison<Data>? sort)
