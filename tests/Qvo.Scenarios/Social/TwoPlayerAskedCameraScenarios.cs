@@ -58,27 +58,43 @@ public sealed class TwoPlayerAskedCameraScenarios
                 player.Signal("facing");
 
                 TwoPlayerTradeScenarios.TakeUpTheRequest(player, "asked-trade-request", "Wren");
-                player.Wait(1.5f);
-                FaceBesideTheQuestion(player, wren, client.m_tradeWindow.m_infoDlg, "asked-trade-question");
-                player.Tap("No");
-                player.WaitUntil(() => !client.m_tradeWindow.isOpenLayer(), 10, "the closed trade");
-                player.Wait(1);
+                Answer(
+                    player,
+                    wren,
+                    client.m_tradeWindow,
+                    client.m_tradeWindow.m_infoDlg,
+                    "No",
+                    "asked-trade-question"
+                );
                 Assert.Equal(before, Chosen());
-                Assert.Equal(GameDataSet.VIEWMODE_BEHIND, client.m_viewMode);
 
                 Meeting.Handover(player, "trade-seen", "trade-done");
                 player.WaitForSignal("friend-asked", 60);
                 player.WaitForText("Wren would like to be your friend.", 20);
-                player.Wait(1.5f);
-                FaceBesideTheQuestion(player, wren, client.m_friendListWindow.m_commandDialog, "asked-friend-question");
-                player.Tap("Not now");
-                player.WaitUntil(() => !client.m_friendListWindow.isOpenLayer(), 10, "the closed question");
-                player.Wait(1);
+                var friends = client.m_friendListWindow;
+                Answer(player, wren, friends, friends.m_commandDialog, "Not now", "asked-friend-question");
                 Assert.Equal(before, Chosen());
-                Assert.Equal(GameDataSet.VIEWMODE_BEHIND, client.m_viewMode);
                 player.Signal("friend-answered");
             }
         );
+    }
+
+    /// <summary>Looks at the asker's face beside the question, answers it, and finds the camera behind again.</summary>
+    private static void Answer(
+        Player player,
+        int asker,
+        IExclusiveLayer window,
+        Qvo.Client.drawLib.UI_MessageDialog question,
+        string answer,
+        string picture
+    )
+    {
+        player.Wait(1.5f);
+        FaceBesideTheQuestion(player, asker, question, picture);
+        player.Tap(answer);
+        player.WaitUntil(() => !window.isOpenLayer(), 10, "the question answered");
+        player.Wait(1);
+        Assert.Equal(GameDataSet.VIEWMODE_BEHIND, player.Game.m_viewMode);
     }
 
     private static (int Group, int Id, bool User) Chosen()
