@@ -86,6 +86,40 @@ public sealed class TouchTests : IDisposable
         Assert.Equal(1, m_clicks);
     }
 
+    /// <summary>
+    /// The wheel also plays a pair of fingers, which press nothing; the mouse's own finger put down at once after a
+    /// notch, in the frame that tells of it or the two after, taps what it is on: a row of the list the wheel turned,
+    /// or a button, whether the wheel was over it or over nothing. With no frame given (-1) the notch and the whole
+    /// tap come before the game's next frame, as on a machine too busy to draw, and the pair comes down beside the tap.
+    /// </summary>
+    [Theory]
+    [InlineData(List, 0, 0, -1)]
+    [InlineData(List, 0, 0, 0)]
+    [InlineData(List, 0, 0, 2)]
+    [InlineData("use: parts/Button", 0, 0, -1)]
+    [InlineData("use: parts/Button", 0, 0, 0)]
+    [InlineData("use: parts/Button", 0, 0, 2)]
+    [InlineData("use: parts/Button", 300, 200, -1)]
+    [InlineData("use: parts/Button", 300, 200, 0)]
+    public void A_tap_at_once_after_a_notch_of_the_wheel_taps(string yaml, float wheelX, float wheelY, int frames)
+    {
+        ShowCounting(yaml);
+        InputFeed.MouseMove(m_stage.ToScreen(new Vector2(wheelX, wheelY)));
+        InputFeed.Wheel(-1);
+        m_stage.Engine.Step(frames);
+        InputFeed.MouseMove(m_stage.ToScreen(Vector2.Zero));
+        InputFeed.MouseButton(MouseButton.Left, true);
+        m_stage.Engine.Step(frames < 0 ? 0 : 1);
+        InputFeed.MouseButton(MouseButton.Left, false);
+        m_stage.Engine.StepSeconds(1);
+        Assert.Equal(1, m_clicks);
+
+        // The pair the wheel plays over a widget still clicks nothing.
+        InputFeed.Wheel(-1);
+        m_stage.Engine.StepSeconds(1);
+        Assert.Equal(1, m_clicks);
+    }
+
     [Fact]
     public void Tabs_sliders_and_fields_follow_the_finger()
     {

@@ -17,7 +17,37 @@ public static partial class Pointers
     private static (int Frame, bool IsOverWidget)? s_wheel;
     private static Vector2 s_mouse;
 
+    /// <summary>
+    /// The fingers that the engine plays for the wheel, which come down in the frames just after a notch: two at
+    /// once, side by side at one height, the left one first. The mouse's own finger, even when it comes down in the
+    /// same frame, is the player's: a tap given at once after a notch taps.
+    /// </summary>
+    private static readonly List<int> s_wheelFingers = [];
+
+    /// <summary>With one finger allowed, the wheel plays only one, which cannot be told from the mouse's.</summary>
+    private static bool s_isOneFingerWheel;
+
     private static bool IsWheelTurning => Clock.FrameCount - s_wheel?.Frame <= WheelFingerFrames;
+
+    private static void FindWheelFingers()
+    {
+        s_isOneFingerWheel = IsWheelTurning && Platform.IsPhone && !Input.MultiTouch;
+        if (!IsWheelTurning || !Platform.IsPhone)
+            return;
+        var touches = Input.Touches;
+        for (int i = 0; i + 1 < touches.Length; i++)
+        {
+            Touch left = touches[i];
+            Touch right = touches[i + 1];
+            bool isPair =
+                left.Phase == TouchPhase.Began
+                && right.Phase == TouchPhase.Began
+                && left.Position.Y == right.Position.Y
+                && right.Position.X > left.Position.X;
+            if (isPair)
+                s_wheelFingers.AddRange([left.FingerId, right.FingerId]);
+        }
+    }
 
     public static bool IsCancelKey(Key key) => key is Key.Escape or Key.SecondaryButton;
 

@@ -62,8 +62,10 @@ public static partial class Pointers
     internal static void Dispatch()
     {
         DispatchWheel();
+        FindWheelFingers();
         foreach (Touch touch in Input.Touches)
             DispatchTouch(touch);
+        s_wheelFingers.Clear();
         if (!Platform.IsPhone)
             DispatchPrimaryButton();
         ReleaseVanished();
@@ -111,10 +113,11 @@ public static partial class Pointers
     private static void Begin(Touch touch)
     {
         // The wheel also shows as two fingers, which must press nothing: widgets get the wheel itself.
-        if (IsWheelTurning && s_wheel!.Value.IsOverWidget)
+        bool isWheels = s_isOneFingerWheel || s_wheelFingers.Contains(touch.FingerId);
+        if (isWheels && s_wheel!.Value.IsOverWidget)
             return;
 
-        SceneObject? hit = IsWheelTurning ? null : HitTest.At(touch.Position);
+        SceneObject? hit = isWheels ? null : HitTest.At(touch.Position);
         var pointer = new Pointer(touch.FingerId, touch.Position)
         {
             Pressed = hit,
