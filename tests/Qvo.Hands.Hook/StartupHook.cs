@@ -43,10 +43,12 @@ internal static class StartupHook
         DateTime next = DateTime.UtcNow;
 
         var presses = new Queue<Seen>();
+        double played = 0;
 
         void Write()
         {
             frame++;
+            played += Math.Min(Clock.UnscaledDelta, Clock.MaxDelta);
             // Where each press came down, and what of the toolkit lay there, for the scenario's account of a failure.
             foreach (var touch in Input.Touches)
             {
@@ -79,7 +81,8 @@ internal static class StartupHook
                 [.. wanted.SelectMany(Find)],
                 [.. presses],
                 InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.getControlMode() ?? -1,
-                IsRingBusy()
+                IsRingBusy(),
+                played
             );
             File.WriteAllText(sights + ".part", JsonSerializer.Serialize(seen));
             File.Move(sights + ".part", sights, overwrite: true);
@@ -227,7 +230,8 @@ internal static class StartupHook
         Seen[] Wanted,
         Seen[] Presses,
         int Control,
-        bool RingBusy
+        bool RingBusy,
+        double Played
     );
 
     /// <summary>Whether the HUD's shortcut ring changes or lies open, while which the small map takes no tap.</summary>

@@ -60,6 +60,7 @@ public sealed class Hands : IDisposable
         start.Environment["MALLOC_ARENA_MAX"] = "2";
         start.Environment["DOTNET_GCgen0size"] = "0x1000000";
         m_game = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        GamesOfThisTest.Add(this);
         m_game.OutputDataReceived += (_, line) => Keep(line.Data);
         m_game.ErrorDataReceived += (_, line) => Keep(line.Data);
         m_game.BeginOutputReadLine();
@@ -215,6 +216,19 @@ public sealed class Hands : IDisposable
         Note($"wheel {notches} at ({point.X:0},{point.Y:0})");
         m_screen.Do(
             $"mousemove --window {m_window} {x} {y} click --repeat {Math.Abs(notches)} --delay 60 {(notches > 0 ? 4 : 5)}"
+        );
+    }
+
+    /// <summary>
+    /// A notch of the wheel at a point and, at once after it, a tap there: one gesture of the hand, so that both reach
+    /// the game in the same frame however busy the machine is, as a player's quick scroll and tap do.
+    /// </summary>
+    public void WheelThenTap(Vector2 point, int notches, TimeSpan hold)
+    {
+        var (x, y) = WindowPixel(point);
+        Note($"wheel {notches} at ({point.X:0},{point.Y:0}), then button 1 held {hold.TotalMilliseconds:0} ms");
+        m_screen.Do(
+            $"mousemove --window {m_window} {x} {y} click {(notches > 0 ? 4 : 5)} mousedown 1 sleep {Seconds(hold)} mouseup 1"
         );
     }
 
@@ -419,17 +433,62 @@ public sealed class Hands : IDisposable
     public static void WaitUntil(Func<bool> condition, TimeSpan patience, string what) =>
         WaitFor(() => condition() ? what : null, patience, what);
 
+    /// <summary>
+    /// Waits as a player waits on the game: the patience runs on the wall clock and on the clock of each game of this
+    /// test, which a loaded machine slows, since a frame counts at most a third of a second however long it took; so a
+    /// wait ends only once both have run out, or once the wall clock has run many times over, as for a game that
+    /// draws nothing.
+    /// </summary>
     public static T WaitFor<T>(Func<T?> found, TimeSpan patience, string what)
         where T : class
     {
         var waited = Stopwatch.StartNew();
+        var clocks = GamesOfThisTest.Select(game => (Game: game, From: game.PlayedSeconds)).ToList();
         while (true)
         {
             if (found() is { } value)
                 return value;
             if (waited.Elapsed > patience)
-                throw new TimeoutException($"Waited {patience.TotalSeconds:0} s for {what}.");
+            {
+                var slowest = clocks
+                    .Where(clock => !clock.Game.HasExited)
+                    .Select(clock => (clock.Game, Played: clock.Game.PlayedSeconds - clock.From))
+                    .OrderBy(clock => clock.Played)
+                    .FirstOrDefault();
+                if (slowest.Game == null || slowest.Played >= patience.TotalSeconds)
+                    throw new TimeoutException($"Waited {patience.TotalSeconds:0} s for {what}.");
+                if (waited.Elapsed > patience * SlowGameFactor)
+                    throw new TimeoutException(
+                        $"Waited {waited.Elapsed.TotalSeconds:0} s for {what}, in which the game's clock ran "
+                            + $"{slowest.Played:0.0} s."
+                    );
+            }
             Thread.Sleep(30);
+        }
+    }
+
+    /// <summary>How many times its patience a wait goes on while a game's clock lags behind the wall's.</summary>
+    private const int SlowGameFactor = 8;
+
+    /// <summary>The games that the test on this thread has started and not closed.</summary>
+    [ThreadStatic]
+    private static List<Hands>? t_games;
+
+    private static List<Hands> GamesOfThisTest => t_games ??= [];
+
+    /// <summary>The seconds the game's clock has run by its last sight, or 0 before its first.</summary>
+    private double PlayedSeconds
+    {
+        get
+        {
+            try
+            {
+                return Look()?.Played ?? 0;
+            }
+            catch (InvalidOperationException)
+            {
+                return 0;
+            }
         }
     }
 
@@ -439,6 +498,7 @@ public sealed class Hands : IDisposable
     /// <summary>Closes the game as a killed process ends: what it saved stays.</summary>
     public void Dispose()
     {
+        GamesOfThisTest.Remove(this);
         if (!m_game.HasExited)
             m_game.Kill(entireProcessTree: true);
         m_game.WaitForExit();

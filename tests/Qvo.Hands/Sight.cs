@@ -10,6 +10,10 @@ namespace Qvo.Hands;
 /// <param name="Presses">The last presses, each with the toolkit's widget that lay under it and its frame.</param>
 /// <param name="Control">The game's control mode: 0 while the field has the player's hands, 1 in the menu.</param>
 /// <param name="RingBusy">The HUD's shortcut ring changes or lies open: its icons fade or roll while one comes or goes.</param>
+/// <param name="Played">
+/// The seconds the game's clock has run, each frame counting at most the longest step that its animations and timers
+/// take: on a loaded machine, where a frame may take seconds, far less than the time on the wall.
+/// </param>
 public sealed record Sight(
     long Frame,
     string Ticks,
@@ -20,7 +24,8 @@ public sealed record Sight(
     Seen[] Wanted,
     Seen[] Presses,
     int Control = -1,
-    bool RingBusy = false
+    bool RingBusy = false,
+    double Played = 0
 )
 {
     public DateTime Taken =>
