@@ -101,6 +101,8 @@ public sealed class TouchTests : IDisposable
     [InlineData("use: parts/Button", 0, 0, 2)]
     [InlineData("use: parts/Button", 300, 200, -1)]
     [InlineData("use: parts/Button", 300, 200, 0)]
+    [InlineData("use: parts/Button", 200, 0, -1)]
+    [InlineData("use: parts/Button", -200, 0, -1)]
     public void A_tap_at_once_after_a_notch_of_the_wheel_taps(string yaml, float wheelX, float wheelY, int frames)
     {
         ShowCounting(yaml);
