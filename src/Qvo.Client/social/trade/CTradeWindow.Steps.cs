@@ -131,9 +131,13 @@ public sealed partial class CTradeWindow
         }
     }
 
-    /// <summary>The one who accepts turns to the partner, when the partner stands in the field.</summary>
+    /// <summary>
+    /// The one who accepts turns to the partner, when the partner stands in the field, and the camera, which looked at
+    /// the partner while the question stood, goes behind them.
+    /// </summary>
     private void FacePartner()
     {
+        Game?.stopLookingAtAsker();
         var dom = m_dom ??= InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER);
         if (Game is not { } game || dom?.getObject(GameDataSet.OBJECT_GROUP_PC, m_targetCharacterId) is not { } partner)
             return;
