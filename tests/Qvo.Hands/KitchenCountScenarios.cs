@@ -1,9 +1,14 @@
+using Qvo.Server.Zones;
+
 namespace Qvo.Hands;
 
 /// <summary>Marta's kitchen asks how many of a ticked ingredient to cook with, over its list, as a finger finds it.</summary>
 public sealed class KitchenCountScenarios
 {
     private const int Marta = 2008;
+    private const int Village = 1001;
+    private const int Meadow = 2001;
+    private const int MeadowWarp = 100101;
     private const string CountQuestion = "How many?";
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(15);
 
@@ -57,6 +62,43 @@ public sealed class KitchenCountScenarios
                 Hands.Pause(1.5);
                 game.Screenshot($"kitchen-count-closed-{shape}");
                 Assert.False(game.Sees(CountQuestion), "a count question was left over the field");
+            }
+        );
+
+    /// <summary>
+    /// The kitchen can also be closed from outside while its count question is open: here the world sends Wren to the
+    /// meadow, as a party's recruit that sets off takes its members along, and the kitchen goes with the zone. Its
+    /// question, which lies on the interface rather than in the kitchen, must go with it and not stand over the meadow.
+    /// </summary>
+    [Theory]
+    [InlineData("lying-scaled")]
+    [InlineData("upright-scaled")]
+    public void A_kitchen_closed_by_a_warp_takes_its_count_question_along(string shape) =>
+        Sitting.Play(
+            "kitchen-count-warped",
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, Marta, 60));
+                OpenTheKitchen(game);
+                game.TapAt(SaleScenarios.BoxOf(game, "Meadow Tonic", "sprite:CHECKBOX_ON"), what: "the tonic's box");
+                game.WaitForText(CountQuestion, s_patience);
+                Hands.Pause(1);
+
+                sitting.World.Invoke(world =>
+                {
+                    var zones = world.Get<ZoneFeature>();
+                    zones.WarpTo(zones.Fields[Village].Travellers.Single(), Meadow, "from-village", MeadowWarp);
+                });
+                Hands.WaitUntil(
+                    () => game.Look() is { Control: 0 } sight && sight.Texts.Any(seen => seen.Text == "Bramblewick"),
+                    TimeSpan.FromSeconds(60),
+                    "the meadow's field after the warp"
+                );
+                Hands.Pause(1.5);
+                game.Screenshot($"kitchen-count-warped-{shape}");
+                Assert.False(game.Sees(CountQuestion), "the kitchen's count question stood over the meadow");
+                Assert.False(game.Sees("Cooking"), "the kitchen stood over the meadow");
             }
         );
 
