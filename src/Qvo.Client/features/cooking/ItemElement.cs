@@ -111,8 +111,24 @@ public sealed class ItemElement : Behaviour
             item.nItemSrcId,
             game?.m_myStatus.GetSexBit() ?? 0,
             item.nEquipLimitSexBit,
-            (int)item.getItemIconNo(false, isThumbnail)
+            (int)IconOf(item, isThumbnail, game?.BagItems ?? [])
         );
+    }
+
+    /// <summary>
+    /// The icon number of an item on a cooking screen. The recipes' own records carry no icon for a plain item (only
+    /// usable items and equipment bring theirs), so a recipe's slime jelly or capling caps would show the plain sack
+    /// that the bag never shows for them: an item held in the bag lends the recipe's record its icon.
+    /// </summary>
+    public static IMAGE_NO IconOf(ItemDataSet item, bool isThumbnail, IEnumerable<ItemDataSet> held)
+    {
+        if (
+            item.isUseItemIcon()
+            && item.nUseBuffIcon < 1
+            && held.FirstOrDefault(own => own.nItemSrcId == item.nItemSrcId && own.nUseBuffIcon > 0) is { } own
+        )
+            return own.getItemIconNo(false, isThumbnail);
+        return item.getItemIconNo(false, isThumbnail);
     }
 
     public void setBlank()

@@ -289,4 +289,29 @@ public sealed class CookingRecordTests
         // Frames held back (each counts one second at most) keep the wait going however long the clock ran.
         Assert.False(CookingController.WaitIsOver(2.9f, TimeSpan.FromSeconds(10), 3));
     }
+
+    /// <summary>
+    /// A recipe's slime jelly comes as a plain record with the icon flag but no icon, which alone would show the plain
+    /// sack: the jelly in the bag lends it its icon, as the bag's list shows it. Not held, it keeps its own.
+    /// </summary>
+    [Fact]
+    public void A_recipe_s_plain_ingredient_shows_the_icon_of_the_same_item_in_the_bag()
+    {
+        const int IconFlag = GameDataSet.ITEM_FLAG_USE_ITEM_ICON;
+        var reader = new Body().I32(6101).Text8("Slime Jelly").Text8("").I16(1).I16(50).I32(IconFlag).I8(0).I16(1);
+        var jelly = CCookingWindow.getItemSrcData(reader.Reader());
+        var held = new ItemDataSet
+        {
+            lItemId = 7,
+            nItemSrcId = 6101,
+            nFlag = IconFlag,
+            nUseBuffIcon = 64,
+            nStackCnt = 3,
+        };
+        var bagIcon = held.getItemIconNo(false, false);
+
+        Assert.NotEqual(bagIcon, jelly.getItemIconNo(false, false));
+        Assert.Equal(bagIcon, ItemElement.IconOf(jelly, false, [new ItemDataSet { nItemSrcId = 6102 }, held]));
+        Assert.Equal(jelly.getItemIconNo(false, false), ItemElement.IconOf(jelly, false, []));
+    }
 }
