@@ -59,8 +59,8 @@ public sealed class HudPlaceScenarios
     /// <summary>
     /// In the meadow the fight goes on for over a minute after a level reached in it, whose jewels' guidance waits for
     /// the field to be quiet and takes the Journal away meanwhile; then the quest warp takes the character to the
-    /// elder, who hears the hunt's report. At every look each button shown stands in its own place, but for the pinned
-    /// ones, which end the row while the switch shows, and the Journal comes back to where it stood.
+    /// elder, who hears the hunt's report. At every look each button shown at the look before stands where it stood,
+    /// the pinned ones that end the row while the switch shows too, and the Journal comes back to where it stood.
     /// </summary>
     [Theory]
     [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
@@ -80,7 +80,7 @@ public sealed class HudPlaceScenarios
                     int next = world.Get<CombatFeature>().Rules.Levels.Take(traveller.Character.Level).Sum();
                     traveller.Character = traveller.Character with { Experience = next - 1 };
                 });
-                // Where each button stands in the row without the switch: its own place.
+                // Where each button stood at the last look.
                 var places = new Dictionary<string, Vector2>();
                 var faults = new List<string>();
                 var looks = new List<string>();
@@ -101,7 +101,7 @@ public sealed class HudPlaceScenarios
                     );
                     // What the row showed at each look, for the account of a failure.
                     Console.WriteLine(looks[^1]);
-                    faults.AddRange(Misplaced(shown, switchAt, places).Select(fault => $"{when}: {fault}"));
+                    faults.AddRange(Misplaced(shown, places).Select(fault => $"{when}: {fault}"));
                 }
                 Hands.Pause(3);
                 Look("before the fight");
@@ -173,8 +173,9 @@ public sealed class HudPlaceScenarios
 
     /// <summary>
     /// Standing still in the meadow, the call to its defence adds a fifth button to the four of the row, which then
-    /// shows three and the switch in the fourth place while the call lasts; when the call ends the switch goes, and the
-    /// button that stood in its place before stands there again. At every look each button stands in its own place.
+    /// shows three and the switch in the place of the one it hides while the call lasts; when the call ends the switch
+    /// goes, and the button that stood in its place before stands there again. At every look each button stands where
+    /// it stood at the look before.
     /// </summary>
     [Theory]
     [MemberData(nameof(WindowShape.Names), MemberType = typeof(WindowShape))]
@@ -192,10 +193,8 @@ public sealed class HudPlaceScenarios
                 Hands.Pause(3);
                 var places = new Dictionary<string, Vector2>();
                 var before = Shown(game);
-                Assert.True(
-                    before.Count == 4 && Misplaced(before, null, places).Count == 0,
-                    "four buttons at first: " + string.Join(", ", before.Keys)
-                );
+                Misplaced(before, places);
+                Assert.True(before.Count == 4, "four buttons at first: " + string.Join(", ", before.Keys));
                 game.Screenshot("row-before-the-call-" + shape);
 
                 Assert.True(
@@ -204,8 +203,7 @@ public sealed class HudPlaceScenarios
                 var faults = new List<string>();
                 void Look(string when)
                 {
-                    var switchAt = game.Sight.Wanted.FirstOrDefault(seen => seen.Text == Switch)?.Point;
-                    faults.AddRange(Misplaced(Shown(game), switchAt, places).Select(fault => $"{when}: {fault}"));
+                    faults.AddRange(Misplaced(Shown(game), places).Select(fault => $"{when}: {fault}"));
                 }
                 // The call's word covers the field until a tap puts it away.
                 game.WaitForText("Slimes are marching", TimeSpan.FromSeconds(20));
@@ -229,6 +227,7 @@ public sealed class HudPlaceScenarios
                 Look("after the call");
                 game.Screenshot("row-after-the-call-" + shape);
                 var after = Shown(game);
+                faults.AddRange(Misplaced(after, new(before)).Select(fault => $"after the call, against before it: {fault}"));
                 Assert.True(
                     faults.Count == 0 && after.Keys.Order().SequenceEqual(before.Keys.Order()),
                     $"before: {string.Join(", ", before.Keys)}; after: {string.Join(", ", after.Keys)}\n"
@@ -239,32 +238,18 @@ public sealed class HudPlaceScenarios
         );
 
     /// <summary>
-    /// The buttons that stand out of place, by the row's rule: each stands in its own place, the one it has in the row
-    /// without the switch, or in the own place of one not shown now: a place kept for one that went is lent to another,
-    /// and while the switch shows a pinned one comes forward into the place of one not pinned, which goes behind the
-    /// switch. A button first seen without the switch takes the place it stands in as its own.
+    /// The buttons that stand out of place: each button seen at the last look and now stands where it stood then, the
+    /// switch coming or going or not. <paramref name="last"/> becomes what is shown now.
     /// </summary>
-    private static List<string> Misplaced(
-        Dictionary<string, Vector2> shown,
-        Vector2? switchAt,
-        Dictionary<string, Vector2> places
-    )
+    private static List<string> Misplaced(Dictionary<string, Vector2> shown, Dictionary<string, Vector2> last)
     {
-        bool IsOwnPlaceOfOneGone(Vector2 at) =>
-            places.Any(place => !shown.ContainsKey(place.Key) && Vector2.Distance(place.Value, at) < 2);
-
         var faults = new List<string>();
         foreach (var (path, at) in shown)
-        {
-            string name = path[Row.Length..];
-            if (!places.TryGetValue(path, out var own))
-            {
-                if (switchAt is null)
-                    places[path] = at;
-            }
-            else if (Vector2.Distance(own, at) >= 2 && !IsOwnPlaceOfOneGone(at))
-                faults.Add($"{name} at {at}, its place {own}");
-        }
+            if (last.TryGetValue(path, out var was) && Vector2.Distance(was, at) >= 2)
+                faults.Add($"{path[Row.Length..]} from {was} to {at}");
+        last.Clear();
+        foreach (var (path, at) in shown)
+            last[path] = at;
         return faults;
     }
 

@@ -1,3 +1,4 @@
+using CsCheck;
 using System.Globalization;
 using Qvo.Client.bz3d;
 using Qvo.Client.drawLib;
@@ -282,6 +283,9 @@ public sealed class GameMenuTests : StateTest
         Assert.Equal(expected, list);
     }
 
+    /// <summary>The switch's place in the rows below.</summary>
+    private const int S = ShortcutMenuControl.SwitchPlace;
+
     // Shortcuts offered together on an empty row, in the catalogue's order: the row as shown, three and the switch
     // when there are more than four, then those behind the switch.
     [Theory]
@@ -291,16 +295,16 @@ public sealed class GameMenuTests : StateTest
     [InlineData(new[] { 1, 2, 6, 14 }, new[] { 1, 2, 6, 14 })]
     [InlineData(new[] { 0, 1, 2, 6 }, new[] { 1, 2, 6, 0 })]
     [InlineData(new[] { 1, 2, 19, 26 }, new[] { 1, 2, 19, 26 })]
-    [InlineData(new[] { 1, 2, 6, 14, 24 }, new[] { 1, 2, 6, 14, 24 })]
-    [InlineData(new[] { 0, 1, 2, 6, 14 }, new[] { 1, 2, 0, 6, 14 })]
-    [InlineData(new[] { 0, 1, 2, 6, 26 }, new[] { 1, 26, 0, 2, 6 })]
-    [InlineData(new[] { 0, 1, 2, 19, 26 }, new[] { 19, 26, 0, 1, 2 })]
-    [InlineData(new[] { 1, 2, 6, 9, 14, 24 }, new[] { 1, 2, 6, 9, 14, 24 })]
-    [InlineData(new[] { 1, 2, 6, 14, 19, 24 }, new[] { 1, 2, 19, 6, 14, 24 })]
-    [InlineData(new[] { 0, 1, 2, 6, 14, 19 }, new[] { 1, 19, 0, 2, 6, 14 })]
-    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 })]
-    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 26 }, new[] { 1, 2, 26, 3, 4, 5, 6, 7, 8 })]
-    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 27 }, new[] { 1, 27, 0, 2, 3, 4, 5, 6, 7 })]
+    [InlineData(new[] { 1, 2, 6, 14, 24 }, new[] { 1, 2, 6, S, 14, 24 })]
+    [InlineData(new[] { 0, 1, 2, 6, 14 }, new[] { 1, 2, 0, S, 6, 14 })]
+    [InlineData(new[] { 0, 1, 2, 6, 26 }, new[] { 1, 26, 0, S, 2, 6 })]
+    [InlineData(new[] { 0, 1, 2, 19, 26 }, new[] { 19, 26, 0, S, 1, 2 })]
+    [InlineData(new[] { 1, 2, 6, 9, 14, 24 }, new[] { 1, 2, 6, S, 9, 14, 24 })]
+    [InlineData(new[] { 1, 2, 6, 14, 19, 24 }, new[] { 1, 2, 19, S, 6, 14, 24 })]
+    [InlineData(new[] { 0, 1, 2, 6, 14, 19 }, new[] { 1, 19, 0, S, 2, 6, 14 })]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }, new[] { 1, 2, 3, S, 4, 5, 6, 7, 8, 9 })]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 26 }, new[] { 1, 2, 26, S, 3, 4, 5, 6, 7, 8 })]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 27 }, new[] { 1, 27, 0, S, 2, 3, 4, 5, 6, 7 })]
     public void Shortcuts_offered_together_stand_with_the_pinned_ones_ending_the_row(int[] offered, int[] expected)
     {
         var arriving = offered.ToList();
@@ -313,8 +317,8 @@ public sealed class GameMenuTests : StateTest
         Assert.Equal(expected, ShortcutMenuControl.Arranged(row));
     }
 
-    // The row as shown from the map outwards, the switch after the third when there are more than four, -1 for a place
-    // left empty; "+6" offers Auto Party, "-14" withdraws the Titles, "~14" lets the place that the Titles left go.
+    // The row as shown from the map outwards, S for the switch and -1 for a place left empty, then those behind the
+    // switch; "+6" offers Auto Party, "-14" withdraws the Titles, "~14" lets the place that the Titles left go.
     [Theory]
     // Auto Party comes beside the Item Shop, Controls and Journal: none of them moves.
     [InlineData(new[] { 2, 24, 0 }, "+6", new[] { 2, 24, 0, 6 })]
@@ -324,58 +328,117 @@ public sealed class GameMenuTests : StateTest
     // Four stand in the row without the switch: the newcomer is lent the kept place, and gives it back when the Titles
     // come back.
     [InlineData(new[] { 2, 14, 24, 1 }, "-14 +6", new[] { 2, 6, 24, 1 })]
-    [InlineData(new[] { 2, 14, 24, 1 }, "-14 +6 +14", new[] { 2, 14, 24, 1, 6 })]
+    [InlineData(new[] { 2, 14, 24, 1 }, "-14 +6 +14", new[] { 2, 14, 24, S, 1, 6 })]
     // The Journal goes and comes back while Auto Party comes: the Journal stands where it stood.
-    [InlineData(new[] { 1, 2, 14, 24 }, "-2 +6 +2", new[] { 1, 2, 14, 24, 6 })]
+    [InlineData(new[] { 1, 2, 14, 24 }, "-2 +6 +2", new[] { 1, 2, 14, S, 24, 6 })]
     // A place that the outermost leaves goes with it, and its claim too.
     [InlineData(new[] { 2, 24, 0, 6 }, "-6 +14", new[] { 2, 24, 0, 14 })]
     // The outermost goes and nothing stays after it.
     [InlineData(new[] { 2, 24, 0, 6 }, "-6", new[] { 2, 24, 0 })]
     // A fifth brings the switch in the fourth place, and the fourth goes behind it.
-    [InlineData(new[] { 2, 24, 0, 6 }, "+14", new[] { 2, 24, 0, 6, 14 })]
-    [InlineData(new[] { 2, 14, 24, 1 }, "+6", new[] { 2, 14, 24, 1, 6 })]
-    // A pinned one there comes in instead of the third, as it must stay in sight.
-    [InlineData(new[] { 2, 14, 24, 0 }, "+6", new[] { 2, 14, 0, 24, 6 })]
+    [InlineData(new[] { 2, 24, 0, 6 }, "+14", new[] { 2, 24, 0, S, 6, 14 })]
+    [InlineData(new[] { 2, 14, 24, 1 }, "+6", new[] { 2, 14, 24, S, 1, 6 })]
+    // With the Item Shop, pinned, in the fourth place it stays there in sight, and the switch takes the third's place:
+    // Controls goes behind it and comes back to that place when the switch goes.
+    [InlineData(new[] { 2, 14, 24, 0 }, "+6", new[] { 2, 14, S, 0, 24, 6 })]
+    [InlineData(new[] { 2, 14, 24, 0 }, "+6 -6", new[] { 2, 14, 24, 0 })]
+    [InlineData(new[] { 2, 14, 24, 0 }, "+9 +6 -9", new[] { 2, 14, S, 0, 24, 6 })]
     // The quest warp, pinned, ends the visible row with the lottery: the outermost one not pinned goes behind the
     // switch, and comes back to its place when the quest warp goes.
-    [InlineData(new[] { 2, 24, 0, 6, 14 }, "+19", new[] { 2, 19, 0, 24, 6, 14 })]
-    [InlineData(new[] { 2, 24, 14, 0 }, "+19", new[] { 2, 19, 0, 24, 14 })]
+    [InlineData(new[] { 2, 24, 0, 6, 14 }, "+19", new[] { 2, 19, 0, S, 6, 24, 14 })]
+    [InlineData(new[] { 2, 24, 14, 0 }, "+19", new[] { 2, 19, S, 0, 14, 24 })]
     [InlineData(new[] { 2, 24, 14, 0 }, "+19 -19", new[] { 2, 24, 14, 0 })]
     [InlineData(new[] { 2, 24, 14, 0 }, "+19 -19 ~19", new[] { 2, 24, 14, 0 })]
-    [InlineData(new[] { 2, 24, 0, 14 }, "+19", new[] { 2, 19, 0, 24, 14 })]
+    [InlineData(new[] { 2, 24, 0, 14 }, "+19", new[] { 2, 19, 0, S, 14, 24 })]
     [InlineData(new[] { 2, 24, 0, 14 }, "+19 -19", new[] { 2, 24, 0, 14 })]
     // With all four pinned, the sale shop, coming after the lottery, still stands in sight: the lottery, last of them,
-    // goes behind the switch.
-    [InlineData(new[] { 2, 24, 0, 6, 14 }, "+19 +26 +27", new[] { 19, 27, 26, 2, 24, 0, 6, 14 })]
-    [InlineData(new[] { 2, 24, 0, 6, 14 }, "+19 +26 +27 -27", new[] { 19, 26, 0, 2, 24, 6, 14 })]
+    // goes behind the switch, each of the others in sight keeping its place; the lottery comes back into the event's.
+    [InlineData(new[] { 2, 24, 0, 6, 14 }, "+19 +26 +27", new[] { 26, 19, 27, S, 6, 0, 2, 24, 14 })]
+    [InlineData(new[] { 2, 24, 0, 6, 14 }, "+19 +26 +27 -27", new[] { 26, 19, 0, S, 6, 2, 24, 14 })]
     // A pinned one already in sight keeps its place when a fifth comes.
-    [InlineData(new[] { 14, 0, 24, 2 }, "+6", new[] { 14, 0, 24, 2, 6 })]
+    [InlineData(new[] { 14, 0, 24, 2 }, "+6", new[] { 14, 0, 24, S, 2, 6 })]
     // A shown one goes while the switch shows: with four left all four stand in the row, the last lent the place
     // kept for the one that went, and the switch gives its place to the fourth; it stays so once the claim lapses
     // ("~"), and the one that went takes its place back on its return, the borrower behind the switch again.
     [InlineData(new[] { 2, 24, 0, 6, 14 }, "-24", new[] { 2, 14, 0, 6 })]
     [InlineData(new[] { 2, 24, 0, 6, 14 }, "-24 ~24", new[] { 2, 14, 0, 6 })]
-    [InlineData(new[] { 2, 24, 0, 6, 14 }, "-24 +24", new[] { 2, 24, 0, 6, 14 })]
-    // With five left the row still shows three and the switch: the first behind it is lent the kept place.
-    [InlineData(new[] { 2, 24, 0, 6, 14, 9 }, "-24", new[] { 2, 6, 0, 14, 9 })]
-    [InlineData(new[] { 2, 24, 0, 6, 14, 9 }, "-24 +24", new[] { 2, 24, 0, 14, 9, 6 })]
-    [InlineData(new[] { 2, 24, 0, 6, 14, 9 }, "-6", new[] { 2, 24, 0, 14, 9 })]
+    [InlineData(new[] { 2, 24, 0, 6, 14 }, "-24 +24", new[] { 2, 24, 0, S, 6, 14 })]
+    // With five left the row still shows three and the switch: the first behind the four places is lent the kept one.
+    [InlineData(new[] { 2, 24, 0, 6, 14, 9 }, "-24", new[] { 2, 14, 0, S, 6, 9 })]
+    [InlineData(new[] { 2, 24, 0, 6, 14, 9 }, "-24 +24", new[] { 2, 24, 0, S, 6, 9, 14 })]
+    [InlineData(new[] { 2, 24, 0, 6, 14, 9 }, "-6", new[] { 2, 24, 0, S, 14, 9 })]
     public void A_shown_shortcut_keeps_its_place_while_others_come_and_go(int[] places, string changes, int[] expected)
     {
         var row = places.ToList();
         var left = new Dictionary<int, int>();
         foreach (string change in changes.Split(' '))
-        {
-            int id = int.Parse(change[1..], CultureInfo.InvariantCulture);
-            if (change[0] == '+')
-                ShortcutMenuControl.Arrive(row, left, id);
-            else if (change[0] == '-')
-                ShortcutMenuControl.Leave(row, left, id);
-            else
-                left.Remove(id);
-            ShortcutMenuControl.Settle(row, left);
-        }
+            Change(row, left, change);
         Assert.Equal(expected, ShortcutMenuControl.Arranged(row));
+    }
+
+    private static void Change(List<int> row, Dictionary<int, int> left, string change)
+    {
+        int id = int.Parse(change[1..], CultureInfo.InvariantCulture);
+        if (change[0] == '+')
+            ShortcutMenuControl.Arrive(row, left, id);
+        else if (change[0] == '-')
+            ShortcutMenuControl.Leave(row, left, id);
+        else
+            left.Remove(id);
+        ShortcutMenuControl.Settle(row, left);
+    }
+
+    /// <summary>
+    /// Shortcuts coming, going and letting their places go in any order, with three of the pinned ones: a button
+    /// in sight before and after a change stands in the same place, the row shows three and the switch whenever more
+    /// than four are offered, and the pinned ones offered are always among those in sight. The switch itself may step
+    /// outwards, where a pinned one went, to give back the place of the one it hid.
+    /// </summary>
+    [Fact]
+    public void No_button_in_sight_moves_whatever_comes_and_goes()
+    {
+        int[] ids = [2, 6, 9, 14, 24, 1, 0, 19, 26];
+        var change = Gen.Select(Gen.Int[0, 2], Gen.Int[0, ids.Length - 1])
+            .Select((kind, at) => "+-~"[kind] + ids[at].ToString(CultureInfo.InvariantCulture));
+        change
+            .Array[1, 40]
+            .Sample(
+                changes =>
+            {
+                var row = new List<int>();
+                var left = new Dictionary<int, int>();
+                var offered = new HashSet<int>();
+                var before = ShortcutMenuControl.Arranged(row);
+                foreach (string step in changes)
+                {
+                    int id = int.Parse(step[1..], CultureInfo.InvariantCulture);
+                    if (step[0] == '+' ? !offered.Add(id) : step[0] == '-' && !offered.Remove(id))
+                        continue;
+                    Change(row, left, step);
+                    var after = ShortcutMenuControl.Arranged(row);
+                    var sight = after.Take(4).ToList();
+                    for (int place = 0; place < Math.Min(4, before.Count); place++)
+                    {
+                        int was = before[place];
+                        if (was >= 0 && sight.Contains(was) && sight.IndexOf(was) != place)
+                            return Fail($"{step}: {was} from place {place} to {sight.IndexOf(was)}");
+                    }
+                    bool many = offered.Count > 4;
+                    if (sight.Count(shown => shown >= 0) != Math.Min(offered.Count, many ? 3 : 4))
+                        return Fail($"{step}: [{string.Join(", ", after)}] of {offered.Count}");
+                    if (many != sight.Contains(ShortcutMenuControl.SwitchPlace))
+                        return Fail($"{step}: the switch wrongly {(many ? "hidden" : "shown")}");
+                    if (offered.Any(pinned => pinned is 0 or 19 or 26 && !sight.Contains(pinned)))
+                        return Fail($"{step}: a pinned one behind the switch in [{string.Join(", ", after)}]");
+                    before = after;
+                }
+                return true;
+
+                bool Fail(string why) =>
+                    throw new Xunit.Sdk.XunitException($"{string.Join(" ", changes)}\n{why}");
+            },
+                iter: 20_000
+            );
     }
 
     [Fact]

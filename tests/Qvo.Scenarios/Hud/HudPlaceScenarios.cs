@@ -28,23 +28,10 @@ public sealed class HudPlaceScenarios
         return Places(player);
     }
 
-    /// <summary>The quest warp, the event, the sale shop and the lottery, which end the visible row while the switch shows.</summary>
-    private static readonly int[] Pinned =
-    [
-        GameMenu.SHORTCUT_ID_QUEST_WARP,
-        GameMenu.SHORTCUT_ID_EVENT_JOIN,
-        GameMenu.SHORTCUT_ID_SALE_SHOP,
-        GameMenu.SHORTCUT_ID_GACHA,
-    ];
-
-    /// <summary>
-    /// The buttons shown now that stand elsewhere than they stood <paramref name="before"/>, which was taken with the
-    /// switch shown: a pinned one goes back to its own place once the switch goes, and is not counted then.
-    /// </summary>
+    /// <summary>The buttons shown now that stand elsewhere than they stood <paramref name="before"/>.</summary>
     private static IEnumerable<string> Moved(Player player, Dictionary<int, Rect> before, string when) =>
         from shown in Places(player)
         where before.TryGetValue(shown.Key, out var was) && Vector2.Distance(was.Center, shown.Value.Center) > 1
-        where Bar(player).m_switchSprite.SceneObject.IsActive || !Pinned.Contains(shown.Key)
         select $"{when}: {shown.Key} from {before[shown.Key]} to {shown.Value}";
 
     /// <summary>Where the Journal stands once the bar shows, or nothing when the bar shows it nowhere.</summary>
@@ -245,5 +232,87 @@ public sealed class HudPlaceScenarios
             $"village [{string.Join(", ", before.Keys)}], meadow [{string.Join(", ", Places(player).Keys)}]\n"
                 + string.Join("\n", faults.Distinct().Take(12))
         );
+    }
+    /// <summary>
+    /// Standing in the village with the Titles and the first wish's Item Shop beside the Journal and Controls, Controls,
+    /// the hunt's quest warp, the defence, Auto Party and the Titles come and go, and the switch with them: at every step each
+    /// button seen at the step before stands where it stood, lying down and upright, the row shows three and the switch
+    /// while it holds more than four, and the quest warp and the Item Shop are among those shown.
+    /// </summary>
+    [Scenario(WithFirstWish = true)]
+    public void Buttons_coming_and_going_leave_the_others_where_they_stand_both_ways_up(Player player)
+    {
+        int id = HudClearanceScenarios.MakeCharacterWithTheHuntDone(player, new(Zones.Village, 6300, 0, 6750, 180));
+        WorldScenarios.Enter(player, id, Zones.Village);
+        PlacesOnceOffered(player, GameMenu.SHORTCUT_ID_QUEST_WARP, 20, "the quest warp's button");
+        var game = player.Game;
+        int tracked = game.m_myStatus.m_trackingQuestId;
+        // Four at first: the Titles, the Journal, the Item Shop and Controls.
+        game.m_myStatus.m_trackingQuestId = 0;
+        game.m_AdventureNotifier.notifyDispDegree();
+        player.WaitUntil(
+            () => Bar(player).m_list.Count == 4 && Bar(player).m_list.Contains(GameMenu.SHORTCUT_ID_ADVNOTE),
+            30,
+            "four buttons with the Journal"
+        );
+        var options = InstanceManager.get<GameOptionDataSet>(INSTANCEID.GAMEOPTIONDATASET);
+        // Controls are offered while both ways up the pad is the easy one.
+        void Controls(int pad)
+        {
+            options.setOperationTallType(pad);
+            options.setOperationWideType(pad);
+        }
+        var steps = new (string Name, Action Change)[]
+        {
+            ("start", () => { }),
+            ("controls-go", () => Controls(GameOptionDataSet.PADTYPE_TRACON)),
+            // The quest warp, pinned, comes into the fourth place, and stays there in sight when a fifth comes.
+            ("warp-comes", () => game.m_myStatus.m_trackingQuestId = tracked),
+            ("defence-comes", () => game.m_defensiveWarTimeLeft01 = 600),
+            ("auto-party-comes", () => { }),
+            ("titles-go", game.m_AdventureNotifier.clearDispDegree),
+            ("warp-goes", () => game.m_myStatus.m_trackingQuestId = 0),
+            ("defence-goes", () => game.m_defensiveWarTimeLeft01 = 0),
+            ("controls-come", () => Controls(GameOptionDataSet.PADTYPE_EASY)),
+            ("titles-come", game.m_AdventureNotifier.notifyDispDegree),
+        };
+        var before = new Dictionary<bool, Dictionary<int, Rect>>();
+        var faults = new List<string>();
+        foreach (var (name, change) in steps)
+        {
+            change();
+            if (name == "auto-party-comes")
+                player.WaitUntil(
+                    () => Bar(player).m_list.Contains(GameMenu.SHORTCUT_ID_AUTOPARTY),
+                    120,
+                    "the auto-party prompt's button"
+                );
+            player.Wait(1);
+            foreach (bool upright in new[] { false, true })
+            {
+                string when = $"{(upright ? "upright" : "lying")}, {name}";
+                JournalPlace(player, upright);
+                var now = Places(player);
+                player.Screenshot($"row-{name}-{(upright ? "upright" : "lying")}");
+                Console.WriteLine($"{when}: [{string.Join(", ", now.Keys)}] of [{string.Join(", ", Bar(player).m_list)}]");
+                if (before.TryGetValue(upright, out var was))
+                    faults.AddRange(
+                        from shown in now
+                        where was.TryGetValue(shown.Key, out var then) && Vector2.Distance(then.Center, shown.Value.Center) > 1
+                        select $"{when}: {shown.Key} from {was[shown.Key]} to {shown.Value}"
+                    );
+                var bar = Bar(player);
+                bool many = bar.m_list.Count > 4;
+                if (now.Count != Math.Min(bar.m_list.Count, many ? 3 : 4) || bar.m_switchSprite.SceneObject.IsActive != many)
+                    faults.Add($"{when}: [{string.Join(", ", now.Keys)}] shown of [{string.Join(", ", bar.m_list)}]");
+                faults.AddRange(
+                    from pinned in new[] { GameMenu.SHORTCUT_ID_QUEST_WARP, GameMenu.SHORTCUT_ID_GACHA }
+                    where bar.m_list.Contains(pinned) && !now.ContainsKey(pinned)
+                    select $"{when}: {pinned} behind the switch"
+                );
+                before[upright] = now;
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

@@ -7,7 +7,8 @@ namespace Qvo.Client.zrMobile;
 /// The row of situational shortcuts beside the HUD's menu button. The game menu says which ids are offered; the bar
 /// shows up to four icons, or three and an open switch with the count of those hidden, and all of them while the game
 /// menu's expanded view is open. A shortcut that is shown keeps its place: one that comes takes a place left empty or
-/// the next one outwards, and one that goes leaves its place empty, so that no other icon moves under a finger.
+/// the next one outwards, one that goes leaves its place empty, and the switch takes the place of one that it hides,
+/// so that no other icon moves under a finger.
 /// </summary>
 public sealed class ShortcutMenuControl : Behaviour
 {
@@ -49,6 +50,10 @@ public sealed class ShortcutMenuControl : Behaviour
     private static readonly Dictionary<int, int> s_left = [];
     private static readonly Dictionary<int, double> s_keptFor = [];
 
+    // Until the row is first seen its places are nobody's yet: those offered by then stand in the catalogue's order,
+    // however the entry brought them one by one.
+    private static bool s_seen;
+
     public readonly List<int> m_list = s_list;
 
     /// <summary>
@@ -78,6 +83,12 @@ public sealed class ShortcutMenuControl : Behaviour
 
     /// <summary>A place left by a shortcut that went.</summary>
     internal const int Empty = -1;
+
+    /// <summary>The place in the row where the switch stands.</summary>
+    internal const int SwitchPlace = -2;
+
+    /// <summary>Where the switch stands in the row, counted from the map, while it shows.</summary>
+    private int m_switchPlace = PerLineMany;
 
     public bool m_updateFlag;
     public bool m_shortCutCtlWiedViewFlag;
@@ -165,6 +176,7 @@ public sealed class ShortcutMenuControl : Behaviour
         if (allowed && !m_grid.Transform.Children.Any(IsHeld))
             makeList(Expanded != m_shortCutCtlWiedViewFlag);
         m_windowWidget.SceneObject.SetActive(allowed && dispFlag);
+        s_seen |= allowed && dispFlag && m_grid.Transform.Children.Count > 0;
         // Spread, the row stands over the field as a window does, and the ways back fold it as its cross does.
         // The field reads its keys before this frame, so it is told here that the next back key is the row's.
         game.m_backKeyFoldsRow = allowed && dispFlag && Expanded;
@@ -244,6 +256,12 @@ public sealed class ShortcutMenuControl : Behaviour
             child.SceneObject.Destroy();
         }
 
+        if (!s_seen && m_places.Any(id => id != Empty))
+        {
+            m_arriving.InsertRange(0, m_places.Where(id => id != Empty));
+            m_places.Clear();
+            m_left.Clear();
+        }
         if (m_arriving.Count > 0)
         {
             int offered = m_places.Count(id => id != Empty) + m_arriving.Count;
@@ -255,18 +273,19 @@ public sealed class ShortcutMenuControl : Behaviour
         Settle(m_places, m_left);
 
         bool many = m_places.Count > PerLineFew;
-        int perLine = many ? PerLineMany : PerLineFew;
         var shown = Arranged(m_places);
         m_switchSprite.SceneObject.SetActive(many);
-        m_grid.PerLine = perLine;
-        PlaceSwitch(perLine);
+        // The switch stands in one of the row's four places, so a line holds four cells with or without it.
+        m_grid.PerLine = PerLineFew;
+        m_switchPlace = many ? shown.IndexOf(SwitchPlace) : PerLineMany;
+        PlaceSwitch(m_switchPlace);
 
         bool expanded = Expanded;
-        int limit = expanded ? shown.Count : Math.Min(perLine, shown.Count);
+        int limit = expanded ? shown.Count : Math.Min(PerLineFew, shown.Count);
         m_switchSprite.NormalSprite = expanded ? CloseSprite : OpenSprite;
         if (m_switchSprite.Get<Sprite>() is { } switchLook)
             switchLook.SpriteName = m_switchSprite.NormalSprite;
-        int hidden = expanded ? 0 : shown.Skip(perLine).Count(id => id != Empty);
+        int hidden = expanded ? 0 : shown.Skip(PerLineFew).Count(id => id >= 0);
         m_shortCutCtlWiedViewFlag = expanded;
         if (m_list.Count == 0)
             return;
@@ -279,9 +298,10 @@ public sealed class ShortcutMenuControl : Behaviour
         for (int place = 0; place < limit; place++)
         {
             int id = shown[place];
-            var row = id == Empty ? null : GameMenu.SHORTCUT_MENU_ICON_TBL[id];
+            var row = id < 0 ? null : GameMenu.SHORTCUT_MENU_ICON_TBL[id];
             string iconName = row is null ? "" : GuiImage.getItemIconSpriteName(row[0]);
-            // An empty place keeps its cell in the grid, so that the icons beyond it stay where they stand.
+            // An empty place, and the switch's, keep their cells in the grid, so that the icons beyond them stay where
+            // they stand.
             if (row is null || iconName.Length == 0)
             {
                 _ = new SceneObject(EmptyPlaceName, m_grid.Transform) { Layer = m_grid.SceneObject.Layer };
@@ -300,16 +320,13 @@ public sealed class ShortcutMenuControl : Behaviour
         m_grid.Reposition();
     }
 
-    /// <summary>
-    /// The switch takes the place after the last icon of the first line, so the icons before it stand where they stood
-    /// without it.
-    /// </summary>
-    private void PlaceSwitch(int perLine)
+    /// <summary>The switch stands in the cell of the first line that the row gives it.</summary>
+    private void PlaceSwitch(int place)
     {
         var cell = m_grid.CellSize;
         m_switchSprite.Transform.LocalPosition = m_grid.Vertical
-            ? new Vector3(0, -cell.Y * perLine, 0)
-            : new Vector3(cell.X * perLine, 0, 0);
+            ? new Vector3(0, -cell.Y * place, 0)
+            : new Vector3(cell.X * place, 0, 0);
     }
 
     private static string Caption(IMAGE_NO[] row, int index) =>
@@ -355,12 +372,18 @@ public sealed class ShortcutMenuControl : Behaviour
     {
         if (left.Remove(id, out int own) && own < places.Count)
         {
-            // A place lent meanwhile to one from behind the switch is given back; the borrower goes behind again.
+            // A place lent meanwhile to one from behind the switch is given back, and the borrower goes behind again,
+            // unless it would stay in sight elsewhere: a pinned one, or one in a row that shows all it holds.
             int borrower = places[own];
-            places[own] = id;
-            if (borrower != Empty)
-                places.Add(borrower);
-            return;
+            bool hides =
+                !Pinned.Contains(borrower) && places.Count(offered => offered != Empty) + 1 > PerLineFew;
+            if (borrower == Empty || hides)
+            {
+                places[own] = id;
+                if (borrower != Empty)
+                    places.Add(borrower);
+                return;
+            }
         }
         int free = FreePlace(places, left);
         if (free >= 0)
@@ -388,42 +411,34 @@ public sealed class ShortcutMenuControl : Behaviour
     }
 
     /// <summary>
-    /// The row as it is shown. Four or fewer stand in their own places. With more, the first three places show, and the
-    /// pinned ones behind them come forward, in their own order, into the outermost of those places whose shortcuts are
-    /// not pinned, which go behind the switch first; when more are pinned than the row shows, those last in that order
-    /// go behind it. The places themselves stay as they are, so that once the switch
-    /// goes every shortcut stands where it stood before it came.
+    /// The row as it is shown, from the map outwards. Four or fewer stand in their own places. With more, three show:
+    /// the pinned ones (the first three of them, in their own order) and, before them, the first of the others in the
+    /// row's order. A shown one that stands among the four places keeps its place; a pinned one from behind the switch
+    /// takes the place of one that is not shown, and the switch takes the last place left, so that no button in sight
+    /// moves when the switch comes or goes. The four places come first, the switch's marked with
+    /// <see cref="SwitchPlace"/>, then those behind the switch.
     /// </summary>
     internal static List<int> Arranged(List<int> places)
     {
         if (places.Count <= PerLineFew)
             return [.. places];
-        var front = places.Take(PerLineMany).ToList();
-        var behind = places.Skip(PerLineMany).ToList();
-        var coming = Pinned.Where(behind.Contains).ToList();
-        var giving = Enumerable
-            .Range(0, front.Count)
-            .Where(place => !Pinned.Contains(front[place]))
-            .TakeLast(coming.Count)
-            .ToList();
-        var gone = new List<int>();
-        for (int i = 0; i < giving.Count; i++)
-        {
-            gone.Add(front[giving[i]]);
-            front[giving[i]] = coming[i];
-            behind.Remove(coming[i]);
-        }
-        // With more pinned than the row shows, the first of them in their order stay in sight.
-        foreach (int pin in coming.Skip(giving.Count))
-        {
-            int yielding = front.IndexOf(front.MaxBy(id => Array.IndexOf(Pinned, id)));
-            if (Array.IndexOf(Pinned, front[yielding]) <= Array.IndexOf(Pinned, pin))
-                continue;
-            gone.Add(front[yielding]);
-            front[yielding] = pin;
-            behind.Remove(pin);
-        }
-        return [.. front, .. gone, .. behind];
+
+        var offered = places.Where(id => id != Empty).ToList();
+        var pinned = Pinned.Where(offered.Contains).Take(PerLineMany).ToList();
+        var shown = offered
+            .Where(id => !Pinned.Contains(id))
+            .Take(PerLineMany - pinned.Count)
+            .Concat(pinned)
+            .ToHashSet();
+
+        var row = places.Take(PerLineFew).Select(id => shown.Contains(id) ? id : Empty).ToList();
+        var free = Enumerable.Range(0, PerLineFew).Where(place => row[place] == Empty).ToList();
+        var coming = pinned.Where(id => !row.Contains(id)).ToList();
+        for (int i = 0; i < coming.Count; i++)
+            row[free[i]] = coming[i];
+        row[free[^1]] = SwitchPlace;
+        var behind = offered.Where(id => !row.Contains(id));
+        return [.. row, .. behind];
     }
 
     /// <summary>
@@ -448,9 +463,9 @@ public sealed class ShortcutMenuControl : Behaviour
         if (places.Count <= PerLineFew)
             return;
 
-        var behind = places.Skip(PerLineMany).Where(id => id != Empty).ToList();
-        places.RemoveRange(PerLineMany, places.Count - PerLineMany);
-        foreach (var gone in left.Where(entry => entry.Value >= PerLineMany).ToList())
+        var behind = places.Skip(PerLineFew).Where(id => id != Empty).ToList();
+        places.RemoveRange(PerLineFew, places.Count - PerLineFew);
+        foreach (var gone in left.Where(entry => entry.Value >= PerLineFew).ToList())
             left.Remove(gone.Key);
         for (int place = places.IndexOf(Empty); place >= 0 && behind.Count > 0; place = places.IndexOf(Empty, place))
         {
@@ -461,6 +476,25 @@ public sealed class ShortcutMenuControl : Behaviour
         }
         places.AddRange(behind);
         TrimEnd(places, left);
+        HoldTheRow(places);
+    }
+
+    /// <summary>
+    /// While the switch shows, the places become the row as it is shown: a pinned one brought forward keeps the place
+    /// it came to once the switch goes, and the one it hid goes behind the switch; the one under the switch keeps its
+    /// place, to stand there again when the switch goes.
+    /// </summary>
+    private static void HoldTheRow(List<int> places)
+    {
+        if (places.Count <= PerLineFew)
+            return;
+        var row = Arranged(places).Take(PerLineFew).ToList();
+        int under = row.IndexOf(SwitchPlace);
+        row[under] = places[under];
+        var behind = places.Where(id => id != Empty && !row.Contains(id)).ToList();
+        places.Clear();
+        places.AddRange(row);
+        places.AddRange(behind);
     }
 
     /// <summary>Empty places at the end go, and with them the claims of those that left them.</summary>
@@ -522,7 +556,7 @@ public sealed class ShortcutMenuControl : Behaviour
         m_grid.Vertical = upright;
         m_grid.CellSize = upright ? new Vector2(-70, UprightIconPitch) : new Vector2(-IconPitch, 76);
         m_grid.Transform.LocalPosition = Vector3.Zero;
-        PlaceSwitch(m_places.Count > PerLineFew ? PerLineMany : PerLineFew);
+        PlaceSwitch(m_switchPlace);
         m_grid.Reposition();
     }
 
