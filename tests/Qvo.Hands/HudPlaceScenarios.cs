@@ -227,7 +227,9 @@ public sealed class HudPlaceScenarios
                 Look("after the call");
                 game.Screenshot("row-after-the-call-" + shape);
                 var after = Shown(game);
-                faults.AddRange(Misplaced(after, new(before)).Select(fault => $"after the call, against before it: {fault}"));
+                faults.AddRange(
+                    Misplaced(after, new(before)).Select(fault => $"after the call, against before it: {fault}")
+                );
                 Assert.True(
                     faults.Count == 0 && after.Keys.Order().SequenceEqual(before.Keys.Order()),
                     $"before: {string.Join(", ", before.Keys)}; after: {string.Join(", ", after.Keys)}\n"

@@ -1,5 +1,5 @@
-using CsCheck;
 using System.Globalization;
+using CsCheck;
 using Qvo.Client.bz3d;
 using Qvo.Client.drawLib;
 using Qvo.Client.zrMobile;
@@ -404,39 +404,38 @@ public sealed class GameMenuTests : StateTest
             .Array[1, 40]
             .Sample(
                 changes =>
-            {
-                var row = new List<int>();
-                var left = new Dictionary<int, int>();
-                var offered = new HashSet<int>();
-                var before = ShortcutMenuControl.Arranged(row);
-                foreach (string step in changes)
                 {
-                    int id = int.Parse(step[1..], CultureInfo.InvariantCulture);
-                    if (step[0] == '+' ? !offered.Add(id) : step[0] == '-' && !offered.Remove(id))
-                        continue;
-                    Change(row, left, step);
-                    var after = ShortcutMenuControl.Arranged(row);
-                    var sight = after.Take(4).ToList();
-                    for (int place = 0; place < Math.Min(4, before.Count); place++)
+                    var row = new List<int>();
+                    var left = new Dictionary<int, int>();
+                    var offered = new HashSet<int>();
+                    var before = ShortcutMenuControl.Arranged(row);
+                    foreach (string step in changes)
                     {
-                        int was = before[place];
-                        if (was >= 0 && sight.Contains(was) && sight.IndexOf(was) != place)
-                            return Fail($"{step}: {was} from place {place} to {sight.IndexOf(was)}");
+                        int id = int.Parse(step[1..], CultureInfo.InvariantCulture);
+                        if (step[0] == '+' ? !offered.Add(id) : step[0] == '-' && !offered.Remove(id))
+                            continue;
+                        Change(row, left, step);
+                        var after = ShortcutMenuControl.Arranged(row);
+                        var sight = after.Take(4).ToList();
+                        for (int place = 0; place < Math.Min(4, before.Count); place++)
+                        {
+                            int was = before[place];
+                            if (was >= 0 && sight.Contains(was) && sight.IndexOf(was) != place)
+                                return Fail($"{step}: {was} from place {place} to {sight.IndexOf(was)}");
+                        }
+                        bool many = offered.Count > 4;
+                        if (sight.Count(shown => shown >= 0) != Math.Min(offered.Count, many ? 3 : 4))
+                            return Fail($"{step}: [{string.Join(", ", after)}] of {offered.Count}");
+                        if (many != sight.Contains(ShortcutMenuControl.SwitchPlace))
+                            return Fail($"{step}: the switch wrongly {(many ? "hidden" : "shown")}");
+                        if (offered.Any(pinned => pinned is 0 or 19 or 26 && !sight.Contains(pinned)))
+                            return Fail($"{step}: a pinned one behind the switch in [{string.Join(", ", after)}]");
+                        before = after;
                     }
-                    bool many = offered.Count > 4;
-                    if (sight.Count(shown => shown >= 0) != Math.Min(offered.Count, many ? 3 : 4))
-                        return Fail($"{step}: [{string.Join(", ", after)}] of {offered.Count}");
-                    if (many != sight.Contains(ShortcutMenuControl.SwitchPlace))
-                        return Fail($"{step}: the switch wrongly {(many ? "hidden" : "shown")}");
-                    if (offered.Any(pinned => pinned is 0 or 19 or 26 && !sight.Contains(pinned)))
-                        return Fail($"{step}: a pinned one behind the switch in [{string.Join(", ", after)}]");
-                    before = after;
-                }
-                return true;
+                    return true;
 
-                bool Fail(string why) =>
-                    throw new Xunit.Sdk.XunitException($"{string.Join(" ", changes)}\n{why}");
-            },
+                    bool Fail(string why) => throw new Xunit.Sdk.XunitException($"{string.Join(" ", changes)}\n{why}");
+                },
                 iter: 20_000
             );
     }

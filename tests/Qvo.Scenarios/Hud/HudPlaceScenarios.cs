@@ -233,6 +233,7 @@ public sealed class HudPlaceScenarios
                 + string.Join("\n", faults.Distinct().Take(12))
         );
     }
+
     /// <summary>
     /// Standing in the village with the Titles and the first wish's Item Shop beside the Journal and Controls, Controls,
     /// the hunt's quest warp, the defence, Auto Party and the Titles come and go, and the switch with them: at every step each
@@ -294,16 +295,23 @@ public sealed class HudPlaceScenarios
                 JournalPlace(player, upright);
                 var now = Places(player);
                 player.Screenshot($"row-{name}-{(upright ? "upright" : "lying")}");
-                Console.WriteLine($"{when}: [{string.Join(", ", now.Keys)}] of [{string.Join(", ", Bar(player).m_list)}]");
+                Console.WriteLine(
+                    $"{when}: [{string.Join(", ", now.Keys)}] of [{string.Join(", ", Bar(player).m_list)}]"
+                );
                 if (before.TryGetValue(upright, out var was))
                     faults.AddRange(
                         from shown in now
-                        where was.TryGetValue(shown.Key, out var then) && Vector2.Distance(then.Center, shown.Value.Center) > 1
+                        where
+                            was.TryGetValue(shown.Key, out var then)
+                            && Vector2.Distance(then.Center, shown.Value.Center) > 1
                         select $"{when}: {shown.Key} from {was[shown.Key]} to {shown.Value}"
                     );
                 var bar = Bar(player);
                 bool many = bar.m_list.Count > 4;
-                if (now.Count != Math.Min(bar.m_list.Count, many ? 3 : 4) || bar.m_switchSprite.SceneObject.IsActive != many)
+                if (
+                    now.Count != Math.Min(bar.m_list.Count, many ? 3 : 4)
+                    || bar.m_switchSprite.SceneObject.IsActive != many
+                )
                     faults.Add($"{when}: [{string.Join(", ", now.Keys)}] shown of [{string.Join(", ", bar.m_list)}]");
                 faults.AddRange(
                     from pinned in new[] { GameMenu.SHORTCUT_ID_QUEST_WARP, GameMenu.SHORTCUT_ID_GACHA }

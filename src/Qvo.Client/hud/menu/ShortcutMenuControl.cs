@@ -46,7 +46,6 @@ public sealed class ShortcutMenuControl : Behaviour
     // where the last one's buttons stood, so that none changes places on the way.
     private static readonly List<int> s_list = [];
     private static readonly List<int> s_places = [];
-    private static readonly List<int> s_arriving = [];
     private static readonly Dictionary<int, int> s_left = [];
     private static readonly Dictionary<int, double> s_keptFor = [];
 
@@ -61,9 +60,6 @@ public sealed class ShortcutMenuControl : Behaviour
     /// shown row hold those behind the switch.
     /// </summary>
     private readonly List<int> m_places = s_places;
-
-    /// <summary>Shortcuts offered since the row was last built, which take their places together.</summary>
-    private readonly List<int> m_arriving = s_arriving;
 
     /// <summary>The places that shortcuts which went left empty, kept for them while they stay empty.</summary>
     private readonly Dictionary<int, int> m_left = s_left;
@@ -89,6 +85,23 @@ public sealed class ShortcutMenuControl : Behaviour
 
     /// <summary>Where the switch stands in the row, counted from the map, while it shows.</summary>
     private int m_switchPlace = PerLineMany;
+
+    /// <summary>The row could be seen at this frame.</summary>
+    private bool m_inSight;
+
+    private static readonly Dictionary<int, double> s_missingFor = [];
+
+    /// <summary>
+    /// How long each shortcut that stands in the row has not been offered, in seconds of the row in sight: it counts as
+    /// gone only after <see cref="GoneAfterSeconds"/>, and meanwhile only its cell stands empty.
+    /// </summary>
+    private readonly Dictionary<int, double> m_missingFor = s_missingFor;
+
+    /// <summary>
+    /// A shortcut withdrawn for less than this comes back to its own place with nothing else changed, as the lottery and
+    /// the quest warp do for a moment when the next zone's HUD is made.
+    /// </summary>
+    private const double GoneAfterSeconds = 1.5;
 
     public bool m_updateFlag;
     public bool m_shortCutCtlWiedViewFlag;
@@ -141,19 +154,9 @@ public sealed class ShortcutMenuControl : Behaviour
 
         bool listed = m_list.Contains(id);
         if (enable && !listed)
-        {
             m_list.Add(id);
-            m_arriving.Add(id);
-        }
         else if (!enable && listed)
-        {
             m_list.Remove(id);
-            if (!m_arriving.Remove(id))
-            {
-                Leave(m_places, m_left, id);
-                m_keptFor[id] = 0;
-            }
-        }
         else
             return;
         m_updateFlag = true;
@@ -172,6 +175,10 @@ public sealed class ShortcutMenuControl : Behaviour
             && game.m_controlMode != GameDataSet.CTRLMODE_MENU
             && game.m_MessageUI.m_visibleMode != CMessageUI.VISIBLE_MODE_SHOW;
         LetPlacesGo(allowed && dispFlag && navi?.getActionQueueCount() is null or 0);
+        // The places change only in sight: what comes and goes while the row is hidden, as the next zone's HUD is made,
+        // counts only once it shows, by what then differs.
+        m_inSight = allowed && dispFlag;
+        TrackMissing();
         // An icon under a finger is not made again until the finger lifts, or its tap would end on a new icon.
         if (allowed && !m_grid.Transform.Children.Any(IsHeld))
             makeList(Expanded != m_shortCutCtlWiedViewFlag);
@@ -205,6 +212,30 @@ public sealed class ShortcutMenuControl : Behaviour
             }
             m_keptFor.Remove(id);
             if (m_left.Remove(id))
+                m_updateFlag = true;
+        }
+    }
+
+    /// <summary>Counts how long each shortcut in the row has been withdrawn, and asks for a build as it is gone.</summary>
+    private void TrackMissing()
+    {
+        foreach (int id in m_places)
+            if (id != Empty && !m_list.Contains(id) && !m_missingFor.ContainsKey(id))
+            {
+                m_missingFor[id] = 0;
+                m_updateFlag = true;
+            }
+        foreach (var (id, missing) in m_missingFor.ToList())
+        {
+            if (m_list.Contains(id) || !m_places.Contains(id))
+            {
+                m_missingFor.Remove(id);
+                m_updateFlag = true;
+                continue;
+            }
+            double now = m_inSight ? missing + Clock.Delta : missing;
+            m_missingFor[id] = now;
+            if (missing < GoneAfterSeconds && now >= GoneAfterSeconds)
                 m_updateFlag = true;
         }
     }
@@ -245,9 +276,11 @@ public sealed class ShortcutMenuControl : Behaviour
     /// <summary>Builds the icons again when the list changed, or when asked.</summary>
     public void makeList(bool forced)
     {
-        if (!forced && !m_updateFlag)
+        // While the row cannot be seen, what came and went waits for it to show.
+        if (!forced && (!m_updateFlag || !m_inSight))
             return;
 
+        bool changed = m_updateFlag;
         m_updateFlag = false;
         m_GachaJewelGetEffectEndPointObject = null;
         foreach (var child in m_grid.Transform.Children.ToList())
@@ -256,21 +289,10 @@ public sealed class ShortcutMenuControl : Behaviour
             child.SceneObject.Destroy();
         }
 
-        if (!s_seen && m_places.Any(id => id != Empty))
-        {
-            m_arriving.InsertRange(0, m_places.Where(id => id != Empty));
-            m_places.Clear();
-            m_left.Clear();
-        }
-        if (m_arriving.Count > 0)
-        {
-            int offered = m_places.Count(id => id != Empty) + m_arriving.Count;
-            SortForRow(m_arriving, offered > PerLineFew ? PerLineMany : PerLineFew);
-            foreach (int id in m_arriving)
-                Arrive(m_places, m_left, id);
-            m_arriving.Clear();
-        }
-        Settle(m_places, m_left);
+        if (m_inSight)
+            TakeChanges();
+        else
+            m_updateFlag = changed;
 
         bool many = m_places.Count > PerLineFew;
         var shown = Arranged(m_places);
@@ -285,9 +307,9 @@ public sealed class ShortcutMenuControl : Behaviour
         m_switchSprite.NormalSprite = expanded ? CloseSprite : OpenSprite;
         if (m_switchSprite.Get<Sprite>() is { } switchLook)
             switchLook.SpriteName = m_switchSprite.NormalSprite;
-        int hidden = expanded ? 0 : shown.Skip(PerLineFew).Count(id => id >= 0);
+        int hidden = expanded ? 0 : shown.Skip(PerLineFew).Count(id => id >= 0 && !m_missingFor.ContainsKey(id));
         m_shortCutCtlWiedViewFlag = expanded;
-        if (m_list.Count == 0)
+        if (!m_places.Any(id => id >= 0))
             return;
 
         var badge = m_switchBatchLabel.Transform.Parent!.SceneObject;
@@ -297,7 +319,7 @@ public sealed class ShortcutMenuControl : Behaviour
 
         for (int place = 0; place < limit; place++)
         {
-            int id = shown[place];
+            int id = m_missingFor.ContainsKey(shown[place]) ? Empty : shown[place];
             var row = id < 0 ? null : GameMenu.SHORTCUT_MENU_ICON_TBL[id];
             string iconName = row is null ? "" : GuiImage.getItemIconSpriteName(row[0]);
             // An empty place, and the switch's, keep their cells in the grid, so that the icons beyond them stay where
@@ -319,6 +341,35 @@ public sealed class ShortcutMenuControl : Behaviour
 
         m_grid.Reposition();
     }
+
+    /// <summary>
+    /// The places take what was offered and withdrawn since they last did: those that went leave their places empty,
+    /// and those that came take theirs together, in the catalogue's order with the pinned ones ending the row.
+    /// </summary>
+    private void TakeChanges()
+    {
+        if (!s_seen)
+        {
+            m_places.Clear();
+            m_left.Clear();
+        }
+        foreach (int gone in m_places.Where(IsGone).ToList())
+        {
+            Leave(m_places, m_left, gone);
+            m_keptFor[gone] = 0;
+            m_missingFor.Remove(gone);
+        }
+        var arriving = m_list.Where(id => !m_places.Contains(id)).ToList();
+        if (arriving.Count > 0)
+        {
+            SortForRow(arriving, m_list.Count > PerLineFew ? PerLineMany : PerLineFew);
+            foreach (int id in arriving)
+                Arrive(m_places, m_left, id);
+        }
+        Settle(m_places, m_left);
+    }
+
+    private bool IsGone(int id) => id != Empty && m_missingFor.GetValueOrDefault(id) >= GoneAfterSeconds;
 
     /// <summary>The switch stands in the cell of the first line that the row gives it.</summary>
     private void PlaceSwitch(int place)
@@ -375,8 +426,7 @@ public sealed class ShortcutMenuControl : Behaviour
             // A place lent meanwhile to one from behind the switch is given back, and the borrower goes behind again,
             // unless it would stay in sight elsewhere: a pinned one, or one in a row that shows all it holds.
             int borrower = places[own];
-            bool hides =
-                !Pinned.Contains(borrower) && places.Count(offered => offered != Empty) + 1 > PerLineFew;
+            bool hides = !Pinned.Contains(borrower) && places.Count(offered => offered != Empty) + 1 > PerLineFew;
             if (borrower == Empty || hides)
             {
                 places[own] = id;
