@@ -149,6 +149,7 @@ public static class Engine
         Clock.BeginFrame();
         UnusedAssets.CollectIfRequested();
         UnusedAssets.ReleaseFound();
+        DecodeArrays.DropIfQuiet(Environment.TickCount64);
         KeyValueStore.SaveIfDue();
         InputDevices.Current.BeginFrame();
         Screen.FollowOrientation();
