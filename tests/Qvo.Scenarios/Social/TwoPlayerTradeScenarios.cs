@@ -118,6 +118,7 @@ public sealed class TwoPlayerTradeScenarios
                 player.Screenshot("two-trade-refused");
                 player.Tap("OK");
                 player.WaitUntil(() => !window.isOpenLayer(), 10, "the closed window");
+                CameraBehindAfterTheTrade(player, wren, "two-trade-camera-refused", turned: false);
 
                 player.WaitForSignal("said-no", 30);
                 Meeting.OpenStatus(player, wren, "Wren");
@@ -172,6 +173,7 @@ public sealed class TwoPlayerTradeScenarios
                 );
                 FriendScenarios.WaitForLine(player, "Wren bows to Bram.");
                 TargetAfterTheTrade(player, wren, asked: true, "two-trade-target-asker");
+                CameraBehindAfterTheTrade(player, wren, "two-trade-camera-asker", turned: true);
                 player.Signal("farewell-facing", FacingToward(player, wren).ToString(CultureInfo.InvariantCulture));
 
                 // He takes the present with the fixed pad, still turned away from Wren.
@@ -567,6 +569,29 @@ public sealed class TwoPlayerTradeScenarios
         Assert.False(player.Game.m_enableAutoTargetPlayer);
         Assert.False(target.Item3, $"{player.Game.m_nowTargetName} is held as chosen by the accepter");
         Assert.NotEqual(GameDataSet.OBJECT_GROUP_PC, target.Item1);
+    }
+
+    /// <summary>
+    /// The one who asked has the camera behind the own figure again once the window has closed. A farewell turned
+    /// them to the partner, so the camera looks past them at the partner; without one it is back where it was.
+    /// </summary>
+    private static void CameraBehindAfterTheTrade(Player player, int partner, string picture, bool turned)
+    {
+        player.Wait(1.5f);
+        player.Screenshot(picture);
+        var game = player.Game;
+        var camera = Rendo.Camera.Main!;
+        var own = game.m_myPos.ToEngineSpace();
+        var other = TwoPlayerScenarios.Person(partner)!.m_nowPos.ToEngineSpace();
+        var forward = camera.Transform.Forward;
+        float looking = float.RadiansToDegrees(MathF.Atan2(forward.X, forward.Z));
+        float toward = float.RadiansToDegrees(MathF.Atan2(other.X - own.X, other.Z - own.Z));
+        Console.WriteLine(
+            $"{picture}: view {game.m_viewMode}, the camera looks at {looking}, the partner stands at {toward}, facing {game.getRotate()}"
+        );
+        Assert.Equal(GameDataSet.VIEWMODE_BEHIND, game.m_viewMode);
+        if (turned)
+            Assert.InRange(AngleBetween(looking, toward), 0, 30);
     }
 
     /// <summary>

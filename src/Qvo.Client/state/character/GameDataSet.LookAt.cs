@@ -37,7 +37,10 @@ public sealed partial class GameDataSet
     }
 
     /// <summary>Turns the camera behind the character the same way; the fixed pad keeps its camera.</summary>
-    /// <remarks>The free pad's camera follows its own yaw, which takes the turn too.</remarks>
+    /// <remarks>
+    /// The easy and the free pads' cameras follow a yaw of their own, copied to the back camera each frame, which
+    /// takes the turn too: set on the back camera alone it would be undone on the next frame.
+    /// </remarks>
     public void lookAtTargetByCamera(DrawObjectManagerObject? target, bool complement)
     {
         if (target == null || PlayerControlData.IsFixedPadMode)
@@ -45,7 +48,7 @@ public sealed partial class GameDataSet
         float yaw = calcLookAtTargetRotate(target);
         m_myCameraCfgBack.m_ang[1] = yaw;
         m_myCameraCfgBack.m_complement = complement;
-        if (!PlayerControlData.IsEasyPadMode && OwnControl() is { } control)
+        if (OwnControl() is { } control)
             control.controlData.FollowCamera.SetRotateYCamera(yaw, false);
     }
 
