@@ -69,6 +69,10 @@ public sealed class ExitPlateScenarios
         player.WaitUntil(() => held.isRequest() && held.m_TradeButton?.sprite?.hidden == 0, 10, "the trade button");
         TradeScenarios.TapRect(player, held.m_TradeButton!.sprite);
         player.WaitForText("Bram would like to trade with you.", 10);
+        // The one asked looks at the one who asks while the question stands, and the field's plates wait unseen under
+        // that look; it is ended here so that the plate stands by its exit, in sight, while the question stays.
+        player.Game.stopLookingAtAsker();
+        player.Wait(1.5f);
 
         var home = plate.Transform.Position;
         var panel = plate.m_baseWidget!.Transform.Parent!.SceneObject.Get<Kivi.Panel>()!;
