@@ -73,8 +73,12 @@ public sealed class UprightScenarios
         player.Tap(Player.ScreenOf(row.m_switchSprite.SceneObject));
         player.Wait(0.5f);
         player.Screenshot("field-upright-shortcuts-open");
-        Assert.Equal(row.m_list.Count, row.m_grid.Transform.Children.Count());
-        foreach (var icon in row.m_grid.Transform.Children)
+        // The grid holds an empty place where a button is away, beside the buttons themselves.
+        var buttons = row
+            .m_grid.Transform.Children.Where(child => child.SceneObject.Get<ShortcutMenuIcon>() != null)
+            .ToList();
+        Assert.Equal(row.m_list.Count, buttons.Count);
+        foreach (var icon in buttons)
         {
             var centre = Player.ScreenOf(icon.SceneObject);
             float half = icon.SceneObject.Get<Kivi.Widget>()!.Area.Width / 2;
@@ -263,7 +267,8 @@ public sealed class UprightScenarios
     private static List<ShortcutMenuIcon> Icons(ShortcutMenuControl bar) =>
         [
             .. bar
-                .m_grid.Transform.Children.Select(child => child.SceneObject.Get<ShortcutMenuIcon>()!)
+                .m_grid.Transform.Children.Select(child => child.SceneObject.Get<ShortcutMenuIcon>())
+                .OfType<ShortcutMenuIcon>()
                 .Where(icon => icon.SceneObject.IsActive),
         ];
 

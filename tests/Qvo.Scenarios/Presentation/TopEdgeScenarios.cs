@@ -398,7 +398,11 @@ public sealed class TopEdgeScenarios
         // The camera swings round until Bram's head stands behind the buttons down the right side.
         var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
         var column = Player.ScreenAreaOf(
-            player.Game.m_gameMenu!.m_shortcutMenuControl!.m_grid.Transform.Children[0].SceneObject.Get<Kivi.Widget>()!
+            player
+                .Game.m_gameMenu!.m_shortcutMenuControl!.m_grid.Transform.Children.Select(child =>
+                    child.SceneObject.Get<Kivi.Widget>()
+                )
+                .First(widget => widget != null)!
         );
         float HeadX() => camera.WorldToScreen(Plate(bram.CharacterId)!.Transform.Position).X;
         for (int step = 0; step < 300 && (HeadX() < column.Min.X + 10 || HeadX() > column.Max.X - 10); step++)
