@@ -28,11 +28,7 @@ public sealed class KitchenCountScenarios
             sitting =>
             {
                 var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, Marta, 60));
-                OpenTheKitchen(game);
-
-                game.TapAt(SaleScenarios.BoxOf(game, "Meadow Tonic", "sprite:CHECKBOX_ON"), what: "the tonic's box");
-                game.WaitForText(CountQuestion, s_patience);
-                Hands.Pause(1);
+                AskTheTonicsCount(game);
                 game.Screenshot($"kitchen-count-{shape}");
                 TapInTheQuestion(game, "Max");
                 ConfirmTheTonics(game, 5);
@@ -80,10 +76,7 @@ public sealed class KitchenCountScenarios
             sitting =>
             {
                 var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, Marta, 60));
-                OpenTheKitchen(game);
-                game.TapAt(SaleScenarios.BoxOf(game, "Meadow Tonic", "sprite:CHECKBOX_ON"), what: "the tonic's box");
-                game.WaitForText(CountQuestion, s_patience);
-                Hands.Pause(1);
+                AskTheTonicsCount(game);
 
                 sitting.World.Invoke(world =>
                 {
@@ -138,14 +131,20 @@ public sealed class KitchenCountScenarios
                 }
                 Hands.WaitUntil(() => game.Sight.Control == 0, s_patience, "the field's hands again");
 
-                OpenTheKitchen(game);
-                game.TapAt(SaleScenarios.BoxOf(game, "Meadow Tonic", "sprite:CHECKBOX_ON"), what: "the tonic's box");
-                game.WaitForText(CountQuestion, s_patience);
-                Hands.Pause(1);
+                AskTheTonicsCount(game);
                 game.Screenshot("kitchen-count-after-the-smith");
                 ConfirmTheTonics(game, 1);
             }
         );
+
+    /// <summary>Marta's kitchen opened, and the tonic's box ticked: the count question stands, read a moment.</summary>
+    private static void AskTheTonicsCount(Hands game)
+    {
+        OpenTheKitchen(game);
+        game.TapAt(SaleScenarios.BoxOf(game, "Meadow Tonic", "sprite:CHECKBOX_ON"), what: "the tonic's box");
+        game.WaitForText(CountQuestion, s_patience);
+        Hands.Pause(1);
+    }
 
     /// <summary>Confirm, tapped in the question, ticks the tonic's row with the count chosen.</summary>
     private static void ConfirmTheTonics(Hands game, int count)
