@@ -56,8 +56,8 @@ public sealed class HudShortcutScenarios
                 Assert.True(waited <= PromptLife + 2, "the prompt outlived its minute");
             }
             Assert.True(waited >= PromptLife - 2, $"the prompt went after {waited} s");
-            player.Wait(0.5f);
-            Assert.Equal(four, Shown(row));
+            // The button under the switch stands in its own cell again a few frames after the switch goes.
+            player.WaitUntil(() => Shown(row).SequenceEqual(four), 2, "the four shortcuts again");
             Assert.False(row.m_switchSprite.SceneObject.IsActive);
         }
     }
