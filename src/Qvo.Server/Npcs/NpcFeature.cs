@@ -62,6 +62,12 @@ public sealed class NpcFeature : Feature
 
         /// <summary>The greeting last sent for each townsperson, by id, which a talk may still begin with.</summary>
         public readonly Dictionary<int, int> Listed = [];
+
+        /// <summary>
+        /// The townsperson of the talk that began last and the greeting listed for it then: the report at the talk's
+        /// start may send the list anew before the client asks for the script, and the talk still begins with it.
+        /// </summary>
+        public (int NpcId, int Greeting) Began;
     }
 
     protected internal override void Start()
@@ -202,7 +208,9 @@ public sealed class NpcFeature : Feature
             World.Log.Info($"{traveller} may not begin a talk with {npcId}.");
             return;
         }
-        TalkOf(traveller).NpcId = npcId;
+        var talk = TalkOf(traveller);
+        talk.NpcId = npcId;
+        talk.Began = (npcId, talk.Listed.GetValueOrDefault(npcId));
         Hold(person, traveller);
         Talking?.Invoke(traveller, person);
     }
@@ -255,7 +263,9 @@ public sealed class NpcFeature : Feature
             // The list's greeting holds for the talk that it began, though the report at its start changed it; a
             // greeting the client holds from an older list gives way to the one that holds now.
             int greeting = GreetingFor(traveller, script);
-            if (greeting != eventId && talk.Listed.GetValueOrDefault(npcId) != eventId)
+            bool isBegun = talk.Began == (npcId, eventId);
+            talk.Began = default;
+            if (greeting != eventId && talk.Listed.GetValueOrDefault(npcId) != eventId && !isBegun)
             {
                 if (greeting <= 0)
                 {

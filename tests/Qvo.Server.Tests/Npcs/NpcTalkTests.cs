@@ -43,6 +43,15 @@ public sealed class NpcTalkTests : WorldTest
         return greetings;
     }
 
+    /// <summary>The greetings of the last list waiting, after any sent before it.</summary>
+    private Dictionary<int, int> LastList()
+    {
+        var greetings = ReadList();
+        while (player.Waiting.Contains(SV_NPC_EVENTLIST_NOTIFY))
+            greetings = ReadList();
+        return greetings;
+    }
+
     /// <summary>The townsperson of that kind, with the character standing beside it (or far off).</summary>
     private Mobile Beside(int kind, float gap = 50) =>
         world.Server.Invoke(w =>
@@ -136,6 +145,35 @@ public sealed class NpcTalkTests : WorldTest
         Assert.Equal(0, answer.Int8());
         Assert.Equal(TillyGreeting, ReadScript(answer).Start);
         Assert.Equal(TillyGreeting, ReadList()[tilly.Id]);
+    }
+
+    /// <summary>
+    /// The report at a talk's start changes the greeting, and the greetings go out anew on the next tick: a script asked
+    /// for after that tick still starts with the greeting that thanks the character for the report.
+    /// </summary>
+    [Fact]
+    public void A_report_greeting_holds_for_its_talk_when_the_list_is_sent_anew_before_the_script_is_asked()
+    {
+        const int Corwin = 2004;
+        const int CorwinThanks = 200450;
+        var corwin = Beside(Corwin);
+        world.Advance(0.5);
+        Assert.Equal(CorwinThanks, LastList()[corwin.Id]);
+
+        player.Send(new MessageWriter(CL_NPC_ACTION_LOGING_NORTIFY).Int32(characterId).Int32(corwin.Id));
+        world.Advance(0.5);
+        Assert.NotEqual(CorwinThanks, LastList()[corwin.Id]);
+        player.DiscardWaiting();
+
+        var answer = Talk(corwin.Id, CorwinThanks);
+        Assert.Equal(0, answer.Int8());
+        Assert.Equal(CorwinThanks, ReadScript(answer).Start);
+
+        // The next talk starts with the greeting that holds after the report.
+        player.Send(new MessageWriter(CL_NPC_ACTION_LOGING_NORTIFY).Int32(characterId).Int32(corwin.Id));
+        answer = Talk(corwin.Id, CorwinThanks);
+        Assert.Equal(0, answer.Int8());
+        Assert.NotEqual(CorwinThanks, ReadScript(answer).Start);
     }
 
     [Fact]
