@@ -167,8 +167,10 @@ public sealed class TopEdgeScenarios
 
     /// <summary>
     /// Bram, a party member, not chosen, stands far up the street under the own panel, lying and upright: his name comes
-    /// down clear of the panel, no lower than his feet, or steps out right of it within its own width, rather than lie
-    /// under the panel's figures unread.
+    /// down clear of the panel where his feet stand low enough for it, no lower than them, or steps out right of it
+    /// within its own width, rather than lie under the panel's figures unread. Some of his places leave only one of the
+    /// two ways: nearer, the name comes down clear and stands too deep under the panel to step out; farther, his feet
+    /// stand too high and it steps out.
     /// </summary>
     [Scenario]
     public void A_far_member_s_name_not_chosen_stands_clear_of_the_own_panel_both_ways_up(Player player)
@@ -178,12 +180,19 @@ public sealed class TopEdgeScenarios
         player.World.Invoke(world => world.Get<Qvo.Server.Parties.PartyFeature>().Join(id, bram.CharacterId));
         var traveller = bram.Traveller;
         var spot = player.World.Invoke(_ => traveller.Spot);
+        var camera = Qvo.Client.BZUITools.FindKivi3DCamera()!;
         var faults = new List<string>();
-        int beside = 0;
-        foreach (bool upright in new[] { false, true })
+        var places = new (bool Upright, (int East, int North)[] Steps)[]
         {
+            (false, [(-60, -300), (-150, -300), (-250, -300), (-150, -150), (-250, -150), (-150, -100)]),
+            (true, [(-30, -100), (-60, -100)]),
+        };
+        foreach (var (upright, steps) in places)
+        {
+            string way = upright ? "upright" : "lying";
             player.ChooseScreen(upright);
-            foreach (var (east, north) in new[] { (-60, -300), (-150, -300), (-250, -300), (-150, -150), (-250, -150) })
+            int beside = 0;
+            foreach (var (east, north) in steps)
             {
                 player.World.Invoke(_ =>
                 {
@@ -192,34 +201,34 @@ public sealed class TopEdgeScenarios
                 });
                 player.Wait(2);
                 if (
-                    Plate(bram.CharacterId)?.m_labelName is not { SceneObject.IsActive: true } label
+                    Plate(bram.CharacterId) is not { m_labelName: { SceneObject.IsActive: true } label } plate
                     || player.Game.m_MainUI!.OwnPanelScreenParts() is not var (bar, under)
                 )
                     continue;
                 var (min, max) = Player.ScreenAreaOf(label, printed: true);
+                float feet = camera.WorldToScreen(plate.m_basePosition).Y;
                 foreach (var (from, to) in new[] { bar, under })
                 {
                     if (min.Y < to.Y + 40 && from.Y - 40 < max.Y && min.X < to.X + 40)
                         beside++;
-                    // Out beyond its own width from where it stands, it would name someone else.
-                    if (
-                        min.X < to.X
-                        && from.X < max.X
-                        && min.Y < to.Y
-                        && from.Y < max.Y
-                        && to.X - min.X <= max.X - min.X
-                    )
+                    if (!(min.X < to.X && from.X < max.X && min.Y < to.Y && from.Y < max.Y))
+                        continue;
+                    // Out beyond its own width from where it stands, it would name someone else; brought down past
+                    // his feet, it would hang under him.
+                    bool canStep = to.X - min.X <= max.X - min.X;
+                    bool canDrop = feet + (max.Y - min.Y) <= from.Y;
+                    if (canStep || canDrop)
                     {
-                        player.Screenshot($"far-member-under-own-panel-{(upright ? "upright" : "lying")}");
+                        player.Screenshot($"far-member-under-own-panel-{way}");
                         faults.Add(
-                            $"{(upright ? "upright" : "lying")}, {east}, {north}: Bram's name at {min}-{max} under the own panel at {from}-{to}"
+                            $"{way}, {east}, {north}: Bram's name at {min}-{max}, his feet at y {feet:0.#}, under the own panel at {from}-{to}"
                         );
                     }
                 }
             }
+            Assert.True(beside > 0, $"{way}: Bram's name never came beside the own panel");
         }
         player.ChooseScreen(upright: false);
-        Assert.True(beside > 0, "Bram's name never came beside the own panel");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
