@@ -13,6 +13,9 @@ internal sealed class TouchStates(InputOrder order)
 
     private long m_frame;
 
+    /// <summary>The last fingers, of a gesture called off, were taken away as this frame began.</summary>
+    private bool m_isBare;
+
     public List<Touch> Touches { get; } = [];
 
     public bool AllowsSeveral { get; set; } = true;
@@ -36,16 +39,19 @@ internal sealed class TouchStates(InputOrder order)
 
     public void BeginFrame()
     {
+        bool cancelled = false;
         for (int i = Touches.Count - 1; i >= 0; i--)
         {
             if (Touches[i].IsOver)
             {
+                cancelled |= Touches[i].Phase == TouchPhase.Canceled;
                 Touches.RemoveAt(i);
                 m_sources.RemoveAt(i);
             }
             else
                 Touches[i] = Touches[i] with { Phase = TouchPhase.Stationary, Delta = default };
         }
+        m_isBare = cancelled && Touches.Count == 0;
 
         m_frame++;
         // A loop rather than a predicate, which would be a new closure every frame.
@@ -73,8 +79,11 @@ internal sealed class TouchStates(InputOrder order)
         int index = m_sources.IndexOf(source);
         if (phase == TouchPhase.Began)
         {
-            // Games often read only the first touch, so a new one does not queue up behind one that is leaving.
-            if (Touches.Exists(static touch => touch.IsOver))
+            // Games often read only the first touch, so a new one does not queue up behind one that is leaving. Once
+            // the last of a gesture that is called off has gone, as the pair the wheel plays goes, a frame shows no
+            // finger at all before the next comes down, as a phone's does between a pinch and a tap: a button that saw
+            // those fingers beside it listens again only after such a frame.
+            if (m_isBare || Touches.Exists(static touch => touch.IsOver))
                 return false;
             if (index < 0 && (AllowsSeveral || Touches.Count == 0))
             {

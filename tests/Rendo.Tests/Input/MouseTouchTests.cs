@@ -130,6 +130,21 @@ public sealed class MouseTouchTests : IDisposable
         Assert.Equal(["Canceled 125 Canceled 275", ""], frames[5..]);
     }
 
+    /// <summary>
+    /// A tap given while the wheel's pinch is still down: the pair is called off, a frame shows no finger, and only
+    /// then does the tap's come down, as on a phone between a pinch and a tap.
+    /// </summary>
+    [Fact]
+    public void A_tap_at_once_after_a_notch_comes_down_a_frame_after_the_pinch_has_lifted()
+    {
+        InputFeed.MouseMove(new Vector2(200, 20));
+        InputFeed.Wheel(1);
+        Assert.Equal(["", "Began 140 Began 260"], Frames(2));
+        InputFeed.MouseButton(MouseButton.Left, true);
+        InputFeed.MouseButton(MouseButton.Left, false);
+        Assert.Equal(["Moved 125 Moved 275", "Canceled 125 Canceled 275", "", "Began 200", "Ended 200"], Frames(5));
+    }
+
     [Fact]
     public void A_right_click_is_the_secondary_button_and_a_right_drag_is_two_fingers()
     {
