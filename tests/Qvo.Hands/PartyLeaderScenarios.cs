@@ -81,7 +81,10 @@ public sealed class PartyLeaderScenarios
         Hands.Pause(1);
     }
 
-    private static void TapTheEmblem(Hands game)
+    private static void TapTheEmblem(Hands game) => game.TapAt(Emblem(game), game.Shape.Hold, "the level emblem");
+
+    /// <summary>Where the level emblem of the own panel stands, which carries the menu's mark.</summary>
+    internal static Vector2 Emblem(Hands game)
     {
         game.Want(Panel, PartyLevel, Dismiss, Members, "sprite:SUBWIN_TITLE_STRIKE");
         var panel = Hands.WaitFor(
@@ -91,6 +94,6 @@ public sealed class PartyLeaderScenarios
         );
         // The emblem's centre stands 41 of the panel's 290 from its left, on the panel's middle line.
         float unit = panel.Width / 290;
-        game.TapAt(new Vector2(panel.X - (145 - 41) * unit, panel.Y), game.Shape.Hold, "the level emblem");
+        return new Vector2(panel.X - (145 - 41) * unit, panel.Y);
     }
 }
