@@ -42,7 +42,7 @@ public sealed class RoadMapChestScenarios
         );
 
     /// <summary>Every story quest of the first chapter has been reported, and its reward waits.</summary>
-    private static void ChapterCleared(World world, int character)
+    internal static void ChapterCleared(World world, int character)
     {
         var store = world.Get<QuestFeature>().Store;
         foreach (int quest in ChapterStory)
