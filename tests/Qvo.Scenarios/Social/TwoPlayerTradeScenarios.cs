@@ -37,6 +37,8 @@ public sealed class TwoPlayerTradeScenarios
                 TakeUpTheRequest(player);
                 player.Tap("Yes");
                 player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 20, "the trade screen");
+                // Her yes ends the look at him that stood under the question: she turns to him, the camera behind her.
+                CameraBehindAfterTheTrade(player, bram, "two-trade-camera-accepter", turned: true);
                 CloseNotes(player);
 
                 // Bram's offer arrives, and then its change; Wren offers twenty ducats of her own.
@@ -572,8 +574,9 @@ public sealed class TwoPlayerTradeScenarios
     }
 
     /// <summary>
-    /// The one who asked has the camera behind the own figure again once the window has closed. A farewell turned
-    /// them to the partner, so the camera looks past them at the partner; without one it is back where it was.
+    /// The one who asked has the camera behind the own figure again once the window has closed, and the one who
+    /// accepted as soon as the trade begins. A farewell or the acceptance turned them to the partner, so the camera
+    /// looks past them at the partner; without one it is back where it was.
     /// </summary>
     private static void CameraBehindAfterTheTrade(Player player, int partner, string picture, bool turned)
     {
