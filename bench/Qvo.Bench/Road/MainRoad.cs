@@ -364,19 +364,22 @@ public sealed class MainRoad : IBenchmark
     /// <summary>
     /// Waits until the crowd has come in: every model made, and the downloads, pictures and containers that the making
     /// left unused released, as they are some seconds after their last use. Until then the frames carry the arrival,
-    /// which would fall into the measured ones or not, as the loads happened to be timed. False when it had not come
+    /// which would fall into the measured ones or not, as the loads happened to be timed. A download that the crowd's
+    /// play takes up again while it waits is not waited for (see <see cref="LeftoverReleases"/>): with it, the wait
+    /// ran out in some runs while one model, of the monsters fought in turn, came and went. False when it had not come
     /// in by the limit, so that the frames measured next hold its loads and measure something else.
     /// </summary>
     internal static bool Settle(Pacer pacer, Crowd crowd)
     {
         var waited = Stopwatch.StartNew();
-        for (int frame = 0; !HasSettled() && waited.Elapsed < SettleLimit; frame++)
+        var leftovers = new LeftoverReleases();
+        for (int frame = 0; !HasSettled(leftovers) && waited.Elapsed < SettleLimit; frame++)
         {
             pacer.Step();
             if (frame % FrameSample.FramesBetweenMoves == 0)
                 crowd.Move();
         }
-        bool settled = HasSettled();
+        bool settled = HasSettled(leftovers);
         Console.WriteLine(
             settled
                 ? $"  (the crowd settled after {waited.Elapsed.TotalSeconds:0.0} s)"
@@ -385,9 +388,9 @@ public sealed class MainRoad : IBenchmark
         return settled;
     }
 
-    private static bool HasSettled() =>
+    private static bool HasSettled(LeftoverReleases leftovers) =>
         Enumerable.Range(0, Objects.getCharaListNum()).All(i => Objects.getCharaByIndex(i).m_sprite.isCreated())
-        && DownloadResourceInfoManager.getInstance().NumDeleteLinks == 0
+        && !leftovers.AnyLeft(DownloadResourceInfoManager.getInstance().DeleteLinks)
         && ResPoolRendo.getCommonPool().NumDeleteLinks == 0
         && TextureArrayRendo.getCommon().NumDeleteLinks == 0;
 

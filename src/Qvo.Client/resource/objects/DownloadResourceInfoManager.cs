@@ -25,8 +25,12 @@ public sealed class DownloadResourceInfoManager
 
     public int NumInfo => m_infoMap.Count;
 
-    /// <summary>Held objects that nobody references, waiting for their deletion.</summary>
-    internal int NumDeleteLinks => m_deleteResources.Count;
+    /// <summary>
+    /// The keys of the held objects that nobody references, waiting for their deletion, each with the time it has
+    /// waited so far.
+    /// </summary>
+    internal IEnumerable<(string Key, float Waited)> DeleteLinks =>
+        m_deleteResources.Select(pair => (pair.Key, pair.Value.m_dlRes.delElapsedTime));
 
     public static DownloadResourceInfoManager getInstance() => ms_instance;
 
