@@ -33,6 +33,21 @@ public sealed class AssetFile
     /// <summary>The same file with these bytes, read again: its references go where this one's go.</summary>
     internal AssetFile WithBytes(byte[] bytes) => new(Path, bytes, m_store) { Reread = Reread, Relend = Relend };
 
+    /// <summary>
+    /// The same file without the bytes that it holds, for what names it after its reading: they are read again only if
+    /// a loader asks for them. A file that has no place to read them from again is itself.
+    /// </summary>
+    internal AssetFile Unread() =>
+        Reread is { } reread
+            ? new(Path, reread, m_store)
+            {
+                Prepared = Prepared,
+                Reread = Reread,
+                Relend = Relend,
+                Streamed = Streamed,
+            }
+            : this;
+
     /// <summary>Gives the same bytes again, from wherever they came; null for a file that has no place to come from.</summary>
     internal Func<byte[]?>? Reread { get; init; }
 

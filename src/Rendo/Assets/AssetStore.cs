@@ -223,8 +223,9 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
                 return;
             // One that the frame's thread has loaded meanwhile keeps nothing that it would not use.
             if (m_store.FileOf(entry) is { } file && AssetLoaders.Prepare(file) is { } made && entry.Assets == null)
-                // A decoded sound is made from its samples alone: its file would only be held beside them.
-                entry.Ahead = new Made(made, AssetLoaders.IsSound(entry.Path) ? [] : file.Bytes);
+                // A decoded sound is made from its samples alone, and a template from its document or plan: their
+                // files would only be held beside them.
+                entry.Ahead = new Made(made, AssetLoaders.IsSound(entry.Path) || made is Datum ? [] : file.Bytes);
         }
 
         /// <summary>Plans a template read ahead, and prepares what it names.</summary>
@@ -342,7 +343,7 @@ internal sealed class AssetStore(bool letsPicturesGo = false)
             {
                 Datum ahead => ahead,
                 _ => first.Read() is { } bytes
-                    ? AssetLoaders.Prepare(new AssetFile(first.Path, bytes, m_store)) as Datum
+                    ? AssetLoaders.Prepare(new AssetFile(first.Path, bytes, m_store) { Reread = first.Read }) as Datum
                     : null,
             };
             m_documents[first] = document;

@@ -56,11 +56,16 @@ public sealed class Template : EngineObject
         return new Template(file.Name, () => TemplateBuilder.Build(slot.Plan))
         {
             Planned = slot,
-            m_readAgain = file.Reread is { } reread
-                ? () => reread() is { } bytes ? ReadYaml(file.WithBytes(bytes)) : null
-                : () => ReadYaml(file),
+            m_readAgain = ReadAgain(file),
         };
     }
+
+    // A file that can be read again is, rather than held with its bytes for as long as the template lives.
+    private static Func<Datum?> ReadAgain(AssetFile file) =>
+        file.Reread is { } reread ? ReadAgain(file.Unread(), reread) : () => ReadYaml(file);
+
+    private static Func<Datum?> ReadAgain(AssetFile unread, Func<byte[]?> reread) =>
+        () => reread() is { } bytes ? ReadYaml(unread.WithBytes(bytes)) : null;
 
     /// <summary>The document of a YAML template, on any thread.</summary>
     /// <exception cref="TemplateException"/>

@@ -208,6 +208,29 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_template_and_its_document_let_the_bytes_of_their_file_go_and_read_it_again_when_asked()
+    {
+        var (template, document, bytes) = ReadAndLetGo("Board: {title: Deep}");
+        Collected.Everything();
+
+        Assert.False(bytes.TryGetTarget(out _));
+        Assert.Equal("Deep", document["Board"]?["title"]?.Text);
+        Assert.Equal("Deep", template.Document?["Board"]?["title"]?.Text);
+    }
+
+    // Out of line, so that no local of the test holds the bytes.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (Template, Datum, WeakReference<byte[]>) ReadAndLetGo(string yaml)
+    {
+        byte[] bytes = System.Text.Encoding.UTF8.GetBytes(yaml);
+        var file = new AssetFile("screens/Deep.yaml", bytes)
+        {
+            Reread = () => System.Text.Encoding.UTF8.GetBytes(yaml),
+        };
+        return (Template.FromYaml(file), Template.ReadYaml(file), new WeakReference<byte[]>(bytes));
+    }
+
+    [Fact]
     public void A_later_reading_plans_templates_that_use_ones_an_earlier_reading_planned_and_let_go_of()
     {
         m_engine.AddResource("early/Row.yaml", "/Row: {use: parts/Knob, text: Go}");

@@ -9,6 +9,10 @@ internal sealed class DatumReader(AssetFile file)
     private const string MergeKey = "<<";
 
     private readonly Parser m_parser = new(new StringReader(file.Text));
+
+    // What is read names its file for its messages and for what it refers to, never for its text, which would
+    // otherwise be held for as long as any piece of the document lives.
+    private readonly AssetFile m_file = file.Unread();
     private readonly Dictionary<AnchorName, Datum> m_anchors = [];
     private readonly Allowance m_allowance = new();
 
@@ -18,7 +22,7 @@ internal sealed class DatumReader(AssetFile file)
         {
             m_parser.Consume<StreamStart>();
             if (!m_parser.TryConsume<DocumentStart>(out _))
-                return new Datum(file, 1);
+                return new Datum(m_file, 1);
 
             var root = ReadNode(0);
             m_parser.Consume<DocumentEnd>();
@@ -28,7 +32,7 @@ internal sealed class DatumReader(AssetFile file)
         catch (Exception exception) when (exception is not TemplateException)
         {
             long line = (exception as YamlException)?.Start.Line ?? m_parser.Current?.End.Line ?? 1;
-            throw new Datum(file, (int)line).Error(exception.Message);
+            throw new Datum(m_file, (int)line).Error(exception.Message);
         }
     }
 
@@ -45,18 +49,18 @@ internal sealed class DatumReader(AssetFile file)
         // Each made once: a template's every node is read here.
         var datum = start switch
         {
-            Scalar { Style: ScalarStyle.Plain, Value: "" or "~" or "null" } => new Datum(file, (int)start.Start.Line)
+            Scalar { Style: ScalarStyle.Plain, Value: "" or "~" or "null" } => new Datum(m_file, (int)start.Start.Line)
             {
                 Tag = tag,
             },
-            Scalar scalar => new Datum(file, (int)scalar.Start.Line)
+            Scalar scalar => new Datum(m_file, (int)scalar.Start.Line)
             {
                 Tag = tag,
                 Text = scalar.Value,
                 IsPlain = scalar.Style == ScalarStyle.Plain,
             },
-            SequenceStart => new Datum(file, (int)start.Start.Line) { Tag = tag }.WithItems([.. ReadItems(depth + 1)]),
-            _ => new Datum(file, (int)start.Start.Line) { Tag = tag }.WithEntries([.. ReadEntries(depth + 1)]),
+            SequenceStart => new Datum(m_file, (int)start.Start.Line) { Tag = tag }.WithItems([.. ReadItems(depth + 1)]),
+            _ => new Datum(m_file, (int)start.Start.Line) { Tag = tag }.WithEntries([.. ReadEntries(depth + 1)]),
         };
         if (!start.Anchor.IsEmpty)
             m_anchors[start.Anchor] = datum;
@@ -85,5 +89,5 @@ internal sealed class DatumReader(AssetFile file)
         }
     }
 
-    private Datum At(ParsingEvent place) => new(file, (int)place.Start.Line);
+    private Datum At(ParsingEvent place) => new(m_file, (int)place.Start.Line);
 }
