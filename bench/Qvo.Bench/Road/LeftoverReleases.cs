@@ -3,9 +3,10 @@ namespace Qvo.Bench;
 /// <summary>
 /// Tells the releases that a crowd's making left from those that its play keeps making. An object let go waits some
 /// seconds before it is deleted, and one that is taken up again in that time waits afresh from its next release: the
-/// fights turn from one kind of monster to the next and back, so a kind's model comes and goes every few seconds and
-/// may stay waiting for as long as the crowd plays. Such an object is the play's own, as it will be in the measured
-/// frames; what the making alone used goes once its wait is over, and that is what a crowd that has come in is rid of.
+/// crowd's skills and heavy blows make their effects over and over, so an effect's model is let go as one ends and
+/// taken again by the next cast, and may stay waiting for as long as the crowd plays. Such an object is the play's own,
+/// as it will be in the measured frames; what the making alone used goes once its wait is over, and that is what a
+/// crowd that has come in is rid of.
 /// </summary>
 internal sealed class LeftoverReleases
 {

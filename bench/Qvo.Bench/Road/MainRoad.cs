@@ -366,8 +366,8 @@ public sealed class MainRoad : IBenchmark
     /// left unused released, as they are some seconds after their last use. Until then the frames carry the arrival,
     /// which would fall into the measured ones or not, as the loads happened to be timed. A download that the crowd's
     /// play takes up again while it waits is not waited for (see <see cref="LeftoverReleases"/>): with it, the wait
-    /// ran out in some runs while one model, of the monsters fought in turn, came and went. False when it had not come
-    /// in by the limit, so that the frames measured next hold its loads and measure something else.
+    /// ran out in some runs while the model of an effect that the fights make over and over came and went. False when
+    /// it had not come in by the limit, so that the frames measured next hold its loads and measure something else.
     /// </summary>
     internal static bool Settle(Pacer pacer, Crowd crowd)
     {
