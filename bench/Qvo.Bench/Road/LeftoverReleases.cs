@@ -33,6 +33,13 @@ internal sealed class LeftoverReleases
         m_lastWaited.Clear();
         foreach (var (key, waited) in now)
             m_lastWaited[key] = waited;
-        return now.Keys.Any(key => !m_takenAgain.Contains(key));
+        return Left.Any();
     }
+
+    /// <summary>How many objects the looks saw waiting, and how many of them were used again.</summary>
+    public (int Seen, int TakenAgain) Counts => (m_seen.Count, m_takenAgain.Count);
+
+    /// <summary>Those of the last look that nothing used again, each as its key and the seconds it has waited.</summary>
+    public IEnumerable<string> Left =>
+        m_lastWaited.Where(pair => !m_takenAgain.Contains(pair.Key)).Select(pair => $"{pair.Key}:{pair.Value:0.0}");
 }

@@ -373,26 +373,35 @@ public sealed class MainRoad : IBenchmark
     {
         var waited = Stopwatch.StartNew();
         var leftovers = new LeftoverReleases();
-        for (int frame = 0; !HasSettled(leftovers) && waited.Elapsed < SettleLimit; frame++)
+        TimeSpan? made = null;
+        bool HasSettled()
+        {
+            if (
+                !Enumerable
+                    .Range(0, Objects.getCharaListNum())
+                    .All(i => Objects.getCharaByIndex(i).m_sprite.isCreated())
+            )
+                return false;
+            made ??= waited.Elapsed;
+            return !leftovers.AnyLeft(DownloadResourceInfoManager.getInstance().DeleteLinks)
+                && ResPoolRendo.getCommonPool().NumDeleteLinks == 0
+                && TextureArrayRendo.getCommon().NumDeleteLinks == 0;
+        }
+
+        for (int frame = 0; !HasSettled() && waited.Elapsed < SettleLimit; frame++)
         {
             pacer.Step();
             if (frame % FrameSample.FramesBetweenMoves == 0)
                 crowd.Move();
         }
-        bool settled = HasSettled(leftovers);
+        bool settled = HasSettled();
         Console.WriteLine(
             settled
-                ? $"  (the crowd settled after {waited.Elapsed.TotalSeconds:0.0} s)"
-                : $"  (the crowd had not settled after {SettleLimit.TotalSeconds:0} s: the frames include its loads)"
+                ? $"  (the crowd settled after {waited.Elapsed.TotalSeconds:0.0} s, its models made after {made?.TotalSeconds:0.0}; of {leftovers.Counts.Seen} downloads seen let go, {leftovers.Counts.TakenAgain} were taken up again and not waited for)"
+                : $"  (the crowd had not settled after {SettleLimit.TotalSeconds:0} s: the frames include its loads; models made: {(made == null ? "not all" : $"after {made.Value.TotalSeconds:0.0} s")}, downloads left unused since the making, with their seconds unused: {string.Join(' ', leftovers.Left)}; pictures and containers waiting: {ResPoolRendo.getCommonPool().NumDeleteLinks} and {TextureArrayRendo.getCommon().NumDeleteLinks})"
         );
         return settled;
     }
-
-    private static bool HasSettled(LeftoverReleases leftovers) =>
-        Enumerable.Range(0, Objects.getCharaListNum()).All(i => Objects.getCharaByIndex(i).m_sprite.isCreated())
-        && !leftovers.AnyLeft(DownloadResourceInfoManager.getInstance().DeleteLinks)
-        && ResPoolRendo.getCommonPool().NumDeleteLinks == 0
-        && TextureArrayRendo.getCommon().NumDeleteLinks == 0;
 
     /// <summary>Where the camera stands over the ground.</summary>
     internal static FieldPoint CameraSpot() => new(Game.m_myCamera.m_cameraPos.X, Game.m_myCamera.m_cameraPos.Z);
