@@ -59,7 +59,9 @@ internal sealed class DatumReader(AssetFile file)
                 Text = scalar.Value,
                 IsPlain = scalar.Style == ScalarStyle.Plain,
             },
-            SequenceStart => new Datum(m_file, (int)start.Start.Line) { Tag = tag }.WithItems([.. ReadItems(depth + 1)]),
+            SequenceStart => new Datum(m_file, (int)start.Start.Line) { Tag = tag }.WithItems([
+                .. ReadItems(depth + 1),
+            ]),
             _ => new Datum(m_file, (int)start.Start.Line) { Tag = tag }.WithEntries([.. ReadEntries(depth + 1)]),
         };
         if (!start.Anchor.IsEmpty)
