@@ -61,4 +61,40 @@ public sealed class GuiElementTests : GuiTest
             Engine.TakeErrors()
         );
     }
+
+    /// <summary>
+    /// The lottery's icon, which rises over the field when the well opens, reads as its button on the bar does: "Item
+    /// Shop" over "Draw", both on the icon's lower half; a lone caption stands under the middle at its own size.
+    /// </summary>
+    [Theory]
+    [InlineData(Qvo.Client.zrMobile.GameMenu.SHORTCUT_ID_GACHA, MENU_NAME_ITEMSHOP, RED_NAME_GACHA)]
+    [InlineData(Qvo.Client.zrMobile.GameMenu.SHORTCUT_ID_EVENT_JOIN, MENU_NAME_EVENT, MENU_NAME_LIMITED)]
+    [InlineData(Qvo.Client.zrMobile.GameMenu.SHORTCUT_ID_ITEMSHOP, MENU_NAME_ITEMSHOP, IMAGE_NONE)]
+    public void A_shortcut_icon_s_captions_stand_on_its_foot_in_their_order(int id, IMAGE_NO first, IMAGE_NO second)
+    {
+        GuiManager.forceInitUIImage();
+        var icon = GuiElement.CreateShortcutIcon(id, 240, 400)!;
+        float half = icon.h / 2;
+        var captions = new[] { first, second }
+            .Where(no => no != IMAGE_NONE)
+            .Select(no => (SpriteObject)icon.GetChildByFromName("GISS" + no)!)
+            .ToArray();
+        Assert.Equal(captions.Length, icon.GetChildrenNum());
+        foreach (var caption in captions)
+        {
+            // The caption's own extent, in the icon's measure, from its middle down the screen.
+            float tall = caption.h * caption.scale_y / 2;
+            Assert.InRange(caption.y - tall, 0, half);
+            Assert.InRange(caption.y + tall, 0, half + 0.5f);
+        }
+        if (captions.Length == 2)
+            Assert.True(
+                captions[0].y + captions[0].h * captions[0].scale_y / 2
+                    <= captions[1].y - captions[1].h * captions[1].scale_y / 2 + 1,
+                $"{first} at {captions[0].y} is not over {second} at {captions[1].y}"
+            );
+        else
+            Assert.Equal((0f, 20f, 1f), (captions[0].x, captions[0].y, captions[0].scale_y));
+        icon.releaseWithChild();
+    }
 }

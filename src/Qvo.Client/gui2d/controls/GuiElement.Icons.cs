@@ -98,7 +98,11 @@ public sealed partial class GuiElement
         return plate;
     }
 
-    /// <summary>A shortcut's icon with its captions stacked upwards, or null when it has none.</summary>
+    /// <summary>
+    /// A shortcut's icon with its captions on its foot in the row's order, as the shortcut bar shows the same icon: a
+    /// lone caption 20 under the icon's middle, two one over the other, each narrowed to stay on the icon. Null when
+    /// the shortcut has no icon.
+    /// </summary>
     public static SpriteObject? CreateShortcutIcon(int id, float xpos, float ypos)
     {
         var row = GameMenu.SHORTCUT_MENU_ICON_TBL.ElementAtOrDefault(id);
@@ -109,13 +113,29 @@ public sealed partial class GuiElement
         }
 
         var icon = Place("GIS" + row[0], row[0], xpos, ypos, 0);
-        for (int line = 1; line < row.Length; line++)
+        var captions = row.Skip(1).Where(caption => caption != IMAGE_NONE).ToArray();
+        for (int line = 0; line < captions.Length; line++)
         {
-            if (row[line] != IMAGE_NONE)
-                AddCaption(icon, row[line], 0, 41 - 21 * line, 3 - line);
+            var caption = AddCaption(icon, captions[line], 0, CaptionY(line, captions.Length), 2 - line);
+            if (captions.Length < 2)
+                continue;
+            float scale = Math.Min(
+                1,
+                Math.Min(CaptionRoom / GuiImage.getW(captions[line]), TwoCaptionsHeight / GuiImage.getH(captions[line]))
+            );
+            caption.setScale(scale, scale);
         }
         return icon;
     }
+
+    /// <summary>The widest a caption of two may be: the bar's cells are 80 wide.</summary>
+    private const float CaptionRoom = 76;
+
+    /// <summary>The tallest that each of two captions may be, so that both stay on the icon's 68.</summary>
+    private const float TwoCaptionsHeight = 16;
+
+    /// <summary>Where the caption stands under the icon's middle: alone, or as the first, second... of several.</summary>
+    private static float CaptionY(int line, int count) => count < 2 ? 20 : 12 + 15 * line;
 
     public static SpriteObject? CreateShortcutIcon(IMAGE_NO no, float xpos, float ypos)
     {
@@ -149,6 +169,10 @@ public sealed partial class GuiElement
         return icon;
     }
 
-    private static void AddCaption(SpriteObject icon, IMAGE_NO no, float x, float y, int priority) =>
-        Place("GISS" + no, no, x, y, priority, icon).name = "GISS" + no;
+    private static SpriteObject AddCaption(SpriteObject icon, IMAGE_NO no, float x, float y, int priority)
+    {
+        var caption = Place("GISS" + no, no, x, y, priority, icon);
+        caption.name = "GISS" + no;
+        return caption;
+    }
 }
