@@ -311,6 +311,41 @@ public sealed class StatusScenarios
 
     private static Kivi.Area WorldArea(Kivi.Widget widget) => widget.Area.Transformed(widget.Transform.LocalToWorld);
 
+    /// <summary>
+    /// The character's window over the field, lying down and upright, shows nothing of the field under its body: the
+    /// name over a townsperson's head, the own panel and the ground no longer read faintly through it.
+    /// </summary>
+    [Scenario]
+    public void The_character_window_shows_nothing_of_the_field_under_it_both_ways_up(Player player)
+    {
+        WorldScenarios.EnterANewCharacter(player);
+        player.Wait(3);
+        var game = player.Game;
+        foreach (bool upright in new[] { false, true })
+        {
+            if (upright)
+            {
+                ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+                player.Turn(upright: true);
+                player.Wait(3);
+            }
+            string way = upright ? "upright" : "lying";
+            var field = player.Screenshot("status-over-field-before-" + way);
+            OpenFromMenu(player, StatusEntry);
+            player.WaitUntil(() => game.m_controlMode == GameDataSet.CTRLMODE_ST_WINDOW, 10, "the status window");
+            player.Wait(2);
+            player.Tap("Footer/Grid/Equip");
+            player.Wait(2);
+            Veils.AssertPanelCovers(field, player.Screenshot("status-over-field-" + way), StatusBody(upright));
+            player.Tap("Window/Title/CloseButton");
+            player.WaitUntil(() => game.m_controlMode != GameDataSet.CTRLMODE_ST_WINDOW, 10, "the status to close");
+            player.Wait(2);
+        }
+    }
+
+    /// <summary>A part of the equipment page's window where nothing of its own is drawn, from the top left.</summary>
+    private static Rect StatusBody(bool upright) => upright ? new(40, 260, 80, 60) : new(30, 250, 60, 40);
+
     private static void EnterAndOpenTheOwnStatus(Player player)
     {
         WorldScenarios.EnterANewCharacter(player);
