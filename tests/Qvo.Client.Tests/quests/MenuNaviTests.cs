@@ -251,6 +251,33 @@ public sealed class MenuNaviTests : StateTest
             (f.Done, MathF.Round(f.A, 3), MathF.Round(f.X, 3), MathF.Round(f.Y, 3), MathF.Round(f.U, 3));
     }
 
+    /// <summary>
+    /// Raised lying down, the icon rises over the middle of 800 x 480, at x 400; the screen turned upright while it
+    /// holds, it stands 50 above the middle of 480 x 800, (240, 300), and the help line's place 80 under that, rather
+    /// than where the lying screen's middle was.
+    /// </summary>
+    [Fact]
+    public void A_pop_up_icon_keeps_to_the_middle_of_the_screen_turned_under_it()
+    {
+        var (width, height) = (bzRendo.LayoutObject.m_VirtualScreenWidth, bzRendo.LayoutObject.m_VirtualScreenHeight);
+        try
+        {
+            (bzRendo.LayoutObject.m_VirtualScreenWidth, bzRendo.LayoutObject.m_VirtualScreenHeight) = (800, 480);
+            var popup = new IconPopup();
+            var icon = new bzRendo.SpriteObject();
+            foreach (float dt in (float[])[0, 0, 0, 0, 0.15f, 0.2f])
+                AnimateIcon(icon, popup, true, dt);
+            Assert.Equal(400f, icon.x);
+            (bzRendo.LayoutObject.m_VirtualScreenWidth, bzRendo.LayoutObject.m_VirtualScreenHeight) = (480, 800);
+            AnimateIcon(icon, popup, true, 0.5f);
+            Assert.Equal((240f, 300f, 240, 430), (icon.x, icon.y, popup.helpMsgXpos, popup.helpMsgYpos));
+        }
+        finally
+        {
+            (bzRendo.LayoutObject.m_VirtualScreenWidth, bzRendo.LayoutObject.m_VirtualScreenHeight) = (width, height);
+        }
+    }
+
     [Fact]
     public void An_always_action_starts_and_ends_while_a_window_holds_the_field()
     {

@@ -96,12 +96,26 @@ public sealed partial class MenuNavi
         public int helpMsgXpos;
         public int helpMsgYpos;
 
-        public IconPopup()
+        /// <summary>The screen's size that the places were taken from.</summary>
+        private (int Width, int Height) m_screen;
+
+        public IconPopup() => Recentre();
+
+        /// <summary>
+        /// Takes the places again from the middle of the screen as it is now; true when they moved, as they do when
+        /// the screen turns while the icon shows.
+        /// </summary>
+        public bool Recentre()
         {
-            int w = LayoutObject.VirtualScrWidth / 2;
-            int h = LayoutObject.VirtualScrHeight / 2;
+            var screen = (Width: LayoutObject.VirtualScrWidth, Height: LayoutObject.VirtualScrHeight);
+            if (screen == m_screen)
+                return false;
+            m_screen = screen;
+            int w = screen.Width / 2;
+            int h = screen.Height / 2;
             (icon_x, icon_y) = (w, h - IconRise);
             (helpMsgXpos, helpMsgYpos) = (w, h - IconRise + 80);
+            return true;
         }
     }
 
@@ -135,6 +149,9 @@ public sealed partial class MenuNavi
         if (icon == null)
             return t >= Vanish;
         icon.setDispFlag(0, shown, true);
+        // Turned while it rises or holds, the icon keeps to the middle of the screen as it stands now.
+        if (popup.Recentre() && t >= Rise)
+            icon.setPosition(popup.icon_x, popup.icon_y - popup.icon_anim_y);
         if (t < Rise)
         {
             float p = Math.Min(1, t / Rise);
