@@ -14,15 +14,22 @@ public sealed class WindowLayerScenarios
     public void The_gestures_list_stands_over_the_action_buttons_target_line_larger(Player player) =>
         GesturesOverTheTargetLine(player);
 
+    [Scenario]
+    public void The_gestures_list_stands_over_the_action_buttons_target_line_lying(Player player) =>
+        GesturesOverTheTargetLine(player, upright: false);
+
     /// <summary>
-    /// Upright, a slime chosen beside the character: the action button's line says what a tap does, and the gestures
-    /// list opened over the field hides the button and its line, which come back when the menu closes.
+    /// Upright or lying, a slime chosen beside the character: the action button's line says what a tap does, and the
+    /// gestures list opened over the field hides the button and its line, which come back when the menu closes.
     /// </summary>
-    private static void GesturesOverTheTargetLine(Player player)
+    private static void GesturesOverTheTargetLine(Player player, bool upright = true)
     {
         var (_, home) = WorldScenarios.EnterAmongSlimes(player);
-        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
-        player.Turn(upright: true);
+        if (upright)
+        {
+            ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+            player.Turn(upright: true);
+        }
         var slime = WorldScenarios.SlimeBeside(player, home, gap: 150);
         var game = player.Game;
         InstanceManager.get<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER).setSelect(slime.Group, slime.Id, true);
