@@ -114,6 +114,38 @@ public sealed class WheelTapScenarios
             }
         );
 
+    /// <summary>
+    /// At Tilly's stall, over her list of wares, a notch and at once a tap on the back arrow leave the list for the
+    /// choice of buying or selling.
+    /// </summary>
+    [Theory]
+    [InlineData("lying", false)]
+    public void A_tap_at_once_after_a_notch_on_the_shop_s_back_arrow_leaves_its_list(string shape, bool stopped) =>
+        Sitting.Play(
+            nameof(A_tap_at_once_after_a_notch_on_the_shop_s_back_arrow_leaves_its_list),
+            WindowShape.Named(shape),
+            sitting =>
+            {
+                var game = sitting.IntoTheField(PeopleScenarios.Beside(sitting, PeopleScenarios.Tilly, 60));
+                PeopleScenarios.TalkTo(game, "Tilly", "Welcome to the Bramblewick", "Show me your wares");
+                game.TapOn("Show me your wares");
+                game.TapOn("Buy");
+                game.WaitForText("Meadow Tonic", s_patience);
+                Hands.Pause(1);
+
+                var arrow = game.Locate("sprite:SUBWIN_BACK");
+                Act(game, stopped, () => game.WheelThenTap(arrow, -1, Hands.Tap));
+                // The wheel scrolls the list, so its rows tell nothing: the choice of buying or selling stands again.
+                Hands.WaitUntil(
+                    () => game.Sees("Bulk sale"),
+                    s_patience,
+                    $"the shop's choices after the wheel and a tap on its list's back arrow; the presses: {game.Presses}"
+                );
+                Hands.Pause(1);
+                game.Screenshot("wheel-tap-shop-back-" + shape);
+            }
+        );
+
     /// <summary>Into the field and the journal's road map, once it shows <paramref name="shown"/>.</summary>
     private static Hands OnTheRoadMap(Sitting sitting, Action<World, int> prepare, string shown)
     {
