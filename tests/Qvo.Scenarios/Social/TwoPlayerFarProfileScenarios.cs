@@ -1,0 +1,149 @@
+using System.Globalization;
+using Qvo.Client.bzRendo;
+using Qvo.Client.gameMainParts;
+using Qvo.Server.Status;
+using Qvo.Server.Zones;
+
+namespace Qvo.Scenarios;
+
+/// <summary>
+/// Two real players in two zones: the comment that one saves on her profile while the other is away in the meadow is
+/// what he reads there, on the status that his search opens, both ways up and after both games start again.
+/// </summary>
+public sealed class TwoPlayerFarProfileScenarios
+{
+    private const string Comment = "Picking herbs by the well";
+    private const int PlayerSearchGroup = 0x102000;
+
+    private static AttackKeepAndEffect Commands =>
+        InstanceManager.get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
+
+    [Scenario]
+    public void A_comment_saved_in_the_village_is_read_from_the_meadow_through_a_search_before_and_after_a_restart(
+        Playthrough game
+    )
+    {
+        game.PlayTogether(
+            host: player =>
+            {
+                var (wren, bram) = Meeting.Host(player);
+                player.Notes["characters"] = $"{wren} {bram}";
+
+                // Bram is sent home to the meadow, as a revival there would; Wren stays in the village.
+                player.World.Invoke(world =>
+                    world
+                        .Get<ZoneFeature>()
+                        .SendHome(
+                            world
+                                .Get<ZoneFeature>()
+                                .AllFields.SelectMany(field => field.Travellers)
+                                .Single(traveller => traveller.Id == bram),
+                            Zones.Meadow,
+                            "from-village"
+                        )
+                );
+                player.WaitForSignal("in-the-meadow", 180);
+                Assert.Null(TwoPlayerScenarios.Person(bram));
+
+                SaveTheComment(player, wren);
+                Meeting.Handover(player, "saved", "read", seconds: 180);
+            },
+            guest: player =>
+            {
+                var (wren, _) = Meeting.Guest(player);
+                player.WaitUntil(
+                    () => player.Game.m_zoneId == Zones.Meadow && player.Mode == GAMEMODE.MAIN,
+                    120,
+                    "the meadow"
+                );
+                player.WaitForOwnCharacter();
+                player.Wait(2);
+                player.Signal("in-the-meadow");
+                player.WaitForSignal("saved", 180);
+                ReadWrensCommentFromASearch(player, wren, "far-profile-comment-read");
+                ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+                player.Turn(upright: true);
+                player.Wait(1.5f);
+                ReadWrensCommentFromASearch(player, wren, "far-profile-comment-read-upright");
+                ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+                player.Turn(upright: false);
+                player.Wait(1.5f);
+                player.Signal("read");
+            }
+        );
+
+        // Both games and the world start again, Bram still in the meadow: the comment is still hers, and his to read.
+        game.PlayTogether(
+            host: player =>
+            {
+                WorldScenarios.PlayFromCharacterSelect(player, "Wren");
+                player.WaitForOwnCharacter();
+                Meeting.Handover(player, "host-back", "read-again", seconds: 180);
+            },
+            guest: player =>
+            {
+                int wren = int.Parse(player.Notes["characters"].Split(' ')[0], CultureInfo.InvariantCulture);
+                WorldScenarios.PlayFromCharacterSelect(player, "Bram");
+                player.WaitForOwnCharacter();
+                Assert.Equal(Zones.Meadow, player.Game.m_zoneId);
+                player.WaitForSignal("host-back", 180);
+                player.Wait(1);
+                ReadWrensCommentFromASearch(player, wren, "far-profile-comment-read-after-restart");
+                player.Signal("read-again");
+            }
+        );
+    }
+
+    /// <summary>Wren writes her comment on her own profile and says Yes to keeping it as the window closes.</summary>
+    private static void SaveTheComment(Player player, int wren)
+    {
+        StatusScenarios.OpenFromMenu(player, StatusScenarios.StatusEntry);
+        StatusScenarios.WaitForTheStatusOf(player, "Wren");
+        player.Tap("Tap to write a few words about yourself.");
+        player.Type(Comment);
+        player.Wait(0.5f);
+        player.Tap("Window/Title/CloseButton");
+        player.WaitForText("Yes", 5);
+        player.Tap("Yes");
+        player.WaitUntil(
+            () => player.World.Invoke(world => world.Get<StatusFeature>().Store.Comment(wren)) == Comment,
+            10,
+            "the comment kept by the world"
+        );
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+    }
+
+    /// <summary>Bram finds Wren by her name in the search window and opens her status from the row found.</summary>
+    private static void ReadWrensCommentFromASearch(Player player, int wren, string screenshot)
+    {
+        var client = player.Game;
+        var search = client.m_SearchCharacter;
+        Commands.clientActionCommandNotify(PlayerSearchGroup, 1, 0, null);
+        player.WaitUntil(
+            () => client.m_controlMode == GameDataSet.CTRLMODE_PLSEARCH && search.m_baseMenuWindow?.isActive() == true,
+            10,
+            "the search window"
+        );
+        player.Wait(0.5f);
+        player.Tap(search.m_touchRect[CSearchCharacter.RECT_PLAYER_SELECT]);
+        player.Type("Wren");
+        player.WaitUntil(() => search.m_SearchSet.Name == "Wren", 5, "the name to search for");
+        player.Tap(search.m_searchButton);
+        player.WaitForText("1 found.", 15);
+        player.Tap("1 found.");
+        player.WaitUntil(() => search.m_Task == CSearchCharacter.TASK_SEARCHLISTSHOW, 10, "the result list");
+        player.WaitForText("Wren", 5);
+        player.Wait(0.5f);
+        player.Tap("Wren");
+        player.WaitForText("Status", 5);
+        player.Tap("Status");
+        StatusScenarios.WaitForTheStatusOf(player, "Wren");
+        Assert.Equal(wren, client.m_StatusShow.nCharacterID);
+        player.WaitForText(Comment, 5);
+        player.Wait(0.5f);
+        player.Screenshot(screenshot);
+        Assert.False(player.Sees("Tap to write a few words about yourself."));
+        player.Tap("Window/Title/CloseButton");
+        player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+    }
+}
