@@ -249,8 +249,38 @@ public sealed partial class CharacterNameBB : Behaviour
                 NoteAnotherPlayersName(view, KeepNameBesideTheHud(view, position));
             KeepBalloonOnScreen(view);
             KeepUnderTheTop(view);
-            NotePlaced(view);
+            // Out of sight until the next frame places it again.
+            if (AmongTheMenusEntries(view))
+                Transform.Position = Parked;
+            else
+                NotePlaced(view);
         }
+    }
+
+    /// <summary>
+    /// Whether the name, with what hangs by it, reaches in among the game menu's entries while the menu shows them:
+    /// the entries are drawn over the field, and a name showing between them or from under one would be read as one
+    /// of the menu's own.
+    /// </summary>
+    private bool AmongTheMenusEntries(Rendo.Camera camera)
+    {
+        if (
+            InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET)?.m_gameMenu is not { } menu
+            || m_labelName?.SceneObject is not { IsActive: true } name
+            || ShownExtent(name, camera, 0) is not { } shown
+        )
+            return false;
+        var all = Union(Union(shown, NameGroupExtent(camera)), HpBarExtent(camera)) ?? shown;
+        float gap = BillboardCeiling.Gap;
+        foreach (var entry in menu.m_menuList)
+            if (
+                entry.m_button is { } icon
+                && !icon.isHidden()
+                && icon.getRect() is { Width: > 0, Height: > 0 } rect
+                && all.Meets(new Extent(rect.X - gap, rect.XMax + gap, rect.Y - gap, rect.YMax + gap))
+            )
+                return true;
+        return false;
     }
 
     /// <summary>
