@@ -1,4 +1,5 @@
 using System.Globalization;
+using Qvo.Client.bzRendo;
 using Qvo.Client.drawLib;
 using Qvo.Server.Combat;
 using Qvo.Server.Items;
@@ -466,6 +467,138 @@ public sealed class TwoPlayerTradeScenarios
     }
 
     /// <summary>Bram asks Wren for a trade from her status, and tells her side that he has.</summary>
+    /// <summary>
+    /// With the Screen option on Auto both players turn their phones while the trade window stands open, and Bram
+    /// turns his again while Wren's present waits for his answer: each window stays whole on the turned screen, its
+    /// buttons still answer, and what each holds after is what the other sees and what the world has stored.
+    /// </summary>
+    [Scenario]
+    public void A_trade_and_a_present_go_through_with_the_phones_turned_while_their_windows_stand(Playthrough game)
+    {
+        game.PlayTogether(
+            host: player =>
+            {
+                var (wren, bram) = Meeting.Host(player);
+                var window = Window(player);
+                ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeAutomatic);
+
+                player.WaitForSignal("asked", 60);
+                TakeUpTheRequest(player);
+                player.Tap("Yes");
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 20, "the trade screen");
+                CloseNotes(player);
+                player.Turn(upright: true);
+                AssertWhole(player, window, upright: true, "turned-trade-upright-host");
+                Meeting.Handover(player, "turned", "offered");
+                player.WaitUntil(() => window.m_fromItemList[0]?.m_stackNum == 3, 20, "Bram's three tonics");
+                OfferMoney(player, 20);
+                TradeScenarios.LockTheOffer(player);
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.DECIDED, 10, "the locked offer");
+                Meeting.Handover(player, "locked", "locked-too");
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.CONFIRM, 20, "both locked");
+                CloseNotes(player);
+                // Laid down again before she accepts.
+                player.Turn(upright: false);
+                AssertWhole(player, window, upright: false, "turned-trade-lying-host");
+                Accept(player);
+                player.Signal("accepted");
+                player.WaitForText("The trade is done.", 30);
+                player.Tap("OK");
+                player.WaitForText("Say goodbye to Bram?", 5);
+                player.Tap("Bow");
+                player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+                AssertOwnHoldings(player, 8, 280);
+                Assert.Equal((8, 280L, 2, 320L), Holdings(player, wren, bram));
+
+                Meeting.Handover(player, "traded", "ready-for-present");
+                player.Turn(upright: true);
+                Meeting.OfferATonic(player, bram);
+                player.WaitForText("The present was handed over.", 60);
+                player.Screenshot("turned-present-given-host");
+                player.Tap("OK");
+                player.WaitUntil(() => !player.Game.m_presentWindow.isOpenLayer(), 5, "the closed window");
+                AssertOwnHoldings(player, 7, 280);
+                Assert.Equal((7, 280L, 3, 320L), Holdings(player, wren, bram));
+                Meeting.Handover(player, "checked", "guest-done");
+                player.Turn(upright: false);
+            },
+            guest: player =>
+            {
+                var (wren, _) = Meeting.Guest(player);
+                var window = Window(player);
+                ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeAutomatic);
+
+                AskWren(player, wren, "asked");
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.SELECT, 60, "Wren accepts");
+                CloseNotes(player);
+                player.Turn(upright: true);
+                AssertWhole(player, window, upright: true, "turned-trade-upright-guest");
+                player.WaitForSignal("turned", 60);
+                OfferTonics(player, 3);
+                player.Signal("offered");
+                player.WaitForSignal("locked", 60);
+                player.WaitUntil(() => window.m_tradeTargetLocked && window.m_fromMoney == 20, 20, "Wren's lock");
+                CloseNotes(player);
+                TradeScenarios.LockTheOffer(player);
+                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.CONFIRM, 20, "both locked");
+                player.Signal("locked-too");
+                CloseNotes(player);
+                player.WaitForSignal("accepted", 30);
+                Accept(player);
+                player.WaitForText("The trade is done.", 30);
+                player.Tap("OK");
+                player.WaitForText("Say goodbye to Wren?", 5);
+                player.Tap("Wave");
+                player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+                AssertOwnHoldings(player, 2, 320);
+
+                Meeting.Handover(player, "ready-for-present", "present-sent", seconds: 60);
+                // Upright the question takes two lines.
+                player.WaitForText("Wren would like to give you a present.", 20);
+                player.Tap("Yes");
+                player.WaitForText("A present from Wren", 10);
+                // Laid down while the present waits for his answer.
+                player.Turn(upright: false);
+                player.Screenshot("turned-present-lying-guest");
+                AssertOnScreen(player, "Yes", "the present's Yes");
+                player.Tap("Yes");
+                player.WaitForText("Say thank you?", 20);
+                player.Tap("Bow");
+                player.WaitUntil(() => !player.Game.m_presentWindow.isOpenLayer(), 5, "the closed window");
+                AssertOwnHoldings(player, 3, 320);
+                Meeting.Handover(player, "guest-done", "checked");
+            }
+        );
+    }
+
+    /// <summary>
+    /// The trade window on the screen as it now stands: its offers, its buttons and both money rows inside the screen,
+    /// and none of them left where the screen stood before the turn.
+    /// </summary>
+    private static void AssertWhole(Player player, CTradeWindow window, bool upright, string picture)
+    {
+        player.WaitUntil(() => ResolutionSetting.RotateScreenNormal() == upright, 10, "the screen turned");
+        player.Wait(1);
+        player.Screenshot(picture);
+        var (width, height) = (Rendo.Screen.Width, Rendo.Screen.Height);
+        Assert.True(upright ? height > width : width > height, $"the screen {width}x{height}");
+        foreach (
+            var (name, rect) in new[]
+            {
+                ("accept", window.m_buttons[(int)BUTTON_ID.ACCEPT]!.getRectObject().getRect()),
+                ("cancel", window.m_buttons[(int)BUTTON_ID.CANCEL]!.getRectObject().getRect()),
+                ("own ducats", window.m_toMoneyBtn!.getRectObject().getRect()),
+            }
+        )
+            Assert.True(
+                rect.Width > 0 && rect.X >= 0 && rect.Y >= 0 && rect.XMax <= width + 1 && rect.YMax <= height + 1,
+                $"{picture}: the {name} button at {rect} on a screen of {width}x{height}"
+            );
+    }
+
+    private static void AssertOnScreen(Player player, string text, string what) =>
+        Assert.True(player.Sees(text), $"{what} is not on the screen");
+
     private static void AskWren(Player player, int wren, string signal)
     {
         Meeting.OpenStatus(player, wren, "Wren");
