@@ -17,20 +17,7 @@ public sealed class ChosenNameMenuScenarios
     private static readonly string[] Entries =
     [
         .. PartyMenuSprites.All,
-        "sprite:MENU_ICON_CHARACTER",
-        "sprite:MENU_ICON_JOB",
-        "sprite:MENU_ICON_EQUIP",
-        "sprite:MENU_ICON_DRESSUP",
-        "sprite:MENU_ICON_ITEM",
-        "sprite:MENU_ICON_PARTY",
-        "sprite:MENU_ICON_FRIEND",
-        "sprite:MENU_ICON_EMOTION",
-        "sprite:MENU_ICON_ADVENTURE",
-        "sprite:MENU_ICON_FORGE",
-        "sprite:MENU_ICON_MISSION",
-        "sprite:MENU_ICON_SNAPSHOT",
-        "sprite:MENU_ICON_OTHER",
-        "sprite:SUBWIN_MENU_BACK",
+        .. ExitPlateScenarios.TopIcons,
         "area:Character",
         "area:Members",
     ];
@@ -90,9 +77,11 @@ public sealed class ChosenNameMenuScenarios
             var sight = game.Sight;
             var entries = sight.Wanted.Where(seen => Entries.Contains(seen.Text) && seen.Width > 0).ToList();
             foreach (var name in sight.Wanted.Where(seen => seen.Text == PellsName && seen.Width > 0))
-            foreach (var entry in entries.Where(entry => Meet(name, entry) && !Within(name, entry)))
+            foreach (var entry in entries.Where(entry => ExitPlateScenarios.Meet(name, entry) && !Within(name, entry)))
             {
-                faults.Add($"Pell's name at {Describe(name)} reaches out from under {entry.Text} at {Describe(entry)}");
+                faults.Add(
+                    $"Pell's name at {ExitPlateScenarios.Describe(name)} reaches out from under {entry.Text} at {ExitPlateScenarios.Describe(entry)}"
+                );
                 if (!pictured)
                     game.Screenshot("chosen-name-under-menu-" + picture);
                 pictured = true;
@@ -106,10 +95,4 @@ public sealed class ChosenNameMenuScenarios
     private static bool Within(Seen inner, Seen outer) =>
         Math.Abs(inner.X - outer.X) * 2 <= outer.Width - inner.Width
         && Math.Abs(inner.Y - outer.Y) * 2 <= outer.Height - inner.Height;
-
-    private static bool Meet(Seen a, Seen b) =>
-        Math.Abs(a.X - b.X) * 2 < a.Width + b.Width && Math.Abs(a.Y - b.Y) * 2 < a.Height + b.Height;
-
-    private static string Describe(Seen seen) =>
-        $"x {seen.X - seen.Width / 2:0}-{seen.X + seen.Width / 2:0}, y {seen.Y - seen.Height / 2:0}-{seen.Y + seen.Height / 2:0}";
 }

@@ -78,7 +78,7 @@ public sealed class ExitPlateScenarios
     private const int Wood = 3001;
 
     // The top level's pictures, and the captions under them.
-    private static readonly string[] TopIcons =
+    internal static readonly string[] TopIcons =
     [
         "sprite:MENU_ICON_CHARACTER",
         "sprite:MENU_ICON_JOB",
@@ -352,9 +352,9 @@ public sealed class ExitPlateScenarios
         ];
     }
 
-    private static bool Meet(Seen a, Seen b) =>
+    internal static bool Meet(Seen a, Seen b) =>
         Math.Abs(a.X - b.X) * 2 < a.Width + b.Width && Math.Abs(a.Y - b.Y) * 2 < a.Height + b.Height;
 
-    private static string Describe(Seen seen) =>
+    internal static string Describe(Seen seen) =>
         $"x {seen.X - seen.Width / 2:0}-{seen.X + seen.Width / 2:0}, y {seen.Y - seen.Height / 2:0}-{seen.Y + seen.Height / 2:0}";
 }

@@ -45,6 +45,32 @@ public sealed class FriendScenarios
         player.WaitUntil(() => Shown() == null, 5, "the dress-up notice to close");
     }
 
+    /// <summary>Opens the search window from its menu command, as the menu's Search does, and waits for it.</summary>
+    internal static CSearchCharacter OpenTheSearch(Player player)
+    {
+        var game = player.Game;
+        Commands.clientActionCommandNotify(PlayerSearchGroup, 1, 0, null);
+        var search = game.m_SearchCharacter;
+        player.WaitUntil(
+            () => game.m_controlMode == GameDataSet.CTRLMODE_PLSEARCH && search.m_baseMenuWindow?.isActive() == true,
+            10,
+            "the search window"
+        );
+        return search;
+    }
+
+    /// <summary>Searches for a character by its name, typed in the search window.</summary>
+    internal static CSearchCharacter SearchByName(Player player, string name)
+    {
+        var search = OpenTheSearch(player);
+        player.Wait(0.5f);
+        player.Tap(search.m_touchRect[CSearchCharacter.RECT_PLAYER_SELECT]);
+        player.Type(name);
+        player.WaitUntil(() => search.m_SearchSet.Name == name, 5, "the name to search for");
+        player.Tap(search.m_searchButton);
+        return search;
+    }
+
     /// <summary>Opens the one character that a search found, from its list, and then its status.</summary>
     internal static void OpenTheStatusOfTheOneFound(Player player, CSearchCharacter search, string name, string shot)
     {
@@ -171,13 +197,7 @@ public sealed class FriendScenarios
         int rowan = CompanionId(player, "Rowan");
 
         // Search for players near the own level who wish for friends.
-        Commands.clientActionCommandNotify(PlayerSearchGroup, 1, 0, null);
-        var search = game.m_SearchCharacter;
-        player.WaitUntil(
-            () => game.m_controlMode == GameDataSet.CTRLMODE_PLSEARCH && search.m_baseMenuWindow?.isActive() == true,
-            10,
-            "the search window"
-        );
+        var search = OpenTheSearch(player);
         player.WaitForText("Anything", 5);
         player.Screenshot("search");
         player.ChooseScreen(upright: true);

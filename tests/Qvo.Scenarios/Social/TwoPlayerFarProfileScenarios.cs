@@ -1,6 +1,5 @@
 using System.Globalization;
 using Qvo.Client.bzRendo;
-using Qvo.Client.gameMainParts;
 using Qvo.Server.Status;
 using Qvo.Server.Zones;
 
@@ -13,10 +12,6 @@ namespace Qvo.Scenarios;
 public sealed class TwoPlayerFarProfileScenarios
 {
     private const string Comment = "Picking herbs by the well";
-    private const int PlayerSearchGroup = 0x102000;
-
-    private static AttackKeepAndEffect Commands =>
-        InstanceManager.get<AttackKeepAndEffect>(INSTANCEID.GAMEMODE_GAMEMAIN_ATTACKKEEPANDEFFECT);
 
     [Scenario]
     public void A_comment_saved_in_the_village_is_read_from_the_meadow_through_a_search_before_and_after_a_restart(
@@ -60,14 +55,11 @@ public sealed class TwoPlayerFarProfileScenarios
                 player.Wait(2);
                 player.Signal("in-the-meadow");
                 player.WaitForSignal("saved", 180);
-                ReadWrensCommentFromASearch(player, wren, "far-profile-comment-read");
-                ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
-                player.Turn(upright: true);
-                player.Wait(1.5f);
-                ReadWrensCommentFromASearch(player, wren, "far-profile-comment-read-upright");
-                ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
-                player.Turn(upright: false);
-                player.Wait(1.5f);
+                TwoPlayerProfileScenarios.BothWaysUp(
+                    player,
+                    picture => ReadWrensCommentFromASearch(player, wren, picture),
+                    "far-profile-comment-read"
+                );
                 player.Signal("read");
             }
         );
@@ -116,34 +108,9 @@ public sealed class TwoPlayerFarProfileScenarios
     /// <summary>Bram finds Wren by her name in the search window and opens her status from the row found.</summary>
     private static void ReadWrensCommentFromASearch(Player player, int wren, string screenshot)
     {
-        var client = player.Game;
-        var search = client.m_SearchCharacter;
-        Commands.clientActionCommandNotify(PlayerSearchGroup, 1, 0, null);
-        player.WaitUntil(
-            () => client.m_controlMode == GameDataSet.CTRLMODE_PLSEARCH && search.m_baseMenuWindow?.isActive() == true,
-            10,
-            "the search window"
-        );
-        player.Wait(0.5f);
-        player.Tap(search.m_touchRect[CSearchCharacter.RECT_PLAYER_SELECT]);
-        player.Type("Wren");
-        player.WaitUntil(() => search.m_SearchSet.Name == "Wren", 5, "the name to search for");
-        player.Tap(search.m_searchButton);
-        player.WaitForText("1 found.", 15);
-        player.Tap("1 found.");
-        player.WaitUntil(() => search.m_Task == CSearchCharacter.TASK_SEARCHLISTSHOW, 10, "the result list");
-        player.WaitForText("Wren", 5);
-        player.Wait(0.5f);
-        player.Tap("Wren");
-        player.WaitForText("Status", 5);
-        player.Tap("Status");
-        StatusScenarios.WaitForTheStatusOf(player, "Wren");
-        Assert.Equal(wren, client.m_StatusShow.nCharacterID);
-        player.WaitForText(Comment, 5);
-        player.Wait(0.5f);
-        player.Screenshot(screenshot);
-        Assert.False(player.Sees("Tap to write a few words about yourself."));
-        player.Tap("Window/Title/CloseButton");
-        player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+        var search = FriendScenarios.SearchByName(player, "Wren");
+        FriendScenarios.OpenTheStatusOfTheOneFound(player, search, "Wren", screenshot + "-found");
+        Assert.Equal(wren, player.Game.m_StatusShow.nCharacterID);
+        TwoPlayerProfileScenarios.SeeTheComment(player, Comment, screenshot);
     }
 }

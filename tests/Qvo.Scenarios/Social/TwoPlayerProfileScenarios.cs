@@ -39,14 +39,7 @@ public sealed class TwoPlayerProfileScenarios
             {
                 var (wren, _) = Meeting.Guest(player);
                 player.WaitForSignal("saved", 180);
-                ReadWrensComment(player, wren, "profile-comment-read");
-                ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
-                player.Turn(upright: true);
-                player.Wait(1.5f);
-                ReadWrensComment(player, wren, "profile-comment-read-upright");
-                ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
-                player.Turn(upright: false);
-                player.Wait(1.5f);
+                BothWaysUp(player, picture => ReadWrensComment(player, wren, picture), "profile-comment-read");
                 player.Signal("read");
             }
         );
@@ -79,10 +72,30 @@ public sealed class TwoPlayerProfileScenarios
     private static void ReadWrensComment(Player player, int wren, string screenshot)
     {
         Meeting.OpenStatus(player, wren, "Wren");
-        player.WaitForText(Comment, 5);
+        SeeTheComment(player, Comment, screenshot);
+    }
+
+    /// <summary>Reads another player's comment on the status shown, which offers no editing of it, and closes it.</summary>
+    internal static void SeeTheComment(Player player, string comment, string screenshot)
+    {
+        player.WaitForText(comment, 5);
+        player.Wait(0.5f);
         player.Screenshot(screenshot);
         Assert.False(player.Sees("Tap to write a few words about yourself."));
         player.Tap("Window/Title/CloseButton");
         player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+    }
+
+    /// <summary>Does a step lying down and again with the phone held upright, then lays it down again.</summary>
+    internal static void BothWaysUp(Player player, Action<string> step, string picture)
+    {
+        step(picture);
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModePortrait);
+        player.Turn(upright: true);
+        player.Wait(1.5f);
+        step(picture + "-upright");
+        ResolutionSetting.SetScreenMode(ResolutionSetting.ScreenModeLandscape);
+        player.Turn(upright: false);
+        player.Wait(1.5f);
     }
 }

@@ -11,7 +11,6 @@ namespace Qvo.Scenarios;
 /// <summary>Two real players, each on a client of its own: a search, a status, a friendship, tells and a guild line.</summary>
 public sealed class TwoPlayerSocialScenarios
 {
-    private const int PlayerSearchGroup = 0x102000;
     private const int FriendListGroup = 0x100800;
     private const int GuildListGroup = 0x100f00;
 
@@ -138,20 +137,7 @@ public sealed class TwoPlayerSocialScenarios
 
                 // A search for her name finds Wren, and its menu opens her status.
                 int[] record = [.. player.WaitForSignal("door-closed", 120).Split(' ').Select(int.Parse)];
-                Commands.clientActionCommandNotify(PlayerSearchGroup, 1, 0, null);
-                var search = client.m_SearchCharacter;
-                player.WaitUntil(
-                    () =>
-                        client.m_controlMode == GameDataSet.CTRLMODE_PLSEARCH
-                        && search.m_baseMenuWindow?.isActive() == true,
-                    10,
-                    "the search window"
-                );
-                player.Wait(0.5f);
-                player.Tap(search.m_touchRect[CSearchCharacter.RECT_PLAYER_SELECT]);
-                player.Type("Wren");
-                player.WaitUntil(() => search.m_SearchSet.Name == "Wren", 5, "the name to search for");
-                player.Tap(search.m_searchButton);
+                var search = FriendScenarios.SearchByName(player, "Wren");
                 FriendScenarios.OpenTheStatusOfTheOneFound(player, search, "Wren", "search-found-wren");
                 var shown = client.m_StatusShow;
                 Assert.Equal(("Wren", record[0], record[1]), (shown.stName, shown.nLevel, shown.nClass));

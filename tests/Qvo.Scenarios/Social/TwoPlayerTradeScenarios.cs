@@ -439,19 +439,7 @@ public sealed class TwoPlayerTradeScenarios
                 CloseNotes(player);
                 OfferTonics(player, 2);
                 Meeting.Handover(player, "offered-3", "locked-3");
-                player.WaitUntil(() => window.m_tradeTargetLocked && window.m_fromMoney == 30, 20, "Wren's lock");
-                CloseNotes(player);
-                TradeScenarios.LockTheOffer(player);
-                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.CONFIRM, 20, "both locked");
-                player.Signal("locked-too-3");
-                CloseNotes(player);
-                player.WaitForSignal("accepted-3", 30);
-                Accept(player);
-                player.WaitForText("The trade is done.", 30);
-                player.Tap("OK");
-                player.WaitForText("Say goodbye to Wren?", 5);
-                player.Tap("Wave");
-                player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+                LockSecondAcceptAndWave(player, 30, "locked-too-3", "accepted-3");
                 player.WaitUntil(
                     () => player.Carried(Items.Tonic) == 3 && player.Status.nMoney == 330,
                     10,
@@ -537,19 +525,7 @@ public sealed class TwoPlayerTradeScenarios
                 OfferTonics(player, 3);
                 player.Signal("offered");
                 player.WaitForSignal("locked", 60);
-                player.WaitUntil(() => window.m_tradeTargetLocked && window.m_fromMoney == 20, 20, "Wren's lock");
-                CloseNotes(player);
-                TradeScenarios.LockTheOffer(player);
-                player.WaitUntil(() => window.getTradeState() == TRADE_STATE.CONFIRM, 20, "both locked");
-                player.Signal("locked-too");
-                CloseNotes(player);
-                player.WaitForSignal("accepted", 30);
-                Accept(player);
-                player.WaitForText("The trade is done.", 30);
-                player.Tap("OK");
-                player.WaitForText("Say goodbye to Wren?", 5);
-                player.Tap("Wave");
-                player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+                LockSecondAcceptAndWave(player, 20, "locked-too", "accepted");
                 AssertOwnHoldings(player, 2, 320);
 
                 Meeting.Handover(player, "ready-for-present", "present-sent", seconds: 60);
@@ -598,6 +574,28 @@ public sealed class TwoPlayerTradeScenarios
 
     private static void AssertOnScreen(Player player, string text, string what) =>
         Assert.True(player.Sees(text), $"{what} is not on the screen");
+
+    /// <summary>
+    /// Bram, who asked, locks his offer once Wren's locked one with her ducats shows, accepts once she has, and waves
+    /// goodbye.
+    /// </summary>
+    private static void LockSecondAcceptAndWave(Player player, int wrensDucats, string lockedToo, string accepted)
+    {
+        var window = Window(player);
+        player.WaitUntil(() => window.m_tradeTargetLocked && window.m_fromMoney == wrensDucats, 20, "Wren's lock");
+        CloseNotes(player);
+        TradeScenarios.LockTheOffer(player);
+        player.WaitUntil(() => window.getTradeState() == TRADE_STATE.CONFIRM, 20, "both locked");
+        player.Signal(lockedToo);
+        CloseNotes(player);
+        player.WaitForSignal(accepted, 30);
+        Accept(player);
+        player.WaitForText("The trade is done.", 30);
+        player.Tap("OK");
+        player.WaitForText("Say goodbye to Wren?", 5);
+        player.Tap("Wave");
+        player.WaitUntil(() => !window.isOpenLayer(), 5, "the closed window");
+    }
 
     private static void AskWren(Player player, int wren, string signal)
     {
