@@ -1,4 +1,7 @@
 using Qvo.Scenarios;
+using Qvo.Server.Characters;
+using Qvo.Server.Combat;
+using Qvo.Server.Parties;
 using Qvo.Server.Trades;
 using Qvo.Server.Zones;
 
@@ -114,6 +117,168 @@ public sealed class TradeScenarios
                 game.Screenshot("trade-taken-up-over-log-upright");
             }
         );
+
+    /// <summary>
+    /// In windows of 1200 by 720, Wren and Bram, each in a game of their own, in a party and old enough to give, trade
+    /// by taps alone: Bram asks from her status, which her card and the action button open; she takes it up by the
+    /// blinking button; he offers all his ducats, she a few of hers; both lock and accept, and say goodbye. Each game
+    /// shows the ducats that the world has stored for its character, and together they hold what they held before.
+    /// </summary>
+    [Fact]
+    public void Two_players_trade_ducats_by_taps_in_large_windows() =>
+        Sitting.Play(
+            nameof(Two_players_trade_ducats_by_taps_in_large_windows),
+            WindowShape.LyingScaled,
+            sitting =>
+            {
+                int wren = 0;
+                int bram = 0;
+                var game = sitting.IntoTheField(
+                    PeopleScenarios.Beside(sitting, ElderMaud, 60),
+                    (world, id) => OldEnoughToGive(world, wren = id)
+                );
+                var other = sitting.AnotherIntoTheField(
+                    "Bram",
+                    PeopleScenarios.Beside(sitting, ElderMaud, 100),
+                    (world, id) => OldEnoughToGive(world, bram = id)
+                );
+                Assert.True(sitting.World.Invoke(world => world.Get<PartyFeature>().Join(wren, bram)));
+                var (wrenBefore, bramBefore) = (Ducats(sitting, wren), Ducats(sitting, bram));
+
+                other.TapOn(PartyBar);
+                Hands.Pause(1);
+                other.TapOn(ActionButton);
+                other.WaitForText("Trade", s_long);
+                Hands.Pause(1);
+                other.TapOn("Trade");
+                other.WaitForText("Ask Wren to trade?", s_patience);
+                other.TapOn("Yes");
+                game.TapOn(TradeButton);
+                game.WaitForText("would like to trade", s_patience);
+                game.TapOn("Yes");
+                foreach (var side in new[] { game, other })
+                {
+                    side.WaitForText("Tap an empty row", s_long);
+                    CloseNotes(side);
+                }
+
+                OfferDucats(other, "sprite:SLIDER_TEXT_MAX");
+                OfferDucats(game, "sprite:NUM_BUTTON_PLUS_SEL");
+                var (given, taken) = sitting.World.Invoke(world =>
+                {
+                    var trade = world.Get<TradeFeature>().TradeOf(Find(world, bram))!;
+                    return (trade.Own(Find(world, bram)).Money, trade.Own(Find(world, wren)).Money);
+                });
+                Assert.True(given > 0 && taken > 0, $"Bram offers {given} ducats, Wren {taken}");
+                game.Screenshot("trade-large-offers-wren");
+                other.Screenshot("trade-large-offers-bram");
+
+                foreach (var side in new[] { game, other })
+                {
+                    side.TapOn("Decide");
+                    side.WaitForText("Lock this offer?", s_patience);
+                    Hands.Pause(0.5);
+                    side.TapOn("Lock it");
+                    CloseNotes(side);
+                }
+                // The news that the partner has locked too may come after the own lock's.
+                foreach (var side in new[] { game, other })
+                {
+                    CloseNotes(side);
+                    side.TapOn("Accept");
+                    Hands.WaitUntil(
+                        () => side.Sees("Accept this trade?"),
+                        s_patience,
+                        $"the question after Accept; on screen: {string.Join(" | ", side.Sight.Texts.Select(seen => seen.Text))}; the presses: {side.Presses}"
+                    );
+                    side.TapOn("Accept");
+                    Hands.Pause(1);
+                }
+                foreach (var (side, partner, farewell) in new[] { (game, "Bram", "Bow"), (other, "Wren", "Wave") })
+                {
+                    side.WaitForText("The trade is done.", s_long);
+                    side.TapOn("OK");
+                    side.WaitForText($"Say goodbye to {partner}?", s_patience);
+                    side.TapOn(farewell);
+                    Hands.WaitUntil(() => !side.Sees("Your offer"), s_patience, "the trade window to close");
+                }
+
+                Assert.Equal(
+                    (wrenBefore - taken + given, bramBefore - given + taken),
+                    (Ducats(sitting, wren), Ducats(sitting, bram))
+                );
+                // Each game's bag shows the ducats that the world has stored.
+                foreach (var (side, id, name) in new[] { (game, wren, "wren"), (other, bram, "bram") })
+                {
+                    long stored = Ducats(sitting, id);
+                    // The bag's header reads "ducats", in its colour, and the sum.
+                    string shown = " " + stored.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    PartyLeaderScenarios.OpenTheMenu(side);
+                    side.TapOn("sprite:MENU_ICON_ITEM", side.Shape.Hold);
+                    side.WaitForText("Deliveries", s_long);
+                    Hands.Pause(1);
+                    Hands.WaitUntil(
+                        () =>
+                            side.Sight.Texts.Any(seen =>
+                                seen.Text.Contains("ducats", StringComparison.Ordinal)
+                                && seen.Text.EndsWith(shown, StringComparison.Ordinal)
+                            ),
+                        s_patience,
+                        $"{name}'s bag showing {stored} ducats; on screen: {string.Join(" | ", side.Sight.Texts.Select(seen => seen.Text))}"
+                    );
+                    side.Screenshot($"trade-large-after-{name}");
+                }
+            },
+            players: 2
+        );
+
+    private const int ElderMaud = 2001;
+    private const string PartyBar = "sprite:PARTY_STATUS";
+    private const string ActionButton = "ActionButton/Main/Button";
+    private static readonly TimeSpan s_long = TimeSpan.FromSeconds(30);
+
+    /// <summary>At the level from which a character may give things and ducats to other players.</summary>
+    private static void OldEnoughToGive(Qvo.Server.World world, int id)
+    {
+        var characters = world.Get<CharacterFeature>().Store;
+        characters.Restyle(characters.Find(id)! with { Level = 5 });
+    }
+
+    private static Traveller Find(Qvo.Server.World world, int id) =>
+        world.Sessions.LoggedIn.Select(session => session.Find<Traveller>()).First(traveller => traveller?.Id == id)!;
+
+    private static long Ducats(Sitting sitting, int id) =>
+        sitting.World.Invoke(world => world.Get<CombatFeature>().Store.Find(id)!.Money);
+
+    /// <summary>Taps the own ducats, a button of the number picker and its decision.</summary>
+    private static void OfferDucats(Hands side, string button)
+    {
+        side.TapOn("Ducats", side.Shape.Hold);
+        side.Want(button, Decision);
+        side.Locate(button, s_long);
+        Hands.Pause(0.5);
+        for (int taps = 0; taps < (button == "sprite:SLIDER_TEXT_MAX" ? 1 : 3); taps++)
+        {
+            side.TapOn(button);
+            Hands.Pause(0.4);
+        }
+        side.TapOn(Decision);
+        Hands.Pause(1.5);
+        CloseNotes(side);
+    }
+
+    private const string Decision = "sprite:BOX_BUTTON_DECISION_SEL";
+
+    /// <summary>Closes what the trade tells with an OK: its explanation and the news of the partner's steps.</summary>
+    private static void CloseNotes(Hands side)
+    {
+        Hands.Pause(1);
+        for (int notes = 0; notes < 3 && side.Sees("OK"); notes++)
+        {
+            side.TapOn("OK");
+            Hands.Pause(0.7);
+        }
+    }
 
     /// <summary>Wren in the field, new, with Bram come in beside her by requests alone: her game, Bram, and her id.</summary>
     internal static (Hands Game, Traveller Bram, int Wren) WrenBesideBram(Sitting sitting)
