@@ -48,6 +48,47 @@ public sealed class CameraWallScenarios
         FieldControlScenarios.BothWaysUpInTheVillage(player, 6170, 6170, "camera-stall", KeepTheViewOpen);
     }
 
+    /// <summary>
+    /// Before the door of the red house north west of the fountain, the wall some 60 behind her, Q held: where the
+    /// camera's way runs into the wall, it rose over the head and looked straight down on her. It comes in front of
+    /// the wall at the pitch she gave it, lying down and upright.
+    /// </summary>
+    [Scenario]
+    public void Turned_with_Q_before_a_house_wall_the_camera_keeps_its_pitch(Player player)
+    {
+        FieldControlScenarios.BothWaysUpInTheVillage(player, 5900, 6045, "camera-wall-q", KeepThePitch);
+    }
+
+    private static void KeepThePitch(Player player, string pictures)
+    {
+        var game = player.Game;
+        var config = game.m_myCameraCfgBack;
+        var faults = new List<string>();
+        WhileSwinging(
+            player,
+            24,
+            (step, eye, head) =>
+            {
+                Vector3 back = eye - head;
+                float pitch = float.RadiansToDegrees(MathF.Asin(back.Y / back.Length()));
+                float wanted = config.m_ang[0] + config.m_baseAngX;
+                if (pitch > wanted + MostRiseBeforeAWall || back.Length() < InTheHead)
+                {
+                    player.Screenshot($"{pictures}-{step:00}");
+                    faults.Add(
+                        $"step {step}: the camera {back.Length():0} from the head at a pitch of {pitch:0.0}, {wanted:0.0} wanted"
+                    );
+                }
+            },
+            Key.Q
+        );
+        player.Screenshot(pictures);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // The wall test lifts the camera a little as it pulls it in; rising over the head it went 40 degrees higher.
+    private const float MostRiseBeforeAWall = 10;
+
     private static void KeepTheViewOpen(Player player, string pictures)
     {
         var camera = Rendo.Camera.Main!;
@@ -138,23 +179,22 @@ public sealed class CameraWallScenarios
     }
 
     /// <summary>E held for as many quarters of a second, each looked at with the camera's place and the head's.</summary>
-    private static void WhileSwinging(Player player, int steps, Action<int, Vector3, Vector3> look)
+    private static void WhileSwinging(Player player, int steps, Action<int, Vector3, Vector3> look, Key key = Key.E)
     {
         var game = player.Game;
-        var camera = Rendo.Camera.Main!;
-        InputFeed.Key(Key.E, true);
+        InputFeed.Key(key, true);
         try
         {
             for (int step = 0; step < steps; step++)
             {
                 player.Wait(0.25f);
                 Vector3 head = FieldControlScenarios.Scene(game.m_myPos.Value) + 40 * Vector3.UnitY;
-                look(step, camera.Transform.Position, head);
+                look(step, Rendo.Camera.Main!.Transform.Position, head);
             }
         }
         finally
         {
-            InputFeed.Key(Key.E, false);
+            InputFeed.Key(key, false);
         }
     }
 

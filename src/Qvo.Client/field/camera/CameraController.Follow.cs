@@ -486,7 +486,7 @@ public sealed partial class CameraController
         float yaw = MathF.Atan2(wantedWay.X, wantedWay.Z);
         var ways = new List<(float Apart, Vector3 Way)>();
         for (float turn = -180; turn < 180; turn += TurnStep)
-        for (float rise = pitch % RisingStep; rise <= HighestRise; rise += RisingStep)
+        for (float rise = pitch % RisingStep; rise <= Math.Min(HighestRise, pitch + MostRise); rise += RisingStep)
         {
             (float sinYaw, float cosYaw) = MathF.SinCos(yaw + float.DegreesToRadians(turn));
             (float sinRise, float cosRise) = MathF.SinCos(float.DegreesToRadians(rise));
@@ -522,6 +522,10 @@ public sealed partial class CameraController
     private const float LeastRoom = 120;
     private const float RisingStep = 10;
     private const float HighestRise = 70;
+
+    // How far over the player's own pitch the camera may rise to find room. Risen higher, before a house wall turned
+    // toward, it looked straight down on the figure; it turns aside instead.
+    private const float MostRise = 10;
     private const float TurnStep = 20;
     private const float LowerWaysLast = 1000;
 
