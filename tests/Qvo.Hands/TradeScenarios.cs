@@ -124,19 +124,31 @@ public sealed class TradeScenarios
     /// blinking button; he offers all his ducats, she a few of hers; both lock and accept, and say goodbye. Each game
     /// shows the ducats that the world has stored for its character, and together they hold what they held before.
     /// </summary>
-    [Fact]
-    public void Two_players_trade_ducats_by_taps_in_large_windows() =>
+    /// <remarks>
+    /// Turned, Wren has set the Screen option to Auto on the character list, and her window is stood up once the trade
+    /// window stands: she offers, locks and accepts upright.
+    /// </remarks>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_players_trade_ducats_by_taps_in_large_windows(bool turned) =>
         Sitting.Play(
-            nameof(Two_players_trade_ducats_by_taps_in_large_windows),
+            nameof(Two_players_trade_ducats_by_taps_in_large_windows) + (turned ? "-turned" : ""),
             WindowShape.LyingScaled,
             sitting =>
             {
                 int wren = 0;
                 int bram = 0;
-                var game = sitting.IntoTheField(
-                    PeopleScenarios.Beside(sitting, ElderMaud, 60),
-                    (world, id) => OldEnoughToGive(world, wren = id)
-                );
+                var game = turned
+                    ? ToTheFieldWithTheScreenOnAuto(
+                        sitting,
+                        PeopleScenarios.Beside(sitting, ElderMaud, 60),
+                        (world, id) => OldEnoughToGive(world, wren = id)
+                    )
+                    : sitting.IntoTheField(
+                        PeopleScenarios.Beside(sitting, ElderMaud, 60),
+                        (world, id) => OldEnoughToGive(world, wren = id)
+                    );
                 var other = sitting.AnotherIntoTheField(
                     "Bram",
                     PeopleScenarios.Beside(sitting, ElderMaud, 100),
@@ -161,6 +173,18 @@ public sealed class TradeScenarios
                     side.WaitForText("Tap an empty row", s_long);
                     CloseNotes(side);
                 }
+                if (turned)
+                {
+                    game.Resize(720, 1200);
+                    Hands.WaitUntil(
+                        () => game.Look() is { Mode: "MAIN" } sight && sight.Height > sight.Width,
+                        s_long,
+                        "Wren's game upright"
+                    );
+                    Hands.Pause(2);
+                    game.WaitForText("Your offer", s_long);
+                    game.Screenshot("trade-large-turned-wren");
+                }
 
                 OfferDucats(other, "sprite:SLIDER_TEXT_MAX");
                 OfferDucats(game, "sprite:NUM_BUTTON_PLUS_SEL");
@@ -170,8 +194,8 @@ public sealed class TradeScenarios
                     return (trade.Own(Find(world, bram)).Money, trade.Own(Find(world, wren)).Money);
                 });
                 Assert.True(given > 0 && taken > 0, $"Bram offers {given} ducats, Wren {taken}");
-                game.Screenshot("trade-large-offers-wren");
-                other.Screenshot("trade-large-offers-bram");
+                game.Screenshot("trade-large-offers-wren" + (turned ? "-turned" : ""));
+                other.Screenshot("trade-large-offers-bram" + (turned ? "-turned" : ""));
 
                 foreach (var side in new[] { game, other })
                 {
@@ -226,11 +250,40 @@ public sealed class TradeScenarios
                         s_patience,
                         $"{name}'s bag showing {stored} ducats; on screen: {string.Join(" | ", side.Sight.Texts.Select(seen => seen.Text))}"
                     );
-                    side.Screenshot($"trade-large-after-{name}");
+                    side.Screenshot($"trade-large-after-{name}" + (turned ? "-turned" : ""));
                 }
             },
             players: 2
         );
+
+    /// <summary>Up to the character list, the Screen option set to Auto there, and into the field.</summary>
+    private static Hands ToTheFieldWithTheScreenOnAuto(
+        Sitting sitting,
+        StoredPlace place,
+        Action<Qvo.Server.World, int> prepare
+    )
+    {
+        var game = sitting.ToTheList(place, prepare);
+        game.TapOn("Landscape/Side/Grid/Option");
+        game.WaitForText("Graphics", s_long);
+        game.TapOn("Graphics");
+        game.WaitForText("Auto", s_long);
+        game.TapOn("Auto");
+        Hands.Pause(1);
+        game.TapOn("Window/Title/CloseButton");
+        game.WaitForText("Start", s_long);
+        game.TapOn("Wren");
+        game.TapOn("Start");
+        game.WaitForMode("MAIN", TimeSpan.FromSeconds(120));
+        game.Want(Sitting.JournalButton);
+        Hands.WaitUntil(
+            () => game.Look()?.Find(Sitting.JournalButton) != null,
+            TimeSpan.FromSeconds(120),
+            "the field's buttons"
+        );
+        Hands.Pause(2);
+        return game;
+    }
 
     private const int ElderMaud = 2001;
     private const string PartyBar = "sprite:PARTY_STATUS";
