@@ -159,6 +159,30 @@ public sealed class TouchTests : IDisposable
         Assert.Null(SoftKeyboard.Current);
     }
 
+    /// <summary>
+    /// A slow phone's tap on a button and on a row of a list: the finger comes down and lifts between two frames, or
+    /// lifts after a frame that took seconds. Each is one click.
+    /// </summary>
+    [Theory]
+    [InlineData("use: parts/Button", "", 0)]
+    [InlineData("use: parts/Button", "", 8)]
+    [InlineData(List, "View/Content/Row3", 0)]
+    [InlineData(List, "View/Content/Row3", 8)]
+    public void A_tap_across_a_long_frame_or_within_one_clicks_once(string yaml, string path, float frameSeconds)
+    {
+        SceneObject shown = ShowCounting(yaml);
+        var at = m_stage.ToScreen(m_stage.CenterOf(path.Length > 0 ? shown.FindChild(path)! : shown));
+        InputFeed.Finger(1, TouchPhase.Began, at);
+        if (frameSeconds > 0)
+        {
+            m_stage.Engine.Step();
+            m_stage.Engine.Time.Advance(TimeSpan.FromSeconds(frameSeconds));
+        }
+        InputFeed.Finger(1, TouchPhase.Ended, at);
+        m_stage.Engine.StepSeconds(1);
+        Assert.Equal(1, m_clicks);
+    }
+
     private SceneObject ShowCounting(string yaml)
     {
         SceneObject shown = m_stage.Show(yaml);
