@@ -52,6 +52,60 @@ public sealed class MinimapScenarios
         Assert.NotEmpty(opened);
     }
 
+    /// <summary>
+    /// The party's reward range on the big map ends at the map's body: its ring, wider than the body, draws nothing over
+    /// the window's frame around it.
+    /// </summary>
+    [Scenario]
+    public void The_reward_range_on_the_big_map_ends_at_the_body_of_the_window(Player player)
+    {
+        WorldScenarios.EnterANewCharacter(player);
+        player.WaitUntil(() => Stage.m_minimapNewContol is { } map && map.m_uiTop.IsActive, 10, "the minimap");
+        var map = Stage.m_minimapNewContol!;
+        var gui = Qvo.Client.GuiManager.guiManagerInstance();
+        player.Wait(3);
+        player.Tap("View/Frame");
+        player.WaitUntil(() => Stage.isMinimapOpened(), 5, "the big map");
+        player.Wait(1);
+        var bare = player.Screenshot("minimap-range-off");
+        try
+        {
+            gui.m_showPartyRewordRange = true;
+            player.Wait(0.5f);
+            Assert.True(map.m_iconRange.IsActive, "the reward range is not shown");
+            var (min, max) = Player.ScreenAreaOf(map.m_infoObj.Get<Kivi.Sprite>()!);
+            float scale = (max.X - min.X) / WindowWidth;
+            var middle = (min + max) / 2 - new Vector2(0, BodyDrop * scale);
+            var half = new Vector2(BodySide * scale / 2 + 3);
+            var ring = Player.ScreenAreaOf(map.m_iconRange.GetInChildren<Kivi.Widget>()!);
+            Assert.True(
+                ring.Min.Y < middle.Y - half.Y || ring.Max.Y > middle.Y + half.Y,
+                $"the ring from {ring.Min} to {ring.Max} lies within the body"
+            );
+            var shown = player.Screenshot("minimap-range-on");
+            int over = 0;
+            for (int y = (int)min.Y + 2; y < (int)max.Y - 2; y++)
+            for (int x = (int)min.X + 2; x < (int)max.X - 2; x++)
+            {
+                if (Math.Abs(x - middle.X) <= half.X && Math.Abs(y - middle.Y) <= half.Y)
+                    continue;
+                var (was, now) = (bare.GetPixel(x, y), shown.GetPixel(x, y));
+                if (Math.Abs(now.R - was.R) + Math.Abs(now.G - was.G) + Math.Abs(now.B - was.B) > 0.3f)
+                    over++;
+            }
+            Assert.True(over == 0, $"{over} pixels of the window's frame changed when the ring was shown");
+        }
+        finally
+        {
+            gui.m_showPartyRewordRange = false;
+        }
+    }
+
+    /// <summary>The big map's window, its body of map and how far below the window's middle the body stands.</summary>
+    private const float WindowWidth = 396;
+    private const float BodySide = 360;
+    private const float BodyDrop = 18;
+
     [Scenario]
     public void On_the_village_map_the_shopkeepers_the_smith_and_the_barn_keeper_show_their_signs(Player player)
     {

@@ -21,7 +21,6 @@ public sealed partial class MiniMapNewControl : Behaviour
     private const int TutorialJobLevel = 6;
     private const float BigMapMovingAlpha = 0.7f;
     private const float BigMapBackgroundAlpha = 0.5f;
-    private static readonly Vector3 BigMapPlace = new(0, -26, 0);
 
     /// <summary>Map pixels across the big map's panel, which the zone's drawing is enlarged to fill.</summary>
     private const float BigMapSide = 360;
@@ -43,6 +42,7 @@ public sealed partial class MiniMapNewControl : Behaviour
     public Label m_infoLabel = null!;
     public Widget m_miniMapFrame = null!;
     public SceneObject m_scrollView = null!;
+    public SceneObject m_bigMapClip = null!;
     public Picture m_scrollMap = null!;
     public Sprite m_iconArrow = null!;
     public Sprite m_iconArrowStatic = null!;
@@ -186,8 +186,9 @@ public sealed partial class MiniMapNewControl : Behaviour
         m_iconArrow.SceneObject.SetActive(true);
         var layer = m_scrollMap.SceneObject;
         layer.SetActive(false);
-        layer.Transform.SetParent(m_uiTop.Transform, keepWorld: false);
-        layer.Transform.LocalPosition = BigMapPlace;
+        // Within the body's clip, so that nothing on the layer reaches over the window's frame or the field beside it.
+        layer.Transform.SetParent(m_bigMapClip.Transform, keepWorld: false);
+        layer.Transform.LocalPosition = Vector3.Zero;
         layer.Transform.LocalScale = new Vector3(m_bigMapZoom);
         m_iconArrow.Transform.LocalScale = new Vector3(1 / m_bigMapZoom);
         // The spread map is the way to the world map, whose transfer stones no other screen offers.
