@@ -101,6 +101,32 @@ public sealed class MinimapScenarios
         }
     }
 
+    /// <summary>
+    /// A notice of something obtained waits while the big map is open, rather than print over the map, and shows once
+    /// the map is closed.
+    /// </summary>
+    [Scenario]
+    public void A_notice_of_a_find_waits_under_the_big_map_and_shows_when_it_closes(Player player)
+    {
+        WorldScenarios.EnterANewCharacter(player);
+        player.WaitUntil(() => Stage.m_minimapNewContol is { } map && map.m_uiTop.IsActive, 10, "the minimap");
+        var notices = player.Game.m_MainUI.m_itemDropGetEffect;
+        player.Wait(3);
+        player.Tap("View/Frame");
+        player.WaitUntil(() => Stage.isMinimapOpened(), 5, "the big map");
+        player.Game.m_MainUI.addItemLogList("Got a jewel!", 3, false, 1);
+        player.Wait(1);
+        player.Screenshot("minimap-notice-waits");
+        Assert.False(notices.isPlaying(), "the notice plays over the big map");
+        Assert.False(notices.empty(), "the notice was dropped under the big map");
+
+        player.Tap("Info/Close");
+        player.WaitUntil(() => !Stage.isMinimapOpened(), 5, "the small map again");
+        player.WaitUntil(notices.isPlaying, 3, "the notice after the map");
+        player.Wait(0.5f);
+        player.Screenshot("minimap-notice-after");
+    }
+
     /// <summary>The big map's window, its body of map and how far below the window's middle the body stands.</summary>
     private const float WindowWidth = 396;
     private const float BodySide = 360;

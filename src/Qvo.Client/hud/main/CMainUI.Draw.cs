@@ -60,13 +60,21 @@ public sealed partial class CMainUI
         drawTarget(game, y0);
         drawParty(game, x0, y0, anchor);
         drawExpBars();
-        if (!m_itemDropGetEffect.empty() && !game.isOpen_EventWindow() && !game.isWindowBusy())
+        if (!m_itemDropGetEffect.empty() && !game.isOpen_EventWindow() && !game.isWindowBusy() && !BigMapOpen())
             m_itemDropGetEffect.draw();
         popSetting(saved);
         drawInfoDialog();
         drawInfoLine(game);
         drawAutoEquipHint(game);
     }
+
+    /// <summary>
+    /// The spread map stands over the middle of the field like a window, though the field's controls stay on: the
+    /// notices of things obtained wait under it, as under any window, rather than print over the map.
+    /// </summary>
+    private static bool BigMapOpen() =>
+        InstanceManager.find<gameMainParts.StageAdapter>(INSTANCEID.GAMEMODE_GAMEMAIN_STAGEADAPTER)?.isMinimapOpened()
+        == true;
 
     /// <summary>While the guided steps point at the menu button or the achievements, the HUD stands over the field's windows.</summary>
     private static bool GuidedOverMenu(GameDataSet game) =>

@@ -226,7 +226,12 @@ public sealed partial class CMainUI : IModeGameMainObserver, IBattleEffectObserv
             updateBossMarks(game);
         if (
             m_iGDS is { } shown
-            && (shown.isOpen_EventWindow() || shown.isWindowBusy() || shown.m_controlMode != CTRLMODE_NORMAL)
+            && (
+                shown.isOpen_EventWindow()
+                || shown.isWindowBusy()
+                || shown.m_controlMode != CTRLMODE_NORMAL
+                || BigMapOpen()
+            )
         )
             m_itemDropGetEffect.disable();
         else
