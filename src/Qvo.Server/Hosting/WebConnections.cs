@@ -14,10 +14,15 @@ namespace Qvo.Server.Hosting;
 /// none may make way yet, the new connection waits a moment for one that may, before the connections of its kind
 /// that came after it, and before those from addresses that opened more lately. So a crowd's connections, however
 /// many addresses they come from, never keep out a player's sign-in or a newcomer's registration, and never take the
-/// world to its file limit.
+/// world to its file limit. Its times run on <paramref name="time"/>, the machine's clock unless given another.
 /// </summary>
-internal sealed class WebConnections(ServerLimits limits)
+internal sealed class WebConnections(ServerLimits limits, TimeProvider? time = null)
 {
+    private readonly TimeProvider clock = time ?? TimeProvider.System;
+
+    /// <summary>The clock's time in ms, from wherever it counts.</summary>
+    private long Now => clock.GetTimestamp() / Math.Max(1, clock.TimestampFrequency / 1000);
+
     /// <summary>
     /// How long a new connection has to send its first request, and an answered one to read its answer, before it
     /// counts as left open, in ms.
@@ -121,7 +126,7 @@ internal sealed class WebConnections(ServerLimits limits)
         if (waiter == null)
             return taken;
 
-        long until = Environment.TickCount64 + RoomWait;
+        long until = Now + RoomWait;
         using var gone = closed.Register(() =>
         {
             var withdrawn = new Handover();
@@ -131,11 +136,11 @@ internal sealed class WebConnections(ServerLimits limits)
         });
         while (!waiter.Granted.Task.IsCompleted)
         {
-            await Task.WhenAny(waiter.Granted.Task, Task.Delay(RoomPoll, CancellationToken.None));
+            await Task.WhenAny(waiter.Granted.Task, Task.Delay(RoomPoll, clock, CancellationToken.None));
             lock (waiting)
             {
                 // Its last look comes at the end of its wait, however late a loaded machine wakes it.
-                long now = Environment.TickCount64;
+                long now = Now;
                 if (now - grantedAt >= RoomPoll.TotalMilliseconds || now >= until)
                     Grant(handover);
                 if (now >= until)
@@ -189,7 +194,7 @@ internal sealed class WebConnections(ServerLimits limits)
                 NoteCut(left.Address);
             leaving.Add(left);
         }
-        taken = new Hold(address, close, isRegular);
+        taken = new Hold(address, close, isRegular, Now);
         byAddress[address] = byAddress.GetValueOrDefault(address) + 1;
         inAll++;
         if (!isRegular)
@@ -225,7 +230,7 @@ internal sealed class WebConnections(ServerLimits limits)
     /// </summary>
     private void Grant(Handover handover)
     {
-        grantedAt = Environment.TickCount64;
+        grantedAt = Now;
         foreach (bool isRegular in (bool[])[true, false])
         {
             while (First(isRegular) is { } first)
@@ -274,7 +279,7 @@ internal sealed class WebConnections(ServerLimits limits)
     /// <summary>Counts a connection opened from the address, and gives how many it opened lately, this one among them.</summary>
     private long NoteOpened(IPAddress address)
     {
-        long second = Environment.TickCount64 / 1000;
+        long second = Now / 1000;
         if (opened.Count > MostRemembered && second != prunedAt)
         {
             prunedAt = second;
@@ -297,7 +302,7 @@ internal sealed class WebConnections(ServerLimits limits)
     /// <summary>How many connections the address opened in this second and the one before.</summary>
     private long UseOf(IPAddress address)
     {
-        long second = Environment.TickCount64 / 1000;
+        long second = Now / 1000;
         var (at, count, before) = opened.GetValueOrDefault(address);
         return at == second ? count + before
             : at == second - 1 ? count
@@ -310,7 +315,7 @@ internal sealed class WebConnections(ServerLimits limits)
         lock (waiting)
         {
             if (hold.Requests++ == 0)
-                hold.BusySince = Environment.TickCount64;
+                hold.BusySince = Now;
             if (!hold.IsReleased)
                 asking.Add(hold);
             if (hold.Waiting != null)
@@ -331,7 +336,7 @@ internal sealed class WebConnections(ServerLimits limits)
                 return;
             hold.IsHeldBack = false;
             hold.Slow = null;
-            hold.IdleSince = Environment.TickCount64;
+            hold.IdleSince = Now;
             asking.Remove(hold);
             if (!hold.IsReleased)
                 hold.Waiting = waiting.AddLast(hold);
@@ -356,7 +361,7 @@ internal sealed class WebConnections(ServerLimits limits)
             if (hold.Slow == null)
                 return;
             hold.Slow = null;
-            hold.BusySince = Environment.TickCount64;
+            hold.BusySince = Now;
         }
     }
 
@@ -420,7 +425,7 @@ internal sealed class WebConnections(ServerLimits limits)
 
     private Hold? Leaving(Func<Hold, bool> mayLeave, bool isOwn, int newcomers = 0)
     {
-        long now = Environment.TickCount64;
+        long now = Now;
         var inTurn = asking.Any(hold => hold.Slow != null) ? SlowWork.InTurn() : null;
         Hold? leaving = null;
         (int Rank, int Count, long Since) best = (int.MaxValue, 0, long.MaxValue);
@@ -469,12 +474,11 @@ internal sealed class WebConnections(ServerLimits limits)
             : JustOpened;
     }
 
-    private bool WasCut(IPAddress address) =>
-        cutAt.TryGetValue(address, out long at) && Environment.TickCount64 - at < CutPause;
+    private bool WasCut(IPAddress address) => cutAt.TryGetValue(address, out long at) && Now - at < CutPause;
 
     private void NoteCut(IPAddress address)
     {
-        long now = Environment.TickCount64;
+        long now = Now;
         if (cutAt.Count > 4096)
         {
             foreach (var stale in cutAt.Where(entry => now - entry.Value >= CutPause).Select(e => e.Key).ToList())
@@ -501,7 +505,7 @@ internal sealed class WebConnections(ServerLimits limits)
     }
 
     /// <summary>One connection as counted.</summary>
-    internal sealed class Hold(IPAddress address, Action close, bool isRegular = false)
+    internal sealed class Hold(IPAddress address, Action close, bool isRegular, long openedAt)
     {
         public IPAddress Address { get; } = address;
 
@@ -514,19 +518,16 @@ internal sealed class WebConnections(ServerLimits limits)
         /// <summary>Its place among the connections that wait for a request, while it is one.</summary>
         public LinkedListNode<Hold>? Waiting { get; set; }
 
-        /// <summary>When it was opened, by <see cref="Environment.TickCount64"/>.</summary>
-        public long OpenedAt { get; } = Environment.TickCount64;
-
         /// <summary>It has carried a session's messages.</summary>
         public bool IsPlayers { get; set; }
 
         /// <summary>The requests under way on it: more than one only over HTTP/2.</summary>
         public int Requests { get; set; }
 
-        /// <summary>When it last began to wait for a request, by <see cref="Environment.TickCount64"/>.</summary>
-        public long IdleSince { get; set; } = Environment.TickCount64;
+        /// <summary>When it last began to wait for a request, by the count's clock: at first, when it was opened.</summary>
+        public long IdleSince { get; set; } = openedAt;
 
-        /// <summary>When its first request under way began, by <see cref="Environment.TickCount64"/>.</summary>
+        /// <summary>When its first request under way began, by the count's clock.</summary>
         public long BusySince { get; set; }
 
         /// <summary>The world's slow work that its request under way waits for or runs, if any.</summary>

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
+using Microsoft.Extensions.Time.Testing;
 using Qvo.Server.Hosting;
 using static Qvo.Server.Tests.Hostile.HostileWorld;
 
@@ -9,6 +10,8 @@ namespace Qvo.Server.Tests.Hostile;
 /// <summary>
 /// The web port's room as a crowd of strangers fills it, one connection from each of its addresses, each kept busy
 /// with short requests back to back: a newcomer who comes while none of them may make way waits for one that may.
+/// The port's clock is the test's own, so that a loaded machine that is slow to run the test never makes a wait
+/// look longer to the port than the test meant it to be.
 /// </summary>
 public sealed class WebRoomTests
 {
@@ -16,7 +19,10 @@ public sealed class WebRoomTests
     private static readonly ServerLimits Limits = new() { WebConnections = 8 };
     private static readonly IPAddress Newcomer = IPAddress.Parse("127.0.8.1");
 
-    private readonly WebConnections connections = new(Limits);
+    private readonly FakeTimeProvider clock = new();
+    private readonly WebConnections connections;
+
+    public WebRoomTests() => connections = new(Limits, clock);
 
     /// <summary>The strangers' room, each place held by a request just begun; and which of them were closed.</summary>
     private async Task<(List<WebConnections.Hold> Crowd, ConcurrentBag<int> Closed)> Fill()
@@ -37,8 +43,29 @@ public sealed class WebRoomTests
     private Task<WebConnections.Hold?> Arrive(IPAddress from, CancellationToken closed = default) =>
         connections.Take(from, () => { }, false, closed);
 
-    private static async Task<WebConnections.Hold?> Within(Task<WebConnections.Hold?> taking, double seconds = 5) =>
-        await taking.WaitAsync(TimeSpan.FromSeconds(seconds));
+    /// <summary>What the connection is given with no time passing on the port's clock.</summary>
+    private static async Task<WebConnections.Hold?> AtOnce(Task<WebConnections.Hold?> taking) =>
+        await taking.WaitAsync(TimeSpan.FromSeconds(30));
+
+    /// <summary>
+    /// What the connection is given as the port's clock runs on, a look's worth at a time, and on that clock how long
+    /// after the start of the test.
+    /// </summary>
+    private async Task<(WebConnections.Hold? Hold, TimeSpan At)> AsTimeGoesBy(Task<WebConnections.Hold?> taking)
+    {
+        var start = clock.Start;
+        var given = taking.ContinueWith(
+            done => (done.Result, clock.GetUtcNow() - start),
+            TaskContinuationOptions.ExecuteSynchronously
+        );
+        var patience = TimeSpan.FromSeconds(30);
+        for (var real = Stopwatch.StartNew(); !given.IsCompleted && real.Elapsed < patience; )
+        {
+            clock.Advance(TimeSpan.FromMilliseconds(10));
+            await Task.WhenAny(given, Task.Delay(10));
+        }
+        return await given.WaitAsync(patience);
+    }
 
     [Fact]
     public async Task A_newcomer_who_finds_every_place_in_a_short_request_waits_for_a_refusal_held_back_and_takes_its_place()
@@ -46,11 +73,12 @@ public sealed class WebRoomTests
         var (crowd, closed) = await Fill();
 
         var newcomer = Arrive(Newcomer);
-        await Task.Delay(200);
+        clock.Advance(TimeSpan.FromMilliseconds(200));
+        await Task.Delay(100);
         Assert.False(newcomer.IsCompleted);
 
         connections.HeldBack(crowd[3]);
-        Assert.NotNull(await Within(newcomer));
+        Assert.NotNull((await AsTimeGoesBy(newcomer)).Hold);
         Assert.Equal([3], closed.Order());
         Assert.Equal(6, connections.Count);
     }
@@ -67,11 +95,11 @@ public sealed class WebRoomTests
         Assert.All(await Task.WhenAll(againAndAgain), Assert.Null);
 
         connections.HeldBack(crowd[0]);
-        Assert.NotNull(await Within(newcomer));
+        Assert.NotNull((await AsTimeGoesBy(newcomer)).Hold);
         Assert.False(back.IsCompleted);
 
         connections.HeldBack(crowd[1]);
-        Assert.NotNull(await Within(back));
+        Assert.NotNull((await AsTimeGoesBy(back)).Hold);
         Assert.Equal([0, 1], closed.Order());
     }
 
@@ -89,10 +117,10 @@ public sealed class WebRoomTests
         // The newcomer takes the place of the one from the address that opened five, then the second newcomer the
         // place of the one that opened two; a third, no busier than those that wait, is turned away itself.
         var newcomer = Arrive(Newcomer);
-        Assert.Null(await Within(waitsLongest));
+        Assert.Null(await AtOnce(waitsLongest));
         var second = Arrive(IPAddress.Parse("127.0.8.2"));
-        Assert.Null(await Within(waits));
-        Assert.Null(await Within(Arrive(IPAddress.Parse("127.0.8.3"))));
+        Assert.Null(await AtOnce(waits));
+        Assert.Null(await AtOnce(Arrive(IPAddress.Parse("127.0.8.3"))));
         Assert.False(newcomer.IsCompleted || second.IsCompleted);
     }
 
@@ -100,18 +128,18 @@ public sealed class WebRoomTests
     public async Task A_waiting_connection_gives_up_after_a_second_or_at_once_when_it_is_closed()
     {
         await Fill();
-        var watch = Stopwatch.StartNew();
         using var gone = new CancellationTokenSource();
 
         var patient = Arrive(Newcomer);
         var leaving = Arrive(IPAddress.Parse("127.0.8.2"), gone.Token);
-        await Task.Delay(100);
+        clock.Advance(TimeSpan.FromMilliseconds(100));
         await gone.CancelAsync();
-        Assert.Null(await Within(leaving, 0.5));
+        Assert.Null(await AtOnce(leaving));
         Assert.False(patient.IsCompleted);
 
-        Assert.Null(await Within(patient));
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0.9, 5);
+        var (hold, at) = await AsTimeGoesBy(patient);
+        Assert.Null(hold);
+        Assert.InRange(at.TotalSeconds, 1, 2);
         Assert.Equal(6, connections.Count);
     }
 }
