@@ -76,10 +76,10 @@ public sealed class Sitting : IDisposable
                 play(sitting);
                 sitting.ThrowOnErrors();
             }
-            catch
+            catch (Exception failure)
             {
                 sitting.LeaveEvidence();
-                throw;
+                throw new PlayFailure(failure.Message + sitting.LastLines(), failure);
             }
         }
         finally
@@ -211,6 +211,45 @@ public sealed class Sitting : IDisposable
         }
     }
 
+    /// <summary>How many of a game's last log lines, and of its last complaints, a failure tells.</summary>
+    private const int LinesTold = 8;
+
+    /// <summary>
+    /// The last complaints and lines of each game's log, and the world's last problems: a failed play's game and
+    /// world are gone with the machine that ran it, so that these are all that tells where they stood.
+    /// </summary>
+    private string LastLines()
+    {
+        var told = new System.Text.StringBuilder();
+        void Tell(string heading, IEnumerable<string> lines)
+        {
+            told.Append("\n---- ").Append(heading);
+            foreach (string line in lines)
+                told.Append("\n  ").Append(line.Length > 220 ? line[..220] : line);
+        }
+        foreach (var (name, game) in Games)
+        {
+            try
+            {
+                Tell(
+                    $"{name}'s last complaints",
+                    game.LogLinesAt("warn")
+                        .Concat(game.LogLinesAt("error"))
+                        .Concat(game.LogLinesAt("fault"))
+                        .Order()
+                        .TakeLast(LinesTold)
+                );
+                Tell($"{name}'s last lines", game.LogLines.Where(line => line.Length > 0).TakeLast(LinesTold));
+            }
+            catch (IOException failure)
+            {
+                told.Append($"\n---- {name}'s log unread: {failure.Message}");
+            }
+        }
+        Tell("the world's last problems", m_world.Problems.TakeLast(LinesTold));
+        return told.ToString();
+    }
+
     private void LeaveEvidence()
     {
         var folder = Directory.CreateDirectory(Path.Combine(Repository.Artifacts, "failures")).FullName;
@@ -258,3 +297,6 @@ public sealed class Sitting : IDisposable
         m_folder.Dispose();
     }
 }
+
+/// <summary>A hands scenario that failed, with the last lines of its games' logs after what went wrong.</summary>
+public sealed class PlayFailure(string message, Exception failure) : Exception(message, failure);

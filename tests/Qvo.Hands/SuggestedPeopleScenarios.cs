@@ -19,6 +19,26 @@ public sealed class SuggestedPeopleScenarios
     private const string TalkBubble = "sprite:targeticon_3C";
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
 
+    /// <summary>
+    /// Where the world has the elder, as the button's choice weighs her: how far from the character, and how far round
+    /// from the way the character faces; and where that way points.
+    /// </summary>
+    private static string WhereTheElderStands(Sitting sitting) =>
+        sitting.World.Invoke(world =>
+        {
+            if (world.Sessions.LoggedIn.SingleOrDefault()?.Find<Traveller>() is not { } traveller)
+                return "the character is in no field";
+            var maud = world
+                .Get<ZoneFeature>()
+                .Fields[traveller.Zone.Id]
+                .Mobiles.FirstOrDefault(m => m.Group == FieldObject.NpcGroup && m.Model == ElderMaud);
+            if (maud == null)
+                return $"no elder in zone {traveller.Zone.Id}";
+            int round = ((traveller.Spot.FacingTo(maud.Spot) - traveller.Rotation + 540) % 360) - 180;
+            return $"the elder {traveller.Spot.DistanceTo(maud.Spot):0} away and {round} degrees round from "
+                + $"the character's facing {traveller.Rotation} at {traveller.Spot}, her home {maud.Wandering.Home}";
+        });
+
     /// <summary>The action button names its target in the lower right corner, over the button.</summary>
     internal static bool OnTheButton(Hands game, string name) =>
         game.Sight.Texts.Any(seen =>
@@ -144,6 +164,7 @@ public sealed class SuggestedPeopleScenarios
                     return;
                 }
                 Hands.WaitUntil(Named, TimeSpan.FromSeconds(90), "the elder on the button with its talk bubble");
+                string before = WhereTheElderStands(sitting);
                 game.Key("q", TimeSpan.FromMilliseconds(900));
                 // Q swings the camera alone: Wren keeps her place and facing. The elder wanders about her spot at
                 // Wren's side, so meanwhile she may step out of the half ahead of Wren, where the button rightly
@@ -162,7 +183,23 @@ public sealed class SuggestedPeopleScenarios
                 }
                 for (int press = 1; ; press++)
                 {
-                    Hands.WaitUntil(NamedAWhile, TimeSpan.FromSeconds(90), "the elder on the button after the swing");
+                    try
+                    {
+                        Hands.WaitUntil(
+                            NamedAWhile,
+                            TimeSpan.FromSeconds(90),
+                            "the elder on the button after the swing"
+                        );
+                    }
+                    catch (TimeoutException waited)
+                    {
+                        game.Screenshot("suggested-elder-" + how + "-unnamed-" + shape);
+                        throw new TimeoutException(
+                            $"{waited.Message} Before the swing {before}; now {WhereTheElderStands(sitting)}; "
+                                + $"on the screen: {string.Join(" | ", game.Sight.Texts.Select(seen => seen.Text))}.",
+                            waited
+                        );
+                    }
                     game.Key("Return");
                     try
                     {
