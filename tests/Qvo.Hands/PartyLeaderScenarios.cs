@@ -81,7 +81,16 @@ public sealed class PartyLeaderScenarios
         Hands.Pause(1);
     }
 
-    private static void TapTheEmblem(Hands game) => game.TapAt(Emblem(game), game.Shape.Hold, "the level emblem");
+    /// <summary>
+    /// The emblem takes no tap while the shortcut ring changes, as just after coming into a zone, when the ring's
+    /// change switches the whole HUD off, and a loaded machine draws it out for seconds: a player waits for it to settle.
+    /// </summary>
+    private static void TapTheEmblem(Hands game)
+    {
+        var emblem = Emblem(game);
+        game.WaitForTheRingToRest();
+        game.TapAt(emblem, game.Shape.Hold, "the level emblem");
+    }
 
     /// <summary>Where the level emblem of the own panel stands, which carries the menu's mark.</summary>
     internal static Vector2 Emblem(Hands game)
