@@ -3,7 +3,9 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Qvo.Client;
 using Qvo.Client.bzRendo;
+using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
+using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Scenarios;
 using Rendo;
@@ -129,6 +131,8 @@ internal static class StartupHook
             return OwnFigureArea() is { } figure ? [figure] : [];
         if (want.StartsWith(FigureOf, StringComparison.Ordinal))
             return [.. FieldFigureAreas(want)];
+        if (want == ChoiceState)
+            return [new Seen(DescribeChoice(), 0, 0, 0, 0)];
         return Sights.Find(want) is { } point ? [new Seen(want, point.X, point.Y, 0, 0)] : [];
     }
 
@@ -140,6 +144,64 @@ internal static class StartupHook
 
     /// <summary>A wish for the areas that the drawn bodies of the field's figures of a name take, by <c>figure:NAME</c>.</summary>
     private const string FigureOf = "figure:";
+
+    /// <summary>
+    /// A wish for what the action button's automatic choice works from, told as one line in place of a point: the
+    /// choice itself, the target let go of, and each townsperson near the character.
+    /// </summary>
+    private const string ChoiceState = "state:choice";
+
+    private const float ChoiceNear = 300;
+
+    private static string DescribeChoice()
+    {
+        if (
+            InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is not { } objects
+            || InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is not { } game
+        )
+            return "no field";
+        var picker = InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
+        var letGo = picker is null ? null : Private(picker, "m_letGo");
+        var found = (picker is null ? null : Private(picker, "m_autoFound")) as List<Util.QSData> ?? [];
+        var candidates = found.Select(entry => entry.m_param).OfType<DrawObjectManagerObject>().ToList();
+        var text = new System.Text.StringBuilder();
+        text.Append(
+            CultureInfo.InvariantCulture,
+            $"choice {objects.getSelectGroupId()}/{objects.getSelectCharacterId()} player's {objects.isUserSelect()} "
+                + $"finds {objects.getSelect()?.m_name ?? "nothing"}; let go {letGo}; "
+                + $"candidates {candidates.Count}; tracking {game.m_myStatus.IsTrackingQuest()} "
+                + $"{game.m_myStatus.GetTrackingTargetGroupId()}/{game.m_myStatus.GetTrackingTargetCharacterId()}"
+        );
+        for (int i = 0; i < objects.getCharaListNum(); i++)
+        {
+            var figure = objects.getCharaByIndex(i);
+            if (figure.m_characterGroupId != GameDataSet.OBJECT_GROUP_NPC)
+                continue;
+            float away = figure.m_nowPos.getDistanceXZ(game.m_myPos);
+            if (away > ChoiceNear)
+                continue;
+            var silhouette = figure.m_silhouetteObject;
+            string standIn =
+                !silhouette.Exists() ? "none"
+                : silhouette!.ActiveSelf ? "active"
+                : "inactive";
+            text.Append(
+                CultureInfo.InvariantCulture,
+                $"; {figure.m_name} {figure.m_characterGroupId}/{figure.m_characterId} {away:0} away: "
+                    + $"shown {DrawObjectManager.isBodyShown(figure)}, created {figure.m_sprite.isCreated()}, "
+                    + $"model {figure.m_sprite.isModelCreated()}, silhouette {standIn} "
+                    + $"(hidden {figure.m_silhouetteHideTime:0.0} s), candidate {candidates.Contains(figure)}"
+            );
+        }
+        return text.ToString();
+    }
+
+    /// <summary>A field that the game keeps to itself, read for the scenario's account of a failure alone.</summary>
+    private static object? Private(object owner, string field) =>
+        owner
+            .GetType()
+            .GetField(field, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)
+            ?.GetValue(owner);
 
     private static IEnumerable<Seen> FieldFigureAreas(string want)
     {

@@ -17,6 +17,9 @@ public sealed class SuggestedPeopleScenarios
     private const string QuestWarp = "ShortcutMenu/Window/Grid/19";
     private const string ActionButton = "ActionButton/Main/Button";
     private const string TalkBubble = "sprite:targeticon_3C";
+
+    /// <summary>The hook's one line on what the action button's automatic choice works from.</summary>
+    private const string ChoiceState = "state:choice";
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
 
     /// <summary>
@@ -141,7 +144,8 @@ public sealed class SuggestedPeopleScenarios
                 game.TapOn(QuestWarp);
                 game.WaitForText("Travel to report", s_patience);
                 game.TapOn("Yes");
-                game.Want(TalkBubble);
+                // With what the button's choice works from, for the account of a button that never names her again.
+                game.Want(TalkBubble, ChoiceState);
                 bool Named() =>
                     game.Sight.Wanted.Any(seen => seen.Text == TalkBubble) && OnTheButton(game, "Elder Maud");
                 bool Talks() =>
@@ -196,7 +200,9 @@ public sealed class SuggestedPeopleScenarios
                         game.Screenshot("suggested-elder-" + how + "-unnamed-" + shape);
                         throw new TimeoutException(
                             $"{waited.Message} Before the swing {before}; now {WhereTheElderStands(sitting)}; "
-                                + $"on the screen: {string.Join(" | ", game.Sight.Texts.Select(seen => seen.Text))}.",
+                                + $"on the screen: {string.Join(" | ", game.Sight.Texts.Select(seen => seen.Text))}; "
+                                + "the button's choice: "
+                                + $"{game.Sight.Wanted.FirstOrDefault(seen => seen.Text != TalkBubble)?.Text ?? "not told"}.",
                             waited
                         );
                     }
