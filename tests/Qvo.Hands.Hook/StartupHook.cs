@@ -159,7 +159,7 @@ internal static class StartupHook
             InstanceManager.find<DrawObjectManager>(INSTANCEID.DRAWOBJECT_MANAGER) is not { } objects
             || InstanceManager.find<GameDataSet>(INSTANCEID.GAMEDATASET) is not { } game
         )
-            return "no field";
+            return "choice unknown: no field";
         var picker = InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
         var letGo = picker is null ? null : Private(picker, "m_letGo");
         var found = (picker is null ? null : Private(picker, "m_autoFound")) as List<Util.QSData> ?? [];
@@ -170,7 +170,11 @@ internal static class StartupHook
             $"choice {objects.getSelectGroupId()}/{objects.getSelectCharacterId()} player's {objects.isUserSelect()} "
                 + $"finds {objects.getSelect()?.m_name ?? "nothing"}; let go {letGo}; "
                 + $"candidates {candidates.Count}; tracking {game.m_myStatus.IsTrackingQuest()} "
-                + $"{game.m_myStatus.GetTrackingTargetGroupId()}/{game.m_myStatus.GetTrackingTargetCharacterId()}"
+                + $"{game.m_myStatus.GetTrackingTargetGroupId()}/{game.m_myStatus.GetTrackingTargetCharacterId()}; "
+                + $"control mode {game.m_controlMode}, exclusive window {game.isOpen_ExclusiveWindow()}, "
+                + $"field input {game.m_enableInputMyCharacterControl}; drawn {objects.m_drawCharaList.size()}, "
+                + $"sorted by the character {objects.m_sortedDrawCharaList[DrawObjectManager.SORTLIST_MYPOS].m_list.size()} "
+                + $"at {objects.m_sortedDrawCharaList[DrawObjectManager.SORTLIST_MYPOS].m_pos}, the character at {game.m_myPos}"
         );
         for (int i = 0; i < objects.getCharaListNum(); i++)
         {
@@ -190,7 +194,8 @@ internal static class StartupHook
                 $"; {figure.m_name} {figure.m_characterGroupId}/{figure.m_characterId} {away:0} away: "
                     + $"shown {DrawObjectManager.isBodyShown(figure)}, created {figure.m_sprite.isCreated()}, "
                     + $"model {figure.m_sprite.isModelCreated()}, silhouette {standIn} "
-                    + $"(hidden {figure.m_silhouetteHideTime:0.0} s), candidate {candidates.Contains(figure)}"
+                    + $"(hidden {figure.m_silhouetteHideTime:0.0} s), in the draw list {figure.m_inDrawList}, "
+                    + $"candidate {candidates.Contains(figure)}"
             );
         }
         return text.ToString();

@@ -202,7 +202,7 @@ public sealed class SuggestedPeopleScenarios
                             $"{waited.Message} Before the swing {before}; now {WhereTheElderStands(sitting)}; "
                                 + $"on the screen: {string.Join(" | ", game.Sight.Texts.Select(seen => seen.Text))}; "
                                 + "the button's choice: "
-                                + $"{game.Sight.Wanted.FirstOrDefault(seen => seen.Text != TalkBubble)?.Text ?? "not told"}.",
+                                + $"{game.Sight.Wanted.FirstOrDefault(seen => seen.Text.StartsWith("choice ", StringComparison.Ordinal))?.Text ?? "not told"}.",
                             waited
                         );
                     }
