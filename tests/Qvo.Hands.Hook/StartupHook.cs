@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Qvo.Client;
+using Qvo.Client.bz3d;
 using Qvo.Client.bzRendo;
 using Qvo.Client.gameMainParts;
 using Qvo.Client.polygonLib;
-using Qvo.Client.util;
 using Qvo.Client.zrMobile;
 using Qvo.Scenarios;
 using Rendo;
@@ -162,19 +162,18 @@ internal static class StartupHook
             return "choice unknown: no field";
         var picker = InstanceManager.find<TargetSelect>(INSTANCEID.GAMEMODE_GAMEMAIN_TARGETSELECT);
         var letGo = picker is null ? null : Private(picker, "m_letGo");
-        var found = (picker is null ? null : Private(picker, "m_autoFound")) as List<Util.QSData> ?? [];
-        var candidates = found.Select(entry => entry.m_param).OfType<DrawObjectManagerObject>().ToList();
         var text = new System.Text.StringBuilder();
         text.Append(
             CultureInfo.InvariantCulture,
             $"choice {objects.getSelectGroupId()}/{objects.getSelectCharacterId()} player's {objects.isUserSelect()} "
                 + $"finds {objects.getSelect()?.m_name ?? "nothing"}; let go {letGo}; "
-                + $"candidates {candidates.Count}; tracking {game.m_myStatus.IsTrackingQuest()} "
+                + $"tracking {game.m_myStatus.IsTrackingQuest()} "
                 + $"{game.m_myStatus.GetTrackingTargetGroupId()}/{game.m_myStatus.GetTrackingTargetCharacterId()}; "
                 + $"control mode {game.m_controlMode}, exclusive window {game.isOpen_ExclusiveWindow()}, "
                 + $"field input {game.m_enableInputMyCharacterControl}; drawn {objects.m_drawCharaList.size()}, "
                 + $"sorted by the character {objects.m_sortedDrawCharaList[DrawObjectManager.SORTLIST_MYPOS].m_list.size()} "
-                + $"at {objects.m_sortedDrawCharaList[DrawObjectManager.SORTLIST_MYPOS].m_pos}, the character at {game.m_myPos}"
+                + $"at {Where(objects.m_sortedDrawCharaList[DrawObjectManager.SORTLIST_MYPOS].m_pos)}, "
+                + $"the character at {Where(game.m_myPos)}"
         );
         for (int i = 0; i < objects.getCharaListNum(); i++)
         {
@@ -194,12 +193,14 @@ internal static class StartupHook
                 $"; {figure.m_name} {figure.m_characterGroupId}/{figure.m_characterId} {away:0} away: "
                     + $"shown {DrawObjectManager.isBodyShown(figure)}, created {figure.m_sprite.isCreated()}, "
                     + $"model {figure.m_sprite.isModelCreated()}, silhouette {standIn} "
-                    + $"(hidden {figure.m_silhouetteHideTime:0.0} s), in the draw list {figure.m_inDrawList}, "
-                    + $"candidate {candidates.Contains(figure)}"
+                    + $"(hidden {figure.m_silhouetteHideTime:0.0} s), in the draw list {figure.m_inDrawList}"
             );
         }
         return text.ToString();
     }
+
+    private static string Where(Vector3D? at) =>
+        at is null ? "nowhere" : string.Create(CultureInfo.InvariantCulture, $"({at.getX():0}, {at.getZ():0})");
 
     /// <summary>A field that the game keeps to itself, read for the scenario's account of a failure alone.</summary>
     private static object? Private(object owner, string field) =>

@@ -174,8 +174,17 @@ public sealed class SuggestedPeopleScenarios
                 // Wren's side, so meanwhile she may step out of the half ahead of Wren, where the button rightly
                 // names nobody until she steps back. As a player looks at the button before pressing, Return waits
                 // for her name to stand; should she walk off between that look and the press, it waits again.
+                // How far a hold of Q turns the camera depends on the frames it spans: on a slow machine it can
+                // turn her out of the camera's sight, where no figure is offered, and she comes back only when she
+                // wanders into it. A player would turn on until she shows, and so does the test, a little at a time.
+                var unnamed = System.Diagnostics.Stopwatch.StartNew();
                 bool NamedAWhile()
                 {
+                    if (!Named() && unnamed.Elapsed > TimeSpan.FromSeconds(8))
+                    {
+                        game.Key("q", TimeSpan.FromMilliseconds(300));
+                        unnamed.Restart();
+                    }
                     for (int look = 0; look < 3; look++)
                     {
                         if (look > 0)
