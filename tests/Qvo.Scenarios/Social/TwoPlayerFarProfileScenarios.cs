@@ -40,7 +40,7 @@ public sealed class TwoPlayerFarProfileScenarios
                 player.WaitForSignal("in-the-meadow", 180);
                 Assert.Null(TwoPlayerScenarios.Person(bram));
 
-                SaveTheComment(player, wren);
+                TwoPlayerProfileScenarios.SaveTheComment(player, wren, Comment);
                 Meeting.Handover(player, "saved", "read", seconds: 180);
             },
             guest: player =>
@@ -84,25 +84,6 @@ public sealed class TwoPlayerFarProfileScenarios
                 player.Signal("read-again");
             }
         );
-    }
-
-    /// <summary>Wren writes her comment on her own profile and says Yes to keeping it as the window closes.</summary>
-    private static void SaveTheComment(Player player, int wren)
-    {
-        StatusScenarios.OpenFromMenu(player, StatusScenarios.StatusEntry);
-        StatusScenarios.WaitForTheStatusOf(player, "Wren");
-        player.Tap("Tap to write a few words about yourself.");
-        player.Type(Comment);
-        player.Wait(0.5f);
-        player.Tap("Window/Title/CloseButton");
-        player.WaitForText("Yes", 5);
-        player.Tap("Yes");
-        player.WaitUntil(
-            () => player.World.Invoke(world => world.Get<StatusFeature>().Store.Comment(wren)) == Comment,
-            10,
-            "the comment kept by the world"
-        );
-        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
     }
 
     /// <summary>Bram finds Wren by her name in the search window and opens her status from the row found.</summary>

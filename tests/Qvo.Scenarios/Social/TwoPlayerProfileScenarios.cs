@@ -16,23 +16,8 @@ public sealed class TwoPlayerProfileScenarios
             {
                 var (wren, bram) = Meeting.Host(player);
                 player.Notes["characters"] = $"{wren} {bram}";
-                var client = player.Game;
 
-                // Wren writes her comment on her own profile and says Yes to keeping it.
-                StatusScenarios.OpenFromMenu(player, StatusScenarios.StatusEntry);
-                StatusScenarios.WaitForTheStatusOf(player, "Wren");
-                player.Tap("Tap to write a few words about yourself.");
-                player.Type(Comment);
-                player.Wait(0.5f);
-                player.Tap("Window/Title/CloseButton");
-                player.WaitForText("Yes", 5);
-                player.Tap("Yes");
-                player.WaitUntil(
-                    () => player.World.Invoke(world => world.Get<StatusFeature>().Store.Comment(wren)) == Comment,
-                    10,
-                    "the comment kept by the world"
-                );
-                player.WaitUntil(() => client.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
+                SaveTheComment(player, wren, Comment);
                 Meeting.Handover(player, "saved", "read", seconds: 120);
             },
             guest: player =>
@@ -73,6 +58,25 @@ public sealed class TwoPlayerProfileScenarios
     {
         Meeting.OpenStatus(player, wren, "Wren");
         SeeTheComment(player, Comment, screenshot);
+    }
+
+    /// <summary>Wren writes her comment on her own profile and says Yes to keeping it as the window closes.</summary>
+    internal static void SaveTheComment(Player player, int wren, string comment)
+    {
+        StatusScenarios.OpenFromMenu(player, StatusScenarios.StatusEntry);
+        StatusScenarios.WaitForTheStatusOf(player, "Wren");
+        player.Tap("Tap to write a few words about yourself.");
+        player.Type(comment);
+        player.Wait(0.5f);
+        player.Tap("Window/Title/CloseButton");
+        player.WaitForText("Yes", 5);
+        player.Tap("Yes");
+        player.WaitUntil(
+            () => player.World.Invoke(world => world.Get<StatusFeature>().Store.Comment(wren)) == comment,
+            10,
+            "the comment kept by the world"
+        );
+        player.WaitUntil(() => player.Game.m_controlMode == GameDataSet.CTRLMODE_NORMAL, 10, "the field again");
     }
 
     /// <summary>Reads another player's comment on the status shown, which offers no editing of it, and closes it.</summary>
